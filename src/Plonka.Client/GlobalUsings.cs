@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Plonka.Engine;
+global using Plonka.Shared;

@@ -1,0 +1,8 @@
+namespace Plonka.Shared;
+
+/// <summary>
+/// Marks a class whose feature does not exist yet. It has only the members that its callers need, and they answer
+/// neutrally. Whoever builds the feature completes the class and removes the mark.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class | AttributeTargets.Struct | AttributeTargets.Interface, Inherited = false)]
+public sealed class UnbuiltAttribute : Attribute;

@@ -1,0 +1,2 @@
+// The engine and the client keep their state in statics.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
