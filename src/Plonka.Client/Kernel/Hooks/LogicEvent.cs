@@ -1,0 +1,38 @@
+namespace KalderEngine;
+
+/// <summary>The framework's events, delivered to the event hooks of an object's logic class.</summary>
+public enum LogicEvent
+{
+    OnServerDisconnect = 0,
+    OnServerError = 1,
+    OnQueue = 2,
+    OnServerClose = 3,
+    OnRoleList = 4,
+    OnRoleName = 5,
+    OnFatal = 6,
+    OnAssert = 7,
+    OnPrepareGame = 8,
+    OnRandomName = 9,
+    OnLogged = 10,
+    OnCreate = 11,
+    OnDestroy = 12,
+    OnSelect = 13,
+    OnAdd = 14,
+    OnRemove = 15,
+    OnChange = 16,
+    OnMainPlayerReady = 17,
+    OnEntry = 18,
+    OnLeave = 19,
+    OnStop = 20,
+    OnRecordCreate = 21,
+    OnCapacityChange = 22,
+    OnZorWorldLogged = 23,
+    OnZorMatchDisconnect = 24,
+    OnZorGameConnect = 25,
+    OnZorGameDisconnect = 26,
+    OnBattleStart = 27,
+    OnZorMatchInConnect = 28,
+    OnZorMatchConnected = 29,
+    OnBattleError = 30,
+    Max = 31,
+}

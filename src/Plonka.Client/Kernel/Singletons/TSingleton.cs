@@ -1,0 +1,10 @@
+namespace KalderEngine;
+
+/// <summary>A plain framework object with one instance. Game code derives from <see cref="QV.TSingleton{T}"/>.</summary>
+public abstract class TSingleton<T>
+    where T : TSingleton<T>, new()
+{
+    private static T? s_Instance;
+
+    public static T S => s_Instance ??= new T();
+}
