@@ -1,0 +1,38 @@
+namespace QV;
+
+/// <summary>The sounds that code plays by name; the values are keys of the audio table.</summary>
+public enum AudioID
+{
+    None = 0,
+    SoundCommonBtn = 1,
+    SoundCardswitch = 2,
+    SoundReturnBtn = 3,
+    SoundLevelup = 4,
+    SoundReceive = 5,
+    SoundConditionLack = 6,
+    SoundBattleLose = 7,
+    SoundBattleWin = 8,
+    SoundFuncswich = 9,
+    SoundGetCoin = 10,
+    SoundGetJewel = 11,
+    SoundGetExp = 12,
+    SoundGetCup = 13,
+    SoundJoinBattle = 14,
+    SoundBuySuccess = 15,
+    Sound_Fail = 16,
+    Sound_Win = 17,
+    Sound_WinStar = 18,
+    Sound_Unlocking = 19,
+    Sound_Lottery = 20,
+    Sound_DrawColour0 = 21,
+    Sound_DrawColour1 = 22,
+    Sound_DrawList = 23,
+    Sound_BoxOpen1 = 26,
+    Sound_BoxOpen2 = 27,
+    Sound_BoxOpen3 = 28,
+    Sound_GetCoin1 = 29,
+    Sound_GetCup1 = 30,
+    Sound_BossRandom = 34,
+    Sound_BossSure = 35,
+    Sound_BossShow = 36,
+}

@@ -1,0 +1,35 @@
+namespace Plonka.Shared;
+
+/// <summary>The lobby features; the values are the keys of the feature table.</summary>
+public enum GameFuncID
+{
+    Invalid = 0,
+    Shop = 1,
+    Card = 2,
+    Battle = 3,
+    Guild = 4,
+    Activity = 5,
+    Task = 6,
+    SkinBattle = 7,
+    ShareCardGroup = 8,
+    Pve = 9,
+    PveDifficult = 10,
+    AD = 11,
+    GoldShop = 12,
+    GoldExchange = 13,
+    Lottery = 14,
+    InBox = 15,
+    GameNotice = 16,
+    Setting = 17,
+    LoginActivity = 18,
+    RemoveCard = 19,
+    Friend = 20,
+    BP = 21,
+    HangUp = 22,
+    ShopRecharge = 25,
+    TokenShop = 26,
+    DirectShop = 27,
+    LotteryLimitTime = 28,
+    CustomerService = 29,
+    Max = 30,
+}

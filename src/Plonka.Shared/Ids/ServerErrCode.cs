@@ -1,0 +1,23 @@
+namespace Plonka.Shared;
+
+/// <summary>Why the game server refused or ended a session. Servers may send codes that have no name here.</summary>
+public enum ServerErrCode
+{
+    MGS_ERR_VERSION = 20001,
+    MGS_ERR_REPEAT_LOGIN = 20002,
+    MGS_ERR_ENTRY_LOBBY = 20003,
+    MGS_ERR_QUEUE_FULL = 20004,
+    MGS_ERR_ACCOUNT_INVALID = 20005,
+    MGS_ERR_PLAYER_FULL = 20006,
+    MGS_ERR_KICK_OUT = 20007,
+    MGS_ERR_ACCOUNT_IN_GAME = 20010,
+    MGS_ERR_SERVER_NOTICE_BREAK = 20014,
+    MGS_ERR_SERVER_CLOSE = 20015,
+    MGS_ERR_CLIENT_FLAG_INVALID = 20016,
+    MGS_ERR_SCENE_CLOSE = 20019,
+    MGS_ERR_ROLE_BLOCKED = 21010,
+    MGS_ERR_ROLE_IN_USE = 21016,
+    CAS_ERR_NO_ACCOUNT = 50001,
+    CAS_ERR_ACCOUNT_PSWD = 50002,
+    CAS_ERR_ACCOUNT_LOGGED = 50003,
+}

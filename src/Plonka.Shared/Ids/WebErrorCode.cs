@@ -1,0 +1,15 @@
+namespace Plonka.Shared;
+
+/// <summary>The "errorCode" of a web authentication answer.</summary>
+public enum WebErrorCode
+{
+    Success = 0,
+    NotAllowRegister = 1002,
+    WhitelishError = 1003,
+    ChannelError = 1004,
+    ServerConfigError = 1005,
+    ServerError = 1006,
+    SDKServerParamError = 1007,
+    SDKServerAuthFailError = 1008,
+    DeviceBlocked = 1009,
+}

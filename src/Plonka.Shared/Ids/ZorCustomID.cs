@@ -1,0 +1,23 @@
+namespace Plonka.Shared;
+
+/// <summary>The operations that a player sends to the battle.</summary>
+public enum ZorCustomID
+{
+    OnCreateObject = 1,
+    OnUseSkill = 2,
+    OnSummonSoldier = 3,
+    OnRecycleSoldier = 4,
+    OnCreateSoldierInScene = 5,
+    OnMergeSoldier = 6,
+    OnGM = 7,
+    OnQuitBattle = 8,
+    OnPauseBattle = 9,
+    OnRequestSolider = 10,
+    OnSummonSoldierInScene = 11,
+    OnBattleSpeedUp = 13,
+    OnSelectSkillBuff = 14,
+    OnSwapSoldierPos = 15,
+    OnSelectRDCard = 16,
+    OnGMMergeSoldier = 17,
+    OnReStartBattle = 18,
+}
