@@ -1,0 +1,20 @@
+namespace Plonka.Engine;
+
+/// <summary>A box along the axes.</summary>
+public record struct Bounds(Vector3 Center, Vector3 Size)
+{
+    public readonly Vector3 Extents => Size * 0.5f;
+    public readonly Vector3 Min => Center - Extents;
+    public readonly Vector3 Max => Center + Extents;
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
+
+    public readonly Bounds Including(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
+
+    public readonly Bounds Including(Bounds other) =>
+        FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    public readonly bool Contains(Vector3 point) => Vector3.Clamp(point, Min, Max) == point;
+
+    public readonly bool Overlaps(Bounds other) => new Bounds(Center, Size + other.Size).Contains(other.Center);
+}
