@@ -35,6 +35,7 @@ public static class Runtime
         for (var waiting = Posted.Count; waiting > 0 && Posted.TryDequeue(out var work); waiting--)
             Guard.Run(work);
         Run(FramePhase.Begin);
+        Input.BeginFrame();
         Scenes.Step();
 
         BehaviourSchedule.Unstarted.Run();

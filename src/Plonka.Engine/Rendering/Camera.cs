@@ -1,0 +1,160 @@
+namespace Plonka.Engine.Rendering;
+
+public enum CameraClear
+{
+    Color,
+    Depth,
+    Nothing,
+}
+
+/// <summary>Draws the layers it sees, looking along its node's z axis. The node's scale has no effect.</summary>
+public sealed class Camera : Behaviour
+{
+    private static readonly List<Camera> Enabled = [];
+
+    /// <summary>The active cameras, in the order in which they last drew.</summary>
+    public static IReadOnlyList<Camera> All => Enabled;
+
+    /// <summary>The first active camera marked <see cref="IsMain"/>.</summary>
+    public static Camera? Main => Enabled.Find(static camera => camera.IsMain);
+
+    [field: Serialized]
+    public bool IsMain { get; set; }
+
+    [field: Serialized]
+    public bool IsOrthographic { get; set; }
+
+    /// <summary>Half the height of an orthographic view, in world units.</summary>
+    [field: Serialized]
+    public float OrthographicSize { get; set; } = 5;
+
+    /// <summary>The vertical angle of a perspective view, in degrees.</summary>
+    [field: Serialized]
+    public float FieldOfView { get; set; } = 60;
+
+    [field: Serialized]
+    public float NearClip { get; set; } = 0.3f;
+
+    [field: Serialized]
+    public float FarClip { get; set; } = 1000;
+
+    /// <summary>Cameras with a greater depth draw later.</summary>
+    [field: Serialized]
+    public float Depth { get; set; }
+
+    [field: Serialized]
+    public CameraClear Clear { get; set; }
+
+    [field: Serialized]
+    public Color BackgroundColor { get; set; } = Color.Black;
+
+    /// <summary>A bit for each node layer.</summary>
+    [field: Serialized]
+    public int CullingMask { get; set; } = ~0;
+
+    /// <summary>The part of the target that is drawn to, from 0 to 1.</summary>
+    [field: Serialized]
+    public Rect Viewport { get; set; } = Rect.Unit;
+
+    /// <summary>Null draws to the screen.</summary>
+    [field: Serialized]
+    public RenderTexture? TargetTexture
+    {
+        get => field.Exists() ? field : null;
+        set;
+    }
+
+    public Rect PixelRect
+    {
+        get
+        {
+            var target = TargetTexture?.Size ?? Screen.Size;
+            return new(Viewport.Min * target, Viewport.Size * target);
+        }
+    }
+
+    public float Aspect => PixelRect.Size is { X: > 0, Y: > 0 } size ? size.X / size.Y : 1;
+
+    /// <summary>From world space to a space with the camera at the origin, looking along z.</summary>
+    public Matrix4x4 View =>
+        Matrix4x4.CreateTranslation(-Node.Position)
+        * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Node.Rotation));
+
+    /// <summary>From view space to clip space, in which all three axes run from -1 to 1.</summary>
+    public Matrix4x4 Projection
+    {
+        get
+        {
+            var half = HalfExtentAt(1);
+            var range = FarClip - NearClip;
+            var matrix = new Matrix4x4 { M11 = 1 / half.X, M22 = 1 / half.Y };
+            if (IsOrthographic)
+                (matrix.M33, matrix.M43, matrix.M44) = (2 / range, -(FarClip + NearClip) / range, 1);
+            else
+                (matrix.M33, matrix.M43, matrix.M34) = (
+                    (FarClip + NearClip) / range,
+                    -2 * FarClip * NearClip / range,
+                    1
+                );
+            return matrix;
+        }
+    }
+
+    public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>Half the width and height of what is seen at a distance in front of the camera.</summary>
+    public Vector2 HalfExtentAt(float distance) =>
+        new Vector2(Aspect, 1)
+        * (IsOrthographic ? OrthographicSize : distance * MathF.Tan(float.DegreesToRadians(FieldOfView / 2)));
+
+    /// <summary>x and y from 0 to 1 across the view; z is the distance in front of the camera.</summary>
+    public Vector3 WorldToViewport(Vector3 world)
+    {
+        var local = Vector3.Transform(world - Node.Position, Quaternion.Conjugate(Node.Rotation));
+        var half = HalfExtentAt(local.Z);
+        return new(half.Y == 0 ? Vector2.Zero : (new Vector2(local.X, local.Y) / half + Vector2.One) / 2, local.Z);
+    }
+
+    public Vector3 ViewportToWorld(Vector3 point)
+    {
+        var offset = (new Vector2(point.X, point.Y) * 2 - Vector2.One) * HalfExtentAt(point.Z);
+        return Node.Position + Vector3.Transform(new Vector3(offset, point.Z), Node.Rotation);
+    }
+
+    /// <summary>x and y in pixels; z is the distance in front of the camera.</summary>
+    public Vector3 WorldToScreen(Vector3 world)
+    {
+        var (point, pixels) = (WorldToViewport(world), PixelRect);
+        return new(pixels.Min + new Vector2(point.X, point.Y) * pixels.Size, point.Z);
+    }
+
+    public Vector3 ScreenToViewport(Vector3 point)
+    {
+        var pixels = PixelRect;
+        return new((new Vector2(point.X, point.Y) - pixels.Min) / Vector2.Max(pixels.Size, Vector2.One), point.Z);
+    }
+
+    public Vector3 ScreenToWorld(Vector3 point) => ViewportToWorld(ScreenToViewport(point));
+
+    /// <summary>The ray through a pixel, starting on the near plane.</summary>
+    public Ray ScreenPointToRay(Vector2 point)
+    {
+        var origin = ScreenToWorld(new(point, NearClip));
+        return new(origin, Vector3.Normalize(ScreenToWorld(new(point, FarClip)) - origin));
+    }
+
+    /// <summary>Draws once, now, whether or not the camera is enabled.</summary>
+    public void Render() => RenderLoop.Render(this);
+
+    /// <summary>Cameras of equal depth keep their order.</summary>
+    internal static void SortByDepth()
+    {
+        for (var next = 1; next < Enabled.Count; next++)
+        for (var index = next; index > 0 && Enabled[index - 1].Depth > Enabled[index].Depth; index--)
+            (Enabled[index - 1], Enabled[index]) = (Enabled[index], Enabled[index - 1]);
+    }
+
+    protected override void OnEnabled() => Enabled.Add(this);
+
+    protected override void OnDisabled() => Enabled.Remove(this);
+}

@@ -1,0 +1,48 @@
+using System.Runtime.CompilerServices;
+
+namespace Plonka.Engine.Rendering;
+
+/// <summary>A world-space vertex of a batch of flat graphics.</summary>
+public struct BatchVertex
+{
+    public Vector3 Position;
+    public Color32 Color;
+    public Vector2 Uv0;
+    public Vector2 Uv1;
+
+    /// <summary>Which of its command's textures the vertex reads.</summary>
+    public ushort Slot;
+
+    /// <summary>1 to draw the texture in greyscale.</summary>
+    public ushort Greyscale;
+}
+
+[InlineArray(Capacity)]
+public struct BatchTextures
+{
+    public const int Capacity = 4;
+
+    private Texture? _first;
+}
+
+/// <summary>One draw call: a range of the list's batched indices, or a sub-mesh.</summary>
+public struct DrawCommand
+{
+    public Material Material;
+    public Shader Shader;
+    public ShaderPass Pass;
+    public RenderState State;
+    public PixelArea Scissor;
+
+    /// <summary>The transparent pixels of a stencil mask must not count as its shape.</summary>
+    public bool DiscardsTransparent;
+
+    public BatchTextures Textures;
+    public int FirstIndex;
+    public int IndexCount;
+
+    public Mesh? Mesh;
+    public int SubMesh;
+    public Matrix4x4 Model;
+    public PropertyBlock? Properties;
+}

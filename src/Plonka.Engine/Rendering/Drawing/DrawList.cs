@@ -1,0 +1,84 @@
+using System.Runtime.InteropServices;
+
+namespace Plonka.Engine.Rendering;
+
+/// <summary>Everything that one camera draws, in order, ready for the graphics device.</summary>
+public sealed partial class DrawList
+{
+    private readonly List<DrawCommand> _commands = [];
+    private readonly List<BatchVertex> _vertices = [];
+    private readonly List<int> _indices = [];
+    private RenderView _view;
+
+    public ref readonly RenderView View => ref _view;
+    public ReadOnlySpan<DrawCommand> Commands => CollectionsMarshal.AsSpan(_commands);
+    public ReadOnlySpan<BatchVertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
+    public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indices);
+
+    /// <summary>Empties the list.</summary>
+    public void Begin(in RenderView view)
+    {
+        _view = view;
+        _commands.Clear();
+        _vertices.Clear();
+        _indices.Clear();
+        _openBatch = null;
+        _lastClip = null;
+    }
+
+    /// <summary>Draws a sub-mesh with each enabled pass of the material.</summary>
+    public void AddMesh(
+        Mesh mesh,
+        int subMesh,
+        in Matrix4x4 localToWorld,
+        Material material,
+        PropertyBlock? properties = null
+    )
+    {
+        if (subMesh >= mesh.SubMeshCount)
+            return;
+
+        _openBatch = null;
+        foreach (ref var command in AddPasses(material))
+        {
+            command.Mesh = mesh;
+            command.SubMesh = subMesh;
+            command.IndexCount = mesh.GetIndices(subMesh).Length;
+            command.Model = localToWorld;
+            command.Properties = properties;
+        }
+    }
+
+    private static Span<T> Extend<T>(List<T> list, int count)
+    {
+        CollectionsMarshal.SetCount(list, list.Count + count);
+        return CollectionsMarshal.AsSpan(list)[^count..];
+    }
+
+    private Span<DrawCommand> AddPasses(Material material)
+    {
+        if (material.Shader is not { } shader)
+            return [];
+
+        var first = _commands.Count;
+        for (var index = 0; index < shader.Passes.Count; index++)
+        {
+            var pass = shader.Passes[index];
+            if (!material.IsPassEnabled(pass.Name))
+                continue;
+
+            _commands.Add(
+                new()
+                {
+                    Material = material,
+                    Shader = shader,
+                    Pass = pass,
+                    State = pass.StateFor(material),
+                    Scissor = _view.Viewport,
+                    Model = Matrix4x4.Identity,
+                }
+            );
+        }
+        return CollectionsMarshal.AsSpan(_commands)[first..];
+    }
+}

@@ -1,0 +1,11 @@
+namespace Plonka.Engine.Rendering;
+
+/// <summary>What turns draw lists into pixels.</summary>
+public interface IGraphicsDevice
+{
+    /// <summary>Draws the list, which is reused once the call returns.</summary>
+    void Execute(DrawList list);
+
+    /// <summary>Copies a render texture, or the screen for null, as RGBA with the bottom row first.</summary>
+    void ReadPixels(RenderTexture? source, Span<byte> rgba);
+}

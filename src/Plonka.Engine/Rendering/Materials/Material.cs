@@ -1,0 +1,85 @@
+namespace Plonka.Engine.Rendering;
+
+/// <summary>A shader with values for its properties. Without a shader it draws nothing.</summary>
+public sealed class Material(Shader? shader) : EngineObject, IShaderProperties
+{
+    private readonly PropertyBlock _values = new();
+    private readonly HashSet<string> _keywords = [];
+    private readonly HashSet<string> _disabledPasses = new(StringComparer.OrdinalIgnoreCase);
+    private int? _renderQueue;
+
+    public Material(Material source)
+        : this(source.Shader)
+    {
+        Name = source.Name;
+        CopyPropertiesFrom(source);
+        _disabledPasses.UnionWith(source._disabledPasses);
+    }
+
+    /// <summary>What graphics without a material of their own are drawn with.</summary>
+    public static Material DefaultUI { get; } = new(Shader.DefaultUI) { Name = "Default UI" };
+
+    public Shader? Shader { get; set; } = shader;
+
+    public IReadOnlySet<string> Keywords => _keywords;
+
+    /// <summary>Lower queues are drawn first. A negative value goes back to the shader's queue.</summary>
+    public int RenderQueue
+    {
+        get => _renderQueue ?? Shader?.RenderQueue ?? RenderQueues.Geometry;
+        set => _renderQueue = value < 0 ? null : value;
+    }
+
+    public Texture? MainTexture
+    {
+        get => this.GetTexture(PropertyId.MainTexture);
+        set => this.SetTexture(PropertyId.MainTexture, value);
+    }
+
+    public Color Color
+    {
+        get => this.GetColor(PropertyId.Color);
+        set => this.SetColor(PropertyId.Color, value);
+    }
+
+    /// <summary>Whether the shader declares the property.</summary>
+    public bool HasProperty(PropertyId id) => Shader?.FindProperty(id) is not null;
+
+    /// <summary>The value that was set, else the shader's default. A texture that was not set reads as null.</summary>
+    public bool TryGetValue(PropertyId id, out PropertyValue value)
+    {
+        if (_values.TryGetValue(id, out value))
+            return true;
+
+        var declared = Shader?.FindProperty(id);
+        value = new(declared?.Default.Vector ?? default);
+        return declared is not null;
+    }
+
+    public void SetValue(PropertyId id, PropertyValue value) => _values.SetValue(id, value);
+
+    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
+
+    public bool IsPassEnabled(string pass) => !_disabledPasses.Contains(pass);
+
+    public void SetPassEnabled(string pass, bool isEnabled)
+    {
+        if (isEnabled)
+            _disabledPasses.Remove(pass);
+        else
+            _disabledPasses.Add(pass);
+    }
+
+    /// <summary>Takes over the values, keywords and queue of another material.</summary>
+    public void CopyPropertiesFrom(Material source)
+    {
+        _values.CopyFrom(source._values);
+        _keywords.IntersectWith(source._keywords);
+        _keywords.UnionWith(source._keywords);
+        _renderQueue = source._renderQueue;
+    }
+}

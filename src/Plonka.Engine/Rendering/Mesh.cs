@@ -1,0 +1,63 @@
+using System.Runtime.InteropServices;
+
+namespace Plonka.Engine.Rendering;
+
+/// <summary>Triangles, clockwise seen from the front, in one or more sub-meshes that share their vertices.</summary>
+public sealed class Mesh : EngineObject
+{
+    private readonly List<Vertex> _vertices = [];
+    private readonly List<int[]> _subMeshes = [];
+
+    public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
+    public int SubMeshCount => _subMeshes.Count;
+
+    /// <summary>The box around the vertices, unless it was set since they last changed.</summary>
+    public Bounds Bounds { get; set; }
+
+    /// <summary>Grows with every change, which tells the graphics device to copy the mesh again.</summary>
+    public int Version { get; private set; }
+
+    public ReadOnlySpan<int> GetIndices(int subMesh = 0) => _subMeshes[subMesh];
+
+    public void SetVertices(ReadOnlySpan<Vertex> vertices)
+    {
+        if (vertices.Length < _vertices.Count)
+            foreach (var indices in _subMeshes)
+                RequireTriangles(indices, vertices.Length);
+
+        CollectionsMarshal.SetCount(_vertices, vertices.Length);
+        vertices.CopyTo(CollectionsMarshal.AsSpan(_vertices));
+        var min = vertices.IsEmpty ? Vector3.Zero : vertices[0].Position;
+        var max = min;
+        foreach (ref readonly var vertex in vertices)
+            (min, max) = (Vector3.Min(min, vertex.Position), Vector3.Max(max, vertex.Position));
+        Bounds = new((min + max) / 2, max - min);
+        Version++;
+    }
+
+    /// <summary>Sets the triangles of a sub-mesh, adding sub-meshes up to it. The vertices come first.</summary>
+    public void SetIndices(ReadOnlySpan<int> indices, int subMesh = 0)
+    {
+        RequireTriangles(indices, _vertices.Count);
+        while (_subMeshes.Count <= subMesh)
+            _subMeshes.Add([]);
+        if (_subMeshes[subMesh].Length != indices.Length)
+            _subMeshes[subMesh] = new int[indices.Length];
+        indices.CopyTo(_subMeshes[subMesh]);
+        Version++;
+    }
+
+    public void Clear()
+    {
+        _subMeshes.Clear();
+        SetVertices([]);
+    }
+
+    private static void RequireTriangles(ReadOnlySpan<int> indices, int vertexCount)
+    {
+        if (indices.Length % 3 != 0)
+            throw new ArgumentException($"{indices.Length} indices do not make whole triangles.");
+        if (!indices.IsEmpty && (vertexCount == 0 || indices.ContainsAnyExceptInRange(0, vertexCount - 1)))
+            throw new ArgumentException($"A triangle refers to a vertex beyond the mesh's {vertexCount}.");
+    }
+}
