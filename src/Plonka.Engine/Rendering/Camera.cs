@@ -10,13 +10,13 @@ public enum CameraClear
 /// <summary>Draws the layers it sees, looking along its node's z axis. The node's scale has no effect.</summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> Enabled = [];
+    private static readonly List<Camera> Active = [];
 
     /// <summary>The active cameras, in the order in which they last drew.</summary>
-    public static IReadOnlyList<Camera> All => Enabled;
+    public static IReadOnlyList<Camera> All => Active;
 
     /// <summary>The first active camera marked <see cref="IsMain"/>.</summary>
-    public static Camera? Main => Enabled.Find(static camera => camera.IsMain);
+    public static Camera? Main => Active.Find(static camera => camera.IsMain);
 
     [field: Serialized]
     public bool IsMain { get; set; }
@@ -149,12 +149,12 @@ public sealed class Camera : Behaviour
     /// <summary>Cameras of equal depth keep their order.</summary>
     internal static void SortByDepth()
     {
-        for (var next = 1; next < Enabled.Count; next++)
-        for (var index = next; index > 0 && Enabled[index - 1].Depth > Enabled[index].Depth; index--)
-            (Enabled[index - 1], Enabled[index]) = (Enabled[index], Enabled[index - 1]);
+        for (var next = 1; next < Active.Count; next++)
+        for (var index = next; index > 0 && Active[index - 1].Depth > Active[index].Depth; index--)
+            (Active[index - 1], Active[index]) = (Active[index], Active[index - 1]);
     }
 
-    protected override void OnEnabled() => Enabled.Add(this);
+    protected internal override void OnEnabled() => Active.Add(this);
 
-    protected override void OnDisabled() => Enabled.Remove(this);
+    protected internal override void OnDisabled() => Active.Remove(this);
 }
