@@ -1,7 +1,7 @@
 namespace KalderEngine;
 
 /// <summary>Keeps released arrays by size class. It takes no lock: an owner that shares it between threads locks it.</summary>
-public sealed class TArrayPool<T>
+public sealed class TArrayPool<T> : IDumpAble
 {
     private const int MaxElementsPerClass = 200 * 1024;
 
@@ -49,5 +49,14 @@ public sealed class TArrayPool<T>
                 return index;
         }
         return -1;
+    }
+
+    public void Dump(VarList result)
+    {
+        foreach (var pool in m_SmallArrayPools)
+        {
+            result.AddString("SmallArrayPool:");
+            result.AddInt(pool.Count);
+        }
     }
 }

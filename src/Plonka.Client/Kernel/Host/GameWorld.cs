@@ -1,0 +1,14 @@
+namespace KalderEngine;
+
+[Unbuilt]
+public sealed partial class GameWorld
+{
+    public GameWorld() => sceneFactory = new SceneFactory(this);
+
+    public IKernel kernel { get; } = null!;
+    public LogicCreatorSet logicCreatorSet { get; } = new();
+    public ServerData serverData { get; } = new();
+    public SceneFactory sceneFactory { get; }
+    public SceneMap? sceneMap { get; set; }
+    public ILocalSystem localSystem { get; set; } = null!;
+}

@@ -1,0 +1,201 @@
+using System.Runtime.InteropServices;
+
+namespace KalderEngine;
+
+public sealed partial class GameObject
+{
+    private const int NoSlot = -1;
+
+    private static readonly ObjectPool<PropListener> s_PropListenerPool = new(maxCacheCount: 4096);
+
+    // A name keeps its slot until the object is reset.
+    private readonly Dictionary<string, int> m_PropIndeies = [];
+    private readonly RapidList<PropSlot> m_PropDatas = new();
+
+    // The slot of each bound index, filled in as the indexes are used.
+    private int[]? m_BindPropIndeies;
+
+    /// <summary>The bytes of text received per property name while deep statistics are on.</summary>
+    public static Dictionary<string, int> propTotalSize { get; } = [];
+
+    private RapidList<string> boundNames => world.serverData.bindedProps;
+
+    /// <summary>Splits the key of a property block's entry.</summary>
+    public static (NetworkDataType dataType, int propIndex) GetNetworkDataAndSubIndex(int key) =>
+        ((NetworkDataType)((key >> 12) & 0xF), key & 0xFFF);
+
+    public bool HasProp(string name) => FindPropIndex(name) != NoSlot;
+
+    public bool HasProp(int boundIndex) => FindPropIndex(boundIndex) != NoSlot;
+
+    public VarType GetType(string name) => Read(name).type;
+
+    public VarType GetPropTypeAsServerData(string name) =>
+        gameWorld?.serverData.GetPropData(name)?.PropType.ToVarType() ?? VarType.None;
+
+    public bool GetPropList(VarList? result)
+    {
+        if (!Argument.IsPresent(result))
+            return false;
+
+        result.Clear();
+        foreach (var slot in m_PropDatas)
+            result.AddString(slot.Name);
+        return true;
+    }
+
+    public int FindPropIndex(string name) => m_PropIndeies.TryGetValue(name, out var index) ? index : NoSlot;
+
+    public int FindPropIndex(int boundIndex) => ResolveBoundIndex(boundIndex, add: false);
+
+    public int FindPropIndexWithAdd(string name)
+    {
+        if (m_PropIndeies.TryGetValue(name, out var index))
+            return index;
+
+        m_PropDatas.Add(new PropSlot { Name = name });
+        return m_PropIndeies[name] = m_PropDatas.count - 1;
+    }
+
+    public int FindPropIndexWithAdd(int boundIndex) => ResolveBoundIndex(boundIndex, add: true);
+
+    public bool SetProp(string name, Var value) =>
+        IsPropType(value.type) ? Store(FindPropIndexWithAdd(name), value) : RefuseProp(name, value.type);
+
+    public bool SetProp(int boundIndex, Var value) =>
+        IsPropType(value.type) ? Store(FindPropIndexWithAdd(boundIndex), value) : RefuseProp(boundIndex, value.type);
+
+    /// <summary>Applies a property block. The entries before a bad one stay applied.</summary>
+    public bool LoadPropFromArchive(CLoadArchive archive)
+    {
+        if (!archive.ReadInt16(out var count))
+            return false;
+
+        var life = generation;
+        for (var entry = 0; entry < count; entry++)
+        {
+            if (life != generation || !LoadPropEntry(archive))
+                return false;
+        }
+        return true;
+    }
+
+    public bool AddPropHook(string name, PerfPropChangedCallBack cb)
+    {
+        if (!Argument.IsPresent(cb))
+            return false;
+
+        var index = FindPropIndexWithAdd(name);
+        var hooks = (m_PropDatas[index].Listener ??= s_PropListenerPool.Get()).hookList;
+        if (hooks.Contains(cb))
+            return false;
+
+        hooks.Add(cb);
+        return true;
+    }
+
+    public bool FindPropHook(string name, PerfPropChangedCallBack cb) =>
+        Argument.IsPresent(cb) && PropHooks(name)?.Contains(cb) == true;
+
+    public bool RemovePropHook(string name, PerfPropChangedCallBack cb) =>
+        Argument.IsPresent(cb) && PropHooks(name)?.Remove(cb) == true;
+
+    private static bool IsPropType(VarType type) => type is not (VarType.None or VarType.WideStr or VarType.Vector3D);
+
+    private static bool RefuseProp(object key, VarType type)
+    {
+        Debugger.LogError($"[GameObject:SetProp]invalid prop:{key} type:{type} ");
+        return false;
+    }
+
+    private List<PerfPropChangedCallBack>? PropHooks(string name) =>
+        m_PropIndeies.TryGetValue(name, out var index) ? m_PropDatas[index].Listener?.hookList : null;
+
+    private int ResolveBoundIndex(int boundIndex, bool add)
+    {
+        if (gameWorld is null)
+            return NoSlot;
+
+        m_BindPropIndeies ??= [.. Enumerable.Repeat(NoSlot, boundNames.count)];
+        if (boundIndex < 0 || boundIndex >= m_BindPropIndeies.Length)
+            return NoSlot;
+
+        ref var index = ref m_BindPropIndeies[boundIndex];
+        if (index == NoSlot)
+            index = add ? FindPropIndexWithAdd(boundNames[boundIndex]) : FindPropIndex(boundNames[boundIndex]);
+        return index;
+    }
+
+    private Var Read(string name) => ReadSlot(FindPropIndex(name));
+
+    private Var Read(int boundIndex) => ReadSlot(FindPropIndex(boundIndex));
+
+    private Var ReadSlot(int index) => index == NoSlot ? Var.zero : m_PropDatas[index].Value;
+
+    private bool Store(int index, in Var value)
+    {
+        if (index == NoSlot)
+            return false;
+
+        ref var slot = ref m_PropDatas[index];
+        if (slot.Value.ReadsAs(value))
+            return true;
+
+        var old = slot.Value;
+        slot.Value = value;
+        if (slot.Listener is { } listener)
+            RunPropHooks(listener.hookList, slot.Name, old);
+        return true;
+    }
+
+    private void RunPropHooks(List<PerfPropChangedCallBack> hooks, string name, Var old)
+    {
+        var life = generation;
+        for (var index = 0; index < hooks.Count && life == generation; index++)
+            hooks[index].Invoke(objectID, name, old);
+    }
+
+    private bool LoadPropEntry(CLoadArchive archive)
+    {
+        if (!archive.ReadInt16(out var key))
+            return false;
+
+        var (dataType, propIndex) = GetNetworkDataAndSubIndex(key);
+        if (world.serverData.GetPropData(propIndex) is not { } prop)
+            return false;
+
+        var container = prop.PropType == OuterVarType.String ? stringContainer : null;
+        if (!archive.ReadVar(prop.PropType, container, out var value, dataType))
+            return false;
+
+        if (Performance.statisticalDeeply && value.type == VarType.String)
+        {
+            var size = value.stringValue.Length * (prop.PropType == OuterVarType.WideStr ? sizeof(char) : 1);
+            CollectionsMarshal.GetValueRefOrAddDefault(propTotalSize, prop.PropName, out _) += size;
+        }
+        return SetProp(prop.PropName, value);
+    }
+
+    private void ReleasePropListeners()
+    {
+        foreach (ref var slot in m_PropDatas)
+        {
+            s_PropListenerPool.Release(slot.Listener);
+            slot.Listener = null;
+        }
+    }
+
+    private void ResetProperties()
+    {
+        m_PropIndeies.Clear();
+        m_PropDatas.Clear();
+        m_BindPropIndeies.AsSpan().Fill(NoSlot);
+    }
+
+    private struct PropSlot
+    {
+        public string Name;
+        public Var Value;
+        public PropListener? Listener;
+    }
+}
