@@ -38,7 +38,8 @@ public sealed class StringContainer(int capacity) : IStringContainer
     /// <summary>An empty text is never stored, so this is true exactly for an id that names nothing.</summary>
     public bool IsEmpty(int id) => id < 0 || id >= m_DataList.count;
 
-    public bool StrEquals(int id1, int id2) => !IsEmpty(id1) && !IsEmpty(id2) && BytesOf(id1).SequenceEqual(BytesOf(id2));
+    public bool StrEquals(int id1, int id2) =>
+        !IsEmpty(id1) && !IsEmpty(id2) && BytesOf(id1).SequenceEqual(BytesOf(id2));
 
     /// <summary>The ids given so far will be given again, for other texts.</summary>
     public void Clear()

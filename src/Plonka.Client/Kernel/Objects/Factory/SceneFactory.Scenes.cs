@@ -52,18 +52,46 @@ public sealed partial class SceneFactory
     }
 
     /// <summary>Creates a local object under the next local id. The orientation is in degrees.</summary>
-    public GameObject? CreateObjectInScene(string script, string config, float x, float y, float z, float orient, IVarList? args) =>
-        currentScene is null ? null : CreateObjectInScene(GetNewObjectID(), script, config, x, y, z, orient, args);
+    public GameObject? CreateObjectInScene(
+        string script,
+        string config,
+        float x,
+        float y,
+        float z,
+        float orient,
+        IVarList? args
+    ) => currentScene is null ? null : CreateObjectInScene(GetNewObjectID(), script, config, x, y, z, orient, args);
 
     /// <summary>Creates a local object. The orientation is in degrees.</summary>
-    public GameObject? CreateObjectInScene(ObjectID id, string script, string config, float x, float y, float z, float orient, IVarList? args)
+    public GameObject? CreateObjectInScene(
+        ObjectID id,
+        string script,
+        string config,
+        float x,
+        float y,
+        float z,
+        float orient,
+        IVarList? args
+    )
     {
         if (currentScene is null || CreateNamed(ObjectType.ObjectInScene, id, script, config, args) is not { } obj)
             return null;
 
         var radians = orient * GameMotion.DegreesToRadians;
-        var pos = new OuterPost { x = x, y = y, z = z, orient = radians };
-        var dest = new OuterDest { x = x, y = y, z = z, orient = radians };
+        var pos = new OuterPost
+        {
+            x = x,
+            y = y,
+            z = z,
+            orient = radians,
+        };
+        var dest = new OuterDest
+        {
+            x = x,
+            y = y,
+            z = z,
+            orient = radians,
+        };
         obj.AddMotion().Init(obj, gameWorld.sceneMap, pos, dest);
         return AddTo(currentScene, obj);
     }

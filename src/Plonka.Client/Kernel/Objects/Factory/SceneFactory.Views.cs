@@ -17,7 +17,8 @@ public sealed partial class SceneFactory
     public static int GetObjectViewID(ObjectID id) => IsViewObject(id) ? (int)(id.serial - FirstViewSerial) : -1;
 
     // Other objects, the world among them, lie just outside the views' ids.
-    public GameObject? FindView(int view) => Find(GetViewObjectID(view)) is { objectType: ObjectType.View } found ? found : null;
+    public GameObject? FindView(int view) =>
+        Find(GetViewObjectID(view)) is { objectType: ObjectType.View } found ? found : null;
 
     public GameObject? FindObjectInView(int view, int pos) => FindView(view)?.GetChildInContainer(pos);
 
@@ -30,7 +31,9 @@ public sealed partial class SceneFactory
     }
 
     public GameObject? CreateLocalView(string script, int view, int capacity) =>
-        mainPlayer is null ? null : AttachView(CreateNamed(ObjectType.View, GetViewObjectID(view), script, ""), capacity);
+        mainPlayer is null
+            ? null
+            : AttachView(CreateNamed(ObjectType.View, GetViewObjectID(view), script, ""), capacity);
 
     public void CreateObjectInView(int view, int pos, CLoadArchive archive)
     {
@@ -39,9 +42,12 @@ public sealed partial class SceneFactory
     }
 
     public GameObject? CreateLocalObjectInView(string script, string config, int view, int pos) =>
-        HasFreeSlot(view, pos) ? PutInView(CreateNamed(ObjectType.ObjectInView, GetNewObjectID(), script, config), view, pos) : null;
+        HasFreeSlot(view, pos)
+            ? PutInView(CreateNamed(ObjectType.ObjectInView, GetNewObjectID(), script, config), view, pos)
+            : null;
 
-    private bool HasFreeSlot(int view, int pos) => FindView(view) is { } found && found.GetChildInContainer(pos) is null;
+    private bool HasFreeSlot(int view, int pos) =>
+        FindView(view) is { } found && found.GetChildInContainer(pos) is null;
 
     private GameObject? PutInView(GameObject? obj, int view, int pos) => PlaceAtOrigin(AddTo(FindView(view), obj, pos));
 

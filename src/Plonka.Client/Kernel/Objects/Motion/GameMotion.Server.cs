@@ -61,7 +61,8 @@ public sealed partial class GameMotion
     public void OnServerJump(OuterPost pos, OuterDest dest) =>
         SetJump(dest.x, dest.y, dest.z, dest.orient, dest.moveSpeed, dest.jumpSpeed, dest.gravity);
 
-    public void OnServerFly(OuterPost pos, OuterDest dest) => SetFly(dest.x, dest.y, dest.z, dest.orient, dest.moveSpeed);
+    public void OnServerFly(OuterPost pos, OuterDest dest) =>
+        SetFly(dest.x, dest.y, dest.z, dest.orient, dest.moveSpeed);
 
     /// <summary>Corrects the position: by turning on the spot, by a short walk, or else at once.</summary>
     public void OnServerLocate(OuterPost pos, OuterDest dest)
@@ -72,7 +73,15 @@ public sealed partial class GameMotion
 
         if (distance / dest.moveSpeed > MaxLocateSeconds)
         {
-            ForceLocate(new OuterPost { x = dest.x, y = dest.y, z = dest.z, orient = dest.orient * DegreesToRadians });
+            ForceLocate(
+                new OuterPost
+                {
+                    x = dest.x,
+                    y = dest.y,
+                    z = dest.z,
+                    orient = dest.orient * DegreesToRadians,
+                }
+            );
             return;
         }
 

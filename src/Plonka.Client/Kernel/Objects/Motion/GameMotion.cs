@@ -129,7 +129,16 @@ public sealed partial class GameMotion : ICacheAble
     }
 
     private void Aim(MotionMode mode, float x, float y, float z, float orient, float moveSpeed) =>
-        m_Dest = new OuterDest { mode = mode, x = x, y = y, z = z, orient = orient, moveSpeed = moveSpeed, rotateSpeed = ROTATE_SPEED };
+        m_Dest = new OuterDest
+        {
+            mode = mode,
+            x = x,
+            y = y,
+            z = z,
+            orient = orient,
+            moveSpeed = moveSpeed,
+            rotateSpeed = ROTATE_SPEED,
+        };
 
     private void UpdateRotate(float deltaTime)
     {

@@ -40,7 +40,11 @@ public sealed partial class Record
             VarType.Bool => SetBool(row, col, value.boolValue),
             // As a plain text, since the value's string container may belong to another object.
             VarType.String => SetString(row, col, value.stringValue),
-            VarType.Int32 or VarType.Int64 or VarType.Float or VarType.Double or VarType.Object => Store(row, col, value),
+            VarType.Int32 or VarType.Int64 or VarType.Float or VarType.Double or VarType.Object => Store(
+                row,
+                col,
+                value
+            ),
             _ => false,
         };
 
