@@ -1,0 +1,239 @@
+using System.Net.Sockets;
+
+namespace KalderEngine;
+
+/// <summary>
+/// One TCP connection, from its connect to its close; a new connection needs a new client. Background threads only
+/// queue what happens, and <see cref="Update"/> hands it to the listener on the main thread.
+/// </summary>
+public sealed partial class NetClient(ProtocolType protocolType = ProtocolType.Tcp) : IDumpAble
+{
+    private const int DefaultBufferSize = 16_384;
+    private const int SocketTimeoutMs = 500;
+    private const int MaxConnectRetries = 3;
+
+    private readonly Lock m_SocketWorkLock = new();
+    private readonly Queue<NetEvent> m_CachedEventList = new();
+    private readonly Queue<NetEvent> m_ProcessingEventList = new();
+    private Socket? m_Socket;
+    private NetState m_State;
+    private INetListener? m_NetListener;
+    private string m_HostIP = "";
+    private int m_HostPort;
+    private int m_ConnectBlockedTimes;
+
+    // Written before its Close event is queued, read after the event is taken.
+    private string m_CloseEventReason = "";
+
+    public interface INetListener
+    {
+        /// <summary>
+        /// The frame stands at the start of a pooled array that may be longer, and that is reused after the call.
+        /// </summary>
+        void OnRecieve(byte[] data);
+
+        void OnConnect();
+
+        void OnConnected();
+
+        /// <summary>Called exactly once, whoever closed.</summary>
+        void OnClose(string reason);
+    }
+
+    private enum NetState
+    {
+        WaitConnect,
+        Connecting,
+        Connected,
+        Closed,
+    }
+
+    private enum NetEvent
+    {
+        Connect,
+        ConnectBlocked,
+        Close,
+    }
+
+    public static bool isSupportIPV6 { get; set; }
+
+    public bool isConnected => m_State == NetState.Connected;
+
+    public bool IsClosed => m_State == NetState.Closed;
+
+    public void SetListener(INetListener listener) => m_NetListener = listener;
+
+    /// <summary>Throws when the host cannot be resolved; every later failure arrives as a close.</summary>
+    public void Connect(string host, int port)
+    {
+        if (m_State != NetState.WaitConnect)
+        {
+            Debugger.LogError("[Net Error]NetClient can't connect again.");
+            return;
+        }
+
+        m_State = NetState.Connecting;
+        Notify(static (listener, _) => listener.OnConnect(), 0);
+        if (IsClosed)
+            return;
+
+        (m_HostIP, m_HostPort) = (host, port);
+        var address = NetUtil.GetHostAddr(host, isSupportIPV6);
+        if (protocolType != ProtocolType.Tcp)
+        {
+            Debugger.LogError($"[Net Info]unsupported protocol type {protocolType}.");
+            return;
+        }
+
+        var socket = m_Socket = NetUtil.CreateSocket(address, protocolType);
+        socket.NoDelay = true;
+        socket.ReceiveBufferSize = socket.SendBufferSize = DefaultBufferSize;
+        socket.ReceiveTimeout = socket.SendTimeout = SocketTimeoutMs;
+        if (address is null)
+            socket.BeginConnect(host, port, OnConnectFinished, socket);
+        else
+            socket.BeginConnect(address, port, OnConnectFinished, socket);
+    }
+
+    /// <summary>Events come first, so frames that are still queued when a close is reported are never handled.</summary>
+    public void Update()
+    {
+        ProcessEvents();
+        ProcessFrames();
+        Flush();
+    }
+
+    /// <summary>Bytes that were not flushed are lost.</summary>
+    public void Close(string reason)
+    {
+        if (IsClosed)
+            return;
+
+        Debugger.LogDebug("[Net Info]net client closed.");
+        m_State = NetState.Closed;
+        if (m_IsWorking)
+            m_IsWorking = false;
+        else
+            CloseSocket();
+        Resume();
+        Notify(static (listener, reason) => listener.OnClose(reason), reason);
+    }
+
+    public void Dump(VarList result)
+    {
+        _ = result < "SendBuffer:" < m_SendBuffer.maxLength < "RecvBuffer:" < m_RecvBuffer.Capacity;
+        _ = result < "CachedEventList:" < m_CachedEventList.Capacity;
+        _ = result < "ProcessingEventList:" < m_ProcessingEventList.Capacity;
+        _ = result < "RecvMsgList:" < m_RecvMsgList.Count < "m_ProcessMsgList:" < m_ProcessMsgList.Count;
+        lock (m_MemoryPool)
+            m_MemoryPool.Dump(result);
+    }
+
+    private void OnConnectFinished(IAsyncResult attempt)
+    {
+        lock (m_SocketWorkLock)
+        {
+            if (m_Socket is null || m_Socket != attempt.AsyncState)
+                return;
+
+            try
+            {
+                m_Socket.EndConnect(attempt);
+                Post(NetEvent.Connect);
+            }
+            catch (SocketException exception) when (exception.SocketErrorCode == SocketError.WouldBlock)
+            {
+                Debugger.LogError("[Net Info]connect was blocked.");
+                Post(NetEvent.ConnectBlocked);
+            }
+            catch (Exception exception)
+            {
+                PostClose(LogNetException(exception));
+            }
+        }
+    }
+
+    private void ProcessEvents()
+    {
+        TakeAll(m_CachedEventList, m_ProcessingEventList);
+        while (!IsClosed && m_ProcessingEventList.TryDequeue(out var next))
+        {
+            switch (next)
+            {
+                case NetEvent.Connect when m_State == NetState.Connecting:
+                    m_State = NetState.Connected;
+                    StartReceiving();
+                    Notify(static (listener, _) => listener.OnConnected(), 0);
+                    break;
+                case NetEvent.ConnectBlocked when m_State == NetState.Connecting:
+                    if (m_ConnectBlockedTimes++ >= MaxConnectRetries)
+                        Close("[Net Info]ProcessConnectBlocked m_ConnectBlockedTimes++ >= 3");
+                    else
+                        m_Socket?.BeginConnect(m_HostIP, m_HostPort, OnConnectFinished, m_Socket);
+                    break;
+                case NetEvent.Close:
+                    Close(m_CloseEventReason);
+                    break;
+            }
+        }
+    }
+
+    private void Post(NetEvent next)
+    {
+        lock (m_CachedEventList)
+            m_CachedEventList.Enqueue(next);
+    }
+
+    private void PostClose(string reason)
+    {
+        m_CloseEventReason = reason;
+        Post(NetEvent.Close);
+    }
+
+    /// <summary>Moves what a background thread has queued, under that queue's lock, to the main thread's queue.</summary>
+    private static void TakeAll<T>(Queue<T> shared, Queue<T> own)
+    {
+        lock (shared)
+        {
+            while (shared.TryDequeue(out var item))
+                own.Enqueue(item);
+        }
+    }
+
+    private void CloseSocket()
+    {
+        lock (m_SocketWorkLock)
+        {
+            var socket = m_Socket;
+            m_Socket = null;
+            socket?.Dispose();
+        }
+    }
+
+    private void Notify<T>(Action<INetListener, T> call, T argument)
+    {
+        if (m_NetListener is null)
+            return;
+
+        try
+        {
+            call(m_NetListener, argument);
+        }
+        catch (Exception exception)
+        {
+            Debugger.LogException(exception);
+        }
+    }
+
+    /// <summary>Logs a failure and gives its text as a close reason.</summary>
+    private static string LogNetException(Exception exception)
+    {
+        var code = (int?)(exception as SocketException)?.SocketErrorCode;
+        if (code is not null)
+            Debugger.LogError(code);
+        Debugger.LogException(exception);
+        return code is null
+            ? $"[Net Info]LogNetException {exception.Message}"
+            : $"[Net Info]LogNetException errorCode:{code} {exception.Message}";
+    }
+}
