@@ -71,6 +71,9 @@ public static class QuickLZ
 
         return headerLength == ShortHeader
             ? (stream[1], stream[2])
-            : (BinaryPrimitives.ReadInt32LittleEndian(stream[1..]), BinaryPrimitives.ReadInt32LittleEndian(stream[(1 + sizeof(int))..]));
+            : (
+                BinaryPrimitives.ReadInt32LittleEndian(stream[1..]),
+                BinaryPrimitives.ReadInt32LittleEndian(stream[(1 + sizeof(int))..])
+            );
     }
 }

@@ -17,7 +17,8 @@ public static class Frame
 
     public static ReadOnlySpan<byte> Terminator => [Marker, Marker];
 
-    public static int LengthOf(ReadOnlySpan<byte> message) => message.Length + message.Count(Marker) + Terminator.Length;
+    public static int LengthOf(ReadOnlySpan<byte> message) =>
+        message.Length + message.Count(Marker) + Terminator.Length;
 
     public static byte[] Of(ReadOnlySpan<byte> message)
     {
@@ -53,7 +54,10 @@ public static class Frame
         {
             var marker = frame.IndexOf(Marker);
             var isLast = marker >= 0 && frame[marker..].StartsWith(Terminator);
-            var run = marker < 0 ? frame.Length : isLast ? marker : marker + 1;
+            var run =
+                marker < 0 ? frame.Length
+                : isLast ? marker
+                : marker + 1;
             if (!frame[..run].TryCopyTo(message[length..]))
                 return false;
 

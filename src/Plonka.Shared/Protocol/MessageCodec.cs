@@ -19,7 +19,11 @@ public sealed class MessageCodec
     private readonly byte[] _key = new byte[2 * sizeof(int) + ConditionSize];
 
     /// <summary>Lays out numbers, little-endian, and then raw bytes.</summary>
-    public static Span<byte> Input(Span<byte> room, scoped ReadOnlySpan<int> numbers, scoped ReadOnlySpan<byte> tail = default)
+    public static Span<byte> Input(
+        Span<byte> room,
+        scoped ReadOnlySpan<int> numbers,
+        scoped ReadOnlySpan<byte> tail = default
+    )
     {
         for (var index = 0; index < numbers.Length; index++)
             BinaryPrimitives.WriteInt32LittleEndian(room[(index * sizeof(int))..], numbers[index]);

@@ -13,7 +13,10 @@ public sealed class Verify(IVerify library) : IDisposable
             MessageClientLogin login => EncodeCredentials(login.Account, login.Password, out login.Version),
             MessageClientBattleAuth auth => EncodeCredentials(auth.RoleUID, auth.AuthKey, out auth.Version),
             MessageClientChooseRole choice => Sign(choice, []),
-            MessageClientSelect select => Sign(select, [select.Serial = NextSerial(), select.FuncID, (int)select.Target.ident, (int)select.Target.serial]),
+            MessageClientSelect select => Sign(
+                select,
+                [select.Serial = NextSerial(), select.FuncID, (int)select.Target.ident, (int)select.Target.serial]
+            ),
             MessageClientCustom custom => Sign(custom, [custom.Serial = NextSerial(), custom.Args.count]),
             MessageClientBattleCustom custom => Sign(custom, [custom.Serial = NextSerial()]),
             _ => true,

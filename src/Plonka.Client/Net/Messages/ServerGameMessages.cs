@@ -17,10 +17,11 @@ public sealed class MessageServerCustom : MessageServerBase
     protected override void Read(ref BodyReader body)
     {
         var values = VarList.AllocAutoVarList();
-body.Archive.ReadVarList(values);
-CommandID = values.GetInt32(0);
-if (values.count > 0) values.RemoveAt(0);
-Args = values;
+        body.Archive.ReadVarList(values);
+        CommandID = values.GetInt32(0);
+        if (values.count > 0)
+            values.RemoveAt(0);
+        Args = values;
     }
 }
 
@@ -55,6 +56,6 @@ public sealed class MessageServerBattleCustom : MessageServerBase
     {
         MsgLen = body.Int16();
         body.Require(MsgLen > 0);
-MsgData = body.Bytes(MsgLen);
+        MsgData = body.Bytes(MsgLen);
     }
 }

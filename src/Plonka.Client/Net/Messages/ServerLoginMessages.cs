@@ -13,10 +13,11 @@ public sealed class MessageServerLoginSucceed : MessageServerBase
     {
         DynamicKey = body.Int32();
         for (var left = body.Int32(); left > 0 && body.IsValid; left--)
-{
-var role = body.List([]);
-if (body.IsValid) Roles.Add(new(role));
-}
+        {
+            var role = body.List([]);
+            if (body.IsValid)
+                Roles.Add(new(role));
+        }
     }
 }
 
@@ -68,10 +69,10 @@ public sealed class MessageServerAccountInfo : MessageServerBase
     protected override void Read(ref BodyReader body)
     {
         var values = body.List(VarList.AllocAutoVarList());
-RoleNum = values.GetInt32(0);
-DailyTotalSec = values.GetInt32(1);
-ServerTimeStamp = values.GetInt64(2);
-SceneId = values.GetInt32(3);
-Params = values.GetString(4);
+        RoleNum = values.GetInt32(0);
+        DailyTotalSec = values.GetInt32(1);
+        ServerTimeStamp = values.GetInt64(2);
+        SceneId = values.GetInt32(3);
+        Params = values.GetString(4);
     }
 }

@@ -3,13 +3,14 @@ namespace KalderEngine;
 /// <summary>Addresses an object. What <see cref="ObjID"/> means depends on the kind.</summary>
 public abstract class MessageServerObjectBase : MessageServerBase
 {
-public ObjectType ObjectType;
-public ObjectID ObjID;
+    public ObjectType ObjectType;
+    public ObjectID ObjID;
 
-    protected override void Read(ref BodyReader body){
-ObjectType = (ObjectType)body.Int8();
-ObjID = body.Object();
-}
+    protected override void Read(ref BodyReader body)
+    {
+        ObjectType = (ObjectType)body.Int8();
+        ObjID = body.Object();
+    }
 }
 
 /// <summary>The scene's property and record blocks follow.</summary>
@@ -37,14 +38,13 @@ public sealed class MessageServerAddObject : MessageServerBase
 {
     public ObjectID ObjID;
 
-// Not on the wire: objects start at the origin, standing still.
-public OuterPost Pos;
-public OuterDest Dest;
+    // Not on the wire: objects start at the origin, standing still.
+    public OuterPost Pos;
+    public OuterDest Dest;
 
     public override MessageServerID ID => MessageServerID.AddObject;
 
-    protected override void Read(ref BodyReader body)
-    => ObjID = body.Object();
+    protected override void Read(ref BodyReader body) => ObjID = body.Object();
 }
 
 public sealed class MessageServerRemoveObject : MessageServerBase
@@ -59,6 +59,5 @@ public sealed class MessageServerRemoveObject : MessageServerBase
 /// <summary>A property block follows.</summary>
 public sealed class MessageServerObjectProperty : MessageServerObjectBase
 {
-
     public override MessageServerID ID => MessageServerID.ObjectProperty;
 }

@@ -3,12 +3,13 @@ namespace KalderEngine;
 /// <summary>Addresses a record by its index in the server's record table.</summary>
 public abstract class MessageServerRecordBase : MessageServerObjectBase
 {
-public int Index;
+    public int Index;
 
-    protected override void Read(ref BodyReader body){
-base.Read(ref body);
-Index = body.Int16();
-}
+    protected override void Read(ref BodyReader body)
+    {
+        base.Read(ref body);
+        Index = body.Int16();
+    }
 }
 
 /// <summary>The rows follow.</summary>
@@ -53,7 +54,8 @@ public sealed class MessageServerRecordGrid : MessageServerRecordBase
         base.Read(ref body);
         Count = body.Int16();
         Row = body.Int16();
-        if (body.IsValid) body.Archive.IncPosi(-sizeof(short));
+        if (body.IsValid)
+            body.Archive.IncPosi(-sizeof(short));
     }
 }
 

@@ -11,10 +11,11 @@ public sealed class MessageServerPropTable : MessageServerBase
     protected override void Read(ref BodyReader body)
     {
         for (var left = body.UInt16(); left > 0 && body.IsValid; left--)
-{
-var prop = new CPropData(body.TerminatedText(), (OuterVarType)body.Int8());
-if (body.IsValid) PropList.Add(prop);
-}
+        {
+            var prop = new CPropData(body.TerminatedText(), (OuterVarType)body.Int8());
+            if (body.IsValid)
+                PropList.Add(prop);
+        }
     }
 }
 
@@ -29,10 +30,11 @@ public sealed class MessageServerRecordTable : MessageServerBase
     protected override void Read(ref BodyReader body)
     {
         for (var left = body.Int16(); left > 0 && body.IsValid; left--)
-{
-var name = body.TerminatedText();
-OuterVarType[] columns = [.. body.Bytes(body.Int16()).Select(type => (OuterVarType)type)];
-if (body.IsValid) RecList.Add(new(name, columns));
-}
+        {
+            var name = body.TerminatedText();
+            OuterVarType[] columns = [.. body.Bytes(body.Int16()).Select(type => (OuterVarType)type)];
+            if (body.IsValid)
+                RecList.Add(new(name, columns));
+        }
     }
 }

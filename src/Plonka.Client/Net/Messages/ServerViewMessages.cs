@@ -3,7 +3,7 @@ namespace KalderEngine;
 /// <summary>Addresses one of the main player's views.</summary>
 public abstract class MessageServerViewBase : MessageServerBase
 {
-public int ViewID;
+    public int ViewID;
 
     protected override void Read(ref BodyReader body) => ViewID = body.Int16();
 }
@@ -43,7 +43,6 @@ public sealed class MessageServerResetViewCapacity : MessageServerViewBase
 /// <summary>A property block follows.</summary>
 public sealed class MessageServerViewProperty : MessageServerViewBase
 {
-
     public override MessageServerID ID => MessageServerID.ViewProperty;
 }
 

@@ -121,5 +121,9 @@ public sealed partial class NetClient
     }
 
     private static bool IsTransient(SocketError error) =>
-        error is SocketError.TimedOut or SocketError.WouldBlock or SocketError.IOPending or SocketError.NoBufferSpaceAvailable;
+        error
+            is SocketError.TimedOut
+                or SocketError.WouldBlock
+                or SocketError.IOPending
+                or SocketError.NoBufferSpaceAvailable;
 }

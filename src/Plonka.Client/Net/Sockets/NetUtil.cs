@@ -14,8 +14,11 @@ public static partial class NetUtil
     /// <summary>Null when the name has no usable address. Throws for a bad literal or an unknown name.</summary>
     public static IPAddress? GetHostAddr(string host, bool allowIPV6) =>
         IsDomain(host)
-            ? Dns.GetHostAddresses(host).FirstOrDefault(address =>
-                address.AddressFamily == AddressFamily.InterNetwork || (allowIPV6 && address.AddressFamily == AddressFamily.InterNetworkV6))
+            ? Dns.GetHostAddresses(host)
+                .FirstOrDefault(address =>
+                    address.AddressFamily == AddressFamily.InterNetwork
+                    || (allowIPV6 && address.AddressFamily == AddressFamily.InterNetworkV6)
+                )
             : IPAddress.Parse(host);
 
     internal static Socket CreateSocket(IPAddress? address, ProtocolType protocol) =>
