@@ -3,7 +3,10 @@ namespace KalderEngine;
 [Unbuilt]
 public sealed partial class GameWorld
 {
-    public GameWorld() => sceneFactory = new SceneFactory(this);
+    public GameWorld() => (sceneFactory, gameNetwork) = (new SceneFactory(this), new GameNetwork(this));
+
+    public GameNetwork gameNetwork { get; }
+    public Verify verify { get; } = new(new VerifyLib());
 
     public IKernel kernel { get; } = null!;
     public LogicCreatorSet logicCreatorSet { get; } = new();

@@ -1,0 +1,77 @@
+namespace KalderEngine;
+
+// A message about an object or view that does not exist is ignored.
+public sealed partial class MessageHandler
+{
+    private void RegistObjectMessages()
+    {
+        RegistCallBack<MessageServerEntryScene>(OnEntryScene);
+        RegistCallBack<MessageServerExitScene>(_ => sceneFactory.DestroyScene());
+        RegistCallBack<MessageServerReady>(OnReady);
+        RegistCallBack<MessageServerAddObject>(OnAddObject);
+        RegistCallBack<MessageServerRemoveObject>(message => sceneFactory.Find(message.ObjID)?.DestroySelf());
+        RegistCallBack<MessageServerObjectProperty>(message => ObjectOf(message)?.LoadPropFromArchive(message.Archive));
+
+        RegistCallBack<MessageServerCreateView>(OnCreateView);
+        RegistCallBack<MessageServerDelView>(message => ViewOf(message)?.DestroySelf());
+        RegistCallBack<MessageServerResetViewCapacity>(message => ViewOf(message)?.AdjustCapacity(message.Capacity));
+        RegistCallBack<MessageServerViewProperty>(message => ViewOf(message)?.LoadPropFromArchive(message.Archive));
+        RegistCallBack<MessageServerViewAddObject>(OnViewAdd);
+        RegistCallBack<MessageServerViewRemoveObject>(OnViewRemove);
+        RegistCallBack<MessageServerViewObjectChangePos>(OnViewChange);
+    }
+
+    private GameObject? ObjectOf(MessageServerObjectBase message) =>
+        sceneFactory.FindWithType(message.ObjID, message.ObjectType);
+
+    private GameObject? ViewOf(MessageServerViewBase message) => sceneFactory.FindView(message.ViewID);
+
+    private void OnEntryScene(MessageServerEntryScene message)
+    {
+        if (serverData.isGameReady)
+        {
+            sceneFactory.CreateScene(message.Archive, message.PlayerId);
+            return;
+        }
+
+        // The scene and everything behind it wait until the kernel is told that the game is ready.
+        serverData.cachedEntryMessage = new MessageServerEntryScene
+        {
+            DynamicKey = message.DynamicKey,
+            PlayerId = message.PlayerId,
+            Archive = message.Archive.Clone(),
+        };
+        network.stopProcessMessage = true;
+        Raise(LogicEvent.OnPrepareGame);
+    }
+
+    private void OnReady(MessageServerReady message)
+    {
+        if (sceneFactory.mainPlayer is not { } player)
+            return;
+
+        player.SendEvent(LogicEvent.OnMainPlayerReady, ObjectID.zero, Args() < sceneFactory.isFirstReady);
+        sceneFactory.isFirstReady = false;
+    }
+
+    private void OnAddObject(MessageServerAddObject message) =>
+        sceneFactory.CreateObjectInScene(message.ObjID, message.Archive, message.Pos, message.Dest);
+
+    private void OnCreateView(MessageServerCreateView message)
+    {
+        ViewOf(message)?.DestroySelf();
+        sceneFactory.CreateView(message.ViewID, message.Capacity, message.Archive);
+    }
+
+    private void OnViewAdd(MessageServerViewAddObject message) =>
+        sceneFactory.CreateObjectInView(message.ViewID, message.Pos, message.Archive);
+
+    private void OnViewRemove(MessageServerViewRemoveObject message) =>
+        sceneFactory.FindObjectInView(message.ViewID, message.Pos)?.DestroySelf();
+
+    private void OnViewChange(MessageServerViewObjectChangePos message)
+    {
+        if (sceneFactory.FindObjectInView(message.ViewID, message.OldPos) is { } obj)
+            obj.rawParent?.ChangeChild(obj, message.NewPos);
+    }
+}
