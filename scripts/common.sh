@@ -1,0 +1,44 @@
+# Sourced by the project's commands.
+
+GAME_PACKAGES=(libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 libfontconfig1
+  fonts-quicksand fonts-wqy-microhei)
+WINDOW_TEST_PACKAGES=(xvfb xauth xdotool)
+
+# Installs those of the named Debian packages that are missing. Other systems are left to their owners.
+need_packages() {
+  command -v dpkg-query >/dev/null || return 0
+
+  local package missing=() as_root=()
+  for package in "$@"; do
+    [[ $(dpkg-query -W -f='${Status}' "$package" 2>/dev/null) == *"ok installed"* ]] || missing+=("$package")
+  done
+  [ ${#missing[@]} -gt 0 ] || return 0
+
+  echo "Installing missing packages: ${missing[*]}" >&2
+  [ "$(id -u)" -eq 0 ] || as_root=(sudo)
+  "${as_root[@]}" apt-get update -qq >&2
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+}
+
+need_dotnet() {
+  command -v dotnet >/dev/null && return
+  echo "Plonka needs the .NET 10 SDK, and 'dotnet' is not on the PATH." >&2
+  exit 1
+}
+
+# Builds a project in release mode, and speaks only when that fails.
+build_quietly() {
+  local output
+  output=$(dotnet build "$1" -c Release -v:q -nologo 2>&1) && return
+  echo "$output" >&2
+  exit 1
+}
+
+# Runs a command on a virtual screen that is tall enough for every shape of the game's window.
+on_virtual_screen() {
+  if command -v xvfb-run >/dev/null; then
+    xvfb-run -a -s "-screen 0 1600x1800x24" "$@"
+  else
+    "$@"
+  fi
+}

@@ -1,0 +1,40 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Plonka.Engine.Audio;
+using Raylib_cs;
+
+namespace Plonka.Engine.Desktop;
+
+/// <summary>Feeds the mixer's output to the sound card.</summary>
+public sealed unsafe class AudioDevice : IDisposable
+{
+    private const uint FloatBits = 32;
+    private const uint Channels = 2;
+
+    private readonly AudioStream _stream;
+
+    private AudioDevice()
+    {
+        _stream = Raylib.LoadAudioStream(Mixer.SampleRate, FloatBits, Channels);
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.PlayAudioStream(_stream);
+        Mixer.HasDevice = true;
+    }
+
+    /// <summary>Null on a machine without sound, where the game goes on silently.</summary>
+    public static AudioDevice? TryOpen()
+    {
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady() ? new() : null;
+    }
+
+    public void Dispose()
+    {
+        Mixer.HasDevice = false;
+        Raylib.UnloadAudioStream(_stream);
+        Raylib.CloseAudioDevice();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames) => Mixer.Mix(new(buffer, (int)frames));
+}

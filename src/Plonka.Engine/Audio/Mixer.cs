@@ -1,0 +1,75 @@
+namespace Plonka.Engine.Audio;
+
+/// <summary>Sums the playing voices for the audio device. Without a device the frame loop keeps their time.</summary>
+public static class Mixer
+{
+    public const int SampleRate = 44100;
+
+    /// <summary>Below this level the sum passes unchanged; above it, it bends towards full scale instead of clipping.</summary>
+    private const float Knee = 0.6f;
+
+    /// <summary>The device mixes on a thread of its own.</summary>
+    internal static readonly Lock Gate = new();
+
+    private static readonly List<Voice> Voices = [];
+
+    static Mixer()
+    {
+        Runtime.Hook(FramePhase.End, Step);
+        Runtime.OnReset(Reset);
+    }
+
+    /// <summary>Set by a back end for as long as it calls <see cref="Mix"/>.</summary>
+    public static bool HasDevice { get; set; }
+
+    public static float Volume { get; set; } = 1f;
+
+    /// <summary>The ear for placed voices; without one they sound like any other.</summary>
+    public static Node? Listener { get; set; }
+
+    /// <summary>Fills the next stretch of output: left and right, -1 to 1.</summary>
+    public static void Mix(Span<Vector2> frames)
+    {
+        frames.Clear();
+        lock (Gate)
+        {
+            foreach (var voice in Voices)
+                voice.MixInto(frames);
+        }
+
+        foreach (ref var frame in frames)
+            frame = new(Soften(frame.X * Volume), Soften(frame.Y * Volume));
+    }
+
+    internal static void Add(Voice voice)
+    {
+        if (!Voices.Contains(voice))
+            Voices.Add(voice);
+    }
+
+    private static float Soften(float sample) =>
+        MathF.Abs(sample) - Knee is > 0f and var excess
+            ? MathF.CopySign(Knee + (1f - Knee) * MathF.Tanh(excess / (1f - Knee)), sample)
+            : sample;
+
+    private static void Step()
+    {
+        lock (Gate)
+        {
+            foreach (var voice in Voices)
+            {
+                voice.Locate(Listener);
+                if (!HasDevice)
+                    voice.Advance(Time.UnscaledDelta);
+            }
+            Voices.RemoveAll(static voice => !voice.IsPlaying);
+        }
+    }
+
+    private static void Reset()
+    {
+        lock (Gate)
+            Voices.Clear();
+        (HasDevice, Volume, Listener) = (false, 1f, null);
+    }
+}

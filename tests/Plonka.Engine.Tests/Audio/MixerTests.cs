@@ -1,0 +1,61 @@
+using Plonka.Engine.Audio;
+
+namespace Plonka.Engine.Tests.Audio;
+
+public sealed class MixerTests : EngineTest
+{
+    private readonly Sound _second = new([.. Enumerable.Repeat<short>(8192, 100)], sampleRate: 100);
+
+    [Fact]
+    public void VoicesKeepTimeWithoutADevice()
+    {
+        var (once, music, fading) = (Play(), Play(), Play());
+        music.Loops = true;
+        music.Time = 0.5f;
+        fading.Stop(fadeSeconds: 0.25f);
+
+        Frames(2);
+        Assert.True(fading.IsPlaying);
+        Frames(10);
+
+        Assert.Equal((false, true, false), (once.IsPlaying, music.IsPlaying, fading.IsPlaying));
+        Assert.Equal(0.7f, music.Time, 3);
+    }
+
+    [Fact]
+    public void VoicesAreSummedPannedAndNeverClipped()
+    {
+        Mixer.HasDevice = true;
+        Mixer.Listener = new Node();
+        Span<Vector2> frames = stackalloc Vector2[4];
+        Play().Position = Vector3.Right;
+        Frames();
+
+        Mixer.Mix(frames);
+        AssertNear(new(0.1f, 0.25f, 0), frames[3].WithZ(0));
+
+        for (var i = 0; i < 5; i++)
+            Play();
+        Mixer.Mix(frames);
+        Assert.InRange(frames[3].Y, 0.9f, 0.999f);
+    }
+
+    [Fact]
+    public void AWavFileIsReadOnlyWhenWhole()
+    {
+        var file = Convert.FromHexString(
+            "524946462800000057415645666D74201000000001000100020000000400000002001000646174610400000001000200"
+        );
+
+        Assert.Equal(1f, Sound.FromWav(file).Length);
+        for (var length = 0; length < file.Length; length++)
+            Assert.Throws<InvalidDataException>(() => Sound.FromWav(file.AsSpan(0, length)));
+    }
+
+    private Voice Play()
+    {
+        var voice = new Voice { Sound = _second };
+        voice.Play();
+        return voice;
+    }
+}
