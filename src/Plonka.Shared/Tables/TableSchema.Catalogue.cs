@@ -13,7 +13,7 @@ public sealed partial record TableSchema
 
     /// <summary>The index of a column, or -1.</summary>
     public int IndexOf(string columnName) =>
-        Columns.Index().FirstOrDefault(column => column.Item.Name == columnName, (-1, Key)).Item1;
+        Enumerable.Range(0, Columns.Count).FirstOrDefault(index => Columns[index].Name == columnName, -1);
 
     public XcWriter CreateWriter() => new([.. Columns.Select(column => (column.Name, column.Type))]);
 

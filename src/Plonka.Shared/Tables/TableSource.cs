@@ -8,7 +8,8 @@ public sealed record SourceRow(int Line, object[] Cells);
 
 /// <summary>
 /// Reads the tab-separated text that tables are written in. The first line names the columns: the key and any of the
-/// others, in any order. A blank or absent cell takes its column's default. Lines that start with # are comments.
+/// others, in any order. A blank or absent cell takes its column's default. Lines that start with # are comments,
+/// and so are columns whose name does.
 /// </summary>
 public static class TableSource
 {
@@ -29,6 +30,7 @@ public static class TableSource
     {
         List<SourceRow> rows = [];
         int[]? columns = null;
+        var width = 0;
         foreach (var (index, line) in text.ReplaceLineEndings("\n").Split('\n').Index())
         {
             if (string.IsNullOrWhiteSpace(line) || line[0] == '#')
@@ -38,7 +40,9 @@ public static class TableSource
             {
                 var texts = line.TrimEnd('\t').Split('\t');
                 if (columns is null)
-                    columns = MatchColumns(schema, texts);
+                    (columns, width) = (MatchColumns(schema, texts), texts.Length);
+                else if (texts.Length > width)
+                    report(index + 1, "The row has more cells than the file has columns.");
                 else
                     rows.Add(new SourceRow(index + 1, ParseRow(schema, columns, texts)));
             }
@@ -64,7 +68,7 @@ public static class TableSource
 
     private static int[] MatchColumns(TableSchema schema, string[] names)
     {
-        if (names.FirstOrDefault(name => schema.IndexOf(name) < 0) is { } unknown)
+        if (names.FirstOrDefault(name => !name.StartsWith('#') && schema.IndexOf(name) < 0) is { } unknown)
             throw new FormatException($"The table {schema.Name} has no column \"{unknown}\".");
         if (names.Distinct().Count() < names.Length)
             throw new FormatException("A column is named twice.");
@@ -75,9 +79,6 @@ public static class TableSource
 
     private static object[] ParseRow(TableSchema schema, int[] columns, string[] texts)
     {
-        if (texts.Length > columns.Max() + 1)
-            throw new FormatException("The row has more cells than the file has columns.");
-
         var cells = Array.ConvertAll(columns, column => texts.ElementAtOrDefault(column) ?? "");
         if (cells[0].Length == 0)
             throw new FormatException($"The key {schema.Key.Name} is blank.");
