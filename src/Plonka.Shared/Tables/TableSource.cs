@@ -19,7 +19,11 @@ public static class TableSource
     {
         var schema = TableSchema.All[tableName];
         var writer = schema.CreateWriter();
-        var rows = Parse(schema, text, (line, fault) => throw new InvalidDataException($"{tableName}({line}): {fault}"));
+        var rows = Parse(
+            schema,
+            text,
+            (line, fault) => throw new InvalidDataException($"{tableName}({line}): {fault}")
+        );
         foreach (var row in rows)
             writer.AddRow(row.Cells);
         return writer.ToArray();

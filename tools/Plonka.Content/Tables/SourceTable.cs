@@ -10,7 +10,9 @@ sealed record SourceTable(TableSchema Schema, SourceLine Start, IReadOnlyList<(S
         OrderedDictionary<object, (SourceLine Where, object[] Cells)> rows = [];
         foreach (var file in files)
         {
-            foreach (var row in TableSource.Parse(schema, file.Text, (line, fault) => build.Error(file.At(line), fault)))
+            foreach (
+                var row in TableSource.Parse(schema, file.Text, (line, fault) => build.Error(file.At(line), fault))
+            )
             {
                 var (key, where) = (row.Cells[0], file.At(row.Line));
                 if (!rows.TryAdd(key, (where, row.Cells)))

@@ -26,7 +26,9 @@ sealed class TableCompiler : IContentCompiler
                 tables[files.Key] = Compile(build, schema, files);
         }
 
-        foreach (var schema in TableSchema.All.Values.Where(schema => schema.HasFile && !tables.ContainsKey(schema.Name)))
+        foreach (
+            var schema in TableSchema.All.Values.Where(schema => schema.HasFile && !tables.ContainsKey(schema.Name))
+        )
             build.Error(new SourceLine($"{Folder}/{schema.Name}.tsv"), "this table has no source file");
 
         TableReferences.Check(build.Keys, tables);

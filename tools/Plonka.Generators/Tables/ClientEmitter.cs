@@ -77,7 +77,9 @@ static class ClientEmitter
             {{Summary(table.Summary)}}
             public static partial class {{row}}Table
             {
-                private static readonly {{store}}<{{row}}> m_Store = new("{{table.Name}}", isReadAllData: {{(table.IsLazy ? "false" : "true")}})
+                private static readonly {{store}}<{{row}}> m_Store = new("{{table.Name}}", isReadAllData: {{(
+                table.IsLazy ? "false" : "true"
+            )}})
                 {
                     clearExtend = static () => ClearExtend(),
                     completeRowHead = static key => CompleteRowHead(key),

@@ -15,7 +15,9 @@ public sealed class TableGenerator : IIncrementalGenerator
             .AdditionalTextsProvider.Where(file => file.Path.EndsWith(TableSchema.Extension, StringComparison.Ordinal))
             .Select((file, cancel) => new SchemaFile(file.Path, file.GetText(cancel)?.ToString() ?? ""))
             .Collect();
-        var wantsViews = context.CompilationProvider.Select((compilation, _) => compilation.AssemblyName == ViewAssembly);
+        var wantsViews = context.CompilationProvider.Select(
+            (compilation, _) => compilation.AssemblyName == ViewAssembly
+        );
 
         context.RegisterSourceOutput(
             files.Combine(wantsViews),

@@ -17,7 +17,8 @@ public static partial class Helper
         ReadPoints(posStr, pointList, static point => ReadPoint(point).AsVector2());
 
     /// <summary>Refills the list from "x,y,z;x,y,z".</summary>
-    public static void String2Vector3List(string? posStr, List<Vector3> pointList) => ReadPoints(posStr, pointList, ReadPoint);
+    public static void String2Vector3List(string? posStr, List<Vector3> pointList) =>
+        ReadPoints(posStr, pointList, ReadPoint);
 
     /// <summary>Refills the list from "(x,y,z);(x,y,z)".</summary>
     public static void StringWithP2Vector3List(string? posStr, List<Vector3> pointList) =>

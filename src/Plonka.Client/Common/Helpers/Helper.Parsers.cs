@@ -25,15 +25,32 @@ public static partial class Helper
 
     public static Color ToColor(string? value, char sep = ',') => value.ToColor(sep);
 
-    public static void ToListInt(string? value, List<int> resultList, string? splitter = ",") => value.ToListInt(resultList, splitter);
+    public static void ToListInt(string? value, List<int> resultList, string? splitter = ",") =>
+        value.ToListInt(resultList, splitter);
 
-    public static void ToListFloat(string? value, List<float> result, string? splitter = ",") => value.ToListFloat(result, splitter);
+    public static void ToListFloat(string? value, List<float> result, string? splitter = ",") =>
+        value.ToListFloat(result, splitter);
 
-    public static void ToListString(string? value, List<string> result, string? splitter = ",", bool ignoreEmpty = false) => value.ToListString(result, splitter, ignoreEmpty);
+    public static void ToListString(
+        string? value,
+        List<string> result,
+        string? splitter = ",",
+        bool ignoreEmpty = false
+    ) => value.ToListString(result, splitter, ignoreEmpty);
 
-    public static void ToListVector2(string? str, List<Vector2> result, string? splitter = ";", string nextSplitter = ",") => str.ToListVector2(result, splitter, nextSplitter);
+    public static void ToListVector2(
+        string? str,
+        List<Vector2> result,
+        string? splitter = ";",
+        string nextSplitter = ","
+    ) => str.ToListVector2(result, splitter, nextSplitter);
 
-    public static void ToListVector3(string? str, List<Vector3> result, string? splitter = ";", string nextSplitter = ",") => str.ToListVector3(result, splitter, nextSplitter);
+    public static void ToListVector3(
+        string? str,
+        List<Vector3> result,
+        string? splitter = ";",
+        string nextSplitter = ","
+    ) => str.ToListVector3(result, splitter, nextSplitter);
 
     public static int[] ToIntArray(string? data, string split = ",") => data.ToIntArray(split);
 

@@ -21,7 +21,13 @@ public static partial class HelperExtend
     public static void ToListFloat(this string? value, List<float> result, string? splitter = ",") =>
         ReadAll(NumberFields(value, splitter), result, static fields => fields.ReadFloat());
 
-    public static void ToListString(this string? value, List<string> result, string? splitter = ",", bool ignoreEmpty = false, bool isClear = true)
+    public static void ToListString(
+        this string? value,
+        List<string> result,
+        string? splitter = ",",
+        bool ignoreEmpty = false,
+        bool isClear = true
+    )
     {
         if (isClear)
             result.Clear();
@@ -43,18 +49,34 @@ public static partial class HelperExtend
     public static long[] ToInt64Array(this string? data, string split = ",") =>
         ToArray(NumberFields(data, split), static fields => fields.ReadInt64());
 
-    public static void ToListVector2(this string? str, List<Vector2> result, string? splitter = ";", string nextSplitter = ",") =>
-        ReadGroups(str, result, splitter, nextSplitter, ToVector2);
+    public static void ToListVector2(
+        this string? str,
+        List<Vector2> result,
+        string? splitter = ";",
+        string nextSplitter = ","
+    ) => ReadGroups(str, result, splitter, nextSplitter, ToVector2);
 
-    public static void ToListVector3(this string? str, List<Vector3> result, string? splitter = ";", string nextSplitter = ",") =>
-        ReadGroups(str, result, splitter, nextSplitter, ToVector3);
+    public static void ToListVector3(
+        this string? str,
+        List<Vector3> result,
+        string? splitter = ";",
+        string nextSplitter = ","
+    ) => ReadGroups(str, result, splitter, nextSplitter, ToVector3);
 
-    public static string ListInt2String(this List<int>? list, char split = ',') => list is null ? "" : string.Join(split, list);
+    public static string ListInt2String(this List<int>? list, char split = ',') =>
+        list is null ? "" : string.Join(split, list);
 
-    public static string ListString2String(this List<string>? list, char split = ',') => list is null ? "" : string.Join(split, list);
+    public static string ListString2String(this List<string>? list, char split = ',') =>
+        list is null ? "" : string.Join(split, list);
 
     /// <summary>Reads a list whose fields have fields of their own. The outer split is over before the first inner one.</summary>
-    private static void ReadGroups<T>(string? text, List<T> result, string? splitter, string nextSplitter, Func<string, char, T> readGroup)
+    private static void ReadGroups<T>(
+        string? text,
+        List<T> result,
+        string? splitter,
+        string nextSplitter,
+        Func<string, char, T> readGroup
+    )
     {
         result.Clear();
         text.ToListString(m_StrList, splitter);

@@ -13,7 +13,8 @@ public static partial class HelperExtend
 
     public static long ToInt64(this string? value) => ParseNumber<long>(value, NumberStyles.Integer);
 
-    public static float ToFloat(this string? value) => ParseNumber<float>(value, NumberStyles.Float | NumberStyles.AllowThousands);
+    public static float ToFloat(this string? value) =>
+        ParseNumber<float>(value, NumberStyles.Float | NumberStyles.AllowThousands);
 
     /// <summary>True for an integer above 0 and for the word true in any letter case.</summary>
     public static bool ToBool(this string? value) => value.ToInt() > 0 || (bool.TryParse(value, out var flag) && flag);

@@ -36,7 +36,8 @@ public static partial class HelperExtend
     }
 
     /// <summary>Zero unless there are three fields.</summary>
-    public static Vector3 ToDigTreasureDiceData(this string? str) => Fields(str).Count() >= 3 ? str.ToVector3('\0') : default;
+    public static Vector3 ToDigTreasureDiceData(this string? str) =>
+        Fields(str).Count() >= 3 ? str.ToVector3('\0') : default;
 
     /// <summary>Reads "10:00,12:30" as two pairs of hour and minute; both are zero unless there are four fields.</summary>
     public static void ToOneTouchDrawingChallengeTime(this string? value, out Vector2 startTime, out Vector2 endTime)
@@ -49,7 +50,9 @@ public static partial class HelperExtend
 
     /// <summary>Reads "pos(1, 2, 3)"; zero unless there are three arguments.</summary>
     public static Vector3 ToFormatVector3(this string? pos) =>
-        Helper.GetFuncParams(pos) is [var x, var y, var z, ..] ? new Vector3(x.ToFloat(), y.ToFloat(), z.ToFloat()) : default;
+        Helper.GetFuncParams(pos) is [var x, var y, var z, ..]
+            ? new Vector3(x.ToFloat(), y.ToFloat(), z.ToFloat())
+            : default;
 
     private static ParamReader Fields(string? text, char separator = '\0')
     {

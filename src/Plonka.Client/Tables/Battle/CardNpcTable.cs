@@ -18,7 +18,8 @@ public sealed class CardNpcTable
         return group.AddData(star);
     }
 
-    public CardNpcStarGroup? FindStarGroup(string? cardId) => cardId is null ? null : m_CardStarMap.GetValueOrDefault(cardId);
+    public CardNpcStarGroup? FindStarGroup(string? cardId) =>
+        cardId is null ? null : m_CardStarMap.GetValueOrDefault(cardId);
 
     public Npc? FindCardNpc(string? cardId, int star) => FindStarGroup(cardId)?.FindGroup(star);
 

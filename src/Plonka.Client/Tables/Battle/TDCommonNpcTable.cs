@@ -5,7 +5,8 @@ public static partial class TDCommonNpcTable
 {
     private static readonly CardNpcTable m_CardNpcTable = new();
 
-    public static TDCommonNpc? GetDataByCard(string? cardId, int star) => GetData(m_CardNpcTable.FindCardNpc(cardId, star)?.npcId);
+    public static TDCommonNpc? GetDataByCard(string? cardId, int star) =>
+        GetData(m_CardNpcTable.FindCardNpc(cardId, star)?.npcId);
 
     /// <summary>The unit of the star whose row comes first in the file, which need not be the lowest.</summary>
     public static TDCommonNpc? GetDataByShortId(string? cardId) => GetData(m_CardNpcTable.FindNpc(cardId)?.npcId);

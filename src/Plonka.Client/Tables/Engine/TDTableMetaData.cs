@@ -1,7 +1,12 @@
 namespace QV;
 
 /// <summary>What the table manager needs to load one table.</summary>
-public sealed class TDTableMetaData(DTableOnPreParse onPreParse, DTableOnParse onParse, DTableOnPostParse onPostParse, string tableName)
+public sealed class TDTableMetaData(
+    DTableOnPreParse onPreParse,
+    DTableOnParse onParse,
+    DTableOnPostParse onPostParse,
+    string tableName
+)
 {
     public DTableOnPreParse onPreParse { get; } = onPreParse;
 

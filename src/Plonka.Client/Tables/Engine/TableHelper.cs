@@ -25,12 +25,18 @@ public static partial class TableHelper
     }
 
     /// <summary>Logs the columns that only the file has, then those that only the row class has.</summary>
-    public static void CheckFieldMatch(this IDataStreamReader reader, IReadOnlyDictionary<string, int> fieldSourceMap, string tableName) =>
-        CheckFieldMatch(reader.GetSchemeName(), fieldSourceMap, tableName);
+    public static void CheckFieldMatch(
+        this IDataStreamReader reader,
+        IReadOnlyDictionary<string, int> fieldSourceMap,
+        string tableName
+    ) => CheckFieldMatch(reader.GetSchemeName(), fieldSourceMap, tableName);
 
     /// <inheritdoc cref="CheckFieldMatch(IDataStreamReader, IReadOnlyDictionary{string, int}, string)"/>
-    public static void CheckFieldMatch(this DataStreamReader reader, IReadOnlyDictionary<string, int> fieldSourceMap, string tableName) =>
-        CheckFieldMatch(reader.GetSchemeName(), fieldSourceMap, tableName);
+    public static void CheckFieldMatch(
+        this DataStreamReader reader,
+        IReadOnlyDictionary<string, int> fieldSourceMap,
+        string tableName
+    ) => CheckFieldMatch(reader.GetSchemeName(), fieldSourceMap, tableName);
 
     private static void CheckFieldMatch(string[] columns, IReadOnlyDictionary<string, int> known, string tableName)
     {

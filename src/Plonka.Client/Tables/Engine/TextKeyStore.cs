@@ -1,7 +1,8 @@
 namespace QV;
 
 /// <summary>A table whose keys are texts. It indexes them by their <see cref="TableStringDB"/> codes.</summary>
-sealed class TextKeyStore<TRow>(string tableName, bool isReadAllData) : TableStore<string, TRow>(tableName, isReadAllData)
+sealed class TextKeyStore<TRow>(string tableName, bool isReadAllData)
+    : TableStore<string, TRow>(tableName, isReadAllData)
     where TRow : class, ITableRow<string>, new()
 {
     protected override int ReadKeyCode(IDataStreamReader cells) => TableStringDB.GenHashCode(cells.ReadString());

@@ -14,9 +14,11 @@ public abstract class NamedCells
 
     public float GetFloat(string fieldName, float defaultValue = 0) => Find(fieldName)?.floatVal ?? defaultValue;
 
-    public Vector2 GetVector2(string fieldName, Vector2 defaultValue = default) => Find(fieldName)?.vector2Val ?? defaultValue;
+    public Vector2 GetVector2(string fieldName, Vector2 defaultValue = default) =>
+        Find(fieldName)?.vector2Val ?? defaultValue;
 
-    public Vector3 GetVector3(string fieldName, Vector3 defaultValue = default) => Find(fieldName)?.vector3Val ?? defaultValue;
+    public Vector3 GetVector3(string fieldName, Vector3 defaultValue = default) =>
+        Find(fieldName)?.vector3Val ?? defaultValue;
 
     public string GetString(string fieldName, string defaultValue = "") => Find(fieldName)?.stringVal ?? defaultValue;
 

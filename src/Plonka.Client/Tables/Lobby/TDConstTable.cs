@@ -31,9 +31,11 @@ public static partial class TDConstTable
 
     public static string QueryString(ConstType type, string defaultValue = "") => GetData(type)?.value ?? defaultValue;
 
-    public static Vector2 QueryVector2(ConstType type, Vector2 defaultValue = default) => GetData(type)?.vector2Val ?? defaultValue;
+    public static Vector2 QueryVector2(ConstType type, Vector2 defaultValue = default) =>
+        GetData(type)?.vector2Val ?? defaultValue;
 
-    public static Vector3 QueryVector3(ConstType type, Vector3 defaultValue = default) => GetData(type)?.vector3Val ?? defaultValue;
+    public static Vector3 QueryVector3(ConstType type, Vector3 defaultValue = default) =>
+        GetData(type)?.vector3Val ?? defaultValue;
 
     public static void InitArrays()
     {

@@ -26,7 +26,10 @@ public sealed class DataStreamReaderTxt : IDataStreamReader
             throw new InvalidDataException("The third line of a text table must name every column.");
 
         m_SchemeNames = m_TxtReader.GetColName()[..m_TxtReader.GetCols()];
-        m_FieldTypes = [.. m_SchemeNames.Select(name => FieldTypeNames.Parse(m_TxtReader.ReadString(FILETYPE_ROW, name)))];
+        m_FieldTypes =
+        [
+            .. m_SchemeNames.Select(name => FieldTypeNames.Parse(m_TxtReader.ReadString(FILETYPE_ROW, name))),
+        ];
     }
 
     public int GetRowCount() => m_TxtReader.GetRows() - SCHEME_ROW_LEN;

@@ -38,7 +38,8 @@ public sealed class TxtReader
 
     public string[] GetARow(int row) => m_Lines[row].col;
 
-    public string? GetField(int row, int col) => row >= 0 && row < GetRows() ? GetARow(row).ElementAtOrDefault(col) : null;
+    public string? GetField(int row, int col) =>
+        row >= 0 && row < GetRows() ? GetARow(row).ElementAtOrDefault(col) : null;
 
     public int GetColIndex(string? colName) => Array.IndexOf(m_ColName, colName);
 

@@ -17,8 +17,6 @@ public abstract partial class XcCursor
     /// <summary>The size of the file; 0 once it is closed.</summary>
     private protected int Length { get; set; }
 
-    
-
     private protected int Column
     {
         get => _column;
