@@ -3,7 +3,9 @@ namespace Plonka.Engine.Tests.Loop;
 public sealed class RoutineTests : EngineTest
 {
     private readonly List<string> _steps = [];
-    private readonly Owner _owner = new Node().AddComponent<Owner>();
+    private readonly Owner _owner;
+
+    public RoutineTests() => _owner = new Node().AddComponent<Owner>();
 
     [Fact]
     public void EachKindOfWaitEndsInItsFrame()

@@ -4,8 +4,10 @@ namespace Plonka.Engine.Tests.Tweening;
 
 public sealed class TweenTests : EngineTest
 {
-    private readonly Node _node = new();
+    private readonly Node _node;
     private int _completions;
+
+    public TweenTests() => _node = new();
 
     [Fact]
     public void EveryEaseRunsFromZeroToOneWithoutJumps()
