@@ -1,1 +1,3 @@
-return 0;
+using Plonka;
+
+return CommandLine.Run(args, Launcher.Run);

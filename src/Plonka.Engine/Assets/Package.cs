@@ -48,6 +48,14 @@ public static class Package
         }
     }
 
+    /// <summary>Opens the file ahead of the first read, to learn early that it is missing or damaged.</summary>
+    /// <exception cref="AssetException">The package cannot be opened.</exception>
+    public static void Open()
+    {
+        lock (_gate)
+            Open(AppPaths.PackageFile);
+    }
+
     /// <summary>Lets go of the file; the next read opens it again.</summary>
     public static void Close()
     {

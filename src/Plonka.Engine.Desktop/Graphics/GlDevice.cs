@@ -1,0 +1,99 @@
+using Plonka.Engine.Rendering;
+using Silk.NET.OpenGL;
+using Shader = Plonka.Engine.Rendering.Shader;
+using Texture = Plonka.Engine.Rendering.Texture;
+
+namespace Plonka.Engine.Desktop;
+
+/// <summary>Draws with OpenGL 3.3, on the context that is current when it is made.</summary>
+internal sealed class GlDevice : IGraphicsDevice, IDisposable
+{
+    private readonly GL _gl = GlLibrary.Load();
+    private readonly GlBuffers<BatchVertex> _batches;
+    private readonly GlCache<Texture, GlTexture> _textures;
+    private readonly GlCache<Mesh, GlMesh> _meshes;
+    private readonly GlCache<Shader, GlShader> _shaders;
+    private readonly PropertyBlock _viewValues = new();
+
+    public GlDevice()
+    {
+        _batches = new(_gl);
+        _textures = new(texture => new(_gl, texture));
+        _meshes = new(mesh => new(_gl, mesh));
+        _shaders = new(shader => new(_gl, shader));
+    }
+
+    public void Execute(DrawList list)
+    {
+        BeginView(list.View);
+        _batches.Upload(list.Vertices, list.Indices, BufferUsageARB.StreamDraw);
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (_shaders[command.Shader].ProgramFor(command) is not { } program)
+                continue;
+
+            program.Use(command, _viewValues, _textures);
+            GlState.Apply(_gl, command.State);
+            Scissor(command.Scissor);
+            if (command.Mesh is { } mesh)
+                _meshes[mesh].Draw(command.SubMesh);
+            else
+                _batches.Draw(command.FirstIndex, command.IndexCount);
+        }
+
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.BindFramebuffer(GLEnum.Framebuffer, 0);
+        _gl.ActiveTexture(TextureUnit.Texture0);
+    }
+
+    public void ReadPixels(RenderTexture? source, Span<byte> rgba)
+    {
+        var (width, height) = source is null ? (Screen.Width, Screen.Height) : (source.Width, source.Height);
+        BindTarget(source);
+        _gl.ReadPixels(0, 0, (uint)width, (uint)height, GLEnum.Rgba, GLEnum.UnsignedByte, rgba);
+        BindTarget(null);
+    }
+
+    public void EndFrame()
+    {
+        _textures.EndFrame();
+        _meshes.EndFrame();
+        _shaders.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _batches.Dispose();
+        _textures.Dispose();
+        _meshes.Dispose();
+        _shaders.Dispose();
+        _gl.Dispose();
+    }
+
+    private void BeginView(in RenderView view)
+    {
+        BindTarget(view.Target);
+        _gl.Viewport(view.Viewport.X, view.Viewport.Y, (uint)view.Viewport.Width, (uint)view.Viewport.Height);
+        _gl.FrontFace(FrontFaceDirection.CW);
+        _gl.Enable(EnableCap.ScissorTest);
+        Scissor(view.Viewport);
+        if (view.Clear != CameraClear.Nothing)
+        {
+            GlState.SetWriteMasks(_gl, ColorChannels.All, depth: true, byte.MaxValue);
+            _gl.ClearColor(view.Background.R, view.Background.G, view.Background.B, view.Background.A);
+            var color = view.Clear == CameraClear.Color ? ClearBufferMask.ColorBufferBit : 0;
+            _gl.Clear(color | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        }
+
+        _viewValues.SetMatrix("uView", view.View);
+        _viewValues.SetMatrix("uProjection", view.Projection);
+        _viewValues.SetMatrix("uViewProjection", view.ViewProjection);
+        _viewValues.SetVector("uCameraPosition", new(view.Position, 1));
+        _viewValues.SetFloat("uTime", Time.Elapsed);
+    }
+
+    private void BindTarget(RenderTexture? target) =>
+        _gl.BindFramebuffer(GLEnum.Framebuffer, target is null ? 0 : _textures[target].Framebuffer);
+
+    private void Scissor(PixelArea area) => _gl.Scissor(area.X, area.Y, (uint)area.Width, (uint)area.Height);
+}

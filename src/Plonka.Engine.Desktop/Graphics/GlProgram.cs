@@ -1,0 +1,107 @@
+using Plonka.Engine.Rendering;
+using Silk.NET.OpenGL;
+using Shader = Plonka.Engine.Rendering.Shader;
+using Texture = Plonka.Engine.Rendering.Texture;
+
+namespace Plonka.Engine.Desktop;
+
+/// <summary>A linked program, and the feeding of its uniforms.</summary>
+internal sealed class GlProgram : IDisposable
+{
+    private static readonly PropertyId Model = "uModel";
+    private static readonly PropertyId[] BatchSamplers =
+    [
+        PropertyId.MainTexture,
+        "uBatchTex1",
+        "uBatchTex2",
+        "uBatchTex3",
+    ];
+
+    private readonly GL _gl;
+    private readonly uint _handle;
+    private readonly Uniform[] _uniforms;
+
+    public GlProgram(GL gl, uint handle)
+    {
+        (_gl, _handle) = (gl, handle);
+        _uniforms = new Uniform[gl.GetProgram(handle, GLEnum.ActiveUniforms)];
+        for (var index = 0; index < _uniforms.Length; index++)
+        {
+            var name = gl.GetActiveUniform(handle, (uint)index, out _, out var type).Replace("[0]", "");
+            _uniforms[index] = new(name, gl.GetUniformLocation(handle, name), type);
+        }
+    }
+
+    public unsafe void Use(in DrawCommand command, PropertyBlock viewValues, GlCache<Texture, GlTexture> textures)
+    {
+        _gl.UseProgram(_handle);
+        var unit = 0;
+        foreach (var uniform in _uniforms)
+        {
+            if (uniform.Id == Model)
+            {
+                var model = command.Model;
+                _gl.UniformMatrix4(uniform.Location, 1, transpose: false, (float*)&model);
+            }
+            else if (uniform.Type == UniformType.Sampler2D)
+            {
+                _gl.ActiveTexture(TextureUnit.Texture0 + unit);
+                textures[TextureFor(uniform.Id, command)].Bind();
+                _gl.Uniform1(uniform.Location, unit++);
+            }
+            else
+            {
+                var value = viewValues.TryGetValue(uniform.Id, out var ofView) ? ofView : ValueFor(uniform.Id, command);
+                var vector = value.Vector;
+                Set(uniform, value.Numbers ?? new ReadOnlySpan<float>(&vector, 4), isArray: value.Numbers is not null);
+            }
+        }
+    }
+
+    public void Dispose() => _gl.DeleteProgram(_handle);
+
+    private static PropertyValue ValueFor(PropertyId id, in DrawCommand command)
+    {
+        if (command.Properties is { } own && own.TryGetValue(id, out var value))
+            return value;
+        return command.Material.TryGetValue(id, out value) || Shader.Globals.TryGetValue(id, out value)
+            ? value
+            : default;
+    }
+
+    private static Texture TextureFor(PropertyId id, in DrawCommand command)
+    {
+        var slot = BatchSamplers.AsSpan().IndexOf(id);
+        var texture = (slot < 0 ? null : command.Textures[slot]) ?? ValueFor(id, command).Texture;
+        return texture.Exists() ? texture : command.Shader.FindProperty(id)?.Default.Texture ?? Texture.White;
+    }
+
+    private void Set(Uniform uniform, ReadOnlySpan<float> numbers, bool isArray)
+    {
+        switch (uniform.Type)
+        {
+            case UniformType.Int or UniformType.Bool when !isArray:
+                _gl.Uniform1(uniform.Location, (int)numbers[0]);
+                break;
+            case UniformType.Float:
+                _gl.Uniform1(uniform.Location, Count(numbers, 1), numbers);
+                break;
+            case UniformType.FloatVec2:
+                _gl.Uniform2(uniform.Location, Count(numbers, 2), numbers);
+                break;
+            case UniformType.FloatVec3:
+                _gl.Uniform3(uniform.Location, Count(numbers, 3), numbers);
+                break;
+            case UniformType.FloatVec4:
+                _gl.Uniform4(uniform.Location, Count(numbers, 4), numbers);
+                break;
+            case UniformType.FloatMat4 when isArray:
+                _gl.UniformMatrix4(uniform.Location, Count(numbers, 16), transpose: false, numbers);
+                break;
+        }
+
+        uint Count(ReadOnlySpan<float> all, int each) => isArray ? (uint)(all.Length / each) : 1;
+    }
+
+    private readonly record struct Uniform(PropertyId Id, int Location, UniformType Type);
+}

@@ -1,0 +1,84 @@
+using Plonka.Engine.Rendering;
+using Silk.NET.OpenGL;
+using Shader = Plonka.Engine.Rendering.Shader;
+
+namespace Plonka.Engine.Desktop;
+
+/// <summary>The programs of one shader, each compiled when its pass is first drawn with its keywords.</summary>
+internal sealed class GlShader(GL gl, Shader source) : IGlCopy
+{
+    private const string Uniforms = """
+        uniform mat4 uModel;
+        uniform mat4 uView;
+        uniform mat4 uProjection;
+        uniform mat4 uViewProjection;
+        uniform vec3 uCameraPosition;
+        uniform float uTime;
+
+        """;
+
+    /// <summary>Runs after any fragment stage that is used as a mask.</summary>
+    private const string DiscardingMain = """
+
+        #undef main
+        void main() {
+            shade();
+            if (fragColor.a < 0.002) discard;
+        }
+        """;
+
+    private readonly Dictionary<(ShaderPass, uint, bool), GlProgram?> _programs = [];
+
+    // Compiling again would stall a frame.
+    public bool IsReplaceable => false;
+
+    /// <summary>Null for a program that does not compile, which is logged once.</summary>
+    public GlProgram? ProgramFor(in DrawCommand command)
+    {
+        var variant = source.VariantFor(command.Material);
+        var key = (command.Pass, variant, command.DiscardsTransparent);
+        if (!_programs.TryGetValue(key, out var program))
+            _programs[key] = program = Compile(command.Pass, variant, command.DiscardsTransparent);
+        return program;
+    }
+
+    public void Dispose()
+    {
+        foreach (var program in _programs.Values)
+            program?.Dispose();
+    }
+
+    private GlProgram? Compile(ShaderPass pass, uint variant, bool discardsTransparent)
+    {
+        var keywords = source.Keywords.Where((_, index) => (variant >> index & 1) != 0);
+        var head =
+            $"#version 330 core\n{string.Concat(keywords.Select(keyword => $"#define {keyword} 1\n"))}{Uniforms}";
+        var fragment = discardsTransparent
+            ? $"#define main shade\n{pass.FragmentSource}{DiscardingMain}"
+            : pass.FragmentSource;
+
+        var program = gl.CreateProgram();
+        var problems =
+            Attach(program, ShaderType.VertexShader, head + VertexInput.Declarations + pass.VertexSource)
+            + Attach(program, ShaderType.FragmentShader, $"{head}out vec4 fragColor;\n{fragment}");
+        gl.LinkProgram(program);
+        if (gl.GetProgram(program, GLEnum.LinkStatus) != 0)
+            return new(gl, program);
+
+        Log.Error($"The shader '{source.Name}' does not compile: {problems}{gl.GetProgramInfoLog(program)}");
+        gl.DeleteProgram(program);
+        return null;
+    }
+
+    /// <returns>What the compiler had to say.</returns>
+    private string Attach(uint program, ShaderType type, string text)
+    {
+        var stage = gl.CreateShader(type);
+        gl.ShaderSource(stage, text);
+        gl.CompileShader(stage);
+        var problems = gl.GetShaderInfoLog(stage);
+        gl.AttachShader(program, stage);
+        gl.DeleteShader(stage);
+        return problems;
+    }
+}

@@ -1,0 +1,126 @@
+using Plonka.Engine.Rendering;
+using Silk.NET.OpenGL;
+using Texture = Plonka.Engine.Rendering.Texture;
+
+namespace Plonka.Engine.Desktop;
+
+/// <summary>A texture on the graphics device; for a render texture, also its framebuffer.</summary>
+internal sealed unsafe class GlTexture : IGlCopy
+{
+    /// <summary>Prefers the sharper of two mipmaps, as art is drawn at about half its size.</summary>
+    private const float MipmapBias = -0.5f;
+    private const GLEnum Target = GLEnum.Texture2D;
+
+    private readonly GL _gl;
+    private readonly Texture _source;
+    private readonly uint _handle;
+    private uint _depthStencil;
+    private (TextureFilter, TextureWrap, bool)? _sampling;
+
+    public GlTexture(GL gl, Texture source)
+    {
+        (_gl, _source, _handle) = (gl, source, gl.GenTexture());
+        gl.BindTexture(Target, _handle);
+        source.TakeChanges();
+        fixed (Color32* pixels = source is RenderTexture ? default : source.Pixels)
+            gl.TexImage2D(
+                Target,
+                0,
+                (int)GLEnum.Rgba8,
+                (uint)source.Width,
+                (uint)source.Height,
+                0,
+                GLEnum.Rgba,
+                GLEnum.UnsignedByte,
+                pixels
+            );
+        if (source is RenderTexture)
+            CreateFramebuffer();
+    }
+
+    public uint Framebuffer { get; private set; }
+
+    public bool IsReplaceable => Framebuffer == 0;
+
+    /// <summary>Binds to the active unit, and catches up with the source.</summary>
+    public void Bind()
+    {
+        _gl.BindTexture(Target, _handle);
+        var changed = _source.TakeChanges();
+        if (!changed.IsEmpty)
+            Upload(changed);
+
+        var hasMipmaps = _source.HasMipmaps && Framebuffer == 0;
+        var sampling = (_source.Filter, _source.Wrap, hasMipmaps);
+        if (hasMipmaps && (sampling != _sampling || !changed.IsEmpty))
+            _gl.GenerateMipmap(Target);
+        if (sampling != _sampling)
+            SetSampling(hasMipmaps);
+        _sampling = sampling;
+    }
+
+    public void Dispose()
+    {
+        _gl.DeleteFramebuffer(Framebuffer);
+        _gl.DeleteRenderbuffer(_depthStencil);
+        _gl.DeleteTexture(_handle);
+    }
+
+    private void Upload(PixelArea area)
+    {
+        _gl.PixelStore(GLEnum.UnpackRowLength, _source.Width);
+        fixed (Color32* pixels = _source.Pixels[(area.Y * _source.Width + area.X)..])
+            _gl.TexSubImage2D(
+                Target,
+                0,
+                area.X,
+                area.Y,
+                (uint)area.Width,
+                (uint)area.Height,
+                GLEnum.Rgba,
+                GLEnum.UnsignedByte,
+                pixels
+            );
+        _gl.PixelStore(GLEnum.UnpackRowLength, 0);
+    }
+
+    private void SetSampling(bool hasMipmaps)
+    {
+        var magnify = _source.Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
+        var minify = _source.Filter switch
+        {
+            TextureFilter.Bilinear when hasMipmaps => GLEnum.LinearMipmapNearest,
+            TextureFilter.Trilinear when hasMipmaps => GLEnum.LinearMipmapLinear,
+            _ => magnify,
+        };
+        var wrap = _source.Wrap == TextureWrap.Repeat ? GLEnum.Repeat : GLEnum.ClampToEdge;
+        _gl.TexParameter(Target, GLEnum.TextureMagFilter, (int)magnify);
+        _gl.TexParameter(Target, GLEnum.TextureMinFilter, (int)minify);
+        _gl.TexParameter(Target, GLEnum.TextureWrapS, (int)wrap);
+        _gl.TexParameter(Target, GLEnum.TextureWrapT, (int)wrap);
+        _gl.TexParameter(Target, GLEnum.TextureLodBias, hasMipmaps ? MipmapBias : 0f);
+    }
+
+    private void CreateFramebuffer()
+    {
+        var previous = (uint)_gl.GetInteger(GLEnum.DrawFramebufferBinding);
+        (Framebuffer, _depthStencil) = (_gl.GenFramebuffer(), _gl.GenRenderbuffer());
+        _gl.BindRenderbuffer(GLEnum.Renderbuffer, _depthStencil);
+        _gl.RenderbufferStorage(GLEnum.Renderbuffer, GLEnum.Depth24Stencil8, (uint)_source.Width, (uint)_source.Height);
+        _gl.BindFramebuffer(GLEnum.Framebuffer, Framebuffer);
+        _gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.ColorAttachment0, Target, _handle, 0);
+        _gl.FramebufferRenderbuffer(
+            GLEnum.Framebuffer,
+            GLEnum.DepthStencilAttachment,
+            GLEnum.Renderbuffer,
+            _depthStencil
+        );
+
+        // New memory holds anything. The device sets these states again for each draw.
+        _gl.Scissor(0, 0, (uint)_source.Width, (uint)_source.Height);
+        GlState.SetWriteMasks(_gl, ColorChannels.All, depth: true, byte.MaxValue);
+        _gl.ClearColor(0, 0, 0, 0);
+        _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        _gl.BindFramebuffer(GLEnum.Framebuffer, previous);
+    }
+}

@@ -1,0 +1,66 @@
+using Plonka.Engine;
+using Plonka.Engine.Assets;
+using Plonka.Engine.Desktop;
+
+namespace Plonka;
+
+/// <summary>Sets the process up, opens the start scene and runs the game until it quits.</summary>
+static class Launcher
+{
+    public const string Title = "Plonka";
+    private const string StartScene = "Sample";
+
+    /// <returns>The exit code.</returns>
+    public static int Run(LaunchOptions options)
+    {
+        Log.Written += Print;
+        if ((UseDataFolder(options.DataFolder) ?? OpenPackage()) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
+        using var window = options.IsHeadless ? null : new DesktopWindow(Title, options.Size);
+        if (window is null && options.Size is var (width, height))
+            Screen.SetResolution(width, height);
+
+        Scenes.Load(StartScene);
+        HostLoop.Run(window);
+        return 0;
+    }
+
+    /// <returns>What is wrong, or null.</returns>
+    private static string? UseDataFolder(string folder)
+    {
+        try
+        {
+            AppPaths.DataFolder = Directory.CreateDirectory(folder).FullName;
+            File.Create(Path.Combine(folder, Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
+            return null;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return $"Cannot write to the data folder '{folder}': {failure.Message}";
+        }
+    }
+
+    /// <returns>What is wrong, or null.</returns>
+    private static string? OpenPackage()
+    {
+        try
+        {
+            Package.Open();
+            return null;
+        }
+        catch (AssetException failure)
+        {
+            return failure.Message;
+        }
+    }
+
+    private static void Print(LogEntry entry)
+    {
+        var text = entry.Kind == LogKind.Exception && entry.StackTrace.Length > 0 ? entry.StackTrace : entry.Message;
+        (entry.IsFailure ? Console.Error : Console.Out).WriteLine($"[{entry.Kind}] {text}");
+    }
+}
