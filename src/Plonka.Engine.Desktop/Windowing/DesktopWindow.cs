@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Plonka.Engine.Desktop;
 
 /// <summary>The resizable window. While it is open it is the engine's screen, graphics device and source of input.</summary>
-public sealed class DesktopWindow : IWindow, IDisposable
+public sealed partial class DesktopWindow : IWindowFrame, IDisposable
 {
     private const int MinSide = 160;
     private const float PortraitAspect = 9f / 16f;
