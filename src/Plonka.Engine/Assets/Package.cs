@@ -27,6 +27,19 @@ public static class Package
         }
     }
 
+    /// <summary>The path and unpacked size of every file.</summary>
+    /// <exception cref="AssetException">The package itself cannot be opened.</exception>
+    public static Dictionary<string, long> ListFiles()
+    {
+        lock (_gate)
+        {
+            Open(AppPaths.PackageFile);
+            return _entries
+                .Values.Where(entry => entry.FullName.StartsWith(EntryPrefix, StringComparison.Ordinal) && entry.Name.Length > 0)
+                .ToDictionary(entry => entry.FullName[EntryPrefix.Length..], entry => entry.Length, _entries.Comparer);
+        }
+    }
+
     /// <exception cref="AssetException">The package or the entry is missing or damaged.</exception>
     public static byte[] Read(string path) => ReadEntry(AppPaths.PackageFile, path);
 

@@ -6,6 +6,8 @@ public abstract class TModuleSingleton<T> : ILogicModule
 {
     private static T? m_Instance;
 
+    static TModuleSingleton() => Runtime.OnReset(() => m_Instance = null);
+
     public static T S => m_Instance ?? ResetInstance();
 
     /// <summary>Replaces the instance with a new one. The world goes on running the module that it registered.</summary>

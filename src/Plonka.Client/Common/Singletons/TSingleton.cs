@@ -6,6 +6,8 @@ public abstract class TSingleton<T>
 {
     private static T? m_Instance;
 
+    static TSingleton() => Runtime.OnReset(() => m_Instance = null);
+
     public static T S => m_Instance ?? ResetInstance();
 
     /// <summary>Replaces the instance with a new one.</summary>

@@ -12,6 +12,13 @@ public static class Debugger
 {
     private static LogLevel m_LogLevel = LogLevel.Max;
 
+    static Debugger()
+    {
+        SharedLog.Error = LogError;
+        SharedLog.AssertFailed = message => Assert(false, message);
+        Runtime.OnReset(() => (m_LogLevel, writeToConsole, onFatalDelegate, onAssertFailDelegate) = (LogLevel.Max, false, null, null));
+    }
+
     public static LogLevel logLevel
     {
         set => m_LogLevel = value;

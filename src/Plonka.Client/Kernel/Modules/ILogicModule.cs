@@ -29,6 +29,9 @@ public abstract class ILogicModule
 
     public void LuaClose() => OnLuaClose();
 
+    /// <summary>The module's name in the module set: its class with the namespace.</summary>
+    public override string ToString() => GetType().ToString();
+
     /// <summary>The place to register hooks. The world object does not exist yet, so no command can be raised.</summary>
     protected virtual void OnInit() { }
 

@@ -6,5 +6,7 @@ public abstract class TLogicModule<T> : ILogicModule
 {
     private static T? s_Instance;
 
+    static TLogicModule() => Runtime.OnReset(() => s_Instance = null);
+
     public static T S => s_Instance ??= new T();
 }

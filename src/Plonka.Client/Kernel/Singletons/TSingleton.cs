@@ -6,5 +6,7 @@ public abstract class TSingleton<T>
 {
     private static T? s_Instance;
 
+    static TSingleton() => Runtime.OnReset(() => s_Instance = null);
+
     public static T S => s_Instance ??= new T();
 }

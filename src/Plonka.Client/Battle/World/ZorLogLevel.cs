@@ -1,0 +1,12 @@
+namespace KalderEngine;
+
+/// <summary>The least that a battle world logs.</summary>
+public enum ZorLogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+    Critical,
+    Max,
+}

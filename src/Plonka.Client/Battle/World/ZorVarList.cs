@@ -1,0 +1,5 @@
+namespace KalderEngine;
+
+/// <summary>An argument list of the battle simulation.</summary>
+[Unbuilt]
+public sealed class ZorVarList;

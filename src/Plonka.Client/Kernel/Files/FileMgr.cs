@@ -1,0 +1,127 @@
+using System.Text;
+using Plonka.Engine.Assets;
+
+namespace QV;
+
+/// <summary>
+/// Reads game data by its path below the data root: from the writable folder when a download has put it there, else
+/// from the package, whose names ignore case. A path cannot lead out of either. Once made, any thread may use it.
+/// </summary>
+public sealed class FileMgr : TSingleton<FileMgr>
+{
+    private string m_SearchDir = "";
+    private string m_StreamingAssetsPath = "";
+
+    /// <summary>The size of every packaged file; null when the package could not be opened.</summary>
+    private Dictionary<string, long>? m_FileEntryDic;
+
+    public void InitStreamingAssetPath() => m_StreamingAssetsPath = FilePath.streamingAssetsPath;
+
+    public bool IsFileExist(string relativePath) =>
+        FindWritableFile(relativePath) is not null || m_FileEntryDic?.ContainsKey(relativePath) == true;
+
+    /// <summary>0 for a missing file.</summary>
+    public int GetFileSize(string relativePath) =>
+        (int)(FindWritableFile(relativePath) is { } path ? new FileInfo(path).Length : m_FileEntryDic?.GetValueOrDefault(relativePath) ?? 0);
+
+    /// <summary>The location to hand to the engine's loaders. It names the package even when that lacks the file.</summary>
+    public string GetResPathInPersistentOrStream(string relativePath) =>
+        FindWritableFile(relativePath) ?? m_StreamingAssetsPath + relativePath;
+
+    /// <summary>A missing file is logged and gives null; one that exists but cannot be read throws.</summary>
+    public byte[]? ReadSync(string relativePath) =>
+        FindWritableFile(relativePath) is { } path ? File.ReadAllBytes(path) : ReadSyncInternal(relativePath);
+
+    /// <summary>Reads the packaged file, ignoring any download.</summary>
+    public byte[]? ReadSyncInternal(string relativePath)
+    {
+        if (m_FileEntryDic?.ContainsKey(relativePath) == true)
+            return Package.Read(relativePath);
+
+        Debugger.LogError(m_FileEntryDic is null ? "can't open  apk" : $"Can't Find File {relativePath}");
+        return null;
+    }
+
+    public byte[]? ReadSyncByAbsoluteFilePath(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
+
+    /// <summary>The absolute paths in the writable folder if it has this folder, else the package's full entry names.</summary>
+    public string[]? GetFiles(string relativeDir) =>
+        FindWritableDir(relativeDir) is { } dir ? Directory.GetFiles(dir) : ListPackage(relativeDir, folders: false);
+
+    /// <summary>Like <see cref="GetFiles"/>. The package's folder names end in "/".</summary>
+    public string[]? GetDirectories(string relativeDir) =>
+        FindWritableDir(relativeDir) is { } dir ? Directory.GetDirectories(dir) : ListPackage(relativeDir, folders: true);
+
+    /// <summary>Writes UTF-8 with a byte-order mark. A failure is logged.</summary>
+    public void WriteString2File(string text, string filePath)
+    {
+        try
+        {
+            AtomicFile.WriteBytes(filePath, (byte[])[.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(text)]);
+        }
+        catch (Exception exception) when (IsFileFailure(exception))
+        {
+            Debugger.LogError("WriteString2File Failed");
+            Debugger.LogError(exception.Message);
+        }
+    }
+
+    /// <summary>Copies a packaged file out, creating its folder.</summary>
+    public bool CopyDataFromAndroidApk(string relativePath, string outAbsPath, out string error)
+    {
+        Debugger.LogDebug($"FileMgr::CopyDataFromAndroidApk. fileRelativePath={relativePath}\noutAbsPath={outAbsPath}");
+        error = "";
+        try
+        {
+            if (m_FileEntryDic is null)
+                error = "CopyDataFromAndroidApk can't open apk";
+            else if (!m_FileEntryDic.ContainsKey(relativePath))
+                error = $"CopyDataFromAndroidApk Can't Find File {relativePath}";
+            else
+                AtomicFile.WriteBytes(outAbsPath, Package.Read(relativePath));
+        }
+        catch (Exception exception) when (IsFileFailure(exception))
+        {
+            error = $"CopyDataFromAndroidApk copy failed {relativePath} {outAbsPath} {exception.Message}";
+        }
+        return error.Length == 0;
+    }
+
+    protected override void OnSingletonInit()
+    {
+        m_SearchDir = FilePath.persistentDataPath4Res;
+        InitStreamingAssetPath();
+        try
+        {
+            AppPaths.PackageFile = FilePath.dataPath;
+            m_FileEntryDic = Package.ListFiles();
+        }
+        catch (AssetException exception)
+        {
+            Debugger.LogError(exception.Message);
+        }
+    }
+
+    private string? FindWritableFile(string relativePath) =>
+        SafePath.TryJoin(m_SearchDir, relativePath, out string? path) && File.Exists(path) ? path : null;
+
+    private string? FindWritableDir(string relativeDir) =>
+        SafePath.TryJoin(m_SearchDir, relativeDir, out string? path) && Directory.Exists(path) ? path : null;
+
+    /// <summary>Folders are derived from the files in them, since a zip need not have entries for its folders.</summary>
+    private string[]? ListPackage(string relativeDir, bool folders)
+    {
+        string dir = relativeDir.Replace('\\', '/').Trim('/');
+        string prefix = dir.Length == 0 ? "" : dir + "/";
+        return m_FileEntryDic
+            ?.Keys.Where(path => path.StartsWith(prefix, StringComparison.Ordinal))
+            .Select(path => path.IndexOf('/', prefix.Length) is >= 0 and var slash ? path[..(slash + 1)] : path)
+            .Where(path => path.EndsWith('/') == folders)
+            .Distinct()
+            .Select(path => Package.EntryPrefix + path)
+            .ToArray();
+    }
+
+    private static bool IsFileFailure(Exception exception) =>
+        exception is IOException or UnauthorizedAccessException or ArgumentException or AssetException;
+}
