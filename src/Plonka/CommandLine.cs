@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Net;
 using Plonka.Engine.Rendering;
+using QV;
 
 namespace Plonka;
 
@@ -41,6 +42,7 @@ static class CommandLine
             size,
             headless,
             automation,
+            new Option<bool>(GameLauncher.CleanArgument) { Description = "Delete the stored preferences first." },
         };
         command.SetAction(result =>
             play(

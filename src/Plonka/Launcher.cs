@@ -1,6 +1,7 @@
 using Plonka.Engine;
 using Plonka.Engine.Assets;
 using Plonka.Engine.Desktop;
+using QV;
 
 namespace Plonka;
 
@@ -8,7 +9,7 @@ namespace Plonka;
 static class Launcher
 {
     public const string Title = "Plonka";
-    private const string StartScene = "Sample";
+    private const string SampleScene = "Sample";
 
     /// <returns>The exit code.</returns>
     public static int Run(LaunchOptions options)
@@ -24,7 +25,11 @@ static class Launcher
         if (window is null && options.Size is var (width, height))
             Screen.SetResolution(width, height);
 
-        Scenes.Load(StartScene);
+        StartScene.Open();
+        if (GameLauncher.gameWorld is null)
+            return 1;
+
+        Scenes.Load(SampleScene);
         HostLoop.Run(window);
         return 0;
     }

@@ -35,7 +35,9 @@ public static class Package
         {
             Open(AppPaths.PackageFile);
             return _entries
-                .Values.Where(entry => entry.FullName.StartsWith(EntryPrefix, StringComparison.Ordinal) && entry.Name.Length > 0)
+                .Values.Where(entry =>
+                    entry.FullName.StartsWith(EntryPrefix, StringComparison.Ordinal) && entry.Name.Length > 0
+                )
                 .ToDictionary(entry => entry.FullName[EntryPrefix.Length..], entry => entry.Length, _entries.Comparer);
         }
     }

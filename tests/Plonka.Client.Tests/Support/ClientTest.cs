@@ -35,14 +35,16 @@ public abstract class ClientTest : IDisposable
 
     protected string DataFolder { get; }
 
-    protected static GameWorld World => GameLauncher.gameWorld ?? throw new InvalidOperationException("No world runs: call Start first.");
+    protected static GameWorld World =>
+        GameLauncher.gameWorld ?? throw new InvalidOperationException("No world runs: call Start first.");
 
     protected static IKernel Kernel => World.kernel;
 
     /// <summary>Every line so far, of any kind.</summary>
     protected IEnumerable<string> Logged => _log.Select(entry => entry.Message);
 
-    protected IEnumerable<string> Warnings => _log.Where(entry => entry.Kind == LogKind.Warning).Select(entry => entry.Message);
+    protected IEnumerable<string> Warnings =>
+        _log.Where(entry => entry.Kind == LogKind.Warning).Select(entry => entry.Message);
 
     /// <summary>Starts the real host on the real package, with only these modules.</summary>
     protected static void Start(params ILogicModule[] modules) => StartScene.Open(modules);
@@ -107,7 +109,10 @@ public abstract class ClientTest : IDisposable
 
     /// <summary>Takes the errors, and asserts that there is one for each fragment, in order.</summary>
     protected void ExpectErrors(params string[] fragments) =>
-        Assert.Collection(TakeErrors(), [.. fragments.Select<string, Action<string>>(fragment => error => Assert.Contains(fragment, error))]);
+        Assert.Collection(
+            TakeErrors(),
+            [.. fragments.Select<string, Action<string>>(fragment => error => Assert.Contains(fragment, error))]
+        );
 
     /// <summary>Puts a file where an update would, so that it takes the place of the packaged one.</summary>
     protected static void Download(string relativePath, byte[] content) =>
@@ -122,7 +127,10 @@ public abstract class ClientTest : IDisposable
         GC.SuppressFinalize(this);
 
         if (!_errors.IsEmpty)
-            Assert.Fail("Unexpected errors:\n" + string.Join('\n', _errors.Select(entry => $"{entry.Message}\n{entry.StackTrace}")));
+            Assert.Fail(
+                "Unexpected errors:\n"
+                    + string.Join('\n', _errors.Select(entry => $"{entry.Message}\n{entry.StackTrace}"))
+            );
     }
 
     private void Record(LogEntry entry)

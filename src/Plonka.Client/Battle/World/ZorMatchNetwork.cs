@@ -4,7 +4,16 @@ namespace KalderEngine;
 [Unbuilt]
 public sealed class ZorMatchNetwork
 {
-    public delegate void OnLoginSuccessCallback(long playerID, int instanceID, int workMode, int sceneID, string sceneInfo, int playerCount, long[] playerUids, string?[] playerInfos);
+    public delegate void OnLoginSuccessCallback(
+        long playerID,
+        int instanceID,
+        int workMode,
+        int sceneID,
+        string sceneInfo,
+        int playerCount,
+        long[] playerUids,
+        string?[] playerInfos
+    );
 
     public ZorMatchNetwork(GameWorld gameWorld) { }
 

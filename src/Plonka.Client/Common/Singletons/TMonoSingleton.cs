@@ -28,7 +28,9 @@ public abstract class TMonoSingleton<T> : Behaviour
             m_Instance = Scenes.FindComponent<T>();
             if (m_Instance is null)
             {
-                m_Instance = CreateComponentOnGameObject(typeof(T).GetCustomAttribute<TMonoSingletonAttribute>()?.absolutePath);
+                m_Instance = CreateComponentOnGameObject(
+                    typeof(T).GetCustomAttribute<TMonoSingletonAttribute>()?.absolutePath
+                );
                 m_Instance.OnSingletonInit();
             }
             return m_Instance;

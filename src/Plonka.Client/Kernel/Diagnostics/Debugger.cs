@@ -16,7 +16,9 @@ public static class Debugger
     {
         SharedLog.Error = LogError;
         SharedLog.AssertFailed = message => Assert(false, message);
-        Runtime.OnReset(() => (m_LogLevel, writeToConsole, onFatalDelegate, onAssertFailDelegate) = (LogLevel.Max, false, null, null));
+        Runtime.OnReset(() =>
+            (m_LogLevel, writeToConsole, onFatalDelegate, onAssertFailDelegate) = (LogLevel.Max, false, null, null)
+        );
     }
 
     public static LogLevel logLevel

@@ -75,12 +75,30 @@ public static class Performance
 
     public static void Dump(VarList result)
     {
-        DumpSection(result, CallTimesTitle, End + "\n\n", entry => entry.times, entry => $"callCount:{entry.times} costTime:{entry.milliseconds}ms ");
+        DumpSection(
+            result,
+            CallTimesTitle,
+            End + "\n\n",
+            entry => entry.times,
+            entry => $"callCount:{entry.times} costTime:{entry.milliseconds}ms "
+        );
         if (statisticalDeeply)
-            DumpSection(result, CostTimeTitle, End, entry => entry.totalCost, entry => $"costTime:{entry.milliseconds}ms callCount:{entry.times} ");
+            DumpSection(
+                result,
+                CostTimeTitle,
+                End,
+                entry => entry.totalCost,
+                entry => $"costTime:{entry.milliseconds}ms callCount:{entry.times} "
+            );
     }
 
-    private static void DumpSection(VarList result, string title, string end, Func<PerfFuncData, long> rank, Func<PerfFuncData, string> describe)
+    private static void DumpSection(
+        VarList result,
+        string title,
+        string end,
+        Func<PerfFuncData, long> rank,
+        Func<PerfFuncData, string> describe
+    )
     {
         result.AddString(title);
         result.AddString(Begin);

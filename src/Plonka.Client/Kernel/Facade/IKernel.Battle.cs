@@ -8,7 +8,14 @@ public partial interface IKernel
     bool CancelZorMatch();
 
     /// <param name="context">The battle's description, as JSON.</param>
-    bool CreateZorWorld(long playerUuid, int instanceID, int workMode, string context, bool traceState, ZorLogLevel logLevel);
+    bool CreateZorWorld(
+        long playerUuid,
+        int instanceID,
+        int workMode,
+        string context,
+        bool traceState,
+        ZorLogLevel logLevel
+    );
 
     bool DestroyZorWorld();
 

@@ -4,9 +4,26 @@ namespace KalderEngine;
 public partial interface IKernel
 {
     /// <summary>Makes a client-side object in the current scene. Its creation hooks have run when this returns.</summary>
-    ObjectID CreateObjectInScene(ObjectID id, string script, string config, float x, float y, float z, float orient, IVarList? args = null);
+    ObjectID CreateObjectInScene(
+        ObjectID id,
+        string script,
+        string config,
+        float x,
+        float y,
+        float z,
+        float orient,
+        IVarList? args = null
+    );
 
-    ObjectID CreateObjectInScene(string script, string config, float x, float y, float z, float orient, IVarList? args = null);
+    ObjectID CreateObjectInScene(
+        string script,
+        string config,
+        float x,
+        float y,
+        float z,
+        float orient,
+        IVarList? args = null
+    );
 
     /// <summary>Makes a client-side view of the main player. If the view exists, logs an error and gives its id.</summary>
     ObjectID CreateContainer(string script, int viewID, int capacity);

@@ -5,7 +5,18 @@ namespace KalderEngine;
 public partial interface IKernel
 {
     /// <param name="connectType">1 resumes the previous session.</param>
-    void Login(string ip, int port, int serverId, string account, string password, int connectType, int version, int dataVersion, string clientInfo, int localLanguage);
+    void Login(
+        string ip,
+        int port,
+        int serverId,
+        string account,
+        string password,
+        int connectType,
+        int version,
+        int dataVersion,
+        string clientInfo,
+        int localLanguage
+    );
 
     void CreateRole(int index, string roleName, IVarList? args);
 

@@ -7,8 +7,14 @@ public sealed partial class Kernel
 
     public bool CancelZorMatch() => m_GameWorld.CancelMatch();
 
-    public bool CreateZorWorld(long playerUuid, int instanceID, int workMode, string context, bool traceState, ZorLogLevel logLevel) =>
-        m_GameWorld.CreateZorWorld(playerUuid, instanceID, workMode, context, traceState, logLevel);
+    public bool CreateZorWorld(
+        long playerUuid,
+        int instanceID,
+        int workMode,
+        string context,
+        bool traceState,
+        ZorLogLevel logLevel
+    ) => m_GameWorld.CreateZorWorld(playerUuid, instanceID, workMode, context, traceState, logLevel);
 
     public bool DestroyZorWorld() => m_GameWorld.DestroyZorWorld();
 

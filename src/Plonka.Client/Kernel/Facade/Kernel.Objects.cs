@@ -4,11 +4,26 @@ namespace KalderEngine;
 
 public sealed partial class Kernel
 {
-    public ObjectID CreateObjectInScene(ObjectID id, string script, string config, float x, float y, float z, float orient, IVarList? args = null) =>
-        Created(id.isZero ? null : m_SceneFactory.CreateObjectInScene(id, script, config, x, y, z, orient, args));
+    public ObjectID CreateObjectInScene(
+        ObjectID id,
+        string script,
+        string config,
+        float x,
+        float y,
+        float z,
+        float orient,
+        IVarList? args = null
+    ) => Created(id.isZero ? null : m_SceneFactory.CreateObjectInScene(id, script, config, x, y, z, orient, args));
 
-    public ObjectID CreateObjectInScene(string script, string config, float x, float y, float z, float orient, IVarList? args = null) =>
-        Created(m_SceneFactory.CreateObjectInScene(script, config, x, y, z, orient, args));
+    public ObjectID CreateObjectInScene(
+        string script,
+        string config,
+        float x,
+        float y,
+        float z,
+        float orient,
+        IVarList? args = null
+    ) => Created(m_SceneFactory.CreateObjectInScene(script, config, x, y, z, orient, args));
 
     public ObjectID CreateContainer(string script, int viewID, int capacity)
     {

@@ -10,7 +10,18 @@ public sealed partial class Kernel
 
     private ServerData session => m_GameWorld.serverData;
 
-    public void Login(string ip, int port, int serverId, string account, string password, int connectType, int version, int dataVersion, string clientInfo, int localLanguage)
+    public void Login(
+        string ip,
+        int port,
+        int serverId,
+        string account,
+        string password,
+        int connectType,
+        int version,
+        int dataVersion,
+        string clientInfo,
+        int localLanguage
+    )
     {
         var login = new MessageClientLogin
         {
@@ -31,7 +42,14 @@ public sealed partial class Kernel
     }
 
     public void CreateRole(int index, string roleName, IVarList? args) =>
-        network.Send(new MessageClientCreateRole { Index = index, RoleName = roleName, Args = args ?? VarList.empty });
+        network.Send(
+            new MessageClientCreateRole
+            {
+                Index = index,
+                RoleName = roleName,
+                Args = args ?? VarList.empty,
+            }
+        );
 
     public void ChooseRole() => network.Send(new MessageClientChooseRole { Verify = session.GetVerifyData() });
 
@@ -70,7 +88,8 @@ public sealed partial class Kernel
         network.CloseClient("[Net Info]Disconnect");
     }
 
-    public void RandomName(int channel, int sex) => network.Send(new MessageClientRandomName { Channel = channel, Sex = sex });
+    public void RandomName(int channel, int sex) =>
+        network.Send(new MessageClientRandomName { Channel = channel, Sex = sex });
 
     public void RequestName() => network.Send(new MessageClientNameList());
 
@@ -85,14 +104,25 @@ public sealed partial class Kernel
     public void Custom(int customID, VarList? args = null) => network.SendCustom(customID, args);
 
     public void SelectObject(ObjectID id, int funcID) =>
-        network.Send(new MessageClientSelect { Target = id, Verify = session.GetVerifyData(), Serial = network.autoSerial, FuncID = funcID });
+        network.Send(
+            new MessageClientSelect
+            {
+                Target = id,
+                Verify = session.GetVerifyData(),
+                Serial = network.autoSerial,
+                FuncID = funcID,
+            }
+        );
 
     public void SetListServers(IVarList? addresses)
     {
         addresses ??= VarList.empty;
 
         // Filled before it is published: a worker thread may be reading the session's array.
-        session.listServers = [.. Enumerable.Range(0, addresses.count).Select(i => new NetAddress(addresses.GetString(i)))];
+        session.listServers =
+        [
+            .. Enumerable.Range(0, addresses.count).Select(i => new NetAddress(addresses.GetString(i))),
+        ];
     }
 
     public bool SendListServer(string request, out string answer, out string error)

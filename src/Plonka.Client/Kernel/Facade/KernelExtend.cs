@@ -11,16 +11,19 @@ public static partial class KernelExtend
         public bool AddCustomHook(string className, ServerCustomID customID, LogicEventCallBack func, int prior = 0) =>
             kernel.AddCustomHook(className, (int)customID, func, prior);
 
-        public void Command(ObjectID id, CommandID commandID, IVarList? args = null) => kernel.Command(id, (int)commandID, args);
+        public void Command(ObjectID id, CommandID commandID, IVarList? args = null) =>
+            kernel.Command(id, (int)commandID, args);
 
         public void Custom(ClientCustomID customID, VarList? args = null) => kernel.Custom((int)customID, args);
 
         public void AddDynamicCommand(CommandID commandID, LogicEventCallBack func, int prior = 0) =>
             kernel.AddDynamicCommand((int)commandID, func, prior);
 
-        public void RemoveDynamicCommand(CommandID commandID, LogicEventCallBack func) => kernel.RemoveDynamicCommand((int)commandID, func);
+        public void RemoveDynamicCommand(CommandID commandID, LogicEventCallBack func) =>
+            kernel.RemoveDynamicCommand((int)commandID, func);
 
-        public void CommandDynamic(CommandID commandID, IVarList? args = null) => kernel.CommandDynamic((int)commandID, args);
+        public void CommandDynamic(CommandID commandID, IVarList? args = null) =>
+            kernel.CommandDynamic((int)commandID, args);
 
         public void CommandDynamicToObject(CommandID commandID, ObjectID id, IVarList? args = null) =>
             kernel.CommandDynamicToObject((int)commandID, id, args);

@@ -90,7 +90,9 @@ internal static class PropListText
             return;
         if (types.Length < record.colCount)
         {
-            Debugger.LogError($"[Kernel:SetRecordSerialized]{types.Length} types for the {record.colCount} columns of {name}");
+            Debugger.LogError(
+                $"[Kernel:SetRecordSerialized]{types.Length} types for the {record.colCount} columns of {name}"
+            );
             return;
         }
 

@@ -22,7 +22,11 @@ public sealed class FileMgr : TSingleton<FileMgr>
 
     /// <summary>0 for a missing file.</summary>
     public int GetFileSize(string relativePath) =>
-        (int)(FindWritableFile(relativePath) is { } path ? new FileInfo(path).Length : m_FileEntryDic?.GetValueOrDefault(relativePath) ?? 0);
+        (int)(
+            FindWritableFile(relativePath) is { } path
+                ? new FileInfo(path).Length
+                : m_FileEntryDic?.GetValueOrDefault(relativePath) ?? 0
+        );
 
     /// <summary>The location to hand to the engine's loaders. It names the package even when that lacks the file.</summary>
     public string GetResPathInPersistentOrStream(string relativePath) =>
@@ -50,7 +54,9 @@ public sealed class FileMgr : TSingleton<FileMgr>
 
     /// <summary>Like <see cref="GetFiles"/>. The package's folder names end in "/".</summary>
     public string[]? GetDirectories(string relativeDir) =>
-        FindWritableDir(relativeDir) is { } dir ? Directory.GetDirectories(dir) : ListPackage(relativeDir, folders: true);
+        FindWritableDir(relativeDir) is { } dir
+            ? Directory.GetDirectories(dir)
+            : ListPackage(relativeDir, folders: true);
 
     /// <summary>Writes UTF-8 with a byte-order mark. A failure is logged.</summary>
     public void WriteString2File(string text, string filePath)

@@ -23,7 +23,8 @@ public static class FilePath
     public static bool isAppBundle => AppPaths.PackagedAssets.Contains(BundleMark);
 
     /// <summary>The package file that holds the data.</summary>
-    public static string dataPath => isAppBundle ? GetParentDir(AppPaths.PackageFile, 1) + BundleAssetPack : AppPaths.PackageFile;
+    public static string dataPath =>
+        isAppBundle ? GetParentDir(AppPaths.PackageFile, 1) + BundleAssetPack : AppPaths.PackageFile;
 
     /// <summary>Followed by a relative path, this is how the engine's loaders address a packaged file.</summary>
     public static string streamingAssetsPath => dataPath + Package.LocationSeparator;

@@ -35,7 +35,11 @@ internal sealed class CLogicCallBackSet
         for (int i = 0; i < countAtStart && i < m_List.Count; i++)
         {
             if (m_List[i] is { isRemoving: false, Func: LogicEventCallBack func } hook)
-                Performance.Run(hook.perfIndex, (func, self, sender, args), static call => call.func(call.self, call.sender, call.args));
+                Performance.Run(
+                    hook.perfIndex,
+                    (func, self, sender, args),
+                    static call => call.func(call.self, call.sender, call.args)
+                );
         }
     }
 
@@ -68,5 +72,12 @@ internal sealed class CLogicCallBackSet
 
     public void RemoveStage(InitStage initStage) => m_List.RemoveAll(hook => hook.initStage == initStage);
 
-    private record struct LogicCallBack(Delegate Func, int prior, InitStage initStage, int perfIndex, bool isForLua, bool isRemoving = false);
+    private record struct LogicCallBack(
+        Delegate Func,
+        int prior,
+        InitStage initStage,
+        int perfIndex,
+        bool isForLua,
+        bool isRemoving = false
+    );
 }

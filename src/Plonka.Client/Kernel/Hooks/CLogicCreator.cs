@@ -99,7 +99,14 @@ public sealed class CLogicCreator(string className) : IDumpAble
         }
     }
 
-    private bool AddHook(Func<CLogicCreator, CLogicCallBackSet?[]> tableOf, int id, Delegate func, int prior, InitStage initStage, bool isForLua = false)
+    private bool AddHook(
+        Func<CLogicCreator, CLogicCallBackSet?[]> tableOf,
+        int id,
+        Delegate func,
+        int prior,
+        InitStage initStage,
+        bool isForLua = false
+    )
     {
         var table = tableOf(this);
         if ((uint)id >= (uint)table.Length)

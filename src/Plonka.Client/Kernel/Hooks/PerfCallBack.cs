@@ -23,7 +23,11 @@ public sealed class PerfPropChangedCallBack(PropChangedCallBack callBack, int st
     : PerfCallBack<PropChangedCallBack>(callBack, statisticsIndex)
 {
     public void Invoke(ObjectID self, string property, Var old) =>
-        Performance.Run(perfIndex, (cb, self, property, old), static call => call.cb(call.self, call.property, call.old));
+        Performance.Run(
+            perfIndex,
+            (cb, self, property, old),
+            static call => call.cb(call.self, call.property, call.old)
+        );
 }
 
 public sealed class PerfRecordChangedCallBack(RecordChangedCallBack callBack, int statisticsIndex = Performance.NoIndex)
@@ -37,8 +41,10 @@ public sealed class PerfRecordChangedCallBack(RecordChangedCallBack callBack, in
         );
 }
 
-public sealed class PerfRecordChangedLateCallBack(RecordChangedLateCallBack callBack, int statisticsIndex = Performance.NoIndex)
-    : PerfCallBack<RecordChangedLateCallBack>(callBack, statisticsIndex)
+public sealed class PerfRecordChangedLateCallBack(
+    RecordChangedLateCallBack callBack,
+    int statisticsIndex = Performance.NoIndex
+) : PerfCallBack<RecordChangedLateCallBack>(callBack, statisticsIndex)
 {
     public void Invoke(ObjectID self, string record) =>
         Performance.Run(perfIndex, (cb, self, record), static call => call.cb(call.self, call.record));

@@ -44,7 +44,14 @@ public sealed partial class GameWorld
     public bool CancelMatch() => CloseMatch("[Zor Net Info]Cancel match.");
 
     /// <summary>The new battle world takes over the match connection, unless it replaces a running battle.</summary>
-    public bool CreateZorWorld(long playerID, int instanceID, int workMode, string context, bool traceState, ZorLogLevel logLevel)
+    public bool CreateZorWorld(
+        long playerID,
+        int instanceID,
+        int workMode,
+        string context,
+        bool traceState,
+        ZorLogLevel logLevel
+    )
     {
         if (zorGameWorld is not null)
             DestroyZorWorld();
@@ -79,7 +86,16 @@ public sealed partial class GameWorld
         return true;
     }
 
-    private void OnLoginSuccessCallback(long playerID, int instanceID, int workMode, int sceneID, string sceneInfo, int playerCount, long[] playerUids, string?[] playerInfos)
+    private void OnLoginSuccessCallback(
+        long playerID,
+        int instanceID,
+        int workMode,
+        int sceneID,
+        string sceneInfo,
+        int playerCount,
+        long[] playerUids,
+        string?[] playerInfos
+    )
     {
         playerCount = Math.Min(playerCount, playerUids.Length);
         VarList args = [playerID, instanceID, workMode, sceneID, sceneInfo, playerCount];

@@ -51,7 +51,13 @@ public sealed partial class GameWorld
     public InitStage initStage { get; internal set; }
 
     /// <summary>Builds the class tree, initialises the modules and, only then, makes the world object.</summary>
-    public void Start(LogicClassData[] classDatas, ILogicModule[] logicModules, ILocalSystem localSystem, IVerify gameCodec, IVerify battleCodec)
+    public void Start(
+        LogicClassData[] classDatas,
+        ILogicModule[] logicModules,
+        ILocalSystem localSystem,
+        IVerify gameCodec,
+        IVerify battleCodec
+    )
     {
         this.localSystem = localSystem;
         verify = new Verify(gameCodec);
@@ -106,5 +112,6 @@ public sealed partial class GameWorld
 
     private void OnDebugAssert(string message) => RaiseWorldEvent(LogicEvent.OnAssert, [message]);
 
-    private void RaiseWorldEvent(LogicEvent type, VarList args) => sceneFactory.world?.SendEvent(type, ObjectID.zero, args);
+    private void RaiseWorldEvent(LogicEvent type, VarList args) =>
+        sceneFactory.world?.SendEvent(type, ObjectID.zero, args);
 }

@@ -7,7 +7,12 @@ internal static class LogicClassFiles
 {
     private const int MaxDepth = 10;
 
-    private static readonly string[] s_Files = ["zor/logic_class.xml", "struct/logic_class.xml", "struct/logic_class_client.xml"];
+    private static readonly string[] s_Files =
+    [
+        "zor/logic_class.xml",
+        "struct/logic_class.xml",
+        "struct/logic_class_client.xml",
+    ];
 
     /// <summary>The first definition of a name wins.</summary>
     /// <exception cref="InvalidDataException">A file is missing or malformed.</exception>
