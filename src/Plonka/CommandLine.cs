@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Net;
 using Plonka.Engine.Rendering;
-using QV;
 
 namespace Plonka;
 
@@ -42,7 +41,10 @@ static class CommandLine
             size,
             headless,
             automation,
-            new Option<bool>(GameLauncher.CleanArgument) { Description = "Delete the stored preferences first." },
+            new Option<bool>(QV.CommandLine.cleanBeforeCreation)
+            {
+                Description = "Delete the stored preferences first.",
+            },
         };
         command.SetAction(result =>
             play(

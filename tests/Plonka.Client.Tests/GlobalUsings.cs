@@ -3,3 +3,4 @@ global using KalderEngine;
 global using Plonka.Engine;
 global using Plonka.Shared;
 global using QV;
+global using Timer = QV.Timer;

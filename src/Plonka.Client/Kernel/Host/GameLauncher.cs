@@ -3,9 +3,6 @@ namespace QV;
 /// <summary>The host: the one place where the framework meets the engine's frame loop.</summary>
 public sealed class GameLauncher : Behaviour
 {
-    /// <summary>The command-line argument that deletes all stored preferences before anything reads them.</summary>
-    public const string CleanArgument = "-CLEAN_BEFORE_CREATION";
-
     static GameLauncher() =>
         Runtime.OnReset(() => (S, gameWorld, isPlaying, isPaused, skipFrameCount) = (null, null, true, false, 0));
 
@@ -45,7 +42,7 @@ public sealed class GameLauncher : Behaviour
     protected override void OnSpawned()
     {
         S = this;
-        if (Environment.GetCommandLineArgs().Contains(CleanArgument))
+        if (Environment.GetCommandLineArgs().Contains(CommandLine.cleanBeforeCreation))
             Preferences.DeleteAll();
 
         int seed = Time.Clock.GetLocalNow().Second;

@@ -6,6 +6,7 @@ public static class ModuleList
     // csharpier-ignore
     public static ILogicModule[] Create() =>
     [
+        MemoryConfigModule.S,
         new LaunchModule(),
     ];
 }
