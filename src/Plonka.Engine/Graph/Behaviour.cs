@@ -76,6 +76,9 @@ public abstract class Behaviour : Component
     /// <summary>A direct child was added, removed or moved among its siblings.</summary>
     protected internal virtual void OnChildrenChanged() { }
 
+    /// <summary>A direct child was switched on or off, or resized.</summary>
+    protected internal virtual void OnChildAltered() { }
+
     /// <summary>This node or one of its ancestors got another parent.</summary>
     protected internal virtual void OnParentChanged() { }
 

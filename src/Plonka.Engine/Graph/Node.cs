@@ -109,8 +109,11 @@ public partial class Node : EngineObject
     /// <summary>Spawns, enables or disables the behaviours of the subtree before it returns.</summary>
     public void SetActive(bool active)
     {
+        var isSwitched = ActiveSelf != active;
         ActiveSelf = active;
         RefreshActivity();
+        if (isSwitched)
+            Parent?.Notify(static behaviour => behaviour.OnChildAltered());
     }
 
     public void SetLayerOfSubtree(int layer)

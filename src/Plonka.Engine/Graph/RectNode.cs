@@ -161,5 +161,6 @@ public sealed class RectNode : Node
         for (var i = 0; i < ChildCount; i++)
             Children[i].FollowParentRect();
         Notify(static behaviour => behaviour.OnRectResized());
+        Parent?.Notify(static behaviour => behaviour.OnChildAltered());
     }
 }
