@@ -1,7 +1,6 @@
 using CsCheck;
-using KalderEngine;
 
-namespace Plonka.Client.Tests.Kernel.Collections;
+namespace Plonka.Client.Tests;
 
 public class ListTests
 {

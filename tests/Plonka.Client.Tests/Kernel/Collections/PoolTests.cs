@@ -1,6 +1,4 @@
-using KalderEngine;
-
-namespace Plonka.Client.Tests.Kernel.Collections;
+namespace Plonka.Client.Tests;
 
 public class PoolTests
 {

@@ -14,6 +14,8 @@ public sealed partial class GameMotion
     private MotionData? m_LastMotionData;
     private float m_WaitingTime;
 
+    static GameMotion() => Runtime.OnReset(() => useMotionOpt = false);
+
     /// <summary>Whether lag is absorbed by queueing walks, in place of speeding them up.</summary>
     public static bool useMotionOpt { get; set; }
 
@@ -91,6 +93,15 @@ public sealed partial class GameMotion
         else
             AddServerMotion(pos, dest);
     }
+
+    /// <summary>Without effect: only a server moves objects in this game.</summary>
+    public void StartClientMove(float moveSpeed, bool isFixOrient, float orient) { }
+
+    /// <inheritdoc cref="StartClientMove"/>
+    public void SendStopRequest() { }
+
+    /// <summary>Whether a move that the client began had to be stopped; it never begins one.</summary>
+    public bool CheckStop() => false;
 
     public void ClearMotionData()
     {
