@@ -8,6 +8,8 @@ public sealed class QVWebRequest : IDisposable
     public bool isDone => true;
     public string error => "Downloads are not available.";
     public byte[] data => [];
+
+    public string text => "";
     public float progress => 0;
 
     public static QVWebRequest Create(string url) => new();
