@@ -14,8 +14,14 @@ internal sealed class KeyboardReader
 
     private readonly List<KeyboardKey> _held = [];
 
+    /// <summary>The last key pressed was a modifier, which still waits for the key that it goes with.</summary>
+    private bool _isChordOpen;
+
     public void Read()
     {
+        if (!_isChordOpen)
+            ReleaseLiftedKeys();
+
         for (KeyboardKey pressed; (pressed = (KeyboardKey)Raylib.GetKeyPressed()) != KeyboardKey.Null; )
         {
             Press(pressed);
@@ -23,7 +29,8 @@ internal sealed class KeyboardReader
                 TypeNextCharacter();
 
             // A modifier that is already up again is taken to belong to this one key.
-            if (!IsModifier(pressed))
+            _isChordOpen = IsModifier(pressed);
+            if (!_isChordOpen)
                 ReleaseLiftedKeys();
         }
 

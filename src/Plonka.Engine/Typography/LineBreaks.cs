@@ -1,0 +1,38 @@
+namespace Plonka.Engine.Typography;
+
+/// <summary>Where a line may end.</summary>
+internal static class LineBreaks
+{
+    private const string NeverFirst = "，。、；：？！）》」』】〉’”％…～,.;:?!)]%";
+    private const string NeverLast = "（《「『【〈‘“([";
+
+    /// <summary>Whether a line may end between two visible cells.</summary>
+    public static bool IsAllowedBetween(in TextCell before, in TextCell after)
+    {
+        if (before.Kind == CellKind.Space)
+            return true;
+        if (IsAmong(after.CodePoint, NeverFirst) || IsAmong(before.CodePoint, NeverLast))
+            return false;
+
+        var followsHyphen = before.CodePoint == '-' && after.CodePoint is >= 'a' and <= 'z' or >= 'A' and <= 'Z';
+        return followsHyphen || StandsAlone(before) || StandsAlone(after);
+    }
+
+    private static bool IsAmong(int codePoint, string characters) =>
+        codePoint <= char.MaxValue && characters.Contains((char)codePoint);
+
+    /// <summary>Pictures, emoji and the characters of Chinese, Japanese and Korean need no space between them.</summary>
+    private static bool StandsAlone(in TextCell cell) =>
+        cell.Kind == CellKind.Quad
+        || cell.CodePoint
+            is >= 0x2E80
+                and <= 0x9FFF
+                or >= 0xAC00
+                and <= 0xD7AF
+                or >= 0xF900
+                and <= 0xFAFF
+                or >= 0xFF00
+                and <= 0xFFEF
+                or >= 0x1F300
+                and <= 0x3FFFF;
+}

@@ -1,0 +1,85 @@
+namespace Plonka.Engine.Typography;
+
+public sealed partial class TextLayout
+{
+    /// <summary>Cuts the cells into lines that hang below zero.</summary>
+    private void BreakLines(float scale)
+    {
+        (_scale, _splitsWord, Size) = (scale, false, default);
+        _lines.Clear();
+        var start = 0;
+        while (true)
+        {
+            var end = FindLineEnd(start, out var wraps);
+            AddLine(start, end, wraps);
+
+            // After a final line feed comes an empty line.
+            if (end == _cells.Count && (end == start || _cells[end - 1].Kind != CellKind.NewLine))
+                return;
+            start = end;
+        }
+    }
+
+    private int FindLineEnd(int start, out bool wraps)
+    {
+        var cells = Cells;
+        var limit = _settings.Wrap ? _settings.Bounds.Width : 0;
+        var (width, previous, lastBreak) = (0f, -1, -1);
+        wraps = false;
+        for (var index = start; index < cells.Length; index++)
+        {
+            ref readonly var cell = ref cells[index];
+            if (cell.Kind == CellKind.NewLine)
+                return index + 1;
+            if (cell.Kind == CellKind.Hidden)
+                continue;
+
+            width += cell.Advance * _scale;
+
+            // Spaces hang over the edge, and accents stay with their letter.
+            if (previous >= 0 && cell.Kind != CellKind.Space && cell.Advance > 0)
+            {
+                if (LineBreaks.IsAllowedBetween(cells[previous], cell))
+                    lastBreak = index;
+                if (!Fits(width, limit))
+                {
+                    wraps = true;
+                    _splitsWord |= lastBreak < 0;
+                    return lastBreak < 0 ? index : lastBreak;
+                }
+            }
+            previous = index;
+        }
+        return cells.Length;
+    }
+
+    private void AddLine(int start, int end, bool wraps)
+    {
+        float pen = 0,
+            width = 0,
+            fontSize = 0,
+            quadHeight = 0;
+        foreach (ref readonly var cell in Cells[start..end])
+        {
+            if (cell.Kind is CellKind.Hidden or CellKind.NewLine)
+                continue;
+
+            pen += cell.Advance;
+            if (cell.Kind != CellKind.Space || !wraps)
+                width = pen;
+            if (cell.Kind == CellKind.Quad)
+                quadHeight = Math.Max(quadHeight, cell.Size);
+            else
+                fontSize = Math.Max(fontSize, cell.Size);
+        }
+
+        fontSize = fontSize > 0 ? fontSize : _settings.Size;
+        var ascent = Math.Max(fontSize * _settings.Font.Ascent, quadHeight);
+        var line = new TextLine(start, end, width * _scale, ascent * _scale, fontSize * _settings.Font.Descent * _scale)
+        {
+            Top = _lines is [.., var above] ? above.Top - above.Height * _spacing : 0,
+        };
+        _lines.Add(line);
+        Size = new(Math.Max(Size.X, line.Width), -line.Bottom);
+    }
+}

@@ -1,0 +1,23 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Engine.Typography;
+
+/// <summary>Everything besides the text itself that decides where its characters go. Lengths are canvas units.</summary>
+public readonly record struct TextSettings(Font Font, float Size)
+{
+    public FontStyle Style { get; init; }
+    public Alignment Alignment { get; init; }
+    public float LineSpacing { get; init; } = 1;
+    public bool RichText { get; init; } = true;
+
+    /// <summary>What the text is aligned in. A side of zero sets no limit.</summary>
+    public Rect Bounds { get; init; }
+
+    public bool Wrap { get; init; } = true;
+
+    /// <summary>Hides the lines, after the first, that do not fit the height.</summary>
+    public bool Truncate { get; init; }
+
+    /// <summary>When set, the largest whole size in this range at which the text fits replaces <see cref="Size"/>.</summary>
+    public (int Min, int Max)? BestFit { get; init; }
+}

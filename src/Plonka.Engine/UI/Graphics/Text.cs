@@ -1,0 +1,113 @@
+using System.Buffers;
+using Plonka.Engine.Rendering;
+using Plonka.Engine.Typography;
+
+namespace Plonka.Engine.UI;
+
+/// <summary>
+/// Shows a string. Its mesh has four vertices for each character, tags included, until the outline is added after
+/// the node's mesh modifiers.
+/// </summary>
+public partial class Text : Graphic, ILayoutElement
+{
+    private static readonly HashSet<Text> Shown = [];
+
+    // One layout for each question, so that asking in turns recomputes nothing.
+    private TextLayout? _layout;
+    private TextLayout? _widthLayout;
+    private TextLayout? _heightLayout;
+    private Texture? _atlas;
+
+    static Text() =>
+        GlyphAtlas.Rebuilt += static () =>
+        {
+            foreach (var text in Shown.ToArray())
+                text.SetVerticesDirty();
+        };
+
+    /// <summary>Where the characters of <see cref="ShownText"/> stand, in the node's space.</summary>
+    public TextLayout Layout => LayOut(ref _layout, ShownText, SettingsFor(RectNode.Rect));
+
+    public override Texture? MainTexture => _atlas;
+
+    /// <summary>The width without wrapping.</summary>
+    public virtual float PreferredWidth => Measure(ShownText);
+
+    /// <summary>The height at the node's present width.</summary>
+    public virtual float PreferredHeight =>
+        LayOut(ref _heightLayout, ShownText, SettingsFor(new(0, 0, RectNode.Rect.Width, 0))).Size.Y;
+
+    /// <summary>What is drawn and measured, for a subclass that has mark-up of its own.</summary>
+    protected virtual string ShownText => Value;
+
+    /// <summary>The width that a string would have in this text's style, without wrapping.</summary>
+    public float Measure(string text) => LayOut(ref _widthLayout, text, SettingsFor(default)).Size.X;
+
+    /// <summary>Adds the quads that a string would have in this text's place and style.</summary>
+    protected void AddQuads(MeshBuilder mesh, string text)
+    {
+        var layout = LayOut(ref _layout, text, SettingsFor(RectNode.Rect));
+        var count = layout.CharacterCount * TextLayout.VerticesPerCharacter;
+        var vertices = ArrayPool<Vertex>.Shared.Rent(count);
+        _atlas = layout.WriteQuads(vertices, new(Color, Canvas?.ScaleFactor ?? 1f, OutlineWidth, OutlineDrop));
+        for (var first = 0; first < count; first += TextLayout.VerticesPerCharacter)
+            mesh.AddQuad(vertices.AsSpan(first));
+        ArrayPool<Vertex>.Shared.Return(vertices);
+    }
+
+    protected override void OnPopulateMesh(MeshBuilder mesh) => AddQuads(mesh, ShownText);
+
+    /// <summary>Doubles the mesh and turns its first half into the outline, so that no outline covers a neighbour.</summary>
+    protected override void OnMeshModified(MeshBuilder mesh)
+    {
+        if (OutlineWidth <= 0 || OutlineColor.A <= 0)
+            return;
+
+        var (vertexCount, indexCount) = (mesh.VertexCount, mesh.Indices.Length);
+        for (var index = 0; index < vertexCount; index++)
+        {
+            var glyph = mesh.Vertices[index];
+            mesh.AddVertex(glyph);
+            mesh.Vertices[index] = glyph with
+            {
+                Uv0 = glyph.Uv1,
+                Color = OutlineColor.WithAlpha(OutlineColor.A * ((Color)glyph.Color).A),
+            };
+        }
+        for (var index = 0; index < indexCount; index += 3)
+        {
+            var corners = mesh.Indices[index..];
+            mesh.AddTriangle(corners[0] + vertexCount, corners[1] + vertexCount, corners[2] + vertexCount);
+        }
+    }
+
+    protected override void OnCanvasScaleChanged() => SetVerticesDirty();
+
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        Shown.Add(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        Shown.Remove(this);
+    }
+
+    private static TextLayout LayOut(ref TextLayout? layout, string text, in TextSettings settings) =>
+        (layout ??= new()).Update(settings.RichText ? OversizedQuadFilter.Apply(text) : text, settings);
+
+    private TextSettings SettingsFor(Rect bounds) =>
+        new(Font, Math.Max(1, FontSize))
+        {
+            Style = FontStyle,
+            Alignment = Alignment,
+            LineSpacing = LineSpacing,
+            RichText = RichText,
+            Bounds = bounds,
+            Wrap = Wrap,
+            Truncate = Truncate,
+            BestFit = BestFit ? (Math.Max(1, MinSize), Math.Max(1, MaxSize > 0 ? MaxSize : FontSize)) : null,
+        };
+}

@@ -1,0 +1,122 @@
+using CsCheck;
+using Plonka.Engine.Rendering;
+using Plonka.Engine.Typography;
+using Plonka.Engine.UI;
+
+namespace Plonka.Engine.Tests.Typography;
+
+public sealed class TextLayoutTests : EngineTest
+{
+    private static TextSettings Plain => new(Font.Default, 30) { Alignment = Alignment.UpperLeft };
+
+    [Theory]
+    [InlineData("one two three", "one two t", "one two |three")]
+    [InlineData("one two   one", "one two", "one two   |one")]
+    [InlineData("aaaaaaa", "aaa", "aaa|aaa|a")]
+    [InlineData("a\n\nb\n", "aaa", "a\n|\n|b\n|")]
+    [InlineData("星球大战争", "星球大", "星球大|战争")]
+    [InlineData("星球大，战", "星球大", "星球|大，战")]
+    [InlineData("one-two", "one-tw", "one-|two")]
+    [InlineData("<color=red>one</color> two", "one two", "<color=red>one</color> two")]
+    public void Lines_wrap_where_a_reader_expects(string text, string widest, string lines)
+    {
+        var layout = Lay(text, Plain with { Bounds = new(0, 0, Lay(widest, Plain).Size.X, 0) });
+
+        Assert.Equal(lines, string.Join('|', layout.Lines.Select(line => text[line.Start..line.End])));
+    }
+
+    [Theory]
+    [InlineData("a<b>b</b><i>c</i>", "abc")]
+    [InlineData("<size=40><color=#f80>a</color></size> b", "ab")]
+    [InlineData("<color=red>open", "open")]
+    [InlineData("1<2 <u>x</b><size=big>", "1<2<u>x</b><size=big>")]
+    [InlineData("a<quad name=coin size=30 width=1 />b", "a<b")]
+    public void Each_character_has_four_vertices_and_tags_have_empty_ones(string text, string shown)
+    {
+        var quads = Quads(text, Plain);
+
+        Assert.Equal(
+            shown,
+            string.Concat(text.Where((_, index) => quads[index][0].Position != quads[index][2].Position))
+        );
+    }
+
+    [Fact]
+    public void Tags_nest_and_a_quad_keeps_room_on_the_baseline()
+    {
+        const string Text = "<color=red>a<color=blue>b</color>c</color>d<quad size=50 width=2 />";
+        var quads = Quads(Text, Plain);
+        var picture = quads[Text.IndexOf("<quad")];
+
+        Color32[] colors = [Color.Red, Color.Blue, Color.Red, Color.White];
+        Assert.Equal(
+            colors,
+            ((string[])[">a", ">b", ">c", ">d"]).Select(mark => quads[Text.IndexOf(mark) + 1][0].Color)
+        );
+        Assert.Equal((0, -50), (picture[0].Position.Y, picture[3].Position.Y));
+        Assert.Equal(100, picture[1].Position.X - picture[0].Position.X, 0.01f);
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_a_word_instead_of_splitting_it_and_truncation_keeps_whole_lines()
+    {
+        var bounds = new Rect(0, 0, Lay("Upgrade", Plain with { Size = 21 }).Size.X, 100);
+
+        Assert.Equal(21, Lay("Upgrade", Plain with { Bounds = bounds, BestFit = (10, 30) }).FontSize, 0.01f);
+        Assert.Equal(2, Lay("a\nb\nc\nd", Plain with { Bounds = bounds, Truncate = true }).Lines.Count);
+    }
+
+    [Fact]
+    public void Any_text_is_covered_by_its_lines_and_its_carets_can_be_clicked()
+    {
+        string[] choices = ["a", "Wide", " ", "\n", "星", "，", "😀", "\ud800", "<b>", "</b>", "<", "<size=60>"];
+        var pieces = Gen.Int[0, choices.Length - 1].Select(index => choices[index]);
+        Gen.Select(pieces.Array[0, 20], Gen.Int[0, 200], Gen.Enum<Alignment>())
+            .Sample(
+                (parts, width, alignment) =>
+                {
+                    var text = string.Concat(parts);
+                    var layout = Lay(text, Plain with { Bounds = new(5, 5, width, 50), Alignment = alignment });
+
+                    Assert.Equal(text, string.Concat(layout.Lines.Select(line => text[line.Start..line.End])));
+                    for (var index = 0; index <= text.Length; index++)
+                    {
+                        if (index == text.Length || text[index] is 'W' or '星' or '\n')
+                            Assert.Equal(index, layout.IndexAt(layout.CaretPosition(index) + new Vector2(0.1f, -1)));
+                    }
+                },
+                threads: 1
+            );
+    }
+
+    [Fact]
+    public void A_full_atlas_is_replaced_without_losing_a_glyph()
+    {
+        var before = GlyphAtlas.Texture;
+        var vertices = new Vertex[40 * TextLayout.VerticesPerCharacter];
+        var texture = before;
+        for (var first = 0x4E01; texture == before; first += 40)
+        {
+            var text = string.Concat(Enumerable.Range(first, 40).Select(code => (char)code));
+            texture = Lay(text, Plain).WriteQuads(vertices, new(Color32.White, PixelsPerUnit: 6, OutlineWidth: 3));
+        }
+
+        Assert.All(
+            vertices.Chunk(4),
+            quad =>
+            {
+                var glyph = texture.Crop(PixelArea.Between(quad[3].Uv0 * texture.Size, quad[1].Uv0 * texture.Size));
+                Assert.Contains(Color32.White, glyph.Pixels.ToArray());
+            }
+        );
+    }
+
+    private static TextLayout Lay(string text, TextSettings settings) => new TextLayout().Update(text, settings);
+
+    private static Vertex[][] Quads(string text, TextSettings settings)
+    {
+        var vertices = new Vertex[text.Length * TextLayout.VerticesPerCharacter];
+        Lay(text, settings).WriteQuads(vertices, new(Color32.White));
+        return [.. vertices.Chunk(TextLayout.VerticesPerCharacter)];
+    }
+}
