@@ -38,6 +38,12 @@ public static partial class TableHelper
         string tableName
     ) => CheckFieldMatch(reader.GetSchemeName(), fieldSourceMap, tableName);
 
+    internal static void LogFailure(string step, string? tableName, Exception failure)
+    {
+        Debugger.LogError($"{step} table error TD{tableName}");
+        Debugger.LogError(failure);
+    }
+
     private static void CheckFieldMatch(string[] columns, IReadOnlyDictionary<string, int> known, string tableName)
     {
         foreach (var name in columns.Where(name => !known.ContainsKey(name)))

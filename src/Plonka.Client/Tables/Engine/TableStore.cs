@@ -30,7 +30,7 @@ abstract class TableStore<TKey, TRow>
     {
         m_IsReadAllData = isReadAllData;
         metaData = new TDTableMetaData(PreParse, Parse, PostParse, tableName);
-        // @reset
+        Runtime.OnReset(() => Unload(tableName));
     }
 
     public required Action clearExtend { private get; init; }
@@ -183,6 +183,16 @@ abstract class TableStore<TKey, TRow>
     {
         row.Reset();
         completeRowAdd(row);
+    }
+
+    private void Unload(string tableName)
+    {
+        TableReadThreadWork.StopAndJoin();
+        Clear();
+        clearExtend();
+        m_IsParsing = false;
+        metaData.tableName = tableName;
+        TableStringDB.CleanAll();
     }
 
     private void Clear()

@@ -1,0 +1,12 @@
+using System.Text.Json.Nodes;
+
+namespace QV;
+
+/// <summary>The read-only configuration that is packaged with the application.</summary>
+[Unbuilt]
+public sealed class AppConfig : TSingleton<AppConfig>
+{
+    private readonly JsonNode? m_Json = FileMgr.S.ReadSyncInternal("appconfig.json") is { } file ? JsonNode.Parse(file) : null;
+
+    public string QueryString(string key) => m_Json?[key]?.ToString() ?? "";
+}

@@ -1,0 +1,9 @@
+namespace QV;
+
+[Unbuilt]
+public sealed class GameFuncModule : ILogicModule
+{
+    public bool IsOpen(int funcID, bool showNotice) => true;
+
+    public bool IsShow(int funcID) => true;
+}

@@ -1,0 +1,7 @@
+namespace QV;
+
+[Unbuilt]
+public static class TDItemAdapterTable
+{
+    public static void Reset() { }
+}

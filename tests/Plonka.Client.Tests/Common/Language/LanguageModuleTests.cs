@@ -1,0 +1,88 @@
+namespace Plonka.Client.Tests.Common.Language;
+
+public sealed class LanguageModuleTests : ClientTest
+{
+    private readonly LanguageModule _languages = new();
+
+    public LanguageModuleTests()
+    {
+        Device.Language = DeviceLanguage.English;
+        Start(TableMgr.S, _languages);
+    }
+
+    [Fact]
+    public void ASwitchTakesEffectWithTheNextReadAndOutlivesARestart()
+    {
+        _languages.InitLanguageType();
+        ReadTables();
+        Assert.Equal("This is not open yet.", "FuncNotOpen_AC".ToLanguage());
+
+        Assert.False(_languages.SwitchLanguageAndResetGame(DeviceLanguage.French));
+        Assert.True(_languages.SwitchLanguageAndResetGame(DeviceLanguage.ChineseSimplified));
+        Assert.True(_languages.isReloadTableConfig);
+        ReadTables();
+        Assert.Equal(("确定", false), ("Com_OK".ToLanguage(), _languages.isReloadTableConfig));
+
+        _languages.InitLanguageType();
+        Assert.Equal("language_chinesesimplified", TDLanguageTable.metaData.tableName);
+    }
+
+    [Theory]
+    [InlineData("", DeviceLanguage.Chinese, "English;ChineseSimplified", "ChineseSimplified")]
+    [InlineData("40", DeviceLanguage.French, "ChineseSimplified;English", "English")]
+    [InlineData("French", DeviceLanguage.Korean, "Japanese;Korean", "Japanese")]
+    [InlineData("Korean", DeviceLanguage.English, "English;Korean", "Korean")]
+    [InlineData("Korean", DeviceLanguage.English, "", "")]
+    public void StartsInTheBestSelectableLanguage(string stored, DeviceLanguage device, string selectable, string expected)
+    {
+        Preferences.SetString(LanguageModule.LANGUAGE_TYPE_KEY, stored);
+        Device.Language = device;
+        selectable.ToListString(_languages.multiLanguageList, ";");
+
+        Assert.Equal(expected, _languages.GetInitLanguage());
+    }
+
+    [Fact]
+    public void AForcedLanguageHoldsAtEveryStartUntilItIsCleared()
+    {
+        _languages.SetForceLanguage("Japanese", isResetGame: false);
+        _languages.InitLanguageType();
+        Assert.Equal(("language_japanese", DeviceLanguage.Japanese), (TDLanguageTable.metaData.tableName, _languages.languageType));
+
+        _languages.SetForceLanguage("", isResetGame: false);
+        _languages.InitLanguageType();
+        Assert.Equal(("language", "English"), (TDLanguageTable.metaData.tableName, _languages.language));
+    }
+
+    [Fact]
+    public void OnlyListedTexturesGetTheLanguageSuffix()
+    {
+        Download("texture/multilanguage.txt", "logo\n\nbanner"u8.ToArray());
+        _languages.InitLanguageType();
+        _languages.OnStartLoad(GlobalResLoadStage.InSplash);
+        Assert.Equal("", _languages.TryGetTextureSuffix("banner"));
+
+        _languages.SwitchLanguage(DeviceLanguage.ChineseSimplified, resetGame: false);
+        Assert.Equal(("_chinesesimplified", ""), (_languages.TryGetTextureSuffix("banner"), _languages.TryGetTextureSuffix("sky")));
+    }
+
+    [Theory]
+    [InlineData("Japanese###Yo###English###Hi###Korean###An###", "Hi", null)]
+    [InlineData("An English breakfast", null, null)]
+    [InlineData("###Japanese###Yo###English###Hi###tail", "Hi", "Hi")]
+    [InlineData("###Japanese###Yo###Korean###An###", null, "Yo")]
+    [InlineData("###Japanese###Yo###Korean###", null, null)]
+    public void PicksTheCurrentLanguageOutOfAText(string text, string? translated, string? picked)
+    {
+        _languages.InitLanguageType();
+
+        Assert.Equal(translated ?? text, _languages.GetTranslateContent(text));
+        Assert.Equal(picked ?? text, _languages.GetMultiLanguageContent(text));
+    }
+
+    private void ReadTables()
+    {
+        TableMgr.S.Reload();
+        StepUntil(() => !TableMgr.S.isLoading);
+    }
+}
