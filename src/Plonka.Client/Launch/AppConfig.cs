@@ -6,7 +6,9 @@ namespace QV;
 [Unbuilt]
 public sealed class AppConfig : TSingleton<AppConfig>
 {
-    private readonly JsonNode? m_Json = FileMgr.S.ReadSyncInternal("appconfig.json") is { } file ? JsonNode.Parse(file) : null;
+    private readonly JsonNode? m_Json = FileMgr.S.ReadSyncInternal("appconfig.json") is { } file
+        ? JsonNode.Parse(file)
+        : null;
 
     public string QueryString(string key) => m_Json?[key]?.ToString() ?? "";
 }

@@ -4,7 +4,8 @@ namespace Plonka.Client.Tests;
 public static class TestTables
 {
     /// <summary>Loads a table from lines in the form of its source files, but with "|" in place of tabs.</summary>
-    public static void Load(TDTableMetaData table, params string[] lines) => Load(table, Compile(table.tableName, lines));
+    public static void Load(TDTableMetaData table, params string[] lines) =>
+        Load(table, Compile(table.tableName, lines));
 
     public static void Load(TDTableMetaData table, byte[] file)
     {
@@ -25,7 +26,13 @@ public static class TestTables
     /// <summary>Loads the language table with these texts, which keep their spaces.</summary>
     public static void LoadTexts(params (string Key, string Text)[] texts)
     {
-        Load(TDLanguageTable.metaData, File([("Id", FieldType.String), ("Zhs", FieldType.String)], [.. texts.Select(text => new object[] { text.Key, text.Text })]));
+        Load(
+            TDLanguageTable.metaData,
+            File(
+                [("Id", FieldType.String), ("Zhs", FieldType.String)],
+                [.. texts.Select(text => new object[] { text.Key, text.Text })]
+            )
+        );
         TDLanguageTable.isUseEmpty = true;
     }
 

@@ -2,7 +2,12 @@ namespace Plonka.Client.Tests.Tables;
 
 public sealed class TableMgrTests : ClientTest
 {
-    private static readonly CommandID[] Readiness = [CommandID.OnKeyTableStartRead, CommandID.OnKeyTableReady, CommandID.OnTableReady];
+    private static readonly CommandID[] Readiness =
+    [
+        CommandID.OnKeyTableStartRead,
+        CommandID.OnKeyTableReady,
+        CommandID.OnTableReady,
+    ];
 
     private readonly List<CommandID> _raised = [];
 
@@ -44,8 +49,16 @@ public sealed class TableMgrTests : ClientTest
         Assert.False(Tables.isLoading);
         _raised.Clear();
 
-        using ManualResetEventSlim reached = new(), released = new();
-        using var _ = OnParsed("TDFunc", () => { reached.Set(); released.Wait(); });
+        using ManualResetEventSlim reached = new(),
+            released = new();
+        using var _ = OnParsed(
+            "TDFunc",
+            () =>
+            {
+                reached.Set();
+                released.Wait();
+            }
+        );
         try
         {
             Tables.DelayRead();
@@ -72,13 +85,21 @@ public sealed class TableMgrTests : ClientTest
         TDLanguageTable.metaData.tableName = "language_klingon";
         Download("config/const.xc", TestTables.File([("Id", FieldType.Int), ("Key", FieldType.Int)], [1, 2]));
         Download("config/quality.xc", TestTables.Compile("quality", "Id", "Fast")[..^1]);
-        Download("config/common_npc.xc", TestTables.File([("Id", FieldType.String), ("CardId", FieldType.Int)], ["u", 1]));
+        Download(
+            "config/common_npc.xc",
+            TestTables.File([("Id", FieldType.String), ("CardId", FieldType.Int)], ["u", 1])
+        );
 
         Tables.Reload();
         Finish();
 
         Assert.Equal(
-            ["Parse table error TDlanguage_klingon", "Parse table error TDconst", "Parse table error TDquality", "PostParse table error TDcommon_npc"],
+            [
+                "Parse table error TDlanguage_klingon",
+                "Parse table error TDconst",
+                "Parse table error TDquality",
+                "PostParse table error TDcommon_npc",
+            ],
             TakeErrors().Where(error => error.Contains("table error"))
         );
         Assert.Equal(Readiness, _raised);
@@ -91,7 +112,12 @@ public sealed class TableMgrTests : ClientTest
     {
         List<int> frames = [];
         var table = new TDTableMetaData(() => frames.Add(Time.FrameCount), (_, _) => { }, () => { }, "good");
-        var broken = new TDTableMetaData(() => throw new InvalidOperationException("boom"), (_, _) => { }, () => { }, "bad");
+        var broken = new TDTableMetaData(
+            () => throw new InvalidOperationException("boom"),
+            (_, _) => { },
+            () => { },
+            "bad"
+        );
 
         var phase = Routine.Start(TableMgr.ExcuteOnPreParseCoroutine([table, broken, .. Enumerable.Repeat(table, 6)]));
         StepUntil(() => phase.IsDone);

@@ -11,26 +11,53 @@ public sealed class TableQueryTests : ClientTest
         var views = GameTables.Load(Plonka.Engine.Assets.Package.Read);
 
         Assert.Equal(views.Const.Int(ConstType.MailLimit), TDConstTable.QueryInt(ConstType.MailLimit));
-        Assert.All(TDConstTable.dataList, row => Assert.Same(row, TDConstTable.GetData(Enum.Parse<ConstType>(row.key))));
-        Assert.All(Enum.GetValues<GameFuncID>().Except([GameFuncID.Invalid, GameFuncID.Max]), id => Assert.NotEmpty(TDFuncTable.GetFuncName(id)));
+        Assert.All(
+            TDConstTable.dataList,
+            row => Assert.Same(row, TDConstTable.GetData(Enum.Parse<ConstType>(row.key)))
+        );
+        Assert.All(
+            Enum.GetValues<GameFuncID>().Except([GameFuncID.Invalid, GameFuncID.Max]),
+            id => Assert.NotEmpty(TDFuncTable.GetFuncName(id))
+        );
     }
 
     [Fact]
     public void AConstantsDefaultStandsOnlyForAMissingRow()
     {
-        TestTables.Load(TDConstTable.metaData, "Id|Key|Value", "1|BaseScore|3", "2|BaseScore|1.5", "3|BaseId|", "4|maillimit|9", "5|MiniMapCameraPos|1,2");
+        TestTables.Load(
+            TDConstTable.metaData,
+            "Id|Key|Value",
+            "1|BaseScore|3",
+            "2|BaseScore|1.5",
+            "3|BaseId|",
+            "4|maillimit|9",
+            "5|MiniMapCameraPos|1,2"
+        );
 
-        Assert.Equal((0, 1.5f), (TDConstTable.QueryInt(ConstType.BaseScore, 7), TDConstTable.QueryFloat(ConstType.BaseScore, 7)));
+        Assert.Equal(
+            (0, 1.5f),
+            (TDConstTable.QueryInt(ConstType.BaseScore, 7), TDConstTable.QueryFloat(ConstType.BaseScore, 7))
+        );
         Assert.Equal("", TDConstTable.QueryString(ConstType.BaseId, "home"));
         Assert.Equal(new Vector3(1, 2, 0), TDConstTable.QueryVector3(ConstType.MiniMapCameraPos));
-        Assert.All([ConstType.MailLimit, ConstType.Max, (ConstType)(-1)], key => Assert.Equal(7, TDConstTable.QueryInt(key, 7)));
+        Assert.All(
+            [ConstType.MailLimit, ConstType.Max, (ConstType)(-1)],
+            key => Assert.Equal(7, TDConstTable.QueryInt(key, 7))
+        );
     }
 
     [Fact]
     public void UnitsAreFoundByCardAndScaledInSinglePrecision()
     {
         TestTables.Load(TDAttributeLevelTable.metaData, "Id|ParamsId|StarLevel|HpParams|AttParams", "1|4|2|1.5|1.1");
-        TestTables.Load(TDCommonNpcTable.metaData, "Id|CardId|StarLevel|ParamsId|ATT|HPMAX", "u1|c|2", "u2|c|1|4|100|3", "u3|c|2", "home");
+        TestTables.Load(
+            TDCommonNpcTable.metaData,
+            "Id|CardId|StarLevel|ParamsId|ATT|HPMAX",
+            "u1|c|2",
+            "u2|c|1|4|100|3",
+            "u3|c|2",
+            "home"
+        );
 
         var unit = TDCommonNpcTable.GetDataByCard("c", 1)!;
         Assert.Equal((110, 5, 0), (unit.GetAtt(2), unit.GetHpMax(2), unit.GetAtt(3)));

@@ -50,7 +50,15 @@ public sealed class TableStoreTests : ClientTest
         // The index knows a row by its first cell, the cache by its key column.
         Assert.Null(TDSceneTable.GetData(1));
         var row = TDSceneTable.GetData(7)!;
-        Assert.Equal(("", 1.5f, 0, "none"), (row.script, row.extend.GetFloat("Speed"), row.extend.GetInt("Speed", 7), row.extend.GetString("Odd", "none")));
+        Assert.Equal(
+            ("", 1.5f, 0, "none"),
+            (
+                row.script,
+                row.extend.GetFloat("Speed"),
+                row.extend.GetInt("Speed", 7),
+                row.extend.GetString("Odd", "none")
+            )
+        );
         Assert.Equal(7, TDUniversallySet.empty.GetFloat("Speed", 7));
 
         Assert.Null(TDSceneTable.GetData(2));
@@ -86,8 +94,12 @@ public sealed class TableStoreTests : ClientTest
     {
         TableStringDB.CleanAll();
         Assert.Equal(25572010, TableStringDB.GenHashCode("abc"));
-        var twins = Enumerable.Range(0, 100_000).Select(number => $"key{number:x}_{number % 13}")
-            .GroupBy(TableStringDB.GetHashCode).First(group => group.Count() > 1).ToArray();
+        var twins = Enumerable
+            .Range(0, 100_000)
+            .Select(number => $"key{number:x}_{number % 13}")
+            .GroupBy(TableStringDB.GetHashCode)
+            .First(group => group.Count() > 1)
+            .ToArray();
 
         TestTables.LoadTexts((twins[0], "first"), (twins[1], "second"));
         TableStringDB.CleanTemp();
@@ -114,8 +126,14 @@ public sealed class TableStoreTests : ClientTest
 
         var row = table.GetData("12")!;
         Assert.Equal(["(0.0, 1.0, 0.0)", "12", "true", "kept"], row.listData.Select(cell => cell.ToString()));
-        Assert.Equal((0f, 4, Bool, Unkown), (row.GetVector2("Home").Y, row.GetInt("Age", 4), row.GetFieldData("Tame"), row.GetFieldData("Age")));
-        Assert.Equal([null, 12, 13, null], Enumerable.Range(-1, 4).Select(index => table.GetDataByIndex(index)?.GetInt("Id")));
+        Assert.Equal(
+            (0f, 4, Bool, Unkown),
+            (row.GetVector2("Home").Y, row.GetInt("Age", 4), row.GetFieldData("Tame"), row.GetFieldData("Age"))
+        );
+        Assert.Equal(
+            [null, 12, 13, null],
+            Enumerable.Range(-1, 4).Select(index => table.GetDataByIndex(index)?.GetInt("Id"))
+        );
         Assert.Null(table.GetData("012"));
         Assert.Equal(["Invaild,  TDpetsTable Id already exists 12", "Can't find key 012 in TDpets"], Warnings);
     }

@@ -12,16 +12,27 @@ public sealed class TextTableTests : ClientTest
         );
         var columns = reader.GetFieldIndex(TDCommonNpc.GetFieldHeadIndex());
 
-        var rows = reader.WalkRows().Select(_ =>
-        {
-            var (mass, row) = (reader.ReadCurRowFloat("Mass"), new TDCommonNpc());
-            row.ReadRow(reader, columns);
-            return (row.id, row.aTT, row.partAngles, mass, row.extend.GetFloat("Mass"));
-        });
+        var rows = reader
+            .WalkRows()
+            .Select(_ =>
+            {
+                var (mass, row) = (reader.ReadCurRowFloat("Mass"), new TDCommonNpc());
+                row.ReadRow(reader, columns);
+                return (row.id, row.aTT, row.partAngles, mass, row.extend.GetFloat("Mass"));
+            });
 
         Assert.Equal([("u1", 7, new Vector3(1.5f, 2, 0), 0.5f, 0.5f), ("u2", 0, Vector3.Zero, 0, 0)], rows.ToList());
 
-        reader.CheckFieldMatch(new Dictionary<string, int> { ["Id"] = 0, ["ATT"] = 1, ["PartAngles"] = 2, ["SPD"] = 3 }, "units");
+        reader.CheckFieldMatch(
+            new Dictionary<string, int>
+            {
+                ["Id"] = 0,
+                ["ATT"] = 1,
+                ["PartAngles"] = 2,
+                ["SPD"] = 3,
+            },
+            "units"
+        );
         Assert.Equal(["Found a new Field :Mass In units"], Warnings);
         ExpectErrors("Field :SPD  removed In units");
     }

@@ -51,17 +51,22 @@ public sealed class TableCompilerTests
     [Fact]
     public void RefusesARowThatTheFormatCannotHoldAndATableWithoutASource()
     {
-        var errors = ContentBuild.Run([Source("const", "Id\tValue\n1\t" + new string('x', XcFormat.MaxRowLength))]).Errors;
+        var errors = ContentBuild
+            .Run([Source("const", "Id\tValue\n1\t" + new string('x', XcFormat.MaxRowLength))])
+            .Errors;
 
         Assert.Contains(errors, error => error.Where == new SourceLine("tables/const.tsv", 2));
         Assert.Contains(errors, error => error.Where == new SourceLine("tables/quality.tsv"));
     }
 
-    private static SourceFile Source(string name, string text) => new($"tables/{name}.tsv", Encoding.UTF8.GetBytes(text));
+    private static SourceFile Source(string name, string text) =>
+        new($"tables/{name}.tsv", Encoding.UTF8.GetBytes(text));
 
     private static ContentBuild Build(params (string Name, string Text)[] sources) =>
         ContentBuild.Run(
-            TableSchema.All.Values.Where(schema => schema.HasFile).Select(schema => Source(schema.Name, ""))
+            TableSchema
+                .All.Values.Where(schema => schema.HasFile)
+                .Select(schema => Source(schema.Name, ""))
                 .Concat(sources.Select(source => Source(source.Name, source.Text)))
         );
 }

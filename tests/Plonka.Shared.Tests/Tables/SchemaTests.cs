@@ -5,10 +5,19 @@ public sealed class SchemaTests
     [Fact]
     public void ReadsEveryPartOfAColumnLine()
     {
-        var schema = SchemaParser.Parse("box", "# Boxes.\r\ntable lazy delayed 7\r\n\r\nId int\r\nLoot string server as prize = 1,5 -> [item,_] # What is inside.");
+        var schema = SchemaParser.Parse(
+            "box",
+            "# Boxes.\r\ntable lazy delayed 7\r\n\r\nId int\r\nLoot string server as prize = 1,5 -> [item,_] # What is inside."
+        );
 
-        Assert.Equal(("Boxes.", TableBatch.Delayed, 7, true), (schema.Summary, schema.Batch, schema.Position, schema.IsLazy));
-        Assert.Equal(new ColumnSchema("Loot", FieldType.String, "What is inside.", "prize", "1,5", "[item,_]", true), schema.Columns[1]);
+        Assert.Equal(
+            ("Boxes.", TableBatch.Delayed, 7, true),
+            (schema.Summary, schema.Batch, schema.Position, schema.IsLazy)
+        );
+        Assert.Equal(
+            new ColumnSchema("Loot", FieldType.String, "What is inside.", "prize", "1,5", "[item,_]", true),
+            schema.Columns[1]
+        );
     }
 
     [Theory]
@@ -36,9 +45,21 @@ public sealed class SchemaTests
     public void AViewNamesTheFileThatItCannotUse()
     {
         var file = TableSource.Compile("const", "Id\n1");
-        byte[]?[] unusable = [null, file[..^1], TableSource.Compile("const", "Id\n1\n1"), TableSource.Compile("quality", "Id")];
+        byte[]?[] unusable =
+        [
+            null,
+            file[..^1],
+            TableSource.Compile("const", "Id\n1\n1"),
+            TableSource.Compile("quality", "Id"),
+        ];
 
-        Assert.All(unusable, bytes =>
-            Assert.StartsWith("config/const.xc: ", Assert.Throws<InvalidDataException>(() => TableView<int, ConstRow>.Load(_ => bytes)).Message));
+        Assert.All(
+            unusable,
+            bytes =>
+                Assert.StartsWith(
+                    "config/const.xc: ",
+                    Assert.Throws<InvalidDataException>(() => TableView<int, ConstRow>.Load(_ => bytes)).Message
+                )
+        );
     }
 }

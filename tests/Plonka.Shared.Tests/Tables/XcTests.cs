@@ -14,7 +14,9 @@ public sealed class XcTests : IDisposable
     [Theory, MemberData(nameof(BothReaders))]
     public void ReadsATableWrittenByHand(bool fromFile)
     {
-        var file = Hex("AABBCCDD 00000001 00000004 00000001 00000005 00000004 EEEEEEEE 06 1603696E74 16024964 0004 0105");
+        var file = Hex(
+            "AABBCCDD 00000001 00000004 00000001 00000005 00000004 EEEEEEEE 06 1603696E74 16024964 0004 0105"
+        );
         using var reader = Open(file, fromFile);
 
         Assert.Equal(["Id"], reader.GetSchemeName());
@@ -31,26 +33,50 @@ public sealed class XcTests : IDisposable
             Gen.String[Gen.Char[' ', '\uD7FF'], 0, 120],
             Gen.Int[120, 260].Select(length => new string('a', length))
         );
-        var row = Gen.Select(number, real, text, real, Gen.Bool, number,
-            (a, x, s, y, flag, b) => new object[] { (int)a, x, s, new Vector2(x, y), new Vector3(y, 0, x), flag, b });
-        FieldType[] types = [FieldType.Int, FieldType.Float, FieldType.String, FieldType.Vector2, FieldType.Vector3, FieldType.Bool, FieldType.Int64];
+        var row = Gen.Select(
+            number,
+            real,
+            text,
+            real,
+            Gen.Bool,
+            number,
+            (a, x, s, y, flag, b) => new object[] { (int)a, x, s, new Vector2(x, y), new Vector3(y, 0, x), flag, b }
+        );
+        FieldType[] types =
+        [
+            FieldType.Int,
+            FieldType.Float,
+            FieldType.String,
+            FieldType.Vector2,
+            FieldType.Vector3,
+            FieldType.Bool,
+            FieldType.Int64,
+        ];
 
-        row.Array[0, 8].Sample(rows =>
-        {
-            var writer = new XcWriter([.. types.Select(type => ($"{type}", type))]);
-            foreach (var cells in rows)
-                writer.AddRow(cells);
+        row.Array[0, 8]
+            .Sample(rows =>
+            {
+                var writer = new XcWriter([.. types.Select(type => ($"{type}", type))]);
+                foreach (var cells in rows)
+                    writer.AddRow(cells);
 
-            using var reader = Open(writer.ToArray(), fromFile);
-            Assert.Equal(types, reader.GetFieldTypes());
-            Assert.Equal(rows, reader.WalkRows().Select(_ => ReadRow(reader)).ToList());
-        });
+                using var reader = Open(writer.ToArray(), fromFile);
+                Assert.Equal(types, reader.GetFieldTypes());
+                Assert.Equal(rows, reader.WalkRows().Select(_ => ReadRow(reader)).ToList());
+            });
 
         // The named read must skip every kind before it and leave the cursor alone.
         static object[] ReadRow(IDataStreamReader reader)
         {
             var flag = reader.ReadCurRowBool("Bool");
-            object[] head = [reader.ReadInt(), reader.ReadFloat(), reader.ReadString(), reader.ReadVector2(), reader.ReadVector3()];
+            object[] head =
+            [
+                reader.ReadInt(),
+                reader.ReadFloat(),
+                reader.ReadString(),
+                reader.ReadVector2(),
+                reader.ReadVector3(),
+            ];
             reader.SkipField();
             return [.. head, flag, reader.ReadInt64()];
         }
@@ -66,8 +92,14 @@ public sealed class XcTests : IDisposable
 
         Assert.Equal("", reader.ReadCurRowString("Missing"));
         Assert.Throws<InvalidDataException>(() => reader.ReadCurRowVector2("E"));
-        Assert.Equal((0, 0, 0L, false, 7), (reader.ReadInt(), reader.ReadInt(), reader.ReadInt64(), reader.ReadBool(), reader.ReadInt()));
-        Assert.Equal("Type Mismatch Must be Float", Assert.Throws<InvalidDataException>(() => reader.ReadFloat()).Message);
+        Assert.Equal(
+            (0, 0, 0L, false, 7),
+            (reader.ReadInt(), reader.ReadInt(), reader.ReadInt64(), reader.ReadBool(), reader.ReadInt())
+        );
+        Assert.Equal(
+            "Type Mismatch Must be Float",
+            Assert.Throws<InvalidDataException>(() => reader.ReadFloat()).Message
+        );
     }
 
     [Theory, MemberData(nameof(BothReaders))]
@@ -99,12 +131,17 @@ public sealed class XcTests : IDisposable
     public void TheOlderVariantDeclaresItsTypesByAByte()
     {
         var reader = new DataStreamReader(
-            Hex("00000000 00000002 00000004 00000002 00000004 00000006 00000000 0606 0400 0500 160141 160142 000B 03800001 053FC00000")
+            Hex(
+                "00000000 00000002 00000004 00000002 00000004 00000006 00000000 0606 0400 0500 160141 160142 000B 03800001 053FC00000"
+            )
         );
         reader.ParseDataRowHead();
 
         Assert.Equal([DataStreamReader.FieldType.Int, DataStreamReader.FieldType.Float], reader.fieldTypes);
-        Assert.Equal((-8_388_607, 1.5f, 1), (reader.ReadInt(), reader.ReadFloat(isInsFieldIndex: false), reader.MoreFieldOnRow()));
+        Assert.Equal(
+            (-8_388_607, 1.5f, 1),
+            (reader.ReadInt(), reader.ReadFloat(isInsFieldIndex: false), reader.MoreFieldOnRow())
+        );
     }
 
     private static byte[] Hex(string bytes) => Convert.FromHexString(bytes.Replace(" ", ""));

@@ -28,7 +28,8 @@ public sealed partial class LanguageModule : ILogicModule
     public DeviceLanguage languageType => isExistMultiLanguage ? curSelectLanguageType : packageLanguageType;
 
     /// <summary>The row of the current language, if that shows an age-limit notice.</summary>
-    public TDLanguageType? age18TipsData => TDLanguageTypeTable.GetData(language) is { isDisplayLimit: true } row ? row : null;
+    public TDLanguageType? age18TipsData =>
+        TDLanguageTypeTable.GetData(language) is { isDisplayLimit: true } row ? row : null;
 
     /// <summary>Reads a member name, or one of the short names of the application configuration.</summary>
     public static bool StringToType(string? text, out DeviceLanguage type)
@@ -73,7 +74,9 @@ public sealed partial class LanguageModule : ILogicModule
     }
 
     public void InitMultiLanguageList() =>
-        multiLanguageList = [.. AppConfig.S.QueryString("MultiLanguage").Split(';').Where(name => ByName(name) is not null)];
+        multiLanguageList = [
+            .. AppConfig.S.QueryString("MultiLanguage").Split(';').Where(name => ByName(name) is not null),
+        ];
 
     public bool ContainsLanguageType(DeviceLanguage type) => multiLanguageList.Contains(type.ToString());
 

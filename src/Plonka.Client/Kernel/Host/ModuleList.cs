@@ -6,7 +6,10 @@ public static class ModuleList
     // csharpier-ignore
     public static ILogicModule[] Create() =>
     [
+        TableMgr.S,
         MemoryConfigModule.S,
+        new LanguageModule(),
+        new GameFuncModule(),
         new LaunchModule(),
     ];
 }

@@ -8,7 +8,8 @@ public sealed partial class TableMgr
 
     public static IEnumerator<Wait> ExcuteOnPreParseCoroutine(TDTableMetaData[] datas) => PreParse.RunOverFrames(datas);
 
-    public static IEnumerator<Wait> ExcuteOnPostParseCoroutine(TDTableMetaData[] datas) => PostParse.RunOverFrames(datas);
+    public static IEnumerator<Wait> ExcuteOnPostParseCoroutine(TDTableMetaData[] datas) =>
+        PostParse.RunOverFrames(datas);
 
     /// <summary>Runs the phase in one call and logs how long it took.</summary>
     public static void ExcuteOnPreParse(TDTableMetaData[] datas) => PreParse.RunNow(datas);

@@ -25,7 +25,10 @@ public sealed partial class TableMgr : TLogicModule<TableMgr>
     public static List<string> GetExtendTableList() =>
         LuaMgr.S.GetConfigFunc<GetExtendTableListFunc>("GetExtendTableList")?.Invoke() ?? [];
 
-    public static TableReadThreadWork CreateTableReadJobs(TDTableMetaData[]? tableArrayA, TDTableMetaData[]? tableArrayB)
+    public static TableReadThreadWork CreateTableReadJobs(
+        TDTableMetaData[]? tableArrayA,
+        TDTableMetaData[]? tableArrayB
+    )
     {
         var work = new TableReadThreadWork();
         foreach (var table in (tableArrayA ?? []).Concat(tableArrayB ?? []))

@@ -77,7 +77,11 @@ public sealed class TableReadThreadWork
         {
             try
             {
-                ReadTable(job.tableInfo, files.ReadSync(job.FilePath), files.GetResPathInPersistentOrStream(job.FilePath));
+                ReadTable(
+                    job.tableInfo,
+                    files.ReadSync(job.FilePath),
+                    files.GetResPathInPersistentOrStream(job.FilePath)
+                );
                 m_FinishedCount++;
             }
             catch (Exception failure)

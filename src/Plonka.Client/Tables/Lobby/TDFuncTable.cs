@@ -34,7 +34,9 @@ public static partial class TDFuncTable
     {
         funcList?.Clear();
         funcList?.AddRange(
-            dataList.Where(row => row.area == (int)area && gate?.IsShow(row.funcID) == true && (isContainCloseFunc || !row.isClose))
+            dataList.Where(row =>
+                row.area == (int)area && gate?.IsShow(row.funcID) == true && (isContainCloseFunc || !row.isClose)
+            )
         );
     }
 }

@@ -19,8 +19,14 @@ public sealed class CellParserTests
     public void MissingFieldsHaveDefaults()
     {
         Assert.Equal(new Vector3(1, 2, 0), "1,2".ToVector3());
-        Assert.Equal((new Color(1, 0, 0, 1), Color.White, default), ("255,0".ToColor(), "".ToColor(), "0,0,0,0".ToColor()));
-        Assert.Equal((Vector3.Zero, new Vector3(1, 2, 3)), ("1;2".ToDigTreasureDiceData(), "1;2|3".ToDigTreasureDiceData()));
+        Assert.Equal(
+            (new Color(1, 0, 0, 1), Color.White, default),
+            ("255,0".ToColor(), "".ToColor(), "0,0,0,0".ToColor())
+        );
+        Assert.Equal(
+            (Vector3.Zero, new Vector3(1, 2, 3)),
+            ("1;2".ToDigTreasureDiceData(), "1;2|3".ToDigTreasureDiceData())
+        );
 
         "10:00,12:30".ToOneTouchDrawingChallengeTime(out var start, out var end);
         Assert.Equal((new Vector2(10, 0), new Vector2(12, 30)), (start, end));

@@ -33,7 +33,12 @@ public sealed class LanguageModuleTests : ClientTest
     [InlineData("French", DeviceLanguage.Korean, "Japanese;Korean", "Japanese")]
     [InlineData("Korean", DeviceLanguage.English, "English;Korean", "Korean")]
     [InlineData("Korean", DeviceLanguage.English, "", "")]
-    public void StartsInTheBestSelectableLanguage(string stored, DeviceLanguage device, string selectable, string expected)
+    public void StartsInTheBestSelectableLanguage(
+        string stored,
+        DeviceLanguage device,
+        string selectable,
+        string expected
+    )
     {
         Preferences.SetString(LanguageModule.LANGUAGE_TYPE_KEY, stored);
         Device.Language = device;
@@ -47,7 +52,10 @@ public sealed class LanguageModuleTests : ClientTest
     {
         _languages.SetForceLanguage("Japanese", isResetGame: false);
         _languages.InitLanguageType();
-        Assert.Equal(("language_japanese", DeviceLanguage.Japanese), (TDLanguageTable.metaData.tableName, _languages.languageType));
+        Assert.Equal(
+            ("language_japanese", DeviceLanguage.Japanese),
+            (TDLanguageTable.metaData.tableName, _languages.languageType)
+        );
 
         _languages.SetForceLanguage("", isResetGame: false);
         _languages.InitLanguageType();
@@ -63,7 +71,10 @@ public sealed class LanguageModuleTests : ClientTest
         Assert.Equal("", _languages.TryGetTextureSuffix("banner"));
 
         _languages.SwitchLanguage(DeviceLanguage.ChineseSimplified, resetGame: false);
-        Assert.Equal(("_chinesesimplified", ""), (_languages.TryGetTextureSuffix("banner"), _languages.TryGetTextureSuffix("sky")));
+        Assert.Equal(
+            ("_chinesesimplified", ""),
+            (_languages.TryGetTextureSuffix("banner"), _languages.TryGetTextureSuffix("sky"))
+        );
     }
 
     [Theory]
