@@ -1,5 +1,7 @@
+using System.Net.Sockets;
 using Plonka.Engine;
 using Plonka.Engine.Assets;
+using Plonka.Engine.Automation;
 using Plonka.Engine.Desktop;
 using QV;
 
@@ -15,13 +17,14 @@ static class Launcher
     public static int Run(LaunchOptions options)
     {
         Log.Written += Print;
-        if ((UseDataFolder(options.DataFolder) ?? OpenPackage()) is { } problem)
+        if ((UseDataFolder(options.DataFolder) ?? OpenPackage() ?? Listen(options.AutomationPort)) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
 
         using var window = options.IsHeadless ? null : new DesktopWindow(Title, options.Size);
+        using var audio = options.IsHeadless ? null : AudioDevice.TryOpen();
         if (window is null && options.Size is var (width, height))
             Screen.SetResolution(width, height);
 
@@ -31,6 +34,8 @@ static class Launcher
 
         Scenes.Load(SampleScene);
         HostLoop.Run(window);
+        Preferences.Save();
+        AutomationKit.Stop();
         return 0;
     }
 
@@ -41,6 +46,7 @@ static class Launcher
         {
             AppPaths.DataFolder = Directory.CreateDirectory(folder).FullName;
             File.Create(Path.Combine(folder, Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
+            Preferences.Open(Path.Combine(AppPaths.DataFolder, "preferences.json"));
             return null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
@@ -60,6 +66,21 @@ static class Launcher
         catch (AssetException failure)
         {
             return failure.Message;
+        }
+    }
+
+    /// <returns>What is wrong, or null.</returns>
+    private static string? Listen(int? automationPort)
+    {
+        try
+        {
+            if (automationPort is { } port)
+                Console.WriteLine($"automation: 127.0.0.1:{AutomationKit.Listen(port)}");
+            return null;
+        }
+        catch (SocketException failure)
+        {
+            return $"Cannot listen on the automation port {automationPort}: {failure.Message}";
         }
     }
 

@@ -19,4 +19,7 @@ public enum FramePhase
 
     /// <summary>After the routines that waited for the end of the frame.</summary>
     End,
+
+    /// <summary>Outside the frame and its <see cref="Runtime.LastFrameCost"/>: for tools that watch or drive the game.</summary>
+    Between,
 }

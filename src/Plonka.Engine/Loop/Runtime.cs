@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Plonka.Engine;
 
@@ -16,6 +17,9 @@ public static class Runtime
     /// <summary>The host ends its loop after the frame in which this became true.</summary>
     public static bool IsQuitRequested { get; private set; }
 
+    /// <summary>The real time and the main thread's allocations of the last whole frame.</summary>
+    public static (TimeSpan Duration, long AllocatedBytes) LastFrameCost { get; private set; }
+
     /// <summary>Raised after the behaviours were told, before anything is destroyed.</summary>
     public static event Action? Quitting;
 
@@ -31,6 +35,7 @@ public static class Runtime
     /// <summary>Runs one frame, of the given length or else of the time that has passed on the clock.</summary>
     public static void Step(float? seconds = null)
     {
+        var (started, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
         Time.BeginFrame(seconds);
         for (var waiting = Posted.Count; waiting > 0 && Posted.TryDequeue(out var work); waiting--)
             Guard.Run(work);
@@ -58,6 +63,9 @@ public static class Runtime
         Routine.RunEndOfFrame();
         Run(FramePhase.End);
         DestructionQueue.Flush();
+
+        LastFrameCost = (Stopwatch.GetElapsedTime(started), GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Run(FramePhase.Between);
     }
 
     public static void SetPaused(bool isPaused)

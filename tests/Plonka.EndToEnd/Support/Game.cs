@@ -1,0 +1,107 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json;
+
+namespace Plonka.EndToEnd;
+
+/// <summary>A visible node; positions are pixels from the bottom left.</summary>
+sealed record VisibleNode(string Path, string Text, float X, float Y, float W, float H, bool Pressable)
+{
+    /// <summary>Whether the path ends in these whole names.</summary>
+    public bool Is(string pathEnd) => $"/{Path}".EndsWith($"/{pathEnd}");
+}
+
+/// <summary>The game in a process of its own, driven through its automation port.</summary>
+sealed class Game : IDisposable
+{
+    private readonly TcpClient _socket = new()
+    {
+        NoDelay = true,
+        ReceiveTimeout = (int)Patience.Limit.TotalMilliseconds,
+    };
+    private readonly StreamReader _reader;
+    private readonly StreamWriter _writer;
+
+    public Game(string dataFolder, params string[] options)
+    {
+        Process = new(["--data", dataFolder, "--automation", "0", .. options]);
+        try
+        {
+            _socket.Connect(IPEndPoint.Parse(Process.WaitForLine("automation: ")));
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+        _reader = new(_socket.GetStream());
+        _writer = new(_socket.GetStream()) { AutoFlush = true };
+    }
+
+    public PlonkaProcess Process { get; }
+
+    public VisibleNode[] Nodes => Ask<VisibleNode[]>("Nodes");
+
+    public string[] Panels => Ask<string[]>("Panels");
+
+    public string[] Errors => Ask<string[]>("Errors");
+
+    /// <exception cref="InvalidOperationException">The call was refused, or the game is gone.</exception>
+    public string Call(string call, string arg = "")
+    {
+        _writer.WriteLine(JsonSerializer.Serialize(new { call, arg }));
+        var line = _reader.ReadLine() ?? throw new InvalidOperationException($"The game is gone:\n{Process.Output}");
+        var answer = JsonSerializer.Deserialize<Answer>(line, JsonSerializerOptions.Web)!;
+        return answer.Ok ? answer.Text : throw new InvalidOperationException(answer.Error);
+    }
+
+    public T Ask<T>(string call) => JsonSerializer.Deserialize<T>(Call(call), JsonSerializerOptions.Web)!;
+
+    public void WaitUntil(Func<bool> condition, string wanted) =>
+        Patience.Until(
+            condition,
+            () => $"Never saw {wanted}.\n{string.Join('\n', Nodes.AsEnumerable())}\n{Process.Output}"
+        );
+
+    public VisibleNode WaitFor(Predicate<VisibleNode> isWanted, string wanted)
+    {
+        VisibleNode? found = null;
+        WaitUntil(() => (found = Array.Find(Nodes, isWanted)) is not null, wanted);
+        return found!;
+    }
+
+    public VisibleNode WaitForText(string text) => WaitFor(node => node.Text.Contains(text), $"the text '{text}'");
+
+    /// <summary>Waits until the node can be pressed and has stopped moving.</summary>
+    public VisibleNode WaitForControl(string pathEnd)
+    {
+        VisibleNode? last = null;
+        return WaitFor(
+            node => node.Pressable && node.Is(pathEnd) && node == Interlocked.Exchange(ref last, node),
+            $"a pressable '{pathEnd}'"
+        );
+    }
+
+    public void Tap(string pathEnd)
+    {
+        var node = WaitForControl(pathEnd);
+        Call("Tap", $"{node.X},{node.Y}");
+    }
+
+    /// <summary>Closes the game as a player would, and fails if it logged an error or does not end cleanly.</summary>
+    public void Quit()
+    {
+        var errors = Errors;
+        Call("Quit");
+        if (Process.WaitForExit() != 0 || errors is not [])
+            throw new InvalidOperationException($"The game failed:\n{Process.Output}");
+    }
+
+    public void Dispose()
+    {
+        _socket.Dispose();
+        Process.Dispose();
+    }
+
+    private sealed record Answer(bool Ok, string Text, string Error);
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Plonka.EndToEnd;
+
+/// <summary>The game's window as the desktop sees it, worked with the real mouse and keyboard through xdotool.</summary>
+sealed class RealWindow
+{
+    /// <summary>The tests of this collection take turns, since there is only one mouse.</summary>
+    public const string Collection = "Real window";
+
+    private readonly Game _game;
+    private readonly string _id;
+
+    public RealWindow(Game game)
+    {
+        _game = game;
+        _id = Run("search", "--sync", "--all", "--onlyvisible", "--pid", $"{game.Process.Id}", "--name", "^Plonka$");
+        Run("windowfocus", "--sync", _id);
+    }
+
+    private int Height => int.Parse(Run("getwindowgeometry", _id).Split('x')[^1]);
+
+    public void Click(string pathEnd)
+    {
+        var node = _game.WaitForControl(pathEnd);
+        Click(node.X, node.Y);
+    }
+
+    public void Click(float x, float y)
+    {
+        MoveTo(x, y);
+        Run("click", "1");
+    }
+
+    /// <summary>In pixels from the bottom left.</summary>
+    public void MoveTo(float x, float y) => Run("mousemove", "--window", _id, $"{(int)x}", $"{Height - (int)y}");
+
+    /// <summary>Every step is seen in a frame of its own, however slowly the game draws.</summary>
+    public void Drag(float x, float y, float byX, float byY, int steps = 8)
+    {
+        MoveTo(x, y);
+        Run("mousedown", "1");
+        for (var step = 1; step <= steps; step++)
+        {
+            _game.Call("Errors");
+            MoveTo(x + byX * step / steps, y + byY * step / steps);
+        }
+        Run("mouseup", "1");
+    }
+
+    /// <summary>Positive is towards the player.</summary>
+    public void Wheel(int notches) => Run("click", "--repeat", $"{Math.Abs(notches)}", notches > 0 ? "5" : "4");
+
+    public void Type(string text) => Run("type", text);
+
+    public void Press(string key) => Run("key", key);
+
+    public void Resize(int width, int height) => Run("windowsize", "--sync", _id, $"{width}", $"{height}");
+
+    private static string Run(params string[] arguments)
+    {
+        using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true })!;
+        if (tool.WaitForExit(Patience.Limit) && tool.ExitCode == 0)
+            return tool.StandardOutput.ReadToEnd().Trim();
+
+        tool.Kill();
+        throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed.");
+    }
+}
