@@ -1,7 +1,10 @@
+using System.Runtime.CompilerServices;
+
 namespace Plonka.Shared;
 
 /// <summary>A read-only list of values. A bad index or another type reads as the asked type's default.</summary>
-public interface IVarList
+[CollectionBuilder(typeof(VarList), nameof(VarList.Create))]
+public interface IVarList : IEnumerable<Var>
 {
     int count { get; }
 

@@ -6,13 +6,16 @@ namespace Plonka.Shared;
 /// An ordered list of values, written as <c>VarList args = [7, "name", id]</c> or, without allocating, as
 /// <c>VarList.AllocAutoVarList() &lt; 7 &lt; "name" &lt; id</c>.
 /// </summary>
-public sealed partial class VarList : IVarList, IEnumerable<Var>
+public sealed partial class VarList : IVarList
 {
     private readonly List<Var> _values = [];
 
     public static IVarList empty { get; } = new VarList();
 
     public int count => _values.Count;
+
+    /// <summary>Lets a collection expression stand wherever an <see cref="IVarList"/> is asked for.</summary>
+    public static VarList Create(ReadOnlySpan<Var> values) => [.. values];
 
     public VarList Clone() => [.. _values];
 

@@ -52,6 +52,32 @@ public abstract class ClientTest : IDisposable
     /// <summary>Starts the whole game.</summary>
     protected static void StartGame() => StartScene.Open();
 
+    /// <summary>Makes a scene with a main player in it, as a server would, and gives the player's id.</summary>
+    protected static ObjectID EnterGame()
+    {
+        var player = new ObjectID(7, 7);
+        World.sceneFactory.CreateScene(Blocks("scene"), player);
+        World.sceneFactory.CreateObjectInScene(player, Blocks("player"), default, default);
+        return player;
+    }
+
+    /// <summary>The property and record blocks with which a server announces an object of that class.</summary>
+    protected static CLoadArchive Blocks(string script)
+    {
+        const int Properties = 1,
+            Records = 0;
+        var scriptProperty = new CPropData("Script", OuterVarType.String);
+        var session = World.serverData;
+        session.propDatas = [.. session.propDatas.Union([scriptProperty])];
+
+        var body = new CStoreArchive(64);
+        body.WriteInt16(Properties);
+        body.WriteInt16(session.propDatas.IndexOf(scriptProperty));
+        body.WriteString(script);
+        body.WriteInt16(Records);
+        return new CLoadArchive(body.GetData(), body.GetOffset());
+    }
+
     /// <summary>Runs registrations that the kernel accepts only from a module's <c>OnInit</c>.</summary>
     protected static void InModuleStage(Action register)
     {

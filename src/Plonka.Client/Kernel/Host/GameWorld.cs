@@ -3,6 +3,8 @@ namespace KalderEngine;
 /// <summary>The root of the framework: owns its services and passes the host's frame to them in a fixed order.</summary>
 public sealed partial class GameWorld
 {
+    private bool m_IsReportingFailure;
+
     static GameWorld() => Runtime.OnReset(() => gameKernel = null!);
 
     public GameWorld()
@@ -108,9 +110,20 @@ public sealed partial class GameWorld
         zorLocalSystem?.Close();
     }
 
-    private void OnDebugFatal(string message) => RaiseWorldEvent(LogicEvent.OnFatal, [message]);
+    private void OnDebugFatal(string message) => ReportFailure(LogicEvent.OnFatal, message);
 
-    private void OnDebugAssert(string message) => RaiseWorldEvent(LogicEvent.OnAssert, [message]);
+    private void OnDebugAssert(string message) => ReportFailure(LogicEvent.OnAssert, message);
+
+    /// <summary>A hook that fails in turn is not told of its own failure: that would never end.</summary>
+    private void ReportFailure(LogicEvent type, string message)
+    {
+        if (m_IsReportingFailure)
+            return;
+
+        m_IsReportingFailure = true;
+        RaiseWorldEvent(type, [message]);
+        m_IsReportingFailure = false;
+    }
 
     private void RaiseWorldEvent(LogicEvent type, VarList args) =>
         sceneFactory.world?.SendEvent(type, ObjectID.zero, args);

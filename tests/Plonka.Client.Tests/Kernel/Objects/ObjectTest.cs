@@ -24,16 +24,6 @@ public abstract class ObjectTest : ClientTest
         return new CLoadArchive(body.GetData(), body.GetOffset());
     }
 
-    /// <summary>The property and record blocks of a new object of that class.</summary>
-    protected static CLoadArchive Blocks(string script) =>
-        Body(body =>
-        {
-            body.WriteInt16(1);
-            body.WriteInt16(0);
-            body.WriteString(script);
-            body.WriteInt16(0);
-        });
-
     protected static void EnterScene() => Factory.CreateScene(Blocks("scene"), PlayerID);
 
     protected static GameObject? Announce(ObjectID id, string script) =>
