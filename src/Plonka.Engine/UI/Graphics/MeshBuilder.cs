@@ -26,14 +26,14 @@ public sealed class MeshBuilder
 
     public void AddVertex(Vector2 position, Color32 color, Vector2 uv) => AddVertex(new(position.WithZ(0f), color, uv));
 
-    public void AddTriangle(int a, int b, int c) => _indices.AddRange([a, b, c]);
+    public void AddTriangle(int a, int b, int c) => _indices.AddRange(a, b, c);
 
     /// <summary>Four corners in order around the quad; its triangles are (0, 1, 2) and (2, 3, 0).</summary>
     public void AddQuad(params ReadOnlySpan<Vertex> corners)
     {
         var first = VertexCount;
         _vertices.AddRange(corners[..4]);
-        _indices.AddRange([first, first + 1, first + 2, first + 2, first + 3, first]);
+        _indices.AddRange(first, first + 1, first + 2, first + 2, first + 3, first);
     }
 
     /// <summary>A quad of the corners bottom-left, top-left, top-right and bottom-right.</summary>

@@ -1,0 +1,84 @@
+namespace Plonka.Engine.UI;
+
+public partial class InputField
+{
+    private const float CaretWidth = 3f;
+
+    /// <summary>The real seconds for which the caret is shown, and then hidden.</summary>
+    private const float BlinkSeconds = 0.53f;
+
+    private int _firstShown;
+    private int _endShown;
+    private Rect _shownIn;
+    private float _blinkStart;
+
+    /// <summary>The caret, or the selection's highlight; exists while the field is focused.</summary>
+    private Image? _marker;
+
+    protected internal override void OnLateFrame()
+    {
+        if (Label is not null && Label.RectNode.Rect != _shownIn)
+            Show();
+
+        var isLit =
+            _buffer.HasSelection || Maths.Repeat(Time.UnscaledElapsed - _blinkStart, 2f * BlinkSeconds) < BlinkSeconds;
+        _marker?.Tint = isLit ? Color.White : Color.Clear;
+    }
+
+    private void Show()
+    {
+        Placeholder?.Enabled = _value.Length == 0;
+        if (!IsFocused)
+        {
+            _marker?.Node.Destroy();
+            _marker = null;
+        }
+        if (Label is not { } label)
+            return;
+
+        (label.RichText, label.Wrap, _shownIn) = (false, false, label.RectNode.Rect);
+        ScrollToCaret(label);
+        label.Value = _buffer.Slice(_firstShown, _endShown);
+        if (IsFocused)
+            PlaceMarker(label);
+    }
+
+    /// <summary>Moves the shown range as little as keeps the caret in it and the label full.</summary>
+    private void ScrollToCaret(Text label)
+    {
+        var caret = IsFocused ? _buffer.Caret : 0;
+        var earliest = caret;
+        while (earliest > _firstShown && Fits(earliest - 1, caret))
+            earliest--;
+
+        (_firstShown, _endShown) = (earliest, caret);
+        while (_endShown < _buffer.Length && Fits(_firstShown, _endShown + 1))
+            _endShown++;
+        while (_endShown == _buffer.Length && _firstShown > 0 && Fits(_firstShown - 1, _endShown))
+            _firstShown--;
+
+        bool Fits(int from, int to) => label.Measure(_buffer.Slice(from, to)) <= _shownIn.Width;
+    }
+
+    private void PlaceMarker(Text label)
+    {
+        if (!_marker.Exists())
+        {
+            _marker = new RectNode("Caret", label.Node).AddComponent<Image>();
+            _marker.IsHitTarget = false;
+            _marker.RectNode.Pivot = Vector2.UnitY;
+        }
+
+        var (from, to) = (CaretAt(_buffer.SelectionStart), CaretAt(_buffer.SelectionEnd));
+        var width = _buffer.HasSelection ? to.X - from.X : CaretWidth;
+        _marker.RectNode.Size = new(width, label.Layout.Lines[0].Height);
+        _marker.Node.LocalPosition = from.WithZ(0f);
+        _marker.Color = _buffer.HasSelection ? SelectionColor : label.Color;
+        _blinkStart = Time.UnscaledElapsed;
+
+        Vector2 CaretAt(int position) =>
+            label.Layout.CaretPosition(
+                _buffer.OffsetOf(Math.Clamp(position, _firstShown, _endShown)) - _buffer.OffsetOf(_firstShown)
+            );
+    }
+}

@@ -1,0 +1,93 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Engine.Tests.UI;
+
+public class ScrollRectTests : InterfaceTest
+{
+    private readonly ScrollRect _scroll;
+    private readonly RectNode _content;
+
+    /// <summary>Ten rows of 100 units behind a view of 400.</summary>
+    public ScrollRectTests()
+    {
+        _scroll = AddControl<ScrollRect>();
+        _scroll.RectNode.Size = new(400f);
+        _scroll.Viewport = Add<RectMask>("Viewport", _scroll.Node).RectNode;
+        _scroll.Viewport.Stretch();
+        _content = Add<VerticalLayout>("Content", _scroll.Viewport).RectNode;
+        _content.AnchorMin = _content.AnchorMax = _content.Pivot = new(0.5f, 1f);
+        _content.AddComponent<ContentFitter>().Vertical = FitMode.PreferredSize;
+        (_scroll.Content, _scroll.Horizontal) = (_content, false);
+        for (var row = 0; row < 10; row++)
+            AddControl<Button>(parent: _content);
+    }
+
+    private float Offset => _content.AnchoredPosition.Y;
+
+    [Fact]
+    public void AFlingCoastsToRestAndThenReportsNothing()
+    {
+        Press();
+        Send(MoveTo(0, 20), MoveTo(30, 30), MoveTo(30, 40), InputEvent.MouseUp());
+        Assert.InRange(Offset, 20f, 30f);
+        Frames(300, FrameSeconds);
+        Assert.InRange(Offset, 60f, 200f);
+
+        _scroll.Scrolled.Add(_ => Assert.Fail("Reported while at rest."));
+        _scroll.RectNode.AnchoredPosition += new Vector2(0.37f, 113.3f);
+        Frames(3);
+        Assert.Equal((0f, Vector2.Zero), (_content.AnchoredPosition.X, _scroll.Velocity));
+    }
+
+    [Theory]
+    [InlineData(MovementType.Elastic, -86.3f, 0)]
+    [InlineData(MovementType.Clamped, 0, 0)]
+    [InlineData(MovementType.Unrestricted, -200, -200)]
+    public void PullingBeyondTheEnd(MovementType type, float held, float resting)
+    {
+        (_scroll.MovementType, _scroll.Inertia) = (type, false);
+        Press();
+        Send(MoveTo(0, -20), MoveTo(0, -220));
+        Assert.Equal(held, Offset, 0.1f);
+
+        Release();
+        Frames(100, FrameSeconds);
+        Assert.Equal(resting, Offset, 0.1f);
+    }
+
+    [Fact]
+    public void JumpsSeeRowsThatWereJustAddedAndTheWheelStopsAtTheEnd()
+    {
+        _scroll.VerticalNormalizedPosition = 0f;
+        Assert.Equal(600f, Offset, 0.01f);
+
+        Send(MoveTo(0, 0), InputEvent.Scroll(new(0f, 2f)));
+        Assert.Equal(420f, Offset, 0.01f);
+        Send(InputEvent.Scroll(new(0f, 50f)));
+        Assert.Equal(1f, _scroll.VerticalNormalizedPosition, 0.001f);
+    }
+
+    [Fact]
+    public void TheScrollbarMovesWithTheContentAndHidesWhenAllFits()
+    {
+        var bar = AddControl<Scrollbar>();
+        bar.RectNode.Place(Vector2.Half, Vector2.Half, new(300f, 0f), new(20f, 400f));
+        (bar.Direction, bar.Handle) = (TrackDirection.BottomToTop, new("Handle", bar.Node) { SizeDelta = default });
+        (_scroll.VerticalScrollbar, _scroll.VerticalScrollbarVisibility) = (
+            bar,
+            ScrollbarVisibility.AutoHideAndExpandViewport
+        );
+        Frames(2);
+        Assert.Equal((0.4f, 1f, 380f), (bar.Size, bar.Value, _scroll.ViewRect.Size.X));
+
+        Press(300, 150);
+        Send(MoveTo(300, 30), InputEvent.MouseUp());
+        Assert.Equal(300f, Offset, 0.5f);
+
+        while (_content.ChildCount > 2)
+            _content.GetChild(0).DestroyNow();
+        Frames(30);
+        Assert.Equal((false, 400f), (bar.Node.ActiveSelf, _scroll.ViewRect.Size.X));
+        Assert.Equal(0f, Offset, 0.1f);
+    }
+}
