@@ -23,6 +23,7 @@ public sealed partial class WireSchema
     public ServerMessage CreateView(int view, int capacity, params Properties properties) =>
         Creating(MessageServerID.CreateView, properties, body => body.WriteShorts(view, capacity));
 
+    /// <summary>Slots count from 1.</summary>
     public ServerMessage ViewAdd(int view, int slot, params Properties properties) =>
         Creating(MessageServerID.ViewAdd, properties, body => body.WriteShorts(view, slot));
 

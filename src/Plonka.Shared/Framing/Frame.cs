@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+
 namespace Plonka.Shared;
 
 /// <summary>
@@ -50,22 +53,39 @@ public static class Frame
     public static bool TryUnstuff(ReadOnlySpan<byte> frame, Span<byte> message, out int length)
     {
         length = 0;
-        while (!frame.IsEmpty)
+        while (true)
         {
-            var marker = frame.IndexOf(Marker);
-            var isLast = marker >= 0 && frame[marker..].StartsWith(Terminator);
-            var run =
-                marker < 0 ? frame.Length
-                : isLast ? marker
-                : marker + 1;
-            if (!frame[..run].TryCopyTo(message[length..]))
+            var run = CopyUpToMarker(frame, message[length..]);
+            length += run;
+            frame = frame[run..];
+            if (frame is [] or [Marker, Marker, ..])
+                return true;
+            if (length == message.Length)
                 return false;
 
-            length += run;
-            if (isLast)
-                break;
-            frame = frame[run..] is [Stuffing, ..] ? frame[(run + 1)..] : frame[run..];
+            message[length++] = Marker;
+            frame = frame is [_, Stuffing, ..] ? frame[2..] : frame[1..];
         }
-        return true;
+    }
+
+    /// <summary>
+    /// Copies until a marker or the end of either span, and gives the count. Runs are short, so searching and copying
+    /// in one pass pays; a few bytes behind the run may be overwritten.
+    /// </summary>
+    private static int CopyUpToMarker(ReadOnlySpan<byte> source, Span<byte> destination)
+    {
+        var limit = Math.Min(source.Length, destination.Length);
+        var copied = 0;
+        for (; copied <= limit - Vector256<byte>.Count; copied += Vector256<byte>.Count)
+        {
+            // The loop condition is the bounds check.
+            var block = Vector256.LoadUnsafe(in source[0], (nuint)copied);
+            block.StoreUnsafe(ref destination[0], (nuint)copied);
+            if (Vector256.Equals(block, Vector256.Create(Marker)).ExtractMostSignificantBits() is not 0 and var markers)
+                return copied + BitOperations.TrailingZeroCount(markers);
+        }
+        for (; copied < limit && source[copied] != Marker; copied++)
+            destination[copied] = source[copied];
+        return copied;
     }
 }

@@ -1,0 +1,157 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Plonka.Client.Tests.Net;
+
+public sealed class NetClientTests : ClientTest, NetClient.INetListener
+{
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly NetClient _client = new();
+    private readonly List<byte> _frames = [];
+    private readonly List<string> _closes = [];
+    private Action<byte>? _onFrame;
+
+    public NetClientTests()
+    {
+        _listener.Start();
+        _client.SetListener(this);
+    }
+
+    private int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    [Theory]
+    [InlineData(11, 10)]
+    [InlineData(100, 20)]
+    public void A_burst_is_spread_over_updates_in_order(int count, int atOnce)
+    {
+        using var server = Connect();
+        SendFrames(server, count);
+
+        _client.Update();
+        Assert.Equal(atOnce, _frames.Count);
+
+        UpdateUntil(() => _frames.Count == count);
+        Assert.Equal(Enumerable.Range(0, count).Select(number => (byte)number), _frames);
+    }
+
+    [Fact]
+    public void A_failing_listener_goes_on_and_a_closing_one_stops()
+    {
+        using var server = Connect();
+        SendFrames(server, 3);
+        _onFrame = number =>
+        {
+            if (number == 0)
+                throw new InvalidOperationException("boom");
+            _client.Close("enough");
+        };
+
+        _client.Update();
+        _client.Close("again");
+        _client.Connect("127.0.0.1", Port);
+
+        Assert.Equal([0, 1], _frames);
+        Assert.Equal(["enough"], _closes);
+        ExpectErrors("boom", "[Net Error]NetClient can't connect again.");
+    }
+
+    [Fact]
+    public void A_close_is_handled_before_queued_frames()
+    {
+        using var server = Connect();
+        SendFrames(server, 1);
+
+        // The client drops its socket only after it has queued the close.
+        server.Shutdown(SocketShutdown.Send);
+        Assert.Equal(0, server.Receive(new byte[1]));
+        _client.Update();
+
+        Assert.Empty(_frames);
+        Assert.Equal(["[Net Info]Server close the connect."], _closes);
+    }
+
+    [Fact]
+    public void A_paused_client_reads_nothing_and_can_still_be_closed()
+    {
+        _client.Pause();
+        using var server = Connect();
+        server.Send([1, 0xEE, 0xEE]);
+        _client.Send([9], 0, 1);
+        _client.Update();
+        Assert.Equal(1, server.Receive(new byte[1]));
+        Assert.Equal(0, _client.waitingFrames);
+
+        _client.Resume();
+        UpdateUntil(() => _frames.Count == 1);
+        _client.Pause();
+        _client.Close("done");
+
+        Assert.Equal(0, server.Receive(new byte[1]));
+    }
+
+    [Fact]
+    public void A_refused_connect_closes_with_the_socket_error()
+    {
+        using var deaf = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        deaf.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+
+        _client.Connect("localhost", ((IPEndPoint)deaf.LocalEndPoint!).Port);
+        UpdateUntil(() => _client.IsClosed);
+
+        Assert.StartsWith("[Net Info]LogNetException errorCode:10061 ", Assert.Single(_closes));
+        ExpectErrors("10061", "SocketException");
+    }
+
+    [Fact]
+    public async Task An_endless_frame_ends_in_a_disconnect()
+    {
+        using var server = Connect();
+
+        var flooding = server.SendAsync(new byte[2 << 20]);
+        UpdateUntil(() => _client.IsClosed);
+        await Task.WhenAny(flooding);
+
+        ExpectErrors("without the end of a frame");
+    }
+
+    public override void Dispose()
+    {
+        _client.Close("The test is over.");
+        _listener.Dispose();
+        base.Dispose();
+    }
+
+    void NetClient.INetListener.OnRecieve(byte[] data)
+    {
+        _frames.Add(data[0]);
+        _onFrame?.Invoke(data[0]);
+    }
+
+    void NetClient.INetListener.OnConnect() { }
+
+    void NetClient.INetListener.OnConnected() { }
+
+    void NetClient.INetListener.OnClose(string reason) => _closes.Add(reason);
+
+    private Socket Connect()
+    {
+        _client.Connect("127.0.0.1", Port);
+        UpdateUntil(() => _client.isConnected);
+        var server = _listener.AcceptSocket();
+        server.ReceiveTimeout = 60_000;
+        return server;
+    }
+
+    private void SendFrames(Socket server, int count)
+    {
+        server.Send([.. Enumerable.Range(0, count).SelectMany(number => Frame.Of([(byte)number]))]);
+        StepUntil(() => _client.waitingFrames == count);
+    }
+
+    private void UpdateUntil(Func<bool> condition) =>
+        StepUntil(() =>
+        {
+            _client.Update();
+            return condition();
+        });
+}

@@ -1,0 +1,165 @@
+using System.Net;
+using System.Net.Sockets;
+using Plonka.Server.Wire;
+
+namespace Plonka.Client.Tests.Net;
+
+/// <summary>The client against a server on a real socket.</summary>
+public sealed class SessionTests : NetTest
+{
+    private readonly ScriptedServer _server = new();
+
+    [Fact]
+    public void A_server_takes_the_client_from_login_into_the_game()
+    {
+        Assert.Equal(new ClientMessage.Login(300, "zo?", "secret", 0, 0, 11, 12, "info", 2, 5), LogIn());
+
+        RoleData role = new(77, "Zoë", 1.5, 2.5, 1, 2, "uuid", "param", 3);
+        _server.Connection.Rekey();
+        _server.Send(ServerMessage.ServerInfo(123), ServerMessage.ServerTime(Clock.GetUtcNow().AddHours(1)), ServerMessage.LoginSucceed([role]));
+        Hear("world OnRoleList");
+        Assert.Equal([role], Kernel.GetRoles());
+        Assert.Equal(Clock.GetUtcNow().AddHours(1).ToUnixTimeMilliseconds(), Kernel.GetServerTimeStamp());
+
+        Kernel.ChooseRole();
+        Receive<ClientMessage.ChooseRole>();
+        _server.Send(Arrival);
+        Hear("world OnPrepareGame");
+        Assert.True(Kernel.GetScene().isZero);
+
+        Kernel.GameReady();
+        Hear("scene OnCreate", "MainPlayer OnCreate", "Cards AddRow 0", "Cards AddRow 1", "MainPlayer OnRecordCreate Cards;", "MainPlayer OnMainPlayerReady True;");
+        Assert.Equal((Hero, "Zoë", 1L << 40), (Kernel.GetMainPlayer(), Kernel.GetString(Hero, "Name"), Kernel.GetInt64(Hero, "Uid")));
+
+        Kernel.SceneReady();
+        Kernel.Custom(42, [0xEEEE, "héllo"]);
+        Kernel.SelectObject(Hero, 8);
+        Receive<ClientMessage.Ready>();
+        var request = Receive<ClientMessage.Custom>();
+        Assert.Equal((1, 42, "61166;héllo;"), (request.Serial, request.Id, $"{request.Args}"));
+        Assert.True(Receive<ClientMessage.Select>() is { Serial: 2, FunctionId: 8, Target.ident: 40 });
+
+        _server.Send(
+            Schema.ObjectProperty(Hero, ("Gold", -70_000)),
+            Schema.RecordGrid(Hero, "Cards", 1, (0, 20), (1, "twenty")),
+            Schema.RecordDelRow(Hero, "Cards", 0),
+            ServerMessage.Custom(Greeting, "hi", 5L),
+            Schema.ObjectProperty(Hero, ("Gold", 0)),
+            Schema.RecordAddRows(Hero, "Cards", 1, [3, "three"]),
+            Schema.RecordDelRow(Hero, "Cards", 0),
+            Schema.RecordClear(Hero, "Cards"),
+            ServerMessage.Ready()
+        );
+        Hear(
+            "Gold 100 -> -70000",
+            "Cards ValueChange 1 2;",
+            "Cards ValueChange 1 two;",
+            "Cards RowValueChange 1 2;two;",
+            "Cards RemoveRow 0 1;one;",
+            "custom hi;5;",
+            "Gold -70000 -> 0",
+            "Cards AddRow 1",
+            "Cards RemoveRow 0 20;twenty;",
+            "Cards Clear 0",
+            "MainPlayer OnMainPlayerReady False;"
+        );
+        Assert.Null(_server.Connection.Failure);
+
+        // A new login replaces the connection without an event; the client's old key must do no harm.
+        Assert.Equal(123, LogIn(connectType: 1).ConnectFlag);
+        Kernel.Custom(43);
+        Assert.Equal(3, Receive<ClientMessage.Custom>().Serial);
+        Kernel.Disconnect(flush: true);
+        Hear("world OnServerDisconnect [Net Info]Disconnect;");
+        Assert.DoesNotContain(Logged, line => line.Contains("secret"));
+    }
+
+    [Fact]
+    public void Heartbeats_measure_the_ping_and_idle_probes_are_echoed()
+    {
+        LogIn();
+
+        Step(seconds: 3.5f);
+        Clock.Advance(TimeSpan.FromMilliseconds(40));
+        StepUntil(() => Kernel.GetPing() != 0, seconds: 0);
+        _server.Send(ServerMessage.Idle(99));
+
+        Assert.Equal(40, Kernel.GetPing());
+        Assert.Equal(99, Receive<ClientMessage.Idle>().ServerTimeStamp);
+    }
+
+    [Theory]
+    [InlineData(5, 100, 10, "heartbeat timeout 6/5")]
+    [InlineData(100, 15, 16, "noresponse timeout 16/15")]
+    public void A_silent_server_is_given_up_but_not_while_frames_are_held(float heartbeat, float silence, int seconds, string reason)
+    {
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        Kernel.SetHeartbeatTimeout(heartbeat);
+        Kernel.SetNoResponseTimeout(silence);
+        Network.Connect(ScriptedServer.Host, ((IPEndPoint)silent.LocalEndpoint).Port);
+        StepUntil(() => Network.isConnected, seconds: 0);
+
+        Network.stopProcessMessage = true;
+        Step(frames: 200, seconds: 1);
+        Network.stopProcessMessage = false;
+        Step(frames: seconds - 1, seconds: 1);
+        Assert.Empty(Heard);
+        Step(seconds: 1);
+
+        Assert.Equal([$"world OnServerDisconnect [Net Info]{reason};"], Heard);
+    }
+
+    [Fact]
+    public void A_disconnect_hook_may_connect_again()
+    {
+        LogIn();
+        var isFirst = true;
+        InModuleStage(() => Kernel.AddEventHook("world", LogicEvent.OnServerDisconnect, (_, _, _) =>
+        {
+            if (isFirst)
+                StartLogin(connectType: 1);
+            isFirst = false;
+        }));
+
+        Kernel.Disconnect(flush: false);
+
+        Assert.True(Receive<ClientMessage.Login>().IsReconnect);
+    }
+
+    [Fact]
+    public void A_message_that_cannot_travel_is_refused_and_the_connection_stays()
+    {
+        LogIn();
+
+        Kernel.Custom(1, [new byte[20_000]]);
+        Kernel.Custom(2, [new Var(new Vector3D())]);
+        Kernel.Custom(3);
+
+        Assert.Equal(3, Receive<ClientMessage.Custom>().Id);
+        ExpectErrors("[GameNetwork:Send]send data is to large 20033", "cannot be sent");
+    }
+
+    public override void Dispose()
+    {
+        Network.Close("The test is over.");
+        _server.Dispose();
+        base.Dispose();
+    }
+
+    private void StartLogin(int connectType) =>
+        Kernel.Login(ScriptedServer.Host, _server.Port, 5, "zoë", "secret", connectType, 11, 12, "info", 2);
+
+    private ClientMessage.Login LogIn(int connectType = 0)
+    {
+        StartLogin(connectType);
+        return Receive<ClientMessage.Login>();
+    }
+
+    private T Receive<T>()
+    {
+        ClientMessage? message = null;
+        StepUntil(() => _server.Received.TryDequeue(out message), seconds: 0);
+        return Assert.IsType<T>(message);
+    }
+}
