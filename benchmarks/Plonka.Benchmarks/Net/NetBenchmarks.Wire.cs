@@ -48,10 +48,16 @@ sealed partial class NetBenchmarks
         var schema = new WireSchema([new("Script", OuterVarType.String), new("Gold", OuterVarType.DWord)], []);
         world.gameNetwork.OnRecieve(FrameOf(schema.PropertyTable));
         world.gameNetwork.OnRecieve(FrameOf(schema.EntryScene(ObjectID.zero, ("Script", "scene"))));
-        long changes = 0, hookCalls = 0;
+        long changes = 0,
+            hookCalls = 0;
         world.sceneFactory.currentScene!.AddPropHook("Gold", new PerfPropChangedCallBack((_, _, _) => hookCalls++));
 
-        byte[][] frames = [.. Enumerable.Range(1, 2).Select(gold => FrameOf(schema.ObjectProperty(ObjectAddress.Scene, ("Gold", gold))))];
+        byte[][] frames =
+        [
+            .. Enumerable
+                .Range(1, 2)
+                .Select(gold => FrameOf(schema.ObjectProperty(ObjectAddress.Scene, ("Gold", gold)))),
+        ];
         var bytes = Measure.Bytes(() => world.gameNetwork.OnRecieve(frames[changes++ % frames.Length]));
         Runtime.Reset();
         return hookCalls == changes ? bytes : throw new InvalidOperationException("The hook missed a change.");

@@ -8,6 +8,5 @@ sealed partial class NetBenchmarks : IBenchmarkGroup
     {
         yield return new("framing.ratio", FramingRatio());
         yield return new("property.alloc", PropertyAllocation());
-        
     }
 }

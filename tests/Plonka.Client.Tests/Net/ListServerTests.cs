@@ -47,7 +47,8 @@ public sealed class ListServerTests : ClientTest
         Assert.Equal((ip, port), (new NetAddress(text).ip, new NetAddress(text).port));
 
     [Fact]
-    public void A_compressed_message_keeps_its_id_byte() => Assert.Equal([31, .. Text], QuickLZForKalder.decompress([31, .. Stream]));
+    public void A_compressed_message_keeps_its_id_byte() =>
+        Assert.Equal([31, .. Text], QuickLZForKalder.decompress([31, .. Stream]));
 
     private static (bool, string, string) Ask(byte[] reply)
     {
@@ -59,10 +60,19 @@ public sealed class ListServerTests : ClientTest
             using var client = listener.AcceptTcpClient();
             client.GetStream().ReadExactly(request);
             client.GetStream().Write(reply);
-        }) { IsBackground = true };
+        })
+        {
+            IsBackground = true,
+        };
         server.Start();
 
-        var isAnswered = NetUtil.RunTCPSession("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port, "svrlist\n", out var answer, out var error);
+        var isAnswered = NetUtil.RunTCPSession(
+            "127.0.0.1",
+            ((IPEndPoint)listener.LocalEndpoint).Port,
+            "svrlist\n",
+            out var answer,
+            out var error
+        );
 
         Assert.Equal("svrlist\n"u8, request);
         return (isAnswered, answer, error);

@@ -47,8 +47,21 @@ public sealed class MessageHandlerTests : NetTest
     {
         Deliver(Notices);
 
-        Hear("world OnServerError 12;a;b;", "world OnServerClose 4;", "world OnLogged", "world OnQueue 1;2;3;", "world OnRoleName x;", "world OnRoleName y;", "world OnRandomName 9;3;", "world OnRoleName 77;Zoë;", "world OnBattleStart 77;key;host;1;2;");
-        Assert.Equal(("A;B;", "C;"), ($"{World.serverData.randomMaleNameList}", $"{World.serverData.randomFemaleNameList}"));
+        Hear(
+            "world OnServerError 12;a;b;",
+            "world OnServerClose 4;",
+            "world OnLogged",
+            "world OnQueue 1;2;3;",
+            "world OnRoleName x;",
+            "world OnRoleName y;",
+            "world OnRandomName 9;3;",
+            "world OnRoleName 77;Zoë;",
+            "world OnBattleStart 77;key;host;1;2;"
+        );
+        Assert.Equal(
+            ("A;B;", "C;"),
+            ($"{World.serverData.randomMaleNameList}", $"{World.serverData.randomFemaleNameList}")
+        );
     }
 
     [Fact]
@@ -76,14 +89,29 @@ public sealed class MessageHandlerTests : NetTest
         Deliver("1F 0200 | 02 07000000 | 07 04000000 6100 0000");
         Deliver("21 01000000 02000000 03000000 | 06 02000000 5800 | 02 02000000 | 06 02000000 4300");
 
-        Hear("Gold 100 -> 150", "Gold 150 -> 0", "Cards AddRow 2", "Cards ValueChange 2 9;", "Cards RowValueChange 2 9;a;", "custom a;", "world OnRandomName 1;2;");
-        Assert.Equal(("", "C;"), ($"{World.serverData.randomMaleNameList}", $"{World.serverData.randomFemaleNameList}"));
+        Hear(
+            "Gold 100 -> 150",
+            "Gold 150 -> 0",
+            "Cards AddRow 2",
+            "Cards ValueChange 2 9;",
+            "Cards RowValueChange 2 9;a;",
+            "custom a;",
+            "world OnRandomName 1;2;"
+        );
+        Assert.Equal(
+            ("", "C;"),
+            ($"{World.serverData.randomMaleNameList}", $"{World.serverData.randomFemaleNameList}")
+        );
     }
 
     [Fact]
     public void A_short_body_never_acts_on_the_values_of_an_earlier_message()
     {
-        Deliver(Schema.RecordDelRow(Hero, "Cards", 0), ServerMessage.Queue(1, 2, 3), ServerMessage.BattleStart(77, "key", "host", 1, 2));
+        Deliver(
+            Schema.RecordDelRow(Hero, "Cards", 0),
+            ServerMessage.Queue(1, 2, 3),
+            ServerMessage.BattleStart(77, "key", "host", 1, 2)
+        );
         ForgetHeard();
 
         Deliver($"14 {HeroAddress} 0000");
@@ -104,7 +132,10 @@ public sealed class MessageHandlerTests : NetTest
         Deliver($"15 {HeroAddress} 0000 | 0200 | 0000 00 63000000 | 0000 07 00000000");
 
         Assert.Equal(
-            ["[MessageHandler:ProcessMessage]can't find message hook 36", "[MessageHandler:OnMessageServerRecordClear] can't find rec data 5"],
+            [
+                "[MessageHandler:ProcessMessage]can't find message hook 36",
+                "[MessageHandler:OnMessageServerRecordClear] can't find rec data 5",
+            ],
             TakeErrors().Take(2)
         );
         Hear("Cards ValueChange 0 1;");
@@ -134,7 +165,12 @@ public sealed class MessageHandlerTests : NetTest
     public void The_dump_counts_bytes_per_message_and_custom_id()
     {
         VarList dump = [];
-        Deliver(ServerMessage.Custom(Greeting), ServerMessage.Custom(9, 1), ServerMessage.Custom(-1), ServerMessage.Custom(5_000));
+        Deliver(
+            ServerMessage.Custom(Greeting),
+            ServerMessage.Custom(9, 1),
+            ServerMessage.Custom(-1),
+            ServerMessage.Custom(5_000)
+        );
 
         Network.Dump(dump);
 
@@ -161,7 +197,9 @@ public sealed class MessageHandlerTests : NetTest
         {
             foreach (var message in script)
             {
-                var frame = Frame.Of(random.Next(4) == 0 ? Damage(message.Bytes.ToArray(), random) : message.Bytes.Span);
+                var frame = Frame.Of(
+                    random.Next(4) == 0 ? Damage(message.Bytes.ToArray(), random) : message.Bytes.Span
+                );
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 Network.OnRecieve(frame);
                 Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 2 << 20);
@@ -178,7 +216,10 @@ public sealed class MessageHandlerTests : NetTest
             case 0:
                 return message[..random.Next(1, message.Length + 1)];
             case 1:
-                message[random.Next(message.Length)] = random.GetItems<byte>([0, 1, 0x7F, 0x80, 0xFF, (byte)random.Next()], 1)[0];
+                message[random.Next(message.Length)] = random.GetItems<byte>(
+                    [0, 1, 0x7F, 0x80, 0xFF, (byte)random.Next()],
+                    1
+                )[0];
                 return message;
             default:
                 random.NextBytes(message.AsSpan(random.Next(message.Length)));

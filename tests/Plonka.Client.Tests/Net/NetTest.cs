@@ -11,7 +11,12 @@ public abstract class NetTest : ClientTest
     protected static readonly ObjectID Hero = new(40, 9);
 
     protected static readonly WireSchema Schema = new(
-        [new("Script", OuterVarType.String), new("Name", OuterVarType.WideStr), new("Gold", OuterVarType.DWord), new("Uid", OuterVarType.QWard)],
+        [
+            new("Script", OuterVarType.String),
+            new("Name", OuterVarType.WideStr),
+            new("Gold", OuterVarType.DWord),
+            new("Uid", OuterVarType.QWard),
+        ],
         [new("Cards", [OuterVarType.DWord, OuterVarType.String])]
     );
 
@@ -24,17 +29,36 @@ public abstract class NetTest : ClientTest
         {
             foreach (var script in new[] { "world", "scene", "MainPlayer", "OtherPlayer" })
             {
-                foreach (var type in Enum.GetValues<LogicEvent>().Except([LogicEvent.OnAdd, LogicEvent.OnRemove, LogicEvent.OnEntry, LogicEvent.OnLeave, LogicEvent.Max]))
+                foreach (
+                    var type in Enum.GetValues<LogicEvent>()
+                        .Except([
+                            LogicEvent.OnAdd,
+                            LogicEvent.OnRemove,
+                            LogicEvent.OnEntry,
+                            LogicEvent.OnLeave,
+                            LogicEvent.Max,
+                        ])
+                )
                     Kernel.AddEventHook(script, type, (_, _, args) => _heard.Add($"{script} {type} {args}".TrimEnd()));
             }
             Kernel.AddCustomHook("world", Greeting, (_, _, args) => _heard.Add($"custom {args}"));
-            Kernel.RegisterPropHook("prop", (self, name, old) => _heard.Add($"{name} {old} -> {Kernel.GetInt(self, name)}"));
-            Kernel.RegisterRecHook("rec", (_, name, op, row, _, old) => _heard.Add($"{name} {op} {row} {old}".TrimEnd()));
-            Kernel.AddEventHook("MainPlayer", LogicEvent.OnCreate, (self, _, _) =>
-            {
-                Kernel.AddPropHook(self, "Gold", "prop");
-                Kernel.AddRecHook(self, "Cards", "rec");
-            });
+            Kernel.RegisterPropHook(
+                "prop",
+                (self, name, old) => _heard.Add($"{name} {old} -> {Kernel.GetInt(self, name)}")
+            );
+            Kernel.RegisterRecHook(
+                "rec",
+                (_, name, op, row, _, old) => _heard.Add($"{name} {op} {row} {old}".TrimEnd())
+            );
+            Kernel.AddEventHook(
+                "MainPlayer",
+                LogicEvent.OnCreate,
+                (self, _, _) =>
+                {
+                    Kernel.AddPropHook(self, "Gold", "prop");
+                    Kernel.AddRecHook(self, "Cards", "rec");
+                }
+            );
         });
     }
 

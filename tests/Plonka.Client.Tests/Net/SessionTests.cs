@@ -16,7 +16,11 @@ public sealed class SessionTests : NetTest
 
         RoleData role = new(77, "Zoë", 1.5, 2.5, 1, 2, "uuid", "param", 3);
         _server.Connection.Rekey();
-        _server.Send(ServerMessage.ServerInfo(123), ServerMessage.ServerTime(Clock.GetUtcNow().AddHours(1)), ServerMessage.LoginSucceed([role]));
+        _server.Send(
+            ServerMessage.ServerInfo(123),
+            ServerMessage.ServerTime(Clock.GetUtcNow().AddHours(1)),
+            ServerMessage.LoginSucceed([role])
+        );
         Hear("world OnRoleList");
         Assert.Equal([role], Kernel.GetRoles());
         Assert.Equal(Clock.GetUtcNow().AddHours(1).ToUnixTimeMilliseconds(), Kernel.GetServerTimeStamp());
@@ -28,8 +32,18 @@ public sealed class SessionTests : NetTest
         Assert.True(Kernel.GetScene().isZero);
 
         Kernel.GameReady();
-        Hear("scene OnCreate", "MainPlayer OnCreate", "Cards AddRow 0", "Cards AddRow 1", "MainPlayer OnRecordCreate Cards;", "MainPlayer OnMainPlayerReady True;");
-        Assert.Equal((Hero, "Zoë", 1L << 40), (Kernel.GetMainPlayer(), Kernel.GetString(Hero, "Name"), Kernel.GetInt64(Hero, "Uid")));
+        Hear(
+            "scene OnCreate",
+            "MainPlayer OnCreate",
+            "Cards AddRow 0",
+            "Cards AddRow 1",
+            "MainPlayer OnRecordCreate Cards;",
+            "MainPlayer OnMainPlayerReady True;"
+        );
+        Assert.Equal(
+            (Hero, "Zoë", 1L << 40),
+            (Kernel.GetMainPlayer(), Kernel.GetString(Hero, "Name"), Kernel.GetInt64(Hero, "Uid"))
+        );
 
         Kernel.SceneReady();
         Kernel.Custom(42, [0xEEEE, "héllo"]);
@@ -91,7 +105,12 @@ public sealed class SessionTests : NetTest
     [Theory]
     [InlineData(5, 100, 10, "heartbeat timeout 6/5")]
     [InlineData(100, 15, 16, "noresponse timeout 16/15")]
-    public void A_silent_server_is_given_up_but_not_while_frames_are_held(float heartbeat, float silence, int seconds, string reason)
+    public void A_silent_server_is_given_up_but_not_while_frames_are_held(
+        float heartbeat,
+        float silence,
+        int seconds,
+        string reason
+    )
     {
         using var silent = new TcpListener(IPAddress.Loopback, 0);
         silent.Start();
@@ -115,12 +134,18 @@ public sealed class SessionTests : NetTest
     {
         LogIn();
         var isFirst = true;
-        InModuleStage(() => Kernel.AddEventHook("world", LogicEvent.OnServerDisconnect, (_, _, _) =>
-        {
-            if (isFirst)
-                StartLogin(connectType: 1);
-            isFirst = false;
-        }));
+        InModuleStage(() =>
+            Kernel.AddEventHook(
+                "world",
+                LogicEvent.OnServerDisconnect,
+                (_, _, _) =>
+                {
+                    if (isFirst)
+                        StartLogin(connectType: 1);
+                    isFirst = false;
+                }
+            )
+        );
 
         Kernel.Disconnect(flush: false);
 
