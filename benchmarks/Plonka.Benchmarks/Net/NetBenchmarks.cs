@@ -8,5 +8,6 @@ sealed partial class NetBenchmarks : IBenchmarkGroup
     {
         yield return new("framing.ratio", FramingRatio());
         yield return new("property.alloc", PropertyAllocation());
+        yield return new("objects.growth", ObjectsGrowth());
     }
 }

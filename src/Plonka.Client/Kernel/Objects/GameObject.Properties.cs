@@ -10,13 +10,15 @@ public sealed partial class GameObject
 
     // A name keeps its slot until the object is reset.
     private readonly Dictionary<string, int> m_PropIndeies = [];
-    private readonly RapidList<PropSlot> m_PropDatas = new();
+    private readonly List<PropSlot> m_PropDatas = [];
 
     // The slot of each bound index, filled in as the indexes are used.
     private int[]? m_BindPropIndeies;
 
     /// <summary>The bytes of text received per property name while deep statistics are on.</summary>
     public static Dictionary<string, int> propTotalSize { get; } = [];
+
+    private Span<PropSlot> slots => CollectionsMarshal.AsSpan(m_PropDatas);
 
     private RapidList<string> boundNames => world.serverData.bindedProps;
 
@@ -54,7 +56,7 @@ public sealed partial class GameObject
             return index;
 
         m_PropDatas.Add(new PropSlot { Name = name });
-        return m_PropIndeies[name] = m_PropDatas.count - 1;
+        return m_PropIndeies[name] = m_PropDatas.Count - 1;
     }
 
     public int FindPropIndexWithAdd(int boundIndex) => ResolveBoundIndex(boundIndex, add: true);
@@ -86,7 +88,7 @@ public sealed partial class GameObject
             return false;
 
         var index = FindPropIndexWithAdd(name);
-        var hooks = (m_PropDatas[index].Listener ??= s_PropListenerPool.Get()).hookList;
+        var hooks = (slots[index].Listener ??= s_PropListenerPool.Get()).hookList;
         if (hooks.Contains(cb))
             return false;
 
@@ -109,7 +111,7 @@ public sealed partial class GameObject
     }
 
     private List<PerfPropChangedCallBack>? PropHooks(string name) =>
-        m_PropIndeies.TryGetValue(name, out var index) ? m_PropDatas[index].Listener?.hookList : null;
+        m_PropIndeies.TryGetValue(name, out var index) ? slots[index].Listener?.hookList : null;
 
     private int ResolveBoundIndex(int boundIndex, bool add)
     {
@@ -130,14 +132,14 @@ public sealed partial class GameObject
 
     private Var Read(int boundIndex) => ReadSlot(FindPropIndex(boundIndex));
 
-    private Var ReadSlot(int index) => index == NoSlot ? Var.zero : m_PropDatas[index].Value;
+    private Var ReadSlot(int index) => index == NoSlot ? Var.zero : slots[index].Value;
 
     private bool Store(int index, in Var value)
     {
         if (index == NoSlot)
             return false;
 
-        ref var slot = ref m_PropDatas[index];
+        ref var slot = ref slots[index];
         if (slot.Value.ReadsAs(value))
             return true;
 
@@ -178,7 +180,7 @@ public sealed partial class GameObject
 
     private void ReleasePropListeners()
     {
-        foreach (ref var slot in m_PropDatas)
+        foreach (ref var slot in slots)
         {
             s_PropListenerPool.Release(slot.Listener);
             slot.Listener = null;

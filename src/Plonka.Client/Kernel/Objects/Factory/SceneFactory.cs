@@ -151,6 +151,8 @@ public sealed partial class SceneFactory(GameWorld gameWorld) : IDumpAble
 
             try
             {
+                // Components and heartbeats reach their own object by its id.
+                cachedObj = obj;
                 step(obj, deltaTime);
             }
             catch (Exception exception)
@@ -158,5 +160,6 @@ public sealed partial class SceneFactory(GameWorld gameWorld) : IDumpAble
                 Debugger.LogException(exception);
             }
         }
+        cachedObj = null;
     }
 }
