@@ -21,6 +21,7 @@ public abstract class DebugLabel : Behaviour
         overlay.AddComponent<Canvas>().SortingOrder = short.MaxValue;
         m_Label = new RectNode("Label", overlay) { Pivot = Vector2.UnitY }.AddComponent<Text>();
         m_Label.FontSize = FontSize;
+        m_Label.Alignment = Alignment.UpperLeft;
         m_Label.IsHitTarget = false;
     }
 
