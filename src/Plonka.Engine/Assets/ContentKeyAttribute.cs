@@ -9,6 +9,7 @@ namespace Plonka.Engine.Assets;
 public sealed class ContentKeyAttribute(string registry) : Attribute
 {
     public const string Language = "language";
+    public const string Sound = "sound";
     public const string Sprite = "sprite";
     public const string Texture = "texture";
 

@@ -12,18 +12,21 @@ public static class Package
     public const string EntryPrefix = "assets/";
     public const string LocationSeparator = "!" + EntryPrefix;
 
-    private static readonly Lock _gate = new();
-    private static readonly Dictionary<string, ZipArchiveEntry> _entries = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Lock Gate = new();
+    private static readonly Dictionary<string, ZipArchiveEntry> Entries = new(StringComparer.OrdinalIgnoreCase);
     private static ZipArchive? _archive;
     private static string? _openFile;
 
-    /// <exception cref="AssetException">The package itself cannot be opened.</exception>
+    /// <exception cref="AssetException">There is a package, but it cannot be opened.</exception>
     public static bool Contains(string path)
     {
-        lock (_gate)
+        if (!File.Exists(AppPaths.PackageFile))
+            return false;
+
+        lock (Gate)
         {
             Open(AppPaths.PackageFile);
-            return _entries.ContainsKey(EntryPrefix + path);
+            return Entries.ContainsKey(EntryPrefix + path);
         }
     }
 
@@ -31,14 +34,14 @@ public static class Package
     /// <exception cref="AssetException">The package itself cannot be opened.</exception>
     public static Dictionary<string, long> ListFiles()
     {
-        lock (_gate)
+        lock (Gate)
         {
             Open(AppPaths.PackageFile);
-            return _entries
+            return Entries
                 .Values.Where(entry =>
                     entry.FullName.StartsWith(EntryPrefix, StringComparison.Ordinal) && entry.Name.Length > 0
                 )
-                .ToDictionary(entry => entry.FullName[EntryPrefix.Length..], entry => entry.Length, _entries.Comparer);
+                .ToDictionary(entry => entry.FullName[EntryPrefix.Length..], entry => entry.Length, Entries.Comparer);
         }
     }
 
@@ -67,28 +70,28 @@ public static class Package
     /// <exception cref="AssetException">The package cannot be opened.</exception>
     public static void Open()
     {
-        lock (_gate)
+        lock (Gate)
             Open(AppPaths.PackageFile);
     }
 
     /// <summary>Lets go of the file; the next read opens it again.</summary>
     public static void Close()
     {
-        lock (_gate)
+        lock (Gate)
         {
             _archive?.Dispose();
             _archive = null;
             _openFile = null;
-            _entries.Clear();
+            Entries.Clear();
         }
     }
 
     private static byte[] ReadEntry(string packageFile, string path)
     {
-        lock (_gate)
+        lock (Gate)
         {
             Open(packageFile);
-            if (!_entries.TryGetValue(EntryPrefix + path, out var entry))
+            if (!Entries.TryGetValue(EntryPrefix + path, out var entry))
                 throw new AssetException($"{path} is not in {packageFile}");
 
             try
@@ -115,7 +118,7 @@ public static class Package
         {
             _archive = ZipFile.OpenRead(packageFile);
             foreach (var entry in _archive.Entries)
-                _entries[entry.FullName] = entry;
+                Entries[entry.FullName] = entry;
             _openFile = packageFile;
         }
         catch (Exception failure) when (IsReadFailure(failure))

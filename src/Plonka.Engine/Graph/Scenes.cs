@@ -1,3 +1,5 @@
+using Plonka.Engine.Assets;
+
 namespace Plonka.Engine;
 
 /// <summary>The roots of the live tree, and the named scenes that can replace them.</summary>
@@ -12,9 +14,6 @@ public static class Scenes
 
     /// <summary>Oldest first. Copy it before destroying or re-parenting its members.</summary>
     public static IReadOnlyCollection<Node> Roots => RootList;
-
-    /// <summary>Asked for a scene that nobody registered, such as one built into the package.</summary>
-    public static Func<string, Node?>? FindTemplate { get; set; }
 
     /// <summary>Raised with the scene's name once its nodes are spawned.</summary>
     public static event Action<string>? Loaded;
@@ -97,13 +96,11 @@ public static class Scenes
         Builders.Clear();
         Pending.Clear();
         Current = "";
-        FindTemplate = null;
         Loaded = null;
     }
 
     private static Action? FindBuilder(string name) =>
-        Builders.GetValueOrDefault(name)
-        ?? (FindTemplate?.Invoke(name) is { } template ? () => Unpack(template) : null);
+        Builders.GetValueOrDefault(name) ?? (BuiltIn.FindScene(name) is { } template ? () => Unpack(template) : null);
 
     private static void Unpack(Node template)
     {

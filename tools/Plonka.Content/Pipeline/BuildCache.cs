@@ -27,8 +27,7 @@ sealed class BuildCache(string? folder)
             return File.ReadAllBytes(file);
 
         var result = produce();
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(file, result);
+        AtomicFile.WriteBytes(file, result);
         return result;
     }
 

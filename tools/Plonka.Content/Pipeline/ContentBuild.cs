@@ -1,7 +1,7 @@
 namespace Plonka.Content;
 
 /// <summary>One run of every compiler over a set of sources, and all that they share and produce.</summary>
-sealed partial class ContentBuild
+sealed class ContentBuild
 {
     private readonly List<SourceFile> _unclaimed;
     private readonly SortedDictionary<string, byte[]> _files = new(StringComparer.OrdinalIgnoreCase);
@@ -18,6 +18,8 @@ sealed partial class ContentBuild
     public IReadOnlyDictionary<string, SourceFile> Sources { get; }
     public BuildCache Cache { get; }
     public KeyRegistry Keys { get; } = new();
+    public Kit Kit { get; } = new();
+    public AssetIndex Assets { get; } = new();
 
     /// <summary>The package's files by their path below "assets/".</summary>
     public IReadOnlyDictionary<string, byte[]> Files => _files;
@@ -30,6 +32,8 @@ sealed partial class ContentBuild
                 .OrderBy(error => error.Where.Path, StringComparer.Ordinal)
                 .ThenBy(error => error.Where.Line),
         ];
+
+    public int ErrorCount => _errors.Count;
 
     public static ContentBuild Run(IEnumerable<SourceFile> sources, BuildCache? cache = null)
     {

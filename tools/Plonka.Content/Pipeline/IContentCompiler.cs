@@ -32,4 +32,7 @@ enum Stage
 
     /// <summary>Files that no other compiler has claimed.</summary>
     Leftovers,
+
+    /// <summary>The bundles that hold all the assets.</summary>
+    Bundles,
 }

@@ -4,14 +4,14 @@ namespace Plonka.Content;
 
 static class PackageWriter
 {
-    private static readonly DateTimeOffset _entryTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    private static readonly DateTimeOffset EntryTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     /// <summary>The same files always give the same bytes, and a package that has them already is left untouched.</summary>
     public static void Write(string packageFile, IReadOnlyDictionary<string, byte[]> files)
     {
         var bytes = Zip(files);
         if (!File.Exists(packageFile) || !bytes.AsSpan().SequenceEqual(File.ReadAllBytes(packageFile)))
-            File.WriteAllBytes(packageFile, bytes);
+            AtomicFile.WriteBytes(packageFile, bytes);
     }
 
     private static byte[] Zip(IReadOnlyDictionary<string, byte[]> files)
@@ -34,7 +34,7 @@ static class PackageWriter
     private static ZipArchiveEntry Add(ZipArchive zip, string path)
     {
         var entry = zip.CreateEntry(Package.EntryPrefix + path, CompressionLevel.Fastest);
-        entry.LastWriteTime = _entryTime;
+        entry.LastWriteTime = EntryTime;
         return entry;
     }
 

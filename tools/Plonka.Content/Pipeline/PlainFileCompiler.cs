@@ -1,6 +1,9 @@
 namespace Plonka.Content;
 
-/// <summary>Copies the files that no other compiler wants to the same path in the package.</summary>
+/// <summary>
+/// Copies the files that no other compiler wants to the same path in the package. Among the built-in resources and
+/// in a bundle's folder they become text assets.
+/// </summary>
 sealed class PlainFileCompiler : IContentCompiler
 {
     public Stage Stage => Stage.Leftovers;
@@ -8,6 +11,18 @@ sealed class PlainFileCompiler : IContentCompiler
     public void Compile(ContentBuild build) =>
         build.CompileEach(
             source => !source.HasSuffix(".md"),
-            source => build.AddFile(source.Path, source.Bytes, source.At())
+            source =>
+            {
+                if (AssetPlace.HoldsOnlyAssets(source))
+                    build.Assets.Add(
+                        source,
+                        Path.GetExtension(source.Path),
+                        AssetKind.Text,
+                        typeof(TextAsset),
+                        source.Bytes
+                    );
+                else
+                    build.AddFile(source.Path, source.Bytes, source.At());
+            }
         );
 }
