@@ -1,3 +1,4 @@
+using Plonka.Engine.Animation;
 using Plonka.Engine.Rendering;
 
 namespace Plonka.Engine.UI;
@@ -85,6 +86,9 @@ public partial class Selectable
                 break;
             case Transition.SpriteSwap when TargetGraphic is Image image:
                 image.OverrideSprite = StateSprite;
+                break;
+            case Transition.Animation when IsActiveAndEnabled:
+                GetComponent<ClipPlayer>()?.Play(state.ToString());
                 break;
 
             // Mere hovering leaves the scale to whatever else animates it.
