@@ -64,13 +64,13 @@ sealed class UiBenchmarks : IBenchmarkGroup
         return icons;
     }
 
-    /// <summary>Draws the quads of one of the engine's frames, in the same order, with nothing but Raylib.</summary>
+    /// <summary>Draws the quads of one of the engine's frames with nothing but Raylib, grouped by texture as it likes them.</summary>
     private sealed class BareLoop : IGraphicsDevice
     {
         private const int IndicesPerQuad = 6;
 
         private readonly Dictionary<Texture, Texture2D> _textures = [];
-        private readonly List<(Texture2D Texture, Rectangle Source, Rectangle Target, Raylib_cs.Color Tint)> _quads =
+        private List<(Texture2D Texture, Rectangle Source, Rectangle Target, Raylib_cs.Color Tint)> _quads =
         [];
 
         public static BareLoop CopyOfNextFrame()
@@ -79,6 +79,7 @@ sealed class UiBenchmarks : IBenchmarkGroup
             RenderLoop.Device = copy;
             Runtime.Step();
             RenderLoop.Device = device;
+            copy._quads = [.. copy._quads.OrderBy(quad => quad.Texture.Id)];
             return copy;
         }
 
