@@ -64,13 +64,13 @@ sealed class UiBenchmarks : IBenchmarkGroup
         return icons;
     }
 
-    /// <summary>Draws the quads of one of the engine's frames with nothing but Raylib, grouped by texture as it likes them.</summary>
+    /// <summary>Draws the quads of one of the engine's frames with nothing but Raylib, already grouped by texture.</summary>
     private sealed class BareLoop : IGraphicsDevice
     {
         private const int IndicesPerQuad = 6;
 
         private readonly Dictionary<Texture, Texture2D> _textures = [];
-        private List<(Texture2D Texture, Rectangle Source, Rectangle Target, Raylib_cs.Color Tint)> _quads =
+        private readonly List<(Texture2D Texture, Rectangle Source, Rectangle Target, Raylib_cs.Color Tint)> _quads =
         [];
 
         public static BareLoop CopyOfNextFrame()
@@ -79,7 +79,6 @@ sealed class UiBenchmarks : IBenchmarkGroup
             RenderLoop.Device = copy;
             Runtime.Step();
             RenderLoop.Device = device;
-            copy._quads = [.. copy._quads.OrderBy(quad => quad.Texture.Id)];
             return copy;
         }
 
@@ -103,7 +102,7 @@ sealed class UiBenchmarks : IBenchmarkGroup
                 )
                 {
                     var (a, b) = (list.Vertices[list.Indices[index]], list.Vertices[list.Indices[index + 2]]);
-                    var texture = command.Textures[a.Slot]!;
+                    var texture = command.Texture!;
                     var source = Between(a.Uv0 * texture.Size, b.Uv0 * texture.Size);
                     var target = Between(list.View.ToPixels(a.Position), list.View.ToPixels(b.Position));
                     _quads.Add((Load(texture), source, target, new(a.Color.R, a.Color.G, a.Color.B, a.Color.A)));

@@ -9,13 +9,6 @@ namespace Plonka.Engine.Desktop;
 internal sealed class GlProgram : IDisposable
 {
     private static readonly PropertyId Model = "uModel";
-    private static readonly PropertyId[] BatchSamplers =
-    [
-        PropertyId.MainTexture,
-        "uBatchTex1",
-        "uBatchTex2",
-        "uBatchTex3",
-    ];
 
     private readonly GL _gl;
     private readonly uint _handle;
@@ -71,8 +64,7 @@ internal sealed class GlProgram : IDisposable
 
     private static Texture TextureFor(PropertyId id, in DrawCommand command)
     {
-        var slot = BatchSamplers.AsSpan().IndexOf(id);
-        var texture = (slot < 0 ? null : command.Textures[slot]) ?? ValueFor(id, command).Texture;
+        var texture = (id == PropertyId.MainTexture ? command.Texture : null) ?? ValueFor(id, command).Texture;
         return texture.Exists() ? texture : command.Shader.FindProperty(id)?.Default.Texture ?? Texture.White;
     }
 

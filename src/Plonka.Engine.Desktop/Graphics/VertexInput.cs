@@ -17,13 +17,15 @@ internal sealed record VertexInput(string Name, int Components, string Field, GL
         new("aUv3", 2, nameof(Vertex.Uv3)),
         new("aNormal", 3, nameof(Vertex.Normal)),
         new("aTangent", 4, nameof(Vertex.Tangent)),
-        new("aBatch", 2, nameof(BatchVertex.Slot), GLEnum.UnsignedShort),
+        new("aGreyscale", 1, nameof(BatchVertex.Greyscale)),
     ];
 
     public static string Declarations { get; } =
         string.Concat(
-            All.Select((input, location) => $"layout(location = {location}) in vec{input.Components} {input.Name};\n")
+            All.Select((input, location) => $"layout(location = {location}) in {input.GlslType} {input.Name};\n")
         );
+
+    private string GlslType => Components == 1 ? "float" : $"vec{Components}";
 
     /// <summary>Points the inputs at the bound buffer. Those that <typeparamref name="T"/> has no field for read zero.</summary>
     public static unsafe void Describe<T>(GL gl)

@@ -7,6 +7,8 @@ public readonly record struct PixelArea(int X, int Y, int Width, int Height)
     public int Top => Y + Height;
     public bool IsEmpty => Width <= 0 || Height <= 0;
 
+    public bool Overlaps(PixelArea other) => X < other.Right && other.X < Right && Y < other.Top && other.Y < Top;
+
     public PixelArea Intersect(PixelArea other) =>
         FromEdges(Math.Max(X, other.X), Math.Max(Y, other.Y), Math.Min(Right, other.Right), Math.Min(Top, other.Top));
 

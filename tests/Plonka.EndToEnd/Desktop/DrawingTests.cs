@@ -6,6 +6,7 @@ using Plonka.Engine.Rendering;
 namespace Plonka.EndToEnd.Desktop;
 
 /// <summary>Draws into a real window of this process, and reads the pixels back.</summary>
+[Collection(RealWindow.Collection)]
 public sealed class DrawingTests : IDrawSource, IDisposable
 {
     private const int Side = 200;

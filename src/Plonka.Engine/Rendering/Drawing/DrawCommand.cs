@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Plonka.Engine.Rendering;
 
 /// <summary>A world-space vertex of a batch of flat graphics.</summary>
@@ -10,19 +8,8 @@ public struct BatchVertex
     public Vector2 Uv0;
     public Vector2 Uv1;
 
-    /// <summary>Which of its command's textures the vertex reads.</summary>
-    public ushort Slot;
-
     /// <summary>1 to draw the texture in greyscale.</summary>
-    public ushort Greyscale;
-}
-
-[InlineArray(Capacity)]
-public struct BatchTextures
-{
-    public const int Capacity = 4;
-
-    private Texture? _first;
+    public float Greyscale;
 }
 
 /// <summary>One draw call: a range of the list's batched indices, or a sub-mesh.</summary>
@@ -37,7 +24,8 @@ public struct DrawCommand
     /// <summary>The transparent pixels of a stencil mask must not count as its shape.</summary>
     public bool DiscardsTransparent;
 
-    public BatchTextures Textures;
+    /// <summary>Takes the place of the material's main texture.</summary>
+    public Texture? Texture;
     public int FirstIndex;
     public int IndexCount;
 

@@ -6,11 +6,18 @@ public sealed partial class DrawList
 {
     private const float FullChannel = 255;
 
-    /// <summary>What the last command draws with, while further graphics can join it.</summary>
-    private BatchKey? _openBatch;
+    /// <summary>How many batches a graphic may move back past, which bounds the search.</summary>
+    private const int BatchLookBack = 16;
+
+    /// <summary>The first <see cref="_openBatches"/> are not commands yet; the rest wait to be used again.</summary>
+    private readonly List<GraphicBatch> _batches = [];
+    private int _openBatches;
     private (Rect Clip, float Z, PixelArea Scissor)? _lastClip;
 
-    /// <summary>Draws a flat graphic, in the same draw call as the one before it where their states allow.</summary>
+    /// <summary>
+    /// Draws a flat graphic. It joins an earlier draw call of the same state if it overlaps nothing drawn since, so the
+    /// picture is the same as if everything were drawn in order.
+    /// </summary>
     public void AddGraphic(
         ReadOnlySpan<Vertex> vertices,
         ReadOnlySpan<int> indices,
@@ -27,17 +34,13 @@ public sealed partial class DrawList
         if (!texture.Exists())
             texture = Texture.White;
 
-        var key = new BatchKey(material, scissor, state.MaskDepth, state.Mask);
-        if (_openBatch != key || !TryJoinBatch(texture, indices.Length, out var slot))
-        {
-            slot = 0;
-            StartBatch(key, texture, indices.Length);
-        }
+        // Another shader may move the vertices anywhere.
+        var area = material.Shader == Shader.DefaultUI ? AreaOf(vertices, localToWorld).Intersect(scissor) : scissor;
+        if (area.IsEmpty)
+            return;
 
-        var targets = Extend(_indices, indices.Length);
-        for (var index = 0; index < targets.Length; index++)
-            targets[index] = _vertices.Count + indices[index];
-        AddVertices(vertices, localToWorld, state.Tint, slot, greysOnBlack: !texture.IsCoverage);
+        BatchFor(new(material, texture, scissor, state.MaskDepth, state.Mask), area).Add(indices, _vertices.Count, area);
+        AddVertices(vertices, localToWorld, state.Tint, greysOnBlack: !texture.IsCoverage);
     }
 
     private static RenderState Masked(RenderState state, int depth, MaskStep step) =>
@@ -58,49 +61,65 @@ public sealed partial class DrawList
                 ColorMask = step is MaskStep.PushHidden or MaskStep.Pop ? ColorChannels.None : state.ColorMask,
             };
 
-    private bool TryJoinBatch(Texture texture, int indexCount, out int slot)
+    private GraphicBatch BatchFor(in BatchKey key, PixelArea area)
     {
-        ref var command = ref CollectionsMarshal.AsSpan(_commands)[^1];
-        var slots = command.Shader == Shader.DefaultUI ? BatchTextures.Capacity : 1;
-        for (slot = 0; slot < slots; slot++)
-        {
-            if ((command.Textures[slot] ??= texture) == texture)
-            {
-                command.IndexCount += indexCount;
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private void StartBatch(BatchKey key, Texture texture, int indexCount)
-    {
-        var commands = AddPasses(key.Material);
-        foreach (ref var command in commands)
-        {
-            command.State = Masked(command.State, key.MaskDepth, key.Mask);
-            command.Scissor = key.Scissor;
-            command.DiscardsTransparent = key.Mask != MaskStep.None;
-            command.Textures[0] = texture;
-            command.FirstIndex = _indices.Count;
-            command.IndexCount = indexCount;
-        }
-
         // With several passes, joining would draw a later graphic's first pass under an earlier one's last.
-        _openBatch = commands.Length == 1 ? key : null;
+        var lookBack = key.Material.Shader?.Passes.Count == 1 ? BatchLookBack : 0;
+        for (var index = _openBatches - 1; index >= Math.Max(0, _openBatches - lookBack); index--)
+        {
+            if (_batches[index].Key == key)
+                return _batches[index];
+            if (_batches[index].Overlaps(area))
+                break;
+        }
+
+        if (_openBatches == _batches.Count)
+            _batches.Add(new());
+        _batches[_openBatches].Begin(key);
+        return _batches[_openBatches++];
     }
 
-    private void AddVertices(
-        ReadOnlySpan<Vertex> vertices,
-        in Matrix4x4 localToWorld,
-        Color tint,
-        int slot,
-        bool greysOnBlack
-    )
+    private void CloseBatches()
+    {
+        for (var index = 0; index < _openBatches; index++)
+        {
+            var batch = _batches[index];
+            foreach (ref var command in AddPasses(batch.Key.Material))
+            {
+                command.State = Masked(command.State, batch.Key.MaskDepth, batch.Key.Mask);
+                command.Scissor = batch.Key.Scissor;
+                command.DiscardsTransparent = batch.Key.Mask != MaskStep.None;
+                command.Texture = batch.Key.Texture;
+                command.FirstIndex = _indices.Count;
+                command.IndexCount = batch.Indices.Length;
+            }
+            _indices.AddRange(batch.Indices);
+        }
+        _openBatches = 0;
+    }
+
+    /// <summary>Every pixel that triangles between the vertices can touch.</summary>
+    private PixelArea AreaOf(ReadOnlySpan<Vertex> vertices, in Matrix4x4 localToWorld)
+    {
+        var toClip = localToWorld * _view.ViewProjection;
+        var (min, max) = (Vector4.PositiveInfinity, Vector4.NegativeInfinity);
+        foreach (ref readonly var vertex in vertices)
+        {
+            var clip = Vector4.Transform(vertex.Position, toClip);
+            if (clip.W <= 0)
+                return _view.Viewport;
+            clip /= clip.W;
+            (min, max) = (Vector4.MinNative(min, clip), Vector4.MaxNative(max, clip));
+        }
+        return PixelArea.Between(_view.ClipToPixels(min) - Vector2.Half, _view.ClipToPixels(max) + Vector2.Half);
+    }
+
+    private void AddVertices(ReadOnlySpan<Vertex> vertices, in Matrix4x4 localToWorld, Color tint, bool greysOnBlack)
     {
         var factor = Vector4.Clamp(tint.ToVector4(), Vector4.Zero, new(FullChannel));
         var isTinted = factor != Vector4.One;
-        var targets = Extend(_vertices, vertices.Length);
+        CollectionsMarshal.SetCount(_vertices, _vertices.Count + vertices.Length);
+        var targets = CollectionsMarshal.AsSpan(_vertices)[^vertices.Length..];
         for (var index = 0; index < targets.Length; index++)
         {
             ref readonly var source = ref vertices[index];
@@ -110,8 +129,7 @@ public sealed partial class DrawList
             target.Color = color;
             target.Uv0 = source.Uv0;
             target.Uv1 = source.Uv1;
-            target.Slot = (ushort)slot;
-            target.Greyscale = (ushort)(greysOnBlack && (color.R | color.G | color.B) == 0 ? 1 : 0);
+            target.Greyscale = greysOnBlack && (color.R | color.G | color.B) == 0 ? 1 : 0;
         }
     }
 
@@ -136,6 +154,4 @@ public sealed partial class DrawList
         _lastClip = (clip, z, scissor);
         return scissor;
     }
-
-    private readonly record struct BatchKey(Material Material, PixelArea Scissor, int MaskDepth, MaskStep Mask);
 }

@@ -22,9 +22,12 @@ public sealed partial class DrawList
         _commands.Clear();
         _vertices.Clear();
         _indices.Clear();
-        _openBatch = null;
+        _openBatches = 0;
         _lastClip = null;
     }
+
+    /// <summary>Completes <see cref="Commands"/> and <see cref="Indices"/>.</summary>
+    public void End() => CloseBatches();
 
     /// <summary>Draws a sub-mesh with each enabled pass of the material.</summary>
     public void AddMesh(
@@ -38,7 +41,7 @@ public sealed partial class DrawList
         if (subMesh >= mesh.SubMeshCount)
             return;
 
-        _openBatch = null;
+        CloseBatches();
         foreach (ref var command in AddPasses(material))
         {
             command.Mesh = mesh;
@@ -47,12 +50,6 @@ public sealed partial class DrawList
             command.Model = localToWorld;
             command.Properties = properties;
         }
-    }
-
-    private static Span<T> Extend<T>(List<T> list, int count)
-    {
-        CollectionsMarshal.SetCount(list, list.Count + count);
-        return CollectionsMarshal.AsSpan(list)[^count..];
     }
 
     private Span<DrawCommand> AddPasses(Material material)

@@ -47,6 +47,7 @@ public static class RenderLoop
         for (var index = 0; index < Sources.Count; index++)
             Sources[index].Collect(camera, Queue);
         Queue.Drain(camera, List);
+        List.End();
         if (camera is not null || !List.Commands.IsEmpty)
             Submit();
     }

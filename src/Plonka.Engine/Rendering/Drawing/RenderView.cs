@@ -39,9 +39,10 @@ public readonly record struct RenderView(
             Vector3.Zero
         );
 
-    public Vector2 ToPixels(Vector3 world)
+    public Vector2 ToPixels(Vector3 world) => ClipToPixels(Vector4.Transform(world, ViewProjection));
+
+    public Vector2 ClipToPixels(Vector4 clip)
     {
-        var clip = Vector4.Transform(world, ViewProjection);
         var point = (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2;
         return new(Viewport.X + point.X * Viewport.Width, Viewport.Y + point.Y * Viewport.Height);
     }

@@ -13,33 +13,24 @@
 @vertex
 out vec4 vColor;
 out vec2 vUv0;
-flat out vec2 vBatch;
+flat out float vGreyscale;
 
 void main() {
     vColor = aColor * _Color;
     vUv0 = aUv0;
-    vBatch = aBatch;
+    vGreyscale = aGreyscale;
     gl_Position = uViewProjection * (uModel * vec4(aPosition, 1.0));
 }
 
 @fragment
-uniform sampler2D uBatchTex1;
-uniform sampler2D uBatchTex2;
-uniform sampler2D uBatchTex3;
 in vec4 vColor;
 in vec2 vUv0;
-flat in vec2 vBatch; // x: which texture of the batch; y: 1 for greyscale
-
-// The slot is the same across a triangle, so sampling inside the branches keeps its derivatives.
-vec4 batchTexel() {
-    if (vBatch.x < 0.5) return texture(_MainTex, vUv0);
-    if (vBatch.x < 1.5) return texture(uBatchTex1, vUv0);
-    if (vBatch.x < 2.5) return texture(uBatchTex2, vUv0);
-    return texture(uBatchTex3, vUv0);
-}
+flat in float vGreyscale;
 
 void main() {
-    vec4 texel = batchTexel();
-    float grey = dot(texel.rgb, vec3(0.299, 0.587, 0.114));
-    fragColor = vColor * texel + vec4(vec3(grey * vBatch.y), 0.0);
+    vec4 texel = texture(_MainTex, vUv0);
+    fragColor = vColor * texel;
+
+    // A greyed graphic's own colour is black, so adding is enough.
+    fragColor.rgb += vGreyscale * dot(texel.rgb, vec3(0.299, 0.587, 0.114));
 }

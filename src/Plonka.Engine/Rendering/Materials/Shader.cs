@@ -39,7 +39,7 @@ public sealed class Shader : EngineObject
         _propertiesById = properties.ToDictionary(property => ((PropertyId)property.Name).Value);
     }
 
-    /// <summary>The shader of interface graphics. It alone can draw from several textures in one batch.</summary>
+    /// <summary>The shader of interface graphics.</summary>
     public static Shader DefaultUI { get; } = LoadBuiltIn("DefaultUI.shader");
 
     /// <summary>Where <see cref="Find"/> looks before it tries the built-in shader.</summary>

@@ -18,7 +18,7 @@ namespace Plonka.Engine.Rendering;
 /// GLSL that writes fragColor
 /// </code>
 /// Properties are declared as uniforms. The graphics device declares the inputs (aPosition, aColor, aUv0 to aUv3,
-/// aNormal, aTangent) and uModel, uView, uProjection, uViewProjection, uCameraPosition and uTime.
+/// aNormal, aTangent, aGreyscale) and uModel, uView, uProjection, uViewProjection, uCameraPosition and uTime.
 /// </summary>
 internal sealed class ShaderParser(string fileName)
 {
