@@ -19,7 +19,10 @@ public sealed class DrawListTests : EngineTest
         Add(new() { Texture = slab }, x: 200);
         _list.End();
 
-        Assert.Equal([(slab, 6), (glyphs, 6), (slab, 3)], _list.Commands.ToArray().Select(command => (command.Texture!, command.IndexCount)));
+        Assert.Equal(
+            [(slab, 6), (glyphs, 6), (slab, 3)],
+            _list.Commands.ToArray().Select(command => (command.Texture!, command.IndexCount))
+        );
         Assert.Equal([0, 2, 1, 3, 4], _list.Indices.ToArray().Chunk(3).Select(triangle => triangle[0] / 3));
     }
 

@@ -39,7 +39,8 @@ public sealed partial class DrawList
         if (area.IsEmpty)
             return;
 
-        BatchFor(new(material, texture, scissor, state.MaskDepth, state.Mask), area).Add(indices, _vertices.Count, area);
+        BatchFor(new(material, texture, scissor, state.MaskDepth, state.Mask), area)
+            .Add(indices, _vertices.Count, area);
         AddVertices(vertices, localToWorld, state.Tint, greysOnBlack: !texture.IsCoverage);
     }
 

@@ -3,7 +3,13 @@ using System.Runtime.InteropServices;
 namespace Plonka.Engine.Rendering;
 
 /// <summary>What graphics must have in common to share a draw call.</summary>
-internal readonly record struct BatchKey(Material Material, Texture Texture, PixelArea Scissor, int MaskDepth, MaskStep Mask);
+internal readonly record struct BatchKey(
+    Material Material,
+    Texture Texture,
+    PixelArea Scissor,
+    int MaskDepth,
+    MaskStep Mask
+);
 
 /// <summary>The graphics gathered for one draw call, and where on the screen they lie.</summary>
 internal sealed class GraphicBatch
