@@ -60,12 +60,13 @@ sealed class TableBenchmarks : IBenchmarkGroup
         table.onPostParse();
     }
 
+    // As in the game, the stars of a card differ in their numbers and share their texts.
     private static object CellOf(ColumnSchema column, int row) =>
         column switch
         {
             { Name: "CardId" } => $"card{row / StarsPerCard}",
             { Name: "StarLevel" } => row % StarsPerCard + 1,
-            { Type: FieldType.String } => $"{column.Name}_{row % 97}",
+            { Type: FieldType.String } => $"{column.Name}_{row / StarsPerCard}",
             { Type: FieldType.Float } => row % 400 / 8f,
             { Type: FieldType.Vector2 } => new Vector2(row % 7, 0.5f),
             { Type: FieldType.Vector3 } => new Vector3(0, row % 360, 0.5f),

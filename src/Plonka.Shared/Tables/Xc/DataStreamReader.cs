@@ -9,6 +9,7 @@ public sealed class DataStreamReader : XcCursor
     private readonly byte[] _data;
 
     public DataStreamReader(byte[] data)
+        : base(data)
     {
         _data = data;
         fieldTypes = Open(data.Length, ReadColumnType);
@@ -62,9 +63,6 @@ public sealed class DataStreamReader : XcCursor
             cells.SkipToNextDataRow();
         }
     }
-
-    private protected override ReadOnlySpan<byte> Fetch(int position, int count) =>
-        DataStreamReaderXCData.Slice(_data, position, count);
 
     private FieldType ReadColumnType()
     {

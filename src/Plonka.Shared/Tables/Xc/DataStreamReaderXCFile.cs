@@ -10,6 +10,7 @@ public sealed class DataStreamReaderXCFile : XcReader
     private readonly FileStream _file;
 
     public DataStreamReaderXCFile(string filePath)
+        : base([])
     {
         _file = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.Read, StreamBufferSize);
         try
@@ -30,7 +31,7 @@ public sealed class DataStreamReaderXCFile : XcReader
         Length = 0;
     }
 
-    private protected override ReadOnlySpan<byte> Fetch(int position, int count)
+    private protected override ReadOnlySpan<byte> FetchBeyondMemory(int position, int count)
     {
         var bytes = count <= ScratchSize ? _scratch.AsSpan(0, count) : new byte[count];
         bytes.Clear();

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using System.Text;
+using System.Runtime.CompilerServices;
 
 namespace Plonka.Shared;
 
@@ -58,7 +58,7 @@ public abstract partial class XcCursor
         ReadNamed(schemeName, static cells => cells.ReadVector3(), default);
 
     private protected virtual string FetchText(int position, int length) =>
-        Encoding.UTF8.GetString(Fetch(position, length));
+        _texts.Decode(_column - 1, Fetch(position, length));
 
     private protected long ReadInteger(int maxWidth)
     {
@@ -149,6 +149,13 @@ public abstract partial class XcCursor
 
     private float TakeFloat() => BinaryPrimitives.ReadSingleBigEndian(Take(sizeof(float)));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ReadOnlySpan<byte> Fetch(int position, int count) =>
+        (ulong)(uint)position + (uint)count <= (ulong)_data.Length
+            ? new ReadOnlySpan<byte>(_data, position, count)
+            : FetchBeyondMemory(position, count);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ReadOnlySpan<byte> Take(int count)
     {
         var bytes = Fetch(_position, count);

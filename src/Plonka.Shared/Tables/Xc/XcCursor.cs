@@ -3,8 +3,10 @@ namespace Plonka.Shared;
 /// <summary>What all readers of compiled tables share: the header, the column names and the walk over the rows.</summary>
 public abstract partial class XcCursor
 {
+    private readonly byte[] _data;
     private readonly Dictionary<string, int> _columnByName = [];
     private string[] _names = [];
+    private RecentTexts _texts;
     private int _columnCount;
     private int _rowCount;
     private int _position;
@@ -12,7 +14,8 @@ public abstract partial class XcCursor
     private int _rowOffset;
     private int _rowLength;
 
-    private protected XcCursor() { }
+    /// <param name="data">The whole file, or nothing when <see cref="FetchBeyondMemory"/> supplies it.</param>
+    private protected XcCursor(byte[] data) => _data = data;
 
     /// <summary>The size of the file; 0 once it is closed.</summary>
     private protected int Length { get; set; }
@@ -54,8 +57,9 @@ public abstract partial class XcCursor
 
     public void BeginDataRow(int cursor) => (_position, _column) = (cursor, 0);
 
-    /// <summary>Gives that many bytes of the file. They are valid until the next call.</summary>
-    private protected abstract ReadOnlySpan<byte> Fetch(int position, int count);
+    /// <summary>Gives bytes of the file that are not in memory. They are valid until the next call.</summary>
+    private protected virtual ReadOnlySpan<byte> FetchBeyondMemory(int position, int count) =>
+        throw new InvalidDataException("The table file ends inside a value.");
 
     /// <summary>Reads the header and the schema blocks, and leaves the cursor at the first row.</summary>
     /// <returns>What <paramref name="readType"/> makes of each column's entry in the type block.</returns>
@@ -72,6 +76,7 @@ public abstract partial class XcCursor
         if (_columnCount < 0 || _columnCount > length)
             throw new InvalidDataException($"A table file of {length} bytes cannot have {_columnCount} columns.");
 
+        _texts = new RecentTexts(_columnCount);
         var types = ReadBlock(typesOffset, readType);
         _names = ReadBlock(namesOffset, ReadString);
         for (var column = 0; column < _names.Length; column++)

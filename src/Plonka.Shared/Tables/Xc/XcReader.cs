@@ -5,7 +5,8 @@ public abstract class XcReader : XcCursor, IDataStreamReader
 {
     private FieldType[] _types = [];
 
-    private protected XcReader() { }
+    private protected XcReader(byte[] data)
+        : base(data) { }
 
     public FieldType[] GetFieldTypes() => _types;
 
