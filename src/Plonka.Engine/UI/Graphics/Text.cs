@@ -30,6 +30,9 @@ public partial class Text : Graphic, ILayoutElement
 
     public override Texture? MainTexture => _atlas;
 
+    /// <summary>A text that can neither wrap nor shrink cannot give way to its neighbours.</summary>
+    public virtual float MinWidth => Wrap || BestFit ? 0f : PreferredWidth;
+
     /// <summary>The width without wrapping.</summary>
     public virtual float PreferredWidth => Measure(ShownText);
 
