@@ -24,6 +24,7 @@ public sealed unsafe class AudioDevice : IDisposable
     /// <summary>Null on a machine without sound, where the game goes on silently.</summary>
     public static AudioDevice? TryOpen()
     {
+        QuietenSoundLibrary();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new() : null;
     }
@@ -34,6 +35,19 @@ public sealed unsafe class AudioDevice : IDisposable
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }
+
+    /// <summary>Left to itself, Linux's sound library prints dozens of lines while it looks for a card in vain.</summary>
+    private static void QuietenSoundLibrary()
+    {
+        if (
+            NativeLibrary.TryLoad("libasound.so.2", out var library)
+            && NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler)
+        )
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<void>, int>)setHandler)(&IgnoreMessage);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreMessage() { }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames) => Mixer.Mix(new(buffer, (int)frames));
