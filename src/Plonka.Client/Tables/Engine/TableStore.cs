@@ -46,6 +46,9 @@ abstract class TableStore<TKey, TRow>
     /// <summary>The same list across reloads.</summary>
     public List<TRow> dataList => m_IsReadAllData && !m_IsParsing ? m_DataList : m_NullDataList;
 
+    /// <summary>The rows built so far, also those of a lazy table.</summary>
+    public IReadOnlyList<TRow> builtRows => m_IsParsing ? m_NullDataList : m_DataList;
+
     public IDataStreamReader reader =>
         m_DataR ?? throw new InvalidOperationException($"{RowName}Table holds no open file.");
 

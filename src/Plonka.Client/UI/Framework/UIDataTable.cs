@@ -1,0 +1,7 @@
+namespace QV;
+
+[Unbuilt]
+public static class UIDataTable
+{
+    public static UIID PanelName2UIID(string panelName) => default;
+}
