@@ -23,6 +23,9 @@ public static class Runtime
     /// <summary>Raised after the behaviours were told, before anything is destroyed.</summary>
     public static event Action? Quitting;
 
+    /// <summary>The system is short of memory: let go of whatever can be loaded again.</summary>
+    public static event Action? LowMemory;
+
     /// <summary>Joins a service to every frame, for the life of the process: call it from a static constructor.</summary>
     public static void Hook(FramePhase phase, Action step) => Hooks[(int)phase] += step;
 
@@ -88,12 +91,15 @@ public static class Runtime
 
     public static void RequestQuit() => IsQuitRequested = true;
 
+    public static void NotifyLowMemory() => Guard.Run(LowMemory);
+
     /// <summary>Tells everyone that the process ends, and then destroys every node.</summary>
     public static void Shutdown()
     {
         Scenes.NotifyAll(static behaviour => behaviour.OnQuitting());
         Guard.Run(Quitting);
         Quitting = null;
+        LowMemory = null;
         Scenes.DestroyRoots(static _ => true);
         Routine.StopAll();
     }

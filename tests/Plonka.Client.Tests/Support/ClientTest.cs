@@ -10,7 +10,7 @@ namespace Plonka.Client.Tests;
 /// empty data folder, and fails if it leaves an error in the log. A class with static state joins in by calling
 /// <see cref="Runtime.OnReset"/> from its static constructor.
 /// </summary>
-public abstract class ClientTest : IDisposable
+public abstract partial class ClientTest : IDisposable
 {
     protected const float FrameSeconds = 1f / 60;
 

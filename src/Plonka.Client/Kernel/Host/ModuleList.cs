@@ -6,8 +6,14 @@ public static class ModuleList
     // csharpier-ignore
     public static ILogicModule[] Create() =>
     [
+        ResLoadMgr.S,
+        AssetBundleDBMgr.S,
+        AssetDBMgr.S,
         TableMgr.S,
         MemoryConfigModule.S,
+        new QualityModule(),
+        ResStrategyModule.S,
+        new GlobalResMgrModule(),
         new LanguageModule(),
         new GameFuncModule(),
         new LaunchModule(),

@@ -1,0 +1,8 @@
+namespace QV;
+
+/// <summary>Chooses and applies the graphics quality.</summary>
+[Unbuilt]
+public sealed class QualityModule : ILogicModule
+{
+    public QualityType graphicQuality { get; set; } = QualityType.Fantastic;
+}
