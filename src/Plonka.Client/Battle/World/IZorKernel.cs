@@ -27,6 +27,8 @@ public interface IZorKernel
 
     Vector3D GetVector(ObjectID obj, int propID);
 
+    int GetRecordList(ObjectID obj, ZorVarList result);
+
     ZorRecord? GetRecord(ObjectID obj, int recordID);
 
     bool AddPropHook(ObjectID obj, int propID, string funcName);

@@ -40,18 +40,12 @@ public abstract class TMonoSingleton<T> : Behaviour
     /// <summary>Adds the component to the node at <paramref name="path"/>, creating the levels that are missing.</summary>
     public static T CreateComponentOnGameObject(string? path)
     {
-        Node? node = null;
-        foreach (string name in (path ?? "").Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            node = node is null
-                ? Scenes.Roots.FirstOrDefault(root => root.Name == name) ?? NewRoot(name)
-                : node.Find(name) ?? new Node(name, node);
-        }
-        return (node ?? NewRoot($"Singleton of {typeof(T).Name}")).AddComponent<T>();
+        Node node =
+            GameObjectHelper.FindGameObject(path, build: true)
+            ?? new Node($"Singleton of {typeof(T).Name}") { SurvivesSceneLoads = true };
+        return node.AddComponent<T>();
     }
 
     /// <summary>Runs on an instance that <see cref="S"/> made, not on one that it found.</summary>
     protected virtual void OnSingletonInit() { }
-
-    private static Node NewRoot(string name) => new(name) { SurvivesSceneLoads = true };
 }

@@ -11,11 +11,16 @@ public static class ModuleList
         AssetDBMgr.S,
         TableMgr.S,
         MemoryConfigModule.S,
+        LocalPlayerConfigModule.S,
+        new KeyboardModule(),
+        new ScheduleModule(),
+        new InputModule(),
         new QualityModule(),
         ResStrategyModule.S,
         new GlobalResMgrModule(),
         new LanguageModule(),
         new GameFuncModule(),
         new LaunchModule(),
+        new ConfigModule(),
     ];
 }

@@ -1,21 +1,34 @@
 namespace QV;
 
-public enum ScheduleType
-{
-    Global = 0,
-    CreateHeadUI = 1,
-    GenerateAvatar = 2,
-    CharWork = 3,
-    Max = 4,
-}
-
-/// <summary>Work that books its cost against its kind's budget for the frame.</summary>
-[Unbuilt]
+/// <summary>One client of the <see cref="ScheduleModule"/>. Without that module it is never granted anything.</summary>
 public sealed class ScheduleTask(ScheduleType type, float cost, int maxWaitCount)
 {
-    public ScheduleType type { get; } = type;
+    private static ScheduleModule? s_Module;
+
+    private int m_WaitCount;
+
+    static ScheduleTask() => Runtime.OnReset(() => s_Module = null);
+
     public float cost { get; set; } = cost;
+
+    /// <summary>After this many refusals in a row the task goes ahead anyway, so that busier ones cannot starve it.</summary>
     public int maxWaitCount { get; set; } = maxWaitCount;
 
-    public bool RequestWork() => true;
+    /// <summary>Whether the cost fits into this frame. Books nothing.</summary>
+    public bool canWork => module?.CanWork(type, cost) ?? false;
+
+    private static ScheduleModule? module => s_Module ??= GameWorld.gameKernel?.GetModule<ScheduleModule>();
+
+    /// <inheritdoc cref="RequestWork"/>
+    public static implicit operator bool(ScheduleTask task) => task.RequestWork();
+
+    /// <summary>Asks for, and books, one unit of work in this frame.</summary>
+    public bool RequestWork()
+    {
+        if (module is not { } schedule || (!schedule.RequestWork(type, cost) && ++m_WaitCount <= maxWaitCount))
+            return false;
+
+        m_WaitCount = 0;
+        return true;
+    }
 }

@@ -1,0 +1,8 @@
+namespace QV;
+
+/// <summary>Plays effects on a unit.</summary>
+[Unbuilt]
+public sealed class GOCEffect : ComponentBase
+{
+    public int Play(int effectID, ObjectID caster, Node? bindParent) => 0;
+}
