@@ -1,0 +1,89 @@
+namespace QV;
+
+/// <summary>
+/// Counts down to the start, then to the end, then says that it has ended. Its parameter names the keys for these:
+/// "start;end;ended", "end;the other two", or one for all.
+/// </summary>
+public sealed class TimeShowCountdown : TimeShowBase
+{
+    private readonly ParamReader m_ParamReader = new();
+    private string m_CountdownToStartKey = "";
+    private string m_CountdownToEndKey = "";
+    private string m_EndedKey = "";
+
+    /// <summary>Words the remaining milliseconds; by default in their two largest units.</summary>
+    public Func<long, string>? onGetLeftTimeShowFormat { get; set; }
+
+    public override void SetData(long startTime, long endTime, string param, TimeSpan dayStartTime, TimeSpan dayEndTime)
+    {
+        base.SetData(startTime, endTime, param, dayStartTime, dayEndTime);
+        ParseLanguageKey(param);
+    }
+
+    public override string GetShowTime()
+    {
+        long now = Kernel.GetServerTimeStamp();
+        var next = timeShowType == TimeShowType.DayLimitRangeTime ? NextDailyMoment(now) : NextMoment(now);
+        isNeedUpdate = next is not null;
+        if (next is not var (key, time))
+        {
+            ChangeTimeState(TimeShowState.CountdownEnded);
+            return m_EndedKey.ToLanguage();
+        }
+
+        ERunner.Run(onUpdateCountdownCallBack, TimeShowState.UpdateCountdown);
+        ChangeTimeState(TimeShowState.UpdateCountdown);
+        return key.ToLanguageF((onGetLeftTimeShowFormat ?? DateHelper.FormatUnitDayOutTwo)(time - now));
+    }
+
+    private static long OnDayOf(long timestamp, TimeSpan timeOfDay) =>
+        DateHelper.LocalDateTimeToTimestamp(DateHelper.GetBeginningOfDayDate(timestamp))
+        + (long)timeOfDay.TotalMilliseconds;
+
+    private (string key, long time)? NextMoment(long now) =>
+        now < m_StartTime ? (m_CountdownToStartKey, m_StartTime)
+        : now < m_EndTime ? (m_CountdownToEndKey, m_EndTime)
+        : null;
+
+    private (string key, long time)? NextDailyMoment(long now)
+    {
+        if (now > m_EndTime)
+            return null;
+        if (now < m_StartTime)
+            return (m_CountdownToStartKey, OnDayOf(m_StartTime, m_DayStartTime));
+
+        (long opening, long closing) = (OnDayOf(now, m_DayStartTime), OnDayOf(now, m_DayEndTime));
+        if (now < opening)
+            return (m_CountdownToStartKey, opening);
+        if (now < closing)
+            return (m_CountdownToEndKey, closing);
+        if (now > OnDayOf(m_EndTime, TimeSpan.Zero))
+            return null;
+
+        // A calendar day, which is not 24 hours when the clocks change.
+        return (
+            m_CountdownToStartKey,
+            DateHelper.LocalDateTimeToTimestamp(DateHelper.TimestampToDateTime(opening).AddDays(1))
+        );
+    }
+
+    private void ParseLanguageKey(string param)
+    {
+        m_ParamReader.SetStr(param);
+        switch (m_ParamReader.Count())
+        {
+            case 1:
+                m_CountdownToStartKey = m_CountdownToEndKey = m_EndedKey = param;
+                break;
+            case 2:
+                m_CountdownToEndKey = m_ParamReader.ReadString();
+                m_CountdownToStartKey = m_EndedKey = m_ParamReader.ReadString();
+                break;
+            case 3:
+                m_CountdownToStartKey = m_ParamReader.ReadString();
+                m_CountdownToEndKey = m_ParamReader.ReadString();
+                m_EndedKey = m_ParamReader.ReadString();
+                break;
+        }
+    }
+}
