@@ -10,6 +10,5 @@ public sealed class DataIntGroup(int ID = 0, int cnt = 0, int maxCount = 0)
     /// <summary>The upper end of the range; 0 when the count is exact.</summary>
     public int maxCount { get; set; } = maxCount;
 
-    public string countStr =>
-        maxCount == 0 ? "Common_ItemCount".ToLanguageF(num) : "Common_ItemIntervalCount".ToLanguageF(num, maxCount);
+    public string countStr => ItemGroup.CountText(num, maxCount);
 }

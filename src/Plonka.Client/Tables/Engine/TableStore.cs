@@ -121,6 +121,10 @@ abstract class TableStore<TKey, TRow>
         return null;
     }
 
+    /// <summary>The rows of those keys that have one, in the order given. Each is built only when it is reached.</summary>
+    public IEnumerable<TRow> RowsOf(IEnumerable<TKey>? keys) =>
+        (keys ?? []).Select(key => GetData(key, TableConfig.showErrorTips)).OfType<TRow>();
+
     public string Dump() => m_IsParsing ? "" : string.Concat(m_DataList.Select(row => $"{row}\n"));
 
     /// <summary>Reads the next cell as a key and gives its code.</summary>

@@ -1,0 +1,7 @@
+namespace QV;
+
+[Unbuilt]
+public sealed class ItemModule : ILogicModule
+{
+    public int GetItemCount(string? itemId) => 0;
+}

@@ -1,0 +1,7 @@
+namespace QV;
+
+[Unbuilt]
+public sealed class PlayerInfoModule : ILogicModule
+{
+    public int GetLevel() => 0;
+}

@@ -1,0 +1,7 @@
+namespace QV;
+
+[Unbuilt]
+public sealed class SeasonModule : ILogicModule
+{
+    public int GetSeasonScore() => 0;
+}

@@ -1,0 +1,7 @@
+namespace QV;
+
+[Unbuilt]
+public sealed class TaskPanelMainTaskPage
+{
+    public record struct MainTaskShowData(TaskData taskData, TDMainTask tdTask);
+}

@@ -1,0 +1,4 @@
+namespace QV;
+
+[Unbuilt]
+public abstract class SDKBase;

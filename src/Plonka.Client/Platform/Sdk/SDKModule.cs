@@ -1,0 +1,7 @@
+namespace QV;
+
+[Unbuilt]
+public sealed class SDKModule : ILogicModule
+{
+    public SDKBase? sdk => null;
+}

@@ -1,0 +1,17 @@
+namespace QV;
+
+public static partial class TDShopItemTable
+{
+    private static readonly Dictionary<int, List<int>> m_GoodsByShop = [];
+
+    /// <summary>Refills the list with the goods of one shop, in file order.</summary>
+    public static void GetShopTypeItem(int type, List<TDShopItem> goodIDs)
+    {
+        goodIDs.Clear();
+        goodIDs.AddRange(m_Store.RowsOf(m_GoodsByShop.GetValueOrDefault(type)));
+    }
+
+    static partial void ClearExtend() => m_GoodsByShop.Clear();
+
+    static partial void CompleteRowHead(int key) => m_GoodsByShop.GetOrAdd(m_DataR.ReadCurRowInt("ShopType")).Add(key);
+}

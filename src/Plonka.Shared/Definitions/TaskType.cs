@@ -1,0 +1,7 @@
+namespace Plonka.Shared;
+
+public enum TaskType
+{
+    MainTask = 0,
+    DailyTask = 1,
+}
