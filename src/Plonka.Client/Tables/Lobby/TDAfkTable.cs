@@ -14,5 +14,5 @@ public static partial class TDAfkTable
 
     static partial void ClearExtend() => m_AfkTypeDic.Clear();
 
-    static partial void CompleteRowAdd(TDAfk row) => m_AfkTypeDic.GetOrAdd(row.type).Add(row);
+    static partial void CompleteRowAdd(TDAfk row) => m_AfkTypeDic.GroupOf(row.type).Add(row);
 }

@@ -21,5 +21,5 @@ public static partial class TDBattlepassRewardTable
 
     static partial void ClearExtend() => m_TokenCountDic.Clear();
 
-    static partial void CompleteRowHead(int key) => m_TokenCountDic.GetOrAdd(m_DataR.ReadCurRowInt("BpId")).Add(key);
+    static partial void CompleteRowHead(int key) => m_TokenCountDic.GroupOf(m_DataR.ReadCurRowInt("BpId")).Add(key);
 }

@@ -38,7 +38,7 @@ public static partial class TDDungeonTable
 
     static partial void ClearExtend() => m_LevelMap.Clear();
 
-    static partial void CompleteRowHead(int key) => m_LevelMap.GetOrAdd(m_DataR.ReadCurRowInt("Planet")).Add(key);
+    static partial void CompleteRowHead(int key) => m_LevelMap.GroupOf(m_DataR.ReadCurRowInt("Planet")).Add(key);
 
     private static IEnumerable<TDDungeon> LevelsOf(int planetId, int difficultLevel) =>
         m_Store.RowsOf(m_LevelMap.GetValueOrDefault(planetId)).Where(level => level.difficult == difficultLevel);

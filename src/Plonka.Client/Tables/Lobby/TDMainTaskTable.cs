@@ -31,7 +31,7 @@ public static partial class TDMainTaskTable
     static partial void CompleteRowHead(int key)
     {
         var chapter = m_DataR.ReadCurRowInt("Chapter");
-        m_ChapterMap.GetOrAdd(chapter).Add(key);
+        m_ChapterMap.GroupOf(chapter).Add(key);
         maxChapter = Math.Max(maxChapter, chapter);
     }
 }

@@ -13,5 +13,5 @@ public static partial class TDShopItemTable
 
     static partial void ClearExtend() => m_GoodsByShop.Clear();
 
-    static partial void CompleteRowHead(int key) => m_GoodsByShop.GetOrAdd(m_DataR.ReadCurRowInt("ShopType")).Add(key);
+    static partial void CompleteRowHead(int key) => m_GoodsByShop.GroupOf(m_DataR.ReadCurRowInt("ShopType")).Add(key);
 }
