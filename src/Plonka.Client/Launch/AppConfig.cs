@@ -10,5 +10,7 @@ public sealed class AppConfig : TSingleton<AppConfig>
         ? JsonNode.Parse(file)
         : null;
 
+    public int sdkType => QueryString("SDKType").ToInt();
+
     public string QueryString(string key) => m_Json?[key]?.ToString() ?? "";
 }

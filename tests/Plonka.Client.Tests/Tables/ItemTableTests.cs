@@ -16,10 +16,17 @@ public sealed class ItemTableTests : ClientTest
 
         Assert.Equal([true, true, false, false], new[] { "box", "gift", "shard", null }.Select(TDItemTable.IsBox));
         Assert.Equal([("Moon Box", "moon", ItemType.Box), ("", "", ItemType.Invalid)], [View("box"), View("Box")]);
-        Assert.Equal(["sprout", "box", "other"], new[] { "shard", "box", "other" }.Select(ItemHelper.GetCardIdByItemId));
+        Assert.Equal(
+            ["sprout", "box", "other"],
+            new[] { "shard", "box", "other" }.Select(ItemHelper.GetCardIdByItemId)
+        );
 
         static (string, string, ItemType) View(string id) =>
-            (TDItemAdapterTable.GetItemName(id), TDItemAdapterTable.GetItemIcon(id), TDItemAdapterTable.GetItemType(id));
+            (
+                TDItemAdapterTable.GetItemName(id),
+                TDItemAdapterTable.GetItemIcon(id),
+                TDItemAdapterTable.GetItemType(id)
+            );
     }
 
     [Fact]
@@ -36,7 +43,7 @@ public sealed class ItemTableTests : ClientTest
             ItemAdapterType.Card,
             _ => ++asked == 1 ? null : TDItemTable.GetData("stand-in")
         );
-        Assert.Equal([null, "stand-in", "stand-in"], [Find(), Find(), Find()]);
+        Assert.Equal((null, "stand-in", "stand-in"), (Find(), Find(), Find()));
         Assert.Equal(2, asked);
 
         TDItemAdapterTable.Reset();

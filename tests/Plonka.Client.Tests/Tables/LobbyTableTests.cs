@@ -42,7 +42,10 @@ public sealed class LobbyTableTests : ClientTest
     {
         TestTables.Load(TDTimerefreshTable.metaData, "Id|RefreshContent", "1|12", "2|");
 
-        Assert.Equal([true, true, false], new[] { "12", "2", "3" }.Select(kind => TDTimerefreshTable.IsContains(1, kind)));
+        Assert.Equal(
+            [true, true, false],
+            new[] { "12", "2", "3" }.Select(kind => TDTimerefreshTable.IsContains(1, kind))
+        );
         Assert.False(TDTimerefreshTable.IsContains(2, ""));
         Assert.False(TDTimerefreshTable.IsContains(3, "1"));
     }

@@ -8,11 +8,11 @@ public static partial class AvatarHelper
 
     /// <summary>-1 when the object has no avatar.</summary>
     public static long GetCharAvatarID(IKernel? kernel, ObjectID self) =>
-        !self.IsZero() && kernel?.GetInt64(self, "AvatarID") is long id and > 0 ? id : -1;
+        !self.isZero && kernel?.GetInt64(self, "AvatarID") is long id and > 0 ? id : -1;
 
     public static void SetAvatarColor(ObjectID objectID, Color color)
     {
-        if (!objectID.IsZero())
+        if (!objectID.isZero)
             GameWorld.gameKernel?.GetComponent<GOCCharEffect>(objectID)?.SetColor(s_ShaderColorPropID, color);
     }
 

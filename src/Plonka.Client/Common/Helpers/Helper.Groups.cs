@@ -67,8 +67,12 @@ public static partial class Helper
     public static void ToListItemGroup(string? str, List<ItemGroup> result, string? splitter, string? nextSplitter) =>
         str.ToListItemGroup(result, splitter, nextSplitter);
 
-    public static void ToListDataIntGroup(string? str, List<DataIntGroup> result, string? splitter, string? nextSplitter) =>
-        str.ToListDataIntGroup(result, splitter, nextSplitter);
+    public static void ToListDataIntGroup(
+        string? str,
+        List<DataIntGroup> result,
+        string? splitter,
+        string? nextSplitter
+    ) => str.ToListDataIntGroup(result, splitter, nextSplitter);
 
     public static void ToListDataGroup(string? str, List<DataGroup> result, string? splitter, string? nextSplitter) =>
         str.ToListDataGroup(result, splitter, nextSplitter);

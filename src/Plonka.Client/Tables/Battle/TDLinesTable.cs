@@ -7,7 +7,7 @@ public static partial class TDLinesTable
 
     /// <summary>Refills the list with the lines of a group.</summary>
     public static void GetLines(int lineGroupID, List<TDLines> lineses) =>
-        lineses.RefillWithRows(m_Lines.GetValueOrDefault(lineGroupID), GetData);
+        m_Store.Refill(lineses, m_Lines.GetValueOrDefault(lineGroupID));
 
     /// <summary>The language key of the group's first line; null for an unknown group.</summary>
     public static string? GetFirlstLine(int lineGroupID) =>

@@ -19,7 +19,7 @@ public static partial class TDTheatreTable
 
     /// <summary>Refills the list with the beats of a scene group.</summary>
     public static void GetSingleTheaters(int theaterGroupID, List<TDTheatre> theaters) =>
-        theaters.RefillWithRows(m_TheaterGroups.GetValueOrDefault(theaterGroupID), GetData);
+        m_Store.Refill(theaters, m_TheaterGroups.GetValueOrDefault(theaterGroupID));
 
     static partial void ClearExtend()
     {

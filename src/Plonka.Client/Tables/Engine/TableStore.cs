@@ -125,6 +125,13 @@ abstract class TableStore<TKey, TRow>
     public IEnumerable<TRow> RowsOf(IEnumerable<TKey>? keys) =>
         (keys ?? []).Select(key => GetData(key, TableConfig.showErrorTips)).OfType<TRow>();
 
+    /// <summary>Replaces the list's content with <see cref="RowsOf"/>.</summary>
+    public void Refill(List<TRow> rows, IEnumerable<TKey>? keys)
+    {
+        rows.Clear();
+        rows.AddRange(RowsOf(keys));
+    }
+
     public string Dump() => m_IsParsing ? "" : string.Concat(m_DataList.Select(row => $"{row}\n"));
 
     /// <summary>Reads the next cell as a key and gives its code.</summary>

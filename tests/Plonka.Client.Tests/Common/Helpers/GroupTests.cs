@@ -45,7 +45,10 @@ public sealed class GroupTests : ClientTest
         CardHelper.ParseCardList("a,2;b,3,c", cards);
 
         Assert.Equal([new("a", 2), new("b", 3), new("c", 0)], cards);
-        Assert.Equal([new("a", 1), new("a", 4), new("", 0)], new[] { "a", "a|4", "" }.Select(Helper.String2CardID_Level));
+        Assert.Equal(
+            [new("a", 1), new("a", 4), new("", 0)],
+            new[] { "a", "a|4", "" }.Select(Helper.String2CardID_Level)
+        );
     }
 
     [Fact]
