@@ -18,9 +18,11 @@ public static class HostLoop
         // Paced by the wall, not by Time.Clock, which a test may hold still or speed up.
         var wall = Stopwatch.StartNew();
         var due = TimeSpan.Zero;
+        var memory = new MemoryWatch();
         while (!Runtime.IsQuitRequested)
         {
             window?.Poll();
+            memory.Poll();
             Runtime.Step();
             window?.Present();
             due = WaitForNextFrame(wall, due);

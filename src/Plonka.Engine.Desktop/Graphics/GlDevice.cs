@@ -46,6 +46,8 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         _gl.ActiveTexture(TextureUnit.Texture0);
     }
 
+    public void Prepare(Shader shader) => _shaders[shader].CompilePlainPasses();
+
     public void ReadPixels(RenderTexture? source, Span<byte> rgba)
     {
         var (width, height) = source is null ? (Screen.Width, Screen.Height) : (source.Width, source.Height);

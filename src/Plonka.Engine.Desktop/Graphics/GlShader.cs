@@ -42,6 +42,13 @@ internal sealed class GlShader(GL gl, Shader source) : IGlCopy
         return program;
     }
 
+    /// <summary>Compiles each pass as it is without keywords.</summary>
+    public void CompilePlainPasses()
+    {
+        foreach (var pass in source.Passes.Where(pass => !_programs.ContainsKey((pass, 0, false))))
+            _programs[(pass, 0, false)] = Compile(pass, variant: 0, discardsTransparent: false);
+    }
+
     public void Dispose()
     {
         foreach (var program in _programs.Values)

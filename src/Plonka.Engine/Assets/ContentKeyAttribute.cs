@@ -8,7 +8,9 @@ namespace Plonka.Engine.Assets;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class ContentKeyAttribute(string registry) : Attribute
 {
+    public const string Icon = "icon";
     public const string Language = "language";
+    public const string Particle = "particle";
     public const string Sound = "sound";
     public const string Sprite = "sprite";
     public const string Texture = "texture";

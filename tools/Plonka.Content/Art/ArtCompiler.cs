@@ -42,7 +42,9 @@ sealed class ArtCompiler : IContentCompiler
     private static Action AddTexture(ContentBuild build, SourceFile source, Drawing drawing)
     {
         var place = AssetPlace.Of(source, ".png", drawing.Name);
-        var texture = build.Assets.Add(new(place, AssetKind.Texture, typeof(Texture), drawing.Where));
+        var texture = build.Assets.Add(
+            new(place, AssetKind.Texture, typeof(Texture), drawing.Where) { Scale = drawing.Scale }
+        );
         return () =>
         {
             var png = build.Cache.GetOrAdd(drawing.Fingerprint, () => Raster.Draw(drawing).EncodePng());
@@ -83,10 +85,9 @@ sealed class ArtCompiler : IContentCompiler
             ObjectRecord.Of(typeof(SpritesData), new() { ["m_AtlasName"] = name, ["m_SpriteList"] = sprites })
         );
 
-        var holder = build.Assets.Add(new(Place("Atlas.prefab"), AssetKind.Template, typeof(Node), new(folder)));
-        var fields = new JsonObject { [nameof(SpritesDataHolder.spritesData)] = holder.LinkTo(data) };
-        holder.Data = AssetRecords.Write(
-            new NodeRecord(holder.Name) { Components = [ObjectRecord.Of(typeof(SpritesDataHolder), fields)] }
+        build.Assets.AddHolder<SpritesDataHolder>(
+            Place("Atlas.prefab"),
+            holder => new() { [nameof(SpritesDataHolder.spritesData)] = holder.LinkTo(data) }
         );
         return () => texture.Data = AssetRecords.Write(new TextureRecord(sheet.ToPng(build.Cache), Repeats: false));
     }

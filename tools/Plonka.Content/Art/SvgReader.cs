@@ -6,7 +6,7 @@ namespace Plonka.Content;
 /// <summary>Reads SVG with the additions that keep art free of copies: kit colours, palettes and shared parts.</summary>
 sealed partial class SvgReader(ContentBuild build)
 {
-    private const float DefaultScale = 2;
+    public const float DefaultScale = 2;
     private const int MaxPixels = 4096;
     private const int MaxPartDepth = 16;
     private static readonly XNamespace Svg = "http://www.w3.org/2000/svg";

@@ -19,6 +19,9 @@ sealed class Asset(AssetLink link, AssetKind kind, Type type, SourceLine from)
     /// <summary>The size in units of a picture that is not meant to be stretched.</summary>
     public Vector2? NaturalSize { get; init; }
 
+    /// <summary>The pixels per unit of a texture.</summary>
+    public float Scale { get; init; } = SvgReader.DefaultScale;
+
     /// <summary>The other bundles that this refers to.</summary>
     public IReadOnlySet<string> Dependencies => _dependencies;
 

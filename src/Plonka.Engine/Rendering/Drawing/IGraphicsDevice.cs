@@ -6,6 +6,9 @@ public interface IGraphicsDevice
     /// <summary>Draws the list, which is reused once the call returns.</summary>
     void Execute(DrawList list);
 
+    /// <summary>Does ahead of time what the first draw with a shader would have to.</summary>
+    void Prepare(Shader shader) { }
+
     /// <summary>Copies a render texture, or the screen for null, as RGBA with the bottom row first.</summary>
     void ReadPixels(RenderTexture? source, Span<byte> rgba);
 }

@@ -1,0 +1,51 @@
+namespace QV;
+
+/// <summary>Keeps loaded what the whole client shares: the shaders, the main font and the commonest templates.</summary>
+public sealed partial class CommonResHolderModule : ILogicModule, IGlobalResModule
+{
+    /// <summary>A stage has a batch from its start until it is cleaned.</summary>
+    private readonly Dictionary<GlobalResLoadStage, ResLoader> m_Loaders = [];
+
+    public void OnStartLoad(GlobalResLoadStage stage)
+    {
+        var previous = m_Loaders.GetValueOrDefault(stage);
+        var loader = m_Loaders[stage] = new();
+        loader.AddResList(GetResList(stage));
+        loader.StartLoad(stage == GlobalResLoadStage.InSplash ? OnInSplashResLoaded : null);
+        previous?.ReleaseAll();
+    }
+
+    public bool IsLoaded(GlobalResLoadStage stage) =>
+        stage >= GlobalResLoadStage.Max || m_Loaders.GetValueOrDefault(stage) is { isFinish: true };
+
+    public void OnClean(GlobalResLoadStage stage)
+    {
+        if (m_Loaders.Remove(stage, out var loader))
+            loader.ReleaseAll();
+        if (stage != GlobalResLoadStage.InSplash)
+            return;
+
+        ForgetShaders();
+        ForgetFont();
+    }
+
+    public IGlobalResModule[]? OnCollectDepends(GlobalResLoadStage stage) =>
+        stage == GlobalResLoadStage.InSplash ? [AssetBundleDBMgr.S] : null;
+
+    protected override void OnInit() => ShaderHolder.S.SetOnFindShaderDelegate(FindShader);
+
+    protected override void OnClose() => ForgetFont();
+
+    private static IEnumerable<string> GetResList(GlobalResLoadStage stage) =>
+        stage switch
+        {
+            GlobalResLoadStage.InSplash => [.. shaderResNames, fontHolderName],
+            _ => [],
+        };
+
+    private void OnInSplashResLoaded()
+    {
+        ReadShaders();
+        ReadFont();
+    }
+}
