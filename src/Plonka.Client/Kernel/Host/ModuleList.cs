@@ -6,6 +6,7 @@ public static class ModuleList
     // csharpier-ignore
     public static ILogicModule[] Create() =>
     [
+        UIModule.S,
         ResLoadMgr.S,
         AssetBundleDBMgr.S,
         AssetDBMgr.S,

@@ -4,4 +4,6 @@ namespace QV;
 public sealed class PlayerInfoModule : ILogicModule
 {
     public int GetLevel() => 0;
+
+    public string GetRoleName() => "";
 }

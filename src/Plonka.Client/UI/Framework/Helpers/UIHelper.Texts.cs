@@ -1,0 +1,39 @@
+using Plonka.Engine.Typography;
+
+namespace QV;
+
+// Rich-text tags and the rules for role names.
+public static partial class UIHelper
+{
+    private const string MainFontName = "fzhjt";
+
+    public static string GetColorText(Color color, string? text) =>
+        $"<color=#{ToChannel(color.R):x2}{ToChannel(color.G):x2}{ToChannel(color.B):x2}>{text}</color>";
+
+    public static string GetTextWithRare(string? text, int rare) => $"<rare={rare}>{text}</rare>";
+
+    /// <summary>The factor that sets the main font's lines exactly one font size apart; 1 for other fonts.</summary>
+    public static float GetLineSpacingRatio(Font? font) =>
+        font is { Name: MainFontName, LineHeight: not 0 } ? 1 / font.LineHeight : 1;
+
+    /// <param name="errorKey">The language key of what is wrong with the name, or empty.</param>
+    public static bool CheckNameIsContent(string? name, out string errorKey)
+    {
+        name ??= "";
+        errorKey =
+            ReturnInputLength(name) > TDConstTable.QueryInt(ConstType.ChangeNameCharacterNum, 0)
+                ? "ERROR_COMMON_INPUT_LENGTH_TOO_LONG"
+            : name.Length == 0 ? "Ui_Rolename_CanNotEmpty"
+            : name == GameWorld.gameKernel?.GetModule<PlayerInfoModule>()?.GetRoleName() ? "ErrorCode_0x00020001"
+            : "";
+        return errorKey.Length == 0;
+    }
+
+    /// <summary>The length of a text in which wide characters count twice.</summary>
+    public static int ReturnInputLength(string? text) => text?.Sum(GetCharLength) ?? 0;
+
+    public static int GetCharLength(char unit) =>
+        unit is (>= '\u2E80' and <= '\uFE4F') or (>= '\uFF00' and <= '\uFFEF') or '\u00B7' ? 2 : 1;
+
+    private static int ToChannel(float value) => (int)(Maths.Clamp01(value) * byte.MaxValue);
+}

@@ -1,7 +1,0 @@
-namespace QV;
-
-[Unbuilt]
-public static class UIDataTable
-{
-    public static UIID PanelName2UIID(string panelName) => default;
-}

@@ -1,0 +1,7 @@
+namespace QV;
+
+[Unbuilt]
+public class EscItem : KalderBehaviour
+{
+    public static List<Node> allItems { get; } = [];
+}

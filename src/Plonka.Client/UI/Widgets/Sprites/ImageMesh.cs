@@ -1,0 +1,9 @@
+using Plonka.Engine.Rendering;
+
+namespace QV;
+
+[Unbuilt]
+public class ImageMesh : Behaviour
+{
+    public void SetMeshSprite(Sprite? sprite) { }
+}
