@@ -66,6 +66,27 @@ public class HttpTests : ClientTest
         ExpectErrors(errors);
     }
 
+    [Fact]
+    public void TheWatcherStoresANewVersion()
+    {
+        using var server = new ScriptedHttpServer(HttpAnswer.Ok("new"), HttpAnswer.Ok("new"));
+        string? stored = null;
+        var watcher = new HttpResWatcher(server.Url, Path.Combine(DataFolder, "copy"), path => stored = path);
+        Clock.Advance(TimeSpan.FromSeconds(2));
+
+        StepUntil(
+            () =>
+            {
+                watcher.Update();
+                return stored is not null;
+            },
+            seconds: 0
+        );
+
+        Assert.Equal("new", File.ReadAllText(stored!));
+        ExpectErrors("HttpResWatcher", "StartDownload");
+    }
+
     public override void Dispose()
     {
         _listener.Dispose();
