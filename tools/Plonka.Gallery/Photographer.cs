@@ -1,0 +1,88 @@
+using System.Collections.Concurrent;
+using System.Text.RegularExpressions;
+using Plonka.Engine.Assets;
+using Plonka.Engine.Desktop;
+using Plonka.Engine.Rendering;
+using Plonka.Engine.UI;
+
+namespace Plonka.Gallery;
+
+/// <summary>Takes each picture of a client of its own, so that none depends on those before it.</summary>
+sealed partial class Photographer(DesktopWindow window, string folder)
+{
+    private readonly IGraphicsDevice? _device = RenderLoop.Device;
+    private readonly ConcurrentQueue<LogEntry> _log = [];
+
+    [GeneratedRegex(@"\b[A-Z][A-Za-z]+(_[A-Za-z0-9]+)+\b")]
+    private static partial Regex LanguageKey { get; }
+
+    /// <returns>False when an error was logged or a raw language key is shown. The picture is written all the same.</returns>
+    public bool Take(Picture picture, Variant variant)
+    {
+        var name = $"{picture.Name}.{variant.Name}";
+        var stage = new Stage(variant.Language);
+        var data = Directory.CreateTempSubdirectory("plonka-gallery-");
+        _log.Clear();
+        Log.Written += _log.Enqueue;
+
+        Guard.Run(() =>
+        {
+            Prepare(stage, variant, data.FullName);
+            picture.Setting.StartClient(stage);
+            picture.Arrange(stage);
+            stage.Step(picture.Setting.Settle);
+        });
+        Guard.Run(Expose, Path.Combine(folder, $"{name}.png"));
+
+        Runtime.Reset();
+        stage.Props.ForEach(prop => prop.Dispose());
+        Log.Written -= _log.Enqueue;
+        data.Delete(recursive: true);
+        return Report(name);
+    }
+
+    private void Prepare(Stage stage, Variant variant, string dataFolder)
+    {
+        // Frames are drawn only for the picture itself, which is much faster without a graphics card.
+        RenderLoop.Device = null;
+        Screen.Window = window;
+        Time.Clock = stage.Clock;
+        AppPaths.DataFolder = dataFolder;
+        Preferences.SetString(LanguageModule.LANGUAGE_TYPE_KEY, variant.Language.ToString());
+
+        Screen.SetResolution(variant.Size.Width, variant.Size.Height);
+        stage.WaitFor(
+            () =>
+            {
+                window.Poll();
+                window.Present();
+                return window.Size == variant.Size;
+            },
+            "the window to take its size"
+        );
+    }
+
+    private void Expose(string file)
+    {
+        RenderLoop.Device = _device;
+        Runtime.Step(0);
+        File.WriteAllBytes(file, Screen.Capture().EncodePng());
+        window.Present();
+
+        foreach (var label in Canvas.FindVisibleGraphics().OfType<Text>())
+        {
+            if (LanguageKey.Match(label.Value) is { Success: true } key)
+                Log.Error($"{label.Node.Path} shows the raw key {key}.");
+        }
+    }
+
+    private bool Report(string name)
+    {
+        foreach (var entry in _log.Where(entry => entry.Kind != LogKind.Info).Distinct())
+        {
+            var text = entry is { Kind: LogKind.Exception, StackTrace: not "" } ? entry.StackTrace : entry.Message;
+            Console.Error.WriteLine($"{name}: [{entry.Kind}] {text}");
+        }
+        return !_log.Any(entry => entry.IsFailure);
+    }
+}

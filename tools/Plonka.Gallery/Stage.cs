@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Microsoft.Extensions.Time.Testing;
+using Plonka.Engine.Assets;
+using Plonka.Engine.UI;
+
+namespace Plonka.Gallery;
+
+/// <summary>The running client, as a picture's method sees it. Game time passes only when it is asked to.</summary>
+sealed class Stage(DeviceLanguage language)
+{
+    private const float FrameSeconds = 1f / 30;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    /// <summary>Starts on a Monday noon, so that dates and countdowns are the same in every run.</summary>
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2030, 1, 7, 12, 0, 0, TimeSpan.Zero));
+
+    /// <summary>What has to end with the client, such as servers.</summary>
+    public List<IDisposable> Props { get; } = [];
+
+    public static T Module<T>()
+        where T : ILogicModule =>
+        GameWorld.gameKernel?.GetModule<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} does not run.");
+
+    /// <summary>For what a player or a server would write: names, mails, notices.</summary>
+    public string Say(string english, string chinese) => language == DeviceLanguage.English ? english : chinese;
+
+    /// <summary>Opens a panel and waits for it.</summary>
+    public AbstractPanel Open(UIID id, params object?[] args)
+    {
+        if (UIModule.S.OpenPanel(id, args) == 0)
+            throw new InvalidOperationException($"{id} was refused.");
+        return WaitForPanel(id);
+    }
+
+    /// <summary>For a panel that something else opens, such as a message box.</summary>
+    public AbstractPanel WaitForPanel(UIID id)
+    {
+        StepUntil(() => UIModule.S.IsOpened(id), $"{id} is open");
+        return UIModule.S.FindPanel(id)!;
+    }
+
+    /// <summary>Shows a template of content/resources/Gallery/, below the panels: a page of widgets.</summary>
+    public Node Show(string template)
+    {
+        var page = BuiltIn.Load<Node>($"Gallery/{template}")?.Clone(UIModule.S.uiRoot.panelRoot);
+        Step();
+        return page ?? throw new InvalidOperationException($"There is no template Gallery/{template}.");
+    }
+
+    /// <param name="path">A panel's short name, then the names of a chain of children.</param>
+    public void Click(string path)
+    {
+        Dispatch.Click(UIHelper.FindPanelObj(path) ?? throw new InvalidOperationException($"{path} is not shown."));
+        Step();
+    }
+
+    public void Step(float seconds = FrameSeconds)
+    {
+        for (var left = seconds; left > 0; left -= FrameSeconds)
+            RunFrame(FrameSeconds);
+    }
+
+    /// <summary>Lets the game run until the condition holds.</summary>
+    public void StepUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        RunUntil(condition, FrameSeconds, what);
+
+    /// <summary>Waits for a file, a thread or a socket. Game time stands still, so nothing in the game times out.</summary>
+    public void WaitFor(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        RunUntil(condition, 0, what);
+
+    private void RunUntil(Func<bool> condition, float frameSeconds, string what)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed > Patience)
+                throw new TimeoutException($"Waited in vain for: {what}");
+            RunFrame(frameSeconds);
+            Thread.Sleep(1);
+        }
+    }
+
+    private void RunFrame(float seconds)
+    {
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Runtime.Step(seconds);
+    }
+}
