@@ -104,6 +104,21 @@ public sealed class DrawingTests : IDrawSource, IDisposable
         Assert.Equal([Color.Black, Color.Magenta, Color.Green], Row(camera.TargetTexture.Capture(), 125, 75, 125, 175));
     }
 
+    [Fact]
+    public void A_mesh_renderer_draws_at_its_node_while_it_is_enabled()
+    {
+        new Node().AddComponent<Camera>().FieldOfView = 90;
+        var renderer = new Node { Position = new(0, 0, 2) }.AddComponent<MeshRenderer>();
+        renderer.Mesh = new();
+        renderer.Mesh.SetVertices(Quad(new(0, 0, 1, 1)));
+        renderer.Mesh.SetIndices(Clockwise);
+        renderer.SharedMaterial = new(Shader.Parse(Flat, "flat.shader")) { Color = Color.Magenta };
+
+        Assert.Equal([Color.Black, Color.Magenta, Color.Black], Row(Screen.Capture(), 125, 75, 125, 175));
+        renderer.Enabled = false;
+        Assert.Equal([Color.Black], Row(Screen.Capture(), 125, 125));
+    }
+
     void IDrawSource.Collect(Camera? camera, DrawQueue queue) => queue.Add(this, new(0, 0));
 
     void IDrawSource.Draw(Camera? camera, DrawList list, int part) => _draw(camera, list);
