@@ -17,7 +17,7 @@ public abstract partial class ClientTest
         nameof(ResStrategyModule),
         nameof(GlobalResMgrModule),
         nameof(LanguageModule),
-        "ScheduleModule",
+        nameof(ScheduleModule),
     ];
 
     /// <summary>

@@ -5,4 +5,6 @@ namespace QV;
 public sealed class CharMgr : TLogicModule<CharMgr>
 {
     public Node? GetCharGameObject(long instanceID) => null;
+
+    public void ReleaseWhenSwitchScene() { }
 }

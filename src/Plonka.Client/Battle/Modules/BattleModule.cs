@@ -1,0 +1,8 @@
+namespace QV;
+
+/// <summary>Runs a battle from its start to its settlement.</summary>
+[Unbuilt]
+public sealed class BattleModule : ILogicModule
+{
+    public int playerCount => 0;
+}

@@ -1,0 +1,10 @@
+namespace QV;
+
+/// <summary>Builds the battle map and its mirror.</summary>
+[Unbuilt]
+public sealed class GridMapSceneMgr : TSingleton<GridMapSceneMgr>
+{
+    public void EnableMirror(bool enable) { }
+
+    public void LoadMapStr(string json, bool isCombineTerrain) { }
+}

@@ -1,0 +1,5 @@
+namespace QV;
+
+/// <summary>Where the battle map gets its assets.</summary>
+[Unbuilt]
+public interface IMapResLoader;
