@@ -8,6 +8,9 @@ namespace Plonka.Client.Tests;
 /// <summary>The raw text that a server sends, and whether it then falls silent instead of hanging up.</summary>
 public sealed record HttpAnswer(string Text, bool Stalls = false)
 {
+    /// <summary>Sent after the text.</summary>
+    public byte[] Binary { get; init; } = [];
+
     public static HttpAnswer Silence { get; } = new("", Stalls: true);
 
     /// <summary>With a declared length above the body's, the answer is an incomplete one.</summary>
@@ -15,6 +18,8 @@ public sealed record HttpAnswer(string Text, bool Stalls = false)
         new(
             $"HTTP/1.1 200 OK\r\nConnection: close\r\nContent-Length: {declaredLength ?? Encoding.UTF8.GetByteCount(body)}\r\n\r\n{body}"
         );
+
+    public static HttpAnswer Ok(byte[] body) => Ok("", body.Length) with { Binary = body };
 
     public static HttpAnswer Status(string status) =>
         new($"HTTP/1.1 {status}\r\nConnection: close\r\nContent-Length: 0\r\n\r\n");
@@ -56,7 +61,7 @@ public sealed class ScriptedHttpServer : IDisposable
             while (await reader.ReadLineAsync() is { Length: > 0 }) { }
 
             Requests.Enqueue(request ?? "");
-            await peer.GetStream().WriteAsync(Encoding.UTF8.GetBytes(answer.Text));
+            await peer.GetStream().WriteAsync((byte[])[.. Encoding.UTF8.GetBytes(answer.Text), .. answer.Binary]);
             if (!answer.Stalls)
                 peer.Client.Shutdown(SocketShutdown.Send);
         }

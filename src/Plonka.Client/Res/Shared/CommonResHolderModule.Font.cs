@@ -39,6 +39,7 @@ public sealed partial class CommonResHolderModule
         mainFont3DMat.SetFloat("_ZTest", (float)CompareFunction.Less);
         mainFont3DMat.SetFloat("_ZWrite", 1);
         mainFont3DMat.EnableKeyword("FONT_TEX_ENCODE");
+        Font.LineSpacingRatio = UIHelper.GetLineSpacingRatio;
     }
 
     private void ForgetFont()

@@ -3,6 +3,8 @@ namespace QV;
 /// <summary>Keeps loaded what the whole client shares: the shaders, the main font and the commonest templates.</summary>
 public sealed partial class CommonResHolderModule : ILogicModule, IGlobalResModule
 {
+    private static readonly UIID[] m_CommonUIUIDs = [UIID.HeadIcon, UIID.InnerPrefab, UIID.ItemIcon, UIID.CardIcon];
+
     /// <summary>A stage has a batch from its start until it is cleaned.</summary>
     private readonly Dictionary<GlobalResLoadStage, ResLoader> m_Loaders = [];
 
@@ -40,8 +42,12 @@ public sealed partial class CommonResHolderModule : ILogicModule, IGlobalResModu
         stage switch
         {
             GlobalResLoadStage.InSplash => [.. shaderResNames, fontHolderName],
+            GlobalResLoadStage.BeforeSceneReady => m_CommonUIUIDs.Select(UIDataTable.GetFullPathByUIID).Where(IsPackaged),
             _ => [],
         };
+
+    /// <summary>Loading ahead only saves time, so a missing template is left for its user to report.</summary>
+    private static bool IsPackaged(string fullName) => FileMgr.S.IsFileExist(ResPath.Split(fullName).BundlePath);
 
     private void OnInSplashResLoaded()
     {
