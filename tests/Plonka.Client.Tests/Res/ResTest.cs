@@ -6,8 +6,7 @@ namespace Plonka.Client.Tests.Res;
 /// <summary>The load manager alone, on small bundles that a test puts where downloads go.</summary>
 public abstract class ResTest : ClientTest
 {
-    protected ResTest() =>
-        Start(Loads, AssetBundleDBMgr.S, AssetDBMgr.S, Quality, ResStrategyModule.S, Schedule);
+    protected ResTest() => Start(Loads, AssetBundleDBMgr.S, AssetDBMgr.S, Quality, ResStrategyModule.S, Schedule);
 
     protected static ResLoadMgr Loads => ResLoadMgr.S;
     protected QualityModule Quality { get; } = new();

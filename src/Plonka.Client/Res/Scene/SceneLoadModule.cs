@@ -19,7 +19,13 @@ public sealed partial class SceneLoadModule : ILogicModule
 
     /// <param name="args">Handed on with <c>OnSceneReady</c>; without any, that gets the single number 0.</param>
     public void SwitchToLobbyScene(IVarList? args) =>
-        Switch(new(LOBBY_SCENE_NAME) { resLoader = m_Loader, varList = args is { count: > 0 } ? args.Clone() : new VarList() < 0 });
+        Switch(
+            new(LOBBY_SCENE_NAME)
+            {
+                resLoader = m_Loader,
+                varList = args is { count: > 0 } ? args.Clone() : new VarList() < 0,
+            }
+        );
 
     protected override void OnInit()
     {

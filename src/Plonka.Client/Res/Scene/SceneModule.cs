@@ -24,7 +24,8 @@ public sealed class SceneModule : ILogicModule
 
     private static Containers? containers => m_Containers?.root.Exists() == true ? m_Containers : null;
 
-    public int GetZorSceneId() => m_Kernel.GetModule<ZorSceneModule>()?.zorKernel?.GetInt(m_Kernel.GetZorScene(), ZorProp.SceneID) ?? 0;
+    public int GetZorSceneId() =>
+        m_Kernel.GetModule<ZorSceneModule>()?.zorKernel?.GetInt(m_Kernel.GetZorScene(), ZorProp.SceneID) ?? 0;
 
     protected override void OnInit()
     {

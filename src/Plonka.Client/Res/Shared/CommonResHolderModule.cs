@@ -42,7 +42,9 @@ public sealed partial class CommonResHolderModule : ILogicModule, IGlobalResModu
         stage switch
         {
             GlobalResLoadStage.InSplash => [.. shaderResNames, fontHolderName],
-            GlobalResLoadStage.BeforeSceneReady => m_CommonUIUIDs.Select(UIDataTable.GetFullPathByUIID).Where(IsPackaged),
+            GlobalResLoadStage.BeforeSceneReady => m_CommonUIUIDs
+                .Select(UIDataTable.GetFullPathByUIID)
+                .Where(IsPackaged),
             _ => [],
         };
 

@@ -32,7 +32,10 @@ public sealed class SceneSwitchTests : ClientTest
         var arena = AssetRecords.Write(new NodeRecord("arena") { Children = [new("Ground")] });
         Download(
             "scene/arena.assetbundle",
-            new BundleFile("scene/arena.assetbundle", [new("scene/arena.scene", AssetKind.Scene, arena, true)]).ToBytes()
+            new BundleFile(
+                "scene/arena.assetbundle",
+                [new("scene/arena.scene", AssetKind.Scene, arena, true)]
+            ).ToBytes()
         );
         foreach (var command in LobbyCommands)
             Kernel.AddDynamicCommand(command, (_, _, _) => _raised.Add(command));

@@ -18,7 +18,9 @@ public sealed class LoadBattleSceneMapNode(IKernel kernel) : BaseSceneLoadNode(k
         if (MapTerrainAssetMgr.S is var terrain && terrain.Exists())
             terrain.EnableMirror(hasOpponent);
 
-        if (m_Context.isMapConfigScene && FileMgr.S.ReadSync(ResPath.GetGridMapScenePath(m_Context.mapName)) is { } file)
+        if (
+            m_Context.isMapConfigScene && FileMgr.S.ReadSync(ResPath.GetGridMapScenePath(m_Context.mapName)) is { } file
+        )
             GridMapSceneMgr.S.LoadMapStr(Encoding.UTF8.GetString(file), isCombineTerrain: true);
     }
 }
