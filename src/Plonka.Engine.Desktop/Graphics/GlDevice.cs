@@ -32,11 +32,11 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
             if (_shaders[command.Shader].ProgramFor(command) is not { } program)
                 continue;
 
-            program.Use(command, _viewValues, _textures);
+            program.Use(command, list.Bones.Slice(command.FirstBone, command.BoneCount), _viewValues, _textures);
             GlState.Apply(_gl, command.State);
             Scissor(command.Scissor);
             if (command.Mesh is { } mesh)
-                _meshes[mesh].Draw(command.SubMesh);
+                _meshes[mesh].Draw(command.SubMesh, command.FirstIndex, command.IndexCount);
             else
                 _batches.Draw(command.FirstIndex, command.IndexCount);
         }
@@ -91,6 +91,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         _viewValues.SetMatrix("uProjection", view.Projection);
         _viewValues.SetMatrix("uViewProjection", view.ViewProjection);
         _viewValues.SetVector("uCameraPosition", new(view.Position, 1));
+        _viewValues.SetVector("uToLight", new(view.Light.ToLight, 0));
+        _viewValues.SetColor("uLightColor", view.Light.Color);
+        _viewValues.SetColor("uAmbient", view.Light.Ambient);
         _viewValues.SetFloat("uTime", Time.Elapsed);
     }
 

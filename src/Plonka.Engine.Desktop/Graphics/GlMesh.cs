@@ -13,15 +13,15 @@ internal sealed class GlMesh(GL gl, Mesh source) : IGlCopy
 
     public bool IsReplaceable => true;
 
-    public void Draw(int subMesh)
+    public void Draw(int subMesh, int firstIndex, int indexCount)
     {
         if (_version != source.Version)
             Upload();
 
-        var first = 0;
+        var first = firstIndex;
         for (var earlier = 0; earlier < subMesh; earlier++)
             first += source.GetIndices(earlier).Length;
-        _buffers.Draw(first, source.GetIndices(subMesh).Length);
+        _buffers.Draw(first, indexCount);
     }
 
     public void Dispose() => _buffers.Dispose();

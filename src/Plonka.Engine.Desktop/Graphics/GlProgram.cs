@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Plonka.Engine.Rendering;
 using Silk.NET.OpenGL;
 using Shader = Plonka.Engine.Rendering.Shader;
@@ -9,6 +10,9 @@ namespace Plonka.Engine.Desktop;
 internal sealed class GlProgram : IDisposable
 {
     private static readonly PropertyId Model = "uModel";
+    private static readonly PropertyId Bones = "uBones";
+    private static readonly PropertyId LightMap = "uLightMap";
+    private static readonly PropertyId LightMapTiling = "uLightMapTiling";
 
     private readonly GL _gl;
     private readonly uint _handle;
@@ -25,7 +29,12 @@ internal sealed class GlProgram : IDisposable
         }
     }
 
-    public unsafe void Use(in DrawCommand command, PropertyBlock viewValues, GlCache<Texture, GlTexture> textures)
+    public unsafe void Use(
+        in DrawCommand command,
+        ReadOnlySpan<Matrix4x4> bones,
+        PropertyBlock viewValues,
+        GlCache<Texture, GlTexture> textures
+    )
     {
         _gl.UseProgram(_handle);
         var unit = 0;
@@ -36,6 +45,8 @@ internal sealed class GlProgram : IDisposable
                 var model = command.Model;
                 _gl.UniformMatrix4(uniform.Location, 1, transpose: false, (float*)&model);
             }
+            else if (uniform.Id == Bones)
+                Set(uniform, MemoryMarshal.Cast<Matrix4x4, float>(bones), isArray: true);
             else if (uniform.Type == UniformType.Sampler2D)
             {
                 _gl.ActiveTexture(TextureUnit.Texture0 + unit);
@@ -55,6 +66,8 @@ internal sealed class GlProgram : IDisposable
 
     private static PropertyValue ValueFor(PropertyId id, in DrawCommand command)
     {
+        if (id == LightMap || id == LightMapTiling)
+            return new(command.LightMapTiling, command.LightMap);
         if (command.Properties is { } own && own.TryGetValue(id, out var value))
             return value;
         return command.Material.TryGetValue(id, out value) || Shader.Globals.TryGetValue(id, out value)

@@ -14,6 +14,16 @@ internal sealed class GlShader(GL gl, Shader source) : IGlCopy
         uniform mat4 uViewProjection;
         uniform vec3 uCameraPosition;
         uniform float uTime;
+        uniform vec3 uToLight;
+        uniform vec3 uLightColor;
+        uniform vec3 uAmbient;
+
+        """;
+
+    private const string LightMapUniforms = """
+        #define LIGHT_MAPPED 1
+        uniform sampler2D uLightMap;
+        uniform vec4 uLightMapTiling;
 
         """;
 
@@ -27,7 +37,7 @@ internal sealed class GlShader(GL gl, Shader source) : IGlCopy
         }
         """;
 
-    private readonly Dictionary<(ShaderPass, uint, bool), GlProgram?> _programs = [];
+    private readonly Dictionary<Variant, GlProgram?> _programs = [];
 
     // Compiling again would stall a frame.
     public bool IsReplaceable => false;
@@ -35,10 +45,15 @@ internal sealed class GlShader(GL gl, Shader source) : IGlCopy
     /// <summary>Null for a program that does not compile, which is logged once.</summary>
     public GlProgram? ProgramFor(in DrawCommand command)
     {
-        var variant = source.VariantFor(command.Material);
-        var key = (command.Pass, variant, command.DiscardsTransparent);
+        var key = new Variant(
+            command.Pass,
+            source.VariantFor(command.Material),
+            command.DiscardsTransparent,
+            command.BoneCount > 0 ? command.Mesh!.BonesPerVertex : 0,
+            command.LightMap is not null
+        );
         if (!_programs.TryGetValue(key, out var program))
-            _programs[key] = program = Compile(command.Pass, variant, command.DiscardsTransparent);
+            _programs[key] = program = Compile(key);
         return program;
     }
 
@@ -55,18 +70,22 @@ internal sealed class GlShader(GL gl, Shader source) : IGlCopy
             program?.Dispose();
     }
 
-    private GlProgram? Compile(ShaderPass pass, uint variant, bool discardsTransparent)
+    private GlProgram? Compile(Variant variant)
     {
-        var keywords = source.Keywords.Where((_, index) => (variant >> index & 1) != 0);
+        var pass = variant.Pass;
+        var keywords = source.Keywords.Where((_, index) => (variant.Keywords >> index & 1) != 0);
         var head =
             $"#version 330 core\n{string.Concat(keywords.Select(keyword => $"#define {keyword} 1\n"))}{Uniforms}";
-        var fragment = discardsTransparent
+        if (variant.IsLightMapped)
+            head += LightMapUniforms;
+        var vertex = SkinningStage.Around(pass.VertexSource, variant.BonesPerVertex);
+        var fragment = variant.DiscardsTransparent
             ? $"#define main shade\n{pass.FragmentSource}{DiscardingMain}"
             : pass.FragmentSource;
 
         var program = gl.CreateProgram();
         var problems =
-            Attach(program, ShaderType.VertexShader, head + VertexInput.Declarations + pass.VertexSource)
+            Attach(program, ShaderType.VertexShader, head + VertexInput.Declarations + vertex)
             + Attach(program, ShaderType.FragmentShader, $"{head}out vec4 fragColor;\n{fragment}");
         gl.LinkProgram(program);
         if (gl.GetProgram(program, GLEnum.LinkStatus) != 0)
@@ -88,4 +107,12 @@ internal sealed class GlShader(GL gl, Shader source) : IGlCopy
         gl.DeleteShader(stage);
         return problems;
     }
+
+    private readonly record struct Variant(
+        ShaderPass Pass,
+        uint Keywords,
+        bool DiscardsTransparent,
+        int BonesPerVertex,
+        bool IsLightMapped
+    );
 }

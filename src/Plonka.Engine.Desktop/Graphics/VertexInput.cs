@@ -17,6 +17,8 @@ internal sealed record VertexInput(string Name, int Components, string Field, GL
         new("aUv3", 2, nameof(Vertex.Uv3)),
         new("aNormal", 3, nameof(Vertex.Normal)),
         new("aTangent", 4, nameof(Vertex.Tangent)),
+        new("aBones", 4, nameof(Vertex.Bones), GLEnum.UnsignedByte),
+        new("aWeights", 4, nameof(Vertex.Weights), GLEnum.UnsignedByte),
         new("aGreyscale", 1, nameof(BatchVertex.Greyscale)),
     ];
 

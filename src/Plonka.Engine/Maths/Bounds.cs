@@ -17,4 +17,13 @@ public record struct Bounds(Vector3 Center, Vector3 Size)
     public readonly bool Contains(Vector3 point) => Vector3.Clamp(point, Min, Max) == point;
 
     public readonly bool Overlaps(Bounds other) => new Bounds(Center, Size + other.Size).Contains(other.Center);
+
+    /// <summary>The box along the axes around this one after it was moved, turned and scaled.</summary>
+    public readonly Bounds Transformed(in Matrix4x4 matrix) =>
+        new(
+            Vector3.Transform(Center, matrix),
+            (
+                Vector4.Abs(matrix.X) * Size.X + Vector4.Abs(matrix.Y) * Size.Y + Vector4.Abs(matrix.Z) * Size.Z
+            ).AsVector3()
+        );
 }

@@ -8,7 +8,7 @@ public enum CameraClear
 }
 
 /// <summary>Draws the layers it sees, looking along its node's z axis. The node's scale has no effect.</summary>
-public sealed class Camera : Behaviour
+public sealed partial class Camera : Behaviour
 {
     private static readonly List<Camera> Active = [];
 
@@ -75,16 +75,26 @@ public sealed class Camera : Behaviour
 
     public float Aspect => PixelRect.Size is { X: > 0, Y: > 0 } size ? size.X / size.Y : 1;
 
+    /// <summary>When set, is drawn with in place of the <see cref="View"/> that the node gives. Conversions of points ignore it.</summary>
+    public Matrix4x4? CustomView { get; set; }
+
+    /// <summary>As <see cref="CustomView"/>, for the <see cref="Projection"/>.</summary>
+    public Matrix4x4? CustomProjection { get; set; }
+
     /// <summary>From world space to a space with the camera at the origin, looking along z.</summary>
     public Matrix4x4 View =>
-        Matrix4x4.CreateTranslation(-Node.Position)
-        * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Node.Rotation));
+        CustomView
+        ?? Matrix4x4.CreateTranslation(-Node.Position)
+            * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Node.Rotation));
 
     /// <summary>From view space to clip space, in which all three axes run from -1 to 1.</summary>
     public Matrix4x4 Projection
     {
         get
         {
+            if (CustomProjection is { } custom)
+                return custom;
+
             var half = HalfExtentAt(1);
             var range = FarClip - NearClip;
             var matrix = new Matrix4x4 { M11 = 1 / half.X, M22 = 1 / half.Y };
@@ -141,6 +151,19 @@ public sealed class Camera : Behaviour
     {
         var origin = ScreenToWorld(new(point, NearClip));
         return new(origin, Vector3.Normalize(ScreenToWorld(new(point, FarClip)) - origin));
+    }
+
+    /// <summary>Takes over every setting of another camera but <see cref="IsMain"/> and whether it is enabled.</summary>
+    public void CopyFrom(Camera other)
+    {
+        (IsOrthographic, OrthographicSize, FieldOfView) = (
+            other.IsOrthographic,
+            other.OrthographicSize,
+            other.FieldOfView
+        );
+        (NearClip, FarClip, Depth, CullingMask) = (other.NearClip, other.FarClip, other.Depth, other.CullingMask);
+        (Clear, BackgroundColor, Viewport) = (other.Clear, other.BackgroundColor, other.Viewport);
+        (TargetTexture, CustomView, CustomProjection) = (other.TargetTexture, other.CustomView, other.CustomProjection);
     }
 
     /// <summary>Draws once, now, whether or not the camera is enabled.</summary>

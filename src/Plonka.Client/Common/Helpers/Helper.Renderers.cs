@@ -49,8 +49,8 @@ public static partial class Helper
         if (!go.Exists())
             return;
 
-        foreach (Component component in go.Components)
-            (component as PoseDriver)?.Enabled = isEnable;
+        go.GetComponent<Animator>()?.Enabled = isEnable;
+        go.GetComponent<SpringBones>()?.Enabled = isEnable;
         SetEnabledBelow<SkinnedRenderer>(go, isEnable);
     }
 

@@ -18,6 +18,8 @@ internal sealed class AssetReader(Func<string, EngineObject?> followLink)
             AssetKind.Sprite => ReadSprite(AssetRecords.Read<SpriteRecord>(data)),
             AssetKind.Shader => Shader.Parse(Encoding.UTF8.GetString(data), entry.Path),
             AssetKind.Material => ReadMaterial(AssetRecords.Read<MaterialRecord>(data)),
+            AssetKind.Mesh => AssetRecords.Read<MeshRecord>(data).ToMesh(),
+            AssetKind.SkeletonClip => AssetRecords.Read<SkeletonClipRecord>(data).ToClip(),
             AssetKind.Sound => Sound.FromWav(data),
             AssetKind.Template or AssetKind.Scene => new ObjectReader(followLink).ReadTemplate(
                 AssetRecords.Read<NodeRecord>(data)

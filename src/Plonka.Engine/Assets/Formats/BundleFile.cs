@@ -13,6 +13,8 @@ public enum AssetKind : byte
     Sound,
     Template,
     Scene,
+    Mesh,
+    SkeletonClip,
 }
 
 /// <param name="Path">Unique within its bundle, whatever the case.</param>

@@ -12,7 +12,7 @@ public struct BatchVertex
     public float Greyscale;
 }
 
-/// <summary>One draw call: a range of the list's batched indices, or a sub-mesh.</summary>
+/// <summary>One draw call: a range of the list's batched indices, or of a sub-mesh's.</summary>
 public struct DrawCommand
 {
     public Material Material;
@@ -33,4 +33,11 @@ public struct DrawCommand
     public int SubMesh;
     public Matrix4x4 Model;
     public PropertyBlock? Properties;
+
+    /// <summary>A range of the list's <see cref="DrawList.Bones"/>; empty for a mesh that is not posed.</summary>
+    public int FirstBone;
+    public int BoneCount;
+
+    public Texture? LightMap;
+    public Vector4 LightMapTiling;
 }

@@ -22,35 +22,14 @@ public sealed partial class DrawList
         _commands.Clear();
         _vertices.Clear();
         _indices.Clear();
+        _bones.Clear();
+        _runEnd = -1;
         _openBatches = 0;
         _lastClip = null;
     }
 
     /// <summary>Completes <see cref="Commands"/> and <see cref="Indices"/>.</summary>
     public void End() => CloseBatches();
-
-    /// <summary>Draws a sub-mesh with each enabled pass of the material.</summary>
-    public void AddMesh(
-        Mesh mesh,
-        int subMesh,
-        in Matrix4x4 localToWorld,
-        Material material,
-        PropertyBlock? properties = null
-    )
-    {
-        if (subMesh >= mesh.SubMeshCount)
-            return;
-
-        CloseBatches();
-        foreach (ref var command in AddPasses(material))
-        {
-            command.Mesh = mesh;
-            command.SubMesh = subMesh;
-            command.IndexCount = mesh.GetIndices(subMesh).Length;
-            command.Model = localToWorld;
-            command.Properties = properties;
-        }
-    }
 
     private Span<DrawCommand> AddPasses(Material material)
     {
@@ -61,7 +40,7 @@ public sealed partial class DrawList
         for (var index = 0; index < shader.Passes.Count; index++)
         {
             var pass = shader.Passes[index];
-            if (!material.IsPassEnabled(pass.Name))
+            if (!material.Draws(pass))
                 continue;
 
             _commands.Add(

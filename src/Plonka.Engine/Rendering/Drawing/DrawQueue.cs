@@ -5,6 +5,9 @@ public sealed class DrawQueue
 {
     private readonly List<Entry> _entries = [];
 
+    /// <summary>What the camera can see.</summary>
+    public Frustum Frustum { get; internal set; }
+
     public void Add(IDrawSource source, DrawOrder order, int part = 0) =>
         _entries.Add(new(source, order, part, _entries.Count));
 

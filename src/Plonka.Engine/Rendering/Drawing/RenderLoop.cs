@@ -44,6 +44,8 @@ public static class RenderLoop
         if (List.View.Viewport.IsEmpty)
             return;
 
+        Queue.Frustum = new(List.View.ViewProjection);
+        camera?.CollectCommands(Queue);
         for (var index = 0; index < Sources.Count; index++)
             Sources[index].Collect(camera, Queue);
         Queue.Drain(camera, List);

@@ -15,6 +15,8 @@ public readonly record struct RenderView(
 
     public Matrix4x4 ViewProjection { get; } = View * Projection;
 
+    public Lighting Light { get; init; }
+
     public static RenderView Of(Camera camera) =>
         new(
             camera.TargetTexture,
@@ -24,7 +26,10 @@ public readonly record struct RenderView(
             camera.View,
             camera.Projection,
             camera.Node.Position
-        );
+        )
+        {
+            Light = DirectionalLight.SeenBy(camera),
+        };
 
     /// <summary>The whole screen, with a world unit for each pixel.</summary>
     public static RenderView Overlay(CameraClear clear) =>

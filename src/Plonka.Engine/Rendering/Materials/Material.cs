@@ -5,7 +5,7 @@ public sealed class Material(Shader? shader) : EngineObject, IShaderProperties
 {
     private readonly PropertyBlock _values = new();
     private readonly HashSet<string> _keywords = [];
-    private readonly HashSet<string> _disabledPasses = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, bool> _passSwitches = new(StringComparer.OrdinalIgnoreCase);
     private int? _renderQueue;
 
     public Material(Material source)
@@ -13,7 +13,8 @@ public sealed class Material(Shader? shader) : EngineObject, IShaderProperties
     {
         Name = source.Name;
         CopyPropertiesFrom(source);
-        _disabledPasses.UnionWith(source._disabledPasses);
+        foreach (var (pass, isEnabled) in source._passSwitches)
+            _passSwitches[pass] = isEnabled;
     }
 
     /// <summary>What graphics without a material of their own are drawn with.</summary>
@@ -64,15 +65,12 @@ public sealed class Material(Shader? shader) : EngineObject, IShaderProperties
 
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
-    public bool IsPassEnabled(string pass) => !_disabledPasses.Contains(pass);
+    public bool IsPassEnabled(string pass) =>
+        _passSwitches.GetValueOrDefault(pass, Shader?.FindPass(pass)?.StartsEnabled ?? true);
 
-    public void SetPassEnabled(string pass, bool isEnabled)
-    {
-        if (isEnabled)
-            _disabledPasses.Remove(pass);
-        else
-            _disabledPasses.Add(pass);
-    }
+    public void SetPassEnabled(string pass, bool isEnabled) => _passSwitches[pass] = isEnabled;
+
+    internal bool Draws(ShaderPass pass) => _passSwitches.GetValueOrDefault(pass.Name, pass.StartsEnabled);
 
     /// <summary>Takes over the values, keywords and queue of another material.</summary>
     public void CopyPropertiesFrom(Material source)

@@ -63,6 +63,9 @@ public sealed class Shader : EngineObject
 
     public PropertyDeclaration? FindProperty(PropertyId id) => _propertiesById.GetValueOrDefault(id.Value);
 
+    public ShaderPass? FindPass(string name) =>
+        Passes.FirstOrDefault(pass => pass.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+
     /// <summary>Which of <see cref="Keywords"/> are on for a material, a bit each.</summary>
     public uint VariantFor(Material material)
     {

@@ -10,7 +10,7 @@ namespace Plonka.Engine.Rendering;
 /// @keywords RIM FOG            (each is #defined where it is on)
 /// @float _Width 0.02           (also @vector, @color, and @texture white|black|grey|transparent)
 /// GLSL for both stages of all passes
-/// @pass Outline
+/// @pass Outline               (followed by "off", it waits for a material to enable it)
 /// @set Cull Front              (a member of RenderState, and a number, a member's name or [_Property])
 /// @vertex
 /// GLSL; left out or empty, it passes on vColor, vUv0 and vUv1
@@ -18,7 +18,9 @@ namespace Plonka.Engine.Rendering;
 /// GLSL that writes fragColor
 /// </code>
 /// Properties are declared as uniforms. The graphics device declares the inputs (aPosition, aColor, aUv0 to aUv3,
-/// aNormal, aTangent, aGreyscale) and uModel, uView, uProjection, uViewProjection, uCameraPosition and uTime.
+/// aNormal, aTangent, aGreyscale) and uModel, uView, uProjection, uViewProjection, uCameraPosition, uTime,
+/// uToLight, uLightColor and uAmbient. It poses the inputs of a skinned mesh before the vertex stage sees them, and
+/// for a light-mapped renderer defines LIGHT_MAPPED, uLightMap and uLightMapTiling.
 /// </summary>
 internal sealed class ShaderParser(string fileName)
 {
@@ -101,8 +103,10 @@ internal sealed class ShaderParser(string fileName)
             case ["@texture", var name, var fallback]:
                 Declare(name, PropertyKind.Texture, new(default, PlainTexture(fallback)));
                 break;
-            case ["@pass"] or ["@pass", _]:
-                _passes.Add((new(words.ElementAtOrDefault(1) ?? ""), new(), new()));
+            case ["@pass"] or ["@pass", _] or ["@pass", _, "off"]:
+                _passes.Add(
+                    (new(words.ElementAtOrDefault(1) ?? "") { StartsEnabled = words.Length < 3 }, new(), new())
+                );
                 _stage = null;
                 break;
             case ["@set", var setting, var value] when _passes is [.., var current]:

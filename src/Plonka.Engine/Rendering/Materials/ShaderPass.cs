@@ -37,6 +37,7 @@ public sealed class ShaderPass
     internal ShaderPass(string name) => Name = name;
 
     public string Name { get; }
+    public bool StartsEnabled { get; internal init; } = true;
     public string VertexSource { get; internal set; } = "";
     public string FragmentSource { get; internal set; } = "";
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 
 namespace Plonka.Engine.Rendering;
@@ -5,6 +6,8 @@ namespace Plonka.Engine.Rendering;
 /// <summary>Typed access to materials and property blocks. What was never set reads as zero or null.</summary>
 public static class ShaderProperties
 {
+    private static readonly ConcurrentDictionary<string, PropertyId> Tilings = [];
+
     extension(IShaderProperties properties)
     {
         public float GetFloat(PropertyId id) => properties.GetVector(id).X;
@@ -23,6 +26,13 @@ public static class ShaderProperties
 
         public void SetTexture(PropertyId id, Texture? value) => properties.SetValue(id, new(default, value));
 
+        /// <summary>The scale (x, y) and offset (z, w) of a texture's coordinates: the vector "NAME_ST".</summary>
+        public Vector4 GetTiling(string texture) =>
+            properties.TryGetValue(TilingOf(texture), out var value) ? value.Vector : new(1, 1, 0, 0);
+
+        /// <inheritdoc cref="GetTiling"/>
+        public void SetTiling(string texture, Vector4 tiling) => properties.SetVector(TilingOf(texture), tiling);
+
         public void SetMatrix(PropertyId id, Matrix4x4 value) =>
             properties.SetNumbers(id, MemoryMarshal.Cast<Matrix4x4, float>(new ReadOnlySpan<Matrix4x4>(in value)));
 
@@ -35,4 +45,6 @@ public static class ShaderProperties
             properties.SetValue(id, new(default, Numbers: numbers));
         }
     }
+
+    private static PropertyId TilingOf(string texture) => Tilings.GetOrAdd(texture, static name => name + "_ST");
 }

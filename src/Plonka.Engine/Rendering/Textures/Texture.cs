@@ -87,6 +87,10 @@ public partial class Texture : EngineObject
         _changed = _changed.Union(area);
     }
 
+    /// <summary>Copies all of another texture, with its bottom left corner at a pixel of this one.</summary>
+    public void Paste(Texture source, int x, int y) =>
+        SetPixels(x, y, source.Width, source.Height, (source is RenderTexture drawn ? drawn.Capture() : source).Pixels);
+
     /// <summary>A new texture with a copy of some of the pixels.</summary>
     public Texture Crop(PixelArea area)
     {

@@ -3,10 +3,19 @@ using System.Runtime.InteropServices;
 namespace Plonka.Engine.Rendering;
 
 /// <summary>Triangles, clockwise seen from the front, in one or more sub-meshes that share their vertices.</summary>
-public sealed class Mesh : EngineObject
+public sealed partial class Mesh : EngineObject
 {
     private readonly List<Vertex> _vertices = [];
     private readonly List<int[]> _subMeshes = [];
+
+    public Mesh() { }
+
+    public Mesh(ReadOnlySpan<Vertex> vertices, params ReadOnlySpan<int[]> subMeshes)
+    {
+        SetVertices(vertices);
+        foreach (var indices in subMeshes)
+            SetIndices(indices, SubMeshCount);
+    }
 
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
     public int SubMeshCount => _subMeshes.Count;
@@ -45,6 +54,38 @@ public sealed class Mesh : EngineObject
             _subMeshes[subMesh] = new int[indices.Length];
         indices.CopyTo(_subMeshes[subMesh]);
         Version++;
+    }
+
+    /// <summary>Gives each vertex the mean direction of the triangles that use it.</summary>
+    public void RecalculateNormals()
+    {
+        var vertices = CollectionsMarshal.AsSpan(_vertices);
+        foreach (ref var vertex in vertices)
+            vertex.Normal = Vector3.Zero;
+        foreach (var indices in _subMeshes)
+        {
+            for (var first = 0; first < indices.Length; first += 3)
+            {
+                var corner = vertices[indices[first]].Position;
+                var normal = Vector3.Cross(
+                    vertices[indices[first + 1]].Position - corner,
+                    vertices[indices[first + 2]].Position - corner
+                );
+                foreach (var index in indices.AsSpan(first, 3))
+                    vertices[index].Normal += normal;
+            }
+        }
+        foreach (ref var vertex in vertices)
+            vertex.Normal = vertex.Normal.Normalized;
+        Version++;
+    }
+
+    /// <summary>A mesh that can be changed without changing this one.</summary>
+    public Mesh Copy()
+    {
+        var copy = new Mesh(Vertices, [.. _subMeshes]) { Name = Name, Bounds = Bounds };
+        copy.SetBindPoses(BindPoses);
+        return copy;
     }
 
     public void Clear()
