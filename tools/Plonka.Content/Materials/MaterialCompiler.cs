@@ -23,7 +23,7 @@ sealed class MaterialCompiler : IContentCompiler
         var shaderAsset = element.Take("shader") is { } name ? build.Assets.Find(typeof(Shader), name) : null;
         var shader = shaderAsset is null
             ? Shader.DefaultUI
-            : ShaderCompiler.Parse(build.Sources[shaderAsset.From.Path]);
+            : ShaderCompiler.Parse(shaderAsset);
 
         var keywords = element.Take("keywords");
         if (keywords?.Words.Except(shader.Keywords).FirstOrDefault() is { } unknown)

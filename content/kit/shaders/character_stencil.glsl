@@ -1,0 +1,3 @@
+@set StencilRef [_StencilMask]
+@set StencilTest Always
+@set StencilPass Replace

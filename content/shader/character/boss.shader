@@ -1,0 +1,2 @@
+@shader Quorvel/Character/Boss
+@include character

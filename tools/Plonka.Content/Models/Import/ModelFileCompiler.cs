@@ -1,0 +1,38 @@
+using Plonka.Engine.Rendering;
+
+namespace Plonka.Content;
+
+/// <summary>A glTF file becomes a template of its name, and a "*.mesh.xml" one of the engine's plain shapes.</summary>
+sealed class ModelFileCompiler : IContentCompiler
+{
+    public Stage Stage => Stage.Composites;
+
+    public void Compile(ContentBuild build)
+    {
+        build.CompileEach(
+            source => source.HasSuffix(".gltf") || source.HasSuffix(".glb"),
+            source =>
+            {
+                var place = AssetPlace.Of(source, ".prefab");
+                new ModelAssets(build, GltfReader.Read(source.Bytes, source.At()), place, source.At()).AddTemplate(place);
+            }
+        );
+        build.CompileEach(
+            source => source.HasSuffix(".mesh.xml"),
+            source => build.Assets.Add(source, ".mesh", AssetKind.Mesh, typeof(Mesh), AssetRecords.Write(MeshRecord.Of(ShapeOf(Element.Parse(source)))))
+        );
+    }
+
+    private static Mesh ShapeOf(Element element)
+    {
+        element.RefuseLeftovers();
+        return element.Name switch
+        {
+            nameof(Shapes.Quad) => Shapes.Quad(),
+            nameof(Shapes.Floor) => Shapes.Floor(),
+            nameof(Shapes.Cube) => Shapes.Cube(),
+            nameof(Shapes.Sphere) => Shapes.Sphere(),
+            _ => throw element.Mistake("expected <Quad>, <Floor>, <Cube> or <Sphere>"),
+        };
+    }
+}
