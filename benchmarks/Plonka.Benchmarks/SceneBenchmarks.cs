@@ -56,8 +56,13 @@ sealed class SceneBenchmarks : IBenchmarkGroup
         var (unit, cube, ground) = (NewUnit(), Shapes.Cube(), LoadMaterial("scenery"));
         for (var cell = 0; cell < Columns * Rows; cell++)
         {
-            var place = new Vector3(cell % Columns - (Columns - 1) / 2f, 0, cell / Columns - (Rows - 1) / 2f) * CellSize;
-            var tile = new Node("Tile", map) { Position = place.WithY(-0.2f), LocalScale = new(1.25f, 0.4f, 1.25f) }.AddComponent<MeshRenderer>();
+            var place =
+                new Vector3(cell % Columns - (Columns - 1) / 2f, 0, cell / Columns - (Rows - 1) / 2f) * CellSize;
+            var tile = new Node("Tile", map)
+            {
+                Position = place.WithY(-0.2f),
+                LocalScale = new(1.25f, 0.4f, 1.25f),
+            }.AddComponent<MeshRenderer>();
             (tile.Mesh, tile.SharedMaterial) = (cube, ground);
 
             var animator = unit.Clone();
@@ -84,7 +89,23 @@ sealed class SceneBenchmarks : IBenchmarkGroup
         var skin = new Node("Body", root).AddComponent<SkinnedRenderer>();
         (skin.Mesh, skin.Bones, skin.SharedMaterial) = (NewUnitMesh(), [.. bones], LoadMaterial("toon"));
         var animator = root.AddComponent<Animator>();
-        animator.Controller = new() { Layers = [new() { States = [new() { Name = "Walk", Clip = new(tracks) { Loops = true } }] }] };
+        animator.Controller = new()
+        {
+            Layers =
+            [
+                new()
+                {
+                    States =
+                    [
+                        new()
+                        {
+                            Name = "Walk",
+                            Clip = new(tracks) { Loops = true },
+                        },
+                    ],
+                },
+            ],
+        };
         return animator;
     }
 
@@ -122,7 +143,15 @@ sealed class SceneBenchmarks : IBenchmarkGroup
         public static BareLoop CopyOfNextFrame(Camera camera)
         {
             var eye = camera.Node;
-            var copy = new BareLoop(new(eye.Position * Mirror, (eye.Position + eye.Forward) * Mirror, Vector3.UnitY, camera.FieldOfView, Raylib_cs.CameraProjection.Perspective));
+            var copy = new BareLoop(
+                new(
+                    eye.Position * Mirror,
+                    (eye.Position + eye.Forward) * Mirror,
+                    Vector3.UnitY,
+                    camera.FieldOfView,
+                    Raylib_cs.CameraProjection.Perspective
+                )
+            );
             var device = RenderLoop.Device;
             RenderLoop.Device = copy;
             Runtime.Step();
@@ -166,7 +195,10 @@ sealed class SceneBenchmarks : IBenchmarkGroup
             mesh.AllocColors();
             mesh.AllocIndices();
             for (var index = 0; index < vertices.Length; index++)
-                (mesh.VerticesAs<Vector3>()[index], mesh.ColorsAs<Color32>()[index]) = (vertices[index].Position, vertices[index].Color);
+                (mesh.VerticesAs<Vector3>()[index], mesh.ColorsAs<Color32>()[index]) = (
+                    vertices[index].Position,
+                    vertices[index].Color
+                );
             for (var index = 0; index < indices.Length; index++)
                 mesh.IndicesAs<ushort>()[index] = (ushort)indices[index];
             if (command.State.Cull == CullMode.Front)

@@ -60,8 +60,9 @@ internal sealed class GlShader(GL gl, Shader source) : IGlCopy
     /// <summary>Compiles each pass as it is without keywords.</summary>
     public void CompilePlainPasses()
     {
-        foreach (var pass in source.Passes.Where(pass => !_programs.ContainsKey((pass, 0, false))))
-            _programs[(pass, 0, false)] = Compile(pass, variant: 0, discardsTransparent: false);
+        foreach (var plain in source.Passes.Select(pass => default(Variant) with { Pass = pass }))
+            if (!_programs.ContainsKey(plain))
+                _programs[plain] = Compile(plain);
     }
 
     public void Dispose()

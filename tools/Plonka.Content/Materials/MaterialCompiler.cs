@@ -21,9 +21,7 @@ sealed class MaterialCompiler : IContentCompiler
     private static void Compile(ContentBuild build, Element element, Asset material)
     {
         var shaderAsset = element.Take("shader") is { } name ? build.Assets.Find(typeof(Shader), name) : null;
-        var shader = shaderAsset is null
-            ? Shader.DefaultUI
-            : ShaderCompiler.Parse(shaderAsset);
+        var shader = shaderAsset is null ? Shader.DefaultUI : ShaderCompiler.Parse(shaderAsset);
 
         var keywords = element.Take("keywords");
         if (keywords?.Words.Except(shader.Keywords).FirstOrDefault() is { } unknown)

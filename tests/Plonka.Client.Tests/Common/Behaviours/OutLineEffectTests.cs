@@ -34,6 +34,8 @@ public class OutLineEffectTests : ClientTest
     {
         public List<Material> Drawn { get; } = [];
 
+        public override Bounds Bounds => new(new(0, 0, -1000), default);
+
         public override void DrawSubMesh(DrawList list, int subMesh, Material material) => Drawn.Add(material);
     }
 }

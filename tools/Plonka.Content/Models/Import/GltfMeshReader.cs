@@ -26,7 +26,11 @@ static class GltfMeshReader
         foreach (var primitive in node.Mesh.Primitives)
         {
             var first = vertices.Count;
-            subMeshes.Add([.. primitive.GetTriangleIndices().SelectMany(corners => (int[])[first + corners.A, first + corners.C, first + corners.B])]);
+            subMeshes.Add([
+                .. primitive
+                    .GetTriangleIndices()
+                    .SelectMany(corners => (int[])[first + corners.A, first + corners.C, first + corners.B]),
+            ]);
             vertices.AddRange(ReadVertices(primitive));
         }
 
@@ -34,13 +38,24 @@ static class GltfMeshReader
         if (vertices.Exists(vertex => vertex.Normal == Vector3.Zero))
             mesh.RecalculateNormals();
         AddOutlineDirections(mesh);
-        mesh.SetBindPoses([.. Enumerable.Range(0, joints.Count).Select(joint => GltfSpace.Convert(node.Skin!.GetJoint(joint).InverseBindMatrix))]);
-        return new(name, mesh, [.. node.Mesh.Primitives.Select(primitive => primitive.Material?.Name ?? "")], [.. joints.Select(GltfReader.NameOf)]);
+        mesh.SetBindPoses([
+            .. Enumerable
+                .Range(0, joints.Count)
+                .Select(joint => GltfSpace.Convert(node.Skin!.GetJoint(joint).InverseBindMatrix)),
+        ]);
+        return new(
+            name,
+            mesh,
+            [.. node.Mesh.Primitives.Select(primitive => primitive.Material?.Name ?? "")],
+            [.. joints.Select(GltfReader.NameOf)]
+        );
     }
 
     private static IEnumerable<Vertex> ReadVertices(MeshPrimitive primitive)
     {
-        var positions = primitive.GetVertexAccessor("POSITION")?.AsVector3Array() ?? throw new InvalidDataException("A primitive has no positions.");
+        var positions =
+            primitive.GetVertexAccessor("POSITION")?.AsVector3Array()
+            ?? throw new InvalidDataException("A primitive has no positions.");
         var normals = primitive.GetVertexAccessor("NORMAL")?.AsVector3Array();
         var colors = primitive.GetVertexAccessor("COLOR_0")?.AsColorArray();
         var uv0 = primitive.GetVertexAccessor("TEXCOORD_0")?.AsVector2Array();
@@ -51,7 +66,11 @@ static class GltfMeshReader
 
         for (var index = 0; index < positions.Count; index++)
         {
-            var vertex = new Vertex(GltfSpace.Convert(positions[index]), ToScreen(tint * (colors?[index] ?? Vector4.One)), GltfSpace.Convert(uv0?[index] ?? default))
+            var vertex = new Vertex(
+                GltfSpace.Convert(positions[index]),
+                ToScreen(tint * (colors?[index] ?? Vector4.One)),
+                GltfSpace.Convert(uv0?[index] ?? default)
+            )
             {
                 Uv1 = GltfSpace.Convert(uv1?[index] ?? default),
                 Normal = GltfSpace.Convert(normals?[index] ?? default),
@@ -68,9 +87,15 @@ static class GltfMeshReader
     /// <summary>The strongest comes first and takes what rounding leaves over.</summary>
     private static (FourBytes Bones, FourBytes Weights) Influences(Vector4 joints, Vector4 shares)
     {
-        FourBytes bones = default, weights = default;
+        FourBytes bones = default,
+            weights = default;
         var left = (int)byte.MaxValue;
-        foreach (var (slot, source) in Enumerable.Range(0, FourBytes.Length).OrderByDescending(source => shares[source]).Index())
+        foreach (
+            var (slot, source) in Enumerable
+                .Range(0, FourBytes.Length)
+                .OrderByDescending(source => shares[source])
+                .Index()
+        )
         {
             weights[slot] = (byte)(Maths.Clamp01(shares[source] / Vector4.Sum(shares)) * byte.MaxValue);
             bones[slot] = weights[slot] > 0 ? (byte)joints[source] : default;
@@ -87,7 +112,11 @@ static class GltfMeshReader
     private static void AddOutlineDirections(Mesh mesh)
     {
         var vertices = mesh.Vertices.ToArray();
-        foreach (var corner in Enumerable.Range(0, vertices.Length).GroupBy(index => Vector3.Round(vertices[index].Position * WeldsPerUnit)))
+        foreach (
+            var corner in Enumerable
+                .Range(0, vertices.Length)
+                .GroupBy(index => Vector3.Round(vertices[index].Position * WeldsPerUnit))
+        )
         {
             var outwards = corner.Select(index => vertices[index].Normal).Distinct().Aggregate(Vector3.Add).Normalized;
             foreach (var index in corner)

@@ -18,10 +18,21 @@ static class GltfReader
     {
         try
         {
-            var context = ReadContext.Create(name => throw new InvalidDataException($"'{name}' must be embedded in the file"));
+            var context = ReadContext.Create(name =>
+                throw new InvalidDataException($"'{name}' must be embedded in the file")
+            );
             return Read(context.ReadSchema2(new MemoryStream(file)), from);
         }
-        catch (Exception failure) when (failure is ModelException or InvalidDataException or IOException or JsonException or FormatException or ArgumentException or InvalidOperationException)
+        catch (Exception failure)
+            when (failure
+                    is ModelException
+                        or InvalidDataException
+                        or IOException
+                        or JsonException
+                        or FormatException
+                        or ArgumentException
+                        or InvalidOperationException
+            )
         {
             throw new ContentException(from, $"this is no usable glTF: {failure.Message.ReplaceLineEndings(" ")}");
         }
@@ -33,19 +44,34 @@ static class GltfReader
         if (gltf.LogicalNodes.CountBy(NameOf).FirstOrDefault(name => name.Value > 1).Key is { } twice)
             throw new ContentException(from, $"several nodes are called '{twice}'");
 
-        var scene = gltf.DefaultScene ?? gltf.LogicalScenes.FirstOrDefault() ?? throw new ContentException(from, "the model has no scene");
-        return new([.. scene.VisualChildren.Select(node => ReadNode(node, from))], [.. gltf.LogicalAnimations.Select(ReadClip)]);
+        var scene =
+            gltf.DefaultScene
+            ?? gltf.LogicalScenes.FirstOrDefault()
+            ?? throw new ContentException(from, "the model has no scene");
+        return new(
+            [.. scene.VisualChildren.Select(node => ReadNode(node, from))],
+            [.. gltf.LogicalAnimations.Select(ReadClip)]
+        );
     }
 
-    public static string NameOf(GltfNode node) => string.IsNullOrEmpty(node.Name) ? $"Node{node.LogicalIndex}" : node.Name;
+    public static string NameOf(GltfNode node) =>
+        string.IsNullOrEmpty(node.Name) ? $"Node{node.LogicalIndex}" : node.Name;
 
     private static ModelNode ReadNode(GltfNode node, SourceLine from)
     {
         var local = node.LocalTransform.GetDecomposed();
-        return new(NameOf(node), GltfSpace.Convert(local.Translation), GltfSpace.Convert(local.Rotation), local.Scale, [.. node.VisualChildren.Select(child => ReadNode(child, from))])
+        return new(
+            NameOf(node),
+            GltfSpace.Convert(local.Translation),
+            GltfSpace.Convert(local.Rotation),
+            local.Scale,
+            [.. node.VisualChildren.Select(child => ReadNode(child, from))]
+        )
         {
             Part = node.Mesh is null ? null : GltfMeshReader.Read(node, from),
-            Spring = (Extra(node, "spring") as JsonObject)?.Select(field => new Setting(field.Key, $"{field.Value}", from)).ToArray(),
+            Spring = (Extra(node, "spring") as JsonObject)
+                ?.Select(field => new Setting(field.Key, $"{field.Value}", from))
+                .ToArray(),
         };
     }
 
@@ -61,8 +87,16 @@ static class GltfReader
     {
         return channel.TargetNodePath switch
         {
-            PropertyPath.translation => Track(BoneChannel.Position, channel.GetTranslationSampler(), value => GltfSpace.Convert(value).AsVector4()),
-            PropertyPath.rotation => Track(BoneChannel.Rotation, channel.GetRotationSampler(), value => GltfSpace.Convert(value).AsVector4()),
+            PropertyPath.translation => Track(
+                BoneChannel.Position,
+                channel.GetTranslationSampler(),
+                value => GltfSpace.Convert(value).AsVector4()
+            ),
+            PropertyPath.rotation => Track(
+                BoneChannel.Rotation,
+                channel.GetRotationSampler(),
+                value => GltfSpace.Convert(value).AsVector4()
+            ),
             PropertyPath.scale => Track(BoneChannel.Scale, channel.GetScaleSampler(), value => value.AsVector4()),
             _ => null,
         };
@@ -70,7 +104,13 @@ static class GltfReader
         BoneTrack Track<T>(BoneChannel kind, IAnimationSampler<T> sampler, Func<T, Vector4> convert)
         {
             var keys = KeysOf(sampler).ToArray();
-            return new(PathOf(channel.TargetNode), kind, [.. keys.Select(key => key.Time)], [.. keys.Select(key => convert(key.Value))], sampler.InterpolationMode == AnimationInterpolationMode.STEP);
+            return new(
+                PathOf(channel.TargetNode),
+                kind,
+                [.. keys.Select(key => key.Time)],
+                [.. keys.Select(key => convert(key.Value))],
+                sampler.InterpolationMode == AnimationInterpolationMode.STEP
+            );
         }
     }
 
@@ -81,10 +121,14 @@ static class GltfReader
 
         var (curve, end) = (sampler.CreateCurveSampler(), sampler.GetCubicKeys().Last().Key);
         var pieces = Maths.CeilToInt(end * SamplesPerSecond);
-        return Enumerable.Range(0, pieces + 1).Select(index => end * index / Math.Max(pieces, 1)).Select(time => (time, curve.GetPoint(time)));
+        return Enumerable
+            .Range(0, pieces + 1)
+            .Select(index => end * index / Math.Max(pieces, 1))
+            .Select(time => (time, curve.GetPoint(time)));
     }
 
-    private static string PathOf(GltfNode node) => node.VisualParent is { } parent ? $"{PathOf(parent)}/{NameOf(node)}" : NameOf(node);
+    private static string PathOf(GltfNode node) =>
+        node.VisualParent is { } parent ? $"{PathOf(parent)}/{NameOf(node)}" : NameOf(node);
 
     private static JsonNode? Extra(ExtraProperties owner, string name) => (owner.Extras as JsonObject)?[name];
 }

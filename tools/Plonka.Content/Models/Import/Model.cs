@@ -7,7 +7,8 @@ namespace Plonka.Content;
 /// <param name="Nodes">The top nodes of its scene.</param>
 sealed record Model(ModelNode[] Nodes, SkeletonClip[] Clips)
 {
-    public IEnumerable<ModelPart> Parts => Nodes.SelectMany(node => node.SelfAndBelow).Select(node => node.Part).OfType<ModelPart>();
+    public IEnumerable<ModelPart> Parts =>
+        Nodes.SelectMany(node => node.SelfAndBelow).Select(node => node.Part).OfType<ModelPart>();
 }
 
 sealed record ModelNode(string Name, Vector3 Position, Quaternion Rotation, Vector3 Scale, ModelNode[] Children)

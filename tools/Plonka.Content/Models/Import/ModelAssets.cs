@@ -40,13 +40,22 @@ sealed class ModelAssets(ContentBuild build, Model model, AssetLink home, Source
     public Asset AddPart(AssetLink link, ModelPart part)
     {
         var asset = Add(link, AssetKind.Template, typeof(Node));
-        var renderer = ObjectRecord.Of(typeof(SkinnedRenderer), new() { [nameof(SkinnedRenderer.Mesh)] = asset.LinkTo(MeshOf(part)) });
+        var renderer = ObjectRecord.Of(
+            typeof(SkinnedRenderer),
+            new() { [nameof(SkinnedRenderer.Mesh)] = asset.LinkTo(MeshOf(part)) }
+        );
         asset.Data = AssetRecords.Write(new NodeRecord(part.Name) { Components = [renderer] });
         return asset;
     }
 
     public Asset AddClip(AssetLink link, SkeletonClip clip, bool isListed = true) =>
-        Add(link, AssetKind.SkeletonClip, typeof(SkeletonClip), isListed, AssetRecords.Write(SkeletonClipRecord.Of(clip)));
+        Add(
+            link,
+            AssetKind.SkeletonClip,
+            typeof(SkeletonClip),
+            isListed,
+            AssetRecords.Write(SkeletonClipRecord.Of(clip))
+        );
 
     private Asset AddTree(AssetLink link, bool hasSkins)
     {
@@ -61,9 +70,24 @@ sealed class ModelAssets(ContentBuild build, Model model, AssetLink home, Source
         if (!hasSkins)
             root.Components.Add(ObjectRecord.Of(typeof(SkinnedRenderer), []));
         if (model.Clips is not [])
-            root.Components.Add(ObjectRecord.Of(typeof(Animator), new() { [nameof(Animator.Controller)] = asset.LinkTo(_controller ??= AddController()) }));
+            root.Components.Add(
+                ObjectRecord.Of(
+                    typeof(Animator),
+                    new() { [nameof(Animator.Controller)] = asset.LinkTo(_controller ??= AddController()) }
+                )
+            );
         if (nodes.FindAll(each => each.Node.Spring is not null) is [_, ..] springs)
-            root.Components.Add(ObjectRecord.Of(typeof(SpringBones), new() { [nameof(SpringBones.Springs)] = List(springs.Select(each => Spring(asset, each.Node.Spring!, LinkTo(each.Node.Name)))) }));
+            root.Components.Add(
+                ObjectRecord.Of(
+                    typeof(SpringBones),
+                    new()
+                    {
+                        [nameof(SpringBones.Springs)] = List(
+                            springs.Select(each => Spring(asset, each.Node.Spring!, LinkTo(each.Node.Name)))
+                        ),
+                    }
+                )
+            );
 
         asset.Data = AssetRecords.Write(root);
         return asset;
@@ -72,7 +96,12 @@ sealed class ModelAssets(ContentBuild build, Model model, AssetLink home, Source
         {
             foreach (var node in children.Where(node => hasSkins || node is not { Part.IsSkinned: true, Children: [] }))
             {
-                var record = new NodeRecord(node.Name) { Position = node.Position, EulerAngles = node.Rotation.EulerAngles, Scale = node.Scale };
+                var record = new NodeRecord(node.Name)
+                {
+                    Position = node.Position,
+                    EulerAngles = node.Rotation.EulerAngles,
+                    Scale = node.Scale,
+                };
                 parent.Children.Add(record);
                 nodes.Add((node, record));
                 AddChildren(record, node.Children);
@@ -91,7 +120,9 @@ sealed class ModelAssets(ContentBuild build, Model model, AssetLink home, Source
         var fields = new JsonObject
         {
             [nameof(MeshRenderer.Mesh)] = owner.LinkTo(MeshOf(part)),
-            [nameof(MeshRenderer.SharedMaterials)] = List(part.Materials.Select(name => (JsonNode)owner.LinkTo(MaterialFor(name)))),
+            [nameof(MeshRenderer.SharedMaterials)] = List(
+                part.Materials.Select(name => (JsonNode)owner.LinkTo(MaterialFor(name)))
+            ),
         };
         if (part.IsSkinned)
             fields[nameof(SkinnedRenderer.Bones)] = List(part.Bones.Select(name => (JsonNode)linkToNode(name)));
@@ -109,11 +140,28 @@ sealed class ModelAssets(ContentBuild build, Model model, AssetLink home, Source
     /// <summary>Every clip is a state of every layer, so the game's tables alone decide where an action plays.</summary>
     private Asset AddController()
     {
-        var asset = Add(Beside($"{Name}_controller.asset"), AssetKind.Data, typeof(AnimatorController), isListed: false);
+        var asset = Add(
+            Beside($"{Name}_controller.asset"),
+            AssetKind.Data,
+            typeof(AnimatorController),
+            isListed: false
+        );
         var clips = model.Clips.OrderByDescending(clip => clip.Loops).ToList();
-        var links = clips.Where(clip => !IsLoadedLater(clip)).ToDictionary(clip => clip, clip => asset.LinkTo(AddClip(Beside($"{AssetNameOf(clip)}.anim"), clip, isListed: false)));
-        var layers = List([Layer("Base"), Layer("Normal", isOver: true), Layer("Upper", isOver: true, isPartial: true), Layer("Expression", isOver: true, isPartial: true)]);
-        asset.Data = AssetRecords.Write(ObjectRecord.Of(typeof(AnimatorController), new() { [nameof(AnimatorController.Layers)] = layers }));
+        var links = clips
+            .Where(clip => !IsLoadedLater(clip))
+            .ToDictionary(
+                clip => clip,
+                clip => asset.LinkTo(AddClip(Beside($"{AssetNameOf(clip)}.anim"), clip, isListed: false))
+            );
+        var layers = List([
+            Layer("Base"),
+            Layer("Normal", isOver: true),
+            Layer("Upper", isOver: true, isPartial: true),
+            Layer("Expression", isOver: true, isPartial: true),
+        ]);
+        asset.Data = AssetRecords.Write(
+            ObjectRecord.Of(typeof(AnimatorController), new() { [nameof(AnimatorController.Layers)] = layers })
+        );
         return asset;
 
         JsonObject Layer(string name, bool isOver = false, bool isPartial = false)
@@ -123,7 +171,9 @@ sealed class ModelAssets(ContentBuild build, Model model, AssetLink home, Source
             {
                 [nameof(AnimatorLayer.Name)] = name,
                 [nameof(AnimatorLayer.IsPartial)] = $"{isPartial}",
-                [nameof(AnimatorLayer.States)] = List(isOver ? states.Prepend(new() { [nameof(AnimatorState.Name)] = EmptyState }) : states),
+                [nameof(AnimatorLayer.States)] = List(
+                    isOver ? states.Prepend(new() { [nameof(AnimatorState.Name)] = EmptyState }) : states
+                ),
             };
         }
 
@@ -140,7 +190,15 @@ sealed class ModelAssets(ContentBuild build, Model model, AssetLink home, Source
 
     private Asset MeshOf(ModelPart part) =>
         _meshes.GetValueOrDefault(part.Name)
-        ?? (_meshes[part.Name] = Add(Beside($"{Name}_{part.Name}.mesh"), AssetKind.Mesh, typeof(Mesh), isListed: false, AssetRecords.Write(MeshRecord.Of(part.Mesh))));
+        ?? (
+            _meshes[part.Name] = Add(
+                Beside($"{Name}_{part.Name}.mesh"),
+                AssetKind.Mesh,
+                typeof(Mesh),
+                isListed: false,
+                AssetRecords.Write(MeshRecord.Of(part.Mesh))
+            )
+        );
 
     /// <summary>A modelling tool names every colour; only a name that is also one of the game's materials means more.</summary>
     private Asset MaterialFor(string name)
@@ -149,7 +207,11 @@ sealed class ModelAssets(ContentBuild build, Model model, AssetLink home, Source
         return build.Assets.Find(typeof(Material), new("material", isKnown ? name : DefaultMaterial, from));
     }
 
-    private AssetLink Beside(string fileName) => home with { Path = home.Path[..(home.Path.LastIndexOf('/') + 1)] + fileName };
+    private AssetLink Beside(string fileName) =>
+        home with
+        {
+            Path = home.Path[..(home.Path.LastIndexOf('/') + 1)] + fileName,
+        };
 
     private Asset Add(AssetLink link, AssetKind kind, Type type, bool isListed = true, byte[]? data = null) =>
         build.Assets.Add(new(link, kind, type, from) { IsListed = isListed, Data = data ?? [] });

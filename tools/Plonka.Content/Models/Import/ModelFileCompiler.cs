@@ -14,12 +14,21 @@ sealed class ModelFileCompiler : IContentCompiler
             source =>
             {
                 var place = AssetPlace.Of(source, ".prefab");
-                new ModelAssets(build, GltfReader.Read(source.Bytes, source.At()), place, source.At()).AddTemplate(place);
+                new ModelAssets(build, GltfReader.Read(source.Bytes, source.At()), place, source.At()).AddTemplate(
+                    place
+                );
             }
         );
         build.CompileEach(
             source => source.HasSuffix(".mesh.xml"),
-            source => build.Assets.Add(source, ".mesh", AssetKind.Mesh, typeof(Mesh), AssetRecords.Write(MeshRecord.Of(ShapeOf(Element.Parse(source)))))
+            source =>
+                build.Assets.Add(
+                    source,
+                    ".mesh",
+                    AssetKind.Mesh,
+                    typeof(Mesh),
+                    AssetRecords.Write(MeshRecord.Of(ShapeOf(Element.Parse(source))))
+                )
         );
     }
 
