@@ -10,12 +10,13 @@ vec3 toViewer(vec3 world) {
 }
 
 // Where a vertex of an outline's hull lies on the screen. The width is in the model's units, but never more than a
-// share of the view's height, so that a line which shows at battle size is still fine in a portrait.
+// share of the view's height and up to doubled from afar, so that one line suits both a portrait and the battle.
 vec4 hullPosition(vec3 position, vec3 normal, vec4 tangent, float width, float largestShare) {
     // Imported meshes carry a direction that does not split at hard edges, as a tangent without a w.
     vec3 outwards = mat3(uModel) * (tangent.w == 0.0 && tangent.xyz != vec3(0.0) ? tangent.xyz : normal);
     vec4 world = uModel * vec4(position, 1.0);
     float viewHeight = 2.0 * (uViewProjection * world).w / abs(uProjection[1][1]);
-    world.xyz += outwards * min(width, largestShare * viewHeight / max(length(outwards), 1e-5));
+    float largest = largestShare * viewHeight / max(length(outwards), 1e-5);
+    world.xyz += outwards * min(clamp(0.25 * largest, width, 2.0 * width), largest);
     return uViewProjection * world;
 }

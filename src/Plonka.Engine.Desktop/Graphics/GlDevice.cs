@@ -42,6 +42,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         }
 
         _gl.Disable(EnableCap.ScissorTest);
+        _gl.Disable(EnableCap.StencilTest);
         _gl.BindFramebuffer(GLEnum.Framebuffer, 0);
         _gl.ActiveTexture(TextureUnit.Texture0);
     }
