@@ -36,6 +36,8 @@ public sealed partial class CommonResHolderModule : ILogicModule, IGlobalResModu
 
     protected override void OnInit() => ShaderHolder.S.SetOnFindShaderDelegate(FindShader);
 
+    protected override void OnReset() => MeshSprite.Clear();
+
     protected override void OnClose() => ForgetFont();
 
     private static IEnumerable<string> GetResList(GlobalResLoadStage stage) =>
