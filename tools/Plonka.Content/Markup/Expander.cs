@@ -77,7 +77,8 @@ sealed class Expander(ContentBuild build)
         if (definition is null)
             return use;
 
-        use.Default("name", use.Name);
+        if (Vocabulary.IsNode(definition.Children[0]))
+            use.Default("name", use.Name);
         var arguments = definition.Settings.Select(each => (each.Name, (use.Take(each.Name) ?? each).Value));
         return Customize(ExpandRoot(definition.Children[0], Variables.None.With(arguments), open.Add(use.Name)), use);
     }

@@ -107,6 +107,6 @@ public static partial class DateHelper
             if (amount > 0 && written++ < maxUnits)
                 m_SB.Append(amount).Append(TDLanguageTable.Get(word));
         }
-        return written > 0 ? m_SB.ToString() : $"0{TDLanguageTable.Get(SecondWord)}";
+        return written > 0 ? m_SB.ToString().TrimEnd() : $"0{TDLanguageTable.Get(SecondWord)}";
     }
 }

@@ -15,6 +15,7 @@ public static class ModuleList
         TableMgr.S,
         MemoryConfigModule.S,
         LocalPlayerConfigModule.S,
+        IconFactory.S,
         new QualityModule(),
         ResStrategyModule.S,
         new CommonResHolderModule(),

@@ -4,6 +4,11 @@ namespace QV;
 [Unbuilt]
 public sealed class UIParticleEffect : Behaviour
 {
+    [Serialized]
+    public int effectID;
+
+    public float scale { get; set; } = 1;
+
     public static UIParticleEffect Begin(int effectID, Node parent, float duration)
     {
         var node = new RectNode(nameof(UIParticleEffect), parent);

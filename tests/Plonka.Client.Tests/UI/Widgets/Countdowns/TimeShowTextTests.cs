@@ -1,0 +1,93 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests.UI.Widgets;
+
+public class TimeShowTextTests : CanvasTest
+{
+    private const string Keys = "Opens;Closes;Over";
+
+    private readonly TimeShowText _time;
+
+    public TimeShowTextTests()
+    {
+        Start();
+        TestTables.LoadTexts(
+            ("Opens", "opens {0}"),
+            ("Closes", "closes {0}"),
+            ("Over", "over"),
+            ("Com_HoursEx", "h"),
+            ("Com_Second", "s"),
+            ("Com_Day", "d"),
+            ("Dates", "{0:MM/dd}-{1:MM/dd}"),
+            ("Hours", "{0:hh}-{1:hh}")
+        );
+        _time = Add<Text>().Node.AddComponent<TimeShowText>();
+    }
+
+    private string Shown => _time.Text!.Value;
+
+    [Fact]
+    public void ACountdownRunsThroughItsKeysAndReportsTheEndOnce()
+    {
+        long now = Kernel.GetServerTimeStamp();
+        List<string> shown = [];
+        List<(TimeShowState, string)> changes = [];
+        _time.ShowCountDownTime(now + 2000, now + 4000, Keys)!.onTimeStateChangeCallBack = state =>
+            changes.Add((state, Shown));
+
+        for (int second = 0; second < 6; second++)
+        {
+            shown.Add(Shown);
+            Step(4, 0.25f);
+        }
+        Assert.Equal(["opens 2s", "opens 1s", "closes 2s", "closes 1s", "over", "over"], shown);
+
+        // The formatter is reused, with its callback.
+        _time.ShowCountDownTime(now + 9000, Keys);
+        Assert.Equal([(TimeShowState.CountdownEnded, "over"), (TimeShowState.UpdateCountdown, "opens 3s")], changes);
+    }
+
+    [Theory]
+    [InlineData(9, 13, "opens 21h")]
+    [InlineData(10, 9, "opens 1h")]
+    [InlineData(10, 11, "closes 1h")]
+    [InlineData(10, 13, "opens 21h")]
+    [InlineData(11, 13, "over")]
+    [InlineData(12, 9, "over")]
+    public void ADailyWindowCountsDownToItsNextEdge(int day, int hour, string expected)
+    {
+        World.serverData.serverDiffTimeStamp = January(day, hour) - Kernel.GetLocalTimeStamp();
+        _time.ShowDailyLimitTime(
+            TimeShowFormatType.Countdown,
+            January(10, 0),
+            January(11, 23),
+            TimeSpan.FromHours(10),
+            TimeSpan.FromHours(12),
+            Keys
+        );
+        Assert.Equal(expected, Shown);
+    }
+
+    [Fact]
+    public void RangesUseTheirTextsPatternsAndABadFormatChangesNothing()
+    {
+        _time.ShowDailyLimitTime(
+            TimeShowFormatType.Range,
+            0,
+            0,
+            TimeSpan.FromHours(9),
+            TimeSpan.FromHours(12),
+            "Hours"
+        );
+        Assert.Equal("09-12", Shown);
+        _time.ShowTime(TimeShowFormatType.Range, January(10, 0), January(11, 0), "Dates");
+
+        Assert.Null(_time.ShowTime(0, 0, 0, "Over"));
+        Assert.Null(_time.ShowTime(9, 0, 0, "Over"));
+        _time.RefreshText();
+        Assert.Equal("01/10-01/11", Shown);
+        Assert.Contains("TimeShowText error, timeShowFormatType is invalid：0", string.Concat(Warnings));
+    }
+
+    private static long January(int day, int hour) => DateHelper.LocalDateTimeToTimestamp(2030, 1, day, hour, 0, 0);
+}
