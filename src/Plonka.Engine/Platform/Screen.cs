@@ -29,6 +29,9 @@ public static class Screen
     /// <summary>The part that no notch covers, which on a desktop is all of it.</summary>
     public static Rect SafeArea => new(0, 0, Width, Height);
 
+    /// <summary>A window counts as upright, whatever its shape.</summary>
+    public static ScreenOrientation Orientation => ScreenOrientation.Portrait;
+
     public static bool IsFullScreen
     {
         get => Window?.IsFullScreen ?? _isFullScreen;

@@ -19,6 +19,7 @@ public static class ModuleList
         new QualityModule(),
         ResStrategyModule.S,
         new CommonResHolderModule(),
+        new UIGraphicEffectModule(),
         new KeyboardModule(),
         new GlobalResMgrModule(),
         new ScheduleModule(),

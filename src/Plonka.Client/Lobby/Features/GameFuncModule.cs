@@ -6,4 +6,6 @@ public sealed class GameFuncModule : ILogicModule
     public bool IsOpen(int funcID, bool showNotice) => true;
 
     public bool IsShow(int funcID) => true;
+
+    public void OpenFunc(GameFuncID funcID) { }
 }

@@ -62,7 +62,8 @@ public sealed class MeshBuilder
             AddTriangle(index, index + 1, index + 2);
     }
 
-    internal Rect MeasureBounds()
+    /// <summary>The rectangle around all vertices.</summary>
+    public Rect MeasureBounds()
     {
         var (min, max) = (Vector2.PositiveInfinity, Vector2.NegativeInfinity);
         foreach (ref readonly var vertex in Vertices)

@@ -3,8 +3,7 @@ namespace QV;
 /// <summary>Plays the show tweens below a node that belong to one group.</summary>
 public static class UITweenHelper
 {
-    public static void PlayUITweenForward(Node? node, int flag = 0) =>
-        Play(node, flag, static tween => tween.PlayForward());
+    public static void PlayUITweenForward(Node? node, int flag = 0) => Play(node, flag, static tween => tween.Play());
 
     public static void PlayUITweenBackwards(Node? node, int flag = 0) =>
         Play(node, flag, static tween => tween.PlayBackwards());

@@ -2,11 +2,27 @@ using Plonka.Engine.UI;
 
 namespace QV;
 
-/// <summary>Blends a graphic between two colours.</summary>
-[Unbuilt]
-public sealed class Gradient2Color : MeshModifier
+/// <summary>Blends a graphic from a colour at its top or left to another at its bottom or right.</summary>
+public sealed class Gradient2Color : VertexColorEffect
 {
-    public void SetColors(Color32 startColor, Color32 targetColor) { }
+    /// <summary>Only the vertical blend is multiplied by the graphic's own colour.</summary>
+    [Serialized]
+    public Axis m_Axis = Axis.Vertical;
 
-    public override void ModifyMesh(MeshBuilder mesh) { }
+    [field: Serialized]
+    public Color32 startColor { get; private set; } = Color32.White;
+
+    [field: Serialized]
+    public Color32 targetColor { get; private set; } = Color32.White;
+
+    public void SetColors(Color32 startColor, Color32 targetColor)
+    {
+        (this.startColor, this.targetColor) = (startColor, targetColor);
+        Graphic?.SetVerticesDirty();
+    }
+
+    protected override Color ColorAt(Vector2 point, Color own) =>
+        m_Axis == Axis.Vertical
+            ? Blend(targetColor, startColor, point.Y) * own
+            : Blend(startColor, targetColor, point.X);
 }

@@ -1,0 +1,7 @@
+namespace QV;
+
+public enum AudioLayer
+{
+    Default,
+    Story,
+}
