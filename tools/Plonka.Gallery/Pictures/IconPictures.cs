@@ -46,6 +46,7 @@ static class IconPictures
                 ),
                 1.5f
             );
+        Part<TextSkinContainer>("Countdown").UseProject(1);
         Part<TypeTextComponent>("Typed")
             .SetText(stage.Say("A <b><color=#f0475f>boss</color></b> is coming!", "<color=#f0475f>首领</color>来了！"));
         Part<TimeShowText>("Countdown")
