@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Plonka.Engine;
@@ -6,6 +7,8 @@ namespace Plonka.Engine;
 public partial class Node : EngineObject
 {
     private List<Node>? _children;
+    private string? _name;
+    private int _number;
     private bool _isTemplateRoot;
 
     /// <summary>An active node, last among its parent's children and on its layer; without a parent, a scene root.</summary>
@@ -31,7 +34,11 @@ public partial class Node : EngineObject
     /// <summary>How many nodes, those of templates included, have been created and not destroyed.</summary>
     public static int LiveCount { get; private set; }
 
-    public sealed override string Name { get; set; }
+    public sealed override string Name
+    {
+        get => _name ??= _number.ToString(CultureInfo.InvariantCulture);
+        set => _name = value;
+    }
 
     /// <summary>0 to 31. Cameras and input choose by it; children do not inherit a change.</summary>
     public int Layer { get; set; }
@@ -82,6 +89,9 @@ public partial class Node : EngineObject
     /// <summary>The root of a tree that stays outside the scene and exists to be cloned.</summary>
     public static Node NewTemplate(string name, bool isRect = false) =>
         isRect ? new RectNode(name, isTemplate: true) : new Node(name, isTemplate: true);
+
+    /// <summary>Names the node with a number, whose text is made only if someone reads the name.</summary>
+    public void NameByNumber(int number) => (_name, _number) = (null, number);
 
     public Node GetChild(int index) => Children[index];
 

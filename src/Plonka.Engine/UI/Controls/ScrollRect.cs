@@ -84,8 +84,8 @@ public partial class ScrollRect : Behaviour
     }
 
     /// <summary>
-    /// What the normalized position and the scrollbars measure against. A list that holds only the items near the
-    /// view answers with its estimate of the whole.
+    /// What the ends, the normalized position and the scrollbars measure against. A list that holds only the items
+    /// near the view answers with its estimate of the whole.
     /// </summary>
     protected virtual Rect ScrollableBounds => ContentBounds;
 
@@ -131,8 +131,8 @@ public partial class ScrollRect : Behaviour
             if (MovementType == MovementType.Unrestricted || !Scrolls(axis))
                 continue;
 
-            var gapBefore = ContentBounds.Min[axis] + move[axis] - ViewBounds.Min[axis];
-            var gapAfter = ViewBounds.Max[axis] - ContentBounds.Max[axis] - move[axis];
+            var gapBefore = ScrollableBounds.Min[axis] + move[axis] - ViewBounds.Min[axis];
+            var gapAfter = ViewBounds.Max[axis] - ScrollableBounds.Max[axis] - move[axis];
             overshoot[axis] =
                 gapBefore > Negligible ? -gapBefore
                 : gapAfter > Negligible ? gapAfter

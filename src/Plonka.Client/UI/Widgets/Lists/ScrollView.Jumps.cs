@@ -1,0 +1,124 @@
+using Plonka.Engine.Tweening;
+using Plonka.Engine.UI;
+
+namespace QV;
+
+// Scrolling from code. None of it does anything before the first refresh.
+public partial class ScrollView
+{
+    private bool hasGrid => m_ColCount >= 1;
+
+    /// <summary>How far the content can move on each axis; not positive where it fits.</summary>
+    private Vector2 scrollable => content.Size - viewSize;
+
+    /// <summary>Puts the item's cell at the start of the view, as far as the content allows.</summary>
+    public void JumpToStart(int index)
+    {
+        if (!hasGrid)
+            return;
+
+        NormalizedPosition = GetCellStart(index);
+        RefreshShowCell(forceUpdate: false);
+    }
+
+    /// <summary>Puts the item's cell at the end of the view, as far as the content allows.</summary>
+    public void JumpToEnd(int index)
+    {
+        if (!hasGrid)
+            return;
+
+        var (row, col) = Math.DivRem(index, m_ColCount);
+        Vector2 passed = ToOffset(OnGetPos(row, col)) + GetSizeAt(row, col) / 2f - viewSize;
+        if (Vertical && CanVerticalDrag())
+            VerticalNormalizedPosition = ToVerticalNormalized(passed.Y);
+        if (Horizontal && CanHorizontalDrag())
+            HorizontalNormalizedPosition = Maths.Clamp01(passed.X / scrollable.X);
+        RefreshShowCell(forceUpdate: false);
+    }
+
+    public void ScrollTo(int index, float duration, Action? onCompleted = null)
+    {
+        if (index < 0 || index > m_CellCount)
+            return;
+
+        Vector2 end = GetCellStart(index);
+        ScrollTo(end.X, end.Y, duration, onCompleted);
+    }
+
+    /// <summary>Glides to a normalized position. A glide that is under way ends without its callback.</summary>
+    public void ScrollTo(float horizontal, float vertical, float duration, Action? onCompleted = null)
+    {
+        if (!hasGrid)
+            return;
+
+        Tweens.Kill(content);
+        this.TweenNormalizedPosition(new(horizontal, vertical), duration).SetTarget(content).OnComplete(onCompleted);
+    }
+
+    /// <summary>Glides by whole cells; only <see cref="SingleScrollView"/> can.</summary>
+    public virtual void ScrollCell(int cellCount, float duration, Action? onCompleted = null) =>
+        Debugger.LogInfo("[ScrollView:ScrollCell] ScrollView is not implemented ScrollCell");
+
+    public void GetCellStartNormalizedPosition(int index, out float endX, out float endY)
+    {
+        (endX, endY) = (HorizontalNormalizedPosition, VerticalNormalizedPosition);
+        if (!hasGrid)
+            return;
+
+        var (row, col) = Math.DivRem(index, m_ColCount);
+        var (position, size) = (OnGetPos(row, col), GetSizeAt(row, col));
+        GetCellStartNormalizedVerticalPosition(position, size, ref endY);
+        GetCellStartNormalizedHorizontalPosition(position, size, ref endX);
+    }
+
+    public bool CanHorizontalDrag() => scrollable.X > 0f;
+
+    public bool CanVerticalDrag() => scrollable.Y > 0f;
+
+    /// <summary>Allows vertical scrolling exactly when there is something to scroll.</summary>
+    public void ClampVerticalScrolling() => Vertical = CanVerticalDrag();
+
+    /// <summary>Allows horizontal scrolling exactly when there is something to scroll.</summary>
+    public void ClampHorizontalScrolling() => Horizontal = CanHorizontalDrag();
+
+    /// <summary>Within half a cell of the right end.</summary>
+    public virtual bool IsScrollHorizontalAtEndCell() =>
+        !CanHorizontalDrag() || HorizontalNormalizedPosition + GetCellStep().X / 2f >= 1f;
+
+    public virtual bool IsScrollHorizontalAtStartCell() =>
+        !CanHorizontalDrag() || HorizontalNormalizedPosition - GetCellStep().X / 2f <= 0f;
+
+    /// <summary>Within half a cell of the top, where normalized positions end.</summary>
+    public virtual bool IsScrollVerticalAtEndCell() =>
+        !CanVerticalDrag() || VerticalNormalizedPosition + GetCellStep().Y / 2f >= 1f;
+
+    public virtual bool IsScrollVerticalAtStartCell() =>
+        !CanVerticalDrag() || VerticalNormalizedPosition - GetCellStep().Y / 2f <= 0f;
+
+    /// <summary>One cell's worth of normalized position: the way from the first item to the second.</summary>
+    protected Vector2 GetCellStep() => Vector2.Abs(GetCellStart(1) - GetCellStart(0));
+
+    protected virtual void GetCellStartNormalizedVerticalPosition(Vector2 position, Vector2 size, ref float endY)
+    {
+        if (Vertical && CanVerticalDrag())
+            endY = ToVerticalNormalized(ToOffset(position).Y - size.Y / 2f);
+    }
+
+    protected virtual void GetCellStartNormalizedHorizontalPosition(Vector2 position, Vector2 size, ref float endX)
+    {
+        if (Horizontal && CanHorizontalDrag())
+            endX = Maths.Clamp01((ToOffset(position).X - size.X / 2f) / scrollable.X);
+    }
+
+    private Vector2 GetCellStart(int index)
+    {
+        GetCellStartNormalizedPosition(index, out float x, out float y);
+        return new(x, y);
+    }
+
+    private float ToVerticalNormalized(float passed)
+    {
+        float share = Maths.Clamp01(passed / scrollable.Y);
+        return isBottomUp ? share : 1f - share;
+    }
+}
