@@ -130,15 +130,17 @@ sealed class SceneBenchmarks : IBenchmarkGroup
     private static Material? LoadMaterial(string name) =>
         Bundle.Load($"{AppPaths.PackagedAssets}material/{name}{BundleFile.Extension}")!.LoadAsset<Material>(name);
 
-    /// <summary>Draws the triangles of one of the engine's frames with nothing but Raylib: unskinned, unlit, a call for each of the engine's.</summary>
+    /// <summary>Draws the triangles of one of the engine's frames with nothing but Raylib: unskinned, unlit, and merged beforehand into a few meshes.</summary>
     private sealed class BareLoop(Raylib_cs.Camera3D camera) : IGraphicsDevice
     {
+        /// <summary>Keeps a merged mesh within Raylib's 16-bit indices.</summary>
+        private const int CommandsPerMesh = 50;
+
         /// <summary>Raylib is right-handed.</summary>
         private static readonly Vector3 Mirror = new(-1, 1, 1);
 
         private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
-        private readonly Dictionary<(Mesh, int, int, CullMode), Raylib_cs.Mesh> _meshes = [];
-        private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Placement)> _draws = [];
+        private readonly List<Raylib_cs.Mesh> _meshes = [];
 
         public static BareLoop CopyOfNextFrame(Camera camera)
         {
@@ -167,29 +169,31 @@ sealed class SceneBenchmarks : IBenchmarkGroup
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.BeginMode3D(camera);
-            foreach (var (mesh, placement) in _draws)
-                Raylib.DrawMesh(mesh, _material, placement);
+            foreach (var mesh in _meshes)
+                Raylib.DrawMesh(mesh, _material, Matrix4x4.CreateScale(Mirror));
             Raylib.EndMode3D();
             Raylib.EndDrawing();
         }
 
         public void Execute(DrawList list)
         {
-            foreach (var command in list.Commands)
+            foreach (var pass in list.Commands.ToArray().GroupBy(command => command.State.Cull))
+            foreach (var commands in pass.Chunk(CommandsPerMesh))
             {
-                var key = (command.Mesh!, command.FirstIndex, command.IndexCount, command.State.Cull);
-                if (!_meshes.TryGetValue(key, out var mesh))
-                    _meshes[key] = mesh = Upload(command);
-                _draws.Add((mesh, Matrix4x4.Transpose(command.Model * Matrix4x4.CreateScale(Mirror))));
+                // Every tile is in view, so each command draws a whole sub-mesh.
+                var merged = new MeshCombiner();
+                foreach (var command in commands)
+                    merged.Add(command.Mesh!, command.SubMesh, command.Model);
+                _meshes.Add(Upload(merged.ToMesh(), isInsideOut: pass.Key == CullMode.Front));
             }
         }
 
         public void ReadPixels(RenderTexture? source, Span<byte> rgba) => throw new NotSupportedException();
 
-        private static Raylib_cs.Mesh Upload(in DrawCommand command)
+        private static Raylib_cs.Mesh Upload(Mesh source, bool isInsideOut)
         {
-            var vertices = command.Mesh!.Vertices;
-            var indices = command.Mesh.GetIndices(command.SubMesh).Slice(command.FirstIndex, command.IndexCount);
+            var vertices = source.Vertices;
+            var indices = source.GetIndices();
             var mesh = new Raylib_cs.Mesh(vertices.Length, indices.Length / 3);
             mesh.AllocVertices();
             mesh.AllocColors();
@@ -201,7 +205,7 @@ sealed class SceneBenchmarks : IBenchmarkGroup
                 );
             for (var index = 0; index < indices.Length; index++)
                 mesh.IndicesAs<ushort>()[index] = (ushort)indices[index];
-            if (command.State.Cull == CullMode.Front)
+            if (isInsideOut)
                 mesh.IndicesAs<ushort>().Reverse();
             Raylib.UploadMesh(ref mesh, dynamic: false);
             return mesh;
