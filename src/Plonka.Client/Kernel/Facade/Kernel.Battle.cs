@@ -1,3 +1,5 @@
+using Plonka.Battle;
+
 namespace KalderEngine;
 
 public sealed partial class Kernel

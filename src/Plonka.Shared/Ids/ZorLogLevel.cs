@@ -1,4 +1,4 @@
-namespace KalderEngine;
+namespace Plonka.Shared;
 
 /// <summary>The least that a battle world logs.</summary>
 public enum ZorLogLevel

@@ -1,0 +1,6 @@
+namespace Plonka.Battle;
+
+enum HookEdit
+{
+    Add, Remove, Find,
+}

@@ -1,0 +1,92 @@
+namespace Plonka.Battle;
+
+/// <summary>
+/// The match server's half of one online battle, without sockets or clocks: it orders the seats' inputs, runs the battle
+/// that counts, and hands each seat the frames it lacks. One thread at a time.
+/// </summary>
+public sealed class LockstepHost
+{
+    private const int MostInputsPerFrame = 8;
+    private const int EnoughPayloadBytes = 8 * 1024;
+    private const int LongestWaitInFrames = 30 * Simulation.FramesPerSecond;
+
+    private readonly LogCursor?[] _sent;
+    private readonly int[] _inputsThisFrame;
+    private readonly List<ulong> _hashes = [];
+
+    /// <exception cref="InvalidDataException">The setup names a scene, card or robot that does not exist.</exception>
+    public LockstepHost(BattleContent content, BattleSetup setup)
+    {
+        Battle = new(content, setup);
+        _sent = new LogCursor?[setup.Players.Count];
+        _inputsThisFrame = new int[setup.Players.Count];
+        _hashes.Add(Battle.StateHash());
+    }
+
+    public Simulation Battle { get; }
+
+    /// <summary>Takes the payload of a battle custom message. A verdict other than accepted has changed nothing.</summary>
+    public PayloadVerdict Receive(int seat, byte[] payload)
+    {
+        var body = new BodyReader(new(payload, payload.Length));
+        switch ((PayloadKind)body.Int8())
+        {
+            case PayloadKind.Join:
+                _sent[seat] ??= new LogCursor();
+                Battle.MarkReady(seat);
+                return PayloadVerdict.Accepted;
+
+            case PayloadKind.Input when BattleInput.Read(ref body) is { Custom: > BattleInput.Ready } input && body.IsValid:
+                if (++_inputsThisFrame[seat] > MostInputsPerFrame)
+                    return PayloadVerdict.TooMany;
+                if (Battle.Outcome is null)
+                    Battle.Apply(seat, input.Custom, input.Arguments);
+                return PayloadVerdict.Accepted;
+
+            case PayloadKind.Hash:
+                var (index, rest) = Math.DivRem(body.Int32(), Payload.FramesPerHash);
+                var hash = (ulong)body.Int64();
+                if (!body.IsValid || rest != 0 || (uint)index >= _hashes.Count)
+                    return PayloadVerdict.Malformed;
+                return hash == _hashes[index] ? PayloadVerdict.Accepted : PayloadVerdict.Diverged;
+
+            default:
+                return PayloadVerdict.Malformed;
+        }
+    }
+
+    /// <summary>The seat's connection is lost or replaced. Its field fights on, and it gets every frame again when it joins.</summary>
+    public void Leave(int seat)
+    {
+        _sent[seat] = null;
+        if (Battle is { IsPaused: true, Outcome: null })
+            Battle.Apply(seat, ZorCustomID.OnPauseBattle, 0);
+    }
+
+    /// <summary>Call it every <see cref="Simulation.FrameTime"/>, until it answers false: the battle has its outcome.</summary>
+    public bool Advance()
+    {
+        if (Battle.Frame == LongestWaitInFrames)
+        {
+            for (var seat = 0; seat < _sent.Length; seat++)
+                Battle.MarkReady(seat);
+        }
+
+        Array.Clear(_inputsThisFrame);
+        Battle.Advance();
+        if (Battle.Frame % Payload.FramesPerHash == 0)
+            _hashes.Add(Battle.StateHash());
+        return Battle.Outcome is null;
+    }
+
+    /// <summary>The next payload to send to a seat, or null. Take them all after each <see cref="Advance"/>, also the last.</summary>
+    public byte[]? TakePayload(int seat)
+    {
+        if (_sent[seat] is not { } cursor || cursor.Frame == Battle.Frame)
+            return null;
+
+        var payload = Battle.Log.Write(ref cursor, Battle.Frame, EnoughPayloadBytes);
+        _sent[seat] = cursor;
+        return payload;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Plonka.Battle;
+
+/// <summary>A replay file: the instance number, the context and the recorded frames, a line each.</summary>
+public static class Replay
+{
+    public static string Write(int instance, Simulation battle) =>
+        $"{instance}\n{(battle.Setup with { Frames = null }).ToJson()}\n{battle.Log.ToText()}\n";
+
+    /// <summary>Plays a replay file to its last frame, without a host.</summary>
+    /// <exception cref="InvalidDataException">The text is not a replay.</exception>
+    public static Simulation Play(BattleContent content, string file)
+    {
+        if (file.Split('\n') is not [var instance, var context, var frames, ..])
+            throw new InvalidDataException("A replay has three lines.");
+
+        var battle = new Simulation(content, BattleSetup.Parse(context, int.TryParse(instance, out var seed) ? seed : 0));
+        var log = InputLog.Parse(frames);
+        while (battle.Frame < log.Frames)
+            log.PlayFrame(battle);
+        return battle;
+    }
+}

@@ -1,0 +1,77 @@
+namespace Plonka.Battle;
+
+// Turns the host's time into frames.
+public sealed partial class SimWorld
+{
+    private const int FrameMilliseconds = Simulation.TickMilliseconds;
+
+    /// <summary>After a longer stall a local battle goes on from where it was.</summary>
+    private const int LongestUpdate = 1000;
+
+    /// <summary>An online battle that is further behind runs a little faster.</summary>
+    private const int EasyBacklog = 2;
+
+    /// <summary>One that is further behind than this jumps ahead, without effects or sounds.</summary>
+    private const int WorstBacklog = 2 * Simulation.FramesPerSecond;
+    private const int MostFramesPerJump = 10 * Simulation.FramesPerSecond;
+
+    /// <summary>The server drops inputs that come too fast, so an answer may never arrive.</summary>
+    private const int SummonPatience = 2000;
+
+    private long _lastUpdate;
+    private long _summonSentAt;
+    private int _owedMilliseconds;
+
+    internal string PerformanceInfo => $"frame {Battle?.Frame ?? 0}, {(_source is null ? 0 : Backlog)} waiting, {Kernel.ObjectCount} objects";
+
+    private int Backlog => _source?.Frames - Battle?.Frame ?? int.MaxValue;
+
+    internal void Update()
+    {
+        if (!_isSceneReady || _isInRules || Battle is null)
+            return;
+
+        var now = _host.Now;
+        var elapsed = (int)Math.Clamp(now - _lastUpdate, 0, LongestUpdate);
+        _lastUpdate = now;
+        _isSummonUnderWay &= now - _summonSentAt < SummonPatience;
+
+        if (_isOnline && (Backlog > WorstBacklog || Kernel.IsCatchingUp))
+        {
+            Kernel.IsCatchingUp = true;
+            for (var count = Math.Min(Backlog, MostFramesPerJump); count > 0; count--)
+                RunFrame(Battle);
+            Kernel.IsCatchingUp = Backlog > 0;
+        }
+
+        _owedMilliseconds += _isOnline ? elapsed + elapsed * Math.Max(Backlog - EasyBacklog, 0) / 8 : elapsed;
+        for (; _owedMilliseconds >= FrameMilliseconds && Backlog > 0; _owedMilliseconds -= FrameMilliseconds)
+            RunFrame(Battle);
+
+        _owedMilliseconds = Math.Min(_owedMilliseconds, FrameMilliseconds);
+        Kernel.Glide(Fixed.Ratio(_owedMilliseconds, FrameMilliseconds));
+    }
+
+    private void RunFrame(Simulation battle)
+    {
+        if (Kernel.IsClosed)
+            return;
+
+        var played = battle.Log.Inputs.Count;
+        _isInRules = true;
+        if (_source is null)
+            battle.Advance();
+        else
+            _source.PlayFrame(battle);
+
+        Trace.Note(battle);
+        for (; played < battle.Log.Inputs.Count; played++)
+        {
+            if (battle.Log.Inputs[played] is { Custom: ZorCustomID.OnSummonSoldier } summon && summon.Seat == battle.Setup.LocalSeat)
+                _isSummonUnderWay = false;
+        }
+        if (_isOnline && battle.Frame % Payload.FramesPerHash == 0 && Backlog < WorstBacklog)
+            Network?.Send(Payload.Hash(battle.Frame, battle.StateHash()));
+        LeaveRules();
+    }
+}
