@@ -12,7 +12,6 @@ public sealed partial class SimKernel
     private readonly Dictionary<ObjectID, SimObject> _byId = [];
     private readonly List<SimObject> _objects = [];
     private readonly HostSystem? _host;
-    private uint _lastSerial;
     private bool _isClosing;
 
     internal SimKernel(HostSystem? host = null) => _host = host;
@@ -28,12 +27,15 @@ public sealed partial class SimKernel
     /// <summary>The world that drives this kernel for a client.</summary>
     internal SimWorld? World { get; init; }
 
+    /// <summary>How many objects there have been.</summary>
+    internal uint Created { get; private set; }
+
     internal int ObjectCount => _byId.Count;
 
     internal SimObject? Find(ObjectID id) => _byId.GetValueOrDefault(id);
 
     /// <summary>Makes an object that the host does not know yet. Set its properties, then <see cref="Enter"/> it.</summary>
-    internal SimObject Create(SimClass type, string config = "") => new(this, type, new(_ident, ++_lastSerial), config);
+    internal SimObject Create(SimClass type, string config = "") => new(this, type, new(_ident, ++Created), config);
 
     /// <summary>The first object to enter is the scene, and the parent of all others.</summary>
     internal void Enter(SimObject entering, params ReadOnlySpan<SimValue> arguments)

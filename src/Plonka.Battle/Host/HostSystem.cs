@@ -35,10 +35,11 @@ public sealed class HostSystem
         return ReadFile?.Invoke(Context, path, bytes, size) == size ? bytes : null;
     }
 
-    internal List<string> ListFiles(string folder, string suffix)
+    /// <summary>Asks the host what a folder of the battle's data holds.</summary>
+    public FolderSearch Search(string folder, string suffix)
     {
         var search = new FolderSearch();
         DirFindItem?.Invoke(Context, folder, suffix, search);
-        return search.Files.FindAll(name => name.EndsWith(suffix, StringComparison.Ordinal));
+        return search;
     }
 }

@@ -1,0 +1,24 @@
+using static Plonka.Shared.DragOperateType;
+
+namespace Plonka.Battle;
+
+/// <summary>What dropping one soldier on another means. It allows exactly the drops that the client offers.</summary>
+static class DragRules
+{
+    public static DragOperateType Between(UnitKind source, UnitKind target, int topStar)
+    {
+        if (source.Star != target.Star)
+            return None;
+
+        var (isSameCard, canRise) = (source.Card == target.Card, source.Star < topStar);
+        return source.DragRule switch
+        {
+            // Two clones or two swappers merge like any pair; copying or swapping them would change nothing.
+            MergeSameCard or CloneTarget or SwapWithSameStar when isSameCard && canRise => MergeSameCard,
+            MergeWithSameStar or MergeWithSameStarButNoSkill when canRise => source.DragRule,
+            CloneTarget when !isSameCard => CloneTarget,
+            SwapWithSameStar => SwapWithSameStar,
+            _ => target.DragRule == MergeWithSameStar && canRise ? MergeWithSameStar : None,
+        };
+    }
+}

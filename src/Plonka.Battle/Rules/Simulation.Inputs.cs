@@ -1,0 +1,108 @@
+using static Plonka.Shared.ZorCustomID;
+
+namespace Plonka.Battle;
+
+public sealed partial class Simulation
+{
+    private const int TopSpeed = 4;
+
+    /// <summary>Carries out a player's operation and records it for the current frame. A refused one changes nothing.</summary>
+    internal Refusal? Apply(int seat, ZorCustomID custom, params SimValue[] arguments)
+    {
+        var input = new BattleInput(Frame, seat, custom, arguments);
+        Log.Add(input);
+        if ((uint)seat >= Sides.Length)
+            return Refusal.BadRequest;
+        // What was still on its way when the battle ended deserves no error message.
+        if (Outcome is not null)
+            return Refusal.NotNow;
+
+        var refusal = CarryOut(Sides[seat], input);
+        if (refusal is { } code)
+            Sides[seat].Player.Show(ZorCommandID.OnError, (int)code);
+        return refusal;
+    }
+
+    internal void MarkReady(int seat)
+    {
+        if (!Sides[seat].IsReady && Outcome is null)
+            Apply(seat, BattleInput.Ready);
+    }
+
+    /// <summary>Only somebody who plays against no other person may stop the clock.</summary>
+    internal Refusal? Pause(Side side, bool isPaused)
+    {
+        if (isPaused && side.Rival is { IsPerson: true })
+            return Refusal.NotAllowed;
+
+        SetPaused(isPaused);
+        return null;
+    }
+
+    private Refusal? CarryOut(Side side, BattleInput input) => input.Custom switch
+    {
+        BattleInput.Ready => Ready(side),
+        OnPauseBattle => Pause(side, input[0].Int == 1),
+        OnBattleSpeedUp => ChangeSpeed(side, input[0].Number.Rounded),
+        OnQuitBattle => GiveUp(side, EndReason.Surrendered),
+        OnReStartBattle => side.Rival is null ? GiveUp(side, EndReason.Restarted) : Refusal.NotAllowed,
+        _ when !HasBegun => Refusal.NotNow,
+
+        OnSummonSoldier => side.Summon(),
+        OnRecycleSoldier => side.Find(input[0], input[1]) is { } sold ? side.Sell(sold) : Refusal.NoSuchUnit,
+        OnCreateSoldierInScene => side.Place(input[0].Int, input[1].Vector.Ground - side.Offset),
+        OnMergeSoldier => side.Drag(side.Find(input[0], input[1]), side.Find(input[2], input[3])),
+        OnSwapSoldierPos => side.Swap(side.Find(input[0]), side.Find(input[1])),
+        _ when !Setup.AllowsCheats => Refusal.NotAllowed,
+
+        OnRequestSolider => FindSoldier(input[0]) is { } kind ? side.Summon(kind) : Refusal.BadRequest,
+        OnGMMergeSoldier => FindSoldier(input[4]) is { } result ? side.Drag(side.Find(input[0], input[1]), side.Find(input[2], input[3]), result) : Refusal.BadRequest,
+        OnSummonSoldierInScene => Cheats.Create(side, input[0].Text, input[1].Int, input[3].Vector.Ground, ""),
+        OnCreateObject => Cheats.Create(side, input[0].Text, 1, input[1].Vector.Ground, input[3].Text),
+        OnUseSkill => Cheats.UseSkill(side, input[0].Object, input[1].Object, input[3].Text),
+        OnGM => Cheats.Run(side, input[0].Text),
+        _ => Refusal.NotAllowed,
+    };
+
+    private UnitKind? FindSoldier(SimValue id) =>
+        (Content.FindUnit(id.Text) ?? Content.FindForm(id.Text, 1)) is { Role: Role.Soldier } kind ? kind : null;
+
+    private Refusal? Ready(Side side)
+    {
+        if (side.IsReady)
+            return null;
+
+        side.IsReady = true;
+        if (HasBegun)
+            _opening.Begin();
+        return null;
+    }
+
+    private Refusal? GiveUp(Side side, EndReason reason)
+    {
+        End(side.Rival, reason);
+        return null;
+    }
+
+    private Refusal? ChangeSpeed(Side side, int speed)
+    {
+        if (side.Rival is { IsPerson: true } || speed is < 1 or > TopSpeed)
+            return Refusal.NotAllowed;
+
+        _speed = speed;
+        AnnounceSpeed();
+        return null;
+    }
+
+    internal void AnnounceSpeed() => Scene.Command(ZorCommandID.OnBattleSpeedUp, SimValue.Of((Fixed)_speed));
+
+    private void SetPaused(bool isPaused)
+    {
+        if (isPaused == IsPaused)
+            return;
+
+        IsPaused = isPaused;
+        foreach (var side in Sides)
+            side.Player.Command(ZorCommandID.OnPauseBattle, SimValue.Of(isPaused));
+    }
+}
