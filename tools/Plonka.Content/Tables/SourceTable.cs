@@ -1,3 +1,4 @@
+using Plonka.Battle;
 using Plonka.Shared;
 
 namespace Plonka.Content;
@@ -41,6 +42,10 @@ sealed record SourceTable(TableSchema Schema, SourceLine Start, IReadOnlyList<(S
                 build.Error(where, tooLong.Message);
             }
         }
-        build.AddFile(XcFormat.PathOf(target.Name), writer.ToArray(), Start);
+        var (path, bytes) = (XcFormat.PathOf(target.Name), writer.ToArray());
+        build.AddFile(path, bytes, Start);
+        // The battle simulation may read nothing outside its own folder.
+        if (BattleContent.TableNames.Contains(target.Name))
+            build.AddFile(BattleContent.Folder + path, bytes, Start);
     }
 }
