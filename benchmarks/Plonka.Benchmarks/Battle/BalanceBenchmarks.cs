@@ -20,29 +20,64 @@ sealed class BalanceBenchmarks : IBenchmarkGroup
     public IEnumerable<Figure> Run()
     {
         var content = LoadContent();
-        var matches = Many(Matches, seed =>
-        {
-            var random = new Random(seed);
-            string[][] groups = [RandomGroup(random), RandomGroup(random)];
-            return (Groups: groups, Outcome: Play(content, VersusScene + seed % 2, seed, Robot(StrongRobot, AtLevel(groups[0], 1)), Robot(StrongRobot, AtLevel(groups[1], 1))));
-        });
+        var matches = Many(
+            Matches,
+            seed =>
+            {
+                var random = new Random(seed);
+                string[][] groups = [RandomGroup(random), RandomGroup(random)];
+                return (
+                    Groups: groups,
+                    Outcome: Play(
+                        content,
+                        VersusScene + seed % 2,
+                        seed,
+                        Robot(StrongRobot, AtLevel(groups[0], 1)),
+                        Robot(StrongRobot, AtLevel(groups[1], 1))
+                    )
+                );
+            }
+        );
         double[] seconds = [.. matches.Select(match => match.Outcome.Duration.TotalSeconds).Order()];
         foreach (var percentile in new[] { 0, 5, 50, 95, 100 })
             yield return new($"balance.seconds.p{percentile}", seconds[(Matches - 1) * percentile / 100]);
 
         foreach (var card in Cards)
         {
-            var results = from match in matches from seat in Enumerable.Range(0, 2) where match.Groups[seat].Contains(card) select match.Outcome.Winner == seat;
+            var results =
+                from match in matches
+                from seat in Enumerable.Range(0, 2)
+                where match.Groups[seat].Contains(card)
+                select match.Outcome.Winner == seat;
             yield return new($"balance.{card}", Share(results));
         }
 
-        foreach (var (name, better, worse) in new[] { ("strong.weak", StrongRobot, WeakRobot), ("strong.fair", StrongRobot, FairRobot), ("fair.weak", FairRobot, WeakRobot) })
-            yield return new($"balance.{name}", Share(Many(4 * Tries, seed => Play(content, VersusScene + seed % 2, seed, Robot(better), Robot(worse)).Winner == 0)));
+        foreach (
+            var (name, better, worse) in new[]
+            {
+                ("strong.weak", StrongRobot, WeakRobot),
+                ("strong.fair", StrongRobot, FairRobot),
+                ("fair.weak", FairRobot, WeakRobot),
+            }
+        )
+            yield return new(
+                $"balance.{name}",
+                Share(
+                    Many(
+                        4 * Tries,
+                        seed => Play(content, VersusScene + seed % 2, seed, Robot(better), Robot(worse)).Winner == 0
+                    )
+                )
+            );
 
         // Each level with the starting group as it comes, and at the card level that a player may have by then.
         foreach (var (index, level) in Enumerable.Range(1001, 18).Index())
         {
-            BattleOutcome[] TryWith(int cardLevel) => Many(Tries, seed => Play(content, level, seed, Robot(FairRobot, AtLevel(Cards[..GroupSize], cardLevel))));
+            BattleOutcome[] TryWith(int cardLevel) =>
+                Many(
+                    Tries,
+                    seed => Play(content, level, seed, Robot(FairRobot, AtLevel(Cards[..GroupSize], cardLevel)))
+                );
             var grown = TryWith(1 + index / 3);
             yield return new($"balance.level{level}.new", Share(TryWith(1).Select(outcome => outcome.Winner == 0)));
             yield return new($"balance.level{level}.grown", Share(grown.Select(outcome => outcome.Winner == 0)));
@@ -54,7 +89,8 @@ sealed class BalanceBenchmarks : IBenchmarkGroup
 
     private static string[] RandomGroup(Random random) => [.. Cards.OrderBy(_ => random.Next()).Take(GroupSize)];
 
-    private static string AtLevel(string[] cards, int level) => string.Join(';', cards.Select(card => $"{card},{level}"));
+    private static string AtLevel(string[] cards, int level) =>
+        string.Join(';', cards.Select(card => $"{card},{level}"));
 
     private static double Share(IEnumerable<bool> wins) => wins.Average(win => win ? 100.0 : 0);
 }

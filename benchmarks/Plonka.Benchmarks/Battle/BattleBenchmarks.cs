@@ -17,9 +17,19 @@ sealed class BattleBenchmarks : IBenchmarkGroup
     public IEnumerable<Figure> Run()
     {
         var content = LoadContent();
-        TimeSpan PlayMatches() => Enumerable.Range(0, 5).Aggregate(TimeSpan.Zero, (sum, seed) => sum + Play(content, VersusScene, seed, Robot(StrongRobot), Robot(StrongRobot)).Duration);
+        TimeSpan PlayMatches() =>
+            Enumerable
+                .Range(0, 5)
+                .Aggregate(
+                    TimeSpan.Zero,
+                    (sum, seed) =>
+                        sum + Play(content, VersusScene, seed, Robot(StrongRobot), Robot(StrongRobot)).Duration
+                );
 
-        yield return new("battle.realtime", PlayMatches().TotalSeconds / Measure.Seconds(() => PlayMatches(), rounds: 9));
+        yield return new(
+            "battle.realtime",
+            PlayMatches().TotalSeconds / Measure.Seconds(() => PlayMatches(), rounds: 9)
+        );
         yield return new("battle.growth", Measure.Ratio(Crowded(content, 400), Crowded(content, 100)));
         yield return new("battle.alloc", BytesPerQuietTick(content));
     }
@@ -42,7 +52,12 @@ sealed class BattleBenchmarks : IBenchmarkGroup
         var monster = content.FindUnit("monster100001")!;
         var road = side.RouteFor(monster, 0);
         var count = units - side.Population;
-        Unit[] monsters = [.. Enumerable.Range(0, count).Select(_ => side.SendMonster(monster, Strength.Plain, road, road.Length, default))];
+        Unit[] monsters =
+        [
+            .. Enumerable
+                .Range(0, count)
+                .Select(_ => side.SendMonster(monster, Strength.Plain, road, road.Length, default)),
+        ];
         return () =>
         {
             foreach (var (index, walker) in monsters.Index())
@@ -57,7 +72,10 @@ sealed class BattleBenchmarks : IBenchmarkGroup
     /// <summary>The mean over a whole match's ticks in which no object was created, up to the one that ends it.</summary>
     private static double BytesPerQuietTick(BattleContent content)
     {
-        var battle = new Simulation(content, new(BattleType.SeasonBattle, VersusScene, 1, [Robot(StrongRobot), Robot(StrongRobot)]));
+        var battle = new Simulation(
+            content,
+            new(BattleType.SeasonBattle, VersusScene, 1, [Robot(StrongRobot), Robot(StrongRobot)])
+        );
         var (bytes, ticks) = (0L, 0);
         while (battle.Outcome is null)
         {

@@ -18,7 +18,10 @@ public sealed class BattleContent
         Buffs = tables.Buff.ToDictionary(row => row.Id, row => new BuffKind(row));
         _skills = tables.Skill.Where(row => row.Kind != "").ToDictionary(row => row.Id, row => new Skill(row, this));
         var levels = tables.AttributeLevel.ToLookup(row => row.ParamsId);
-        _units = tables.CommonNpc.ToDictionary(row => row.Id, row => new UnitKind(row, levels[row.ParamsId], tables, this));
+        _units = tables.CommonNpc.ToDictionary(
+            row => row.Id,
+            row => new UnitKind(row, levels[row.ParamsId], tables, this)
+        );
         foreach (var row in tables.CommonNpc)
             _forms[(row.CardId, row.StarLevel)] = _units[row.Id];
         foreach (var skill in _skills.Values)
@@ -31,11 +34,31 @@ public sealed class BattleContent
         DefaultCards = tables.Robot.First().Cards;
         Home = _units[tables.Const.Text(ConstType.BaseId)];
         TopStar = tables.Const.Int(ConstType.MaxCardStarLevel);
-        Effects = [.. tables.Skill.SelectMany(row => new[] { row.ShotEffect, row.HitEffect, row.AreaEffect }).Concat(tables.Buff.Select(row => row.Effect)).Where(id => id > 0).Distinct()];
+        Effects =
+        [
+            .. tables
+                .Skill.SelectMany(row => new[] { row.ShotEffect, row.HitEffect, row.AreaEffect })
+                .Concat(tables.Buff.Select(row => row.Effect))
+                .Where(id => id > 0)
+                .Distinct(),
+        ];
     }
 
     public static IReadOnlyList<string> TableNames { get; } =
-        ["attribute_level", "buff", "common_npc", "const", "create_soldier", "creator_dropbox", "dead_skill", "merge_skill", "pvp_scene", "robot", "skill", "wave_creator"];
+    [
+        "attribute_level",
+        "buff",
+        "common_npc",
+        "const",
+        "create_soldier",
+        "creator_dropbox",
+        "dead_skill",
+        "merge_skill",
+        "pvp_scene",
+        "robot",
+        "skill",
+        "wave_creator",
+    ];
 
     internal IReadOnlyDictionary<string, BuffKind> Buffs { get; }
     internal UnitKind Home { get; }
@@ -51,29 +74,44 @@ public sealed class BattleContent
     {
         try
         {
-            return new(LoadTables(readFile), name => BattleMap.Parse(readFile(BattleMap.PathOf(name)) ?? throw new InvalidDataException($"The map {name} is missing.")));
+            return new(
+                LoadTables(readFile),
+                name =>
+                    BattleMap.Parse(
+                        readFile(BattleMap.PathOf(name))
+                            ?? throw new InvalidDataException($"The map {name} is missing.")
+                    )
+            );
         }
-        catch (Exception fault) when (fault is KeyNotFoundException or FormatException or ArgumentException or InvalidOperationException or System.Text.Json.JsonException)
+        catch (Exception fault)
+            when (fault
+                    is KeyNotFoundException
+                        or FormatException
+                        or ArgumentException
+                        or InvalidOperationException
+                        or System.Text.Json.JsonException
+            )
         {
             throw new InvalidDataException($"The battle's tables and maps do not fit together: {fault.Message}", fault);
         }
     }
 
-    internal static GameTables LoadTables(Func<string, byte[]?> readFile) => new()
-    {
-        AttributeLevel = TableView<int, AttributeLevelRow>.Load(readFile),
-        Buff = TableView<string, BuffRow>.Load(readFile),
-        CommonNpc = TableView<string, CommonNpcRow>.Load(readFile),
-        Const = TableView<int, ConstRow>.Load(readFile),
-        CreateSoldier = TableView<int, CreateSoldierRow>.Load(readFile),
-        CreatorDropbox = TableView<int, CreatorDropboxRow>.Load(readFile),
-        DeadSkill = TableView<int, DeadSkillRow>.Load(readFile),
-        MergeSkill = TableView<int, MergeSkillRow>.Load(readFile),
-        PvpScene = TableView<int, PvpSceneRow>.Load(readFile),
-        Robot = TableView<int, RobotRow>.Load(readFile),
-        Skill = TableView<string, SkillRow>.Load(readFile),
-        WaveCreator = TableView<string, WaveCreatorRow>.Load(readFile),
-    };
+    internal static GameTables LoadTables(Func<string, byte[]?> readFile) =>
+        new()
+        {
+            AttributeLevel = TableView<int, AttributeLevelRow>.Load(readFile),
+            Buff = TableView<string, BuffRow>.Load(readFile),
+            CommonNpc = TableView<string, CommonNpcRow>.Load(readFile),
+            Const = TableView<int, ConstRow>.Load(readFile),
+            CreateSoldier = TableView<int, CreateSoldierRow>.Load(readFile),
+            CreatorDropbox = TableView<int, CreatorDropboxRow>.Load(readFile),
+            DeadSkill = TableView<int, DeadSkillRow>.Load(readFile),
+            MergeSkill = TableView<int, MergeSkillRow>.Load(readFile),
+            PvpScene = TableView<int, PvpSceneRow>.Load(readFile),
+            Robot = TableView<int, RobotRow>.Load(readFile),
+            Skill = TableView<string, SkillRow>.Load(readFile),
+            WaveCreator = TableView<string, WaveCreatorRow>.Load(readFile),
+        };
 
     internal static int Milliseconds(float seconds) => Fixed.From(seconds).Of(1000);
 

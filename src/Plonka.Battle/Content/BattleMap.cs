@@ -5,7 +5,10 @@ namespace Plonka.Battle;
 /// <summary>The grid types of the map file.</summary>
 public enum Ground
 {
-    Open, NotPlaceable, Blocked, Highland,
+    Open,
+    NotPlaceable,
+    Blocked,
+    Highland,
 }
 
 readonly record struct Tile(Ground Ground, Fixed Height);
@@ -38,11 +41,18 @@ public sealed class BattleMap
                 _tiles[index] = new(ground, ground == Ground.Highland ? HighlandHeight : 0);
         }
 
-        Stages = [.. map.GetProperty("decorates").EnumerateArray()
-            .Where(decoration => decoration.GetProperty("decorate").ValueEquals(StageDecoration))
-            .OrderBy(decoration => decoration.GetProperty("number").GetInt32())
-            .Select(decoration => ReadVector(decoration.GetProperty("pos")).Ground.At(StageHeight))];
-        var routes = map.GetProperty("wayPoints").EnumerateArray().Select(path => new Route([.. path.GetProperty("points").EnumerateArray().Select(ReadVector)])).ToLookup(route => route.Height > 0);
+        Stages =
+        [
+            .. map.GetProperty("decorates")
+                .EnumerateArray()
+                .Where(decoration => decoration.GetProperty("decorate").ValueEquals(StageDecoration))
+                .OrderBy(decoration => decoration.GetProperty("number").GetInt32())
+                .Select(decoration => ReadVector(decoration.GetProperty("pos")).Ground.At(StageHeight)),
+        ];
+        var routes = map.GetProperty("wayPoints")
+            .EnumerateArray()
+            .Select(path => new Route([.. path.GetProperty("points").EnumerateArray().Select(ReadVector)]))
+            .ToLookup(route => route.Height > 0);
         (Roads, Airways) = ([.. routes[false]], [.. routes[true]]);
         if (Roads is [] || Airways is [])
             throw new InvalidDataException("A map needs a path on the ground and one in the air.");
@@ -80,5 +90,11 @@ public sealed class BattleMap
     private int IndexOf(int x, int z) => (uint)x < Columns && (uint)z < Rows ? z * Columns + x : -1;
 
     private static FixedVector ReadVector(JsonElement vector) =>
-        FixedVector.From(new(vector.GetProperty("x").GetSingle(), vector.GetProperty("y").GetSingle(), vector.GetProperty("z").GetSingle()));
+        FixedVector.From(
+            new(
+                vector.GetProperty("x").GetSingle(),
+                vector.GetProperty("y").GetSingle(),
+                vector.GetProperty("z").GetSingle()
+            )
+        );
 }

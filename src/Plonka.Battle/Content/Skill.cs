@@ -2,7 +2,10 @@ namespace Plonka.Battle;
 
 enum SkillKind
 {
-    Strike, Mend, Spirit, Summon,
+    Strike,
+    Mend,
+    Spirit,
+    Summon,
 }
 
 /// <summary>A row of the skill table, whose schema explains the members.</summary>

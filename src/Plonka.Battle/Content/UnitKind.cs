@@ -3,7 +3,10 @@ namespace Plonka.Battle;
 /// <summary>The values of the unit table's ObjectType column.</summary>
 enum Role
 {
-    Home = 1, Soldier, Monster, Helper,
+    Home = 1,
+    Soldier,
+    Monster,
+    Helper,
 }
 
 [Flags]
@@ -23,11 +26,24 @@ sealed class UnitKind
     {
         Row = row;
         // Rounded as the card screens round, so that a unit has the numbers shown there.
-        _byLevel = [.. levels.OrderBy(level => level.StarLevel).Select(level => ((int)MathF.Ceiling(row.HPMAX * level.HpParams), (int)MathF.Ceiling(row.ATT * level.AttParams))).DefaultIfEmpty((row.HPMAX, row.ATT))];
+        _byLevel =
+        [
+            .. levels
+                .OrderBy(level => level.StarLevel)
+                .Select(level =>
+                    ((int)MathF.Ceiling(row.HPMAX * level.HpParams), (int)MathF.Ceiling(row.ATT * level.AttParams))
+                )
+                .DefaultIfEmpty((row.HPMAX, row.ATT)),
+        ];
         Range = Fixed.TryParse(row.VisualRange.Split(',')[^1], out var range) ? range : 0;
         Speed = Fixed.From(row.SPD);
         AttacksPerSecond = Fixed.From(row.ATTSPD);
-        Reaches = row.CanAttackAreaType switch { "0" => Layers.Ground, "1" => Layers.Air, _ => Layers.Both };
+        Reaches = row.CanAttackAreaType switch
+        {
+            "0" => Layers.Ground,
+            "1" => Layers.Air,
+            _ => Layers.Both,
+        };
         (Zoom, Radius, Height) = (Fixed.From(row.Zoom), Fixed.From(row.CollideRadius), Fixed.From(row.CollideHeight));
         (LifeTime, SwapRest) = (BattleContent.Milliseconds(row.LifeTime), BattleContent.Milliseconds(row.SwapRest));
         SwapBuff = content.Buffs.GetValueOrDefault(row.SwapBuff);

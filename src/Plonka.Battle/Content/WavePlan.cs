@@ -10,7 +10,8 @@ readonly record struct Strength(Fixed Health, Fixed Attack)
 
     public static Strength Plain => new(1, 1);
 
-    public static Strength operator *(Strength strength, Fixed factor) => new(Fixed.Min(strength.Health * factor, Greatest), Fixed.Min(strength.Attack * factor, Greatest));
+    public static Strength operator *(Strength strength, Fixed factor) =>
+        new(Fixed.Min(strength.Health * factor, Greatest), Fixed.Min(strength.Attack * factor, Greatest));
 }
 
 /// <summary>One wave as a creator brings it. Times are milliseconds from the wave's start.</summary>
@@ -23,7 +24,10 @@ sealed class WavePlan
         List<(int, UnitKind)> entries = [];
         foreach (var group in creator.Monsters.Split(';'))
         {
-            if (group.Split(',') is not [var unit, var count, var gap] || content.FindUnit(unit) is not { Role: Role.Monster } kind)
+            if (
+                group.Split(',') is not [var unit, var count, var gap]
+                || content.FindUnit(unit) is not { Role: Role.Monster } kind
+            )
                 throw new InvalidDataException($"The wave creator {creator.Id} has the bad group '{group}'.");
 
             for (var left = int.Parse(count, CultureInfo.InvariantCulture); left > 0; left--)
@@ -32,7 +36,13 @@ sealed class WavePlan
                 BossTime += int.Parse(gap, CultureInfo.InvariantCulture);
             }
         }
-        entries.Add((BossTime, content.FindForm(drop.BossId, 1) ?? throw new InvalidDataException($"The boss {drop.BossId} has no unit.")));
+        entries.Add(
+            (
+                BossTime,
+                content.FindForm(drop.BossId, 1)
+                    ?? throw new InvalidDataException($"The boss {drop.BossId} has no unit.")
+            )
+        );
         Entries = [.. entries];
         RageTime = BossTime + BattleContent.Milliseconds(creator.RageTime);
         RageStep = Math.Max(BattleContent.Milliseconds(creator.RageStep), 1);

@@ -2,5 +2,7 @@ namespace Plonka.Battle;
 
 enum HookEdit
 {
-    Add, Remove, Find,
+    Add,
+    Remove,
+    Find,
 }

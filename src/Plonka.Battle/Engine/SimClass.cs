@@ -15,7 +15,12 @@ sealed class SimClass
         (ZorVarType.Object, [Home1, Home2]),
     ];
 
-    private static readonly (ZorRec, int)[] SceneRecords = [(ZorRec.WaveCreator, 2), (ZorRec.EffectIDRec, 1), (ZorRec.SelectCards, 3)];
+    private static readonly (ZorRec, int)[] SceneRecords =
+    [
+        (ZorRec.WaveCreator, 2),
+        (ZorRec.EffectIDRec, 1),
+        (ZorRec.SelectCards, 3),
+    ];
 
     public static readonly SimClass PveScene = new("PVEScene", SceneProperties, SceneRecords, SceneBase);
     public static readonly SimClass PvpScene = new("PVPScene", SceneProperties, SceneRecords, SceneBase);
@@ -29,9 +34,19 @@ sealed class SimClass
             (Float, [HP]),
             (ZorVarType.String, [RoleName, SelectedSoldierList, CommonParam]),
         ],
-        [(ZorRec.SummonSoldierListRec, 4), (ZorRec.CombatRecordRec, 4), (ZorRec.SelectInitBuffRec, 1), (ZorRec.RandomInitBuffRec, 1)]);
+        [
+            (ZorRec.SummonSoldierListRec, 4),
+            (ZorRec.CombatRecordRec, 4),
+            (ZorRec.SelectInitBuffRec, 1),
+            (ZorRec.RandomInitBuffRec, 1),
+        ]
+    );
 
-    public static readonly SimClass Creator = new("NpcCreator", [(Int, [PlayerIndex, StartTime, NextBossBornTime, CurBossRageTime])], []);
+    public static readonly SimClass Creator = new(
+        "NpcCreator",
+        [(Int, [PlayerIndex, StartTime, NextBossBornTime, CurBossRageTime])],
+        []
+    );
 
     public static readonly SimClass Unit = new(
         "CommonNpc",
@@ -42,16 +57,26 @@ sealed class SimClass
             (ZorVarType.String, [Avatar]),
             (Vector3, [BornPos]),
         ],
-        []);
+        []
+    );
 
-    public static readonly SimClass SkillEffect = new("SkillEffect", [(Int, [EffectID, PlayerIndex]), (ZorVarType.Object, [Caster, Target])], []);
+    public static readonly SimClass SkillEffect = new(
+        "SkillEffect",
+        [(Int, [EffectID, PlayerIndex]), (ZorVarType.Object, [Caster, Target])],
+        []
+    );
 
     public static readonly SimClass[] All = [PveScene, PvpScene, Player, Creator, Unit, SkillEffect];
 
     private readonly string? _baseName;
     private readonly int[] _slots = new int[(int)FIGHT_PROP_END];
 
-    private SimClass(string name, (ZorVarType Type, ZorProp[] Ids)[] properties, (ZorRec, int)[] records, string? baseName = null)
+    private SimClass(
+        string name,
+        (ZorVarType Type, ZorProp[] Ids)[] properties,
+        (ZorRec, int)[] records,
+        string? baseName = null
+    )
     {
         (Name, Records, _baseName) = (name, records, baseName);
         Properties = [.. properties.SelectMany(group => group.Ids)];

@@ -27,14 +27,20 @@ public sealed partial class SimKernel
         && Edit(ref owner.HooksAt(slot), hook, edit);
 
     internal bool EditRecordHook(ObjectID id, ZorRec record, string name, HookEdit edit) =>
-        Find(id)?.FindRecord(record) is { } found && _recordHooks.TryGetValue(name, out var hook) && Edit(ref found.Hooks, hook, edit);
+        Find(id)?.FindRecord(record) is { } found
+        && _recordHooks.TryGetValue(name, out var hook)
+        && Edit(ref found.Hooks, hook, edit);
 
     internal void Raise(SimObject self, ZorLogicEvent id, params ReadOnlySpan<SimValue> arguments) =>
         Run((self.Class, false, (int)id), self, arguments);
 
     /// <param name="hookedOn">Whose hooks run. Some commands about a unit are heard on the scene's class.</param>
-    internal void Command(SimClass hookedOn, SimObject self, ZorCommandID id, params ReadOnlySpan<SimValue> arguments) =>
-        Run((hookedOn, true, (int)id), self, arguments);
+    internal void Command(
+        SimClass hookedOn,
+        SimObject self,
+        ZorCommandID id,
+        params ReadOnlySpan<SimValue> arguments
+    ) => Run((hookedOn, true, (int)id), self, arguments);
 
     // Lists of hooks are replaced, never changed, so a hook may add or remove hooks while its list runs.
     private static bool Edit<THook>(ref THook[]? hooks, THook hook, HookEdit edit)

@@ -47,14 +47,25 @@ public sealed partial class SimKernel
         _byId.Add(entering.Id, entering);
         _objects.Add(entering);
         if (_host is not null)
-            CallHost(static call => call.entering.Mirror = call._host.CreateMirror?.Invoke(call._host.Context, call.entering.Id, call.entering.Class.Name), (_host, entering));
+            CallHost(
+                static call =>
+                    call.entering.Mirror = call._host.CreateMirror?.Invoke(
+                        call._host.Context,
+                        call.entering.Id,
+                        call.entering.Class.Name
+                    ),
+                (_host, entering)
+            );
 
         Raise(entering, ZorLogicEvent.OnCreate, arguments);
         if (entering != Scene && entering.Mirror is { } mirror)
         {
             // Placed first too: adding a mirror to its parent runs the host's entry hooks, which look where it is.
             entering.JumpTo(entering.Position);
-            CallHost(static call => call.mirror.SetParent?.Invoke(call.mirror.Context, call.parent), (mirror, parent: Scene.Mirror));
+            CallHost(
+                static call => call.mirror.SetParent?.Invoke(call.mirror.Context, call.parent),
+                (mirror, parent: Scene.Mirror)
+            );
         }
         entering.JumpTo(entering.Position);
         Raise(entering, ZorLogicEvent.OnEntry);

@@ -12,7 +12,9 @@ sealed class SimObject
     {
         (Kernel, Class, Id, Config) = (kernel, type, id, config);
         _values = [.. type.Blanks];
-        Records = type.Records is [] ? [] : [.. type.Records.Select(record => new SimRecord(this, record.Id, record.Columns))];
+        Records = type.Records is []
+            ? []
+            : [.. type.Records.Select(record => new SimRecord(this, record.Id, record.Columns))];
     }
 
     public SimKernel Kernel { get; }
@@ -41,7 +43,10 @@ sealed class SimObject
 
             _values[slot] = value;
             foreach (var hook in _hooks?[slot] ?? [])
-                Kernel.CallHost(static call => call.hook.Callback(call.hook.Context, call.Id, (int)call.id, call.old), (hook, Id, id, old));
+                Kernel.CallHost(
+                    static call => call.hook.Callback(call.hook.Context, call.Id, (int)call.id, call.old),
+                    (hook, Id, id, old)
+                );
         }
     }
 
@@ -59,7 +64,8 @@ sealed class SimObject
 
     public ref PropertyHook[]? HooksAt(int slot) => ref (_hooks ??= new PropertyHook[_values.Length][])[slot];
 
-    public void Command(ZorCommandID id, params ReadOnlySpan<SimValue> arguments) => Kernel.Command(Class, this, id, arguments);
+    public void Command(ZorCommandID id, params ReadOnlySpan<SimValue> arguments) =>
+        Kernel.Command(Class, this, id, arguments);
 
     /// <summary>A command for the eye and the ear alone, which is left out while the battle catches up.</summary>
     public void Show(ZorCommandID id, params ReadOnlySpan<SimValue> arguments)
@@ -82,7 +88,10 @@ sealed class SimObject
 
         _forward = direction;
         var unit = direction * (1 / direction.Length);
-        Kernel.CallHost(static call => call.Mirror.SetForward?.Invoke(call.Mirror.Context, call.forward), (Mirror, forward: unit.At(0).ToVector3D()));
+        Kernel.CallHost(
+            static call => call.Mirror.SetForward?.Invoke(call.Mirror.Context, call.forward),
+            (Mirror, forward: unit.At(0).ToVector3D())
+        );
         Kernel.Raise(this, ZorLogicEvent.OnSetForward);
     }
 
@@ -98,6 +107,9 @@ sealed class SimObject
     {
         _shownPosition = position;
         if (Mirror is not null)
-            Kernel.CallHost(static call => call.Mirror.SetPosition?.Invoke(call.Mirror.Context, call.at), (Mirror, at: position.ToVector3D()));
+            Kernel.CallHost(
+                static call => call.Mirror.SetPosition?.Invoke(call.Mirror.Context, call.at),
+                (Mirror, at: position.ToVector3D())
+            );
     }
 }

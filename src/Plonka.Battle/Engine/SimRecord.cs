@@ -19,7 +19,8 @@ public sealed class SimRecord
     internal int Rows => _cells.Count / Columns;
     internal ref RecordHook[]? Hooks => ref _hooks;
 
-    internal SimValue this[int row, int column] => (uint)column < Columns && Row(row) is [_, ..] cells ? cells[column] : default;
+    internal SimValue this[int row, int column] =>
+        (uint)column < Columns && Row(row) is [_, ..] cells ? cells[column] : default;
 
     /// <summary>Empty for a row that does not exist.</summary>
     internal ReadOnlySpan<SimValue> Row(int row) =>
@@ -42,7 +43,18 @@ public sealed class SimRecord
     private void Report(int change, int row, int column, SimValue old)
     {
         foreach (var hook in _hooks ?? [])
-            _owner.Kernel.CallHost(static call => call.hook.Callback(call.hook.Context, call.owner, call.id, call.change, call.row, call.column, call.old),
-                (hook, owner: _owner.Id, id: (int)Id, change, row, column, old));
+            _owner.Kernel.CallHost(
+                static call =>
+                    call.hook.Callback(
+                        call.hook.Context,
+                        call.owner,
+                        call.id,
+                        call.change,
+                        call.row,
+                        call.column,
+                        call.old
+                    ),
+                (hook, owner: _owner.Id, id: (int)Id, change, row, column, old)
+            );
     }
 }

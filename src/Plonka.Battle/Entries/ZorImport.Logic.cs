@@ -32,7 +32,9 @@ public static partial class ZorImport
     public static void LogicDll_UnloadTableResource() => s_content = null;
 
     public static void LogicDll_SetLogLevel(ZorLogLevel level) => HostSystem.LogLevel = level;
+
     public static string LogicDll_GetSvnVersion() => BattleVersion.Rules;
+
     public static long LogicDll_GetGameWorldDigitVersion(string engineVersion) => BattleVersion.DigitsOf(engineVersion);
 
     public static LogicCreator LogicCreator_New() => new();
@@ -43,7 +45,8 @@ public static partial class ZorImport
             twin.Stop();
     }
 
-    public static void LogicCreator_SetOnCollectModulesCallback(object? context, OnCollectModulesCallback callback) => s_collect = (context, callback);
+    public static void LogicCreator_SetOnCollectModulesCallback(object? context, OnCollectModulesCallback callback) =>
+        s_collect = (context, callback);
 
     public static LogicCreator LogicCreator_Add(LogicCreator creator, string name)
     {
@@ -55,6 +58,10 @@ public static partial class ZorImport
     public static LogicTwin LogicCreator_GetModule(LogicCreator creator) => creator.Twins[^1];
 
     public static void LogicModule_SetContext(LogicTwin module, object? context) => module.Context = context;
-    public static void LogicModule_SetInitCallback(LogicTwin module, CustomLogicModuleCallback callback) => module.OnInit = callback;
-    public static void LogicModule_SetCloseCallback(LogicTwin module, CustomLogicModuleCallback callback) => module.OnClose = callback;
+
+    public static void LogicModule_SetInitCallback(LogicTwin module, CustomLogicModuleCallback callback) =>
+        module.OnInit = callback;
+
+    public static void LogicModule_SetCloseCallback(LogicTwin module, CustomLogicModuleCallback callback) =>
+        module.OnClose = callback;
 }

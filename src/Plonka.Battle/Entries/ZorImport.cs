@@ -23,8 +23,11 @@ public static partial class ZorImport
     }
 
     public static SimKernel GameWorld_GetKernel(SimWorld world) => world.Kernel;
+
     public static FrameInbox GameWorld_GetMessageHandle(SimWorld world) => world.Inbox;
+
     public static void GameWorld_SetNetwork(SimWorld world, HostNetwork network) => world.Network = network;
+
     public static void GameWorld_Start(SimWorld world) => world.Start();
 
     /// <summary>Runs the battle frames that are due by the host's clock, and moves the mirrors.</summary>
@@ -40,7 +43,9 @@ public static partial class ZorImport
     }
 
     public static string Version_GetSvnVersion() => BattleVersion.Engine;
+
     public static void Log_SetLogLevel(ZorLogLevel level) => HostSystem.LogLevel = level;
 
-    public static void MessageHandle_ProcessServerMessage(FrameInbox handle, byte[] data, int size) => handle.Receive(data, size);
+    public static void MessageHandle_ProcessServerMessage(FrameInbox handle, byte[] data, int size) =>
+        handle.Receive(data, size);
 }

@@ -12,6 +12,9 @@ public sealed class FrameInbox
     internal void Receive(byte[] payload, int size)
     {
         if (!Log.TryAppend(payload, size))
-            _host.Log(ZorLogLevel.Error, $"A payload of {size} bytes is damaged or does not follow frame {Log.Frames}.");
+            _host.Log(
+                ZorLogLevel.Error,
+                $"A payload of {size} bytes is damaged or does not follow frame {Log.Frames}."
+            );
     }
 }

@@ -36,7 +36,8 @@ public sealed class LockstepHost
                 Battle.MarkReady(seat);
                 return PayloadVerdict.Accepted;
 
-            case PayloadKind.Input when BattleInput.Read(ref body) is { Custom: > BattleInput.Ready } input && body.IsValid:
+            case PayloadKind.Input
+                when BattleInput.Read(ref body) is { Custom: > BattleInput.Ready } input && body.IsValid:
                 if (++_inputsThisFrame[seat] > MostInputsPerFrame)
                     return PayloadVerdict.TooMany;
                 if (Battle.Outcome is null)

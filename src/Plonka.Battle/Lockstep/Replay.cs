@@ -13,7 +13,10 @@ public static class Replay
         if (file.Split('\n') is not [var instance, var context, var frames, ..])
             throw new InvalidDataException("A replay has three lines.");
 
-        var battle = new Simulation(content, BattleSetup.Parse(context, int.TryParse(instance, out var seed) ? seed : 0));
+        var battle = new Simulation(
+            content,
+            BattleSetup.Parse(context, int.TryParse(instance, out var seed) ? seed : 0)
+        );
         var log = InputLog.Parse(frames);
         while (battle.Frame < log.Frames)
             log.PlayFrame(battle);

@@ -22,7 +22,8 @@ public sealed partial class SimWorld
     private long _summonSentAt;
     private int _owedMilliseconds;
 
-    internal string PerformanceInfo => $"frame {Battle?.Frame ?? 0}, {(_source is null ? 0 : Backlog)} waiting, {Kernel.ObjectCount} objects";
+    internal string PerformanceInfo =>
+        $"frame {Battle?.Frame ?? 0}, {(_source is null ? 0 : Backlog)} waiting, {Kernel.ObjectCount} objects";
 
     private int Backlog => _source?.Frames - Battle?.Frame ?? int.MaxValue;
 
@@ -67,7 +68,10 @@ public sealed partial class SimWorld
         Trace.Note(battle);
         for (; played < battle.Log.Inputs.Count; played++)
         {
-            if (battle.Log.Inputs[played] is { Custom: ZorCustomID.OnSummonSoldier } summon && summon.Seat == battle.Setup.LocalSeat)
+            if (
+                battle.Log.Inputs[played] is { Custom: ZorCustomID.OnSummonSoldier } summon
+                && summon.Seat == battle.Setup.LocalSeat
+            )
                 _isSummonUnderWay = false;
         }
         if (_isOnline && battle.Frame % Payload.FramesPerHash == 0 && Backlog < WorstBacklog)

@@ -22,7 +22,14 @@ public sealed partial class SimWorld
     private bool _isInRules;
     private bool _isSummonUnderWay;
 
-    internal SimWorld(HostSystem host, BattleContent? content, int instance, int workMode, string context, LogicCreator creator)
+    internal SimWorld(
+        HostSystem host,
+        BattleContent? content,
+        int instance,
+        int workMode,
+        string context,
+        LogicCreator creator
+    )
     {
         (_host, _creator, _instance, _isOnline) = (host, creator, instance, workMode != LocalMode);
         Kernel = new(host) { World = this };
@@ -30,7 +37,10 @@ public sealed partial class SimWorld
         try
         {
             var setup = BattleSetup.Parse(context, instance);
-            _source = _isOnline ? Inbox.Log : setup.Frames is { } frames ? InputLog.Parse(frames) : null;
+            _source =
+                _isOnline ? Inbox.Log
+                : setup.Frames is { } frames ? InputLog.Parse(frames)
+                : null;
             Battle = new(content ?? throw new InvalidDataException("The battle tables are not loaded."), setup, Kernel);
         }
         catch (InvalidDataException fault)

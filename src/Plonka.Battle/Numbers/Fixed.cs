@@ -35,12 +35,19 @@ readonly record struct Fixed(long Raw)
     public static implicit operator Fixed(int whole) => new((long)whole << FractionBits);
 
     public static Fixed operator +(Fixed a, Fixed b) => new(a.Raw + b.Raw);
+
     public static Fixed operator -(Fixed a, Fixed b) => new(a.Raw - b.Raw);
+
     public static Fixed operator *(Fixed a, Fixed b) => new(a.Raw * b.Raw >> FractionBits);
+
     public static Fixed operator /(Fixed a, Fixed b) => Ratio(a.Raw, b.Raw);
+
     public static bool operator <(Fixed a, Fixed b) => a.Raw < b.Raw;
+
     public static bool operator >(Fixed a, Fixed b) => a.Raw > b.Raw;
+
     public static bool operator <=(Fixed a, Fixed b) => a.Raw <= b.Raw;
+
     public static bool operator >=(Fixed a, Fixed b) => a.Raw >= b.Raw;
 
     public override string ToString() => ToFloat().ToString(CultureInfo.InvariantCulture);

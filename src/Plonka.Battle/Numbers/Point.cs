@@ -20,7 +20,9 @@ readonly record struct Point(Fixed X, Fixed Z)
     public FixedVector At(Fixed height) => new(X, height, Z);
 
     public static Point operator +(Point a, Point b) => new(a.X + b.X, a.Z + b.Z);
+
     public static Point operator -(Point a, Point b) => new(a.X - b.X, a.Z - b.Z);
+
     public static Point operator *(Point a, Fixed scale) => new(a.X * scale, a.Z * scale);
 
     private static long SquareRoot(ulong number)

@@ -3,12 +3,13 @@ namespace Plonka.Battle;
 /// <summary>What sets one kind of battle apart: which waves come, and when it is decided.</summary>
 abstract class BattleMode
 {
-    public static BattleMode For(BattleSetup setup) => setup switch
-    {
-        { Type: BattleType.EMPTY_SACENE } => new Sandbox(),
-        { Players.Count: 1 } => new Level(),
-        _ => new Versus(),
-    };
+    public static BattleMode For(BattleSetup setup) =>
+        setup switch
+        {
+            { Type: BattleType.EMPTY_SACENE } => new Sandbox(),
+            { Players.Count: 1 } => new Level(),
+            _ => new Versus(),
+        };
 
     /// <param name="number">Counted from 1.</param>
     /// <param name="planned">How many waves the scene's tables describe.</param>
@@ -49,7 +50,8 @@ abstract class BattleMode
             if (first.Home.IsAlive && second.Home.IsAlive)
                 return;
 
-            var firstWins = first.Home.IsAlive != second.Home.IsAlive ? first.Home.IsAlive
+            var firstWins =
+                first.Home.IsAlive != second.Home.IsAlive ? first.Home.IsAlive
                 : first.Kills != second.Kills ? first.Kills > second.Kills
                 : battle.Dice.Chance(50);
             battle.End(firstWins ? first : second, EndReason.HomeFell);

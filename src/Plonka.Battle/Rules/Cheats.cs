@@ -30,13 +30,19 @@ static class Cheats
                 var route = side.RouteFor(kind, rest is [.., var lane] ? Whole(lane) ?? 0 : 0);
                 side.SendMonster(kind, side.Battle.Waves.Strength, route, route.Length, default);
                 return null;
-            case ("soldier", [var card, var level, var star]) when content.FindForm(card, Whole(star) ?? 0) is { Role: Role.Soldier } kind:
+            case ("soldier", [var card, var level, var star])
+                when content.FindForm(card, Whole(star) ?? 0) is { Role: Role.Soldier } kind:
                 return side.Give(kind, Whole(level));
             case ("siteclear", _):
                 side.Monsters.Units.ForEach(monster => monster.Health = 0);
                 return null;
             case ("useskill", [var casterType, var targetType, var skill]):
-                var target = targetType switch { "1" => side.Home, "2" => FirstOf(side.Defenders), _ => FirstOf(side.Monsters) };
+                var target = targetType switch
+                {
+                    "1" => side.Home,
+                    "2" => FirstOf(side.Defenders),
+                    _ => FirstOf(side.Monsters),
+                };
                 return UseSkill(FirstOf(casterType == "1" ? side.Defenders : side.Monsters), target, skill);
             case ("pause", [var flag]):
                 return side.Battle.Pause(side, flag == "1");
@@ -67,7 +73,9 @@ static class Cheats
 
             case { Role: Role.Monster } kind when side.Arena.Map.TileAt(at) is not null:
                 var route = side.RouteFor(kind, 0);
-                var wayLeft = Enumerable.Range(0, route.Length.Floor + 1).MinBy(left => (route.At(left).Position - at).Length.Raw);
+                var wayLeft = Enumerable
+                    .Range(0, route.Length.Floor + 1)
+                    .MinBy(left => (route.At(left).Position - at).Length.Raw);
                 side.SendMonster(kind, Strength.Plain, route, wayLeft, default, tag);
                 return null;
 
@@ -78,7 +86,11 @@ static class Cheats
 
     public static Refusal? UseSkill(Side side, ObjectID caster, ObjectID target, string skill)
     {
-        Unit? Find(ObjectID id) => side.Defenders.Units.Concat(side.Monsters.Units).Append(side.Home).FirstOrDefault(unit => unit.IsAlive && unit.View.Id.serial == id.serial);
+        Unit? Find(ObjectID id) =>
+            side
+                .Defenders.Units.Concat(side.Monsters.Units)
+                .Append(side.Home)
+                .FirstOrDefault(unit => unit.IsAlive && unit.View.Id.serial == id.serial);
         return UseSkill(Find(caster), Find(target) ?? Find(caster), skill);
     }
 
@@ -136,5 +148,6 @@ static class Cheats
 
     private static Unit? FirstOf(Crowd crowd) => crowd.Units.Find(unit => unit.IsAlive);
 
-    private static int? Whole(string text) => int.TryParse(text, out var number) && number is >= 0 and <= MostOfAnything ? number : null;
+    private static int? Whole(string text) =>
+        int.TryParse(text, out var number) && number is >= 0 and <= MostOfAnything ? number : null;
 }

@@ -16,7 +16,9 @@ sealed class Opening(Simulation battle)
         if (battle.Sides.Length > 1 && arena.ShowTime > 0)
         {
             _cues.Enqueue((time, () => OpenShow(ZorCommandID.OnShowStart, ZorCommandID.OnShowEnd)));
-            _cues.Enqueue((time += arena.ShowTime, () => OpenShow(ZorCommandID.OnCardShowStart, ZorCommandID.OnCardShowEnd)));
+            _cues.Enqueue(
+                (time += arena.ShowTime, () => OpenShow(ZorCommandID.OnCardShowStart, ZorCommandID.OnCardShowEnd))
+            );
             _cues.Enqueue((time += arena.CardShowTime, CloseShows));
         }
         // The client lifts the mask of the shows only after the boss draw, so whoever saw them must get that too.

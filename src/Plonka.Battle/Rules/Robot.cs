@@ -36,7 +36,10 @@ sealed class Robot(Side side, RobotKind kind)
         Unit? best = null;
         foreach (var unit in side.Stage)
         {
-            if (unit is { CanBeDragged: true } && (best is null || (unit.Kind.Star - best.Kind.Star) * preferredStars > 0))
+            if (
+                unit is { CanBeDragged: true }
+                && (best is null || (unit.Kind.Star - best.Kind.Star) * preferredStars > 0)
+            )
                 best = unit;
         }
         return best;
@@ -115,7 +118,11 @@ sealed class Robot(Side side, RobotKind kind)
     private int Score(Unit source, Unit target)
     {
         var isAnybodyWaiting = side.Stage.ContainsAnyExcept(default(Unit), ReferenceEqualityComparer.Instance);
-        return (DragRules.Between(source.Kind, target.Kind, side.Content.TopStar), source.Spot.IsOnStage, target.Spot.IsOnStage) switch
+        return (
+            DragRules.Between(source.Kind, target.Kind, side.Content.TopStar),
+            source.Spot.IsOnStage,
+            target.Spot.IsOnStage
+        ) switch
         {
             (DragOperateType.None, _, _) => 0,
             (DragOperateType.SwapWithSameStar, false, true) => 3,

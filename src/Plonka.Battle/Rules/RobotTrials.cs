@@ -12,9 +12,13 @@ public static class RobotTrials
     /// <exception cref="TimeoutException">The battle does not end.</exception>
     public static BattleOutcome Play(BattleContent content, int scene, long seed, params PlayerSetup[] robots)
     {
-        var battle = new Simulation(content, new(robots.Length > 1 ? BattleType.SeasonBattle : BattleType.SingleChallenge, scene, seed, robots));
+        var battle = new Simulation(
+            content,
+            new(robots.Length > 1 ? BattleType.SeasonBattle : BattleType.SingleChallenge, scene, seed, robots)
+        );
         while (battle.Outcome is null && battle.Frame < MostFrames)
             battle.Advance();
-        return battle.Outcome ?? throw new TimeoutException($"The battle of seed {seed} on scene {scene} does not end.");
+        return battle.Outcome
+            ?? throw new TimeoutException($"The battle of seed {seed} on scene {scene} does not end.");
     }
 }

@@ -39,30 +39,33 @@ public sealed partial class Simulation
         return null;
     }
 
-    private Refusal? CarryOut(Side side, BattleInput input) => input.Custom switch
-    {
-        BattleInput.Ready => Ready(side),
-        OnPauseBattle => Pause(side, input[0].Int == 1),
-        OnBattleSpeedUp => ChangeSpeed(side, input[0].Number.Rounded),
-        OnQuitBattle => GiveUp(side, EndReason.Surrendered),
-        OnReStartBattle => side.Rival is null ? GiveUp(side, EndReason.Restarted) : Refusal.NotAllowed,
-        _ when !HasBegun => Refusal.NotNow,
+    private Refusal? CarryOut(Side side, BattleInput input) =>
+        input.Custom switch
+        {
+            BattleInput.Ready => Ready(side),
+            OnPauseBattle => Pause(side, input[0].Int == 1),
+            OnBattleSpeedUp => ChangeSpeed(side, input[0].Number.Rounded),
+            OnQuitBattle => GiveUp(side, EndReason.Surrendered),
+            OnReStartBattle => side.Rival is null ? GiveUp(side, EndReason.Restarted) : Refusal.NotAllowed,
+            _ when !HasBegun => Refusal.NotNow,
 
-        OnSummonSoldier => side.Summon(),
-        OnRecycleSoldier => side.Find(input[0], input[1]) is { } sold ? side.Sell(sold) : Refusal.NoSuchUnit,
-        OnCreateSoldierInScene => side.Place(input[0].Int, input[1].Vector.Ground - side.Offset),
-        OnMergeSoldier => side.Drag(side.Find(input[0], input[1]), side.Find(input[2], input[3])),
-        OnSwapSoldierPos => side.Swap(side.Find(input[0]), side.Find(input[1])),
-        _ when !Setup.AllowsCheats => Refusal.NotAllowed,
+            OnSummonSoldier => side.Summon(),
+            OnRecycleSoldier => side.Find(input[0], input[1]) is { } sold ? side.Sell(sold) : Refusal.NoSuchUnit,
+            OnCreateSoldierInScene => side.Place(input[0].Int, input[1].Vector.Ground - side.Offset),
+            OnMergeSoldier => side.Drag(side.Find(input[0], input[1]), side.Find(input[2], input[3])),
+            OnSwapSoldierPos => side.Swap(side.Find(input[0]), side.Find(input[1])),
+            _ when !Setup.AllowsCheats => Refusal.NotAllowed,
 
-        OnRequestSolider => FindSoldier(input[0]) is { } kind ? side.Summon(kind) : Refusal.BadRequest,
-        OnGMMergeSoldier => FindSoldier(input[4]) is { } result ? side.Drag(side.Find(input[0], input[1]), side.Find(input[2], input[3]), result) : Refusal.BadRequest,
-        OnSummonSoldierInScene => Cheats.Create(side, input[0].Text, input[1].Int, input[3].Vector.Ground, ""),
-        OnCreateObject => Cheats.Create(side, input[0].Text, 1, input[1].Vector.Ground, input[3].Text),
-        OnUseSkill => Cheats.UseSkill(side, input[0].Object, input[1].Object, input[3].Text),
-        OnGM => Cheats.Run(side, input[0].Text),
-        _ => Refusal.NotAllowed,
-    };
+            OnRequestSolider => FindSoldier(input[0]) is { } kind ? side.Summon(kind) : Refusal.BadRequest,
+            OnGMMergeSoldier => FindSoldier(input[4]) is { } result
+                ? side.Drag(side.Find(input[0], input[1]), side.Find(input[2], input[3]), result)
+                : Refusal.BadRequest,
+            OnSummonSoldierInScene => Cheats.Create(side, input[0].Text, input[1].Int, input[3].Vector.Ground, ""),
+            OnCreateObject => Cheats.Create(side, input[0].Text, 1, input[1].Vector.Ground, input[3].Text),
+            OnUseSkill => Cheats.UseSkill(side, input[0].Object, input[1].Object, input[3].Text),
+            OnGM => Cheats.Run(side, input[0].Text),
+            _ => Refusal.NotAllowed,
+        };
 
     private UnitKind? FindSoldier(SimValue id) =>
         (Content.FindUnit(id.Text) ?? Content.FindForm(id.Text, 1)) is { Role: Role.Soldier } kind ? kind : null;

@@ -22,7 +22,9 @@ public sealed partial class Simulation
     internal Simulation(BattleContent content, BattleSetup setup, SimKernel kernel)
     {
         (Content, Setup, Kernel, Dice) = (content, setup, kernel, new(setup.Seed));
-        Arena = content.FindArena(setup.SceneId) ?? throw new InvalidDataException($"There is no battle scene {setup.SceneId}.");
+        Arena =
+            content.FindArena(setup.SceneId)
+            ?? throw new InvalidDataException($"There is no battle scene {setup.SceneId}.");
         Scene = kernel.Create(setup.SceneClass);
         Sides = [.. setup.Players.Select((player, seat) => new Side(this, seat, player))];
         _mode = BattleMode.For(setup);
@@ -69,7 +71,16 @@ public sealed partial class Simulation
     public ulong StateHash()
     {
         var hasher = new Hasher();
-        hasher.Add(Now, (long)Dice.State, (int)State, _speed, IsPaused ? 1 : 0, Kernel.Created, Waves.Number, Outcome?.Winner ?? -1);
+        hasher.Add(
+            Now,
+            (long)Dice.State,
+            (int)State,
+            _speed,
+            IsPaused ? 1 : 0,
+            Kernel.Created,
+            Waves.Number,
+            Outcome?.Winner ?? -1
+        );
         foreach (var side in Sides)
             side.AddTo(ref hasher);
         return hasher.Value;
@@ -105,13 +116,24 @@ public sealed partial class Simulation
     /// <param name="winner">Null when the monsters have won.</param>
     internal void End(Side? winner, EndReason reason)
     {
-        Outcome = new(winner?.Seat, reason, winner?.Stars ?? 0, Waves.Number, TimeSpan.FromMilliseconds(Now), [.. Sides.Select(side => side.Report())]);
+        Outcome = new(
+            winner?.Seat,
+            reason,
+            winner?.Stars ?? 0,
+            Waves.Number,
+            TimeSpan.FromMilliseconds(Now),
+            [.. Sides.Select(side => side.Report())]
+        );
         SetPaused(false);
         _opening.CloseShows();
         foreach (var side in Sides)
             side.StandDown();
         ChangeState(BattleSceneState.LevelStateResult);
-        Scene.Command(ZorCommandID.OnLevelResult, winner?.Player.Id ?? ObjectID.zero, (winner is null ? Sides[0] : winner.Rival)?.Player.Id ?? ObjectID.zero);
+        Scene.Command(
+            ZorCommandID.OnLevelResult,
+            winner?.Player.Id ?? ObjectID.zero,
+            (winner is null ? Sides[0] : winner.Rival)?.Player.Id ?? ObjectID.zero
+        );
     }
 
     private void Tick()

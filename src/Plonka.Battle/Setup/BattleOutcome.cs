@@ -16,7 +16,14 @@ public enum EndReason
 /// <summary>How a battle ended. There are no draws.</summary>
 /// <param name="Winner">A seat, or null when the monsters have won a level.</param>
 /// <param name="Stars">1 to 3 by the health of the winner's home; 0 without a winner.</param>
-public sealed record BattleOutcome(int? Winner, EndReason Reason, int Stars, int Wave, TimeSpan Duration, IReadOnlyList<SeatReport> Seats);
+public sealed record BattleOutcome(
+    int? Winner,
+    EndReason Reason,
+    int Stars,
+    int Wave,
+    TimeSpan Duration,
+    IReadOnlyList<SeatReport> Seats
+);
 
 /// <summary>What one player did in a battle.</summary>
 public sealed record SeatReport(int Kills, int BossKills, int Summons, int Merges, int HomeHealthPercent);

@@ -12,7 +12,12 @@ public sealed record BattleSetup(BattleType Type, int SceneId, long Seed, IReadO
     public string SceneParams { get; init; } = "";
 
     /// <summary>Allows GM lines, skill tests, and summons and merges with a chosen result. Battles without a server do by default.</summary>
-    public bool AllowsCheats { get; init; } = Type is BattleType.NEWBIE_GUIDE or BattleType.PVP_GUIDE or BattleType.EMPTY_SACENE or >= BattleType.Client_Start;
+    public bool AllowsCheats { get; init; } =
+        Type
+        is BattleType.NEWBIE_GUIDE
+            or BattleType.PVP_GUIDE
+            or BattleType.EMPTY_SACENE
+            or >= BattleType.Client_Start;
 
     /// <summary>The seat of the client that runs this copy of the battle. The rules never look at it.</summary>
     internal int LocalSeat { get; init; }
@@ -20,7 +25,8 @@ public sealed record BattleSetup(BattleType Type, int SceneId, long Seed, IReadO
     /// <summary>The recorded frames, in a replay.</summary>
     internal string? Frames { get; init; }
 
-    internal SimClass SceneClass => Players.Count > 1 && Type != BattleType.PVP_GUIDE ? SimClass.PvpScene : SimClass.PveScene;
+    internal SimClass SceneClass =>
+        Players.Count > 1 && Type != BattleType.PVP_GUIDE ? SimClass.PvpScene : SimClass.PveScene;
 
     /// <param name="defaultSeed">For a context without a seed: that of a local battle.</param>
     /// <exception cref="InvalidDataException">The text is no battle context.</exception>
@@ -34,7 +40,12 @@ public sealed record BattleSetup(BattleType Type, int SceneId, long Seed, IReadO
                 throw new InvalidDataException($"A battle cannot have {count} players.");
 
             List<PlayerSetup> players = [.. Enumerable.Range(0, count).Select(seat => ParsePlayer(context, seat))];
-            var setup = new BattleSetup((BattleType)((int?)context["BattleType"] ?? 0), (int?)context["SceneID"] ?? 0, (long?)context["Seed"] ?? defaultSeed, players);
+            var setup = new BattleSetup(
+                (BattleType)((int?)context["BattleType"] ?? 0),
+                (int?)context["SceneID"] ?? 0,
+                (long?)context["Seed"] ?? defaultSeed,
+                players
+            );
             return setup with
             {
                 SceneParams = (string?)context["SceneParams"] ?? "",
@@ -43,7 +54,8 @@ public sealed record BattleSetup(BattleType Type, int SceneId, long Seed, IReadO
                 Frames = (string?)context["FrameReplay"],
             };
         }
-        catch (Exception fault) when (fault is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        catch (Exception fault)
+            when (fault is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             throw new InvalidDataException($"The battle context is damaged: {fault.Message}", fault);
         }
@@ -86,7 +98,11 @@ public sealed record BattleSetup(BattleType Type, int SceneId, long Seed, IReadO
     private static PlayerSetup ParsePlayer(JsonObject context, int seat)
     {
         var info = ParseObject((string?)context[$"PlayerInfo{seat}"] ?? "{}");
-        return new((long?)context[$"Player{seat}"] ?? 0, (string?)info["RoleName"] ?? "", (string?)info["SelectedSoldierList"] ?? "")
+        return new(
+            (long?)context[$"Player{seat}"] ?? 0,
+            (string?)info["RoleName"] ?? "",
+            (string?)info["SelectedSoldierList"] ?? ""
+        )
         {
             Robot = (int?)info["RobotID"] ?? 0,
             Portrait = (int?)info["HeadPortraitId"] ?? 0,
@@ -95,5 +111,6 @@ public sealed record BattleSetup(BattleType Type, int SceneId, long Seed, IReadO
         };
     }
 
-    private static JsonObject ParseObject(string json) => JsonNode.Parse(json) as JsonObject ?? throw new JsonException("It is not an object.");
+    private static JsonObject ParseObject(string json) =>
+        JsonNode.Parse(json) as JsonObject ?? throw new JsonException("It is not an object.");
 }

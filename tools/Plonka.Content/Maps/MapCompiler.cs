@@ -17,5 +17,6 @@ sealed class MapCompiler : IContentCompiler
                 build.AddFile($"scene/gridmap/map/{source.Stem}.json", json, source.At());
                 build.AddFile(BattleContent.Folder + BattleMap.PathOf(source.Stem), json, source.At());
                 build.Keys.Declare("map", [source.Stem]);
-            });
+            }
+        );
 }

@@ -13,7 +13,9 @@ sealed class MapDrawing
     /// <summary>How far monsters go from the last road tile's centre towards the home.</summary>
     private const float Doorstep = 0.25f;
 
-    private const char Road = '#', Portal = 'S', Home = 'H';
+    private const char Road = '#',
+        Portal = 'S',
+        Home = 'H';
 
     private static readonly Dictionary<char, (string Tile, Ground Ground, string? Decoration)> Legend = new()
     {
@@ -53,7 +55,10 @@ sealed class MapDrawing
                     _rowsFromBottom.Insert(0, row);
                     break;
                 default:
-                    throw new ContentException(source.At(index + 1), "expected a theme, stages, or a row of known tiles as long as the others");
+                    throw new ContentException(
+                        source.At(index + 1),
+                        "expected a theme, stages, or a row of known tiles as long as the others"
+                    );
             }
         }
         if (_theme == "" || _rowsFromBottom is [] || CellsOf(Home).Count() != 1 || !CellsOf(Portal).Any())
@@ -63,15 +68,22 @@ sealed class MapDrawing
     private int Width => _rowsFromBottom[0].Length;
 
     private IEnumerable<(int X, int Z)> Cells =>
-        from x in Enumerable.Range(0, Width) from z in Enumerable.Range(0, _rowsFromBottom.Count) select (x, z);
+        from x in Enumerable.Range(0, Width)
+        from z in Enumerable.Range(0, _rowsFromBottom.Count)
+        select (x, z);
 
-    private char this[(int X, int Z) cell] => (uint)cell.X < Width && (uint)cell.Z < _rowsFromBottom.Count ? _rowsFromBottom[cell.Z][cell.X] : ' ';
+    private char this[(int X, int Z) cell] =>
+        (uint)cell.X < Width && (uint)cell.Z < _rowsFromBottom.Count ? _rowsFromBottom[cell.Z][cell.X] : ' ';
 
     /// <summary>The members have the names that the file gives them.</summary>
     public object ToMapFile()
     {
         List<List<Vector2>> roads = [.. CellsOf(Portal).Select(TraceRoad)];
-        var scenery = from cell in Cells let name = Legend[this[cell]].Decoration where name is not null select Decoration($"{_theme}_{name}", CentreOf(cell), 0);
+        var scenery =
+            from cell in Cells
+            let name = Legend[this[cell]].Decoration
+            where name is not null
+            select Decoration($"{_theme}_{name}", CentreOf(cell), 0);
         return new
         {
             version = "0.1",
@@ -83,30 +95,57 @@ sealed class MapDrawing
             sceneName = _source.Stem,
             brushSizeX = 1,
             brushSizeZ = 1,
-            terrains = Cells.Select(cell => new { grid = new { x = cell.X, y = cell.Z }, terrain = $"{_theme}_{Legend[this[cell]].Tile}", rotation = 0, gridType = (int)Legend[this[cell]].Ground }),
-            decorates = _stages.Select((place, slot) => Decoration(BattleMap.StageDecoration, place, slot)).Concat(scenery),
+            terrains = Cells.Select(cell => new
+            {
+                grid = new { x = cell.X, y = cell.Z },
+                terrain = $"{_theme}_{Legend[this[cell]].Tile}",
+                rotation = 0,
+                gridType = (int)Legend[this[cell]].Ground,
+            }),
+            decorates = _stages
+                .Select((place, slot) => Decoration(BattleMap.StageDecoration, place, slot))
+                .Concat(scenery),
             buildings = Array.Empty<object>(),
-            wayPoints = roads.Select(road => WayPath(road, 0)).Concat(roads.Select(road => WayPath([road[0], road[^1]], FlyingHeight))),
+            wayPoints = roads
+                .Select(road => WayPath(road, 0))
+                .Concat(roads.Select(road => WayPath([road[0], road[^1]], FlyingHeight))),
             specialPoints = Array.Empty<object>(),
             home = Vector(CentreOf(CellsOf(Home).Single()), 0),
         };
     }
 
-    private static object Vector(Vector2 place, float height) => new { x = place.X, y = height, z = place.Y };
+    private static object Vector(Vector2 place, float height) =>
+        new
+        {
+            x = place.X,
+            y = height,
+            z = place.Y,
+        };
 
-    private static object WayPath(List<Vector2> points, float height) => new { points = points.Select(point => Vector(point, height)) };
+    private static object WayPath(List<Vector2> points, float height) =>
+        new { points = points.Select(point => Vector(point, height)) };
 
     private static object Decoration(string decorate, Vector2 place, int number) =>
-        new { decorate, pos = Vector(place, 0), rotation = Vector(Vector2.Zero, 0), scale = Vector(Vector2.One, 1), number };
+        new
+        {
+            decorate,
+            pos = Vector(place, 0),
+            rotation = Vector(Vector2.Zero, 0),
+            scale = Vector(Vector2.One, 1),
+            number,
+        };
 
     private static Vector2 ParsePlace(string text, SourceLine where) =>
-        text.Split(',') is [var x, var z] && float.TryParse(x, CultureInfo.InvariantCulture, out var across) && float.TryParse(z, CultureInfo.InvariantCulture, out var along)
+        text.Split(',') is [var x, var z]
+        && float.TryParse(x, CultureInfo.InvariantCulture, out var across)
+        && float.TryParse(z, CultureInfo.InvariantCulture, out var along)
             ? new(across, along)
             : throw new ContentException(where, $"'{text}' is not x,z");
 
     private IEnumerable<(int X, int Z)> CellsOf(char tile) => Cells.Where(cell => this[cell] == tile);
 
-    private Vector2 CentreOf((int X, int Z) cell) => new(cell.X + 0.5f - Width / 2f, cell.Z + 0.5f - _rowsFromBottom.Count / 2f);
+    private Vector2 CentreOf((int X, int Z) cell) =>
+        new(cell.X + 0.5f - Width / 2f, cell.Z + 0.5f - _rowsFromBottom.Count / 2f);
 
     /// <summary>The corners of the shortest way along the road from a portal to the home's doorstep.</summary>
     private List<Vector2> TraceRoad((int X, int Z) portal)
@@ -116,7 +155,15 @@ sealed class MapDrawing
         Queue<(int X, int Z)> front = new([home]);
         while (front.TryDequeue(out var cell))
         {
-            foreach (var neighbour in new[] { (cell.X - 1, cell.Z), (cell.X + 1, cell.Z), (cell.X, cell.Z - 1), (cell.X, cell.Z + 1) })
+            foreach (
+                var neighbour in new[]
+                {
+                    (cell.X - 1, cell.Z),
+                    (cell.X + 1, cell.Z),
+                    (cell.X, cell.Z - 1),
+                    (cell.X, cell.Z + 1),
+                }
+            )
             {
                 if (this[neighbour] is Road or Portal && nextOf.TryAdd(neighbour, cell))
                     front.Enqueue(neighbour);

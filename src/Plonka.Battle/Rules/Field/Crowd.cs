@@ -50,7 +50,8 @@ sealed class Crowd(BattleMap map)
     }
 
     /// <summary>The living unit in range that comes first in the list.</summary>
-    public Unit? First(Point centre, Fixed range, Layers layers, List<Unit>? except = null) => Search(centre, range, layers, except, null);
+    public Unit? First(Point centre, Fixed range, Layers layers, List<Unit>? except = null) =>
+        Search(centre, range, layers, except, null);
 
     public void Collect(Point centre, Fixed range, Layers layers, List<Unit> found)
     {
@@ -67,9 +68,18 @@ sealed class Crowd(BattleMap map)
         var (low, high) = (TileOf(centre, 0 - range), TileOf(centre, range));
         for (var z = low.Z; z <= high.Z; z++)
         for (var x = low.X; x <= high.X; x++)
-        for (var unit = _firstOnTile[z * map.Columns + x]; unit is not null && (best is null || unit.Rank < best.Rank); unit = unit.NextOnTile)
+        for (
+            var unit = _firstOnTile[z * map.Columns + x];
+            unit is not null && (best is null || unit.Rank < best.Rank);
+            unit = unit.NextOnTile
+        )
         {
-            if (!unit.IsAlive || (unit.Kind.Layer & layers) == 0 || !centre.IsWithin(range, unit.Position) || except?.Contains(unit) == true)
+            if (
+                !unit.IsAlive
+                || (unit.Kind.Layer & layers) == 0
+                || !centre.IsWithin(range, unit.Position)
+                || except?.Contains(unit) == true
+            )
                 continue;
 
             if (all is null)
@@ -81,5 +91,8 @@ sealed class Crowd(BattleMap map)
     }
 
     private Cell TileOf(Point point, Fixed shift) =>
-        new(Math.Clamp((point.X + shift - map.Origin.X).Floor, 0, map.Columns - 1), Math.Clamp((point.Z + shift - map.Origin.Z).Floor, 0, map.Rows - 1));
+        new(
+            Math.Clamp((point.X + shift - map.Origin.X).Floor, 0, map.Columns - 1),
+            Math.Clamp((point.Z + shift - map.Origin.Z).Floor, 0, map.Rows - 1)
+        );
 }

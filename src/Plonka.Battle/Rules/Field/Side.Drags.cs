@@ -16,20 +16,31 @@ sealed partial class Side
             DragOperateType.None => Refusal.NoMatch,
             DragOperateType.CloneTarget => Clone(source, target.Kind),
             DragOperateType.SwapWithSameStar => Exchange(source, target),
-            var rule => Merge(source, target, chosenResult, firesSkill: rule != DragOperateType.MergeWithSameStarButNoSkill),
+            var rule => Merge(
+                source,
+                target,
+                chosenResult,
+                firesSkill: rule != DragOperateType.MergeWithSameStarButNoSkill
+            ),
         };
     }
 
     /// <summary>A drag that may only be a swap.</summary>
     public Refusal? Swap(Unit? first, Unit? second) =>
-        first is null || second is null || DragRules.Between(first.Kind, second.Kind, Content.TopStar) == DragOperateType.SwapWithSameStar
+        first is null
+        || second is null
+        || DragRules.Between(first.Kind, second.Kind, Content.TopStar) == DragOperateType.SwapWithSameStar
             ? Drag(first, second)
             : Refusal.NoMatch;
 
     private Refusal? Merge(Unit source, Unit target, UnitKind? chosenResult, bool firesSkill)
     {
         List<(UnitKind Kind, Spot Spot)> results = [];
-        foreach (var kind in chosenResult is null ? Array.ConvertAll(_group, card => Content.FindForm(card.Id, target.Kind.Star + 1)) : [chosenResult])
+        foreach (
+            var kind in chosenResult is null
+                ? Array.ConvertAll(_group, card => Content.FindForm(card.Id, target.Kind.Star + 1))
+                : [chosenResult]
+        )
         {
             if (kind is not null && SpotInPlaceOf(target, kind, source) is { } room)
                 results.Add((kind, room));
@@ -42,7 +53,16 @@ sealed partial class Side
         Dismiss(target);
         var unit = Recruit(result, spot);
         _merges++;
-        Player.Show(ZorCommandID.OnSoldierMerged, source.Kind.Id, source.Spot.Slot, result.Id, target.Kind.Id, SimValue.Of(unit.View.Position), spot.Slot, unit.View.Id);
+        Player.Show(
+            ZorCommandID.OnSoldierMerged,
+            source.Kind.Id,
+            source.Spot.Slot,
+            result.Id,
+            target.Kind.Id,
+            SimValue.Of(unit.View.Position),
+            spot.Slot,
+            unit.View.Id
+        );
 
         if (firesSkill && result.MergeSkill is { } skill)
         {
@@ -66,11 +86,17 @@ sealed partial class Side
 
     private Refusal? Exchange(Unit swapper, Unit partner)
     {
-        if (SpotInPlaceOf(partner, swapper.Kind) is not { } swapperSpot || SpotInPlaceOf(swapper, partner.Kind) is not { } partnerSpot)
+        if (
+            SpotInPlaceOf(partner, swapper.Kind) is not { } swapperSpot
+            || SpotInPlaceOf(swapper, partner.Kind) is not { } partnerSpot
+        )
             return Refusal.NoRoom;
 
         // The client rewrites only the cells that swapped units arrive on, so in any other case new units replace them.
-        var isEven = !swapperSpot.IsOnStage && !partnerSpot.IsOnStage && (swapper.Kind.Width, swapper.Kind.Depth) == (partner.Kind.Width, partner.Kind.Depth);
+        var isEven =
+            !swapperSpot.IsOnStage
+            && !partnerSpot.IsOnStage
+            && (swapper.Kind.Width, swapper.Kind.Depth) == (partner.Kind.Width, partner.Kind.Depth);
         if (isEven)
         {
             swapper.StandOn(swapperSpot);
@@ -82,7 +108,10 @@ sealed partial class Side
         {
             Dismiss(swapper);
             Dismiss(partner);
-            (swapper, partner) = (Recruit(swapper.Kind, swapperSpot, swapper.Level), Recruit(partner.Kind, partnerSpot, partner.Level));
+            (swapper, partner) = (
+                Recruit(swapper.Kind, swapperSpot, swapper.Level),
+                Recruit(partner.Kind, partnerSpot, partner.Level)
+            );
         }
 
         swapper.Rest(swapper.Kind.SwapRest);

@@ -90,7 +90,15 @@ sealed partial class Side
             Cast(skill, unit, unit);
 
         if (unit.Role == Role.Soldier)
-            kernel.Command(scene, unit.View, ZorCommandID.OnSoldierKilled, unit.View.Id, Seat, unit.Kind.Star, unit.Kind.Id);
+            kernel.Command(
+                scene,
+                unit.View,
+                ZorCommandID.OnSoldierKilled,
+                unit.View.Id,
+                Seat,
+                unit.Kind.Star,
+                unit.Kind.Id
+            );
         if (unit.Role != Role.Monster)
             return;
 
@@ -98,7 +106,15 @@ sealed partial class Side
         Earn(unit.Kind.Row.DropSp);
         if (unit.IsOfWave)
             (Kills, WaveKills) = (Kills + 1, WaveKills + 1);
-        kernel.Command(scene, unit.View, ZorCommandID.OnMonsterKilled, unit.View.Id, Seat, unit.Kind.Star, unit.Kind.Id);
+        kernel.Command(
+            scene,
+            unit.View,
+            ZorCommandID.OnMonsterKilled,
+            unit.View.Id,
+            Seat,
+            unit.Kind.Star,
+            unit.Kind.Id
+        );
         if (unit == Boss)
         {
             (Boss, _bossKills) = (null, _bossKills + 1);

@@ -73,7 +73,10 @@ sealed partial class Side
     private void ExpectRaid(Skill skill, Unit sender)
     {
         var road = Arena.Map.Roads[0];
-        var aim = skill.Kind == SkillKind.Strike && Defenders.Units is not [] ? Battle.Dice.Pick(Defenders.Units).Position : road.At(road.Length).Position;
+        var aim =
+            skill.Kind == SkillKind.Strike && Defenders.Units is not []
+                ? Battle.Dice.Pick(Defenders.Units).Position
+                : road.At(road.Length).Position;
         _raids.Add((Battle.Now + RaidFlightTime, skill, sender, aim));
         Player.Show(ZorCommandID.OnNotifyPendingNpcPos, SimValue.Of((aim + Offset).At(0)));
     }
@@ -104,7 +107,10 @@ sealed partial class Side
         {
             for (var count = 0; count < skill.Row.Count; count++)
             {
-                var helper = new Unit(this, kind, 1, Strength.Plain * Fixed.Ratio(caster.Attack, PlainSummonerAttack)) { Card = caster.Card };
+                var helper = new Unit(this, kind, 1, Strength.Plain * Fixed.Ratio(caster.Attack, PlainSummonerAttack))
+                {
+                    Card = caster.Card,
+                };
                 helper.StandAt((at + Unit.RollStray(Battle.Dice)).At(0));
                 helper.Enter();
                 Defenders.Units.Add(helper);
@@ -117,7 +123,13 @@ sealed partial class Side
         // Strung out behind that place, or ahead of it where the portal leaves no room.
         var last = Fixed.Min(wayLeft + LitterSpacing * count, route.Length);
         for (var index = 0; index < count; index++)
-            SendMonster(kind, strength, route, last - Fixed.Min(LitterSpacing * index, last), Unit.RollStray(Battle.Dice));
+            SendMonster(
+                kind,
+                strength,
+                route,
+                last - Fixed.Min(LitterSpacing * index, last),
+                Unit.RollStray(Battle.Dice)
+            );
     }
 
     private Unit? MostWounded(Unit healer)
@@ -126,7 +138,10 @@ sealed partial class Side
         Unit? worst = null;
         foreach (var friend in _caught)
         {
-            if (friend.Health < friend.MaxHealth && (worst is null || (long)friend.Health * worst.MaxHealth < (long)worst.Health * friend.MaxHealth))
+            if (
+                friend.Health < friend.MaxHealth
+                && (worst is null || (long)friend.Health * worst.MaxHealth < (long)worst.Health * friend.MaxHealth)
+            )
                 worst = friend;
         }
         return worst ?? (healer.Role != Role.Monster && Home.Health < Home.MaxHealth ? Home : null);
@@ -145,7 +160,14 @@ sealed partial class Side
             return;
 
         if (skill.Row.HitEffect > 0)
-            target.View.Show(ZorCommandID.OnCreateHitEffect, target.View.Id, skill.Row.HitEffect, SimValue.Of(target.View.Position), SimValue.Of((Fixed)1), caster.View.Id);
+            target.View.Show(
+                ZorCommandID.OnCreateHitEffect,
+                target.View.Id,
+                skill.Row.HitEffect,
+                SimValue.Of(target.View.Position),
+                SimValue.Of((Fixed)1),
+                caster.View.Id
+            );
         if (skill.Buff is { } buff && target != Home)
             target.Receive(buff, caster);
 
@@ -154,7 +176,10 @@ sealed partial class Side
         else if (caster.Role == Role.Monster)
             target.Hurt((skill.Power * Battle.Waves.Fury).Of(caster.Attack), null);
         else
-            target.Hurt((target.Kind.Layer == Layers.Air ? skill.Power * skill.AirPower : skill.Power).Of(caster.Attack), caster.Card);
+            target.Hurt(
+                (target.Kind.Layer == Layers.Air ? skill.Power * skill.AirPower : skill.Power).Of(caster.Attack),
+                caster.Card
+            );
     }
 
     private void ShowArea(Skill skill, Unit source, Point at)
@@ -165,6 +190,16 @@ sealed partial class Side
         // What covers the whole field is drawn over its middle, at a size that fits the screen.
         var widest = Fixed.Ratio(Arena.Row.Zsize, 2);
         var (centre, scale) = skill.Radius > widest ? (default, widest) : (at, skill.Radius > 0 ? skill.Radius : 1);
-        Battle.Scene.Show(ZorCommandID.OnCreateGroupEffect, source.View.Id, skill.Row.AreaEffect, ++_areaEffects, SimValue.Of(scale), SimValue.Of((centre + Offset).At(0)), SimValue.Of(default(FixedVector)), AreaEffectTime, Seat);
+        Battle.Scene.Show(
+            ZorCommandID.OnCreateGroupEffect,
+            source.View.Id,
+            skill.Row.AreaEffect,
+            ++_areaEffects,
+            SimValue.Of(scale),
+            SimValue.Of((centre + Offset).At(0)),
+            SimValue.Of(default(FixedVector)),
+            AreaEffectTime,
+            Seat
+        );
     }
 }

@@ -81,7 +81,9 @@ sealed partial class Side
         for (var index = 0; index < kind.Width * kind.Depth; index++)
         {
             var cell = CellOf(kind, first, index);
-            if (!Arena.IsPlaceable(cell) || (HolderOf(cell) is { } holder && holder != leaving && holder != alsoLeaving))
+            if (
+                !Arena.IsPlaceable(cell) || (HolderOf(cell) is { } holder && holder != leaving && holder != alsoLeaving)
+            )
                 return false;
         }
         return true;
@@ -100,7 +102,8 @@ sealed partial class Side
         return unit;
     }
 
-    private static Cell CellOf(UnitKind kind, Cell first, int index) => new(first.X + index % kind.Width, first.Z + index / kind.Width);
+    private static Cell CellOf(UnitKind kind, Cell first, int index) =>
+        new(first.X + index % kind.Width, first.Z + index / kind.Width);
 
     private ref Unit? HolderOf(Cell cell) => ref _grid[cell.Z * Arena.Row.Xsize + cell.X];
 

@@ -23,7 +23,10 @@ sealed partial class Side
         Creator = battle.Kernel.Create(SimClass.Creator);
         Creator[ZorProp.PlayerIndex] = seat;
         if (setup.Robot > 0)
-            Robot = new(this, Content.FindRobot(setup.Robot) ?? throw new InvalidDataException($"There is no robot {setup.Robot}."));
+            Robot = new(
+                this,
+                Content.FindRobot(setup.Robot) ?? throw new InvalidDataException($"There is no robot {setup.Robot}.")
+            );
 
         IsReady = !IsPerson;
         _group = ParseGroup(setup.Cards != "" ? setup.Cards : Robot?.Kind.Row.Cards ?? Content.DefaultCards);
@@ -53,15 +56,49 @@ sealed partial class Side
     public Side? Rival => Battle.Sides.Length > 1 ? Battle.Sides[1 - Seat] : null;
     public bool IsPerson => _setup.Robot <= 0;
     public int Price => Content.PriceAfter(Summons);
-    public int Stars => HomeHealthPercent switch { >= ThreeStarHealth => 3, >= TwoStarHealth => 2, _ => 1 };
+    public int Stars =>
+        HomeHealthPercent switch
+        {
+            >= ThreeStarHealth => 3,
+            >= TwoStarHealth => 2,
+            _ => 1,
+        };
 
-    public int Spirit { get; set => Player[ZorProp.SP] = field = value; }
-    public int Summons { get; set => Player[ZorProp.SummonTimes] = field = value; }
-    public int Population { get; private set => Player[ZorProp.SceneSoldierCount] = field = value; }
-    public int PopulationLimit { get; set => Player[ZorProp.MaxSceneSoldierCount] = field = value; }
-    public int LivingMonsters { get; private set => Player[ZorProp.SceneMonsterCount] = field = value; }
-    public int Kills { get; private set => Player[ZorProp.KillMonsterNum] = field = value; }
-    public int WaveKills { get; set => Player[ZorProp.WaveKillMonsterNum] = field = value; }
+    public int Spirit
+    {
+        get;
+        set => Player[ZorProp.SP] = field = value;
+    }
+    public int Summons
+    {
+        get;
+        set => Player[ZorProp.SummonTimes] = field = value;
+    }
+    public int Population
+    {
+        get;
+        private set => Player[ZorProp.SceneSoldierCount] = field = value;
+    }
+    public int PopulationLimit
+    {
+        get;
+        set => Player[ZorProp.MaxSceneSoldierCount] = field = value;
+    }
+    public int LivingMonsters
+    {
+        get;
+        private set => Player[ZorProp.SceneMonsterCount] = field = value;
+    }
+    public int Kills
+    {
+        get;
+        private set => Player[ZorProp.KillMonsterNum] = field = value;
+    }
+    public int WaveKills
+    {
+        get;
+        set => Player[ZorProp.WaveKillMonsterNum] = field = value;
+    }
 
     private int HomeHealthPercent => (int)(100L * Home.Health / Home.MaxHealth);
 
@@ -72,7 +109,8 @@ sealed partial class Side
         var roleId = isStandIn ? 0 : _setup.RoleId;
         Player[ZorProp.RoleId] = roleId;
         Player[ZorProp.PlayerIndex] = Seat;
-        Player[ZorProp.RoleName] = Robot is { } robot && (isStandIn || _setup.Name == "") ? robot.Kind.Row.Name : _setup.Name;
+        Player[ZorProp.RoleName] =
+            Robot is { } robot && (isStandIn || _setup.Name == "") ? robot.Kind.Row.Name : _setup.Name;
         Player[ZorProp.HeadPortraitId] = _setup.Portrait;
         Player[ZorProp.SelectedSoldierList] = string.Join(';', _group.Select(card => $"{card.Id},{card.Level}"));
         Player[ZorProp.CommonParam] = $"{_setup.Trophies}";
@@ -126,10 +164,17 @@ sealed partial class Side
 
     private Card[] ParseGroup(string text)
     {
-        Card[] group = [.. text.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(entry =>
-            entry.Split(',') is [var id, var levelText] && int.TryParse(levelText, out var level) && Content.FindForm(id, 1) is { Role: Role.Soldier }
-                ? new Card(id, level)
-                : throw new InvalidDataException($"'{entry}' is not a card with its level."))];
+        Card[] group =
+        [
+            .. text.Split(';', StringSplitOptions.RemoveEmptyEntries)
+                .Select(entry =>
+                    entry.Split(',') is [var id, var levelText]
+                    && int.TryParse(levelText, out var level)
+                    && Content.FindForm(id, 1) is { Role: Role.Soldier }
+                        ? new Card(id, level)
+                        : throw new InvalidDataException($"'{entry}' is not a card with its level.")
+                ),
+        ];
         return group is [] ? throw new InvalidDataException("A card group is empty.") : group;
     }
 }

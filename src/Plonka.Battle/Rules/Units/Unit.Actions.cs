@@ -84,7 +84,11 @@ sealed partial class Unit
         if (_charge < 1)
             _charge += Kind.AttacksPerSecond * _attackRate / Simulation.FramesPerSecond;
         // Only a monster needs to know between two attacks, because it stands still for its target.
-        if ((_charge < 1 && Route is null) || Kind.NormalSkill is not { } skill || Side.Aim(skill, this) is not { } target)
+        if (
+            (_charge < 1 && Route is null)
+            || Kind.NormalSkill is not { } skill
+            || Side.Aim(skill, this) is not { } target
+        )
             return false;
 
         if (_charge >= 1)

@@ -46,7 +46,11 @@ sealed partial class Unit
     public Spot Spot { get; private set; }
     public Fixed Range { get; private set; }
     public int Attack { get; set; }
-    public int MaxHealth { get; set => View[ZorProp.HPMAX] = field = value; }
+    public int MaxHealth
+    {
+        get;
+        set => View[ZorProp.HPMAX] = field = value;
+    }
 
     public int Health
     {
@@ -62,7 +66,11 @@ sealed partial class Unit
     public bool IsAlive => Health > 0 && !HasLeft;
 
     /// <summary>Its death has been settled, which happens at the end of the tick in which its health ran out.</summary>
-    public bool IsDead { get; private set => View[ZorProp.Dead] = SimValue.Of(field = value); }
+    public bool IsDead
+    {
+        get;
+        private set => View[ZorProp.Dead] = SimValue.Of(field = value);
+    }
 
     /// <summary>When a dead unit revives or is taken away.</summary>
     public int DueTime { get; private set; }
@@ -172,7 +180,19 @@ sealed partial class Unit
     }
 
     public void AddTo(ref Hasher hasher) =>
-        hasher.Add(View.Id.serial, Position.X.Raw, Position.Z.Raw, Health, MaxHealth, Attack, DueTime, _restEnd, _charge.Raw, _extraSkillTime, _buffs.Count);
+        hasher.Add(
+            View.Id.serial,
+            Position.X.Raw,
+            Position.Z.Raw,
+            Health,
+            MaxHealth,
+            Attack,
+            DueTime,
+            _restEnd,
+            _charge.Raw,
+            _extraSkillTime,
+            _buffs.Count
+        );
 
     private void Turn(Point direction)
     {
