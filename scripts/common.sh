@@ -35,9 +35,10 @@ build_quietly() {
 }
 
 # Runs a command on a virtual screen that is tall enough for every shape of the game's window.
+# Without -noreset the server restarts whenever its last window closes, and refuses the next one meanwhile.
 on_virtual_screen() {
   if command -v xvfb-run >/dev/null; then
-    xvfb-run -a -s "-screen 0 1600x1800x24" "$@"
+    xvfb-run -a -s "-screen 0 1600x1800x24 -noreset" "$@"
   else
     "$@"
   fi
