@@ -1,4 +1,7 @@
 namespace QV;
 
 [Unbuilt]
-public abstract class SDKBase;
+public abstract class SDKBase
+{
+    public virtual string OnEvent(string key, string value) => "";
+}

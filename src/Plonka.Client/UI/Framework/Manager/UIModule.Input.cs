@@ -9,6 +9,7 @@ public sealed partial class UIModule
 
     private Node? m_BlockUIClick;
     private float m_BlockUIEndTime = NotBlocking;
+    private bool m_WasTyping;
 
     /// <summary>Swallows every press for a while. A further call sets a new end, sooner or later.</summary>
     public void StartBlockUIClick(float seconds)
@@ -38,6 +39,14 @@ public sealed partial class UIModule
             if (UIHelper.IsClickable(button))
                 Dispatch.Click(button);
         }
+    }
+
+    /// <summary>Escape presses the newest back button within reach, unless it has just ended an edit.</summary>
+    protected override void OnUpdate()
+    {
+        if (Input.WasPressed(Key.Escape) && !m_WasTyping && !EscItem.isHoldEsc)
+            Dispatch.Click(EscItem.allItems.LastOrDefault(UIHelper.IsClickable));
+        m_WasTyping = UIHelper.IsTypeing();
     }
 
     private static RectNode CreateBlocker(Node parent)

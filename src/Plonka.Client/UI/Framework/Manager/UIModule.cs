@@ -54,7 +54,7 @@ public sealed partial class UIModule : TModuleSingleton<UIModule>
     }
 
     /// <summary>For loops that call into panels, which may open and close others.</summary>
-    private static Scratch<T> CopyOf<T>(List<T> list)
+    private static Scratch<T> CopyOf<T>(IReadOnlyList<T> list)
     {
         var copy = new Scratch<T>();
         copy.List.AddRange(list);

@@ -1,0 +1,9 @@
+namespace QV;
+
+[Unbuilt]
+public sealed class UserResearchModule : ILogicModule
+{
+    public bool IsShouldSengRewardMsg() => false;
+
+    public void SendSurveyRewardMsg() { }
+}

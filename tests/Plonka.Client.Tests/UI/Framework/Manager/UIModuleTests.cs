@@ -1,0 +1,181 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests;
+
+public sealed class UIModuleTests : PanelTest
+{
+    [Fact]
+    public void Panels_sort_by_own_index_then_layer_then_age()
+    {
+        Open(Define("Toast", sortIndex: 20_000_001));
+        Open(Define("Top"), PanelSortLayer.Top);
+        UIID a = Define("A");
+        var first = Open(a);
+        var second = Open(Define("B"));
+        Open(Define("Bottom"), PanelSortLayer.Bottom);
+        Assert.Equal("Bottom A B Top Toast", Order);
+
+        Assert.Equal(first.panelID, UI.OpenPanel(a));
+        Assert.Equal("Bottom B A Top Toast", Order);
+        Assert.Equal([20, 30], new[] { second, first }.Select(panel => panel.GetComponent<Canvas>()!.SortingOrder));
+
+        UI.SetSiblingIndex(first.panelID, 99);
+        Assert.Equal("Bottom B Top Toast A", Order);
+    }
+
+    [Fact]
+    public void Masks_and_flags_decide_what_is_seen_and_hit()
+    {
+        UIID main = Define("Main", fill: node => AddBox(node, "Box"));
+        var panel = Open(main);
+        Assert.Equal((true, true), State());
+
+        var cover = Open(Define("Cover", PanelHideMask.UnInteractive));
+        Assert.Equal((true, false), State());
+
+        cover.hideMask = PanelHideMask.Hide;
+        UI.SetPanelAlwaysVisible(main, true);
+        Assert.Equal((false, false), State());
+        Assert.False(UIHelper.IsMainPanelInTop());
+
+        UI.SetPanelsInTopCamera(main);
+        Assert.Equal((true, true), State());
+        Assert.Same(UI.uiRoot.topUICamera, panel.RectNode.CanvasCamera);
+        UI.SetPanelsInTopCamera();
+        Assert.Equal((false, false), State());
+        UI.SetPanelsInBottomCamera(main);
+        Assert.Same(UI.uiRoot.bottomUICamera, panel.RectNode.CanvasCamera);
+        UI.SetPanelsInBottomCamera();
+
+        UIHelper.ClosePanelOverMainPanel();
+        UI.SetPanelVisible(main, false);
+        Assert.Equal((true, true), State());
+        UI.SetPanelAlwaysVisible(main, false);
+        Assert.Equal((false, false), State());
+
+        (bool Seen, bool Hit) State()
+        {
+            Step();
+            return (Canvas.FindVisibleGraphics().Count > 0, EventSystem.HitTest(Screen.Size / 2).Node is not null);
+        }
+    }
+
+    [Fact]
+    public void A_cached_panel_is_reused_until_memory_is_short()
+    {
+        UIID id = Define("A", cached: true);
+        var closed = Listen(CommandID.OnPanelClose);
+        var panel = Open(id);
+        UI.ClosePanel(id);
+        Assert.Equal(panel.panelID, UI.OpenPanel(id, 7, "x"));
+        panel.CloseSelf();
+        Kernel.CommandDynamic(CommandID.OnLowMemory);
+        Step();
+
+        ExpectCalls("A.Create A.Open A.Close A.Open(7,x) A.Close A.Dispose");
+        Assert.False(panel.Exists());
+        Assert.Equal([(int)id, panel.panelID], closed[0].Select(value => value.intValue));
+    }
+
+    [Fact]
+    public void Closing_a_master_closes_the_whole_chain_and_nothing_else()
+    {
+        UIID many = Define("Many", singleton: false);
+        var master = Open(Define("Master"));
+        var last = Open(many, master: Open(many, master: master));
+        Open(many);
+        Assert.Equal(master.panelID, UI.FindMasterPanel(last.panelID, recursive: true));
+
+        last.CloseMasterPanel();
+        Assert.Equal("Many", Order);
+        Assert.Equal(0, last.OpenDependPanel(many));
+        ExpectErrors("can't find master panel");
+    }
+
+    [Fact]
+    public void Ids_without_a_row_or_a_class_are_refused_with_one_line()
+    {
+        const UIID Later = UIID.InnerPageBegin - 1;
+        UIDataTable.AddPanelData(Later, null, "Some/Later");
+        int warnings = Warnings.Count();
+
+        Assert.Equal((0, 0), (UI.OpenPanel(UIID.BattleMatchPanel), UI.OpenPanel(Later)));
+        ExpectErrors("can't find ui id int table BattleMatchPanel");
+        Assert.Contains("not available", Assert.Single(Warnings.Skip(warnings)));
+        Assert.Equal("", Order);
+    }
+
+    [Fact]
+    public void A_panel_destroyed_from_outside_is_repaired_and_hears_no_more_commands()
+    {
+        UIID id = Define("A");
+        var panel = Open(id);
+        panel.AddDynamicCommand(CommandID.OnPanelUpdate, (_, _, _) => Assert.Fail("Still subscribed."));
+        panel.Node.DestroyNow();
+
+        Assert.NotSame(panel, Open(id));
+        ExpectErrors("panel destroyed unmanaged");
+    }
+
+    [Fact]
+    public void A_filter_keeps_panels_and_a_reset_keeps_none()
+    {
+        UIID kept = Define("Kept");
+        var cached = Open(Define("Cached", cached: true));
+        cached.CloseSelf();
+        Open(kept);
+        Open(Define("Other"));
+
+        UI.DestroyAllPanel(id => id == kept);
+        Step();
+        Assert.Equal(("Kept", false), (Order, cached.Exists()));
+
+        UI.Reset();
+        Assert.Equal("", Order);
+        Assert.Single(Scenes.FindComponents<UIRoot>());
+    }
+
+    [Fact]
+    public void A_second_block_moves_the_end_of_the_first()
+    {
+        var box = Open(Define("A", fill: node => AddBox(node, "Box"))).Node.Find("Box");
+        UI.StartBlockUIClick(1);
+        StepFor(0.5f);
+        UI.StartBlockUIClick(1);
+        StepFor(0.9f);
+        Assert.False(UIHelper.IsClickable(box));
+        StepFor(0.2f);
+        Assert.True(UIHelper.IsClickable(box));
+    }
+
+    [Fact]
+    public void Escape_closes_the_top_panel_only_and_returning_closes_all()
+    {
+        foreach (string name in (string[])["A", "B", "C"])
+        {
+            var panel = Open(Define(name, cached: true, fill: node => AddBox(node, "Back").AddComponent<EscItem>()));
+            var back = (RectNode)panel.Node.Find("Back")!;
+            back.Pivot = Vector2.One;
+            back.AddComponent<Button>().Clicked.Add(panel.CloseSelf);
+        }
+
+        Input.Post(InputEvent.KeyDown(Key.Escape));
+        Step(3);
+        Assert.Equal("A B", Order);
+        UI.RetrunToMainPanel();
+        Assert.Equal("", Order);
+    }
+
+    [Theory]
+    [InlineData(750, 1334, 750, 1334)]
+    [InlineData(1080, 1920, 750.375f, 1334)]
+    [InlineData(1080, 2340, 750, 1625)]
+    [InlineData(1536, 2048, 1000.5f, 1334)]
+    public void The_root_knows_the_size_of_its_canvas(int width, int height, float unitsWide, float unitsHigh)
+    {
+        Screen.SetResolution(width, height);
+        Step();
+        foreach (Vector2 size in (Vector2[])[UI.uiRoot.uiSize, UI.uiRoot.panelRoot.Size])
+            Assert.True(Vector2.Distance(size, new(unitsWide, unitsHigh)) < 0.01f, $"{size}");
+    }
+}

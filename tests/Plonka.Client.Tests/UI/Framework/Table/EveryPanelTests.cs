@@ -1,0 +1,100 @@
+using System.Text;
+
+namespace Plonka.Client.Tests;
+
+/// <summary>Driven by the panel table: a panel joins as soon as its class exists.</summary>
+public sealed class EveryPanelTests : ClientTest
+{
+    private const int Rounds = 100;
+
+    /// <summary>Longer than anything unused is held, and than it takes to release it bit by bit.</summary>
+    private const int HoldSeconds = 900;
+
+    /// <summary>For the panels that cannot open without any.</summary>
+    private static readonly Dictionary<UIID, Func<object?[]>> Arguments = [];
+
+    public EveryPanelTests()
+    {
+        StartLoaded([.. ModuleList.Create().Where(module => module is not LaunchModule)]);
+        EnterGame();
+    }
+
+    private static IEnumerable<UIData> BuiltPanels =>
+        UIDataTable.allData.Where(row =>
+            row.isAvailable
+            && row.m_UIID < UIID.CustomPanelBegin
+            && row.m_PanelClassType?.IsAssignableTo(typeof(AbstractPanel)) == true
+        );
+
+    [Fact]
+    public void Every_id_but_one_has_a_row_and_every_built_row_its_template()
+    {
+        Assert.Equal(
+            [UIID.NONE, UIID.BattleMatchPanel],
+            Enum.GetValues<UIID>().Where(id => id < UIID.CustomPanelBegin && UIDataTable.Get(id) is null)
+        );
+        Assert.Equal(
+            "ui/panelui/loginpanel/createrolepage.assetbundle *",
+            UIDataTable.GetFullPathByUIID(UIID.RoleRenamePanel)
+        );
+
+        foreach (
+            UIData row in UIDataTable
+                .allData.OfType<PanelUIData>()
+                .Where(row => row.isAvailable && row.m_UIID < UIID.CustomPanelBegin)
+        )
+        {
+            LoadRes(row.fullPath);
+            Assert.True(
+                ResourceMgr.S.GetResource<Node>(row.fullPath)?.GetComponent(row.m_PanelClassType!) is not null,
+                $"{row.fullPath} has no {row.m_PanelClassType} at its root."
+            );
+        }
+    }
+
+    [Fact]
+    public void Opening_and_closing_every_panel_again_and_again_leaves_nothing_behind()
+    {
+        // What is made once and kept, such as the input blocker and the pools, is not a leak.
+        OpenAndCloseAll(1);
+        var before = TakeStock();
+        OpenAndCloseAll(Rounds);
+        var after = TakeStock();
+
+        Assert.Equal(before.Resources, after.Resources);
+        Assert.Equal(before.Nodes, after.Nodes);
+    }
+
+    private void OpenAndCloseAll(int rounds)
+    {
+        foreach (UIID id in BuiltPanels.Select(row => row.m_UIID).ToList())
+        {
+            for (int round = 0; round < rounds; round++)
+            {
+                int instance = UIModule.S.OpenPanel(id, Arguments.GetValueOrDefault(id)?.Invoke());
+                StepUntil(() => UIModule.S.FindRunningPanelByPanelID(instance) is not { hasOpened: false });
+                Step();
+                UIModule.S.ClosePanelByPanelID(instance);
+            }
+        }
+    }
+
+    private (string[] Resources, int Nodes) TakeStock()
+    {
+        UIModule.S.DestroyAllPanel();
+        Step((int)(HoldSeconds / Time.LongestFrame), Time.LongestFrame);
+
+        var dump = new StringBuilder();
+        ResLoadMgr.S.Dump(dump);
+        return (
+            [
+                .. dump.ToString()
+                    .Split('\n')
+                    .Where(line => line.Contains(" ref:"))
+                    .Select(line => line.Split(" time:")[0])
+                    .Order(),
+            ],
+            Node.LiveCount
+        );
+    }
+}
