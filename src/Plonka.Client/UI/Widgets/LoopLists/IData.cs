@@ -1,0 +1,4 @@
+namespace QV;
+
+/// <summary>Marks the records that a <see cref="UIListView"/> shows.</summary>
+public interface IData;

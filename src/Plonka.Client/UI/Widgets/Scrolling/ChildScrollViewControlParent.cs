@@ -1,0 +1,47 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>
+/// On a scroll rect that runs across the one around it: a drag goes to the one along whose direction it starts. The
+/// inner rect is switched off except for its own drags.
+/// </summary>
+public sealed class ChildScrollViewControlParent : Behaviour, IBeginDragReceiver, IDragReceiver, IEndDragReceiver
+{
+    private ScrollRect? m_ParentScrollRect;
+    private ScrollRect? m_SelfScrollRect;
+    private bool m_IsCurrentDragHorizontal;
+    private bool m_IsSelfScrollDirectionHorizontal;
+
+    private bool isOwnDrag => m_IsCurrentDragHorizontal == m_IsSelfScrollDirectionHorizontal;
+
+    public void OnBeginDrag(PointerData data)
+    {
+        if (m_ParentScrollRect is null)
+            return;
+
+        m_IsCurrentDragHorizontal = MathF.Abs(data.Delta.X) > MathF.Abs(data.Delta.Y);
+        m_SelfScrollRect?.Enabled = isOwnDrag;
+        (isOwnDrag ? m_SelfScrollRect : m_ParentScrollRect)?.OnBeginDrag(data);
+    }
+
+    public void OnDrag(PointerData data)
+    {
+        if (!isOwnDrag)
+            m_ParentScrollRect?.OnDrag(data);
+    }
+
+    public void OnEndDrag(PointerData data)
+    {
+        if (!isOwnDrag)
+            m_ParentScrollRect?.OnEndDrag(data);
+    }
+
+    protected override void OnStarted()
+    {
+        m_ParentScrollRect = Node.Parent?.GetComponentInParent<ScrollRect>();
+        m_SelfScrollRect = GetComponent<ScrollRect>();
+        m_SelfScrollRect?.Enabled = false;
+        m_IsSelfScrollDirectionHorizontal = m_SelfScrollRect is { Horizontal: true };
+    }
+}
