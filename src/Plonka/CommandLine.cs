@@ -11,15 +11,16 @@ static class CommandLine
     private const int UsageError = 2;
     private const int MinSide = 64;
 
-    /// <summary>Runs <paramref name="play"/>, unless the arguments ask for help or are wrong.</summary>
+    /// <summary>Runs <paramref name="play"/> or <paramref name="serve"/>, unless the arguments ask for help or are wrong.</summary>
     /// <returns>The exit code.</returns>
-    public static int Run(string[] arguments, Func<LaunchOptions, int> play)
+    public static int Run(string[] arguments, Func<LaunchOptions, int> play, Func<ServeOptions, int> serve)
     {
         var data = new Option<string>("--data")
         {
             Description = "The folder for saves and settings.",
             HelpName = "DIR",
             DefaultValueFactory = _ => DefaultDataFolder(),
+            Recursive = true,
         };
         var size = new Option<(int, int)?>("--size")
         {
@@ -34,6 +35,21 @@ static class CommandLine
             HelpName = "PORT",
             CustomParser = ParsePort,
         };
+        var server = new Option<string?>("--server")
+        {
+            Description = "The entry address of running servers, in place of the game's own.",
+            HelpName = "URL",
+            CustomParser = ParseAddress,
+        };
+        var port = new Option<int?>("--port")
+        {
+            Description = "The entry server's loopback port. [default: any free one]",
+            HelpName = "N",
+            CustomParser = ParsePort,
+        };
+
+        var serveCommand = new Command("serve", "Run the servers alone and print their entry address.") { port };
+        serveCommand.SetAction(result => serve(new(result.GetRequiredValue(data), result.GetValue(port) ?? 0)));
 
         var command = new RootCommand("Plonka, a card-collecting tower-defence game.")
         {
@@ -41,6 +57,8 @@ static class CommandLine
             size,
             headless,
             automation,
+            server,
+            serveCommand,
             new Option<bool>(QV.CommandLine.cleanBeforeCreation)
             {
                 Description = "Delete the stored preferences first.",
@@ -52,7 +70,8 @@ static class CommandLine
                     result.GetRequiredValue(data),
                     result.GetValue(size),
                     result.GetValue(headless),
-                    result.GetValue(automation)
+                    result.GetValue(automation),
+ result.GetValue(server)
                 )
             )
         );
@@ -93,7 +112,17 @@ static class CommandLine
         if (ushort.TryParse(text, out var port))
             return port;
 
-        result.AddError($"--automation takes a port from 0 to {IPEndPoint.MaxPort}, not '{text}'.");
+        result.AddError($"{result.Argument.Name} takes a port from 0 to {IPEndPoint.MaxPort}, not '{text}'.");
+        return null;
+    }
+
+    private static string? ParseAddress(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
+            return address.AbsoluteUri;
+
+        result.AddError($"--server takes an http or https address, not '{text}'.");
         return null;
     }
 }

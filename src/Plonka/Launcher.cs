@@ -23,6 +23,11 @@ static class Launcher
             return 1;
         }
 
+        using var servers = options.ServerUrl is null ? ServerHost.Embed() : null;
+        if ((options.ServerUrl ?? servers?.EntryUrl) is not { } entryUrl)
+            return 1;
+
+        AppConfig.serverConfigUrlOverride = entryUrl;
         using var window = options.IsHeadless ? null : new DesktopWindow(Title, options.Size);
         using var audio = options.IsHeadless ? null : AudioDevice.TryOpen();
         if (window is null && options.Size is var (width, height))
@@ -36,7 +41,7 @@ static class Launcher
         HostLoop.Run(window);
         Preferences.Save();
         AutomationKit.Stop();
-        return 0;
+        return servers is { Started.IsFaulted: true } ? 1 : 0;
     }
 
     /// <returns>What is wrong, or null.</returns>
@@ -56,7 +61,7 @@ static class Launcher
     }
 
     /// <returns>What is wrong, or null.</returns>
-    private static string? OpenPackage()
+    public static string? OpenPackage()
     {
         try
         {

@@ -1,3 +1,3 @@
 using Plonka;
 
-return CommandLine.Run(args, Launcher.Run);
+return CommandLine.Run(args, Launcher.Run, ServerHost.Serve);

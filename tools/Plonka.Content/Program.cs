@@ -1,28 +1,61 @@
 using Plonka.Content;
 
-if (args is not [var contentFolder, var packageFile, var cacheFolder])
-{
-    Console.Error.WriteLine("usage: Plonka.Content CONTENT_FOLDER PACKAGE_FILE CACHE_FOLDER");
-    return 2;
-}
+const string Usage = """
+    usage: Plonka.Content CONTENT_FOLDER PACKAGE_FILE CACHE_FOLDER
+           Plonka.Content publish DATA_FOLDER CONTENT_FOLDER [OVERLAY_FOLDER...]
+    """;
 
 try
 {
-    var cache = new BuildCache(cacheFolder);
-    var build = ContentBuild.Run(SourceFile.ReadAll(contentFolder), cache);
-
-    // In the form that build tools and editors recognise.
-    foreach (var (where, message) in build.Errors)
-        Console.Error.WriteLine($"{Path.Combine(contentFolder, where.ToString())}: error CONTENT: {message}");
-    if (build.Errors.Count > 0)
-        return 1;
-
-    PackageWriter.Write(packageFile, build.Files);
-    cache.Prune();
-    return 0;
+    return args switch
+    {
+        ["publish", var dataFolder, .. { Length: > 0 } folders] => Publish(dataFolder, folders),
+        [var contentFolder, var packageFile, var cacheFolder] => Build(contentFolder, packageFile, cacheFolder),
+        _ => Fail(Usage, exitCode: 2),
+    };
 }
 catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"error CONTENT: {failure.Message}");
-    return 1;
+    return Fail($"error CONTENT: {failure.Message}");
+}
+
+static int Build(string contentFolder, string packageFile, string cacheFolder)
+{
+    var cache = new BuildCache(cacheFolder);
+    if (Compile([contentFolder], cache) is not { } files)
+        return 1;
+
+    PackageWriter.Write(packageFile, files);
+    cache.Prune();
+    return 0;
+}
+
+static int Publish(string dataFolder, string[] folders)
+{
+    if (Compile(folders, cache: null) is not { } files)
+        return 1;
+
+    Console.WriteLine($"published: {UpdatePublisher.Publish(files, dataFolder)}");
+    return 0;
+}
+
+// A source in a later folder takes the place of the one with its path in an earlier folder.
+static IReadOnlyDictionary<string, byte[]>? Compile(string[] folders, BuildCache? cache)
+{
+    var sources = folders.Reverse().SelectMany(SourceFile.ReadAll).DistinctBy(source => source.Path);
+    var build = ContentBuild.Run(sources, cache);
+
+    // In the form that build tools and editors recognise.
+    foreach (var (where, message) in build.Errors)
+    {
+        var folder = folders.LastOrDefault(candidate => File.Exists(Path.Combine(candidate, where.Path)), folders[0]);
+        Console.Error.WriteLine($"{Path.Combine(folder, where.ToString())}: error CONTENT: {message}");
+    }
+    return build.Errors.Count == 0 ? build.Files : null;
+}
+
+static int Fail(string message, int exitCode = 1)
+{
+    Console.Error.WriteLine(message);
+    return exitCode;
 }

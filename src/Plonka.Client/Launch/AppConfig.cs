@@ -10,6 +10,11 @@ public sealed class AppConfig : TSingleton<AppConfig>
         ? JsonNode.Parse(file)
         : null;
 
+    /// <summary>Set by the host, whose servers are on a free port or named by an option.</summary>
+    public static string? serverConfigUrlOverride { get; set; }
+
+    public string serverConfigUrl => serverConfigUrlOverride ?? QueryString("ServerConfigUrl");
+
     public int sdkType => QueryString("SDKType").ToInt();
 
     public string QueryString(string key) => m_Json?[key]?.ToString() ?? "";

@@ -26,6 +26,9 @@ public abstract partial record ClientMessage
     {
         public bool IsReconnect => ConnectType == 1;
 
+        /// <summary>The player has agreed to end the session that the account already has.</summary>
+        public bool IsTakeOver => ConnectType == 2;
+
         // The generated text would show the password.
         public override string ToString() => $"Login of {Account}";
     }

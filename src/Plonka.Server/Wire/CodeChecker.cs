@@ -14,6 +14,8 @@ sealed class CodeChecker
     private int _lastEncodeId;
     private int _lastSerial;
 
+    public bool IsKeyed => Volatile.Read(ref _current) is not null;
+
     public ServerMessage NewKey()
     {
         var dynamicKey = RandomNumberGenerator.GetInt32(int.MaxValue);

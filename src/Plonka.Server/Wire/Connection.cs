@@ -40,6 +40,9 @@ public sealed class Connection : IAsyncDisposable
     /// <summary>Why the client was dropped; null while it is connected and after an ordinary close by either side.</summary>
     public string? Failure => Volatile.Read(ref _failure);
 
+    /// <summary>Whether the client has answered a <see cref="Rekey"/>, so that its codes are checked.</summary>
+    public bool IsKeyed => _codes.IsKeyed;
+
     /// <summary>The next message, or null when the connection has ended. Only a cancellation throws.</summary>
     public async ValueTask<ClientMessage?> ReceiveAsync(CancellationToken cancellation = default)
     {

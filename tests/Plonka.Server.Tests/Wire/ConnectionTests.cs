@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
 using Plonka.Server.Wire;
-using Plonka.Shared;
 
 namespace Plonka.Server.Tests.Wire;
 

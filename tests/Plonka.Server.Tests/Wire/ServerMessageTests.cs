@@ -1,5 +1,4 @@
 using Plonka.Server.Wire;
-using Plonka.Shared;
 
 namespace Plonka.Server.Tests.Wire;
 

@@ -35,4 +35,7 @@ enum Stage
 
     /// <summary>The bundles that hold all the assets.</summary>
     Bundles,
+
+    /// <summary>The list of the finished files.</summary>
+    Listing,
 }

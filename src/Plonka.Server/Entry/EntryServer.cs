@@ -1,0 +1,79 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+
+namespace Plonka.Server.Entry;
+
+/// <summary>
+/// What a client asks over HTTP before it logs in. Clients read these answers strictly by JSON type, and expect most
+/// numbers as strings.
+/// </summary>
+sealed partial class EntryServer(
+    string url,
+    int listPort,
+    Realm realm,
+    GameServer game,
+    LoginSecrets secrets,
+    ServerOptions options
+)
+{
+    private const string NoticeFile = "notice.txt";
+
+    private readonly string _updates = ServerFiles.UpdatesIn(options.DataFolder);
+
+    public Task AnswerAsync(HttpContext http)
+    {
+        var (request, response) = (http.Request, http.Response);
+        if (!HttpMethods.IsGet(request.Method))
+            return Refuse(response, StatusCodes.Status405MethodNotAllowed);
+
+        return $"{request.Path.Value}".Split('/', StringSplitOptions.RemoveEmptyEntries) switch
+        {
+            [] => SendJson(response, Info()),
+            ["areas", _] => SendJson(response, Areas()),
+            ["servers"] => SendJson(response, Servers()),
+            ["Common_Func", "get_server_timestamp"] => SendJson(response, Time()),
+            ["roles"] => SendJson(response, Roles($"{request.Query["account"]}")),
+            ["auth"] => SendJson(response, Authenticate($"{request.Query["openID"]}")),
+            ["notice"] => SendNotice(response),
+            ["updates", var number, var name] => SendUpdateFile(response, number, name),
+            _ => Refuse(response, StatusCodes.Status404NotFound),
+        };
+    }
+
+    private static Task Refuse(HttpResponse response, int status)
+    {
+        response.StatusCode = status;
+        return Task.CompletedTask;
+    }
+
+    private static Task SendJson(HttpResponse response, object answer)
+    {
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(answer);
+        (response.ContentType, response.ContentLength) = ("application/json", bytes.Length);
+        return response.Body.WriteAsync(bytes).AsTask();
+    }
+
+    private static Task SendFile(HttpResponse response, string path)
+    {
+        response.ContentLength = new FileInfo(path).Length;
+        return response.SendFileAsync(path, response.HttpContext.RequestAborted);
+    }
+
+    private Task SendNotice(HttpResponse response)
+    {
+        var path = Path.Join(options.ServerFolder, NoticeFile);
+        return File.Exists(path) ? SendFile(response, path) : Task.CompletedTask;
+    }
+
+    private Task SendUpdateFile(HttpResponse response, string numberText, string name)
+    {
+        var isPlainName = name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter == '.');
+        return
+            isPlainName
+            && int.TryParse(numberText, out var number)
+            && Path.Join(_updates, $"{number}", name) is var path
+            && File.Exists(path)
+            ? SendFile(response, path)
+            : Refuse(response, StatusCodes.Status404NotFound);
+    }
+}

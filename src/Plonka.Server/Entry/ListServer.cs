@@ -1,0 +1,41 @@
+using System.Net.Sockets;
+using System.Text;
+using System.Text.Json;
+
+namespace Plonka.Server.Entry;
+
+/// <summary>Tells the game server's address to whoever sends the one request line, and hangs up.</summary>
+sealed class ListServer(int gamePort)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly byte[] Request = [.. "svrlist\n"u8];
+
+    private readonly byte[] _answer = Encoding.UTF8.GetBytes(
+        JsonSerializer.Serialize(
+            new
+            {
+                ServerList = new[]
+                {
+                    new
+                    {
+                        ServerId = GameServer.Id,
+                        Address = Loopback.Host,
+                        Port = gamePort,
+                    },
+                },
+            }
+        ) + "\r\n"
+    );
+
+    public async Task ServeAsync(Socket socket, CancellationToken stop)
+    {
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        patience.CancelAfter(Patience);
+        await using var stream = new NetworkStream(socket);
+
+        var request = new byte[Request.Length];
+        await stream.ReadExactlyAsync(request, patience.Token);
+        if (request.SequenceEqual(Request))
+            await stream.WriteAsync(_answer, patience.Token);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Plonka.Server.Features;
+
+public static class FeatureList
+{
+    /// <summary>Every feature, in the order in which their hooks run.</summary>
+    public static Feature[] Create() =>
+        [
+            new Identity(),
+            new Names(),
+            new Levels(),
+            new Portraits(),
+            new Profiles(),
+            new ClientConfig(),
+            new Guide(),
+            new Items(),
+            new Rewards(),
+            new GiftCodes(),
+            new Orders(),
+            // Last, since what it grants may go to any of the others.
+            new StarterKit(),
+        ];
+}

@@ -1,0 +1,30 @@
+namespace Plonka.Server.Features;
+
+/// <summary>
+/// Why a request changed nothing. The client shows the text "ErrorCode_0x" + the eight digits, which is in
+/// content/tables/language/refusals.tsv. The upper four digits are the feature's.
+/// </summary>
+public enum Refusal
+{
+    Malformed = 0x0001_0001,
+    UnknownRequest = 0x0001_0002,
+    UnknownGmLine = 0x0001_0003,
+    ServerFault = 0x0001_0004,
+
+    NameUnchanged = 0x0002_0001,
+    NameInvalid = 0x0002_0002,
+    NameTooLong = 0x0002_0003,
+    NameTaken = 0x0002_0004,
+    PortraitLocked = 0x0002_0005,
+    NoSuchPlayer = 0x0002_0006,
+
+    NotEnoughItems = 0x0003_0001,
+    NotEnoughGold = 0x0003_0002,
+    NotEnoughDiamonds = 0x0003_0003,
+    NoSuchItem = 0x0003_0004,
+
+    NoSuchGiftCode = 0x0004_0001,
+    GiftCodeUsed = 0x0004_0002,
+
+    NoSuchOffer = 0x0006_0001,
+}

@@ -1,0 +1,21 @@
+namespace Plonka.Server.Game;
+
+/// <summary>An account is the typed name in ASCII, which is all that a login message carries.</summary>
+static class AccountName
+{
+    private const int MaxLength = 512;
+
+    /// <summary>Null for a name that is blank or too long. The account of an account is itself, since clients send both.</summary>
+    public static string? Of(string typed)
+    {
+        var account = string.Concat(
+            typed
+                .Trim()
+                .EnumerateRunes()
+                .Select(letter => letter.Value is >= ' ' and <= '~' ? $"{letter}" : Uri.EscapeDataString($"{letter}"))
+        );
+        return account.Length is > 0 and <= MaxLength ? account : null;
+    }
+
+    public static string AsTyped(string account) => Uri.UnescapeDataString(account);
+}

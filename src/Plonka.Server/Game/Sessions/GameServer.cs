@@ -1,0 +1,144 @@
+using System.Net.Sockets;
+using System.Security.Cryptography;
+
+namespace Plonka.Server.Game;
+
+/// <summary>Decides who may log in, keeps one session per account, and queues those who find the server full.</summary>
+sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options)
+{
+    public const int Id = 1;
+
+    private const int QueueId = 1;
+    private const int WaitSecondsPerPlace = 30;
+
+    // Network time, which the game's clock does not speed up or stop.
+    private static readonly TimeSpan LoginPatience = TimeSpan.FromSeconds(30);
+
+    // Taken before the realm's lock, never after it.
+    private readonly Lock _gate = new();
+
+    // In the order of their logins, which is that of the queue.
+    private readonly List<Session> _sessions = [];
+
+    // What the last login of each account must show to come back.
+    private readonly Dictionary<string, (int ConnectFlag, string Secret)> _tickets = [];
+
+    public bool IsFull
+    {
+        get
+        {
+            lock (_gate)
+                return _sessions.Count(session => !session.IsQueued) >= options.MaxPlayers;
+        }
+    }
+
+    public async Task ServeAsync(Socket socket, CancellationToken stop)
+    {
+        await using var connection = new Connection(socket);
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        patience.CancelAfter(LoginPatience);
+        if (await connection.ReceiveAsync(patience.Token) is ClientMessage.Login login)
+            await RunAsync(connection, LogIn(connection, login), stop);
+
+        if (connection.Failure is { } failure)
+            options.Log.Info($"The game server dropped a client: {failure}");
+    }
+
+    /// <param name="session">Null for a client that was not let in, and only gets to read why.</param>
+    private async Task RunAsync(Connection connection, Session? session, CancellationToken stop)
+    {
+        try
+        {
+            while (await connection.ReceiveAsync(stop) is { } message)
+            {
+                lock (_gate)
+                    session?.Handle(message);
+            }
+        }
+        finally
+        {
+            lock (_gate)
+            {
+                if (session is not null && _sessions.Remove(session))
+                {
+                    session.End();
+                    MoveQueue();
+                }
+            }
+        }
+    }
+
+    private Session? LogIn(Connection connection, ClientMessage.Login login)
+    {
+        lock (_gate)
+        {
+            var place = _sessions.FindIndex(session => session.Account == login.Account);
+            if (Check(login, hasPlace: place >= 0) is { } error)
+            {
+                connection.Send(ServerMessage.ErrorCode((int)error));
+                connection.Close();
+                return null;
+            }
+            if (place >= 0 && !login.IsReconnect && !login.IsTakeOver)
+            {
+                connection.Send(ServerMessage.Logged());
+                return null;
+            }
+
+            var connectFlag = RandomNumberGenerator.GetInt32(1, int.MaxValue);
+            _tickets[login.Account] = (connectFlag, login.Password);
+            connection.Rekey();
+            connection.Send(ServerMessage.ServerInfo(connectFlag));
+            return Seat(new(realm, connection, login.Account), place, login.IsReconnect);
+        }
+    }
+
+    private ServerErrCode? Check(ClientMessage.Login login, bool hasPlace)
+    {
+        if (login.Version != MessageCodec.Version)
+            return ServerErrCode.MGS_ERR_VERSION;
+        if (login.IsReconnect)
+            return HasTicket(login) ? null : ServerErrCode.MGS_ERR_CLIENT_FLAG_INVALID;
+        if (!secrets.IsValid(login.Account, login.Password))
+            return ServerErrCode.CAS_ERR_ACCOUNT_PSWD;
+
+        var isQueueFull = _sessions.Count(session => session.IsQueued) >= options.MaxQueue;
+        return IsFull && isQueueFull && !hasPlace ? ServerErrCode.MGS_ERR_QUEUE_FULL : null;
+    }
+
+    private bool HasTicket(ClientMessage.Login login) =>
+        _tickets.TryGetValue(login.Account, out var ticket)
+        && ticket.ConnectFlag == login.ConnectFlag
+        && LoginSecrets.AreEqual(ticket.Secret, login.Password);
+
+    /// <summary>A session that replaces another keeps that one's place, in the game or in the queue.</summary>
+    private Session Seat(Session session, int place, bool isReconnect)
+    {
+        var wasAdmitted = place >= 0 && !_sessions[place].IsQueued;
+        if (place >= 0)
+        {
+            _sessions[place].End(ServerErrCode.MGS_ERR_REPEAT_LOGIN);
+            _sessions[place] = session;
+        }
+        else
+            _sessions.Add(session);
+
+        // A reconnecting client shows the game, and has nowhere to show a queue.
+        if (wasAdmitted || isReconnect)
+            session.Admit(isReconnect);
+        MoveQueue();
+        return session;
+    }
+
+    private void MoveQueue()
+    {
+        var position = 0;
+        foreach (var session in _sessions.Where(session => session.IsQueued))
+        {
+            if (IsFull)
+                session.Send(ServerMessage.Queue(QueueId, ++position, position * WaitSecondsPerPlace));
+            else
+                session.Admit(isResuming: false);
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace Plonka.Server.Game;
+
+public abstract class Property(string name, Type valueType) : Field(name, valueType)
+{
+    internal CPropData Definition => new(Name, WireValue.TypeOf(ValueType));
+
+    internal abstract (string Name, Var Value) OnWire(Player player);
+}
+
+/// <summary>One value per player: <c>Level[player]++</c>.</summary>
+/// <param name="unset">The value until the first change; by default zero or the empty text.</param>
+public sealed class Property<T>(string name, T? unset = default) : Property(name, typeof(T))
+    where T : notnull
+{
+    private readonly T _unset = unset ?? (T)(object)"";
+
+    public T this[Player player]
+    {
+        get => player.Find(this) is T value ? value : _unset;
+        set
+        {
+            if (!EqualityComparer<T>.Default.Equals(value, this[player]))
+                player.Change(this, value);
+        }
+    }
+
+    internal override (string Name, Var Value) OnWire(Player player) => (Name, WireValue.Of(this[player]));
+}

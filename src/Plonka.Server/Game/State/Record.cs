@@ -1,0 +1,41 @@
+using System.Reflection;
+
+namespace Plonka.Server.Game;
+
+public abstract class PlayerRecord(string name, Type valueType) : Field(name, valueType)
+{
+    internal abstract CRecData Definition { get; }
+
+    internal abstract IEnumerable<VarList> OnWire(Player player);
+}
+
+/// <summary>A list of rows per player: <c>Boxes[player].Add(new(...))</c>.</summary>
+/// <typeparam name="TRow">
+/// A positional record, whose parameters are the columns in order. The saves go by their names, so columns can be added.
+/// </typeparam>
+public sealed class Record<TRow>(string name) : PlayerRecord(name, typeof(ImmutableList<TRow>))
+    where TRow : class
+{
+    private static readonly PropertyInfo[] Columns =
+    [
+        .. typeof(TRow)
+            .GetConstructors()
+            .Single()
+            .GetParameters()
+            .Where(column => !column.IsDefined(typeof(NotSentAttribute)))
+            .Select(column => typeof(TRow).GetProperty(column.Name!)!),
+    ];
+
+    public Rows<TRow> this[Player player] => new(this, player);
+
+    internal override CRecData Definition =>
+        new(Name, Array.ConvertAll(Columns, column => WireValue.TypeOf(column.PropertyType)));
+
+    internal override IEnumerable<VarList> OnWire(Player player) => this[player].Select(CellsOf);
+
+    internal static VarList CellsOf(TRow row) => [.. Columns.Select(column => WireValue.Of(column.GetValue(row)))];
+}
+
+/// <summary>Marks a column of a <see cref="Record{TRow}"/> that is stored but stays on the server.</summary>
+[AttributeUsage(AttributeTargets.Parameter)]
+public sealed class NotSentAttribute : Attribute;

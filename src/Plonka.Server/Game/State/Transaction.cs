@@ -1,0 +1,62 @@
+namespace Plonka.Server.Game;
+
+/// <summary>What one request has changed so far, and what the clients are to hear once that is stored.</summary>
+sealed class Transaction(WireSchema wire)
+{
+    private readonly OrderedDictionary<(Player Player, Field Field), object?> _before = [];
+    private readonly List<(Player Player, ServerMessage Message)> _stateMessages = [];
+    private readonly List<(Player Player, ServerMessage Message)> _answers = [];
+    private readonly List<Action> _afterCommit = [];
+
+    public IReadOnlyList<Action> AfterCommitActions => _afterCommit;
+
+    public IEnumerable<Player> ChangedPlayers => _before.Keys.Select(key => key.Player).Distinct();
+
+    /// <summary>Call it before the field changes.</summary>
+    public void Remember(Player player, Field field) => _before.TryAdd((player, field), player.Find(field));
+
+    public void Replicate(Player player, Func<WireSchema, ServerMessage?> describe)
+    {
+        if (describe(wire) is { } message)
+            _stateMessages.Add((player, message));
+    }
+
+    public void Send(Player player, ServerMessage message) => _answers.Add((player, message));
+
+    public void AfterCommit(Action action) => _afterCommit.Add(action);
+
+    /// <summary>When this throws, nothing is stored and nothing has been sent.</summary>
+    public void Store(SaveFile saves)
+    {
+        var changes = _before
+            .Where(entry => !Equals(entry.Value, entry.Key.Player.Find(entry.Key.Field)))
+            .Select(entry => entry.Key)
+            .ToList();
+
+        foreach (var ofPlayer in changes.GroupBy(change => change.Player, change => change.Field))
+        {
+            var player = ofPlayer.Key;
+            var sent = ofPlayer.OfType<Property>().Where(field => field.IsSent).Select(field => field.OnWire(player));
+            if (sent.ToList() is [_, ..] properties)
+                _stateMessages.Add((player, wire.ObjectProperty(player.ObjectId, properties)));
+        }
+        saves.Write([
+            .. changes
+                .Where(change => change.Field.IsStored)
+                .Select(change => (change.Player.RoleId, change.Field, change.Player.Find(change.Field)!)),
+        ]);
+    }
+
+    /// <summary>Records go first, then properties, then answers: a client that handles an answer has the new state.</summary>
+    public void Deliver()
+    {
+        foreach (var (player, message) in _stateMessages.Concat(_answers))
+            player.Client?.Invoke(message);
+    }
+
+    public void RollBack()
+    {
+        foreach (var ((player, field), value) in _before)
+            player.Restore(field, value);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Plonka.Server;
+
+/// <summary>The only address on which the servers listen.</summary>
+public static class Loopback
+{
+    public const string Host = "127.0.0.1";
+
+    /// <summary>Clients can connect from now on; they wait until somebody accepts them.</summary>
+    /// <param name="port">0 is any free port.</param>
+    /// <exception cref="SocketException">The port is taken or forbidden.</exception>
+    public static Socket Listen(int port = 0)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            socket.Listen();
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    public static int PortOf(Socket listening) => ((IPEndPoint)listening.LocalEndPoint!).Port;
+
+    internal static Socket ListenPreferring(int port)
+    {
+        try
+        {
+            return Listen(port);
+        }
+        catch (SocketException)
+        {
+            return Listen();
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Plonka.Server;
+
+/// <param name="DataFolder">The servers keep everything in a folder of their own below it.</param>
+/// <param name="ReadPackage">Gives a file of the game's package, or null. It is called from other threads.</param>
+public sealed record ServerOptions(string DataFolder, Func<string, byte[]?> ReadPackage)
+{
+    /// <summary>0 is any free port.</summary>
+    public int EntryPort { get; init; }
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    public ServerLog Log { get; init; } = ServerLog.Console;
+
+    /// <summary>Further logins wait in a queue.</summary>
+    public int MaxPlayers { get; init; } = 100;
+
+    public int MaxQueue { get; init; } = 100;
+
+    /// <summary>Takes the place of the package's tables.</summary>
+    public GameTables? Tables { get; init; }
+
+    /// <summary>Makes the features' dice repeatable.</summary>
+    public int? Seed { get; init; }
+
+    public string ServerFolder => ServerFiles.FolderIn(DataFolder);
+}

@@ -1,0 +1,84 @@
+using System.Runtime.InteropServices;
+using Plonka.Engine;
+using Plonka.Engine.Assets;
+using Plonka.Server;
+
+namespace Plonka;
+
+/// <summary>Runs the local servers, beside the game or alone.</summary>
+static class ServerHost
+{
+    /// <summary>Returns while the servers are still starting. If that fails later on, it says why and quits the game.</summary>
+    /// <returns>Null when it has printed why there are no servers.</returns>
+    public static LocalServers? Embed()
+    {
+        var servers = TryStart(new(AppPaths.DataFolder, ReadPackage) { Clock = Time.Clock, Log = new(Log.Info, Log.Error) });
+        servers?.Started.ContinueWith(
+            _ =>
+            {
+                if (!WaitForStart(servers))
+                    Runtime.Post(Runtime.RequestQuit);
+            },
+            TaskScheduler.Default
+        );
+        return servers;
+    }
+
+    /// <summary>Serves until the process is interrupted or terminated.</summary>
+    /// <returns>The exit code.</returns>
+    public static int Serve(ServeOptions options)
+    {
+        if (Launcher.OpenPackage() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
+        using var stopped = new ManualResetEventSlim();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var servers = TryStart(new(options.DataFolder, ReadPackage) { EntryPort = options.Port });
+        if (servers is null || !WaitForStart(servers))
+            return 1;
+
+        Console.WriteLine($"entry: {servers.EntryUrl}");
+        stopped.Wait();
+        return 0;
+
+        // A second signal ends the process the hard way.
+        void Stop(PosixSignalContext signal)
+        {
+            signal.Cancel = !stopped.IsSet;
+            stopped.Set();
+        }
+    }
+
+    private static LocalServers? TryStart(ServerOptions options)
+    {
+        try
+        {
+            return LocalServers.Start(options);
+        }
+        catch (ServerStartException failure)
+        {
+            Console.Error.WriteLine(failure.Message);
+            return null;
+        }
+    }
+
+    private static bool WaitForStart(LocalServers servers)
+    {
+        try
+        {
+            servers.Started.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (Exception failure)
+        {
+            Console.Error.WriteLine(failure is ServerStartException ? failure.Message : $"The servers failed: {failure}");
+            return false;
+        }
+    }
+
+    private static byte[]? ReadPackage(string path) => Package.Contains(path) ? Package.Read(path) : null;
+}

@@ -1,0 +1,67 @@
+using System.Net;
+using System.Text.Json;
+using static Plonka.Tests.WireClient;
+
+namespace Plonka.Server.Tests.Entry;
+
+public sealed class EntryServerTests : HostedTest
+{
+    [Fact]
+    public void The_entry_address_leads_to_everything_in_the_types_that_a_client_reads()
+    {
+        var info = GetJson($"{Entry}?Platform=x&SysDeviceModel=a+b%26&?123");
+        var area = Area(Entry);
+        var time = GetJson($"{area["RequestFuncUrl"]}/Common_Func/get_server_timestamp?1");
+        var server = GetJson($"{area["ServerListUrl"]}?2")["ServerConfig"]![0]!;
+
+        Assert.Equal((0, "0", "0"), ((int)info["code"]!, (string?)info["FileListNo"], (string?)info["BinListNo"]));
+        Assert.Equal(("1", Clock.GetUtcNow().ToUnixTimeMilliseconds()), ((string?)time["code"], (long)time["DateTime"]!));
+        Assert.Equal(("1", "1"), ((string?)server["ServerId"], (string?)server["LoadState"]));
+        Assert.All(area.AsObject(), member => Assert.Equal(JsonValueKind.String, member.Value!.GetValueKind()));
+        Assert.True(Get($"{area["NoticeUrl"]}?3").IsSuccessStatusCode);
+    }
+
+    [Theory]
+    [InlineData("Ann")]
+    [InlineData("小明 & 100%")]
+    public void A_typed_name_and_the_account_made_of_it_lead_to_the_same_role(string name)
+    {
+        Play(Entry, name).Dispose();
+        var account = Authenticate(Entry, name).Account;
+
+        Assert.Equal(account, Authenticate(Entry, account).Account);
+        foreach (var asked in (string[])[name, account])
+        {
+            var roles = GetJson($"{Area(Entry)["RoleUrl"]}?account={Uri.EscapeDataString(asked)}&9");
+            Assert.Equal((asked, name), ((string?)roles["Account"], (string?)roles["Roles"]![0]!["Name"]));
+        }
+    }
+
+    [Fact]
+    public void A_blank_name_gets_no_secret()
+    {
+        var answer = GetJson($"{Area(Entry)["AuthUrl"]}?openID=+");
+
+        Assert.Equal((int)WebErrorCode.SDKServerParamError, (int)answer["errorCode"]!);
+        Assert.Null(answer["secret"]);
+    }
+
+    [Fact]
+    public async Task The_latest_update_is_announced_and_nothing_but_updates_can_be_downloaded()
+    {
+        var updates = ServerFiles.UpdatesIn(Options.DataFolder);
+        await Servers.Started;
+        foreach (var folder in (string[])["9", "10", "draft-11"])
+            File.WriteAllText(Path.Join(Directory.CreateDirectory(Path.Join(updates, folder)).FullName, "a.zip"), folder);
+
+        var info = GetJson(Entry);
+        var downloads = $"{info["FileListBaseUrl"]}";
+
+        Assert.Equal("10", (string?)info["FileListNo"]);
+        Assert.Equal("9", await Get($"{downloads}9/a.zip").Content.ReadAsStringAsync());
+        Assert.All(
+            ["9/b.zip", "draft-11/a.zip", "../saves.db", "9/..%2f..%2fsaves.db", "9/..%5c..%5csaves.db"],
+            path => Assert.Equal(HttpStatusCode.NotFound, Get(downloads + path).StatusCode)
+        );
+    }
+}
