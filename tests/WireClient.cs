@@ -47,7 +47,9 @@ public sealed class WireClient : IDisposable
 
     public static (string Account, string Secret) Authenticate(string entryUrl, string name)
     {
-        var answer = GetJson($"{Area(entryUrl)["AuthUrl"]}?token=&channel=10000&openID={Uri.EscapeDataString(name)}&a=1&&5");
+        var answer = GetJson(
+            $"{Area(entryUrl)["AuthUrl"]}?token=&channel=10000&openID={Uri.EscapeDataString(name)}&a=1&&5"
+        );
         return ((string)answer["account"]!, (string)answer["secret"]!);
     }
 
@@ -60,7 +62,12 @@ public sealed class WireClient : IDisposable
         return client;
     }
 
-    public void LogIn((string Account, string Secret) who, int type = 0, int flag = 0, int version = MessageCodec.Version) =>
+    public void LogIn(
+        (string Account, string Secret) who,
+        int type = 0,
+        int flag = 0,
+        int version = MessageCodec.Version
+    ) =>
         Send(
             MessageClientID.Login,
             body =>
@@ -151,7 +158,11 @@ public sealed class WireClient : IDisposable
         var chunk = new byte[4_096];
         ReadOnlySpan<byte> frame;
         while (!_frames.TryCut(out frame))
-            _frames.Append(chunk, 0, _socket.Receive(chunk) is > 0 and var count ? count : throw new EndOfStreamException());
+            _frames.Append(
+                chunk,
+                0,
+                _socket.Receive(chunk) is > 0 and var count ? count : throw new EndOfStreamException()
+            );
 
         var message = new byte[frame.Length];
         Frame.TryUnstuff(frame, message, out var length);
@@ -160,7 +171,12 @@ public sealed class WireClient : IDisposable
 
     private void TakeKey(ref BodyReader offer)
     {
-        var (info, key, encodeId, address) = (offer.Bytes(WireFormat.EncodeInfoSize), offer.Int32(), offer.Int32(), offer.Int32());
+        var (info, key, encodeId, address) = (
+            offer.Bytes(WireFormat.EncodeInfoSize),
+            offer.Int32(),
+            offer.Int32(),
+            offer.Int32()
+        );
         _codec.ChangeKey(key, encodeId, offer.Bytes(MessageCodec.ConditionSize));
         Send(
             MessageClientID.RetEncode,

@@ -71,7 +71,7 @@ static class CommandLine
                     result.GetValue(size),
                     result.GetValue(headless),
                     result.GetValue(automation),
- result.GetValue(server)
+                    result.GetValue(server)
                 )
             )
         );

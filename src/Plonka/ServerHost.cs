@@ -12,7 +12,9 @@ static class ServerHost
     /// <returns>Null when it has printed why there are no servers.</returns>
     public static LocalServers? Embed()
     {
-        var servers = TryStart(new(AppPaths.DataFolder, ReadPackage) { Clock = Time.Clock, Log = new(Log.Info, Log.Error) });
+        var servers = TryStart(
+            new(AppPaths.DataFolder, ReadPackage) { Clock = Time.Clock, Log = new(Log.Info, Log.Error) }
+        );
         servers?.Started.ContinueWith(
             _ =>
             {
@@ -75,7 +77,9 @@ static class ServerHost
         }
         catch (Exception failure)
         {
-            Console.Error.WriteLine(failure is ServerStartException ? failure.Message : $"The servers failed: {failure}");
+            Console.Error.WriteLine(
+                failure is ServerStartException ? failure.Message : $"The servers failed: {failure}"
+            );
             return false;
         }
     }

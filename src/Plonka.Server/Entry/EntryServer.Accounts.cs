@@ -6,7 +6,11 @@ sealed partial class EntryServer
     private object Authenticate(string openId)
     {
         if (AccountName.Of(openId) is not { } account)
-            return new { errorCode = (int)WebErrorCode.SDKServerParamError, errorMsg = "The name is empty or too long." };
+            return new
+            {
+                errorCode = (int)WebErrorCode.SDKServerParamError,
+                errorMsg = "The name is empty or too long.",
+            };
 
         return new
         {

@@ -71,7 +71,8 @@ public sealed partial class Realm : IAsyncDisposable
 
     public Player? Find(long roleId) => _players.GetValueOrDefault(roleId);
 
-    public Player? FindByAccount(string account) => Players.FirstOrDefault(player => Identity.Account[player] == account);
+    public Player? FindByAccount(string account) =>
+        Players.FirstOrDefault(player => Identity.Account[player] == account);
 
     public T Read<T>(Func<T> look)
     {

@@ -48,7 +48,8 @@ public sealed class TcpService : IAsyncDisposable
             catch (Exception failure) when (failure is SocketException or OperationCanceledException)
             {
                 // A client gave up before it was accepted, or the process is out of handles for the moment.
-                await Task.Delay(AcceptRetryDelay, _stopped.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                await Task.Delay(AcceptRetryDelay, _stopped.Token)
+                    .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             }
         }
     }

@@ -11,7 +11,11 @@ public sealed class LocalServersTests : NetTest
 
     public LocalServersTests() =>
         _servers = LocalServers.Start(
-            new(DataFolder, path => Package.Contains(path) ? Package.Read(path) : null) { Clock = Clock, Log = new(Log.Info, Log.Error) }
+            new(DataFolder, path => Package.Contains(path) ? Package.Read(path) : null)
+            {
+                Clock = Clock,
+                Log = new(Log.Info, Log.Error),
+            }
         );
 
     private static ObjectID Player => Kernel.GetMainPlayer();
@@ -35,7 +39,12 @@ public sealed class LocalServersTests : NetTest
         Await("MainPlayer OnMainPlayerReady True;");
         Assert.Equal(
             ("Zoë", 1, 1, Kernel.GetRoles()[0].roleId),
-            (Kernel.GetString(Player, "RoleName"), Kernel.GetInt(Player, "Level"), Kernel.GetInt(Player, "finishnewbieguide"), Kernel.GetInt64(Player, "RoleId"))
+            (
+                Kernel.GetString(Player, "RoleName"),
+                Kernel.GetInt(Player, "Level"),
+                Kernel.GetInt(Player, "finishnewbieguide"),
+                Kernel.GetInt64(Player, "RoleId")
+            )
         );
 
         Kernel.Custom((int)ClientCustomID.CLIENT_CUSTOMMSG_SAVE_CLIENT_CONFIG, ["a\t1\t5\n"]);

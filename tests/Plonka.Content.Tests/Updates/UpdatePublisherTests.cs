@@ -13,10 +13,19 @@ public sealed class UpdatePublisherTests : IDisposable
     [Fact]
     public void An_update_lists_downloadable_files_whose_digests_differ_from_the_package_only_where_they_changed()
     {
-        Dictionary<string, byte[]> package = new() { ["appconfig.json"] = [1], ["a/same.txt"] = [2], ["b.zip"] = [3] };
+        Dictionary<string, byte[]> package = new()
+        {
+            ["appconfig.json"] = [1],
+            ["a/same.txt"] = [2],
+            ["b.zip"] = [3],
+        };
         Dictionary<string, byte[]> update = new(package) { ["b.zip"] = [4, 5], ["script/main.lua"] = [] };
 
-        int[] numbers = [UpdatePublisher.Publish(package, _data.FullName), UpdatePublisher.Publish(update, _data.FullName)];
+        int[] numbers =
+        [
+            UpdatePublisher.Publish(package, _data.FullName),
+            UpdatePublisher.Publish(update, _data.FullName),
+        ];
 
         Assert.Equal([1, 2], numbers);
         var updates = ServerFiles.UpdatesIn(_data.FullName);
@@ -37,6 +46,9 @@ public sealed class UpdatePublisherTests : IDisposable
     private static string[][] Parse(Stream list)
     {
         using var reader = new StreamReader(list);
-        return [.. reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split('\t'))];
+        return
+        [
+            .. reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split('\t')),
+        ];
     }
 }

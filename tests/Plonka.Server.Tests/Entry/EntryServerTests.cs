@@ -15,7 +15,10 @@ public sealed class EntryServerTests : HostedTest
         var server = GetJson($"{area["ServerListUrl"]}?2")["ServerConfig"]![0]!;
 
         Assert.Equal((0, "0", "0"), ((int)info["code"]!, (string?)info["FileListNo"], (string?)info["BinListNo"]));
-        Assert.Equal(("1", Clock.GetUtcNow().ToUnixTimeMilliseconds()), ((string?)time["code"], (long)time["DateTime"]!));
+        Assert.Equal(
+            ("1", Clock.GetUtcNow().ToUnixTimeMilliseconds()),
+            ((string?)time["code"], (long)time["DateTime"]!)
+        );
         Assert.Equal(("1", "1"), ((string?)server["ServerId"], (string?)server["LoadState"]));
         Assert.All(area.AsObject(), member => Assert.Equal(JsonValueKind.String, member.Value!.GetValueKind()));
         Assert.True(Get($"{area["NoticeUrl"]}?3").IsSuccessStatusCode);
@@ -52,7 +55,10 @@ public sealed class EntryServerTests : HostedTest
         var updates = ServerFiles.UpdatesIn(Options.DataFolder);
         await Servers.Started;
         foreach (var folder in (string[])["9", "10", "draft-11"])
-            File.WriteAllText(Path.Join(Directory.CreateDirectory(Path.Join(updates, folder)).FullName, "a.zip"), folder);
+            File.WriteAllText(
+                Path.Join(Directory.CreateDirectory(Path.Join(updates, folder)).FullName, "a.zip"),
+                folder
+            );
 
         var info = GetJson(Entry);
         var downloads = $"{info["FileListBaseUrl"]}";

@@ -7,7 +7,10 @@ public sealed class FeatureListTests : FeatureTest
     [Fact]
     public void Every_feature_is_listed() =>
         Assert.Equivalent(
-            typeof(Feature).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Feature)) && !type.IsAbstract).Select(type => type.Name),
+            typeof(Feature)
+                .Assembly.GetTypes()
+                .Where(type => type.IsSubclassOf(typeof(Feature)) && !type.IsAbstract)
+                .Select(type => type.Name),
             FeatureList.Create().Select(feature => feature.GetType().Name),
             strict: true
         );
@@ -16,7 +19,10 @@ public sealed class FeatureListTests : FeatureTest
     public void Every_refusal_has_a_code_of_its_own_and_a_text()
     {
         Assert.Distinct(Enum.GetValues<Refusal>());
-        Assert.All(Enum.GetValues<Refusal>(), refusal => Assert.True(Tables.Language.Contains($"ErrorCode_0x{(int)refusal:X8}")));
+        Assert.All(
+            Enum.GetValues<Refusal>(),
+            refusal => Assert.True(Tables.Language.Contains($"ErrorCode_0x{(int)refusal:X8}"))
+        );
     }
 
     [Fact]

@@ -47,10 +47,31 @@ public sealed class RewardTests : FeatureTest
     [Fact]
     public void An_order_is_granted_at_its_platforms_terms_or_refused_in_its_own_reply()
     {
-        RechargeRow offer = new() { Id = 1, RechargeId = 7, ServerPrice = 99, Reward = "2,10" };
+        RechargeRow offer = new()
+        {
+            Id = 1,
+            RechargeId = 7,
+            ServerPrice = 99,
+            Reward = "2,10",
+        };
         Tables = Tables with
         {
-            Recharge = new(offer, offer with { Id = 2, PlatFormId = 5, ServerPrice = 50, Reward = "2,20" }, offer with { Id = 3, RechargeId = 8, Reward = "" }),
+            Recharge = new(
+                offer,
+                offer with
+                {
+                    Id = 2,
+                    PlatFormId = 5,
+                    ServerPrice = 50,
+                    Reward = "2,20",
+                },
+                offer with
+                {
+                    Id = 3,
+                    RechargeId = 8,
+                    Reward = "",
+                }
+            ),
         };
         var diamonds = Items.CountOf(Ann, Diamond);
 

@@ -46,7 +46,10 @@ public sealed class GameServerTests : HostedTest
         first.Enter("Ann");
         Clock.Advance(TimeSpan.FromDays(1));
 
-        Assert.Equal(MGS_ERR_CLIENT_FLAG_INVALID, ErrorOf(client => client.LogIn((ann.Account, "x"), Reconnect, first.ConnectFlag)));
+        Assert.Equal(
+            MGS_ERR_CLIENT_FLAG_INVALID,
+            ErrorOf(client => client.LogIn((ann.Account, "x"), Reconnect, first.ConnectFlag))
+        );
         using var second = LogIn(ann, Reconnect, first.ConnectFlag);
         second.BuildScene();
 

@@ -59,7 +59,9 @@ public sealed class RealmTests : FeatureTest
     public async Task A_change_that_cannot_be_stored_is_taken_back_and_never_confirmed()
     {
         _ = Ann;
-        using (var other = new SqliteConnection($"Pooling=False;Data Source={Options.ServerFolder}/{SaveFile.FileName}"))
+        using (
+            var other = new SqliteConnection($"Pooling=False;Data Source={Options.ServerFolder}/{SaveFile.FileName}")
+        )
         {
             other.Open();
             using var blocking = other.BeginTransaction();
@@ -75,7 +77,15 @@ public sealed class RealmTests : FeatureTest
     [Fact]
     public void Values_that_do_not_fit_the_handler_never_reach_it()
     {
-        VarList[] malformed = [[], [5], ["rose", "x"], ["rose", 0L], ["rose", 77], ["rose", 0, 0]];
+        VarList[] malformed =
+        [
+            [],
+            [5],
+            ["rose", "x"],
+            ["rose", 0L],
+            ["rose", 77],
+            ["rose", 0, 0],
+        ];
         Assert.All(malformed, values => Assert.Equal(Refusal.Malformed, Request(Plant, values)));
         Assert.All(["plant", "plant a b", "plant a 0 0"], line => Assert.Equal(Refusal.Malformed, Gm(line)));
         Assert.All(["", "weed"], line => Assert.Equal(Refusal.UnknownGmLine, Gm(line)));
@@ -142,7 +152,8 @@ public sealed class RealmTests : FeatureTest
     public void State_does_not_change_outside_a_transaction() =>
         Assert.Throws<InvalidOperationException>(() => Garden.Seeds[Ann]++);
 
-    private void AssertSent(ServerMessage expected) => Assert.Equal(expected.Bytes.ToArray(), Assert.Single(Sent).Bytes.ToArray());
+    private void AssertSent(ServerMessage expected) =>
+        Assert.Equal(expected.Bytes.ToArray(), Assert.Single(Sent).Bytes.ToArray());
 
     private async Task AssertNothingIsPlanted()
     {
@@ -167,13 +178,20 @@ public sealed class RealmTests : FeatureTest
 
         protected internal override void SetUp(Player player) => Seeds[player] += FirstSeeds;
 
-        protected internal override DateTimeOffset? DueAt(Player player) => Beds[player].Find(bed => !bed.IsRipe)?.RipeAt;
+        protected internal override DateTimeOffset? DueAt(Player player) =>
+            Beds[player].Find(bed => !bed.IsRipe)?.RipeAt;
 
         protected internal override void OnDue(Player player, DateTimeOffset due)
         {
             var beds = Beds[player];
             var index = beds.FindIndex(bed => !bed.IsRipe);
-            beds[index] = beds[index].Plant == Weed ? throw new InvalidOperationException("It never ripens.") : beds[index] with { IsRipe = true };
+            beds[index] =
+                beds[index].Plant == Weed
+                    ? throw new InvalidOperationException("It never ripens.")
+                    : beds[index] with
+                    {
+                        IsRipe = true,
+                    };
         }
 
         [Request(Plant), Gm("plant")]

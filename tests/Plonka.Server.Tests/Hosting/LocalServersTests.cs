@@ -43,7 +43,9 @@ public sealed class LocalServersTests : HostedTest
     {
         using var taken = Loopback.Listen();
 
-        var failure = Assert.Throws<ServerStartException>(() => LocalServers.Start(Options with { EntryPort = Loopback.PortOf(taken) }));
+        var failure = Assert.Throws<ServerStartException>(() =>
+            LocalServers.Start(Options with { EntryPort = Loopback.PortOf(taken) })
+        );
 
         Assert.Contains("Cannot listen", failure.Message);
         WireClient.Play(Entry, "Ann").Dispose();

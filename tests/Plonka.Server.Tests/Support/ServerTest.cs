@@ -46,12 +46,17 @@ public abstract class ServerTest : IAsyncLifetime
     }
 
     /// <summary>Takes the oldest logged error, which then no longer fails the test.</summary>
-    protected void ExpectError(string fragment) => Assert.Contains(fragment, _errors.TryDequeue(out var error) ? error : "");
+    protected void ExpectError(string fragment) =>
+        Assert.Contains(fragment, _errors.TryDequeue(out var error) ? error : "");
 
     private static Dictionary<string, byte[]> Unpack()
     {
         using var zip = ZipFile.OpenRead(Path.Join(AppContext.BaseDirectory, "content.zip"));
-        return zip.Entries.ToDictionary(entry => entry.FullName["assets/".Length..], Read, StringComparer.OrdinalIgnoreCase);
+        return zip.Entries.ToDictionary(
+            entry => entry.FullName["assets/".Length..],
+            Read,
+            StringComparer.OrdinalIgnoreCase
+        );
 
         static byte[] Read(ZipArchiveEntry entry)
         {

@@ -24,7 +24,8 @@ static class FileList
         foreach (var (path, content) in files.Where(file => CanBeUpdated(file.Key)))
         {
             var digest = DigestOf(content);
-            list.AppendJoin('\t', path, number, content.Length, digest, $"{number}/{digest}", DownloadAtOnce).Append('\n');
+            list.AppendJoin('\t', path, number, content.Length, digest, $"{number}/{digest}", DownloadAtOnce)
+                .Append('\n');
         }
         return Encoding.UTF8.GetBytes(list.ToString());
     }

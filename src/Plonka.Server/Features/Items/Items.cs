@@ -36,7 +36,8 @@ public sealed class Items : Feature, IRewardReceiver
     }
 
     bool IRewardReceiver.Takes(string id) =>
-        Tables.Item.Find(id) is { } item && (ItemType)item.Type is not (ItemType.Card or ItemType.Box or ItemType.ServerBox);
+        Tables.Item.Find(id) is { } item
+        && (ItemType)item.Type is not (ItemType.Card or ItemType.Box or ItemType.ServerBox);
 
     IReadOnlyList<Granted> IRewardReceiver.Receive(Player player, Amount amount)
     {

@@ -25,7 +25,8 @@ public sealed class Rewards : Feature
         List<Granted> granted = [];
         foreach (var amount in rewards.Where(amount => amount.Count > 0))
         {
-            var receiver = ReceiverOf(amount.Id) ?? throw new InvalidOperationException($"Nothing takes \"{amount.Id}\".");
+            var receiver =
+                ReceiverOf(amount.Id) ?? throw new InvalidOperationException($"Nothing takes \"{amount.Id}\".");
             var received = receiver.Receive(player, amount);
             granted.AddRange(received);
 

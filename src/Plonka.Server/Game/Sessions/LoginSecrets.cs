@@ -36,6 +36,8 @@ sealed class LoginSecrets(TimeProvider clock)
     {
         var now = clock.GetUtcNow();
         lock (_gate)
-            return _issued.Exists(entry => entry.Account == account && entry.Expiry > now && AreEqual(entry.Secret, shown));
+            return _issued.Exists(entry =>
+                entry.Account == account && entry.Expiry > now && AreEqual(entry.Secret, shown)
+            );
     }
 }

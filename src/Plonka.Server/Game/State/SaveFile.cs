@@ -66,7 +66,11 @@ sealed class SaveFile : IDisposable
         using var transaction = _database.BeginTransaction();
         foreach (var (role, field, value) in values)
         {
-            using var put = new SqliteCommand("REPLACE INTO state VALUES ($role, $field, $value)", _database, transaction);
+            using var put = new SqliteCommand(
+                "REPLACE INTO state VALUES ($role, $field, $value)",
+                _database,
+                transaction
+            );
             put.Parameters.AddWithValue("$role", role);
             put.Parameters.AddWithValue("$field", field.Name);
             put.Parameters.AddWithValue("$value", JsonSerializer.Serialize(value, field.ValueType));
