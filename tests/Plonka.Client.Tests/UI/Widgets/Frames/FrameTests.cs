@@ -1,4 +1,5 @@
 using Plonka.Engine.Assets;
+using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests.UI.Widgets;
 
