@@ -8,7 +8,7 @@ sealed record BattleInput(int Frame, int Seat, ZorCustomID Custom, SimValue[] Ar
     /// <summary>The player's scene is loaded. It is no operation of the client's: joining a battle gives it.</summary>
     public const ZorCustomID Ready = 0;
 
-    private const int MostArguments = 8;
+    private const int MostArguments = 5;
     private const int MostTextBytes = 255;
 
     public SimValue this[int index] => index < Arguments.Length ? Arguments[index] : default;

@@ -3,6 +3,9 @@ namespace Plonka.Battle;
 /// <summary>Every input of a battle, in order. With the battle's setup it is all there is to know about that battle.</summary>
 sealed class InputLog
 {
+    /// <summary>A day. A log that claims more is damaged, and would take minutes to play through.</summary>
+    private const int MostFrames = 24 * 60 * 60 * Simulation.FramesPerSecond;
+
     private readonly List<BattleInput> _inputs = [];
 
     /// <summary>The inputs of all frames before this one are in the log.</summary>
@@ -58,7 +61,7 @@ sealed class InputLog
         var body = new BodyReader(new(payload, size));
         body.Require((PayloadKind)body.Int8() == PayloadKind.Frames);
         var (frame, end) = (body.Int32(), body.Int32());
-        body.Require(frame >= 0 && frame <= Frames && frame <= end);
+        body.Require(frame >= 0 && frame <= Frames && frame <= end && end <= MostFrames);
 
         var known = _inputs.Count;
         while (body.IsValid && body.Archive.Remaining > 0)

@@ -7,6 +7,8 @@ namespace Plonka.Battle;
 public sealed class LockstepHost
 {
     private const int MostInputsPerFrame = 8;
+
+    // A payload of this size and one more frame of the largest inputs still fit a server message.
     private const int EnoughPayloadBytes = 8 * 1024;
     private const int LongestWaitInFrames = 30 * Simulation.FramesPerSecond;
 

@@ -1,0 +1,136 @@
+using CsCheck;
+
+namespace Plonka.Battle.Tests;
+
+[Collection(TestClient.Collection)]
+public class LockstepTests
+{
+    private static readonly BattleSetup Duel = new(BattleType.SeasonBattle, VersusScene, 9, [Person(1), Person(2)]);
+
+    [Fact]
+    public void Two_clients_end_as_the_server_does_though_one_reconnects()
+    {
+        var server = new LockstepHost(Content, Duel with { AllowsCheats = true });
+        TestClient?[] clients = [Connect(server, 0), Connect(server, 1)];
+        Step(server, clients);
+        foreach (var client in clients)
+            client!.Custom(OnGM, "ai 3");
+
+        while (Step(server, clients))
+        {
+            if (server.Battle.Frame == 600)
+            {
+                server.Leave(1);
+                clients[1] = null;
+            }
+            if (server.Battle.Frame == 1200)
+                clients[1] = Connect(server, 1);
+        }
+
+        Assert.True(server.Battle.Frame > 1200);
+        Assert.All(clients, client =>
+        {
+            client!.Update(50, times: 10);
+            Assert.Equal(server.Battle.StateHash(), client.Battle.StateHash());
+            Assert.Single(client.Heard, "Scene.OnLevelResult");
+            Assert.Empty(client.Errors);
+        });
+        Assert.DoesNotContain("Scene.OnShowStart", clients[1]!.Heard);
+    }
+
+    [Fact]
+    public void A_client_runs_only_the_servers_frames_and_has_one_summon_under_way_at_a_time()
+    {
+        var server = new LockstepHost(Content, new(BattleType.SingleChallenge, FirstLevel, 1, [Person(1)]));
+        var client = Connect(server, 0);
+        for (var summons = 0; summons < 2; summons++)
+        {
+            client.Custom(OnSummonSoldier);
+            client.Custom(OnSummonSoldier);
+            client.Update(50, times: 5);
+            Assert.Equal((server.Battle.Frame, summons), (client.Battle.Frame, client.Battle.Sides[0].Summons));
+            Step(server, client);
+        }
+        Assert.Equal(2, client.Battle.Sides[0].Summons);
+    }
+
+    [Fact]
+    public void A_client_whose_state_differs_is_found_out()
+    {
+        var server = new LockstepHost(Content, Duel);
+        var client = Connect(server, 0);
+        client.Battle.Sides[0].Spirit++;
+        for (var frame = 0; frame < Payload.FramesPerHash; frame++)
+            Step(server, client);
+
+        Assert.Equal(PayloadVerdict.Diverged, server.Receive(0, client.Sent.Dequeue()));
+    }
+
+    [Fact]
+    public void An_absent_player_can_hold_a_battle_neither_at_its_start_nor_in_a_pause()
+    {
+        var server = new LockstepHost(Content, new(BattleType.SingleChallenge, FirstLevel, 1, [Person(1)]));
+        server.Receive(0, Payload.Input(OnPauseBattle, 1));
+        Assert.True(server.Battle.IsPaused);
+        server.Leave(0);
+        while (server.Advance() && server.Battle.Frame < 10_000) { }
+
+        Assert.Equal((null, EndReason.HomeFell), (server.Battle.Outcome!.Winner, server.Battle.Outcome.Reason));
+    }
+
+    [Fact]
+    public void A_flood_of_inputs_is_capped_and_its_history_comes_in_payloads_that_fit()
+    {
+        var server = new LockstepHost(Content, Duel);
+        var largest = Payload.Input(OnGM, [.. Enumerable.Repeat<SimValue>(new string('x', 255), 5)]);
+        for (var frame = 0; frame < 10; frame++, server.Advance())
+        for (var count = 0; count < 20; count++)
+            Assert.Equal(count < 16 ? PayloadVerdict.Accepted : PayloadVerdict.TooMany, server.Receive(count % 2, largest));
+
+        server.Receive(0, Payload.Join());
+        var log = new InputLog();
+        while (server.TakePayload(0) is { } payload)
+            Assert.True(payload.Length <= short.MaxValue && log.TryAppend(payload, payload.Length));
+        Assert.Equal((10, 160), (log.Frames, log.Inputs.Count));
+    }
+
+    [Fact]
+    public void Damaged_payloads_never_throw_at_either_end()
+    {
+        var genuine = Payload.Input(OnGMMergeSoldier, 1, At(1, 1), "text", new ObjectID(7), SimValue.Of(Fixed.Half));
+        Gen.Select(Gen.Int[0, genuine.Length - 1], Gen.Byte, Gen.Int[0, genuine.Length]).Sample((index, value, length) =>
+        {
+            byte[] damaged = [.. genuine];
+            damaged[index] = value;
+            var server = new LockstepHost(Content, Duel);
+            server.Receive(0, damaged[..length]);
+            server.Receive(0, damaged);
+            server.Advance();
+            Assert.Equal(server.Battle.StateHash(), Replay.Play(Content, Replay.Write(0, server.Battle)).StateHash());
+
+            var frames = Convert.FromBase64String(server.Battle.Log.ToText());
+            frames[index % frames.Length] = value;
+            var log = new InputLog();
+            Assert.True(log.TryAppend(frames, length) || log is { Frames: 0, Inputs: [] });
+        }, iter: 2000);
+    }
+
+    private static TestClient Connect(LockstepHost server, int seat) => new TestClient(server.Battle.Setup, seat, SimWorld.OnlineMode).Ready();
+
+    private static bool Step(LockstepHost server, params TestClient?[] clients)
+    {
+        foreach (var (seat, client) in clients.Index())
+        {
+            while (client is not null && client.Sent.TryDequeue(out var payload))
+                Assert.Equal(PayloadVerdict.Accepted, server.Receive(seat, payload));
+        }
+        var isRunning = server.Advance();
+        foreach (var (seat, client) in clients.Index())
+        {
+            while (server.TakePayload(seat) is { } payload)
+                ZorImport.MessageHandle_ProcessServerMessage(ZorImport.GameWorld_GetMessageHandle(client!.World), payload, payload.Length);
+            client?.Update(Simulation.TickMilliseconds);
+        }
+        return isRunning;
+    }
+}
