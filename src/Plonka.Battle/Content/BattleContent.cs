@@ -33,6 +33,7 @@ public sealed class BattleContent
         _prices = [.. tables.CreateSoldier.Select(row => row.Sp)];
         DefaultCards = tables.Robot.First().Cards;
         Home = _units[tables.Const.Text(ConstType.BaseId)];
+        RaidFlightTime = tables.Const.Int(ConstType.MergeSkillBallisticTime);
         TopStar = tables.Const.Int(ConstType.MaxCardStarLevel);
         Effects =
         [
@@ -64,6 +65,9 @@ public sealed class BattleContent
     internal UnitKind Home { get; }
     internal int TopStar { get; }
     internal string DefaultCards { get; }
+
+    /// <summary>The milliseconds that a merge skill takes to reach the opponent's field.</summary>
+    internal int RaidFlightTime { get; }
 
     /// <summary>The effects that skills and buffs may ask for.</summary>
     internal int[] Effects { get; }

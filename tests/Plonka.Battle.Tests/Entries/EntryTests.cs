@@ -5,7 +5,12 @@ namespace Plonka.Battle.Tests;
 [Collection(TestClient.Collection)]
 public class EntryTests
 {
-    private static readonly BattleSetup Training = new(BattleType.Client_Training, VersusScene, 1, [Person(5), new(1235566, "Player 5", "") { Robot = Fair }]);
+    private static readonly BattleSetup Training = new(
+        BattleType.Client_Training,
+        VersusScene,
+        1,
+        [Person(5), new(1235566, "Player 5", "") { Robot = Fair }]
+    );
     private static readonly BattleSetup Empty = new(BattleType.EMPTY_SACENE, VersusScene, 1, [Person(5)]);
 
     [Fact]
@@ -15,8 +20,20 @@ public class EntryTests
         string[] home = ["CommonNpc.OnCreate", "CommonNpc.SetParent", "CommonNpc.OnEntry"];
 
         Assert.Equal(
-            ["Scene.OnCreate", "Player.OnCreate", "Player.OnCreate", "NpcCreator.OnCreate", "NpcCreator.OnCreate", .. home, .. home, "Scene.OnFinishCreateScene"],
-            client.Listen(() => GameWorld_Start(client.World)).Where(heard => home.Contains(heard) || heard.Contains("Create")));
+            [
+                "Scene.OnCreate",
+                "Player.OnCreate",
+                "Player.OnCreate",
+                "NpcCreator.OnCreate",
+                "NpcCreator.OnCreate",
+                .. home,
+                .. home,
+                "Scene.OnFinishCreateScene",
+            ],
+            client
+                .Listen(() => GameWorld_Start(client.World))
+                .Where(heard => home.Contains(heard) || heard.Contains("Create"))
+        );
         Assert.Empty(client.Listen(() => client.Update(1000, times: 60)));
         Assert.Equal(0, Kernel_GetInt64(client.Kernel, client.Battle.Sides[1].Player.Id, (int)ZorProp.RoleId));
 
@@ -24,9 +41,29 @@ public class EntryTests
         client.Update(1000, times: 8);
         client.Custom(OnQuitBattle);
         Assert.Equal(
-            ["OnSceneReady", "OnBattleVersion", "OnBattleSpeedUp", "OnShowStart", "OnShowEnd", "OnCardShowStart", "OnCardShowEnd", "OnSceneCreatorChanged", "OnSceneLevelStateChanged", "OnSceneLevelStateChanged", "OnLevelResult"],
-            client.Heard.Where(heard => heard.StartsWith("Scene.On") && !heard.Contains("Effect")).Select(heard => heard["Scene.".Length..]));
-        Assert.Equal(5, Record_GetRows(Kernel_GetRecord(client.Kernel, client.Battle.Sides[0].Player.Id, (int)ZorRec.CombatRecordRec)!));
+            [
+                "OnSceneReady",
+                "OnBattleVersion",
+                "OnBattleSpeedUp",
+                "OnShowStart",
+                "OnShowEnd",
+                "OnCardShowStart",
+                "OnCardShowEnd",
+                "OnSceneCreatorChanged",
+                "OnSceneLevelStateChanged",
+                "OnSceneLevelStateChanged",
+                "OnLevelResult",
+            ],
+            client
+                .Heard.Where(heard => heard.StartsWith("Scene.On") && !heard.Contains("Effect"))
+                .Select(heard => heard["Scene.".Length..])
+        );
+        Assert.Equal(
+            5,
+            Record_GetRows(
+                Kernel_GetRecord(client.Kernel, client.Battle.Sides[0].Player.Id, (int)ZorRec.CombatRecordRec)!
+            )
+        );
         Assert.Empty(client.Errors);
     }
 
@@ -36,25 +73,48 @@ public class EntryTests
         var client = new TestClient(Empty).Ready();
         var (kernel, player) = (client.Kernel, client.Battle.Sides[0].Player.Id);
         var stage = Kernel_GetRecord(kernel, player, (int)ZorRec.SummonSoldierListRec)!;
-        Kernel_DeclareRecHook(kernel, "stage", null, (_, _, _, change, row, _, _) => client.Heard.Add($"change {change} row {row}"));
+        Kernel_DeclareRecHook(
+            kernel,
+            "stage",
+            null,
+            (_, _, _, change, row, _, _) => client.Heard.Add($"change {change} row {row}")
+        );
         Kernel_AddRecHook(kernel, player, (int)ZorRec.SummonSoldierListRec, "stage");
-        client.On("Player", ZorCommandID.OnSoldierGridReset, (_, arguments) => client.Heard.Add($"slot names it: {!Record_GetObjectID(stage, VarList_GetInt(arguments, 0), 3).isZero}"));
+        client.On(
+            "Player",
+            ZorCommandID.OnSoldierGridReset,
+            (_, arguments) =>
+                client.Heard.Add($"slot names it: {!Record_GetObjectID(stage, VarList_GetInt(arguments, 0), 3).isZero}")
+        );
 
         Assert.Equal(
-            ["CommonNpc.OnCreate", "CommonNpc.SetParent", "CommonNpc.OnEntry", "change 4 row 0", "Player.OnSoldierGridChange", "Player.OnSoldierCreated", "Player.OnSoldierSummoned"],
-            client.Listen(() => client.Custom(OnRequestSolider, Pip)));
+            [
+                "CommonNpc.OnCreate",
+                "CommonNpc.SetParent",
+                "CommonNpc.OnEntry",
+                "change 4 row 0",
+                "Player.OnSoldierGridChange",
+                "Player.OnSoldierCreated",
+                "Player.OnSoldierSummoned",
+            ],
+            client.Listen(() => client.Custom(OnRequestSolider, Pip))
+        );
         client.Custom(OnRequestSolider, Pip);
         var (first, second) = (Record_GetObjectID(stage, 0, 3), Record_GetObjectID(stage, 1, 3));
 
         Assert.Equal(
             ["Player.OnSoldierGridReset", "slot names it: True", "change 4 row 1", "Player.OnCreateSoldierInScene"],
-            client.Listen(() => client.Custom(OnCreateSoldierInScene, 1, new Vector3D(1.3f, 0, 0.2f))));
+            client.Listen(() => client.Custom(OnCreateSoldierInScene, 1, new Vector3D(1.3f, 0, 0.2f)))
+        );
         Assert.Equal(new Vector3D(1, 0, 0.5f), Kernel_GetVector(kernel, second, (int)ZorProp.BornPos));
         Assert.Equal(new Vector3D(1, 0, 0.5f), client.Mirrors[second]);
 
         Assert.Equal(
             ["CommonNpc.OnLeave", "CommonNpc.OnLeave", "CommonNpc.OnEntry", "Player.OnSoldierMerged"],
-            client.Listen(() => client.Custom(OnGMMergeSoldier, 0, first, -1, second, "soldier1002_2")).Where(heard => heard.EndsWith("Leave") || heard.EndsWith("Entry") || heard.EndsWith("Merged")));
+            client
+                .Listen(() => client.Custom(OnGMMergeSoldier, 0, first, -1, second, "soldier1002_2"))
+                .Where(heard => heard.EndsWith("Leave") || heard.EndsWith("Entry") || heard.EndsWith("Merged"))
+        );
         Assert.False(Kernel_Exists(kernel, second) || client.Mirrors.ContainsKey(first));
     }
 
@@ -65,11 +125,16 @@ public class EntryTests
         List<int> order = [];
         client.On("Player", ZorCommandID.OnSoldierSummoned, (_, _) => order.Add(5), priority: 5);
         client.On("Player", ZorCommandID.OnSoldierSummoned, (_, _) => throw new InvalidOperationException("broken"));
-        client.On("Player", ZorCommandID.OnSoldierSummoned, (_, arguments) =>
-        {
-            order.Add(-1);
-            client.Custom(OnCreateSoldierInScene, VarList_GetInt(arguments, 0), At(0, 5));
-        }, priority: -1);
+        client.On(
+            "Player",
+            ZorCommandID.OnSoldierSummoned,
+            (_, arguments) =>
+            {
+                order.Add(-1);
+                client.Custom(OnCreateSoldierInScene, VarList_GetInt(arguments, 0), At(0, 5));
+            },
+            priority: -1
+        );
 
         client.Custom(OnSummonSoldier);
 
@@ -108,11 +173,18 @@ public class EntryTests
         var client = new TestClient(Training).Ready();
         var mirrorsAtTheEnd = -1;
         Kernel_AddEventHook(client.Kernel, type, (int)moment, null, (_, _, _) => GameWorld_Close(client.World), 0);
-        Kernel_AddEventHook(client.Kernel, "Scene", (int)ZorLogicEvent.OnDestroy, null, (_, _, _) =>
-        {
-            mirrorsAtTheEnd = client.Mirrors.Count;
-            GameWorld_Delete(client.World);
-        }, 0);
+        Kernel_AddEventHook(
+            client.Kernel,
+            "Scene",
+            (int)ZorLogicEvent.OnDestroy,
+            null,
+            (_, _, _) =>
+            {
+                mirrorsAtTheEnd = client.Mirrors.Count;
+                GameWorld_Delete(client.World);
+            },
+            0
+        );
 
         client.Update(1000, times: 60);
 
@@ -126,10 +198,20 @@ public class EntryTests
     public void Map_queries_answer_alike_on_both_sides()
     {
         var kernel = new TestClient(Training).Ready().Kernel;
-        (Vector3D, Ground, bool)[] cases = [(At(0, 5), Ground.Open, true), (At(3, 6), Ground.Highland, true), (At(3, 0), Ground.Blocked, false), (At(1, 8), Ground.NotPlaceable, true), (At(15, 0), Ground.Open, false)];
+        (Vector3D, Ground, bool)[] cases =
+        [
+            (At(0, 5), Ground.Open, true),
+            (At(3, 6), Ground.Highland, true),
+            (At(3, 0), Ground.Blocked, false),
+            (At(1, 8), Ground.NotPlaceable, true),
+            (At(15, 0), Ground.Open, false),
+        ];
         foreach (var (point, ground, canWalk) in cases)
         foreach (var place in new[] { point, point with { x = point.x + 38 } })
-            Assert.Equal(((int)ground, canWalk, ground == Ground.Highland), (Kernel_GetMapType(kernel, place), Kernel_CanWalk(kernel, place), Kernel_GetY(kernel, place) > 0));
+            Assert.Equal(
+                ((int)ground, canWalk, ground == Ground.Highland),
+                (Kernel_GetMapType(kernel, place), Kernel_CanWalk(kernel, place), Kernel_GetY(kernel, place) > 0)
+            );
     }
 
     [Theory]
@@ -137,7 +219,10 @@ public class EntryTests
     [InlineData("""{"PlayerCount":"two"}""", "damaged")]
     [InlineData("""{"PlayerCount":3}""", "3 players")]
     [InlineData("""{"PlayerCount":1,"SceneID":-1}""", "scene -1")]
-    [InlineData("""{"PlayerCount":1,"SceneID":201,"PlayerInfo0":"{\"SelectedSoldierList\":\"monster100001,1\"}"}""", "monster100001")]
+    [InlineData(
+        """{"PlayerCount":1,"SceneID":201,"PlayerInfo0":"{\"SelectedSoldierList\":\"monster100001,1\"}"}""",
+        "monster100001"
+    )]
     [InlineData("""{"PlayerCount":1,"SceneID":201,"FrameReplay":"???"}""", "frames")]
     public void A_bad_context_is_logged_and_gives_a_world_in_which_nothing_happens(string context, string complaint)
     {

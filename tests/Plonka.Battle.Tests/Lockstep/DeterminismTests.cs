@@ -3,7 +3,12 @@ namespace Plonka.Battle.Tests;
 [Collection(TestClient.Collection)]
 public class DeterminismTests
 {
-    private static readonly BattleSetup Training = new(BattleType.Client_Training, VersusScene, 42, [Person(5), RobotTrials.Robot(Strong)]);
+    private static readonly BattleSetup Training = new(
+        BattleType.Client_Training,
+        VersusScene,
+        42,
+        [Person(5), RobotTrials.Robot(Strong)]
+    );
 
     /// <summary>The number comes from another process. When the rules or their tables change on purpose, so does it.</summary>
     [Fact]
@@ -27,8 +32,14 @@ public class DeterminismTests
         var client = new TestClient(Training).Ready();
         (ZorCustomID, SimValue[], int Seconds)[] script =
         [
-            (OnSummonSoldier, [], 9), (OnCreateSoldierInScene, [0, At(2, 5)], 3), (OnPauseBattle, [1], 2), (OnSummonSoldier, [], 1),
-            (OnPauseBattle, [0], 4), (OnBattleSpeedUp, [SimValue.Of((Fixed)2)], 5), (OnGM, ["ai 3"], 20), (OnQuitBattle, [], 1),
+            (OnSummonSoldier, [], 9),
+            (OnCreateSoldierInScene, [0, At(2, 5)], 3),
+            (OnPauseBattle, [1], 2),
+            (OnSummonSoldier, [], 1),
+            (OnPauseBattle, [0], 4),
+            (OnBattleSpeedUp, [SimValue.Of((Fixed)2)], 5),
+            (OnGM, ["ai 3"], 20),
+            (OnQuitBattle, [], 1),
         ];
         foreach (var (custom, arguments, seconds) in script)
         {
@@ -44,6 +55,9 @@ public class DeterminismTests
         viewer.Update(1000, times: 60);
 
         Assert.Equal((9 + 3 + 4 + 2 * (5 + 20)) * 1000, bare.Now);
-        Assert.All([client.Battle, viewer.Battle, Replay.Play(Content, file)], battle => Assert.Equal((bare.Frame, bare.StateHash()), (battle.Frame, battle.StateHash())));
+        Assert.All(
+            [client.Battle, viewer.Battle, Replay.Play(Content, file)],
+            battle => Assert.Equal((bare.Frame, bare.StateHash()), (battle.Frame, battle.StateHash()))
+        );
     }
 }

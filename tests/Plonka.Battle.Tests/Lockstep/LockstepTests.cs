@@ -28,13 +28,16 @@ public class LockstepTests
         }
 
         Assert.True(server.Battle.Frame > 1200);
-        Assert.All(clients, client =>
-        {
-            client!.Update(50, times: 10);
-            Assert.Equal(server.Battle.StateHash(), client.Battle.StateHash());
-            Assert.Single(client.Heard, "Scene.OnLevelResult");
-            Assert.Empty(client.Errors);
-        });
+        Assert.All(
+            clients,
+            client =>
+            {
+                client!.Update(50, times: 10);
+                Assert.Equal(server.Battle.StateHash(), client.Battle.StateHash());
+                Assert.Single(client.Heard, "Scene.OnLevelResult");
+                Assert.Empty(client.Errors);
+            }
+        );
         Assert.DoesNotContain("Scene.OnShowStart", clients[1]!.Heard);
     }
 
@@ -85,7 +88,10 @@ public class LockstepTests
         var largest = Payload.Input(OnGM, [.. Enumerable.Repeat<SimValue>(new string('x', 255), 5)]);
         for (var frame = 0; frame < 10; frame++, server.Advance())
         for (var count = 0; count < 20; count++)
-            Assert.Equal(count < 16 ? PayloadVerdict.Accepted : PayloadVerdict.TooMany, server.Receive(count % 2, largest));
+            Assert.Equal(
+                count < 16 ? PayloadVerdict.Accepted : PayloadVerdict.TooMany,
+                server.Receive(count % 2, largest)
+            );
 
         server.Receive(0, Payload.Join());
         var log = new InputLog();
@@ -98,24 +104,32 @@ public class LockstepTests
     public void Damaged_payloads_never_throw_at_either_end()
     {
         var genuine = Payload.Input(OnGMMergeSoldier, 1, At(1, 1), "text", new ObjectID(7), SimValue.Of(Fixed.Half));
-        Gen.Select(Gen.Int[0, genuine.Length - 1], Gen.Byte, Gen.Int[0, genuine.Length]).Sample((index, value, length) =>
-        {
-            byte[] damaged = [.. genuine];
-            damaged[index] = value;
-            var server = new LockstepHost(Content, Duel);
-            server.Receive(0, damaged[..length]);
-            server.Receive(0, damaged);
-            server.Advance();
-            Assert.Equal(server.Battle.StateHash(), Replay.Play(Content, Replay.Write(0, server.Battle)).StateHash());
+        Gen.Select(Gen.Int[0, genuine.Length - 1], Gen.Byte, Gen.Int[0, genuine.Length])
+            .Sample(
+                (index, value, length) =>
+                {
+                    byte[] damaged = [.. genuine];
+                    damaged[index] = value;
+                    var server = new LockstepHost(Content, Duel);
+                    server.Receive(0, damaged[..length]);
+                    server.Receive(0, damaged);
+                    server.Advance();
+                    Assert.Equal(
+                        server.Battle.StateHash(),
+                        Replay.Play(Content, Replay.Write(0, server.Battle)).StateHash()
+                    );
 
-            var frames = Convert.FromBase64String(server.Battle.Log.ToText());
-            frames[index % frames.Length] = value;
-            var log = new InputLog();
-            Assert.True(log.TryAppend(frames, length) || log is { Frames: 0, Inputs: [] });
-        }, iter: 2000);
+                    var frames = Convert.FromBase64String(server.Battle.Log.ToText());
+                    frames[index % frames.Length] = value;
+                    var log = new InputLog();
+                    Assert.True(log.TryAppend(frames, length) || log is { Frames: 0, Inputs: [] });
+                },
+                iter: 2000
+            );
     }
 
-    private static TestClient Connect(LockstepHost server, int seat) => new TestClient(server.Battle.Setup, seat, SimWorld.OnlineMode).Ready();
+    private static TestClient Connect(LockstepHost server, int seat) =>
+        new TestClient(server.Battle.Setup, seat, SimWorld.OnlineMode).Ready();
 
     private static bool Step(LockstepHost server, params TestClient?[] clients)
     {
@@ -128,7 +142,11 @@ public class LockstepTests
         foreach (var (seat, client) in clients.Index())
         {
             while (server.TakePayload(seat) is { } payload)
-                ZorImport.MessageHandle_ProcessServerMessage(ZorImport.GameWorld_GetMessageHandle(client!.World), payload, payload.Length);
+                ZorImport.MessageHandle_ProcessServerMessage(
+                    ZorImport.GameWorld_GetMessageHandle(client!.World),
+                    payload,
+                    payload.Length
+                );
             client?.Update(Simulation.TickMilliseconds);
         }
         return isRunning;

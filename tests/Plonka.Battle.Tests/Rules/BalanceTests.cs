@@ -10,8 +10,18 @@ public class BalanceTests
     [Fact]
     public void The_strong_robot_beats_the_weak_one_and_equals_fight_for_two_to_four_minutes()
     {
-        Assert.InRange(Seeds.Count(seed => Play(Content, VersusScene, seed, Robot(Weak), Robot(Strong)).Winner == 1), 16, 20);
-        Assert.InRange(Seeds.Average(seed => Play(Content, VersusScene + 1, seed, Robot(Strong), Robot(Strong)).Duration.TotalMinutes), 2, 4);
+        Assert.InRange(
+            Seeds.Count(seed => Play(Content, VersusScene, seed, Robot(Weak), Robot(Strong)).Winner == 1),
+            16,
+            20
+        );
+        Assert.InRange(
+            Seeds.Average(seed =>
+                Play(Content, VersusScene + 1, seed, Robot(Strong), Robot(Strong)).Duration.TotalMinutes
+            ),
+            2,
+            4
+        );
     }
 
     [Fact]
@@ -25,13 +35,21 @@ public class BalanceTests
     public void Every_level_is_cleared_with_top_cards_and_lost_without_placing_any()
     {
         var topCards = Content.DefaultCards.Replace(",1", ",10");
-        Assert.All(Enumerable.Range(FirstLevel, LastLevel - FirstLevel + 1), level =>
-        {
-            Assert.Contains(Seeds, seed => Play(Content, level, seed, Robot(Strong, topCards)) is { Reason: EndReason.LevelCleared, Stars: 3 });
+        Assert.All(
+            Enumerable.Range(FirstLevel, LastLevel - FirstLevel + 1),
+            level =>
+            {
+                Assert.Contains(
+                    Seeds,
+                    seed =>
+                        Play(Content, level, seed, Robot(Strong, topCards))
+                            is { Reason: EndReason.LevelCleared, Stars: 3 }
+                );
 
-            var idle = Begin(new(BattleType.SingleChallenge, level, 1, [Person(1)]));
-            idle.Run(240);
-            Assert.Equal(EndReason.HomeFell, idle.Outcome?.Reason);
-        });
+                var idle = Begin(new(BattleType.SingleChallenge, level, 1, [Person(1)]));
+                idle.Run(240);
+                Assert.Equal(EndReason.HomeFell, idle.Outcome?.Reason);
+            }
+        );
     }
 }

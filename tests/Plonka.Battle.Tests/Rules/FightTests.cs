@@ -65,7 +65,9 @@ public class FightTests
         var (side, idle) = (Sandbox(), Sandbox());
         var pip = side.Put(Pip, 2, BesideRoad);
         pip.Health = 1;
-        foreach (var (x, card) in new[] { (0, "soldier1008"), (1, "soldier1009"), (3, "soldier1010"), (4, "soldier1011") })
+        foreach (
+            var (x, card) in new[] { (0, "soldier1008"), (1, "soldier1009"), (3, "soldier1010"), (4, "soldier1011") }
+        )
             side.Put(card, x, BesideRoad);
         side.Dummy(Grub, 8);
         side.Battle.Run(5);
@@ -107,7 +109,10 @@ public class FightTests
 
         side.Boss.Health = 0;
         battle.Run(0.1);
-        Assert.Equal((2, 1, side.Arena.Row.Population + 1), (battle.Waves.Number, battle.Waves.Fury, side.PopulationLimit));
+        Assert.Equal(
+            (2, 1, side.Arena.Row.Population + 1),
+            (battle.Waves.Number, battle.Waves.Fury, side.PopulationLimit)
+        );
     }
 
     private static bool IsHurt(Unit unit) => unit.Health < unit.MaxHealth;

@@ -7,7 +7,12 @@ public class OperationTests
     {
         var battle = Begin(new(BattleType.SeasonBattle, VersusScene, 1, [Person(1), Person(2)]));
         var (side, theirs) = (battle.Sides[0], battle.Sides[1].Bench(Pip));
-        var (pip, tusk, placed, dead) = (side.Bench(Pip), side.Bench(Tusk), side.Put(Boomba, 2, 5), side.Put(Pip, 0, 5));
+        var (pip, tusk, placed, dead) = (
+            side.Bench(Pip),
+            side.Bench(Tusk),
+            side.Put(Boomba, 2, 5),
+            side.Put(Pip, 0, 5)
+        );
         dead.Health = 0;
 
         void Refuses(Refusal reason, ZorCustomID custom, params SimValue[] arguments)
@@ -17,7 +22,18 @@ public class OperationTests
             Assert.Equal(before, battle.StateHash());
         }
 
-        foreach (var place in new[] { At(2, 5), At(3, 0), At(1, 8), At(7, 3), At(0, -1), At(38, 5), new Vector3D(1e30f, 0, float.NaN) })
+        foreach (
+            var place in new[]
+            {
+                At(2, 5),
+                At(3, 0),
+                At(1, 8),
+                At(7, 3),
+                At(0, -1),
+                At(38, 5),
+                new Vector3D(1e30f, 0, float.NaN),
+            }
+        )
             Refuses(Refusal.BadPlace, OnCreateSoldierInScene, pip.Spot.Slot, place);
         Refuses(Refusal.BadPlace, OnCreateSoldierInScene, tusk.Spot.Slot, new Vector3D(-1.5f, 0, 1.5f));
         Refuses(Refusal.NoSuchUnit, OnCreateSoldierInScene, 4, At(4, 5));
@@ -28,7 +44,20 @@ public class OperationTests
         Refuses(Refusal.NoMatch, OnMergeSoldier, 0, pip.View.Id, -1, placed.View.Id);
         Refuses(Refusal.NoMatch, OnSwapSoldierPos, pip.View.Id, dead.View.Id);
         Refuses(Refusal.UnitBusy, OnMergeSoldier, 0, pip.View.Id, -1, dead.View.Id);
-        foreach (var custom in new[] { OnPauseBattle, OnBattleSpeedUp, OnReStartBattle, OnGM, OnRequestSolider, OnGMMergeSoldier, OnSummonSoldierInScene, OnCreateObject, OnUseSkill })
+        foreach (
+            var custom in new[]
+            {
+                OnPauseBattle,
+                OnBattleSpeedUp,
+                OnReStartBattle,
+                OnGM,
+                OnRequestSolider,
+                OnGMMergeSoldier,
+                OnSummonSoldierInScene,
+                OnCreateObject,
+                OnUseSkill,
+            }
+        )
             Refuses(Refusal.NotAllowed, custom, 1);
 
         (side.PopulationLimit, side.Spirit) = (2, side.Price - 1);
@@ -51,7 +80,10 @@ public class OperationTests
     public void Prices_follow_the_table_as_the_client_reads_it()
     {
         int[] rows = [.. BattleContent.LoadTables(ReadData).CreateSoldier.Select(row => row.Sp)];
-        Assert.Equal([rows[0], rows[0], rows[1], rows[^2], rows[^2]], new[] { 0, 1, 2, rows.Length - 1, 999 }.Select(Content.PriceAfter));
+        Assert.Equal(
+            [rows[0], rows[0], rows[1], rows[^2], rows[^2]],
+            new[] { 0, 1, 2, rows.Length - 1, 999 }.Select(Content.PriceAfter)
+        );
     }
 
     [Theory]
@@ -66,7 +98,14 @@ public class OperationTests
     [InlineData(Cloner, 5, Cloner, 5, DragOperateType.None)]
     [InlineData(Swapper, 1, Wild, 1, DragOperateType.SwapWithSameStar)]
     public void Drag_rules(string source, int sourceStar, string target, int targetStar, DragOperateType expected) =>
-        Assert.Equal(expected, DragRules.Between(Content.FindForm(source, sourceStar)!, Content.FindForm(target, targetStar)!, Content.TopStar));
+        Assert.Equal(
+            expected,
+            DragRules.Between(
+                Content.FindForm(source, sourceStar)!,
+                Content.FindForm(target, targetStar)!,
+                Content.TopStar
+            )
+        );
 
     [Fact]
     public void A_merge_yields_a_card_of_the_group_that_fits_in_the_targets_place()
@@ -74,7 +113,10 @@ public class OperationTests
         var side = Sandbox($"{Tusk},3");
         Assert.Null(side.Drop(side.Bench(Pip), side.Put(Pip, 6, 5)));
         var result = Assert.Single(side.Defenders.Units);
-        Assert.Equal((Tusk, 2, 3, new Cell(5, 5)), (result.Kind.Card, result.Kind.Star, result.Level, result.Spot.Cell));
+        Assert.Equal(
+            (Tusk, 2, 3, new Cell(5, 5)),
+            (result.Kind.Card, result.Kind.Star, result.Level, result.Spot.Cell)
+        );
 
         Assert.Equal(Refusal.NoRoom, side.Drop(side.Bench(Pip), side.Put(Pip, 0, 8)));
     }
@@ -105,7 +147,10 @@ public class OperationTests
         Assert.Null(side.Do(OnPauseBattle, 0));
         Assert.Null(side.Do(OnPauseBattle, 1));
         Assert.Null(side.Do(custom));
-        Assert.Equal((null, reason, false), (side.Battle.Outcome!.Winner, side.Battle.Outcome.Reason, side.Battle.IsPaused));
+        Assert.Equal(
+            (null, reason, false),
+            (side.Battle.Outcome!.Winner, side.Battle.Outcome.Reason, side.Battle.IsPaused)
+        );
     }
 
     [Fact]
@@ -113,7 +158,20 @@ public class OperationTests
     {
         var side = Sandbox();
         side.Put(Pip, 0, 5);
-        string[] lines = ["prop SP,1000000", "prop MaxSceneSoldierCount,1000000", "whoisyourdaddy", "summonmonster monster100001", "npcprop 1,MoveSpeed,1", "soldier soldier1008,1,1", "useskill 2,3,skill_demo_1048", "pause 1", "pause 0", "ai 2", "siteclear"];
+        string[] lines =
+        [
+            "prop SP,1000000",
+            "prop MaxSceneSoldierCount,1000000",
+            "whoisyourdaddy",
+            "summonmonster monster100001",
+            "npcprop 1,MoveSpeed,1",
+            "soldier soldier1008,1,1",
+            "useskill 2,3,skill_demo_1048",
+            "pause 1",
+            "pause 0",
+            "ai 2",
+            "siteclear",
+        ];
         Assert.All(lines, line => Assert.Null(side.Do(OnGM, line)));
         Assert.Equal((1_000_000, "soldier1008_1", 1), (side.Spirit, side.Stage[0]!.Kind.Id, side.LivingMonsters));
         side.Battle.Advance();

@@ -5,11 +5,24 @@ namespace Plonka.Battle.Tests;
 /// <summary>The game's real content, and short ways to set a scene with it.</summary>
 static class Battles
 {
-    public const int FirstLevel = 1001, LastLevel = 1018, VersusScene = 201;
-    public const int Weak = 1, Fair = 2, Strong = 3;
-    public const string Pip = "soldier1001", Boomba = "soldier1002", Brrbit = "soldier1003", Bouldo = "soldier1004", Zappa = "soldier1005";
-    public const string Tusk = "soldier1012", Wild = "soldier1013", Cloner = "soldier1014", Swapper = "soldier1015", Cometta = "soldier1016";
-    public const string Grub = "monster100001", Flapjack = "monster100005";
+    public const int FirstLevel = 1001,
+        LastLevel = 1018,
+        VersusScene = 201;
+    public const int Weak = 1,
+        Fair = 2,
+        Strong = 3;
+    public const string Pip = "soldier1001",
+        Boomba = "soldier1002",
+        Brrbit = "soldier1003",
+        Bouldo = "soldier1004",
+        Zappa = "soldier1005";
+    public const string Tusk = "soldier1012",
+        Wild = "soldier1013",
+        Cloner = "soldier1014",
+        Swapper = "soldier1015",
+        Cometta = "soldier1016";
+    public const string Grub = "monster100001",
+        Flapjack = "monster100005";
 
     private static readonly Dictionary<string, byte[]> Package = ReadPackage();
 
@@ -22,7 +35,8 @@ static class Battles
     public static PlayerSetup Person(int roleId, string cards = "") => new(roleId, $"Player {roleId}", cards);
 
     /// <summary>A field without waves whose only player is ready.</summary>
-    public static Side Sandbox(string cards = "") => Begin(new(BattleType.EMPTY_SACENE, VersusScene, 1, [Person(1, cards)])).Sides[0];
+    public static Side Sandbox(string cards = "") =>
+        Begin(new(BattleType.EMPTY_SACENE, VersusScene, 1, [Person(1, cards)])).Sides[0];
 
     public static Simulation Begin(BattleSetup setup)
     {
@@ -40,9 +54,11 @@ static class Battles
             battle.Advance();
     }
 
-    public static Unit Put(this Side side, string card, int x, int z, int star = 1) => side.Recruit(Content.FindForm(card, star)!, Spot.OnGrid(new(x, z)));
+    public static Unit Put(this Side side, string card, int x, int z, int star = 1) =>
+        side.Recruit(Content.FindForm(card, star)!, Spot.OnGrid(new(x, z)));
 
-    public static Unit Bench(this Side side, string card, int star = 1) => side.Recruit(Content.FindForm(card, star)!, Spot.OnStage(side.FreeSlot));
+    public static Unit Bench(this Side side, string card, int star = 1) =>
+        side.Recruit(Content.FindForm(card, star)!, Spot.OnStage(side.FreeSlot));
 
     /// <summary>A monster that stands still, so far from the home along its route.</summary>
     public static Unit Dummy(this Side side, string id, int wayLeft)
@@ -53,9 +69,11 @@ static class Battles
         return monster;
     }
 
-    public static Refusal? Do(this Side side, ZorCustomID custom, params SimValue[] arguments) => side.Battle.Apply(side.Seat, custom, arguments);
+    public static Refusal? Do(this Side side, ZorCustomID custom, params SimValue[] arguments) =>
+        side.Battle.Apply(side.Seat, custom, arguments);
 
-    public static Refusal? Drop(this Side side, Unit source, Unit target) => side.Do(OnMergeSoldier, source.Spot.Slot, source.View.Id, target.Spot.Slot, target.View.Id);
+    public static Refusal? Drop(this Side side, Unit source, Unit target) =>
+        side.Do(OnMergeSoldier, source.Spot.Slot, source.View.Id, target.Spot.Slot, target.View.Id);
 
     /// <summary>The middle of a cell of the first player's grid.</summary>
     public static Vector3D At(int x, int z) => new(x - 3, 0, z - 3.5f);
@@ -63,12 +81,17 @@ static class Battles
     private static Dictionary<string, byte[]> ReadPackage()
     {
         using var zip = ZipFile.OpenRead(Path.Combine(AppContext.BaseDirectory, "content.zip"));
-        return zip.Entries.Where(entry => entry.FullName.EndsWith(".xc") || entry.FullName.Contains(BattleContent.Folder)).ToDictionary(entry => entry.FullName, entry =>
-        {
-            using var stream = entry.Open();
-            var bytes = new byte[entry.Length];
-            stream.ReadExactly(bytes);
-            return bytes;
-        });
+        return zip
+            .Entries.Where(entry => entry.FullName.EndsWith(".xc") || entry.FullName.Contains(BattleContent.Folder))
+            .ToDictionary(
+                entry => entry.FullName,
+                entry =>
+                {
+                    using var stream = entry.Open();
+                    var bytes = new byte[entry.Length];
+                    stream.ReadExactly(bytes);
+                    return bytes;
+                }
+            );
     }
 }

@@ -20,11 +20,14 @@ sealed class TestClient
         ClientLocalSystem_SetCreateLocalGameObjectCallback(system, (_, id, script) => CreateMirror(id, script));
         ClientLocalSystem_SetFileExistsCallback(system, (_, path) => ReadData(path) is not null);
         ClientLocalSystem_SetGetFileSizeCallback(system, (_, path) => ReadData(path)!.Length);
-        ClientLocalSystem_SetReadFileCallback(system, (_, path, buffer, size) =>
-        {
-            ReadData(path)!.CopyTo(buffer, 0);
-            return size;
-        });
+        ClientLocalSystem_SetReadFileCallback(
+            system,
+            (_, path, buffer, size) =>
+            {
+                ReadData(path)!.CopyTo(buffer, 0);
+                return size;
+            }
+        );
         ClientLocalSystem_SetGetTimeTicksCallback(system, _ => _now);
         ClientLocalSystem_SetLogErrorCallback(system, (_, text) => Errors.Add(text));
         GameWorld_SetLocalSystem(system);
@@ -33,11 +36,14 @@ sealed class TestClient
         Kernel = GameWorld_GetKernel(World);
 
         var network = ClientNetwork_New(null);
-        ClientNetwork_SetSendToServerCallBack(network, (_, data, size) =>
-        {
-            Sent.Enqueue(data[..size]);
-            return true;
-        });
+        ClientNetwork_SetSendToServerCallBack(
+            network,
+            (_, data, size) =>
+            {
+                Sent.Enqueue(data[..size]);
+                return true;
+            }
+        );
         GameWorld_SetNetwork(World, network);
         foreach (var type in new[] { "Scene", "Player", "NpcCreator", "CommonNpc", "SkillEffect" })
         {

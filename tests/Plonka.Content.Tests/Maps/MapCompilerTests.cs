@@ -11,7 +11,16 @@ public class MapCompilerTests
         var build = Compile("theme moon\nS##\n.^#\n.H#");
 
         var map = JsonDocument.Parse(build.Files["scene/gridmap/map/test.json"]).RootElement;
-        var paths = map.GetProperty("wayPoints").EnumerateArray().Select(path => string.Join(' ', path.GetProperty("points").EnumerateArray().Select(point => $"{point.GetProperty("x")},{point.GetProperty("z")}")));
+        var paths = map.GetProperty("wayPoints")
+            .EnumerateArray()
+            .Select(path =>
+                string.Join(
+                    ' ',
+                    path.GetProperty("points")
+                        .EnumerateArray()
+                        .Select(point => $"{point.GetProperty("x")},{point.GetProperty("z")}")
+                )
+            );
         Assert.Equal(["-1,1 1,1 1,-1 0.75,-1", "-1,1 0.75,-1"], paths);
         Assert.Equal(38, map.GetProperty("mapSizeX").GetInt32() + map.GetProperty("mirrorSpacing").GetInt32());
         Assert.Equal("moon_high", map.GetProperty("terrains")[4].GetProperty("terrain").GetString());
@@ -25,5 +34,6 @@ public class MapCompilerTests
     public void A_faulty_drawing_is_reported(string drawing, string complaint) =>
         Assert.Contains(Compile(drawing).Errors, error => error.Message.Contains(complaint));
 
-    private static ContentBuild Compile(string drawing) => ContentBuild.Run([new SourceFile("maps/test.map", Encoding.UTF8.GetBytes(drawing))]);
+    private static ContentBuild Compile(string drawing) =>
+        ContentBuild.Run([new SourceFile("maps/test.map", Encoding.UTF8.GetBytes(drawing))]);
 }

@@ -3,8 +3,6 @@ namespace Plonka.Battle;
 // What skills do on this field.
 sealed partial class Side
 {
-    /// <summary>The flight of a merge skill to the opponent's field, as the client shows it.</summary>
-    private const int RaidFlightTime = 800;
     private const int AreaEffectTime = 1000;
     private const int UsualCrowd = 64;
 
@@ -77,7 +75,7 @@ sealed partial class Side
             skill.Kind == SkillKind.Strike && Defenders.Units is not []
                 ? Battle.Dice.Pick(Defenders.Units).Position
                 : road.At(road.Length).Position;
-        _raids.Add((Battle.Now + RaidFlightTime, skill, sender, aim));
+        _raids.Add((Battle.Now + Content.RaidFlightTime, skill, sender, aim));
         Player.Show(ZorCommandID.OnNotifyPendingNpcPos, SimValue.Of((aim + Offset).At(0)));
     }
 
