@@ -5,6 +5,14 @@ public static class FileHelper
     /// <summary>Gives true for a file that is to be skipped.</summary>
     public delegate bool CopyDirFileFilter(string fileName);
 
+    /// <summary>Leaves the folder there and empty.</summary>
+    public static void RebuildDir(string dir)
+    {
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, recursive: true);
+        Directory.CreateDirectory(dir);
+    }
+
     /// <summary>
     /// Copies a folder tree over whatever is at the destination. The filter sees only the top folder's own files.
     /// File-system failures reach the caller.

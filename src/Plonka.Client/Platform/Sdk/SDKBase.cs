@@ -4,4 +4,6 @@ namespace QV;
 public abstract class SDKBase
 {
     public virtual string OnEvent(string key, string value) => "";
+
+    public virtual int GetSubChannelID() => 0;
 }

@@ -1,0 +1,5 @@
+namespace QV;
+
+/// <summary>A box of figures about the running game, for testers.</summary>
+[Unbuilt]
+public sealed class ShellDebugInfoPage : KalderBehaviour;
