@@ -1,3 +1,5 @@
 using Plonka;
+using Plonka.Engine;
 
-return CommandLine.Run(args, Launcher.Run, ServerHost.Serve);
+var exitCode = CommandLine.Run(args, Launcher.Run, ServerHost.Serve);
+return Runtime.IsRestartRequested ? Relaunch.Start(args) : exitCode;

@@ -9,4 +9,8 @@ public sealed class LoginModule : ILogicModule
     public static string GetUrlEncodeStr(string text, bool urlEncode) => urlEncode ? Uri.EscapeDataString(text) : text;
 
     public string GetLoginUrlParamStr() => "";
+
+    public int serverId { get; set; }
+
+    public string serverName { get; set; } = "";
 }

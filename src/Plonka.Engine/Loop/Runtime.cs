@@ -17,6 +17,9 @@ public static class Runtime
     /// <summary>The host ends its loop after the frame in which this became true.</summary>
     public static bool IsQuitRequested { get; private set; }
 
+    /// <summary>Whether the host is to start the program again once it has quit.</summary>
+    public static bool IsRestartRequested { get; private set; }
+
     /// <summary>The real time and the main thread's allocations of the last whole frame.</summary>
     public static (TimeSpan Duration, long AllocatedBytes) LastFrameCost { get; private set; }
 
@@ -91,6 +94,8 @@ public static class Runtime
 
     public static void RequestQuit() => IsQuitRequested = true;
 
+    public static void RequestRestart() => IsQuitRequested = IsRestartRequested = true;
+
     public static void NotifyLowMemory() => Guard.Run(LowMemory);
 
     /// <summary>Tells everyone that the process ends, and then destroys every node.</summary>
@@ -116,7 +121,7 @@ public static class Runtime
         Posted.Clear();
         Scenes.Reset();
         Time.Reset();
-        (IsPaused, HasFocus, IsQuitRequested) = (false, true, false);
+        (IsPaused, HasFocus, IsQuitRequested, IsRestartRequested) = (false, true, false, false);
     }
 
     private static void Run(FramePhase phase) => Guard.Run(Hooks[(int)phase]);

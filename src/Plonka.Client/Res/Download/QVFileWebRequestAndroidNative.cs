@@ -4,7 +4,7 @@ namespace QV;
 public sealed class QVFileWebRequestAndroidNative(string url, string filePath, int fileSize, string md5)
     : QVFileWebRequest(url, filePath, fileSize, md5)
 {
-    private object? m_AndroidJavaObject;
+    private HostObject? m_AndroidJavaObject;
 
     public override void Update()
     {
@@ -25,18 +25,16 @@ public sealed class QVFileWebRequestAndroidNative(string url, string filePath, i
 
     protected override void StopTransfer()
     {
-        if (m_AndroidJavaObject is not null)
-            AndroidNative.QVFileDownloaderDispose(m_AndroidJavaObject);
+        AndroidNative.QVFileDownloaderDispose(m_AndroidJavaObject);
         m_AndroidJavaObject = null;
     }
 
     protected override void Commit()
     {
-        if (m_AndroidJavaObject is not null)
-            AndroidNative.QVFileDownloaderFlush(m_AndroidJavaObject);
+        AndroidNative.QVFileDownloaderFlush(m_AndroidJavaObject);
     }
 
-    private void Poll(object downloader)
+    private void Poll(HostObject downloader)
     {
         int total = AndroidNative.IsSupportQVFileDownloaderNoLengthFile()
             ? AndroidNative.QVFileDownloaderGetTotalBytesToReceive(downloader)

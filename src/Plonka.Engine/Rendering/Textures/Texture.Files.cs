@@ -23,13 +23,18 @@ public partial class Texture
         return new(width, height, pixels) { HasMipmaps = true };
     }
 
-    public byte[] EncodePng()
+    public byte[] EncodePng() => Encode(SKEncodedImageFormat.Png);
+
+    /// <summary>At the best quality.</summary>
+    public byte[] EncodeJpeg() => Encode(SKEncodedImageFormat.Jpeg);
+
+    private byte[] Encode(SKEncodedImageFormat format)
     {
         var pixels = MemoryMarshal.AsBytes(Pixels).ToArray();
         FlipRows(pixels, Width);
         using var image = SKImage.FromPixelCopy(FileFormat(Width, Height), pixels);
-        using var png = image.Encode(SKEncodedImageFormat.Png, quality: 100);
-        return png.ToArray();
+        using var file = image.Encode(format, quality: 100);
+        return file.ToArray();
     }
 
     private static SKImageInfo FileFormat(int width, int height) =>

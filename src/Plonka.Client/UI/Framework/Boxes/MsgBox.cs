@@ -3,6 +3,8 @@ namespace QV;
 [Unbuilt]
 public sealed class MsgBox : TSingleton<MsgBox>
 {
+    public int ShowSystemMsg(string? title, string? context, MsgBoxUIStyle style, Run? okCallback) => 0;
+
     public int Show(
         string title,
         string context,

@@ -79,5 +79,5 @@ public sealed partial class LinkFuncModule
     }
 
     private string OnOpenCustomerService(string[] parameters, IVarList args) =>
-        m_Kernel.GetModule<SDKModule>()?.sdk?.OnEvent("EventKeyEnterCustomerService", "") ?? "";
+        m_Kernel.GetModule<SDKModule>()?.sdk?.OnEvent(NativeDefines.EventKey_EnterCustomerService, "") ?? "";
 }

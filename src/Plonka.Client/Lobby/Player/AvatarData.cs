@@ -1,0 +1,4 @@
+namespace QV;
+
+/// <summary>The model that stands for a portrait, and how it is posed.</summary>
+public readonly record struct AvatarData(string? npcId, string? avatar, Vector3 offset, Vector3 scale, Vector3 angles);

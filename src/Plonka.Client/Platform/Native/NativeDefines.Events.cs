@@ -1,0 +1,66 @@
+namespace QV;
+
+// The keys of an SDK's OnEvent. Most are vocabulary for scripts and for the host; the game itself sends few.
+public static partial class NativeDefines
+{
+    public const string EventKey_ChangePassword = "EventKeyChangePassword";
+    public const string EventKey_OpenUserCenter = "EventKeyOpenUserCenter";
+    public const string EventKey_CreateRole = "EventKeyCreateRole";
+    public const string EventKey_IsSDKCanntSwitchAccount = "EventKeyIsSDKCanntSwitchAccount";
+    public const string EventKey_SetCanntSwitchAccountChannels = "EventKeySetCanntSwitchAccountChannels";
+    public const string EventKey_SetCanntResumeLoginFailedChannels = "EventKeySetCanntResumeLoginFailedChannels";
+    public const string EventKey_SetNotShowVerifiedChannels = "EventKeySetNotShowVerifiedChannels";
+    public const string EventKey_OpenForum = "EventKeyOpenForum";
+    public const string EventKey_HasForum = "EventKeyHasForum";
+    public const string EventKey_EnterCustomerService = "EventKeyEnterCustomerService";
+    public const string EventKey_HasCustomerService = "EventKeyHasCustomerService";
+    public const string EventKey_HasPublisherLogoutWindow = "EventKeyHasPublisherLogoutWindow";
+    public const string EventKey_OpenPublisherLogoutWindow = "EventKeyOpenPublisherLogoutWindow";
+    public const string EventKey_HasInstallFacebook = "HasInstallFacebook";
+    public const string EventKey_OpenFacebook = "OpenFacebook";
+    public const string EventKey_AntiAddiction = "IsMatchAntiAddictionCondition";
+    public const string EventKey_SDKMarkKeyEvent = "MarkEvent";
+    public const string EventKey_RechargeSuc = "RechargeSuc";
+    public const string EventKey_HasGuest = "HasGuest";
+    public const string EventKey_GuestUpgrade = "GuestUpgrade";
+    public const string EventKey_OnSDKHandlerReady = "EventKeyOnSDKHandlerReady";
+    public const string EventKey_SetLanguage = "EventKeySetLanguage";
+    public const string EventKey_Wendry_TryGuestLogin = "Wendry_TryGuestLogin";
+    public const string EventKey_Wendry_GetOpID = "Wendry_GetOpID";
+    public const string EventKey_Wendry_GetGameOpID = "Wendry_GetGameOpID";
+    public const string EventKey_OnLoginQQ = "EventLoginQQ";
+    public const string EventKey_OnLoginWeiXin = "EventLoginWechat";
+    public const string EventKey_Velmor_OpenID = "OpenID";
+    public const string EventKey_Velmor_OpenKey = "OpenKey";
+    public const string EventKey_Velmor_PayToken = "PayToken";
+    public const string EventKey_Velmor_PfKey = "PfKey";
+    public const string EventKey_Velmor_Pf = "Pf";
+    public const string EventKey_Velmor_Platform = "Platform";
+    public const string EventKey_IsShowDervoBtn = "EventKeyIsShowDervoBtn";
+    public const string EventKey_OnClickDervoBtn = "EventKeyOnClickDervoBtn";
+    public const string EventKey_IsShowAccountBinBtn = "EventKeyIsShowAccountBinBtn";
+    public const string EventKey_OnClickAccountBindBtn = "EventKeyOnClickAccountBindBtn";
+    public const string EventKey_BrevoLogEvent = "EventKeyBrevoLogEvent";
+    public const string EventKey_TamselTrackingEvent = "EventKeyTamselTrackingEvent";
+    public const string EventKey_OnAutoLogin = "EventOnAutoLogin";
+    public const string EventKey_OnLoginGoogle = "EventLoginGoogle";
+    public const string EventKey_OnLoginNaver = "EventLoginNaver";
+    public const string EventKey_OnLoginGuest = "EventLoginGuest";
+    public const string EventKey_OnLoginFacebook = "EventLoginFacebook";
+    public const string EventKey_OnLoginApple = "EventLoginApple";
+    public const string EventKey_GetAutoLoginChannel = "EventGetAutoLoginChannel";
+    public const string EventKey_GetAppInfo = "EventGetAppInfo";
+    public const string EventKey_SetAppInfo = "EventSetAppInfo";
+    public const string EventKey_IsGuestUser = "EventIsGuestUser";
+    public const string EventKey_IsNewAccount = "EventIsNewAccount";
+    public const string EventKey_GuestBind_Google = "EventGuestBindGoogle";
+    public const string EventKey_GuestBind_Facebook = "EventGuestBindFacebook";
+    public const string EventKey_GuestBind_Naver = "EventGuestBindNaver";
+    public const string EventKey_IsTokenInvalid = "EventIsTokenInvalid";
+    public const string EventKey_RefreshToken = "EventRefreshToken";
+    public const string EventKey_IsSupportAppleSignIn = "EventIsSupportAppleSignIn";
+    public const string EventKey_SetRoleInfo = "SetRoleInfo";
+    public const string EventKey_UpdateRoleInfo = "EventKey_UpdateRoleInfo";
+    public const string EventKey_SetUserId = "EventKey_setUserId";
+    public const string EventKey_SendGetProductsInfo = "EA_SendGetProductsInfo";
+}

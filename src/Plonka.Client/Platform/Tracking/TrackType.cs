@@ -1,0 +1,7 @@
+namespace QV;
+
+public enum TrackType
+{
+    Business = 1,
+    Logic = 2,
+}
