@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
-using Plonka.Engine.Assets;
 using Plonka.Engine.Desktop;
 using Plonka.Engine.Rendering;
 using Plonka.Engine.UI;
@@ -46,9 +45,7 @@ sealed partial class Photographer(DesktopWindow window, string folder)
         // Frames are drawn only for the picture itself, which is much faster without a graphics card.
         RenderLoop.Device = null;
         Screen.Window = window;
-        Time.Clock = stage.Clock;
-        AppPaths.DataFolder = dataFolder;
-        Preferences.SetString(LanguageModule.LANGUAGE_TYPE_KEY, variant.Language.ToString());
+        stage.Prepare(dataFolder);
 
         Screen.SetResolution(variant.Size.Width, variant.Size.Height);
         stage.WaitFor(

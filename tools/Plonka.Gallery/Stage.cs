@@ -22,6 +22,14 @@ sealed class Stage(DeviceLanguage language)
         where T : ILogicModule =>
         GameWorld.gameKernel?.GetModule<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} does not run.");
 
+    /// <summary>Gives the client that is about to start its clock, data folder and language.</summary>
+    public void Prepare(string dataFolder)
+    {
+        Time.Clock = Clock;
+        AppPaths.DataFolder = dataFolder;
+        Preferences.SetString(LanguageModule.LANGUAGE_TYPE_KEY, language.ToString());
+    }
+
     /// <summary>For what a player or a server would write: names, mails, notices.</summary>
     public string Say(string english, string chinese) => language == DeviceLanguage.English ? english : chinese;
 

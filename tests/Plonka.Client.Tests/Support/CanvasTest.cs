@@ -17,7 +17,7 @@ public abstract class CanvasTest : ClientTest
     protected RectNode Root { get; }
 
     /// <summary>Sets fields as a template would.</summary>
-    protected static T Fill<T>(T target, params (string Field, object? Value)[] fields)
+    protected internal static T Fill<T>(T target, params (string Field, object? Value)[] fields)
         where T : notnull
     {
         const BindingFlags Own = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

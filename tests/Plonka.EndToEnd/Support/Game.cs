@@ -23,8 +23,11 @@ sealed class Game : IDisposable
     private readonly StreamWriter _writer;
 
     public Game(string dataFolder, params string[] options)
+        : this(new PlonkaProcess(["--data", dataFolder, "--automation", "0", .. options])) { }
+
+    private Game(PlonkaProcess process)
     {
-        Process = new(["--data", dataFolder, "--automation", "0", .. options]);
+        Process = process;
         try
         {
             _socket.Connect(IPEndPoint.Parse(Process.WaitForLine("automation: ")));
@@ -45,6 +48,9 @@ sealed class Game : IDisposable
     public string[] Panels => Ask<string[]>("Panels");
 
     public string[] Errors => Ask<string[]>("Errors");
+
+    /// <summary>A picture of the gallery, kept running: for widgets that are best tried outside any screen.</summary>
+    public static Game OfPicture(string name) => new(new PlonkaProcess("Plonka.Gallery", ["--live", name]));
 
     /// <exception cref="InvalidOperationException">The call was refused, or the game is gone.</exception>
     public string Call(string call, string arg = "")

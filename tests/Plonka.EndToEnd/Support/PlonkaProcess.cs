@@ -11,8 +11,19 @@ sealed class PlonkaProcess : IDisposable
 
     /// <param name="environment">Variables to set; a null value removes one.</param>
     public PlonkaProcess(IEnumerable<string> arguments, params (string Name, string? Value)[] environment)
+        : this("Plonka", arguments, environment) { }
+
+    /// <summary>Runs another of the project's programs.</summary>
+    public PlonkaProcess(
+        string program,
+        IEnumerable<string> arguments,
+        params (string Name, string? Value)[] environment
+    )
     {
-        var start = new ProcessStartInfo("dotnet", [Path.Join(AppContext.BaseDirectory, "Plonka.dll"), .. arguments])
+        var start = new ProcessStartInfo(
+            "dotnet",
+            [Path.Join(AppContext.BaseDirectory, $"{program}.dll"), .. arguments]
+        )
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

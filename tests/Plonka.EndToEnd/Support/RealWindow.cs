@@ -14,7 +14,16 @@ sealed class RealWindow
     public RealWindow(Game game)
     {
         _game = game;
-        _id = Run("search", "--sync", "--all", "--onlyvisible", "--pid", $"{game.Process.Id}", "--name", "^Plonka$");
+        _id = Run(
+            "search",
+            "--sync",
+            "--all",
+            "--onlyvisible",
+            "--pid",
+            $"{game.Process.Id}",
+            "--name",
+            "^Plonka( gallery)?$"
+        );
         Run("windowfocus", "--sync", _id);
     }
 
@@ -35,8 +44,15 @@ sealed class RealWindow
     /// <summary>In pixels from the bottom left.</summary>
     public void MoveTo(float x, float y) => Run("mousemove", "--window", _id, $"{(int)x}", $"{Height - (int)y}");
 
-    /// <summary>Every step is seen in a frame of its own, however slowly the game draws.</summary>
+    /// <summary>Lets go while still moving, which flings a list.</summary>
     public void Drag(float x, float y, float byX, float byY, int steps = 8)
+    {
+        Pull(x, y, byX, byY, steps);
+        Release();
+    }
+
+    /// <summary>Drags and holds on. Every step is seen in a frame of its own, however slowly the game draws.</summary>
+    public void Pull(float x, float y, float byX, float byY, int steps = 8)
     {
         MoveTo(x, y);
         Run("mousedown", "1");
@@ -45,8 +61,9 @@ sealed class RealWindow
             _game.Call("Errors");
             MoveTo(x + byX * step / steps, y + byY * step / steps);
         }
-        Run("mouseup", "1");
     }
+
+    public void Release() => Run("mouseup", "1");
 
     /// <summary>Positive is towards the player.</summary>
     public void Wheel(int notches) => Run("click", "--repeat", $"{Math.Abs(notches)}", notches > 0 ? "5" : "4");

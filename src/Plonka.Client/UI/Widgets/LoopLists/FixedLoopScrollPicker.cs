@@ -110,6 +110,9 @@ public sealed class FixedLoopScrollPicker : ScrollPicker<FixedLoopScrollRect>
 
     private void OnScrolled(Vector2 normalized)
     {
+        if (scrollRect.totalCount == 0)
+            return;
+
         if (!m_InitContentPosition)
         {
             m_InitContentPosition = true;
