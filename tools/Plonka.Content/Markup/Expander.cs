@@ -77,7 +77,7 @@ sealed class Expander(ContentBuild build)
         if (definition is null)
             return use;
 
-        if (Vocabulary.IsNode(definition.Children[0]))
+        if (Vocabulary.IsNode(definition.Children[0]) && definition.Children[0]["name"] is null)
             use.Default("name", use.Name);
         var arguments = definition.Settings.Select(each => (each.Name, (use.Take(each.Name) ?? each).Value));
         return Customize(ExpandRoot(definition.Children[0], Variables.None.With(arguments), open.Add(use.Name)), use);

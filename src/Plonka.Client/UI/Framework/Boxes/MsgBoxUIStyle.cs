@@ -17,4 +17,6 @@ public enum MsgBoxUIStyle
     S_Title_Context_OK = ShowTitle | ShowContext | ShowOneButton,
     S_Title_Context_YesNo = ShowTitle | ShowContext | ShowTwoButton,
     Default = S_Title_Context_YesNo,
+    S_Title_Context_OK_Close = S_Title_Context_OK | ShowCloseButton,
+    S_Title_Context_Two_Close = S_Title_Context_YesNo | ShowCloseButton,
 }

@@ -1,9 +1,35 @@
 namespace QV;
 
-[Unbuilt]
+/// <summary>Short notices that fade by themselves. Texts arrive translated; an empty one is ignored.</summary>
 public sealed class FloatMessage : TSingleton<FloatMessage>
 {
-    public void ShowMsg(string? text) { }
+    /// <summary>Above the top layer, below the loading screen.</summary>
+    internal const int SortIndex = 20_000_001;
 
-    public void ShowError(string? text, bool isShowTop = false) { }
+    public void ShowMsg(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return;
+
+        if (UIModule.S.FindPanel(UIID.FloatMessagePanel) is { hasOpened: true } open)
+            Play(open);
+        else
+            UIModule.S.OpenPanel(UIID.FloatMessagePanel, Play);
+
+        void Play(AbstractPanel panel) => (panel as FloatMessagePanel)?.PlayFloatMessage(text);
+    }
+
+    /// <param name="isShowTop">Whether it is drawn on the sorting layer above all other interface.</param>
+    public void ShowError(string? text, bool isShowTop = false)
+    {
+        if (string.IsNullOrEmpty(text))
+            return;
+
+        if (UIModule.S.FindPanel(UIID.FloatErrorPanel) is { hasOpened: true } open)
+            Show(open);
+        else
+            UIModule.S.OpenTopPanel(UIID.FloatErrorPanel, Show);
+
+        void Show(AbstractPanel panel) => (panel as FloatErrorPanel)?.ShowError(text, isShowTop);
+    }
 }

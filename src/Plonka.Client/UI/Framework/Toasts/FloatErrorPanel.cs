@@ -1,0 +1,72 @@
+using Plonka.Engine.Tweening;
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>The members are named like the engine's sorting layers.</summary>
+public enum CanvasLayer
+{
+    Default = 0,
+    Top = 1,
+}
+
+/// <summary>Shows one error at a time. Between errors the panel stays open with its node inactive.</summary>
+public sealed class FloatErrorPanel : AbstractPanel
+{
+    private const float MinWidth = 220;
+    private const float MaxWidth = 660;
+    private const float Padding = 60;
+    private const float PopScale = 1.3f;
+    private const float PopSeconds = 0.1f;
+    private const float TopLayerDelay = 0.02f;
+
+    [Serialized]
+    private Text m_Text = null!;
+
+    [Serialized]
+    private Image m_ImageBg = null!;
+
+    [Serialized]
+    private Node m_Prefab = null!;
+
+    [Serialized]
+    private float m_Duration = 0.3f, m_Delay = 2;
+
+    private Routine? m_Raising;
+
+    public override int sortIndex => FloatMessage.SortIndex;
+
+    public override void OnOpen(object?[] args) => ShowError(Helper.QueryStringArgs(args, 0), isShowTop: false);
+
+    public override void OnClose()
+    {
+        Tweens.Kill(m_Prefab);
+        m_Raising?.Stop();
+        SetCanvasLayer(CanvasLayer.Default);
+    }
+
+    public void ShowError(string? text, bool isShowTop)
+    {
+        if (string.IsNullOrEmpty(text))
+            return;
+
+        PlaySound.Play(AudioID.SoundConditionLack);
+        Node.SetActive(true);
+        m_Text.Value = text;
+        m_ImageBg.RectNode.SetSize((int)Axis.Horizontal, BackgroundWidth(m_Text.PreferredWidth));
+
+        Tweens.Kill(m_Prefab);
+        new Sequence(m_Prefab).Append(m_Prefab.TweenScale(PopScale, PopSeconds)).Append(m_Prefab.TweenScale(1, PopSeconds));
+        GetComponent<CanvasGroup>()?.FadeAway(m_Delay, m_Duration, () => Node.SetActive(false));
+
+        if (isShowTop)
+        {
+            m_Raising?.Stop();
+            m_Raising = CallLater(TopLayerDelay, () => SetCanvasLayer(CanvasLayer.Top));
+        }
+    }
+
+    public void SetCanvasLayer(CanvasLayer layer) => GetComponent<Canvas>()?.SortingLayer = layer.ToString();
+
+    private static float BackgroundWidth(float textWidth) => textWidth < MaxWidth ? Math.Max(textWidth + Padding, MinWidth) : MaxWidth;
+}

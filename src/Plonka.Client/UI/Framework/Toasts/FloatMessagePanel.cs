@@ -1,0 +1,90 @@
+using Plonka.Engine.Tweening;
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>Lets toasts rise one after another, the newer pushing the older upwards.</summary>
+public sealed class FloatMessagePanel : AbstractPanel
+{
+    private const float LineSpacing = 31;
+    private const int ToastsMadeAhead = 5;
+
+    private readonly Stack<FloatMsg> m_MsgList = [];
+
+    [Serialized]
+    private Node m_Prefab = null!, m_Root = null!;
+
+    [Serialized]
+    private Vector3 m_StartPos, m_EndPos;
+
+    [Serialized]
+    private float m_AnimTime = 1, m_DelayAlpha = 2, m_DurationAlpha = 0.3f, m_SendOffsetTime = 0.1f;
+
+    private GameObjectPool? m_GameObjectPool;
+    private float m_LastSendTime;
+
+    public override int sortIndex => FloatMessage.SortIndex;
+
+    public override void OnCreate()
+    {
+        m_GameObjectPool = GameObjectPoolMgr.S?.CreatePool("FloatMessagePool", m_Prefab, maxCount: -1, ToastsMadeAhead, UIPoolStrategy.S);
+        m_Prefab.SetActive(false);
+    }
+
+    public override void OnOpen(object?[] args) => ShowMsg(Helper.QueryClassArgs<string>(args, 0));
+
+    public override void OnDispose()
+    {
+        m_GameObjectPool?.RemoveAllObject(destroySelf: true, destroyPrefab: false);
+        m_GameObjectPool = null;
+    }
+
+    public void ShowMsg(string? text)
+    {
+        if (text is not null)
+            PlayFloatMessage(text);
+    }
+
+    public void PlayFloatMessage(string text)
+    {
+        if (!GameLauncher.isPlaying)
+            return;
+
+        if (CheckIsShowAble())
+            Show(new(text));
+        else
+            m_MsgList.Push(new(text));
+    }
+
+    public bool CheckIsShowAble() => Time.Elapsed - m_LastSendTime > m_SendOffsetTime;
+
+    // Late, so that the rise of this frame cannot undo the push.
+    protected override void OnLateFrame()
+    {
+        if (m_MsgList.Count > 0 && CheckIsShowAble())
+            Show(m_MsgList.Pop());
+
+        for (int i = m_Root.ChildCount - 2; i >= 0; i--)
+        {
+            float lowest = m_Root.GetChild(i + 1).LocalPosition.Y + LineSpacing;
+            if (m_Root.GetChild(i).LocalPosition.Y < lowest)
+                m_Root.GetChild(i).LocalPosition = new(0, lowest, 0);
+        }
+    }
+
+    private void Show(FloatMsg msg)
+    {
+        if (m_GameObjectPool?.Allocate() is not { } toast)
+            return;
+
+        toast.SetActive(true);
+        toast.SetParent(m_Root, keepWorldPlacement: false);
+        (toast.LocalPosition, toast.LocalScale) = (m_StartPos, Vector3.One);
+        toast.GetComponent<FloatMessageItem>()?.SetMessage(msg.message);
+        toast.TweenLocalPosition(m_EndPos, m_AnimTime).SetEase(Ease.Linear);
+        toast.GetComponent<CanvasGroup>()?.FadeAway(m_DelayAlpha, m_DurationAlpha, () => m_GameObjectPool?.Recycle(toast));
+        m_LastSendTime = Time.Elapsed;
+    }
+
+    private readonly record struct FloatMsg(string message);
+}
