@@ -2,10 +2,6 @@ namespace QV;
 
 public static partial class ItemHelper
 {
-    // The band of the screen's width in which a tip is centred on its target.
-    private const float CentreBandStart = 0.41333333f;
-    private const float CentreBandEnd = 0.6f;
-
     /// <summary>How far a tip's arrow is from its corner.</summary>
     private const float ArrowInset = 50;
 
@@ -34,10 +30,11 @@ public static partial class ItemHelper
 
         object?[] Placement()
         {
+            TextTipsPanel.CalculateAlignType(targetTransform, out var targetSide, out var ownSide);
             if (targetAlignType == AlignType.Auto)
-                targetAlignType = UIHelper.CalculateTargetAlignType(targetTransform);
+                targetAlignType = targetSide;
             if (selfAlignType == AlignType.Auto)
-                selfAlignType = UIHelper.CalculateSelfAlignType(targetTransform, true, CentreBandStart, CentreBandEnd);
+                selfAlignType = ownSide;
 
             var shift = UIHelper.SupplementaryXOffset(offset, ArrowInset, selfAlignType);
             return [targetTransform, targetAlignType, selfAlignType, shift, param];

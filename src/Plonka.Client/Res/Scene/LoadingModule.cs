@@ -1,15 +1,74 @@
 namespace QV;
 
-/// <summary>Controls the loading screen.</summary>
-[Unbuilt]
+/// <summary>Controls the loading screen, and keeps the battle cameras off while it is up.</summary>
 public sealed class LoadingModule : ILogicModule
 {
-    public float progress { get; set; }
+    private static readonly UIID[] m_UIKeepList = [UIID.MainPanel, UIID.LoadingPanel];
+
+    private readonly ResLoader m_AssitLoader = new();
+
+    public float progress
+    {
+        set => m_Kernel.CommandDynamic(CommandID.OnLoadingProgressChanged, VarList.AllocAutoVarList() < Maths.Clamp01(value));
+    }
+
+    /// <summary>Seconds for which a full bar stays up at the end of a switch.</summary>
     public float finishWaitTime => 1;
 
-    public void OpenLoading(bool antiJam) { }
+    /// <summary>The picture and tips of the next screen, picked when the last one closed or the login opened.</summary>
+    public TDLoading? loadingData { get; private set; }
 
-    public void CloseLoading() { }
+    /// <param name="antiJam">Whether the screen gives up when no scene switch follows.</param>
+    public void OpenLoading(bool antiJam)
+    {
+        if (UIModule.S.IsOpen(UIID.LoadingPanel))
+            return;
 
-    public void ClearPanelWhenSwitch() { }
+        ReleaseAll();
+        if (loadingData is { loadingPic: { Length: > 0 } picture })
+            m_AssitLoader.AddRes(ResPath.GetPath(picture, ResType.Texture));
+        m_AssitLoader.AddRes(UIDataTable.GetFullPathByUIID(UIID.LoadingPanel));
+        m_AssitLoader.tryLoadSync = true;
+        m_AssitLoader.StartLoad();
+
+        UIModule.S.OpenPanel(UIID.LoadingPanel, antiJam);
+        CameraRoot.S?.SetIsShowBattleCamera(isShowSelf: false, isShowEnemy: false);
+    }
+
+    public void CloseLoading()
+    {
+        UIModule.S.ClosePanel(UIID.LoadingPanel);
+        m_Kernel.CommandDynamic(CommandID.OnStartCloseLoading);
+        ReleaseAll();
+        if (m_Kernel.GetModule<BattleModule>() is { isAtBattleScene: true } battle)
+            CameraRoot.S?.SetIsShowBattleCamera(isShowSelf: true, battle.hasEnemyPlayer);
+    }
+
+    public void ClearPanelWhenSwitch() => UIModule.S.DestroyAllPanel(m_UIKeepList.Contains);
+
+    public void ReleaseAll() => m_AssitLoader.ReleaseAll();
+
+    public void ClearLoadingData() => loadingData = null;
+
+    protected override void OnInit()
+    {
+        PrepareNextLoadingOn(CommandID.OnPanelOpen, UIID.LoginPanel);
+        PrepareNextLoadingOn(CommandID.OnPanelClose, UIID.LoadingPanel);
+    }
+
+    protected override void OnReset()
+    {
+        UIModule.S.ClosePanel(UIID.LoadingPanel);
+        ReleaseAll();
+        ClearLoadingData();
+    }
+
+    private void PrepareNextLoadingOn(CommandID command, UIID panel) =>
+        m_Kernel.AddDynamicCommand(command, (_, _, args) =>
+        {
+            if (args.GetInt(0) == (int)panel)
+                loadingData = TDLoadingTable.GetLoadingTips(GetPlayerLevel());
+        });
+
+    private int GetPlayerLevel() => m_Kernel.Exists(m_Kernel.GetMainPlayer()) ? m_Kernel.GetModule<PlayerInfoModule>()?.GetLevel() ?? 0 : 0;
 }

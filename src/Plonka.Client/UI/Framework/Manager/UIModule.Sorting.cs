@@ -9,7 +9,7 @@ public sealed partial class UIModule
     /// <summary>Leaves room between two canvases for the effects that belong to the lower one.</summary>
     public const int INCR_LAYER_ORDER = 10;
 
-    private const int TopLayerSortIndex = 10_000_000;
+    internal const int TopLayerSortIndex = 10_000_000;
     private const int BottomLayerSortIndex = -1;
 
     private bool m_PanelSortingOrderDirty;

@@ -6,17 +6,19 @@ public sealed class FloatMessage : TSingleton<FloatMessage>
     /// <summary>Above the top layer, below the loading screen.</summary>
     internal const int SortIndex = 20_000_001;
 
+    /// <summary>A panel that is still loading keeps only its last open callback, so the texts wait here.</summary>
+    private readonly Queue<string> m_Waiting = [];
+
     public void ShowMsg(string? text)
     {
         if (string.IsNullOrEmpty(text))
             return;
 
+        m_Waiting.Enqueue(text);
         if (UIModule.S.FindPanel(UIID.FloatMessagePanel) is { hasOpened: true } open)
-            Play(open);
+            PlayWaiting(open);
         else
-            UIModule.S.OpenPanel(UIID.FloatMessagePanel, Play);
-
-        void Play(AbstractPanel panel) => (panel as FloatMessagePanel)?.PlayFloatMessage(text);
+            UIModule.S.OpenPanel(UIID.FloatMessagePanel, PlayWaiting);
     }
 
     /// <param name="isShowTop">Whether it is drawn on the sorting layer above all other interface.</param>
@@ -31,5 +33,11 @@ public sealed class FloatMessage : TSingleton<FloatMessage>
             UIModule.S.OpenTopPanel(UIID.FloatErrorPanel, Show);
 
         void Show(AbstractPanel panel) => (panel as FloatErrorPanel)?.ShowError(text, isShowTop);
+    }
+
+    private void PlayWaiting(AbstractPanel panel)
+    {
+        while (m_Waiting.TryDequeue(out string? text))
+            (panel as FloatMessagePanel)?.PlayFloatMessage(text);
     }
 }

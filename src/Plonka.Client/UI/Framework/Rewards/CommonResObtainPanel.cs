@@ -1,0 +1,98 @@
+namespace QV;
+
+/// <summary>Lets gained resources burst out in a ring and fly to the counters that show them.</summary>
+public sealed partial class CommonResObtainPanel : AbstractPanel
+{
+    private const float FlightGap = 1;
+    private const float TakeOffDelay = 0.4f;
+    private const float TakeOffGap = 0.02f;
+
+    [Serialized]
+    private ResourceObtainScript m_Prefab = null!;
+
+    private Routine? m_Show;
+
+    public override void OnOpen(object?[] args)
+    {
+        AddDynamicCommand(CommandID.OnMainPanelSelectFuncChange, OnSelectFuncChange);
+        QueueBattleRewards();
+        m_Show?.Stop();
+        m_Show = StartRoutine(ShowAll());
+    }
+
+    public override void OnClose()
+    {
+        S_ResList.Clear();
+        m_Kernel.CommandDynamic(CommandID.OnCloseObtainShowPanel);
+    }
+
+    /// <summary>Where an icon rests between burst and flight, from the origin. They go clockwise and end at the top.</summary>
+    internal static Vector2 GetBurstOffset(int number, int count, int radius, int deviation)
+    {
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(MathF.Round(360f / count) * number));
+        return radius * new Vector2(sin, cos) + new Vector2(Scatter(), Scatter());
+
+        int Scatter() => Random.Shared.Next(Math.Max(deviation, 0));
+    }
+
+    private void OnSelectFuncChange(ObjectID self, ObjectID sender, IVarList args) => CloseSelf();
+
+    private IEnumerator<Wait> ShowAll()
+    {
+        m_Kernel.CommandDynamic(CommandID.OnObtainShowBegain);
+        while (S_ResList.TryPop(out ResourceObtain flight))
+        {
+            Show(flight);
+            yield return Wait.Seconds(FlightGap);
+        }
+        m_Kernel.CommandDynamic(CommandID.OnObtainShowEnd);
+    }
+
+    private void Show(ResourceObtain flight)
+    {
+        if (TDResourcesGettingTable.GetData(flight.itemId) is not { frontItem.Length: > 0 } row)
+            return;
+        if (UIHelper.FindPanelObj(row.frontItem) is not { } target)
+        {
+            Debugger.LogWarning($"targetPath is error :{row.frontItem}");
+            return;
+        }
+
+        Vector2 origin = Node.InverseTransformPoint(flight.originWorldPosition).XY;
+        var icons = new ResourceObtainScript[Math.Clamp(row.iconNum, 0, flight.obtainCount)];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var icon = icons[i] = (ResourceObtainScript)m_Prefab.Clone(Node);
+            icon.Node.LocalPosition = origin.WithZ(0);
+            icon.Node.SetActive(true);
+            icon.RefreshItemIcon(row);
+            icon.TargetPosition = Node.InverseTransformPoint(target.Position).XY.WithZ(0);
+            icon.FirstPosition = (origin + GetBurstOffset(i + 1, icons.Length, row.radius, row.deviation)).WithZ(0);
+            icon.MoveToFirstPosition();
+        }
+        StartRoutine(SendOff(icons));
+    }
+
+    private IEnumerator<Wait> SendOff(ResourceObtainScript[] icons)
+    {
+        yield return Wait.Seconds(TakeOffDelay);
+        foreach (ResourceObtainScript icon in icons)
+        {
+            icon.MoveToTargetPosition();
+            PlayFlightSound(icon.ItemType);
+            yield return Wait.Seconds(TakeOffGap);
+        }
+    }
+
+    private void PlayFlightSound(ItemType type)
+    {
+        AudioID sound = type switch
+        {
+            ItemType.Currency_Type_Gold or ItemType.Currency_Type_Diamond => AudioID.Sound_GetCoin1,
+            ItemType.Token => AudioID.Sound_GetCup1,
+            _ => AudioID.None,
+        };
+        if (m_Kernel.GetModule<AudioModule>()?.IsEffSoundPlayingByAudioId((int)sound) == false)
+            PlaySound.Play(sound);
+    }
+}

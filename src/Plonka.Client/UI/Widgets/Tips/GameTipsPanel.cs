@@ -1,0 +1,52 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>Stands in for a feature that is not open yet, and makes way when the player reaches its level.</summary>
+public sealed class GameTipsPanel : AbstractPage
+{
+    private const int LastFuncId = 30;
+
+    [Serialized]
+    private AsyncTexture m_AsyncTexture = null!;
+
+    [Serialized]
+    private AsyncIcon m_AsyncIcon = null!;
+
+    [Serialized]
+    private Text m_FuncNameText = null!, m_OpenLimitTipText = null!, m_FuncDesText = null!;
+
+    [Serialized]
+    private Node? m_TopBgRoot;
+
+    public int funcId { get; private set; }
+
+    public override void OnCreate() => AddDynamicCommand(CommandID.OnMainPlayerExpChanged, OnExpChanged);
+
+    public override void OnOpen(object?[] args)
+    {
+        funcId = Helper.QueryIntArgs(args, 0);
+        if (funcId is < 1 or > LastFuncId)
+            return;
+
+        m_TopBgRoot.SafeSetActive(false);
+        if (TDFuncTable.GetData(funcId) is not { } func)
+            return;
+
+        m_AsyncTexture.localTextureName = func.closeIcon;
+        if (func.icon.Length > 0)
+            m_AsyncIcon.image?.Enabled = SetSprite(m_AsyncIcon.image, func.icon);
+        m_FuncNameText.Value = func.name.ToLanguage();
+        m_OpenLimitTipText.SetText(m_Kernel.GetModule<GameFuncModule>()?.GetNotOpenTip(funcId));
+        m_FuncDesText.Value = func.desc.ToLanguage();
+    }
+
+    private void OnExpChanged(ObjectID self, ObjectID sender, IVarList args)
+    {
+        if (TDFuncTable.GetData(funcId) is not { } func || m_Kernel.GetInt(m_Kernel.GetMainPlayer(), "Level") < func.level)
+            return;
+
+        m_Kernel.CommandDynamic(CommandID.OnMainPanelAttachRefresh, [func.funcID]);
+        CloseSelf();
+    }
+}
