@@ -5,4 +5,10 @@ namespace QV;
 public sealed class BattleModule : ILogicModule
 {
     public int playerCount => 0;
+
+    public bool isAtBattleScene => false;
+
+    public bool hasEnemyPlayer => false;
+
+    public BattleType GetBattleType() => BattleType.None;
 }

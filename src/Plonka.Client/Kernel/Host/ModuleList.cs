@@ -36,6 +36,7 @@ public static class ModuleList
         new SDKModule(),
         new ThreadRequestModule(),
         new TrackEventModule(),
+        new LoadingModule(),
         new SceneModule(),
         new LanguageModule(),
         new LinkFuncModule(),

@@ -4,4 +4,6 @@ namespace QV;
 public sealed class ItemModule : ILogicModule
 {
     public int GetItemCount(string? itemId) => 0;
+
+    public int GetItemCount(ItemType itemType) => 0;
 }

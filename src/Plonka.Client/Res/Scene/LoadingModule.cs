@@ -66,7 +66,7 @@ public sealed class LoadingModule : ILogicModule
     private void PrepareNextLoadingOn(CommandID command, UIID panel) =>
         m_Kernel.AddDynamicCommand(command, (_, _, args) =>
         {
-            if (args.GetInt(0) == (int)panel)
+            if (args.GetInt32(0) == (int)panel)
                 loadingData = TDLoadingTable.GetLoadingTips(GetPlayerLevel());
         });
 

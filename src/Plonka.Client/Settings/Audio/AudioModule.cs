@@ -10,4 +10,6 @@ public sealed class AudioModule : ILogicModule
     public bool IsEffSoundPlaying(int instanceId) => false;
 
     public void StopEffSound(int instanceId) { }
+
+    public bool IsEffSoundPlayingByAudioId(int audioId) => false;
 }

@@ -98,7 +98,7 @@ public sealed class CommonTopPage : AbstractPage
     {
         m_isShowObtain = false;
         m_CurrencyCoroutine?.Stop();
-        bool canCount = IsActiveAndEnabled && (m_BattleModule?.GetBattleType() ?? BattleType.Idle) == BattleType.Idle;
+        bool canCount = IsActiveAndEnabled && (m_BattleModule?.GetBattleType() ?? BattleType.None) == BattleType.None;
         if (canCount && gold > m_GoldCountLabel.Value.ToInt())
             m_CurrencyCoroutine = StartRoutine(ShowText(m_GoldCountLabel, gold));
         else if (canCount && diamonds > m_DiamondCountLabel.Value.ToInt())

@@ -36,6 +36,6 @@ public sealed class ResourceObtainScript : KalderBehaviour
     public void MoveToTargetPosition()
     {
         Tweens.Kill(Node);
-        Node.TweenLocalPosition(TargetPosition, duriationTime).SetEase(Ease.InQuad).OnComplete(Node.Destroy);
+        Node.TweenLocalPosition(TargetPosition, duriationTime).SetEase(Ease.InQuad).OnComplete(() => Node.Destroy());
     }
 }

@@ -8,6 +8,6 @@ public sealed class UINodeLinkButton(LinkButton button) : UINode(button.RectNode
     protected override void SetOwnProperty(string name, string value)
     {
         if (name == "linkBtnUrl")
-            button.linkUrl = value;
+            button.LinkUrl = value;
     }
 }

@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace QV;
 
 /// <summary>A picture from the package or the web, which may be a link.</summary>
@@ -13,7 +15,7 @@ public sealed class UINodeRawImage : UINode
         m_Texture = texture;
 
         // A pooled picture must not lead to the link of an earlier notice.
-        texture.GetComponent<LinkButton>()?.linkUrl = "";
+        SetLink("");
     }
 
     protected override void SetOwnProperty(string name, string value)
@@ -22,9 +24,14 @@ public sealed class UINodeRawImage : UINode
         {
             case "texture" when value.StartsWith("http", StringComparison.Ordinal): m_Texture.textureFullName = $"NetImage:{value}"; break;
             case "texture": m_Texture.localTextureName = value; break;
-            case "Linkbutton" when value.Length > 0:
-                (m_Texture.GetComponent<LinkButton>() ?? m_Texture.Node.AddComponent<LinkButton>()).linkUrl = value;
-                break;
+            case "Linkbutton": SetLink(value); break;
         }
+    }
+
+    /// <summary>Without a link, a click passes on to whatever holds the picture.</summary>
+    private void SetLink(string link)
+    {
+        m_Texture.GetComponent<Button>()?.Enabled = link.Length > 0;
+        m_Texture.GetComponent<LinkButton>()?.LinkUrl = link;
     }
 }

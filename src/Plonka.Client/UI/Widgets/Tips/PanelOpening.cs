@@ -12,7 +12,7 @@ internal sealed class PanelOpening
         m_Panel = panel ?? owner.GetComponent<AbstractPanel>();
         owner.AddDynamicCommand(CommandID.OnPanelOpen, (_, _, args) =>
         {
-            if (args.GetInt(1) != m_Panel?.panelID)
+            if (args.GetInt32(1) != m_Panel?.panelID)
                 return;
 
             MarkNow();

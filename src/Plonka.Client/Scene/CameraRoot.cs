@@ -1,0 +1,10 @@
+namespace QV;
+
+/// <summary>The cameras of a battle scene.</summary>
+[Unbuilt]
+public sealed class CameraRoot : Behaviour
+{
+    public static CameraRoot? S => null;
+
+    public void SetIsShowBattleCamera(bool isShowSelf, bool isShowEnemy) { }
+}

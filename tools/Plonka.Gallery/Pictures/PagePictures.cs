@@ -1,0 +1,87 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Gallery;
+
+static class PagePictures
+{
+    [Picture]
+    public static void TopBar(Stage stage)
+    {
+        var bar = Attach(stage, UIID.CommonTopPage).Node.Find("Bar")!;
+        void Write(string path, string text) => bar.Find(path)!.GetComponent<Text>()!.Value = text;
+
+        // No player is logged in here.
+        Write("Exp/Icon/Level", "7");
+        Write("Exp/Progress/Label", "120/200");
+        Write("Gold/Amount", "12480");
+        Write("Diamond/Amount", "365");
+        bar.GetComponentInChildren<QVProgressBar>()!.progress = 0.6f;
+        bar.Find("Gold/Add")!.SetActive(true);
+        bar.Find("Diamond/Add")!.SetActive(true);
+
+        Dispatch.Click(bar.Find("Gold"));
+        stage.WaitForPanel(UIID.TextTipsPanel);
+    }
+
+    [Picture]
+    public static void Tips(Stage stage)
+    {
+        var (item, info) = (PlaceIcon(new(-260, -420)), PlaceIcon(new(60, 420)));
+        ItemHelper.ShowTip("2", 1, 0, item);
+        stage.WaitForPanel(UIID.TextTipsPanel);
+        stage.Open(UIID.InfoTipsPanel, "UI_Diamond_Tips", info);
+    }
+
+    [Picture]
+    public static void BoxTip(Stage stage)
+    {
+        var slot = PlaceIcon(new(240, -420));
+        if (TDItemBattleboxTable.dataList.LastOrDefault() is not { } box)
+            return;
+
+        ItemHelper.ShowTip(box.id, 1, 0, slot, param: new Run(() => { }));
+        stage.WaitForPanel(UIID.CommonBoxTipsPanel);
+    }
+
+    [Picture]
+    public static void LockedFeature(Stage stage) => Attach(stage, UIID.GameTipsPanel, 1);
+
+    [Picture]
+    public static void GeneratedPage(Stage stage)
+    {
+        var heading = stage.Say("A new season begins", "新赛季开始了");
+        var story = stage.Say("Five planets are waiting. Win battles to travel on, and collect a reward at every stage.", "五颗星球等你探索。赢得战斗继续前进，每个阶段都有奖励。");
+        ((UIGeneratorPage)Attach(stage, UIID.UIGeneratorPage)).ImportXml(
+            $"""
+            <WhiteBG size="640,900">
+              <ScrollView size="600,860" contentSize="600,1000">
+                <RawImage texture="loading_planets" size="236,420" pos="0,280" />
+                <Image atlas="common" sprite="icon_star_gold" size="56,56" pos="-250,20" />
+                <Text text="{heading}" size="440,56" pos="0,20" fontSize="38" fontStyle="Bold" alignment="MiddleCenter" color="27,20,64" />
+                <Text text="{story}" size="560,130" pos="0,-90" fontSize="28" color="93,84,148" />
+                <Button onClick="LinkFuncID" params="1" pos="0,-240">
+                  <Text text="{"UI_Go_To".ToLanguage()}" size="220,60" pos="0,5" fontSize="34" fontStyle="Bold" alignment="MiddleCenter" color="27,20,64" />
+                </Button>
+              </ScrollView>
+            </WhiteBG>
+            """
+        );
+    }
+
+    /// <summary>A page needs a panel; the one for reward flights shows nothing of its own.</summary>
+    private static AbstractPage Attach(Stage stage, UIID id, params object?[] args)
+    {
+        var host = stage.Open(UIID.CommonResObtainPanel);
+        AbstractPage? page = null;
+        host.AttachPage(id, host.Node, opened => page = opened, singleton: true, args);
+        stage.StepUntil(() => page is not null);
+        return page!;
+    }
+
+    private static RectNode PlaceIcon(Vector2 position)
+    {
+        var slot = new RectNode("Slot", UIModule.S.uiRoot.panelRoot) { Size = new(130), AnchoredPosition = position, Layer = Layer.UI };
+        IconFactory.S.GetOrCreate("2", slot)?.SetData("2", 30);
+        return slot;
+    }
+}
