@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plonka.Engine.UI;
 
 namespace Plonka.Gallery;

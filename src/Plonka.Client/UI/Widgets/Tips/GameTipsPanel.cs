@@ -37,7 +37,7 @@ public sealed class GameTipsPanel : AbstractPage
         if (func.icon.Length > 0)
             m_AsyncIcon.image?.Enabled = SetSprite(m_AsyncIcon.image, func.icon);
         m_FuncNameText.Value = func.name.ToLanguage();
-        m_OpenLimitTipText.SetText(m_Kernel.GetModule<GameFuncModule>()?.GetNotOpenTip(funcId));
+        m_OpenLimitTipText.SetText(m_Kernel.GetModule<GameFuncModule>()?.GetNotOpenTip((GameFuncID)funcId));
         m_FuncDesText.Value = func.desc.ToLanguage();
     }
 
