@@ -7,7 +7,10 @@ static class BoxPictures
     {
         MsgBox.S.Show(
             stage.Say("Leave the battle?", "退出战斗？"),
-            stage.Say("Leaving counts as a <color=#f0475f>defeat</color>, and you will lose 20 stars.", "退出将判为<color=#f0475f>失败</color>，并失去20颗星。"),
+            stage.Say(
+                "Leaving counts as a <color=#f0475f>defeat</color>, and you will lose 20 stars.",
+                "退出将判为<color=#f0475f>失败</color>，并失去20颗星。"
+            ),
             style: MsgBoxUIStyle.S_Title_Context_Two_Close,
             onMsgBoxOpen: box => (box.countDownDefaultVal, box.countDownTime) = (CountDownDefaultType.Cancel, 10),
             extraTip: stage.Say("Your cards are not affected.", "你的卡牌不受影响。")
@@ -18,7 +21,12 @@ static class BoxPictures
     [Picture]
     public static void SystemBox(Stage stage)
     {
-        MsgBox.S.ShowSystemMsg("", stage.Say("The connection was lost.", "连接已断开。"), MsgBoxUIStyle.S_Context_OK, okTitle: "Com_Retry".ToLanguage());
+        MsgBox.S.ShowSystemMsg(
+            "",
+            stage.Say("The connection was lost.", "连接已断开。"),
+            MsgBoxUIStyle.S_Context_OK,
+            okTitle: "Com_Retry".ToLanguage()
+        );
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 
@@ -29,7 +37,10 @@ static class BoxPictures
             stage.Say("All slots are full", "宝箱位已满"),
             stage.Say("You will not win a box in this battle.", "本场战斗将无法获得宝箱。"),
             modal: true,
-            [new(stage.Say("Open one now", "立即开启"), () => { }, costItem: "2", costCount: 12), new(stage.Say("Battle anyway", "继续战斗"), () => { }, skinType: 1, icon: "icon_star_gold")]
+            [
+                new(stage.Say("Open one now", "立即开启"), () => { }, costItem: "2", costCount: 12),
+                new(stage.Say("Battle anyway", "继续战斗"), () => { }, skinType: 1, icon: "icon_star_gold"),
+            ]
         );
         stage.WaitForPanel(UIID.CommonMsgBoxPanel);
     }
@@ -37,18 +48,33 @@ static class BoxPictures
     [Picture]
     public static void BuyBox(Stage stage)
     {
-        MsgBox.S.ShowCommonBuyPanel(stage.Say("Buy", "购买"), stage.Say("Enough for a few upgrades.", "足够升级好几次了。"), "1", 1000, "2", 60, modal: true, _ => { });
+        MsgBox.S.ShowCommonBuyPanel(
+            stage.Say("Buy", "购买"),
+            stage.Say("Enough for a few upgrades.", "足够升级好几次了。"),
+            "1",
+            1000,
+            "2",
+            60,
+            modal: true,
+            _ => { }
+        );
         stage.WaitForPanel(UIID.CommonBuyPanel);
     }
 
     [Picture]
-    public static void Rewards(Stage stage) => stage.Open(UIID.CommonRewardPanel, 0, "1,1200,0;2,30,0;3,5,0;4,80,0;1,300,0;2,10,0");
+    public static void Rewards(Stage stage) =>
+        stage.Open(UIID.CommonRewardPanel, 0, "1,1200,0;2,30,0;3,5,0;4,80,0;1,300,0;2,10,0");
 
     [Picture(Settle = 0.8f)]
     public static void Toasts(Stage stage)
     {
         FloatMessage.S.ShowMsg(stage.Say("Saved", "已保存"));
-        FloatMessage.S.ShowMsg(stage.Say("Your new box is unlocking and will be ready for you in three hours", "新宝箱正在解锁，三小时后即可开启，记得回来领取奖励哦"));
+        FloatMessage.S.ShowMsg(
+            stage.Say(
+                "Your new box is unlocking and will be ready for you in three hours",
+                "新宝箱正在解锁，三小时后即可开启，记得回来领取奖励哦"
+            )
+        );
         FloatMessage.S.ShowMsg(stage.Say("Card added to the group", "卡牌已加入卡组"));
         FloatMessage.S.ShowError("UI_Enter_Battle_Error".ToLanguage());
         stage.WaitForPanel(UIID.FloatErrorPanel);

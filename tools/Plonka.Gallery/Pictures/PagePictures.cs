@@ -51,7 +51,10 @@ static class PagePictures
     public static void GeneratedPage(Stage stage)
     {
         var heading = stage.Say("A new season begins", "新赛季开始了");
-        var story = stage.Say("Five planets are waiting. Win battles to travel on, and collect a reward at every stage.", "五颗星球等你探索。赢得战斗继续前进，每个阶段都有奖励。");
+        var story = stage.Say(
+            "Five planets are waiting. Win battles to travel on, and collect a reward at every stage.",
+            "五颗星球等你探索。赢得战斗继续前进，每个阶段都有奖励。"
+        );
         ((UIGeneratorPage)Attach(stage, UIID.UIGeneratorPage)).ImportXml(
             $"""
             <WhiteBG size="640,900">
@@ -81,7 +84,12 @@ static class PagePictures
 
     private static RectNode PlaceIcon(Vector2 position)
     {
-        var slot = new RectNode("Slot", UIModule.S.uiRoot.panelRoot) { Size = new(130), AnchoredPosition = position, Layer = Layer.UI };
+        var slot = new RectNode("Slot", UIModule.S.uiRoot.panelRoot)
+        {
+            Size = new(130),
+            AnchoredPosition = position,
+            Layer = Layer.UI,
+        };
         IconFactory.S.GetOrCreate("2", slot)?.SetData("2", 30);
         return slot;
     }

@@ -9,7 +9,11 @@ public sealed class LoadingModule : ILogicModule
 
     public float progress
     {
-        set => m_Kernel.CommandDynamic(CommandID.OnLoadingProgressChanged, VarList.AllocAutoVarList() < Maths.Clamp01(value));
+        set =>
+            m_Kernel.CommandDynamic(
+                CommandID.OnLoadingProgressChanged,
+                VarList.AllocAutoVarList() < Maths.Clamp01(value)
+            );
     }
 
     /// <summary>Seconds for which a full bar stays up at the end of a switch.</summary>
@@ -64,11 +68,15 @@ public sealed class LoadingModule : ILogicModule
     }
 
     private void PrepareNextLoadingOn(CommandID command, UIID panel) =>
-        m_Kernel.AddDynamicCommand(command, (_, _, args) =>
-        {
-            if (args.GetInt32(0) == (int)panel)
-                loadingData = TDLoadingTable.GetLoadingTips(GetPlayerLevel());
-        });
+        m_Kernel.AddDynamicCommand(
+            command,
+            (_, _, args) =>
+            {
+                if (args.GetInt32(0) == (int)panel)
+                    loadingData = TDLoadingTable.GetLoadingTips(GetPlayerLevel());
+            }
+        );
 
-    private int GetPlayerLevel() => m_Kernel.Exists(m_Kernel.GetMainPlayer()) ? m_Kernel.GetModule<PlayerInfoModule>()?.GetLevel() ?? 0 : 0;
+    private int GetPlayerLevel() =>
+        m_Kernel.Exists(m_Kernel.GetMainPlayer()) ? m_Kernel.GetModule<PlayerInfoModule>()?.GetLevel() ?? 0 : 0;
 }

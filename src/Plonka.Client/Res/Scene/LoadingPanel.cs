@@ -11,7 +11,8 @@ public sealed class LoadingPanel : AbstractPanel
     private QVProgressBar m_ProgressBar = null!;
 
     [Serialized]
-    private Text m_ProgressText = null!, m_Tip = null!;
+    private Text m_ProgressText = null!,
+        m_Tip = null!;
 
     [Serialized]
     private AsyncTexture m_LoadingTexture = null!;

@@ -33,15 +33,18 @@ public abstract class BoxBuilder<TSelf, TPanel>(bool autoReset)
             Reset();
 
         UIModule.S.StartBlockUIClick(LongestClickBlock);
-        return UIModule.S.OpenTopPanel(id, opened =>
-        {
-            if (opened is TPanel panel)
+        return UIModule.S.OpenTopPanel(
+            id,
+            opened =>
             {
-                ERunner.Run(onOpened, panel);
-                box.Fill(panel);
-                panel.hideMask = box.m_IsModal ? PanelHideMask.UnInteractive : PanelHideMask.None;
+                if (opened is TPanel panel)
+                {
+                    ERunner.Run(onOpened, panel);
+                    box.Fill(panel);
+                    panel.hideMask = box.m_IsModal ? PanelHideMask.UnInteractive : PanelHideMask.None;
+                }
+                UIModule.S.FinishBlockUIClick();
             }
-            UIModule.S.FinishBlockUIClick();
-        });
+        );
     }
 }

@@ -15,7 +15,10 @@ public sealed class CommonBuyPanel : AbstractPanel
     private Node m_IconRoot = null!;
 
     [Serialized]
-    private Text m_TitleText = null!, m_ContentText = null!, m_IconName = null!, m_CostCountText = null!;
+    private Text m_TitleText = null!,
+        m_ContentText = null!,
+        m_IconName = null!,
+        m_CostCountText = null!;
 
     [Serialized]
     private Button m_BuyButton = null!;

@@ -8,10 +8,12 @@ public sealed class CommonMsgBoxPanel : AbstractPanel
     private readonly ObjectCollection<MsgBoxButton> m_MsgBoxButtonCollection = new();
 
     [Serialized]
-    private Text m_Title = null!, m_Context = null!;
+    private Text m_Title = null!,
+        m_Context = null!;
 
     [Serialized]
-    private Node m_TitleBg = null!, m_MsgBoxButtonRoot = null!;
+    private Node m_TitleBg = null!,
+        m_MsgBoxButtonRoot = null!;
 
     [Serialized]
     private MsgBoxButton m_MsgBoxButtonPrefab = null!;

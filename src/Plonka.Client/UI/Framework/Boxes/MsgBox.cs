@@ -27,10 +27,21 @@ public sealed class MsgBox : TSingleton<MsgBox>
         Run? closeCallBack = null,
         bool isCanClickClose = false
     ) =>
-        m_Builder.SetTitle(title).SetContext(context).SetModal(modal).SetUIStyle(style)
-            .SetOkListener(okCallback).SetCancelListener(cancelCallback).SetCloseListener(closeCallBack)
-            .SetOKButtonTitle(okTitle).SetCancelButtonTitle(cancelTitle).SetAudio(okAudio, cancelAudio)
-            .SetHideContext(hideContent).SetExtraTip(extraTip).SetClickClose(isCanClickClose).Show(onMsgBoxOpen);
+        m_Builder
+            .SetTitle(title)
+            .SetContext(context)
+            .SetModal(modal)
+            .SetUIStyle(style)
+            .SetOkListener(okCallback)
+            .SetCancelListener(cancelCallback)
+            .SetCloseListener(closeCallBack)
+            .SetOKButtonTitle(okTitle)
+            .SetCancelButtonTitle(cancelTitle)
+            .SetAudio(okAudio, cancelAudio)
+            .SetHideContext(hideContent)
+            .SetExtraTip(extraTip)
+            .SetClickClose(isCanClickClose)
+            .Show(onMsgBoxOpen);
 
     /// <summary>For errors and notices of launch and connection: modal, and silent whatever sounds are given.</summary>
     public int ShowSystemMsg(
@@ -48,14 +59,51 @@ public sealed class MsgBox : TSingleton<MsgBox>
         string? extraTip = null,
         Run? closeCallBack = null
     ) =>
-        Show(title, context, modal: true, style, okCallback, cancelCallback, okTitle, cancelTitle, AudioID.None, AudioID.None, onMsgBoxOpen, hideContent, extraTip, closeCallBack);
+        Show(
+            title,
+            context,
+            modal: true,
+            style,
+            okCallback,
+            cancelCallback,
+            okTitle,
+            cancelTitle,
+            AudioID.None,
+            AudioID.None,
+            onMsgBoxOpen,
+            hideContent,
+            extraTip,
+            closeCallBack
+        );
 
-    public int ShowCommonMsgBoxPanel(string? title, string? context, bool modal, List<MsgBoxButtonInfo>? infos, Run<CommonMsgBoxPanel>? onMsgBoxOpen = null) =>
+    public int ShowCommonMsgBoxPanel(
+        string? title,
+        string? context,
+        bool modal,
+        List<MsgBoxButtonInfo>? infos,
+        Run<CommonMsgBoxPanel>? onMsgBoxOpen = null
+    ) =>
         m_CommonBuilder.SetTitle(title).SetContext(context).SetModal(modal).SetBoxButtonInfos(infos).Show(onMsgBoxOpen);
 
     /// <param name="costItemID">Empty for a free offer.</param>
-    public int ShowCommonBuyPanel(string? title, string? content, string? showItemID, int showCount, string? costItemID, int costCount, bool modal, Run<CommonBuyPanel>? commonBuyCallBack, Run<CommonBuyPanel>? onMsgBoxOpen = null) =>
-        m_BuyBuilder.SetTitle(title).SetContent(content).SetShowItemInfo(showItemID, showCount).SetCostItemInfo(costItemID, costCount).SetModal(modal).ShowCommonBuyPanel(commonBuyCallBack, onMsgBoxOpen);
+    public int ShowCommonBuyPanel(
+        string? title,
+        string? content,
+        string? showItemID,
+        int showCount,
+        string? costItemID,
+        int costCount,
+        bool modal,
+        Run<CommonBuyPanel>? commonBuyCallBack,
+        Run<CommonBuyPanel>? onMsgBoxOpen = null
+    ) =>
+        m_BuyBuilder
+            .SetTitle(title)
+            .SetContent(content)
+            .SetShowItemInfo(showItemID, showCount)
+            .SetCostItemInfo(costItemID, costCount)
+            .SetModal(modal)
+            .ShowCommonBuyPanel(commonBuyCallBack, onMsgBoxOpen);
 
     public void CloseAll()
     {

@@ -3,8 +3,14 @@ namespace QV;
 /// <summary>Describes a <see cref="MsgBoxPanel"/>.</summary>
 public sealed class MsgBoxBuilder(bool autoReset) : BoxBuilder<MsgBoxBuilder, MsgBoxPanel>(autoReset)
 {
-    private string? m_Context, m_ExtraTip, m_HideContext, m_OKButtonTitle, m_CancelButtonTitle;
-    private Run? m_OkListener, m_CancelListener, m_CloseListener;
+    private string? m_Context,
+        m_ExtraTip,
+        m_HideContext,
+        m_OKButtonTitle,
+        m_CancelButtonTitle;
+    private Run? m_OkListener,
+        m_CancelListener,
+        m_CloseListener;
     private MsgBoxUIStyle m_UIStyle = MsgBoxUIStyle.Default;
     private bool m_IsCanClickClose;
     private AudioID m_ConfirmAudioId = AudioID.SoundCommonBtn;
@@ -30,7 +36,8 @@ public sealed class MsgBoxBuilder(bool autoReset) : BoxBuilder<MsgBoxBuilder, Ms
 
     public MsgBoxBuilder SetClickClose(bool canClose) => With(out m_IsCanClickClose, canClose);
 
-    public MsgBoxBuilder SetAudio(AudioID confirm, AudioID cancel) => With(out m_ConfirmAudioId, confirm).With(out m_CancelAudioId, cancel);
+    public MsgBoxBuilder SetAudio(AudioID confirm, AudioID cancel) =>
+        With(out m_ConfirmAudioId, confirm).With(out m_CancelAudioId, cancel);
 
     /// <summary>Keeps the style, the hidden text and whether the backdrop closes the box.</summary>
     public override void Reset()

@@ -9,7 +9,8 @@ public sealed class MsgBoxButton : Behaviour
     private Node m_Cost = null!;
 
     [Serialized]
-    private Text m_CostCount = null!, m_Title = null!;
+    private Text m_CostCount = null!,
+        m_Title = null!;
 
     [Serialized]
     private Button m_MsgBoxBtn = null!;

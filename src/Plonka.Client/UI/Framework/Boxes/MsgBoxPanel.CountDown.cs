@@ -40,21 +40,31 @@ public sealed partial class MsgBoxPanel
         }
 
         RemoveTimer(CountDownTimer);
-        CloseAfter(countDownDefaultVal switch
-        {
-            CountDownDefaultType.OK => okListener,
-            CountDownDefaultType.Cancel => cancelListener,
-            _ => null,
-        });
+        CloseAfter(
+            countDownDefaultVal switch
+            {
+                CountDownDefaultType.OK => okListener,
+                CountDownDefaultType.Cancel => cancelListener,
+                _ => null,
+            }
+        );
     }
 
     private void UpdateTexts()
     {
         const string onButton = "{0}({1})";
-        m_Context.Value = Counting(CountDownDefaultType.Nothing) ? "UI_MsgBox_AutoClose_Tip".ToLanguageF(m_ContentTitle, m_CountDownTime) : m_ContentTitle;
-        m_OkButtonText.SetText(Counting(CountDownDefaultType.OK) ? onButton.SafeFormat(m_OKButtonTitle, m_CountDownTime) : m_OKButtonTitle);
+        m_Context.Value = Counting(CountDownDefaultType.Nothing)
+            ? "UI_MsgBox_AutoClose_Tip".ToLanguageF(m_ContentTitle, m_CountDownTime)
+            : m_ContentTitle;
+        m_OkButtonText.SetText(
+            Counting(CountDownDefaultType.OK) ? onButton.SafeFormat(m_OKButtonTitle, m_CountDownTime) : m_OKButtonTitle
+        );
         m_CenterButtonText.Value = m_OkButtonText.Value;
-        m_CancelButtonText.SetText(Counting(CountDownDefaultType.Cancel) ? onButton.SafeFormat(m_CancelButtonTitle, m_CountDownTime) : m_CancelButtonTitle);
+        m_CancelButtonText.SetText(
+            Counting(CountDownDefaultType.Cancel)
+                ? onButton.SafeFormat(m_CancelButtonTitle, m_CountDownTime)
+                : m_CancelButtonTitle
+        );
 
         bool Counting(CountDownDefaultType type) => m_CountDownTime > 0 && countDownDefaultVal == type;
     }

@@ -8,19 +8,29 @@ public sealed partial class MsgBoxPanel : AbstractPanel
     private const int TapsToRevealHiddenText = 11;
 
     [Serialized]
-    private Node m_Window = null!, m_TitleBg = null!;
+    private Node m_Window = null!,
+        m_TitleBg = null!;
 
     [Serialized]
-    private Text m_Title = null!, m_ExtraContext = null!, m_HideContent = null!;
+    private Text m_Title = null!,
+        m_ExtraContext = null!,
+        m_HideContent = null!;
 
     [Serialized]
     private LinkImageText m_Context = null!;
 
     [Serialized]
-    private Button m_OkButton = null!, m_CancelButton = null!, m_CenterButton = null!, m_CloseButton = null!, m_FullScreenCloseBtn = null!, m_HideBtn = null!;
+    private Button m_OkButton = null!,
+        m_CancelButton = null!,
+        m_CenterButton = null!,
+        m_CloseButton = null!,
+        m_FullScreenCloseBtn = null!,
+        m_HideBtn = null!;
 
     [Serialized]
-    private Text m_OkButtonText = null!, m_CancelButtonText = null!, m_CenterButtonText = null!;
+    private Text m_OkButtonText = null!,
+        m_CancelButtonText = null!,
+        m_CenterButtonText = null!;
 
     /// <summary>Escape stands for the backdrop where that closes the box, and otherwise for a button.</summary>
     [Serialized]
@@ -32,7 +42,9 @@ public sealed partial class MsgBoxPanel : AbstractPanel
     private MsgBoxUIStyle m_UIStyle = MsgBoxUIStyle.Default;
     private AudioID m_ConfirmAudioId = AudioID.SoundCommonBtn;
     private AudioID m_CancelAudioId = AudioID.SoundReturnBtn;
-    private string m_ContentTitle = "", m_OKButtonTitle = "", m_CancelButtonTitle = "";
+    private string m_ContentTitle = "",
+        m_OKButtonTitle = "",
+        m_CancelButtonTitle = "";
     private int m_HideBtnTouchCount;
     private int m_OpenCount;
 
@@ -84,7 +96,12 @@ public sealed partial class MsgBoxPanel : AbstractPanel
         set
         {
             m_HideContent.Value = value ?? "";
-            m_HideContent.FontSize = m_HideContent.Value.Length switch { <= 300 => 22, <= 600 => 18, _ => 14 };
+            m_HideContent.FontSize = m_HideContent.Value.Length switch
+            {
+                <= 300 => 22,
+                <= 600 => 18,
+                _ => 14,
+            };
         }
     }
 

@@ -67,7 +67,9 @@ public sealed partial class CommonResObtainPanel
     {
         Node? button = UIHelper.FindPanelObj(TDConstTable.QueryString(ConstType.BattleButtonUIPass));
         if (button is not null && UIModule.S.IsInUIViewPort(button))
-            m_BattleRewardList.ForEach(reward => AddResource(button.Position, reward.itemID, reward.count, isOpen: false));
+            m_BattleRewardList.ForEach(reward =>
+                AddResource(button.Position, reward.itemID, reward.count, isOpen: false)
+            );
         m_BattleRewardList.Clear();
     }
 

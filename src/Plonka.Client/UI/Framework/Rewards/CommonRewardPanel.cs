@@ -25,7 +25,8 @@ public sealed class CommonRewardPanel : AbstractPanel
         m_ScrollView.Refresh(m_RewardsItemList.Length, resetPosition: true);
     }
 
-    private static ItemGroup ParseReward(string entry) => entry.Split(',') is [var id, var count, _, ..] ? new(id, count.ToInt()) : new();
+    private static ItemGroup ParseReward(string entry) =>
+        entry.Split(',') is [var id, var count, _, ..] ? new(id, count.ToInt()) : new();
 
     private void OnCellUpdate(Node cell, int index)
     {

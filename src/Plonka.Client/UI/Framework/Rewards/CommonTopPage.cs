@@ -10,13 +10,20 @@ public sealed class CommonTopPage : AbstractPage
     private const int ExpIconCount = 15;
 
     [Serialized]
-    private Text m_LvLabel = null!, m_ExpLabel = null!, m_GoldCountLabel = null!, m_DiamondCountLabel = null!;
+    private Text m_LvLabel = null!,
+        m_ExpLabel = null!,
+        m_GoldCountLabel = null!,
+        m_DiamondCountLabel = null!;
 
     [Serialized]
     private QVProgressBar m_ExpProgressBar = null!;
 
     [Serialized]
-    private Button m_ExpRootBtn = null!, m_GoldRootBtn = null!, m_GoldExchangeBtn = null!, m_DiamondRootBtn = null!, m_DiamondExchangeBtn = null!;
+    private Button m_ExpRootBtn = null!,
+        m_GoldRootBtn = null!,
+        m_GoldExchangeBtn = null!,
+        m_DiamondRootBtn = null!,
+        m_DiamondExchangeBtn = null!;
 
     [Serialized]
     private ClipPlayer m_Animation = null!;
@@ -29,7 +36,8 @@ public sealed class CommonTopPage : AbstractPage
     private BattleModule? m_BattleModule;
     private bool m_isShowObtain;
     private long m_OldExpNum;
-    private Routine? m_ExpCoroutine, m_CurrencyCoroutine;
+    private Routine? m_ExpCoroutine,
+        m_CurrencyCoroutine;
 
     private int level => m_PlayerInfoModule?.GetLevel() ?? 0;
 
@@ -67,12 +75,18 @@ public sealed class CommonTopPage : AbstractPage
         Unfreeze();
     }
 
-    private static void Explain(Button button, string languageKey) => button.Clicked.Add(() => TextTipsPanel.ShowTips("", languageKey.ToLanguage(), button.Node));
+    private static void Explain(Button button, string languageKey) =>
+        button.Clicked.Add(() => TextTipsPanel.ShowTips("", languageKey.ToLanguage(), button.Node));
 
     private void OnExpChanged(ObjectID self, ObjectID sender, IVarList args)
     {
         if (CommonResObtainPanel.IsShowResObtain())
-            CommonResObtainPanel.AddResource(CommonResObtainPanel.GetOrgainPos(), m_ExpIcon, ExpIconCount, isOpen: true);
+            CommonResObtainPanel.AddResource(
+                CommonResObtainPanel.GetOrgainPos(),
+                m_ExpIcon,
+                ExpIconCount,
+                isOpen: true
+            );
         else
             UpdateExpInfo();
     }
@@ -142,7 +156,10 @@ public sealed class CommonTopPage : AbstractPage
         m_LvLabel.Value = $"{shownLevel}";
 
         bool hasNext = shownLevel >= 1 && shownLevel < TDPlayerLevelUpTable.count;
-        (m_ExpLabel.Value, m_ExpProgressBar.progress) = hasNext && TDPlayerLevelUpTable.GetData(shownLevel + 1) is { totalExp: > 0 and var total } ? ($"{shownExp}/{total}", (float)shownExp / total) : ("MAX", 1);
+        (m_ExpLabel.Value, m_ExpProgressBar.progress) =
+            hasNext && TDPlayerLevelUpTable.GetData(shownLevel + 1) is { totalExp: > 0 and var total }
+                ? ($"{shownExp}/{total}", (float)shownExp / total)
+                : ("MAX", 1);
     }
 
     private IEnumerator<Wait> ShowText(Text label, int goal)

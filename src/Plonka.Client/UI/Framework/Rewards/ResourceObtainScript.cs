@@ -26,7 +26,10 @@ public sealed class ResourceObtainScript : KalderBehaviour
         m_ResourceIcon.Node.LocalScale = new(row.iconSize);
         m_ResourceIcon.iconName = row.itemIcon;
         duriationTime = row.flyTime;
-        ItemType = row.itemId == CommonResObtainPanel.GoldFlightId ? ItemType.Currency_Type_Gold : TDItemTable.GetItemType(row.itemId);
+        ItemType =
+            row.itemId == CommonResObtainPanel.GoldFlightId
+                ? ItemType.Currency_Type_Gold
+                : TDItemTable.GetItemType(row.itemId);
     }
 
     public float GetDistance() => Vector3.Distance(Node.LocalPosition, TargetPosition);

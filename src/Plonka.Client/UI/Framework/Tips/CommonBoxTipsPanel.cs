@@ -8,13 +8,18 @@ public sealed class CommonBoxTipsPanel : AbstractPanel
     private const int ActionArgument = 5;
 
     [Serialized]
-    private Text m_BoxName = null!, m_ItemRewardCount = null!, m_CardTotalCount = null!;
+    private Text m_BoxName = null!,
+        m_ItemRewardCount = null!,
+        m_CardTotalCount = null!;
 
     [Serialized]
     private AsyncIcon m_ItemRewardIcon = null!;
 
     [Serialized]
-    private Node m_CardRewardTip1Root = null!, m_CardRewardTip2Root = null!, m_TipsRoot = null!, m_Arrow = null!;
+    private Node m_CardRewardTip1Root = null!,
+        m_CardRewardTip2Root = null!,
+        m_TipsRoot = null!,
+        m_Arrow = null!;
 
     [Serialized]
     private AlignAdjuster m_Adjuster = null!;
@@ -36,7 +41,11 @@ public sealed class CommonBoxTipsPanel : AbstractPanel
 
     public override void OnOpen(object?[] args)
     {
-        Action? action = args.ElementAtOrDefault(ActionArgument) switch { Run run => run.Invoke, var other => other as Action };
+        Action? action = args.ElementAtOrDefault(ActionArgument) switch
+        {
+            Run run => run.Invoke,
+            var other => other as Action,
+        };
         m_TipsPanelExpand.SafeSetActive(action is not null);
         m_TipsPanelExpand.SetButton(action);
 
@@ -49,7 +58,9 @@ public sealed class CommonBoxTipsPanel : AbstractPanel
     }
 
     private static TDItemBattlebox? FindBox(string? id) =>
-        TDItemBattleboxTable.GetData(TDItemTable.GetData(id) is { itemType: ItemType.ServerBox } item ? item.param : id);
+        TDItemBattleboxTable.GetData(
+            TDItemTable.GetData(id) is { itemType: ItemType.ServerBox } item ? item.param : id
+        );
 
     /// <param name="floors">Groups of rarity, count and an optional highest count.</param>
     private static void RefreshCardRewards(Node row, string floors)
@@ -69,7 +80,9 @@ public sealed class CommonBoxTipsPanel : AbstractPanel
 
             int rarity = rewards[i].itemID.ToInt();
             UIHelper.SetUiSkin(cell, rarity);
-            UIFinder.Find<Text>(cell, "Title").SetText("UI_BoxInfoPanel_CardRewardTipName".ToLanguageF(ItemHelper.GetCardRareName(rarity)));
+            UIFinder
+                .Find<Text>(cell, "Title")
+                .SetText("UI_BoxInfoPanel_CardRewardTipName".ToLanguageF(ItemHelper.GetCardRareName(rarity)));
             UIFinder.Find<Text>(cell, "Title/Num").SetText(rewards[i].countStr);
         }
     }

@@ -12,7 +12,8 @@ public sealed class TextTipsPanel : AbstractPanel
     private const int ArgsWithPlacement = 5;
 
     [Serialized]
-    private Text m_TitleText = null!, m_ContentText = null!;
+    private Text m_TitleText = null!,
+        m_ContentText = null!;
 
     [Serialized]
     private AlignAdjuster m_Adjuster = null!;
@@ -21,7 +22,13 @@ public sealed class TextTipsPanel : AbstractPanel
     public override int sortIndex => UIModule.TopLayerSortIndex;
 
     /// <summary>The align types follow from the target's place on the screen, whatever is passed.</summary>
-    public static void ShowTips(string? title, string? content, Node target, AlignType targetAlignType = AlignType.Auto, AlignType selfAlignType = AlignType.Auto)
+    public static void ShowTips(
+        string? title,
+        string? content,
+        Node target,
+        AlignType targetAlignType = AlignType.Auto,
+        AlignType selfAlignType = AlignType.Auto
+    )
     {
         CalculateAlignType(target, out targetAlignType, out selfAlignType);
         UIModule.S.OpenPanel(UIID.TextTipsPanel, title, content, target, targetAlignType, selfAlignType);

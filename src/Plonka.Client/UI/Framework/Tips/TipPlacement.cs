@@ -1,7 +1,12 @@
 namespace QV;
 
 /// <summary>Where a tip stands: four open arguments in a row.</summary>
-internal readonly record struct TipPlacement(RectNode? target, AlignType targetAlignType, AlignType selfAlignType, Vector2 offset)
+internal readonly record struct TipPlacement(
+    RectNode? target,
+    AlignType targetAlignType,
+    AlignType selfAlignType,
+    Vector2 offset
+)
 {
     public static TipPlacement Read(object?[] args, int first) =>
         new(

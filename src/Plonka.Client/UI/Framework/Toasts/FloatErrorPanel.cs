@@ -30,7 +30,8 @@ public sealed class FloatErrorPanel : AbstractPanel
     private Node m_Prefab = null!;
 
     [Serialized]
-    private float m_Duration = 0.3f, m_Delay = 2;
+    private float m_Duration = 0.3f,
+        m_Delay = 2;
 
     private Routine? m_Raising;
 
@@ -56,7 +57,9 @@ public sealed class FloatErrorPanel : AbstractPanel
         m_ImageBg.RectNode.SetSize((int)Axis.Horizontal, BackgroundWidth(m_Text.PreferredWidth));
 
         Tweens.Kill(m_Prefab);
-        new Sequence(m_Prefab).Append(m_Prefab.TweenScale(PopScale, PopSeconds)).Append(m_Prefab.TweenScale(1, PopSeconds));
+        new Sequence(m_Prefab)
+            .Append(m_Prefab.TweenScale(PopScale, PopSeconds))
+            .Append(m_Prefab.TweenScale(1, PopSeconds));
         GetComponent<CanvasGroup>()?.FadeAway(m_Delay, m_Duration, () => Node.SetActive(false));
 
         if (isShowTop)
@@ -68,5 +71,6 @@ public sealed class FloatErrorPanel : AbstractPanel
 
     public void SetCanvasLayer(CanvasLayer layer) => GetComponent<Canvas>()?.SortingLayer = layer.ToString();
 
-    private static float BackgroundWidth(float textWidth) => textWidth < MaxWidth ? Math.Max(textWidth + Padding, MinWidth) : MaxWidth;
+    private static float BackgroundWidth(float textWidth) =>
+        textWidth < MaxWidth ? Math.Max(textWidth + Padding, MinWidth) : MaxWidth;
 }

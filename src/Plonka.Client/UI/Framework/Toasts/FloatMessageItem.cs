@@ -12,7 +12,8 @@ public sealed class FloatMessageItem : Behaviour
     private Image m_ImageBg = null!;
 
     [Serialized]
-    private float m_Padding = 64, m_MaxWidth = 720;
+    private float m_Padding = 64,
+        m_MaxWidth = 720;
 
     public void SetMessage(string message)
     {

@@ -12,13 +12,18 @@ public sealed class FloatMessagePanel : AbstractPanel
     private readonly Stack<FloatMsg> m_MsgList = [];
 
     [Serialized]
-    private Node m_Prefab = null!, m_Root = null!;
+    private Node m_Prefab = null!,
+        m_Root = null!;
 
     [Serialized]
-    private Vector3 m_StartPos, m_EndPos;
+    private Vector3 m_StartPos,
+        m_EndPos;
 
     [Serialized]
-    private float m_AnimTime = 1, m_DelayAlpha = 2, m_DurationAlpha = 0.3f, m_SendOffsetTime = 0.1f;
+    private float m_AnimTime = 1,
+        m_DelayAlpha = 2,
+        m_DurationAlpha = 0.3f,
+        m_SendOffsetTime = 0.1f;
 
     private GameObjectPool? m_GameObjectPool;
     private float m_LastSendTime;
@@ -27,7 +32,13 @@ public sealed class FloatMessagePanel : AbstractPanel
 
     public override void OnCreate()
     {
-        m_GameObjectPool = GameObjectPoolMgr.S?.CreatePool("FloatMessagePool", m_Prefab, maxCount: -1, ToastsMadeAhead, UIPoolStrategy.S);
+        m_GameObjectPool = GameObjectPoolMgr.S?.CreatePool(
+            "FloatMessagePool",
+            m_Prefab,
+            maxCount: -1,
+            ToastsMadeAhead,
+            UIPoolStrategy.S
+        );
         m_Prefab.SetActive(false);
     }
 
@@ -82,7 +93,9 @@ public sealed class FloatMessagePanel : AbstractPanel
         (toast.LocalPosition, toast.LocalScale) = (m_StartPos, Vector3.One);
         toast.GetComponent<FloatMessageItem>()?.SetMessage(msg.message);
         toast.TweenLocalPosition(m_EndPos, m_AnimTime).SetEase(Ease.Linear);
-        toast.GetComponent<CanvasGroup>()?.FadeAway(m_DelayAlpha, m_DurationAlpha, () => m_GameObjectPool?.Recycle(toast));
+        toast
+            .GetComponent<CanvasGroup>()
+            ?.FadeAway(m_DelayAlpha, m_DurationAlpha, () => m_GameObjectPool?.Recycle(toast));
         m_LastSendTime = Time.Elapsed;
     }
 

@@ -32,7 +32,8 @@ public class WaitingPanel : AbstractPanel
     private float m_TimeoutEndTime = NoTimeout;
     private int m_ClickCount;
 
-    public static float ParseTimeoutEndTime(object?[]? args) => args is [_, _, float seconds and > 0, ..] ? Time.Elapsed + seconds : NoTimeout;
+    public static float ParseTimeoutEndTime(object?[]? args) =>
+        args is [_, _, float seconds and > 0, ..] ? Time.Elapsed + seconds : NoTimeout;
 
     public override void OnCreate()
     {

@@ -18,14 +18,30 @@ public sealed class UIBasicNode
     {
         switch (name)
         {
-            case "name": m_Node.Name = value; break;
-            case "pivot": m_Node.Pivot = Helper.ToVector2(value); break;
-            case "anchorMin": m_Node.AnchorMin = Helper.ToVector2(value); break;
-            case "anchorMax": m_Node.AnchorMax = Helper.ToVector2(value); break;
-            case "pos": m_Node.AnchoredPosition = Helper.ToVector2(value); break;
-            case "size": m_Node.Size = Helper.ToVector2(value); break;
-            case "scale": m_Node.LocalScale = Helper.ToVector2(value).WithZ(1); break;
-            case "rotation": m_Node.LocalEulerAngles = Helper.ToVector3(value); break;
+            case "name":
+                m_Node.Name = value;
+                break;
+            case "pivot":
+                m_Node.Pivot = Helper.ToVector2(value);
+                break;
+            case "anchorMin":
+                m_Node.AnchorMin = Helper.ToVector2(value);
+                break;
+            case "anchorMax":
+                m_Node.AnchorMax = Helper.ToVector2(value);
+                break;
+            case "pos":
+                m_Node.AnchoredPosition = Helper.ToVector2(value);
+                break;
+            case "size":
+                m_Node.Size = Helper.ToVector2(value);
+                break;
+            case "scale":
+                m_Node.LocalScale = Helper.ToVector2(value).WithZ(1);
+                break;
+            case "rotation":
+                m_Node.LocalEulerAngles = Helper.ToVector3(value);
+                break;
         }
     }
 }

@@ -11,7 +11,14 @@ public sealed class UIGeneratorPage : AbstractPage
     private readonly List<Run<SpritesData?[]>> m_CallbackList = [];
 
     [Serialized]
-    private RectNode m_RawImage = null!, m_Image = null!, m_Text = null!, m_Button = null!, m_LinkButton = null!, m_ScrollRect = null!, m_Empty = null!, m_WhiteBG = null!;
+    private RectNode m_RawImage = null!,
+        m_Image = null!,
+        m_Text = null!,
+        m_Button = null!,
+        m_LinkButton = null!,
+        m_ScrollRect = null!,
+        m_Empty = null!,
+        m_WhiteBG = null!;
 
     private IUINode? m_Root;
 
@@ -43,11 +50,14 @@ public sealed class UIGeneratorPage : AbstractPage
         if (m_Root is null)
             return;
 
-        UINodeHelper.Traverse(m_Root, static node =>
-        {
-            node.SetOwnProperties();
-            return false;
-        });
+        UINodeHelper.Traverse(
+            m_Root,
+            static node =>
+            {
+                node.SetOwnProperties();
+                return false;
+            }
+        );
         m_ResLoader.StartLoad(OnAtlasesLoaded);
     }
 
@@ -64,7 +74,9 @@ public sealed class UIGeneratorPage : AbstractPage
 
     /// <returns>Null for a name that is no kind of widget.</returns>
     public IUINode? CreatUINode(string elementName) =>
-        m_Kinds.TryGetValue(elementName, out var kind) && kind.pool.Alloc() is RectNode widget ? kind.wrap(widget) : null;
+        m_Kinds.TryGetValue(elementName, out var kind) && kind.pool.Alloc() is RectNode widget
+            ? kind.wrap(widget)
+            : null;
 
     private void AddKind(string elementName, RectNode template, Func<RectNode, IUINode> wrap)
     {
@@ -87,7 +99,12 @@ public sealed class UIGeneratorPage : AbstractPage
 
     private void OnAtlasesLoaded()
     {
-        SpritesData?[] atlases = [.. m_RequestList.Select(name => ResourceMgr.S.GetResource<Node>(name)?.GetComponent<SpritesDataHolder>()?.spritesData)];
+        SpritesData?[] atlases =
+        [
+            .. m_RequestList.Select(name =>
+                ResourceMgr.S.GetResource<Node>(name)?.GetComponent<SpritesDataHolder>()?.spritesData
+            ),
+        ];
         Run<SpritesData?[]>[] callbacks = [.. m_CallbackList];
         m_RequestList.Clear();
         m_CallbackList.Clear();

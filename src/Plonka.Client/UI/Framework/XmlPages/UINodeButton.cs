@@ -39,7 +39,11 @@ public sealed class UINodeButton : UINode
 
     private static void OpenFunc(IKernel kernel, int funcId)
     {
-        if (funcId > 0 && TDFuncTable.GetData(funcId) is { link.Length: > 0 } func && kernel.GetModule<GameFuncModule>()?.IsOpen(funcId, showNotice: true) == true)
+        if (
+            funcId > 0
+            && TDFuncTable.GetData(funcId) is { link.Length: > 0 } func
+            && kernel.GetModule<GameFuncModule>()?.IsOpen(funcId, showNotice: true) == true
+        )
             kernel.GetModule<LinkFuncModule>()?.OpenLink(func.link, func.linkParm);
     }
 
@@ -48,9 +52,15 @@ public sealed class UINodeButton : UINode
         IKernel kernel = GameWorld.gameKernel;
         switch (m_LinkType)
         {
-            case LinkType.LinkFunc: kernel.GetModule<LinkFuncModule>()?.OpenLink(m_Params); break;
-            case LinkType.LinkUrl: OnClickHref(m_Params); break;
-            case LinkType.LinkFuncID: OpenFunc(kernel, Helper.ToInt(m_Params)); break;
+            case LinkType.LinkFunc:
+                kernel.GetModule<LinkFuncModule>()?.OpenLink(m_Params);
+                break;
+            case LinkType.LinkUrl:
+                OnClickHref(m_Params);
+                break;
+            case LinkType.LinkFuncID:
+                OpenFunc(kernel, Helper.ToInt(m_Params));
+                break;
         }
     }
 }

@@ -20,12 +20,15 @@ public static class UINodeHelper
         where T : class, IUINode
     {
         T? found = null;
-        Traverse(FindRoot(node), visited =>
-        {
-            if (visited is T match && match.GetName() == name)
-                found = match;
-            return found == visited;
-        });
+        Traverse(
+            FindRoot(node),
+            visited =>
+            {
+                if (visited is T match && match.GetName() == name)
+                    found = match;
+                return found == visited;
+            }
+        );
         return found;
     }
 }

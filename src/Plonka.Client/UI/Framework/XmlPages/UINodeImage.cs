@@ -9,7 +9,8 @@ public sealed class UINodeImage : UINode
 
     private readonly Image m_Image;
     private readonly UIGeneratorPage m_Page;
-    private string m_AtlasName = "", m_SpriteName = "";
+    private string m_AtlasName = "",
+        m_SpriteName = "";
 
     public UINodeImage(Image image, UIGeneratorPage page)
         : base(image.RectNode)
@@ -29,11 +30,21 @@ public sealed class UINodeImage : UINode
     {
         switch (name)
         {
-            case "sprite": m_SpriteName = value; break;
-            case "atlas": m_AtlasName = value; break;
-            case "raycastTarget": m_Image.IsHitTarget = Helper.ToBool(value); break;
-            case "type": m_Image.Type = ReadEnum(name, value, m_Image.Type); break;
-            case "color": m_Image.Color = Helper.ToColor(value); break;
+            case "sprite":
+                m_SpriteName = value;
+                break;
+            case "atlas":
+                m_AtlasName = value;
+                break;
+            case "raycastTarget":
+                m_Image.IsHitTarget = Helper.ToBool(value);
+                break;
+            case "type":
+                m_Image.Type = ReadEnum(name, value, m_Image.Type);
+                break;
+            case "color":
+                m_Image.Color = Helper.ToColor(value);
+                break;
         }
     }
 }

@@ -22,9 +22,15 @@ public sealed class UINodeRawImage : UINode
     {
         switch (name)
         {
-            case "texture" when value.StartsWith("http", StringComparison.Ordinal): m_Texture.textureFullName = $"NetImage:{value}"; break;
-            case "texture": m_Texture.localTextureName = value; break;
-            case "Linkbutton": SetLink(value); break;
+            case "texture" when value.StartsWith("http", StringComparison.Ordinal):
+                m_Texture.textureFullName = $"NetImage:{value}";
+                break;
+            case "texture":
+                m_Texture.localTextureName = value;
+                break;
+            case "Linkbutton":
+                SetLink(value);
+                break;
         }
     }
 

@@ -24,9 +24,15 @@ public sealed class UINodeScrollView : UINode
     {
         switch (name)
         {
-            case "contentSize": m_ScrollRect.Content?.Size = Helper.ToVector2(value); break;
-            case "horizontal": m_ScrollRect.Horizontal = Helper.ToBool(value); break;
-            case "vertical": m_ScrollRect.Vertical = Helper.ToBool(value); break;
+            case "contentSize":
+                m_ScrollRect.Content?.Size = Helper.ToVector2(value);
+                break;
+            case "horizontal":
+                m_ScrollRect.Horizontal = Helper.ToBool(value);
+                break;
+            case "vertical":
+                m_ScrollRect.Vertical = Helper.ToBool(value);
+                break;
         }
     }
 }

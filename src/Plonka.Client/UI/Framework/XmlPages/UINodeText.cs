@@ -28,13 +28,31 @@ public sealed class UINodeText : UINode
     {
         switch (name)
         {
-            case "text": m_Text.Value = value; break;
-            case "color": m_Text.Color = Helper.ToColor(value); break;
-            case "fontSize": m_Text.FontSize = Helper.ToInt(value); break;
-            case "fontStyle": m_Text.FontStyle = ReadEnum(name, value == "BoldAndItalic" ? nameof(FontStyle.BoldItalic) : value, m_Text.FontStyle); break;
-            case "richText": m_Text.RichText = Helper.ToBool(value); break;
-            case "alignment": m_Text.Alignment = ReadEnum(name, value, m_Text.Alignment); break;
-            case "raycastTarget": m_Text.IsHitTarget = Helper.ToBool(value); break;
+            case "text":
+                m_Text.Value = value;
+                break;
+            case "color":
+                m_Text.Color = Helper.ToColor(value);
+                break;
+            case "fontSize":
+                m_Text.FontSize = Helper.ToInt(value);
+                break;
+            case "fontStyle":
+                m_Text.FontStyle = ReadEnum(
+                    name,
+                    value == "BoldAndItalic" ? nameof(FontStyle.BoldItalic) : value,
+                    m_Text.FontStyle
+                );
+                break;
+            case "richText":
+                m_Text.RichText = Helper.ToBool(value);
+                break;
+            case "alignment":
+                m_Text.Alignment = ReadEnum(name, value, m_Text.Alignment);
+                break;
+            case "raycastTarget":
+                m_Text.IsHitTarget = Helper.ToBool(value);
+                break;
         }
     }
 

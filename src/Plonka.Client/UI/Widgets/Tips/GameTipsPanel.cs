@@ -14,7 +14,9 @@ public sealed class GameTipsPanel : AbstractPage
     private AsyncIcon m_AsyncIcon = null!;
 
     [Serialized]
-    private Text m_FuncNameText = null!, m_OpenLimitTipText = null!, m_FuncDesText = null!;
+    private Text m_FuncNameText = null!,
+        m_OpenLimitTipText = null!,
+        m_FuncDesText = null!;
 
     [Serialized]
     private Node? m_TopBgRoot;
@@ -43,7 +45,10 @@ public sealed class GameTipsPanel : AbstractPage
 
     private void OnExpChanged(ObjectID self, ObjectID sender, IVarList args)
     {
-        if (TDFuncTable.GetData(funcId) is not { } func || m_Kernel.GetInt(m_Kernel.GetMainPlayer(), "Level") < func.level)
+        if (
+            TDFuncTable.GetData(funcId) is not { } func
+            || m_Kernel.GetInt(m_Kernel.GetMainPlayer(), "Level") < func.level
+        )
             return;
 
         m_Kernel.CommandDynamic(CommandID.OnMainPanelAttachRefresh, [func.funcID]);

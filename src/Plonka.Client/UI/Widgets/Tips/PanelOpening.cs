@@ -10,14 +10,17 @@ internal sealed class PanelOpening
     public PanelOpening(KalderBehaviour owner, AbstractPanel? panel, Action? onOpened = null)
     {
         m_Panel = panel ?? owner.GetComponent<AbstractPanel>();
-        owner.AddDynamicCommand(CommandID.OnPanelOpen, (_, _, args) =>
-        {
-            if (args.GetInt32(1) != m_Panel?.panelID)
-                return;
+        owner.AddDynamicCommand(
+            CommandID.OnPanelOpen,
+            (_, _, args) =>
+            {
+                if (args.GetInt32(1) != m_Panel?.panelID)
+                    return;
 
-            MarkNow();
-            onOpened?.Invoke();
-        });
+                MarkNow();
+                onOpened?.Invoke();
+            }
+        );
     }
 
     public void MarkNow() => m_LastOpenFrame = Time.FrameCount;

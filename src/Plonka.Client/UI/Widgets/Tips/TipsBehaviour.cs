@@ -66,7 +66,11 @@ public class TipsBehaviour : EscItem
         m_WhiteObjectList.Remove(node);
 
         // Without the canvas of a node that stays white-listed, a tap on that node would count as outside.
-        if (removeRaycaster && RaycasterOf(node) is { } raycaster && !m_WhiteObjectList.Exists(other => other.Exists() && RaycasterOf(other) == raycaster))
+        if (
+            removeRaycaster
+            && RaycasterOf(node) is { } raycaster
+            && !m_WhiteObjectList.Exists(other => other.Exists() && RaycasterOf(other) == raycaster)
+        )
             RemoveGraphicRaycaster(raycaster);
     }
 
@@ -122,7 +126,9 @@ public class TipsBehaviour : EscItem
     }
 
     /// <summary>Whether the pointer is outside this tip and all its children.</summary>
-    public bool CheckAllTouchEmpty() => CheckIsTouchInEmptyObject() && m_Children.TrueForAll(static child => !child.Exists() || child.CheckAllTouchEmpty());
+    public bool CheckAllTouchEmpty() =>
+        CheckIsTouchInEmptyObject()
+        && m_Children.TrueForAll(static child => !child.Exists() || child.CheckAllTouchEmpty());
 
     protected override void OnSpawned() => Init();
 
@@ -142,7 +148,8 @@ public class TipsBehaviour : EscItem
 
     private static Raycaster? RaycasterOf(Node node) => node.GetComponentInParent<Raycaster>(includeInactive: true);
 
-    private bool Holds(TipsBehaviour tip) => tip == this || m_Children.Exists(child => child.Exists() && child.Holds(tip));
+    private bool Holds(TipsBehaviour tip) =>
+        tip == this || m_Children.Exists(child => child.Exists() && child.Holds(tip));
 
     private bool CheckIsTouchInEmptyObject()
     {
