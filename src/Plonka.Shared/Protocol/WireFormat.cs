@@ -15,4 +15,7 @@ public static class WireFormat
     // The group markers of a list of random names.
     public const int MaleNames = 1;
     public const int FemaleNames = 2;
+
+    /// <summary>The first byte of the match server's login record. No other battle payload begins with it.</summary>
+    public const byte MatchLoginMarker = 1;
 }

@@ -1,12 +1,40 @@
+using Plonka.Battle;
+using static Plonka.Battle.ZorImport;
+
 namespace KalderEngine;
 
-/// <summary>An argument list of the battle simulation.</summary>
-[Unbuilt]
-public sealed class ZorVarList
+/// <summary>An argument list of the battle simulation. It rounds floats and vectors to 16.16 fixed point.</summary>
+/// <param name="implement">A list of the simulation's, which is valid only during the call that delivered it.</param>
+public sealed class ZorVarList(SimList implement)
 {
-    public int GetCount() => 0;
+    public ZorVarList()
+        : this(VarList_New()) { }
 
-    public ZorVarType GetType(int index) => ZorVarType.Unknown;
+    internal SimList implement { get; } = implement;
 
-    public int GetInt(int index) => 0;
+    public int GetCount() => VarList_GetCount(implement);
+
+    public ZorVarType GetType(int index) => VarList_GetType(implement, index);
+
+    public void AddInt(int value) => VarList_AddInt(implement, value);
+
+    public void AddFloat(float value) => VarList_AddFloat(implement, value);
+
+    public void AddString(string? value) => VarList_AddString(implement, value);
+
+    public void AddObject(ObjectID value) => VarList_AddObjectID(implement, value);
+
+    public void AddVector(Vector3D value) => VarList_AddVector(implement, value);
+
+    public int GetInt(int index) => VarList_GetInt(implement, index);
+
+    public long GetInt64(int index) => VarList_GetInt64(implement, index);
+
+    public float GetFloat(int index) => VarList_GetFloat(implement, index);
+
+    public string GetString(int index) => VarList_GetString(implement, index);
+
+    public ObjectID GetObject(int index) => VarList_GetObjectID(implement, index);
+
+    public Vector3D GetVector(int index) => VarList_GetVector(implement, index);
 }

@@ -41,7 +41,10 @@ public sealed class MessageDispatcher(MessageFactory factory, string origin)
         return true;
     }
 
-    /// <summary>With zeros for their missing fields these would wreck the key, or change the wrong object or row.</summary>
+    /// <summary>With zeros for their missing fields these would wreck the key or the battle, or change the wrong object or row.</summary>
     private static bool NeedsWholeBody(MessageServerID id) =>
-        id is MessageServerID.SetEncode or (>= MessageServerID.EntryScene and <= MessageServerID.ViewChange);
+        id
+            is MessageServerID.SetEncode
+                or MessageServerID.BattleCustom
+                or (>= MessageServerID.EntryScene and <= MessageServerID.ViewChange);
 }

@@ -55,7 +55,6 @@ public sealed class MessageServerBattleCustom : MessageServerBase
     protected override void Read(ref BodyReader body)
     {
         MsgLen = body.Int16();
-        body.Require(MsgLen > 0);
-        MsgData = body.Bytes(MsgLen);
+        MsgData = MsgLen > 0 ? body.Bytes(MsgLen) : [];
     }
 }
