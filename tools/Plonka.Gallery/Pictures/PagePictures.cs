@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plonka.Engine.Assets;
 using Plonka.Engine.UI;
 
 namespace Plonka.Gallery;
@@ -37,15 +38,20 @@ static class PagePictures
     public static void BoxTip(Stage stage)
     {
         var slot = PlaceIcon(new(240, -420));
-        if (TDItemBattleboxTable.dataList.LastOrDefault() is not { } box)
+        if (
+            GameTables
+                .Load(path => Package.Contains(path) ? Package.Read(path) : null)
+                .ItemBattlebox.Rows.LastOrDefault()
+            is not { } box
+        )
             return;
 
-        ItemHelper.ShowTip(box.id, 1, 0, slot, param: new Run(() => { }));
+        ItemHelper.ShowTip(box.Id, 1, 0, slot, param: new Run(() => { }));
         stage.WaitForPanel(UIID.CommonBoxTipsPanel);
     }
 
     [Picture]
-    public static void LockedFeature(Stage stage) => Attach(stage, UIID.GameTipsPanel, 1);
+    public static void LockedFeature(Stage stage) => Attach(stage, UIID.GameTipsPanel, (int)GameFuncID.Guild);
 
     [Picture]
     public static void GeneratedPage(Stage stage)

@@ -24,7 +24,7 @@ public sealed class ButtonTests : WidgetTest
     {
         var page = Add<CountingPage>();
         page.RectNode.Stretch();
-        Node window = BuiltIn.Load<Node>("Gallery/Kit")!.Clone(page.Node).GetChild(0);
+        Node window = BuiltIn.Load<Node>("Gallery/Kit")!.Clone(page.Node).Find("Window")!;
         Assert.True(window.LocalScale.X < 1f);
         StepFor(0.5f);
         Assert.Equal(Vector2.One, window.LocalScale.XY);

@@ -1,0 +1,42 @@
+namespace Plonka.Client.Tests;
+
+public sealed class LoadingModuleTests : ScreenTest
+{
+    private static LoadingModule Loading => Kernel.GetModule<LoadingModule>()!;
+
+    [Fact]
+    public void The_screen_outlives_a_switch_shows_progress_and_picks_the_next_tip_as_it_closes()
+    {
+        var (pictured, closing) = (
+            Listen(CommandID.OnLoadingPanelOpenCompleted),
+            Listen(CommandID.OnStartCloseLoading)
+        );
+        UI.OpenPanel(UIID.WaitingPanel);
+        Loading.OpenLoading(antiJam: false);
+        var panel = WaitFor<LoadingPanel>();
+        StepUntil(() => pictured.Count > 0);
+
+        Loading.ClearPanelWhenSwitch();
+        Loading.progress = 1.5f;
+        Assert.False(UI.IsOpen(UIID.WaitingPanel));
+        Assert.StartsWith("100", TextAt(panel, "Progress"));
+        StepFor(6);
+        Assert.True(UI.IsOpen(UIID.LoadingPanel));
+
+        Assert.Null(Loading.loadingData);
+        Loading.CloseLoading();
+        Assert.Single(closing);
+        Assert.NotNull(Loading.loadingData);
+    }
+
+    [Fact]
+    public void A_battle_that_never_starts_does_not_jam_the_screen()
+    {
+        Loading.OpenLoading(antiJam: true);
+        WaitFor<LoadingPanel>();
+        StepFor(5);
+
+        Assert.False(UI.IsOpen(UIID.LoadingPanel));
+        Assert.Equal("UI_Enter_Battle_Error".ToLanguage(), TextAt(WaitFor<FloatErrorPanel>(), "Bg"));
+    }
+}

@@ -1,0 +1,73 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests;
+
+/// <summary>The whole client with its real templates and a main player, without launch or server.</summary>
+public abstract class ScreenTest : ClientTest
+{
+    protected ScreenTest()
+    {
+        StartLoaded([.. ModuleList.Create().Where(module => module is not LaunchModule)]);
+        Player = EnterGame();
+    }
+
+    protected static UIModule UI => UIModule.S;
+
+    protected ObjectID Player { get; }
+
+    protected static string TextAt(Component panel, string path) =>
+        panel.Node.Find(path)!.GetComponentInChildren<Text>(includeInactive: true)!.Value;
+
+    protected static bool Shows(Component panel, string path) => panel.Node.Find(path)!.ActiveInHierarchy;
+
+    protected static Vector2 CentreOf(Node? node) => ((RectNode)node!).ScreenRect.Center;
+
+    protected static RectNode AddSpot(Vector2 fromCentre)
+    {
+        var spot = new RectNode("Spot", UI.uiRoot.panelRoot)
+        {
+            Size = new(100),
+            AnchoredPosition = fromCentre,
+            Layer = Layer.UI,
+        };
+        spot.AddComponent<Image>();
+        return spot;
+    }
+
+    protected T WaitFor<T>()
+        where T : AbstractPanel
+    {
+        StepUntil(() => UI.FindPanel<T>() is { hasOpened: true });
+        Step();
+        return UI.FindPanel<T>()!;
+    }
+
+    /// <summary>Attaches the page to a panel that shows nothing of its own.</summary>
+    protected T Attach<T>(UIID id, params object?[] args)
+        where T : AbstractPage
+    {
+        UI.OpenPanel(UIID.FloatMessagePanel);
+        var host = WaitFor<FloatMessagePanel>();
+        host.AttachPage(id, host.Node, args);
+        StepUntil(() => host.IsPageOpened(id));
+        return host.FindPage<T>()!;
+    }
+
+    protected void Tap(Component panel, string path) => Tap(CentreOf(panel.Node.Find(path)));
+
+    protected void Tap(Vector2 point) => Drag(point, point);
+
+    protected void Drag(Vector2 from, Vector2 to) =>
+        Send(InputEvent.MouseMove(from), InputEvent.MouseDown(), InputEvent.MouseMove(to), InputEvent.MouseUp());
+
+    protected void PressEscape() => Send(InputEvent.KeyDown(Key.Escape), InputEvent.KeyUp(Key.Escape));
+
+    private void Send(params InputEvent[] events)
+    {
+        foreach (InputEvent input in events)
+        {
+            Input.Post(input);
+            Step();
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests;
+
+public sealed class MsgBoxTests : ScreenTest
+{
+    private const string Buttons = "Window/Body/Buttons";
+    private static readonly Vector2 Backdrop = new(100, 100);
+
+    private readonly List<string> _calls = [];
+
+    [Theory]
+    [InlineData(MsgBoxUIStyle.S_Title_Context_OK, "Center", "ok closed")]
+    [InlineData(MsgBoxUIStyle.S_Title_Context_YesNo, "Cancel Ok", "cancel closed")]
+    [InlineData(MsgBoxUIStyle.S_Title_Context_Two_Close | MsgBoxUIStyle.ShowOneButton, "Cancel Ok", "cancel closed")]
+    public void The_style_picks_the_buttons_which_answer_once_the_box_is_closed(
+        MsgBoxUIStyle style,
+        string buttons,
+        string answer
+    )
+    {
+        var box = Show(style);
+
+        Assert.Equal(
+            buttons,
+            string.Join(' ', box.Node.Find(Buttons)!.GetComponentsInChildren<Button>().Select(button => button.Name))
+        );
+        Assert.Equal(style.HasFlag(MsgBoxUIStyle.ShowCloseButton), Shows(box, "Window/Close"));
+        Tap(box, $"{Buttons}/{buttons.Split(' ')[0]}");
+        Assert.Equal([answer], _calls);
+    }
+
+    [Theory]
+    [InlineData(false, false, "")]
+    [InlineData(true, false, "close open")]
+    [InlineData(false, true, "cancel closed")]
+    [InlineData(true, true, "close open")]
+    public void The_backdrop_closes_only_if_allowed_and_Escape_takes_the_way_out(
+        bool canClickClose,
+        bool useEscape,
+        string answer
+    )
+    {
+        Show(canClickClose: canClickClose);
+        if (useEscape)
+            PressEscape();
+        else
+            Tap(Backdrop);
+
+        Assert.Equal(answer, string.Join(',', _calls));
+        Assert.Equal(answer == "", UI.IsOpen(UIID.MsgBoxPanel));
+    }
+
+    [Fact]
+    public void A_countdown_shows_on_its_button_and_then_presses_it()
+    {
+        var box = Show(onOpen: panel =>
+            (panel.countDownDefaultVal, panel.countDownTime) = (CountDownDefaultType.Cancel, 3)
+        );
+        foreach (string text in (string[])["Cancel(3)", "Cancel(2)", "Cancel(1)"])
+        {
+            Assert.Equal(text, TextAt(box, $"{Buttons}/Cancel"));
+            StepFor(1);
+        }
+
+        Assert.Equal(["cancel open"], _calls);
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
+        Assert.Equal("Cancel", TextAt(Show(), $"{Buttons}/Cancel"));
+    }
+
+    [Fact]
+    public void The_eleventh_tap_reveals_the_hidden_text()
+    {
+        MsgBox.S.ShowSystemMsg("Title", "Text", hideContent: new string('x', 301));
+        var box = WaitFor<MsgBoxPanel>();
+        for (int tap = 0; tap < 11; tap++)
+        {
+            Assert.False(Shows(box, "Window/Body/Hidden"));
+            Tap(box, "Window/Reveal");
+        }
+
+        Assert.Equal(18, box.Node.Find("Window/Body")!.GetComponentInChildren<Text>()!.FontSize);
+    }
+
+    [Fact]
+    public void The_box_shown_last_stays_also_while_loading_or_from_a_close_listener()
+    {
+        MsgBox.S.Show("", "First");
+        MsgBox.S.Show("", "Second", closeCallBack: () => MsgBox.S.Show("", "Third"), isCanClickClose: true);
+        Assert.Equal("Second", WaitFor<MsgBoxPanel>().context);
+
+        Tap(Backdrop);
+        Assert.Equal("Third", UI.FindPanel<MsgBoxPanel>()?.context);
+    }
+
+    [Fact]
+    public void A_common_box_has_one_button_for_each_info_in_their_order()
+    {
+        Node ShowChoices(params MsgBoxButtonInfo[] infos)
+        {
+            MsgBox.S.ShowCommonMsgBoxPanel("Title", "Text", modal: true, [.. infos]);
+            return WaitFor<CommonMsgBoxPanel>().Node.Find(Buttons)!;
+        }
+        static string Texts(Node root) =>
+            string.Join(' ', root.GetComponentsInChildren<Text>().Select(text => text.Value));
+
+        MsgBoxButtonInfo[] three =
+        [
+            new("A", Record("a"), "2", 5),
+            new("B", Record("b"), "2", 0),
+            new("C", Record("c")),
+        ];
+        Assert.Equal("A 5 B C", Texts(ShowChoices(three)));
+        Assert.Equal("C", Texts(ShowChoices(three[2])));
+        Node root = ShowChoices(three);
+        Assert.Equal("A 5 B C", Texts(root));
+
+        Tap(CentreOf(root.GetComponentsInChildren<Button>()[1].Node));
+        Assert.Equal(["b closed"], _calls);
+        Assert.False(UI.IsOpen(UIID.CommonMsgBoxPanel));
+    }
+
+    [Fact]
+    public void A_free_offer_does_not_show_the_currency_of_the_one_before()
+    {
+        const string Buy = "Window/Body/Buy";
+        int bought = 0;
+        foreach (
+            var (currency, cost, price, slab) in new[]
+            {
+                ("2", 60, "60", "slab_gold"),
+                ("", 0, "Free", "slab_green"),
+                ("2", -1, "", "slab_gold"),
+            }
+        )
+        {
+            MsgBox.S.ShowCommonBuyPanel("Buy", "", "1", 100, currency, cost, modal: true, _ => bought++);
+            var box = WaitFor<CommonBuyPanel>();
+
+            Assert.Equal(price, TextAt(box, $"{Buy}/Face/Price"));
+            Assert.Equal(currency != "", Shows(box, $"{Buy}/Face/CostIcon"));
+            Assert.Equal(slab, box.Node.Find(Buy)!.GetComponent<Image>()!.Sprite!.Name);
+            Tap(box, Buy);
+        }
+
+        Assert.Equal(3, bought);
+        Assert.False(UI.IsOpen(UIID.CommonBuyPanel));
+    }
+
+    private Run Record(string name) => () => _calls.Add($"{name} {(UI.IsOpen(UIID.MsgBoxPanel) ? "open" : "closed")}");
+
+    private MsgBoxPanel Show(
+        MsgBoxUIStyle style = MsgBoxUIStyle.Default,
+        bool canClickClose = false,
+        Run<MsgBoxPanel>? onOpen = null
+    )
+    {
+        MsgBox.S.Show(
+            "Title",
+            "Text",
+            modal: true,
+            style,
+            Record("ok"),
+            Record("cancel"),
+            onMsgBoxOpen: onOpen,
+            closeCallBack: Record("close"),
+            isCanClickClose: canClickClose
+        );
+        var box = WaitFor<MsgBoxPanel>();
+        StepFor(0.3f);
+        return box;
+    }
+}
