@@ -11,7 +11,6 @@ namespace Plonka;
 static class Launcher
 {
     public const string Title = "Plonka";
-    private const string SampleScene = "Sample";
 
     /// <returns>The exit code.</returns>
     public static int Run(LaunchOptions options)
@@ -37,7 +36,6 @@ static class Launcher
         if (GameLauncher.gameWorld is null)
             return 1;
 
-        Scenes.Load(SampleScene);
         HostLoop.Run(window);
         Preferences.Save();
         AutomationKit.Stop();

@@ -6,8 +6,7 @@ public sealed class SampleScreenTests
     [Fact]
     public void The_sample_screen_answers_the_real_mouse_and_keyboard()
     {
-        using var data = new TemporaryFolder();
-        using var game = new Game(data.Path, "--size", "450x800");
+        using var game = Game.OfPicture("Sample");
         var window = new RealWindow(game);
 
         window.Click("Dialog/Body/Row/Upgrade");

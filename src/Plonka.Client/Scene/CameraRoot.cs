@@ -7,4 +7,6 @@ public sealed class CameraRoot : Behaviour
     public static CameraRoot? S => null;
 
     public void SetIsShowBattleCamera(bool isShowSelf, bool isShowEnemy) { }
+
+    public Plonka.Engine.Rendering.Camera? primaryCamera => null;
 }

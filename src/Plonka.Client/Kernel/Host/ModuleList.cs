@@ -39,6 +39,7 @@ public static class ModuleList
         new TrackEventModule(),
         new SceneModule(),
         new LanguageModule(),
+        new ScreenModule(),
         new LinkFuncModule(),
         new GameFuncModule(),
         new RedPointModule(),
@@ -46,6 +47,7 @@ public static class ModuleList
         new SceneLoadModule(),
         new LaunchShellModule(),
         new SceneLoadPostProcessModule(),
+        new AudioModule(),
         new ConfigModule(),
     ];
 }

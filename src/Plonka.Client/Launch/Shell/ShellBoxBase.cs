@@ -55,7 +55,7 @@ public abstract class ShellBoxBase : KalderBehaviour
 
     public void SetTitleContentVisible(bool visible)
     {
-        m_TitleText.Node.SetActive(visible);
+        m_TitleText.Node.SetActive(visible && m_TitleText.Value is not "");
         m_ContentText.Node.SetActive(visible);
         m_HideContentText.Node.SetActive(!visible);
     }

@@ -12,4 +12,6 @@ public sealed class AudioModule : ILogicModule
     public void StopEffSound(int instanceId) { }
 
     public bool IsEffSoundPlayingByAudioId(int audioId) => false;
+
+    public bool isNeedReloadAudio => false;
 }

@@ -5,4 +5,6 @@ namespace QV;
 public sealed class QualityModule : ILogicModule
 {
     public QualityType graphicQuality { get; set; } = QualityType.Fantastic;
+
+    public void InitQuality() { }
 }

@@ -1,11 +1,10 @@
-using Plonka.Engine;
 using Plonka.Engine.Audio;
 using Plonka.Engine.Tweening;
 using Plonka.Engine.UI;
 
-namespace Plonka.Sample;
+namespace Plonka.Gallery;
 
-/// <summary>Makes every control of the sample scene, which shows off the interface kit, do something.</summary>
+/// <summary>Makes every control of the sample page, which shows off the interface kit, do something.</summary>
 sealed class SamplePage : Behaviour
 {
     private const int UpgradePrice = 400;

@@ -1,0 +1,42 @@
+using Plonka.Engine.Rendering;
+
+namespace QV;
+
+// The steps that fit the game to the device.
+
+/// <summary>Runs the graphics benchmark, until a score has been stored.</summary>
+public sealed class SetEvaluateScoreNode(IKernel kernel) : LaunchNode(kernel, "Set_Evaluate_Score_Node")
+{
+    private Camera? m_MainCamera;
+    private EvaluateScore? m_EvaluateScore;
+
+    public override bool isDone => !m_EvaluateScore.Exists() || m_EvaluateScore.isFinish;
+
+    protected override void OnStart()
+    {
+        if (LocalPlayerConfigModule.S.GetInt(LocalPlayerConfigKey.EvaluateScoreNum) != 0)
+            return;
+
+        m_MainCamera = CameraRoot.S?.primaryCamera;
+        m_MainCamera?.Node.SetActive(true);
+        m_EvaluateScore = m_MainCamera?.Node.AddComponent<EvaluateScore>();
+    }
+
+    protected override void OnEnd()
+    {
+        if (m_EvaluateScore.Exists())
+            LocalPlayerConfigModule.S.SetInt(LocalPlayerConfigKey.EvaluateScoreNum, m_EvaluateScore.score);
+        if (m_MainCamera.Exists())
+            m_MainCamera.Node.SetActive(false);
+    }
+}
+
+public sealed class SetResolutionNode(IKernel kernel) : LaunchNode(kernel, "Set_Resolution_Node")
+{
+    public override bool isDone => Module<ScreenModule>().isResolutionDone;
+}
+
+public sealed class CheckQualityNode(IKernel kernel) : LaunchNode(kernel, "Check_Quality_Node")
+{
+    protected override void OnStart() => Module<QualityModule>().InitQuality();
+}

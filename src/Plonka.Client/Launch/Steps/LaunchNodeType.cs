@@ -1,0 +1,37 @@
+namespace QV;
+
+/// <summary>The kinds of <see cref="LaunchNode"/>.</summary>
+public enum LaunchNodeType
+{
+    None = 0,
+    SDKInit = 1,
+    SDKInitCheck = 2,
+    SDKLogin = 3,
+    AppInit = 4,
+    TableLoad = 5,
+    SetResolution = 6,
+    EvaluateScore = 7,
+    OpenCGShow = 8,
+    WaitCGShowEnd = 9,
+    CloseCGShow = 10,
+    OpenClauseMsgBox = 11,
+    SplashGlobalResLoad = 12,
+    CheckQuality = 13,
+    BeforeLoginGlobalResLoad = 14,
+    OpenLaunchShell = 15,
+    CloseLaunchShell = 16,
+    OpenLoginPanel = 17,
+    DownloadServerConfig = 18,
+    CheckDownloadServerConfigSuccess = 19,
+    DownloadOtherServerConfig = 20,
+    CheckVersion = 21,
+    Update = 22,
+    ReloadRes = 23,
+    BattleTableLoad = 24,
+    EditorStandaloneForceReloadRes = 25,
+    DelayCloseClover = 26,
+    TestEnterLogin = 27,
+    TestClick = 28,
+    SingleApplication = 29,
+    Max = 30,
+}
