@@ -3,6 +3,7 @@ using Plonka.Content;
 const string Usage = """
     usage: Plonka.Content CONTENT_FOLDER PACKAGE_FILE CACHE_FOLDER
            Plonka.Content publish DATA_FOLDER CONTENT_FOLDER [OVERLAY_FOLDER...]
+           Plonka.Content models CONTENT_FOLDER PNG_FILE NAME_PREFIX...
     """;
 
 try
@@ -10,6 +11,11 @@ try
     return args switch
     {
         ["publish", var dataFolder, .. { Length: > 0 } folders] => Publish(dataFolder, folders),
+        ["models", var contentFolder, var pngFile, .. { Length: > 0 } prefixes] => DrawModels(
+            contentFolder,
+            pngFile,
+            prefixes
+        ),
         [var contentFolder, var packageFile, var cacheFolder] => Build(contentFolder, packageFile, cacheFolder),
         _ => Fail(Usage, exitCode: 2),
     };
@@ -37,6 +43,19 @@ static int Publish(string dataFolder, string[] folders)
 
     Console.WriteLine($"published: {UpdatePublisher.Publish(files, dataFolder)}");
     return 0;
+}
+
+static int DrawModels(string contentFolder, string pngFile, string[] prefixes)
+{
+    try
+    {
+        File.WriteAllBytes(pngFile, ContactSheet.Draw(SourceFile.ReadAll(contentFolder), prefixes).EncodePng());
+        return 0;
+    }
+    catch (ContentException mistake)
+    {
+        return Fail($"{mistake.Where}: error CONTENT: {mistake.Message}");
+    }
 }
 
 // A source in a later folder takes the place of the one with its path in an earlier folder.

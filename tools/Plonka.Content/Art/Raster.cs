@@ -31,6 +31,17 @@ sealed class Raster(int width, int height)
         return raster;
     }
 
+    /// <param name="colorAt">Given the column and the row.</param>
+    public static Raster Paint(int width, int height, Func<int, int, Color32> colorAt)
+    {
+        var raster = new Raster(width, height);
+        var pixels = MemoryMarshal.Cast<uint, Color32>(raster._pixels.AsSpan());
+        for (var index = 0; index < pixels.Length; index++)
+            pixels[index] = colorAt(index % width, index / width);
+        raster.Bleed();
+        return raster;
+    }
+
     /// <summary>Copies this into a larger raster, repeating the outermost pixels through a margin around it.</summary>
     public void CopyTo(Raster target, int left, int top, int margin)
     {

@@ -35,6 +35,15 @@ sealed class Element(string name, SourceLine where)
 
     public static int LineOf(IXmlLineInfo xml) => xml.LineNumber;
 
+    /// <summary>For reading an element more than once: the settings can be taken from the copy, the children are shared.</summary>
+    public Element Copy()
+    {
+        var copy = new Element(name, where) { Text = Text };
+        copy.Settings.AddRange(Settings);
+        copy.Children.AddRange(Children);
+        return copy;
+    }
+
     public ContentException Mistake(string problem) => new(where, problem);
 
     /// <summary>Removes a setting, so that what is left at the end is what nobody understood.</summary>

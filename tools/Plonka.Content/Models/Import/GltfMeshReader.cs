@@ -8,9 +8,6 @@ namespace Plonka.Content;
 /// <summary>Makes one mesh of a node's primitives, with a sub-mesh for each.</summary>
 static class GltfMeshReader
 {
-    /// <summary>The power by which screens darken the colours that they are given. glTF stores light itself.</summary>
-    private const float Gamma = 2.2f;
-
     /// <summary>Vertices that share a cell of a grid this fine are the same corner.</summary>
     private const float WeldsPerUnit = 10_000;
 
@@ -68,7 +65,7 @@ static class GltfMeshReader
         {
             var vertex = new Vertex(
                 GltfSpace.Convert(positions[index]),
-                ToScreen(tint * (colors?[index] ?? Vector4.One)),
+                GltfSpace.ToScreen(tint * (colors?[index] ?? Vector4.One)),
                 GltfSpace.Convert(uv0?[index] ?? default)
             )
             {
@@ -80,9 +77,6 @@ static class GltfMeshReader
             yield return vertex;
         }
     }
-
-    private static Color ToScreen(Vector4 light) =>
-        new(MathF.Pow(light.X, 1 / Gamma), MathF.Pow(light.Y, 1 / Gamma), MathF.Pow(light.Z, 1 / Gamma), light.W);
 
     /// <summary>The strongest comes first and takes what rounding leaves over.</summary>
     private static (FourBytes Bones, FourBytes Weights) Influences(Vector4 joints, Vector4 shares)

@@ -6,6 +6,9 @@ namespace Plonka.Content;
 /// </summary>
 static class GltfSpace
 {
+    /// <summary>The power by which screens darken the colours that they are given. glTF stores light itself.</summary>
+    private const float Gamma = 2.2f;
+
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
 
     public static Vector3 Convert(Vector3 vector) => vector.WithX(-vector.X);
@@ -16,4 +19,11 @@ static class GltfSpace
 
     /// <summary>Its texture coordinates start at the top.</summary>
     public static Vector2 Convert(Vector2 uv) => uv.WithY(1 - uv.Y);
+
+    public static Color ToScreen(Vector4 light) => Color.FromVector4(Raised(light, 1 / Gamma));
+
+    public static Vector4 ToLight(Color color) => Raised(color.ToVector4(), Gamma);
+
+    private static Vector4 Raised(Vector4 color, float power) =>
+        new(MathF.Pow(color.X, power), MathF.Pow(color.Y, power), MathF.Pow(color.Z, power), color.W);
 }
