@@ -14,6 +14,9 @@ public sealed partial class SDKModule : ILogicModule, IFunc
     /// <summary>Null only until this module's init stage.</summary>
     public SDKBase sdk { get; private set; } = null!;
 
+    /// <summary>Runs another flavour than the build is configured for.</summary>
+    internal SDKType? forcedType { get; init; }
+
     public static void SDKLog(string data) => Debugger.LogInfo($"SDKModule {data}");
 
     public bool IsFuncOpen(GameFuncID funcId) => true;
@@ -45,7 +48,7 @@ public sealed partial class SDKModule : ILogicModule, IFunc
 
     protected override void OnInit()
     {
-        sdk = CreateSDK((SDKType)AppConfig.S.QueryInt("SDKType"));
+        sdk = CreateSDK(forcedType ?? (SDKType)AppConfig.S.QueryInt("SDKType"));
         m_Kernel.AddDynamicCommand(CommandID.OnSDKLogoutSuccess, (_, _, _) => ReLogin());
         m_Kernel.AddDynamicCommand(CommandID.OnQRCodePay, (_, _, args) => QRCodePay(args.GetString(0)));
         ConstantContainer.sdkHandlerRoot.AddComponent<SDKHandler>().SetKernel(m_Kernel);

@@ -92,6 +92,7 @@ public sealed partial class UIModule
         }
 
         RefreshPanelVisibleAndMask();
-        m_Kernel.CommandDynamic(CommandID.OnPanelUpdate);
+        if (!m_Kernel.GetWorld().isZero)
+            m_Kernel.CommandDynamic(CommandID.OnPanelUpdate);
     }
 }

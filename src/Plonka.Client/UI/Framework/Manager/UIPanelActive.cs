@@ -131,7 +131,10 @@ public sealed partial class UIPanelActive
         isClosing = false;
 
         onPanelChanged?.Invoke(this);
-        m_Kernel.CommandDynamic(CommandID.OnPanelClose, [(int)id, instanceID]);
+
+        // A reset closes every panel while there is no world, and so nobody to tell.
+        if (!m_Kernel.GetWorld().isZero)
+            m_Kernel.CommandDynamic(CommandID.OnPanelClose, [(int)id, instanceID]);
         return true;
     }
 

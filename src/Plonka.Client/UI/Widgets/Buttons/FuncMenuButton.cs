@@ -5,7 +5,8 @@ namespace QV;
 /// <summary>The menu entry of a game function: shows its name, icon and badge, and opens it.</summary>
 public class FuncMenuButton : KalderBehaviour
 {
-    private const int BadgesPerFunction = 100;
+    /// <summary>The badge of a function has this multiple of its id.</summary>
+    internal const int BadgesPerFunction = 100;
 
     [Serialized]
     public Text? m_FuncName;
