@@ -16,7 +16,13 @@ public static class Device
 
     private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
-    static Device() => Runtime.OnReset(() => Language = LanguageOf(Locale));
+    static Device() => Runtime.OnReset(() => (Language, Platform, IsLegacyGraphics) = (LanguageOf(Locale), DevicePlatform.Desktop, false));
+
+    /// <summary>Set by a back end for phones.</summary>
+    public static DevicePlatform Platform { get; set; }
+
+    /// <summary>Set by a back end that has nothing better than OpenGL ES 2.</summary>
+    public static bool IsLegacyGraphics { get; set; }
 
     public static string Name => Environment.MachineName;
 

@@ -64,6 +64,12 @@ public sealed partial class Camera : Behaviour
         set;
     }
 
+    /// <summary>A hint, like those of <see cref="PlatformHints"/>.</summary>
+    public bool AllowsHdr { get; set; }
+
+    /// <inheritdoc cref="AllowsHdr"/>
+    public bool AllowsMultisampling { get; set; }
+
     public Rect PixelRect
     {
         get

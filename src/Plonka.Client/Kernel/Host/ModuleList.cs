@@ -26,6 +26,7 @@ public static class ModuleList
         new InputModule(),
         new LoginModule(),
         new PlayerInfoModule(),
+        new AudioPlayModule(),
         new IconPoolModule(),
         new LoadingModule(),
         new AppInitModule(),
@@ -40,6 +41,8 @@ public static class ModuleList
         new SceneModule(),
         new LanguageModule(),
         new ScreenModule(),
+        new DeviceModule(),
+        new SystemModule(),
         new LinkFuncModule(),
         new GameFuncModule(),
         new RedPointModule(),
@@ -49,5 +52,6 @@ public static class ModuleList
         new SceneLoadPostProcessModule(),
         new AudioModule(),
         new ConfigModule(),
+        new SettingModule(),
     ];
 }

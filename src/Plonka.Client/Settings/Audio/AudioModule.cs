@@ -1,17 +1,99 @@
+using Plonka.Engine.Audio;
+using Plonka.Engine.Rendering;
+
 namespace QV;
 
-/// <summary>Plays the interface's sounds and the music.</summary>
-[Unbuilt]
-public sealed class AudioModule : ILogicModule
+/// <summary>Plays every sound effect and all music, by the ids of the audio table.</summary>
+public sealed partial class AudioModule : ILogicModule, IGlobalResModule
 {
-    /// <summary>Gives the instance id of the sound that started, or 0.</summary>
-    public int PlayEffSound(AudioID audioId, Vector3 position, AudioLayer layer) => 0;
+    private const float DefaultSoundForbiddenTime = 2;
+    private const int FewestSounds = 5;
+    private const int MostSounds = 15;
 
-    public bool IsEffSoundPlaying(int instanceId) => false;
+    private Node? m_Listener;
+    private Camera? m_MainCamera;
 
-    public void StopEffSound(int instanceId) { }
+    public void OnStartLoad(GlobalResLoadStage stage)
+    {
+        if (stage == GlobalResLoadStage.BeforeLogin)
+            LoadFModBanks();
+        Array.Clear(m_EffSoundBlock);
+    }
 
-    public bool IsEffSoundPlayingByAudioId(int audioId) => false;
+    public bool IsLoaded(GlobalResLoadStage stage) => stage != GlobalResLoadStage.BeforeLogin || IsFModBankLoadFinish();
 
-    public bool isNeedReloadAudio => false;
+    public void OnClean(GlobalResLoadStage stage)
+    {
+        if (stage != GlobalResLoadStage.BeforeLogin)
+            return;
+
+        ReleaseAllFModAudio();
+        UnloadFModBanks();
+    }
+
+    public IGlobalResModule[]? OnCollectDepends(GlobalResLoadStage stage) =>
+        stage == GlobalResLoadStage.InSplash ? [AssetBundleDBMgr.S] : null;
+
+    protected override void OnInit()
+    {
+        m_Kernel.AddEventHook("player", LogicEvent.OnMainPlayerReady, OnMainPlayerReady);
+        m_Kernel.AddEventHook("scene", LogicEvent.OnDestroy, (_, _, _) => Release(m_FModAudioFreeList));
+        m_MainCamera = m_Kernel.GetModule<UIModule>()?.uiCamera;
+        Mixer.Listener = m_MainCamera?.Node;
+
+        m_Kernel.AddDynamicCommand(CommandID.OnLobbySceneReady, (_, _, _) => PlayBgSound(LobbyMusic));
+        m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, OnBattleSceneReady);
+        LoadSettings();
+    }
+
+    protected override void OnUpdate()
+    {
+        TurnListener();
+        UpdatePlayingList();
+        m_CurBgSound?.Update();
+    }
+
+    protected override void OnReset()
+    {
+        ReleaseAllFModAudio();
+        DropBgSound();
+    }
+
+    protected override void OnForeground()
+    {
+        // Whatever piled up while the phone was elsewhere would otherwise all be heard at once.
+        if (Device.Platform == DevicePlatform.Android)
+            m_EffSoundRestoreTime = Time.Elapsed + TDConstTable.QueryFloat(ConstType.SoundForbiddenTime, DefaultSoundForbiddenTime);
+    }
+
+    private static TDAudioResource? FindRow(int audioId, bool needsName)
+    {
+        if (TDAudioResourceTable.GetData(audioId) is { } row && !(needsName && row.main.IsNullOrEmpty()))
+            return row;
+
+        Debugger.LogWarning($"AudioModule can not find audio data {audioId}");
+        return null;
+    }
+
+    private void OnMainPlayerReady(ObjectID self, ObjectID sender, IVarList args)
+    {
+        Debugger.LogDebug("OnMainPlayerReadyFMod ");
+        m_MainCamera = m_Kernel.GetModule<UIModule>()?.uiCamera;
+        if (m_Listener.Exists())
+            m_Listener.Destroy();
+        Mixer.Listener = m_Listener = new Node("Listener", LocalHelper.GetObject(m_Kernel, self))
+        {
+            LocalPosition = new(0, m_Kernel.GetFloat(self, nameof(Prop.CollideHeight)) / 2, 0),
+        };
+        m_MaxSoundCount = Math.Clamp(TDConstTable.QueryInt(ConstType.FightSoundEffectMAX, FewestSounds), FewestSounds, MostSounds);
+    }
+
+    private void TurnListener()
+    {
+        if (!m_Listener.Exists() || !m_MainCamera.Exists())
+            return;
+
+        Vector3 forward = m_MainCamera.Node.Forward;
+        m_Listener.LookAt(m_Listener.Position + (forward is { X: not 0, Z: not 0 } ? forward with { Y = 0 } : forward));
+    }
 }

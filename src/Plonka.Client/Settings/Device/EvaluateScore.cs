@@ -1,9 +1,69 @@
+using Plonka.Engine.Assets;
+
 namespace QV;
 
-/// <summary>The graphics benchmark of the first start.</summary>
-[Unbuilt]
+/// <summary>The start-up benchmark: counts the frames that the device draws of a grid of objects in two seconds.</summary>
 public sealed class EvaluateScore : KalderBehaviour
 {
-    public bool isFinish => true;
-    public int score => 0;
+    private const string TemplatePath = "Internal/PerformaceTemplate";
+    private const int TestFrameRate = 60;
+    private const float TestSeconds = 2;
+    private const int GridSide = 12;
+
+    private static readonly Vector3 GridOrigin = new(-10, 25, 3);
+    private static readonly Vector3 GridStep = new Vector3(25, -50, 0) / GridSide;
+
+    private readonly List<Node> m_ObjList = [];
+    private int m_FPSCount;
+    private float m_StartTime;
+    private int m_TargetFPS;
+
+    public bool isFinish { get; private set; }
+
+    /// <summary>0 when the test could not run to its end.</summary>
+    public int score { get; private set; }
+
+    protected override void OnSpawned()
+    {
+        (m_TargetFPS, Time.TargetFrameRate) = (Time.TargetFrameRate, TestFrameRate);
+        if (BuiltIn.Load<Node>(TemplatePath) is not { } template)
+        {
+            Stop();
+            return;
+        }
+
+        for (int cell = 0; cell < GridSide * GridSide; cell++)
+        {
+            Node copy = template.Clone();
+            copy.Position = GridOrigin + GridStep * new Vector3(cell % GridSide, cell / GridSide, 0);
+            m_ObjList.Add(copy);
+        }
+        m_StartTime = Time.Elapsed;
+    }
+
+    protected override void OnFrame()
+    {
+        if (isFinish)
+            return;
+
+        m_FPSCount++;
+        if (Time.Elapsed - m_StartTime > TestSeconds)
+        {
+            score = m_FPSCount;
+            Stop();
+        }
+    }
+
+    protected override void OnDestroyed() => Stop();
+
+    private void Stop()
+    {
+        // A second time would undo the frame rate that the quality level has set since.
+        if (isFinish)
+            return;
+
+        (isFinish, Time.TargetFrameRate) = (true, m_TargetFPS);
+        m_ObjList.ForEach(static copy => copy.DestroyNow());
+        m_ObjList.Clear();
+    }
 }

@@ -91,8 +91,8 @@ public sealed class ResLoadMgrTests : ResTest
     [Fact]
     public void StartsByPriorityWithinTheLimitsOfTheQuality()
     {
+        TestTables.Load(TDQualityTable.metaData, "Id", "Fast");
         Quality.graphicQuality = QualityType.Fast;
-        Kernel.CommandDynamic(CommandID.OnGraphicQualityChanged);
         string[] late = [.. Enumerable.Range(0, 8).Select(i => AddBundle($"character/{i}"))];
         string[] early = [AddBundle("texture/a"), AddBundle("texture/b")];
         List<string> order = [];

@@ -1,3 +1,4 @@
+using Plonka.Engine.Assets;
 using Plonka.Engine.UI;
 
 namespace QV;
@@ -11,7 +12,7 @@ public sealed class PlaySound : Behaviour
     /// <summary>What the static forms answer when they cannot ask the audio module.</summary>
     public const int NotPlayed = -1;
 
-    [Serialized]
+    [Serialized, ContentKey("audio_resource")]
     public AudioID m_AudioId;
 
     [Serialized]

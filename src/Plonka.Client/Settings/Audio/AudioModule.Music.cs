@@ -1,0 +1,71 @@
+using Plonka.Engine.Audio;
+
+namespace QV;
+
+// One piece of music at a time; each fades out before the next fades in.
+public sealed partial class AudioModule
+{
+    public const int LobbyMusic = 100;
+    public const int LoginMusic = 101;
+
+    private const float BG_SOUND_FADEIN_TIME = 1;
+    private const float BG_SOUND_FADEOUT_TIME = 1;
+
+    private readonly Voice m_BgSoundAudioSource = new();
+    private BgSound? m_CurBgSound;
+    private TDAudioResource? m_NextBgSoundAudioData;
+
+    /// <summary>The track that is heard, also while it fades out for the next.</summary>
+    public BgSound? curBgSound => m_CurBgSound;
+
+    /// <summary>An id below 1 stops the music.</summary>
+    public void PlayBgSound(int audioId)
+    {
+        if (audioId < 1)
+        {
+            StopBgSound();
+            return;
+        }
+
+        if (m_CurBgSound?.audioData.id == audioId)
+        {
+            if (m_CurBgSound.stage != BgSoundPlayStage.FadeOut)
+                return;
+            DropBgSound();
+        }
+
+        if (FindRow(audioId, needsName: true) is { } row)
+            ChangeBgSound(row);
+    }
+
+    public void StopBgSound() => ChangeBgSound(null);
+
+    private void ChangeBgSound(TDAudioResource? next)
+    {
+        m_NextBgSoundAudioData = next;
+        if (m_CurBgSound is null)
+            StartNextBgSound();
+        else
+            m_CurBgSound.FadeOut(BG_SOUND_FADEOUT_TIME, StartNextBgSound);
+    }
+
+    private void StartNextBgSound()
+    {
+        TDAudioResource? next = m_NextBgSoundAudioData;
+        DropBgSound();
+        if (next is not null)
+            m_CurBgSound = new(next, m_BgSoundAudioSource, m_BgSoundVolume, BG_SOUND_FADEIN_TIME);
+    }
+
+    private void DropBgSound()
+    {
+        m_CurBgSound?.Destory();
+        (m_CurBgSound, m_NextBgSoundAudioData) = (null, null);
+    }
+
+    private void OnBattleSceneReady(ObjectID self, ObjectID sender, IVarList args)
+    {
+        if (TDPvpSceneTable.GetData(m_Kernel.GetModule<SceneModule>()?.GetZorSceneId() ?? 0) is { } scene)
+            PlayBgSound(scene.sceneBgm);
+    }
+}

@@ -1,0 +1,115 @@
+using Plonka.Engine.Audio;
+
+namespace QV;
+
+public enum BgSoundPlayStage
+{
+    None = 0,
+    Loading = 1,
+    FadeIn = 2,
+    Playing = 3,
+    FadeOut = 4,
+    Ended = 5,
+}
+
+/// <summary>One piece of music, from loading it to fading it out. It is never started again. Fades run in real time.</summary>
+public sealed class BgSound
+{
+    private readonly ResLoader m_ResLoader = new();
+    private readonly Voice m_AudioSource;
+    private readonly string m_AudioResPath;
+    private readonly float m_FadeInTime;
+    private float m_Volume;
+    private float m_StartTime;
+    private float m_FadeOutTime;
+    private Run? m_FadeOutCompletedCallBack;
+
+    public BgSound(TDAudioResource data, Voice audioSource, float volume, float fadeInTime)
+    {
+        (audioData, m_AudioSource, m_FadeInTime) = (data, audioSource, fadeInTime);
+        m_Volume = GetScaledBgSoundVolume(volume);
+        m_AudioResPath = ResPath.GetPath(data.main, ResType.Audio);
+        m_AudioSource.Loops = true;
+        m_ResLoader.AddRes(m_AudioResPath);
+        m_ResLoader.StartLoad(OnLoaded);
+    }
+
+    public TDAudioResource audioData { get; }
+
+    public BgSoundPlayStage stage { get; private set; } = BgSoundPlayStage.Loading;
+
+    public bool isLoaded => m_ResLoader.isFinish;
+
+    /// <summary>A running fade heads for the new level from its next step.</summary>
+    public float volume
+    {
+        set
+        {
+            m_Volume = GetScaledBgSoundVolume(value);
+            if (stage == BgSoundPlayStage.Playing)
+                m_AudioSource.Volume = m_Volume;
+        }
+    }
+
+    public float GetScaledBgSoundVolume(float value) => value * audioData.volumeScale;
+
+    public void Update()
+    {
+        float time = Time.Real - m_StartTime;
+        switch (stage)
+        {
+            case BgSoundPlayStage.FadeIn when time < m_FadeInTime:
+                m_AudioSource.Volume = time / m_FadeInTime * m_Volume;
+                break;
+            case BgSoundPlayStage.FadeIn:
+                (m_AudioSource.Volume, stage) = (m_Volume, BgSoundPlayStage.Playing);
+                break;
+            case BgSoundPlayStage.FadeOut when time < m_FadeOutTime:
+                m_AudioSource.Volume = (1 - time / m_FadeOutTime) * m_Volume;
+                break;
+            case BgSoundPlayStage.FadeOut:
+                (m_AudioSource.Volume, stage) = (0, BgSoundPlayStage.Ended);
+                Finish(m_FadeOutCompletedCallBack);
+                break;
+            default:
+                if (audioData.isLoop && m_AudioSource.Time >= audioData.bgLoopEndTime)
+                    m_AudioSource.Time = audioData.bgLoopBeginTime;
+                break;
+        }
+    }
+
+    /// <summary>A track that is still loading, or on its way out already, calls back at once.</summary>
+    public void FadeOut(float fadeOutTime, Run? callBack)
+    {
+        if (stage is not (BgSoundPlayStage.FadeIn or BgSoundPlayStage.Playing))
+        {
+            Finish(callBack);
+            return;
+        }
+
+        if (stage == BgSoundPlayStage.FadeIn)
+            m_Volume = m_AudioSource.Volume;
+        (m_FadeOutTime, m_FadeOutCompletedCallBack) = (fadeOutTime, callBack);
+        (stage, m_StartTime) = (BgSoundPlayStage.FadeOut, Time.Real);
+    }
+
+    public void Destory()
+    {
+        m_AudioSource.Sound = null;
+        m_ResLoader.ReleaseAll();
+    }
+
+    private void OnLoaded()
+    {
+        m_AudioSource.Sound = ResourceMgr.S.GetResource<Sound>(m_AudioResPath);
+        m_AudioSource.Volume = 0;
+        m_AudioSource.Play();
+        (stage, m_StartTime) = (BgSoundPlayStage.FadeIn, Time.Real);
+    }
+
+    private void Finish(Run? callBack)
+    {
+        m_ResLoader.ReleaseAll();
+        ERunner.Run(callBack);
+    }
+}

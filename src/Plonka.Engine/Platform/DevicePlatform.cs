@@ -1,0 +1,8 @@
+namespace Plonka.Engine;
+
+public enum DevicePlatform
+{
+    Desktop,
+    Android,
+    IOS,
+}
