@@ -42,7 +42,10 @@ public static class Banks
         foreach (var bank in Loaded.Values)
         foreach (var path in bank.AssetNames)
         {
-            if (Path.GetFileNameWithoutExtension(path.AsSpan()).Equals(name, StringComparison.OrdinalIgnoreCase) && bank.LoadAsset<Sound>(path) is { } sound)
+            if (
+                Path.GetFileNameWithoutExtension(path.AsSpan()).Equals(name, StringComparison.OrdinalIgnoreCase)
+                && bank.LoadAsset<Sound>(path) is { } sound
+            )
                 return new(sound, path.Contains(PlacedFolder));
         }
         return null;

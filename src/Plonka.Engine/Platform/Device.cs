@@ -16,7 +16,10 @@ public static class Device
 
     private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
-    static Device() => Runtime.OnReset(() => (Language, Platform, IsLegacyGraphics) = (LanguageOf(Locale), DevicePlatform.Desktop, false));
+    static Device() =>
+        Runtime.OnReset(() =>
+            (Language, Platform, IsLegacyGraphics) = (LanguageOf(Locale), DevicePlatform.Desktop, false)
+        );
 
     /// <summary>Set by a back end for phones.</summary>
     public static DevicePlatform Platform { get; set; }

@@ -4,7 +4,15 @@ namespace Plonka.Engine;
 public static class PlatformHints
 {
     static PlatformHints() =>
-        Runtime.OnReset(() => (KeepsScreenAwake, LoadingPriority, WaitsForMonitor, BoneWeights, Multisamples) = (null, null, null, null, null));
+        Runtime.OnReset(() =>
+            (KeepsScreenAwake, LoadingPriority, WaitsForMonitor, BoneWeights, Multisamples) = (
+                null,
+                null,
+                null,
+                null,
+                null
+            )
+        );
 
     public static bool? KeepsScreenAwake { get; set; }
 

@@ -37,7 +37,11 @@ public sealed partial class AudioModule
     public AudioType GetCurCountryAudioType()
     {
         string country = NativeModule.GetCountryCode();
-        return audioTypeInfos.Where(info => info.countryCodes.Contains(country)).Concat(audioTypeInfos).FirstOrDefault().audioType;
+        return audioTypeInfos
+            .Where(info => info.countryCodes.Contains(country))
+            .Concat(audioTypeInfos)
+            .FirstOrDefault()
+            .audioType;
     }
 
     public void LoadFModBanks()
@@ -55,7 +59,9 @@ public sealed partial class AudioModule
         string[] localized = dir == DefaultBankDir ? [] : GetBankNameList(dir);
 
         m_BankPathList.Clear();
-        m_BankPathList.AddRange(names.Select(name => LocateBank($"{(localized.Contains(name) ? dir : DefaultBankDir)}/{name}")));
+        m_BankPathList.AddRange(
+            names.Select(name => LocateBank($"{(localized.Contains(name) ? dir : DefaultBankDir)}/{name}"))
+        );
         m_LoadBanksCorountine = m_Kernel.StartCoroutineGlobal(LoadBanksCorountine());
         m_IsBankLoading = true;
     }
@@ -97,7 +103,10 @@ public sealed partial class AudioModule
     }
 
     private string GetAudioTypeResDirName(AudioType type) =>
-        audioTypeInfos.Where(info => info.audioType == type).Select(info => info.audioResDirName).FirstOrDefault(DefaultBankDir);
+        audioTypeInfos
+            .Where(info => info.audioType == type)
+            .Select(info => info.audioResDirName)
+            .FirstOrDefault(DefaultBankDir);
 
     private IEnumerator<Wait> LoadBanksCorountine()
     {

@@ -15,20 +15,25 @@ public sealed partial class AudioModule
     private Vector3 mainPlayerPos => LocalHelper.GetPosition(m_Kernel, m_Kernel.GetMainPlayer());
 
     /// <summary>At the main player's position.</summary>
-    public int PlayEffSound(int audioId, AudioLayer layer = AudioLayer.Default) => PlayEffSound(audioId, mainPlayerPos, layer);
+    public int PlayEffSound(int audioId, AudioLayer layer = AudioLayer.Default) =>
+        PlayEffSound(audioId, mainPlayerPos, layer);
 
-    public int PlayEffSound(int audioId, Vector3 playPos, AudioLayer layer = AudioLayer.Default) => PlayEffSound(audioId, playPos, null, layer);
+    public int PlayEffSound(int audioId, Vector3 playPos, AudioLayer layer = AudioLayer.Default) =>
+        PlayEffSound(audioId, playPos, null, layer);
 
-    public int PlayEffSound(int audioId, Node? playBindTrans, AudioLayer layer = AudioLayer.Default) => PlayEffSound(audioId, Vector3.Zero, playBindTrans, layer);
+    public int PlayEffSound(int audioId, Node? playBindTrans, AudioLayer layer = AudioLayer.Default) =>
+        PlayEffSound(audioId, Vector3.Zero, playBindTrans, layer);
 
     /// <summary>Follows the node if there is one, and otherwise stays at the position.</summary>
     public int PlayEffSound(int audioId, Vector3 playPos, Node? playBindTrans, AudioLayer layer = AudioLayer.Default) =>
         InnerPlayEffSound(audioId, playPos, playBindTrans, sourcerId: default, targetId: default, layer);
 
     /// <inheritdoc cref="PlayEffSound(int, AudioLayer)"/>
-    public int PlayEffSound(AudioID audioId, AudioLayer layer = AudioLayer.Default) => PlayEffSound((int)audioId, layer);
+    public int PlayEffSound(AudioID audioId, AudioLayer layer = AudioLayer.Default) =>
+        PlayEffSound((int)audioId, layer);
 
-    public int PlayEffSound(AudioID audioId, Vector3 playPos, AudioLayer layer = AudioLayer.Default) => PlayEffSound((int)audioId, playPos, layer);
+    public int PlayEffSound(AudioID audioId, Vector3 playPos, AudioLayer layer = AudioLayer.Default) =>
+        PlayEffSound((int)audioId, playPos, layer);
 
     /// <summary>A play id comes again with a later play of the same sound, so do not keep it beyond the sound's end.</summary>
     public void StopEffSound(int audioSId) => Recycle(NewestPlaying(audioSId, static audio => audio.sId));
@@ -78,7 +83,14 @@ public sealed partial class AudioModule
 
     private int NewestPlaying(int key, Func<FModAudio, int> keyOf) => Newest(m_FModAudioPlayingList, key, keyOf);
 
-    private int InnerPlayEffSound(int audioId, Vector3 playPos, Node? playBindTrans, ObjectID sourcerId, ObjectID targetId, AudioLayer layer)
+    private int InnerPlayEffSound(
+        int audioId,
+        Vector3 playPos,
+        Node? playBindTrans,
+        ObjectID sourcerId,
+        ObjectID targetId,
+        AudioLayer layer
+    )
     {
         bool isBlocked = Time.Elapsed < m_EffSoundRestoreTime || IsLayer(layer) && m_EffSoundBlock[(int)layer];
         if (audioId == 0 || !isPlaySound || isBlocked || FindRow(audioId, needsName: false) is not { } row)
@@ -106,7 +118,9 @@ public sealed partial class AudioModule
     {
         int index = Newest(m_FModAudioFreeList, data.id, static audio => audio.AudioId);
         if (index < 0)
-            return Banks.Find(data.main) is { } description ? new(++m_GlobalSID, sourcerId, targetID, data, description) : null;
+            return Banks.Find(data.main) is { } description
+                ? new(++m_GlobalSID, sourcerId, targetID, data, description)
+                : null;
 
         FModAudio free = m_FModAudioFreeList[index];
         m_FModAudioFreeList.RemoveAt(index);
@@ -123,7 +137,10 @@ public sealed partial class AudioModule
         (bool, float) Dispensability(int index)
         {
             FModAudio audio = m_FModAudioPlayingList[index];
-            return (audio.sourcerId != player && audio.targetId != player, ((audio.playPos - ear) with { Y = 0 }).LengthSquared());
+            return (
+                audio.sourcerId != player && audio.targetId != player,
+                ((audio.playPos - ear) with { Y = 0 }).LengthSquared()
+            );
         }
 
         int evicted = 0;

@@ -63,7 +63,8 @@ public sealed partial class AudioModule : ILogicModule, IGlobalResModule
     {
         // Whatever piled up while the phone was elsewhere would otherwise all be heard at once.
         if (Device.Platform == DevicePlatform.Android)
-            m_EffSoundRestoreTime = Time.Elapsed + TDConstTable.QueryFloat(ConstType.SoundForbiddenTime, DefaultSoundForbiddenTime);
+            m_EffSoundRestoreTime =
+                Time.Elapsed + TDConstTable.QueryFloat(ConstType.SoundForbiddenTime, DefaultSoundForbiddenTime);
     }
 
     private static TDAudioResource? FindRow(int audioId, bool needsName)
@@ -85,7 +86,11 @@ public sealed partial class AudioModule : ILogicModule, IGlobalResModule
         {
             LocalPosition = new(0, m_Kernel.GetFloat(self, nameof(Prop.CollideHeight)) / 2, 0),
         };
-        m_MaxSoundCount = Math.Clamp(TDConstTable.QueryInt(ConstType.FightSoundEffectMAX, FewestSounds), FewestSounds, MostSounds);
+        m_MaxSoundCount = Math.Clamp(
+            TDConstTable.QueryInt(ConstType.FightSoundEffectMAX, FewestSounds),
+            FewestSounds,
+            MostSounds
+        );
     }
 
     private void TurnListener()

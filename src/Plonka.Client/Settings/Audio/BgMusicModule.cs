@@ -78,7 +78,7 @@ public sealed class BgMusicModule : ILogicModule
 
     public void OnServerPlayBgm(ObjectID self, ObjectID sender, IVarList args)
     {
-        m_ServerBGM = args.GetInt(0);
+        m_ServerBGM = args.GetInt32(0);
         RefreshPlayBgm();
     }
 
@@ -121,6 +121,8 @@ public sealed class BgMusicModule : ILogicModule
 
         Vector3 pos = LocalHelper.GetPosition(m_Kernel, player);
         bool IsAround(SceneBgMusicObject area) => Helper.IsInRangeXZ(pos, area.pos, area.range);
-        return m_CurArea.Exists() && IsAround(m_CurArea) ? m_CurArea : container.sceneObjects.OfType<SceneBgMusicObject>().FirstOrDefault(IsAround);
+        return m_CurArea.Exists() && IsAround(m_CurArea)
+            ? m_CurArea
+            : container.sceneObjects.OfType<SceneBgMusicObject>().FirstOrDefault(IsAround);
     }
 }

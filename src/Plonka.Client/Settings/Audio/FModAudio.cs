@@ -3,7 +3,13 @@ using Plonka.Engine.Audio;
 namespace QV;
 
 /// <summary>One sound effect of the audio table on a voice of its own, which it keeps for the next play of that sound.</summary>
-public sealed class FModAudio(int sId, ObjectID sourcerId, ObjectID targetId, TDAudioResource data, SoundEvent eventDesc)
+public sealed class FModAudio(
+    int sId,
+    ObjectID sourcerId,
+    ObjectID targetId,
+    TDAudioResource data,
+    SoundEvent eventDesc
+)
 {
     private const float NoLifeEnd = -1;
     private const float ShortestDelay = 1e-6f;

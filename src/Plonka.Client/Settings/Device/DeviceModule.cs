@@ -45,5 +45,6 @@ public sealed class DeviceModule : ILogicModule
     /// <summary>The rule for Android serves every platform.</summary>
     public QualityType CalcDeviceDefaultQualitySetting() => CalcAndriodQualitySetting();
 
-    public void ResetAndroidQualitySetting() => m_Kernel.GetModule<QualityModule>()?.graphicQuality = CalcAndriodQualitySetting();
+    public void ResetAndroidQualitySetting() =>
+        m_Kernel.GetModule<QualityModule>()?.graphicQuality = CalcAndriodQualitySetting();
 }

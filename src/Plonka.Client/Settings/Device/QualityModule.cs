@@ -23,7 +23,9 @@ public sealed class QualityModule : ILogicModule
     public FrameRateType frameRateType
     {
         get =>
-            (FrameRateType)config.GetInt(LocalPlayerConfigKey.GraphicFrameRate, (int)FrameRateType.None) is var chosen and not FrameRateType.None
+            (FrameRateType)config.GetInt(LocalPlayerConfigKey.GraphicFrameRate, (int)FrameRateType.None)
+                is var chosen
+                    and not FrameRateType.None
                 ? chosen
                 : (FrameRateType)m_FrameRateCell.ElementAtOrDefault(DefaultChoiceIndex);
         set => ChangeFrameRate(value);
@@ -63,7 +65,9 @@ public sealed class QualityModule : ILogicModule
         Debugger.LogDebug($"Change Quality: {changeType}");
         (qualityConfig, m_QualityType) = (row, changeType);
         m_FrameRateCell.Clear();
-        m_FrameRateCell.AddRange(row.frameRate.Split([',', ';'], StringSplitOptions.RemoveEmptyEntries).Select(number => number.ToInt()));
+        m_FrameRateCell.AddRange(
+            row.frameRate.Split([',', ';'], StringSplitOptions.RemoveEmptyEntries).Select(number => number.ToInt())
+        );
         config.SetInt(LocalPlayerConfigKey.GraphicQuality, (int)changeType);
 
         SetDefaultFrameRate();
@@ -107,7 +111,7 @@ public sealed class QualityModule : ILogicModule
             return;
 
         PlatformHints.Multisamples = qualityConfig.antiAliasing;
-        CameraRoot.primaryCamera?.AllowsMultisampling = qualityConfig.antiAliasing > 0;
+        CameraRoot.S?.primaryCamera?.AllowsMultisampling = qualityConfig.antiAliasing > 0;
     }
 
     public void SetHdr()

@@ -33,7 +33,8 @@ public sealed class SettingModule : ILogicModule
         m_Kernel.CommandDynamic(CommandID.OnGameSettingChanged, [(int)type]);
     }
 
-    public void SetQuality(QualityType qualityType) => m_Kernel.GetModule<QualityModule>()?.graphicQuality = qualityType;
+    public void SetQuality(QualityType qualityType) =>
+        m_Kernel.GetModule<QualityModule>()?.graphicQuality = qualityType;
 
     public void SetFrameRate(FrameRateType frameRateType)
     {
@@ -41,7 +42,8 @@ public sealed class SettingModule : ILogicModule
             m_Kernel.GetModule<QualityModule>()?.frameRateType = frameRateType;
     }
 
-    public void SetLanguage(DeviceLanguage language) => m_Kernel.GetModule<LanguageModule>()?.SwitchLanguageAndResetGame(language);
+    public void SetLanguage(DeviceLanguage language) =>
+        m_Kernel.GetModule<LanguageModule>()?.SwitchLanguageAndResetGame(language);
 
     protected override void OnInit()
     {
@@ -57,7 +59,10 @@ public sealed class SettingModule : ILogicModule
 
     private void LoadSwitchData()
     {
-        m_SwitchData = LocalPlayerConfigModule.S.GetInt(LocalPlayerConfigKey.GameSettingSwitchs, InitDefaultSwitchData());
+        m_SwitchData = LocalPlayerConfigModule.S.GetInt(
+            LocalPlayerConfigKey.GameSettingSwitchs,
+            InitDefaultSwitchData()
+        );
         HandleSwitchListeners();
     }
 
