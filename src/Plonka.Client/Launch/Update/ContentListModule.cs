@@ -1,0 +1,109 @@
+using System.Text;
+
+namespace QV;
+
+/// <summary>
+/// The three lists of one folder of downloads: what the package holds (internal), what was downloaded (external) and what
+/// the server has. Until <see cref="Load"/> there are none, and nothing is to be deleted or downloaded.
+/// </summary>
+public abstract partial class ContentListModule : ILogicModule
+{
+    protected ServerConfigModule? m_ServerConfigModule;
+
+    private UpdateLogModule? m_UpdateLogModule;
+
+    /// <summary>Where the downloads go; ends in "/".</summary>
+    public abstract string folder { get; }
+
+    protected Lists? lists { get; private set; }
+
+    protected abstract Names names { get; }
+
+    protected abstract string? serverListContent { get; }
+
+    /// <summary>Reads the lists, and repairs what a killed process left half done.</summary>
+    public void Load()
+    {
+        Close();
+        lists = new(
+            Internal: FileListUtil.Parse(Decode(FileMgr.S.ReadSyncInternal(names.InternalList))),
+            External: ParseUntrusted(Decode(FileMgr.S.ReadSyncByAbsoluteFilePath(externalListPath))),
+            Server: ParseUntrusted(serverListContent ?? "")
+        );
+        FixExternalListLastFailed(lists);
+        OpenExternalList();
+    }
+
+    /// <summary>Downloads that have vanished, that the server has dropped, or that the package has overtaken.</summary>
+    public List<string> GetNeedCleanFileNameList() =>
+        lists is null ? [] : [.. lists.External.Keys.Where(name => !IsWorthKeeping(lists, name))];
+
+    /// <summary>The server's entries that must arrive before the game goes on.</summary>
+    public abstract List<QVFileInfo> GetForceDownloadFileInfoList();
+
+    public int GetInternalVersion(string name) => VersionIn(lists?.Internal, name);
+
+    public int GetExternalVersion(string name) => VersionIn(lists?.External, name);
+
+    public int GetServerVersion(string name) => VersionIn(lists?.Server, name);
+
+    public void UploadFileList(string url, string prefix) =>
+        UpdateLogModule.TryUpload(url, externalListPath, $"{prefix}_Ext{names.List}.txt");
+
+    protected override void OnInit()
+    {
+        m_UpdateLogModule = m_Kernel.GetModule<UpdateLogModule>();
+        m_ServerConfigModule = m_Kernel.GetModule<ServerConfigModule>();
+    }
+
+    protected override void OnClose() => Close();
+
+    protected override void OnReset()
+    {
+        Close();
+        m_UpdateLogModule?.Close();
+        lists = null;
+    }
+
+    private static string Decode(byte[]? content) => Encoding.UTF8.GetString(content ?? []);
+
+    private static int VersionIn(Dictionary<string, QVFileInfo>? list, string name) =>
+        list?.GetValueOrDefault(name)?.version ?? 0;
+
+    private bool IsWorthKeeping(Lists all, string name) =>
+        File.Exists(folder + name)
+        && all.Server.ContainsKey(name)
+        && (!all.Internal.ContainsKey(name) || GetExternalVersion(name) >= GetInternalVersion(name));
+
+    private Dictionary<string, QVFileInfo> ParseUntrusted(string text) =>
+        FileListUtil.Parse(text).Where(entry => IsInFolder(entry.Key)).ToDictionary();
+
+    private bool IsInFolder(string name)
+    {
+        if (SafePath.TryJoin(folder, name, out _))
+            return true;
+
+        Debugger.LogError($"[{GetType().Name}]ignore a name outside {folder}: {name}");
+        return false;
+    }
+
+    /// <param name="InternalList">The packaged list's file.</param>
+    /// <param name="ExternalList">The file, in the folder, that lists the downloads.</param>
+    /// <param name="List">What logs and uploads call a list.</param>
+    /// <param name="Item">What logs call one of its files.</param>
+    protected sealed record Names(string InternalList, string ExternalList, string List, string Item);
+
+    protected sealed record Lists(
+        Dictionary<string, QVFileInfo> Internal,
+        Dictionary<string, QVFileInfo> External,
+        Dictionary<string, QVFileInfo> Server
+    )
+    {
+        /// <summary>The server's entries that the device lacks, or has with another content.</summary>
+        public IEnumerable<QVFileInfo> outdated => Server.Values.Where(entry => OnDevice(entry.name)?.md5 != entry.md5);
+
+        /// <summary>The entry of the file that the game would read.</summary>
+        public QVFileInfo? OnDevice(string name) =>
+            External.GetValueOrDefault(name) ?? Internal.GetValueOrDefault(name);
+    }
+}

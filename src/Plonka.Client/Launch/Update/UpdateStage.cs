@@ -1,0 +1,11 @@
+namespace QV;
+
+public enum UpdateStage
+{
+    None = -1,
+    Init,
+    Clean,
+    UnZip,
+    Download,
+    Max,
+}

@@ -1,0 +1,66 @@
+using System.Runtime.InteropServices;
+using KeraLua;
+
+namespace QV;
+
+// The only managed functions that the interpreter calls. Sandbox.lua takes them in this order and hides them.
+public sealed partial class LuaEnv
+{
+    private readonly LuaFunction[] m_HostFunctions;
+
+    private LuaFunction[] CreateHostFunctions() =>
+        [
+            OnCollected,
+            Host(args => [m_Loader($"{args[0]}")]),
+            Host(Print),
+            Host(args => [ScriptMembers.Get(args[0]!, args[1])]),
+            Host(Assign),
+            Host(args => ScriptMembers.Call(args[0]!, args[1..])),
+            Host(args => ScriptMembers.Operate((string)args[0]!, args[1..])),
+            Host(args => [args[0]?.ToString()]),
+        ];
+
+    private static object?[] Print(object?[] args)
+    {
+        Debugger.LogInfo($"[Lua]{args[0]}");
+        return [];
+    }
+
+    private static object?[] Assign(object?[] args)
+    {
+        ScriptMembers.Set(args[0]!, args[1], args[2]);
+        return [];
+    }
+
+    private int OnCollected(nint address)
+    {
+        if (!isDisposed)
+            Forget(Marshal.ReadInt64(Lua.FromIntPtr(address).ToUserData(1)));
+        return 0;
+    }
+
+    /// <summary>Answers true and the results, or false and a message: no exception may reach native code.</summary>
+    private LuaFunction Host(Func<object?[], object?[]> work) =>
+        address =>
+        {
+            if (isDisposed)
+                return 0;
+
+            var state = Lua.FromIntPtr(address);
+            try
+            {
+                object?[] results = work(ReadFrom(state, 1));
+                state.SetTop(0);
+                state.PushBoolean(true);
+                foreach (object? result in results)
+                    Push(state, result);
+            }
+            catch (Exception failure)
+            {
+                state.SetTop(0);
+                state.PushBoolean(false);
+                state.PushString(failure is LuaException ? failure.Message : failure.ToString());
+            }
+            return state.GetTop();
+        };
+}

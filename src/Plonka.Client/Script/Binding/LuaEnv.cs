@@ -1,0 +1,138 @@
+using System.Collections.Concurrent;
+using System.Text;
+using KeraLua;
+
+namespace QV;
+
+/// <summary>
+/// One sandboxed interpreter, in which scripts reach the classes of <see cref="LuaGenConfig"/> and nothing else. It uses
+/// NLua's plain state and not its object bridge, which offers every script the whole of .NET through reflection.
+/// </summary>
+public sealed partial class LuaEnv : IDisposable
+{
+    /// <summary>Native code holds our callbacks where the collector cannot see them, so an open environment is kept here.</summary>
+    private static readonly HashSet<LuaEnv> s_Open = [];
+
+    private readonly Lua m_State = new() { Encoding = Encoding.UTF8 };
+    private readonly ConcurrentQueue<int> m_ReleasedReferences = [];
+    private readonly Func<string, byte[]?> m_Loader;
+
+    // What Sandbox.lua answers with.
+    private readonly LuaTable m_ObjectMetatable;
+    private readonly LuaTable m_Proxies;
+    private readonly LuaCallback m_AddTraceback;
+    private readonly LuaCallback m_Run;
+    private readonly LuaCallback m_NewScriptTable;
+    private readonly LuaCallback m_Get;
+    private readonly LuaCallback m_Set;
+    private readonly LuaCallback m_Unpack;
+
+    static LuaEnv() => Runtime.OnReset(() => s_Open.ToList().ForEach(env => env.Dispose()));
+
+    /// <param name="loader">Gives the source of a module that a script requires, or null.</param>
+    public LuaEnv(Func<string, byte[]?> loader)
+    {
+        s_Open.Add(this);
+        m_Loader = loader;
+
+        using var sandbox = new StreamReader(typeof(LuaEnv).Assembly.GetManifestResourceStream("Sandbox.lua")!);
+        m_State.LoadString(sandbox.ReadToEnd(), "=sandbox");
+        m_HostFunctions = CreateHostFunctions();
+        Array.ForEach(m_HostFunctions, m_State.PushCFunction);
+        if (m_State.PCall(m_HostFunctions.Length, AllResults, 0) != LuaStatus.OK)
+            throw new LuaException(m_State.ToString(-1, callMetamethod: false));
+
+        var answers = new Queue<object?>(ReadFrom(m_State, 1));
+        m_State.SetTop(0);
+        (m_ObjectMetatable, m_Proxies) = (Next<LuaTable>(), Next<LuaTable>());
+        (m_AddTraceback, global) = (Next<LuaCallback>(), Next<LuaTable>());
+        (m_Run, m_NewScriptTable) = (Next<LuaCallback>(), Next<LuaCallback>());
+        (m_Get, m_Set, m_Unpack) = (Next<LuaCallback>(), Next<LuaCallback>(), Next<LuaCallback>());
+
+        foreach (var type in LuaGenConfig.OpenTypes)
+            global.Set(LuaGenConfig.NameOf(type), new ScriptClass(type));
+
+        T Next<T>() => (T)answers.Dequeue()!;
+    }
+
+    public LuaTable global { get; }
+
+    /// <summary>From then on, every callback into this environment does nothing.</summary>
+    public bool isDisposed { get; private set; }
+
+    /// <summary>Runs source text, with the table in place of the globals if there is one.</summary>
+    /// <exception cref="LuaException">The text does not compile, or raises an error.</exception>
+    public void DoString(byte[] source, string chunkName, LuaTable? environment = null) =>
+        Call(m_Run, source, chunkName, environment);
+
+    /// <inheritdoc cref="DoString(byte[], string, LuaTable?)"/>
+    public void DoString(string source, string chunkName, LuaTable? environment = null) =>
+        Call(m_Run, source, chunkName, environment);
+
+    /// <summary>A table through which a script sees the globals, while its own stay in the table.</summary>
+    public LuaTable NewScriptTable(object self)
+    {
+        var table = (LuaTable)Call(m_NewScriptTable)[0]!;
+        table.Set("self", self);
+        return table;
+    }
+
+    /// <summary>Lets the interpreter collect the tables and functions that the client no longer holds.</summary>
+    public void Tick()
+    {
+        if (isDisposed || m_ReleasedReferences.IsEmpty)
+            return;
+
+        while (m_ReleasedReferences.TryDequeue(out int reference))
+            m_State.Unref(LuaRegistry.Index, reference);
+        foreach (var (address, function) in m_Functions)
+        {
+            if (!function.TryGetTarget(out _))
+                m_Functions.Remove(address);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (isDisposed)
+            return;
+
+        isDisposed = true;
+        m_State.Dispose();
+        m_Objects.Clear();
+        m_ObjectIds.Clear();
+        s_Open.Remove(this);
+    }
+
+    /// <summary>May be called from any thread.</summary>
+    internal void Release(int reference) => m_ReleasedReferences.Enqueue(reference);
+
+    internal object? Get(LuaTable table, string key) => Call(m_Get, table, key).FirstOrDefault();
+
+    internal void Set(LuaTable table, string key, object? value) => Call(m_Set, table, key, value);
+
+    internal object?[] Unpack(LuaTable table) => Call(m_Unpack, table);
+
+    internal object?[] Call(LuaCallback function, params ReadOnlySpan<object?> args)
+    {
+        if (isDisposed)
+            return [];
+
+        int top = m_State.GetTop();
+        try
+        {
+            Push(m_State, m_AddTraceback);
+            Push(m_State, function);
+            foreach (object? arg in args)
+                Push(m_State, arg);
+
+            return m_State.PCall(args.Length, AllResults, top + 1) == LuaStatus.OK
+                ? ReadFrom(m_State, top + 2)
+                : throw new LuaException($"{Read(m_State, -1)}");
+        }
+        finally
+        {
+            m_State.SetTop(top);
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Reflection;
+using Plonka.Engine.Animation;
+using Plonka.Engine.Assets;
+using Plonka.Engine.Particles;
+using Plonka.Engine.Rendering;
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>The classes that scripts can use, each as a global of its name, and the members that they cannot.</summary>
+public static class LuaGenConfig
+{
+    /// <summary>These reach files or the network, or look code up by its name. Any new one of the kind belongs here.</summary>
+    private static readonly (Type Type, string Name)[] s_ClosedMembers =
+    [
+        (typeof(Node), nameof(Node.CallByName)),
+        (typeof(Helper), nameof(Helper.HttpUploadFile)),
+        (typeof(Helper), nameof(Helper.LoadDataFromFile)),
+        (typeof(Helper), nameof(Helper.SafeDelete)),
+        (typeof(TableMgr), nameof(TableMgr.WriteFile)),
+        (typeof(TableMgr), nameof(TableMgr.Dump)),
+    ];
+
+    // csharpier-ignore
+    public static IReadOnlySet<Type> OpenTypes { get; } = new HashSet<Type>
+    {
+        typeof(object), typeof(List<int>), typeof(Action<string>),
+        typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Color), typeof(Ray), typeof(Bounds),
+
+        typeof(EngineObject), typeof(Node), typeof(RectNode), typeof(Component), typeof(Behaviour),
+        typeof(Time), typeof(Log), typeof(BuiltIn), typeof(TextAsset), typeof(CurveKey), typeof(Curve), typeof(Clip),
+        typeof(ParticleSystem), typeof(Renderer), typeof(SkinnedRenderer), typeof(Texture),
+        typeof(Button), typeof(Text), typeof(Image), typeof(RawImage),
+
+        typeof(ItemGroup), typeof(LuaUtils), typeof(Helper), typeof(UIHelper),
+        typeof(ObjectID), typeof(Var), typeof(VarList), typeof(IVarList),
+        typeof(ComponentBase), typeof(GameWorld), typeof(IGameObject), typeof(IKernel), typeof(IRecord),
+        typeof(ILocalGameObject), typeof(ILocalSystem), typeof(ILogicModule), typeof(LuaLogicModule),
+        typeof(UIModule), typeof(UIPanelActive), typeof(ScrollView), typeof(SingleScrollView),
+        typeof(AbstractPage), typeof(AbstractPanel), typeof(LuaAbstractPage), typeof(LuaAbstractPanel), typeof(LuaBehaviour),
+        typeof(TDUniversally), typeof(TDUniversallySet), typeof(TDUniversallyTable), typeof(TableMgr),
+    };
+
+    public static string NameOf(Type type) =>
+        type == typeof(List<int>) ? "IntList"
+        : type == typeof(Action<string>) ? "TextCallback"
+        : type.Name;
+
+    public static bool IsClosed(MemberInfo member) => s_ClosedMembers.Contains((member.DeclaringType!, member.Name));
+}
