@@ -16,6 +16,7 @@ public static class FeatureList
             new Rewards(),
             new GiftCodes(),
             new Orders(),
+            new Battles(),
             // Last, since what it grants may go to any of the others.
             new StarterKit(),
         ];

@@ -27,4 +27,7 @@ public enum Refusal
     GiftCodeUsed = 0x0004_0002,
 
     NoSuchOffer = 0x0006_0001,
+
+    NoSuchBattle = 0x0007_0001,
+    BattleVersionDiffers = 0x0007_0002,
 }

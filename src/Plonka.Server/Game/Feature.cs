@@ -34,6 +34,9 @@ public abstract class Feature
 
     protected internal virtual void OnLeft(Player player) { }
 
+    /// <summary>A request was taken back and its refusal sent. For a client that needs to hear more than that.</summary>
+    protected internal virtual void OnRefused(Player player, ClientCustomID request) { }
+
     /// <summary>
     /// When <see cref="OnDue"/> should run next, or null. Answer from the player's state alone: the timer then survives
     /// restarts and refusals, and what fell due while the player was away happens before their login.

@@ -12,7 +12,10 @@ sealed class Handler(Feature feature, MethodInfo method)
     public Refusal? Call(Player player, params object?[] arguments) =>
         (Refusal?)method.Invoke(feature, BindingFlags.DoNotWrapExceptions, null, [player, .. arguments], null);
 
-    public Refusal? CallWithValues(Player player, IVarList values) => Bind(player, [.. values], FromValue);
+    public Refusal? CallWithValues(Player player, IVarList values) =>
+        _parameters is [var only] && only.ParameterType == typeof(IVarList)
+            ? Call(player, [values])
+            : Bind(player, [.. values], FromValue);
 
     public Refusal? CallWithWords(Player player, string[] words) => Bind(player, words, FromWord);
 

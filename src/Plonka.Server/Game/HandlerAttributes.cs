@@ -3,6 +3,7 @@ namespace Plonka.Server.Game;
 /// <summary>
 /// Handles a client's request: <c>Refusal? Name(Player player, ...)</c>, or void. The further parameters are int, long,
 /// float, string or an enum, and may be optional; a request whose values do not fit them is refused as malformed.
+/// A lone <see cref="IVarList"/> parameter takes the values unchecked.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class RequestAttribute(ClientCustomID id) : Attribute

@@ -64,7 +64,10 @@ public sealed partial class Realm
             CatchUp(player);
             var refusal = Transact(() => Handlers.Request(player, id, values));
             if (refusal is { } reason)
+            {
                 player.Client?.Invoke(Handlers.Explain(id, reason));
+                Tell(feature => feature.OnRefused(player, id));
+            }
             return refusal;
         }
     }

@@ -1,0 +1,20 @@
+using Plonka.Battle;
+
+namespace Plonka.Server.Features;
+
+/// <summary>
+/// Published exactly once for each person of a battle, online or not. Features grant what it earned, and fill in the
+/// texts of the result that the client is then sent.
+/// </summary>
+public sealed record BattleEnded(BattleSetup Setup, int Seat, BattleOutcome Outcome)
+{
+    public bool IsWin => Outcome.Winner == Seat;
+
+    /// <summary>The level or the activity of the <see cref="MatchRequest"/>.</summary>
+    public int Argument => int.TryParse(Setup.SceneParams, out var argument) ? argument : 0;
+
+    public string Reward { get; set; } = "";
+
+    /// <summary>Against an opponent the score; for a level "stars,first pass-boxes".</summary>
+    public string Detail { get; set; } = Setup.Players.Count == 1 ? $"{Outcome.Stars},0-" : "";
+}

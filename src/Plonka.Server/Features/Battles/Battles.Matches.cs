@@ -1,0 +1,111 @@
+using Plonka.Battle;
+using Plonka.Server.Match;
+using static Plonka.Shared.ClientCustomID;
+using static Plonka.Shared.ServerCustomID;
+
+namespace Plonka.Server.Features;
+
+// A match from its seats to its results. It lives in memory only: one that the server's stop cuts off never counted.
+public sealed partial class Battles : IAsyncDisposable
+{
+    private TcpService _service = null!;
+    private BattleContent? _content;
+    private int _lastInstance;
+
+    public async ValueTask DisposeAsync()
+    {
+        await _service.DisposeAsync();
+        foreach (var ticket in Realm.Read(() => Realm.Players.Select(TicketOf).ToList()))
+            ticket?.Match.Dispose();
+    }
+
+    protected internal override void OnServerStarted()
+    {
+        var server = new MatchServer(roleId => Realm.Read(() => TicketOf(Realm.Find(roleId))), Realm.Log);
+        _service = new(Loopback.Listen(), server.ServeAsync, Realm.Log);
+    }
+
+    private static Ticket? TicketOf(Player? player) => player is null ? null : (StatusOf[player] as Seated)?.Ticket;
+
+    /// <param name="result">Null gives a defeat without consequences.</param>
+    private static void Release(Player player, BattleEnded? result)
+    {
+        StatusOf[player] = new Idle();
+        BattleState[player] = 0;
+        SendWithId(
+            player,
+            SERVER_CUSTOMMSG_BATTLE_RESULT,
+            result is { IsWin: true } ? 1 : 0,
+            result?.Reward ?? "",
+            result?.Detail ?? "",
+            result?.Outcome.Reason == EndReason.Restarted ? 1 : 0
+        );
+    }
+
+    /// <summary>Without a battle there is no answer, and the client goes to the lobby.</summary>
+    [Request(CLIENT_CUSTOMMSG_ENTER_BATTLE_SCENE)]
+    private void Reenter(Player player)
+    {
+        if (TicketOf(player) is { } ticket)
+            Announce(player, ticket.Match, ticket.Seat);
+    }
+
+    /// <summary>With a new key each time, so that a client that was replaced cannot take the seat back.</summary>
+    private void Announce(Player player, RunningMatch match, int seat)
+    {
+        var ticket = new Ticket(match, seat);
+        StatusOf[player] = new Seated(ticket);
+        BattleState[player] = 1;
+        player.Send(ServerMessage.BattleStart(player.RoleId, ticket.Key, Loopback.Host, _service.Port));
+    }
+
+    private Refusal? Open(MatchRequest request, PlayerSetup[] seats)
+    {
+        var setup = new BattleSetup(request.Type, request.SceneId!.Value, Random.NextInt64(), seats)
+        {
+            SceneParams = request.Argument == 0 ? "" : $"{request.Argument}",
+            // GM lines are open to every player, but not at another person's cost.
+            AllowsCheats = seats.Count(seat => seat.Robot == 0) == 1,
+        };
+        _content ??= BattleContent.Load(path => Realm.ReadPackage(BattleContent.Folder + path));
+        var match = new RunningMatch(++_lastInstance, _content, setup, Realm.Log);
+        foreach (var (seat, player) in PeopleOf(setup))
+        {
+            if (Publish(player, new BattleStarted(setup, seat)) is { } refusal)
+                return refusal;
+
+            player.Send(SERVER_CUSTOMMSG_SEASON_MATCH_SUCCESS);
+            Announce(player, match, seat);
+        }
+        AfterCommit(() => match.Start(Realm.Clock, outcome => Settle(setup, outcome)));
+        return null;
+    }
+
+    /// <summary>Each person's result stands alone, and frees them even if a feature fails over it.</summary>
+    private void Settle(BattleSetup setup, BattleOutcome? outcome)
+    {
+        foreach (var (seat, player) in Realm.Read(() => PeopleOf(setup)))
+        {
+            Realm.CatchUp(player);
+            if (outcome is null)
+                Realm.Transact(() => Release(player, null));
+            else if (Realm.Transact(() => Reward(player, new(setup, seat, outcome))) is not null)
+                Realm.Transact(() => Release(player, new(setup, seat, outcome)));
+        }
+    }
+
+    private Refusal? Reward(Player player, BattleEnded result)
+    {
+        var refusal = Publish(player, result);
+        Release(player, result);
+        return refusal;
+    }
+
+    private List<(int Seat, Player Player)> PeopleOf(BattleSetup setup) =>
+        [
+            .. setup
+                .Players.Index()
+                .Where(seat => seat.Item.Robot == 0)
+                .Select(seat => (seat.Index, Realm.Find(seat.Item.RoleId)!)),
+        ];
+}

@@ -1,0 +1,144 @@
+using Plonka.Battle;
+using Plonka.Server.Match;
+using static Plonka.Shared.ClientCustomID;
+using static Plonka.Shared.ServerCustomID;
+
+namespace Plonka.Server.Features;
+
+/// <summary>
+/// Finds a player a battle: a level at once, else a waiting person or, after a few seconds, a robot. Other features
+/// take part through <see cref="MatchRequest"/>, <see cref="BattleStarted"/> and <see cref="BattleEnded"/>.
+/// </summary>
+public sealed partial class Battles : Feature
+{
+    public static readonly TimeSpan RobotDelay = TimeSpan.FromSeconds(4);
+
+    /// <summary>1 while the player has a seat. A client that finds it so at its login asks to enter that battle.</summary>
+    public static readonly Property<int> BattleState = new("BattleState") { IsStored = false };
+
+    private const string VersusScene = "Versus";
+
+    // The cause on which a client takes its loading screen down and shows nothing more.
+    private const int Declined = 1;
+
+    private static readonly Property<Status> StatusOf = new("BattleStatus", new Idle())
+    {
+        IsSent = false,
+        IsStored = false,
+    };
+
+    protected internal override DateTimeOffset? DueAt(Player player) => (StatusOf[player] as Searching)?.RobotAt;
+
+    protected internal override void OnDue(Player player, DateTimeOffset due)
+    {
+        var request = ((Searching)StatusOf[player]).Request;
+        StatusOf[player] = new Idle();
+
+        // In a transaction of its own, so that a failure does not bring the search back.
+        AfterCommit(() =>
+        {
+            if (Realm.Transact(() => Open(request, [request.Player, request.Robot])) is not null)
+                Realm.Transact(() => Decline(player));
+        });
+    }
+
+    protected internal override void OnLeft(Player player) => Cancel(player);
+
+    // The client waits without a time limit.
+    protected internal override void OnRefused(Player player, ClientCustomID request)
+    {
+        if (request == CLIENT_CUSTOMMSG_BATTLE_MATCH)
+            Decline(player);
+    }
+
+    /// <summary>Too late once the battle is found: the client is then on its way in.</summary>
+    [Request(CLIENT_CUSTOMMSG_CANCLE_MATCH)]
+    private static void Cancel(Player player)
+    {
+        if (StatusOf[player] is Searching)
+            StatusOf[player] = new Idle();
+    }
+
+    private static void Decline(Player player)
+    {
+        Cancel(player);
+        SendWithId(player, SERVER_CUSTOMMSG_MATCH_FAIL_CAUSE, Declined);
+    }
+
+    /// <summary>The client reads the values of these messages from position 1, behind the id.</summary>
+    private static void SendWithId(Player player, ServerCustomID id, params VarList values) =>
+        player.Send(id, new VarList() < (int)id < values);
+
+    /// <param name="values">The battle type, perhaps a level or an activity, and the version of the client's simulation.</param>
+    [Request(CLIENT_CUSTOMMSG_BATTLE_MATCH)]
+    private Refusal? Find(Player player, IVarList values)
+    {
+        if (
+            values.Select(value => value.type).ToArray()
+            is not ([VarType.Int32, VarType.Int64] or [VarType.Int32, VarType.Int32, VarType.Int64])
+        )
+            return Refusal.Malformed;
+        if (values.GetInt64(values.count - 1) != BattleVersion.Digits)
+            return Refusal.BattleVersionDiffers;
+
+        if (StatusOf[player] is Seated)
+        {
+            player.Send(SERVER_CUSTOMMSG_SEASON_MATCH_SUCCESS);
+            Reenter(player);
+            return null;
+        }
+
+        var request = Describe(player, (BattleType)values.GetInt32(0), values.count > 2 ? values.GetInt32(1) : 0);
+        return Publish(player, request) ?? Queue(player, request);
+    }
+
+    private MatchRequest Describe(Player player, BattleType type, int argument)
+    {
+        var self = new PlayerSetup(player.RoleId, Names.RoleName[player], "")
+        {
+            Portrait = Portraits.Worn[player],
+            Level = Levels.Level[player],
+        };
+
+        return type switch
+        {
+            BattleType.SingleChallenge => new(type, argument, self)
+            {
+                SceneId = Tables.Dungeon.Find(argument)?.SceneId,
+            },
+            BattleType.SeasonBattle => new(type, 0, self) { SceneId = DrawVersusScene() },
+            _ => new(type, argument, self),
+        };
+    }
+
+    private int? DrawVersusScene() =>
+        Tables.PvpScene.Where(scene => scene.SceneType == VersusScene).ToList() is [_, ..] scenes
+            ? scenes[Random.Next(scenes.Count)].Id
+            : null;
+
+    private Refusal? Queue(Player player, MatchRequest request)
+    {
+        if (request.SceneId is null)
+            return Refusal.NoSuchBattle;
+        if (!request.HasOpponent)
+            return Open(request, [request.Player]);
+
+        var waiting = Realm
+            .Players.Where(other => other != player)
+            .Select(other => (StatusOf[other] as Searching)?.Request)
+            .FirstOrDefault(other => other?.Type == request.Type && other.Argument == request.Argument);
+        if (waiting is not null)
+            return Open(waiting, [waiting.Player, request.Player]);
+
+        StatusOf[player] = new Searching(request, Now + RobotDelay);
+        return null;
+    }
+
+    private abstract record Status;
+
+    private sealed record Idle : Status;
+
+    private sealed record Searching(MatchRequest Request, DateTimeOffset RobotAt) : Status;
+
+    private sealed record Seated(Ticket Ticket) : Status;
+}

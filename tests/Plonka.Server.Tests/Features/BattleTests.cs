@@ -1,0 +1,159 @@
+using Plonka.Battle;
+
+namespace Plonka.Server.Tests.Features;
+
+/// <summary>Matching and results. Nobody connects to the battles here, so they are all played out undefended.</summary>
+public sealed class BattleTests : FeatureTest
+{
+    private const int FirstLevel = 1001;
+    private const int Level = (int)BattleType.SingleChallenge;
+    private const int Season = (int)BattleType.SeasonBattle;
+
+    private static readonly TimeSpan AnyBattle = TimeSpan.FromMinutes(10);
+
+    private readonly Referee _referee = new();
+
+    private int Announcements => Sent.Count(message => message.Id == MessageServerID.BattleStart);
+
+    [Fact]
+    public void A_level_starts_at_once_and_its_result_is_handed_over_once()
+    {
+        Assert.Null(Ask(Ann, Level, FirstLevel));
+        Answer(SERVER_CUSTOMMSG_SEASON_MATCH_SUCCESS);
+        var setup = Assert.Single(_referee.Started).Setup;
+        Assert.Equal(
+            (1, 1, "1001", 1),
+            (Announcements, setup.Players.Count, setup.SceneParams, Battles.BattleState[Ann])
+        );
+
+        Clock.Advance(AnyBattle);
+        Assert.Equal("3;0;prize;0,0-;0;", $"{Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)}");
+        Assert.Equal(
+            (FirstLevel, 1, 0),
+            (Assert.Single(_referee.Ended).Argument, Referee.Played[Ann], Battles.BattleState[Ann])
+        );
+    }
+
+    [Fact]
+    public void A_waiting_person_comes_before_a_robot_and_gets_their_result_even_when_away()
+    {
+        var (bob, cyd) = (Join("Bob"), Join("Cyd"));
+        Ask(Ann, Season);
+        Ask(Ann, Season);
+        Clock.Advance(Battles.RobotDelay / 2);
+        Assert.Empty(_referee.Started);
+
+        Ask(bob, Season);
+        Ask(cyd, Season);
+        Realm.Leave(bob);
+        Clock.Advance(Battles.RobotDelay);
+        Assert.Equal(
+            [("Ann Bob", false), ("Ann Bob", false), ("Cyd ", true)],
+            _referee.Started.Select(start =>
+                (string.Join(' ', start.Setup.Players.Select(seat => seat.Name)), start.Setup.AllowsCheats)
+            )
+        );
+
+        Clock.Advance(AnyBattle);
+        Assert.All([Ann, bob, cyd], player => Assert.Equal(1, Referee.Played[player]));
+        Assert.Single(_referee.Ended, result => result.IsWin);
+    }
+
+    [Fact]
+    public void A_search_ends_with_a_cancel_and_with_the_session()
+    {
+        var bob = Join("Bob");
+        Ask(Ann, Season);
+        Request(CLIENT_CUSTOMMSG_CANCLE_MATCH);
+        Ask(bob, Season);
+        Realm.Leave(bob);
+        Join("Bob");
+
+        Clock.Advance(Battles.RobotDelay);
+        Assert.Empty(_referee.Started);
+    }
+
+    [Fact]
+    public async Task A_player_with_a_seat_is_led_back_to_it_until_the_server_stops()
+    {
+        Request(CLIENT_CUSTOMMSG_ENTER_BATTLE_SCENE);
+        Assert.Empty(Sent);
+
+        Ask(Ann, Level, FirstLevel);
+        Request(CLIENT_CUSTOMMSG_CANCLE_MATCH);
+        Realm.Leave(Ann);
+        Join("Ann");
+        Request(CLIENT_CUSTOMMSG_ENTER_BATTLE_SCENE);
+        Ask(Ann, Season);
+        Assert.Equal((2, 1), (Announcements, _referee.Started.Count));
+
+        await Restart();
+        Clock.Advance(AnyBattle);
+        Assert.Equal((0, 0), (Battles.BattleState[Ann], _referee.Ended.Count));
+    }
+
+    [Fact]
+    public void A_refused_request_also_ends_the_clients_wait()
+    {
+        (VarList Values, Refusal Why)[] cases =
+        [
+            ([], Refusal.Malformed),
+            ([Level, "1001", BattleVersion.Digits], Refusal.Malformed),
+            ([Season, BattleVersion.Digits + 1], Refusal.BattleVersionDiffers),
+            ([Level, 201, BattleVersion.Digits], Refusal.NoSuchBattle),
+            ([(int)BattleType.Client_Training, BattleVersion.Digits], Refusal.NoSuchBattle),
+        ];
+        foreach (var (values, why) in cases)
+        {
+            Assert.Equal(why, Request(CLIENT_CUSTOMMSG_BATTLE_MATCH, values));
+            Assert.Equal("5;1;", $"{Answer(SERVER_CUSTOMMSG_MATCH_FAIL_CAUSE)}");
+        }
+    }
+
+    [Fact]
+    public void A_feature_that_fails_leaves_nobody_waiting()
+    {
+        Ask(Ann, Season);
+        _referee.IsBroken = true;
+        Clock.Advance(Battles.RobotDelay);
+        ExpectError("Broken");
+        Answer(SERVER_CUSTOMMSG_MATCH_FAIL_CAUSE);
+
+        _referee.IsBroken = false;
+        Ask(Ann, Level, FirstLevel);
+        _referee.IsBroken = true;
+        Clock.Advance(AnyBattle);
+        ExpectError("Broken");
+        Assert.Equal("3;0;;0,0-;0;", $"{Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)}");
+        Assert.Equal((0, 0), (Referee.Played[Ann], Battles.BattleState[Ann]));
+    }
+
+    protected override IEnumerable<Feature> CreateFeatures() => [.. base.CreateFeatures(), _referee];
+
+    private Refusal? Ask(Player player, params VarList values) =>
+        Realm.Request(player, CLIENT_CUSTOMMSG_BATTLE_MATCH, values < BattleVersion.Digits);
+
+    private sealed class Referee : Feature
+    {
+        public static readonly Property<int> Played = new("Played");
+
+        public List<BattleStarted> Started { get; } = [];
+
+        public List<BattleEnded> Ended { get; } = [];
+
+        public bool IsBroken { get; set; }
+
+        [OnEvent]
+        private void OnStarted(Player player, BattleStarted start) => Started.Add(Pass(start));
+
+        [OnEvent]
+        private void OnEnded(Player player, BattleEnded result)
+        {
+            Played[player]++;
+            result.Reward = "prize";
+            Ended.Add(Pass(result));
+        }
+
+        private T Pass<T>(T happening) => IsBroken ? throw new InvalidOperationException("Broken") : happening;
+    }
+}
