@@ -12,6 +12,14 @@ class PictureAttribute : Attribute
 
     public virtual void StartClient(Stage stage)
     {
+        StartWithoutLaunch(stage);
+
+        // Below every panel, so that a dialog is not seen against black.
+        stage.Show("Backdrop");
+    }
+
+    protected static void StartWithoutLaunch(Stage stage)
+    {
         StartScene.Open([.. ModuleList.Create().Where(module => module is not LaunchModule)]);
         Stage.Module<LanguageModule>().InitLanguageType();
 
@@ -26,8 +34,5 @@ class PictureAttribute : Attribute
             resources.Load(part);
             stage.WaitFor(() => resources.IsLoaded(part));
         }
-
-        // Below every panel, so that a dialog is not seen against black.
-        stage.Show("Backdrop");
     }
 }

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Time.Testing;
 using Plonka.Engine.Assets;
 using Plonka.Engine.UI;
+using Plonka.Tests;
 
 namespace Plonka.Gallery;
 
@@ -17,6 +18,9 @@ sealed class Stage(DeviceLanguage language)
 
     /// <summary>What has to end with the client, such as servers.</summary>
     public List<IDisposable> Props { get; } = [];
+
+    /// <summary>For an <see cref="OnlinePictureAttribute"/>: GM lines, and waiting for the server's answers.</summary>
+    public LoginRoad Road => new(condition => WaitFor(condition), condition => StepUntil(condition));
 
     public static T Module<T>()
         where T : ILogicModule =>

@@ -1,49 +1,32 @@
 namespace QV;
 
-/// <summary>Asks a list server, which blocks, on a thread of its own. One request runs at a time.</summary>
+/// <summary>Runs blocking requests on threads, and hands their answers to the main thread, even across a reset.</summary>
 public sealed class ThreadRequestModule : ILogicModule
 {
-    private Task<Reply>? m_Request;
-    private Run<bool, string, string>? m_CallBack;
+    private readonly List<ThreadRequestBase> m_WorkingList = [];
 
-    /// <summary>
-    /// The callback gets the success, the reply and the error on the main thread, also across a reset. While another
-    /// request runs, it gets a failure at once.
-    /// </summary>
+    public bool isAskingListServer => m_WorkingList.Exists(static request => request is SendListServerNetRequest);
+
+    /// <summary>The callback gets the success, the reply and the error; while another such request runs, a failure at once.</summary>
     public void SendListServer(string requestStr, Run<bool, string, string>? callBack)
     {
-        if (m_Request is not null)
+        if (isAskingListServer)
         {
             ERunner.Run(callBack, false, "", "");
             return;
         }
 
-        m_CallBack = callBack;
-        m_Request = Task.Factory.StartNew(() => Work(requestStr), TaskCreationOptions.LongRunning);
+        var request = new SendListServerNetRequest(m_Kernel, requestStr, callBack);
+        request.Run();
+        m_WorkingList.Add(request);
     }
 
     protected override void OnUpdate()
     {
-        if (m_Request is not { IsCompleted: true })
-            return;
-
-        // Free before the callback runs, which may well ask again.
-        (var reply, var callBack, m_Request, m_CallBack) = (m_Request.Result, m_CallBack, null, null);
-        ERunner.Run(callBack, reply.isSuccess, reply.text, reply.error);
-    }
-
-    private Reply Work(string requestStr)
-    {
-        try
+        for (int index = m_WorkingList.Count - 1; index >= 0; index--)
         {
-            return new(m_Kernel.SendListServer(requestStr, out string text, out string error), text, error);
-        }
-        catch (Exception failure)
-        {
-            Debugger.LogWarning("SendListServerNetRequest Faield " + failure.Message);
-            return new(false, "", "");
+            if (m_WorkingList[index].isDone)
+                m_WorkingList.RemoveAt(index);
         }
     }
-
-    private readonly record struct Reply(bool isSuccess, string text, string error);
 }

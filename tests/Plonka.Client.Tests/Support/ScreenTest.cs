@@ -5,15 +5,16 @@ namespace Plonka.Client.Tests;
 /// <summary>The whole client with its real templates and a main player, without launch or server.</summary>
 public abstract class ScreenTest : ClientTest
 {
-    protected ScreenTest()
+    protected ScreenTest(bool withPlayer = true)
     {
         StartLoaded([.. ModuleList.Create().Where(module => module is not LaunchModule)]);
-        Player = EnterGame();
+        if (withPlayer)
+            EnterGame();
     }
 
     protected static UIModule UI => UIModule.S;
 
-    protected ObjectID Player { get; }
+    protected static ObjectID Player => Kernel.GetMainPlayer();
 
     protected static string TextAt(Component panel, string path) =>
         panel.Node.Find(path)!.GetComponentInChildren<Text>(includeInactive: true)!.Value;

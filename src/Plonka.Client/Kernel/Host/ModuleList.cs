@@ -23,6 +23,7 @@ public static class ModuleList
         new KeyboardModule(),
         new GlobalResMgrModule(),
         new ScheduleModule(),
+        new ServerTipsModule(),
         new InputModule(),
         new LoginModule(),
         new PlayerInfoModule(),
@@ -52,11 +53,14 @@ public static class ModuleList
         new GameFuncModule(),
         new RedPointModule(),
         new LaunchModule(),
+        new ReLoginModule(),
+        new NetCheckModule(),
         new SceneLoadModule(),
         new LaunchShellModule(),
         new SceneLoadPostProcessModule(),
         new AudioModule(),
         new ConfigModule(),
+        new LoginPopUpModule(),
         new SettingModule(),
     ];
 }

@@ -3,7 +3,7 @@ using System.Text;
 namespace Plonka.Client.Tests;
 
 /// <summary>Driven by the panel table: a panel joins as soon as its class exists.</summary>
-public sealed class EveryPanelTests : ClientTest
+public sealed class EveryPanelTests : OnlineTest
 {
     private const int Rounds = 100;
 
@@ -15,7 +15,9 @@ public sealed class EveryPanelTests : ClientTest
 
     public EveryPanelTests()
     {
-        StartLoaded([.. ModuleList.Create().Where(module => module is not LaunchModule)]);
+        // The login panels need the servers' list. No session is open, so what other panels request goes nowhere.
+        OpenLoginPanel().CloseSelf();
+        Module<LaunchShellModule>().Close();
         EnterGame();
     }
 

@@ -1,0 +1,8 @@
+namespace QV;
+
+/// <summary>Plays the story scenes.</summary>
+[Unbuilt]
+public sealed class ScenarioDialogModule : ILogicModule
+{
+    public void PlayStory(int storyId, Run? onComplete) => ERunner.Run(onComplete);
+}

@@ -1,0 +1,21 @@
+using Plonka.Server;
+using Plonka.Tests;
+
+namespace Plonka.Gallery;
+
+/// <summary>A picture of a client with servers of its own. It finds a new player in the lobby.</summary>
+sealed class OnlinePictureAttribute : PictureAttribute
+{
+    /// <summary>Stops at the login panel instead.</summary>
+    public bool AtLogin { get; init; }
+
+    public override void StartClient(Stage stage)
+    {
+        StartWithoutLaunch(stage);
+        var servers = LocalServers.Start(LoginRoad.Options);
+        stage.Props.Add(servers);
+        stage.Road.OpenLoginPanel(servers.EntryUrl);
+        if (!AtLogin)
+            stage.Road.LogIn(stage.Say("Nova", "小星星"));
+    }
+}
