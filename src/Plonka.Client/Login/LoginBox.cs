@@ -5,10 +5,33 @@ internal static class LoginBox
 {
     /// <param name="detail">What a tester can reveal.</param>
     public static void Tell(string text, Run? onOk = null, string? okKey = null, string? detail = null) =>
-        MsgBox.S.ShowSystemMsg("", text, MsgBoxUIStyle.S_Context_OK, onOk, okTitle: okKey?.ToLanguage(), hideContent: detail);
+        MsgBox.S.ShowSystemMsg(
+            "",
+            text,
+            MsgBoxUIStyle.S_Context_OK,
+            onOk,
+            okTitle: okKey?.ToLanguage(),
+            hideContent: detail
+        );
 
-    public static void Ask(string text, Run onYes, Run? onNo, string? yesKey = null, string? noKey = null, string? detail = null) =>
-        MsgBox.S.ShowSystemMsg("", text, MsgBoxUIStyle.S_Context_YesNo, onYes, onNo, yesKey?.ToLanguage(), noKey?.ToLanguage(), hideContent: detail);
+    public static void Ask(
+        string text,
+        Run onYes,
+        Run? onNo,
+        string? yesKey = null,
+        string? noKey = null,
+        string? detail = null
+    ) =>
+        MsgBox.S.ShowSystemMsg(
+            "",
+            text,
+            MsgBoxUIStyle.S_Context_YesNo,
+            onYes,
+            onNo,
+            yesKey?.ToLanguage(),
+            noKey?.ToLanguage(),
+            hideContent: detail
+        );
 
     /// <summary>The end of the road: its button leads back to the login panel.</summary>
     public static void CannotConnect(IKernel kernel, string reason) =>

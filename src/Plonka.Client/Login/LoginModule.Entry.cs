@@ -21,7 +21,9 @@ public sealed partial class LoginModule
     public void EnterPveGuideBattle()
     {
         if (TDDungeonTable.GetData(guideDungeonId) is not null)
-            m_Kernel.GetModule<GuideModule>()?.EnterGuideBattleScene(1, BattleType.NEWBIE_GUIDE, ConstType.PveGuideDungeon);
+            m_Kernel
+                .GetModule<GuideModule>()
+                ?.EnterGuideBattleScene(1, BattleType.NEWBIE_GUIDE, ConstType.PveGuideDungeon);
     }
 
     private void HookEntry()
@@ -30,7 +32,11 @@ public sealed partial class LoginModule
         m_Kernel.AddEventHook("world", LogicEvent.OnPrepareGame, OnPrepareGame);
         m_Kernel.AddEventHook("scene", LogicEvent.OnCreate, OnSceneCreate);
         m_Kernel.AddEventHook("MainPlayer", LogicEvent.OnCreate, OnMainPlayerCreate);
-        m_Kernel.AddEventHook("MainPlayer", LogicEvent.OnEntry, static (_, _, _) => Debugger.LogDebug("in on player entry"));
+        m_Kernel.AddEventHook(
+            "MainPlayer",
+            LogicEvent.OnEntry,
+            static (_, _, _) => Debugger.LogDebug("in on player entry")
+        );
         m_Kernel.AddEventHook("MainPlayer", LogicEvent.OnMainPlayerReady, OnMainPlayerReady, RoutingPriority);
     }
 

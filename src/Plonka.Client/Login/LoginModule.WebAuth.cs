@@ -68,7 +68,8 @@ public sealed partial class LoginModule
                 break;
         }
 
-        void OfferRetry(string textKey) => LoginBox.Tell(textKey.ToLanguage(), () => WebAuth(autoLogin), "UI_Retry", detail);
+        void OfferRetry(string textKey) =>
+            LoginBox.Tell(textKey.ToLanguage(), () => WebAuth(autoLogin), "UI_Retry", detail);
     }
 
     private string GetWebAuthUrl()
@@ -88,8 +89,7 @@ public sealed partial class LoginModule
         // The request would log its address, which holds the token.
         request.logInfo = false;
         request.Start();
-        do
-            yield return Wait.NextFrame;
+        do yield return Wait.NextFrame;
         while (!request.isDone);
 
         var (error, body) = (request.error, request.text);

@@ -26,7 +26,11 @@ public sealed class LoginPopUpModule : ILogicModule
         while (m_PopQueue.TryDequeue(out var row))
         {
             m_CurPanel = UIDataTable.PanelName2UIID(row.linkParm);
-            if (m_PlayerInfoModule.GetLevel() < row.popLevelLimit || m_CurPanel == UIID.NONE || !TodayIsShowHelper.GetTodayIsShow(ConfigKey.LoginPop_GameNotice))
+            if (
+                m_PlayerInfoModule.GetLevel() < row.popLevelLimit
+                || m_CurPanel == UIID.NONE
+                || !TodayIsShowHelper.GetTodayIsShow(ConfigKey.LoginPop_GameNotice)
+            )
                 continue;
 
             TodayIsShowHelper.SetTodayIsShow(ConfigKey.LoginPop_GameNotice, isNotShow: true);

@@ -41,11 +41,13 @@ public sealed class NetCheckModule : ILogicModule
         while (GameLauncher.isPaused)
             yield return Wait.NextFrame;
 
-        var request = m_Request = QVFileWebRequestHelper.Create(AppConfig.S.serverConfigUrl, FilePath.persistentDataPath4Temp + "NetCheck.txt");
+        var request = m_Request = QVFileWebRequestHelper.Create(
+            AppConfig.S.serverConfigUrl,
+            FilePath.persistentDataPath4Temp + "NetCheck.txt"
+        );
         request.noResponseTimeout = timeout;
         request.Start();
-        do
-            yield return Wait.NextFrame;
+        do yield return Wait.NextFrame;
         while (!request.isDone);
 
         bool isReachable = request.error is "";

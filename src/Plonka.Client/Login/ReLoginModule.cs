@@ -44,7 +44,10 @@ public sealed class ReLoginModule : ILogicModule
         m_Kernel.AddEventHook("world", LogicEvent.OnServerDisconnect, OnServerDisconnect);
         m_Kernel.AddEventHook("scene", LogicEvent.OnCreate, OnSceneCreate);
         m_Kernel.AddEventHook("player", LogicEvent.OnMainPlayerReady, OnMainPlayerReady);
-        m_Kernel.RegisterHeartBeat(TipsBeat, static (_, _) => FloatMessage.S.ShowMsg("UI_NetWork_Reconnected".ToLanguage()));
+        m_Kernel.RegisterHeartBeat(
+            TipsBeat,
+            static (_, _) => FloatMessage.S.ShowMsg("UI_NetWork_Reconnected".ToLanguage())
+        );
     }
 
     protected override void OnReset() => (m_State, m_IsShowReconnectTips) = (ReLoginState.None, false);
@@ -77,7 +80,14 @@ public sealed class ReLoginModule : ILogicModule
             if (isReachable)
                 Reconnect("ReLoginModule:FirstDisconnect");
             else
-                LoginBox.Ask("UI_NetWork_NotReachable".ToLanguage(), Retry, LogInAgain, "UI_Retry", "UI_ReLogin", reason);
+                LoginBox.Ask(
+                    "UI_NetWork_NotReachable".ToLanguage(),
+                    Retry,
+                    LogInAgain,
+                    "UI_Retry",
+                    "UI_ReLogin",
+                    reason
+                );
         }
     }
 

@@ -1,7 +1,8 @@
 namespace QV;
 
 /// <summary>One exchange with a list server. The first look at <see cref="isDone"/> after its end runs the callback.</summary>
-public sealed class SendListServerNetRequest(IKernel kernel, string requestStr, Run<bool, string, string>? callBack) : ThreadRequestBase
+public sealed class SendListServerNetRequest(IKernel kernel, string requestStr, Run<bool, string, string>? callBack)
+    : ThreadRequestBase
 {
     private Run<bool, string, string>? m_CallBack = callBack;
     private bool m_IsSuccess;

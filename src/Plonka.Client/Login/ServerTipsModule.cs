@@ -17,10 +17,22 @@ public sealed class ServerTipsModule : ILogicModule
 
     public bool IsErrorCodeNeedResetGame(int code) =>
         (ServerErrCode)code
-            is MGS_ERR_VERSION or MGS_ERR_REPEAT_LOGIN or MGS_ERR_QUEUE_FULL or MGS_ERR_ACCOUNT_INVALID or MGS_ERR_PLAYER_FULL
-                or MGS_ERR_KICK_OUT or MGS_ERR_ACCOUNT_IN_GAME or MGS_ERR_SERVER_NOTICE_BREAK or MGS_ERR_SERVER_CLOSE
-                or MGS_ERR_CLIENT_FLAG_INVALID or MGS_ERR_SCENE_CLOSE or MGS_ERR_ROLE_BLOCKED or MGS_ERR_ROLE_IN_USE
-                or CAS_ERR_NO_ACCOUNT or CAS_ERR_ACCOUNT_PSWD or CAS_ERR_ACCOUNT_LOGGED;
+            is MGS_ERR_VERSION
+                or MGS_ERR_REPEAT_LOGIN
+                or MGS_ERR_QUEUE_FULL
+                or MGS_ERR_ACCOUNT_INVALID
+                or MGS_ERR_PLAYER_FULL
+                or MGS_ERR_KICK_OUT
+                or MGS_ERR_ACCOUNT_IN_GAME
+                or MGS_ERR_SERVER_NOTICE_BREAK
+                or MGS_ERR_SERVER_CLOSE
+                or MGS_ERR_CLIENT_FLAG_INVALID
+                or MGS_ERR_SCENE_CLOSE
+                or MGS_ERR_ROLE_BLOCKED
+                or MGS_ERR_ROLE_IN_USE
+                or CAS_ERR_NO_ACCOUNT
+                or CAS_ERR_ACCOUNT_PSWD
+                or CAS_ERR_ACCOUNT_LOGGED;
 
     public bool IsErrorCodeBlocked(int code) => false;
 

@@ -9,7 +9,8 @@ static class LoginPictures
     public static void LoginServers(Stage stage) => stage.Open(UIID.LoginServerChoosePanel);
 
     [OnlinePicture(AtLogin = true)]
-    public static void LoginQueue(Stage stage) => ((LoginArrayPanel)stage.Open(UIID.LoginArrayPanel)).SetQueueCount(12, 240);
+    public static void LoginQueue(Stage stage) =>
+        ((LoginArrayPanel)stage.Open(UIID.LoginArrayPanel)).SetQueueCount(12, 240);
 
     [OnlinePicture(AtLogin = true)]
     public static void LoginCreateRole(Stage stage)

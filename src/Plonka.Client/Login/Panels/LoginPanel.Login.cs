@@ -49,8 +49,7 @@ public sealed partial class LoginPanel
 
     private IEnumerator<Wait> RequestDynamicInfoAndLogin()
     {
-        do
-            yield return Wait.NextFrame;
+        do yield return Wait.NextFrame;
         while (isListServerBusy);
 
         m_ServerInfoModule.RefreshServerDynamicInfo(WhileOpen(OnDynamicInfoForLogin));
@@ -112,7 +111,9 @@ public sealed partial class LoginPanel
         var (servers, id) = (m_ServerInfoModule, m_ServerInfoModule.curSelectServerId);
         m_LoginModule.serverId = id;
         m_LoginModule.serverName = servers.GetServerName(id);
-        m_LoginModule.serverIP = m_ServerConfigModule.supportIPV6 ? servers.GetServerDomain(id) : servers.GetServerAddress(id);
+        m_LoginModule.serverIP = m_ServerConfigModule.supportIPV6
+            ? servers.GetServerDomain(id)
+            : servers.GetServerAddress(id);
         m_LoginModule.serverPort = servers.GetServerPort(id);
         SaveSelection();
         LocalPlayerConfigModule.S.Save();

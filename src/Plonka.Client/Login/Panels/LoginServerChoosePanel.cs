@@ -33,8 +33,16 @@ public sealed class LoginServerChoosePanel : ServerListPanel
     {
         (m_CurZoneId, m_IsPanelClosed, m_OpenAreaId) = (NoZone, false, m_ServerConfigModule.areaId);
         m_ZoneOfArea.Clear();
-        AddTimer("OnTimerUpdateServerStaticInfo", _ => m_ServerInfoModule.RefreshServerStaticInfo(WhileOpen(() => RefreshAll(toTop: false))), staticInterval);
-        AddTimer("OnTimerUpdateServerDynamicRoleInfo", _ => m_ServerInfoModule.RefreshServerDynamicRoleInfo(WhileOpen(() => RefreshServers(toTop: false))), dynamicInterval);
+        AddTimer(
+            "OnTimerUpdateServerStaticInfo",
+            _ => m_ServerInfoModule.RefreshServerStaticInfo(WhileOpen(() => RefreshAll(toTop: false))),
+            staticInterval
+        );
+        AddTimer(
+            "OnTimerUpdateServerDynamicRoleInfo",
+            _ => m_ServerInfoModule.RefreshServerDynamicRoleInfo(WhileOpen(() => RefreshServers(toTop: false))),
+            dynamicInterval
+        );
 
         RefreshAll(toTop: true);
         m_Areas = [.. m_ServerConfigModule.areaDatas];
@@ -86,11 +94,12 @@ public sealed class LoginServerChoosePanel : ServerListPanel
         int serverId = m_ServerIds[index];
         cell.Find("Name")?.GetComponent<Text>().SetText(m_ServerInfoModule.GetServerName(serverId));
         cell.Find("Chosen").SafeSetActive(serverId == m_ServerInfoModule.curSelectServerId);
-        cell.GetComponent<Button>()?.Clicked.SetListener(() =>
-        {
-            m_ServerInfoModule.SetCurSelectServerId(serverId);
-            CloseSelf();
-        });
+        cell.GetComponent<Button>()
+            ?.Clicked.SetListener(() =>
+            {
+                m_ServerInfoModule.SetCurSelectServerId(serverId);
+                CloseSelf();
+            });
     }
 
     private void DrawArea(RectNode cell, int index)

@@ -19,7 +19,12 @@ public abstract class ServerListPanel : AbstractPanel
     protected float staticInterval => 2 * dynamicInterval;
 
     protected float dynamicInterval =>
-        2 * (m_ServerConfigModule.infoJsonData?.GetIntText("ServerListUpdateInterval") is > 0 and int seconds ? seconds : DefaultInterval);
+        2
+        * (
+            m_ServerConfigModule.infoJsonData?.GetIntText("ServerListUpdateInterval") is > 0 and int seconds
+                ? seconds
+                : DefaultInterval
+        );
 
     public override void OnCreate()
     {
