@@ -4,20 +4,20 @@ namespace Plonka.Gallery;
 
 static class SettingPictures
 {
-    [Picture]
+    [OnlinePicture]
     public static void Settings(Stage stage)
     {
         Stage.Module<QualityModule>().graphicQuality = QualityType.Fantastic;
         stage.Open(UIID.SettingPanel);
     }
 
-    [Picture]
+    [OnlinePicture]
     public static void SettingsLanguage(Stage stage) => OpenAboveSettings(stage, UIID.SettingLanguagePanel);
 
-    [Picture]
+    [OnlinePicture]
     public static void SettingsCredits(Stage stage) => OpenAboveSettings(stage, UIID.TermsofServicePanel);
 
-    [Picture]
+    [OnlinePicture]
     public static void SettingsGiftCode(Stage stage) => OpenAboveSettings(stage, UIID.CDKPanle);
 
     private static void OpenAboveSettings(Stage stage, UIID panel)

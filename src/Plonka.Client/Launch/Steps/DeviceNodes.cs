@@ -8,6 +8,7 @@ namespace QV;
 public sealed class SetEvaluateScoreNode(IKernel kernel) : LaunchNode(kernel, "Set_Evaluate_Score_Node")
 {
     private Camera? m_MainCamera;
+    private Camera? m_OwnCamera;
     private EvaluateScore? m_EvaluateScore;
 
     public override bool isDone => !m_EvaluateScore.Exists() || m_EvaluateScore.isFinish;
@@ -17,7 +18,7 @@ public sealed class SetEvaluateScoreNode(IKernel kernel) : LaunchNode(kernel, "S
         if (LocalPlayerConfigModule.S.GetInt(LocalPlayerConfigKey.EvaluateScoreNum) != 0)
             return;
 
-        m_MainCamera = CameraRoot.S?.primaryCamera;
+        m_MainCamera = CameraRoot.S?.primaryCamera ?? (m_OwnCamera = EvaluateScore.CreateCamera());
         m_MainCamera?.Node.SetActive(true);
         m_EvaluateScore = m_MainCamera?.Node.AddComponent<EvaluateScore>();
     }
@@ -28,6 +29,8 @@ public sealed class SetEvaluateScoreNode(IKernel kernel) : LaunchNode(kernel, "S
             LocalPlayerConfigModule.S.SetInt(LocalPlayerConfigKey.EvaluateScoreNum, m_EvaluateScore.score);
         if (m_MainCamera.Exists())
             m_MainCamera.Node.SetActive(false);
+        if (m_OwnCamera.Exists())
+            m_OwnCamera.Node.Destroy();
     }
 }
 

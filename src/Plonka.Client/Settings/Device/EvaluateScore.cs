@@ -1,4 +1,5 @@
 using Plonka.Engine.Assets;
+using Plonka.Engine.Rendering;
 
 namespace QV;
 
@@ -6,6 +7,7 @@ namespace QV;
 public sealed class EvaluateScore : KalderBehaviour
 {
     private const string TemplatePath = "Internal/PerformaceTemplate";
+    private const string CameraPath = "Internal/PerformanceCamera";
     private const int TestFrameRate = 60;
     private const float TestSeconds = 2;
     private const int GridSide = 12;
@@ -22,6 +24,10 @@ public sealed class EvaluateScore : KalderBehaviour
 
     /// <summary>0 when the test could not run to its end.</summary>
     public int score { get; private set; }
+
+    /// <summary>For a start without a battle scene. Null when there is no window, and so nothing to measure.</summary>
+    public static Camera? CreateCamera() =>
+        Screen.Window is null ? null : BuiltIn.Load<Node>(CameraPath)?.Clone().GetComponent<Camera>();
 
     protected override void OnSpawned()
     {

@@ -1,0 +1,241 @@
+using Plonka.Engine.Audio;
+
+namespace Plonka.Client.Tests;
+
+public sealed class AudioModuleTests : ClientTest
+{
+    private readonly AudioModule _audio = new();
+
+    public AudioModuleTests() => StartLoaded(_audio, new AudioPlayModule(), new SettingModule());
+
+    [Fact]
+    public void Every_row_of_the_package_is_heard_and_stays_soft()
+    {
+        Mixer.HasDevice = true;
+        foreach (int id in Enumerable.Range(1, 36))
+        {
+            int playId = _audio.PlayEffSound(id);
+            Assert.InRange(Peak(seconds: 4), 0.04f, 0.3f);
+            Step();
+            Assert.False(_audio.IsEffSoundPlaying(playId));
+        }
+        foreach (int id in (int[])[100, 101, 102])
+        {
+            PlayMusic(id);
+            Assert.InRange(Peak(seconds: 4), 0.04f, 0.2f);
+        }
+    }
+
+    [Fact]
+    public void A_full_list_evicts_the_farthest_and_the_oldest_of_equals()
+    {
+        int[] ids =
+        [
+            .. Enumerable
+                .Range(0, 10)
+                .Select(i => _audio.PlayEffSound(1, new Vector3(i is 3 or 6 ? 9 : 1, 100 * i, 0))),
+        ];
+
+        Assert.NotEqual(0, _audio.PlayEffSound(2));
+
+        Assert.Equal([ids[3]], ids.Where(id => !_audio.IsEffSoundPlaying(id)));
+    }
+
+    [Fact]
+    public void Groups_stop_each_other_and_a_stopped_sound_comes_back_under_its_play_id()
+    {
+        Rows("1|reward|0|0|7", "2|click|0|0|7", "3|reward|0|0|0");
+        (int first, int older, int newer) = (_audio.PlayEffSound(1), _audio.PlayEffSound(3), _audio.PlayEffSound(3));
+        int second = _audio.PlayEffSound(2);
+        _audio.StopEffSoundByAudioId(3);
+
+        Assert.Equal([older, second], new[] { first, older, newer, second }.Where(_audio.IsEffSoundPlaying));
+        Assert.Equal(first, _audio.PlayEffSound(1));
+    }
+
+    [Fact]
+    public void A_sound_waits_for_its_delay_and_ends_with_its_life_time()
+    {
+        Rows("1|battle_win|0.3|0.5|0");
+        Mixer.HasDevice = true;
+        int id = _audio.PlayEffSound(1);
+
+        StepFor(0.4f);
+        Assert.Equal((true, 0f), (_audio.IsEffSoundPlaying(id), Peak()));
+        StepFor(0.2f);
+        Assert.True(Peak() > 0);
+        StepFor(0.3f);
+        Assert.False(_audio.IsEffSoundPlaying(id));
+    }
+
+    [Fact]
+    public void Refusals_give_0_and_only_bad_content_warns()
+    {
+        Rows("1|click|0|0|0", "2|nothing|0|0|0");
+        Assert.All([0, 2, 9], id => Assert.Equal(0, _audio.PlayEffSound(id)));
+        Assert.Equal(
+            ["AudioModule can not find event 2, nothing", "AudioModule can not find audio data 9"],
+            Warnings.Where(line => line.StartsWith("AudioModule"))
+        );
+
+        _audio.SetSoundBlock(AudioLayer.Story, true);
+        Assert.Equal(0, _audio.PlayEffSound(1, AudioLayer.Story));
+
+        _audio.Foreground();
+        int playing = _audio.PlayEffSound(1);
+        Assert.NotEqual(0, playing);
+
+        Device.Platform = DevicePlatform.Android;
+        _audio.Foreground();
+        Assert.Equal(0, _audio.PlayEffSound(1));
+        StepFor(2.1f);
+        playing = _audio.PlayEffSound(1);
+        Assert.NotEqual(0, playing);
+
+        _audio.SetIsPlayEffSound(false);
+        Assert.Equal((false, 0), (_audio.IsEffSoundPlaying(playing), _audio.PlayEffSound(1)));
+    }
+
+    [Fact]
+    public void A_bad_bank_is_reported_and_the_next_still_loads()
+    {
+        _audio.OnClean(GlobalResLoadStage.BeforeLogin);
+        Assert.Null(Banks.Find("click"));
+        Download("audio/bank_list.txt", "\r\nbad.assetbundle\r\n\r\nui.assetbundle"u8.ToArray());
+        Download("audio/bad.assetbundle", [1, 2, 3]);
+
+        _audio.LoadFModBanks();
+        StepFor(0.3f);
+
+        ExpectErrors("Res/audio/bad.assetbundle", "AudioModule can not load bank ");
+        Assert.Contains("1LoadFModBanks file:///android_asset/audio/ui.assetbundle", Logged);
+        Assert.NotEqual(0, _audio.PlayEffSound(1));
+    }
+
+    [Fact]
+    public void Music_fades_out_before_the_next_and_the_last_wish_wins()
+    {
+        BgSound login = PlayMusic(101);
+        _audio.PlayBgSound(101);
+        Assert.Equal(BgSoundPlayStage.Playing, login.stage);
+
+        Kernel.CommandDynamic(CommandID.OnLobbySceneReady);
+        StepFor(0.9f);
+        Assert.Same(login, _audio.curBgSound);
+        StepFor(0.2f);
+        Assert.Equal(100, _audio.curBgSound!.audioData.id);
+
+        PlayMusic(100);
+        _audio.PlayBgSound(101);
+        _audio.PlayBgSound(102);
+        Assert.Equal(102, _audio.curBgSound!.audioData.id);
+        _audio.PlayBgSound(0);
+        StepFor(2);
+        Assert.Null(_audio.curBgSound);
+        Assert.Equal(0, Peak());
+    }
+
+    [Fact]
+    public void Music_returns_to_its_loop_point_and_fades_out_from_where_it_had_got_to()
+    {
+        TestTables.Load(
+            TDAudioResourceTable.metaData,
+            "Id|Main|StartEndLoop|IsLoop|VolumeScale",
+            "1|music_login|1,2|1|0.5"
+        );
+        var voice = new Voice();
+        var track = new BgSound(TDAudioResourceTable.GetData(1)!, voice, volume: 1, fadeInTime: 1);
+        void Run(float seconds)
+        {
+            Step(seconds: seconds);
+            track.Update();
+        }
+
+        StepUntil(() => track.isLoaded);
+        Run(0.25f);
+        float reached = voice.Volume;
+        Assert.InRange(reached, 0.12f, 0.14f);
+        track.FadeOut(0.5f, null);
+        Run(0.25f);
+        Assert.Equal(reached / 2, voice.Volume, 0.001f);
+
+        track = new BgSound(track.audioData, voice, volume: 1, fadeInTime: 0);
+        StepUntil(() => track.isLoaded);
+        for (int i = 0; i < 20; i++)
+            Run(0.25f);
+        Assert.InRange(voice.Time, 1, 2);
+    }
+
+    [Fact]
+    public void The_switches_mute_at_once_announce_only_changes_and_outlast_a_reset()
+    {
+        var settings = Kernel.GetModule<SettingModule>()!;
+        var changes = Listen(CommandID.OnGameSettingChanged);
+        PlayMusic(100);
+
+        settings.SetSwitch(SettingModule.SwitchType.m_Music, true);
+        settings.SetSwitch(SettingModule.SwitchType.Max, true);
+        settings.SetSwitch(SettingModule.SwitchType.m_Music, false);
+        _audio.musicVolume = 0.5f;
+        Assert.Equal((1, 0f), (changes.Count, Peak()));
+
+        settings.Reset();
+        Assert.Equal((false, true), (_audio.isPlayBGM, _audio.isPlaySound));
+        settings.SetSwitch(SettingModule.SwitchType.m_Music, true);
+        Assert.True(Peak() > 0);
+        _audio.isSilence = true;
+        _audio.PlayEffSound(1);
+        Assert.Equal(0, Peak());
+    }
+
+    [Fact]
+    public void A_scene_sound_starts_once_within_its_range_and_stops_outside()
+    {
+        Rows("1|battle_win|0|0|0");
+        var source = new Node("Brook") { Position = new(10, 0, 0) }.AddComponent<SceneAudioObject>();
+        (source.audioId, source.enableRange) = (1, 3);
+        SceneObjectContainer.S = new() { sceneObjects = { source } };
+        ObjectID player = EnterGame();
+        ((GameObject)Kernel.GetMainPlayerObject()!).SendEvent(
+            LogicEvent.OnMainPlayerReady,
+            ObjectID.zero,
+            new VarList { true }
+        );
+        bool IsHeardAt(float x)
+        {
+            LocalHelper.GetObject(Kernel, player)!.LocalPosition = new(x, 0, 0);
+            StepFor(0.3f);
+            return _audio.IsEffSoundPlayingByAudioId(1);
+        }
+
+        Assert.Equal([false, true, true, false], new float[] { 1, 8, 9, 20 }.Select(IsHeardAt));
+    }
+
+    [Fact]
+    public void The_music_selector_prefers_the_higher_priority_and_then_the_earlier()
+    {
+        TestTables.Load(TDAudioResourceTable.metaData, "Id|PriorityLevel", "1|0", "2|5", "3|5");
+
+        Assert.Equal(
+            (2, 1, -1),
+            (BgMusicModule.GetPreferBgm(1, 2, 3), BgMusicModule.GetPreferBgm(9, 1), BgMusicModule.GetPreferBgm(0, 9))
+        );
+    }
+
+    private static void Rows(params string[] rows) =>
+        TestTables.Load(TDAudioResourceTable.metaData, ["Id|Main|ExistTime|SoundDelay|Group", .. rows]);
+
+    private static float Peak(float seconds = 0.1f)
+    {
+        var frames = new Vector2[(int)(seconds * Mixer.SampleRate)];
+        Mixer.Mix(frames);
+        return frames.Max(frame => MathF.Abs(frame.X));
+    }
+
+    private BgSound PlayMusic(int id)
+    {
+        _audio.PlayBgSound(id);
+        StepUntil(() => _audio.curBgSound is { stage: BgSoundPlayStage.Playing } track && track.audioData.id == id);
+        return _audio.curBgSound!;
+    }
+}
