@@ -14,6 +14,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     private readonly GlCache<Mesh, GlMesh> _meshes;
     private readonly GlCache<Shader, GlShader> _shaders;
     private readonly PropertyBlock _viewValues = new();
+    private Texture? _backdrop;
 
     public GlDevice()
     {
@@ -32,6 +33,8 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
             if (_shaders[command.Shader].ProgramFor(command) is not { } program)
                 continue;
 
+            if (program.ReadsBackdrop)
+                CopyBackdrop(list.View);
             program.Use(command, list.Bones.Slice(command.FirstBone, command.BoneCount), _viewValues, _textures);
             GlState.Apply(_gl, command.State);
             Scissor(command.Scissor);
@@ -51,7 +54,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
     public void ReadPixels(RenderTexture? source, Span<byte> rgba)
     {
-        var (width, height) = source is null ? (Screen.Width, Screen.Height) : (source.Width, source.Height);
+        var (width, height) = SizeOf(source);
         BindTarget(source);
         _gl.ReadPixels(0, 0, (uint)width, (uint)height, GLEnum.Rgba, GLEnum.UnsignedByte, rgba);
         BindTarget(null);
@@ -97,6 +100,27 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         _viewValues.SetColor("uAmbient", view.Light.Ambient);
         _viewValues.SetFloat("uTime", Time.Elapsed);
     }
+
+    /// <summary>Keeps what is drawn so far where a shader can read it, at the same pixel positions.</summary>
+    private void CopyBackdrop(in RenderView view)
+    {
+        var (width, height) = SizeOf(view.Target);
+        if (!_backdrop.Exists() || _backdrop.Width < width || _backdrop.Height < height)
+        {
+            (width, height) = (Math.Max(width, _backdrop?.Width ?? 0), Math.Max(height, _backdrop?.Height ?? 0));
+            _backdrop?.DestroyNow();
+            _backdrop = new(width, height, new byte[width * height * 4]);
+        }
+
+        var area = view.Viewport;
+        _textures[_backdrop].Bind();
+        _gl.CopyTexSubImage2D(GLEnum.Texture2D, 0, area.X, area.Y, area.X, area.Y, (uint)area.Width, (uint)area.Height);
+        _viewValues.SetTexture(GlProgram.Backdrop, _backdrop);
+        _viewValues.SetVector("uBackdropArea", new(area.X, area.Y, area.Width, area.Height));
+    }
+
+    private static (int Width, int Height) SizeOf(RenderTexture? target) =>
+        target is null ? (Screen.Width, Screen.Height) : (target.Width, target.Height);
 
     private void BindTarget(RenderTexture? target) =>
         _gl.BindFramebuffer(GLEnum.Framebuffer, target is null ? 0 : _textures[target].Framebuffer);

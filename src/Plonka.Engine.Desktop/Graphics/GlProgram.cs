@@ -9,6 +9,8 @@ namespace Plonka.Engine.Desktop;
 /// <summary>A linked program, and the feeding of its uniforms.</summary>
 internal sealed class GlProgram : IDisposable
 {
+    public static readonly PropertyId Backdrop = "uBackdrop";
+
     private static readonly PropertyId Model = "uModel";
     private static readonly PropertyId Bones = "uBones";
     private static readonly PropertyId LightMap = "uLightMap";
@@ -27,7 +29,10 @@ internal sealed class GlProgram : IDisposable
             var name = gl.GetActiveUniform(handle, (uint)index, out _, out var type).Replace("[0]", "");
             _uniforms[index] = new(name, gl.GetUniformLocation(handle, name), type);
         }
+        ReadsBackdrop = _uniforms.Any(uniform => uniform.Id == Backdrop);
     }
+
+    public bool ReadsBackdrop { get; }
 
     public unsafe void Use(
         in DrawCommand command,
@@ -50,7 +55,7 @@ internal sealed class GlProgram : IDisposable
             else if (uniform.Type == UniformType.Sampler2D)
             {
                 _gl.ActiveTexture(TextureUnit.Texture0 + unit);
-                textures[TextureFor(uniform.Id, command)].Bind();
+                textures[viewValues.GetTexture(uniform.Id) ?? TextureFor(uniform.Id, command)].Bind();
                 _gl.Uniform1(uniform.Location, unit++);
             }
             else

@@ -1,5 +1,3 @@
-using Plonka.Engine.UI;
-
 namespace Plonka.Engine.Animation;
 
 /// <summary>Plays one of its clips at a time on its node's subtree. Tracks whose node is missing are skipped.</summary>
@@ -62,10 +60,7 @@ public sealed class ClipPlayer : Behaviour
     public void Sample(ClipState state)
     {
         foreach (var track in state.Clip.Tracks)
-        {
-            if (Node.Find(track.Path) is { } node)
-                Write(node, track.Channel, track.Evaluate(state.Time));
-        }
+            track.Apply(Node, state.Time);
     }
 
     protected internal override void OnEnabled()
@@ -84,45 +79,5 @@ public sealed class ClipPlayer : Behaviour
         if (!state.Advance(Time.Delta))
             Current = null;
         Sample(state);
-    }
-
-    private static void Write(Node node, ClipChannel channel, float value)
-    {
-        switch (channel, node)
-        {
-            case (ClipChannel.X, RectNode rect):
-                rect.AnchoredPosition = rect.AnchoredPosition.WithX(value);
-                break;
-            case (ClipChannel.Y, RectNode rect):
-                rect.AnchoredPosition = rect.AnchoredPosition.WithY(value);
-                break;
-            case (ClipChannel.X or ClipChannel.Y or ClipChannel.Z, _):
-                node.LocalPosition = node.LocalPosition.WithElement(channel - ClipChannel.X, value);
-                break;
-            case (ClipChannel.Scale, _):
-                node.LocalScale = new(value);
-                break;
-            case (ClipChannel.ScaleX or ClipChannel.ScaleY, _):
-                node.LocalScale = node.LocalScale.WithElement(channel - ClipChannel.ScaleX, value);
-                break;
-            case (ClipChannel.Angle, _):
-                node.LocalEulerAngles = new(0f, 0f, value);
-                break;
-            case (ClipChannel.Width or ClipChannel.Height, RectNode rect):
-                rect.SetSize(channel - ClipChannel.Width, value);
-                break;
-            case (ClipChannel.Alpha, _) when node.GetComponent<CanvasGroup>() is { } group:
-                group.Alpha = value;
-                break;
-            case (ClipChannel.Alpha, _) when node.GetComponent<Graphic>() is { } graphic:
-                graphic.Color = graphic.Color.WithAlpha(value);
-                break;
-            case (ClipChannel.Fill, _):
-                node.GetComponent<Image>()?.FillAmount = value;
-                break;
-            case (ClipChannel.Active, _):
-                node.SetActive(value >= 0.5f);
-                break;
-        }
     }
 }

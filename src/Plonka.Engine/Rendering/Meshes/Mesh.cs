@@ -6,7 +6,7 @@ namespace Plonka.Engine.Rendering;
 public sealed partial class Mesh : EngineObject
 {
     private readonly List<Vertex> _vertices = [];
-    private readonly List<int[]> _subMeshes = [];
+    private readonly List<List<int>> _subMeshes = [];
 
     public Mesh() { }
 
@@ -26,13 +26,13 @@ public sealed partial class Mesh : EngineObject
     /// <summary>Grows with every change, which tells the graphics device to copy the mesh again.</summary>
     public int Version { get; private set; }
 
-    public ReadOnlySpan<int> GetIndices(int subMesh = 0) => _subMeshes[subMesh];
+    public ReadOnlySpan<int> GetIndices(int subMesh = 0) => CollectionsMarshal.AsSpan(_subMeshes[subMesh]);
 
     public void SetVertices(ReadOnlySpan<Vertex> vertices)
     {
         if (vertices.Length < _vertices.Count)
             foreach (var indices in _subMeshes)
-                RequireTriangles(indices, vertices.Length);
+                RequireTriangles(CollectionsMarshal.AsSpan(indices), vertices.Length);
 
         CollectionsMarshal.SetCount(_vertices, vertices.Length);
         vertices.CopyTo(CollectionsMarshal.AsSpan(_vertices));
@@ -50,10 +50,18 @@ public sealed partial class Mesh : EngineObject
         RequireTriangles(indices, _vertices.Count);
         while (_subMeshes.Count <= subMesh)
             _subMeshes.Add([]);
-        if (_subMeshes[subMesh].Length != indices.Length)
-            _subMeshes[subMesh] = new int[indices.Length];
-        indices.CopyTo(_subMeshes[subMesh]);
+        CollectionsMarshal.SetCount(_subMeshes[subMesh], indices.Length);
+        indices.CopyTo(CollectionsMarshal.AsSpan(_subMeshes[subMesh]));
         Version++;
+    }
+
+    /// <summary>Replaces everything by the given triangles in the memory at hand: for a mesh that changes every frame.</summary>
+    public void Refill(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+    {
+        foreach (var old in _subMeshes)
+            old.Clear();
+        SetVertices(vertices);
+        SetIndices(indices);
     }
 
     /// <summary>Gives each vertex the mean direction of the triangles that use it.</summary>
@@ -64,14 +72,14 @@ public sealed partial class Mesh : EngineObject
             vertex.Normal = Vector3.Zero;
         foreach (var indices in _subMeshes)
         {
-            for (var first = 0; first < indices.Length; first += 3)
+            for (var first = 0; first < indices.Count; first += 3)
             {
                 var corner = vertices[indices[first]].Position;
                 var normal = Vector3.Cross(
                     vertices[indices[first + 1]].Position - corner,
                     vertices[indices[first + 2]].Position - corner
                 );
-                foreach (var index in indices.AsSpan(first, 3))
+                foreach (var index in CollectionsMarshal.AsSpan(indices).Slice(first, 3))
                     vertices[index].Normal += normal;
             }
         }
@@ -83,7 +91,11 @@ public sealed partial class Mesh : EngineObject
     /// <summary>A mesh that can be changed without changing this one.</summary>
     public Mesh Copy()
     {
-        var copy = new Mesh(Vertices, [.. _subMeshes]) { Name = Name, Bounds = Bounds };
+        var copy = new Mesh(Vertices, [.. _subMeshes.Select(indices => indices.ToArray())])
+        {
+            Name = Name,
+            Bounds = Bounds,
+        };
         copy.SetBindPoses(BindPoses);
         return copy;
     }

@@ -35,6 +35,24 @@ public static class Shapes
             }
         );
 
+    /// <summary>A level row of quads that share no vertices. It runs from the origin to z = 1, and so does u.</summary>
+    public static Mesh Strip(int quads = 10)
+    {
+        List<Vertex> vertices = [];
+        List<int> indices = [];
+        for (var quad = 0; quad < quads; quad++)
+        {
+            var first = vertices.Count;
+            indices.AddRange(first, first + 3, first + 2, first + 2, first + 1, first);
+            foreach (var (end, v) in (ReadOnlySpan<(float, float)>)[(1, 0), (0, 0), (0, 1), (1, 1)])
+            {
+                var u = (quad + end) / quads;
+                vertices.Add(new(new(v - 0.5f, 0, u), Color32.White, new(u, v)) { Normal = Vector3.Up });
+            }
+        }
+        return new([.. vertices], indices.ToArray());
+    }
+
     private static Mesh Grid(int columns, int rows, Func<Vector2, (Vector3 Position, Vector3 Normal)> surface)
     {
         List<Vertex> vertices = [];

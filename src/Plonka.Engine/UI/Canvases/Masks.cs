@@ -16,3 +16,23 @@ public sealed class RectMask : Behaviour, IHitFilter
 {
     public bool AcceptsHit(Vector2 screenPoint, Camera? camera) => RectNode.ContainsScreenPoint(screenPoint, camera);
 }
+
+public static class Masks
+{
+    /// <summary>In world x and y, what the rectangles of the masks above a node leave open; null when there are none.</summary>
+    public static Rect? WindowAbove(Node node)
+    {
+        Rect? window = null;
+        for (var above = node.Parent; above is not null; above = above.Parent)
+        {
+            if (above is RectNode rect && (IsOn<RectMask>(above) || IsOn<Mask>(above)))
+                window = window?.Intersect(rect.WorldRect) ?? rect.WorldRect;
+            if (above.GetComponent<Canvas>() is { OverrideSorting: true })
+                break;
+        }
+        return window;
+    }
+
+    private static bool IsOn<T>(Node node)
+        where T : Behaviour => node.GetComponent<T>() is { Enabled: true };
+}

@@ -41,7 +41,8 @@ sealed class ModelFileCompiler : IContentCompiler
             nameof(Shapes.Floor) => Shapes.Floor(),
             nameof(Shapes.Cube) => Shapes.Cube(),
             nameof(Shapes.Sphere) => Shapes.Sphere(),
-            _ => throw element.Mistake("expected <Quad>, <Floor>, <Cube> or <Sphere>"),
+            nameof(Shapes.Strip) => Shapes.Strip(),
+            _ => throw element.Mistake("expected <Quad>, <Floor>, <Cube>, <Sphere> or <Strip>"),
         };
     }
 }
