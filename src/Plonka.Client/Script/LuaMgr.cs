@@ -13,7 +13,11 @@ public sealed class LuaMgr : TLogicModule<LuaMgr>
     public LuaEnv? luaEnv { get; private set; }
 
     /// <summary>Null when there is no such script.</summary>
-    public static byte[]? GetLuaScriptBytes(string modulePath) => FileMgr.S.ReadSync($"script/{modulePath}.lua");
+    public static byte[]? GetLuaScriptBytes(string modulePath)
+    {
+        string path = $"script/{modulePath}.lua";
+        return FileMgr.S.IsFileExist(path) ? FileMgr.S.ReadSync(path) : null;
+    }
 
     /// <summary>Builds the environment anew; the module's own stage is <see cref="ILogicModule.LuaInit"/>.</summary>
     public new void LuaInit()

@@ -32,6 +32,13 @@ public sealed class ScriptedHttpServer : IDisposable
     private readonly ConcurrentBag<TcpClient> _peers = [];
 
     public ScriptedHttpServer(params HttpAnswer[] answers)
+        : this(answers.Select<HttpAnswer, Func<string, HttpAnswer>>(answer => _ => answer)) { }
+
+    /// <summary>Answers any number of requests, each by its path.</summary>
+    public ScriptedHttpServer(Func<string, HttpAnswer> answerTo)
+        : this(Enumerable.Repeat(answerTo, int.MaxValue)) { }
+
+    private ScriptedHttpServer(IEnumerable<Func<string, HttpAnswer>> answers)
     {
         _listener.Start();
         Url = $"http://{_listener.LocalEndpoint}/";
@@ -50,9 +57,9 @@ public sealed class ScriptedHttpServer : IDisposable
             peer.Dispose();
     }
 
-    private async Task Serve(HttpAnswer[] answers)
+    private async Task Serve(IEnumerable<Func<string, HttpAnswer>> answers)
     {
-        foreach (var answer in answers)
+        foreach (var answerTo in answers)
         {
             var peer = await _listener.AcceptTcpClientAsync();
             _peers.Add(peer);
@@ -60,6 +67,7 @@ public sealed class ScriptedHttpServer : IDisposable
             var request = await reader.ReadLineAsync();
             while (await reader.ReadLineAsync() is { Length: > 0 }) { }
 
+            var answer = answerTo(request?.Split(' ', '?').ElementAtOrDefault(1) ?? "");
             Requests.Enqueue(request ?? "");
             await peer.GetStream().WriteAsync((byte[])[.. Encoding.UTF8.GetBytes(answer.Text), .. answer.Binary]);
             if (!answer.Stalls)

@@ -67,6 +67,12 @@ sealed class DraftNode(Element element, NodeRecord record, DraftNode? parent, in
             ?? throw reason.Mistake($"this needs a {type.Name}, and {record.Name} has none");
     }
 
+    /// <summary>The link to this node's component of the class so named.</summary>
+    public string LinkTo(string className, Setting reason) =>
+        Components.Find(component => component.Type.Name == className) is { } found
+            ? LinkAs(found.Type, reason)
+            : throw reason.Mistake($"{record.Name} has no {className}");
+
     private string? LinkToComponent(Type type) =>
         Find(type) is { } component ? new NodeLink(index, Components.IndexOf(component)).ToString() : null;
 }

@@ -72,6 +72,8 @@ sealed class FieldWriter(ContentBuild build, Asset asset, DraftNode? node)
 
     private string Reference(Type type, Setting name)
     {
+        if (type == typeof(EngineObject) && node is not null)
+            return AnyObject(node, name);
         if (!DraftObject.IsNodeReference(type))
             return asset.LinkTo(build.Assets.Find(type, name));
 
@@ -79,4 +81,10 @@ sealed class FieldWriter(ContentBuild build, Asset asset, DraftNode? node)
             ? asset.LinkTo(build.Assets.Find(typeof(Node), name))
             : node.Follow(name).LinkAs(type, name);
     }
+
+    /// <summary>Where the field does not say what it wants, "Title" is the node and "Title:Text" its component.</summary>
+    private static string AnyObject(DraftNode from, Setting name) =>
+        name.Value.Split(':') is [var path, var component]
+            ? from.Follow(name with { Value = path }).LinkTo(component, name)
+            : from.Follow(name).LinkAs(typeof(Node), name);
 }

@@ -18,7 +18,9 @@ public sealed class FileMgr : TSingleton<FileMgr>
     public void InitStreamingAssetPath() => m_StreamingAssetsPath = FilePath.streamingAssetsPath;
 
     public bool IsFileExist(string relativePath) =>
-        FindWritableFile(relativePath) is not null || m_FileEntryDic?.ContainsKey(relativePath) == true;
+        FindWritableFile(relativePath) is not null || IsPackaged(relativePath);
+
+    public bool IsPackaged(string relativePath) => m_FileEntryDic?.ContainsKey(relativePath) == true;
 
     /// <summary>0 for a missing file.</summary>
     public int GetFileSize(string relativePath) =>
@@ -39,12 +41,16 @@ public sealed class FileMgr : TSingleton<FileMgr>
     /// <summary>Reads the packaged file, ignoring any download.</summary>
     public byte[]? ReadSyncInternal(string relativePath)
     {
-        if (m_FileEntryDic?.ContainsKey(relativePath) == true)
+        if (IsPackaged(relativePath))
             return Package.Read(relativePath);
 
         Debugger.LogError(m_FileEntryDic is null ? "can't open  apk" : $"Can't Find File {relativePath}");
         return null;
     }
+
+    /// <summary>A packaged UTF-8 text that a package need not have; empty, and no error, when it has not.</summary>
+    public string ReadOptionalInternalText(string relativePath) =>
+        IsPackaged(relativePath) ? Encoding.UTF8.GetString(Package.Read(relativePath)) : "";
 
     public byte[]? ReadSyncByAbsoluteFilePath(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
 

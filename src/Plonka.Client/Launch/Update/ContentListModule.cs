@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace QV;
 
 /// <summary>
@@ -26,8 +24,8 @@ public abstract partial class ContentListModule : ILogicModule
     {
         Close();
         lists = new(
-            Internal: FileListUtil.Parse(Decode(FileMgr.S.ReadSyncInternal(names.InternalList))),
-            External: ParseUntrusted(Decode(FileMgr.S.ReadSyncByAbsoluteFilePath(externalListPath))),
+            Internal: FileListUtil.Parse(FileMgr.S.ReadOptionalInternalText(names.InternalList)),
+            External: ParseUntrusted(File.Exists(externalListPath) ? File.ReadAllText(externalListPath) : ""),
             Server: ParseUntrusted(serverListContent ?? "")
         );
         FixExternalListLastFailed(lists);
@@ -64,8 +62,6 @@ public abstract partial class ContentListModule : ILogicModule
         m_UpdateLogModule?.Close();
         lists = null;
     }
-
-    private static string Decode(byte[]? content) => Encoding.UTF8.GetString(content ?? []);
 
     private static int VersionIn(Dictionary<string, QVFileInfo>? list, string name) =>
         list?.GetValueOrDefault(name)?.version ?? 0;

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace QV;
 
 /// <summary>
@@ -46,8 +44,8 @@ public sealed class SilentUpdateModule : ILogicModule
         if (nameSet is null || nameList is null)
             return;
 
-        string[] names = Encoding
-            .UTF8.GetString(FileMgr.S.ReadSyncInternal(SequenceFileName) ?? [])
+        string[] names = FileMgr
+            .S.ReadOptionalInternalText(SequenceFileName)
             .Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         nameSet.Clear();
         nameSet.UnionWith(names);

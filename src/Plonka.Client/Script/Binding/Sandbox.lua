@@ -4,7 +4,7 @@
 -- false and a message, and `checked` raises here. The host in turn touches tables only through the functions below.
 local release, readScript, log, get, set, call, operate, describe = ...
 
-local _G, assert, error, load, select, setmetatable, tostring = _G, assert, error, load, select, setmetatable, tostring
+local _G, error, load, select, setmetatable, tostring = _G, error, load, select, setmetatable, tostring
 local concat, unpack, traceback = table.concat, table.unpack, debug.traceback
 
 local function checked(ok, ...)
@@ -45,7 +45,8 @@ function _G.print(...)
 end
 
 local function compile(source, name, environment)
-  return assert(load(source:gsub("^\xEF\xBB\xBF", ""), "=" .. name, "t", environment or _G))
+  local chunk, problem = load(source:gsub("^\xEF\xBB\xBF", ""), "=" .. name, "t", environment or _G)
+  return chunk or error(problem, 0)
 end
 
 local loaded = {}

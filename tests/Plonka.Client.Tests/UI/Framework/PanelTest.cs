@@ -11,8 +11,10 @@ public abstract class PanelTest : ClientTest
     protected PanelTest()
     {
         _calls = [];
-        StartLoaded(UIModule.S, new LinkFuncModule());
+        StartLoaded([UIModule.S, new LinkFuncModule(), .. MoreModules]);
     }
+
+    protected virtual ILogicModule[] MoreModules => [];
 
     protected static UIModule UI => UIModule.S;
 

@@ -1,0 +1,91 @@
+namespace Plonka.Client.Tests;
+
+public sealed class UpdateDownloaderTests : UpdateTest
+{
+    private readonly List<string> _failures = [];
+
+    [Fact]
+    public void A_failure_moves_to_the_next_mirror_after_a_pause()
+    {
+        var entry = Offer("a");
+        var downloader = Begin(1, [Url + "broken/", Url], entry);
+
+        StepUntil(() => !downloader.isDone && _failures is [_], seconds: 0);
+        Advance(downloader, 0.4f);
+        Assert.False(File.Exists(Res + "a") || Fetched is [_, _]);
+        Advance(downloader, 0.2f);
+        StepUntil(() => downloader.isDone, seconds: 0);
+
+        Assert.Equal(["broken/a", "a"], Fetched);
+        Assert.Equal((3UL, 3UL), (downloader.downloadSize, downloader.totalSize));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_with_another_digest_leaves_the_old_one(bool zipped)
+    {
+        Answer("a", HttpAnswer.Ok("bad"));
+        var downloader = Begin(1, [Url], zipped ? OfferZipped("a", "bad", "new") : Entry("a"));
+        Download("a", "old"u8.ToArray());
+
+        StepUntil(() => !downloader.isDone && _failures is [_], seconds: 0);
+
+        Assert.Equal(("old", 0UL), (File.ReadAllText(Res + "a"), downloader.downloadSize));
+        Assert.False(File.Exists(Res + "a.zip"));
+    }
+
+    [Fact]
+    public void Downloads_grow_in_number_until_they_stall()
+    {
+        var entries = Enumerable.Range(0, 10).Select(number => Entry($"{number}")).ToArray();
+        Array.ForEach(entries, entry => Answer(entry.name, HttpAnswer.Silence));
+        var downloader = Begin(20, [Url]);
+        Step(frames: 10, seconds: 0.2f);
+        downloader.AddRes(entries);
+        downloader.Start();
+
+        Advance(downloader, 4.5f);
+
+        Assert.Equal(["5->6", "6->1"], Logged.Where(line => line.Contains("count changed")).Select(line => line[^4..]));
+        downloader.Destory();
+    }
+
+    [Fact]
+    public void The_queue_can_be_reordered_and_paused()
+    {
+        var (a, b, c, dropped) = (Offer("a"), Offer("b"), Offer("c"), Offer("dropped"));
+        var downloader = Begin(1, [Url], a, dropped, b);
+
+        downloader.AdvanceRes(b);
+        downloader.AddFirstRes(c);
+        downloader.RemoveRes(dropped);
+        downloader.pause = true;
+        Advance(downloader, 1);
+        Assert.Equal((0, 1), (downloader.GetResProgress(c), downloader.GetResProgress(dropped)));
+        downloader.pause = false;
+        StepUntil(() => downloader.isDone, seconds: 0);
+
+        Assert.Equal(["c", "b", "a"], Fetched);
+    }
+
+    private UpdateDownloader Begin(int connections, List<string> mirrors, params QVFileInfo[] entries)
+    {
+        StartClient();
+        var downloader = new UpdateDownloader(connections, mirrors, Res);
+        downloader.downloadFailedCallBack = (_, error) =>
+        {
+            _failures.Add(error);
+            downloader.Retry();
+        };
+        downloader.AddRes(entries);
+        downloader.Start();
+        return downloader;
+    }
+
+    private void Advance(UpdateDownloader downloader, float seconds)
+    {
+        for (var end = Time.Elapsed + seconds; Time.Elapsed < end; _ = downloader.isDone)
+            Step();
+    }
+}

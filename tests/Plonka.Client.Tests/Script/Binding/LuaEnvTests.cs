@@ -1,0 +1,166 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using System.Text;
+
+namespace Plonka.Client.Tests;
+
+public sealed class LuaEnvTests : ClientTest
+{
+    private readonly LuaEnv _lua;
+
+    public LuaEnvTests()
+    {
+        Start();
+        _lua = new(name =>
+            name == "library" ? Encoding.UTF8.GetBytes("\uFEFFloads = (loads or 0) + 1 return {}") : null
+        );
+        _lua.global.Set("kernel", Kernel);
+        _lua.global.Set("stranger", new FileInfo("secret"));
+        _lua.global.Set("leakedType", typeof(Node));
+    }
+
+    [Theory]
+    [InlineData("return (Vector3(1, 2, 3) * 2 - Vector3.One).Z", "5.0")]
+    [InlineData("local v = Vector2() v.Y = 4 return -v == Vector2(0, -4)", "true")]
+    [InlineData("local a = Node('甲') local b = Node('b', a) return a:Find('b').Parent.Name", "甲")]
+    [InlineData("local a = Node() return ({ [a] = 'key' })[Node('b', a).Parent]", "key")]
+    [InlineData("local a = RectNode('a') return a:AddComponent(Text) == a:GetComponentInChildren(Text)", "true")]
+    [InlineData("local l = IntList() l:Add(7) l[0] = l[0] + 1 return l:IndexOf(8) .. l.Count", "01")]
+    [InlineData("local l = VarList() l:Add(3) l:Add('x') return l:GetInt32(0) .. l:GetString(1)", "3x")]
+    [InlineData("return Helper.SafeFormat('{0}-{1}', 1, 'b')", "1-b")]
+    [InlineData("return Helper.QueryIntArgs({ 'a', 5 }, 1, 0)", "5")]
+    [InlineData("return require 'library' == require 'library' and loads", "1")]
+    [InlineData("return coroutine.wrap(function() return Node('inner').Name end)()", "inner")]
+    [InlineData("return pcall(function() Node():GetChild(3) end)", "false")]
+    public void Scripts_use_the_open_classes(string script, string result) => Assert.Equal(result, Evaluate(script));
+
+    [Theory]
+    [InlineData("os or io or debug or package or dofile or loadfile or string.dump or ('').dump")]
+    [InlineData("luanet or import or CLRPackage or File or Type")]
+    [InlineData("load('\\27Lua', 'x', 'b')")]
+    [InlineData("load('return os', 'x', 't')()")]
+    [InlineData("getmetatable(kernel) or nil")]
+    [InlineData("Node().GetType or Node.Assembly or Node.Type or Node().CallByName or Node().get_Name")]
+    [InlineData("stranger.Delete or stranger.FullName or leakedType.Assembly or leakedType.GetMethods")]
+    [InlineData("Vector3.LoadUnsafe or Vector3.Load or TextCallback.CreateDelegate")]
+    [InlineData("Helper.SafeDelete or Helper.LoadDataFromFile or Helper.HttpUploadFile or TableMgr.WriteFile")]
+    public void Nothing_else_is_within_reach(string expression) =>
+        Assert.Equal("nil", Evaluate($"return {expression}"));
+
+    [Theory]
+    [InlineData("Node():AddComponent(leakedType)", "no AddComponent takes")]
+    [InlineData("TextCallback(kernel, 1)", "has no .ctor")]
+    [InlineData("kernel:GetType()", "no GetType takes")]
+    [InlineData("Node().SetActive(true)", "no SetActive takes")]
+    [InlineData("Node().ChildCount = 1", "cannot be set")]
+    [InlineData("Node().Layer = 1 << 40", "is no Int32")]
+    [InlineData("require 'os'", "module 'os' not found")]
+    [InlineData("\u001bLua", "binary chunk")]
+    [InlineData("local function f() LuaLogicModule.ExecuteAction(nil) return 1 + f() end f()", "stack overflow")]
+    public void A_mistake_is_an_error_and_the_environment_goes_on(string script, string error)
+    {
+        Assert.Contains(error, Assert.Throws<LuaException>(() => _lua.DoString(script, "test")).Message);
+        Assert.Equal("2", Evaluate("return 1 + 1"));
+    }
+
+    /// <summary>Open classes grow. Whoever adds a method that itself goes to the disk or the system must close it.</summary>
+    [Fact]
+    public void Every_method_that_uses_files_or_the_system_is_closed()
+    {
+        string[] outside =
+        [
+            "File",
+            "FileStream",
+            "Directory",
+            "AtomicFile",
+            "FileHelper",
+            "HttpUtils",
+            "Process",
+            "Browser",
+        ];
+        var suspects = LuaGenConfig
+            .OpenTypes.SelectMany(type => type.GetMethods())
+            .Where(method => CalleesOf(method).Any(callee => outside.Contains(callee.DeclaringType?.Name)))
+            .ToList();
+
+        Assert.NotEmpty(suspects);
+        Assert.All(suspects, method => Assert.True(LuaGenConfig.IsClosed(method)));
+    }
+
+    [Fact]
+    public void A_function_is_the_same_listener_each_time()
+    {
+        _lua.DoString(
+            """
+            heard = ''
+            function listen(_, _, args) heard = heard .. args:GetString(0) end
+            kernel:AddLuaDynamicCommand(44, listen)
+            """,
+            "test"
+        );
+
+        Kernel.CommandDynamic(44, ["once"]);
+        _lua.DoString("kernel:RemoveDynamicCommand(44, listen)", "test");
+        Kernel.CommandDynamic(44, ["twice"]);
+
+        Assert.Equal("once", Evaluate("return heard"));
+    }
+
+    [Fact]
+    public void Callbacks_may_nest_inside_a_coroutine_and_cannot_recurse_without_end()
+    {
+        _lua.global.Set("through", (Action<string>)(name => _lua.global.Get<Run>(name)!()));
+        _lua.DoString("function inner() seen = Node('deep').Name end function again() through('again') end", "test");
+
+        Assert.Equal("deep", Evaluate("coroutine.wrap(function() through('inner') end)() return seen"));
+        Assert.Equal("false", Evaluate("return pcall(again)"));
+    }
+
+    [Fact]
+    public void Each_side_lets_go_of_what_the_other_has_dropped()
+    {
+        var lent = Lend();
+        _lua.DoString("lent = nil weak = setmetatable({ {} }, { __mode = 'v' }) held = weak[1]", "test");
+        _lua.global.Get<LuaTable>("held")!.Dispose();
+        _lua.DoString("held = nil", "test");
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        _lua.Tick();
+
+        Assert.Equal("nil", Evaluate("collectgarbage() return weak[1]"));
+        GC.Collect();
+        Assert.False(lent.IsAlive);
+
+        WeakReference Lend()
+        {
+            var value = new object();
+            _lua.global.Set("lent", value);
+            return new(value);
+        }
+    }
+
+    private static IEnumerable<MethodBase> CalleesOf(MethodInfo method)
+    {
+        var code = method.GetMethodBody()?.GetILAsByteArray() ?? [];
+        for (var at = 0; at + sizeof(int) < code.Length; at++)
+        {
+            MethodBase? callee = null;
+            if (code[at] == OpCodes.Call.Value || code[at] == OpCodes.Newobj.Value)
+            {
+                // What looks like a call may be part of an operand, and then resolves to nothing.
+                _ = Xunit.Record.Exception(() =>
+                    callee = method.Module.ResolveMethod(BitConverter.ToInt32(code, at + 1))
+                );
+            }
+            if (callee is not null)
+                yield return callee;
+        }
+    }
+
+    private string? Evaluate(string script)
+    {
+        _lua.DoString($"result = tostring(((function() {script} end)()))", "test");
+        return _lua.global.Get<string>("result");
+    }
+}

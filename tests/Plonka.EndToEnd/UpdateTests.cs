@@ -1,0 +1,161 @@
+using System.Security.Cryptography;
+using Plonka.Engine;
+using Plonka.Engine.Rendering;
+
+namespace Plonka.EndToEnd;
+
+public sealed class UpdateTests : IDisposable
+{
+    private readonly TemporaryFolder _data = new();
+    private readonly TemporaryFolder _overlay = new();
+
+    private static string Content
+    {
+        get
+        {
+            var folder = new DirectoryInfo(AppContext.BaseDirectory);
+            while (!File.Exists(Path.Join(folder.FullName, "Plonka.slnx")))
+                folder = folder.Parent ?? throw new DirectoryNotFoundException("The tests run outside the clone.");
+            return Path.Join(folder.FullName, "content");
+        }
+    }
+
+    private string Downloads => Path.Join(_data.Path, "Res");
+
+    public void Dispose()
+    {
+        _data.Dispose();
+        _overlay.Dispose();
+    }
+
+    [Fact]
+    public void An_update_brings_a_text_a_picture_and_a_scripted_panel()
+    {
+        const string Texts = "tables/language/update.tsv";
+        Overlay(Texts, File.ReadAllText(Path.Join(Content, Texts)).Replace("Unpacking.", "Fresh from the update."));
+        Overlay(
+            "texture/lobby_planet.svg",
+            """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#ff00ff" /></svg>"""
+        );
+        Overlay(
+            "ui/panelui/Event/GreetingPanel.xml",
+            """
+            <Dialog script="LuaAbstractPanel" scriptPath="greeting" title="News">
+              <Text style="body" text="@Msg_UnZip" />
+              <Button name="Picture" size="200,200" text="">
+                <AsyncTexture texture="lobby_planet" anchor="center" size="120" />
+              </Button>
+              <Text name="Greeting" style="body" text="..." />
+              <injections>
+                <item name="label" value="Greeting:Text" />
+                <item name="picture" value="Picture" />
+              </injections>
+            </Dialog>
+            """
+        );
+        Overlay(
+            "script/config.lua",
+            """
+            GREETING_PANEL = 1500
+            function GetModuleList() return { "Greeter" } end
+            function GetUIDataList() return { { uiID = GREETING_PANEL, name = "Event/GreetingPanel", singleton = true } } end
+            """
+        );
+        Overlay(
+            "script/module/Greeter.lua",
+            $$"""
+            function OnLuaInit()
+              m_Kernel:AddLuaDynamicCommand({{(int)QV.CommandID.OnLaunchFinished}}, function()
+                UIModule.S:OpenTopPanel(GREETING_PANEL, "Hello from Lua")
+              end)
+            end
+            """
+        );
+        Overlay(
+            "script/ui/greeting.lua",
+            """
+            function OnCreate()
+              UIHelper.SafeAddListener(picture:GetComponent(Button), function() self:CloseSelf() end)
+            end
+            function OnOpen(args) UIHelper.SafeSetText(label, args[1]) end
+            """
+        );
+        Publish();
+        using var game = new Game(_data.Path);
+
+        game.WaitUntil(() => AgreeToDownload(game), "the download");
+
+        game.WaitForText("Hello from Lua");
+        game.WaitForText("Fresh from the update.");
+        var picture = game.WaitForControl("Picture");
+        game.WaitUntil(() => ColourAt(picture) == new Color(1, 0, 1), "the new picture");
+        game.Tap("Picture");
+        game.WaitUntil(() => !game.Panels.Contains("GreetingPanel"), "the panel closed by its script");
+        game.Quit();
+
+        Color ColourAt(VisibleNode node) =>
+            Texture.Decode(Convert.FromBase64String(game.Call("Screenshot"))).GetPixel((int)node.X, (int)node.Y);
+    }
+
+    [Fact]
+    public void An_update_that_is_killed_again_and_again_ends_with_every_file_intact()
+    {
+        const int FileCount = 120;
+        const int Kills = 3;
+        var seed = Random.Shared.Next();
+        var random = new Random(seed);
+
+        // The second round replaces files, where the first only adds them.
+        for (var round = 0; round < 2; round++)
+        {
+            var digests = Enumerable.Range(0, FileCount).ToDictionary(number => $"bulk/{number}.txt", _ => "");
+            foreach (var name in digests.Keys)
+            {
+                Overlay(name, random.GetHexString(random.Next(1, 100_000)));
+                digests[name] = DigestOf(Path.Join(_overlay.Path, name));
+            }
+            Publish();
+
+            for (var kill = 0; kill < Kills; kill++)
+            {
+                var goal = Math.Min(FileCount, Arrived() + random.Next(1, FileCount / (Kills + 1)));
+                using var doomed = new Game(_data.Path, "--headless");
+                doomed.WaitUntil(() => AgreeToDownload(doomed) && Arrived() >= goal, $"{goal} files (seed {seed})");
+                doomed.Process.Kill();
+            }
+
+            using var game = new Game(_data.Path, "--headless");
+            game.WaitUntil(() => game.Process.Output.Contains("Open_Login_Panel_Node"), $"the login (seed {seed})");
+            game.Quit();
+
+            var listed = QV.FileListUtil.Parse(File.ReadAllText(Path.Join(Downloads, "external_file_list.txt")));
+            Assert.Equal(FileCount, Arrived());
+            Assert.All(digests, file => Assert.Equal(file.Value, listed[file.Key].md5));
+            Assert.Equal(FileCount, Directory.GetFiles(Path.Join(Downloads, "bulk")).Length);
+
+            int Arrived() => digests.Count(file => DigestOf(Path.Join(Downloads, file.Key)) == file.Value);
+        }
+    }
+
+    private static string DigestOf(string path) =>
+        File.Exists(path) ? Convert.ToHexStringLower(MD5.HashData(File.ReadAllBytes(path))) : "";
+
+    /// <summary>Presses the button of the box that a first start shows; true once files are arriving.</summary>
+    private bool AgreeToDownload(Game game)
+    {
+        if (Directory.Exists(Downloads) && Directory.GetDirectories(Downloads) is not [])
+            return true;
+
+        if (Array.Find(game.Nodes, node => node.Text == "OK") is { } button)
+            game.Call("Tap", $"{button.X},{button.Y}");
+        return false;
+    }
+
+    private void Overlay(string name, string text) => AtomicFile.WriteText(Path.Join(_overlay.Path, name), text);
+
+    private void Publish()
+    {
+        using var tool = new PlonkaProcess("Plonka.Content", ["publish", _data.Path, Content, _overlay.Path]);
+        Assert.True(tool.WaitForExit() == 0, tool.Output);
+    }
+}
