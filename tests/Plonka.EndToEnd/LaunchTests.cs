@@ -14,7 +14,7 @@ public sealed class LaunchTests : IDisposable
     {
         using var game = new Game(_data.Path, "--headless");
 
-        game.WaitUntil(() => IsAtLogin(game), "the login panel");
+        WaitForLogin(game);
 
         game.Quit();
     }
@@ -28,20 +28,13 @@ public sealed class LaunchTests : IDisposable
 
         using var server = new PlonkaProcess(["serve", "--data", _data.Path, "--port", $"{port}"]);
         server.WaitForLine("entry: ");
-        game.WaitUntil(RetriedIntoLogin, "the login panel");
+        game.Tap("Buttons/Center");
 
+        WaitForLogin(game);
         game.Quit();
-
-        // The first tap may come while the box is still popping in.
-        bool RetriedIntoLogin()
-        {
-            if (Array.Find(game.Nodes, node => node.Text == "Retry") is { } retry)
-                game.Call("Tap", $"{retry.X},{retry.Y}");
-            return IsAtLogin(game);
-        }
     }
 
-    private static bool IsAtLogin(Game game) => game.Process.Output.Contains("Open_Login_Panel_Node");
+    private static void WaitForLogin(Game game) => game.WaitForControl("LoginButton");
 
     private static int FreePort()
     {

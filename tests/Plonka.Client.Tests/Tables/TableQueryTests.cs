@@ -96,6 +96,18 @@ public sealed class TableQueryTests : ClientTest
     }
 
     [Fact]
+    public void A_text_read_before_its_language_is_known_gets_its_spaces_back()
+    {
+        TestTables.LoadTexts(("Key", "Two words"));
+        TDLanguageTable.isUseEmpty = false;
+        Assert.Equal("Two\u00A0words", "Key".ToLanguage());
+        TDLanguageTable.GetData("Key")!.Reset();
+
+        TDLanguageTable.isUseEmpty = true;
+        Assert.Equal("Two words", "Key".ToLanguage());
+    }
+
+    [Fact]
     public void AMissingOrBrokenTextNeverStopsTheCaller()
     {
         TestTables.LoadTexts(("Score", "{0,3} of {1}"), ("Braces", "{{0}}"));

@@ -21,6 +21,9 @@ public sealed class SetEvaluateScoreNode(IKernel kernel) : LaunchNode(kernel, "S
         m_MainCamera = CameraRoot.S?.primaryCamera ?? (m_OwnCamera = EvaluateScore.CreateCamera());
         m_MainCamera?.Node.SetActive(true);
         m_EvaluateScore = m_MainCamera?.Node.AddComponent<EvaluateScore>();
+
+        // A desktop has no cover of its own, and the very first start should not open on an empty window.
+        m_Kernel.GetModule<LaunchShellModule>()?.OpenCGShow();
     }
 
     protected override void OnEnd()

@@ -11,5 +11,14 @@ public abstract class LaunchNode(IKernel kernel, string nodeName) : WorkNode(ker
         where T : ILogicModule =>
         m_Kernel.GetModule<T>() ?? throw new InvalidOperationException($"{m_NodeName} needs {typeof(T).Name}.");
 
-    protected override void OnStartPostProcess() => m_Kernel.CommandDynamic(CommandID.OnSDKLogicKeyEvent, [m_NodeName]);
+    protected override void OnStartPostProcess()
+    {
+        // The first step after a reset starts before there is a world to raise a command in.
+        if (m_Kernel.GetWorld().isZero)
+            Runtime.Post(ReportStart);
+        else
+            ReportStart();
+    }
+
+    private void ReportStart() => m_Kernel.CommandDynamic(CommandID.OnSDKLogicKeyEvent, [m_NodeName]);
 }

@@ -5,9 +5,26 @@ namespace QV;
 
 public sealed partial class TDLanguage
 {
-    public string value => m_Zhs;
+    /// <summary>The text as stored, kept while its spaces are turned into no-break spaces.</summary>
+    private string? m_Spaced;
 
-    public void Reset() => m_Zhs = TDLanguageTable.ValidateValue(m_Zhs);
+    public string value
+    {
+        get
+        {
+            // The launch reads some texts before it is known that their language breaks lines at spaces.
+            if (m_Spaced is not null && TDLanguageTable.isUseEmpty)
+                (m_Zhs, m_Spaced) = (TDLanguageTable.ValidateValue(m_Spaced), null);
+            return m_Zhs;
+        }
+    }
+
+    /// <summary>Runs twice for a row that is built before its table is complete.</summary>
+    public void Reset()
+    {
+        m_Spaced ??= TDLanguageTable.isUseEmpty ? null : m_Zhs;
+        m_Zhs = TDLanguageTable.ValidateValue(m_Zhs);
+    }
 }
 
 public static partial class TDLanguageTable
@@ -19,7 +36,7 @@ public static partial class TDLanguageTable
 
     /// <summary>
     /// Whether texts keep their spaces. Otherwise those become no-break spaces, as suits languages whose lines may
-    /// break anywhere. It applies to rows built from now on, and every read of the table clears it.
+    /// break anywhere. Every read of the table clears it.
     /// </summary>
     public static bool isUseEmpty { get; set; }
 
@@ -32,7 +49,7 @@ public static partial class TDLanguageTable
     /// <summary>The text of a key, or else the key itself.</summary>
     [return: NotNullIfNotNull(nameof(key))]
     public static string? Get(string? key, bool showErrorTips) =>
-        Helper.IsConfigStringValid(key) ? GetData(key, showErrorTips)?.zhs ?? key : key;
+        Helper.IsConfigStringValid(key) ? GetData(key, showErrorTips)?.value ?? key : key;
 
     /// <summary>Unlike <see cref="HelperExtend.ToLanguageF"/>, this also fills in a key that has no text.</summary>
     public static string GetFormat(string? key, params ReadOnlySpan<object?> args) => Get(key).SafeFormat(args);
