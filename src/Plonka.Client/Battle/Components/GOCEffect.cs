@@ -5,4 +5,6 @@ namespace QV;
 public sealed class GOCEffect : ComponentBase
 {
     public int Play(int effectID, ObjectID caster, Node? bindParent) => 0;
+
+    public void Stop(int effectID) { }
 }

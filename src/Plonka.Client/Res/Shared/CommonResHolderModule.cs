@@ -8,6 +8,9 @@ public sealed partial class CommonResHolderModule : ILogicModule, IGlobalResModu
     /// <summary>A stage has a batch from its start until it is cleaned.</summary>
     private readonly Dictionary<GlobalResLoadStage, ResLoader> m_Loaders = [];
 
+    /// <summary>A place for the asset; the game ships none.</summary>
+    public AnimationEventHolder? animationEventHolder { get; set; }
+
     public void OnStartLoad(GlobalResLoadStage stage)
     {
         var previous = m_Loaders.GetValueOrDefault(stage);

@@ -36,6 +36,15 @@ public abstract partial class Renderer
     /// <summary>The first of <see cref="OwnMaterials"/>.</summary>
     public Material? OwnMaterial() => OwnMaterials() is [var first, ..] ? first : null;
 
+    /// <summary>Goes back to shared materials: the renderer's own copies are destroyed, and its properties cleared.</summary>
+    public void RestoreMaterials(Material?[] shared)
+    {
+        SharedMaterials = shared;
+        _ownMaterials?.ForEach(material => material.DestroyNow());
+        _ownMaterials?.Clear();
+        _properties?.Clear();
+    }
+
     private bool IsOwn(Material? material) => !material.Exists() || _ownMaterials?.Contains(material) == true;
 
     private Material? ToOwn(Material? material)

@@ -30,3 +30,17 @@ public class Signal<T>
 
     public void Raise(T value) => _listeners?.Invoke(value);
 }
+
+/// <inheritdoc cref="Signal"/>
+public class Signal<T1, T2, T3>
+{
+    private Action<T1, T2, T3>? _listeners;
+
+    public void Add(Action<T1, T2, T3> listener) => _listeners += listener;
+
+    public void Remove(Action<T1, T2, T3> listener) => _listeners -= listener;
+
+    public void Clear() => _listeners = null;
+
+    public void Raise(T1 first, T2 second, T3 third) => _listeners?.Invoke(first, second, third);
+}

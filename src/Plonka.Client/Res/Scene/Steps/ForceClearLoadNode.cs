@@ -10,7 +10,6 @@ public sealed class ForceClearLoadNode(IKernel kernel) : BaseSceneLoadNode(kerne
         m_Kernel.GetModule<ScenePreLoadModule>()?.Clear();
         m_Context.resLoader.ReleaseAll();
         MapResourceManager.S.ReleaseAll();
-        MeshCacheMgr.S.ReleaseUnused();
         ResLoadMgr.S.ReleaseAllUnused();
     }
 }

@@ -1,0 +1,5 @@
+namespace QV;
+
+/// <summary>Shows the damage and healing that a unit receives.</summary>
+[Unbuilt]
+public sealed class GOCDamage : ComponentBase;
