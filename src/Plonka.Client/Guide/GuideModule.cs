@@ -5,4 +5,20 @@ namespace QV;
 public sealed class GuideModule : ILogicModule
 {
     public bool EnterGuideBattleScene(int playerCount, BattleType battleType, ConstType dungeonKey) => false;
+
+    public bool forbidOperate => false;
+
+    public int currentLimitIndex => -1;
+
+    public BattleGuideEvent CurrentBattleGuideEvent => BattleGuideEvent.Defult;
+
+    public TDGuide? currentShow => null;
+
+    public int completedStepCount => 0;
+
+    public bool CheckIsPvpGuideBattle() => false;
+
+    public int GetSoldierCardCount() => 0;
+
+    public Vector3 GetLimitPos() => Vector3.Zero;
 }

@@ -9,4 +9,8 @@ public sealed class CameraRoot : Behaviour
     public void SetIsShowBattleCamera(bool isShowSelf, bool isShowEnemy) { }
 
     public Plonka.Engine.Rendering.Camera? primaryCamera => null;
+
+    public Plonka.Engine.Rendering.Camera? slaveCamera => null;
+
+    public Vector3 offset => Vector3.Zero;
 }

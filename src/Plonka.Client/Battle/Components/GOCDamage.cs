@@ -2,4 +2,10 @@ namespace QV;
 
 /// <summary>Shows the damage and healing that a unit receives.</summary>
 [Unbuilt]
-public sealed class GOCDamage : ComponentBase;
+public sealed class GOCDamage : ComponentBase
+{
+
+    public void PlayDamage(int amount) { }
+
+    public void PlayerHeal(int amount) { }
+}

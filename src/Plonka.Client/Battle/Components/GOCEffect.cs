@@ -7,4 +7,10 @@ public sealed class GOCEffect : ComponentBase
     public int Play(int effectID, ObjectID caster, Node? bindParent) => 0;
 
     public void Stop(int effectID) { }
+
+    public int PlayWithTag(string tag, int effectID, ObjectID caster, Node? bindParent) => 0;
+
+    public void StopWithTag(string tag) { }
+
+    public void ClearAllEffect() { }
 }

@@ -1,14 +1,133 @@
+using System.Text;
+
 namespace QV;
 
-/// <summary>Runs a battle from its start to its settlement.</summary>
-[Unbuilt]
-public sealed class BattleModule : ILogicModule
+/// <summary>
+/// Carries one battle from the request to enter it to the return to the lobby. It reads the battle through the mirrors, so
+/// outside one its numbers are 0 and its texts empty.
+/// </summary>
+public sealed partial class BattleModule : ILogicModule
 {
-    public int playerCount => 0;
+    private const string WaveHook = "BattleModule:OnWaveChange";
+    private const string KillCountHook = "BattleModule:OnKillMonsterCountChange";
+    private const string StateHook = "BattleModule:OnZorGameStateChange";
+    private const string ConfigVersionFile = "zor/config/server_config_version.txt";
+    private const int NoSeat = -1;
 
-    public bool isAtBattleScene => false;
+    private ZorPlayerModule m_ZorPlayerModule = null!;
+    private SceneLoadModule m_SceneLoadModule = null!;
 
-    public bool hasEnemyPlayer => false;
+    static BattleModule() => Runtime.OnReset(() => closeBattleDebugLog = false);
 
-    public BattleType GetBattleType() => BattleType.None;
+    /// <summary>Battles that start from now on log nothing.</summary>
+    public static bool closeBattleDebugLog { get; set; }
+
+    public int playerCount { get; private set; }
+
+    public bool isReplayBattle { get; set; }
+
+    /// <summary>The seat from which a replay is watched; else -1.</summary>
+    public int replayPlayerIndex { get; set; } = NoSeat;
+
+    /// <summary>Whether the battle's scene object exists. Its map may still be loading.</summary>
+    public bool isAtBattleScene => !scene.isZero;
+
+    public bool hasEnemyPlayer => m_ZorPlayerModule.HasEnemyPlayer();
+
+    public string battleLocalVersion => m_Kernel.GetString(scene, nameof(ZorProp.SvnVersion));
+
+    private ObjectID scene => m_Kernel.GetZorScene();
+
+    public int GetZorSceneId() => m_Kernel.GetInt(scene, nameof(ZorProp.SceneID));
+
+    public BattleType GetBattleType() => (BattleType)m_Kernel.GetInt(scene, nameof(ZorProp.BattleType));
+
+    public bool IsLobbySever() => GetBattleType() == BattleType.None;
+
+    /// <summary>The id of the level or the activity, as text.</summary>
+    public string GetSceneParam() => m_Kernel.GetString(scene, nameof(ZorProp.SceneParams));
+
+    public ZorGameState GetBattleState() =>
+        (ZorGameState)m_Kernel.GetInt(m_Kernel.GetWorld(), ZorLoginModule.StateProp);
+
+    /// <summary>Counted from 1.</summary>
+    public int GetCurrentWave() => m_Kernel.GetInt(scene, nameof(ZorProp.WaveNumber));
+
+    public int GetMaxWave() => m_Kernel.GetInt(scene, nameof(ZorProp.MaxWaves));
+
+    public int GetMaxMonsterCount() => m_Kernel.GetInt(scene, nameof(ZorProp.TotalMonsterNum));
+
+    public int GetCurrentWaveMaxMonsterCount() => m_Kernel.GetInt(scene, nameof(ZorProp.WaveTotalMonsterNum));
+
+    public int GetKillMonsterCount() =>
+        m_Kernel.GetInt(m_ZorPlayerModule.GetLocalPlayer(), nameof(ZorProp.KillMonsterNum));
+
+    public int GetCurrentWaveKillMonsterCount() =>
+        m_Kernel.GetInt(m_ZorPlayerModule.GetLocalPlayer(), nameof(ZorProp.WaveKillMonsterNum));
+
+    public ZorLogLevel GetZorLogLevel() => closeBattleDebugLog ? ZorLogLevel.Max : ZorLogLevel.Error;
+
+    /// <summary>Makes the next battle a replay.</summary>
+    public void SetReplayPlayerIndex(int playerIndex) => (isReplayBattle, replayPlayerIndex) = (true, playerIndex);
+
+    public bool IsReplayPlayerIndex(int playerIndex) => isReplayBattle && playerIndex == replayPlayerIndex;
+
+    public string GetBattleVersion() =>
+        $"{m_Kernel.GetZorEngineVersion()}.{m_Kernel.GetBattleLogicVersion()}.{GetConfigVersion()}";
+
+    /// <summary>The version of the battle's tables; -1 when it is not known.</summary>
+    public int GetConfigVersion() =>
+        Encoding.UTF8.GetString(FileMgr.S.ReadSync(ConfigVersionFile) ?? []).Split('\t') is [_, .., var version]
+            ? version.ToInt()
+            : -1;
+
+    protected override void OnInit()
+    {
+        m_ZorPlayerModule = m_Kernel.GetModule<ZorPlayerModule>()!;
+        m_SceneLoadModule = m_Kernel.GetModule<SceneLoadModule>()!;
+
+        m_Kernel.RegisterPropHook(WaveHook, (_, _, _) => m_Kernel.CommandDynamic(CommandID.OnBattleWaveChange));
+        m_Kernel.RegisterPropHook(
+            KillCountHook,
+            (_, _, _) => m_Kernel.CommandDynamic(CommandID.OnBattleKillMonsterCountChange)
+        );
+        m_Kernel.RegisterPropHook(
+            StateHook,
+            (_, _, _) => m_Kernel.CommandDynamic(CommandID.OnZorGameStateChange, [(int)GetBattleState()])
+        );
+        m_Kernel.AddEventHook(
+            "MainPlayer",
+            LogicEvent.OnMainPlayerReady,
+            (_, _, _) => Watch(m_Kernel.GetWorld(), ZorLoginModule.StateProp, StateHook)
+        );
+
+        m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => OnBattleSceneReady());
+        m_Kernel.AddDynamicCommand(CommandID.OnBattleStart, OnBattleStart);
+        m_Kernel.AddDynamicCommand(CommandID.OnZorWorldLogged, OnZorWorldLogged);
+        m_Kernel.AddDynamicCommand(CommandID.OnZorSceneDestroy, (_, _, _) => ForgetBattle());
+        m_Kernel.AddDynamicCommand(CommandID.OnDestroyZorScene, (_, _, _) => m_Kernel.DestroyZorWorld());
+        m_Kernel.AddDynamicCommand(CommandID.OnSceneReady, (_, _, _) => OnSceneReady());
+        m_Kernel.AddDynamicCommand(
+            CommandID.OnZorMainPlayerCreate,
+            (player, _, _) => Watch(player, nameof(ZorProp.KillMonsterNum), KillCountHook)
+        );
+        m_Kernel.AddDynamicCommand(CommandID.OnZorSceneCreatorChanged, OnZorSceneCreatorChanged);
+        m_Kernel.AddDynamicCommand(CommandID.OnRequestEnterBattleScene, (_, _, _) => OnRequestEnterBattleScene());
+        m_Kernel.AddDynamicCommand(CommandID.OnSwitchToLobbyScene, (_, _, _) => OnSwitchToLobbyScene());
+        m_Kernel.AddCustomHook("world", ServerCustomID.SERVER_CUSTOMMSG_KICK_OFF, (_, _, _) => OnKickOff());
+    }
+
+    private void OnBattleSceneReady()
+    {
+        m_CreatorChangeCount = 0;
+        Watch(scene, nameof(ZorProp.WaveNumber), WaveHook);
+        Watch(scene, nameof(ZorProp.MaxWaves), WaveHook);
+    }
+
+    /// <summary>The main player is ready anew after each reconnection, and the world object stays.</summary>
+    private void Watch(ObjectID obj, string property, string hook)
+    {
+        if (!m_Kernel.FindPropHook(obj, property, hook))
+            m_Kernel.AddPropHook(obj, property, hook);
+    }
 }

@@ -11,6 +11,9 @@ public abstract class IZorLogicModule : ILogicModule
 
     private LogicTwin? m_Twin;
 
+    /// <summary>For the battle's hooks, and whatever else runs only while there is a battle world.</summary>
+    protected IZorKernel zor => m_ZorKernel ?? throw new InvalidOperationException("No battle is running.");
+
     public void InitZor(LogicTwin implement, string name)
     {
         m_Twin = implement;

@@ -16,15 +16,35 @@ public sealed class ZorVarList(SimList implement)
 
     public ZorVarType GetType(int index) => VarList_GetType(implement, index);
 
-    public void AddInt(int value) => VarList_AddInt(implement, value);
+    public ZorVarList AddInt(int value)
+    {
+        VarList_AddInt(implement, value);
+        return this;
+    }
 
-    public void AddFloat(float value) => VarList_AddFloat(implement, value);
+    public ZorVarList AddFloat(float value)
+    {
+        VarList_AddFloat(implement, value);
+        return this;
+    }
 
-    public void AddString(string? value) => VarList_AddString(implement, value);
+    public ZorVarList AddString(string? value)
+    {
+        VarList_AddString(implement, value);
+        return this;
+    }
 
-    public void AddObject(ObjectID value) => VarList_AddObjectID(implement, value);
+    public ZorVarList AddObject(ObjectID value)
+    {
+        VarList_AddObjectID(implement, value);
+        return this;
+    }
 
-    public void AddVector(Vector3D value) => VarList_AddVector(implement, value);
+    public ZorVarList AddVector(Vector3D value)
+    {
+        VarList_AddVector(implement, value);
+        return this;
+    }
 
     public int GetInt(int index) => VarList_GetInt(implement, index);
 

@@ -65,16 +65,7 @@ public sealed partial class PlayerInfoModule : ILogicModule
             TDConstTable.QueryInt(ConstType.DefaultPortrait, DefaultPortraitId)
         );
 
-    public AvatarData GetHeadPortraitAvatar() =>
-        GetHeadPortrait(player) is { } portrait
-            ? new AvatarData(
-                portrait.npcId,
-                TDCommonNpcTable.GetData(portrait.npcId)?.avatar,
-                portrait.avatarOffset,
-                new Vector3(portrait.avatarZoom),
-                portrait.avatarAngles
-            )
-            : default;
+    public AvatarData GetHeadPortraitAvatar() => AvatarData.Of(GetHeadPortrait(player));
 
     public bool IsHeadPortraitUnlock(int portraitId) =>
         m_Kernel.FindRecord(player, HEAD_PORTRAIT_REC)?.FindInt(0, portraitId) >= 0;

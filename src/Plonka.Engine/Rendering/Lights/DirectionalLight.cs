@@ -35,6 +35,10 @@ public sealed class DirectionalLight : Behaviour
     [field: Serialized]
     public LightShadows Shadows { get; set; }
 
+    /// <summary>From 0, invisible, to 1.</summary>
+    [field: Serialized]
+    public float ShadowStrength { get; set; } = 1;
+
     /// <summary>The newest light that serves the camera, or else one that it carries with it.</summary>
     internal static Lighting SeenBy(Camera camera)
     {

@@ -1,0 +1,142 @@
+namespace QV;
+
+/// <summary>Follows the connection to the match server, and brings the player back into a battle when it drops.</summary>
+public sealed class ZorLoginModule : IZorLogicModule
+{
+    /// <summary>The property of the world object that holds the <see cref="ZorGameState"/>.</summary>
+    public const string StateProp = "ZorGameState";
+
+    private const string LastReconnectTimeProp = "LastReconnectTime";
+    private const string ReconnectTimesProp = "ReconnectTimes";
+    private const string ReconnectBeat = "ZorLoginModule:OnHBReconnectZor";
+    private const int MaxAttempts = 3;
+    private const float AttemptDelay = 2;
+    private const float LeastAttemptGap = 3;
+
+    private BattleModule m_BattleModule = null!;
+    private bool m_IsMatchConnected;
+
+    public ZorGameState zorGameState
+    {
+        get => (ZorGameState)m_Kernel.GetInt(world, StateProp);
+        set => m_Kernel.GetWorldObject()?.SetInt(StateProp, (int)value);
+    }
+
+    private ObjectID world => m_Kernel.GetWorld();
+
+    public void CancelMatch()
+    {
+        zorGameState = ZorGameState.CancelMatch;
+        m_Kernel.CancelZorMatch();
+    }
+
+    protected override void OnInit()
+    {
+        m_BattleModule = m_Kernel.GetModule<BattleModule>()!;
+        m_Kernel.AddEventHook("world", LogicEvent.OnZorMatchInConnect, (_, _, _) => OnZorMatchInConnect());
+        m_Kernel.AddEventHook("world", LogicEvent.OnZorMatchConnected, (_, _, _) => OnZorMatchConnected());
+        m_Kernel.AddEventHook("world", LogicEvent.OnZorMatchDisconnect, (_, _, _) => OnZorMatchDisconnect());
+        m_Kernel.AddEventHook("world", LogicEvent.OnBattleError, (_, _, _) => OnBattleError());
+        m_Kernel.RegisterHeartBeat(ReconnectBeat, (_, _) => OnHBReconnectZor());
+    }
+
+    protected override void OnZorInit()
+    {
+        zor.AddEventHook(ZorClass.Scene, ZorLogicEvent.OnCreate, (_, _) => zorGameState = ZorGameState.InGame);
+        zor.AddEventHook(ZorClass.Scene, ZorLogicEvent.OnDestroy, (_, _) => zorGameState = ZorGameState.Invalid);
+        zor.AddCommandHook(ZorClass.Scene, ZorCommandID.OnLevelResult, (_, _) => zorGameState = ZorGameState.InResult);
+    }
+
+    private void OnZorMatchInConnect()
+    {
+        Debugger.LogDebug("ZorLoginModule OnZorMatchInConnect");
+        m_IsMatchConnected = false;
+        zorGameState = ZorGameState.InConnect;
+    }
+
+    private void OnZorMatchConnected()
+    {
+        Debugger.LogDebug("ZorLoginModule OnZorMatchConnect");
+        m_IsMatchConnected = true;
+        zorGameState = ZorGameState.ContectSuccess;
+        ClearReconnectState();
+    }
+
+    private void OnBattleError()
+    {
+        var state = zorGameState;
+        if (state is ZorGameState.InConnect or ZorGameState.ContectSuccess)
+            zorGameState = ZorGameState.Invalid;
+
+        // The seat was refused, most often because the battle ended meanwhile. No battle will follow.
+        if (state == ZorGameState.ContectSuccess)
+            LeaveForLobby();
+    }
+
+    private void OnZorMatchDisconnect()
+    {
+        m_IsMatchConnected = false;
+        Debugger.LogDebug($"ZorLoginModule OnZorMatchDisconnect,state:{zorGameState}");
+        switch (zorGameState)
+        {
+            case ZorGameState.Invalid:
+                m_Kernel.CommandDynamic(CommandID.OnZorMatchDisconnect);
+                break;
+            case ZorGameState.InGame when m_BattleModule.GetBattleType() == BattleType.SingleChallenge:
+                LeaveForLobby();
+                break;
+            case ZorGameState.InConnect or ZorGameState.InGame:
+                ZorReconnect();
+                break;
+            case ZorGameState.CancelMatch:
+                zorGameState = ZorGameState.Invalid;
+                break;
+        }
+    }
+
+    private void ZorReconnect()
+    {
+        if (m_Kernel.FindHeartBeat(world, ReconnectBeat))
+            return;
+
+        Debugger.LogDebug("ZorLoginModule ProcZorDisconnect");
+        float now = m_Kernel.GetTime();
+        float last = m_Kernel.GetFloat(world, LastReconnectTimeProp);
+        int attempts = m_Kernel.GetInt(world, ReconnectTimesProp);
+        if (attempts < MaxAttempts && (last <= 0 || now - last > LeastAttemptGap))
+        {
+            m_Kernel.SetFloat(world, LastReconnectTimeProp, now);
+            m_Kernel.SetInt(world, ReconnectTimesProp, attempts + 1);
+            m_Kernel.AddCountBeat(world, ReconnectBeat, AttemptDelay, 1);
+            return;
+        }
+
+        ClearReconnectState();
+        MsgBox.S.ShowSystemMsg(
+            "",
+            "Msg_Battle_Disconnect_Title".ToLanguage(),
+            MsgBoxUIStyle.S_Context_YesNo,
+            okCallback: m_BattleModule.LoginBattle,
+            cancelCallback: LeaveForLobby,
+            okTitle: "Msg_Battle_Disconnect_Ok".ToLanguage(),
+            cancelTitle: "Msg_Battle_Disconnect_CanCel".ToLanguage(),
+            okAudio: AudioID.SoundCommonBtn,
+            cancelAudio: AudioID.SoundReturnBtn
+        );
+    }
+
+    private void OnHBReconnectZor()
+    {
+        if (!m_IsMatchConnected && zorGameState is ZorGameState.InConnect or ZorGameState.InGame)
+            m_BattleModule.LoginBattle();
+    }
+
+    private void ClearReconnectState()
+    {
+        m_Kernel.SetFloat(world, LastReconnectTimeProp, 0);
+        m_Kernel.SetInt(world, ReconnectTimesProp, 0);
+        m_Kernel.RemoveHeartBeat(world, ReconnectBeat);
+    }
+
+    private void LeaveForLobby() => m_Kernel.CommandDynamic(CommandID.OnSwitchToLobbyScene);
+}

@@ -1,0 +1,154 @@
+namespace QV;
+
+/// <summary>Keeps the mirror of every soldier, monster, helper and home in step with the battle, and announces its life.</summary>
+public sealed partial class CommonNpcModule : IZorLogicModule
+{
+    private const string DeadHook = "CommonNpcModule:OnDeadChanged";
+    private const string HomeHPHook = "CommonNpcModule:OnHomeHPChanged";
+    private const int Standing = 0,
+        Moving = 1,
+        Dying = 11;
+
+    private ZorPlayerModule m_ZorPlayerModule = null!;
+    private QualityModule m_QualityModule = null!;
+    private EffectResourceModule? m_EffectResourceModule;
+    private CharEffectModule? m_CharEffectModule;
+    private ShadowModule? m_ShadowModule;
+
+    public MonsterNpcType GetNpcType(ObjectID unit) =>
+        m_ZorKernel?.Exists(unit) == true
+            ? (MonsterNpcType)zor.GetInt(unit, ZorProp.MonsterType)
+            : MonsterNpcType.Normal;
+
+    public bool IsBoss(ObjectID unit) => GetNpcType(unit) == MonsterNpcType.Boss;
+
+    public bool IsSoldier(ObjectID unit) => TypeOf(unit) == ObjectType.Soldier;
+
+    public int GetPlayerIndex(ObjectID unit) => m_ZorKernel?.GetInt(unit, ZorProp.PlayerIndex) ?? 0;
+
+    /// <summary>False for the opponent's units while a mini-map stands in for that half: those get no effects.</summary>
+    public bool IsInView(ObjectID unit) =>
+        !m_QualityModule.enablePvpMiniMap || m_ZorPlayerModule.IsLocalPlayerNpc(unit);
+
+    protected override void OnInit()
+    {
+        m_ZorPlayerModule = m_Kernel.GetModule<ZorPlayerModule>()!;
+        m_QualityModule = m_Kernel.GetModule<QualityModule>()!;
+        m_EffectResourceModule = m_Kernel.GetModule<EffectResourceModule>();
+        m_CharEffectModule = m_Kernel.GetModule<CharEffectModule>();
+        m_ShadowModule = m_Kernel.GetModule<ShadowModule>();
+
+        m_Kernel.RegisterPropHook(ColorStyleHook, (unit, _, _) => OnColorStyleChanged(unit));
+        m_Kernel.RegisterPropHook(NoticeMergeHook, (unit, _, _) => OnNoticeMergeEffectChanged(unit));
+        m_Kernel.RegisterPropHook(DeadHook, (unit, _, _) => OnDeadChanged(unit));
+        m_Kernel.AddEventHook(ZorClass.CommonNpc, LogicEvent.OnEntry, (unit, _, _) => OnEntry(unit));
+        m_Kernel.AddEventHook(
+            ZorClass.CommonNpc,
+            LogicEvent.OnLeave,
+            (unit, _, _) => Announce(CommandID.OnCommonNpcLeave, unit)
+        );
+        m_Kernel.AddEventHook(
+            ZorClass.CommonNpc,
+            LogicEvent.OnDestroy,
+            (unit, _, _) => Announce(CommandID.OnCommonNpcDestroy, unit)
+        );
+        m_Kernel.AddCommandHook(
+            ZorClass.CommonNpc,
+            CommandID.OnAvatarGenerated,
+            (unit, _, _) => OnAvatarGenerated(unit)
+        );
+        m_Kernel.AddCommandHook(
+            ZorClass.CommonNpc,
+            CommandID.OnAvatarDestoryed,
+            (unit, _, _) => OnAvatarDestoryed(unit)
+        );
+        m_Kernel.AddDynamicCommand(
+            CommandID.OnEnemyStageSoldierChanged,
+            (_, _, args) => SetShown(args.GetObject(0), false)
+        );
+        m_Kernel.AddDynamicCommand(
+            CommandID.OnAllSoldierFromStageToBattle,
+            (_, _, args) => OnPlaced(args.GetObject(0))
+        );
+    }
+
+    protected override void OnZorInit()
+    {
+        DeclareMirrorHooks();
+        zor.DeclarePropHook(HomeHPHook, OnHomeHPChanged);
+        zor.AddEventHook(ZorClass.CommonNpc, ZorLogicEvent.OnCreate, (unit, _) => OnCreate(unit));
+        zor.AddEventHook(ZorClass.CommonNpc, ZorLogicEvent.OnSetForward, (unit, _) => SetLockBoneRotate(unit));
+        zor.AddEventHook(ZorClass.Scene, ZorLogicEvent.OnFinishCreateScene, OnFinishCreateScene);
+        zor.AddCommandHook(ZorClass.Scene, ZorCommandID.OnBossCreated, OnBossCreated);
+        On(ZorCommandID.OnMotion, (unit, _) => m_Kernel.SetInt(unit, UnitProp.MotionMode, Moving));
+        On(ZorCommandID.OnStop, (unit, _) => m_Kernel.SetInt(unit, UnitProp.MotionMode, Standing));
+        On(ZorCommandID.OnDamage, OnDamage);
+        On(ZorCommandID.OnHeal, (unit, args) => m_Kernel.GetComponent<GOCDamage>(unit)?.PlayerHeal(args.GetInt(0)));
+        On(ZorCommandID.OnBeInvisable, (unit, _) => SetFaded(unit, true));
+        On(ZorCommandID.OnBeVisable, (unit, _) => OnBeVisable(unit));
+    }
+
+    /// <summary>The hook runs only while the unit has a mirror.</summary>
+    private void On(ZorCommandID command, ZorLogicEventCallBack hook) =>
+        zor.AddCommandHook(
+            ZorClass.CommonNpc,
+            command,
+            (unit, args) =>
+            {
+                if (m_Kernel.Exists(unit))
+                    hook(unit, args);
+            }
+        );
+
+    private ObjectType? TypeOf(ObjectID unit) => (ObjectType?)m_ZorKernel?.GetInt(unit, ZorProp.ObjectType);
+
+    /// <summary>Listeners get the unit as their first parameter.</summary>
+    private void Announce(CommandID command, ObjectID unit) => m_Kernel.CommandDynamicToObject(command, unit);
+
+    private void OnEntry(ObjectID unit)
+    {
+        m_Kernel.AddPropHook(unit, nameof(ZorProp.Dead), DeadHook);
+        Announce(CommandID.OnCommonNpcEntry, unit);
+    }
+
+    private void OnDamage(ObjectID unit, ZorVarList args)
+    {
+        m_Kernel.GetComponent<GOCDamage>(unit)?.PlayDamage(args.GetInt(0));
+        Announce(CommandID.BattleHpChange, unit);
+    }
+
+    private void OnBossCreated(ObjectID boss, ZorVarList args)
+    {
+        if (m_Kernel.Exists(boss))
+            m_Kernel.CommandDynamicToObject(CommandID.OnBossCreated, boss, [args.GetInt(0)]);
+    }
+
+    private void OnFinishCreateScene(ObjectID scene, ZorVarList args)
+    {
+        zor.AddPropHook(zor.GetObjectID(scene, ZorProp.Home1), ZorProp.HP, HomeHPHook);
+        if (zor.GetObjectID(scene, ZorProp.Home2) is { isZero: false } second)
+            zor.AddPropHook(second, ZorProp.HP, HomeHPHook);
+    }
+
+    private void OnHomeHPChanged(ObjectID home, int propID, Var old)
+    {
+        int health = zor.GetInt(home, ZorProp.HP);
+        if (health >= old.intValue)
+            return;
+
+        bool isLocal = GetPlayerIndex(home) == m_ZorPlayerModule.GetLocalPlayerIndex();
+        m_Kernel.CommandDynamic(
+            CommandID.OnHomeHpReduce,
+            VarList.AllocAutoVarList() < isLocal < health < zor.GetInt(home, ZorProp.HPMAX)
+        );
+    }
+
+    /// <summary>The opponent's soldiers are secret while they wait on the stage.</summary>
+    private void OnPlaced(ObjectID unit)
+    {
+        if (!m_ZorPlayerModule.IsPlayerSoldier(unit))
+            SetShown(unit, true);
+    }
+
+    private void SetShown(ObjectID unit, bool isShown) => LocalHelper.GetObject(m_Kernel, unit).SafeSetActive(isShown);
+}

@@ -1,0 +1,70 @@
+namespace QV;
+
+/// <summary>Drags in an ordinary battle. It foretells what the battle's own rules will decide.</summary>
+public class CommonBattleOperate(IKernel kernel) : IBattleOperate
+{
+    protected readonly IKernel m_Kernel = kernel;
+    protected readonly ZorPlayerModule m_ZorPlayerModule = kernel.GetModule<ZorPlayerModule>()!;
+    protected readonly SceneGridModule m_SceneGridModule = kernel.GetModule<SceneGridModule>()!;
+
+    protected bool isFieldFull =>
+        m_ZorPlayerModule.GetSceneSoldierCount() >= m_ZorPlayerModule.GetMaxSceneSoldierCount();
+
+    /// <summary>The source's drag rule decides. Only a wild card also works as the target.</summary>
+    public static DragOperateType GetOperateType(TDCommonNpc source, TDCommonNpc target)
+    {
+        if (RuleAllows(source, target))
+            return (DragOperateType)source.mergePassive;
+
+        return (DragOperateType)target.mergePassive == DragOperateType.MergeWithSameStar && RuleAllows(target, source)
+            ? DragOperateType.MergeWithSameStar
+            : DragOperateType.None;
+    }
+
+    public virtual DragOperateType GetOperateType(ObjectID source, ObjectID target) =>
+        source != target && GetOperableData(source) is { } sourceData && GetOperableData(target) is { } targetData
+            ? GetOperateType(sourceData, targetData)
+            : DragOperateType.None;
+
+    /// <summary>A toast tells the player why not.</summary>
+    public virtual bool CanEnterScene(ObjectID source, ref Vector3 position)
+    {
+        if (!m_ZorPlayerModule.IsAtStage(source))
+            return false;
+
+        if (isFieldFull)
+            FloatMessage.S.ShowMsg("Msg_Soldier_Count_Is_Full".ToLanguage());
+        else if (!m_SceneGridModule.CanStandAt(source, position))
+            FloatMessage.S.ShowError("Error_PlacePos_Invalid".ToLanguage());
+        else
+            return true;
+        return false;
+    }
+
+    public virtual void DoOperate(ObjectID source, ObjectID target) =>
+        m_ZorPlayerModule.MergeSolider(SlotOf(source), source, SlotOf(target), target);
+
+    public void DoEnterScene(ObjectID source, Vector3 position) =>
+        m_ZorPlayerModule.CreateSoldierInScene(SlotOf(source), position);
+
+    protected int SlotOf(ObjectID unit) => m_ZorPlayerModule.GetStageIndexByObjectId(unit);
+
+    private static bool RuleAllows(TDCommonNpc owner, TDCommonNpc other)
+    {
+        bool canGrow = owner.starLevel < TDConstTable.QueryInt(ConstType.MaxCardStarLevel);
+        return owner.starLevel == other.starLevel
+            && (DragOperateType)owner.mergePassive switch
+            {
+                DragOperateType.MergeSameCard => canGrow && owner.cardId == other.cardId,
+                DragOperateType.MergeWithSameStar or DragOperateType.MergeWithSameStarButNoSkill => canGrow,
+                DragOperateType.CloneTarget => canGrow || owner.id != other.id,
+                DragOperateType.SwapWithSameStar => true,
+                _ => false,
+            };
+    }
+
+    private TDCommonNpc? GetOperableData(ObjectID unit) =>
+        m_Kernel.GetInt(unit, nameof(ZorProp.Dead)) > 0 || m_Kernel.GetInt(unit, nameof(ZorProp.IsForbidOperation)) > 0
+            ? null
+            : m_Kernel.GetNpcData(unit);
+}

@@ -1,0 +1,101 @@
+namespace QV;
+
+/// <summary>Ends a battle with the panel, or the feature, that its type calls for.</summary>
+public sealed class SettlementModule : ILogicModule
+{
+    // The server's result repeats its message id at position 0.
+    private const int ResultAt = 1,
+        RewardAt = 2,
+        DetailAt = 3,
+        SettlementTypeAt = 4;
+
+    private readonly Dictionary<BattleType, Run<bool, IVarList>> m_SettlementDic = [];
+    private BattleModule m_BattleModule = null!;
+
+    public enum SettlementDefine
+    {
+        Win = 1,
+    }
+
+    public enum PveSettlementType
+    {
+        Normal = 0,
+        Again = 1,
+    }
+
+    /// <param name="callback">
+    /// Runs in place of the panel, for the client's own result (true and [win]) and for the server's (false and its values).
+    /// </param>
+    public void Register(BattleType type, Run<bool, IVarList> callback) => m_SettlementDic[type] = callback;
+
+    public Run<bool, IVarList>? GetSettlementPanel(BattleType type) => m_SettlementDic.GetValueOrDefault(type);
+
+    protected override void OnInit()
+    {
+        m_BattleModule = m_Kernel.GetModule<BattleModule>()!;
+        m_Kernel.AddCustomHook(
+            "world",
+            ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT,
+            (_, _, args) => OnReceiveCommonBattleResult(args)
+        );
+        m_Kernel.AddDynamicCommand(CommandID.OnLocalSettlement, (_, _, args) => OnLocalSettlement(args));
+    }
+
+    private static bool IsWin(IVarList result) => result.GetInt32(ResultAt) == (int)SettlementDefine.Win;
+
+    private void OnReceiveCommonBattleResult(IVarList result)
+    {
+        if (!m_BattleModule.isAtBattleScene)
+            return;
+
+        m_Kernel.CommandDynamic(CommandID.OnReceiveCommonBattleResult);
+        if (GetSettlementPanel(m_BattleModule.GetBattleType()) is { } callback)
+            ERunner.Run(callback, false, result);
+        else if (m_BattleModule.hasEnemyPlayer)
+            OpenPvpSettlementPanel(result);
+        else if (result.GetInt32(SettlementTypeAt) == (int)PveSettlementType.Again)
+            m_Kernel.GetModule<MatchModule>()!.ReStart();
+        else
+            OpenPveSettlementPanel(result);
+    }
+
+    /// <summary>The detail is "stars,first pass-boxes", and either half may be empty.</summary>
+    private static void OpenPveSettlementPanel(IVarList result)
+    {
+        string[] detail = result.GetString(DetailAt).Split('-');
+        BoxRewardShowPanel.AddBoxInfo(detail.ElementAtOrDefault(1) ?? "", isOpen: false);
+
+        var head = ParamReader.AutoAlloc();
+        head.SetStr(detail[0]);
+        var (stars, isFirstPass) = (head.ReadInt(), head.ReadInt() == 1);
+        UIModule.S.OpenPanel(UIID.PveSettlementPanel, IsWin(result), result.GetString(RewardAt), stars, isFirstPass);
+    }
+
+    private void OpenPvpSettlementPanel(IVarList result)
+    {
+        bool isBoxFull = m_Kernel.GetModule<BoxModule>()?.isBoxFull ?? false;
+        m_Kernel
+            .GetModule<AudioModule>()!
+            .PlayEffSound(IsWin(result) ? AudioID.SoundBattleWin : AudioID.SoundBattleLose);
+        UIModule.S.OpenPanel(
+            UIID.BattleSettlementPanel,
+            IsWin(result),
+            result.GetString(RewardAt),
+            result.GetString(DetailAt),
+            isBoxFull
+        );
+    }
+
+    /// <summary>A battle on the match server waits for that server's verdict instead.</summary>
+    private void OnLocalSettlement(IVarList args)
+    {
+        BattleType type = m_BattleModule.GetBattleType();
+        if (GetSettlementPanel(type) is { } callback)
+            ERunner.Run(callback, true, args);
+        else if (type is BattleType.EMPTY_SACENE or >= BattleType.Client_Start)
+            UIModule.S.OpenPanel(
+                m_BattleModule.hasEnemyPlayer ? UIID.BattleSettlementPanel : UIID.PveSettlementPanel,
+                args.GetBool(0)
+            );
+    }
+}

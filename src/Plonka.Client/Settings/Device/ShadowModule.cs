@@ -1,0 +1,8 @@
+namespace QV;
+
+/// <summary>Gives the units their shadows.</summary>
+[Unbuilt]
+public sealed class ShadowModule : ILogicModule
+{
+    public void RefreshShadow(ObjectID obj) { }
+}
