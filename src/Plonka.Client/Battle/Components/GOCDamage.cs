@@ -4,7 +4,6 @@ namespace QV;
 [Unbuilt]
 public sealed class GOCDamage : ComponentBase
 {
-
     public void PlayDamage(int amount) { }
 
     public void PlayerHeal(int amount) { }
