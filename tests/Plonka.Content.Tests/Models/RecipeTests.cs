@@ -70,7 +70,7 @@ public sealed class RecipeTests : ContentTest
             """
             <Model>
               <Motion action="wave" length="2" loop="true"><Move bone="arm" rot="0 0,0,90 0" /></Motion>
-              <Bone name="trunk">
+              <Bone name="trunk" pivot="0,3,0">
                 <Bone mirror="true" name="arm" pivot="1,0,0"><Box at="2,0,0" size="0.01" color="#ffffff" /></Bone>
               </Bone>
             </Model>

@@ -22,7 +22,7 @@ static class GltfSpace
 
     public static Color ToScreen(Vector4 light) => Color.FromVector4(Raised(light, 1 / Gamma));
 
-    public static Vector4 ToLight(Color color) => Raised(color.ToVector4(), Gamma);
+    public static Vector4 ToLight(Vector4 color) => Raised(color, Gamma);
 
     private static Vector4 Raised(Vector4 color, float power) =>
         new(MathF.Pow(color.X, power), MathF.Pow(color.Y, power), MathF.Pow(color.Z, power), color.W);

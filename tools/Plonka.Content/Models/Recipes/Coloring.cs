@@ -1,7 +1,7 @@
 namespace Plonka.Content;
 
 /// <summary>The colours of a shape from its first row to its last: blended, or in bands with hard edges.</summary>
-sealed class Coloring(Color[] colors, bool isBanded)
+sealed class Coloring(Vector4[] colors, bool isBanded)
 {
     public int Bands => isBanded ? colors.Length : 1;
 
@@ -10,21 +10,21 @@ sealed class Coloring(Color[] colors, bool isBanded)
     {
         var bands = shape.Take("bands");
         var list = bands ?? shape.TakeRequired("color");
-        Color[] colors =
+        Vector4[] colors =
         [
-            .. list.Words.Select(word => kit.ResolveColor(list with { Value = word }).As<Color>().WithAlpha(ink)),
+            .. list.Words.Select(word => kit.ResolveColor(list with { Value = word }).As<Color>().WithAlpha(ink).ToVector4()),
         ];
         return colors is [] ? throw list.Mistake("this needs a colour") : new(colors, bands is not null);
     }
 
     /// <param name="middle">Of the strip of triangles that the colour is for.</param>
-    public Color At(float along, float middle)
+    public Vector4 At(float along, float middle)
     {
         var last = colors.Length - 1;
         if (isBanded)
             return colors[Math.Min((int)(middle * colors.Length), last)];
 
         var index = (int)(along * last);
-        return Color.Lerp(colors[index], colors[Math.Min(index + 1, last)], along * last - index);
+        return Vector4.Lerp(colors[index], colors[Math.Min(index + 1, last)], along * last - index);
     }
 }

@@ -37,41 +37,43 @@ static class Decal
         );
         Matrix4x4.Invert(upright, out var inward);
         figure = figure.ConvertAll(facet => facet.Transformed(inward));
-        var (low, high) = Extent.Of(figure);
+        var area = Extent.Of(figure);
         var (ground, paint) = (Below(solid), Below(coats));
         if (ground is [])
             throw shape.Mistake($"this <{shape.Name}> misses the solid before it");
 
-        var laid = figure.ConvertAll(facet => facet with { A = Lay(facet.A), B = Lay(facet.B), C = Lay(facet.C) });
+        var places = figure.SelectMany(facet => facet.Corners).Distinct().ToDictionary(corner => corner, Lay);
+        var laid = figure.ConvertAll(facet => facet with { A = places[facet.A], B = places[facet.B], C = places[facet.C] });
 
         // Between its corners the figure is flat, and the solid and the earlier coats must not poke through there.
         ground.AddRange(paint);
-        var sunk = laid.SelectMany(Probes).Select(probe => Top(ground, probe.XY)?.Position.Z - probe.Z).Max() ?? 0;
-        var lift = Matrix4x4.CreateTranslation(0, 0, Math.Max(sunk, 0) + Gap);
-        return laid.ConvertAll(facet => facet.Transformed(lift * upright));
+        var sunk = laid.Max(facet => SunkenDepth(facet, ground)) ?? 0;
+        var lift = Matrix4x4.CreateTranslation(0, 0, Math.Max(sunk, 0) + Gap) * upright;
+        return laid.ConvertAll(facet => facet.Transformed(lift));
 
         List<Facet> Below(List<Facet> facets) =>
-            [
-                .. facets
-                    .Select(facet => facet.Transformed(inward))
-                    .Where(facet => facet.Normal.Z > 0 && Extent.Of([facet]).Overlaps(low.XY, high.XY)),
-            ];
+            facets.ConvertAll(facet => facet.Transformed(inward)).FindAll(facet => facet.Normal.Z > 0 && Extent.Of(facet).Overlaps(area));
 
         Corner Lay(Corner corner)
         {
             for (var step = 0; step <= RetreatSteps; step++)
-                if (
-                    Top(ground, Vector3.Lerp(corner.Position, (low + high) / 2, (float)step / RetreatSteps).XY) is
-                    { } hit
-                )
+            {
+                var place = Vector3.Lerp(corner.Position, (area.Low + area.High) / 2, (float)step / RetreatSteps);
+                if (Top(ground, place.XY) is { } hit)
                     return hit with { Color = corner.Color };
+            }
 
             // A coarsely cut solid is smaller than the one that the figure was placed on.
-            var nearest = ground
-                .SelectMany(facet => facet.Corners)
-                .MinBy(each => Vector2.Distance(each.Position.XY, corner.Position.XY));
+            var nearest = ground.SelectMany(facet => facet.Corners).MinBy(each => Vector2.Distance(each.Position.XY, corner.Position.XY));
             return nearest with { Color = corner.Color };
         }
+    }
+
+    private static float? SunkenDepth(Facet facet, List<Facet> ground)
+    {
+        var area = Extent.Of(facet);
+        var near = ground.FindAll(other => Extent.Of(other).Overlaps(area));
+        return Probes(facet).Max(probe => Top(near, probe.XY)?.Position.Z - probe.Z);
     }
 
     private static List<Row> Spot(Outline outline) =>

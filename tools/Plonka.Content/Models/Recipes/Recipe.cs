@@ -15,6 +15,7 @@ sealed class Recipe
     private readonly Kit _kit;
     private readonly int _budget;
     private readonly string _fingerprint;
+    private readonly Lazy<Sculpture> _fine;
 
     private Recipe(Element root, SourceFile source, Kit kit)
     {
@@ -27,6 +28,7 @@ sealed class Recipe
         Look = IsCharacter ? root.TakeRequired("shader") : root.Take("material") ?? new("material", "toon", root.Where);
         _budget = root.Take("triangles", DefaultBudget);
         root.RefuseLeftovers();
+        _fine = new(() => Sculptor.Sculpt(root, kit, PictureLevel));
         Pictures = [.. root.SelfAndBelow.Where(element => element.Name == Picture.Element).Select(Picture.Read)];
     }
 
@@ -59,7 +61,7 @@ sealed class Recipe
     public byte[] ToPng(Picture picture, BuildCache cache) =>
         cache.GetOrAdd(_fingerprint + picture.Path, () => picture.Draw(SculptForPictures().MainFacets).EncodePng());
 
-    public Sculpture SculptForPictures() => Sculptor.Sculpt(_root, _kit, PictureLevel);
+    public Sculpture SculptForPictures() => _fine.Value;
 
     /// <summary>As finely as the main part's budget of triangles allows.</summary>
     public Sculpture SculptForGame()

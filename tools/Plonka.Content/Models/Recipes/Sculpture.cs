@@ -39,9 +39,9 @@ sealed record Facet(Corner A, Corner B, Corner C, string Part, Joint? Joint, int
     public Vector3? SharesAt(Vector2 place)
     {
         const float Slack = -1e-4f;
-        static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+        static float Cross(Vector3 a, Vector3 b) => a.X * b.Y - a.Y * b.X;
 
-        var (ab, ac, toPlace) = ((B.Position - A.Position).XY, (C.Position - A.Position).XY, place - A.Position.XY);
+        var (ab, ac, toPlace) = (B.Position - A.Position, C.Position - A.Position, new Vector3(place, 0) - A.Position);
         var (b, c) = (Cross(toPlace, ac) / Cross(ab, ac), Cross(ab, toPlace) / Cross(ab, ac));
         return b >= Slack && c >= Slack && 1 - b - c >= Slack ? new(1 - b - c, b, c) : null;
     }
@@ -54,14 +54,16 @@ sealed record Facet(Corner A, Corner B, Corner C, string Part, Joint? Joint, int
         );
 }
 
-/// <param name="Color">Its alpha is the weight of the ink line.</param>
-readonly record struct Corner(Vector3 Position, Vector3 Normal, Color Color = default)
+/// <param name="Color">Red, green, blue, and the weight of the ink line.</param>
+readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector4 Color = default)
 {
     public Corner Transformed(Matrix4x4 frame)
     {
-        Matrix4x4.Invert(frame, out var inverse);
-        var normal = Vector3.TransformNormal(Normal, Matrix4x4.Transpose(inverse));
-        return new(Vector3.Transform(Position, frame), normal.Normalized, Color);
+        // The inverse transpose, but for its size: unlike the frame itself, it keeps a normal upright on a stretched shape.
+        var (x, y, z) = (frame.X.AsVector3(), frame.Y.AsVector3(), frame.Z.AsVector3());
+        var normal = Normal.X * Vector3.Cross(y, z) + Normal.Y * Vector3.Cross(z, x) + Normal.Z * Vector3.Cross(x, y);
+        var handedness = Vector3.Dot(x, Vector3.Cross(y, z));
+        return new(Vector3.Transform(Position, frame), normal == default ? normal : Vector3.Normalize(normal / handedness), Color);
     }
 }
 

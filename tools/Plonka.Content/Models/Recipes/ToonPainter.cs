@@ -4,7 +4,7 @@ namespace Plonka.Content;
 sealed class ToonPainter
 {
     /// <summary>Dots along each side of a pixel, which smooth the edges.</summary>
-    private const int Fineness = 3;
+    private const int Fineness = 2;
 
     /// <summary>Lines between shapes, beside the outline.</summary>
     private const float InnerWidth = 0.3f;
@@ -18,8 +18,8 @@ sealed class ToonPainter
         ShadeSoftness = 0.06f;
 
     private static readonly Vector3 ToLight = new Vector3(0.42f, 0.62f, 0.66f).Normalized;
-    private static readonly Color Ink = new(0.106f, 0.078f, 0.251f);
-    private static readonly Color Shade = new(0.78f, 0.73f, 0.9f);
+    private static readonly Vector4 Ink = new(0.106f, 0.078f, 0.251f, 1);
+    private static readonly Vector3 Shade = new(0.78f, 0.73f, 0.9f);
 
     private readonly int _side;
     private readonly Dot[] _dots;
@@ -41,25 +41,27 @@ sealed class ToonPainter
     {
         // Seen from the front, x runs to the left.
         int DotAt(float place) => Math.Clamp((int)((0.5f - place) * _side), 0, _side - 1);
-        var (low, high) = Extent.Of([facet]);
+        float PlaceOf(int dot) => 0.5f - (dot + 0.5f) / _side;
+        var (low, high) = Extent.Of(facet);
         for (var y = DotAt(high.Y); y <= DotAt(low.Y); y++)
         for (var x = DotAt(high.X); x <= DotAt(low.X); x++)
         {
-            if (facet.SharesAt(Vector2.Half - (new Vector2(x, y) + Vector2.Half) / _side) is not { } shares)
+            if (facet.SharesAt(new(PlaceOf(x), PlaceOf(y))) is not { } shares)
                 continue;
 
             var point = facet.Mix(shares);
             ref var dot = ref _dots[y * _side + x];
             if (dot.IsEmpty || point.Position.Z > dot.Depth)
-                dot = new(Lit(point), point.Position.Z, facet.Piece, point.Color.A);
+                dot = new(new(Lit(point), 1), point.Position.Z, facet.Piece, point.Color.W);
         }
     }
 
-    private static Color32 Lit(Corner point)
+    private static Vector3 Lit(Corner point)
     {
-        var facing = Vector3.Dot(point.Normal.Normalized, ToLight);
-        var color = point.Color * Color.Lerp(Shade, Color.White, (facing - ShadeFrom) / ShadeSoftness);
-        return Color.Lerp(color, Color.White, facing > GleamFrom ? GleamStrength * point.Color.A : 0).WithAlpha(1);
+        var facing = Vector3.Dot(Vector3.Normalize(point.Normal), ToLight);
+        var light = Vector3.Lerp(Shade, Vector3.One, Math.Clamp((facing - ShadeFrom) / ShadeSoftness, 0, 1));
+        var gleam = facing > GleamFrom ? GleamStrength * point.Color.W : 0;
+        return Vector3.Lerp(point.Color.AsVector3() * light, Vector3.One, gleam);
     }
 
     private void DrawLines(float width)
@@ -94,29 +96,29 @@ sealed class ToonPainter
     /// <summary>A round blot of ink on what is empty or lies behind a depth.</summary>
     private void Stamp(int middleX, int middleY, float radius, float depth)
     {
-        var reach = (int)radius;
-        for (var y = Math.Max(middleY - reach, 0); y <= Math.Min(middleY + reach, _side - 1); y++)
-        for (var x = Math.Max(middleX - reach, 0); x <= Math.Min(middleX + reach, _side - 1); x++)
+        if (radius < 1)
+            return;
+
+        for (var y = Math.Max(middleY - (int)radius, 0); y <= Math.Min(middleY + (int)radius, _side - 1); y++)
         {
-            ref var dot = ref _dots[y * _side + x];
-            if (
-                new Vector2(x - middleX, y - middleY).LengthSquared() < radius * radius
-                && (dot.IsEmpty || dot.Depth < depth)
-            )
-                dot.Color = Ink;
+            var reach = (int)MathF.Sqrt(radius * radius - (y - middleY) * (y - middleY));
+            var row = _dots.AsSpan(y * _side, _side);
+            foreach (ref var dot in row[Math.Max(middleX - reach, 0)..Math.Min(middleX + reach + 1, _side)])
+                if (dot.IsEmpty || dot.Depth < depth)
+                    dot.Color = Ink;
         }
     }
 
     private Color32 Average(int column, int row)
     {
-        var sum = Color.Clear;
+        var sum = Vector4.Zero;
         for (var y = row * Fineness; y < (row + 1) * Fineness; y++)
         for (var x = column * Fineness; x < (column + 1) * Fineness; x++)
             sum += _dots[y * _side + x].Color;
-        return sum.A > 0 ? (sum * (1 / sum.A)).WithAlpha(sum.A / (Fineness * Fineness)) : Color.Clear;
+        return sum.W > 0 ? Color.FromVector4((sum / sum.W) with { W = sum.W / (Fineness * Fineness) }) : default(Color32);
     }
 
-    private record struct Dot(Color32 Color, float Depth, int Piece, float InkWeight)
+    private record struct Dot(Vector4 Color, float Depth, int Piece, float InkWeight)
     {
         public readonly bool IsEmpty => Piece == 0;
     }
