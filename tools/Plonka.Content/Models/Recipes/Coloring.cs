@@ -12,7 +12,9 @@ sealed class Coloring(Vector4[] colors, bool isBanded)
         var list = bands ?? shape.TakeRequired("color");
         Vector4[] colors =
         [
-            .. list.Words.Select(word => kit.ResolveColor(list with { Value = word }).As<Color>().WithAlpha(ink).ToVector4()),
+            .. list.Words.Select(word =>
+                kit.ResolveColor(list with { Value = word }).As<Color>().WithAlpha(ink).ToVector4()
+            ),
         ];
         return colors is [] ? throw list.Mistake("this needs a colour") : new(colors, bands is not null);
     }

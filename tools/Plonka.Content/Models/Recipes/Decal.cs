@@ -43,7 +43,14 @@ static class Decal
             throw shape.Mistake($"this <{shape.Name}> misses the solid before it");
 
         var places = figure.SelectMany(facet => facet.Corners).Distinct().ToDictionary(corner => corner, Lay);
-        var laid = figure.ConvertAll(facet => facet with { A = places[facet.A], B = places[facet.B], C = places[facet.C] });
+        var laid = figure.ConvertAll(facet =>
+            facet with
+            {
+                A = places[facet.A],
+                B = places[facet.B],
+                C = places[facet.C],
+            }
+        );
 
         // Between its corners the figure is flat, and the solid and the earlier coats must not poke through there.
         ground.AddRange(paint);
@@ -52,7 +59,9 @@ static class Decal
         return laid.ConvertAll(facet => facet.Transformed(lift));
 
         List<Facet> Below(List<Facet> facets) =>
-            facets.ConvertAll(facet => facet.Transformed(inward)).FindAll(facet => facet.Normal.Z > 0 && Extent.Of(facet).Overlaps(area));
+            facets
+                .ConvertAll(facet => facet.Transformed(inward))
+                .FindAll(facet => facet.Normal.Z > 0 && Extent.Of(facet).Overlaps(area));
 
         Corner Lay(Corner corner)
         {
@@ -64,7 +73,9 @@ static class Decal
             }
 
             // A coarsely cut solid is smaller than the one that the figure was placed on.
-            var nearest = ground.SelectMany(facet => facet.Corners).MinBy(each => Vector2.Distance(each.Position.XY, corner.Position.XY));
+            var nearest = ground
+                .SelectMany(facet => facet.Corners)
+                .MinBy(each => Vector2.Distance(each.Position.XY, corner.Position.XY));
             return nearest with { Color = corner.Color };
         }
     }

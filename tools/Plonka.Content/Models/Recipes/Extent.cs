@@ -10,10 +10,12 @@ readonly record struct Extent(Vector3 Low, Vector3 High)
     }
 
     public static Extent Of(IEnumerable<Facet> facets) =>
-        facets.Select(Of).Aggregate(
-            new Extent(Vector3.PositiveInfinity, Vector3.NegativeInfinity),
-            (all, next) => new(Vector3.Min(all.Low, next.Low), Vector3.Max(all.High, next.High))
-        );
+        facets
+            .Select(Of)
+            .Aggregate(
+                new Extent(Vector3.PositiveInfinity, Vector3.NegativeInfinity),
+                (all, next) => new(Vector3.Min(all.Low, next.Low), Vector3.Max(all.High, next.High))
+            );
 
     /// <summary>As seen along z.</summary>
     public bool Overlaps(Extent other) =>

@@ -71,7 +71,9 @@ sealed class GltfWriter
         );
         Add("WEIGHTS_0", AttributeFormat.Float4, vertices.Select(_ => Vector4.UnitX));
         node.Skin = _gltf.CreateSkin();
-        node.Skin.BindJoints([.. joints.Select(joint => (_nodes[joint], Matrix4x4.CreateTranslation(GltfSpace.Convert(-joint.Pivot))))]);
+        node.Skin.BindJoints([
+            .. joints.Select(joint => (_nodes[joint], Matrix4x4.CreateTranslation(GltfSpace.Convert(-joint.Pivot)))),
+        ]);
 
         void Add<T>(string attribute, AttributeFormat format, IEnumerable<T> values)
             where T : struct

@@ -63,7 +63,11 @@ readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector4 Color = 
         var (x, y, z) = (frame.X.AsVector3(), frame.Y.AsVector3(), frame.Z.AsVector3());
         var normal = Normal.X * Vector3.Cross(y, z) + Normal.Y * Vector3.Cross(z, x) + Normal.Z * Vector3.Cross(x, y);
         var handedness = Vector3.Dot(x, Vector3.Cross(y, z));
-        return new(Vector3.Transform(Position, frame), normal == default ? normal : Vector3.Normalize(normal / handedness), Color);
+        return new(
+            Vector3.Transform(Position, frame),
+            normal == default ? normal : Vector3.Normalize(normal / handedness),
+            Color
+        );
     }
 }
 

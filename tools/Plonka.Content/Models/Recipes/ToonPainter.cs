@@ -115,7 +115,9 @@ sealed class ToonPainter
         for (var y = row * Fineness; y < (row + 1) * Fineness; y++)
         for (var x = column * Fineness; x < (column + 1) * Fineness; x++)
             sum += _dots[y * _side + x].Color;
-        return sum.W > 0 ? Color.FromVector4((sum / sum.W) with { W = sum.W / (Fineness * Fineness) }) : default(Color32);
+        return sum.W > 0
+            ? Color.FromVector4((sum / sum.W) with { W = sum.W / (Fineness * Fineness) })
+            : default(Color32);
     }
 
     private record struct Dot(Vector4 Color, float Depth, int Piece, float InkWeight)
