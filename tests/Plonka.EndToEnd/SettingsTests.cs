@@ -8,15 +8,14 @@ public sealed class SettingsTests
         using var data = new TemporaryFolder();
         using (var game = new Game(data.Path, "--headless"))
         {
-            game.Tap("AccountInput");
-            game.Call("Type", "Nova");
+            game.TypeName("Nova");
             OpenSettings(game, "Settings");
             game.WaitForText("Low");
             game.Tap("Quality");
             game.WaitForText("Medium");
 
             game.Tap("Language");
-            TapText(game, "简体中文");
+            game.TapText("简体中文");
             game.Tap("Ok");
             OpenSettings(game, "设置");
             game.WaitForText("均衡");
@@ -34,21 +33,8 @@ public sealed class SettingsTests
 
     private static void OpenSettings(Game game, string entry)
     {
-        game.Tap("LoginButton");
+        game.LogIn();
         game.Tap("Menu");
-        TapText(game, entry);
-    }
-
-    /// <summary>For controls that share their path with their siblings.</summary>
-    private static void TapText(Game game, string text)
-    {
-        VisibleNode? last = null;
-        game.WaitUntil(
-            () =>
-                Array.Find(game.Nodes, node => node.Pressable && node.Text == text) is { } found
-                && found == Interlocked.Exchange(ref last, found),
-            $"'{text}' at rest"
-        );
-        game.Call("Tap", $"{last!.X},{last.Y}");
+        game.TapText(entry);
     }
 }

@@ -13,10 +13,15 @@ public abstract class OnlineTest : ScreenTest
     private LocalServers? _servers;
 
     protected OnlineTest()
-        : base(withPlayer: false) => Road = new(WaitUntil, condition => StepUntil(condition));
+        : base(withPlayer: false)
+    {
+        Options = LoginRoad.Options;
+        Road = new(WaitUntil, condition => StepUntil(condition));
+        Module<LanguageModule>().InitLanguageType();
+    }
 
     /// <summary>Change it before the servers start.</summary>
-    protected ServerOptions Options { get; set; } = LoginRoad.Options;
+    protected ServerOptions Options { get; set; }
 
     protected LocalServers Servers => _servers ??= LocalServers.Start(Options);
 
@@ -49,7 +54,10 @@ public abstract class OnlineTest : ScreenTest
     /// <summary>Waits for a server. Game time stands still, so nothing times out.</summary>
     protected void WaitUntil(Func<bool> condition) => StepUntil(condition, seconds: 0);
 
-    /// <summary>Waits until a panel or a toast says this.</summary>
+    /// <summary>Lets game time pass, which a toast needs to appear.</summary>
+    protected void WaitForToast(string text) => StepUntil(() => Says(text));
+
+    /// <summary>Waits for a server until a panel says this.</summary>
     protected void WaitForText(string text) => WaitUntil(() => Says(text));
 
     protected static bool Says(string text) =>

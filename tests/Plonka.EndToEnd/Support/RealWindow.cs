@@ -74,6 +74,9 @@ sealed class RealWindow
 
     public void Resize(int width, int height) => Run("windowsize", "--sync", _id, $"{width}", $"{height}");
 
+    /// <summary>Asks the window to close, as the desktop does for its close button.</summary>
+    public void Close() => CloseRequest.Send(nint.Parse(_id));
+
     private static string Run(params string[] arguments)
     {
         using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true })!;

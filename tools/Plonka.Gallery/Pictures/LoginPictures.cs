@@ -12,7 +12,7 @@ static class LoginPictures
     public static void LoginQueue(Stage stage) =>
         ((LoginArrayPanel)stage.Open(UIID.LoginArrayPanel)).SetQueueCount(12, 240);
 
-    [OnlinePicture(AtLogin = true)]
+    [OnlinePicture(AtLogin = true, Settle = 3)]
     public static void LoginCreateRole(Stage stage)
     {
         UIModule.S.ClosePanel(UIID.LoginPanel);

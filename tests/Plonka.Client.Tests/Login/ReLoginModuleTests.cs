@@ -1,0 +1,78 @@
+using Plonka.Tests;
+
+namespace Plonka.Client.Tests.Login;
+
+public sealed class ReLoginModuleTests : OnlineTest
+{
+    [Fact]
+    public void Each_loss_in_the_game_gets_a_quiet_reconnection()
+    {
+        var (entries, reconnections) = (Listen(CommandID.OnEnterGame), Listen(CommandID.OnReconnectSuccess));
+        LogIn();
+
+        for (int loss = 1; loss <= 2; loss++)
+        {
+            Kernel.Disconnect(flush: false);
+            WaitUntil(() => reconnections.Count == loss);
+            WaitForToast("UI_NetWork_Reconnected".ToLanguage());
+            Road.WaitForLobby();
+            Road.Sync();
+            Assert.True(UI.IsOpened(UIID.MainPanel));
+            Assert.DoesNotContain([UIID.WaitingPanel, UIID.MsgBoxPanel], UI.IsOpen);
+        }
+        Assert.Single(entries);
+    }
+
+    [Fact]
+    public void Without_a_server_the_player_may_retry_once_and_is_then_sent_back()
+    {
+        LogIn();
+        StopServers();
+
+        AnswerBox("UI_NetWork_NotReachable", "Ok");
+        AnswerBox("UI_Cannot_Connect_Server");
+
+        ExpectErrors("10061", "onnect");
+        Assert.Equal(GameState.NoInit, Kernel.gameState);
+    }
+
+    [Fact]
+    public void An_address_that_does_not_resolve_is_told_to_the_player()
+    {
+        Module<LoginModule>().serverIP = new string('x', 300);
+        Module<LoginModule>().Login(ConnectType.New);
+        AnswerBox("UI_Cannot_Connect_Server");
+    }
+
+    [Fact]
+    public void A_server_error_that_ends_the_session_is_the_only_box()
+    {
+        LogIn("Ann");
+        using var other = new WireClient(Servers.EntryUrl);
+        other.LogIn(WireClient.Authenticate(Servers.EntryUrl, "Ann"), (int)ConnectType.Confirm);
+
+        WaitUntil(() => Logged.Contains("LoginModule OnServerDisconnect"));
+
+        Assert.DoesNotContain(Logged, line => line.Contains("FirstDisconnect") || line.Contains("ReLoginDisconnect"));
+        AnswerBox("SysErrCode_20002");
+        Assert.Equal((GameState.NoInit, false), (Kernel.gameState, Kernel.isHaveServerErrorCauseReset));
+    }
+
+    [Theory]
+    [InlineData(3000, false)]
+    [InlineData(3001, true)]
+    public void A_slow_connection_is_announced(int ping, bool isAnnounced)
+    {
+        LogIn();
+        World.gameNetwork.stopProcessMessage = true;
+        World.gameNetwork.ProcessHeartbeat(Kernel.GetLocalTimeStamp() - ping);
+
+        bool wasSeen = false;
+        for (int tenth = 0; tenth < 35; tenth++)
+        {
+            StepFor(0.1f);
+            wasSeen |= Says("Msg_Net_Not_Good".ToLanguage());
+        }
+        Assert.Equal(isAnnounced, wasSeen);
+    }
+}
