@@ -66,7 +66,10 @@ public sealed class FirstStartTests : IDisposable
             foreach (var (width, height) in ((int, int)[])[(600, 800), (360, 780), (900, 500)])
             {
                 window.Resize(width, height);
-                game.WaitUntil(() => game.Nodes.Any(node => node.Is(controls[^1]) && Math.Abs(node.X - width / 2f) < 2), $"a layout for {width}x{height}");
+                game.WaitUntil(
+                    () => game.Nodes.Any(node => node.Is(controls[^1]) && Math.Abs(node.X - width / 2f) < 2),
+                    $"a layout for {width}x{height}"
+                );
                 Assert.All(
                     controls.Select(game.WaitForControl),
                     node =>

@@ -7,7 +7,8 @@ public sealed class ServerRestartTests
     [InlineData("Log in again")]
     public void A_player_whose_server_is_restarted_finds_the_way_back_to_the_same_role(string choice)
     {
-        using TemporaryFolder clientData = new(), serverData = new();
+        using TemporaryFolder clientData = new(),
+            serverData = new();
         using var first = new PlonkaProcess(["serve", "--data", serverData.Path, "--port", "0"]);
         var entry = first.WaitForLine("entry: ");
         using var game = new Game(clientData.Path, "--headless", "--server", entry);

@@ -13,7 +13,10 @@ public sealed class LoginModuleTests : OnlineTest
         LogIn(" Zoë & Co ");
 
         var player = Module<PlayerInfoModule>();
-        Assert.Equal((GameState.InGame, "Zoë & Co"), (Kernel.gameState, LocalPlayerConfigModule.S.GetString(LocalPlayerConfigKey.LaseUseAccount)));
+        Assert.Equal(
+            (GameState.InGame, "Zoë & Co"),
+            (Kernel.gameState, LocalPlayerConfigModule.S.GetString(LocalPlayerConfigKey.LaseUseAccount))
+        );
         Assert.Equal(player.GetRoleId(), Assert.Single(entered).GetInt64(0));
         Assert.Equal(1, Assert.Single(switches).GetInt32(0));
         Assert.True(Module<LoginModule>().isNewAccount);
@@ -76,7 +79,11 @@ public sealed class LoginModuleTests : OnlineTest
     [InlineData(2, 0, CommandID.OnRequestEnterBattleScene)]
     [InlineData(0, 1, CommandID.OnSwitchToLobbyScene)]
     [InlineData(0, 0, null)]
-    public void A_running_battle_comes_before_the_guide_and_that_before_the_lobby(int battleState, int guideFinished, CommandID? expected)
+    public void A_running_battle_comes_before_the_guide_and_that_before_the_lobby(
+        int battleState,
+        int guideFinished,
+        CommandID? expected
+    )
     {
         CommandID[] routes = [CommandID.OnRequestEnterBattleScene, CommandID.OnSwitchToLobbyScene];
         TestTables.Load(TDConstTable.metaData, "Id");
@@ -95,7 +102,9 @@ public sealed class LoginModuleTests : OnlineTest
     [Fact]
     public void The_scene_waits_behind_the_loading_panel_for_the_tables()
     {
-        InModuleStage(() => Kernel.AddEventHook("world", LogicEvent.OnPrepareGame, (_, _, _) => TableMgr.S.DelayRead(), prior: -1));
+        InModuleStage(() =>
+            Kernel.AddEventHook("world", LogicEvent.OnPrepareGame, (_, _, _) => TableMgr.S.DelayRead(), prior: -1)
+        );
         OpenLoginPanel();
         LoginRoad.Submit("Ann");
 

@@ -55,7 +55,11 @@ public sealed class LoginPanelTests : OnlineTest
     [Fact]
     public void An_area_that_recommends_a_server_hides_the_choice_and_is_asked_until_it_names_one()
     {
-        using var adviser = new ScriptedHttpServer(HttpAnswer.Ok("""{"code":0,"msg":"busy"}"""), HttpAnswer.Ok("<html>"), HttpAnswer.Ok("""{"code":1,"data":1}"""));
+        using var adviser = new ScriptedHttpServer(
+            HttpAnswer.Ok("""{"code":0,"msg":"busy"}"""),
+            HttpAnswer.Ok("<html>"),
+            HttpAnswer.Ok("""{"code":1,"data":1}""")
+        );
         OpenLoginPanel().CloseSelf();
         Areas[0] = Area(area => area["RecommendServerIdUrl"] = adviser.Url);
         UI.OpenPanel(UIID.LoginPanel);
@@ -94,7 +98,13 @@ public sealed class LoginPanelTests : OnlineTest
         void ClickCell(string name)
         {
             WaitForText(name);
-            Dispatch.Click(chooser.Node.GetComponentsInChildren<Text>().First(label => label.Value == name).Node.GetComponentInParent<Button>()!.Node);
+            Dispatch.Click(
+                chooser
+                    .Node.GetComponentsInChildren<Text>()
+                    .First(label => label.Value == name)
+                    .Node.GetComponentInParent<Button>()!
+                    .Node
+            );
         }
     }
 

@@ -22,7 +22,10 @@ public sealed class ServerTipsModuleTests : OnlineTest
         long until = Kernel.GetLocalTimeStamp();
         TestTables.LoadTexts(("SysErrCode_21010", "{0}|{1}|{2}"));
 
-        Assert.Equal($"spam|7|{DateHelper.GetDateTimeFormatG(until)}", Module<ServerTipsModule>().GetServerErrorInfo([21010, until, "spam", 7L]));
+        Assert.Equal(
+            $"spam|7|{DateHelper.GetDateTimeFormatG(until)}",
+            Module<ServerTipsModule>().GetServerErrorInfo([21010, until, "spam", 7L])
+        );
     }
 
     [Theory]
@@ -34,7 +37,9 @@ public sealed class ServerTipsModuleTests : OnlineTest
     {
         TestTables.LoadTexts((key, "Hello"));
 
-        World.gameNetwork.OnRecieve(Frame.Of(ServerMessage.Custom((int)ServerCustomID.SERVER_CUSTOMMSG_SYSINFO, type, "255", "").Bytes.Span));
+        World.gameNetwork.OnRecieve(
+            Frame.Of(ServerMessage.Custom((int)ServerCustomID.SERVER_CUSTOMMSG_SYSINFO, type, "255", "").Bytes.Span)
+        );
 
         WaitForToast("Hello");
         Assert.True(UI.IsOpen(panel));

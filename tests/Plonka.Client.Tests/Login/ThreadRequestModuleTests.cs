@@ -18,6 +18,7 @@ public sealed class ThreadRequestModuleTests : ClientTest
         Assert.Equal([("", mainThread), ("[Kernel:SendListServer]listServers not yet setted.", mainThread)], answers);
         ExpectErrors("listServers not yet setted");
 
-        void Hear(bool isSuccess, string reply, string error) => answers.Add((error, Environment.CurrentManagedThreadId));
+        void Hear(bool isSuccess, string reply, string error) =>
+            answers.Add((error, Environment.CurrentManagedThreadId));
     }
 }

@@ -10,7 +10,10 @@ public sealed class WebAuthTests : OnlineTest
     [InlineData("a b&c:d", "a+b%26c%3ad")]
     [InlineData("é+\n~*(x)_-.", "%c3%a9%2b%0a~*(x)_-.")]
     public void Escaping_is_the_form_encoding_in_lower_case(string text, string escaped) =>
-        Assert.Equal((escaped, text), (LoginModule.GetUrlEncodeStr(text, true), LoginModule.GetUrlEncodeStr(text, false)));
+        Assert.Equal(
+            (escaped, text),
+            (LoginModule.GetUrlEncodeStr(text, true), LoginModule.GetUrlEncodeStr(text, false))
+        );
 
     [Fact]
     public void The_attributes_have_two_notations()
@@ -18,7 +21,10 @@ public sealed class WebAuthTests : OnlineTest
         LocalConfig.S.versionNum = 100005;
 
         string forServer = Login.GetLoginStr(":", ";", urlEncode: false);
-        Assert.Matches("^Platform:.*;Language:English;.*;LocalMajor:1;LocalMinor:5;.*;IDFAIMEI:;MiitInfo_IsSupport:.*;CPUArch:-?\\d+;$", forServer);
+        Assert.Matches(
+            "^Platform:.*;Language:English;.*;LocalMajor:1;LocalMinor:5;.*;IDFAIMEI:;MiitInfo_IsSupport:.*;CPUArch:-?\\d+;$",
+            forServer
+        );
         Assert.Contains($";SysDeviceModel:{Device.Model};", forServer);
         Assert.Contains($"&SysDeviceModel={Device.Model.Replace(' ', '+')}&", Login.GetLoginUrlParamStr());
     }
@@ -31,7 +37,11 @@ public sealed class WebAuthTests : OnlineTest
     [InlineData("", """{"errorCode":1006,"account":"a"}""", "UI_Login_ServerInternalError")]
     [InlineData("", """{"errorCode":1002}""", "MSG_Login_NumMax")]
     [InlineData("", """{"errorCode":1009}""", "MSG_Device_Locked")]
-    public void A_failure_stores_nothing_and_shows_its_box_without_credentials(string error, string body, string textKey)
+    public void A_failure_stores_nothing_and_shows_its_box_without_credentials(
+        string error,
+        string body,
+        string textKey
+    )
     {
         var successes = Listen(CommandID.OnWebAuthSuccess);
         string password = Login.password;
@@ -41,13 +51,19 @@ public sealed class WebAuthTests : OnlineTest
         WaitForText(textKey.ToLanguage());
         Assert.Equal(textKey.Contains("Parse") ? 1 : 0, TakeErrors().Length);
         Assert.Equal((0, "", password), (successes.Count, Login.account, Login.password));
-        Assert.DoesNotContain(Logged.Append(TextAt(UI.FindPanel<MsgBoxPanel>()!, "Window/Body/Hidden")), line => line.Contains("t0ps3cret"));
+        Assert.DoesNotContain(
+            Logged.Append(TextAt(UI.FindPanel<MsgBoxPanel>()!, "Window/Body/Hidden")),
+            line => line.Contains("t0ps3cret")
+        );
     }
 
     [Fact]
     public void Retry_asks_again_and_an_account_without_a_code_is_a_success()
     {
-        using var service = new ScriptedHttpServer(HttpAnswer.Ok("{}"), HttpAnswer.Ok("""{"errorCode":"7","account":"a","secret":"s"}"""));
+        using var service = new ScriptedHttpServer(
+            HttpAnswer.Ok("{}"),
+            HttpAnswer.Ok("""{"errorCode":"7","account":"a","secret":"s"}""")
+        );
         Module<ServerConfigModule>().areaDatas.Add(new() { authUrl = service.Url });
         Module<SDKModule>().sdk.SetInputAccount("A&B");
         var successes = Listen(CommandID.OnWebAuthSuccess);
@@ -56,7 +72,10 @@ public sealed class WebAuthTests : OnlineTest
         AnswerBox("UI_Login_ServerInternalError");
         WaitUntil(() => successes is [_]);
 
-        Assert.Equal(("a", "s", true, false), (Login.account, Login.password, successes[0].GetBool(1), UI.IsOpen(UIID.WaitingPanel)));
+        Assert.Equal(
+            ("a", "s", true, false),
+            (Login.account, Login.password, successes[0].GetBool(1), UI.IsOpen(UIID.WaitingPanel))
+        );
         Assert.Matches(@"\?token=&channel=10000&openID=A%26B&Platform=.*&CPUArch=-?\d+&&\d+ ", service.Requests.Last());
     }
 }

@@ -17,7 +17,17 @@ static class CloseRequest
 
         // One word each: type, serial, sent, display, window, kind of message, format, first value.
         var message = new nint[WordsInEvent];
-        nint[] fields = [ClientMessage, 0, 0, display, window, Atom("WM_PROTOCOLS"), BitsInValue, Atom("WM_DELETE_WINDOW")];
+        nint[] fields =
+        [
+            ClientMessage,
+            0,
+            0,
+            display,
+            window,
+            Atom("WM_PROTOCOLS"),
+            BitsInValue,
+            Atom("WM_DELETE_WINDOW"),
+        ];
         fields.CopyTo(message, 0);
 
         var isSent = XSendEvent(display, window, propagate: 0, mask: 0, message) != 0;

@@ -23,19 +23,30 @@ static class GameSteps
         }
 
         public void WaitForLobby() =>
-            game.WaitUntil(() => game.Panels is var open && open.Contains("MainPanel") && !open.Contains("LoadingPanel"), "the lobby");
+            game.WaitUntil(
+                () => game.Panels is var open && open.Contains("MainPanel") && !open.Contains("LoadingPanel"),
+                "the lobby"
+            );
 
         /// <summary>Taps the control that bears this text, once it can be pressed and has stopped moving.</summary>
         public void TapText(string text)
         {
             VisibleNode? last = null;
-            game.WaitUntil(() => Find() is var label && label is not null && label == Interlocked.Exchange(ref last, label), $"a pressable '{text}'");
+            game.WaitUntil(
+                () => Find() is var label && label is not null && label == Interlocked.Exchange(ref last, label),
+                $"a pressable '{text}'"
+            );
             game.Call("Tap", $"{last!.X},{last.Y}");
 
             VisibleNode? Find()
             {
                 var nodes = game.Nodes;
-                return Array.Find(nodes, label => label.Text == text && nodes.Any(control => control.Pressable && $"{label.Path}/".StartsWith($"{control.Path}/")));
+                return Array.Find(
+                    nodes,
+                    label =>
+                        label.Text == text
+                        && nodes.Any(control => control.Pressable && $"{label.Path}/".StartsWith($"{control.Path}/"))
+                );
             }
         }
     }
