@@ -89,6 +89,10 @@ static class Launcher
 
     private static void Print(LogEntry entry)
     {
+        // A player's terminal stays quiet; "./play | cat" shows every step.
+        if (entry.Kind == LogKind.Info && !Console.IsOutputRedirected)
+            return;
+
         var text = entry.Kind == LogKind.Exception && entry.StackTrace.Length > 0 ? entry.StackTrace : entry.Message;
         (entry.IsFailure ? Console.Error : Console.Out).WriteLine($"[{entry.Kind}] {text}");
     }

@@ -14,6 +14,9 @@ sealed record VisibleNode(string Path, string Text, float X, float Y, float W, f
 /// <summary>The game in a process of its own, driven through its automation port.</summary>
 sealed class Game : IDisposable
 {
+    /// <summary>Enough that the turning point of a bounce is not taken for rest.</summary>
+    private const int SightingsAtRest = 5;
+
     private readonly TcpClient _socket = new()
     {
         NoDelay = true,
@@ -82,10 +85,17 @@ sealed class Game : IDisposable
     public VisibleNode WaitForControl(string pathEnd)
     {
         VisibleNode? last = null;
-        return WaitFor(
-            node => node.Pressable && node.Is(pathEnd) && node == Interlocked.Exchange(ref last, node),
+        var sightings = 0;
+        WaitUntil(
+            () =>
+            {
+                var node = Array.Find(Nodes, node => node.Pressable && node.Is(pathEnd));
+                (sightings, last) = (node is not null && node == last ? sightings + 1 : 1, node);
+                return sightings >= SightingsAtRest;
+            },
             $"a pressable '{pathEnd}'"
         );
+        return last!;
     }
 
     public void Tap(string pathEnd)
