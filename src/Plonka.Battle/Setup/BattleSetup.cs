@@ -92,6 +92,7 @@ public sealed record BattleSetup(BattleType Type, int SceneId, long Seed, IReadO
             ["PlayerType"] = Players[seat].Robot > 0 ? 1 : 0,
             ["RobotID"] = Players[seat].Robot,
             ["Level"] = Players[seat].Level,
+            ["AttackBonus"] = Players[seat].AttackBonus,
             ["Trophies"] = Players[seat].Trophies,
         }.ToJsonString();
 
@@ -107,6 +108,7 @@ public sealed record BattleSetup(BattleType Type, int SceneId, long Seed, IReadO
             Robot = (int?)info["RobotID"] ?? 0,
             Portrait = (int?)info["HeadPortraitId"] ?? 0,
             Level = (int?)info["Level"] ?? 1,
+            AttackBonus = (int?)info["AttackBonus"] ?? 0,
             Trophies = (int?)info["Trophies"] ?? 0,
         };
     }

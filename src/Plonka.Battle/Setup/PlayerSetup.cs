@@ -12,6 +12,9 @@ public sealed record PlayerSetup(long RoleId, string Name, string Cards)
     /// <summary>The player's level, by which the home grows.</summary>
     public int Level { get; init; } = 1;
 
+    /// <summary>Added to the attack of every soldier, in hundredths of a percent.</summary>
+    public int AttackBonus { get; init; }
+
     /// <summary>Shown to the opponent.</summary>
     public int Trophies { get; init; }
 }

@@ -13,10 +13,13 @@ public static class FeatureList
             new ClientConfig(),
             new Guide(),
             new Items(),
+            new Cards(),
             new Rewards(),
             new GiftCodes(),
             new Orders(),
             new Battles(),
+            // After every feature that may prescribe the cards of a battle.
+            new CardGroups(),
             // Last, since what it grants may go to any of the others.
             new StarterKit(),
         ];

@@ -26,6 +26,11 @@ public enum Refusal
     NoSuchGiftCode = 0x0004_0001,
     GiftCodeUsed = 0x0004_0002,
 
+    NoSuchCard = 0x0005_0001,
+    CardAtTopLevel = 0x0005_0002,
+    NotEnoughCopies = 0x0005_0003,
+    GroupNotFull = 0x0005_0004,
+
     NoSuchOffer = 0x0006_0001,
 
     NoSuchBattle = 0x0007_0001,

@@ -6,6 +6,9 @@ sealed partial class Side
     private const int ThreeStarHealth = 80;
     private const int TwoStarHealth = 40;
 
+    private const int WholeBonus = 10_000;
+    private const int MostBonus = 10 * WholeBonus;
+
     private readonly PlayerSetup _setup;
 
     /// <summary>The group, and after it any other cards that cheats have brought in.</summary>
@@ -54,6 +57,9 @@ sealed partial class Side
     public BattleContent Content => Battle.Content;
     public Arena Arena => Battle.Arena;
     public Side? Rival => Battle.Sides.Length > 1 ? Battle.Sides[1 - Seat] : null;
+    /// <summary>By which the player's cards raise the attack of each soldier.</summary>
+    public Fixed AttackFactor => 1 + Fixed.Ratio(Math.Clamp(_setup.AttackBonus, 0, MostBonus), WholeBonus);
+
     public bool IsPerson => _setup.Robot <= 0;
     public int Price => Content.PriceAfter(Summons);
     public int Stars =>

@@ -15,6 +15,8 @@ sealed partial class Unit
         View = side.Battle.Kernel.Create(SimClass.Unit, kind.Id);
         _buffs = new(side.Content.Buffs.Count);
         var (health, attack) = kind.At(level);
+        if (kind.Role == Role.Soldier)
+            attack = side.AttackFactor.Of(attack);
         Health = MaxHealth = Math.Max(strength.Health.Of(health), 1);
         (Attack, Range, Speed) = (strength.Attack.Of(attack), kind.Range, kind.Speed);
         _expiry = kind.LifeTime > 0 ? Now + kind.LifeTime : int.MaxValue;

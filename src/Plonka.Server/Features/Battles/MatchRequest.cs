@@ -18,7 +18,7 @@ public sealed class MatchRequest(BattleType type, int argument, PlayerSetup play
     /// <summary>Levels and season battles come with one. A request that is left without is refused.</summary>
     public int? SceneId { get; set; }
 
-    /// <summary>How the player takes the seat. Without cards they play the starting group.</summary>
+    /// <summary>How the player takes the seat. Unless a feature prescribes cards, they play their own group.</summary>
     public PlayerSetup Player { get; set; } = player;
 
     /// <summary>False starts the battle at once, against the monsters alone.</summary>
