@@ -57,6 +57,7 @@ sealed partial class Side
     public BattleContent Content => Battle.Content;
     public Arena Arena => Battle.Arena;
     public Side? Rival => Battle.Sides.Length > 1 ? Battle.Sides[1 - Seat] : null;
+
     /// <summary>By which the player's cards raise the attack of each soldier.</summary>
     public Fixed AttackFactor => 1 + Fixed.Ratio(Math.Clamp(_setup.AttackBonus, 0, MostBonus), WholeBonus);
 

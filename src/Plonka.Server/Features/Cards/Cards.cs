@@ -18,7 +18,8 @@ public sealed class Cards : Feature, IRewardReceiver
     /// <summary>What these cards add to the attack, each by its rarity and level.</summary>
     public IEnumerable<AttRateRow> RatesOf(IEnumerable<Card> cards) =>
         from card in cards
-        join rate in Tables.AttRate on (Tables.Card.Find(card.Id)?.Rarity ?? 0, card.Level) equals (rate.Rarity, rate.Level)
+        join rate in Tables.AttRate
+            on (Tables.Card.Find(card.Id)?.Rarity ?? 0, card.Level) equals (rate.Rarity, rate.Level)
         select rate;
 
     [Request(CLIENT_CUSTOMMSG_CARD_VISIT)]
@@ -111,7 +112,9 @@ public sealed class Cards : Feature, IRewardReceiver
         Use<Rewards>()
             .Grant(
                 player,
-                Tables.StarterKit.Where(row => Tables.Card.Contains(row.Id)).Select(row => new Amount(row.Id, row.Count))
+                Tables
+                    .StarterKit.Where(row => Tables.Card.Contains(row.Id))
+                    .Select(row => new Amount(row.Id, row.Count))
             );
     }
 
