@@ -38,6 +38,9 @@ public abstract class EffectRenderer : Renderer
         DrawMesh(list, _mesh, 0, Matrix4x4.Identity, material);
     }
 
+    /// <summary>Unlike the bounds, the node holds still: parts of an effect at one place keep the order of their tree.</summary>
+    protected sealed override Vector3 SortingPoint(Bounds bounds) => Node.Position;
+
     protected internal override void OnDestroyed()
     {
         base.OnDestroyed();

@@ -22,6 +22,10 @@ public sealed class EffectResourceModule : ILogicModule
 
     public void SetConstantOrient(int pesistID, Vector3 orient) { }
 
+    public Node? GetEffectGameObject(int pesistID) => null;
+
+    public void SetLayer(int pesistID, EffectLayer layer) { }
+
     public void SetScale(int pesistID, float scale) { }
 
     public void SetSpeed(int pesistID, float speed) { }

@@ -5,7 +5,9 @@ public sealed class PropertyBlock : IShaderProperties
 {
     private readonly Dictionary<int, PropertyValue> _values = [];
 
-    public bool IsEmpty => _values.Count == 0;
+    public int Count => _values.Count;
+
+    public bool IsEmpty => Count == 0;
 
     public bool TryGetValue(PropertyId id, out PropertyValue value) => _values.TryGetValue(id.Value, out value);
 

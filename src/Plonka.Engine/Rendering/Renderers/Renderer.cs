@@ -52,7 +52,7 @@ public abstract partial class Renderer : Behaviour, IDrawSource
             return;
 
         _lastSeenFrame = Time.FrameCount;
-        var distance = Vector3.Distance(camera.Node.Position, bounds.Center);
+        var distance = Vector3.Distance(camera.Node.Position, SortingPoint(bounds));
         for (var slot = 0; slot < SharedMaterials.Length; slot++)
             if (SharedMaterials[slot] is var material && material.Exists())
                 queue.Add(
@@ -82,6 +82,9 @@ public abstract partial class Renderer : Behaviour, IDrawSource
         foreach (ref var command in list.AddMesh(mesh, subMesh, localToWorld, material, _properties, pose))
             (command.LightMap, command.LightMapTiling) = (LightMaps.ColorAt(LightMapIndex), LightMapTiling);
     }
+
+    /// <summary>Where its distance from the camera is measured.</summary>
+    protected virtual Vector3 SortingPoint(Bounds bounds) => bounds.Center;
 
     /// <summary>What orders a material slot among others of the same queue.</summary>
     protected virtual float SortingDistance(int slot, float fromCamera) => fromCamera;
