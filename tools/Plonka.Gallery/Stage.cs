@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Time.Testing;
 using Plonka.Engine.Assets;
 using Plonka.Engine.UI;
+using Plonka.Shared;
 using Plonka.Tests;
 
 namespace Plonka.Gallery;
@@ -36,6 +37,24 @@ sealed class Stage(DeviceLanguage language)
 
     /// <summary>For what a player or a server would write: names, mails, notices.</summary>
     public string Say(string english, string chinese) => language == DeviceLanguage.English ? english : chinese;
+
+    /// <summary>Announces an empty scene as a server would, for what cannot exist without one, such as a model in a panel.</summary>
+    public void EnterScene()
+    {
+        const int Properties = 1,
+            ScriptIndex = 0,
+            Records = 0;
+
+        var world = GameLauncher.gameWorld!;
+        world.serverData.propDatas = [new("Script", OuterVarType.String)];
+        var blocks = new CStoreArchive(32);
+        blocks.WriteInt16(Properties);
+        blocks.WriteInt16(ScriptIndex);
+        blocks.WriteString("scene");
+        blocks.WriteInt16(Records);
+        world.sceneFactory.CreateScene(new(blocks.GetData(), blocks.GetOffset()), ObjectID.zero);
+        Step();
+    }
 
     /// <summary>Opens a panel and waits for it.</summary>
     public AbstractPanel Open(UIID id, params object?[] args)

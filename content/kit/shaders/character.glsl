@@ -24,8 +24,9 @@
 
 @color _InkColor 0.106 0.078 0.251 1
 @float _InkWidth 0.035
-@color _OutLineColor 1 1 1 1
-@float _OutLineFactor 1
+// Clear, because the pass is switched on a shared material: only a model that was given a colour is to be marked.
+@color _OutLineColor 1 1 1 0
+@float _OutLineFactor 0.3
 @float _StencilMask 0
 
 @float _SrcBlend 1

@@ -47,6 +47,7 @@ public sealed class ToonShaderTests : IDisposable
         var material = skin.OwnMaterial()!;
         material.SetPassEnabled("Outline", true);
         material.SetFloat("_StencilMask", 200);
+        material.SetFloat("_OutLineFactor", 1);
         skin.Properties.SetColor("_OutLineColor", Color.Red);
         Assert.Equal([Color.Green, Ink, Color.Red], Row(350, 250, 301, 306));
     }
