@@ -97,6 +97,13 @@ public sealed class ShellPanelParticleProgressBar : RenderCanvasBehaviour
         m_EffectBarHotLineParticlesEmissionRate = m_EffectBarHotLineParticles?.EmissionRate ?? 0;
         m_EffectObject.SetActive(m_IsVisible);
         JoinCanvas();
+
+        // The first progress may have come before the first frame.
+        if (m_ActualProgress > 0)
+        {
+            PlaceEmitters();
+            SetEmission();
+        }
     }
 
     protected override void OnLateFrame()
