@@ -6,5 +6,5 @@ Raylib.InitWindow(450, 800, "Bare window");
 Raylib.BeginDrawing();
 Raylib.ClearBackground(Color.Black);
 Raylib.EndDrawing();
-Console.WriteLine("frame: 1");
+Console.WriteLine("The first frame is shown.");
 Raylib.CloseWindow();

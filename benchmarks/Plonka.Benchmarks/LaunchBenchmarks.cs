@@ -1,57 +1,70 @@
 using System.Diagnostics;
-using System.Text.Json;
 using Plonka.EndToEnd;
+using Plonka.Engine.Desktop;
 
 namespace Plonka.Benchmarks;
 
 /// <summary>The real executable on an empty data folder, with its servers embedded.</summary>
 sealed class LaunchBenchmarks : IBenchmarkGroup
 {
-    private const int Rounds = 7;
+    private const int LaunchRounds = 11;
+    private const int LoginRounds = 5;
+    private const string Size = "450x800";
 
     public string Name => "launch";
 
     public IEnumerable<Figure> Run()
     {
-        var rounds = Enumerable.Range(0, Rounds).Select(_ => (Bare: TimeBareWindow(), Game: TimeGame())).ToArray();
-        var bare = Measure.Median([.. rounds.Select(round => round.Bare)]);
-        var firstFrame = Measure.Median([.. rounds.Select(round => round.Game.FirstFrame)]);
+        var (bare, game) = (new double[LaunchRounds], new double[LaunchRounds]);
+        for (var round = 0; round < LaunchRounds; round++)
+        {
+            using var data = new TemporaryFolder();
+            bare[round] = TimeFirstFrame("Plonka.BareWindow.dll");
+            game[round] = TimeFirstFrame("Plonka.dll", "--data", data.Path, "--size", Size);
+        }
 
-        yield return new("launch.ratio", firstFrame / bare);
-        yield return new("launch.seconds", firstFrame);
-        yield return new("login.seconds", Measure.Median([.. rounds.Select(round => round.Game.Login)]));
+        yield return new("launch.ratio", Measure.Median(game) / Measure.Median(bare));
+        yield return new("launch.seconds", Measure.Median(game));
+        yield return new(
+            "login.seconds",
+            Measure.Median([.. Enumerable.Range(0, LoginRounds).Select(_ => TimeLogin())])
+        );
     }
 
-    private static double TimeBareWindow()
+    /// <summary>Both programs print the same line once their first frame is on the screen.</summary>
+    private static double TimeFirstFrame(string program, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet", [Path.Join(AppContext.BaseDirectory, "Plonka.BareWindow.dll")])
+        var start = new ProcessStartInfo("dotnet", [Path.Join(AppContext.BaseDirectory, program), .. arguments])
         {
             RedirectStandardOutput = true,
         };
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
-        _ = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The bare window did not open.");
+        while (!ReadLine().EndsWith(HostLoop.FirstFrameLine)) { }
         var seconds = watch.Elapsed.TotalSeconds;
+
+        process.Kill();
         process.WaitForExit();
         return seconds;
+
+        string ReadLine() =>
+            process.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"{program} showed no frame.");
     }
 
-    private static (double FirstFrame, double Login) TimeGame()
+    /// <summary>From the click of a new player until the loading screen has left the lobby.</summary>
+    private static double TimeLogin()
     {
         using var data = new TemporaryFolder();
-        var watch = Stopwatch.StartNew();
-        using var game = new Game(data.Path, "--size", "450x800");
-        while (game.Ask<JsonElement>("Stats").GetProperty("frames").GetInt32() == 0) { }
-        var firstFrame = watch.Elapsed.TotalSeconds;
-
+        using var game = new Game(data.Path, "--size", Size);
         game.TypeName("Nova");
         var button = game.WaitForControl("LoginButton");
-        watch.Restart();
+
+        var watch = Stopwatch.StartNew();
         game.Call("Tap", $"{button.X},{button.Y}");
         game.WaitForLobby();
-        var login = watch.Elapsed.TotalSeconds;
+        var seconds = watch.Elapsed.TotalSeconds;
 
         game.Quit();
-        return (firstFrame, login);
+        return seconds;
     }
 }

@@ -6,6 +6,9 @@ namespace Plonka.Engine.Desktop;
 /// <summary>Runs frames, at no more than <see cref="Time.TargetFrameRate"/>, until the game is asked to quit.</summary>
 public static class HostLoop
 {
+    /// <summary>Logged as soon as the player can see something.</summary>
+    public const string FirstFrameLine = "The first frame is shown.";
+
     /// <summary>Nothing waits for the monitor while the window is minimised.</summary>
     private const int PausedFrameRate = 10;
 
@@ -19,12 +22,14 @@ public static class HostLoop
         var wall = Stopwatch.StartNew();
         var due = TimeSpan.Zero;
         var memory = new MemoryWatch();
-        while (!Runtime.IsQuitRequested)
+        for (var isFirst = true; !Runtime.IsQuitRequested; isFirst = false)
         {
             window?.Poll();
             memory.Poll();
             Runtime.Step();
             window?.Present();
+            if (isFirst)
+                Log.Info(FirstFrameLine);
             due = WaitForNextFrame(wall, due);
         }
         Runtime.Shutdown();
