@@ -36,6 +36,7 @@ static class Launcher
         if (GameLauncher.gameWorld is null)
             return 1;
 
+        GameAutomator.isEnable = options.AutomationPort is not null;
         HostLoop.Run(window);
         Preferences.Save();
         AutomationKit.Stop();

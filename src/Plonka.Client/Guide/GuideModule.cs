@@ -16,7 +16,11 @@ public sealed class GuideModule : ILogicModule
 
     public int completedStepCount => 0;
 
+    public bool CheckIsNewGuideBattle() => false;
+
     public bool CheckIsPvpGuideBattle() => false;
+
+    public List<Vector3> GetTestNeedPosition() => [];
 
     public int GetSoldierCardCount() => 0;
 

@@ -4,6 +4,8 @@ namespace QV;
 [Unbuilt]
 public sealed class GOCDamage : ComponentBase
 {
+    public static bool gmShowShowDamageNum { get; set; }
+
     public void PlayDamage(int amount) { }
 
     public void PlayerHeal(int amount) { }

@@ -4,6 +4,8 @@ namespace QV;
 [Unbuilt]
 public sealed class EffectResourceModule : ILogicModule
 {
+    public bool gmHideEffect { get; set; }
+
     public int AddEffect(int effectID, Node? parent, Run<int>? callback, int prior, bool playAudio) => 0;
 
     public int AddEffect(

@@ -2,7 +2,7 @@ using Plonka.Engine.UI;
 
 namespace QV;
 
-/// <summary>Marks each touch on the interface with a short effect, and opens the GM panel on five fingers.</summary>
+/// <summary>Marks each touch on the interface with a short effect, and opens the GM panel on five fingers or F1.</summary>
 public sealed class InputModule : ILogicModule
 {
     private const int ClickEffectID = 10022;
@@ -112,7 +112,8 @@ public sealed class InputModule : ILogicModule
 
     protected override void OnLateUpdate()
     {
-        if (Input.Touches.Length >= GmFingerCount && m_Kernel.GetModule<ServerConfigModule>() is { openDebugLog: true })
+        bool asksForGm = Input.Touches.Length >= GmFingerCount || Input.WasPressed(Key.F1);
+        if (asksForGm && m_Kernel.GetModule<ServerConfigModule>() is { openDebugLog: true })
             OpenGmPanel();
 
         foreach (Touch touch in Input.Touches)

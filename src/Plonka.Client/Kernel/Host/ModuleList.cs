@@ -25,6 +25,8 @@ public static class ModuleList
         new GlobalResMgrModule(),
         new ScheduleModule(),
         new ServerTipsModule(),
+        new GMModule(),
+        new DebugModule(),
         new InputModule(),
         new LoginModule(),
         new PlayerInfoModule(),

@@ -4,5 +4,7 @@ namespace QV;
 [Unbuilt]
 public sealed class ShadowModule : ILogicModule
 {
+    public static bool hideShadow { get; set; }
+
     public void RefreshShadow(ObjectID obj) { }
 }

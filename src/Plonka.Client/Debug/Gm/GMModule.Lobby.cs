@@ -1,0 +1,99 @@
+namespace QV;
+
+// The processors for guides, panels, the display and the login.
+public sealed partial class GMModule
+{
+    public static int ConvertEffectId(string? parameter) => Math.Max(parameter.ToInt(), 0);
+
+    private static void OnOpenUI(string[] args)
+    {
+        if (
+            Helper.QueryStringArgs(args, 0).Split(';', StringSplitOptions.RemoveEmptyEntries)
+            is not [var name, .. var rest]
+        )
+            return;
+
+        UIID id = UIDataTable.PanelName2UIID(name);
+        if (id == UIID.NONE)
+            Debugger.LogWarningF("[LinkModule:OnLinkUI]can't find ui by name {0}", name);
+        else
+            UIModule.S.OpenPanel(id, args: [.. rest]);
+    }
+
+    private static void OnSetResolution(string[] args)
+    {
+        if (args is [var width, var height, ..] && width.ToInt() > 0 && height.ToInt() > 0)
+            Screen.SetResolution(width.ToInt(), height.ToInt(), fullScreen: true);
+    }
+
+    private static void OnSetNotchSize(string[] args)
+    {
+        if (args is [var height, ..])
+            UIScreenAdapter.S?.SetNotchSize(height.ToInt());
+    }
+
+    private static void OnSetTargetFrameRate(string[] args) => Time.TargetFrameRate = Helper.QueryIntArgs(args, 0);
+
+    /// <summary>The automation listener is this client's remote debugger.</summary>
+    private static void OnRemoteDebug() => FloatMessage.S.ShowMsg(GameAutomator.Listen());
+
+    private void SkipAllGuide()
+    {
+        ProcessServerGM("skipGuide");
+        Module<ConfigModule>().SetInt(ConfigKey.LastCompletedSerialGuide, (int)StaticGuideID.SerialMax);
+        OnEnterLobbyScene();
+    }
+
+    private void OnSkipUiGuide(string[] args)
+    {
+        foreach (int id in args.Select(NumberOf).Where(TDGuideTable.IsSerialGuide))
+            Module<ConfigModule>().SetInt(ConfigKey.LastCompletedSerialGuide, id);
+    }
+
+    private void OnTestEffect(string[] args)
+    {
+        if (args is not [var id, ..])
+            return;
+
+        var effects = Module<EffectResourceModule>();
+        int effect = effects.AddEffect(ConvertEffectId(id), ConstantContainer.effectRoot, null, -1, true);
+        effects.SetQuality(effect, ObjectID.zero);
+    }
+
+    private void OnSetTargetQuality(string[] args)
+    {
+        var quality = (QualityType)Helper.QueryIntArgs(args, 0);
+        if (quality is < QualityType.Fast or > QualityType.Fantastic)
+            throw new ArgumentException($"There is no quality {args[0]}.");
+
+        Module<QualityModule>().graphicQuality = quality;
+    }
+
+    private void OnPwd(string[] args)
+    {
+        if (args is [_, var password, ..])
+            Module<LoginModule>().forcePassword = password;
+    }
+
+    /// <summary>Goes straight to a game server, past the platform's login and the web authentication.</summary>
+    private void OnGMLogin(string[] args)
+    {
+        if (args is not [var text, ..])
+            throw new ArgumentException("Give the address, port, server id, account and password.");
+
+        var fields = ParamReader.AutoAlloc();
+        fields.SetStr(text);
+        m_Kernel.Login(
+            ip: fields.ReadString(),
+            port: fields.ReadInt(),
+            serverId: fields.ReadInt(),
+            account: fields.ReadString(),
+            password: fields.ReadString(),
+            connectType: fields.ReadInt(),
+            AppConfig.S.versionNum,
+            LocalConfig.S.fileListNo != 0 ? LocalConfig.S.fileListNo : AppConfig.S.fileListNo,
+            Module<LoginModule>().GetLoginStr(":", ";", urlEncode: false),
+            (int)Module<LanguageModule>().languageType
+        );
+    }
+}

@@ -1,0 +1,118 @@
+using Plonka.Engine.Automation;
+
+namespace QV;
+
+/// <summary>
+/// Turns a tester's line into an action. A line whose first word has a processor runs in the client; any other goes,
+/// as typed, to the running battle or to the game server.
+/// </summary>
+public sealed partial class GMModule : ILogicModule
+{
+    private readonly Dictionary<string, Run<string[]>?> m_ClientGMs = [];
+    private readonly OrderedDictionary<string, List<GmCommandInfo>> m_ClientGmList = [];
+    private BattleModule m_BattleModule = null!;
+    private ZorPlayerModule m_ZorPlayerModule = null!;
+
+    /// <summary>One entry of the console's menu. A word may have several.</summary>
+    public readonly record struct GmCommandInfo(string cmd, string title, string paramDesc, string defaultParam)
+    {
+        public string defaultLine => defaultParam == "" ? cmd : $"{cmd} {defaultParam}";
+    }
+
+    /// <summary>The menu by category, in the order of registration.</summary>
+    public IReadOnlyDictionary<string, List<GmCommandInfo>> gmData => m_ClientGmList;
+
+    /// <summary>Whether a line holds a password, and so must not be stored.</summary>
+    public static bool IsSecret(string line) =>
+        line.TrimStart().Split(' ')[0].ToLowerInvariant() is PasswordWord or LoginWord;
+
+    /// <summary>A processor that cannot do its work throws, so that the caller does not report success.</summary>
+    public void ProcessGM(string cmd)
+    {
+        if (!ProcessClientGM(cmd))
+            ProcessServerGM(cmd);
+    }
+
+    /// <summary>Each single blank separates, so two in a row make an empty parameter.</summary>
+    public bool ProcessClientGM(string cmd)
+    {
+        string[] words = cmd.Split(' ');
+        if (FindProcessor(words[0].ToLowerInvariant()) is not { } processor)
+            return false;
+
+        processor(words[1..]);
+        return true;
+    }
+
+    public void ProcessServerGM(string cmd)
+    {
+        if (cmd == "")
+            return;
+
+        if (m_BattleModule.isAtBattleScene && m_Kernel.GetModule<GuideModule>()?.CheckIsNewGuideBattle() != true)
+            m_ZorPlayerModule.UseGm(cmd);
+        else
+            m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_GMCOMMAND, [cmd]);
+    }
+
+    /// <param name="processor">Null for a word that is forwarded. It replaces the word's earlier one.</param>
+    public void RegisterCommand(
+        string cmd,
+        Run<string[]>? processor,
+        string category,
+        string title,
+        string paramDesc = "",
+        string defaultParam = ""
+    )
+    {
+        if (cmd == "")
+            return;
+
+        cmd = cmd.ToLowerInvariant();
+        m_ClientGMs[cmd] = processor;
+        AddGMInfo(category, cmd, title, paramDesc, defaultParam);
+    }
+
+    public void AddGMInfo(string category, string cmd, string title, string paramDesc, string defaultParam)
+    {
+        m_ClientGmList.TryAdd(category, []);
+        m_ClientGmList[category].Add(new(cmd, title == "" ? cmd : title, paramDesc, defaultParam));
+    }
+
+    /// <param name="cmd">In lower case.</param>
+    public Run<string[]>? FindProcessor(string cmd) => m_ClientGMs.GetValueOrDefault(cmd);
+
+    /// <summary>Shortcuts for a build that is only for testers: unlike the input module's F1, they ask no server.</summary>
+    public void InitKeyCodeMonitor()
+    {
+        var keyboard = Module<KeyboardModule>();
+        keyboard.RegisterKeyCodeMonitor(Key.F1, () => UIModule.S.OpenTopPanel(UIID.GmPanel));
+        keyboard.RegisterKeyCodeMonitor(Key.F3, () => m_Kernel.ReconnectZorGame());
+        keyboard.RegisterKeyCodeMonitor(Key.F4, () => m_Kernel.DisconnectZorGame());
+        keyboard.RegisterKeyCodeMonitor(Key.F7, m_Kernel.Reset);
+    }
+
+    protected override void OnInit()
+    {
+        m_BattleModule = Module<BattleModule>();
+        m_ZorPlayerModule = Module<ZorPlayerModule>();
+        RegisterLobbyCommands();
+        RegisterBattleCommands();
+        RegisterProfilerCommands();
+        AutomationKit.Register(
+            "Gm",
+            line =>
+            {
+                ProcessGM(line);
+                return "";
+            }
+        );
+    }
+
+    private static int NumberOf(string word) =>
+        int.TryParse(word, out int number) ? number : throw new FormatException($"'{word}' is not a whole number.");
+
+    private T Module<T>()
+        where T : ILogicModule =>
+        m_Kernel.GetModule<T>() ?? throw new InvalidOperationException($"This client has no {typeof(T).Name}.");
+}
