@@ -20,6 +20,8 @@ public static class FeatureList
             new Battles(),
             // After every feature that may prescribe the cards of a battle.
             new CardGroups(),
+            // After every feature that fills in a battle's result.
+            new BattleHistory(),
             // Last, since what it grants may go to any of the others.
             new StarterKit(),
         ];

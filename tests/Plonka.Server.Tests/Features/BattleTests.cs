@@ -128,6 +128,26 @@ public sealed class BattleTests : FeatureTest
         Assert.Equal((0, 0), (Referee.Played[Ann], Battles.BattleState[Ann]));
     }
 
+    [Fact]
+    public void The_history_keeps_the_latest_battles_against_opponents_and_counts_them_all()
+    {
+        const int Played = BattleHistory.KeptBattles + 1;
+        Ask(Ann, Level, FirstLevel);
+        Clock.Advance(AnyBattle);
+        for (var battle = 0; battle < Played; battle++)
+        {
+            Ask(Ann, Season);
+            Clock.Advance(Battles.RobotDelay);
+            Clock.Advance(AnyBattle);
+        }
+
+        Assert.Equal([new(BattleType.SingleChallenge, 1, 0, 0), new(BattleType.SeasonBattle, Played, 0, 0)], BattleHistory.Tallies[Ann]);
+        Assert.Equal((BattleHistory.KeptBattles, BattleHistory.KeptBattles * 5), (BattleHistory.Entries[Ann].Count, BattleHistory.RecentCards[Ann].Count));
+        var last = BattleHistory.Entries[Ann][^1];
+        Assert.Equal(("Ann", false, 0), (last.Name, last.IsWin, last.EnemyRoleId));
+        Assert.All([last.Cards, last.EnemyCards, last.EnemyName], text => Assert.NotEmpty(text));
+    }
+
     protected override IEnumerable<Feature> CreateFeatures() => [.. base.CreateFeatures(), _referee];
 
     private Refusal? Ask(Player player, params VarList values) =>

@@ -127,7 +127,6 @@ public sealed partial class SceneGridModule
 
     private void Occupy(ObjectID unit, Vector3 centre, DynamicGridWalkType type)
     {
-        // A wide unit that swaps with a narrow one leaves a cell that the other does not take.
         Release(unit);
         if (FootprintAround(unit, centre) is not { } rect)
             return;

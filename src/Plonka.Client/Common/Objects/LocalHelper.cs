@@ -108,6 +108,10 @@ public static partial class LocalHelper
         void Land()
         {
             avatar.LocalScale = Vector3.One;
+            // Merged away in mid-air: the model is back in the cache.
+            if (!kernel.Exists(objID))
+                return;
+
             kernel.GetComponent<GOCEffect>(objID)?.Play(TDConstTable.QueryInt(ConstType.CardUpEffect), objID, null);
             avatar.PunchScale(s_LandingPunch, LandingSeconds);
         }

@@ -15,6 +15,9 @@ public sealed record BattleEnded(BattleSetup Setup, int Seat, BattleOutcome Outc
 
     public string Reward { get; set; } = "";
 
+    /// <summary>The trophies won or lost, for the history.</summary>
+    public int TrophyChange { get; set; }
+
     /// <summary>Against an opponent the score; for a level "stars,first pass-boxes".</summary>
     public string Detail { get; set; } = Setup.Players.Count == 1 ? $"{Outcome.Stars},0-" : "";
 }

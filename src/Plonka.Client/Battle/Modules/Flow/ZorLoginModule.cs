@@ -15,6 +15,7 @@ public sealed class ZorLoginModule : IZorLogicModule
 
     private BattleModule m_BattleModule = null!;
     private bool m_IsMatchConnected;
+    private string? m_Refusal;
 
     public ZorGameState zorGameState
     {
@@ -36,8 +37,9 @@ public sealed class ZorLoginModule : IZorLogicModule
         m_Kernel.AddEventHook("world", LogicEvent.OnZorMatchInConnect, (_, _, _) => OnZorMatchInConnect());
         m_Kernel.AddEventHook("world", LogicEvent.OnZorMatchConnected, (_, _, _) => OnZorMatchConnected());
         m_Kernel.AddEventHook("world", LogicEvent.OnZorMatchDisconnect, (_, _, _) => OnZorMatchDisconnect());
-        m_Kernel.AddEventHook("world", LogicEvent.OnBattleError, (_, _, _) => OnBattleError());
+        m_Kernel.AddEventHook("world", LogicEvent.OnBattleError, (_, _, args) => OnBattleError(args));
         m_Kernel.RegisterHeartBeat(ReconnectBeat, (_, _) => OnHBReconnectZor());
+        m_Kernel.AddDynamicCommand(CommandID.OnLobbySceneReady, (_, _, _) => OnLobbySceneReady());
     }
 
     protected override void OnZorInit()
@@ -62,15 +64,26 @@ public sealed class ZorLoginModule : IZorLogicModule
         ClearReconnectState();
     }
 
-    private void OnBattleError()
+    private void OnBattleError(IVarList error)
     {
         var state = zorGameState;
         if (state is ZorGameState.InConnect or ZorGameState.ContectSuccess)
             zorGameState = ZorGameState.Invalid;
 
-        // The seat was refused, most often because the battle ended meanwhile. No battle will follow.
-        if (state == ZorGameState.ContectSuccess)
-            LeaveForLobby();
+        if (state != ZorGameState.ContectSuccess)
+            return;
+
+        // The seat was refused, most often because the battle ended meanwhile. The way to the lobby clears the toast that says so.
+        if (m_Kernel.GetModule<SceneLoadModule>()!.currentSceneType != SceneType.Lobby)
+            m_Refusal = m_Kernel.GetModule<ServerTipsModule>()!.GetServerErrorInfo(error);
+        LeaveForLobby();
+    }
+
+    private void OnLobbySceneReady()
+    {
+        if (m_Refusal is not null)
+            FloatMessage.S.ShowError(m_Refusal);
+        m_Refusal = null;
     }
 
     private void OnZorMatchDisconnect()

@@ -25,7 +25,7 @@ public sealed partial class CommonNpcModule
             Die(unit);
         else
         {
-            m_Kernel.SetInt(unit, UnitProp.MotionMode, Standing);
+            m_Kernel.SetInt(unit, AvatarProp.MotionMode, Standing);
             m_Kernel.GetComponent<GOCAction>(unit)?.PlayCommon(CommonAction.Null);
         }
         RefreshAvatarEffect(unit);
@@ -44,7 +44,7 @@ public sealed partial class CommonNpcModule
         )
             Vanish(unit);
         else if (type == ObjectType.Soldier)
-            m_Kernel.SetInt(unit, UnitProp.MotionMode, Dying);
+            m_Kernel.SetInt(unit, AvatarProp.MotionMode, Dying);
     }
 
     private void Vanish(ObjectID unit)

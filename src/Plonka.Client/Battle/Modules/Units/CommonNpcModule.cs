@@ -80,8 +80,8 @@ public sealed partial class CommonNpcModule : IZorLogicModule
         zor.AddEventHook(ZorClass.CommonNpc, ZorLogicEvent.OnSetForward, (unit, _) => SetLockBoneRotate(unit));
         zor.AddEventHook(ZorClass.Scene, ZorLogicEvent.OnFinishCreateScene, OnFinishCreateScene);
         zor.AddCommandHook(ZorClass.Scene, ZorCommandID.OnBossCreated, OnBossCreated);
-        On(ZorCommandID.OnMotion, (unit, _) => m_Kernel.SetInt(unit, UnitProp.MotionMode, Moving));
-        On(ZorCommandID.OnStop, (unit, _) => m_Kernel.SetInt(unit, UnitProp.MotionMode, Standing));
+        On(ZorCommandID.OnMotion, (unit, _) => m_Kernel.SetInt(unit, AvatarProp.MotionMode, Moving));
+        On(ZorCommandID.OnStop, (unit, _) => m_Kernel.SetInt(unit, AvatarProp.MotionMode, Standing));
         On(ZorCommandID.OnDamage, OnDamage);
         On(ZorCommandID.OnHeal, (unit, args) => m_Kernel.GetComponent<GOCDamage>(unit)?.PlayerHeal(args.GetInt(0)));
         On(ZorCommandID.OnBeInvisable, (unit, _) => SetFaded(unit, true));
@@ -150,5 +150,10 @@ public sealed partial class CommonNpcModule : IZorLogicModule
             SetShown(unit, true);
     }
 
-    private void SetShown(ObjectID unit, bool isShown) => LocalHelper.GetObject(m_Kernel, unit).SafeSetActive(isShown);
+    private void SetShown(ObjectID unit, bool isShown)
+    {
+        // An emptied slot of the stage names no unit.
+        if (m_Kernel.Exists(unit))
+            LocalHelper.GetObject(m_Kernel, unit).SafeSetActive(isShown);
+    }
 }

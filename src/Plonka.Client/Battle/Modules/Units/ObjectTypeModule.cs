@@ -25,7 +25,7 @@ public sealed class ObjectTypeModule : ILogicModule
 
     protected override void OnInit() =>
         m_Kernel.AddEventHook(
-            "avatar",
+            AvatarClass.Display,
             LogicEvent.OnCreate,
             (self, _, _) => m_Kernel.SetInt(self, TypeProp, (int)ObjectType.UIAvatar),
             BeforeOtherHooks

@@ -1,14 +1,11 @@
 namespace QV;
 
-/// <summary>The properties of a unit's mirror that only the client has. The rest are named by <see cref="ZorProp"/>.</summary>
+/// <summary>Properties of a unit's mirror beside those of <see cref="ZorProp"/> and <see cref="AvatarProp"/>.</summary>
 public static class UnitProp
 {
     public const string BornPosX = nameof(BornPosX);
     public const string BornPosY = nameof(BornPosY);
     public const string BornPosZ = nameof(BornPosZ);
-
-    /// <summary>0 standing, 1 moving, 11 dead.</summary>
-    public const string MotionMode = nameof(MotionMode);
 
     /// <summary>A <see cref="QV.ColorStyle"/>, set by the interface.</summary>
     public const string ColorStyle = nameof(ColorStyle);

@@ -1,0 +1,135 @@
+namespace Plonka.Client.Tests.Battle;
+
+/// <summary>The whole client in battles of the real servers.</summary>
+public sealed class MatchedBattleTests : BattleTest
+{
+    private readonly List<IVarList> _results;
+
+    public MatchedBattleTests() => _results = Listen(CommandID.OnReceiveCommonBattleResult);
+
+    private static MatchModule Match => Module<MatchModule>();
+
+    [Fact]
+    public void A_level_is_restarted_and_then_played_to_the_servers_result()
+    {
+        StartMatch(BattleType.SingleChallenge, FirstLevel);
+        Assert.Equal(("1001", false, UIID.PvePanel), (Battle.GetSceneParam(), Battle.hasEnemyPlayer, Battle.GetBattlePanel(BattleType.SingleChallenge)));
+        var first = Simulation;
+        Players.RestartPveBattle();
+        PlayUntil(() => _results is not []);
+        WaitUntil(() => World.zorGameWorld?.simulation is { } next && next != first);
+        WaitForFight();
+        Assert.False(UI.IsOpen(UIID.LoadingPanel));
+
+        Players.SummonSoldier();
+        PlayUntil(() => Players.GetStageSoldierNum() > 0);
+        Drags.DoEnterScene(Players.GetObjectIdByStageIndex(0), Cell(3, 4));
+        PlayUntil(() => Players.GetSceneSoldierCount() == 1);
+
+        List<(bool IsLocal, bool IsWin)> verdicts = [];
+        Module<SettlementModule>().Register(BattleType.SingleChallenge, (isLocal, args) => verdicts.Add((isLocal, isLocal ? args.GetBool(0) : args.GetInt32(1) == 1)));
+        Players.UseGm("ai 3");
+        PlayUntil(() => verdicts.Count == 2);
+        Assert.Equal([(false, true), (true, true)], verdicts.Order());
+        Assert.Equal((Battle.GetMaxWave(), true), (Battle.GetCurrentWave(), Battle.GetKillMonsterCount() > 0));
+        ReturnToLobby();
+    }
+
+    [Fact]
+    public void A_dropped_versus_battle_is_rejoined_and_ends_up_in_the_history()
+    {
+        StartMatch(BattleType.SeasonBattle);
+        var enemy = Players.GetEnemyRoleName();
+        Players.SummonSoldier();
+        PlayUntil(() => Players.GetStageSoldierNum() == 1);
+
+        var lost = Simulation;
+        Kernel.DisconnectZorGame();
+        WaitUntil(() => Kernel.FindHeartBeat(Kernel.GetWorld(), "ZorLoginModule:OnHBReconnectZor"));
+        StepUntil(() => !Battle.isAtBattleScene);
+        WaitForFight();
+        PlayUntil(() => Simulation.Frame > lost.Frame);
+        Assert.Equal((1, 2, enemy), (Players.GetStageSoldierNum(), Battle.playerCount, Players.GetEnemyRoleName()));
+
+        Players.QuitBattle();
+        PlayUntil(() => _results is not []);
+        List<BattleRecord> history = [];
+        Module<BattleRecordModule>().GetBattleRecordData(history);
+        var battle = Assert.Single(history);
+        Assert.Equal(("Nova", enemy, false, 2, 0), (battle.PlayerName, BattleRecordModule.GetRobotName(battle.EnemyName), battle.BattleResout, battle.BattleType, battle.EnemyPlayerRoleId));
+        Assert.DoesNotContain('_', enemy);
+    }
+
+    [Fact]
+    public void A_level_that_drops_leads_to_the_lobby_and_can_be_entered_again_even_during_that_switch()
+    {
+        StartMatch(BattleType.SingleChallenge, FirstLevel);
+        Kernel.DisconnectZorGame();
+        WaitUntil(() => !Battle.isAtBattleScene);
+        Assert.True(SceneModule.isSwitching);
+
+        Kernel.CommandDynamic(CommandID.OnRequestEnterBattleScene);
+        Road.Sync();
+        StepUntil(() => !SceneModule.isSwitching);
+        WaitForFight();
+        Assert.Equal(SceneType.Battle, Module<SceneLoadModule>().currentSceneType);
+
+        var departures = Listen(CommandID.OnSwitchToLobbyScene);
+        StepFor(1);
+        Assert.Empty(departures);
+    }
+
+    [Fact]
+    public void A_player_who_returns_after_the_end_goes_to_the_lobby()
+    {
+        StartMatch(BattleType.SeasonBattle);
+        Clock.Advance(LongestBattle);
+        WaitUntil(() => _results is not []);
+
+        Battle.LoginBattle();
+        WaitUntil(() => SceneModule.isSwitching);
+        StepUntil(() => IsInLobby);
+        WaitForText("SysErrCode_30001".ToLanguage());
+    }
+
+    [Fact]
+    public void A_match_server_that_cannot_be_reached_ends_in_a_question()
+    {
+        Kernel.CommandDynamic(CommandID.OnBattleStart, [1L, "key", "127.0.0.1", 1, 0]);
+        var departures = Listen(CommandID.OnSwitchToLobbyScene);
+        StepUntil(() => UI.IsOpen(UIID.MsgBoxPanel));
+        AnswerBox("Msg_Battle_Disconnect_Title", "Cancel");
+        Assert.Single(departures);
+        Assert.Contains(TakeErrors(), error => error.Contains("refused"));
+    }
+
+    [Fact]
+    public void Requests_that_lead_to_no_battle_leave_the_player_in_the_lobby()
+    {
+        var (failures, departures) = (Listen(CommandID.OnMatchFail), Listen(CommandID.OnSwitchToLobbyScene));
+        Match.StartBattleMatch(BattleType.SingleChallenge, [987654]);
+        WaitUntil(() => failures is not []);
+        Assert.False(Match.IsMatching);
+
+        Match.StartBattleMatch(BattleType.SeasonBattle);
+        Match.CancelBattleMatch();
+        Kernel.CommandDynamic(CommandID.OnRequestEnterBattleScene);
+        Kernel.CommandDynamic(CommandID.OnRequestEnterBattleScene);
+        Road.Sync();
+        StepFor(6);
+        Road.Sync();
+        Assert.Equal((1, true, ZorGameState.Invalid), (departures.Count, IsInLobby, Battle.GetBattleState()));
+    }
+
+    [Fact]
+    public void A_kick_off_during_a_battle_waits_for_the_lobby()
+    {
+        StartTraining();
+        World.sceneFactory.world!.SendCustom((int)ServerCustomID.SERVER_CUSTOMMSG_KICK_OFF, ObjectID.zero, VarList.empty);
+        Step();
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
+
+        ReturnToLobby();
+        WaitForText("Force_OffLine_Tip".ToLanguage());
+    }
+}

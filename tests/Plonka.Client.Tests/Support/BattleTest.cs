@@ -1,0 +1,105 @@
+using Plonka.Battle;
+
+namespace Plonka.Client.Tests;
+
+/// <summary>A player who is logged in and in the lobby, and can start battles as the game's buttons do.</summary>
+public abstract class BattleTest : OnlineTest
+{
+    protected const int FirstLevel = 1001;
+    protected const int TrainingScene = 301;
+    protected const int WeakRobot = 1;
+
+    protected static readonly TimeSpan LongestBattle = TimeSpan.FromMinutes(10);
+
+    protected BattleTest()
+    {
+        Options = Options with { Seed = 1 };
+        Rng.Seed(1);
+        Module<QualityModule>().InitQuality();
+        LogIn();
+    }
+
+    protected static BattleModule Battle => Module<BattleModule>();
+
+    protected static ZorPlayerModule Players => Module<ZorPlayerModule>();
+
+    protected static SceneGridModule Grid => Module<SceneGridModule>();
+
+    protected static BattleOperateModule Drags => Module<BattleOperateModule>();
+
+    protected static Simulation Simulation => World.zorGameWorld!.simulation!;
+
+    protected static bool IsFighting => Module<ZorSceneModule>().GetSceneState() == BattleSceneState.LevelStateFighting;
+
+    protected static bool IsInLobby =>
+        Module<SceneLoadModule>() is { currentSceneType: SceneType.Lobby } scenes && !scenes.IsSwitching();
+
+    /// <summary>The mirrors of all units on both halves.</summary>
+    protected static List<ObjectID> Units
+    {
+        get
+        {
+            var children = new VarList();
+            Kernel.GetChildList(Kernel.GetZorScene(), children);
+            return [.. children.Select(child => child.objectValue).Where(id => Kernel.GetScript(id) == ZorClass.CommonNpc)];
+        }
+    }
+
+    /// <summary>The middle of a cell of the local player's field.</summary>
+    protected static Vector3 Cell(int x, int z) =>
+        TDPvpSceneTable.GetData(Battle.GetZorSceneId())!.GetPlayerWorldPosByGrid(Players.localPos, SceneGridDefine.gridSize, x, z);
+
+    /// <summary>In a local battle: puts a soldier of that card on the stage.</summary>
+    protected static ObjectID Give(string cardId, int star = 1)
+    {
+        var before = Units;
+        Players.UseGm($"soldier {cardId} 1 {star}");
+        return Units.Except(before).Single();
+    }
+
+    /// <summary>Ends when the fight begins. Operations take effect at once in such a battle.</summary>
+    protected void StartTraining()
+    {
+        Module<MatchModule>().EnterLocalBattle(TrainingScene, WeakRobot, 2, "PVPScene", BattleType.Client_Training, "");
+        WaitForFight();
+    }
+
+    /// <summary>Ends when the fight begins. Without another person a versus battle gets a robot.</summary>
+    protected void StartMatch(BattleType type, params VarList args)
+    {
+        Module<MatchModule>().StartBattleMatch(type, args);
+        Road.Sync();
+        if (Module<MatchModule>().IsMatching)
+            Clock.Advance(Server.Features.Battles.RobotDelay);
+        WaitForFight();
+    }
+
+    protected void WaitForFight()
+    {
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+        PlayUntil(() => IsFighting);
+    }
+
+    /// <summary>
+    /// Runs a frame for each tick of the battle. Time waits for a match server that lags, so that a slow machine plays much
+    /// the same battle.
+    /// </summary>
+    protected void PlayUntil(Func<bool> condition)
+    {
+        const int LongestLag = 3 * Simulation.FramesPerSecond;
+        var battle = Simulation;
+        for (var frame = battle.Frame; !condition(); frame++)
+        {
+            Assert.True(frame < LongestBattle / Simulation.FrameTime, "The condition never held.");
+            Step(1, (float)Simulation.FrameTime.TotalSeconds);
+            WaitUntil(() => condition() || (battle.Outcome is null && battle.Frame > frame - LongestLag));
+        }
+    }
+
+    protected void ReturnToLobby()
+    {
+        Kernel.CommandDynamic(CommandID.OnSwitchToLobbyScene);
+        StepUntil(() => IsInLobby);
+    }
+}
