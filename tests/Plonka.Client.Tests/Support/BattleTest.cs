@@ -41,13 +41,18 @@ public abstract class BattleTest : OnlineTest
         {
             var children = new VarList();
             Kernel.GetChildList(Kernel.GetZorScene(), children);
-            return [.. children.Select(child => child.objectValue).Where(id => Kernel.GetScript(id) == ZorClass.CommonNpc)];
+            return
+            [
+                .. children.Select(child => child.objectValue).Where(id => Kernel.GetScript(id) == ZorClass.CommonNpc),
+            ];
         }
     }
 
     /// <summary>The middle of a cell of the local player's field.</summary>
     protected static Vector3 Cell(int x, int z) =>
-        TDPvpSceneTable.GetData(Battle.GetZorSceneId())!.GetPlayerWorldPosByGrid(Players.localPos, SceneGridDefine.gridSize, x, z);
+        TDPvpSceneTable
+            .GetData(Battle.GetZorSceneId())!
+            .GetPlayerWorldPosByGrid(Players.localPos, SceneGridDefine.gridSize, x, z);
 
     /// <summary>In a local battle: puts a soldier of that card on the stage.</summary>
     protected static ObjectID Give(string cardId, int star = 1)

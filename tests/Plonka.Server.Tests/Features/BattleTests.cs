@@ -141,8 +141,14 @@ public sealed class BattleTests : FeatureTest
             Clock.Advance(AnyBattle);
         }
 
-        Assert.Equal([new(BattleType.SingleChallenge, 1, 0, 0), new(BattleType.SeasonBattle, Played, 0, 0)], BattleHistory.Tallies[Ann]);
-        Assert.Equal((BattleHistory.KeptBattles, BattleHistory.KeptBattles * 5), (BattleHistory.Entries[Ann].Count, BattleHistory.RecentCards[Ann].Count));
+        Assert.Equal(
+            [new(BattleType.SingleChallenge, 1, 0, 0), new(BattleType.SeasonBattle, Played, 0, 0)],
+            BattleHistory.Tallies[Ann]
+        );
+        Assert.Equal(
+            (BattleHistory.KeptBattles, BattleHistory.KeptBattles * 5),
+            (BattleHistory.Entries[Ann].Count, BattleHistory.RecentCards[Ann].Count)
+        );
         var last = BattleHistory.Entries[Ann][^1];
         Assert.Equal(("Ann", false, 0), (last.Name, last.IsWin, last.EnemyRoleId));
         Assert.All([last.Cards, last.EnemyCards, last.EnemyName], text => Assert.NotEmpty(text));

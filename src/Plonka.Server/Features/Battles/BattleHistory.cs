@@ -45,7 +45,11 @@ public sealed class BattleHistory : Feature
         var type = result.Setup.Type;
         var isPerfect = result.IsWin && result.Outcome.Seats[result.Seat].HomeHealthPercent >= FullHealth;
         var (_, battles, wins, perfectWins) = Tallies[player].Find(tally => tally.Type == type) ?? new(type, 0, 0, 0);
-        Tallies[player].Put(tally => tally.Type == type, new(type, battles + 1, wins + (result.IsWin ? 1 : 0), perfectWins + (isPerfect ? 1 : 0)));
+        Tallies[player]
+            .Put(
+                tally => tally.Type == type,
+                new(type, battles + 1, wins + (result.IsWin ? 1 : 0), perfectWins + (isPerfect ? 1 : 0))
+            );
     }
 
     private static void ForgetOldest(Player player)
@@ -85,14 +89,35 @@ public sealed class BattleHistory : Feature
 
     private Entry Describe(BattleEnded result)
     {
-        var (own, enemy) = (AsPlayed(result.Setup.Players[result.Seat]), AsPlayed(result.Setup.Players[1 - result.Seat]));
-        return new(own.Cards, enemy.Cards, own.Trophies, enemy.Trophies, result.TrophyChange, result.IsWin, result.Setup.Type, Now, own.Name, own.Portrait, enemy.Name, enemy.Portrait, enemy.RoleId);
+        var (own, enemy) = (
+            AsPlayed(result.Setup.Players[result.Seat]),
+            AsPlayed(result.Setup.Players[1 - result.Seat])
+        );
+        return new(
+            own.Cards,
+            enemy.Cards,
+            own.Trophies,
+            enemy.Trophies,
+            result.TrophyChange,
+            result.IsWin,
+            result.Setup.Type,
+            Now,
+            own.Name,
+            own.Portrait,
+            enemy.Name,
+            enemy.Portrait,
+            enemy.RoleId
+        );
     }
 
     /// <summary>The battle takes what a seat leaves open from the robot's row, and a person's cards from the first row.</summary>
     private PlayerSetup AsPlayed(PlayerSetup seat)
     {
         var standIn = Tables.Robot.Find(seat.Robot) ?? Tables.Robot.First();
-        return seat with { Name = seat.Name is "" ? standIn.Name : seat.Name, Cards = seat.Cards is "" ? standIn.Cards : seat.Cards };
+        return seat with
+        {
+            Name = seat.Name is "" ? standIn.Name : seat.Name,
+            Cards = seat.Cards is "" ? standIn.Cards : seat.Cards,
+        };
     }
 }

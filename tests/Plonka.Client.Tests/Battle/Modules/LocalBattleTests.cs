@@ -10,38 +10,70 @@ public sealed class LocalBattleTests : BattleTest
         var results = Listen(CommandID.OnLocalSettlement);
         CommandID[] expected =
         [
-            CommandID.OnZorMainPlayerCreate, CommandID.OnZorNpcCreatorCreate, CommandID.OnZorGameStateChange, CommandID.OnBattleWaveChange,
-            CommandID.OnBattleKillMonsterCountChange, CommandID.OnZorPlayerSPChanged, CommandID.OnZorEnemySoldierSummoned,
-            CommandID.OnLocalPlayerSoldierCompleteSuccess, CommandID.OnSceneMonsterCountChanged, CommandID.OnZorSceneMaxSoldierCountChanged,
-            CommandID.OnCommonNpcEntry, CommandID.OnCommonNpcLeave, CommandID.OnCommonNpcDestroy, CommandID.OnCommonNpcDeadChanged,
-            CommandID.OnBossCreated, CommandID.OnHomeHpReduce, CommandID.MonsterKilled, CommandID.BattleHpChange,
+            CommandID.OnZorMainPlayerCreate,
+            CommandID.OnZorNpcCreatorCreate,
+            CommandID.OnZorGameStateChange,
+            CommandID.OnBattleWaveChange,
+            CommandID.OnBattleKillMonsterCountChange,
+            CommandID.OnZorPlayerSPChanged,
+            CommandID.OnZorEnemySoldierSummoned,
+            CommandID.OnLocalPlayerSoldierCompleteSuccess,
+            CommandID.OnSceneMonsterCountChanged,
+            CommandID.OnZorSceneMaxSoldierCountChanged,
+            CommandID.OnCommonNpcEntry,
+            CommandID.OnCommonNpcLeave,
+            CommandID.OnCommonNpcDestroy,
+            CommandID.OnCommonNpcDeadChanged,
+            CommandID.OnBossCreated,
+            CommandID.OnHomeHpReduce,
+            CommandID.MonsterKilled,
+            CommandID.BattleHpChange,
         ];
         var heard = expected.ToDictionary(command => command, Listen);
         StartTraining();
-        Assert.Equal((BattleType.Client_Training, 2, ZorGameState.InGame), (Battle.GetBattleType(), Battle.playerCount, Battle.GetBattleState()));
+        Assert.Equal(
+            (BattleType.Client_Training, 2, ZorGameState.InGame),
+            (Battle.GetBattleType(), Battle.playerCount, Battle.GetBattleState())
+        );
         Assert.NotEqual("", Module<ZorSceneModule>().GetCurBossId());
 
         Players.UseGm("ai 3");
         PlayToTheEnd(results);
         Assert.DoesNotContain(expected, command => heard[command] is []);
         Assert.Equal(Simulation.Outcome!.Winner == 0, results[0].GetBool(0));
-        Assert.Equal((ZorGameState.InResult, Simulation.Outcome.Seats[0].Merges), (Battle.GetBattleState(), Players.mergeCount));
+        Assert.Equal(
+            (ZorGameState.InResult, Simulation.Outcome.Seats[0].Merges),
+            (Battle.GetBattleState(), Players.mergeCount)
+        );
         List<BattleStatisticsData> statistics = [];
         Players.GetBattleStatisticsData(Players.GetLocalPlayer(), statistics, isPlayer: true);
         Assert.Contains(statistics, card => card.damage > 0);
 
-        var (hash, hasWon, replay) = (Simulation.StateHash(), results[0].GetBool(0), Module<ZorSceneModule>().GetFrameInputInfo().Split('\n'));
+        var (hash, hasWon, replay) = (
+            Simulation.StateHash(),
+            results[0].GetBool(0),
+            Module<ZorSceneModule>().GetFrameInputInfo().Split('\n')
+        );
         ReturnToLobby();
-        Assert.Equal((false, -1, ZorGameState.Invalid), (Battle.isAtBattleScene, Players.GetLocalPlayerIndex(), Battle.GetBattleState()));
+        Assert.Equal(
+            (false, -1, ZorGameState.Invalid),
+            (Battle.isAtBattleScene, Players.GetLocalPlayerIndex(), Battle.GetBattleState())
+        );
 
         var context = JsonHelper.SafeGetJsonData(replay[1]);
         context["FrameReplay"] = replay[2];
         results.Clear();
         Battle.SetReplayPlayerIndex(1);
-        Kernel.CommandDynamic(CommandID.OnZorWorldLogged, [0L, replay[0].ToInt(), SimWorld.LocalMode, context.ToJsonString()]);
+        Kernel.CommandDynamic(
+            CommandID.OnZorWorldLogged,
+            [0L, replay[0].ToInt(), SimWorld.LocalMode, context.ToJsonString()]
+        );
         WaitForFight();
         Assert.Equal((1, true), (Players.GetLocalPlayerIndex(), Players.HasEnemyPlayer()));
-        Assert.Equal(Players.GetLocalPlayerHome(), Grid.GetObjectIdByWorldPos(LocalHelper.GetPosition(Kernel, Players.GetLocalPlayerHome())));
+        Assert.Equal(
+            Players.GetLocalPlayerHome(),
+            Grid.GetObjectIdByWorldPos(LocalHelper.GetPosition(Kernel, Players.GetLocalPlayerHome()))
+        );
         PlayToTheEnd(results);
         Assert.Equal((hash, !hasWon), (Simulation.StateHash(), results[0].GetBool(0)));
         Assert.DoesNotContain(Warnings, line => line.StartsWith("[Kernel:") || line.Contains("battle hook"));
@@ -86,11 +118,21 @@ public sealed class LocalBattleTests : BattleTest
         Drags.DoEnterScene(soldier, Cell(0, 3));
         Kernel.SetInt(soldier, UnitProp.ColorStyle, (int)ColorStyle.Gray);
         var reviveTime = 0;
-        Kernel.AddDynamicCommand(CommandID.OnCommonNpcReviveTimeChanged, (unit, _, _) => reviveTime = Kernel.GetInt(unit, "ReviveTime"));
+        Kernel.AddDynamicCommand(
+            CommandID.OnCommonNpcReviveTimeChanged,
+            (unit, _, _) => reviveTime = Kernel.GetInt(unit, "ReviveTime")
+        );
 
         Players.UseGm("npcprop 0 HP 0");
         PlayUntil(() => Kernel.GetInt(soldier, "Dead") > 0);
-        Assert.Equal((11, 0, 0), (Kernel.GetInt(soldier, AvatarProp.MotionMode), Kernel.GetInt(soldier, UnitProp.ColorStyle), Kernel.GetInt(soldier, "ClearRenderResource")));
+        Assert.Equal(
+            (11, 0, 0),
+            (
+                Kernel.GetInt(soldier, AvatarProp.MotionMode),
+                Kernel.GetInt(soldier, UnitProp.ColorStyle),
+                Kernel.GetInt(soldier, "ClearRenderResource")
+            )
+        );
         Assert.True(reviveTime > Module<ZorSceneModule>().GetZorTime());
         Assert.Equal(DragOperateType.None, Drags.GetOperateType(Give("soldier1001"), soldier));
 

@@ -13,7 +13,10 @@ public sealed class MatchedBattleTests : BattleTest
     public void A_level_is_restarted_and_then_played_to_the_servers_result()
     {
         StartMatch(BattleType.SingleChallenge, FirstLevel);
-        Assert.Equal(("1001", false, UIID.PvePanel), (Battle.GetSceneParam(), Battle.hasEnemyPlayer, Battle.GetBattlePanel(BattleType.SingleChallenge)));
+        Assert.Equal(
+            ("1001", false, UIID.PvePanel),
+            (Battle.GetSceneParam(), Battle.hasEnemyPlayer, Battle.GetBattlePanel(BattleType.SingleChallenge))
+        );
         var first = Simulation;
         Players.RestartPveBattle();
         PlayUntil(() => _results is not []);
@@ -27,7 +30,11 @@ public sealed class MatchedBattleTests : BattleTest
         PlayUntil(() => Players.GetSceneSoldierCount() == 1);
 
         List<(bool IsLocal, bool IsWin)> verdicts = [];
-        Module<SettlementModule>().Register(BattleType.SingleChallenge, (isLocal, args) => verdicts.Add((isLocal, isLocal ? args.GetBool(0) : args.GetInt32(1) == 1)));
+        Module<SettlementModule>()
+            .Register(
+                BattleType.SingleChallenge,
+                (isLocal, args) => verdicts.Add((isLocal, isLocal ? args.GetBool(0) : args.GetInt32(1) == 1))
+            );
         Players.UseGm("ai 3");
         PlayUntil(() => verdicts.Count == 2);
         Assert.Equal([(false, true), (true, true)], verdicts.Order());
@@ -56,7 +63,16 @@ public sealed class MatchedBattleTests : BattleTest
         List<BattleRecord> history = [];
         Module<BattleRecordModule>().GetBattleRecordData(history);
         var battle = Assert.Single(history);
-        Assert.Equal(("Nova", enemy, false, 2, 0), (battle.PlayerName, BattleRecordModule.GetRobotName(battle.EnemyName), battle.BattleResout, battle.BattleType, battle.EnemyPlayerRoleId));
+        Assert.Equal(
+            ("Nova", enemy, false, 2, 0),
+            (
+                battle.PlayerName,
+                BattleRecordModule.GetRobotName(battle.EnemyName),
+                battle.BattleResout,
+                battle.BattleType,
+                battle.EnemyPlayerRoleId
+            )
+        );
         Assert.DoesNotContain('_', enemy);
     }
 
@@ -125,7 +141,11 @@ public sealed class MatchedBattleTests : BattleTest
     public void A_kick_off_during_a_battle_waits_for_the_lobby()
     {
         StartTraining();
-        World.sceneFactory.world!.SendCustom((int)ServerCustomID.SERVER_CUSTOMMSG_KICK_OFF, ObjectID.zero, VarList.empty);
+        World.sceneFactory.world!.SendCustom(
+            (int)ServerCustomID.SERVER_CUSTOMMSG_KICK_OFF,
+            ObjectID.zero,
+            VarList.empty
+        );
         Step();
         Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
 

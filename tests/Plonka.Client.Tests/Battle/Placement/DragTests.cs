@@ -11,11 +11,19 @@ public sealed class DragTests : BattleTest
     public void The_hint_for_every_pair_of_cards_is_what_the_battle_then_does()
     {
         var byRule = Cards.GroupBy(card => card.mergePassive).SelectMany(rule => rule.Take(2)).ToList();
-        var pairs = from source in byRule from target in byRule from stars in new[] { (1, 1), (1, 2), (5, 5) } select (source, target, stars);
+        var pairs =
+            from source in byRule
+            from target in byRule
+            from stars in new[] { (1, 1), (1, 2), (5, 5) }
+            select (source, target, stars);
         foreach (var (sourceCard, targetCard, (sourceStar, targetStar)) in pairs)
         {
             var (source, target) = (Give(sourceCard.cardId, sourceStar), Give(targetCard.cardId, targetStar));
-            var (hint, merges, at) = (Drags.GetOperateType(source, target).ToOperateResult(), Players.mergeCount, Kernel.GetBornPos(source));
+            var (hint, merges, at) = (
+                Drags.GetOperateType(source, target).ToOperateResult(),
+                Players.mergeCount,
+                Kernel.GetBornPos(source)
+            );
             var kinds = Stage().Select(unit => Kernel.GetNpcData(unit)!.id).ToList();
             Drags.DoOperate(source, target);
 
@@ -51,7 +59,10 @@ public sealed class DragTests : BattleTest
             Drags.DoEnterScene(unit, centre);
             Assert.Equal(fits, !Players.IsAtStage(unit));
             if (fits)
-                Assert.Equal((unit, unit, ++placed), (Grid.GetObjectId(x, z), Grid.GetObjectId(x + 1, z), Players.GetSceneSoldierCount()));
+                Assert.Equal(
+                    (unit, unit, ++placed),
+                    (Grid.GetObjectId(x, z), Grid.GetObjectId(x + 1, z), Players.GetSceneSoldierCount())
+                );
             else
                 Sell(unit);
         }
