@@ -30,6 +30,8 @@ public sealed class ServerRestartTests
         game.LogIn();
         game.WaitForText("Nova");
         Assert.Single(game.Process.Lines, line => line.EndsWith("open create role page"));
-        game.Quit();
+
+        // A server that dies with a message unread resets the connection, and the client logs that.
+        Assert.All(game.Errors, error => Assert.Matches("10054|reset by peer", error));
     }
 }
