@@ -1,16 +1,36 @@
+using Plonka.Engine.Rendering;
+
 namespace QV;
 
-/// <summary>The cameras of a battle scene.</summary>
-[Unbuilt]
+/// <summary>The two cameras of a battle scene.</summary>
 public sealed class CameraRoot : Behaviour
 {
-    public static CameraRoot? S => null;
+    private static CameraRoot? s_Instace;
 
-    public void SetIsShowBattleCamera(bool isShowSelf, bool isShowEnemy) { }
+    /// <summary>Null outside a battle scene.</summary>
+    public static CameraRoot? S => s_Instace.Exists() ? s_Instace : null;
 
-    public Plonka.Engine.Rendering.Camera? primaryCamera => null;
+    /// <summary>Shows the local player's field.</summary>
+    [field: Serialized]
+    public Camera? primaryCamera { get; set; }
 
-    public Plonka.Engine.Rendering.Camera? slaveCamera => null;
+    /// <summary>Shows the enemy's field.</summary>
+    [field: Serialized]
+    public Camera? slaveCamera { get; set; }
 
-    public Vector3 offset => Vector3.Zero;
+    /// <summary>From the first player's field to the second's.</summary>
+    [field: Serialized]
+    public Vector3 offset { get; set; }
+
+    public Camera? main => primaryCamera;
+
+    public void SetIsShowBattleCamera(bool isShowSelf, bool isShowEnemy)
+    {
+        if (primaryCamera.Exists())
+            primaryCamera.Node.SetActive(isShowSelf);
+        if (slaveCamera.Exists())
+            slaveCamera.Node.SetActive(isShowEnemy);
+    }
+
+    protected override void OnSpawned() => s_Instace = this;
 }

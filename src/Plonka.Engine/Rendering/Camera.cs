@@ -32,6 +32,14 @@ public sealed partial class Camera : Behaviour
     [field: Serialized]
     public float FieldOfView { get; set; } = 60;
 
+    /// <summary>A perspective view that is narrower than this grows taller instead of losing its sides.</summary>
+    [field: Serialized]
+    public float NarrowestAspect { get; set; }
+
+    /// <summary>Whether the scene's <see cref="Sky"/> is drawn.</summary>
+    [field: Serialized]
+    public bool ShowsSky { get; set; }
+
     [field: Serialized]
     public float NearClip { get; set; } = 0.3f;
 
@@ -121,7 +129,7 @@ public sealed partial class Camera : Behaviour
     /// <summary>Half the width and height of what is seen at a distance in front of the camera.</summary>
     public Vector2 HalfExtentAt(float distance) =>
         new Vector2(Aspect, 1)
-        * (IsOrthographic ? OrthographicSize : distance * MathF.Tan(float.DegreesToRadians(FieldOfView / 2)));
+        * (IsOrthographic ? OrthographicSize : distance * MathF.Tan(float.DegreesToRadians(FieldOfView / 2)) * MathF.Max(1, NarrowestAspect / Aspect));
 
     /// <summary>x and y from 0 to 1 across the view; z is the distance in front of the camera.</summary>
     public Vector3 WorldToViewport(Vector3 world)
@@ -168,6 +176,7 @@ public sealed partial class Camera : Behaviour
             other.FieldOfView
         );
         (NearClip, FarClip, Depth, CullingMask) = (other.NearClip, other.FarClip, other.Depth, other.CullingMask);
+        (NarrowestAspect, ShowsSky) = (other.NarrowestAspect, other.ShowsSky);
         (Clear, BackgroundColor, Viewport) = (other.Clear, other.BackgroundColor, other.Viewport);
         (TargetTexture, CustomView, CustomProjection) = (other.TargetTexture, other.CustomView, other.CustomProjection);
     }

@@ -3,10 +3,14 @@ using Plonka.Engine.Rendering;
 namespace QV;
 
 /// <summary>Names the sun of a scene.</summary>
-[Unbuilt]
 public sealed class LightRoot : Behaviour
 {
-    public static LightRoot? S => null;
+    private static LightRoot? s_Instace;
 
-    public DirectionalLight? directLight => null;
+    public static LightRoot? S => s_Instace.Exists() ? s_Instace : null;
+
+    [field: Serialized]
+    public DirectionalLight? directLight { get; set; }
+
+    protected override void OnSpawned() => s_Instace = this;
 }
