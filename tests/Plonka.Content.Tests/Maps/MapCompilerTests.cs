@@ -23,7 +23,7 @@ public class MapCompilerTests
             );
         Assert.Equal(["-1,1 1,1 1,-1 0.75,-1", "-1,1 0.75,-1"], paths);
         Assert.Equal(38, map.GetProperty("mapSizeX").GetInt32() + map.GetProperty("mirrorSpacing").GetInt32());
-        Assert.Equal("moon_high", map.GetProperty("terrains")[4].GetProperty("terrain").GetString());
+        Assert.Equal("high_moon", map.GetProperty("terrains")[4].GetProperty("terrain").GetString());
     }
 
     [Theory]

@@ -31,6 +31,21 @@ sealed class MapDrawing
         ['t'] = ("edge", Ground.Blocked, "small"),
     };
 
+    /// <summary>Clockwise from +z, as a tile is turned.</summary>
+    private static readonly (int X, int Z)[] Steps = [(0, 1), (1, 0), (0, -1), (-1, 0)];
+
+    /// <summary>Each piece of road as it is drawn, with a bit for each of the steps that it leads to.</summary>
+    private static readonly (string Name, int Exits)[] RoadPieces =
+    [
+        ("road", 0b0101),
+        ("bend", 0b0011),
+        ("fork", 0b1011),
+        ("end", 0b0001),
+        ("cross", 0b1111),
+    ];
+
+    /// <summary>From each cell of the road, the step towards the home.</summary>
+    private readonly Dictionary<(int X, int Z), int> _headings = [];
     private readonly SourceFile _source;
     private readonly List<Vector2> _stages = [];
     private readonly List<string> _rowsFromBottom = [];
@@ -63,6 +78,7 @@ sealed class MapDrawing
         }
         if (_theme == "" || _rowsFromBottom is [] || CellsOf(Home).Count() != 1 || !CellsOf(Portal).Any())
             throw new ContentException(source.At(), "a map needs a theme, one home and a portal");
+        FindHeadings();
     }
 
     private int Width => _rowsFromBottom[0].Length;
@@ -83,7 +99,7 @@ sealed class MapDrawing
             from cell in Cells
             let name = Legend[this[cell]].Decoration
             where name is not null
-            select Decoration($"{_theme}_{name}", CentreOf(cell), 0);
+            select Decoration($"{name}_{_theme}", CentreOf(cell), 0);
         return new
         {
             version = "0.1",
@@ -95,16 +111,11 @@ sealed class MapDrawing
             sceneName = _source.Stem,
             brushSizeX = 1,
             brushSizeZ = 1,
-            terrains = Cells.Select(cell => new
-            {
-                grid = new { x = cell.X, y = cell.Z },
-                terrain = $"{_theme}_{Legend[this[cell]].Tile}",
-                rotation = 0,
-                gridType = (int)Legend[this[cell]].Ground,
-            }),
+            terrains = Cells.Select(Terrain),
             decorates = _stages
                 .Select((place, slot) => Decoration(BattleMap.StageDecoration, place, slot))
-                .Concat(scenery),
+                .Concat(scenery)
+.Append(Decoration($"island_{_theme}", Vector2.Zero, 0)),
             buildings = Array.Empty<object>(),
             wayPoints = roads
                 .Select(road => WayPath(road, 0))
@@ -147,36 +158,66 @@ sealed class MapDrawing
     private Vector2 CentreOf((int X, int Z) cell) =>
         new(cell.X + 0.5f - Width / 2f, cell.Z + 0.5f - _rowsFromBottom.Count / 2f);
 
+    private static (int X, int Z) Beside((int X, int Z) cell, int step) => (cell.X + Steps[step].X, cell.Z + Steps[step].Z);
+
+    private static int Opposite(int step) => (step + Steps.Length / 2) % Steps.Length;
+
+    private object Terrain((int X, int Z) cell)
+    {
+        var (tile, ground, _) = Legend[this[cell]];
+        var (piece, quarters) = this[cell] is Road or Portal or Home ? RoadPieceAt(cell) : (tile, 0);
+        return new
+        {
+            grid = new { x = cell.X, y = cell.Z },
+            terrain = $"{piece}_{_theme}",
+            rotation = quarters * 90,
+            gridType = (int)ground,
+        };
+    }
+
+    /// <summary>The piece that joins the cell to its neighbours on the way, with its arrow pointing homewards.</summary>
+    private (string Name, int Quarters) RoadPieceAt((int X, int Z) cell)
+    {
+        var heading = _headings.GetValueOrDefault(cell, -1);
+        bool LeadsTo(int step) => step == heading || _headings.GetValueOrDefault(Beside(cell, step), -1) == Opposite(step);
+
+        var turns = Enumerable.Range(0, Steps.Length);
+        var fits =
+            from quarters in turns.OrderBy(turn => turn != heading)
+            let exits = turns.Sum(step => LeadsTo((step + quarters) % Steps.Length) ? 1 << step : 0)
+            from piece in RoadPieces
+            where piece.Exits == exits
+            select (piece.Name, quarters);
+        return fits.First();
+    }
+
+    private void FindHeadings()
+    {
+        // Sideways first, which decides between ways of the same length.
+        int[] order = [3, 1, 2, 0];
+        Queue<(int X, int Z)> front = new(CellsOf(Home));
+        while (front.TryDequeue(out var cell))
+        {
+            foreach (var step in order)
+            {
+                var neighbour = Beside(cell, step);
+                if (this[neighbour] is Road or Portal && _headings.TryAdd(neighbour, Opposite(step)))
+                    front.Enqueue(neighbour);
+            }
+        }
+        if (!CellsOf(Portal).Concat(CellsOf(Road)).All(_headings.ContainsKey))
+            throw new ContentException(_source.At(), "no road leads from a portal to the home");
+    }
+
     /// <summary>The corners of the shortest way along the road from a portal to the home's doorstep.</summary>
     private List<Vector2> TraceRoad((int X, int Z) portal)
     {
         var home = CellsOf(Home).Single();
-        Dictionary<(int X, int Z), (int X, int Z)> nextOf = [];
-        Queue<(int X, int Z)> front = new([home]);
-        while (front.TryDequeue(out var cell))
-        {
-            foreach (
-                var neighbour in new[]
-                {
-                    (cell.X - 1, cell.Z),
-                    (cell.X + 1, cell.Z),
-                    (cell.X, cell.Z - 1),
-                    (cell.X, cell.Z + 1),
-                }
-            )
-            {
-                if (this[neighbour] is Road or Portal && nextOf.TryAdd(neighbour, cell))
-                    front.Enqueue(neighbour);
-            }
-        }
-        if (!nextOf.ContainsKey(portal))
-            throw new ContentException(_source.At(), "no road leads from a portal to the home");
-
         List<Vector2> corners = [];
         var heading = Vector2.Zero;
-        for (var cell = portal; cell != home; cell = nextOf[cell])
+        for (var cell = portal; cell != home; cell = Beside(cell, _headings[cell]))
         {
-            var onward = CentreOf(nextOf[cell]) - CentreOf(cell);
+            var onward = CentreOf(Beside(cell, _headings[cell])) - CentreOf(cell);
             if (onward != heading)
                 corners.Add(CentreOf(cell));
             heading = onward;

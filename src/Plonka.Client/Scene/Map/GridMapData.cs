@@ -41,7 +41,7 @@ public sealed class GridMapData
 
 public sealed class MapTerrainData
 {
-    public GridCell grid;
+    public MapCell grid;
     public string? terrain;
     public float rotation;
     public GridType gridType;
@@ -61,7 +61,7 @@ public sealed class MapDecorateData
 public sealed class MapBuildingData
 {
     public string? id;
-    public GridRect rect;
+    public MapRect rect;
 }
 
 public sealed class MapWayPathData
@@ -69,11 +69,11 @@ public sealed class MapWayPathData
     public Vector3[]? points;
 }
 
-public sealed class MapSpecialPointData(GridCell grid, Vector3 wordPos, GridType gridType)
+public sealed class MapSpecialPointData(MapCell grid, Vector3 wordPos, GridType gridType)
 {
-    public GridCell grid = grid;
+    public MapCell grid = grid;
     public Vector3 wordPos = wordPos;
     public GridType gridType = gridType;
 }
 
-public readonly record struct MapNotPlaceablePointData(GridCell grid, Vector3 wordPos);
+public readonly record struct MapNotPlaceablePointData(MapCell grid, Vector3 wordPos);

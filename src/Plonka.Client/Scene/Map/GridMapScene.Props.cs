@@ -5,7 +5,7 @@ public sealed partial class GridMapScene
 {
     private readonly List<MapDecorate> m_Decorates = [];
     private readonly List<MapBuildingNode> m_BuildingList = [];
-    private readonly Dictionary<GridCell, GridMapSpecialPoint> m_SpecialPointsInfo = [];
+    private readonly Dictionary<MapCell, GridMapSpecialPoint> m_SpecialPointsInfo = [];
 
     /// <summary>Not raised when the whole map is cleared.</summary>
     public event Action<MapAssetNode>? onMapAssetDestroyed;
@@ -68,7 +68,7 @@ public sealed partial class GridMapScene
 
     /// <summary>Does nothing unless the scene has a marker for the type, as only scenes for authoring do.</summary>
     /// <param name="pointData">Null puts the marker under the pointer.</param>
-    public void CreatSpecialPoint(GridCell cell, MapSpecialPointData? pointData, GridType gridType)
+    public void CreatSpecialPoint(MapCell cell, MapSpecialPointData? pointData, GridType gridType)
     {
         if (
             m_SpecialPointsInfo.ContainsKey(cell)
@@ -83,7 +83,7 @@ public sealed partial class GridMapScene
     public void AddSpecialPoint(GridMapSpecialPoint point) => m_SpecialPointsInfo.TryAdd(point.grid, point);
 
     /// <param name="clearValue">Forgets the point, and leaves its marker to the caller.</param>
-    public GridMapSpecialPoint? GetSpecialPoint(GridCell cell, bool clearValue = false)
+    public GridMapSpecialPoint? GetSpecialPoint(MapCell cell, bool clearValue = false)
     {
         var point = m_SpecialPointsInfo.GetValueOrDefault(cell);
         if (clearValue)

@@ -12,7 +12,7 @@ public sealed partial class GridMapScene
     private const int ObstacleLayers =
         1 << Layer.FLOOR | 1 << Layer.HIDE_BLOCK | 1 << Layer.MAP_DECORATE | 1 << Layer.MAP_CARD_STAGE;
 
-    public Vector3 GetCenterPos(GridRect rect) => Grid2WorldPos(new(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+    public Vector3 GetCenterPos(MapRect rect) => Grid2WorldPos(new(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
 
     /// <summary>Whole numbers give a cell's lower corner.</summary>
     public Vector3 Grid2WorldPos(Vector2 grid) => new(originX + grid.X * gridSizeX, 0, originZ + grid.Y * gridSizeZ);
@@ -28,10 +28,10 @@ public sealed partial class GridMapScene
         return new Rect(0, 0, mapSizeX, mapSizeZ).Contains(grid);
     }
 
-    public bool World2MapGrid(Vector3 world, out GridCell cell)
+    public bool World2MapGrid(Vector3 world, out MapCell cell)
     {
         bool isInside = World2MapGrid(world, out Vector2 grid);
-        cell = GridCell.Containing(grid);
+        cell = MapCell.Containing(grid);
         return isInside;
     }
 
@@ -52,7 +52,7 @@ public sealed partial class GridMapScene
         return Screen2WorldPos(screen, out var world) && World2MapGrid(world, out grid);
     }
 
-    public bool Screen2MapGrid(Vector2 screen, out GridCell cell)
+    public bool Screen2MapGrid(Vector2 screen, out MapCell cell)
     {
         cell = default;
         return Screen2WorldPos(screen, out var world) && World2MapGrid(world, out cell);
@@ -61,7 +61,7 @@ public sealed partial class GridMapScene
     /// <summary>The centre of the cell under the pointer.</summary>
     public Vector3 GetPointPosition()
     {
-        Screen2MapGrid(Input.MousePosition, out GridCell cell);
+        Screen2MapGrid(Input.MousePosition, out MapCell cell);
         return GetCenterPos(new(cell.X, cell.Y, 1, 1));
     }
 
@@ -90,7 +90,7 @@ public sealed partial class GridMapScene
         if (!TryFold(ref x))
             return GridType.None;
 
-        World2MapGrid(new(x, 0, z), out GridCell cell);
+        World2MapGrid(new(x, 0, z), out MapCell cell);
         return GetSpecialPoint(cell)?.gridType
             ?? GetTerrain(GetGridOriginPos(cell.X, cell.Y))?.GetGridType()
             ?? GridType.None;

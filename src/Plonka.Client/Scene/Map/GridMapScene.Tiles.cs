@@ -3,15 +3,15 @@ namespace QV;
 // The tiles that are nodes of their own.
 public sealed partial class GridMapScene
 {
-    private readonly Dictionary<GridCell, MapTerrainGrid> m_TerrainGrids = [];
+    private readonly Dictionary<MapCell, MapTerrainGrid> m_TerrainGrids = [];
     private readonly MapBrush m_Brusher = new();
 
     /// <summary>The first cell of the tile that covers a cell.</summary>
-    public GridCell GetGridOriginPos(int x, int y) => new(RoundDown(x, grideSizeX), RoundDown(y, grideSizeZ));
+    public MapCell GetGridOriginPos(int x, int y) => new(RoundDown(x, grideSizeX), RoundDown(y, grideSizeZ));
 
-    public Vector3 GetTileCenter(GridCell origin) => GetCenterPos(new(origin.X, origin.Y, grideSizeX, grideSizeZ));
+    public Vector3 GetTileCenter(MapCell origin) => GetCenterPos(new(origin.X, origin.Y, grideSizeX, grideSizeZ));
 
-    public MapTerrainGrid? GetTerrain(GridCell origin) => m_TerrainGrids.GetValueOrDefault(origin);
+    public MapTerrainGrid? GetTerrain(MapCell origin) => m_TerrainGrids.GetValueOrDefault(origin);
 
     /// <summary>Also moves the record's cell to the origin of its tile.</summary>
     public void BrushTerrain(MapTerrainData? data)
@@ -30,7 +30,7 @@ public sealed partial class GridMapScene
         m_Brusher.Brush(tile, data.terrain);
     }
 
-    public void EraseTerrain(GridCell grid)
+    public void EraseTerrain(MapCell grid)
     {
         var origin = GetGridOriginPos(grid.X, grid.Y);
         if (!m_TerrainGrids.Remove(origin, out var tile))

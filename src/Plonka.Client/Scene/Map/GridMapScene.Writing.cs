@@ -43,7 +43,7 @@ public sealed partial class GridMapScene
     public void Expand(int top, int bottom, int left, int right)
     {
         var map = DumpAllMap();
-        var step = new GridCell(left, bottom);
+        var step = new MapCell(left, bottom);
         var shift = new Vector3(gridSizeX * (left - right), 0, gridSizeZ * (bottom - top)) / 2;
 
         map.mapSizeX += left + right;

@@ -40,10 +40,10 @@ public sealed partial class GridMapScene : Behaviour
     }
 
     /// <summary>Column by column.</summary>
-    public IEnumerable<GridCell> cells =>
+    public IEnumerable<MapCell> cells =>
         from x in Enumerable.Range(0, Math.Max(mapSizeX, 0))
         from z in Enumerable.Range(0, Math.Max(mapSizeZ, 0))
-        select new GridCell(x, z);
+        select new MapCell(x, z);
 
     /// <summary>Starts an empty map.</summary>
     public void Build(int mapX, int mapZ, float gridX, float gridZ, string? name)

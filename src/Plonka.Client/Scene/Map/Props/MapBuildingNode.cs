@@ -9,7 +9,7 @@ public sealed class MapBuildingNode : MapAssetNode
 
     private MapBuildingData? m_Data;
     private MapBuildingHighlandAsset? m_Asset;
-    private GridRect m_Rect;
+    private MapRect m_Rect;
     private BoxCollider? m_Collider;
 
     private int border => Maths.CeilToInt(m_Asset?.boarder ?? 0);

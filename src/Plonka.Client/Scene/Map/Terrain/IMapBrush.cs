@@ -4,7 +4,7 @@ namespace QV;
 public interface IMapBrush
 {
     /// <summary>The texture or template for a cell; null or empty when there is none.</summary>
-    string? GetResource(GridCell cell, MapTerrainAsset asset);
+    string? GetResource(MapCell cell, MapTerrainAsset asset);
 
     void Brush(MapTerrainGrid tile, MapTerrainAsset asset) =>
         tile.Brush(asset.resourceType, GetResource(tile.GetGrid(), asset), Rect.Unit);
@@ -12,13 +12,13 @@ public interface IMapBrush
 
 public sealed class MapNormalBrush : IMapBrush
 {
-    public string? GetResource(GridCell cell, MapTerrainAsset asset) => (asset as MapTerrainNormalAsset)?.resource;
+    public string? GetResource(MapCell cell, MapTerrainAsset asset) => (asset as MapTerrainNormalAsset)?.resource;
 }
 
 /// <summary>With tiles of one cell, the resources a, b, b, a make a chequerboard.</summary>
 public sealed class MapSequenceBrush : IMapBrush
 {
-    public string? GetResource(GridCell cell, MapTerrainAsset asset) =>
+    public string? GetResource(MapCell cell, MapTerrainAsset asset) =>
         asset is MapTerrainSequenceAsset { resources: { Length: > 0 } resources }
             ? resources[Math.Abs((2 * cell.X - cell.X % 2 + 2 * cell.Y) % resources.Length)]
             : null;

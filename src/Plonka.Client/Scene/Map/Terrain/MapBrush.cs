@@ -3,7 +3,7 @@ namespace QV;
 /// <summary>Picks the brush for a terrain id.</summary>
 public sealed class MapBrush
 {
-    private static readonly GridCell[] m_Neighbours = [new(-1, 0), new(0, 1), new(1, 0), new(0, -1)];
+    private static readonly MapCell[] m_Neighbours = [new(-1, 0), new(0, 1), new(1, 0), new(0, -1)];
     private static readonly Dictionary<Type, IMapBrush> m_Brushes = new()
     {
         [typeof(MapTerrainNormalAsset)] = new MapNormalBrush(),
@@ -12,7 +12,7 @@ public sealed class MapBrush
 
     private GridMapScene? m_MapScene;
 
-    public static string GetResource(string? terrainId, GridCell cell) =>
+    public static string GetResource(string? terrainId, MapCell cell) =>
         (Find(terrainId) is var (brush, asset) ? brush.GetResource(cell, asset) : null) ?? "";
 
     public static void BrushGrid(MapTerrainGrid tile, string? terrainId)
@@ -32,7 +32,7 @@ public sealed class MapBrush
     }
 
     /// <summary>Only tiles of one cell have neighbours a step away.</summary>
-    public void ReBrushNeighbours(GridCell origin)
+    public void ReBrushNeighbours(MapCell origin)
     {
         foreach (var step in m_Neighbours)
             if (m_MapScene?.GetTerrain(origin + step) is { } tile)

@@ -7,7 +7,7 @@ namespace QV;
 public sealed class MapTerrainGrid : MapAssetNode
 {
     private Vector2 m_Size;
-    private GridCell m_Grid;
+    private MapCell m_Grid;
     private string m_TerrainId = "";
     private GridType m_GridType;
     private Mesh? m_Mesh;
@@ -16,9 +16,9 @@ public sealed class MapTerrainGrid : MapAssetNode
     /// <summary>Tells a resource that arrives late whether it is still wanted.</summary>
     private int m_Request;
 
-    public GridCell GetGrid() => m_Grid;
+    public MapCell GetGrid() => m_Grid;
 
-    public void SetGrid(GridCell origin) => m_Grid = origin;
+    public void SetGrid(MapCell origin) => m_Grid = origin;
 
     public string GetTerrain() => m_TerrainId;
 
