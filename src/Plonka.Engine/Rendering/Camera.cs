@@ -129,7 +129,11 @@ public sealed partial class Camera : Behaviour
     /// <summary>Half the width and height of what is seen at a distance in front of the camera.</summary>
     public Vector2 HalfExtentAt(float distance) =>
         new Vector2(Aspect, 1)
-        * (IsOrthographic ? OrthographicSize : distance * MathF.Tan(float.DegreesToRadians(FieldOfView / 2)) * MathF.Max(1, NarrowestAspect / Aspect));
+        * (
+            IsOrthographic
+                ? OrthographicSize
+                : distance * MathF.Tan(float.DegreesToRadians(FieldOfView / 2)) * MathF.Max(1, NarrowestAspect / Aspect)
+        );
 
     /// <summary>x and y from 0 to 1 across the view; z is the distance in front of the camera.</summary>
     public Vector3 WorldToViewport(Vector3 world)

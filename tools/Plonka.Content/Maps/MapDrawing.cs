@@ -115,7 +115,7 @@ sealed class MapDrawing
             decorates = _stages
                 .Select((place, slot) => Decoration(BattleMap.StageDecoration, place, slot))
                 .Concat(scenery)
-.Append(Decoration($"island_{_theme}", Vector2.Zero, 0)),
+                .Append(Decoration($"island_{_theme}", Vector2.Zero, 0)),
             buildings = Array.Empty<object>(),
             wayPoints = roads
                 .Select(road => WayPath(road, 0))
@@ -158,7 +158,8 @@ sealed class MapDrawing
     private Vector2 CentreOf((int X, int Z) cell) =>
         new(cell.X + 0.5f - Width / 2f, cell.Z + 0.5f - _rowsFromBottom.Count / 2f);
 
-    private static (int X, int Z) Beside((int X, int Z) cell, int step) => (cell.X + Steps[step].X, cell.Z + Steps[step].Z);
+    private static (int X, int Z) Beside((int X, int Z) cell, int step) =>
+        (cell.X + Steps[step].X, cell.Z + Steps[step].Z);
 
     private static int Opposite(int step) => (step + Steps.Length / 2) % Steps.Length;
 
@@ -179,7 +180,8 @@ sealed class MapDrawing
     private (string Name, int Quarters) RoadPieceAt((int X, int Z) cell)
     {
         var heading = _headings.GetValueOrDefault(cell, -1);
-        bool LeadsTo(int step) => step == heading || _headings.GetValueOrDefault(Beside(cell, step), -1) == Opposite(step);
+        bool LeadsTo(int step) =>
+            step == heading || _headings.GetValueOrDefault(Beside(cell, step), -1) == Opposite(step);
 
         var turns = Enumerable.Range(0, Steps.Length);
         var fits =

@@ -12,7 +12,8 @@ public sealed class BattleMapAssetBundleLoader : IMapResLoader
     /// <summary>A batch keeps one callback for a name, and many tiles may wait for the same asset.</summary>
     private readonly Dictionary<string, Action> m_Waiting = [];
 
-    public string ReadMapAssetsXml() => Encoding.UTF8.GetString(FileMgr.S.ReadSync($"{Folder}/edit/MapAssets.xml") ?? []);
+    public string ReadMapAssetsXml() =>
+        Encoding.UTF8.GetString(FileMgr.S.ReadSync($"{Folder}/edit/MapAssets.xml") ?? []);
 
     /// <summary>Never calls back for a path without a folder or a file name.</summary>
     public void LoadAsset<T>(string path, Action<T?> callback)

@@ -26,7 +26,8 @@ public sealed class TerrainRenderQueue : Behaviour
             return;
 
         if (shader.Name.StartsWith(SceneShaders, StringComparison.Ordinal))
-            renderer.SharedMaterial = material = s_SceneMatMap.GetValueOrDefault(material) ?? (s_SceneMatMap[material] = new(material));
+            renderer.SharedMaterial = material =
+                s_SceneMatMap.GetValueOrDefault(material) ?? (s_SceneMatMap[material] = new(material));
         material.RenderQueue = RenderQueueDefine.Terrain;
     }
 }

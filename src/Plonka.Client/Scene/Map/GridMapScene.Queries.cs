@@ -12,7 +12,8 @@ public sealed partial class GridMapScene
     private const int ObstacleLayers =
         1 << Layer.FLOOR | 1 << Layer.HIDE_BLOCK | 1 << Layer.MAP_DECORATE | 1 << Layer.MAP_CARD_STAGE;
 
-    public Vector3 GetCenterPos(MapRect rect) => Grid2WorldPos(new(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+    public Vector3 GetCenterPos(MapRect rect) =>
+        Grid2WorldPos(new(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
 
     /// <summary>Whole numbers give a cell's lower corner.</summary>
     public Vector3 Grid2WorldPos(Vector2 grid) => new(originX + grid.X * gridSizeX, 0, originZ + grid.Y * gridSizeZ);
@@ -68,7 +69,8 @@ public sealed partial class GridMapScene
     /// <summary>Folds an x on the mirror back onto the main side.</summary>
     public float RedirectX(float x) => x >= originX + mirrorOffset ? x - mirrorOffset : x;
 
-    public float GetHeight(float x, float z) => TryFold(ref x) && CastDown(x, z, GroundLayers, out var hit) ? hit.Point.Y : 0;
+    public float GetHeight(float x, float z) =>
+        TryFold(ref x) && CastDown(x, z, GroundLayers, out var hit) ? hit.Point.Y : 0;
 
     public bool CanWalk(float x, float z)
     {

@@ -55,7 +55,10 @@ public sealed partial class GridMapScene : Behaviour
     public void InitMap(int mapX, int mapZ, float gridX, float gridZ, string? name, int brushSizeX, int brushSizeZ)
     {
         (mapSizeX, mapSizeZ, gridSizeX, gridSizeZ, sceneName) = (mapX, mapZ, gridX, gridZ, name ?? "");
-        SetBrushGridSize(brushSizeX < 1 ? DefaultBrushSize : brushSizeX, brushSizeZ < 1 ? DefaultBrushSize : brushSizeZ);
+        SetBrushGridSize(
+            brushSizeX < 1 ? DefaultBrushSize : brushSizeX,
+            brushSizeZ < 1 ? DefaultBrushSize : brushSizeZ
+        );
     }
 
     public void SetBrushGridSize(int x, int z) => (grideSizeX, grideSizeZ) = (x, z);
@@ -80,7 +83,15 @@ public sealed partial class GridMapScene : Behaviour
         if (map is null)
             return;
 
-        InitMap(map.mapSizeX, map.mapSizeZ, map.gridSizeX, map.gridSizeZ, map.sceneName, map.brushSizeX, map.brushSizeZ);
+        InitMap(
+            map.mapSizeX,
+            map.mapSizeZ,
+            map.gridSizeX,
+            map.gridSizeZ,
+            map.sceneName,
+            map.brushSizeX,
+            map.brushSizeZ
+        );
         LoadTerrains(map.terrains);
         foreach (var building in map.buildings ?? [])
             CreateBuilding(building);

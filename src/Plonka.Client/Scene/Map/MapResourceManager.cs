@@ -12,9 +12,11 @@ public sealed class MapResourceManager : TSingleton<MapResourceManager>
     public void LoadTerrainResource<T>(string? path, Action<T?> callback)
         where T : EngineObject => resLoader.LoadTerrainResource(path, callback);
 
-    public void LoadDecoratePrefab(string? path, Action<Node?> callback) => resLoader.LoadDecoratePrefab(path, callback);
+    public void LoadDecoratePrefab(string? path, Action<Node?> callback) =>
+        resLoader.LoadDecoratePrefab(path, callback);
 
-    public void LoadBuildingPrefab(string? path, Action<Node?> callback) => resLoader.LoadBuildingPrefab(path, callback);
+    public void LoadBuildingPrefab(string? path, Action<Node?> callback) =>
+        resLoader.LoadBuildingPrefab(path, callback);
 
     public void LoadAsset<T>(string path, Action<T?> callback)
         where T : EngineObject => resLoader.LoadAsset(path, callback);

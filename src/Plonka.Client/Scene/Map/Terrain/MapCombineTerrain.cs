@@ -38,7 +38,10 @@ public sealed class MapCombineTerrain : Component
 
         if (!holders.TryGetValue(path, out var holder))
         {
-            holder = holders[path] = new Node(nameof(MapCombineTerrainMesh), Node).AddComponent<MapCombineTerrainMesh>();
+            holder = holders[path] = new Node(
+                nameof(MapCombineTerrainMesh),
+                Node
+            ).AddComponent<MapCombineTerrainMesh>();
             holder.StartBuild(map, path);
         }
         holder.Build(terrain);

@@ -11,7 +11,8 @@ public sealed class MapTerrainMaterialManager : Behaviour
 
     private readonly Dictionary<string, Material> m_Materials = [];
 
-    public static MapTerrainMaterialManager S => GridMapUtils.InScene(ref s_Instance, nameof(MapTerrainMaterialManager));
+    public static MapTerrainMaterialManager S =>
+        GridMapUtils.InScene(ref s_Instance, nameof(MapTerrainMaterialManager));
 
     public static string GetMaterialName(string texturePath) => $"material/{Path.ChangeExtension(texturePath, null)}";
 
