@@ -18,6 +18,8 @@ public sealed class GuideModule : ILogicModule
 
     public bool CheckIsNewGuideBattle() => false;
 
+    public bool BeforeMergeOperate() => false;
+
     public bool CheckIsPvpGuideBattle() => false;
 
     public List<Vector3> GetTestNeedPosition() => [];

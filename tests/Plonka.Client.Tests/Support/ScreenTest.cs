@@ -63,7 +63,7 @@ public abstract class ScreenTest : ClientTest
 
     protected void PressEscape() => Send(InputEvent.KeyDown(Key.Escape), InputEvent.KeyUp(Key.Escape));
 
-    private void Send(params InputEvent[] events)
+    protected void Send(params InputEvent[] events)
     {
         foreach (InputEvent input in events)
         {

@@ -58,6 +58,7 @@ public static class ModuleList
         new ScreenModule(),
         new SystemModule(),
         new OutlineModule(),
+        new WorldUIModule(),
         new LinkFuncModule(),
         new GameFuncModule(),
         new ItemModule(),

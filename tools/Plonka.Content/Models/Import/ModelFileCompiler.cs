@@ -34,8 +34,9 @@ sealed class ModelFileCompiler : IContentCompiler
 
     private static Mesh ShapeOf(Element element)
     {
+        var size = element.Take("size", 1f);
         element.RefuseLeftovers();
-        return element.Name switch
+        var shape = element.Name switch
         {
             nameof(Shapes.Quad) => Shapes.Quad(),
             nameof(Shapes.Floor) => Shapes.Floor(),
@@ -44,5 +45,7 @@ sealed class ModelFileCompiler : IContentCompiler
             nameof(Shapes.Strip) => Shapes.Strip(),
             _ => throw element.Mistake("expected <Quad>, <Floor>, <Cube>, <Sphere> or <Strip>"),
         };
+        shape.SetVertices([.. shape.Vertices.ToArray().Select(vertex => vertex with { Position = vertex.Position * size })]);
+        return shape;
     }
 }

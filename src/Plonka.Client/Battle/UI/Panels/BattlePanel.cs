@@ -1,0 +1,114 @@
+using Plonka.Engine.Assets;
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>The root of the battle screen. It holds the player's controls and opens the panels that suit the battle.</summary>
+public sealed class BattlePanel : AbstractPanel
+{
+    private const int MaxStageSlots = 8;
+
+    [Serialized]
+    private Node m_ScreenMask = null!;
+
+    [Serialized]
+    private Node m_BattlePvpPageRoot = null!;
+
+    [Serialized]
+    private Node m_DialogMaskRoot = null!;
+
+    [Serialized]
+    private Text m_VersionText = null!;
+
+    [Serialized]
+    private BattleOperatePage m_BattleOperatePage = null!;
+
+    private readonly Vector3[] m_StagePos = new Vector3[MaxStageSlots];
+    private BattleModule m_BattleModule = null!;
+    private ServerConfigModule m_ServerConfigModule = null!;
+    private Node? m_CameraEditor;
+
+    static BattlePanel() => Runtime.OnReset(() => isShowEditorCamera = false);
+
+    public enum ViewEvent
+    {
+        /// <summary>A stage index and that slot's world position.</summary>
+        StagePos = 0,
+    }
+
+    /// <summary>Shows the <see cref="CameraEditor"/>.</summary>
+    public static bool isShowEditorCamera { get; set; }
+
+    public BattleOperatePage GetBattleOperatePage() => m_BattleOperatePage;
+
+    /// <summary>The world position of a stage slot; zero when there is no such slot.</summary>
+    public Vector3 GetStagePos(int index) => m_StagePos.SafeGetData(index);
+
+    public override void OnCreate()
+    {
+        m_BattleModule = m_Kernel.GetModule<BattleModule>()!;
+        m_ServerConfigModule = m_Kernel.GetModule<ServerConfigModule>()!;
+    }
+
+    public override void OnOpen(object?[] args)
+    {
+        AddDynamicCommand(CommandID.OnPanelOpen, OnPanelOpen);
+        AddDynamicCommand(CommandID.OnPanelClose, OnPanelClose);
+        AddDynamicCommand(CommandID.OnZorServerBattleVersion, OnZorServerBattleVersion);
+        RefreshAll();
+    }
+
+    public override void OnViewEvent(int eventID, object?[] args)
+    {
+        if (eventID == (int)ViewEvent.StagePos && args is [int index and >= 0 and < MaxStageSlots, Vector3 position])
+            m_StagePos[index] = position;
+    }
+
+    protected override void OnFrame()
+    {
+        if (isShowEditorCamera)
+            m_CameraEditor ??= BuiltIn.Load<Node>("Assist/CameraEditor")?.Clone(Node);
+        else if (m_CameraEditor is not null)
+        {
+            m_CameraEditor.Destroy();
+            m_CameraEditor = null;
+        }
+    }
+
+    private void RefreshAll()
+    {
+        m_DialogMaskRoot.SetActive(!TDDungeonTable.HasPermission(m_BattleModule.GetSceneParam().ToInt()));
+        if (m_BattleModule.GetBattlePanel(m_BattleModule.GetBattleType()) is not UIID.NONE and var levelPanel)
+            m_UIModule.OpenPanel(levelPanel);
+
+        if (m_BattleModule.hasEnemyPlayer)
+            AttachPage(UIID.BattlePvpPage, m_BattlePvpPageRoot);
+        else
+            m_UIModule.OpenPanel(UIID.CommonBattlePvePanel);
+    }
+
+    private void OnPanelOpen(ObjectID self, ObjectID sender, IVarList args)
+    {
+        if ((UIID)args.GetInt32(0) is UIID.BattleMatchShowPanel or UIID.BattleStartPanel)
+            SetShowRunning(true);
+    }
+
+    // The versus show is always followed by the boss roulette, so only that one's end clears the screen.
+    private void OnPanelClose(ObjectID self, ObjectID sender, IVarList args)
+    {
+        if ((UIID)args.GetInt32(0) == UIID.BattleStartPanel && m_ScreenMask.ActiveSelf)
+            SetShowRunning(false);
+    }
+
+    private void SetShowRunning(bool isRunning)
+    {
+        m_UIModule.FindPanel<WorldUIPanel>()?.SetRootVisiable(!isRunning);
+        m_ScreenMask.SetActive(isRunning);
+    }
+
+    private void OnZorServerBattleVersion(ObjectID self, ObjectID sender, IVarList args)
+    {
+        if (m_ServerConfigModule.openDebugLog)
+            m_VersionText.Value = $"Local:   {m_BattleModule.battleLocalVersion}\nServer: {args.GetString(0)}";
+    }
+}

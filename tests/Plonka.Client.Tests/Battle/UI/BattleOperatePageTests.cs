@@ -1,0 +1,138 @@
+using Plonka.Engine.Rendering;
+
+namespace Plonka.Client.Tests.Battle;
+
+public sealed class BattleOperatePageTests : BattleScreenTest
+{
+    private const string Pip = "soldier1001";
+    private const string Boomba = "soldier1002";
+
+    public BattleOperatePageTests() => Ring = Page.Node.Find("Range")!;
+
+    private Node Ring { get; }
+
+    private Node? Preview => Ring.Parent == Page.Node ? null : Ring.Parent;
+
+    [Fact]
+    public void A_held_unit_follows_the_pointer_in_the_same_frame_and_fights_where_it_is_dropped()
+    {
+        var unit = Give(Pip);
+        var (node, row) = (LocalHelper.GetObject(Kernel, unit)!, Kernel.GetNpcData(unit)!);
+        Hold(unit);
+        var skin = Preview!.GetComponentInChildren<SkinnedRenderer>()!;
+        Assert.False(node.ActiveSelf);
+        Assert.Equal(0.5f, skin.SharedMaterial!.Color.A);
+        Assert.Equal(row.visualRange.ToFloat(), Ring.GetComponent<MeshRenderer>()!.Bounds.Extents.X, 3);
+
+        MoveTo(OnScreen(Cell(1, 3) + new Vector3(0.3f, 0, -0.2f)));
+        Assert.Equal(Cell(1, 3), Preview.Position with { Y = 0 });
+
+        LetGo();
+        Assert.Equal(unit, Grid.GetObjectId(1, 3));
+        Assert.Equal("1/6", TextAt(Page, "Root/Population/Count"));
+        Assert.True(node.ActiveSelf);
+        Assert.Null(Preview);
+        Assert.Equal(1, skin.SharedMaterial.Color.A);
+
+        // Once it fights, it stays.
+        Drag(OnScreen(unit), OnScreen(Cell(2, 3)));
+        Assert.Equal(unit, Grid.GetObjectId(1, 3));
+    }
+
+    [Fact]
+    public void A_pick_marks_whom_it_can_join_and_a_drop_merges()
+    {
+        var (source, twin, other) = (Give(Pip), Field(Pip, 1, 3), Give(Boomba));
+        Hold(source);
+        Assert.Equal([(ColorStyle.White, 1), (ColorStyle.Gray, 0)], [LookOf(twin), LookOf(other)]);
+
+        MoveTo(OnScreen(twin));
+        Assert.Equal((ColorStyle.Green, Vector3.Zero), (LookOf(twin).Style, Preview!.LocalScale));
+        MoveTo(OnScreen(other));
+        Assert.Equal(ColorStyle.White, LookOf(twin).Style);
+        Assert.NotEqual(Vector3.Zero, Preview.LocalScale);
+
+        MoveTo(OnScreen(twin));
+        LetGo();
+        Assert.Equal(2, Kernel.GetNpcData(Grid.GetObjectId(1, 3))!.starLevel);
+        Assert.Equal((ColorStyle.White, 0), LookOf(other));
+        Assert.DoesNotContain(ConstantContainer.sceneGridRoot.Children.ToArray(), mark => mark.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_merge_under_the_players_hand_passes_its_result_into_it()
+    {
+        var (held, twin) = (Give(Pip), Give(Pip));
+        Hold(held);
+        Drags.DoOperate(twin, held);
+        Step();
+        Assert.Equal(2, Kernel.GetNpcData(Page.selectedSoldier)!.starLevel);
+    }
+
+    [Fact]
+    public void The_bin_takes_units_from_the_stage_and_from_the_field()
+    {
+        foreach (var unit in new[] { Give(Pip, star: 2), Field(Boomba, 1, 3) })
+        {
+            var (sp, worth) = (Players.GetSP(), Kernel.GetNpcData(unit)!.recycleSp);
+            Hold(unit);
+            Assert.Equal($"+{worth}", TextAt(Page, "Root/Recycle/Offer"));
+            MoveTo(CentreOf(Page.Node.Find("Root/Recycle")));
+            LetGo();
+            Assert.False(Kernel.Exists(unit));
+            Assert.True(Players.GetSP() >= sp + worth);
+        }
+    }
+
+    [Fact]
+    public void A_press_on_a_dialog_does_not_reach_the_unit_behind_it()
+    {
+        var unit = Give(Pip);
+        MsgBox.S.Show("", "");
+        WaitFor<MsgBoxPanel>();
+        Press(OnScreen(unit));
+        Assert.True(Page.selectedSoldier.isZero);
+    }
+
+    [Fact]
+    public void Summons_come_by_themselves_until_the_stage_is_full()
+    {
+        Players.UseGm("prop SummonTimes 0");
+        Players.UseGm("prop SP 500");
+        PlayUntil(() => Players.GetStageSoldierNum() == 5);
+        StepFor(1);
+        Assert.Equal(5, Players.GetSummonedTimes());
+        Assert.Equal($"{Players.GetSP()}/{Page.GetCurrentCost()!.sp}", TextAt(Page, "Root/Summon/Spirit"));
+
+        Tap(Page, "Root/Summon");
+        StepUntil(() => UI.IsOpened(UIID.FloatErrorPanel));
+    }
+
+    [Fact]
+    public void A_raised_limit_is_counted_up_by_at_most_four_tokens()
+    {
+        List<string> shown = [];
+        Players.UseGm("prop MaxSceneSoldierCount 12");
+        StepUntil(() =>
+        {
+            shown.Add(TextAt(Page, "Root/Population/Count"));
+            return !Shows(Page, "Root/Population/Tokens");
+        });
+        Assert.Equal(["0/6", "0/7", "0/8", "0/9", "0/12"], shown.Distinct());
+    }
+
+    private static (ColorStyle Style, int Notice) LookOf(ObjectID unit) =>
+        ((ColorStyle)Kernel.GetInt(unit, UnitProp.ColorStyle), Kernel.GetInt(unit, UnitProp.NoticeMergeEffect));
+
+    private void Hold(ObjectID unit)
+    {
+        Press(OnScreen(unit));
+        StepUntil(() => Preview is not null);
+    }
+
+    private void Press(Vector2 point) => Send(InputEvent.MouseMove(point), InputEvent.MouseDown());
+
+    private void MoveTo(Vector2 point) => Send(InputEvent.MouseMove(point));
+
+    private void LetGo() => Send(InputEvent.MouseUp());
+}
