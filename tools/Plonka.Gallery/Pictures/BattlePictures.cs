@@ -14,7 +14,9 @@ static class BattlePictures
     {
         Fight(stage, seconds: 12);
         var (kernel, camera) = (GameWorld.gameKernel, CameraRoot.S!.primaryCamera!);
-        Input.Post(InputEvent.MouseMove(camera.WorldToScreen(kernel.GetBornPos(Players.GetObjectIdByStageIndex(0))).XY));
+        Input.Post(
+            InputEvent.MouseMove(camera.WorldToScreen(kernel.GetBornPos(Players.GetObjectIdByStageIndex(0))).XY)
+        );
         Input.Post(InputEvent.MouseDown());
         stage.Step(0.2f);
         Input.Post(InputEvent.MouseMove(camera.WorldToScreen(new(0.2f, 0, -1.4f)).XY));

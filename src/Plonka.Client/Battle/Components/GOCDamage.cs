@@ -48,7 +48,10 @@ public sealed class GOCDamage : ComponentBase
 
         // Asked for each time, since the unit may have been given another model.
         var avatar = m_Kernel.GetUserData<Node>(m_Self, AvatarProp.AvatarTrans);
-        if (!avatar.Exists() || (amount < 0 ? InnerPrefab.damageNumPrefab : InnerPrefab.healNumPrefab) is not { } template)
+        if (
+            !avatar.Exists()
+            || (amount < 0 ? InnerPrefab.damageNumPrefab : InnerPrefab.healNumPrefab) is not { } template
+        )
             return;
 
         Node number = template.Node.Clone(SceneModule.damageEffectContainer);

@@ -28,6 +28,7 @@ public sealed class HeadTests : BattleScreenTest
         var (swapper, other) = (Give("soldier1015"), Field("soldier1001", 1, 3));
         AssertBadgesNear(swapper, other);
         Drags.DoOperate(swapper, other);
+        (swapper, other) = (Grid.GetObjectId(1, 3), Players.GetObjectIdByStageIndex(0));
         AssertBadgesNear(swapper, other);
         Screen.SetResolution(600, 1300, false);
         AssertBadgesNear(swapper, other);
@@ -35,7 +36,10 @@ public sealed class HeadTests : BattleScreenTest
         void AssertBadgesNear(params ObjectID[] units)
         {
             StepFor(0.3f);
-            Assert.All(units, unit => Assert.InRange(Vector2.Distance(CentreOf(HeadOf<NpcHeadUI>(unit).Node), OnScreen(unit)), 0, 60));
+            Assert.All(
+                units,
+                unit => Assert.InRange(Vector2.Distance(CentreOf(HeadOf<NpcHeadUI>(unit).Node), OnScreen(unit)), 0, 60)
+            );
         }
     }
 
@@ -76,7 +80,10 @@ public sealed class HeadTests : BattleScreenTest
         foreach (var (command, panel, headsShow) in steps)
         {
             Kernel.CommandDynamic(command, [(int)panel, 0]);
-            Assert.Equal((headsShow, !headsShow), (Shows(Heads, "Heads"), Shows(UI.FindPanel<BattlePanel>()!, "ScreenMask")));
+            Assert.Equal(
+                (headsShow, !headsShow),
+                (Shows(Heads, "Heads"), Shows(UI.FindPanel<BattlePanel>()!, "ScreenMask"))
+            );
         }
     }
 
@@ -132,5 +139,6 @@ public sealed class HeadTests : BattleScreenTest
         return (T)Heads.FindHeadUI(unit)!;
     }
 
-    private string BadgeOf(ObjectID unit) => HeadOf<NpcHeadUI>(unit).GetComponentsInChildren<Image>().Last().Sprite!.Name;
+    private string BadgeOf(ObjectID unit) =>
+        HeadOf<NpcHeadUI>(unit).GetComponentsInChildren<Image>().Last().Sprite!.Name;
 }

@@ -23,7 +23,9 @@ public sealed class SummonRulesTests
     public void A_guides_order_repeats_and_names_nobody_where_it_is_wrong(string order, string expected)
     {
         var (index, entries) = (0, order.Split(',', StringSplitOptions.RemoveEmptyEntries));
-        var taken = Enumerable.Range(0, 4).Select(_ => BattleOperatePage.TakeGuideSoldier(entries, ["a", "b"], ref index));
+        var taken = Enumerable
+            .Range(0, 4)
+            .Select(_ => BattleOperatePage.TakeGuideSoldier(entries, ["a", "b"], ref index));
         Assert.Equal(expected, string.Join(',', taken));
     }
 }

@@ -45,7 +45,9 @@ sealed class ModelFileCompiler : IContentCompiler
             nameof(Shapes.Strip) => Shapes.Strip(),
             _ => throw element.Mistake("expected <Quad>, <Floor>, <Cube>, <Sphere> or <Strip>"),
         };
-        shape.SetVertices([.. shape.Vertices.ToArray().Select(vertex => vertex with { Position = vertex.Position * size })]);
+        shape.SetVertices([
+            .. shape.Vertices.ToArray().Select(vertex => vertex with { Position = vertex.Position * size }),
+        ]);
         return shape;
     }
 }

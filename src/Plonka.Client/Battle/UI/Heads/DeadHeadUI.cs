@@ -21,7 +21,9 @@ public sealed class DeadHeadUI : WorldUI
 
     /// <summary>From 0 to 1. The times are the battle's, in milliseconds.</summary>
     public static float CalculateReviveProgress(int deadTime, int reviveTime, int now) =>
-        reviveTime <= 0 || reviveTime <= deadTime ? 0 : Maths.Clamp01((float)(now - deadTime) / (reviveTime - deadTime));
+        reviveTime <= 0 || reviveTime <= deadTime
+            ? 0
+            : Maths.Clamp01((float)(now - deadTime) / (reviveTime - deadTime));
 
     public float CalculateReviveProgress() =>
         CalculateReviveProgress(

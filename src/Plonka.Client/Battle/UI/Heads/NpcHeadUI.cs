@@ -65,7 +65,13 @@ public sealed class NpcHeadUI : WorldUI
 
     private (float, float, int, int, Vector2) placement =>
         m_BindTrans.Exists()
-            ? (m_BindTrans.Position.X, m_BindTrans.Position.Z, Screen.Width, Screen.Height, BattlePvpPage.enemyRangeOriginPos)
+            ? (
+                m_BindTrans.Position.X,
+                m_BindTrans.Position.Z,
+                Screen.Width,
+                Screen.Height,
+                BattlePvpPage.enemyRangeOriginPos
+            )
             : m_PlacedFor;
 
     private string hpText => $"{ReadInt(nameof(ZorProp.HP))}/{ReadInt(nameof(ZorProp.HPMAX))}";

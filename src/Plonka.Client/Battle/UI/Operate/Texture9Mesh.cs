@@ -77,7 +77,8 @@ public sealed class Texture9Mesh : Behaviour
 
     private Mesh GetOrAddMesh()
     {
-        MeshRenderer renderer = Node.GetComponent<MeshRenderer>() ?? (m_MeshRenderer = Node.AddComponent<MeshRenderer>());
+        MeshRenderer renderer =
+            Node.GetComponent<MeshRenderer>() ?? (m_MeshRenderer = Node.AddComponent<MeshRenderer>());
         return renderer.Mesh ??= m_OwnMesh = new();
     }
 

@@ -27,7 +27,9 @@ public sealed class CameraEditorRow : Behaviour
         (m_Label.Value, m_Min.Value, m_Max.Value) = (label, $"{min}", $"{max}");
         Display(value);
         m_Slider.Changed.Add(share => Set((int)(float.Lerp(min, max, share) * StepsPerUnit) / StepsPerUnit));
-        m_Field.EditEnded.Add(text => Set(float.TryParse(text, out float typed) && float.IsFinite(typed) ? typed : value));
+        m_Field.EditEnded.Add(text =>
+            Set(float.TryParse(text, out float typed) && float.IsFinite(typed) ? typed : value)
+        );
 
         void Set(float wanted)
         {
