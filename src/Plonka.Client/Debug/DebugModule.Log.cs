@@ -27,6 +27,19 @@ public sealed partial class DebugModule
             logText
         );
 
+    /// <summary>Sends the log to the file from here on. The first start of a run empties the file.</summary>
+    public void StartLog()
+    {
+        Log.Written -= OnLogCallback;
+        Log.Written += OnLogCallback;
+        if (m_FileLogger is null)
+        {
+            m_OutputFilePath = GetOutputFilePath();
+            CreateNewFileLogger(append: false);
+        }
+        Debugger.LogInfoF("[DebugModule:InitLog]output file path is {0}", m_OutputFilePath);
+    }
+
     /// <summary>Reads the whole file into the list, which stays as it is while nothing is being logged.</summary>
     public void GetLogList(List<LogEntry>? logs, out int infoCount, out int warningCount, out int errorCount)
     {
@@ -75,17 +88,9 @@ public sealed partial class DebugModule
     {
         Log.Written -= OnLogCallback;
         Debugger.logLevel = isDebugLogOpen ? LogLevel.Debug : LogLevel.Info;
-        if (!isDebugLogOpen)
-            return;
-
         AddDebugInfo();
-        Log.Written += OnLogCallback;
-        if (m_FileLogger is null)
-        {
-            m_OutputFilePath = GetOutputFilePath();
-            CreateNewFileLogger(append: false);
-        }
-        Debugger.LogInfoF("[DebugModule:InitLog]output file path is {0}", m_OutputFilePath);
+        if (isDebugLogOpen)
+            StartLog();
     }
 
     private void StopLog()

@@ -26,6 +26,7 @@ sealed partial class EntryServer
             BinListNo = "0",
             // A running client fetches the areas again when this address changes, so it changes with the port in them.
             AreaConfigUrl = $"{url}areas/{listPort}",
+            OpenDebugLog = File.Exists(Path.Join(options.ServerFolder, DebugFile)) ? "1" : "0",
             DownloaderCount = Downloaders,
             DownloaderTimeout = DownloadTimeoutSeconds,
         };

@@ -17,6 +17,8 @@ sealed partial class EntryServer(
 )
 {
     private const string NoticeFile = "notice.txt";
+    private const string DebugFile = "debug.txt";
+    private const string ReplayFolder = "replays";
 
     private readonly string _updates = ServerFiles.UpdatesIn(options.DataFolder);
 
@@ -35,6 +37,7 @@ sealed partial class EntryServer(
             ["roles"] => SendJson(response, Roles($"{request.Query["account"]}")),
             ["auth"] => SendJson(response, Authenticate($"{request.Query["openID"]}")),
             ["notice"] => SendNotice(response),
+            [ReplayFolder, var name] => SendFileIn(response, Path.Join(options.ServerFolder, ReplayFolder), name),
             ["updates", var number, var name] => SendUpdateFile(response, number, name),
             _ => Refuse(response, StatusCodes.Status404NotFound),
         };
@@ -65,14 +68,15 @@ sealed partial class EntryServer(
         return File.Exists(path) ? SendFile(response, path) : Task.CompletedTask;
     }
 
-    private Task SendUpdateFile(HttpResponse response, string numberText, string name)
+    private Task SendUpdateFile(HttpResponse response, string numberText, string name) =>
+        int.TryParse(numberText, out var number)
+            ? SendFileIn(response, Path.Join(_updates, $"{number}"), name)
+            : Refuse(response, StatusCodes.Status404NotFound);
+
+    private static Task SendFileIn(HttpResponse response, string folder, string name)
     {
-        var isPlainName = name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter == '.');
-        return
-            isPlainName
-            && int.TryParse(numberText, out var number)
-            && Path.Join(_updates, $"{number}", name) is var path
-            && File.Exists(path)
+        var isPlainName = name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '.' or '_' or '-');
+        return isPlainName && Path.Join(folder, name) is var path && File.Exists(path)
             ? SendFile(response, path)
             : Refuse(response, StatusCodes.Status404NotFound);
     }

@@ -18,6 +18,7 @@ public static class FeatureList
             new GiftCodes(),
             new Orders(),
             new Battles(),
+            new PropertyEditor(),
             // After every feature that may prescribe the cards of a battle.
             new CardGroups(),
             // After every feature that fills in a battle's result.

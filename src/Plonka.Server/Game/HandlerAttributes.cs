@@ -14,7 +14,7 @@ public sealed class RequestAttribute(ClientCustomID id) : Attribute
     public ServerCustomID RefusedWith { get; set; } = ServerCustomID.SERVER_CUSTOMMSG_SYSINFO;
 }
 
-/// <summary>Handles the GM line that begins with this word, in any case. The other words fill the parameters as for a request.</summary>
+/// <summary>Handles the GM line that begins with this word, in any case. The other words, between blanks or commas, fill the parameters as for a request.</summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class GmAttribute(string word) : Attribute
 {

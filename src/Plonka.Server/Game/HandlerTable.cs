@@ -57,7 +57,7 @@ sealed class HandlerTable
         ServerMessage.Custom((int)ServerCustomID.SERVER_CUSTOMMSG_SYSINFO, ErrorNotice, $"{(int)refusal}", "");
 
     private Refusal? RunGmLine(Player player, string line) =>
-        line.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+        line.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             is [var word, .. var rest]
         && _gmWords.TryGetValue(word, out var handler)
             ? handler.CallWithWords(player, rest)

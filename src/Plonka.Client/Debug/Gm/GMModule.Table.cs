@@ -82,6 +82,8 @@ public sealed partial class GMModule
         new("hidenpcheadui", _ => UIModule.S.ClosePanel(UIID.WorldUIPanel), "隐藏所有血条"),
         new("hideenemyscene", _ => Hide(GridMapSceneMgr.S.mirrorMapScene), "隐藏敌方场景"),
         new("hideallallscene", _ => ForBothMaps(Hide), "隐藏所有场景"),
+        new("hideallscenefloor", _ => ForBothMaps(map => map.HideAllTerrain()), "隐藏场景中的所有地板"),
+        new("onlyshowscenefloor", _ => ForBothMaps(map => map.OnlyShowTerrain()), "只显示场景中的所有地板"),
         new("closealllog", _ => CloseAllLog(), "关闭所有日志"),
         new("hideallui", _ => Hide(uiCamera), "隐藏所有UI"),
         new("hidemainpanel", _ => UIModule.S.ClosePanel(UIID.MainPanel), "关闭主页面"),
@@ -106,11 +108,5 @@ public sealed partial class GMModule
             RegisterCommand(row.word, row.processor, category, row.title, row.hint, row.example);
     }
 
-    private sealed record Row(
-        string word,
-        Run<string[]>? processor,
-        string title,
-        string hint = "",
-        string example = ""
-    );
+    private sealed record Row(string word, Run<string[]>? processor, string title, string hint = "", string example = "");
 }

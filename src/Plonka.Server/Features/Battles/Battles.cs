@@ -92,6 +92,10 @@ public sealed partial class Battles : Feature
         return Publish(player, request) ?? Queue(player, request);
     }
 
+    [Gm("emptyscene")]
+    private Refusal? EnterEmptyScene(Player player) =>
+        Find(player, new VarList() < (int)BattleType.EMPTY_SACENE < BattleVersion.Digits);
+
     private MatchRequest Describe(Player player, BattleType type, int argument)
     {
         var self = new PlayerSetup(player.RoleId, Names.RoleName[player], "")
@@ -107,6 +111,7 @@ public sealed partial class Battles : Feature
                 SceneId = Tables.Dungeon.Find(argument)?.SceneId,
             },
             BattleType.SeasonBattle => new(type, 0, self) { SceneId = DrawVersusScene() },
+            BattleType.EMPTY_SACENE => new(type, 0, self) { SceneId = Tables.Dungeon.FirstOrDefault()?.SceneId, HasOpponent = false },
             _ => new(type, argument, self),
         };
     }

@@ -1,0 +1,49 @@
+namespace Plonka.Client.Tests;
+
+public sealed class GMModuleTests : OnlineTest
+{
+    [Fact]
+    public void In_the_lobby_a_line_runs_in_the_client_or_on_the_server()
+    {
+        LogIn();
+
+        Gm("PROP Level,7");
+        Gm("SetTargetFrameRate 45 extra");
+        Gm("openui ;;");
+        Gm("openui Nowhere");
+        Assert.Throws<FormatException>(() => Gm("skipuiguide 5 2000 x 6"));
+        Assert.Throws<FormatException>(() => Gm("enterpvebattle 0,1"));
+        Assert.Throws<ArgumentException>(() => Gm("settargetquality 9"));
+        Assert.Throws<InvalidOperationException>(() => Gm("test2"));
+        Road.Sync();
+
+        Assert.Equal(7, Kernel.GetInt(Player, PlayerInfoDefine.ROLE_LEVEL));
+        Assert.Equal(45, Time.TargetFrameRate);
+        Assert.Equal(5, Module<ConfigModule>().GetInt(ConfigKey.LastCompletedSerialGuide));
+        Assert.Contains("[LinkModule:OnLinkUI]can't find ui by name Nowhere", Warnings);
+        Assert.True(UI.uiCamera.Node.ActiveSelf);
+        Assert.False(Module<BattleModule>().isAtBattleScene);
+    }
+
+    [Theory]
+    [InlineData("../preferences.json", 0)]
+    [InlineData("a\\..\\..\\b.txt", 0)]
+    [InlineData("missing.txt", 1)]
+    public void A_replay_that_must_not_or_cannot_be_fetched_leaves_the_download_idle(string name, int leastRequests)
+    {
+        using var server = new ScriptedHttpServer(request =>
+            request.Contains("missing") ? HttpAnswer.Status("404 Not Found") : HttpAnswer.Ok("one\ntwo")
+        );
+        AppConfig.serverConfigUrlOverride = server.Url;
+
+        Gm($"enterreplaybattleonline {name}");
+        WaitForToast($"Download replay file failed,{name}");
+        Assert.Equal(leastRequests, Math.Min(server.Requests.Count, 1));
+
+        Gm("enterreplaybattleonline short.txt");
+        WaitForToast("Parse replay file failed,short.txt");
+        Assert.True(File.Exists(FilePath.persistentDataPath4Replay + "short.txt"));
+    }
+
+    private static void Gm(string line) => Module<GMModule>().ProcessGM(line);
+}

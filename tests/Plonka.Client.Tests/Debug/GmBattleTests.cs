@@ -1,0 +1,48 @@
+namespace Plonka.Client.Tests;
+
+public sealed class GmBattleTests : BattleTest
+{
+    [Fact]
+    public void A_training_battle_takes_the_lines_and_its_replay_comes_to_the_same_end()
+    {
+        Enter("enterpvebattle 0 1");
+        Gm("soldier soldier1008,1,2");
+        StepFor(1);
+        Gm("DumpZorScene");
+        Gm("win 1");
+        var recorded = PlayToEnd();
+        var folder = Directory.CreateDirectory(Path.Join(Options.ServerFolder, "replays"));
+        File.WriteAllText(Path.Join(folder.FullName, "won.txt"), Module<ZorSceneModule>().GetFrameInputInfo());
+        Assert.Single(Directory.GetFiles(FilePath.persistentDataPath4Temp, "*-DumpZorScene.xml"));
+
+        foreach (var line in (string[])["enterreplaybattleonline won.txt", "enterreplaybattle"])
+        {
+            ReturnToLobby();
+            Enter(line);
+            Assert.True(Battle.isReplayBattle);
+            Assert.Equal(recorded, PlayToEnd());
+        }
+
+        string PlayToEnd()
+        {
+            PlayUntil(() => Simulation.Outcome is not null);
+            return $"{Simulation.Outcome!.Reason}: {Simulation.StateHash()}";
+        }
+    }
+
+    [Fact]
+    public void The_empty_scene_is_the_servers_and_its_lines_reach_the_battle()
+    {
+        Enter("emptyscene");
+        Gm("win 1");
+        PlayUntil(() => Simulation.Outcome is not null);
+    }
+
+    private static void Gm(string line) => Module<GMModule>().ProcessGM(line);
+
+    private void Enter(string line)
+    {
+        Gm(line);
+        WaitForFight();
+    }
+}
