@@ -8,11 +8,17 @@ public sealed class DebugTests
     public void A_tester_starts_a_battle_from_the_console_and_a_tool_can_see_into_it()
     {
         using var data = new TemporaryFolder();
-        File.WriteAllText(Path.Join(Directory.CreateDirectory(Path.Join(data.Path, "Server")).FullName, "debug.txt"), "");
+        File.WriteAllText(
+            Path.Join(Directory.CreateDirectory(Path.Join(data.Path, "Server")).FullName, "debug.txt"),
+            ""
+        );
         using var game = new Game(data.Path, "--headless", "--size", "540x960");
         game.LogIn("Nova");
         Assert.Equal(("540,960", "0"), (game.Call("GetGameResolution"), game.Call("IsGuiding")));
-        foreach (var call in (string[])["GetStageSoldier", "GetSceneObjectIdList", "GetAllEmptyPos", "GetIntProp", "GetSceneObjectScreenPos"])
+        foreach (
+            var call in (string[])
+                ["GetStageSoldier", "GetSceneObjectIdList", "GetAllEmptyPos", "GetIntProp", "GetSceneObjectScreenPos"]
+        )
             Assert.Equal("", game.Call(call, "abc"));
 
         game.Call("OpenGMPanel");
@@ -24,7 +30,10 @@ public sealed class DebugTests
         game.WaitForControl("Send");
         game.Call("Type", "enterpvebattle 0 1");
         game.Call("Key", "Enter");
-        game.WaitUntil(() => game.Call("GetSceneObjectIdList") != "" && !game.Panels.Contains("LoadingPanel"), "the battle");
+        game.WaitUntil(
+            () => game.Call("GetSceneObjectIdList") != "" && !game.Panels.Contains("LoadingPanel"),
+            "the battle"
+        );
 
         game.Call("Gm", "soldier soldier1008,1,1");
         game.WaitUntil(() => game.Call("GetStageSoldier") != "", "a soldier on the stage");
@@ -38,6 +47,7 @@ public sealed class DebugTests
         Assert.Equal("", Read("GetStringProp", "[9-9]", "ConfigID"));
         game.Quit();
 
-        string Read(string call, string? id, string name) => game.Call(call, JsonSerializer.Serialize(new { ObjectID = id, Prop = name }));
+        string Read(string call, string? id, string name) =>
+            game.Call(call, JsonSerializer.Serialize(new { ObjectID = id, Prop = name }));
     }
 }

@@ -61,7 +61,10 @@ public sealed class DebugModuleTests : OnlineTest
 
         static void Touch(int side) =>
             Module<DebugModule>()
-                .OnFourFingers([.. new[] { -2, -1, 1, 2 }.Select(x => new Touch { Position = new(x, -x * side) })], default);
+                .OnFourFingers(
+                    [.. new[] { -2, -1, 1, 2 }.Select(x => new Touch { Position = new(x, -x * side) })],
+                    default
+                );
     }
 
     private void Launch(bool debugging)

@@ -53,7 +53,8 @@ public sealed class GMBoxPanel : AbstractPanel
         RefreshFrameTraceLabel();
     }
 
-    private void RefreshFrameTraceLabel() => m_FrameTraceLabel.Value = m_DebugModule.frameTraceEnable ? "关闭帧日志" : "开启帧日志";
+    private void RefreshFrameTraceLabel() =>
+        m_FrameTraceLabel.Value = m_DebugModule.frameTraceEnable ? "关闭帧日志" : "开启帧日志";
 
     private void Send()
     {

@@ -108,5 +108,11 @@ public sealed partial class GMModule
             RegisterCommand(row.word, row.processor, category, row.title, row.hint, row.example);
     }
 
-    private sealed record Row(string word, Run<string[]>? processor, string title, string hint = "", string example = "");
+    private sealed record Row(
+        string word,
+        Run<string[]>? processor,
+        string title,
+        string hint = "",
+        string example = ""
+    );
 }

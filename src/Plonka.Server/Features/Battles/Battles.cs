@@ -111,7 +111,11 @@ public sealed partial class Battles : Feature
                 SceneId = Tables.Dungeon.Find(argument)?.SceneId,
             },
             BattleType.SeasonBattle => new(type, 0, self) { SceneId = DrawVersusScene() },
-            BattleType.EMPTY_SACENE => new(type, 0, self) { SceneId = Tables.Dungeon.FirstOrDefault()?.SceneId, HasOpponent = false },
+            BattleType.EMPTY_SACENE => new(type, 0, self)
+            {
+                SceneId = Tables.Dungeon.FirstOrDefault()?.SceneId,
+                HasOpponent = false,
+            },
             _ => new(type, argument, self),
         };
     }
