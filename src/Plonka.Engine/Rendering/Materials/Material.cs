@@ -13,8 +13,6 @@ public sealed class Material(Shader? shader) : EngineObject, IShaderProperties
     {
         Name = source.Name;
         CopyPropertiesFrom(source);
-        foreach (var (pass, isEnabled) in source._passSwitches)
-            _passSwitches[pass] = isEnabled;
     }
 
     /// <summary>What graphics without a material of their own are drawn with.</summary>
@@ -72,12 +70,27 @@ public sealed class Material(Shader? shader) : EngineObject, IShaderProperties
 
     internal bool Draws(ShaderPass pass) => _passSwitches.GetValueOrDefault(pass.Name, pass.StartsEnabled);
 
-    /// <summary>Takes over the values, keywords and queue of another material.</summary>
+    /// <summary>Goes back to the shader's defaults in everything.</summary>
+    public void Clear()
+    {
+        _values.Clear();
+        _keywords.Clear();
+        _passSwitches.Clear();
+        _renderQueue = null;
+    }
+
+    /// <summary>Takes over the values, keywords, pass switches and queue of another material.</summary>
     public void CopyPropertiesFrom(Material source)
     {
+        if (source == this)
+            return;
+
+        Clear();
         _values.CopyFrom(source._values);
-        _keywords.IntersectWith(source._keywords);
-        _keywords.UnionWith(source._keywords);
+        foreach (var keyword in source._keywords)
+            _keywords.Add(keyword);
+        foreach (var (pass, isEnabled) in source._passSwitches)
+            _passSwitches[pass] = isEnabled;
         _renderQueue = source._renderQueue;
     }
 }
