@@ -24,6 +24,16 @@ public class FightTests
     }
 
     [Fact]
+    public void The_players_attack_bonus_travels_with_the_setup_and_raises_only_soldiers()
+    {
+        var setup = new BattleSetup(BattleType.EMPTY_SACENE, VersusScene, 1, [Person(1) with { AttackBonus = 2500 }]);
+
+        var side = Begin(BattleSetup.Parse(setup.ToJson(), 0)).Sides[0];
+
+        Assert.Equal((40, Sandbox().Home.Attack), (side.Bench("soldier1001").Attack, side.Home.Attack));
+    }
+
+    [Fact]
     public void A_soldier_on_the_road_holds_monsters_up_until_it_dies_and_then_revives()
     {
         var side = Sandbox();

@@ -47,6 +47,9 @@ public sealed class CardProgressBar : KalderBehaviour
             return;
 
         HideNewCardText();
+
+        // An icon around the bar skins it with its rarity.
+        m_CurrentSkin = null;
         int shownLevel = isUseParamLevel && level >= 1 ? level : ownLevel;
         if (shownLevel >= TDCardLevelupTable.GetMaxLevel(cardId))
         {

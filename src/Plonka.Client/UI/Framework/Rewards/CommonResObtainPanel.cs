@@ -23,7 +23,10 @@ public sealed partial class CommonResObtainPanel : AbstractPanel
     public override void OnClose()
     {
         S_ResList.Clear();
-        m_Kernel.CommandDynamic(CommandID.OnCloseObtainShowPanel);
+
+        // A reset takes the world away before it closes the panels.
+        if (m_Kernel.GetWorld() != ObjectID.zero)
+            m_Kernel.CommandDynamic(CommandID.OnCloseObtainShowPanel);
     }
 
     /// <summary>Where an icon rests between burst and flight, from the origin. They go clockwise and end at the top.</summary>

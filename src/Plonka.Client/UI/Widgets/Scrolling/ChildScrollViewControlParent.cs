@@ -6,7 +6,7 @@ namespace QV;
 /// On a scroll rect that runs across the one around it: a drag goes to the one along whose direction it starts. The
 /// inner rect is switched off except for its own drags.
 /// </summary>
-public sealed class ChildScrollViewControlParent : Behaviour, IBeginDragReceiver, IDragReceiver, IEndDragReceiver
+public sealed class ChildScrollViewControlParent : Behaviour, IBeginDragReceiver, IDragReceiver, IEndDragReceiver, IScrollReceiver
 {
     private ScrollRect? m_ParentScrollRect;
     private ScrollRect? m_SelfScrollRect;
@@ -35,6 +35,16 @@ public sealed class ChildScrollViewControlParent : Behaviour, IBeginDragReceiver
     {
         if (!isOwnDrag)
             m_ParentScrollRect?.OnEndDrag(data);
+    }
+
+    /// <summary>Switched off, the inner rect does not hear the wheel, which belongs to whichever is vertical.</summary>
+    public void OnScroll(PointerData data)
+    {
+        if (m_SelfScrollRect is not { Enabled: false } inner)
+            return;
+
+        inner.Enabled = !m_IsSelfScrollDirectionHorizontal;
+        (inner.Enabled ? inner : m_ParentScrollRect)?.OnScroll(data);
     }
 
     protected override void OnStarted()

@@ -6,12 +6,18 @@ namespace Plonka.Client.Tests;
 public sealed class EveryPanelTests : OnlineTest
 {
     private const int Rounds = 100;
+    private const int FramesToLoadModels = 100;
 
     /// <summary>Longer than anything unused is held, and than it takes to release it bit by bit.</summary>
     private const int HoldSeconds = 900;
 
     /// <summary>For the panels that cannot open without any.</summary>
-    private static readonly Dictionary<UIID, Func<object?[]>> Arguments = [];
+    private static readonly Dictionary<UIID, Func<object?[]>> Arguments = new()
+    {
+        [UIID.PlayerCardInfoPanel] = () => [(int)PlayerCardState.Unused, "soldier1001"],
+        [UIID.CardTipsPanel] = () => ["soldier1001", 1],
+        [UIID.NewCardShowPanel] = () => ["soldier1001"],
+    };
 
     public EveryPanelTests()
     {
@@ -58,7 +64,7 @@ public sealed class EveryPanelTests : OnlineTest
     public void Opening_and_closing_every_panel_again_and_again_leaves_nothing_behind()
     {
         // What is made once and kept, such as the input blocker and the pools, is not a leak.
-        OpenAndCloseAll(1);
+        OpenAndCloseAll(1, FramesToLoadModels);
         var before = TakeStock();
         OpenAndCloseAll(Rounds);
         var after = TakeStock();
@@ -67,7 +73,7 @@ public sealed class EveryPanelTests : OnlineTest
         Assert.Equal(before.Nodes, after.Nodes);
     }
 
-    private void OpenAndCloseAll(int rounds)
+    private void OpenAndCloseAll(int rounds, int framesOpen = 1)
     {
         foreach (UIID id in BuiltPanels.Select(row => row.m_UIID).ToList())
         {
@@ -75,7 +81,7 @@ public sealed class EveryPanelTests : OnlineTest
             {
                 int instance = UIModule.S.OpenPanel(id, Arguments.GetValueOrDefault(id)?.Invoke());
                 StepUntil(() => UIModule.S.FindRunningPanelByPanelID(instance) is not { hasOpened: false });
-                Step();
+                Step(framesOpen);
                 UIModule.S.ClosePanelByPanelID(instance);
             }
         }

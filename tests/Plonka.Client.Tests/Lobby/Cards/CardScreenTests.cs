@@ -1,0 +1,187 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests.Lobby.Cards;
+
+public sealed class CardScreenTests : OnlineTest
+{
+    private const string Content = "Area/Viewport/Content";
+    private const string Slots = $"{Content}/Group/Board/Slots";
+    private const string Unused = $"{Content}/List/Unused";
+    private const string Frame = $"{Content}/SelectLayer/Root/Card/Frame";
+    private const string Skyhoot = "soldier1006";
+
+    private readonly MainCardPage _page;
+
+    public CardScreenTests()
+    {
+        LogIn();
+
+        // The tab is still hidden, and has to catch up.
+        Road.Gm($"addcard {Skyhoot}");
+        var lobby = UI.FindPanel<MainPanel>()!;
+        Tap(lobby, "Bottom/Tabs/Cards");
+        StepFor(1);
+        _page = lobby.FindPage<MainCardPage>()!;
+    }
+
+    private static PlayerCardModule Cards => Module<PlayerCardModule>();
+
+    [Fact]
+    public void A_card_replaces_the_one_it_is_dropped_on_and_nothing_when_dropped_elsewhere()
+    {
+        Assert.Equal(1, Cards.GetCardNotViewCount());
+        DropOn(Spot($"{Content}/Group/Board/Title"));
+        Assert.Equal([Skyhoot], CardsAt(Unused));
+        Assert.Equal(0, Cards.GetCardNotViewCount());
+
+        DropOn(Spot($"{Slots}/3"));
+
+        Assert.Equal(Skyhoot, CardsAt(Slots)[3]);
+        Assert.Equal(["soldier1004"], CardsAt(Unused));
+
+        void DropOn(Vector2 target)
+        {
+            Press($"{Unused}/0", "Use");
+            Drag(Spot($"{Content}/Group/Placing/Holder"), target);
+            Settle();
+        }
+    }
+
+    [Fact]
+    public void A_gap_is_filled_at_once_and_each_group_keeps_its_own_cards()
+    {
+        Press($"{Slots}/4", "Remove");
+        Assert.Equal("", CardsAt(Slots)[4]);
+        Assert.Equal(["soldier1005", Skyhoot], CardsAt(Unused));
+
+        Press($"{Unused}/1", "Use");
+        Assert.Equal(Skyhoot, CardsAt(Slots)[4]);
+
+        Tap(_page, $"{Content}/Group/Board/Groups/Group2");
+        Settle();
+        Assert.Equal("soldier1005", CardsAt(Slots)[4]);
+        Assert.Equal(
+            [false, true, false],
+            _page.Node.Find($"{Content}/Group/Board/Groups")!.GetComponentsInChildren<Toggle>().Select(each => each.IsOn)
+        );
+    }
+
+    [Fact]
+    public void A_card_that_arrives_during_a_placement_gives_the_list_back_in_order()
+    {
+        Press($"{Unused}/0", "Use");
+        Assert.False(Shows(_page, Unused));
+
+        Road.Gm("addcard soldier1016");
+        Road.Gm("addcard soldier1007");
+        Settle();
+        Assert.Equal(["soldier1016", Skyhoot, "soldier1007"], CardsAt(Unused));
+
+        Tap(_page, $"{Content}/List/Header/Sort");
+        Assert.Equal([Skyhoot, "soldier1007", "soldier1016"], CardsAt(Unused));
+    }
+
+    [Fact]
+    public void An_upgrade_is_paid_shown_and_cannot_be_repeated_during_its_show()
+    {
+        Road.Gm("addcard soldier1001 4");
+        Press($"{Slots}/0", "Upgrade");
+        var details = WaitFor<PlayerCardInfoPanel>();
+        StepFor(1);
+        var button = details.Node.Find("Window/Body/Buttons/Upgrade")!.GetComponent<Button>()!;
+
+        Tap(button, "Face");
+        Road.Sync();
+        Step(2);
+        Assert.False(button.Interactable);
+        StepUntil(() => button.Interactable);
+
+        Assert.Equal("Level 2", TextAt(details, "Window/Body/Portrait/About/Rank/Level"));
+        Assert.Equal("4/4", TextAt(details, "Window/Body/Portrait/About/Progress"));
+        Assert.Equal("120", TextAt(button, "Face/Cost"));
+        Assert.Equal(250, Module<ItemModule>().GetItemCount(ItemType.Currency_Type_Gold));
+        Assert.Equal("Lv 2", TextAt(_page, $"{Slots}/0/Root/Card/Face/Icon"));
+    }
+
+    [Fact]
+    public void The_details_step_back_from_the_first_card_to_the_last_and_show_each_star()
+    {
+        Press($"{Slots}/0", "Upgrade");
+        Tap(WaitFor<PlayerCardInfoPanel>(), "Last");
+        var details = WaitFor<PlayerCardInfoPanel>();
+        StepFor(1);
+        Assert.Equal("Cometta", TextAt(details, "Window/Title"));
+        Assert.False(Shows(details, "Window/Body/Buttons/Upgrade"));
+
+        Tap(CentreOf(details.Node.Find("Window/Body/Stars")!.GetChild(2)));
+
+        Assert.Equal(
+            $"{TDCommonNpcTable.GetDataByCard("soldier1016", 3)!.GetAtt(1)}",
+            TextAt(details, "Window/Body/Pages/View/Viewport/Content/Props/Strength/Attack/Value")
+        );
+
+        var pages = CentreOf(details.Node.Find("Window/Body/Pages/View"));
+        Input.Post(InputEvent.MouseMove(pages));
+        Input.Post(InputEvent.MouseDown());
+        Step();
+        for (int step = 1; step <= 4; step++)
+        {
+            Input.Post(InputEvent.MouseMove(pages - new Vector2(step * Screen.Width / 10, 0)));
+            Step();
+        }
+        Input.Post(InputEvent.MouseUp());
+        StepFor(1);
+        Assert.Equal(pages.X, CentreOf(details.Node.Find("Window/Body/Pages/View/Viewport/Content/Skills")).X, 1f);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_tab_before_it_was_ever_dragged()
+    {
+        var before = Spot(Slots);
+
+        Input.Post(InputEvent.MouseMove(before));
+        Input.Post(InputEvent.Scroll(new(0, -1)));
+        StepFor(1);
+
+        Assert.True(Spot(Slots).Y > before.Y);
+    }
+
+    [Fact]
+    public void A_tip_shows_the_players_own_copies_except_for_a_past_battle()
+    {
+        (int Level, CardInfoShowType Type, string LevelText, string Bar)[] cases =
+        [
+            (-1, CardInfoShowType.PlayerSelf, "Level 1", "2/2"),
+            (3, CardInfoShowType.BattleRecord, "Level 3", "0/10"),
+            (10, CardInfoShowType.BattleRecord, "Level 10", "Max"),
+            (3, CardInfoShowType.OtherPlayerInfo, "Level 3", "2/2"),
+        ];
+        foreach (var (level, type, levelText, bar) in cases)
+        {
+            UI.OpenPanel(UIID.CardTipsPanel, "soldier1001", level, (int)type);
+            var tip = WaitFor<CardTipsPanel>();
+
+            Assert.Equal(levelText, TextAt(tip, "Window/Body/Portrait/About/Rank/Level"));
+            Assert.Equal(bar, TextAt(tip, "Window/Body/Portrait/About/Progress"));
+            tip.CloseSelf();
+        }
+    }
+
+    private Vector2 Spot(string path) => CentreOf(_page.Node.Find(path));
+
+    private string[] CardsAt(string path) =>
+        [.. _page.Node.Find(path)!.GetComponentsInChildren<MainCardCell>().Select(cell => cell.GetCardId())];
+
+    private void Press(string cell, string button)
+    {
+        Tap(_page, cell);
+        Tap(_page, $"{Frame}/{button}");
+        Settle();
+    }
+
+    private void Settle()
+    {
+        Road.Sync();
+        StepFor(1);
+    }
+}

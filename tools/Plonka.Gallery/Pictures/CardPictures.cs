@@ -1,0 +1,79 @@
+namespace Plonka.Gallery;
+
+static class CardPictures
+{
+    private const string Content = "MainPanel/Pages/Viewport/Content/Cards/MainCardPage/Area/Viewport/Content";
+
+    [OnlinePicture(Settle = 2)]
+    public static void Cards(Stage stage) => OpenTab(stage);
+
+    [OnlinePicture(Settle = 2)]
+    public static void CardsSelected(Stage stage)
+    {
+        OpenTab(stage);
+        stage.Click($"{Content}/Group/Board/Slots/0/Root/Card/Face");
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void CardsToFind(Stage stage)
+    {
+        OpenTab(stage);
+        stage.Click($"{Content}/Group/Board/Slots/1/Root/Card/Face");
+        stage.Step();
+        stage.Click($"{Content}/SelectLayer/Root/Card/Frame/Remove");
+        stage.Road.Sync();
+        stage.Step();
+        UIHelper.FindPanelObj(Content)!.GetComponentInParent<ScrollView>()!.VerticalNormalizedPosition = 0;
+        stage.Click($"{Content}/List/Locked/3/Root/Card/Face");
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void CardsPlacing(Stage stage)
+    {
+        OpenTab(stage);
+        stage.Click($"{Content}/List/Unused/0/Root/Card/Face");
+        stage.Step();
+        stage.Click($"{Content}/SelectLayer/Root/Card/Frame/Use");
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void CardDetails(Stage stage) => OpenDetails(stage, PlayerCardState.Unused, "soldier1012");
+
+    [OnlinePicture(Settle = 2)]
+    public static void CardSkills(Stage stage)
+    {
+        OpenDetails(stage, PlayerCardState.Locked, "soldier1010");
+        stage.Click("PlayerCardInfoPanel/Window/Body/Pages/Header/Right");
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void CardModelEditor(Stage stage)
+    {
+        OpenDetails(stage, PlayerCardState.Locked, "soldier1014");
+        PlayerCardInfoPanel.isOpenGMEditor = true;
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void CardTip(Stage stage) => stage.Open(UIID.CardTipsPanel, "soldier1010", 4);
+
+    [OnlinePicture(Settle = 2)]
+    public static void CardNew(Stage stage) => stage.Open(UIID.NewCardShowPanel, "soldier1016");
+
+    [OnlinePicture(Settle = 2)]
+    public static void CardsHome(Stage stage) => stage.Open(UIID.TrenchInformationPanel);
+
+    private static void OpenTab(Stage stage)
+    {
+        foreach (string copies in (string[])["1006 3", "1007 1", "1012 4", "1015 1", "1016 1"])
+            stage.Road.Gm($"addcard soldier{copies}");
+        stage.Click("MainPanel/Bottom/Tabs/Cards");
+        stage.Step(1);
+    }
+
+    private static void OpenDetails(Stage stage, PlayerCardState state, string cardId)
+    {
+        OpenTab(stage);
+        stage.Open(UIID.PlayerCardInfoPanel, (int)state, cardId);
+        stage.Step(1);
+    }
+}
