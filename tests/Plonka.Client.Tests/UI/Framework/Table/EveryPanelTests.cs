@@ -6,7 +6,6 @@ namespace Plonka.Client.Tests;
 public sealed class EveryPanelTests : OnlineTest
 {
     private const int Rounds = 100;
-    private const int FramesToLoadModels = 100;
 
     /// <summary>Longer than anything unused is held, and than it takes to release it bit by bit.</summary>
     private const int HoldSeconds = 900;
@@ -64,7 +63,8 @@ public sealed class EveryPanelTests : OnlineTest
     public void Opening_and_closing_every_panel_again_and_again_leaves_nothing_behind()
     {
         // What is made once and kept, such as the input blocker and the pools, is not a leak.
-        OpenAndCloseAll(1, FramesToLoadModels);
+        // A model takes several rounds to load, and the pools behind it more to fill.
+        OpenAndCloseAll(Rounds);
         var before = TakeStock();
         OpenAndCloseAll(Rounds);
         var after = TakeStock();
@@ -73,7 +73,7 @@ public sealed class EveryPanelTests : OnlineTest
         Assert.Equal(before.Nodes, after.Nodes);
     }
 
-    private void OpenAndCloseAll(int rounds, int framesOpen = 1)
+    private void OpenAndCloseAll(int rounds)
     {
         foreach (UIID id in BuiltPanels.Select(row => row.m_UIID).ToList())
         {
@@ -81,7 +81,7 @@ public sealed class EveryPanelTests : OnlineTest
             {
                 int instance = UIModule.S.OpenPanel(id, Arguments.GetValueOrDefault(id)?.Invoke());
                 StepUntil(() => UIModule.S.FindRunningPanelByPanelID(instance) is not { hasOpened: false });
-                Step(framesOpen);
+                Step();
                 UIModule.S.ClosePanelByPanelID(instance);
             }
         }
