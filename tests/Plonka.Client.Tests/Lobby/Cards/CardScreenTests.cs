@@ -62,7 +62,10 @@ public sealed class CardScreenTests : OnlineTest
         Assert.Equal("soldier1005", CardsAt(Slots)[4]);
         Assert.Equal(
             [false, true, false],
-            _page.Node.Find($"{Content}/Group/Board/Groups")!.GetComponentsInChildren<Toggle>().Select(each => each.IsOn)
+            _page
+                .Node.Find($"{Content}/Group/Board/Groups")!
+                .GetComponentsInChildren<Toggle>()
+                .Select(each => each.IsOn)
         );
     }
 

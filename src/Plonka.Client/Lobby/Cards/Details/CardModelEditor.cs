@@ -36,7 +36,16 @@ public sealed class CardModelEditor : Behaviour, IDragReceiver
 
         Vector3 offset = root.LocalPosition;
         Vector3 angles = root.LocalEulerAngles - AvatarShow.defaultAngles;
-        float[] values = [offset.X, offset.Y, offset.Z, Signed(angles.X), Signed(angles.Y), Signed(angles.Z), root.LocalScale.X];
+        float[] values =
+        [
+            offset.X,
+            offset.Y,
+            offset.Z,
+            Signed(angles.X),
+            Signed(angles.Y),
+            Signed(angles.Z),
+            root.LocalScale.X,
+        ];
         foreach (var (slider, value) in m_Sliders.Zip(values))
             slider.SetValueSilently(value * Steps);
         ShowValues();

@@ -104,7 +104,9 @@ public abstract class CardSheetPanel : AbstractPanel
         foreach (var (skill, cell) in skills.Zip(CardViews.ShowCells(m_SkillRoot, m_SkillTemplate, skills.Length)))
         {
             UIFinder.Find<Text>(cell, "Name").SetText(skill.skillName.ToLanguage());
-            UIFinder.Find<Text>(cell, "Desc").SetText(CardSkillDescHelper.GetSkillDesc(npc, skill, m_Level, showsNextLevel));
+            UIFinder
+                .Find<Text>(cell, "Desc")
+                .SetText(CardSkillDescHelper.GetSkillDesc(npc, skill, m_Level, showsNextLevel));
         }
     }
 }

@@ -24,7 +24,10 @@ public sealed class NewCardShowPanel : AbstractPanel
     public override void OnOpen(object?[] args)
     {
         string cardId = args.FirstOrDefault() as string ?? "";
-        if (TDCardTable.GetData(cardId) is not { } card || TDCommonNpcTable.GetDataByCard(cardId, star: 1) is not { } npc)
+        if (
+            TDCardTable.GetData(cardId) is not { } card
+            || TDCommonNpcTable.GetDataByCard(cardId, star: 1) is not { } npc
+        )
             return;
 
         CardViews.ShowModel(m_AvatarShow, npc, card, card.unlockAction);

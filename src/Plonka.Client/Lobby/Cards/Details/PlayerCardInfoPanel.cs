@@ -53,8 +53,12 @@ public sealed class PlayerCardInfoPanel : CardSheetPanel
     {
         m_UseButton.Clicked.Add(UseCard);
         m_LevelUpButton.Clicked.Add(LevelUp);
-        m_NextCardButton.Clicked.Add(() => m_Kernel.CommandDynamic(CommandID.OnClickShowNextCardInfo, [m_CardId, true]));
-        m_LastCardButton.Clicked.Add(() => m_Kernel.CommandDynamic(CommandID.OnClickShowLastCardInfo, [m_CardId, false]));
+        m_NextCardButton.Clicked.Add(() =>
+            m_Kernel.CommandDynamic(CommandID.OnClickShowNextCardInfo, [m_CardId, true])
+        );
+        m_LastCardButton.Clicked.Add(() =>
+            m_Kernel.CommandDynamic(CommandID.OnClickShowLastCardInfo, [m_CardId, false])
+        );
     }
 
     public override void OnOpen(object?[] args)

@@ -89,7 +89,8 @@ public sealed class MainCardListPage : AbstractPage
     public int GetUnUseCardIndex(string cardId) => m_UnusedIds.IndexOf(cardId);
 
     /// <summary>Adds the collected cells and then the locked ones.</summary>
-    public void GetCurentShowCardGroup(List<MainCardCell> cells) => cells.AddRange([.. m_UnusedCells, .. m_LockedCells]);
+    public void GetCurentShowCardGroup(List<MainCardCell> cells) =>
+        cells.AddRange([.. m_UnusedCells, .. m_LockedCells]);
 
     private void RefreshAttRate() => m_AttRateText.Value = "UI_AttRate_Txt".ToLanguageF(attRate);
 

@@ -44,10 +44,18 @@ public sealed partial class MainCardPage
     private void Init()
     {
         m_IsInit = true;
-        AddDynamicCommands((_, _, _) => RefreshAll(), CommandID.OnBattleCardGroupIndexChanged, CommandID.OnBattleCardChanged);
+        AddDynamicCommands(
+            (_, _, _) => RefreshAll(),
+            CommandID.OnBattleCardGroupIndexChanged,
+            CommandID.OnBattleCardChanged
+        );
         AddDynamicCommand(CommandID.OnCardRecLevelChanged, Noting(RefreshType.CardLevelChange));
         AddDynamicCommand(CommandID.OnCardRecCountChanged, Noting(RefreshType.CardCountChange));
-        AddDynamicCommands(Noting(RefreshType.CardAllNumChange), CommandID.OnCardRecAddNewCard, CommandID.OnCardRecRemoveCard);
+        AddDynamicCommands(
+            Noting(RefreshType.CardAllNumChange),
+            CommandID.OnCardRecAddNewCard,
+            CommandID.OnCardRecRemoveCard
+        );
         AddDynamicCommand(CommandID.OnMainPanelSelectFuncChange, (_, _, _) => ClearSelection());
         AddDynamicCommands(OnStepDetails, CommandID.OnClickShowNextCardInfo, CommandID.OnClickShowLastCardInfo);
     }

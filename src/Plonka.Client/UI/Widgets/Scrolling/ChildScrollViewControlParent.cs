@@ -6,7 +6,12 @@ namespace QV;
 /// On a scroll rect that runs across the one around it: a drag goes to the one along whose direction it starts. The
 /// inner rect is switched off except for its own drags.
 /// </summary>
-public sealed class ChildScrollViewControlParent : Behaviour, IBeginDragReceiver, IDragReceiver, IEndDragReceiver, IScrollReceiver
+public sealed class ChildScrollViewControlParent
+    : Behaviour,
+        IBeginDragReceiver,
+        IDragReceiver,
+        IEndDragReceiver,
+        IScrollReceiver
 {
     private ScrollRect? m_ParentScrollRect;
     private ScrollRect? m_SelfScrollRect;

@@ -63,8 +63,7 @@ public sealed class EveryPanelTests : OnlineTest
     public void Opening_and_closing_every_panel_again_and_again_leaves_nothing_behind()
     {
         // What is made once and kept, such as the input blocker and the pools, is not a leak.
-        // A model takes several rounds to load, and the pools behind it more to fill.
-        OpenAndCloseAll(Rounds);
+        OpenAndCloseAll(1);
         var before = TakeStock();
         OpenAndCloseAll(Rounds);
         var after = TakeStock();
@@ -90,6 +89,10 @@ public sealed class EveryPanelTests : OnlineTest
     private (string[] Resources, int Nodes) TakeStock()
     {
         UIModule.S.DestroyAllPanel();
+        Step();
+
+        // How many spare models are cached depends on when their loads ended. One that is still held stays, and counts.
+        CharMgr.S.ReleaseAllUnused();
         Step((int)(HoldSeconds / Time.LongestFrame), Time.LongestFrame);
 
         var dump = new StringBuilder();
