@@ -1,25 +1,133 @@
-using Plonka.Engine.UI;
+using System.Numerics;
+using Plonka.Engine.Assets;
+using Plonka.Engine.Tweening;
 
 namespace Plonka.Gallery;
 
+/// <summary>Every row of the effect table, in the table's order; the battle's at the size that they have there.</summary>
 static class EffectPictures
 {
-    [Picture]
-    public static void Effects(Stage stage)
+    private const string Soldier = "c1001|body|c1001_body_01|stars|c1001_stars1_01";
+    private const string Monster = "m100001|body|m100001_body_01";
+    private const string Boss = "b200001|body|b200001_body_01";
+    private const int RowsPriority = -1;
+
+    [Picture(Settle = 0.3f)]
+    public static void EffectsShots(Stage stage)
     {
-        var page = stage.Show("Effects");
-        var effects = Stage.Module<UIGraphicEffectModule>();
-        var buttons = page.GetComponentsInChildren<Button>();
-        effects.SetGrayScaleEffect(buttons[1].Node.Parent, true);
-        effects.SetShadowEffect(buttons[2].Node.Parent, true, Color.Grey);
-        page.GetComponentInChildren<CircleRotateAnim>()!.StartAction();
+        Vector3 flight = new(2.4f, 0, 1.2f);
+        foreach (var (row, spot) in LayOut(stage, columns: 2, "fx_shot"))
+        {
+            var shot = new Node("Shot") { Position = spot + Vector3.Up / 2 - flight * 0.7f };
+            shot.LookAt(shot.Position + flight);
+            Play(row, shot);
+            shot.TweenPosition(shot.Position + flight, 0.3f).SetEase(Ease.Linear);
+        }
     }
 
-    [Picture]
-    public static void Ornaments(Stage stage)
+    [Picture(Settle = 0.12f)]
+    public static void EffectsHits(Stage stage) => PlayOnUnits(stage, "fx_hit");
+
+    [Picture(Settle = 0.7f)]
+    public static void EffectsBuffs(Stage stage) => PlayOnUnits(stage, "fx_buff");
+
+    [Picture(Settle = 0.22f)]
+    public static void EffectsUnits(Stage stage) => PlayOnUnits(stage, "fx_unit");
+
+    [Picture(Settle = 0.2f)]
+    public static void EffectsAreas(Stage stage) => PlayOnUnits(stage, "fx_area");
+
+    [Picture(Settle = 0.22f)]
+    public static void EffectsInterface(Stage stage)
     {
-        var page = stage.Show("Ornaments");
-        page.GetComponentInChildren<UISequence>()!.PlaySequence();
-        page.GetComponentInChildren<BookEffect>()!.UpdateBookRTLToPoint(new(60, -70));
+        const int Columns = 3;
+        int[] fullScreen = [(int)StaticEffectID.PveSucceed, TDConstTable.QueryInt(ConstType.DradCardEffect)];
+        var rows = Load(stage, "fx_ui").Where(row => !fullScreen.Contains(row.id));
+        foreach (var (index, row) in rows.Index())
+            PlayInInterface(row.id, new(index % Columns * 240 - 240, 480 - index / Columns * 320), scale: 0.45f);
+    }
+
+    [Picture(Settle = 1.3f)]
+    public static void EffectsVictory(Stage stage) => PlayInInterface((int)StaticEffectID.PveSucceed, Vector2.Zero);
+
+    [Picture(Settle = 1.15f)]
+    public static void EffectsDraw(Stage stage) =>
+        PlayInInterface(TDConstTable.QueryInt(ConstType.DradCardEffect), Vector2.Zero);
+
+    private static void PlayInInterface(int effectID, Vector2 position, float scale = 1) =>
+        UIParticleEffect.Begin2(effectID, UIModule.S.uiRoot.panelRoot, 0, scale).Node.LocalPosition = new(position, 0);
+
+    private static void PlayOnUnits(Stage stage, string prefix)
+    {
+        var places = LayOut(stage, columns: 3, prefix);
+        var models = new Node[places.Count];
+        foreach (var (index, (row, spot)) in places.Index())
+        {
+            var config = (EffecResourceType)row.effectType switch
+            {
+                _ when row.existEffResName is "fx_unit_boss" or "fx_buff_rage" => Boss,
+                EffecResourceType.CharSkill or EffecResourceType.BossSkill => Soldier,
+                _ => Monster,
+            };
+            CharMgr.S.GenerateChar(config, null, id => models[index] = CharMgr.S.GetCharGameObject(id)!);
+            stage.StepUntil(() => models[index] is not null);
+            models[index].SetParent(new Node("Unit") { Position = spot, EulerAngles = new(0, 180, 0) }, false);
+            models[index].LocalPosition = Vector3.Zero;
+            models[index].SetActive(true);
+        }
+
+        foreach (var (row, spot) in places)
+        {
+            // Where and how large the battle plays them.
+            var (height, scale) = row.existEffResName switch
+            {
+                "fx_unit_match" => (0, 0.5f),
+                "fx_area_thunder" => (0, 0.6f),
+                "fx_buff_stun" or "fx_unit_die" => (0.7f, 1),
+                _ => (prefix == "fx_hit" ? 0.4f : 0, 1f),
+            };
+            Play(row, new Node("Spot") { Position = spot + Vector3.Up * height, LocalScale = new(scale) });
+        }
+    }
+
+    private static void Play(TDEffectResource row, Node parent) =>
+        Stage.Module<EffectResourceModule>().AddEffect(row.id, parent, null, RowsPriority, playAudio: false);
+
+    private static List<(TDEffectResource Row, Vector3 Spot)> LayOut(Stage stage, int columns, string prefix)
+    {
+        const float Width = 7.5f;
+        const float Depth = 12;
+
+        BuiltIn.Load<Node>("Gallery/EffectField")!.Clone();
+        var rows = Load(stage, prefix);
+        var lines = (rows.Count + columns - 1) / columns;
+        return
+        [
+            .. rows.Select(
+                (row, index) =>
+                    (
+                        row,
+                        new Vector3(
+                            Width * ((index % columns + 0.5f) / columns - 0.5f),
+                            0,
+                            Depth * (0.55f - (index / columns + 0.5f) / lines)
+                        )
+                    )
+            ),
+        ];
+    }
+
+    /// <summary>Loaded beforehand, so that all start at nearly the same time.</summary>
+    private static List<TDEffectResource> Load(Stage stage, string prefix)
+    {
+        var rows = TDEffectResourceTable
+            .dataList.Where(row => row.existEffResName.StartsWith(prefix, StringComparison.Ordinal))
+            .OrderBy(row => row.id)
+            .ToList();
+        var loader = new ResLoader();
+        loader.AddResList(rows.Select(row => ParticleResMgr.S.GetABFullPath(row.existEffResName, 0)));
+        loader.StartLoad();
+        stage.StepUntil(() => loader.isFinish);
+        return rows;
     }
 }

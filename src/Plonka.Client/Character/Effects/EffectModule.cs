@@ -43,7 +43,7 @@ public sealed class EffectModule : ILogicModule
     /// <summary>Only those of a row that wants them removed at death.</summary>
     public void StopNormalEffect(ObjectID self)
     {
-        if (RowOf(self) is not { DeathRemovalEffect: true } row)
+        if (RowOf(self) is not { deathRemovalEffect: true } row)
             return;
 
         foreach (int effectID in StandingEffects(row))
@@ -73,7 +73,7 @@ public sealed class EffectModule : ILogicModule
     {
         if (m_Kernel.GetInt(self, AvatarProp.Dead) == 1)
             StopNormalEffect(self);
-        else if (RowOf(self) is { DeathRemovalEffect: true })
+        else if (RowOf(self) is { deathRemovalEffect: true })
             PlayNormalEffect(self);
     }
 
@@ -83,7 +83,7 @@ public sealed class EffectModule : ILogicModule
     private List<int> StandingEffects(TDCommonNpc? row)
     {
         m_TempIntList.Clear();
-        row?.BindingEffect.ToListInt(m_TempIntList, ";");
+        row?.bindingEffect.ToListInt(m_TempIntList, ";");
         return m_TempIntList;
     }
 }

@@ -35,7 +35,10 @@ public sealed partial class EffectPoolModule : ILogicModule, IEffectPool
         if (string.IsNullOrEmpty(resName))
             return 0;
 
-        if (Acquire(ParticleResMgr.S.GetABFullPath(resName, (int)quality)) is not { } res)
+        string fullPath = ParticleResMgr.S.GetABFullPath(resName, (int)quality);
+        if (fullPath.Length == 0)
+            Debugger.LogWarning($"[EffectPoolModule:Request] no such effect: {resName}");
+        if (Acquire(fullPath) is not { } res)
         {
             Notify(onFinish, 0);
             return 0;

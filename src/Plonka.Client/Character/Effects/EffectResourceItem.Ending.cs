@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Plonka.Engine.Particles;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace QV;
 

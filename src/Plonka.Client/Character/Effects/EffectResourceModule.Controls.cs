@@ -58,7 +58,7 @@ public sealed partial class EffectResourceModule
             pesistID,
             !m_Kernel.Exists(obj) ? usualQuality
                 : m_Kernel.IsMainPlayer(obj) ? ParticleQuality.High
-                : m_Kernel.GetType(obj, ParticleQualityProp) == VarType.Int ? LocalHelper.GetParticleQuality(m_Kernel, obj)
+                : m_Kernel.GetType(obj, ParticleQualityProp) == VarType.Int32 ? LocalHelper.GetParticleQuality(m_Kernel, obj)
                 : usualQuality
         );
 

@@ -3,28 +3,18 @@ namespace QV;
 /// <summary>Shows the effects that the battle asks for: on a unit, on the ground, on a hit and between two units.</summary>
 public sealed partial class ZorEffectModule : IZorLogicModule
 {
-    /// <summary>The bonus that doubles a unit's attack speed.</summary>
-    private const float FullSpeedBonus = 10000;
-
     private ZorPlayerModule m_ZorPlayerModule = null!;
     private CommonNpcModule m_CommonNpcModule = null!;
     private EffectResourceModule? m_EffectResourceModule;
+    private EffectModule? m_EffectModule;
     private EffectLinkModule? m_EffectLinkModule;
 
     public int PlayEffect(ObjectID target, int effectId, float scale) =>
         PlayEffect(target, ObjectID.zero, effectId, scale);
 
     /// <summary>Gives the effect's persistent id, or 0 when the target cannot carry effects.</summary>
-    public int PlayEffect(ObjectID target, ObjectID caster, int effectId, float scale)
-    {
-        if (m_Kernel.GetComponent<GOCEffect>(target) is not { } effects)
-            return 0;
-
-        int effect = effects.Play(effectId, caster, null);
-        m_EffectResourceModule?.SetScale(effect, scale > 0 ? scale : 1);
-        m_EffectResourceModule?.SetSpeed(effect, GetEffectSpeed(target, effectId));
-        return effect;
-    }
+    public int PlayEffect(ObjectID target, ObjectID caster, int effectId, float scale) =>
+        m_EffectModule?.PlayEffect(target, caster, effectId, scale) ?? 0;
 
     /// <summary>Plays an effect that keeps this orientation however its unit turns.</summary>
     public void PlayDirectionEffect(ObjectID target, int effectId, Vector3 orient, float scale, ObjectID caster)
@@ -33,13 +23,11 @@ public sealed partial class ZorEffectModule : IZorLogicModule
             m_EffectResourceModule?.SetConstantOrient(effect, orient);
     }
 
-    public void StopEffect(ObjectID target, int effectId) => m_Kernel.GetComponent<GOCEffect>(target)?.Stop(effectId);
+    public void StopEffect(ObjectID target, int effectId) => m_EffectModule?.StopEffect(target, effectId);
 
     /// <summary>The effect of a normal attack keeps pace with its unit's attack speed.</summary>
     public float GetEffectSpeed(ObjectID target, int effectId) =>
-        TDEffectResourceTable.GetData(effectId) is { isNormalAtkEffect: true }
-            ? 1 + m_Kernel.GetInt(target, nameof(ZorProp.ATTSPD)) / FullSpeedBonus
-            : 1;
+        m_EffectModule?.GetEffectSpeed(target, effectId) ?? 1;
 
     public bool IsCanPlayEffect(ObjectID unit) => m_CommonNpcModule.IsInView(unit);
 
@@ -58,6 +46,7 @@ public sealed partial class ZorEffectModule : IZorLogicModule
         m_ZorPlayerModule = m_Kernel.GetModule<ZorPlayerModule>()!;
         m_CommonNpcModule = m_Kernel.GetModule<CommonNpcModule>()!;
         m_EffectResourceModule = m_Kernel.GetModule<EffectResourceModule>();
+        m_EffectModule = m_Kernel.GetModule<EffectModule>();
         m_EffectLinkModule = m_Kernel.GetModule<EffectLinkModule>();
     }
 
