@@ -26,7 +26,8 @@ public sealed class EffectLinkModule : ILogicModule
     public int GetEffectPesistID(int effectID, ObjectID origin, ObjectID target) =>
         m_LinkEffectData.GetValueOrDefault(GetEffectKey(effectID, origin, target), NoEffect);
 
-    public void RemoveEffect(int effectID, ObjectID origin, ObjectID target) => RemoveLinkEffect(effectID, origin, target);
+    public void RemoveEffect(int effectID, ObjectID origin, ObjectID target) =>
+        RemoveLinkEffect(effectID, origin, target);
 
     public void RemoveLinkEffect(int effectID, ObjectID origin, ObjectID target) =>
         RemoveEffect(GetEffectPesistID(effectID, origin, target));

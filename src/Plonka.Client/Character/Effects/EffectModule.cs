@@ -12,7 +12,8 @@ public sealed class EffectModule : ILogicModule
     private EffectResourceModule m_EffResModule = null!;
 
     /// <inheritdoc cref="PlayEffect(ObjectID, ObjectID, int, float)"/>
-    public int PlayEffect(ObjectID target, int effectID, float scale) => PlayEffect(target, ObjectID.zero, effectID, scale);
+    public int PlayEffect(ObjectID target, int effectID, float scale) =>
+        PlayEffect(target, ObjectID.zero, effectID, scale);
 
     /// <summary>Gives the effect's persistent id, or 0 when the target cannot carry effects.</summary>
     public int PlayEffect(ObjectID target, ObjectID caster, int effectID, float scale)
@@ -61,7 +62,8 @@ public sealed class EffectModule : ILogicModule
         m_Kernel.RegisterPropHook(DeadChangedHook, (self, _, _) => OnDeadChanged(self));
     }
 
-    private void OnCommonNpcCreate(ObjectID self, ObjectID sender, IVarList args) => m_Kernel.AddComponent<GOCEffect>(self);
+    private void OnCommonNpcCreate(ObjectID self, ObjectID sender, IVarList args) =>
+        m_Kernel.AddComponent<GOCEffect>(self);
 
     private void OnCommonNpcEntry(ObjectID self, ObjectID sender, IVarList args)
     {

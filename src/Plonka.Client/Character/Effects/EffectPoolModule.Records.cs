@@ -39,7 +39,8 @@ public sealed partial class EffectPoolModule
         public void Reset2Cache() =>
             (go, m_ChildrenList, m_TrailRendererList, m_ParticleSystems) = (null!, null, null, null);
 
-        private static IEnumerable<Node> Subtree(Node node) => node.Children.ToArray().SelectMany(Subtree).Prepend(node);
+        private static IEnumerable<Node> Subtree(Node node) =>
+            node.Children.ToArray().SelectMany(Subtree).Prepend(node);
     }
 
     private sealed class EffectRequest : ICacheAble

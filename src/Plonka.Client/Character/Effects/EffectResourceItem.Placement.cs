@@ -77,7 +77,11 @@ public sealed partial class EffectResourceItem
 
         node.SetParent(parent);
         if (resetPos)
-            (node.LocalPosition, node.LocalRotation, node.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+            (node.LocalPosition, node.LocalRotation, node.LocalScale) = (
+                Vector3.Zero,
+                Quaternion.Identity,
+                Vector3.One
+            );
     }
 
     /// <summary>The effect then reaches to the target, and ends with it.</summary>
@@ -156,7 +160,11 @@ public sealed partial class EffectResourceItem
 
     private void StretchLink()
     {
-        if (data!.linkMode != StretchedLink || !m_LinkObject.Exists() || effectObject is not { Parent: { } parent } node)
+        if (
+            data!.linkMode != StretchedLink
+            || !m_LinkObject.Exists()
+            || effectObject is not { Parent: { } parent } node
+        )
             return;
 
         Vector3 end = m_LinkObject.Position + m_LinkOffset;

@@ -20,7 +20,8 @@ public sealed partial class EffectResourceModule
             _ => ParticleQuality.Low,
         };
 
-    public void SetParent(int pesistID, Node? parent, bool resetPos) => FindEffect(pesistID)?.SetParent(parent, resetPos);
+    public void SetParent(int pesistID, Node? parent, bool resetPos) =>
+        FindEffect(pesistID)?.SetParent(parent, resetPos);
 
     public void SetPos(int pesistID, Vector3 pos, bool clearTrail)
     {
@@ -58,14 +59,18 @@ public sealed partial class EffectResourceModule
             pesistID,
             !m_Kernel.Exists(obj) ? usualQuality
                 : m_Kernel.IsMainPlayer(obj) ? ParticleQuality.High
-                : m_Kernel.GetType(obj, ParticleQualityProp) == VarType.Int32 ? LocalHelper.GetParticleQuality(m_Kernel, obj)
+                : m_Kernel.GetType(obj, ParticleQualityProp) == VarType.Int32
+                    ? LocalHelper.GetParticleQuality(m_Kernel, obj)
                 : usualQuality
         );
 
     /// <summary>What the main player causes, or nobody, has the look of the player's own camp.</summary>
     public void SetCamp(int pesistID, ObjectID obj)
     {
-        if (FindEffect(pesistID) is { data.campEffect: not 0 } item && (!m_Kernel.Exists(obj) || m_Kernel.IsMainPlayer(obj)))
+        if (
+            FindEffect(pesistID) is { data.campEffect: not 0 } item
+            && (!m_Kernel.Exists(obj) || m_Kernel.IsMainPlayer(obj))
+        )
             item.isSameCamp = true;
     }
 
@@ -87,7 +92,8 @@ public sealed partial class EffectResourceModule
     public void SetEffectSpeed() => m_EffectItemList.ForEach(static item => item.RefreshSpeed());
 
     /// <inheritdoc cref="SetLayerInvisible"/>
-    public void SetAllLayerInvisible(int invisibleType, bool invisible) => SetLayerInvisible(-1, invisibleType, invisible);
+    public void SetAllLayerInvisible(int invisibleType, bool invisible) =>
+        SetLayerInvisible(-1, invisibleType, invisible);
 
     /// <summary>A layer shows again when every reason to hide it, a number from 0 to 31, has been taken back.</summary>
     public void SetLayerInvisible(int layerMask, int invisibleType, bool invisible)

@@ -82,7 +82,10 @@ public sealed class EffectTransmitModule : ILogicModule
         if (!flight.effectNode.Exists())
             return;
 
-        if (PositionOf(flight.srcObj) + flight.srcOffset is not { } start || PositionOf(flight.dstObj) + flight.dstOffset is not { } end)
+        if (
+            PositionOf(flight.srcObj) + flight.srcOffset is not { } start
+            || PositionOf(flight.dstObj) + flight.dstOffset is not { } end
+        )
         {
             Remove(flight);
             return;

@@ -26,8 +26,7 @@ public sealed partial class ZorEffectModule : IZorLogicModule
     public void StopEffect(ObjectID target, int effectId) => m_EffectModule?.StopEffect(target, effectId);
 
     /// <summary>The effect of a normal attack keeps pace with its unit's attack speed.</summary>
-    public float GetEffectSpeed(ObjectID target, int effectId) =>
-        m_EffectModule?.GetEffectSpeed(target, effectId) ?? 1;
+    public float GetEffectSpeed(ObjectID target, int effectId) => m_EffectModule?.GetEffectSpeed(target, effectId) ?? 1;
 
     public bool IsCanPlayEffect(ObjectID unit) => m_CommonNpcModule.IsInView(unit);
 
