@@ -1,7 +1,22 @@
+using Plonka.Engine.Automation;
+using Plonka.Server.Wire;
+
 namespace Plonka.Client.Tests;
 
 public sealed class GMModuleTests : OnlineTest
 {
+    [Fact]
+    public void The_menu_has_every_entry_in_its_category()
+    {
+        var menu = Module<GMModule>().gmData;
+
+        Assert.Equal(
+            [("养成", 36), ("战斗", 20), ("AB性能测试", 24)],
+            menu.Select(group => (group.Key, group.Value.Count))
+        );
+        Assert.Equal(75, menu.Values.SelectMany(entries => entries).DistinctBy(entry => entry.cmd).Count());
+    }
+
     [Fact]
     public void In_the_lobby_a_line_runs_in_the_client_or_on_the_server()
     {
@@ -23,6 +38,28 @@ public sealed class GMModuleTests : OnlineTest
         Assert.Contains("[LinkModule:OnLinkUI]can't find ui by name Nowhere", Warnings);
         Assert.True(UI.uiCamera.Node.ActiveSelf);
         Assert.False(Module<BattleModule>().isAtBattleScene);
+    }
+
+    [Fact]
+    public void The_direct_login_goes_to_the_typed_server()
+    {
+        using var server = new ScriptedServer();
+
+        Gm($"gmlogin {ScriptedServer.Host}:{server.Port},7;ann|word");
+        WaitUntil(() => server.Received.OfType<ClientMessage.Login>().Any());
+
+        var login = server.Received.OfType<ClientMessage.Login>().First();
+        Assert.Equal(("ann", "word"), (login.Account, login.Password));
+    }
+
+    [Theory]
+    [InlineData("remotedebug")]
+    [InlineData("enablegameautomator")]
+    public void Nothing_listens_for_automation_until_a_line_asks(string line)
+    {
+        Assert.Null(AutomationKit.Port);
+        Gm(line);
+        Assert.NotNull(AutomationKit.Port);
     }
 
     [Theory]

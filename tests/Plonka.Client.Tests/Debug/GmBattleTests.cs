@@ -31,6 +31,25 @@ public sealed class GmBattleTests : BattleTest
     }
 
     [Fact]
+    public void Every_battle_and_profiling_entry_of_the_menu_runs_without_an_error()
+    {
+        // These would end the battle or the client's frames under the others.
+        string[] endings = ["win", "enterlobbyscene", "test1", "test3"];
+        Enter("enterpvebattle");
+        Gm("summonmonster monster100001");
+
+        var menu = Module<GMModule>().gmData;
+        foreach (var entry in menu[GMModule.Group_Battle].Concat(menu[GMModule.Group_AB_PROFILER]))
+        {
+            if (!endings.Contains(entry.cmd))
+                Gm(entry.defaultLine);
+            Step(2);
+        }
+
+        Assert.False(CameraRoot.S!.primaryCamera!.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void The_empty_scene_is_the_servers_and_its_lines_reach_the_battle()
     {
         Enter("emptyscene");
