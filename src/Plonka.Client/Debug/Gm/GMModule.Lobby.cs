@@ -57,7 +57,7 @@ public sealed partial class GMModule
 
         var effects = Module<EffectResourceModule>();
         int effect = effects.AddEffect(ConvertEffectId(id), ConstantContainer.effectRoot, null, -1, true);
-        effects.SetQuality(effect, ObjectID.zero);
+        effects.SetQuality(effect);
     }
 
     private void OnSetTargetQuality(string[] args)
