@@ -3,6 +3,15 @@
 @texture _BaseMap white
 @vector _BaseMap_ST 1 1 0 0
 @color _BaseColor 1 1 1 1
+
+// An animated prop borrows the light map of a rigid stand-in.
+@float _lightMapUseCustom 0
+@vector _lightMapScaleOffset 1 1 0 0
+@texture _lightMapTex white
+
+// A glow that pulses, or runs up the prop in bands.
+@keywords GLOW_BREATH GLOW_SCROLL
+@color _GlowColor 0.5 0.4 0.15 1
 @include toon
 
 @pass
@@ -11,12 +20,15 @@ out vec3 vColor;
 out vec3 vNormal;
 out vec2 vUv0;
 out vec2 vUv1;
+out vec4 vBorrowed;
 
 void main() {
     vColor = aColor.rgb * _BaseColor.rgb;
     vNormal = normalize(mat3(uModel) * aNormal);
     vUv0 = aUv0 * _BaseMap_ST.xy + _BaseMap_ST.zw;
     vUv1 = aUv1;
+    // The light is sampled here, where it costs the ground's many pixels nothing. The alpha carries the height.
+    vBorrowed = vec4(textureLod(_lightMapTex, aUv1 * _lightMapScaleOffset.xy + _lightMapScaleOffset.zw, 0.0).rgb, aPosition.y);
     gl_Position = uViewProjection * (uModel * vec4(aPosition, 1.0));
 }
 
@@ -25,12 +37,18 @@ in vec3 vColor;
 in vec3 vNormal;
 in vec2 vUv0;
 in vec2 vUv1;
+in vec4 vBorrowed;
 
 void main() {
 #ifdef LIGHT_MAPPED
     vec3 light = texture(uLightMap, vUv1 * uLightMapTiling.xy + uLightMapTiling.zw).rgb;
 #else
-    vec3 light = toonLight(vNormal);
+    vec3 light = mix(toonLight(vNormal), vBorrowed.rgb, _lightMapUseCustom);
 #endif
     fragColor = vec4(vColor * texture(_BaseMap, vUv0).rgb * light, 1.0);
+#if defined(GLOW_BREATH)
+    fragColor.rgb += _GlowColor.rgb * (0.5 + 0.5 * sin(3.0 * uTime));
+#elif defined(GLOW_SCROLL)
+    fragColor.rgb += _GlowColor.rgb * max(sin(8.0 * vBorrowed.a - 3.0 * uTime), 0.0);
+#endif
 }

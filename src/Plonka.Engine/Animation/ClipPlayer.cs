@@ -5,6 +5,10 @@ public sealed class ClipPlayer : Behaviour
 {
     private readonly Dictionary<Clip, ClipState> _states = [];
 
+    /// <summary>While fading: the clip that was left, and where.</summary>
+    private (Clip Clip, float Time, float Seconds)? _fade;
+    private float _faded;
+
     [field: Serialized]
     public Clip[] Clips { get; set; } = [];
 
@@ -44,7 +48,20 @@ public sealed class ClipPlayer : Behaviour
         else if (state.Speed < 0f && state.Time <= 0f)
             state.Time = state.Length;
 
-        Current = state;
+        (Current, _fade) = (state, null);
+        Sample(state);
+        return true;
+    }
+
+    /// <summary>Plays the clip from its start, easing out of the pose of the clip in progress.</summary>
+    public bool CrossFade(string name, float seconds)
+    {
+        if (GetState(name) is not { } state)
+            return false;
+
+        var left = Current is { } previous ? (previous.Clip, previous.Time, seconds) : default((Clip, float, float)?);
+        Stop();
+        (Current, state.Time, _fade, _faded) = (state, 0f, left, 0f);
         Sample(state);
         return true;
     }
@@ -53,14 +70,14 @@ public sealed class ClipPlayer : Behaviour
     public void Stop()
     {
         Current?.Time = 0f;
-        Current = null;
+        (Current, _fade) = (null, null);
     }
 
     /// <summary>Shows the state's time, whether or not it plays.</summary>
     public void Sample(ClipState state)
     {
         foreach (var track in state.Clip.Tracks)
-            track.Apply(Node, state.Time);
+            track.Apply(Node, Blend(track, track.Evaluate(state.Time)));
     }
 
     protected internal override void OnEnabled()
@@ -76,8 +93,20 @@ public sealed class ClipPlayer : Behaviour
         if (Current is not { } state)
             return;
 
+        _faded += Time.Delta;
         if (!state.Advance(Time.Delta))
-            Current = null;
+            (Current, _fade) = (null, null);
         Sample(state);
+    }
+
+    private float Blend(ClipTrack track, float value)
+    {
+        if (_fade is var (clip, time, seconds) && _faded < seconds)
+        {
+            foreach (var old in clip.Tracks)
+                if (old.MovesTheSameAs(track))
+                    return float.Lerp(old.Evaluate(time), value, _faded / seconds);
+        }
+        return value;
     }
 }

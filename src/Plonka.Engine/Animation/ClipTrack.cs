@@ -38,15 +38,17 @@ public sealed class ClipTrack
         return Keys.Evaluate(time);
     }
 
-    internal void Apply(Node root, float time)
+    internal bool MovesTheSameAs(ClipTrack other) => (Path, Channel, Field) == (other.Path, other.Channel, other.Field);
+
+    internal void Apply(Node root, float value)
     {
         if (root.Find(Path) is not { } node)
             return;
 
         if (Field == "")
-            Write(node, Channel, Evaluate(time));
+            Write(node, Channel, value);
         else
-            AnimatedFields.Write(node, Field, Evaluate(time));
+            AnimatedFields.Write(node, Field, value);
     }
 
     private static void Write(Node node, ClipChannel channel, float value)

@@ -26,6 +26,20 @@ public class MapCompilerTests
         Assert.Equal("high_moon", map.GetProperty("terrains")[4].GetProperty("terrain").GetString());
     }
 
+    [Fact]
+    public void Road_pieces_join_up_and_their_arrows_point_homewards()
+    {
+        var build = Compile("theme moon\nS##S\n.#..\n.##H");
+
+        var pieces = JsonDocument
+            .Parse(build.Files["scene/gridmap/map/test.json"])
+            .RootElement.GetProperty("terrains")
+            .EnumerateArray()
+            .Select(tile => $"{tile.GetProperty("terrain")} {tile.GetProperty("rotation")}".Replace("_moon", ""))
+            .Where(piece => piece != "ground 0");
+        Assert.Equal(["end 90", "bend 0", "road 180", "fork 180", "road 90", "road 270", "end 270", "end 270"], pieces);
+    }
+
     [Theory]
     [InlineData("theme moon\nS.H", "no road")]
     [InlineData("theme moon\nS#H\n..", "as long as")]

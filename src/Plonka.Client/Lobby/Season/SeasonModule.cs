@@ -3,6 +3,8 @@ namespace QV;
 [Unbuilt]
 public sealed class SeasonModule : ILogicModule
 {
+    public TDSeasonPlanet? GetCurrentSeasonPlanet() => null;
+
     public int GetSeasonScore() => 0;
 
     public int GetSeasonHistoryHighestScore() => 0;

@@ -194,7 +194,8 @@ public sealed class AudioModuleTests : ClientTest
         Rows("1|battle_win|0|0|0");
         var source = new Node("Brook") { Position = new(10, 0, 0) }.AddComponent<SceneAudioObject>();
         (source.audioId, source.enableRange) = (1, 3);
-        SceneObjectContainer.S = new() { sceneObjects = { source } };
+        new Node().AddComponent<SceneObjectContainer>();
+        Step();
         ObjectID player = EnterGame();
         ((GameObject)Kernel.GetMainPlayerObject()!).SendEvent(
             LogicEvent.OnMainPlayerReady,
