@@ -50,14 +50,19 @@ public sealed class BattleSceneTests : BattleTest
 
         foreach (string name in TDPvpSceneTable.dataList.Select(row => row.clientResouce).Distinct())
         {
-            var map = GridMapData.FromJson(System.Text.Encoding.UTF8.GetString(FileMgr.S.ReadSync(ResPath.GetGridMapScenePath(name))!))!;
+            var map = GridMapData.FromJson(
+                System.Text.Encoding.UTF8.GetString(FileMgr.S.ReadSync(ResPath.GetGridMapScenePath(name))!)
+            )!;
             GridMapSceneMgr.S.LoadMapData(map, isCombineTerrain: true);
 
             var side = GridMapSceneMgr.S.mirrorMapScene;
             Assert.Equal(GridMapSceneMgr.MirrorX, side.mirrorOffset);
             Assert.All(map.terrains!, tile => Assert.NotNull(MapAssetsManager.S.GetTerrain(tile!.terrain)));
             Assert.All(side.GetComponentsInChildren<MapDecorate>(), each => Assert.Equal(1, each.Node.ChildCount));
-            Assert.All(side.GetComponentsInChildren<MeshRenderer>(), each => Assert.True(each.Mesh.Exists() && each.SharedMaterial.Exists()));
+            Assert.All(
+                side.GetComponentsInChildren<MeshRenderer>(),
+                each => Assert.True(each.Mesh.Exists() && each.SharedMaterial.Exists())
+            );
         }
     }
 

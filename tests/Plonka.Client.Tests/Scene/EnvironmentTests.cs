@@ -12,11 +12,19 @@ public sealed class EnvironmentTests : ClientTest
     {
         var (manager, sky) = (new Node().AddComponent<SceneEnvironmentManager>(), new Node().AddComponent<Sky>());
         var (lit, stray, stars) = (Prop("lit"), Prop("stray"), new Material(Shader.DefaultUI));
-        (lit.Mesh, lit.LightMapIndex, lit.LightMapTiling, stray.LightMapIndex) = (Shapes.Quad(), 0, new(0.5f, 0.5f, 0.25f, 0), 5);
+        (lit.Mesh, lit.LightMapIndex, lit.LightMapTiling, stray.LightMapIndex) = (
+            Shapes.Quad(),
+            0,
+            new(0.5f, 0.5f, 0.25f, 0),
+            5
+        );
         (LightMaps.Slots, sky.Material) = ([new(_glow)], stars);
         manager.Collect(EnvirmentStage.Night);
         (manager.infos[0]!.stageRoot, manager.infos[1]!.stageRoot) = (stray.Node, lit.Node);
-        Assert.Equal(new(0.25f, 0, 0.75f, 0.5f), Assert.Single(manager.infos[1]!.lightMapData!.lightMapDataInfos).lightmapUVRect);
+        Assert.Equal(
+            new(0.25f, 0, 0.75f, 0.5f),
+            Assert.Single(manager.infos[1]!.lightMapData!.lightMapDataInfos).lightmapUVRect
+        );
 
         (LightMaps.Slots, sky.Material) = ([], null);
         manager.Apply(EnvirmentStage.Max);
@@ -50,7 +58,10 @@ public sealed class EnvironmentTests : ClientTest
         var (recover, wall) = (new Node().AddComponent<LightMapDataRecover>(), Prop("wall"));
         (LightMaps.Slots, wall.LightMapIndex, recover.stage) = ([default, new(_glow)], 1, EnvirmentStage.Night);
         recover.CollectLightMapData();
-        Assert.Equal(["", "Lightmap-1_comp_light_night", "", ""], recover.lightTextrueNames.Concat(recover.dirTextrueNames));
+        Assert.Equal(
+            ["", "Lightmap-1_comp_light_night", "", ""],
+            recover.lightTextrueNames.Concat(recover.dirTextrueNames)
+        );
 
         (LightMaps.Slots, wall.LightMapIndex) = ([], LightMaps.None);
         recover.SetTextures([null, _glow], []);
@@ -64,7 +75,10 @@ public sealed class EnvironmentTests : ClientTest
     public void Props_out_of_range_are_hidden_a_slice_at_a_time(int count, int shown)
     {
         var manager = new Node().AddComponent<SceneLODManager>();
-        List<MeshRenderer> props = [.. Enumerable.Range(0, count).Select(index => Prop(index < 5 ? "bush" : "tree", manager.Node, 90 + index))];
+        List<MeshRenderer> props =
+        [
+            .. Enumerable.Range(0, count).Select(index => Prop(index < 5 ? "bush" : "tree", manager.Node, 90 + index)),
+        ];
         (manager.small.prefixes, manager.small.visibleRange, manager.mid.prefixes) = (["bu"], 95, ["", "tr"]);
         manager.RefreshObjectList(SceneLODManager.LodLevel.Small);
         manager.RefreshObjectList(SceneLODManager.LodLevel.Mid);
@@ -83,7 +97,10 @@ public sealed class EnvironmentTests : ClientTest
         manager.RefreshAllObjectList();
         manager.SetVisible("night", false);
 
-        Assert.Equal((false, true, false, true), (lamp.Node.ActiveSelf, wall.Node.ActiveSelf, manager.GetVisible("night"), manager.GetVisible("day")));
+        Assert.Equal(
+            (false, true, false, true),
+            (lamp.Node.ActiveSelf, wall.Node.ActiveSelf, manager.GetVisible("night"), manager.GetVisible("day"))
+        );
     }
 
     [Fact]

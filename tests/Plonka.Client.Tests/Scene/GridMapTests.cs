@@ -55,7 +55,16 @@ public sealed class GridMapTests : ClientTest
         ExpectErrors("parse json error");
         Assert.Equal(written, Main.Dump());
         var map = Main.DumpAllMap();
-        Assert.Equal((2, 4, 1, 1, 0), (map.brushSizeX, map.terrains!.Length, map.buildings!.Length, map.wayPoints!.Length, map.specialPoints!.Length));
+        Assert.Equal(
+            (2, 4, 1, 1, 0),
+            (
+                map.brushSizeX,
+                map.terrains!.Length,
+                map.buildings!.Length,
+                map.wayPoints!.Length,
+                map.specialPoints!.Length
+            )
+        );
         Assert.Equal((new(3, 0, 0), 7), (map.decorates![0]!.pos, map.decorates[0]!.number));
         Assert.Empty(GridMapSceneMgr.S.mirrorMapScene.Node.Children.ToArray());
     }
@@ -79,7 +88,12 @@ public sealed class GridMapTests : ClientTest
     [InlineData(15, 0, false, 0)]
     [InlineData(-3, 3.5f, true, 2)]
     [InlineData(-4.5f, 3.5f, false, 2)]
-    public void Decorations_rims_and_the_gap_between_the_sides_cannot_be_walked(float x, float z, bool canWalk, float height)
+    public void Decorations_rims_and_the_gap_between_the_sides_cannot_be_walked(
+        float x,
+        float z,
+        bool canWalk,
+        float height
+    )
     {
         Load();
 
@@ -106,7 +120,10 @@ public sealed class GridMapTests : ClientTest
         Main.CreatSpecialPoint(new(0, 0), null, GridType.Block);
         Main.CreatSpecialPoint(new(1, 0), null, GridType.None);
 
-        Assert.Equal((GridType.Highland, GridType.NotPlaceable), (Main.GetGridType(-4.5f, -4.5f), Main.GetGridType(-3.5f, -4.5f)));
+        Assert.Equal(
+            (GridType.Highland, GridType.NotPlaceable),
+            (Main.GetGridType(-4.5f, -4.5f), Main.GetGridType(-3.5f, -4.5f))
+        );
     }
 
     [Fact]
@@ -131,7 +148,10 @@ public sealed class GridMapTests : ClientTest
         map.terrains = [.. Enumerable.Repeat(map.terrains![0], tiles), .. map.terrains[1..]];
         GridMapSceneMgr.S.LoadMapData(map, isCombineTerrain: true);
 
-        Assert.Equal([meshes, 1], Main.GetComponentsInChildren<MapCombineTerrainMesh>().Select(each => each.Node.ChildCount));
+        Assert.Equal(
+            [meshes, 1],
+            Main.GetComponentsInChildren<MapCombineTerrainMesh>().Select(each => each.Node.ChildCount)
+        );
         Assert.Equal("block", Assert.Single(Main.DumpAllMap().terrains!)!.terrain);
     }
 
@@ -146,7 +166,9 @@ public sealed class GridMapTests : ClientTest
             answer();
 
         var tiles = Main.GetComponentsInChildren<MapTerrainGrid>().FindAll(tile => tile.IsTerrain("grass"));
-        var material = Assert.Single(tiles.Select(tile => tile.GetComponent<MeshRenderer>()!.SharedMaterial!).Distinct());
+        var material = Assert.Single(
+            tiles.Select(tile => tile.GetComponent<MeshRenderer>()!.SharedMaterial!).Distinct()
+        );
         Assert.Equal(("terrain/grass.png", 1900), (material.GetTexture("_BaseMap")!.Name, material.RenderQueue));
         Assert.All(tiles, tile => Assert.Equal(0, tile.Node.ChildCount));
         Assert.Equal(1, Main.GetDecorate(MapDecorateAssetType.None)!.Node.ChildCount);
@@ -161,7 +183,10 @@ public sealed class GridMapTests : ClientTest
         Assert.InRange(Node.LiveCount, 0, nodes + 1);
 
         var cache = MapDecorateManager.S;
-        List<MapDecorate> spare = [.. Enumerable.Range(0, MapDecorateManager.MaxCacheNum + 1).Select(id => cache.Alloc($"{id}"))];
+        List<MapDecorate> spare =
+        [
+            .. Enumerable.Range(0, MapDecorateManager.MaxCacheNum + 1).Select(id => cache.Alloc($"{id}")),
+        ];
         spare.ForEach(cache.Free);
         Assert.Equal((false, true), (spare[0].Exists(), spare[1].Exists()));
     }
@@ -171,7 +196,12 @@ public sealed class GridMapTests : ClientTest
     {
         var catalogue = MapAssetsManager.S;
         Assert.Equal((1, 1), (catalogue.GetDecorates().Count, catalogue.GetBuildingAsset().Count));
-        Assert.Equal(["a", "b", "c", "c"], new MapCell[] { new(0, 0), new(2, 0), new(2, 2), new(4, 0) }.Select(cell => MapBrush.GetResource("mix", cell)));
+        Assert.Equal(
+            ["a", "b", "c", "c"],
+            new MapCell[] { new(0, 0), new(2, 0), new(2, 2), new(4, 0) }.Select(cell =>
+                MapBrush.GetResource("mix", cell)
+            )
+        );
 
         catalogue.LoadXml("<broken");
         ExpectErrors("parse xml exception");

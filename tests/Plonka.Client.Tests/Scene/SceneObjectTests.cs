@@ -9,7 +9,10 @@ public sealed class SceneObjectTests : ClientTest
     public void Objects_are_listed_from_their_start_to_their_end_even_when_hidden()
     {
         var container = new Node().AddComponent<SceneObjectContainer>();
-        var (first, second) = (new Node("a").AddComponent<SceneLookAtObject>(), new Node("a").AddComponent<SceneAudioObject>());
+        var (first, second) = (
+            new Node("a").AddComponent<SceneLookAtObject>(),
+            new Node("a").AddComponent<SceneAudioObject>()
+        );
         second.isActive = false;
         Step();
         container.Add(first);

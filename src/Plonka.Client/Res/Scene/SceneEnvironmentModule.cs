@@ -62,7 +62,8 @@ public sealed class SceneEnvironmentModule : ILogicModule
         Release();
     }
 
-    private static bool HasClientScene(int sceneId) => TDPvpSceneTable.GetData(sceneId)?.clientSceneName is { Length: > 0 };
+    private static bool HasClientScene(int sceneId) =>
+        TDPvpSceneTable.GetData(sceneId)?.clientSceneName is { Length: > 0 };
 
     private void OnPreloadExpired(ObjectID self, float time)
     {
@@ -97,18 +98,26 @@ public sealed class SceneEnvironmentModule : ILogicModule
         m_Environment.SetLightMapTexture(m_Stage, colors.ConvertAll(Loaded), dirs.ConvertAll(Loaded));
         m_Environment.Apply(m_Stage);
 
-        Texture? Loaded(string name) => name.Length == 0 ? null : ResourceMgr.S.GetResource<Texture>(ResPath.GetLightMapPath(m_SceneName, name));
+        Texture? Loaded(string name) =>
+            name.Length == 0 ? null : ResourceMgr.S.GetResource<Texture>(ResPath.GetLightMapPath(m_SceneName, name));
     }
 
     private string[] GetLightMapResFullPathList(string sceneName, EnvirmentStage stage)
     {
         var (colors, dirs) = NamesOf(stage);
-        return [.. colors.Concat(dirs).Where(name => name.Length > 0).Select(name => ResPath.GetLightMapPath(sceneName, name))];
+        return
+        [
+            .. colors
+                .Concat(dirs)
+                .Where(name => name.Length > 0)
+                .Select(name => ResPath.GetLightMapPath(sceneName, name)),
+        ];
     }
 
     private (List<string> Colors, List<string> Dirs) NamesOf(EnvirmentStage stage)
     {
-        List<string> colors = [], dirs = [];
+        List<string> colors = [],
+            dirs = [];
         m_Environment?.GetLightMapTexNames(stage, colors, dirs);
         return (colors, dirs);
     }

@@ -34,7 +34,11 @@ public sealed class CharRoamCameraFollow : Behaviour
 
         var view = m_CameraPropIndex == Near ? m_NearView : m_FarView;
         var target = Node.Position + Quaternion.Euler(view.eulerAngles).Rotate(view.offset);
-        camera.Node.Position = Vector3.Lerp(camera.Node.Position, target, Maths.Clamp01(Time.Delta * m_MoveSpeed * Eagerness));
+        camera.Node.Position = Vector3.Lerp(
+            camera.Node.Position,
+            target,
+            Maths.Clamp01(Time.Delta * m_MoveSpeed * Eagerness)
+        );
         (camera.Node.EulerAngles, camera.FieldOfView) = (view.eulerAngles, view.fieldOfView);
     }
 

@@ -48,7 +48,8 @@ public sealed class MirrorCamera : Behaviour
         if (setNearClipPlane)
             camera.NearClip = local.Z + nearClipDistanceOffset;
         var window = new Rect(local.XY / local.Z, new Vector2(across.Length(), along.Length()) / local.Z);
-        camera.CustomView = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(facing));
+        camera.CustomView =
+            Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(facing));
         camera.CustomProjection = OffAxis(window, camera.NearClip, camera.FarClip);
 
         if (!estimateViewFrustum)

@@ -68,7 +68,11 @@ public sealed class OverLook : Behaviour
             return;
 
         var angles = Node.EulerAngles;
-        m_Smooth = m_Wanted = new(angles.Y, ClampPitch(Maths.DeltaAngle(0, angles.X)), Vector3.Distance(target.Position, Node.Position));
+        m_Smooth = m_Wanted = new(
+            angles.Y,
+            ClampPitch(Maths.DeltaAngle(0, angles.X)),
+            Vector3.Distance(target.Position, Node.Position)
+        );
         Node.Position = target.Position - Node.Forward * distance;
     }
 

@@ -13,7 +13,8 @@ public sealed class ShakeCamera : Behaviour
     /// <summary>Raised with each step, and with zero at the end.</summary>
     public event Action<Vector3>? onCameraPositionChanged;
 
-    public void Shake(float duration, int delta) => (m_ShakeTime, m_FrameTime, m_ShakeDelta) = (duration, 0, delta * RadiusPerDelta);
+    public void Shake(float duration, int delta) =>
+        (m_ShakeTime, m_FrameTime, m_ShakeDelta) = (duration, 0, delta * RadiusPerDelta);
 
     protected override void OnFrame()
     {

@@ -28,7 +28,13 @@ public sealed class ShakeCameraNew : Behaviour
     /// <summary>Raised with the camera that draws from now on.</summary>
     public static event Action<Camera>? s_OnCameraChanged;
 
-    public void Shake(float duration, float speed = 22, float magnitude = 1, float distanceForce = 100, float rotationDamper = 2)
+    public void Shake(
+        float duration,
+        float speed = 22,
+        float magnitude = 1,
+        float distanceForce = 100,
+        float rotationDamper = 2
+    )
     {
         Enabled = true;
         (m_Shake, m_Elapsed, m_Time) = ((duration, speed, magnitude, rotationDamper), 0, 0);

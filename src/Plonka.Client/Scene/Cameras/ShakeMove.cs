@@ -24,5 +24,6 @@ public sealed class ShakeMove : Behaviour
             m_Random = Rng.Range(0, PhaseCount);
     }
 
-    protected override void OnFrame() => Node.LocalPosition = m_RealPos + m_Dir * MathF.Sin(Time.Real * m_Speed + m_Random);
+    protected override void OnFrame() =>
+        Node.LocalPosition = m_RealPos + m_Dir * MathF.Sin(Time.Real * m_Speed + m_Random);
 }

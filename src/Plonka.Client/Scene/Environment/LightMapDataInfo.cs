@@ -45,7 +45,10 @@ public sealed class LightMapDataInfo
 
         bool hasSecondSet = vertices.Any(vertex => vertex.Uv1 != Vector2.Zero);
         var uvs = Array.ConvertAll(vertices, vertex => hasSecondSet ? vertex.Uv1 : vertex.Uv0);
-        var (scale, offset) = (renderer.LightMapTiling.AsVector2(), new Vector2(renderer.LightMapTiling.Z, renderer.LightMapTiling.W));
+        var (scale, offset) = (
+            renderer.LightMapTiling.AsVector2(),
+            new Vector2(renderer.LightMapTiling.Z, renderer.LightMapTiling.W)
+        );
         var (min, max) = (offset + scale * uvs.Aggregate(Vector2.Min), offset + scale * uvs.Aggregate(Vector2.Max));
         return new(min, max.X, max.Y);
     }

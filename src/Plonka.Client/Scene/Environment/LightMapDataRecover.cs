@@ -35,14 +35,19 @@ public sealed class LightMapDataRecover : Component
             LightMaps.Slots,
             slot => new LightMapTextureInfo { hasLight = slot.Color.Exists(), hasDir = slot.Direction.Exists() }
         );
-        (m_LightMapDataInfos, m_LightMapMode, skyBox) = (LightMapDataInfo.OfScene(), LightMaps.Mode, Sky.Current?.Material);
+        (m_LightMapDataInfos, m_LightMapMode, skyBox) = (
+            LightMapDataInfo.OfScene(),
+            LightMaps.Mode,
+            Sky.Current?.Material
+        );
     }
 
     /// <summary>Slots beyond the end of an array get no texture.</summary>
     public void SetTextures(Texture?[] lights, Texture?[] dirs) =>
-        m_Textures =
-        [
-            .. m_LightTextureInfos.Select((_, slot) => new LightMap(lights.ElementAtOrDefault(slot), dirs.ElementAtOrDefault(slot))),
+        m_Textures = [
+            .. m_LightTextureInfos.Select(
+                (_, slot) => new LightMap(lights.ElementAtOrDefault(slot), dirs.ElementAtOrDefault(slot))
+            ),
         ];
 
     public void Recover()
@@ -59,7 +64,9 @@ public sealed class LightMapDataRecover : Component
 
     private string[] Names(string kind, Func<LightMapTextureInfo, bool> has) =>
         [
-            .. m_LightTextureInfos.Select((info, slot) => has(info) ? $"Lightmap-{slot}_comp_{kind}_{stage.ToString().ToLowerInvariant()}" : ""),
+            .. m_LightTextureInfos.Select(
+                (info, slot) => has(info) ? $"Lightmap-{slot}_comp_{kind}_{stage.ToString().ToLowerInvariant()}" : ""
+            ),
         ];
 
     public sealed class LightMapTextureInfo

@@ -37,7 +37,11 @@ public sealed class SceneDynamicLightMap : Component
 
     public void SetAfterLightMap()
     {
-        if (animated?.Mesh is null || standIn is not { Mesh: not null } rigid || LightMaps.ColorAt(rigid.LightMapIndex) is not { } light)
+        if (
+            animated?.Mesh is null
+            || standIn is not { Mesh: not null } rigid
+            || LightMaps.ColorAt(rigid.LightMapIndex) is not { } light
+        )
             return;
 
         (m_LightMapScaleOffset, m_LightMapTex, rigid.Mesh) = (rigid.LightMapTiling, light, null);

@@ -36,8 +36,11 @@ public sealed class SceneEnvironmentManager : Behaviour
     public void GetLightMapTexNames(EnvirmentStage stage, List<string> colorNames, List<string> dirNames) =>
         InfoOf(stage)?.lightMapData?.GetTextureNames(colorNames, dirNames);
 
-    public void SetLightMapTexture(EnvirmentStage stage, IReadOnlyList<Texture?> colors, IReadOnlyList<Texture?> dirs) =>
-        InfoOf(stage)?.lightMapData?.SetTextures(colors, dirs);
+    public void SetLightMapTexture(
+        EnvirmentStage stage,
+        IReadOnlyList<Texture?> colors,
+        IReadOnlyList<Texture?> dirs
+    ) => InfoOf(stage)?.lightMapData?.SetTextures(colors, dirs);
 
     /// <summary>For authoring: records the present light maps and sky as the stage's.</summary>
     public void Collect(EnvirmentStage stage)

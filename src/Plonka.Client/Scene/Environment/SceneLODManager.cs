@@ -103,7 +103,8 @@ public sealed class SceneLODManager : Behaviour
         internal void Check(int index, Vector3 player)
         {
             if ((uint)index < objects.Length && objects[index] is var prop && prop.Exists())
-                prop.GetComponent<Renderer>()?.Enabled = Vector3.DistanceSquared(prop.Position, player) < visibleRange * visibleRange;
+                prop.GetComponent<Renderer>()?.Enabled =
+                    Vector3.DistanceSquared(prop.Position, player) < visibleRange * visibleRange;
         }
     }
 }

@@ -21,7 +21,10 @@ public sealed class SceneVisibleManager : Behaviour
     public void RefreshAllObjectList()
     {
         if (sceneEventList is not null)
-            m_SceneDataList = Array.ConvertAll(sceneEventList, group => new SceneDataObj { key = group.key, list = SceneProps.Find(Node, group.list) });
+            m_SceneDataList = Array.ConvertAll(
+                sceneEventList,
+                group => new SceneDataObj { key = group.key, list = SceneProps.Find(Node, group.list) }
+            );
     }
 
     public bool GetVisible(string key) => !m_HiddenKeys.Contains(key);

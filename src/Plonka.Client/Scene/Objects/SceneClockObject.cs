@@ -31,7 +31,11 @@ public sealed class SceneClockObject : SceneObject
 
     private Hand HandOf(Node? pointer) =>
         pointer?.Parent is { } parent
-            ? new(pointer, parent.InverseTransformDirection(Node.TransformDirection(pointerAxis)), pointer.LocalRotation)
+            ? new(
+                pointer,
+                parent.InverseTransformDirection(Node.TransformDirection(pointerAxis)),
+                pointer.LocalRotation
+            )
             : default;
 
     private readonly record struct Hand(Node? Pointer, Vector3 Axis, Quaternion Rest)
