@@ -25,10 +25,10 @@ public sealed class HeadTests : BattleScreenTest
     [Fact]
     public void Badges_stay_with_their_soldiers_through_a_swap_and_a_resize()
     {
-        var (swapper, other) = (Give("soldier1015"), Field("soldier1001", 1, 3));
+        var (swapper, other) = (Field("soldier1015", 5, 6), Field("soldier1001", 1, 3));
         AssertBadgesNear(swapper, other);
         Drags.DoOperate(swapper, other);
-        (swapper, other) = (Grid.GetObjectId(1, 3), Players.GetObjectIdByStageIndex(0));
+        Assert.Equal(swapper, Grid.GetObjectId(1, 3));
         AssertBadgesNear(swapper, other);
         Screen.SetResolution(600, 1300, false);
         AssertBadgesNear(swapper, other);
