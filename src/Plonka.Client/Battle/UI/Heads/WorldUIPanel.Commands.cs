@@ -12,6 +12,8 @@ public sealed partial class WorldUIPanel
             CommandID.OnCommonNpcReviveTimeChanged,
             CommandID.OnClearRenderResourceChanged
         );
+        // A reconnection or a restart builds a new world under the open panel.
+        AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => RefreshAll());
         AddDynamicCommand(CommandID.OnCommonNpcLeave, (unit, _, _) => RemoveHead(unit));
         AddDynamicCommand(CommandID.OnCommonNpcPlayerIndexChanged, (unit, _, _) => FindHeadUI(unit)?.Refresh());
         AddDynamicCommand(CommandID.OnAllSoldierFromStageToBattle, OnAllSoldierFromStageToBattle);

@@ -55,6 +55,7 @@ public sealed class BattlePanel : AbstractPanel
         AddDynamicCommand(CommandID.OnPanelOpen, OnPanelOpen);
         AddDynamicCommand(CommandID.OnPanelClose, OnPanelClose);
         AddDynamicCommand(CommandID.OnZorServerBattleVersion, OnZorServerBattleVersion);
+        AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => OnBattleSceneReady());
         RefreshAll();
     }
 
@@ -97,6 +98,13 @@ public sealed class BattlePanel : AbstractPanel
     private void OnPanelClose(ObjectID self, ObjectID sender, IVarList args)
     {
         if ((UIID)args.GetInt32(0) == UIID.BattleStartPanel && m_ScreenMask.ActiveSelf)
+            SetShowRunning(false);
+    }
+
+    // A connection that was lost during the versus show may come back after the roulette.
+    private void OnBattleSceneReady()
+    {
+        if (!m_UIModule.IsOpen(UIID.BattleStartPanel))
             SetShowRunning(false);
     }
 
