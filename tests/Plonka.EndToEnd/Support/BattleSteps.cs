@@ -16,7 +16,10 @@ static class BattleSteps
     extension(Game game)
     {
         public Soldier[] Stage =>
-            [.. ListOf(game, "GetStageSoldier").Select(unit => new Soldier($"{unit["npcId"]}", PointOf(unit["screenPos"])))];
+            [
+                .. ListOf(game, "GetStageSoldier")
+                    .Select(unit => new Soldier($"{unit["npcId"]}", PointOf(unit["screenPos"]))),
+            ];
 
         /// <summary>The first player's soldiers that fight.</summary>
         public Soldier[] Field =>
@@ -28,7 +31,8 @@ static class BattleSteps
                 select new Soldier(id, PointOf(unit["screen_pos"])),
             ];
 
-        public Vector2[] FreeCellsFor(Soldier soldier) => [.. ListOf(game, "GetAllEmptyPos", soldier.Id).Select(PointOf)];
+        public Vector2[] FreeCellsFor(Soldier soldier) =>
+            [.. ListOf(game, "GetAllEmptyPos", soldier.Id).Select(PointOf)];
 
         /// <summary>From the lobby until the loading screen has gone.</summary>
         public void StartTraining(int robot)

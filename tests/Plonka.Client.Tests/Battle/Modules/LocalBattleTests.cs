@@ -111,12 +111,12 @@ public sealed class LocalBattleTests : BattleTest
     }
 
     [Fact]
-    public void A_dead_soldier_stays_loses_its_tint_and_gets_up_again()
+    public void A_dead_soldier_stays_turns_grey_and_gets_up_again()
     {
         StartTraining();
         var soldier = Give("soldier1001");
         Drags.DoEnterScene(soldier, Cell(0, 3));
-        Kernel.SetInt(soldier, UnitProp.ColorStyle, (int)ColorStyle.Gray);
+        Kernel.SetInt(soldier, UnitProp.ColorStyle, (int)ColorStyle.Green);
         var reviveTime = 0;
         Kernel.AddDynamicCommand(
             CommandID.OnCommonNpcReviveTimeChanged,
@@ -126,7 +126,7 @@ public sealed class LocalBattleTests : BattleTest
         Players.UseGm("npcprop 0 HP 0");
         PlayUntil(() => Kernel.GetInt(soldier, "Dead") > 0);
         Assert.Equal(
-            (11, 0, 0),
+            (11, (int)ColorStyle.Gray, 0),
             (
                 Kernel.GetInt(soldier, AvatarProp.MotionMode),
                 Kernel.GetInt(soldier, UnitProp.ColorStyle),

@@ -57,7 +57,7 @@ public class WorldUI : KalderBehaviour
 
     protected void RefreshScale() => Node.LocalScale = GetScale();
 
-    protected int ReadInt(string prop) => m_Kernel.GetInt(m_NpcObj, prop);
+    protected int ReadInt(string prop) => unitExists ? m_Kernel.GetInt(m_NpcObj, prop) : 0;
 
     protected void UpdatePos(Vector3 worldPos, Vector2 offset)
     {

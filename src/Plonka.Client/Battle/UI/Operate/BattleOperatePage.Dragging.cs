@@ -125,7 +125,7 @@ public sealed partial class BattleOperatePage
     /// <summary>A player who already holds one half of a merge goes on dragging what came of it.</summary>
     private void PickMergeResult(ObjectID merged)
     {
-        if (!m_SelectedObjInScene.isZero && !m_Kernel.Exists(m_SelectedObjInScene) && Input.IsDown(MouseButton.Left))
+        if (!m_SelectedObjInScene.isZero && !isHolding && Input.IsDown(MouseButton.Left))
             Pick(merged);
     }
 

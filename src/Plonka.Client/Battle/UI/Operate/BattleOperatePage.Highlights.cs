@@ -6,8 +6,10 @@ public sealed partial class BattleOperatePage
     private readonly List<ObjectID> m_SceneSoldierList = [];
     private ObjectID m_WaitMergeObjInScene;
 
+    private bool isHolding => m_Kernel.Exists(m_SelectedObjInScene);
+
     private bool CanDropOn(ObjectID unit) =>
-        m_BattleOperateModule.GetOperateType(m_SelectedObjInScene, unit) != DragOperateType.None;
+        isHolding && m_BattleOperateModule.GetOperateType(m_SelectedObjInScene, unit) != DragOperateType.None;
 
     private void OnStartSelect()
     {
@@ -23,7 +25,6 @@ public sealed partial class BattleOperatePage
 
     private void OnOwnSoldierDeadChanged(ObjectID unit)
     {
-        bool isHolding = !m_SelectedObjInScene.isZero;
         if (isHolding)
             ShowCells();
 

@@ -187,7 +187,7 @@ public sealed partial class BattleOperatePage
     private void OnSelectExitScene()
     {
         // The node of a unit that has gone meanwhile may be pooled, or another object's by now.
-        if (m_Kernel.Exists(m_SelectedObjInScene))
+        if (isHolding)
             m_SelectedInScene.SafeSetActive(true);
     }
 

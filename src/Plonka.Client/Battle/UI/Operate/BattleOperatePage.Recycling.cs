@@ -42,7 +42,7 @@ public sealed partial class BattleOperatePage
     private bool TryRecycleSoldier(Vector2 pointer)
     {
         ObjectID unit = m_SelectedObjInScene;
-        if (!m_Kernel.Exists(unit) || !IsOverRecycleBin(pointer))
+        if (!isHolding || !IsOverRecycleBin(pointer))
             return false;
 
         m_ZorPlayerModule.RecycleSoldier(m_ZorPlayerModule.GetStageIndexByObjectId(unit), unit);
