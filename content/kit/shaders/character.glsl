@@ -1,5 +1,7 @@
 // A creature: its body, its ink line, and a coloured "Outline" that marks it when that pass is switched on.
 // The alpha of a vertex's colour is the weight of the ink line there. Define CUT_OUT for holes below _AlphaCut.
+// An effect defines COATED and coat(color, local) to repaint the body, or DISSOLVES, remaining(local) and
+// border(color, remaining) to remove all that has less than nothing remaining. "local" is in the model's space.
 @texture _MainTex white
 @vector _MainTex_ST 1 1 0 0
 @color _Color 1 1 1 1
@@ -50,10 +52,12 @@ out vec3 vNormal;
 out vec2 vUv0;
 out vec4 vGlow;
 out float vStone;
+out vec3 vLocal;
 
 void main() {
     const float StoneDepth = 1.5;
     vec4 world = uModel * vec4(aPosition, 1.0);
+    vLocal = aPosition;
     vNormal = normalize(mat3(uModel) * aNormal);
     vColor = aColor.rgb * _Color.rgb * _BaseColor.rgb;
     vUv0 = aUv0 * _MainTex_ST.xy + _MainTex_ST.zw;
@@ -62,7 +66,7 @@ void main() {
     float rim = pow(edge, _RimSize);
     float flash = (1.0 - _RimProgress) * (0.6 + 0.4 * edge) + _RimOutLineSize * edge;
     vec3 glow = _RimMulColor.rgb * rim + _LerpColor.rgb * _LerpColor.a * (0.35 + rim);
-    vGlow = vec4(glow + _RimOutLineColor.rgb * _RimOutLineColorScale * flash, 1.0 - _LerpColor.a);
+    vGlow = vec4(glow + _RimOutLineColor.rgb * _RimOutLineColorScale * flash, (1.0 - _LerpColor.a) * max(1.0 - flash, 0.0));
 
     float grain = fract(dot(aPosition, vec3(7.31, 3.17, 5.73)));
     float breaksAt = 0.05 + 0.65 * clamp((_StoneMaxHeight - world.y) / StoneDepth, 0.0, 1.0) + 0.2 * grain;
@@ -77,6 +81,7 @@ in vec3 vNormal;
 in vec2 vUv0;
 in vec4 vGlow;
 in float vStone;
+in vec3 vLocal;
 
 void main() {
     vec4 texel = texture(_MainTex, vUv0);
@@ -84,8 +89,17 @@ void main() {
     if (texel.a < _AlphaCut) discard;
 #endif
     vec3 color = vColor * texel.rgb;
+#ifdef COATED
+    color = coat(color, vLocal);
+#endif
     color = vStone > 0.0 ? vec3(0.3 + 0.4 * color.g) : color;
-    fragColor = vec4(color * toonLight(vNormal) * vGlow.a + vGlow.rgb, opacity());
+    color = color * toonLight(vNormal) * vGlow.a + vGlow.rgb;
+#ifdef DISSOLVES
+    float left = remaining(vLocal);
+    if (left < 0.0) discard;
+    color = border(color, left);
+#endif
+    fragColor = vec4(color, opacity());
 }
 
 @pass Ink
@@ -97,16 +111,22 @@ void main() {
 
 @vertex
 out vec2 vUv0;
+out vec3 vLocal;
 
 void main() {
+    vLocal = aPosition;
     vUv0 = aUv0 * _MainTex_ST.xy + _MainTex_ST.zw;
     gl_Position = hullPosition(aPosition, aNormal, aTangent, _InkWidth * aColor.a, 0.008 * aColor.a);
 }
 
 @fragment
 in vec2 vUv0;
+in vec3 vLocal;
 
 void main() {
+#ifdef DISSOLVES
+    if (remaining(vLocal) < 0.0) discard;
+#endif
 #ifdef CUT_OUT
     if (texture(_MainTex, vUv0).a < _AlphaCut) discard;
 #endif
@@ -121,12 +141,20 @@ void main() {
 @set StencilTest NotEqual
 
 @vertex
+out vec3 vLocal;
+
 void main() {
+    vLocal = aPosition;
     float reach = 1.0 + 1.5 * _OutLineFactor;
     gl_Position = hullPosition(aPosition, aNormal, aTangent, _InkWidth * reach, 0.008 * reach);
 }
 
 @fragment
+in vec3 vLocal;
+
 void main() {
+#ifdef DISSOLVES
+    if (remaining(vLocal) < 0.0) discard;
+#endif
     fragColor = vec4(_OutLineColor.rgb, _OutLineColor.a * opacity());
 }

@@ -9,11 +9,15 @@ vec3 toViewer(vec3 world) {
     return uProjection[3][3] == 1.0 ? backwards : normalize(uCameraPosition - world);
 }
 
+// Imported meshes carry a direction that does not split at hard edges, as a tangent without a w.
+vec3 hullDirection(vec3 normal, vec4 tangent) {
+    return mat3(uModel) * (tangent.w == 0.0 && tangent.xyz != vec3(0.0) ? tangent.xyz : normal);
+}
+
 // Where a vertex of an outline's hull lies on the screen. The width is in the model's units, but never more than a
 // share of the view's height and up to doubled from afar, so that one line suits both a portrait and the battle.
 vec4 hullPosition(vec3 position, vec3 normal, vec4 tangent, float width, float largestShare) {
-    // Imported meshes carry a direction that does not split at hard edges, as a tangent without a w.
-    vec3 outwards = mat3(uModel) * (tangent.w == 0.0 && tangent.xyz != vec3(0.0) ? tangent.xyz : normal);
+    vec3 outwards = hullDirection(normal, tangent);
     vec4 world = uModel * vec4(position, 1.0);
     float viewHeight = 2.0 * (uViewProjection * world).w / abs(uProjection[1][1]);
     float largest = largestShare * viewHeight / max(length(outwards), 1e-5);

@@ -11,17 +11,17 @@ public abstract class CharacterTest : ClientTest
     protected const int Cast = 21;
     protected const int Show = 22;
 
-    protected CharacterTest()
+    protected CharacterTest(params ILogicModule[] moreModules)
     {
-        StartLoaded(
+        StartLoaded([
             Chars,
             new AvatarShowModule(),
             new ActionModule(),
             Avatars,
             BindPoints,
             new ObjectTypeModule(),
-            Outlines
-        );
+            Outlines,
+.. moreModules]);
         EnterGame();
     }
 

@@ -39,7 +39,7 @@ static class CharacterPictures
 
     private static int ActionNamed(string name) => TDActionTable.dataList.First(row => row.actionName == name).actionId;
 
-    private static string ConfigOf(string name, int stars = 0) =>
+    public static string ConfigOf(string name, int stars = 0) =>
         $"{name}|body|{name}_body_01" + (stars > 0 ? $"|stars|{name}_stars{stars}_01" : "");
 
     private static void LineUp(Stage stage, int actionID)
@@ -64,7 +64,7 @@ static class CharacterPictures
         }
     }
 
-    private static List<AvatarShow> ShowModels(Stage stage, string template, string[] configs)
+    public static List<AvatarShow> ShowModels(Stage stage, string template, string[] configs)
     {
         stage.EnterScene();
         var views = stage.Show(template).GetComponentsInChildren<AvatarShow>();

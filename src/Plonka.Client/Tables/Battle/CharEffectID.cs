@@ -3,6 +3,7 @@ namespace QV;
 /// <summary>The material effects that code plays by name; the values are keys of the program effect table.</summary>
 public enum CharEffectID
 {
+    None = 0,
     CommonBeHit = 10001,
     CommonBeHit2 = 10002,
     CommonTransparent = 20001,

@@ -31,6 +31,9 @@ public sealed class DirectionalLight : Behaviour
     [field: Serialized]
     public int CullingMask { get; set; } = ~0;
 
+    /// <summary>How far from a camera shadows are to be cast; 0 for none.</summary>
+    public static float ShadowDistance { get; set; }
+
     /// <summary>For whatever casts the shadows; the engine draws none itself.</summary>
     [field: Serialized]
     public LightShadows Shadows { get; set; }

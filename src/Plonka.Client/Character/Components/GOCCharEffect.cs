@@ -1,9 +1,0 @@
-using Plonka.Engine.Rendering;
-
-namespace QV;
-
-[Unbuilt]
-public sealed class GOCCharEffect : ComponentBase
-{
-    public void SetColor(PropertyId propId, Color color) { }
-}
