@@ -21,7 +21,8 @@ public abstract class CharacterTest : ClientTest
             BindPoints,
             new ObjectTypeModule(),
             Outlines,
-.. moreModules]);
+            .. moreModules,
+        ]);
         EnterGame();
     }
 

@@ -37,7 +37,8 @@ static class MaterialEffectPictures
     private static IKernel Kernel => GameWorld.gameKernel!;
 
     [Picture]
-    public static void MaterialEffectsOnSoldier(Stage stage) => Show(stage, CharacterPictures.ConfigOf("c1001", stars: 2));
+    public static void MaterialEffectsOnSoldier(Stage stage) =>
+        Show(stage, CharacterPictures.ConfigOf("c1001", stars: 2));
 
     [Picture]
     public static void MaterialEffectsOnMonster(Stage stage) => Show(stage, CharacterPictures.ConfigOf("m100003"));

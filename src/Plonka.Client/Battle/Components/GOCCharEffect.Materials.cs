@@ -103,7 +103,9 @@ public sealed partial class GOCCharEffect
     }
 
     private Material Replace(Material original, Shader? shader) =>
-        shader is null || shader == original.Shader ? m_MaterialPoolModule!.Alloc(original) : m_MaterialPoolModule!.Alloc(shader)!;
+        shader is null || shader == original.Shader
+            ? m_MaterialPoolModule!.Alloc(original)
+            : m_MaterialPoolModule!.Alloc(shader)!;
 
     private void ReleaseRetiredMaterials()
     {

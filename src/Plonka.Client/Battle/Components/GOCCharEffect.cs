@@ -125,7 +125,9 @@ public sealed partial class GOCCharEffect : ComponentBase, ICharEffectOwner, ICa
     }
 
     private ICharEffect? FindById(int id) =>
-        TDProgramEffectTable.GetData(id) is { } row && FindRunning(row.group) is { } effect && effect.tdData?.id == id ? effect : null;
+        TDProgramEffectTable.GetData(id) is { } row && FindRunning(row.group) is { } effect && effect.tdData?.id == id
+            ? effect
+            : null;
 
     private void Queue(TDProgramEffect row)
     {

@@ -92,7 +92,11 @@ public sealed class GOCEffect : ComponentBase, ICacheAble
                 && TDBindPosTable.GetData(row.bindPos) is { } point
                 && point.rateOffset != Vector3.Zero
             )
-                m_EffectResourceModule.SetPos(info.pesistID, LocalHelper.GetOffset(m_Kernel, m_Self, point.rateOffset), clearTrail: false);
+                m_EffectResourceModule.SetPos(
+                    info.pesistID,
+                    LocalHelper.GetOffset(m_Kernel, m_Self, point.rateOffset),
+                    clearTrail: false
+                );
         }
     }
 
@@ -111,7 +115,11 @@ public sealed class GOCEffect : ComponentBase, ICacheAble
             return;
 
         m_CheckTime = 0;
-        Remove(m_EffectResourceModule, static (info, effects) => effects?.ExistEffect(info.pesistID) != true, isEnded: true);
+        Remove(
+            m_EffectResourceModule,
+            static (info, effects) => effects?.ExistEffect(info.pesistID) != true,
+            isEnded: true
+        );
     }
 
     protected override void OnDestroy() => ClearAllEffect();

@@ -75,7 +75,11 @@ public sealed class GOCShadow : ComponentBase, ICacheAble
             _ => 1,
         };
         var unit = shadow.Parent?.WorldScale ?? Vector3.One;
-        shadow.LocalScale = new(size * Maths.SafeInverse(unit.X), size * Maths.SafeInverse(unit.Y), Maths.SafeInverse(unit.Z));
+        shadow.LocalScale = new(
+            size * Maths.SafeInverse(unit.X),
+            size * Maths.SafeInverse(unit.Y),
+            Maths.SafeInverse(unit.Z)
+        );
     }
 
     /// <summary>Takes the place of a fade that is under way.</summary>

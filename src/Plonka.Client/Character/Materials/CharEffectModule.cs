@@ -20,7 +20,8 @@ public sealed class CharEffectModule : ILogicModule, IGlobalResModule
     /// <summary>Effects only look their textures up, so the common ones are kept loaded here.</summary>
     private readonly ResLoader m_TextureLoader = new();
 
-    public static CharEffectID GetStateEffectID(CharEffectState state) => m_StateEffectIDs.ElementAtOrDefault((int)state);
+    public static CharEffectID GetStateEffectID(CharEffectState state) =>
+        m_StateEffectIDs.ElementAtOrDefault((int)state);
 
     public void PlayEffect(ObjectID obj, CharEffectID id) => PlayEffect(obj, (int)id);
 

@@ -82,7 +82,10 @@ public sealed class GhostEffectInfo
 
     private void Show(Mesh mesh)
     {
-        m_Renderer = new Node("Ghost", m_Parent) { Layer = m_Parent?.Layer ?? Layer.Default }.AddComponent<MeshRenderer>();
+        m_Renderer = new Node("Ghost", m_Parent)
+        {
+            Layer = m_Parent?.Layer ?? Layer.Default,
+        }.AddComponent<MeshRenderer>();
         m_Renderer.Mesh = mesh;
         m_Renderer.SharedMaterials = [.. Enumerable.Range(0, mesh.SubMeshCount).Select(_ => CreateMaterial())];
     }

@@ -11,7 +11,9 @@ public sealed class GhostEffectModule : ILogicModule
     /// <returns>The id for <see cref="Remove"/>. A ghost is listed until then, also after it has ended.</returns>
     public int Show(ObjectID targetId, Node? parent, long startTime, int durationTime, int endEffectId)
     {
-        m_GhostEffectInfos.Add(new(m_Kernel, ++m_GhostEffectId, targetId, parent, startTime + durationTime, endEffectId));
+        m_GhostEffectInfos.Add(
+            new(m_Kernel, ++m_GhostEffectId, targetId, parent, startTime + durationTime, endEffectId)
+        );
         return m_GhostEffectId;
     }
 

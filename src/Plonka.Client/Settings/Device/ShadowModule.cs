@@ -53,7 +53,10 @@ public sealed class ShadowModule : ILogicModule, IShadowPool
     }
 
     public void SetRealtimeShadow(ObjectID self, bool enble) =>
-        CharMgr.S.SetShadowCastMode(m_Kernel.GetInt64(self, AvatarProp.AvatarID), enble ? ShadowCasting.On : ShadowCasting.Off);
+        CharMgr.S.SetShadowCastMode(
+            m_Kernel.GetInt64(self, AvatarProp.AvatarID),
+            enble ? ShadowCasting.On : ShadowCasting.Off
+        );
 
     public void SetGOCShadow(ObjectID self, bool enble)
     {
@@ -98,7 +101,9 @@ public sealed class ShadowModule : ILogicModule, IShadowPool
 
     /// <summary>Where the camera looks at the ground; far out of sight if it sees none.</summary>
     public Vector3 GetCameraViewHitPos(Camera camera) =>
-        Collider.CastRay(new(camera.Node.Position, camera.Node.Forward), out var hit, layerMask: GroundMask) ? hit.Point : ConstDefine.invisiblePos;
+        Collider.CastRay(new(camera.Node.Position, camera.Node.Forward), out var hit, layerMask: GroundMask)
+            ? hit.Point
+            : ConstDefine.invisiblePos;
 
     /// <summary>Whether no ground hides the shadow from the battle's camera.</summary>
     public bool CanRaycast(Node? shadowTrans)
@@ -118,7 +123,10 @@ public sealed class ShadowModule : ILogicModule, IShadowPool
         m_Kernel.AddDynamicCommand(CommandID.OnSceneReady, (_, _, _) => RefreshSceneShadow());
         m_Kernel.AddDynamicCommand(CommandID.OnGraphicQualityChanged, OnGraphicQualityChanged);
         m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, OnGraphicQualityChanged);
-        m_Kernel.AddDynamicCommand(CommandID.OnObjectInvisibleChanged, (_, _, args) => RefreshShadow(args.GetObject(0)));
+        m_Kernel.AddDynamicCommand(
+            CommandID.OnObjectInvisibleChanged,
+            (_, _, args) => RefreshShadow(args.GetObject(0))
+        );
         m_Kernel.AddCommandHook(AvatarClass.Unit, CommandID.OnAvatarGenerated, (self, _, _) => RefreshShadow(self));
         ReadQuality();
     }

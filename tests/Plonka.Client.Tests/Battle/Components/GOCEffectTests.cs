@@ -52,7 +52,14 @@ public sealed class GOCEffectTests : CharacterTest
         var removed = 0;
         _effects.Play(Chill, _unit, null);
         _effects.Play(Stun, _unit, null);
-        Kernel.AddDynamicCommand(CommandID.OnGOCEffectRemove, (_, _, _) => { removed++; _effects.ClearAllEffect(); });
+        Kernel.AddDynamicCommand(
+            CommandID.OnGOCEffectRemove,
+            (_, _, _) =>
+            {
+                removed++;
+                _effects.ClearAllEffect();
+            }
+        );
         _effects.Stop(Stun);
         Assert.Equal(2, removed);
     }

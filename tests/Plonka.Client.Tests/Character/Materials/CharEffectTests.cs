@@ -79,14 +79,23 @@ public sealed class CharEffectTests : MaterialEffectTest
         Assert.Equal(0.725f, Alpha, 3);
 
         StepFor(0.2f);
-        Assert.Equal((2000, 1f, 0f, ShadowCasting.On), (Worn.RenderQueue, Alpha, Worn.GetFloat("_DstBlend"), body.ShadowCasting));
+        Assert.Equal(
+            (2000, 1f, 0f, ShadowCasting.On),
+            (Worn.RenderQueue, Alpha, Worn.GetFloat("_DstBlend"), body.ShadowCasting)
+        );
     }
 
     [Theory]
     [InlineData(Dissolve, 0.5f, "_DissolveTime", 0.5f, "_BoaderRampTexture")]
     [InlineData(BurnDown, 0.25f, "m_DissolutionProgress", 0.25f, "m_DissolutionNoiseTex")]
     [InlineData(Stone, 0.25f, "_BlendInterpolate", 0.5f, "_BlendTex")]
-    public void AnEffectWithItsOwnShaderGivesTheMaterialsBack(int id, float seconds, string progress, float expected, string texture)
+    public void AnEffectWithItsOwnShaderGivesTheMaterialsBack(
+        int id,
+        float seconds,
+        string progress,
+        float expected,
+        string texture
+    )
     {
         for (var round = 0; round < 2; round++)
         {
@@ -108,7 +117,10 @@ public sealed class CharEffectTests : MaterialEffectTest
         Play(Ice, 5);
         Effects.StopEffect(Unit, Ice, immediately: false);
         StepFor(1);
-        Assert.Equal((1, 1f, Own), (camera.CommandListCount, Model.GetComponent<ModelSilhouetteEffect>()!.interpolator, Worn));
+        Assert.Equal(
+            (1, 1f, Own),
+            (camera.CommandListCount, Model.GetComponent<ModelSilhouetteEffect>()!.interpolator, Worn)
+        );
 
         Play(Stone);
         Assert.Equal(0, camera.CommandListCount);
@@ -193,9 +205,14 @@ public sealed class CharEffectTests : MaterialEffectTest
     public void EveryTextureThatTheTableNamesIsLoaded()
     {
         var names = TDProgramEffectTable
-            .dataList.SelectMany(row => new[] { row.stringParam0, row.stringParam1, row.stringParam2, row.stringParam3 })
+            .dataList.SelectMany(row =>
+                new[] { row.stringParam0, row.stringParam1, row.stringParam2, row.stringParam3 }
+            )
             .Where(text => text is [>= 'a', ..]);
-        Assert.All(names.Concat(CharEffectResDefine.commonTextures), name => Assert.NotNull(CharEffectResDefine.FindTexture(name)));
+        Assert.All(
+            names.Concat(CharEffectResDefine.commonTextures),
+            name => Assert.NotNull(CharEffectResDefine.FindTexture(name))
+        );
     }
 
     private void Play(int id, float seconds = 0)

@@ -24,7 +24,8 @@ public abstract class MaterialEffectTest : CharacterTest
 
     protected Node Model => ModelOf(Unit)!;
 
-    protected static Material WornBy(ObjectID unit) => ModelOf(unit)!.GetComponentInChildren<SkinnedRenderer>()!.SharedMaterial!;
+    protected static Material WornBy(ObjectID unit) =>
+        ModelOf(unit)!.GetComponentInChildren<SkinnedRenderer>()!.SharedMaterial!;
 
     protected static Camera NewMainCamera()
     {

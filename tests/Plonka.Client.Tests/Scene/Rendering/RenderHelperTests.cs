@@ -31,9 +31,20 @@ public sealed class RenderHelperTests : ClientTest
     public void ARendererBeyondTheListsIsLeftWithoutMaterials()
     {
         var material = MaterialOf("Any");
-        Renderer?[] renderers = [null, new Node().AddComponent<MeshRenderer>(), new Node().AddComponent<MeshRenderer>()];
+        Renderer?[] renderers =
+        [
+            null,
+            new Node().AddComponent<MeshRenderer>(),
+            new Node().AddComponent<MeshRenderer>(),
+        ];
         renderers[2]!.SharedMaterial = material;
-        RenderHelper.SetMaterials(renderers, [[], [material]]);
+        RenderHelper.SetMaterials(
+            renderers,
+            [
+                [],
+                [material],
+            ]
+        );
         Assert.Same(material, RenderHelper.GetMaterial(renderers, 1, 0));
         Assert.Null(RenderHelper.GetMaterial(renderers, 2, 0));
     }

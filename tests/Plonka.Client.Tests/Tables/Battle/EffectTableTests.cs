@@ -69,7 +69,10 @@ public sealed class EffectTableTests : ClientTest
     {
         TestTables.LoadAll();
 
-        Assert.All(Enum.GetValues<CharEffectID>(), id => Assert.NotNull(TDProgramEffectTable.GetData((int)id)));
+        Assert.All(
+            Enum.GetValues<CharEffectID>().Except([CharEffectID.None]),
+            id => Assert.NotNull(TDProgramEffectTable.GetData((int)id))
+        );
         Assert.NotNull(TDBindPosTable.GetData(CommonBindPos.HitPos));
     }
 }

@@ -8,9 +8,17 @@ public sealed class ModelBlendTexEffect() : ModelRendererEffect(interpolator: 0)
     private static readonly PropertyId s_BaseGrayScale = "_BlendBaseGrayScale";
     private static readonly PropertyId s_Interpolate = "_BlendInterpolate";
 
-    public Texture? blendTexture { get; set => Change(ref field, value); }
+    public Texture? blendTexture
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public float blendColorScale { get; set => Change(ref field, value); } = 1;
+    public float blendColorScale
+    {
+        get;
+        set => Change(ref field, value);
+    } = 1;
 
     /// <summary>How much of the model's own colour is drained.</summary>
     public float baseColorGrayScale

@@ -15,22 +15,53 @@ public sealed class ModelDissolveEffect() : ModelRendererEffect(interpolator: 1)
 
     private const string DissolveTexture = "_DissolveTex";
 
-    public float edgeWidth { get; set => Change(ref field, value); } = s_EdgeWidth;
+    public float edgeWidth
+    {
+        get;
+        set => Change(ref field, value);
+    } = s_EdgeWidth;
 
     /// <summary>The higher, the harder the edge.</summary>
-    public float edgeSoft { get; set => Change(ref field, value); } = s_EdgeSoft;
+    public float edgeSoft
+    {
+        get;
+        set => Change(ref field, value);
+    } = s_EdgeSoft;
 
-    public float dissolveSpeed { get; set => Change(ref field, value); } = s_DissolveSpeed;
+    public float dissolveSpeed
+    {
+        get;
+        set => Change(ref field, value);
+    } = s_DissolveSpeed;
 
-    public Color dissolveColor { get; set => Change(ref field, value); } = s_DissolveColor;
+    public Color dissolveColor
+    {
+        get;
+        set => Change(ref field, value);
+    } = s_DissolveColor;
 
-    public Texture? dissolveTexture { get; set => Change(ref field, value); }
+    public Texture? dissolveTexture
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public Vector2 dissolveTexScale { get; set => Change(ref field, value); } = s_DissolveTexScale;
+    public Vector2 dissolveTexScale
+    {
+        get;
+        set => Change(ref field, value);
+    } = s_DissolveTexScale;
 
-    public int dissolveRenderQueue { get; set => Change(ref field, value); } = RenderQueueDefine.Transparent;
+    public int dissolveRenderQueue
+    {
+        get;
+        set => Change(ref field, value);
+    } = RenderQueueDefine.Transparent;
 
-    public Shader? dissloveShader { set => shader = value; }
+    public Shader? dissloveShader
+    {
+        set => shader = value;
+    }
 
     protected override string defaultShaderName => s_DefaultShaderName;
 
@@ -48,5 +79,6 @@ public sealed class ModelDissolveEffect() : ModelRendererEffect(interpolator: 1)
         material.SetFloat("_Soft", edgeSoft);
     }
 
-    protected override void WriteProgress(Material material, Material own) => material.SetFloat(CharShaderProp.DissolveTime, interpolator);
+    protected override void WriteProgress(Material material, Material own) =>
+        material.SetFloat(CharShaderProp.DissolveTime, interpolator);
 }

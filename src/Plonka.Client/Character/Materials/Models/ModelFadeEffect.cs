@@ -5,7 +5,10 @@ namespace QV;
 /// <summary>Scales the model's opacity by the progress.</summary>
 public sealed class ModelFadeEffect() : ModelRendererEffect(interpolator: 1)
 {
-    public override float interpolator { set => base.interpolator = Maths.Clamp01(value); }
+    public override float interpolator
+    {
+        set => base.interpolator = Maths.Clamp01(value);
+    }
 
     protected override string? defaultShaderName => null;
 
@@ -15,5 +18,6 @@ public sealed class ModelFadeEffect() : ModelRendererEffect(interpolator: 1)
         material.MakeTransparent();
     }
 
-    protected override void WriteProgress(Material material, Material own) => material.Color = own.Color.WithAlpha(own.Color.A * interpolator);
+    protected override void WriteProgress(Material material, Material own) =>
+        material.Color = own.Color.WithAlpha(own.Color.A * interpolator);
 }

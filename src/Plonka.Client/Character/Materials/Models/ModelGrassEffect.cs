@@ -64,7 +64,14 @@ public sealed class ModelGrassEffect : ICacheAble
         for (var index = 0; index < count; index++)
         {
             var (last, current) = (m_LastSamplePositions[index], m_CurrentPositions[index]);
-            var force = UGrassUtility.CalculateForce(current, last, deltaTime, FORCE_SCALE, FORCE_MINIMUM, FORCE_MAXIMUM);
+            var force = UGrassUtility.CalculateForce(
+                current,
+                last,
+                deltaTime,
+                FORCE_SCALE,
+                FORCE_MINIMUM,
+                FORCE_MAXIMUM
+            );
             if (force <= WeakestPush)
                 continue;
 

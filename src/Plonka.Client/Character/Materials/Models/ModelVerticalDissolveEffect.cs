@@ -8,29 +8,73 @@ public sealed class ModelVerticalDissolveEffect() : ModelRendererEffect(interpol
     private const float Least = 0.001f;
 
     /// <summary>In the model's space.</summary>
-    public Vector3 centerPos { get; set => Change(ref field, value); }
+    public Vector3 centerPos
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public float radius { get; set => Change(ref field, value); } = 1.8f;
+    public float radius
+    {
+        get;
+        set => Change(ref field, value);
+    } = 1.8f;
 
     /// <summary>Burns towards the centre.</summary>
-    public bool isReverse { get; set => Change(ref field, value); }
+    public bool isReverse
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public Texture? noiseTexture { get; set => Change(ref field, value); }
+    public Texture? noiseTexture
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public float noiseIntensity { get; set => Change(ref field, value); } = 0.25f;
+    public float noiseIntensity
+    {
+        get;
+        set => Change(ref field, value);
+    } = 0.25f;
 
-    public float noiseScale { get; set => Change(ref field, value); } = 1;
+    public float noiseScale
+    {
+        get;
+        set => Change(ref field, value);
+    } = 1;
 
-    public Texture? boarderTexture { get; set => Change(ref field, value); }
+    public Texture? boarderTexture
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public Color32 boarderColor { get; set => Change(ref field, value); } = Color.Yellow;
+    public Color32 boarderColor
+    {
+        get;
+        set => Change(ref field, value);
+    } = Color.Yellow;
 
-    public float boarderColorScale { get; set => Change(ref field, value); } = 1;
+    public float boarderColorScale
+    {
+        get;
+        set => Change(ref field, value);
+    } = 1;
 
     /// <summary>A share of the radius.</summary>
-    public float boarderWidth { get; set => Change(ref field, value); } = 0.1f;
+    public float boarderWidth
+    {
+        get;
+        set => Change(ref field, value);
+    } = 0.1f;
 
-    public int renderQueue { get; set => Change(ref field, value); } = RenderQueueDefine.Transparent;
+    public int renderQueue
+    {
+        get;
+        set => Change(ref field, value);
+    } = RenderQueueDefine.Transparent;
 
     protected override string defaultShaderName => CharEffectResDefine.s_ModelVerticalDissolveEffect_DefaultShaderName;
 
@@ -40,8 +84,14 @@ public sealed class ModelVerticalDissolveEffect() : ModelRendererEffect(interpol
         material.RenderQueue = renderQueue;
         material.SetDissolutionSpace(centerPos, 1 / Math.Max(Least, radius), Vector3.Up, isReverse ? -1 : 1);
         material.SetDissolutionNoise(noiseTexture, noiseIntensity, noiseScale);
-        material.SetDissolutionBorder(boarderTexture, boarderColor, boarderColorScale, 1 / Maths.Clamp(boarderWidth, Least, 1));
+        material.SetDissolutionBorder(
+            boarderTexture,
+            boarderColor,
+            boarderColorScale,
+            1 / Maths.Clamp(boarderWidth, Least, 1)
+        );
     }
 
-    protected override void WriteProgress(Material material, Material own) => material.SetFloat(Dissolution.Progress, interpolator);
+    protected override void WriteProgress(Material material, Material own) =>
+        material.SetFloat(Dissolution.Progress, interpolator);
 }

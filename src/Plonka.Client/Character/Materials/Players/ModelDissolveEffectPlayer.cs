@@ -1,7 +1,8 @@
 namespace QV;
 
 /// <summary>Dissolves its model.</summary>
-public sealed class ModelDissolveEffectPlayer() : ModelEffectPlayer<ModelDissolveEffect>(startProgress: 0, targetProgress: 1)
+public sealed class ModelDissolveEffectPlayer()
+    : ModelEffectPlayer<ModelDissolveEffect>(startProgress: 0, targetProgress: 1)
 {
     private const string s_DefaultTextureName = "char_dissolve";
 

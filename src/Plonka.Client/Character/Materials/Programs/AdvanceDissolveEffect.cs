@@ -11,8 +11,13 @@ public sealed class AdvanceDissolveEffect : CharEffectBase
     protected override void OnPlay()
     {
         var parameters = row.advanceDissolveParameters;
-        m_Effect = m_Owner.LoadModelEffect<ModelVerticalDissolveEffect>(CharEffectResDefine.s_ModelVerticalDissolveEffect_DefaultShaderName);
-        m_Effect.radius = parameters.radius < SmallestRadius ? m_Kernel.GetFloat(m_Owner.self, nameof(Prop.CollideHeight)) : parameters.radius;
+        m_Effect = m_Owner.LoadModelEffect<ModelVerticalDissolveEffect>(
+            CharEffectResDefine.s_ModelVerticalDissolveEffect_DefaultShaderName
+        );
+        m_Effect.radius =
+            parameters.radius < SmallestRadius
+                ? m_Kernel.GetFloat(m_Owner.self, nameof(Prop.CollideHeight))
+                : parameters.radius;
         m_Effect.centerPos = parameters.centerPos;
         m_Effect.isReverse = parameters.isReverse;
         m_Effect.noiseScale = parameters.noiseScale;
@@ -41,6 +46,10 @@ public sealed class AdvanceDissolveEffect : CharEffectBase
         if (m_Escaped >= parameters.timeLength || !m_Effect.Exists())
             Finish();
         else
-            m_Effect.interpolator = Maths.Lerp(parameters.startProgress, parameters.targetProgress, m_Escaped / parameters.timeLength);
+            m_Effect.interpolator = Maths.Lerp(
+                parameters.startProgress,
+                parameters.targetProgress,
+                m_Escaped / parameters.timeLength
+            );
     }
 }

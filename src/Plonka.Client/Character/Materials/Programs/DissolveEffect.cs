@@ -38,7 +38,9 @@ public sealed class DissolveEffect : CharEffectBase
             return;
         }
 
-        var progress = Maths.Clamp01((m_Escaped - parameters.effectStartTime) / Math.Max(parameters.effectTimeLength, Maths.Tiny));
+        var progress = Maths.Clamp01(
+            (m_Escaped - parameters.effectStartTime) / Math.Max(parameters.effectTimeLength, Maths.Tiny)
+        );
         foreach (var (material, _) in m_EffectMaterials)
             material.SetFloat(CharShaderProp.DissolveTime, parameters.isForwardPlay ? progress : 1 - progress);
     }

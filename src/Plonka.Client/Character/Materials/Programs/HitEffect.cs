@@ -21,7 +21,14 @@ public sealed class HitEffect : CharEffectBase
     protected override void OnPlay()
     {
         foreach (var material in m_Owner.materials)
-            m_MaterialWrappers.Add(new(material, material.GetFloat(RIM_OUT_LINE_SIZE), material.GetColor(RIM_OUT_LINE_COLOR), material.GetFloat(RIM_OUT_LINE_COLOR_SCALE)));
+            m_MaterialWrappers.Add(
+                new(
+                    material,
+                    material.GetFloat(RIM_OUT_LINE_SIZE),
+                    material.GetColor(RIM_OUT_LINE_COLOR),
+                    material.GetFloat(RIM_OUT_LINE_COLOR_SCALE)
+                )
+            );
     }
 
     protected override void OnStop(bool immediately)
@@ -59,5 +66,10 @@ public sealed class HitEffect : CharEffectBase
         material.SetFloat(RIM_PROGRESS, progress);
     }
 
-    private readonly record struct MaterialWrapper(Material material, float originalSize, Color originalColor, float originalColorScale);
+    private readonly record struct MaterialWrapper(
+        Material material,
+        float originalSize,
+        Color originalColor,
+        float originalColorScale
+    );
 }

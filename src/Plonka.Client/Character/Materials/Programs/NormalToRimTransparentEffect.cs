@@ -22,7 +22,9 @@ public sealed class NormalToRimTransparentEffect : CharEffectBase
     protected override void OnPlay()
     {
         m_Owner.ReleaseCached();
-        m_MatList.AddRange(m_Owner.materials.Where(material => material.Shader?.Name == RenderHelper.CharacterNormalShader));
+        m_MatList.AddRange(
+            m_Owner.materials.Where(material => material.Shader?.Name == RenderHelper.CharacterNormalShader)
+        );
         foreach (var material in m_MatList)
         {
             material.SetFloat(s_BakRimSize, material.GetFloat(CharShaderProp.RimSize));
@@ -37,7 +39,9 @@ public sealed class NormalToRimTransparentEffect : CharEffectBase
             return;
 
         Show(Color.Clear, rim: 0, alpha: 1);
-        m_MatList.ForEach(material => material.SetBlending(RenderQueueDefine.Geometry, BlendFactor.One, BlendFactor.Zero));
+        m_MatList.ForEach(material =>
+            material.SetBlending(RenderQueueDefine.Geometry, BlendFactor.One, BlendFactor.Zero)
+        );
     }
 
     protected override void OnRestart() => m_Escaped = 0;
@@ -48,9 +52,10 @@ public sealed class NormalToRimTransparentEffect : CharEffectBase
         m_Escaped += deltaTime;
         var rim = Math.Min(m_Escaped, parameters.normalToRimTime) / Math.Max(parameters.normalToRimTime, ShortestStage);
         var fading = m_Escaped - parameters.normalToRimTime - parameters.rimHoldTime;
-        var alpha = fading >= parameters.rimToTransparentTime
-            ? 0
-            : Maths.Clamp01(1 - fading / Math.Max(parameters.rimToTransparentTime, ShortestStage));
+        var alpha =
+            fading >= parameters.rimToTransparentTime
+                ? 0
+                : Maths.Clamp01(1 - fading / Math.Max(parameters.rimToTransparentTime, ShortestStage));
         Show(parameters.rimColor, rim, alpha);
     }
 

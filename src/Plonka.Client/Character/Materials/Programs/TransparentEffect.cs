@@ -20,7 +20,11 @@ public sealed class TransparentEffect : FadingCharEffect
     protected override void OnPlay()
     {
         var parameters = row.transparentParameters;
-        (m_FadeInTime, m_HoldTime, m_FadeOutTime) = (parameters.fadeInTime, parameters.holdTime, parameters.fadeOutTime);
+        (m_FadeInTime, m_HoldTime, m_FadeOutTime) = (
+            parameters.fadeInTime,
+            parameters.holdTime,
+            parameters.fadeOutTime
+        );
         foreach (var renderer in m_Owner.renderers)
             m_RendererWrappers.Add(new(renderer, renderer.ShadowCasting));
         foreach (var material in m_Owner.materials)
@@ -53,7 +57,10 @@ public sealed class TransparentEffect : FadingCharEffect
 
         // Tints are written to the same colour, with full alpha: keep their hue, and take the alpha back.
         foreach (var saved in m_MaterialWrappers)
-            saved.material.SetColor(CharShaderProp.BaseColor, saved.material.GetColor(CharShaderProp.BaseColor).WithAlpha(alpha));
+            saved.material.SetColor(
+                CharShaderProp.BaseColor,
+                saved.material.GetColor(CharShaderProp.BaseColor).WithAlpha(alpha)
+            );
     }
 
     private readonly record struct RendererWrapper(Renderer renderer, ShadowCasting originalShadowCastMode);

@@ -26,7 +26,10 @@ public sealed class UnlockHeroEffect : CharEffectBase
         foreach (var material in m_Owner.materials)
         {
             material.SetFloat(s_MaxHeight, material.GetFloat(s_MaxHeight) + model.Position.Y);
-            material.SetVector(s_FlyDirection, new(model.TransformDirection(material.GetVector(s_FlyDirection).AsVector3()), 0));
+            material.SetVector(
+                s_FlyDirection,
+                new(model.TransformDirection(material.GetVector(s_FlyDirection).AsVector3()), 0)
+            );
         }
         OnUpdate(0);
     }
@@ -38,9 +41,10 @@ public sealed class UnlockHeroEffect : CharEffectBase
 
         m_Escaped += deltaTime;
         m_IsPlaying = m_Escaped < CrackSeconds + CrumbleSeconds;
-        var progress = m_Escaped < CrackSeconds
-            ? CrackProgress * Ease.InQuint.Evaluate(m_Escaped / CrackSeconds)
-            : Maths.Lerp(CrackProgress, 1, (m_Escaped - CrackSeconds) / CrumbleSeconds);
+        var progress =
+            m_Escaped < CrackSeconds
+                ? CrackProgress * Ease.InQuint.Evaluate(m_Escaped / CrackSeconds)
+                : Maths.Lerp(CrackProgress, 1, (m_Escaped - CrackSeconds) / CrumbleSeconds);
         foreach (var material in m_Owner.materials)
             material.SetFloat(s_Threshold, progress);
     }
