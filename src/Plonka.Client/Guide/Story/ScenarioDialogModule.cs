@@ -5,4 +5,6 @@ namespace QV;
 public sealed class ScenarioDialogModule : ILogicModule
 {
     public void PlayStory(int storyId, Run? onComplete) => ERunner.Run(onComplete);
+
+    public bool PlayAfterStory(Run? onComplete) => false;
 }

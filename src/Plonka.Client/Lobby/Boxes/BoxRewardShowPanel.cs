@@ -5,4 +5,6 @@ namespace QV;
 public sealed class BoxRewardShowPanel : AbstractPanel
 {
     public static void AddBoxInfo(string boxData, bool isOpen) { }
+
+    public static bool OpenBoxPanel(Run? beforeClose) => false;
 }

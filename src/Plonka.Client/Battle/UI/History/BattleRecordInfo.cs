@@ -1,0 +1,50 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>One side of a past battle.</summary>
+public sealed class BattleRecordInfo : KalderBehaviour
+{
+    [Serialized]
+    private AsyncIcon m_HeadIcon = null!;
+
+    [Serialized]
+    private Text m_NameText = null!;
+
+    [Serialized]
+    private Text m_RankPointText = null!;
+
+    [Serialized]
+    private Node m_CardIconRoot = null!;
+
+    [Serialized]
+    private Node m_CardCellRoot = null!;
+
+    [Serialized]
+    private Node m_RankRoot = null!;
+
+    [Serialized]
+    private Text? m_TipNameText;
+
+    public void RefreshInfo(BattleRecord record, List<BattleStatisticsData> cards, bool isEnemy)
+    {
+        var (name, points, portraitId) = isEnemy
+            ? (record.EnemyName, record.EnemyRankPoints, record.EnemyHeadIcon)
+            : (record.PlayerName, record.PlayerRankPoints, record.PlayerHeadIcon);
+        if (isEnemy && record.EnemyPlayerRoleId <= 0)
+            name = BattleRecordModule.GetRobotName(name);
+
+        m_NameText.Value = name;
+        m_TipNameText?.Value = name;
+        m_RankPointText.Value = $"{points}";
+        m_RankRoot.SetActive(record.BattleType == (int)BattleType.SeasonBattle);
+        if (TDPlayerPortraitTable.GetDataByPortraitId(portraitId) is { } portrait)
+            m_HeadIcon.iconName = portrait.portraitResource;
+        m_CardIconRoot.GenerateCells(m_CardCellRoot, cards.Count, (cell, index) => ShowCard(cell, cards[index]));
+    }
+
+    private static void ShowCard(Node cell, BattleStatisticsData card) =>
+        NpcCardCell
+            .ShowCard(cell, new(card.cardId, card.Level), isShowLevel: true)
+            ?.ShowClickTip(true, card.Level, infoType: 1);
+}

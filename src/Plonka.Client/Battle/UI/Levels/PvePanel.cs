@@ -1,0 +1,109 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>A level's progress, its speed switch and its pause button.</summary>
+public class PvePanel : AbstractPanel
+{
+    [Serialized]
+    protected Text m_MonsterText = null!;
+
+    protected BattleModule m_BattleModule = null!;
+    protected ZorPlayerModule m_ZorPlayerModule = null!;
+
+    [Serialized]
+    private Text m_WaveText = null!;
+
+    [Serialized]
+    private Toggle m_ChangeSpeed = null!;
+
+    [Serialized]
+    private Button m_SpeedMaskBtn = null!;
+
+    [Serialized]
+    private Button m_PuseButton = null!;
+
+    /// <summary>The level that has to be passed before the speed can be changed; 0 for none.</summary>
+    private static int speedLevel => TDConstTable.QueryInt(ConstType.AccelerationLevelLimit);
+
+    public override void OnCreate()
+    {
+        m_BattleModule = m_Kernel.GetModule<BattleModule>()!;
+        m_ZorPlayerModule = m_Kernel.GetModule<ZorPlayerModule>()!;
+        m_ChangeSpeed.Changed.Add(OnToggleChangeSpeed);
+        m_SpeedMaskBtn.Clicked.Add(OnSpeedClickShowTips);
+        m_PuseButton.Clicked.Add(OnExitButtonClick);
+    }
+
+    public override void OnOpen(object?[] args)
+    {
+        AddDynamicCommand(CommandID.OnBattleWaveChange, (_, _, _) => RefreshWave());
+        AddDynamicCommand(CommandID.OnBattleKillMonsterCountChange, (_, _, _) => RefreshMonster());
+        AddDynamicCommand(CommandID.OnNoticePausePveBattle, (_, _, _) => OnExitButtonClick());
+        AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => RefreshAll());
+        RefreshAll();
+    }
+
+    protected virtual void OnExitButtonClick()
+    {
+        if (TDDungeonTable.GetData(m_BattleModule.GetSceneParam().ToInt()) is not { } level)
+            return;
+
+        m_ZorPlayerModule.SendBattlePauseOrResume(ZorPlayerModule.Pause);
+        MsgBox.S.Show(
+            level.sequenceNum,
+            "UI_Confirm_Exit_Current_Dungeon".ToLanguage(),
+            modal: false,
+            MsgBoxUIStyle.S_Title_Context_Two_Close,
+            okCallback: () => BattleExit.GiveUp(m_Kernel),
+            cancelCallback: m_ZorPlayerModule.RestartPveBattle,
+            okTitle: "UI_Confirm_Exit".ToLanguage(),
+            cancelTitle: "UI_TowerClimbing_Again".ToLanguage(),
+            closeCallBack: () => m_ZorPlayerModule.SendBattlePauseOrResume(ZorPlayerModule.Resume)
+        );
+    }
+
+    protected virtual void RefreshWave()
+    {
+        int waves = m_BattleModule.GetMaxWave();
+        m_WaveText.Value = "Com_Progress".ToLanguageF(int.Min(m_BattleModule.GetCurrentWave(), waves), waves);
+    }
+
+    protected virtual void RefreshMonster() =>
+        m_MonsterText.Value = "Com_Progress".ToLanguageF(
+            m_BattleModule.GetKillMonsterCount(),
+            m_BattleModule.GetMaxMonsterCount()
+        );
+
+    /// <summary>Level 1002 is known to the player as 1-2.</summary>
+    private static void OnSpeedClickShowTips() =>
+        FloatMessage.S.ShowError(
+            "Speed_Change_Limit_Tip".ToLanguageF($"{speedLevel}".Replace('0', '-').Replace("--", "-"))
+        );
+
+    private void RefreshAll()
+    {
+        RefreshWave();
+        RefreshMonster();
+        RefreshSpeedBtn();
+        RefreshGuideUI();
+    }
+
+    private void RefreshSpeedBtn()
+    {
+        m_ChangeSpeed.SetIsOnSilently(false);
+        m_SpeedMaskBtn.Node.SetActive(
+            speedLevel != 0 && m_Kernel.GetModule<PveModule>()?.GetLevelPassStar(speedLevel) is not > 0
+        );
+    }
+
+    private void RefreshGuideUI()
+    {
+        bool isGuide = m_Kernel.GetModule<GuideModule>()?.CheckIsNewGuideBattle() ?? false;
+        m_ChangeSpeed.Node.SetActive(!isGuide);
+        m_PuseButton.Node.SetActive(!isGuide);
+    }
+
+    private void OnToggleChangeSpeed(bool isOn) =>
+        m_ZorPlayerModule.SendChangeBattleSpeed(isOn ? TDConstTable.QueryFloat(ConstType.Acceleration) : 1);
+}

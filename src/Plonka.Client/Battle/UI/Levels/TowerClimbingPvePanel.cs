@@ -1,0 +1,140 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>The level panel of the tower climb, which adds the coming boss and the monsters' buffs.</summary>
+public sealed class TowerClimbingPvePanel : PvePanel
+{
+    private const int BuffsInFirstRow = 3;
+
+    [Serialized]
+    private Node m_WaveRoot = null!;
+
+    [Serialized]
+    private Node m_TowerClimbingRoot = null!;
+
+    [Serialized]
+    private AsyncIcon m_TowerClimbingBossIcon = null!;
+
+    [Serialized]
+    private Node m_SecondBuffRoot = null!;
+
+    [Serialized]
+    private AsyncIcon[] m_Buffs = [];
+
+    [Serialized]
+    private Node m_BuffTipsRoot = null!;
+
+    [Serialized]
+    private Node m_BuffTipsTemplate = null!;
+
+    [Serialized]
+    private Node m_Tips = null!;
+
+    [Serialized]
+    private Button m_TipBtn = null!;
+
+    [Serialized]
+    private Button m_CloseTipsBtn = null!;
+
+    private readonly List<int> m_BuffGroup = [];
+    private CommonNpcModule m_CommonNpcModule = null!;
+    private ZorSceneModule m_ZorSceneModule = null!;
+
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        m_CommonNpcModule = m_Kernel.GetModule<CommonNpcModule>()!;
+        m_ZorSceneModule = m_Kernel.GetModule<ZorSceneModule>()!;
+        m_TipBtn.Clicked.Add(() => m_Tips.SetActive(true));
+        m_CloseTipsBtn.Clicked.Add(() => m_Tips.SetActive(false));
+    }
+
+    public override void OnOpen(object?[] args)
+    {
+        base.OnOpen(args);
+        AddDynamicCommand(CommandID.OnCommonNpcEntry, (unit, _, _) => RefreshIconIfBoss(unit));
+        AddDynamicCommand(CommandID.OnCommonNpcDeadChanged, OnCommonNpcDeadChanged);
+        AddDynamicCommand(CommandID.OnBattleWaveChange, OnBattleWaveChange);
+        AddDynamicCommand(CommandID.OnZorSceneCreatorChanged, OnZorSceneCreatorChanged);
+        RefreshTowerClimbing();
+        ShowRoot(false);
+    }
+
+    protected override void OnExitButtonClick()
+    {
+        m_ZorPlayerModule.SendBattlePauseOrResume(ZorPlayerModule.Pause);
+        m_UIModule.OpenPanel(UIID.MainActivityTowerClimbingSuspendPanel);
+    }
+
+    protected override void RefreshMonster() =>
+        m_MonsterText.Value = "Com_Progress".ToLanguageF(
+            m_BattleModule.GetCurrentWaveKillMonsterCount(),
+            m_BattleModule.GetCurrentWaveMaxMonsterCount()
+        );
+
+    private void RefreshTowerClimbing()
+    {
+        if (m_BattleModule.GetBattleType() != BattleType.Activity_Mode_Tower_Climbing)
+            return;
+
+        m_Tips.SetActive(false);
+        m_Kernel.GetModule<ActivityModeModule>()?.GetBuffGroup(m_BattleModule.GetSceneParam().ToInt(), m_BuffGroup);
+        m_BuffTipsRoot.GenerateCells(m_BuffTipsTemplate, m_BuffGroup.Count, RefreshBuffTip);
+        m_SecondBuffRoot.SetActive(m_BuffGroup.Count > BuffsInFirstRow);
+        foreach (var (index, slot) in m_Buffs.Index())
+        {
+            slot.Node.SetActive(index < m_BuffGroup.Count);
+            if (index < m_BuffGroup.Count && TDBuffGroupTable.GetData(m_BuffGroup[index]) is { } buff)
+                slot.iconName = buff.buffIcon;
+        }
+    }
+
+    private void RefreshBuffTip(Node cell, int index)
+    {
+        if (TDBuffGroupTable.GetData(m_BuffGroup[index]) is not { } buff)
+            return;
+
+        cell.Find("Icon")!.GetComponent<AsyncIcon>()!.iconName = buff.buffIcon;
+        cell.Find("BuffTitle")!.GetComponent<Text>()!.Value = buff.buffTitle.ToLanguage();
+        cell.Find("BuffDesc")!.GetComponent<Text>()!.Value = buff.buffDesc.ToLanguage();
+    }
+
+    private void ShowRoot(bool isShow)
+    {
+        m_WaveRoot.SetActive(isShow);
+        m_TowerClimbingRoot.SetActive(isShow);
+    }
+
+    private void RefreshTowerClimbingBossIcon(bool isNext)
+    {
+        string bossId = isNext ? m_ZorSceneModule.GetNextBossId() : m_ZorSceneModule.GetCurBossId();
+        m_TowerClimbingBossIcon.Node.SetActive(bossId.Length > 0);
+        if (bossId.Length > 0 && TDMonsterTable.GetData(bossId) is { } boss)
+            m_TowerClimbingBossIcon.iconName = boss.headIcon;
+    }
+
+    private void RefreshIconIfBoss(ObjectID unit)
+    {
+        if (m_CommonNpcModule.IsBoss(unit))
+            RefreshTowerClimbingBossIcon(isNext: false);
+    }
+
+    private void OnCommonNpcDeadChanged(ObjectID unit, ObjectID sender, IVarList args)
+    {
+        RefreshIconIfBoss(unit);
+        RefreshMonster();
+    }
+
+    private void OnBattleWaveChange(ObjectID self, ObjectID sender, IVarList args)
+    {
+        ShowRoot(true);
+        RefreshTowerClimbingBossIcon(isNext: true);
+    }
+
+    private void OnZorSceneCreatorChanged(ObjectID self, ObjectID sender, IVarList args)
+    {
+        RefreshTowerClimbingBossIcon(isNext: true);
+        RefreshMonster();
+    }
+}

@@ -1,0 +1,86 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+// The countdown to the boss of the player's own side, and the banner that replaces it.
+public sealed partial class BattlePvpPage
+{
+    [Serialized]
+    private Node m_CDTimeRoot = null!;
+
+    [Serialized]
+    private TimeShowText m_CDTimeLabel = null!;
+
+    [Serialized]
+    private Text m_TimeTile = null!;
+
+    [Serialized]
+    private AsyncIcon m_BossIcon = null!;
+
+    [Serialized]
+    private Node m_BarRoot = null!;
+
+    public string GetBossId() => m_ZorSceneModule.GetCurBossId();
+
+    /// <summary>In milliseconds from now; 0 when no boss is known.</summary>
+    public int GetNextBossBornTime() =>
+        m_ZorSceneModule.GetNextBossId().Length == 0
+            ? 0
+            : m_ZorSceneModule.GetNextBossBornTime() - m_ZorSceneModule.GetZorPassTime();
+
+    public void RefreshBossTimer() => ShowBossTimer(true, m_Kernel.GetServerTimeStamp() + GetNextBossBornTime(), true);
+
+    /// <param name="refreshTime">When the countdown ends, on the server's clock.</param>
+    public void ShowBossTimer(bool isShow, long refreshTime, bool isNextBossBorn)
+    {
+        m_TimeTile.Value = (isNextBossBorn ? "UI_Boss_Comming_Left_Time" : "UI_Boss_Rage_Left_Time").ToLanguage();
+        m_CDTimeRoot.SetActive(isShow && refreshTime > m_Kernel.GetServerTimeStamp());
+        if (!m_CDTimeRoot.ActiveSelf)
+            return;
+
+        m_CDTimeLabel.ShowCountDownTime(refreshTime, FormatLeftTime)?.onTimeStateChangeCallBack = OnTimeStateChanged;
+        if (TDMonsterTable.GetData(GetBossId()) is { } boss)
+            m_BossIcon.iconName = boss.headIcon;
+    }
+
+    private static string FormatLeftTime(long milliseconds) => $@"{TimeSpan.FromMilliseconds(milliseconds):mm\:ss}";
+
+    private void OpenBossTimer()
+    {
+        AddDynamicCommand(CommandID.OnPanelClose, OnPanelClose);
+        AddDynamicCommand(CommandID.OnBossCreated, OnBossCreated);
+        AddDynamicCommand(CommandID.OnCommonNpcDeadChanged, OnCommonNpcDeadChanged);
+        AddDynamicCommand(CommandID.OnPauseBattle, (_, _, _) => m_CDTimeLabel.Stop());
+        AddDynamicCommand(CommandID.OnResumeBattle, (_, _, _) => RefreshBossTimer());
+        HideBossTimer();
+    }
+
+    private void HideBossTimer() => ShowBossTimer(false, 0, true);
+
+    private void OnTimeStateChanged(TimeShowState state)
+    {
+        if (state == TimeShowState.CountdownEnded)
+            HideBossTimer();
+    }
+
+    private void OnPanelClose(ObjectID self, ObjectID sender, IVarList args)
+    {
+        if ((UIID)args.GetInt32(0) == UIID.BattleStartPanel)
+            RefreshBossTimer();
+    }
+
+    private void OnBossCreated(ObjectID boss, ObjectID sender, IVarList args)
+    {
+        if (args.count > 0 && args.GetInt32(0) == m_ZorPlayerModule.GetLocalPlayerIndex())
+            UITweenHelper.PlayUITweenForward(m_BarRoot);
+    }
+
+    private void OnCommonNpcDeadChanged(ObjectID unit, ObjectID sender, IVarList args)
+    {
+        if (!m_ZorPlayerModule.IsEqualsPlayerIndex(unit) || !m_CommonNpcModule.IsBoss(unit))
+            return;
+
+        UITweenHelper.PlayUITweenBackwards(m_BarRoot);
+        HideBossTimer();
+    }
+}

@@ -1,0 +1,133 @@
+namespace Plonka.Gallery;
+
+/// <summary>What stands above the field of a battle, and what comes before and after it.</summary>
+static class BattlePagePictures
+{
+    private const int VersusScene = 201;
+    private const int FirstLevel = 1001;
+    private const string Rewards = "1,140;2,5";
+
+    private static ZorPlayerModule Players => Stage.Module<ZorPlayerModule>();
+
+    [OnlinePicture]
+    public static void VersusShow(Stage stage) => WaitForShow(stage, UIID.BattleMatchShowPanel);
+
+    [OnlinePicture]
+    public static void VersusCards(Stage stage) => WaitForShow(stage, UIID.BattleCardGroupShowPanel);
+
+    [OnlinePicture(Settle = 0.4f)]
+    public static void VersusRoulette(Stage stage)
+    {
+        WaitForShow(stage, UIID.BattleStartPanel);
+        stage.Step(1.3f);
+    }
+
+    [OnlinePicture]
+    public static void VersusField(Stage stage) => Fight(stage, QualityType.Fantastic);
+
+    [OnlinePicture]
+    public static void VersusMiniMap(Stage stage) => Fight(stage, QualityType.Fast);
+
+    [OnlinePicture]
+    public static void VersusResult(Stage stage)
+    {
+        WaitForShow(stage, UIID.BattleStartPanel);
+        stage.Step(3);
+        stage.Open(UIID.BattleSettlementPanel, true, Rewards, "25");
+    }
+
+    [OnlinePicture]
+    public static void VersusStatistics(Stage stage)
+    {
+        Fight(stage, QualityType.Fast);
+        stage.Open(UIID.BattleStatisticsPanel, (int)BattleStatisticsPanel.ShowType.All);
+    }
+
+    [OnlinePicture]
+    public static void LevelBoss(Stage stage)
+    {
+        StartLevel(stage);
+        stage.Step(10);
+        Players.UseGm("summonmonster boss200001");
+    }
+
+    [OnlinePicture(Settle = 1.5f)]
+    public static void LevelWon(Stage stage)
+    {
+        StartLevel(stage);
+        stage.Open(UIID.PveSettlementPanel, true, Rewards, 2);
+    }
+
+    [OnlinePicture]
+    public static void LevelLost(Stage stage)
+    {
+        StartLevel(stage);
+        stage.Open(UIID.PveSettlementPanel, false);
+    }
+
+    [OnlinePicture]
+    public static void BattleHistory(Stage stage)
+    {
+        const string Cards =
+            "soldier1001;3;5200;800;0|soldier1002;2;7400;0;0|soldier1008;1;0;90;3100|soldier1012;2;2100;4000;0|soldier1016;1;9000;0;0";
+
+        var kernel = GameWorld.gameKernel;
+        var history = kernel.FindRecord(kernel.GetMainPlayer(), "battle_history_data_rec")!;
+        string name = stage.Say("Nova", "小星星");
+        foreach (var (hours, change) in new[] { (1, 25), (3, -12), (30, 28) })
+        {
+            long time = kernel.GetServerTimeStamp() - (hours * TimeSpan.MillisecondsPerHour);
+            history.AddRow([
+                Cards,
+                Cards,
+                1240,
+                1198,
+                change,
+                change > 0,
+                (int)BattleType.SeasonBattle,
+                time,
+                name,
+                101,
+                "Robot_Fair",
+                104,
+                0L,
+            ]);
+        }
+        stage.Open(UIID.BattleRecordPanle);
+    }
+
+    private static void WaitForShow(Stage stage, UIID show, QualityType quality = QualityType.Fantastic)
+    {
+        Start(quality, VersusScene, players: 2, "PVPScene", BattleType.SeasonBattle, "");
+        stage.WaitForPanel(show);
+    }
+
+    /// <summary>A robot plays the player's side too.</summary>
+    private static void Fight(Stage stage, QualityType quality)
+    {
+        WaitForShow(stage, UIID.BattleStartPanel, quality);
+        Players.UseGm("ai 1");
+        stage.Step(20);
+    }
+
+    private static void StartLevel(Stage stage)
+    {
+        Start(QualityType.Fantastic, FirstLevel, players: 1, "PVEScene", BattleType.SingleChallenge, $"{FirstLevel}");
+        stage.StepUntil(() => Stage.Module<ZorSceneModule>().GetSceneState() == BattleSceneState.LevelStateFighting);
+        Players.UseGm("ai 1");
+    }
+
+    private static void Start(
+        QualityType quality,
+        int scene,
+        int players,
+        string sceneClass,
+        BattleType type,
+        string argument
+    )
+    {
+        Rng.Seed(1);
+        Stage.Module<QualityModule>().graphicQuality = quality;
+        Stage.Module<MatchModule>().EnterLocalBattle(scene, robotId: 1, players, sceneClass, type, argument);
+    }
+}
