@@ -104,7 +104,9 @@ static class MaterialEffectPictures
 
         // A view takes the model off its object, and the shadow has to follow.
         shadow.shadowTrans!.SetParent(ModelOf(unit), keepWorldPlacement: false);
-        shadow.shadowTrans.Layer = Layer.AVATAR_SHOW;
-        shadow.shadowTrans.GetComponent<Renderer>()!.Properties.SetFloat("_GroundHeight", ModelOf(unit).Position.Y);
+        shadow.shadowTrans.SetLayerOfSubtree(Layer.AVATAR_SHOW);
+        shadow
+            .shadowTrans.GetComponentInChildren<Renderer>()!
+            .Properties.SetFloat("_GroundHeight", ModelOf(unit).Position.Y);
     }
 }

@@ -115,7 +115,7 @@ public sealed class GOCShadow : ComponentBase, ICacheAble
             Helper.SetParent(m_ShadowTrans, LocalHelper.GetTransform(m_Kernel, m_Self));
             RefreshShadowSize();
         }
-        m_ShadowTrans?.Layer = Layer.SHADOW_RECEIVER;
+        m_ShadowTrans?.SetLayerOfSubtree(Layer.SHADOW_RECEIVER);
     }
 
     private void ReturnShadow()
@@ -141,6 +141,8 @@ public sealed class GOCShadow : ComponentBase, ICacheAble
     private void SetAlpha(float alpha)
     {
         m_Alpha = alpha;
-        shadowTrans?.GetComponent<Renderer>()?.Properties.SetColor(PropertyId.Color, Color.White.WithAlpha(alpha));
+        shadowTrans
+            ?.GetComponentInChildren<Renderer>(includeInactive: true)
+            ?.Properties.SetColor(PropertyId.Color, Color.White.WithAlpha(alpha));
     }
 }

@@ -54,7 +54,7 @@ public sealed class EffectModule : ILogicModule
     protected override void OnInit()
     {
         m_EffResModule = m_Kernel.GetModule<EffectResourceModule>()!;
-        foreach (string className in (string[])[AvatarClass.Unit, "ShowNpc"])
+        foreach (string className in (string[])[AvatarClass.Unit, AvatarClass.ShowNpc])
         {
             m_Kernel.AddEventHook(className, LogicEvent.OnCreate, OnCommonNpcCreate, prior: -1);
             m_Kernel.AddEventHook(className, LogicEvent.OnEntry, OnCommonNpcEntry, prior: -1);

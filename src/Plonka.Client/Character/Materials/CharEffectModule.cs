@@ -3,7 +3,6 @@ namespace QV;
 /// <summary>Plays the rows of the program effect table on the materials of an object's model, and flashes units that are hit.</summary>
 public sealed class CharEffectModule : ILogicModule, IGlobalResModule
 {
-    private const string ShowNpcClass = "ShowNpc";
     private const string HpChangedHook = "CharEffectModule:OnCommonNpcHpChanged";
     private const string DeadHook = "CharEffectModule:OnCommonNpcDead";
     private const GlobalResLoadStage TextureStage = GlobalResLoadStage.BeforeSceneReady;
@@ -71,7 +70,7 @@ public sealed class CharEffectModule : ILogicModule, IGlobalResModule
         m_Kernel.RegisterPropHook(HpChangedHook, OnCommonNpcHpChanged);
         m_Kernel.RegisterPropHook(DeadHook, OnCommonNpcDead);
         m_Kernel.AddEventHook(AvatarClass.Unit, LogicEvent.OnEntry, OnCommonNpcEntry);
-        foreach (var className in (string[])[AvatarClass.Unit, ShowNpcClass])
+        foreach (var className in (string[])[AvatarClass.Unit, AvatarClass.ShowNpc])
         {
             m_Kernel.AddCommandHook(className, CommandID.OnAvatarGenerated, OnAvatarGenerated);
             m_Kernel.AddCommandHook(className, CommandID.OnAvatarDestoryed, OnAvatarDestoryed, prior: int.MaxValue);

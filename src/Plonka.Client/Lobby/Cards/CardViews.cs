@@ -5,7 +5,7 @@ namespace QV;
 /// <summary>What the screens that show a card have in common.</summary>
 public static class CardViews
 {
-    private const string ModelClass = "ShowNpc";
+    private const string ModelClass = AvatarClass.ShowNpc;
 
     /// <summary>Attack rates are kept in hundredths of a percent.</summary>
     public static float ToPercent(int attRate) => attRate / 100f;

@@ -5,7 +5,7 @@ namespace QV;
 // The see-through copy of the picked unit that follows the pointer, and its range rings.
 public sealed partial class BattleOperatePage
 {
-    private const string PreviewClass = "ShowNpc";
+    private const string PreviewClass = AvatarClass.ShowNpc;
     private const float PreviewAlpha = 0.5f;
     private const int TransparentQueue = 3000;
     private const float RingMeshWidth = 10;
