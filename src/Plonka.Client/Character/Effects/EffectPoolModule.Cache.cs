@@ -115,7 +115,7 @@ public sealed partial class EffectPoolModule
 
     private void TakeBack(EffectRes res, EffectObj lent, bool pushToCache)
     {
-        if (!lent.go.Exists() || !pushToCache || !CanCache(res))
+        if (!lent.go.Exists() || !ConstantContainer.effectRoot.Exists() || !pushToCache || !CanCache(res))
         {
             Destroy(lent);
             return;
