@@ -5,6 +5,9 @@ namespace QV;
 /// <summary>Compares this build with the one that ran last, and wipes downloaded content that it cannot use.</summary>
 public sealed class AppInitModule : ILogicModule
 {
+    /// <summary>For each vertex of a skinned mesh, until a quality level says otherwise.</summary>
+    private const int FirstBoneWeights = 2;
+
     private UpdateLogModule? m_UpdateLogModule;
 
     public bool isFirstInstall { get; private set; }
@@ -12,6 +15,7 @@ public sealed class AppInitModule : ILogicModule
     /// <summary>The launch step; the module's own first stage is <see cref="ILogicModule.Init"/>.</summary>
     public new void Init()
     {
+        InitQuality();
         DumpConfig();
         int local = LocalConfig.S.versionNum;
         int app = AppConfig.S.versionNum;
@@ -40,6 +44,8 @@ public sealed class AppInitModule : ILogicModule
         if (isFirstInstall)
             m_Kernel.CommandDynamic(CommandID.OnSDKLogicKeyEvent, [(int)SDKLogicKeyEventType.FIRST_INSTALL]);
     }
+
+    public void InitQuality() => PlatformHints.BoneWeights = FirstBoneWeights;
 
     public void RebuildDir()
     {

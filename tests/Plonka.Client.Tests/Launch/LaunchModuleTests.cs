@@ -33,6 +33,7 @@ public sealed class LaunchModuleTests : ClientTest
 
     public override void Dispose()
     {
+        FinishListServerRequest();
         _servers.Dispose();
         base.Dispose();
     }

@@ -124,6 +124,10 @@ public abstract partial class ClientTest : IDisposable
         }
     }
 
+    /// <summary>Call before a list server stops: a request that it cuts off logs an error from its own thread.</summary>
+    protected void FinishListServerRequest() =>
+        StepUntil(() => GameWorld.gameKernel?.GetModule<ThreadRequestModule>()?.isAskingListServer != true, seconds: 0);
+
     /// <summary>The errors and exceptions logged since the last call, which then no longer fail the test.</summary>
     protected string[] TakeErrors()
     {

@@ -47,6 +47,7 @@ public abstract class OnlineTest : ScreenTest
     /// <summary>The next use of <see cref="Servers"/> starts them again, on the same saves.</summary>
     protected void StopServers()
     {
+        FinishListServerRequest();
         _servers?.Dispose();
         _servers = null;
     }
@@ -74,6 +75,7 @@ public abstract class OnlineTest : ScreenTest
 
     public override void Dispose()
     {
+        FinishListServerRequest();
         Kernel.Reset();
         StopServers();
         base.Dispose();

@@ -14,14 +14,6 @@ static class LobbyPictures
     }
 
     [Picture]
-    public static void LobbyClosedTab(Stage stage)
-    {
-        var lobby = OpenLobby(stage);
-        stage.StepUntil(() => lobby.IsPageOpened(UIID.GameTipsPanel));
-        stage.Click("MainPanel/Bottom/Tabs/Guild");
-    }
-
-    [Picture]
     public static void LobbySocialPage(Stage stage)
     {
         var lobby = OpenLobby(stage);
@@ -30,16 +22,18 @@ static class LobbyPictures
         stage.StepUntil(() => lobby.IsPageOpened(UIID.MainSocialPage));
     }
 
-    /// <summary>All five tabs with a badge, whichever of their pages exist.</summary>
+    /// <summary>Every tab, one with a badge, whichever of their pages exist.</summary>
     [Picture(Settle = 2)]
     public static void LobbyTabs(Stage stage)
     {
         var tabs = OpenLobby(stage).Node.Find("Bottom/Tabs")!;
-        for (var i = 0; i < tabs.ChildCount; i++)
+        List<TDFunc> rows = [];
+        TDFuncTable.GetAreaFuncList(TDFuncTable.Area.MainPanelBottom, rows, isContainCloseFunc: true);
+        foreach (var (i, row) in rows.OrderBy(row => row.order).Index())
         {
             var tab = tabs.GetChild(i);
             tab.SetActive(true);
-            tab.GetComponent<MainPanel_FuncButton>()!.Refresh(i, TDFuncTable.GetData(GameFuncID.Shop + i), null);
+            tab.GetComponent<MainPanel_FuncButton>()!.Refresh(i, row, null);
         }
         tabs.Find("Cards/Badge")!.GetComponent<UIRedPointWatcher>()!.SetRedPointType(0);
         tabs.Find("Cards/Badge")!.SetActive(true);

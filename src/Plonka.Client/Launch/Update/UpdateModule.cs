@@ -88,8 +88,7 @@ public sealed partial class UpdateModule : ILogicModule
     public IEnumerator<Wait> ReleaseAndStopLoadRes()
     {
         isHaveUpdate = true;
-        for (var stage = GlobalResLoadStage.InSplash; stage <= GlobalResLoadStage.BeforeSceneReady; stage++)
-            m_GlobalResMgrModule?.Clean(stage);
+        m_GlobalResMgrModule?.CleanAllLoadedGobalRes();
 
         while (ResLoadMgr.S.isLoading)
             yield return Wait.NextFrame;

@@ -5,8 +5,6 @@ namespace QV;
 /// <summary>The front door: the account, the server and the button that logs in.</summary>
 public sealed partial class LoginPanel : ServerListPanel
 {
-    private const int Music = 101;
-
     [Serialized]
     private Node m_ServerArea = null!;
 
@@ -64,7 +62,7 @@ public sealed partial class LoginPanel : ServerListPanel
         AddServerTimer("OnTimerUpdateServerStaticInfo", RequestStaticInfo, staticInterval);
         AddServerTimer("OnTimerUpdateServerDynamicInfo", RequestDynamicInfo, dynamicInterval);
         AddServerTimer("OnTimerCheckIsNeedUpdate", ResetIfOutdated, dynamicInterval);
-        m_Kernel.GetModule<AudioModule>()?.PlayBgSound(Music);
+        m_Kernel.GetModule<AudioModule>()?.PlayBgSound(AudioModule.LoginMusic);
         Refresh();
     }
 

@@ -65,7 +65,7 @@ public sealed partial class AudioModule
 
     private void OnBattleSceneReady(ObjectID self, ObjectID sender, IVarList args)
     {
-        if (TDPvpSceneTable.GetData(m_Kernel.GetModule<SceneModule>()?.GetZorSceneId() ?? 0) is { } scene)
+        if (TDPvpSceneTable.GetData(m_Kernel.GetModule<BattleModule>()?.GetZorSceneId() ?? 0) is { } scene)
             PlayBgSound(scene.sceneBgm);
     }
 }

@@ -1,4 +1,6 @@
+using Plonka.Engine.Assets;
 using Plonka.Engine.Rendering;
+using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests;
 
@@ -22,6 +24,22 @@ public sealed class LaunchShellModuleTests : ScreenTest
         Assert.False(Shell.IsCGShowEnd());
         StepFor(0.2f);
         Assert.True(Shell.IsCGShowEnd());
+    }
+
+    [Theory]
+    [InlineData("https://example.org/plonka", 1)]
+    [InlineData("file:///etc/passwd", 0)]
+    public void The_offer_of_a_new_version_opens_only_a_web_address(string address, int opened)
+    {
+        List<Uri> browsed = [];
+        Browser.Launcher = browsed.Add;
+        var offer = BuiltIn.Load<Node>("Internal/LaunchShell/ShellAppUpdatePanel")!.Clone(UI.uiRoot.panelRoot);
+        offer.GetComponent<ShellAppUpdatePanel>()!.Show("", "", "", imgUrl: "", address);
+
+        Dispatch.Click(offer.GetComponentInChildren<Button>()!.Node);
+
+        Assert.Equal(opened, browsed.Count);
+        TakeErrors();
     }
 
     [Fact]
