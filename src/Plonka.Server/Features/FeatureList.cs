@@ -18,6 +18,8 @@ public static class FeatureList
             new GiftCodes(),
             new Orders(),
             new Battles(),
+            new Season(),
+            new Campaign(),
             new PropertyEditor(),
             // After every feature that may prescribe the cards of a battle.
             new CardGroups(),

@@ -35,4 +35,7 @@ public enum Refusal
 
     NoSuchBattle = 0x0007_0001,
     BattleVersionDiffers = 0x0007_0002,
+    LevelLocked = 0x0007_0003,
+    SeasonClosed = 0x0007_0004,
+    NoSeasonReward = 0x0007_0005,
 }

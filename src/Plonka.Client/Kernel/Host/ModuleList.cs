@@ -75,6 +75,8 @@ public static class ModuleList
         new LaunchModule(),
         new ReLoginModule(),
         new NetCheckModule(),
+        new SeasonModule(),
+        new PveModule(),
         new SceneGridModule(),
         new BattleModule(),
         new MatchModule(),

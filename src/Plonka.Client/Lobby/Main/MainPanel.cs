@@ -9,7 +9,9 @@ namespace QV;
 /// </summary>
 public sealed partial class MainPanel : AbstractPanel
 {
-    private const int BattlePosition = 2;
+    public const int BattlePosition = 2;
+
+    private const float LongestMaskTime = 4;
 
     private readonly List<TDFunc> m_FuncList = [];
 
@@ -97,7 +99,15 @@ public sealed partial class MainPanel : AbstractPanel
         m_Kernel.CommandDynamic(CommandID.OnChangeMainPanelScrollViewEnable, [!slide]);
     }
 
-    private void OnShowSeasonLevelChange(ObjectID self, ObjectID sender, IVarList args) => m_PanleMask.SetActive(true);
+    private void OnShowSeasonLevelChange(ObjectID self, ObjectID sender, IVarList args)
+    {
+        m_PanleMask.SetActive(true);
+
+        // A score that no flight of trophies follows must not lock the lobby.
+        new Sequence(m_PanleMask)
+            .AppendPause(LongestMaskTime)
+            .AppendCallback(() => m_PanleMask.SetActive(false));
+    }
 
     private void OnOpenSeasonLevelPanel(ObjectID self, ObjectID sender, IVarList args) => m_PanleMask.SetActive(false);
 
