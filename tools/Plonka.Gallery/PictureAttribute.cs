@@ -10,12 +10,16 @@ class PictureAttribute : Attribute
     /// <summary>The game time that passes between the method and the picture, for animations to come to rest.</summary>
     public float Settle { get; init; } = 1;
 
+    /// <summary>Leaves out the backdrop, which would hide what a scene's camera shows.</summary>
+    public bool ShowsScene { get; init; }
+
     public virtual void StartClient(Stage stage)
     {
         StartWithoutLaunch(stage);
 
         // Below every panel, so that a dialog is not seen against black.
-        stage.Show("Backdrop");
+        if (!ShowsScene)
+            stage.Show("Backdrop");
     }
 
     protected static void StartWithoutLaunch(Stage stage)

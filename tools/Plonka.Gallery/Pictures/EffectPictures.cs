@@ -12,42 +12,47 @@ static class EffectPictures
     private const string Boss = "b200001|body|b200001_body_01";
     private const int RowsPriority = -1;
 
-    [Picture(Settle = 0.3f)]
+    [Picture(Settle = 0.3f, ShowsScene = true)]
     public static void EffectsShots(Stage stage)
     {
         Vector3 flight = new(2.4f, 0, 1.2f);
-        foreach (var (row, spot) in LayOut(stage, columns: 2, "fx_shot"))
+        foreach (var (row, spot) in LayOut(columns: 2, "fx_shot"))
         {
             var shot = new Node("Shot") { Position = spot + Vector3.Up / 2 - flight * 0.7f };
             shot.LookAt(shot.Position + flight);
             Play(row, shot);
             shot.TweenPosition(shot.Position + flight, 0.3f).SetEase(Ease.Linear);
         }
+        AwaitEffects(stage);
     }
 
-    [Picture(Settle = 0.12f)]
+    [Picture(Settle = 0.12f, ShowsScene = true)]
     public static void EffectsHits(Stage stage) => PlayOnUnits(stage, "fx_hit");
 
-    [Picture(Settle = 0.7f)]
+    [Picture(Settle = 0.7f, ShowsScene = true)]
     public static void EffectsBuffs(Stage stage) => PlayOnUnits(stage, "fx_buff");
 
-    [Picture(Settle = 0.22f)]
+    [Picture(Settle = 0.22f, ShowsScene = true)]
     public static void EffectsUnits(Stage stage) => PlayOnUnits(stage, "fx_unit");
 
-    [Picture(Settle = 0.2f)]
+    [Picture(Settle = 0.2f, ShowsScene = true)]
     public static void EffectsAreas(Stage stage) => PlayOnUnits(stage, "fx_area");
 
     [Picture(Settle = 0.22f)]
     public static void EffectsInterface(Stage stage)
     {
         const int Columns = 3;
+
+        // The sound banks load one after the other.
+        stage.Step(1);
         int[] fullScreen = [(int)StaticEffectID.PveSucceed, TDConstTable.QueryInt(ConstType.DradCardEffect)];
-        var rows = Load(stage, "fx_ui").Where(row => !fullScreen.Contains(row.id));
+        var rows = RowsNamed("fx_ui").Where(row => !fullScreen.Contains(row.id));
         foreach (var (index, row) in rows.Index())
             PlayInInterface(row.id, new(index % Columns * 240 - 240, 480 - index / Columns * 320), scale: 0.45f);
+        AwaitEffects(stage);
     }
 
-    [Picture(Settle = 1.3f)]
+    [Picture(Settle = 1.5f)]
     public static void EffectsVictory(Stage stage) => PlayInInterface((int)StaticEffectID.PveSucceed, Vector2.Zero);
 
     [Picture(Settle = 1.15f)]
@@ -59,7 +64,7 @@ static class EffectPictures
 
     private static void PlayOnUnits(Stage stage, string prefix)
     {
-        var places = LayOut(stage, columns: 3, prefix);
+        var places = LayOut(columns: 3, prefix);
         var models = new Node[places.Count];
         foreach (var (index, (row, spot)) in places.Index())
         {
@@ -88,18 +93,19 @@ static class EffectPictures
             };
             Play(row, new Node("Spot") { Position = spot + Vector3.Up * height, LocalScale = new(scale) });
         }
+        AwaitEffects(stage);
     }
 
     private static void Play(TDEffectResource row, Node parent) =>
         Stage.Module<EffectResourceModule>().AddEffect(row.id, parent, null, RowsPriority, playAudio: false);
 
-    private static List<(TDEffectResource Row, Vector3 Spot)> LayOut(Stage stage, int columns, string prefix)
+    private static List<(TDEffectResource Row, Vector3 Spot)> LayOut(int columns, string prefix)
     {
         const float Width = 7.5f;
         const float Depth = 12;
 
         BuiltIn.Load<Node>("Gallery/EffectField")!.Clone();
-        var rows = Load(stage, prefix);
+        var rows = RowsNamed(prefix);
         var lines = (rows.Count + columns - 1) / columns;
         return
         [
@@ -117,17 +123,23 @@ static class EffectPictures
         ];
     }
 
-    /// <summary>Loaded beforehand, so that all start at nearly the same time.</summary>
-    private static List<TDEffectResource> Load(Stage stage, string prefix)
+    /// <summary>Stops the time while the pool serves the effects, so that all start together.</summary>
+    private static void AwaitEffects(Stage stage)
     {
-        var rows = TDEffectResourceTable
-            .dataList.Where(row => row.existEffResName.StartsWith(prefix, StringComparison.Ordinal))
-            .OrderBy(row => row.id)
+        const float EnoughSeconds = 2;
+
+        Time.Scale = 0;
+        stage.Step(EnoughSeconds);
+        Time.Scale = 1;
+    }
+
+    private static List<TDEffectResource> RowsNamed(string prefix)
+    {
+        const int HighestID = 20_000;
+
+        // The table is read lazily, and has no list of its rows.
+        return Enumerable.Range(1, HighestID).Where(TDEffectResourceTable.Exists).Select(id => TDEffectResourceTable.GetData(id)!)
+            .Where(row => row.existEffResName.StartsWith(prefix, StringComparison.Ordinal))
             .ToList();
-        var loader = new ResLoader();
-        loader.AddResList(rows.Select(row => ParticleResMgr.S.GetABFullPath(row.existEffResName, 0)));
-        loader.StartLoad();
-        stage.StepUntil(() => loader.isFinish);
-        return rows;
     }
 }
