@@ -138,7 +138,10 @@ static class EffectPictures
         const int HighestID = 20_000;
 
         // The table is read lazily, and has no list of its rows.
-        return Enumerable.Range(1, HighestID).Where(TDEffectResourceTable.Exists).Select(id => TDEffectResourceTable.GetData(id)!)
+        return Enumerable
+            .Range(1, HighestID)
+            .Where(TDEffectResourceTable.Exists)
+            .Select(id => TDEffectResourceTable.GetData(id)!)
             .Where(row => row.existEffResName.StartsWith(prefix, StringComparison.Ordinal))
             .ToList();
     }

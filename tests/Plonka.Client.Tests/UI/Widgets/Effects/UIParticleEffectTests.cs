@@ -54,7 +54,7 @@ public sealed class UIParticleEffectTests : ClientTest
         [
             UIParticleEffect.Begin(Click, null, 9),
             UIParticleEffect.Begin(StaticEffectID.PveSucceed, _page, 0.5f),
-            UIParticleEffect.Begin(StaticEffectID.PveSucceed, _page),
+            UIParticleEffect.Begin(StaticEffectID.PveFailed, _page),
             UIParticleEffect.Begin(Click, _page),
         ];
         effects[1].onFinish = () => throw new InvalidOperationException("Broken callback");
