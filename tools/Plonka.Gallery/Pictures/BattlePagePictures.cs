@@ -23,10 +23,7 @@ static class BattlePagePictures
     }
 
     [OnlinePicture]
-    public static void VersusField(Stage stage) => Fight(stage, QualityType.Fantastic);
-
-    [OnlinePicture]
-    public static void VersusMiniMap(Stage stage) => Fight(stage, QualityType.Fast);
+    public static void VersusMiniMap(Stage stage) => Fight(stage);
 
     [OnlinePicture]
     public static void VersusResult(Stage stage)
@@ -39,7 +36,9 @@ static class BattlePagePictures
     [OnlinePicture]
     public static void VersusStatistics(Stage stage)
     {
-        Fight(stage, QualityType.Fast);
+        Fight(stage);
+        Players.UseGm("win 1");
+        stage.WaitForPanel(UIID.BattleSettlementPanel);
         stage.Open(UIID.BattleStatisticsPanel, (int)BattleStatisticsPanel.ShowType.All);
     }
 
@@ -83,7 +82,7 @@ static class BattlePagePictures
                 1240,
                 1198,
                 change,
-                change > 0,
+                change > 0 ? 1 : 0,
                 (int)BattleType.SeasonBattle,
                 time,
                 name,
@@ -96,26 +95,29 @@ static class BattlePagePictures
         stage.Open(UIID.BattleRecordPanle);
     }
 
-    private static void WaitForShow(Stage stage, UIID show, QualityType quality = QualityType.Fantastic)
+    private static void WaitForShow(Stage stage, UIID show)
     {
-        Start(quality, VersusScene, players: 2, "PVPScene", BattleType.SeasonBattle, "");
+        Start(QualityType.Fantastic, VersusScene, players: 2, "PVPScene", BattleType.SeasonBattle, "");
         stage.WaitForPanel(show);
     }
 
-    /// <summary>A robot plays the player's side too.</summary>
-    private static void Fight(Stage stage, QualityType quality)
+    private static void Fight(Stage stage)
     {
-        WaitForShow(stage, UIID.BattleStartPanel, quality);
+        Start(QualityType.Fast, VersusScene, players: 2, "PVPScene", BattleType.Client_Training, "");
+        WaitForFight(stage);
         Players.UseGm("ai 1");
-        stage.Step(20);
+        stage.Step(32);
     }
 
+    /// <summary>As a training battle, which accepts GM lines.</summary>
     private static void StartLevel(Stage stage)
     {
-        Start(QualityType.Fantastic, FirstLevel, players: 1, "PVEScene", BattleType.SingleChallenge, $"{FirstLevel}");
-        stage.StepUntil(() => Stage.Module<ZorSceneModule>().GetSceneState() == BattleSceneState.LevelStateFighting);
-        Players.UseGm("ai 1");
+        Start(QualityType.Fantastic, FirstLevel, players: 1, "PVEScene", BattleType.Client_Training, $"{FirstLevel}");
+        WaitForFight(stage);
     }
+
+    private static void WaitForFight(Stage stage) =>
+        stage.StepUntil(() => Stage.Module<ZorSceneModule>().GetSceneState() == BattleSceneState.LevelStateFighting);
 
     private static void Start(
         QualityType quality,

@@ -73,7 +73,7 @@ public sealed partial class BattlePvpPage
         m_BattlePvpMiniMap.AddNewNpc(m_ZorPlayerModule.GetEnemyPlayerHome());
     }
 
-    /// <summary>Leaves the camera one more frame to draw the still.</summary>
+    /// <summary>With the mini-map, draws the still once and stops drawing the opponent's field.</summary>
     private IEnumerator<Wait> CloseMapCamera()
     {
         yield return Wait.NextFrame;
@@ -81,6 +81,8 @@ public sealed partial class BattlePvpPage
             yield break;
 
         bool isLive = !m_QualityModule.enablePvpMiniMap;
+        if (!isLive)
+            slaveCamera?.Render();
         slaveCamera.SafeSetActive(isLive);
         m_ZorSceneModule.GetEnemyPlayerMapScene().SafeSetActive(isLive);
     }
