@@ -1,0 +1,80 @@
+namespace Plonka.Client.Tests.Battle;
+
+/// <summary>A client without a window is at the lowest quality, so the page has its mini-map.</summary>
+public sealed class BattlePvpPageTests : BattleScreenTest
+{
+    private const string MiniMap = "Top/EnemyView/Window/MiniMap/Cells";
+
+    private static BattlePvpPage Pvp => UI.FindPanel<BattlePanel>()!.FindPage<BattlePvpPage>()!;
+
+    private static BattlePvpMiniMap_NpcCell[] Icons =>
+        [.. Pvp.Node.Find(MiniMap)!.GetComponentsInChildren<BattlePvpMiniMap_NpcCell>().Where(cell => cell.Node.LocalScale.X > 0)];
+
+    [Fact]
+    public void A_home_shows_its_share_rounded_up_and_only_the_own_one_flashes()
+    {
+        var flashes = Listen(CommandID.OnFlashScreenEffectStart);
+        foreach (var (hp, max, shown) in new[] { (1, 1000, "1%"), (999, 1000, "100%"), (300, 1000, "30%"), (0, 1000, "0%"), (5, 0, "0%") })
+        {
+            Kernel.CommandDynamic(CommandID.OnHomeHpReduce, [false, hp, max]);
+            Assert.Equal(shown, TextAt(Pvp, "Top/Enemy/Home"));
+        }
+        Assert.Equal(0, Pvp.Node.Find("Top/Enemy/Home")!.GetComponent<QVProgressBar>()!.progress);
+        Assert.Empty(flashes);
+
+        Kernel.CommandDynamic(CommandID.OnHomeHpReduce, [true, 500, 1000]);
+        Assert.Equal("50%", TextAt(Pvp, "Top/Own/Home"));
+        Assert.Single(flashes);
+    }
+
+    [Fact]
+    public void The_countdown_ends_when_the_boss_comes_whose_banner_goes_when_it_dies()
+    {
+        var banner = Pvp.Node.Find("Top/BossBar")!.GetComponent<Engine.UI.CanvasGroup>()!;
+        Players.UseGm("whoisyourdaddy");
+        Pvp.RefreshBossTimer();
+        Assert.True(Shows(Pvp, "Top/BossTimer"));
+        Assert.Matches(@"^00:\d\d$", TextAt(Pvp, "Top/BossTimer/Time"));
+
+        PlayUntil(() => banner.Alpha == 1);
+        StepFor(1.1f);
+        Assert.False(Shows(Pvp, "Top/BossTimer"));
+
+        Players.UseGm("npcprop 1 HP 1");
+        Field("soldier1016", 3, 4, star: 5);
+        PlayUntil(() => banner.Alpha == 0);
+        Assert.Null(Simulation.Outcome);
+    }
+
+    [Fact]
+    public void The_first_of_two_flights_leaves_the_second_visible()
+    {
+        var flashes = Listen(CommandID.OnFlashScreenEffectStart);
+        Pvp.PlayAttackAnim(default, new(100), isUnderAttack: false, duration: 200);
+        Pvp.PlayAttackAnim(default, new(100), isUnderAttack: true, duration: 800);
+
+        StepUntil(() => flashes.Count == 1);
+        Assert.True(Shows(Pvp, "Top/Flights"));
+        StepUntil(() => flashes.Count == 2);
+        Assert.False(Shows(Pvp, "Top/Flights"));
+    }
+
+    [Fact]
+    public void The_mini_map_replaces_the_camera_and_shows_the_opponent_alone()
+    {
+        Field("soldier1001", 3, 4);
+        PlayUntil(() => Icons.DistinctBy(cell => cell.GetShowType()).Count() == 3);
+
+        Assert.False(CameraRoot.S!.slaveCamera!.Node.ActiveSelf);
+        Assert.Single(Icons, cell => cell.GetShowType() == BattlePvpMiniMap_NpcCell.ShowType.Home);
+        Assert.All(Icons, cell => Assert.True(BattlePvpPage.enemyRangeRoot!.Rect.Contains(cell.RectNode.AnchoredPosition)));
+    }
+
+    [Fact]
+    public void Giving_up_a_training_battle_leads_to_the_lobby()
+    {
+        Tap(Pvp, "Top/GiveUp");
+        AnswerBox("Msg_Battle_GiveUp_Content");
+        StepUntil(() => IsInLobby);
+    }
+}

@@ -1,0 +1,83 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests.Battle;
+
+/// <summary>Online battles from their first panel to their last.</summary>
+public sealed class BattleRoadTests : BattleTest
+{
+    private const string Pause = "UI_Confirm_Exit_Current_Dungeon";
+
+    [Fact]
+    public void A_season_battle_that_is_given_up_is_lost_and_remembered()
+    {
+        StartMatch(BattleType.SeasonBattle);
+        var page = UI.FindPanel<BattlePanel>()!.FindPage<BattlePvpPage>()!;
+        PlayUntil(() => Shows(page, "Top/BossTimer"));
+        Assert.False(UI.IsOpen(UIID.BattleStartPanel));
+        string enemy = TextAt(page, "Top/Enemy/Name");
+
+        Tap(page, "Top/GiveUp");
+        AnswerBox("Msg_Battle_GiveUp_Content");
+        var result = WaitForResult<BattleSettlementPanel>();
+        Assert.True(Shows(result, "Sheet/Title/Defeat"));
+        Assert.Equal(enemy, TextAt(result, "Sheet/Opposite/Name"));
+        Assert.Equal(5, result.Node.Find("Sheet/Own/Cards")!.GetComponentsInChildren<CardIcon>().Count());
+
+        Tap(result, "Sheet/Buttons/Return");
+        StepUntil(() => IsInLobby && !UI.IsOpen(UIID.LoadingPanel));
+        Assert.False(UI.IsOpen(UIID.BattleSettlementPanel));
+
+        UI.OpenPanel(UIID.BattleRecordPanle);
+        var row = WaitFor<BattleRecordPanle>().Node.GetComponentInChildren<BattleRecordCell>()!;
+        Assert.True(Shows(row, "Lost"));
+        Assert.Equal(enemy, TextAt(row, "Enemy/Name"));
+        Assert.Equal(5, row.Node.Find("Enemy/Cards")!.GetComponentsInChildren<CardIcon>().Count());
+
+        // A row is used again for a battle without cards.
+        row.RefreshRecord(new("", "", 0, 0, 0, true, 2, 0, "Nova", 101, "Vega", 101, 7), 0, null);
+        Assert.Empty(row.Node.GetComponentsInChildren<CardIcon>());
+        Dispatch.Click(row.Node.Find("Statistics")!);
+        Assert.Empty(WaitFor<BattleStatisticsPanel>().Node.GetComponentsInChildren<BattleStatisticsCell>());
+    }
+
+    [Fact]
+    public void A_level_is_sped_up_paused_left_retried_and_won()
+    {
+        var (pauses, resumes) = (Listen(CommandID.OnPauseBattle), Listen(CommandID.OnResumeBattle));
+        StartMatch(BattleType.SingleChallenge, FirstLevel);
+        PlayUntil(() => !UI.IsOpen(UIID.LoadingPanel));
+        var panel = UI.FindPanel<PvePanel>()!;
+        Assert.Equal("1/3", TextAt(panel, "Bar/Progress/Waves/Count"));
+
+        Tap(panel, "Bar/Speed");
+        StepUntil(() => Players.BattleSpeed == 2);
+
+        Tap(panel, "Bar/Pause");
+        StepUntil(() => pauses.Count == 1 && UI.IsOpened(UIID.MsgBoxPanel));
+        Dispatch.Click(UI.FindPanel<MsgBoxPanel>()!.Node.Find("Window/Close")!);
+        StepUntil(() => resumes.Count == 1);
+
+        Tap(panel, "Bar/Pause");
+        AnswerBox(Pause, "Ok");
+        var lost = WaitForResult<PveSettlementPanel>();
+        var first = Simulation;
+        Tap(lost, "Sheet/Buttons/Retry");
+        WaitUntil(() => World.zorGameWorld?.simulation is { } next && next != first);
+        WaitForFight();
+
+        Players.UseGm("win 1");
+        var won = WaitForResult<PveSettlementPanel>();
+        Assert.False(Shows(won, "Sheet/Buttons/Retry"));
+        Tap(won, "Sheet/Buttons/Exit");
+        StepUntil(() => IsInLobby);
+        Assert.Equal(FirstLevel, MemoryConfigModule.S.GetInt(MemoryConfigKey.PrePveDungon));
+    }
+
+    private T WaitForResult<T>()
+        where T : AbstractPanel
+    {
+        var panel = WaitFor<T>();
+        StepFor(0.5f);
+        return panel;
+    }
+}
