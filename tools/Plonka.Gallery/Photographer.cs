@@ -19,7 +19,7 @@ sealed partial class Photographer(DesktopWindow window, string folder)
     public bool Take(Picture picture, Variant variant)
     {
         var name = $"{picture.Name}.{variant.Name}";
-        var stage = new Stage(variant.Language);
+        var stage = new Stage(variant.Language, _device);
         var data = Directory.CreateTempSubdirectory("plonka-gallery-");
         _log.Clear();
         Log.Written += _log.Enqueue;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Time.Testing;
 using Plonka.Engine.Assets;
+using Plonka.Engine.Rendering;
 using Plonka.Engine.UI;
 using Plonka.Shared;
 using Plonka.Tests;
@@ -9,7 +10,7 @@ using Plonka.Tests;
 namespace Plonka.Gallery;
 
 /// <summary>The running client, as a picture's method sees it. Game time passes only when it is asked to.</summary>
-sealed class Stage(DeviceLanguage language)
+sealed class Stage(DeviceLanguage language, IGraphicsDevice? device = null)
 {
     private const float FrameSeconds = 1f / 30;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
@@ -84,6 +85,15 @@ sealed class Stage(DeviceLanguage language)
     {
         Dispatch.Click(UIHelper.FindPanelObj(path) ?? throw new InvalidOperationException($"{path} is not shown."));
         Step();
+    }
+
+    /// <summary>Draws the frames of these steps too, for what is drawn once and then kept.</summary>
+    public void Drawing(Action steps)
+    {
+        var before = RenderLoop.Device;
+        RenderLoop.Device ??= device;
+        steps();
+        RenderLoop.Device = before;
     }
 
     public void Step(float seconds = FrameSeconds)

@@ -26,4 +26,12 @@ public sealed record BattleOutcome(
 );
 
 /// <summary>What one player did in a battle.</summary>
-public sealed record SeatReport(int Kills, int BossKills, int Summons, int Merges, int HomeHealthPercent);
+/// <param name="Cards">"id;level;damage dealt;damage taken;healing" for each card, joined by "|".</param>
+public sealed record SeatReport(
+    int Kills,
+    int BossKills,
+    int Summons,
+    int Merges,
+    int HomeHealthPercent,
+    string Cards = ""
+);

@@ -42,6 +42,33 @@ static class BattlePagePictures
         stage.Open(UIID.BattleStatisticsPanel, (int)BattleStatisticsPanel.ShowType.All);
     }
 
+    [OnlinePicture(Settle = 0.3f)]
+    public static void VersusAttack(Stage stage)
+    {
+        WaitForShow(stage, UIID.BattleStartPanel);
+        stage.Step(12);
+        GameWorld.gameKernel.CommandDynamic(CommandID.OnNotifyPendingNpcPos, [2f, 0f, -2f]);
+    }
+
+    [OnlinePicture]
+    public static void LevelPause(Stage stage)
+    {
+        StartLevel(stage);
+        stage.Step(2);
+        stage.Click("PvePanel/Bar/Pause");
+    }
+
+    [OnlinePicture]
+    public static void LevelTower(Stage stage)
+    {
+        Stage
+            .Module<BattleModule>()
+            .RegisterBattlePanel(BattleType.Activity_Mode_Tower_Climbing, UIID.TowerClimbingPvePanel);
+        Start(QualityType.Fantastic, FirstLevel, players: 1, "PVEScene", BattleType.Activity_Mode_Tower_Climbing, "");
+        WaitForFight(stage);
+        stage.Step(8);
+    }
+
     [OnlinePicture]
     public static void LevelBoss(Stage stage)
     {
@@ -104,6 +131,10 @@ static class BattlePagePictures
     private static void Fight(Stage stage)
     {
         Start(QualityType.Fast, VersusScene, players: 2, "PVPScene", BattleType.Client_Training, "");
+        stage.WaitForPanel(UIID.BattlePanel);
+        stage.Drawing(() =>
+            stage.StepUntil(() => BattlePvpPage.enemyRangeRoot.Exists() && !CameraRoot.S!.slaveCamera!.Node.ActiveSelf)
+        );
         WaitForFight(stage);
         Players.UseGm("ai 1");
         stage.Step(32);

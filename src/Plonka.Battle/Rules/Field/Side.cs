@@ -148,7 +148,15 @@ sealed partial class Side
             Player.Record(ZorRec.CombatRecordRec).AddRow(card.Id, card.Dealt, card.Borne, card.Healed);
     }
 
-    public SeatReport Report() => new(Kills, _bossKills, Summons, _merges, HomeHealthPercent);
+    public SeatReport Report() =>
+        new(
+            Kills,
+            _bossKills,
+            Summons,
+            _merges,
+            HomeHealthPercent,
+            string.Join('|', _cards.Select(card => $"{card.Id};{card.Level};{card.Dealt};{card.Borne};{card.Healed}"))
+        );
 
     public void AddTo(ref Hasher hasher)
     {

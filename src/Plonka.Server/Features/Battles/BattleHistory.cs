@@ -7,6 +7,7 @@ public sealed class BattleHistory : Feature
 {
     public const int KeptBattles = 20;
 
+    /// <param name="Cards">As in <see cref="SeatReport.Cards"/>.</param>
     /// <param name="EnemyRoleId">0 for a robot, whose name is then a language key.</param>
     public sealed record Entry(
         string Cards,
@@ -37,8 +38,8 @@ public sealed class BattleHistory : Feature
 
     private const int FullHealth = 100;
 
-    private static string[] CardIds(string group) =>
-        [.. group.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(card => card.Split(',')[0])];
+    private static string[] CardIds(string cards) =>
+        [.. cards.Split('|', StringSplitOptions.RemoveEmptyEntries).Select(card => card.Split(';')[0])];
 
     private static void Count(Player player, BattleEnded result)
     {
@@ -94,8 +95,8 @@ public sealed class BattleHistory : Feature
             AsPlayed(result.Setup.Players[1 - result.Seat])
         );
         return new(
-            own.Cards,
-            enemy.Cards,
+            result.Outcome.Seats[result.Seat].Cards,
+            result.Outcome.Seats[1 - result.Seat].Cards,
             own.Trophies,
             enemy.Trophies,
             result.TrophyChange,
@@ -110,14 +111,7 @@ public sealed class BattleHistory : Feature
         );
     }
 
-    /// <summary>The battle takes what a seat leaves open from the robot's row, and a person's cards from the first row.</summary>
-    private PlayerSetup AsPlayed(PlayerSetup seat)
-    {
-        var standIn = Tables.Robot.Find(seat.Robot) ?? Tables.Robot.First();
-        return seat with
-        {
-            Name = seat.Name is "" ? standIn.Name : seat.Name,
-            Cards = seat.Cards is "" ? standIn.Cards : seat.Cards,
-        };
-    }
+    /// <summary>A robot's seat leaves the name to the robot's row.</summary>
+    private PlayerSetup AsPlayed(PlayerSetup seat) =>
+        seat.Name is "" ? seat with { Name = (Tables.Robot.Find(seat.Robot) ?? Tables.Robot.First()).Name } : seat;
 }

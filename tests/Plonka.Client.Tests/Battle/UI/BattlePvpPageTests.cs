@@ -8,13 +8,27 @@ public sealed class BattlePvpPageTests : BattleScreenTest
     private static BattlePvpPage Pvp => UI.FindPanel<BattlePanel>()!.FindPage<BattlePvpPage>()!;
 
     private static BattlePvpMiniMap_NpcCell[] Icons =>
-        [.. Pvp.Node.Find(MiniMap)!.GetComponentsInChildren<BattlePvpMiniMap_NpcCell>().Where(cell => cell.Node.LocalScale.X > 0)];
+        [
+            .. Pvp
+                .Node.Find(MiniMap)!
+                .GetComponentsInChildren<BattlePvpMiniMap_NpcCell>()
+                .Where(cell => cell.Node.LocalScale.X > 0),
+        ];
 
     [Fact]
     public void A_home_shows_its_share_rounded_up_and_only_the_own_one_flashes()
     {
         var flashes = Listen(CommandID.OnFlashScreenEffectStart);
-        foreach (var (hp, max, shown) in new[] { (1, 1000, "1%"), (999, 1000, "100%"), (300, 1000, "30%"), (0, 1000, "0%"), (5, 0, "0%") })
+        foreach (
+            var (hp, max, shown) in new[]
+            {
+                (1, 1000, "1%"),
+                (999, 1000, "100%"),
+                (300, 1000, "30%"),
+                (0, 1000, "0%"),
+                (5, 0, "0%"),
+            }
+        )
         {
             Kernel.CommandDynamic(CommandID.OnHomeHpReduce, [false, hp, max]);
             Assert.Equal(shown, TextAt(Pvp, "Top/Enemy/Home"));
@@ -67,7 +81,10 @@ public sealed class BattlePvpPageTests : BattleScreenTest
 
         Assert.False(CameraRoot.S!.slaveCamera!.Node.ActiveSelf);
         Assert.Single(Icons, cell => cell.GetShowType() == BattlePvpMiniMap_NpcCell.ShowType.Home);
-        Assert.All(Icons, cell => Assert.True(BattlePvpPage.enemyRangeRoot!.Rect.Contains(cell.RectNode.AnchoredPosition)));
+        Assert.All(
+            Icons,
+            cell => Assert.True(BattlePvpPage.enemyRangeRoot!.Rect.Contains(cell.RectNode.AnchoredPosition))
+        );
     }
 
     [Fact]

@@ -54,7 +54,8 @@ public sealed class BattleRoadTests : BattleTest
 
         Tap(panel, "Bar/Pause");
         StepUntil(() => pauses.Count == 1 && UI.IsOpened(UIID.MsgBoxPanel));
-        Dispatch.Click(UI.FindPanel<MsgBoxPanel>()!.Node.Find("Window/Close")!);
+        StepFor(0.5f);
+        PressEscape();
         StepUntil(() => resumes.Count == 1);
 
         Tap(panel, "Bar/Pause");

@@ -31,7 +31,8 @@ public sealed class BattleStatisticsPanelTests : ScreenTest
 
         string[] Lines(int count) =>
             [
-                .. Enumerable.Range(0, count)
+                .. Enumerable
+                    .Range(0, count)
                     .Select(index => list.GetCell(index)!.GetComponent<BattleStatisticsCell>()!)
                     .Select(cell => $"{TextAt(cell, "Name")} {TextAt(cell, "Value")}"),
             ];

@@ -102,6 +102,7 @@ public sealed class BattleRecordCell : KalderBehaviour
     {
         m_ShowBattleInfo.Clicked.Add(OnClickShowBattleInfo);
         m_ShowTipButton.Clicked.Add(OnClickShowTipRoot);
+        m_ShowTipButton.Node.SetActive(UIDataTable.Get(UIID.InformationPanel) is { isAvailable: true });
         m_ShowPlayerInfoButton.Clicked.Add(OnClickShowOtherPlayerInfo);
     }
 

@@ -141,6 +141,7 @@ public sealed partial class BattlePvpPage : AbstractPage
     {
         RefreshAvatarShow(isCover: true);
         RefreshHomeHpBar();
+        RefreshBossTimer();
         if (m_QualityModule.enablePvpMiniMap)
             m_BattlePvpMiniMap.AddNewNpc(m_ZorPlayerModule.GetEnemyPlayerHome());
     }

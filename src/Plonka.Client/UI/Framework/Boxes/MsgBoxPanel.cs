@@ -123,8 +123,7 @@ public sealed partial class MsgBoxPanel : AbstractPanel
         set
         {
             field = m_BackdropEscape.Enabled = value;
-            foreach (EscItem escape in m_ButtonEscapes)
-                escape.Enabled = !value;
+            UpdateEscapes();
         }
     }
 
@@ -169,6 +168,15 @@ public sealed partial class MsgBoxPanel : AbstractPanel
         m_Title.SafeSetActive(!isRevealed);
         m_Context.SafeSetActive(!isRevealed && m_UIStyle.HasFlag(MsgBoxUIStyle.ShowContext));
         m_HideContent.SafeSetActive(isRevealed);
+        UpdateEscapes();
+    }
+
+    /// <summary>Two buttons beside a cross are both choices, so there Escape is left to the cross.</summary>
+    private void UpdateEscapes()
+    {
+        bool isCrossTheWayOut = m_UIStyle.HasFlag(MsgBoxUIStyle.ShowTwoButton | MsgBoxUIStyle.ShowCloseButton);
+        foreach (EscItem escape in m_ButtonEscapes)
+            escape.Enabled = !isCanClickBgClose && !isCrossTheWayOut;
     }
 
     private void ChangeText(out string remembered, string text)
