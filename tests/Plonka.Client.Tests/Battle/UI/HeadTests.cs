@@ -57,6 +57,18 @@ public sealed class HeadTests : BattleScreenTest
     }
 
     [Fact]
+    public void The_opponents_picture_shows_their_home_and_not_the_players()
+    {
+        var camera = CameraRoot.S!.slaveCamera!;
+        Battle.ConfigCamera();
+        camera.Viewport = Rect.Unit;
+        Assert.Equal((true, false), (Sees(Players.GetEnemyPlayerHome()), Sees(Players.GetLocalPlayerHome())));
+
+        bool Sees(ObjectID home) =>
+            Rect.Unit.Contains(camera.WorldToViewport(LocalHelper.GetPosition(Kernel, home)).XY);
+    }
+
+    [Fact]
     public void A_monster_shows_its_health_once_it_is_hurt()
     {
         var monster = CallMonster();
