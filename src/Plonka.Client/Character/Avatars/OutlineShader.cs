@@ -10,6 +10,9 @@ internal static class OutlineShader
 {
     public const string Pass = "Outline";
 
+    /// <summary>The shader that draws nothing but an outline, for models whose own shader has none.</summary>
+    public const string HullName = "Quorvel/Character/Effect/OutLine";
+
     public static readonly PropertyId ColorID = "_OutLineColor";
     public static readonly PropertyId FactorID = "_OutLineFactor";
     public static readonly PropertyId StencilMaskID = "_StencilMask";

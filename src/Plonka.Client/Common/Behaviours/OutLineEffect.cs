@@ -5,15 +5,12 @@ namespace QV;
 /// <summary>Outlines the renderer on its node, in an extra pass of the main camera before anything transparent.</summary>
 public sealed class OutLineEffect : Behaviour, IDrawSource
 {
-    private const string ms_ShaderName = "Quorvel/Character/Effect/OutLine";
     private const string ms_AlphaCutKeyword = "AlphaCut_Enable";
     private const float ms_OutLineFactor = 2;
 
     private static readonly Color ms_OutLineColor = new(0.8784f, 0.8235f, 0.298f, 1);
     private static readonly PropertyId s_AlphaCut = "_AlphaCut";
     private static readonly PropertyId s_MainTextureTiling = "_MainTex_ST";
-    private static readonly PropertyId s_OutLineFactor = "_OutLineFactor";
-    private static readonly PropertyId s_OutLineColor = "_OutLineColor";
     private static readonly DrawOrder s_BeforeTransparent = new(int.MinValue, int.MinValue, RenderQueues.Transparent);
 
     /// <summary>One for each sub-mesh. Those without alpha cut-out share one.</summary>
@@ -51,8 +48,7 @@ public sealed class OutLineEffect : Behaviour, IDrawSource
 
     protected override void OnSpawned()
     {
-        // The module of shared resources installs itself as the finder, so this is the bundled shader.
-        Shader? shader = Shader.Find(ms_ShaderName);
+        Shader? shader = ShaderHolder.S.Find(OutlineShader.HullName);
         m_OutLineRenderer = GetComponent<Renderer>();
         foreach (Material? source in m_OutLineRenderer?.SharedMaterials ?? [])
         {
@@ -101,8 +97,8 @@ public sealed class OutLineEffect : Behaviour, IDrawSource
     {
         foreach (Material material in m_SubMeshMaterials)
         {
-            material.SetFloat(s_OutLineFactor, m_OutLineFactor);
-            material.SetColor(s_OutLineColor, m_OutLineColor);
+            material.SetFloat(OutlineShader.FactorID, m_OutLineFactor);
+            material.SetColor(OutlineShader.ColorID, m_OutLineColor);
         }
     }
 }

@@ -49,8 +49,9 @@ public sealed class HttpResWatcher
 
     private bool HasChanged()
     {
-        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(NoResponseTimeout) };
         using var request = new HttpRequestMessage(HttpMethod.Get, m_ResUrl) { Content = new ByteArrayContent([]) };
+        using var client = HttpUtils.NewClientFor(request);
+        client.Timeout = TimeSpan.FromSeconds(NoResponseTimeout);
         request.Content.Headers.TryAddWithoutValidation("Content-Type", "application/json; Charset=UTF-8");
         request.Headers.TryAddWithoutValidation("User-Agent", UserAgent);
         request.Headers.TryAddWithoutValidation("Accept", "application/json");

@@ -19,9 +19,13 @@ public static class HttpUtils
     /// <summary>The text files on a web server's directory-index page.</summary>
     public static List<string> GetUrlSubFileNames(string url) => [.. LinkTexts(url, FileLine)];
 
+    /// <summary>Has a cookie store of its own, and uses no proxy for a server on the player's machine.</summary>
+    internal static HttpClient NewClientFor(HttpRequestMessage request) =>
+        new(new SocketsHttpHandler { UseProxy = request.RequestUri is not { IsAbsoluteUri: true, IsLoopback: true } });
+
     internal static string ReadText(HttpRequestMessage request)
     {
-        using var client = new HttpClient();
+        using var client = NewClientFor(request);
         using var response = client.Send(request);
         using var reader = new StreamReader(response.EnsureSuccessStatusCode().Content.ReadAsStream());
         return reader.ReadToEnd();

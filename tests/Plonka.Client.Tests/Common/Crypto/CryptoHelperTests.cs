@@ -3,12 +3,21 @@ using System.Security.Cryptography.X509Certificates;
 
 namespace Plonka.Client.Tests;
 
-public class CryptoHelperTests
+public class CryptoHelperTests : ClientTest
 {
+    public CryptoHelperTests()
+    {
+        Download(
+            "appconfig.json",
+            """{"DesKey":"12345678 and more","DesIV":"0000000000000000","P12Password":"246810"}"""u8.ToArray()
+        );
+        AppConfig.ResetInstance();
+    }
+
     [Fact]
     public void DesUsesTheFirstEightCharactersAsItsKey()
     {
-        using var crypto = new CryptoHelper(null, "12345678 and more", new byte[8]);
+        using var crypto = new CryptoHelper(CryptoKey.rsaPublicKey, CryptoKey.desKeyStr, CryptoKey.desIV);
 
         var cipher = crypto.DesEncrypt("12345678")!;
 
@@ -25,7 +34,7 @@ public class CryptoHelperTests
         using var certificate = request.CreateSelfSigned(DateTimeOffset.UnixEpoch, DateTimeOffset.UnixEpoch.AddDays(1));
         using var fromXml = new CryptoHelper(key.ToXmlString(false), "", []);
         using var fromFiles = new CryptoHelper(null, "", []);
-        fromFiles.CreateRSAPKCS1SignatureFromP12File(certificate.Export(X509ContentType.Pkcs12, CryptoKey.p12Password));
+        fromFiles.CreateRSAPKCS1SignatureFromP12File(certificate.Export(X509ContentType.Pkcs12, "246810"));
         fromFiles.CreateVerifyRSAFromDerFile(certificate.RawData);
 
         var signature = fromXml.RsaSingature("order 1", key.ToXmlString(true))!;

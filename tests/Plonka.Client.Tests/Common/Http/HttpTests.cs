@@ -32,6 +32,23 @@ public class HttpTests : ClientTest
     }
 
     [Fact]
+    public void AServerOnThisMachineIsReachedPastTheProxy()
+    {
+        using var proxy = new ScriptedHttpServer(HttpAnswer.Ok("proxy"));
+        using var server = new ScriptedHttpServer(HttpAnswer.Ok("server"));
+        var systemProxy = HttpClient.DefaultProxy;
+        HttpClient.DefaultProxy = new WebProxy(proxy.Url);
+        try
+        {
+            Assert.Equal("server", HttpUtils.GetUrlContent(server.Url));
+        }
+        finally
+        {
+            HttpClient.DefaultProxy = systemProxy;
+        }
+    }
+
+    [Fact]
     public void AnIndexPageListsItsFoldersAndTextFiles()
     {
         const string Page = """

@@ -5,8 +5,6 @@ namespace QV;
 /// <summary>Outlines the renderers that were below its node when it woke, for the camera given to <see cref="Init"/>.</summary>
 public sealed class ModelOutLineEffect : Behaviour
 {
-    private const string ms_ShaderName = "Quorvel/Character/Effect/OutLine";
-
     private readonly List<Renderer> m_OutLineRendererList = [];
     private readonly CommandList m_RenderCommand = new("RenderCommandOutLine");
 
@@ -69,7 +67,7 @@ public sealed class ModelOutLineEffect : Behaviour
         if (m_OutLineRendererList is [] || !m_Camera.Exists())
             return;
 
-        m_OutLineMat ??= new(ShaderHolder.S.Find(ms_ShaderName));
+        m_OutLineMat ??= new(ShaderHolder.S.Find(OutlineShader.HullName));
         ApplyMaterialValues();
         foreach (var renderer in m_OutLineRendererList)
         foreach (var material in renderer.SharedMaterials)
