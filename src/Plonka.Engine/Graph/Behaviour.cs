@@ -66,6 +66,9 @@ public abstract class Behaviour : Component
     /// <summary>Only on a behaviour that was spawned.</summary>
     protected internal virtual void OnDestroyed() { }
 
+    /// <summary>In place of <see cref="OnDestroyed"/> if it was never spawned: a hidden widget can be given work too.</summary>
+    protected internal virtual void OnDiscarded() { }
+
     protected internal virtual void OnPauseChanged(bool isPaused) { }
 
     protected internal virtual void OnFocusChanged(bool hasFocus) { }
@@ -90,6 +93,8 @@ public abstract class Behaviour : Component
         Refresh();
         if (_isSpawned)
             Guard.Run(static self => self.OnDestroyed(), this);
+        else
+            Guard.Run(static self => self.OnDiscarded(), this);
         Routine.StopAll(this, includeDelayedCalls: true);
         base.Release();
     }

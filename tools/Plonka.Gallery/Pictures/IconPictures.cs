@@ -30,6 +30,8 @@ static class IconPictures
             $"You found <g color=#ffd93d>500 gold</g> {Gold} today! {Link}Spend it in the shop before the offers change{EndLink}, or keep it.",
             $"今天找到了<g color=#ffd93d>500金币</g>{Gold}！{Link}趁着商品还没刷新，快去商店看看吧{EndLink}，也可以先存起来。"
         );
+        Part<LinkImageText>("Story").onHrefClick.Add(target => Part<Text>("Clicked").Value = $"Link to {target}");
+        Part<LinkImageText>("Story").onClick.Add(() => Part<Text>("Clicked").Value = "No link");
         Part<Text>("Column/Emoji").Value =
             stage.Say("<u>Good game</u> <g color=#f0475f>friend</g>\n", "<u>打得好</u> <g color=#f0475f>朋友</g>\n")
             + string.Join(

@@ -25,10 +25,7 @@ public sealed class MainPanel_FuncButton : KalderBehaviour
             return;
 
         m_FuncName.Value = funcData.name.ToLanguage();
-        UIRedPointWatcher.BindRedPoint(
-            m_RedPointRoot,
-            (RedPointType)(funcData.funcID * FuncMenuButton.BadgesPerFunction)
-        );
+        UIRedPointWatcher.BindRedPoint(m_RedPointRoot, RedPointModule.BadgeOfFunction(funcData.funcID));
     }
 
     protected override void OnSpawned() => m_Toggle.Changed.Add(OnToggleChanged);

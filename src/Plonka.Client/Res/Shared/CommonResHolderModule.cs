@@ -48,13 +48,10 @@ public sealed partial class CommonResHolderModule : ILogicModule, IGlobalResModu
         {
             GlobalResLoadStage.InSplash => [.. shaderResNames, fontHolderName],
             GlobalResLoadStage.BeforeSceneReady => m_CommonUIUIDs
-                .Select(UIDataTable.GetFullPathByUIID)
-                .Where(IsPackaged),
+                .Select(id => UIDataTable.Get(id)?.fullPath)
+                .OfType<string>(),
             _ => [],
         };
-
-    /// <summary>Loading ahead only saves time, so a missing template is left for its user to report.</summary>
-    private static bool IsPackaged(string fullName) => FileMgr.S.IsFileExist(ResPath.Split(fullName).BundlePath);
 
     private void OnInSplashResLoaded()
     {

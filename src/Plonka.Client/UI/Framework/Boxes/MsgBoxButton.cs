@@ -44,7 +44,9 @@ public sealed class MsgBoxButton : Behaviour
     {
         m_CostCount.SafeSetActive(false);
         m_Cost.SetActive(!spriteName.IsNullOrEmpty());
-        m_costIcon.iconName = "";
+
+        // The last box's currency may still be on its way.
+        m_costIcon.Enabled = false;
         if (!string.IsNullOrEmpty(spriteName))
             m_costIcon.image?.Enabled = page.SetSprite(m_costIcon.image, spriteName);
     }
@@ -53,6 +55,7 @@ public sealed class MsgBoxButton : Behaviour
     {
         m_Cost.SetActive(count > 0);
         m_CostCount.SafeSetActive(count > 0);
+        m_costIcon.Enabled = true;
         m_costIcon.iconName = TDItemTable.GetItemIcon(itemId);
         m_CostCount.Value = $"{count}";
     }

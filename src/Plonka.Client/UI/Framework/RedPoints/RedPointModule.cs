@@ -15,6 +15,8 @@ public sealed partial class RedPointModule : ILogicModule
     private bool m_HasMainPlayer;
     private bool m_IsNeedLogPrefData;
 
+    public static RedPointType BadgeOfFunction(int funcID) => (RedPointType)(funcID * BadgesPerFunction);
+
     public bool IsRegistered(RedPointType type) => m_InfoMap.ContainsKey(type);
 
     /// <summary>Register a leaf before binding it, or its changes will not reach the bind's watchers.</summary>

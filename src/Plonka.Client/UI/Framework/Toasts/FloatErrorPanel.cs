@@ -10,7 +10,7 @@ public enum CanvasLayer
     Top = 1,
 }
 
-/// <summary>Shows one error at a time. Between errors the panel stays open with its node inactive.</summary>
+/// <summary>Shows one error at a time. It deactivates its node after the fade, which closes it into the cache.</summary>
 public sealed class FloatErrorPanel : AbstractPanel
 {
     private const float MinWidth = 220;

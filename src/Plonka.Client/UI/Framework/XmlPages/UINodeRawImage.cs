@@ -23,7 +23,7 @@ public sealed class UINodeRawImage : UINode
         switch (name)
         {
             case "texture" when value.StartsWith("http", StringComparison.Ordinal):
-                m_Texture.textureFullName = $"NetImage:{value}";
+                m_Texture.textureFullName = ResPath.NetImagePrefix + value;
                 break;
             case "texture":
                 m_Texture.localTextureName = value;

@@ -84,6 +84,8 @@ public sealed partial class WidgetBanner : Behaviour
 
     protected override void OnDestroyed() => m_Loader.ReleaseAll();
 
+    protected override void OnDiscarded() => OnDestroyed();
+
     private void InitData(IReadOnlyList<string> banners)
     {
         (m_TimerChange, m_TimerDrag) = (0f, 0f);

@@ -5,9 +5,6 @@ namespace QV;
 /// <summary>The menu entry of a game function: shows its name, icon and badge, and opens it.</summary>
 public class FuncMenuButton : KalderBehaviour
 {
-    /// <summary>The badge of a function has this multiple of its id.</summary>
-    internal const int BadgesPerFunction = 100;
-
     [Serialized]
     public Text? m_FuncName;
 
@@ -42,7 +39,7 @@ public class FuncMenuButton : KalderBehaviour
     }
 
     public void RegisterRedPoint() =>
-        GetComponent<UIRedPointWatcher>()?.SetRedPointType((RedPointType)((int)m_GameFuncID * BadgesPerFunction));
+        GetComponent<UIRedPointWatcher>()?.SetRedPointType(RedPointModule.BadgeOfFunction((int)m_GameFuncID));
 
     public void OnClick()
     {

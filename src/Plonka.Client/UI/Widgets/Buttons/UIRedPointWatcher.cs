@@ -67,12 +67,11 @@ public sealed class UIRedPointWatcher : KalderBehaviour
 
     protected override void OnDestroyed() => ClearDynamicCommand();
 
+    protected override void OnDiscarded() => OnDestroyed();
+
     private void OnRedPointChange(ObjectID self, ObjectID sender, IVarList args)
     {
-        // A watcher that was bound while inactive and never shown is not told of its destruction.
-        if (!this.Exists())
-            ClearDynamicCommand();
-        else if (args.GetInt32(0) == (int)m_RedPointType)
+        if (args.GetInt32(0) == (int)m_RedPointType)
             RefrehRedPoint();
     }
 }

@@ -113,6 +113,8 @@ public sealed class AsyncIcon : Behaviour
 
     protected override void OnDestroyed() => ReleaseRequest();
 
+    protected override void OnDiscarded() => OnDestroyed();
+
     private void LoadSprite(string? name)
     {
         Init();

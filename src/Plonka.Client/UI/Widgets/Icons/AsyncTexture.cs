@@ -103,6 +103,8 @@ public sealed class AsyncTexture : Behaviour
 
     protected override void OnDestroyed() => m_ResLoader?.ReleaseAll();
 
+    protected override void OnDiscarded() => OnDestroyed();
+
     private static string FullNameOf(string localName) =>
         string.IsNullOrEmpty(localName) ? "" : ResPath.GetPath(localName, ResType.Texture);
 

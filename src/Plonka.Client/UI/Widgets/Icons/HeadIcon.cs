@@ -135,6 +135,8 @@ public sealed class HeadIcon : KalderBehaviour, IHeadInfoListener
 
     protected override void OnDestroyed() => m_Kernel?.GetModule<PlayerHeaderModule>()?.RemoveListener(this);
 
+    protected override void OnDiscarded() => OnDestroyed();
+
     /// <summary>Looks at the icon's own switch only, so that a page which is filled while hidden gets no duplicates.</summary>
     private static HeadIcon? FindActive(Node parent) =>
         parent.GetComponentsInChildren<HeadIcon>(includeInactive: true).Find(icon => icon.Node.ActiveSelf);

@@ -35,6 +35,8 @@ public sealed class NetImageView : Behaviour
 
     protected override void OnDestroyed() => m_Resloader?.ReleaseAll();
 
+    protected override void OnDiscarded() => OnDestroyed();
+
     private void RequestImage()
     {
         m_Image ??= GetComponent<RawImage>();

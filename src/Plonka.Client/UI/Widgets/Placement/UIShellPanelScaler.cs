@@ -3,8 +3,6 @@ namespace QV;
 /// <summary>Scales the launcher's background, once, so that it covers this node.</summary>
 public sealed class UIShellPanelScaler : Behaviour
 {
-    private const float ReferenceWidth = 750f;
-    private const float ReferenceHeight = 1334f;
     private const float SpareWidth = 50f;
 
     [Serialized]
@@ -16,7 +14,7 @@ public sealed class UIShellPanelScaler : Behaviour
             return;
 
         float width = rect.Width + 2 * UIScreenAdapter.offsetY + SpareWidth;
-        m_BgRoot.LocalScale = new(MathF.Max(width / ReferenceWidth, rect.Height / ReferenceHeight));
+        m_BgRoot.LocalScale = new(MathF.Max(width / UIRoot.DEFAULT_UI_WIDTH, rect.Height / UIRoot.DEFAULT_UI_HEIGHT));
     }
 
     protected override void OnSpawned() => UpdateScale();

@@ -23,10 +23,9 @@ public sealed class GameTipsPanel : AbstractPage
 
     public int funcId { get; private set; }
 
-    public override void OnCreate() => AddDynamicCommand(CommandID.OnMainPlayerExpChanged, OnExpChanged);
-
     public override void OnOpen(object?[] args)
     {
+        AddDynamicCommand(CommandID.OnMainPlayerExpChanged, OnExpChanged);
         funcId = Helper.QueryIntArgs(args, 0);
         if (funcId is < 1 or > LastFuncId)
             return;

@@ -121,6 +121,20 @@ public sealed class MsgBoxTests : ScreenTest
     }
 
     [Fact]
+    public void A_late_currency_does_not_replace_the_icon_of_the_next_box()
+    {
+        var pool = new SlowIconPool();
+        MsgBox.S.ShowCommonMsgBoxPanel("", "", modal: true, [new("Pay", Record("pay"), "2", 5)]);
+        WaitFor<CommonMsgBoxPanel>();
+        MsgBox.S.ShowCommonMsgBoxPanel("", "", modal: true, [new("Wait", Record("wait"), icon: "icon_lock")]);
+
+        pool.Deliver(TDItemTable.GetItemIcon("2"));
+
+        var icon = WaitFor<CommonMsgBoxPanel>().GetComponentInChildren<AsyncIcon>()!;
+        Assert.Equal("icon_lock", icon.image!.Sprite?.Name);
+    }
+
+    [Fact]
     public void A_free_offer_does_not_show_the_currency_of_the_one_before()
     {
         const string Buy = "Window/Body/Buy";

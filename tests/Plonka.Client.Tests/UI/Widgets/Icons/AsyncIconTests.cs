@@ -23,6 +23,23 @@ public class AsyncIconTests : CanvasTest
     }
 
     [Fact]
+    public void WidgetsThatWereNeverShownGiveTheirLoadsBack()
+    {
+        StartLoaded();
+        var pool = new SlowIconPool();
+        Node[] hidden = [Add<Image>().Node, Add<RawImage>().Node];
+        Array.ForEach(hidden, node => node.SetActive(false));
+        hidden[0].AddComponent<AsyncIcon>().iconName = "coin";
+        hidden[1].AddComponent<AsyncTexture>().localTextureName = "loading_planets";
+        var texture = ResLoadMgr.S.GetRes(ResPath.GetPath("loading_planets", ResType.Texture))!;
+        Assert.Equal((1, 1), (pool.Held.Count, texture.refCount));
+
+        Array.ForEach(hidden, node => node.DestroyNow());
+
+        Assert.Equal((0, 0), (pool.Held.Count, texture.refCount));
+    }
+
+    [Fact]
     public void ACachedIconIsShownWithinTheCallAndReportedOnce()
     {
         new SlowIconPool().Deliver("coin");

@@ -77,6 +77,10 @@ public sealed class TipsBehaviourTests : ScreenTest
         const int OpensAtLevelTwo = 5;
         var refreshes = Listen(CommandID.OnMainPanelAttachRefresh);
         var page = Attach<GameTipsPanel>(UIID.GameTipsPanel, OpensAtLevelTwo);
+
+        // A page loses its subscriptions whenever the player leaves it.
+        page.CloseSelf();
+        Assert.Same(page, Attach<GameTipsPanel>(UIID.GameTipsPanel, OpensAtLevelTwo));
         foreach (int level in (int[])[1, 2])
         {
             Assert.True(page.hasOpened);
