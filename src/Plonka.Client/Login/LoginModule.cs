@@ -47,7 +47,7 @@ public sealed partial class LoginModule : ILogicModule
                 (int)language
             );
         }
-        catch (Exception failure) when (failure is SocketException or ArgumentException)
+        catch (Exception failure) when (failure is SocketException or ArgumentException or FormatException)
         {
             // An address that does not resolve gives no connection, and so no disconnection that would tell the player.
             m_Kernel.GetModule<ReLoginModule>()?.ReLoginDisconnect(failure.Message);

@@ -13,11 +13,11 @@ public record struct Vector3D(float x, float y, float z)
     public Vector3D(ReadOnlySpan<byte> block)
         : this(Read(block, 0), Read(block, 1), Read(block, 2)) { }
 
-    /// <summary>Writes the battle's vector block, leaving its padding as it is.</summary>
     public static implicit operator Vector3(Vector3D vector) => new(vector.x, vector.y, vector.z);
 
     public static implicit operator Vector3D(Vector3 vector) => new(vector.X, vector.Y, vector.Z);
 
+    /// <summary>Writes the battle's vector block, leaving its padding as it is.</summary>
     public readonly void Save(Span<byte> block)
     {
         Write(block, 0, x);

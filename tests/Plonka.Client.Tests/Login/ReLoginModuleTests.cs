@@ -36,10 +36,12 @@ public sealed class ReLoginModuleTests : OnlineTest
         Assert.Equal(GameState.NoInit, Kernel.gameState);
     }
 
-    [Fact]
-    public void An_address_that_does_not_resolve_is_told_to_the_player()
+    [Theory]
+    [InlineData("x", 300)]
+    [InlineData("999.0.0.1", 1)]
+    public void An_address_that_does_not_resolve_is_told_to_the_player(string piece, int times)
     {
-        Module<LoginModule>().serverIP = new string('x', 300);
+        Module<LoginModule>().serverIP = string.Concat(Enumerable.Repeat(piece, times));
         Module<LoginModule>().Login(ConnectType.New);
         AnswerBox("UI_Cannot_Connect_Server");
     }

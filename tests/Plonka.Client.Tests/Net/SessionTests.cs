@@ -130,6 +130,21 @@ public sealed class SessionTests : NetTest
     }
 
     [Fact]
+    public void A_minimised_game_keeps_its_connection_and_catches_up()
+    {
+        LogIn();
+
+        Runtime.SetPaused(true);
+        _server.Send(ServerMessage.Custom(Greeting, "hi"));
+        Step(frames: 60, seconds: 1);
+        Assert.Empty(Heard);
+        Runtime.SetPaused(false);
+
+        Hear("custom hi;");
+        Assert.True(Network.isConnected);
+    }
+
+    [Fact]
     public void A_disconnect_hook_may_connect_again()
     {
         LogIn();

@@ -4,6 +4,7 @@ namespace KalderEngine;
 // update; without a connection they are dropped silently.
 public partial interface IKernel
 {
+    /// <summary>Throws when the address cannot be read or resolved; every later failure is a disconnect event.</summary>
     /// <param name="connectType">1 resumes the previous session.</param>
     void Login(
         string ip,

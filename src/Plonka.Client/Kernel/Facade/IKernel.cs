@@ -1,8 +1,8 @@
 namespace KalderEngine;
 
 /// <summary>
-/// The one facade through which game code reaches the framework. Nothing here throws: an unknown object id gives a
-/// warning and the default of the result, a refusal an error line and false. Main thread only, except
+/// The one facade through which game code reaches the framework. Only connecting to a bad address throws: an unknown
+/// object id gives a warning and the default of the result, a refusal an error line and false. Main thread only, except
 /// <see cref="SendListServer"/>. <see cref="KernelExtend"/> has the forms that take the game's enumerations.
 /// </summary>
 public partial interface IKernel

@@ -5,6 +5,7 @@ namespace KalderEngine;
 public sealed partial class GameObject
 {
     private const int NoSlot = -1;
+    private const int PropIndexMask = (1 << WireFormat.PropertyIndexBits) - 1;
 
     private static readonly ObjectPool<PropListener> s_PropListenerPool = new(maxCacheCount: 4096);
 
@@ -24,7 +25,7 @@ public sealed partial class GameObject
 
     /// <summary>Splits the key of a property block's entry.</summary>
     public static (NetworkDataType dataType, int propIndex) GetNetworkDataAndSubIndex(int key) =>
-        ((NetworkDataType)((key >> 12) & 0xF), key & 0xFFF);
+        ((NetworkDataType)((ushort)key >> WireFormat.PropertyIndexBits), key & PropIndexMask);
 
     public bool HasProp(string name) => FindPropIndex(name) != NoSlot;
 

@@ -22,7 +22,8 @@ public sealed partial class GameNetwork
     /// <summary>The last round trip in milliseconds; 0 until the first heartbeat is answered.</summary>
     public int ping { get; private set; }
 
-    private bool isListening => isConnected && !m_StopProcessMessage;
+    /// <summary>A minimised game still gets frames, but its client reads nothing: that silence is not the server's.</summary>
+    private bool isListening => m_NetClient is { isConnected: true, isPaused: false } && !m_StopProcessMessage;
 
     private ILocalSystem localSystem => m_GameWorld.localSystem;
 

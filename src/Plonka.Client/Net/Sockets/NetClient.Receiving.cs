@@ -25,6 +25,8 @@ public sealed partial class NetClient
     /// <summary>The bytes that all clients have received.</summary>
     public static long downNetFlow => Interlocked.Read(ref s_DownNetFlow);
 
+    public bool isPaused => !m_ResumeEvent.IsSet;
+
     /// <summary>The frames that have arrived and wait for <see cref="Update"/>.</summary>
     internal int waitingFrames => m_RecvMsgList.Count + m_ProcessMsgList.Count;
 
@@ -75,7 +77,7 @@ public sealed partial class NetClient
     {
         try
         {
-            if (!socket.Poll(PollTime, SelectMode.SelectRead) || !m_IsWorking || !m_ResumeEvent.IsSet)
+            if (!socket.Poll(PollTime, SelectMode.SelectRead) || !m_IsWorking || isPaused)
                 return null;
 
             var count = socket.Receive(chunk);
