@@ -6,7 +6,11 @@ public sealed class GuideModule : ILogicModule
 {
     public bool EnterGuideBattleScene(int playerCount, BattleType battleType, ConstType dungeonKey) => false;
 
-    public bool forbidOperate => false;
+    public bool forbidOperate { get; set; }
+
+    public bool IsAutoCreatSoldier { get; set; }
+
+    public bool IsHadCompletePvpGuide() => true;
 
     public int currentLimitIndex => -1;
 

@@ -66,6 +66,16 @@ public sealed class ClipPlayer : Behaviour
         return true;
     }
 
+    /// <summary>Plays the whole clip: from its start, or at a negative speed from its end. Answers whether it exists.</summary>
+    public bool Replay(string? name = null, float speed = 1f)
+    {
+        if (GetState(name) is not { } state)
+            return false;
+
+        (state.Time, state.Speed) = (0f, speed);
+        return Play(name);
+    }
+
     /// <summary>Leaves the nodes as they are and rewinds the clip.</summary>
     public void Stop()
     {

@@ -14,6 +14,7 @@ public static class FeatureList
             new Guide(),
             new Items(),
             new Cards(),
+            new Boxes(),
             new Rewards(),
             new GiftCodes(),
             new Orders(),
@@ -23,6 +24,8 @@ public static class FeatureList
             new PropertyEditor(),
             // After every feature that may prescribe the cards of a battle.
             new CardGroups(),
+            // After the features that set a battle's reward, to which it adds.
+            new BoxSlots(),
             // After every feature that fills in a battle's result.
             new BattleHistory(),
             // Last, since what it grants may go to any of the others.

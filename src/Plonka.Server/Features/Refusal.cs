@@ -38,4 +38,11 @@ public enum Refusal
     LevelLocked = 0x0007_0003,
     SeasonClosed = 0x0007_0004,
     NoSeasonReward = 0x0007_0005,
+
+
+    NoSuchBox = 0x000B_0001,
+    AnotherBoxUnlocking = 0x000B_0002,
+    BoxNotUnlocked = 0x000B_0003,
+    BoxQueueNeedsPass = 0x000B_0004,
+    BoxSlotsFull = 0x000B_0005,
 }

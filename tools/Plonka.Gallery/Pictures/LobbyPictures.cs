@@ -9,7 +9,7 @@ static class LobbyPictures
     public static void LobbyMenu(Stage stage)
     {
         OpenLobby(stage);
-        stage.Click("MainPanel/Pages/Viewport/Content/Battle/MainBattlePage/Area/Header/Menu");
+        stage.Click("MainPanel/Pages/Viewport/Content/Battle/MainBattlePage/Area/Header/Row/Menu");
         stage.WaitForPanel(UIID.MenuButtonPanel);
     }
 

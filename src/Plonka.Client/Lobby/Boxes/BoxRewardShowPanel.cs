@@ -1,10 +1,153 @@
+using Plonka.Engine.Animation;
+using Plonka.Engine.UI;
+
 namespace QV;
 
-/// <summary>Opens boxes before the player's eyes.</summary>
-[Unbuilt]
-public sealed class BoxRewardShowPanel : AbstractPanel
+/// <summary>Opens boxes before the player's eyes, one reward to a tap. The rewards are the player's already.</summary>
+public sealed partial class BoxRewardShowPanel : AbstractPanel
 {
-    public static void AddBoxInfo(string boxData, bool isOpen) { }
+    private const string ClickTimer = "BoxRewardShowPanel:CheckClick";
+    private const float ClickTimerInterval = 0.5f;
+    private const float HurriedSpeed = 5;
+    private const float MillisecondsPerSecond = 1000;
 
-    public static bool OpenBoxPanel(Run? beforeClose) => false;
+    private readonly List<RewardGroup> m_Rewards = [];
+
+    [Serialized]
+    private BoxRewardShowPanel_CardInfo m_CardInfo = null!;
+
+    [Serialized]
+    private ClipPlayer m_Animation = null!;
+
+    [Serialized]
+    private string m_AnimationName = "";
+
+    [Serialized]
+    private Node m_RewardRoot = null!,
+        m_LeftCountRoot = null!,
+        m_ClickTipRoot = null!;
+
+    [Serialized]
+    private Text m_LeftCountText = null!;
+
+    [Serialized]
+    private Button m_NextButton = null!,
+        m_SkipButton = null!;
+
+    private int m_CurrentShowRewardIndex;
+
+    /// <summary>When the reveal was seen to have ended; 0 until then. Taps are ignored for the safe time after it.</summary>
+    private float m_LastShowTime;
+    private float m_SafeShowTime;
+
+    public override void OnCreate()
+    {
+        m_NextButton.Clicked.Add(OnNextClick);
+        m_SkipButton.Clicked.Add(ShowSummary);
+        m_SequenceTexture.onResLoadFinish = () => m_IsTextureLoading = false;
+    }
+
+    public override void OnOpen(object?[] args)
+    {
+        if (S_OpenBoxInfos.Count > 0)
+            ShowOpenBoxInfo();
+        else
+            CloseSelf();
+    }
+
+    private void ShowOpenBoxInfo()
+    {
+        (string boxId, string rewardStr) = S_OpenBoxInfos.Dequeue();
+        m_Rewards.Clear();
+        rewardStr.ToListRewardGroup(m_Rewards);
+        m_CurrentShowRewardIndex = -1;
+        m_SafeShowTime = TDConstTable.QueryInt(ConstType.BoxOpenCoverTime) / MillisecondsPerSecond;
+        m_CardInfo.SafeSetActive(false);
+        RefreshLeftCount();
+
+        SetUpBox(TDItemBattleboxTable.GetData(boxId));
+        if (m_useSequence)
+            DropBox();
+        else
+        {
+            m_OpenEffectRoot.SetActive(true);
+            ShowNextReward();
+        }
+    }
+
+    private void OnNextClick()
+    {
+        if (m_DropAnimation.IsPlaying || m_IsTextureLoading || m_IsBoxShaking)
+            return;
+
+        if (m_CurrentShowRewardIndex < m_Rewards.Count && m_Animation.Current is { } reveal)
+            reveal.Speed = HurriedSpeed;
+        else if (Time.Elapsed - m_LastShowTime <= m_SafeShowTime)
+            return;
+        else if (m_useSequence)
+            PlaySequenceStep();
+        else
+            ShowNextReward();
+    }
+
+    private void CheckClick(float deltaTime)
+    {
+        if (!m_Animation.IsPlaying && m_LastShowTime == 0)
+            m_LastShowTime = (float)Time.Elapsed;
+    }
+
+    private void RefreshLeftCount() =>
+        m_LeftCountText.Value = "Com_Progress".ToLanguageF(
+            Math.Max(m_Rewards.Count - m_CurrentShowRewardIndex - 1, 0),
+            m_Rewards.Count
+        );
+
+    private void ShowNextReward()
+    {
+        m_LastShowTime = 0;
+        m_CurrentShowRewardIndex++;
+        RefreshLeftCount();
+        if (m_Rewards.ElementAtOrDefault(m_CurrentShowRewardIndex) is not { } reward)
+        {
+            EndBox();
+            return;
+        }
+
+        if (!FindTimer(ClickTimer))
+            AddTimer(ClickTimer, CheckClick, ClickTimerInterval);
+        m_CardInfo.SafeSetActive(true);
+        m_CardInfo.Refresh(reward);
+        m_Animation.Replay(m_AnimationName);
+        PlaySound.Play(AudioID.Sound_BoxOpen1);
+        if (m_CardInfo.isNewCard)
+            m_UIModule.OpenPanel(UIID.NewCardShowPanel, ItemHelper.GetCardIdByItemId(reward.itemID));
+    }
+
+    private void EndBox()
+    {
+        if (S_OpenBoxInfos.Count > 0)
+        {
+            m_ClickTipRoot.SetActive(false);
+            ShowOpenBoxInfo();
+            return;
+        }
+
+        m_CardInfo.SafeSetActive(false);
+        m_LeftCountRoot.SetActive(false);
+        UITweenHelper.PlayUITweenForward(m_RewardRoot);
+        ShowSummary();
+    }
+
+    /// <summary>Boxes that still wait come back when the summary closes.</summary>
+    private void ShowSummary()
+    {
+        if (m_BeforeCloseAction is not null)
+        {
+            Debugger.LogDebug("BoxRewardShowPanel m_BeforeCloseAction is not NULL！ m_BeforeCloseAction is DONE！");
+            LotteryActivityRewardShowPanel.SetInvokeDel(m_BeforeCloseAction);
+            m_BeforeCloseAction = null;
+        }
+        CloseSelf();
+        LotteryActivityRewardShowPanel.ShowRewards(m_Rewards);
+    }
 }

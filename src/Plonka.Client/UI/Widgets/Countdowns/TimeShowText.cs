@@ -50,6 +50,24 @@ public sealed class TimeShowText : KalderBehaviour
         return countdown;
     }
 
+    /// <summary>A countdown with its two usual callbacks. One that is over already ends at once.</summary>
+    public void CountDownTo(long endTime, Run onEnded, Run? onTick = null)
+    {
+        m_CurrentTimeShow?.onTimeStateChangeCallBack = null;
+        if (ShowCountDownTime(endTime) is not { } countdown)
+            return;
+
+        countdown.onUpdateCountdownCallBack = _ => onTick?.Invoke();
+        countdown.onTimeStateChangeCallBack = EndIfOver;
+        EndIfOver(default);
+
+        void EndIfOver(TimeShowState _)
+        {
+            if (countdown.IsTimeShowEnd())
+                onEnded();
+        }
+    }
+
     public TimeShowBase? ShowDailyLimitTime(
         TimeShowFormatType formatType,
         long startTime,

@@ -1,0 +1,7 @@
+namespace QV;
+
+[Unbuilt]
+public sealed class AdVideoModule : ILogicModule
+{
+    public void ViewVideo() { }
+}

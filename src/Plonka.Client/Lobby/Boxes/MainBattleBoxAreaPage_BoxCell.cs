@@ -1,0 +1,127 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>One box slot on the battle tab.</summary>
+public sealed class MainBattleBoxAreaPage_BoxCell : KalderBehaviour
+{
+    private const int TimeAreaOrder = 10;
+
+    [Serialized]
+    private Canvas m_UIBoxCanvas = null!;
+
+    [Serialized]
+    private Node m_NormalRoot = null!,
+        m_EmptyRoot = null!,
+        m_TimeBg = null!,
+        m_EffectClockObj = null!,
+        m_EffectCanOpenObj = null!;
+
+    [Serialized]
+    private Text m_BoxName = null!,
+        m_StateText = null!;
+
+    [Serialized]
+    private AsyncIcon m_BoxIcon = null!,
+        m_SkipCostIcon = null!;
+
+    [Serialized]
+    private Button m_BoxButton = null!;
+
+    [Serialized]
+    private TimeShowText m_CountDownText = null!;
+
+    private TreasureBoxData m_Data;
+    private bool m_IsCanUnLock;
+    private int m_Index;
+
+    private string stateKey =>
+        m_Data.state == TreasureBoxState.Waiting ? "UI_MainBattleBoxAreaPage_Waiting"
+        : m_IsCanUnLock ? "UI_MainBattleBoxAreaPage_CanUnLock"
+        : m_Kernel.GetModule<ActivityTokenModule>()?.IsTokenVIP() == true ? "UI_MainBattleBoxAreaPage_CanQueue"
+        : "UI_MainBattleBoxAreaPage_Lock";
+
+    public void SetData(TreasureBoxData data, bool isCanUnLock, int index)
+    {
+        (m_Data, m_IsCanUnLock, m_Index) = (data, isCanUnLock, index);
+        Refresh();
+    }
+
+    /// <summary>On the top layer the slot stays bright beside its info panel. Its time, which the panel repeats, does not.</summary>
+    public void SetCanvasLayer(CanvasLayer layer)
+    {
+        bool isLifted = layer == CanvasLayer.Top;
+        if (!UIModule.S.IsOpen(UIID.GuidePanel))
+        {
+            Canvas? own = m_TimeBg.GetComponent<Canvas>();
+            if (!isLifted)
+                own?.Destroy();
+            else if (own is null)
+            {
+                own = m_TimeBg.AddComponent<Canvas>();
+                (own.OverrideSorting, own.SortingOrder) = (true, m_UIBoxCanvas.SortingOrder + TimeAreaOrder);
+            }
+        }
+        (m_UIBoxCanvas.OverrideSorting, m_UIBoxCanvas.SortingLayer) = (isLifted, layer.ToString());
+    }
+
+    protected override void OnSpawned() => m_BoxButton.Clicked.Add(OnBoxClick);
+
+    private void Refresh()
+    {
+        bool isEmpty = m_Data.itemId.IsNullOrEmpty();
+        m_EmptyRoot.SetActive(isEmpty);
+        m_NormalRoot.SetActive(!isEmpty);
+        m_CountDownText.Stop();
+        if (isEmpty)
+            return;
+
+        bool isUnlocked = m_Data.state == TreasureBoxState.Unlocked;
+        bool isUnlocking = m_Data.state == TreasureBoxState.Unlocking;
+        bool isReady = isUnlocked || m_Data.IsEnd();
+        UIHelper.SetSelfUiSkin(Node, isReady ? 1 : 0);
+        UIHelper.SetSelfUiSkin(m_NormalRoot, isUnlocking ? 1 : 0);
+        m_BoxName.Value = TDItemBattleboxTable.GetSeasonName(m_Data.itemId);
+        m_BoxName.SafeSetActive(!isUnlocked);
+        m_BoxIcon.iconName = ItemHelper.GetItemIcon(m_Data.itemId);
+        m_SkipCostIcon.SafeSetActive(isUnlocking && !isReady);
+        m_EffectCanOpenObj.SetActive(isUnlocked);
+        m_EffectClockObj.SetActive(isUnlocking);
+        m_TimeBg.SetActive(!isReady);
+
+        if (isReady)
+        {
+            m_Kernel.CommandDynamic(CommandID.OnBoxTimeCountDown);
+            m_StateText.Value = "UI_MainBattleBoxAreaPage_Unlocked".ToLanguage();
+        }
+        else if (isUnlocking)
+        {
+            RefreshPrice();
+            m_CountDownText.CountDownTo(m_Data.unLockTime, onEnded: Refresh, onTick: RefreshPrice);
+        }
+        else
+        {
+            m_StateText.Value = stateKey.ToLanguage();
+            m_CountDownText.Text.SetText("Common_Countdown".ToLanguageF(DateHelper.FormatUnitDayOutTwo(m_Data.duration)));
+        }
+    }
+
+    private void RefreshPrice()
+    {
+        ItemGroup price = m_Data.GetOpenCostMoney();
+        m_SkipCostIcon.iconName = ItemHelper.GetItemIcon(price.itemID);
+        m_StateText.Value = $"{price.count}";
+    }
+
+    private void OnBoxClick()
+    {
+        if (m_Data.state == TreasureBoxState.Unlocked)
+        {
+            m_Kernel.GetModule<BoxModule>()!.RequestOpenBox(m_Data.pos);
+            return;
+        }
+
+        SetCanvasLayer(CanvasLayer.Top);
+        UIModule.S.OpenPanel(UIID.BoxInfoPanel, panel => UIHelper.SetSelfUiSkin(panel.Node, m_Index), m_Data);
+    }
+}

@@ -1,0 +1,123 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>The summary of received rewards. Opened with any argument, it offers another draw.</summary>
+public sealed class LotteryActivityRewardShowPanel : AbstractPanel
+{
+    private const int m_maxNumEveryRow = 4;
+    private const float MostRowsShown = 4.5f;
+
+    private static Run? S_InvokeWhenClose;
+
+    [Serialized]
+    private ScrollView m_ScrollView = null!;
+
+    /// <summary>One row high in the template.</summary>
+    [Serialized]
+    private RectNode m_Board = null!;
+
+    [Serialized]
+    private Node m_LotteryAgainRoot = null!;
+
+    [Serialized]
+    private Button m_LotteryAgainBtn = null!,
+        m_BgButton = null!,
+        m_EscapeButton = null!;
+
+    private List<RewardGroup[]> m_Rows = [];
+    private float m_RowHeight;
+
+    static LotteryActivityRewardShowPanel() => Runtime.OnReset(Forget);
+
+    /// <summary>What the panel shows when it is opened next.</summary>
+    public static List<RewardGroup> S_RewardGroupList { get; } = [];
+
+    /// <param name="rewards">Entries of "id,count,result", separated by ";".</param>
+    public static void ShowRewards(string? rewards)
+    {
+        if (rewards.IsNullOrEmpty())
+            return;
+
+        List<RewardGroup> entries = [];
+        rewards.ToListRewardGroup(entries);
+        ShowRewards(entries);
+    }
+
+    public static void ShowRewards(List<RewardGroup>? rewards)
+    {
+        if (rewards is null)
+            return;
+
+        if (rewards != S_RewardGroupList)
+        {
+            S_RewardGroupList.Clear();
+            S_RewardGroupList.AddRange(rewards);
+        }
+        UIModule.S.OpenPanel(UIID.LotteryActivityRewardShowPanel);
+    }
+
+    /// <summary>Runs once, if it is the player who closes the panel.</summary>
+    public static void SetInvokeDel(Run? callback) => S_InvokeWhenClose = callback ?? S_InvokeWhenClose;
+
+    /// <summary>Cards first and the rarest first, four to a row. The last two rows share their entries evenly.</summary>
+    public static List<RewardGroup[]> ArrangeInRows(IEnumerable<RewardGroup> rewards)
+    {
+        List<RewardGroup[]> rows =
+        [
+            .. rewards
+                .OrderByDescending(static reward =>
+                    TDItemAdapterTable.GetItemAdapter(reward.itemID) is { } item
+                        ? (item.itemType == ItemType.Card, item.itemRare)
+                        : default
+                )
+                .Chunk(m_maxNumEveryRow),
+        ];
+        if (rows is [.., var secondLast, var last])
+        {
+            RewardGroup[] both = [.. secondLast, .. last];
+            int half = (both.Length + 1) / 2;
+            (rows[^2], rows[^1]) = (both[..half], both[half..]);
+        }
+        return rows;
+    }
+
+    public override void OnCreate()
+    {
+        m_RowHeight = m_Board.Size.Y;
+        m_BgButton.Clicked.Add(Dismiss);
+        m_EscapeButton.Clicked.Add(Dismiss);
+        m_LotteryAgainBtn.Clicked.Add(() => m_Kernel.CommandDynamic(CommandID.OnLotteryAgain));
+        m_ScrollView.onCellUpdate = (cell, row) => cell.GetComponent<LottrySetleCellPanel>()?.RefreshCell(m_Rows[row]);
+    }
+
+    public override void OnOpen(object?[] args)
+    {
+        AddDynamicCommand(CommandID.CloseResultPanel, OnCloseResultPanel);
+        m_LotteryAgainRoot.SetActive(args.Length > 0);
+        if (S_RewardGroupList.Count == 0)
+            return;
+
+        PlaySound.Play(AudioID.SoundReceive);
+        m_Rows = ArrangeInRows(S_RewardGroupList);
+        m_Board.Size = m_Board.Size.WithY(m_RowHeight * Math.Min(m_Rows.Count, MostRowsShown));
+        m_ScrollView.Refresh(m_Rows.Count, true);
+    }
+
+    public override void OnClose() => Forget();
+
+    private static void Forget()
+    {
+        S_InvokeWhenClose = null;
+        S_RewardGroupList.Clear();
+    }
+
+    private void OnCloseResultPanel(ObjectID self, ObjectID sender, IVarList args) => CloseSelf();
+
+    private void Dismiss()
+    {
+        ERunner.Run(S_InvokeWhenClose);
+        CloseSelf();
+        m_Kernel.GetModule<CommonModule>()!.OpenBoxReward();
+    }
+}

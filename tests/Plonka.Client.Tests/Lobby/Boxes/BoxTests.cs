@@ -1,0 +1,147 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests;
+
+public sealed class BoxTests : OnlineTest
+{
+    private const string Slots = "Area/Footer/Boxes";
+
+    private readonly MainBattlePage _tab;
+
+    public BoxTests()
+    {
+        LogIn();
+        StepUntil(() => UI.FindPanel<MainPanel>()?.FindPage<MainBattlePage>() is { hasOpened: true });
+        StepFor(1);
+        _tab = UI.FindPanel<MainPanel>()!.FindPage<MainBattlePage>()!;
+    }
+
+    [Fact]
+    public void A_box_is_unlocked_and_opened_by_taps_alone_and_hasty_ones_skip_no_reward()
+    {
+        Road.Gm("addbox 101");
+        Step();
+        TapInInfo(slot: 0, "Unlock");
+        StepFor(11);
+        Road.Sync();
+        Step();
+        Assert.Equal("Open!", TextAt(_tab, $"{Slots}/Slot0/Box/State"));
+
+        Tap(_tab, $"{Slots}/Slot0/Box");
+        Road.Sync();
+        var opening = WaitFor<BoxRewardShowPanel>();
+        Vector2 box = CentreOf(opening.Node.Find("Stage"));
+        List<string> seen = [];
+        for (int taps = 0; taps < 1000 && !UI.IsOpen(UIID.LotteryActivityRewardShowPanel); taps++)
+        {
+            if (Shows(opening, "Reward"))
+                seen.Add(TextAt(opening, "Reward/Details/Name"));
+            Tap(box);
+        }
+
+        var summary = WaitFor<LotteryActivityRewardShowPanel>();
+        Assert.Equal(
+            LotteryActivityRewardShowPanel.S_RewardGroupList.Select(each => TDItemAdapterTable.GetItemName(each.itemID)),
+            seen.Distinct()
+        );
+        PressEscape();
+        Road.Sync();
+        Assert.False(summary.Exists());
+        Assert.Equal(0, Kernel.FindRecord(Player, "item_show_panel")!.rowCount);
+        Assert.True(Shows(_tab, $"{Slots}/Slot0/Empty"));
+    }
+
+    [Fact]
+    public void The_price_falls_with_the_time_and_must_be_affordable()
+    {
+        Road.Gm("addbox 103");
+        Road.Gm("addbox 103");
+        Road.Gm("setitem 2 2");
+        Step();
+        TapInInfo(slot: 0, "Unlock");
+        Assert.Equal(("6", "Locked"), (TextAt(_tab, $"{Slots}/Slot0/Box/State"), TextAt(_tab, $"{Slots}/Slot1/Box/State")));
+
+        TapInInfo(slot: 1, "Pay");
+        Assert.True(UI.IsOpen(UIID.BoxInfoPanel));
+        PressEscape();
+        Assert.Equal("Default", _tab.Node.Find($"{Slots}/Slot1")!.GetComponent<Canvas>()!.SortingLayer);
+
+        long now = Kernel.GetServerTimeStamp();
+        (long left, int price)[] cases = [(600_001, 2), (600_000, 1), (-5, 1)];
+        Assert.All(
+            cases,
+            each =>
+                Assert.Equal(
+                    each.price,
+                    new TreasureBoxData(0, "103", TreasureBoxState.Unlocking, now + each.left).GetOpenCostMoney().count
+                )
+        );
+    }
+
+    [Fact]
+    public void Full_slots_are_pointed_out_once_a_day_and_a_match_can_be_cancelled()
+    {
+        for (int i = 0; i < 4; i++)
+            Road.Gm("addbox 101");
+
+        Tap(_tab, "Area/Center/Actions/BattleButton");
+        AnswerBox("UI_BoxFull_Confirm_Battle", "Cancel");
+        Assert.False(Module<MatchModule>().IsMatching);
+
+        StepFor(0.5f);
+        Tap(_tab, "Area/Center/Actions/BattleButton");
+        Assert.True(Module<MatchModule>().IsMatching);
+
+        StepFor(0.5f);
+        Tap(_tab, "Area/Center/Cancel");
+        StepFor(0.5f);
+        Assert.False(Module<MatchModule>().IsMatching);
+        Assert.True(Shows(_tab, "Area/Center/Actions/BattleButton"));
+    }
+
+    [Fact]
+    public void Boxes_that_wait_behind_a_skipped_one_come_back_after_its_summary()
+    {
+        int finished = 0;
+        BoxRewardShowPanel.AddBoxInfo("101|1,5,0#unknown|2,7,0#102", isOpen: false);
+        Assert.True(BoxRewardShowPanel.OpenBoxPanel(() => finished++));
+
+        foreach (string item in (string[])["1", "2"])
+        {
+            Tap(WaitFor<BoxRewardShowPanel>(), "Skip");
+            WaitFor<LotteryActivityRewardShowPanel>();
+            Assert.Equal(item, Assert.Single(LotteryActivityRewardShowPanel.S_RewardGroupList).itemID);
+            PressEscape();
+        }
+
+        Assert.Equal(1, finished);
+        Assert.False(UI.IsOpen(UIID.BoxRewardShowPanel));
+    }
+
+    [Fact]
+    public void The_summary_puts_rare_cards_first_and_leaves_no_lonely_last_row()
+    {
+        RewardGroup[] rewards = [new("1", 1), new("2", 1), new("soldier1001", 1), new("soldier1005", 1)];
+        Assert.Equal(
+            ["soldier1005", "soldier1001", "2", "1"],
+            LotteryActivityRewardShowPanel.ArrangeInRows(rewards).Single().Select(each => each.itemID)
+        );
+
+        (int count, string rows)[] cases = [(3, "3"), (5, "32"), (6, "33"), (8, "44"), (9, "432"), (11, "443")];
+        foreach (var (count, rows) in cases)
+        {
+            var arranged = LotteryActivityRewardShowPanel.ArrangeInRows(Enumerable.Repeat(rewards[0], count));
+            Assert.Equal(rows, string.Concat(arranged.Select(row => row.Length)));
+        }
+    }
+
+    private void TapInInfo(int slot, string button)
+    {
+        Tap(_tab, $"{Slots}/Slot{slot}/Box");
+        var info = WaitFor<BoxInfoPanel>();
+        StepFor(0.5f);
+        Tap(info, $"Window/Body/Buttons/{button}");
+        Road.Sync();
+        Step();
+    }
+}
