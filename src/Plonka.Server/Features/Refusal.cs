@@ -39,7 +39,6 @@ public enum Refusal
     SeasonClosed = 0x0007_0004,
     NoSeasonReward = 0x0007_0005,
 
-
     NoSuchBox = 0x000B_0001,
     AnotherBoxUnlocking = 0x000B_0002,
     BoxNotUnlocked = 0x000B_0003,

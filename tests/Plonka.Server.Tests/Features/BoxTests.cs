@@ -56,7 +56,10 @@ public sealed class BoxTests : FeatureTest
     public void Paying_costs_a_step_per_started_ten_minutes_and_queued_boxes_follow_without_a_gap()
     {
         Gm($"setitem {Diamond} 10");
-        Realm.Transact(() => { BoxSlots.OwnsPass[Ann] = true; });
+        Realm.Transact(() =>
+        {
+            BoxSlots.OwnsPass[Ann] = true;
+        });
         for (var position = 0; position < 3; position++)
         {
             Gm($"addbox {Hourly}");
@@ -95,7 +98,9 @@ public sealed class BoxTests : FeatureTest
         foreach (var box in Realm.Tables.ItemBattlebox.SelectMany(row => Enumerable.Repeat(row, 10)))
         {
             List<Amount> contents = [];
-            Realm.Transact(() => contents.AddRange(Realm.Get<Boxes>().Open(player, box.Id).Select(each => each.Amount)));
+            Realm.Transact(() =>
+                contents.AddRange(Realm.Get<Boxes>().Open(player, box.Id).Select(each => each.Amount))
+            );
 
             int[] coins = [.. box.BoxCoinNum.Split(',').Select(int.Parse)];
             Assert.InRange(contents[0].Count, coins[1], coins[2]);

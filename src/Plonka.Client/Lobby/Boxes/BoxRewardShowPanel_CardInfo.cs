@@ -99,7 +99,14 @@ public sealed class BoxRewardShowPanel_CardInfo : KalderBehaviour
         m_CardProgressBar.Refresh(cardId, isUseDefaultCount: false, shown);
         m_LevelUpTip.SetActive(cardModule.IsCanLevelUp(cardId, shown));
         UIHelper
-            .DoPunchScale(m_ProgressRoot, Punch, PunchSeconds, Math.Min(gained, MostCardPunches), CountDelay, () => Show(++shown))
+            .DoPunchScale(
+                m_ProgressRoot,
+                Punch,
+                PunchSeconds,
+                Math.Min(gained, MostCardPunches),
+                CountDelay,
+                () => Show(++shown)
+            )
             ?.OnComplete(() => Show(owned));
 
         void Show(int count)
@@ -151,7 +158,10 @@ public sealed class BoxRewardShowPanel_CardInfo : KalderBehaviour
         ItemGroup total = new(each.itemID, each.count * reward.count);
         CountItems(
             total,
-            "UI_BoxRewardShowPanel_CardDecomposeCurrency".ToLanguageF(ItemHelper.GetItemName(total.itemID), total.count),
+            "UI_BoxRewardShowPanel_CardDecomposeCurrency".ToLanguageF(
+                ItemHelper.GetItemName(total.itemID),
+                total.count
+            ),
             delay: m_DecomposeItemAnimDelayTime + 2 * m_DecomposeItemAnimTime + ConversionCountDelay
         );
         m_CounterRoot.SetActive(true);

@@ -102,7 +102,9 @@ public sealed class MainBattleBoxAreaPage_BoxCell : KalderBehaviour
         else
         {
             m_StateText.Value = stateKey.ToLanguage();
-            m_CountDownText.Text.SetText("Common_Countdown".ToLanguageF(DateHelper.FormatUnitDayOutTwo(m_Data.duration)));
+            m_CountDownText.Text.SetText(
+                "Common_Countdown".ToLanguageF(DateHelper.FormatUnitDayOutTwo(m_Data.duration))
+            );
         }
     }
 

@@ -14,6 +14,7 @@ public sealed class LottrySetleCellPanel : KalderBehaviour
         m_CellRoot.GenerateCells(
             CellChildRoot,
             rewards.Count,
-            (slot, i) => IconFactory.S.GetOrCreate(rewards[i].itemID, slot)?.SetData(rewards[i].itemID, rewards[i].count)
+            (slot, i) =>
+                IconFactory.S.GetOrCreate(rewards[i].itemID, slot)?.SetData(rewards[i].itemID, rewards[i].count)
         );
 }

@@ -41,7 +41,9 @@ public sealed class BoxTests : OnlineTest
 
         var summary = WaitFor<LotteryActivityRewardShowPanel>();
         Assert.Equal(
-            LotteryActivityRewardShowPanel.S_RewardGroupList.Select(each => TDItemAdapterTable.GetItemName(each.itemID)),
+            LotteryActivityRewardShowPanel.S_RewardGroupList.Select(each =>
+                TDItemAdapterTable.GetItemName(each.itemID)
+            ),
             seen.Distinct()
         );
         PressEscape();
@@ -59,7 +61,10 @@ public sealed class BoxTests : OnlineTest
         Road.Gm("setitem 2 2");
         Step();
         TapInInfo(slot: 0, "Unlock");
-        Assert.Equal(("6", "Locked"), (TextAt(_tab, $"{Slots}/Slot0/Box/State"), TextAt(_tab, $"{Slots}/Slot1/Box/State")));
+        Assert.Equal(
+            ("6", "Locked"),
+            (TextAt(_tab, $"{Slots}/Slot0/Box/State"), TextAt(_tab, $"{Slots}/Slot1/Box/State"))
+        );
 
         TapInInfo(slot: 1, "Pay");
         Assert.True(UI.IsOpen(UIID.BoxInfoPanel));

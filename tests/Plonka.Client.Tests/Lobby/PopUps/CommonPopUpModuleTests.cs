@@ -13,7 +13,10 @@ public sealed class CommonPopUpModuleTests : ScreenTest
         popUps.AddPopUpPanel(UIID.BoxInfoPanel, "b", null);
         Step(5);
         Assert.False(UI.IsOpen(UIID.MenuButtonPanel));
-        Assert.Equal((true, false), (popUps.HasPanel(UIID.MenuButtonPanel, "a"), popUps.HasPanel(UIID.BoxInfoPanel, "a")));
+        Assert.Equal(
+            (true, false),
+            (popUps.HasPanel(UIID.MenuButtonPanel, "a"), popUps.HasPanel(UIID.BoxInfoPanel, "a"))
+        );
 
         other.CloseSelf();
         var first = WaitFor<MenuButtonPanel>();

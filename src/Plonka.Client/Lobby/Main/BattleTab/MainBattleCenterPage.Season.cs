@@ -89,7 +89,10 @@ public sealed partial class MainBattleCenterPage
         int lastPlanet = season.FindBigSeasonStateId(score, SeasonLocationType.LastBigStage);
         int nextPlanet = season.FindBigSeasonStateId(score, SeasonLocationType.NextBigStage);
         if (TDSeasonStageTable.GetData(nextPlanet) is { } goal)
-            m_SeasonProgressBarInfoText.Value = "UI_PlayerCardInfoPanel_UpProgress".ToLanguageF(score, goal.seasonScore);
+            m_SeasonProgressBarInfoText.Value = "UI_PlayerCardInfoPanel_UpProgress".ToLanguageF(
+                score,
+                goal.seasonScore
+            );
 
         int[] stages = [.. season.seasonInfos?.Where(id => id >= lastPlanet && id <= nextPlanet) ?? []];
         m_CellCollection.Resize(Math.Max(stages.Length - 1, 0));

@@ -60,7 +60,11 @@ public sealed partial class MainBattleCenterPage : AbstractPage
 
     private void OnSingleButtonClick()
     {
-        if (TryEnterGuideBattle() || !SeasonIsOpen() || !m_Kernel.GetModule<PlayerCardModule>()!.CheckBattleGroupIsFull())
+        if (
+            TryEnterGuideBattle()
+            || !SeasonIsOpen()
+            || !m_Kernel.GetModule<PlayerCardModule>()!.CheckBattleGroupIsFull()
+        )
             return;
 
         if (!m_Kernel.GetModule<BoxModule>()!.IsBoxFull() || !TodayIsShowHelper.GetTodayIsShow(ConfigKey.BoxFullTips))
@@ -111,7 +115,10 @@ public sealed partial class MainBattleCenterPage : AbstractPage
     }
 
     private void ShowAnotherTip() =>
-        m_MatchTipsText.Value = TDBattletipsTable.GetRandomDesByLibIndex(BattleTipsLibType.Battle, m_MatchTipsText.Value);
+        m_MatchTipsText.Value = TDBattletipsTable.GetRandomDesByLibIndex(
+            BattleTipsLibType.Battle,
+            m_MatchTipsText.Value
+        );
 
     private void ChangeUISlideState(bool matching)
     {

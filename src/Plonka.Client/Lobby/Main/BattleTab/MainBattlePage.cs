@@ -98,7 +98,14 @@ public sealed partial class MainBattlePage : AbstractPage
     private void ExplainScore() =>
         m_UIModule.OpenPanel(
             UIID.TextTipsPanel,
-            args: [null, "Season_Score_Tip".ToLanguage(), m_SeasonScoreButton.Node, AlignType.BottomMid, AlignType.TopMid]
+            args:
+            [
+                null,
+                "Season_Score_Tip".ToLanguage(),
+                m_SeasonScoreButton.Node,
+                AlignType.BottomMid,
+                AlignType.TopMid,
+            ]
         );
 
     private void RefreshHangUp(bool isSlidAway) =>
