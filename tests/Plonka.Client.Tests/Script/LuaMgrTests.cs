@@ -9,7 +9,7 @@ public sealed class LuaMgrTests : PanelTest
 
     public LuaMgrTests() => Configure();
 
-    protected override ILogicModule[] MoreModules => [LuaMgr.S];
+    protected override ILogicModule[] MoreModules => [LuaMgr.S, TableMgr.S];
 
     private static LuaMgr Scripts => LuaMgr.S;
 
@@ -26,6 +26,20 @@ public sealed class LuaMgrTests : PanelTest
         Scripts.LuaInit();
 
         Assert.Equal(["extra"], TableMgr.GetExtendTableList());
+    }
+
+    [Fact]
+    public void The_tables_that_the_scripts_name_load_with_the_delayed_batch()
+    {
+        Configure(more: "function GetExtendTableList() return { 'absent', 'extra' } end");
+        Download("config/extra.xc", TestTables.File([("Id", FieldType.Int), ("Gold", FieldType.Int)], [12, 300]));
+        Scripts.LuaInit();
+
+        TableMgr.S.DelayRead();
+        StepUntil(() => !TableMgr.S.isLoading);
+
+        Assert.Equal(300, TableMgr.S.FindExtendTable("extra")?.GetData("12")?.GetInt("Gold"));
+        Assert.Contains("Parse table error TDabsent", TakeErrors());
     }
 
     [Fact]

@@ -104,7 +104,7 @@ public sealed class TableQueryTests : ClientTest
         TDLanguageTable.GetData("Key")!.Reset();
 
         TDLanguageTable.isUseEmpty = true;
-        Assert.Equal("Two words", "Key".ToLanguage());
+        Assert.Equal(("Two words", "Two words"), (TDLanguageTable.GetData("Key")?.zhs, "Key".ToLanguage()));
     }
 
     [Fact]

@@ -49,6 +49,17 @@ public sealed class TableCompilerTests
     }
 
     [Fact]
+    public void ALevelNamesItsStoriesAndNotTheirBeats()
+    {
+        var build = Build(
+            ("theatre/x", "order\ttheater\n1\t10"),
+            ("dungeon/x", "DungeonId\ttheater_before\ttheater_after\n1\t10\t10\n2\t1")
+        );
+
+        Assert.Equal(new SourceLine("tables/dungeon/x.tsv", 3), Assert.Single(build.Errors).Where);
+    }
+
+    [Fact]
     public void RefusesARowThatTheFormatCannotHoldAndATableWithoutASource()
     {
         var errors = ContentBuild

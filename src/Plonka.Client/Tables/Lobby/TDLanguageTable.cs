@@ -8,6 +8,8 @@ public sealed partial class TDLanguage
     /// <summary>The text as stored, kept while its spaces are turned into no-break spaces.</summary>
     private string? m_Spaced;
 
+    public string zhs => value;
+
     public string value
     {
         get

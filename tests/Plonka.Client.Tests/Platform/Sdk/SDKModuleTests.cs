@@ -156,7 +156,8 @@ public sealed class SDKModuleTests : PlayerTest
         Kernel.CommandDynamic(CommandID.OnSetUserId, [5L]);
         Sdk.sdk.OnEvent(NativeDefines.EventKey_OpenUserCenter, "");
 
-        Assert.Equal("$2", ((IGetProductsInfo)Sdk.sdk).GetProductsInfo("a")?.price);
+        TestTables.Load(TDRechargeTable.metaData, "Id|RechargeId|ClientPrice", "1|1|600", "2|3|650");
+        Assert.Equal(("$2", "6.50"), (TDRechargeTable.GetShowPrice(1), TDRechargeTable.GetShowPrice(3)));
         Assert.Equal(
             [
                 "onEvent EA_SendGetProductsInfo a|b|",

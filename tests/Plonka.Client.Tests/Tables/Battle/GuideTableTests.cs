@@ -67,15 +67,16 @@ public sealed class GuideTableTests : ClientTest
     }
 
     [Theory]
-    [InlineData("NoPanel/Root/Btn", 3, "Root/Btn")]
+    [InlineData("LoginPanel/Root/Btn", 3, "Root/Btn", UIID.LoginPanel)]
     [InlineData("NoPanel", 1, "")]
     [InlineData("-1", 0, "")]
-    public void TheTargetSplitsIntoPanelAndPath(string cell, int parts, string childPath)
+    public void TheTargetSplitsIntoPanelAndPath(string cell, int parts, string childPath, UIID panel = default)
     {
+        UIDataTable.AddPanelData(UIID.LoginPanel, null, "Login/LoginPanel");
         TestTables.Load(TDGuideTable.metaData, "Id|TriggerItem", $"1|{cell}");
         var step = TDGuideTable.GetData(1)!;
 
-        Assert.Equal((parts, childPath, default(UIID)), (step.TriggerItemPaths.Count, step.childPath, step.panelUIID));
+        Assert.Equal((parts, childPath, panel), (step.TriggerItemPaths.Count, step.childPath, step.panelUIID));
     }
 
     [Fact]
