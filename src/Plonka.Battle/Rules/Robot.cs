@@ -125,6 +125,8 @@ sealed class Robot(Side side, RobotKind kind)
         ) switch
         {
             (DragOperateType.None, _, _) => 0,
+            (DragOperateType.CloneTarget or DragOperateType.SwapWithSameStar, _, _) when source.Kind == target.Kind =>
+                0,
             (DragOperateType.SwapWithSameStar, false, true) => 3,
             (DragOperateType.SwapWithSameStar, _, _) => 0,
             (DragOperateType.CloneTarget, _, var copiesStage) => copiesStage ? 1 : 4,

@@ -216,6 +216,8 @@ public abstract class Tween
 
     private bool TargetIsGone => Target is EngineObject { IsDestroyed: true };
 
+    private bool RunsBack(int loop) => _loopMode == LoopMode.PingPong && loop % 2 == 1;
+
     private void Show(bool isAtEnd)
     {
         if (!_hasStarted)
@@ -228,15 +230,16 @@ public abstract class Tween
         var loops = isAtEnd ? Math.Abs(_loops) : (_time - Delay) / Duration;
         var loop = isAtEnd ? (int)loops - 1 : (int)loops;
         var progress = (float)(loops - loop);
-        if (loop > _loop && _loopMode == LoopMode.Restart)
+        if (loop > _loop)
         {
             // The loop that was left still gets its end, so that a sequence's last callback is never skipped.
-            Apply(1f);
-            Reset();
+            Apply(RunsBack(_loop) ? 0f : 1f);
+            if (_loopMode == LoopMode.Restart)
+                Reset();
         }
 
         _loop = loop;
-        if (_loopMode == LoopMode.PingPong && loop % 2 == 1)
+        if (RunsBack(loop))
             progress = 1f - progress;
         Apply(_curve?.Evaluate(progress) ?? _ease.Evaluate(progress));
         Guard.Run(_onUpdate);

@@ -94,7 +94,8 @@ public class OperationTests
     [InlineData(Pip, 1, Wild, 1, DragOperateType.MergeWithSameStar)]
     [InlineData(Pip, 1, Cloner, 1, DragOperateType.None)]
     [InlineData(Cloner, 5, Pip, 5, DragOperateType.CloneTarget)]
-    [InlineData(Cloner, 1, Cloner, 1, DragOperateType.MergeSameCard)]
+    [InlineData(Cloner, 1, Cloner, 1, DragOperateType.CloneTarget)]
+    [InlineData(Swapper, 1, Swapper, 1, DragOperateType.SwapWithSameStar)]
     [InlineData(Cloner, 5, Cloner, 5, DragOperateType.None)]
     [InlineData(Swapper, 1, Wild, 1, DragOperateType.SwapWithSameStar)]
     public void Drag_rules(string source, int sourceStar, string target, int targetStar, DragOperateType expected) =>
@@ -136,6 +137,31 @@ public class OperationTests
         side.Battle.Run(10);
         Assert.Null(side.Drop(swapper, side.Stage[0]!));
         Assert.Equal((Swapper, 2), (side.Stage[0]!.Kind.Card, side.Population));
+    }
+
+    [Fact]
+    public void A_clone_that_copies_its_twin_keeps_its_star_and_its_wounds()
+    {
+        var side = Sandbox();
+        var clone = side.Put(Cloner, 0, 5);
+        clone.Health = 7;
+        Assert.Null(side.Drop(clone, side.Bench(Cloner)));
+
+        var copy = Assert.Single(side.Defenders.Units);
+        Assert.Equal((clone.Kind, 7, clone.Kind), (copy.Kind, copy.Health, side.Stage[0]?.Kind));
+    }
+
+    [Theory]
+    [InlineData(Cloner)]
+    [InlineData(Swapper)]
+    public void A_robot_with_nothing_but_twins_sells_instead_of_dragging_them_about(string card)
+    {
+        var side = Sandbox($"{card},1");
+        side.Do(OnGM, "prop SP 100000");
+        side.Do(OnGM, "ai 3");
+        side.Battle.Run(60);
+
+        Assert.True(side.Summons > side.Stage.Length + side.PopulationLimit);
     }
 
     [Theory]

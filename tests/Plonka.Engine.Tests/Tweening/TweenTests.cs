@@ -43,6 +43,16 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void ASequenceThatTurnsBetweenTwoFramesStillReachesItsLastCallback()
+    {
+        var calls = 0;
+        new Sequence(_node).Append(Move(10, 0.25f)).AppendCallback(() => calls++).SetLoops(4, LoopMode.PingPong);
+        Frames(12);
+
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
     public void ALoopingSequenceRepeatsItsStepsAndCallbacks()
     {
         var calls = 0;

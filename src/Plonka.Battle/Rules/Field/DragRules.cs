@@ -13,10 +13,9 @@ static class DragRules
         var (isSameCard, canRise) = (source.Card == target.Card, source.Star < topStar);
         return source.DragRule switch
         {
-            // Two clones or two swappers merge like any pair; copying or swapping them would change nothing.
-            MergeSameCard or CloneTarget or SwapWithSameStar when isSameCard && canRise => MergeSameCard,
+            MergeSameCard when isSameCard && canRise => MergeSameCard,
             MergeWithSameStar or MergeWithSameStarButNoSkill when canRise => source.DragRule,
-            CloneTarget when !isSameCard => CloneTarget,
+            CloneTarget when !isSameCard || canRise => CloneTarget,
             SwapWithSameStar => SwapWithSameStar,
             _ => target.DragRule == MergeWithSameStar && canRise ? MergeWithSameStar : None,
         };

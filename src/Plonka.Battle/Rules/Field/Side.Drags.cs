@@ -80,7 +80,12 @@ sealed partial class Side
             return Refusal.NoRoom;
 
         Dismiss(source);
-        Player.Show(ZorCommandID.OnStarValSucc, Recruit(original, spot).View.Id, original.Id);
+        var copy = Recruit(original, spot);
+
+        // A clone can copy its twin again and again, which must not be a free cure.
+        if (source.Kind == original)
+            copy.Health = Math.Min(source.Health, copy.MaxHealth);
+        Player.Show(ZorCommandID.OnStarValSucc, copy.View.Id, original.Id);
         return null;
     }
 

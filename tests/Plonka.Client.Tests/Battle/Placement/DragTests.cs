@@ -19,16 +19,17 @@ public sealed class DragTests : BattleTest
         foreach (var (sourceCard, targetCard, (sourceStar, targetStar)) in pairs)
         {
             var (source, target) = (Give(sourceCard.cardId, sourceStar), Give(targetCard.cardId, targetStar));
-            var (hint, merges, at) = (
-                Drags.GetOperateType(source, target).ToOperateResult(),
-                Players.mergeCount,
-                Kernel.GetBornPos(source)
-            );
+            var (hint, merges) = (Drags.GetOperateType(source, target).ToOperateResult(), Players.mergeCount);
             var kinds = Stage().Select(unit => Kernel.GetNpcData(unit)!.id).ToList();
             Drags.DoOperate(source, target);
 
-            var isUnchanged = Players.mergeCount == merges && Kernel.Exists(source) && Kernel.GetBornPos(source) == at;
-            Assert.True(isUnchanged == (hint == DragOperateResultType.None), $"{string.Join(" on ", kinds)}: {hint}");
+            // On the stage a swap replaces both units, and a clone only itself.
+            var done =
+                Players.mergeCount != merges ? DragOperateResultType.Merge
+                : !Kernel.Exists(target) ? DragOperateResultType.Swap
+                : !Kernel.Exists(source) ? DragOperateResultType.Clone
+                : DragOperateResultType.None;
+            Assert.True(done == hint, $"{string.Join(" on ", kinds)}: {hint} was hinted, {done} was done");
             Stage().ForEach(unit => Sell(unit));
             if (Stage() is [])
                 continue;
