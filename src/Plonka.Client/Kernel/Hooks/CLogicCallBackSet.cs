@@ -23,7 +23,7 @@ internal sealed class CLogicCallBackSet
     {
         foreach (var hook in parent.m_List)
         {
-            if (!hook.isRemoving)
+            if (hook.Func is not null)
                 Add(hook.Func, hook.prior, hook.initStage, insert: true, isForLua: false);
         }
     }
@@ -34,7 +34,7 @@ internal sealed class CLogicCallBackSet
         int countAtStart = m_List.Count;
         for (int i = 0; i < countAtStart && i < m_List.Count; i++)
         {
-            if (m_List[i] is { isRemoving: false, Func: LogicEventCallBack func } hook)
+            if (m_List[i] is { Func: LogicEventCallBack func } hook)
                 Performance.Run(
                     hook.perfIndex,
                     (func, self, sender, args),
@@ -49,10 +49,10 @@ internal sealed class CLogicCallBackSet
         var hooks = CollectionsMarshal.AsSpan(m_List);
         for (int i = hooks.Length - 1; i >= 0; i--)
         {
-            if (hooks[i].isRemoving || !hooks[i].Func.Equals(func))
+            if (!func.Equals(hooks[i].Func))
                 continue;
 
-            hooks[i].isRemoving = true;
+            hooks[i].Func = null;
             m_NeedRemove = true;
             return true;
         }
@@ -65,19 +65,13 @@ internal sealed class CLogicCallBackSet
             return;
 
         m_NeedRemove = false;
-        m_List.RemoveAll(static hook => hook.isRemoving);
+        m_List.RemoveAll(static hook => hook.Func is null);
     }
 
     public void RemoveForLua() => m_List.RemoveAll(static hook => hook.isForLua);
 
     public void RemoveStage(InitStage initStage) => m_List.RemoveAll(hook => hook.initStage == initStage);
 
-    private record struct LogicCallBack(
-        Delegate Func,
-        int prior,
-        InitStage initStage,
-        int perfIndex,
-        bool isForLua,
-        bool isRemoving = false
-    );
+    /// <param name="Func">Null once removed: the purge can be a minute away, and the hook would hold its owner till then.</param>
+    private record struct LogicCallBack(Delegate? Func, int prior, InitStage initStage, int perfIndex, bool isForLua);
 }

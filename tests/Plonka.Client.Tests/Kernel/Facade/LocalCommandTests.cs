@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Plonka.Client.Tests.Kernel.Facade;
 
 public class LocalCommandTests : ClientTest
@@ -115,4 +117,23 @@ public class LocalCommandTests : ClientTest
     }
 
     private LogicEventCallBack Mark(char mark) => (_, _, _) => _ran += mark;
+
+    [Fact]
+    public void A_removed_listener_does_not_keep_its_owner_alive()
+    {
+        Start();
+        var owner = ListenAndStop();
+        GC.Collect();
+        Assert.False(owner.IsAlive);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static WeakReference ListenAndStop()
+        {
+            List<ObjectID> heard = [];
+            LogicEventCallBack listener = (self, _, _) => heard.Add(self);
+            Kernel.AddDynamicCommand(CommandID.OnPanelOpen, listener);
+            Kernel.RemoveDynamicCommand(CommandID.OnPanelOpen, listener);
+            return new(heard);
+        }
+    }
 }
