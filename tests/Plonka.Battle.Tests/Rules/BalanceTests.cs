@@ -52,4 +52,19 @@ public class BalanceTests
             }
         );
     }
+
+    [Fact]
+    public void Prescribed_cards_can_earn_three_stars()
+    {
+        Assert.All(
+            TableView<int, DungeonRow>.Load(ReadPackaged).Where(level => level.RoleCardInfo != ""),
+            level =>
+                Assert.Contains(
+                    Seeds,
+                    seed =>
+                        Play(Content, level.SceneId, seed, Robot(Strong, level.RoleCardInfo))
+                            is { Reason: EndReason.LevelCleared, Stars: 3 }
+                )
+        );
+    }
 }

@@ -39,7 +39,7 @@ sealed class ArtCompiler : IContentCompiler
         build.Assets.All.Where(asset => asset.Kind == kind).Select(asset => asset.Name);
 
     /// <returns>The slow part, to be run beside that of other pictures.</returns>
-    private static Action AddTexture(ContentBuild build, SourceFile source, Drawing drawing)
+    public static Action AddTexture(ContentBuild build, SourceFile source, Drawing drawing)
     {
         var place = AssetPlace.Of(source, ".png", drawing.Name);
         var texture = build.Assets.Add(

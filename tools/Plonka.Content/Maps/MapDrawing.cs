@@ -4,7 +4,7 @@ using Plonka.Battle;
 namespace Plonka.Content;
 
 /// <summary>A battle map drawn in characters. docs/battle.md has the legend.</summary>
-sealed class MapDrawing
+sealed partial class MapDrawing
 {
     /// <summary>Where the scene puts the second player's copy.</summary>
     private const int MirrorX = 38;

@@ -29,13 +29,13 @@ public static partial class HelperExtend
             return;
 
         cellTemplate.SetActive(false);
-        int index = 0;
-        for (; index < dataCount; index++)
-        {
-            Node cell = ActivateCell(cellParentRoot, cellTemplate, index);
-            onCellUpdate?.Invoke(cell, index);
-        }
-        for (; index < cellParentRoot.ChildCount; index++)
+
+        // All before any is filled: the template may be the first cell, and its content must not be copied.
+        for (int index = 0; index < dataCount; index++)
+            ActivateCell(cellParentRoot, cellTemplate, index);
+        for (int index = 0; index < dataCount; index++)
+            onCellUpdate?.Invoke(cellParentRoot.GetChild(index), index);
+        for (int index = Math.Max(dataCount, 0); index < cellParentRoot.ChildCount; index++)
             cellParentRoot.GetChild(index).SetActive(false);
     }
 

@@ -116,7 +116,8 @@ public sealed partial class MainPanel : AbstractPanel
         if (m_Kernel.GetModule<SeasonModule>() is not { } season || !season.GetIsShouldShowLevelUp())
             return;
         season.SetIsShouldShowLevelUpValue(false);
-        m_UIModule.OpenPanel(UIID.SeasonLevelUpPanel);
+        if (m_UIModule.OpenPanel(UIID.SeasonLevelUpPanel) == 0)
+            m_PanleMask.SetActive(false);
     }
 
     /// <summary>The result of a season that ended while the player was away. It shows until the server clears it.</summary>

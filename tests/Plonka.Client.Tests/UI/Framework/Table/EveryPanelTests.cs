@@ -7,6 +7,9 @@ public sealed class EveryPanelTests : OnlineTest
 {
     private const int Rounds = 100;
 
+    /// <summary>Enough to use up the icons that the pools build in advance.</summary>
+    private const int WarmUpRounds = 5;
+
     /// <summary>Longer than anything unused is held, and than it takes to release it bit by bit.</summary>
     private const int HoldSeconds = 900;
 
@@ -15,6 +18,11 @@ public sealed class EveryPanelTests : OnlineTest
     {
         [UIID.PlayerCardInfoPanel] = () => [(int)PlayerCardState.Unused, "soldier1001"],
         [UIID.CardTipsPanel] = () => ["soldier1001", 1],
+        [UIID.PvePlanetInfoPanel] = () => [1],
+        [UIID.PveSelectLevelPanel] = () => [1],
+        [UIID.PveEnterPanel] = () => [TDDungeonTable.GetData(1003)],
+        [UIID.PveFixedCardTipPanel] = () => [TDDungeonTable.GetData(1015)],
+        [UIID.PveMonsterInfoPanel] = () => ["monster100001,boss200001"],
         [UIID.NewCardShowPanel] = () => ["soldier1001"],
     };
 
@@ -63,7 +71,7 @@ public sealed class EveryPanelTests : OnlineTest
     public void Opening_and_closing_every_panel_again_and_again_leaves_nothing_behind()
     {
         // What is made once and kept, such as the input blocker and the pools, is not a leak.
-        OpenAndCloseAll(1);
+        OpenAndCloseAll(WarmUpRounds);
         var before = TakeStock();
         OpenAndCloseAll(Rounds);
         var after = TakeStock();

@@ -1,0 +1,151 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>The levels of one planet at one difficulty, as a trail that climbs the screen.</summary>
+/// <remarks>
+/// Arguments, all optional: the planet, the difficulty, the level whose unlocking is shown, and the level to scroll to.
+/// </remarks>
+public sealed class PveSelectLevelPanel : AbstractPanel
+{
+    private const int NoLevel = -1;
+
+    private readonly List<TDDungeon> m_LevelList = [];
+
+    [Serialized]
+    private ToggleGroupMenu m_DifficultMenu = null!;
+
+    [Serialized]
+    private ScrollRect m_ScrollRect = null!;
+
+    /// <summary>Its slots are anchored to its bottom.</summary>
+    [Serialized]
+    private RectNode m_LevelListRoot = null!;
+
+    [Serialized]
+    private AsyncTexture m_MapTexture = null!;
+
+    [Serialized]
+    private Button m_PlanetMapButton = null!;
+
+    [Serialized]
+    private Node m_BoxRewardRoot = null!,
+        m_BoxRewardIconRoot = null!;
+
+    [Serialized]
+    private Text m_TitleText = null!,
+        m_BoxRewardText = null!;
+
+    private PveModule m_PveModule = null!;
+    private PveSelectLevelPanel_Level[] m_Slots = [];
+    private int m_PlanetId;
+    private int m_UnlockLevelId;
+    private int m_ScrollLevelId;
+
+    public enum DifficultLevel
+    {
+        Easy = 1,
+        Difficult = 2,
+    }
+
+    public static List<string> OnPrepareResource(object?[] args)
+    {
+        List<TDDungeon> levels = EasyLevelsOf(PlanetOf(args));
+        return levels is []
+            ? []
+            :
+            [
+                .. levels.Select(level => IconMgr.S.GetIconTextureResFullPath(level.icon)),
+                .. levels.Select(level => IconMgr.S.GetIconSpriteHolderResFullPath(level.icon)),
+                ResPath.GetPath("bg_dr", ResType.Texture),
+            ];
+    }
+
+    public override void OnCreate()
+    {
+        m_PveModule = m_Kernel.GetModule<PveModule>()!;
+        m_Slots = [.. m_LevelListRoot.GetComponentsInChildren<PveSelectLevelPanel_Level>(includeInactive: true)];
+        m_DifficultMenu.onSwitchCallBack = tab => SwitchDifficult(tab + 1);
+        m_PlanetMapButton.Clicked.Add(() => m_UIModule.OpenPanel(UIID.PvePlanetMapPanel));
+    }
+
+    public override void OnOpen(object?[] args)
+    {
+        m_PlanetId = PlanetOf(args);
+        m_UnlockLevelId = Helper.QueryIntArgs(args, 2);
+        m_ScrollLevelId = Helper.QueryIntArgs(args, 3, NoLevel);
+
+        int difficult = Helper.QueryIntArgs(args, 1, (int)DifficultLevel.Easy);
+        m_DifficultMenu.Node.SetActive(
+            m_Kernel.GetModule<GameFuncModule>()!.IsOpen(GameFuncID.PveDifficult, showNotice: false)
+        );
+        m_DifficultMenu.SelectTab(difficult - 1, sendCallback: false);
+        SwitchDifficult(difficult);
+    }
+
+    private static int PlanetOf(object?[] args) =>
+        Helper.QueryIntArgs(args, 0, GameWorld.gameKernel?.GetModule<PveModule>()?.GetCurrentPlanet() ?? 0);
+
+    private static List<TDDungeon> EasyLevelsOf(int planetId)
+    {
+        List<TDDungeon> levels = [];
+        TDDungeonTable.GetLevelList(planetId, (int)DifficultLevel.Easy, levels);
+        return levels;
+    }
+
+    private void SwitchDifficult(int difficult)
+    {
+        m_PveModule.SetCurrentDiffcultLevel(difficult);
+        TDDungeonTable.GetLevelList(m_PlanetId, difficult, m_LevelList);
+        if (TDDungeonPlanetTable.GetData(m_PlanetId) is { } planet)
+            (m_TitleText.Value, m_MapTexture.localTextureName) = (planet.title.ToLanguage(), planet.dungeonPic);
+
+        int farthest = TDDungeonTable.GetPlanetNextLevel(
+            m_PlanetId,
+            difficult,
+            m_PveModule.GetPlanetCurrentLevel(m_PlanetId)
+        );
+        foreach (var (index, slot) in m_Slots.Index())
+        {
+            slot.Node.SetActive(index < m_LevelList.Count);
+            if (m_LevelList.ElementAtOrDefault(index) is { } level)
+                slot.Refresh(
+                    index,
+                    level,
+                    isUnlocked: farthest >= level.dungeonId,
+                    isAnimated: level.dungeonId == m_UnlockLevelId
+                );
+        }
+
+        // After the slots, since a skin passes over what is hidden.
+        SetSkin(m_PlanetId - 1);
+        RefreshSpecialReward();
+        ScrollTo(m_ScrollLevelId == NoLevel ? farthest : m_ScrollLevelId);
+    }
+
+    private void RefreshSpecialReward()
+    {
+        TDDungeon? level = EasyLevelsOf(m_PlanetId).Find(HasSpecialRewardLeft);
+        m_BoxRewardRoot.SetActive(level is not null);
+        if (level is null)
+            return;
+
+        PveViews.ShowItem(m_BoxRewardIconRoot, level.dongeonSpecialItem)?.SetOnlyShowIcon(true);
+        m_BoxRewardText.Value = "UI_Special_Reward_Of_Dungeon".ToLanguageF(level.sequenceNum);
+    }
+
+    private bool HasSpecialRewardLeft(TDDungeon level) =>
+        level.dongeonSpecialItem != ""
+        && m_PveModule.GetLevelPassStar(level.dungeonId) is < PveModule.TopStar and var stars
+        && (stars == 0 || PveViews.ItemsOf(level.bonus).Exists(item => item.itemID == level.dongeonSpecialItem));
+
+    /// <summary>Brings the level as near to the middle of the view as the trail's ends allow.</summary>
+    private void ScrollTo(int levelId)
+    {
+        int index = Math.Max(m_LevelList.FindIndex(level => level.dungeonId == levelId), 0);
+        float y = m_Slots.ElementAtOrDefault(index)?.RectNode.AnchoredPosition.Y ?? 0;
+        float view = m_ScrollRect.ViewRect.Rect.Height;
+        float travel = m_LevelListRoot.Rect.Height - view;
+        m_ScrollRect.VerticalNormalizedPosition = travel > 0 ? Math.Clamp((y - view / 2) / travel, 0, 1) : 0;
+    }
+}

@@ -1,0 +1,113 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests.Lobby;
+
+public sealed class LevelTests : BattleTest
+{
+    private const string Trail = "Trail/Viewport/Levels";
+    private const string Body = "Window/Body";
+
+    private static PveModule Pve => Module<PveModule>();
+
+    [Fact]
+    public void A_planets_last_level_is_entered_won_and_followed_by_the_next_planet()
+    {
+        Road.Gm("level 1005 2");
+        var map = Open<PvePlanetMapPanel>(UIID.PvePlanetMapPanel);
+        Tap(CentreOf(map.GetComponentInChildren<ScrollView>()!.GetCell(1)));
+        WaitForToast("Msg_PvePlanetMapPanel_PrePlaneNoPass".ToLanguage());
+        Tap(CentreOf(map.GetComponentInChildren<ScrollView>()!.GetCell(0)));
+        Tap(Settled<PveSelectLevelPanel>(), $"{Trail}/6/Enter");
+        Tap(Settled<PveEnterPanel>(), $"{Body}/Enter");
+        WaitForFight();
+
+        Players.UseGm("win 1");
+        PlayUntil(() => UI.IsOpened(UIID.PveSettlementPanel));
+        Step(3 * 60);
+        PressEscape();
+        StepUntil(() => IsInLobby);
+        map = WaitFor<PvePlanetMapPanel>();
+        StepUntil(() => Shows(map, "Unlock/Go") && !UI.IsOpen(UIID.LoadingPanel));
+        Tap(map, "Unlock/Go");
+
+        var levels = Settled<PveSelectLevelPanel>();
+        Assert.Equal(
+            (2, false, false),
+            (Pve.GetCurrentPlanet(), Pve.currentPlanetChange, UI.IsOpen(UIID.PvePlanetMapPanel))
+        );
+        Assert.Equal(
+            ("2-1", true),
+            (TextAt(levels, $"{Trail}/1/Enter/Plate/Name"), Shows(levels, $"{Trail}/2/Enter/Locked"))
+        );
+    }
+
+    [Fact]
+    public void A_first_pass_draws_the_line_to_the_next_level_and_a_replay_does_not()
+    {
+        Road.Gm("level 1003 2");
+        MemoryConfigModule.S.SetInt(MemoryConfigKey.PrePveDungon, 1003);
+        foreach (bool isFirstPass in (bool[])[true, false])
+        {
+            Pve.OnBackLobbyByPve(1003, isFirstPass);
+            Assert.False(Pve.isComplete && !UI.IsOpened(UIID.PveSelectLevelPanel));
+            var levels = WaitFor<PveSelectLevelPanel>();
+            Assert.Equal(isFirstPass, levels.Node.Find($"{Trail}/4/Line")!.LocalScale.X < 1);
+            Assert.False(Shows(levels, $"{Trail}/5/Line"));
+            Assert.Contains("1-3", TextAt(levels, "Prize/Text"));
+            levels.CloseSelf();
+        }
+    }
+
+    [Fact]
+    public void Enemies_keep_their_places_and_never_show_the_skills_of_another()
+    {
+        TestTables.Load(
+            TDCommonNpcTable.metaData,
+            "Id|CardId|StarLevel|ShowSkill",
+            "boss200001|boss200001|1|skill_smash",
+            "monster100001|monster100001|1|"
+        );
+        var panel = Open<PveMonsterInfoPanel>(
+            UIID.PveMonsterInfoPanel,
+            "boss200001,nobody,monster100001,monster100002,monster100003"
+        );
+        Node pages = panel.Node.Find($"{Body}/Pages")!;
+        Node cards = pages.Find("Viewport/Content/Page1/Cards")!;
+        (string, bool) Pick(int place)
+        {
+            Tap(CentreOf(cards.GetChild(place)));
+            return (
+                TextAt(panel, $"{Body}/Portrait/About/Who/Name"),
+                Shows(panel, $"{Body}/SkillList/Viewport/Content/Skills/Skill")
+            );
+        }
+        Assert.Equal([("King Thud", true), ("King Thud", true), ("Grub", false)], [Pick(0), Pick(1), Pick(2)]);
+
+        foreach (var (swipe, page) in ((float, float)[])[(0.3f, 0), (0.7f, 1)])
+        {
+            var view = ((RectNode)pages).ScreenRect;
+            var from = view.Center + new Vector2(view.Width * 0.4f, 0);
+            Send(InputEvent.MouseMove(from), InputEvent.MouseDown());
+            foreach (float share in (float[])[0.1f, 1])
+                Send(InputEvent.MouseMove(from - new Vector2(view.Width * swipe * share, 0)));
+            Send(InputEvent.MouseUp());
+            Step(60);
+            Assert.Equal(page, pages.GetComponent<ScrollRect>()!.HorizontalNormalizedPosition, 0.01f);
+        }
+    }
+
+    private T Open<T>(UIID id, params object?[] args)
+        where T : AbstractPanel
+    {
+        UI.OpenPanel(id, args);
+        return Settled<T>();
+    }
+
+    private T Settled<T>()
+        where T : AbstractPanel
+    {
+        var panel = WaitFor<T>();
+        Step(30);
+        return panel;
+    }
+}
