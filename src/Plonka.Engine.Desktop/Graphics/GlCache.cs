@@ -17,6 +17,8 @@ internal sealed class GlCache<TSource, TCopy>(Func<TSource, TCopy> create) : IDi
     private readonly Dictionary<TSource, (TCopy Copy, int LastUse)> _entries = [];
     private int _frame;
 
+    public int Count => _entries.Count;
+
     public TCopy this[TSource source]
     {
         get

@@ -24,6 +24,8 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         _shaders = new(shader => new(_gl, shader));
     }
 
+    public int CopyCount => _textures.Count + _meshes.Count + _shaders.Count;
+
     public void Execute(DrawList list)
     {
         BeginView(list.View);

@@ -47,6 +47,9 @@ public sealed partial class DesktopWindow : IWindowFrame, IDisposable
     public (int Width, int Height) MonitorSize =>
         (Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()), Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
 
+    /// <summary>The textures, meshes and shaders that the graphics card holds. Destroyed ones go in <see cref="Present"/>.</summary>
+    public int GpuObjectCount => _device.CopyCount;
+
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public string ClipboardText

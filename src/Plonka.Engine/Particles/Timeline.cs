@@ -42,7 +42,7 @@ public sealed class Timeline : Behaviour
     public void Evaluate()
     {
         foreach (var track in Tracks)
-            track.Apply(Node, Time);
+            track.Apply(Node, track.Evaluate(Time));
         foreach (var cue in Cues)
             if (cue.Target.Exists())
                 cue.Target.SetActive(Time >= cue.Start && Time < cue.End);

@@ -8,11 +8,22 @@ public sealed partial class GOCAction
     private const int MaxLoadedClips = 2;
     private const float KeepClipsSeconds = 50;
 
+    private static readonly HashSet<(string Character, string State)> s_ReportedClips = [];
+
     /// <summary>Full names, oldest first.</summary>
     private readonly List<string> m_LoadClips = [];
     private readonly ResLoader m_ClipLoader = new();
     private TDAction? m_DynamicLoadingAction;
     private float m_ClearDynamicTime;
+
+    static GOCAction() => Runtime.OnReset(s_ReportedClips.Clear);
+
+    /// <summary>Once for each character and state, since a whole wave asks for the same action over and over.</summary>
+    private void ReportMissingClip(TDAction row)
+    {
+        if (s_ReportedClips.Add((charName, row.actionName)))
+            Debugger.LogWarning($"[GOCAction:Play]can't find clip {row.actionName} of {charName}");
+    }
 
     private string ClipPathOf(TDAction row) =>
         ResPath.GetCharClipPath(charName, characters.GetCharStateClipName(charName, row.actionName));
@@ -42,7 +53,10 @@ public sealed partial class GOCAction
 
         var path = ClipPathOf(row);
         if (ResourceMgr.S.GetResource<SkeletonClip>(path) is not { } clip)
+        {
+            ReportMissingClip(row);
             return;
+        }
 
         OverrideClip(path, clip);
         StartState(row);

@@ -230,6 +230,8 @@ public sealed partial class GOCAction
         }
         else if (characters.GetDynamicStateNameSet(charName).Contains(row.actionName))
             LoadClip(row);
+        else if (characters.IsCharExist(charName))
+            ReportMissingClip(row);
     }
 
     private void StartState(TDAction row) =>

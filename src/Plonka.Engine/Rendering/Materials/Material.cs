@@ -1,12 +1,20 @@
 namespace Plonka.Engine.Rendering;
 
 /// <summary>A shader with values for its properties. Without a shader it draws nothing.</summary>
-public sealed class Material(Shader? shader) : EngineObject, IShaderProperties
+public sealed class Material : EngineObject, IShaderProperties
 {
+    private static int _liveCount;
+
     private readonly PropertyBlock _values = new();
     private readonly HashSet<string> _keywords = [];
     private readonly Dictionary<string, bool> _passSwitches = new(StringComparer.OrdinalIgnoreCase);
     private int? _renderQueue;
+
+    public Material(Shader? shader)
+    {
+        Shader = shader;
+        Interlocked.Increment(ref _liveCount);
+    }
 
     public Material(Material source)
         : this(source.Shader)
@@ -18,7 +26,10 @@ public sealed class Material(Shader? shader) : EngineObject, IShaderProperties
     /// <summary>What graphics without a material of their own are drawn with.</summary>
     public static Material DefaultUI { get; } = new(Shader.DefaultUI) { Name = "Default UI" };
 
-    public Shader? Shader { get; set; } = shader;
+    /// <summary>How many were made and not destroyed. Only its changes mean something: they show leaks.</summary>
+    public static int LiveCount => _liveCount;
+
+    public Shader? Shader { get; set; }
 
     public IReadOnlySet<string> Keywords => _keywords;
 
@@ -93,4 +104,6 @@ public sealed class Material(Shader? shader) : EngineObject, IShaderProperties
             _passSwitches[pass] = isEnabled;
         _renderQueue = source._renderQueue;
     }
+
+    protected override void Release() => Interlocked.Decrement(ref _liveCount);
 }

@@ -37,6 +37,23 @@ public sealed class ActionTests : CharacterTest
         Assert.Equal(["cast>run", "run>idle", "idle>attack"], changes);
     }
 
+    [Fact]
+    public void A_missing_clip_is_reported_once_and_the_unit_goes_on()
+    {
+        var states = Chars.charDataBase!.charDataBase!.charInfoList.Find(row => row.charName == "c1001")!.stateInfoList;
+        states.RemoveAll(state => state.stateName == "cast");
+        Await(_unit);
+
+        _action.Play(Cast);
+        _action.Play(Cast);
+        Step();
+        Assert.Single(Warnings, warning => warning.Contains("can't find clip cast of c1001", StringComparison.Ordinal));
+
+        _action.PlayAtOnce(Attack);
+        Step();
+        Assert.Equal(("idle", "attack"), StatesOf(_unit));
+    }
+
     [Theory]
     [InlineData(Show, false, "show")]
     [InlineData(Show, true, "Null")]

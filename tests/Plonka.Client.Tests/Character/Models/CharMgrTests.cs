@@ -145,12 +145,13 @@ public sealed class CharMgrTests : CharacterTest
     }
 
     [Fact]
-    public void Every_unit_of_the_tables_has_a_model_that_plays_without_complaint()
+    public void Every_unit_and_planet_of_the_tables_has_a_model_that_plays_without_complaint()
     {
         Kernel.GetModule<ScheduleModule>()!.SetHardWork(true);
         Chars.maxCount = int.MaxValue;
 
-        var ids = UnitConfigs().Select(config => Generate(config)).ToList();
+        var planets = GameTables.Load(Package.Read).SeasonPlanet.Rows.Select(row => row.Avatar);
+        var ids = UnitConfigs().Concat(planets).Select(config => Generate(config)).ToList();
         Step();
 
         Assert.NotEmpty(ids);

@@ -43,7 +43,7 @@ public sealed class ParticleMgrTests : EffectTest
             {
                 Path = wrapper.Name,
                 Field = "disFactor",
-                Keys = Curve.Linear(Vector2.Zero, Vector2.One),
+                Keys = Curve.Linear(Vector2.UnitY, Vector2.UnitX),
             },
         ];
         ParticleMgrBase manager = Manager;
@@ -61,11 +61,11 @@ public sealed class ParticleMgrTests : EffectTest
         Step(2, 0.25f);
         manager.Pause();
         Step(2, 0.25f);
-        Assert.Equal(0.25f, wrapper.m_DisFactor, 4);
+        Assert.Equal(0.75f, wrapper.m_DisFactor, 4);
 
         manager.Resume();
         Step(9, 0.25f);
-        Assert.Equal(0.75f, BlockOf(wrapper).GetFloat("_DissFactor"), 4);
+        Assert.Equal(0.25f, BlockOf(wrapper).GetFloat("_DissFactor"), 4);
     }
 
     [Fact]

@@ -40,10 +40,13 @@ public sealed class MapBuildingNode : MapAssetNode
 
     public void Build()
     {
-        if (!IsValid())
-            return;
+        if (IsValid())
+            LoadAsset(m_Data!.id);
+    }
 
-        m_Asset = MapAssetsManager.S.GetBuilding(m_Data!.id) as MapBuildingHighlandAsset;
+    public void LoadAsset(string? assetName)
+    {
+        m_Asset = MapAssetsManager.S.GetBuilding(assetName) as MapBuildingHighlandAsset;
         MapResourceManager.S.LoadBuildingPrefab(m_Asset?.prefab, OnAssetLoaded);
     }
 

@@ -54,8 +54,7 @@ public sealed class HUDItem : Behaviour
         set
         {
             m_LevelText.Value = value.ToString();
-            foreach (TextMesh outline in m_LevelOutlines)
-                outline.Value = m_LevelText.Value;
+            SetLevelOutlines(m_LevelText.Value);
         }
     }
 
@@ -110,9 +109,29 @@ public sealed class HUDItem : Behaviour
 
     public void RefreshLevelBgAndColor()
     {
-        m_LevelBg?.SharedMaterial = GetLevelBgMat(m_LevelBGColor);
+        RefreshLevelBg(m_LevelBGColor);
+        RefreshLevelOutlineColor(m_LevelBGColor);
+    }
+
+    public void RefreshLevelBg(LevelBGColor color) => m_LevelBg?.SharedMaterial = GetLevelBgMat(color);
+
+    public void RefreshLevelOutlineColor(LevelBGColor color)
+    {
         foreach (TextMesh outline in m_LevelOutlines)
-            outline.Color = GetLevelOutlineColor(m_LevelBGColor);
+            outline.Color = GetLevelOutlineColor(color);
+    }
+
+    public void SetLevelOutlines(string text)
+    {
+        foreach (TextMesh outline in m_LevelOutlines)
+            outline.Value = text;
+    }
+
+    /// <summary>Without a bar the badge takes its place.</summary>
+    public void RefreshLevelPos()
+    {
+        if (showLevel)
+            m_LevelRoot.LocalPosition = showHPBar ? m_LevelPos : Vector3.Zero;
     }
 
     public Material? GetLevelBgMat(LevelBGColor color) =>
@@ -128,9 +147,7 @@ public sealed class HUDItem : Behaviour
         if (part.ActiveSelf == isShown)
             return;
 
-        // Without a bar the badge takes its place.
         part.SetActive(isShown);
-        if (showLevel)
-            m_LevelRoot.LocalPosition = showHPBar ? m_LevelPos : Vector3.Zero;
+        RefreshLevelPos();
     }
 }

@@ -50,6 +50,13 @@ public sealed class UIParticleEffectTests : ClientTest
     [Fact]
     public void An_effect_lives_as_long_as_it_is_told_or_its_row_says_whatever_its_callback_does()
     {
+        TestTables.Load(
+            TDEffectResourceTable.metaData,
+            "Id|ExistEffTime",
+            $"{(int)StaticEffectID.PveSucceed}|3",
+            $"{(int)StaticEffectID.PveFailed}|3",
+            $"{Click}|0"
+        );
         UIParticleEffect[] effects =
         [
             UIParticleEffect.Begin(Click, null, 9),
