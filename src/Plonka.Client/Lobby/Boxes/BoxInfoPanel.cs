@@ -61,7 +61,12 @@ public sealed class BoxInfoPanel : AbstractPanel
         RefreshOffers(boxModule.IsCanUnLock());
     }
 
-    public override void OnClose() => m_Kernel.CommandDynamic(CommandID.OnResetBoxCanvasLayer);
+    public override void OnClose()
+    {
+        // A reset takes the world away before it closes the panels.
+        if (m_Kernel.GetWorld() != ObjectID.zero)
+            m_Kernel.CommandDynamic(CommandID.OnResetBoxCanvasLayer);
+    }
 
     private void CloseAfter(Button button, Action action) => button.Clicked.Add(action + CloseSelf);
 

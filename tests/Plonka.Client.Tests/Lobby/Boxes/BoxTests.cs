@@ -140,6 +140,19 @@ public sealed class BoxTests : OnlineTest
         }
     }
 
+    [Fact]
+    public void Losing_the_session_closes_the_info_panel_without_an_error()
+    {
+        Road.Gm("addbox 101");
+        Step();
+        Tap(_tab, $"{Slots}/Slot0/Box");
+        WaitFor<BoxInfoPanel>();
+
+        Kernel.Reset();
+
+        Assert.False(UI.IsOpen(UIID.BoxInfoPanel));
+    }
+
     private void TapInInfo(int slot, string button)
     {
         Tap(_tab, $"{Slots}/Slot{slot}/Box");
