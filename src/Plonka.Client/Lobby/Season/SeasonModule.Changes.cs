@@ -39,7 +39,10 @@ public sealed partial class SeasonModule
         redPoints?.Register(RedPointType.Season, _ => HasClaimableReward());
         redPoints?.SetHookRecord(RedPointType.Season, RewardRec);
         redPoints?.SetHookProp(RedPointType.Season, ScoreProp);
-        redPoints?.Bind(RedPointType.Battle, RedPointType.Season);
+
+        // The tab must not point at rewards that no screen can claim.
+        if (PanelEntrance.CanOpen(UIID.SeasonProgressPanel))
+            redPoints?.Bind(RedPointType.Battle, RedPointType.Season);
     }
 
     private static string HookOf(string property) => $"SeasonModule:On{property}";
