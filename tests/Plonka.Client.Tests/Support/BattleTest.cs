@@ -35,17 +35,13 @@ public abstract class BattleTest : OnlineTest
         Module<SceneLoadModule>() is { currentSceneType: SceneType.Lobby } scenes && !scenes.IsSwitching();
 
     /// <summary>The mirrors of all units on both halves.</summary>
-    protected static List<ObjectID> Units
+    protected static List<ObjectID> Units => MirrorsOf(ZorClass.CommonNpc);
+
+    protected static List<ObjectID> MirrorsOf(string className)
     {
-        get
-        {
-            var children = new VarList();
-            Kernel.GetChildList(Kernel.GetZorScene(), children);
-            return
-            [
-                .. children.Select(child => child.objectValue).Where(id => Kernel.GetScript(id) == ZorClass.CommonNpc),
-            ];
-        }
+        var children = new VarList();
+        Kernel.GetChildList(Kernel.GetZorScene(), children);
+        return [.. children.Select(child => child.objectValue).Where(id => Kernel.GetScript(id) == className)];
     }
 
     /// <summary>The middle of a cell of the local player's field.</summary>

@@ -22,6 +22,11 @@ public sealed partial class BattleModule : ISceneLoadPostProcess
 
     public float progress => 1;
 
+    /// <summary>Whether this scene announces each wave's boss with the roulette.</summary>
+    public bool hasBossDraw =>
+        TDPvpSceneTable.GetData(GetZorSceneId())
+            is { bossRandomTime: not 0, bossRandomShowInterval: not 0, bossResultShowTime: not 0 };
+
     public void RegisterBattlePanel(BattleType type, UIID panel) => m_BattlePanelDic[type] = panel;
 
     /// <summary>The panel that the battle panel opens for that type; 0 for a versus battle, which has a page instead.</summary>
@@ -103,11 +108,7 @@ public sealed partial class BattleModule : ISceneLoadPostProcess
     private void OnZorSceneCreatorChanged(ObjectID self, ObjectID sender, IVarList args)
     {
         var (dropId, wave, creatorId) = (args.GetInt32(0), args.GetInt32(1), args.GetString(2));
-        if (
-            creatorId.Length == 0
-            || TDPvpSceneTable.GetData(GetZorSceneId())
-                is not { bossRandomTime: not 0, bossRandomShowInterval: not 0, bossResultShowTime: not 0 }
-        )
+        if (creatorId.Length == 0 || !hasBossDraw)
             return;
 
         float delay =

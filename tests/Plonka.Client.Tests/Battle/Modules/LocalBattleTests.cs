@@ -4,6 +4,8 @@ namespace Plonka.Client.Tests.Battle;
 
 public sealed class LocalBattleTests : BattleTest
 {
+    private static List<ObjectID> Shots => MirrorsOf(ZorClass.SkillEffect);
+
     [Fact]
     public void A_training_battle_is_mirrored_to_its_result_and_its_replay_ends_alike_from_the_other_seat()
     {
@@ -60,15 +62,8 @@ public sealed class LocalBattleTests : BattleTest
             (Battle.isAtBattleScene, Players.GetLocalPlayerIndex(), Battle.GetBattleState())
         );
 
-        var context = JsonHelper.SafeGetJsonData(replay[1]);
-        context["FrameReplay"] = replay[2];
         results.Clear();
-        Battle.SetReplayPlayerIndex(1);
-        Kernel.CommandDynamic(
-            CommandID.OnZorWorldLogged,
-            [0L, replay[0].ToInt(), SimWorld.LocalMode, context.ToJsonString()]
-        );
-        WaitForFight();
+        WatchFromSecondSeat(replay);
         Assert.Equal((1, true), (Players.GetLocalPlayerIndex(), Players.HasEnemyPlayer()));
         Assert.Equal(
             Players.GetLocalPlayerHome(),
@@ -77,6 +72,30 @@ public sealed class LocalBattleTests : BattleTest
         PlayToTheEnd(results);
         Assert.Equal((hash, !hasWon), (Simulation.StateHash(), results[0].GetBool(0)));
         Assert.DoesNotContain(Warnings, line => line.StartsWith("[Kernel:") || line.Contains("battle hook"));
+    }
+
+    [Fact]
+    public void With_the_mini_map_a_shot_of_the_second_seat_takes_its_effect_along()
+    {
+        var effects = Module<EffectResourceModule>();
+        StartTraining();
+        PlayUntil(() => Shots.Count > 0);
+        StepFor(3);
+        var replay = Module<ZorSceneModule>().GetFrameInputInfo().Split('\n');
+        ReturnToLobby();
+        WatchFromSecondSeat(replay);
+        Assert.True(Module<QualityModule>().enablePvpMiniMap);
+
+        PlayUntil(() => Shots.Exists(shot => effects.GetEffectGameObject(EffectOf(shot)) is not null));
+        var shot = Shots.First(shot => effects.GetEffectGameObject(EffectOf(shot)) is not null);
+        var (id, effect) = (EffectOf(shot), effects.FindEffect(EffectOf(shot))!);
+        PlayUntil(() => !Kernel.Exists(shot));
+        Assert.True(
+            !effects.ExistEffect(id)
+                || effect is { isFinish: true } or { playState: EffectResourceItem.EffectPlayStage.EndEffect }
+        );
+
+        static int EffectOf(ObjectID shot) => Kernel.GetInt(shot, "EffectPID");
     }
 
     [Fact]
@@ -165,6 +184,19 @@ public sealed class LocalBattleTests : BattleTest
         Kernel.Command(Kernel.GetWorld(), CommandID.OnZorCreateNpc, [kind, at.X, at.Y, at.Z]);
         Assert.Equal(kind, Kernel.GetNpcData(Module<SkillTestModule>().caster)?.id);
         Assert.Equal(Module<SkillTestModule>().caster, Grid.GetObjectId(0, 3));
+    }
+
+    /// <param name="replay">The instance, the context and the frames.</param>
+    private void WatchFromSecondSeat(string[] replay)
+    {
+        var context = JsonHelper.SafeGetJsonData(replay[1]);
+        context["FrameReplay"] = replay[2];
+        Battle.SetReplayPlayerIndex(1);
+        Kernel.CommandDynamic(
+            CommandID.OnZorWorldLogged,
+            [0L, replay[0].ToInt(), SimWorld.LocalMode, context.ToJsonString()]
+        );
+        WaitForFight();
     }
 
     private void PlayToTheEnd(List<IVarList> results)

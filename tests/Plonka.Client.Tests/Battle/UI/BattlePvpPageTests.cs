@@ -42,11 +42,10 @@ public sealed class BattlePvpPageTests : BattleScreenTest
     }
 
     [Fact]
-    public void The_countdown_ends_when_the_boss_comes_whose_banner_goes_when_it_dies()
+    public void The_countdown_ends_when_the_boss_comes_whose_banner_goes_when_it_dies_and_begins_again_with_the_next_wave()
     {
         var banner = Pvp.Node.Find("Top/BossBar")!.GetComponent<Engine.UI.CanvasGroup>()!;
         Players.UseGm("whoisyourdaddy");
-        Pvp.RefreshBossTimer();
         Assert.True(Shows(Pvp, "Top/BossTimer"));
         Assert.Matches(@"^00:\d\d$", TextAt(Pvp, "Top/BossTimer/Time"));
 
@@ -58,6 +57,9 @@ public sealed class BattlePvpPageTests : BattleScreenTest
         Field("soldier1016", 3, 4, star: 5);
         PlayUntil(() => banner.Alpha == 0);
         Assert.Null(Simulation.Outcome);
+
+        PlayUntil(() => Battle.GetCurrentWave() == 2);
+        Assert.True(Shows(Pvp, "Top/BossTimer"));
     }
 
     [Fact]

@@ -48,6 +48,7 @@ public sealed partial class BattlePvpPage
     private void OpenBossTimer()
     {
         AddDynamicCommand(CommandID.OnPanelClose, OnPanelClose);
+        AddDynamicCommand(CommandID.OnZorSceneCreatorChanged, (_, _, _) => OnWaveCalled());
         AddDynamicCommand(CommandID.OnBossCreated, OnBossCreated);
         AddDynamicCommand(CommandID.OnCommonNpcDeadChanged, OnCommonNpcDeadChanged);
         AddDynamicCommand(CommandID.OnPauseBattle, (_, _, _) => m_CDTimeLabel.Stop());
@@ -61,6 +62,13 @@ public sealed partial class BattlePvpPage
     {
         if (state == TimeShowState.CountdownEnded)
             HideBossTimer();
+    }
+
+    // Where there is a roulette, the countdown waits for it, lest its icon give the boss away.
+    private void OnWaveCalled()
+    {
+        if (!m_BattleModule.hasBossDraw)
+            RefreshBossTimer();
     }
 
     private void OnPanelClose(ObjectID self, ObjectID sender, IVarList args)
