@@ -98,6 +98,26 @@ public sealed class LocalBattleTests : BattleTest
         static int EffectOf(ObjectID shot) => Kernel.GetInt(shot, "EffectPID");
     }
 
+    [Theory]
+    [InlineData("soldier1002")] // Bursts over an area.
+    [InlineData("soldier1005")] // Jumps on to the next monster.
+    public void A_shot_lands_without_asking_about_a_caster_that_has_gone(string cardId)
+    {
+        StartTraining();
+        var (zor, caster) = (Module<ZorSceneModule>().zorKernel!, Give(cardId));
+        Drags.DoEnterScene(caster, Cell(2, 8));
+        for (var count = 0; count < 3; count++)
+            Players.UseGm("summonmonster monster100001");
+        PlayUntil(IsShotFlying);
+
+        Players.RecycleSoldier(-1, caster);
+        Assert.False(Kernel.Exists(caster));
+        PlayUntil(() => !IsShotFlying());
+        Assert.DoesNotContain(Warnings, line => line.StartsWith("[Kernel:"));
+
+        bool IsShotFlying() => Shots.Exists(shot => zor.GetObjectID(shot, ZorProp.Caster) == caster);
+    }
+
     [Fact]
     public void A_monster_moves_evenly_between_ticks_and_stands_still_in_a_pause()
     {

@@ -49,9 +49,8 @@ public sealed class SkillEffectModule : IZorLogicModule
 
     private void OnBulletBounce(ObjectID self)
     {
-        // The projectile has no player index of its own.
         if (
-            !IsCanPlayEffect(zor.GetObjectID(self, ZorProp.Caster))
+            !m_CommonNpcModule.IsHalfInView(zor.GetInt(self, ZorProp.PlayerIndex))
             || TDEffectResourceTable.GetData(zor.GetInt(self, ZorProp.EffectID)) is not { } row
         )
             return;

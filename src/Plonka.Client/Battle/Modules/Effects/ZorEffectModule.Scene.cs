@@ -25,14 +25,15 @@ public sealed partial class ZorEffectModule
     }
 
     /// <param name="args">Source, effect, index, scale, position, orientation, milliseconds, player index.</param>
-    private void OnCreateGroupEffect(ObjectID source, ZorVarList args)
+    private void OnCreateGroupEffect(ZorVarList args)
     {
+        var (source, playerIndex) = (args.GetObject(0), args.GetInt(7));
         float duration = (float)TimeSpan.FromMilliseconds(args.GetInt(6)).TotalSeconds;
-        if (duration <= 0)
+        if (duration <= 0 || !m_CommonNpcModule.IsHalfInView(playerIndex))
             return;
 
         int effectId = args.GetInt(1);
-        bool isHeard = args.GetInt(7) == m_ZorPlayerModule.GetLocalPlayerIndex();
+        bool isHeard = playerIndex == m_ZorPlayerModule.GetLocalPlayerIndex();
         int effect = PlayInScene(effectId, source, args.GetVector(4), args.GetVector(5), args.GetFloat(3), isHeard);
         m_EffectResourceModule?.SetSpeed(effect, GetEffectSpeed(source, effectId));
         m_EffectResourceModule?.SetDuration(effect, duration);

@@ -59,7 +59,7 @@ public sealed partial class ZorEffectModule : IZorLogicModule
         );
         On(ZorClass.CommonNpc, ZorCommandID.OnRemoveBindEffect, (unit, args) => StopEffect(unit, args.GetInt(1)));
         On(ZorClass.CommonNpc, ZorCommandID.OnCreateHitEffect, OnCreateHitEffect);
-        On(ZorClass.Scene, ZorCommandID.OnCreateGroupEffect, OnCreateGroupEffect);
+        zor.AddCommandHook(ZorClass.Scene, ZorCommandID.OnCreateGroupEffect, (_, args) => OnCreateGroupEffect(args));
         On(
             ZorClass.Scene,
             ZorCommandID.OnRemoveGroupEffect,

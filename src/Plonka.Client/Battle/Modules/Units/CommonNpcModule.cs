@@ -30,6 +30,10 @@ public sealed partial class CommonNpcModule : IZorLogicModule
     public bool IsInView(ObjectID unit) =>
         !m_QualityModule.enablePvpMiniMap || m_ZorPlayerModule.IsLocalPlayerNpc(unit);
 
+    /// <summary>As <see cref="IsInView"/>, for what may outlast its unit: a shot flies on when its caster is merged away.</summary>
+    public bool IsHalfInView(int playerIndex) =>
+        !m_QualityModule.enablePvpMiniMap || playerIndex == m_ZorPlayerModule.GetLocalPlayerIndex();
+
     protected override void OnInit()
     {
         m_ZorPlayerModule = m_Kernel.GetModule<ZorPlayerModule>()!;
