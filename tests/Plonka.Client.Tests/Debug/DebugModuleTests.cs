@@ -31,6 +31,7 @@ public sealed class DebugModuleTests : OnlineTest
         Assert.Equal((1, 1), (warnings, errors));
         Assert.Matches(@"^\[LogError\]\[7 12:0:\d+ \d+\]broken\n at here\nand there$", records[^2].desc);
 
+        FinishListServerRequest();
         Debugger.LogInfo("last words");
         GameLauncher.S!.Node.DestroyNow();
         Assert.Matches("(?s)]odd\n\r\n.*]last words\n\r\n", File.ReadAllText(LogFile));

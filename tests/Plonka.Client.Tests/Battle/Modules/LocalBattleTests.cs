@@ -193,7 +193,7 @@ public sealed class LocalBattleTests : BattleTest
         ReturnToLobby();
 
         StartTraining();
-        Assert.Equal("1.1.1", Battle.GetBattleVersion());
+        Assert.Equal($"{BattleVersion.Text}.1", Battle.GetBattleVersion());
     }
 
     [Fact]
