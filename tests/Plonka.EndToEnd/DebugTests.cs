@@ -35,10 +35,10 @@ public sealed class DebugTests
             "the battle"
         );
 
-        game.Call("Gm", "soldier soldier1008,1,1");
+        // The game summons by itself, and which card comes first is chance.
         game.WaitUntil(() => game.Call("GetStageSoldier") != "", "a soldier on the stage");
         var soldier = game.Ask<JsonElement>("GetStageSoldier")[0];
-        Assert.Equal("soldier1008_1", soldier.GetProperty("npcId").GetString());
+        Assert.Matches(@"^soldier\d+_1$", soldier.GetProperty("npcId").GetString());
         Assert.Matches(@"^\(\d+\.\d, \d+\.\d, \d+\.\d\)$", soldier.GetProperty("screenPos").GetString());
         Assert.StartsWith("[\"(", game.Call("GetAllEmptyPos", "soldier1008_1"));
 

@@ -55,8 +55,8 @@ public sealed class FirstStartTests : IDisposable
         game.TypeName("Nova");
         window.Click("LoginButton");
         game.WaitForLobby();
-        Resize("Header/Menu", "Tabs/Battle", "MainPanel/Pages");
-        window.Click("Header/Menu");
+        Resize("Header/Row/Menu", "Tabs/Battle", "MainPanel/Pages");
+        window.Click("Header/Row/Menu");
         game.WaitForText("Settings");
         game.Quit();
 
@@ -84,7 +84,7 @@ public sealed class FirstStartTests : IDisposable
 
     private static string ReadPlayerId(Game game)
     {
-        game.Tap("Header/Menu");
+        game.Tap("Header/Row/Menu");
         game.TapText("Settings");
         return game.WaitFor(node => node.Is("PlayerId"), "the player's id").Text;
     }
