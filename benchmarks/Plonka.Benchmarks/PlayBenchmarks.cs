@@ -7,13 +7,15 @@ sealed class PlayBenchmarks : IBenchmarkGroup
 {
     private const double FrameMilliseconds = 16.7;
     private const int StrongRobot = 3;
+    private const int FastForward = 4;
     private const int WarmBattles = 3;
     private const int AllBattles = 20;
 
     /// <summary>About the third wave, which both robots all but always live to see.</summary>
     private static readonly TimeSpan LateWave = TimeSpan.FromSeconds(100);
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan Sample = TimeSpan.FromSeconds(20);
-    private static readonly TimeSpan ShortBattle = TimeSpan.FromSeconds(4);
+    private static readonly TimeSpan ShortBattle = TimeSpan.FromSeconds(8);
 
     public string Name => "play";
 
@@ -25,6 +27,8 @@ sealed class PlayBenchmarks : IBenchmarkGroup
         game.Call("Gm", "settargetquality 2");
 
         Play(game, LateWave);
+        game.Call("Gm", "speed 1");
+        Thread.Sleep(Settling);
         game.Call("Stats");
         Thread.Sleep(Sample);
         var late = game.Ask<Stats>("Stats");
@@ -33,28 +37,49 @@ sealed class PlayBenchmarks : IBenchmarkGroup
         yield return new("play.cpu", late.CpuMsP99 / FrameMilliseconds);
         yield return new("play.alloc", (double)late.AllocatedBytes / late.Frames);
 
-        List<long> heaps = [Leave(game)];
-        while (heaps.Count < AllBattles)
-        {
-            Play(game, ShortBattle);
-            heaps.Add(Leave(game));
-        }
-        yield return new("play.leak", (double)heaps[^1] / heaps[WarmBattles - 1]);
+        Leave(game);
+        var warm = HeapAfter(game, WarmBattles - 1);
+        var last = HeapAfter(game, AllBattles - WarmBattles);
+        yield return new("play.leak", last.Whole / warm.Whole);
+        yield return new("play.leak.uncached", last.Uncached / warm.Uncached);
         game.Quit();
     }
 
-    private static void Play(Game game, TimeSpan time)
+    /// <summary>Starts a battle and hurries through this much of it.</summary>
+    private static void Play(Game game, TimeSpan battleTime)
     {
         game.StartTraining(StrongRobot);
         game.Call("Gm", $"ai {StrongRobot}");
-        Thread.Sleep(time);
+        game.Call("Gm", $"speed {FastForward}");
+        Thread.Sleep(battleTime / FastForward);
     }
 
-    /// <returns>The managed heap, back in the lobby.</returns>
-    private static long Leave(Game game)
+    private static void Leave(Game game)
     {
         game.Call("Gm", "enterlobbyscene");
         game.WaitForLobbyAfterBattle();
+    }
+
+    /// <summary>
+    /// The managed heap, back in the lobby. Unused resources go one a second, so the whole swings with the pictures and
+    /// music that happen to be left; what remains once the caches are emptied tells a leak from that.
+    /// </summary>
+    private static (double Whole, double Uncached) HeapAfter(Game game, int moreBattles)
+    {
+        for (var battle = 0; battle < moreBattles; battle++)
+        {
+            Play(game, ShortBattle);
+            Leave(game);
+        }
+
+        var whole = SettledHeap(game);
+        game.Call("LowMemory");
+        return (whole, SettledHeap(game));
+    }
+
+    private static long SettledHeap(Game game)
+    {
+        Thread.Sleep(Settling);
         return game.Ask<Stats>("Stats").ManagedBytes;
     }
 

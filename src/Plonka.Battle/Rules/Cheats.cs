@@ -46,6 +46,8 @@ static class Cheats
                 return UseSkill(FirstOf(casterType == "1" ? side.Defenders : side.Monsters), target, skill);
             case ("pause", [var flag]):
                 return side.Battle.Pause(side, flag == "1");
+            case ("speed", [var times]) when Whole(times) is { } number:
+                return side.Battle.ChangeSpeed(side, number);
             case ("ai", [var id]) when Whole(id) is { } number:
                 side.Robot = content.FindRobot(number) is { } robot ? new(side, robot) : null;
                 return null;

@@ -87,7 +87,7 @@ public sealed partial class Simulation
         return null;
     }
 
-    private Refusal? ChangeSpeed(Side side, int speed)
+    internal Refusal? ChangeSpeed(Side side, int speed)
     {
         if (side.Rival is { IsPerson: true } || speed is < 1 or > TopSpeed)
             return Refusal.NotAllowed;

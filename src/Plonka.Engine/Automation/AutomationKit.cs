@@ -53,6 +53,7 @@ public static class AutomationKit
         Register("Screenshot", _ => TakeScreenshot());
         Register("Errors", _ => AutomationListener.ToJson(Errors));
         Register("Stats", _ => _sampler.TakeReport());
+        Register("LowMemory", _ => LowMemory());
         Register("Quit", _ => Quit());
         return _listener.Port;
     }
@@ -114,6 +115,12 @@ public static class AutomationKit
         var png = picture.EncodePng();
         picture.DestroyNow();
         return Convert.ToBase64String(png);
+    }
+
+    private static string LowMemory()
+    {
+        Runtime.NotifyLowMemory();
+        return "";
     }
 
     private static string Quit()

@@ -195,6 +195,7 @@ public class OperationTests
             "useskill 2,3,skill_demo_1048",
             "pause 1",
             "pause 0",
+            "speed 4",
             "ai 2",
             "siteclear",
         ];

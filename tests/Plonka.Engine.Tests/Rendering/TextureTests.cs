@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Plonka.Engine.Rendering;
 
 namespace Plonka.Engine.Tests.Rendering;
@@ -37,5 +38,24 @@ public sealed class TextureTests
         texture.SetPixel(1, 0, Color32.White);
 
         Assert.Equal(alpha, texture.GetPixelBilinear(u, 0.5f).A, 0.001f);
+    }
+
+    [Fact]
+    public void A_destroyed_texture_lets_go_of_its_pixels()
+    {
+        var (texture, pixels) = Create();
+
+        texture.DestroyNow();
+        GC.Collect();
+
+        Assert.False(pixels.IsAlive);
+        GC.KeepAlive(texture);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static (Texture, WeakReference) Create()
+        {
+            var rgba = new byte[4];
+            return (new(1, 1, rgba), new(rgba));
+        }
     }
 }

@@ -109,6 +109,9 @@ public partial class Texture : EngineObject
         return changed;
     }
 
+    /// <summary>A reference that someone has kept must not hold megabytes.</summary>
+    protected override void Release() => _pixels = null;
+
     private static bool IsValidSize(int width, int height) =>
         width is > 0 and <= MaxSize && height is > 0 and <= MaxSize;
 
