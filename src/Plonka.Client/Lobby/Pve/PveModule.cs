@@ -10,8 +10,6 @@ public sealed class PveModule : ILogicModule, ISceneLoadPostProcess
     private const string PlanetProp = "Planet";
     private const string PlanetHook = "PveModule:OnCurrentPlanetChange";
 
-    // The first argument of a switch to the lobby that comes from a level's result.
-    private const int BackFromLevel = 2;
     private const int NoLevel = -1;
 
     private int m_CurrentDifficultLevel = 1;
@@ -53,7 +51,7 @@ public sealed class PveModule : ILogicModule, ISceneLoadPostProcess
 
     public void OnPostProcess(SceneContext context)
     {
-        if (context.varList is { count: > 0 } args && args.GetInt32(0) == BackFromLevel)
+        if (context.varList is { count: > 0 } args && args.GetInt32(0) == PveSettlementPanel.ReturnFromLevel)
             OnBackLobbyByPve(args.GetInt32(1), args.GetBool(2));
     }
 
