@@ -31,6 +31,19 @@ public sealed class GmBattleTests : BattleTest
     }
 
     [Fact]
+    public void A_battle_asked_for_while_the_lobby_loads_starts_once_it_has_loaded()
+    {
+        Enter("enterpvebattle 0 1");
+        Gm("enterlobbyscene");
+        Assert.True(SceneModule.isSwitching);
+
+        Gm("enterpvebattle 0 1");
+
+        StepUntil(() => Module<SceneLoadModule>().currentSceneType == SceneType.Battle);
+        WaitForFight();
+    }
+
+    [Fact]
     public void Every_battle_and_profiling_entry_of_the_menu_runs_without_an_error()
     {
         // These would end the battle or the client's frames under the others.

@@ -80,6 +80,13 @@ public sealed partial class BattleModule
         if (m_IsZorWorldCreated)
             return;
 
+        if (m_SceneLoadModule.IsSwitching() && m_SceneLoadModule.currentSceneType != SceneType.Battle)
+        {
+            var kept = args.Clone();
+            m_AfterSwitch = () => OnZorWorldLogged(self, sender, kept);
+            return;
+        }
+
         string context = args.GetString(3);
         m_PlayerUUID = args.GetInt64(0);
         playerCount = JsonHelper.QueryInt(JsonHelper.SafeGetJsonData(context), "PlayerCount");
