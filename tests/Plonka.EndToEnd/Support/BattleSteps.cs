@@ -38,6 +38,11 @@ static class BattleSteps
         public void StartTraining(int robot)
         {
             game.Call("Gm", $"enterpvebattle {TrainingScene} {robot}");
+            game.WaitForBattle();
+        }
+
+        public void WaitForBattle()
+        {
             game.WaitUntil(
                 () => game.Panels is var open && open.Contains("BattlePanel") && !open.Contains("LoadingPanel"),
                 "the battle"

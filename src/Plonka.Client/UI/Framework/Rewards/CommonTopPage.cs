@@ -95,13 +95,13 @@ public sealed class CommonTopPage : AbstractPage
 
     private void OnSlide(ObjectID self, ObjectID sender, IVarList args)
     {
-        bool isShow = args.GetBool(0);
+        bool isAway = args.GetBool(0);
         if (m_Animation.GetState(m_AnimationStateName) is { } slide)
         {
-            (slide.Time, slide.Speed) = isShow ? (0, 1) : (slide.Length, -1);
+            (slide.Time, slide.Speed) = isAway ? (0, 1) : (slide.Length, -1);
             m_Animation.Play(m_AnimationStateName);
         }
-        m_Kernel.CommandDynamic(CommandID.OnChangeMainPanelScrollViewEnable, [!isShow]);
+        m_Kernel.CommandDynamic(CommandID.OnChangeMainPanelScrollViewEnable, [!isAway]);
     }
 
     private void OnObtainShowBegain(ObjectID self, ObjectID sender, IVarList args) => m_isShowObtain = true;
