@@ -2,10 +2,10 @@ namespace Plonka.Gallery;
 
 static class LobbyPictures
 {
-    [Picture(Settle = 2)]
+    [OnlinePicture(Settle = 2)]
     public static void Lobby(Stage stage) => OpenLobby(stage);
 
-    [Picture]
+    [OnlinePicture]
     public static void LobbyMenu(Stage stage)
     {
         OpenLobby(stage);
@@ -13,7 +13,7 @@ static class LobbyPictures
         stage.WaitForPanel(UIID.MenuButtonPanel);
     }
 
-    [Picture]
+    [OnlinePicture]
     public static void LobbySocialPage(Stage stage)
     {
         var lobby = OpenLobby(stage);
@@ -23,7 +23,7 @@ static class LobbyPictures
     }
 
     /// <summary>Every tab, one with a badge, whichever of their pages exist.</summary>
-    [Picture(Settle = 2)]
+    [OnlinePicture(Settle = 2)]
     public static void LobbyTabs(Stage stage)
     {
         var tabs = OpenLobby(stage).Node.Find("Bottom/Tabs")!;
@@ -41,13 +41,7 @@ static class LobbyPictures
 
     private static AbstractPanel OpenLobby(Stage stage)
     {
-        OfflinePlayer.Enter(
-            ("RoleName", stage.Say("Nova", "小星星")),
-            ("Level", 7),
-            ("Exp", 120L),
-            ("HeadPortraitId", 102)
-        );
-        var lobby = stage.Open(UIID.MainPanel);
+        var lobby = UIModule.S.FindPanel<MainPanel>()!;
         stage.StepUntil(() => lobby.IsPageOpened(UIID.MainBattlePage));
         return lobby;
     }
