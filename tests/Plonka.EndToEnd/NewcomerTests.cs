@@ -110,7 +110,9 @@ public sealed partial class NewcomerTests : IDisposable
     {
         Click(FirstBox);
         Click("Buttons/Unlock");
-        _game.WaitForText("Open!");
+
+        // The slot says "Open!" when its own countdown ends, but drops the box's name only on the server's word.
+        _game.WaitUntil(() => TextsBelow(FirstBox) is ["Open!"], "the box unlocked");
         Click(FirstBox);
         Click("BoxRewardShowPanel/Skip");
         WaitForNode("LotteryActivityRewardShowPanel/Board/Hint");
