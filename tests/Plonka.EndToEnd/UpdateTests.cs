@@ -4,6 +4,7 @@ using Plonka.Engine.Rendering;
 
 namespace Plonka.EndToEnd;
 
+[Collection(RealWindow.Collection)]
 public sealed class UpdateTests : IDisposable
 {
     private readonly TemporaryFolder _data = new();

@@ -5,7 +5,7 @@ namespace Plonka.EndToEnd;
 /// <summary>The game's window as the desktop sees it, worked with the real mouse and keyboard through xdotool.</summary>
 sealed class RealWindow
 {
-    /// <summary>The tests of this collection take turns, since there is only one mouse.</summary>
+    /// <summary>Every test that opens a window belongs here: there is one mouse, and a new window covers the others.</summary>
     public const string Collection = "Real window";
 
     private readonly Game _game;
