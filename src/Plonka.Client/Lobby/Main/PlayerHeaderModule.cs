@@ -21,17 +21,33 @@ public sealed class PlayerHeaderModule : ILogicModule
             return;
 
         PlayerHeadInfo info = FindOrCreate(uid);
-        if (FindBinding(listener) is not { } binding)
-            m_Listeners.Add(binding = new(listener));
-        (binding.uid, binding.heroId) = (uid, heroId);
+        HeadInfoListenerWrap? binding = FindBinding(listener);
+        if (binding is null)
+        {
+            m_Listeners.Add(binding = new(listener, uid));
+            info.m_Listeners.Add(binding);
+        }
+        else if (binding.uid != uid)
+        {
+            m_HeadInfosMap.GetValueOrDefault(binding.uid)?.m_Listeners.Remove(binding);
+            binding.uid = uid;
+            info.m_Listeners.Add(binding);
+        }
+        binding.heroId = heroId;
 
-        binding.Notify(info.header);
-        if (!(Time.Elapsed - info.updateTime < LifeSeconds))
+        binding.Notify(info.m_Header);
+        if (!info.isFresh)
             ReqeustPlayerHeadInfo(uid, heroId);
     }
 
-    public bool RemoveListener(IHeadInfoListener listener) =>
-        FindBinding(listener) is { } binding && m_Listeners.Remove(binding);
+    public bool RemoveListener(IHeadInfoListener listener)
+    {
+        if (FindBinding(listener) is not { } binding)
+            return false;
+
+        m_HeadInfosMap.GetValueOrDefault(binding.uid)?.m_Listeners.Remove(binding);
+        return m_Listeners.Remove(binding);
+    }
 
     public void ReqeustPlayerHeadInfo(string uid, string heroId) => ERunner.Run(onHeadInfoWanted, uid, heroId);
 
@@ -42,40 +58,53 @@ public sealed class PlayerHeaderModule : ILogicModule
     /// <param name="headerText">The ids of the head, the frame and the bubble.</param>
     public void OnReceiveHeadInfo(string uid, string heroId, string headerText)
     {
-        if (!m_HeadInfosMap.ContainsKey(uid))
+        if (m_HeadInfosMap.GetValueOrDefault(uid) is not { } info)
             return;
 
         m_ParamReader.SetStr(headerText);
-        PlayerHeader header = new(m_ParamReader.ReadInt(), m_ParamReader.ReadInt(), m_ParamReader.ReadInt());
-        m_HeadInfosMap[uid] = new(header, (float)Time.Elapsed);
-        foreach (HeadInfoListenerWrap binding in m_Listeners.FindAll(each => each.uid == uid))
-            binding.Notify(header);
+        info.m_Header = new(m_ParamReader.ReadInt(), m_ParamReader.ReadInt(), m_ParamReader.ReadInt());
+        info.m_UpdateTime = Time.Elapsed;
+        // A listener may bind itself elsewhere while it hears the news.
+        foreach (HeadInfoListenerWrap binding in info.m_Listeners.ToArray())
+            binding.Notify(info.m_Header);
     }
 
     private HeadInfoListenerWrap? FindBinding(IHeadInfoListener listener) =>
         m_Listeners.Find(binding => ReferenceEquals(binding.listener, listener));
 
+    /// <summary>A new player may push out those whom no widget shows, never itself.</summary>
     private PlayerHeadInfo FindOrCreate(string uid)
     {
-        if (m_HeadInfosMap.TryGetValue(uid, out PlayerHeadInfo info))
+        if (m_HeadInfosMap.TryGetValue(uid, out PlayerHeadInfo? info))
             return info;
 
         if (m_HeadInfosMap.Count + 1 >= MAX_CACHE_COUNT)
         {
-            foreach (string unwatched in m_HeadInfosMap.Keys.Except(m_Listeners.Select(each => each.uid)).ToList())
-                m_HeadInfosMap.Remove(unwatched);
+            foreach (
+                PlayerHeadInfo unwatched in m_HeadInfosMap.Values.Where(each => each.m_Listeners.Count == 0).ToList()
+            )
+                m_HeadInfosMap.Remove(unwatched.m_Uid);
         }
-        return m_HeadInfosMap[uid] = default;
+        return m_HeadInfosMap[uid] = new(uid);
     }
 
-    /// <param name="updateTime">Null until data has arrived.</param>
-    private readonly record struct PlayerHeadInfo(PlayerHeader header, float? updateTime);
+    private sealed class PlayerHeadInfo(string uid)
+    {
+        public readonly string m_Uid = uid;
+        public readonly List<HeadInfoListenerWrap> m_Listeners = [];
+        public PlayerHeader m_Header;
 
-    private sealed class HeadInfoListenerWrap(IHeadInfoListener widget)
+        /// <summary>Engine seconds; below 0 until data has arrived.</summary>
+        public float m_UpdateTime = -1;
+
+        public bool isFresh => m_UpdateTime >= 0 && Time.Elapsed - m_UpdateTime < LifeSeconds;
+    }
+
+    private sealed class HeadInfoListenerWrap(IHeadInfoListener widget, string player)
     {
         public IHeadInfoListener listener { get; } = widget;
 
-        public string uid { get; set; } = "";
+        public string uid { get; set; } = player;
 
         public string heroId { get; set; } = "";
 

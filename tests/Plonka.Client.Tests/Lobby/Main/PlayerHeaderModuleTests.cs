@@ -39,10 +39,35 @@ public sealed class PlayerHeaderModuleTests : ClientTest
         Assert.Equal((0, 9), (_widget.Header.headId, watcher.Header.headId));
     }
 
-    private sealed class Widget : IHeadInfoListener
+    [Fact]
+    public void A_players_widgets_hear_news_in_the_order_they_came_to_that_player_with_their_own_hero_ids()
+    {
+        List<string> heard = [];
+        Widget first = new(heard, "first"),
+            second = new(heard, "second"),
+            third = new(heard, "third");
+        _headers.RequestHeader("a", "1", first);
+        _headers.RequestHeader("b", "2", second);
+        _headers.RequestHeader("b", "3", third);
+        _headers.RequestHeader("b", "4", first);
+        Assert.True(_headers.RemoveListener(third));
+        Assert.False(_headers.RemoveListener(third));
+        heard.Clear();
+
+        _headers.OnReceiveHeadInfo("b", "9", "12,3,7");
+        _headers.OnReceiveHeadInfo("a", "9", "5");
+        Assert.Equal(["second b 2", "first b 4"], heard);
+        Assert.Equal(new(12, 3, 7), first.Header);
+    }
+
+    private sealed class Widget(List<string>? heard = null, string name = "") : IHeadInfoListener
     {
         public PlayerHeader Header { get; private set; }
 
-        public void OnHeadInfoUpdate(string uid, string heroId, PlayerHeader header) => Header = header;
+        public void OnHeadInfoUpdate(string uid, string heroId, PlayerHeader header)
+        {
+            Header = header;
+            heard?.Add($"{name} {uid} {heroId}");
+        }
     }
 }
