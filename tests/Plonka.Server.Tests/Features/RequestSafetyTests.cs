@@ -1,0 +1,124 @@
+using System.Text.Json;
+using Plonka.Battle;
+using Plonka.Server.Wire;
+using static Plonka.Shared.TreasureBoxState;
+
+namespace Plonka.Server.Tests.Features;
+
+/// <summary>The requests of the game loop, sent again, without the means, or in a shape that no client sends.</summary>
+public sealed class RequestSafetyTests : FeatureTest
+{
+    private const string Pip = "soldier1001";
+    private const string Boomba = "soldier1002";
+    private const string Quick = "101";
+    private const string Hourly = "103";
+
+    [Fact]
+    public async Task A_repeated_unaffordable_or_malformed_request_changes_nothing_and_hears_only_its_refusal()
+    {
+        // Slot 0 was opened and slot 3 paid for; slot 1 unlocks and slot 2 waits for its turn.
+        Gm($"addbox {Quick}");
+        Request(CLIENT_CUSTOMMSG_UNLOCK_TREASURE_BOX, 0);
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.All([Hourly, Hourly, Quick], box => Assert.Null(Gm($"addbox {box}")));
+        Assert.Null(Request(CLIENT_CUSTOMMSG_UNLOCK_TREASURE_BOX, 1));
+        Gm($"setitem {Diamond} 1");
+        Assert.Null(Request(CLIENT_CUSTOMMSG_UNLOCKING_TREASURE_BOX_BY_CURRENCY, 3));
+        Assert.Null(Request(CLIENT_CUSTOMMSG_OPEN_TREASURE_BOX, 0));
+        Assert.Null(Request(CLIENT_CUSTOMMSG_CLEAR_ITEM_SHOW_PANEL));
+        Assert.Equal([Locked, Unlocking, Locked, Locked], BoxSlots.Slots[Ann].Select(slot => slot.State));
+
+        // Boomba has the copies for an upgrade from the stage's reward, but the gold has gone on Pip's.
+        Gm("modifyseasonscore 30");
+        Assert.Null(Request(CLIENT_CUSTOMMSG_SEASON_GET_REWWARD, 2));
+        Gm($"setitem {Gold} 50");
+        Assert.Null(Request(CLIENT_CUSTOMMSG_CARD_LEVELUP, Pip));
+        Gm($"setitem {Gold} 0");
+
+        var version = BattleVersion.Digits;
+        (ClientCustomID Id, VarList Values, Refusal? Refusal)[] requests =
+        [
+            // Repeated.
+            (CLIENT_CUSTOMMSG_OPEN_TREASURE_BOX, [0], Refusal.NoSuchBox),
+            (CLIENT_CUSTOMMSG_UNLOCKING_TREASURE_BOX_BY_CURRENCY, [3], Refusal.NoSuchBox),
+            (CLIENT_CUSTOMMSG_UNLOCK_TREASURE_BOX, [1], Refusal.AnotherBoxUnlocking),
+            (CLIENT_CUSTOMMSG_CLEAR_ITEM_SHOW_PANEL, [], null),
+            (CLIENT_CUSTOMMSG_SEASON_GET_REWWARD, [2], Refusal.NoSeasonReward),
+            (CLIENT_CUSTOMMSG_SEASON_GET_REWWARD, [], Refusal.NoSeasonReward),
+            (CLIENT_CUSTOMMSG_CARD_LEVELUP, [Pip], Refusal.NotEnoughCopies),
+            // Without the means, or in the wrong state.
+            (CLIENT_CUSTOMMSG_UNLOCKING_TREASURE_BOX_BY_CURRENCY, [1], Refusal.NotEnoughDiamonds),
+            (CLIENT_CUSTOMMSG_UNLOCKING_TREASURE_BOX_BY_CURRENCY, [2], Refusal.NotEnoughDiamonds),
+            (CLIENT_CUSTOMMSG_OPEN_TREASURE_BOX, [1], Refusal.BoxNotUnlocked),
+            (CLIENT_CUSTOMMSG_OPEN_TREASURE_BOX, [2], Refusal.BoxNotUnlocked),
+            (CLIENT_CUSTOMMSG_UNLOCK_TREASURE_BOX, [2], Refusal.AnotherBoxUnlocking),
+            (CLIENT_CUSTOMMSG_SET_TREASURE_BOX_QUEUE, [2], Refusal.BoxQueueNeedsPass),
+            (CLIENT_CUSTOMMSG_CARD_LEVELUP, [Boomba], Refusal.NotEnoughGold),
+            (CLIENT_CUSTOMMSG_SEASON_GET_REWWARD, [3], Refusal.NoSeasonReward),
+            (CLIENT_CUSTOMMSG_BATTLE_MATCH, [(int)BattleType.SingleChallenge, 1002, version], Refusal.LevelLocked),
+            // Missing, extra, mistyped or unknown values.
+            (CLIENT_CUSTOMMSG_OPEN_TREASURE_BOX, [], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_OPEN_TREASURE_BOX, [0, 0], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_OPEN_TREASURE_BOX, ["0"], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_OPEN_TREASURE_BOX, [4], Refusal.NoSuchBox),
+            (CLIENT_CUSTOMMSG_OPEN_TREASURE_BOX, [int.MinValue], Refusal.NoSuchBox),
+            (CLIENT_CUSTOMMSG_UNLOCKING_TREASURE_BOX_BY_CURRENCY, [-1], Refusal.NoSuchBox),
+            (CLIENT_CUSTOMMSG_UNLOCKING_TREASURE_BOX_BY_CURRENCY, [1L], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_UNLOCK_TREASURE_BOX, [0.5f], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_SET_TREASURE_BOX_QUEUE, [], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_CLEAR_ITEM_SHOW_PANEL, [0], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_SEASON_GET_REWWARD, ["2"], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_SEASON_GET_REWWARD, [2, 3], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_SEASON_GET_REWWARD, [-1], Refusal.NoSeasonReward),
+            (CLIENT_CUSTOMMSG_CARD_LEVELUP, [], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_CARD_LEVELUP, [1001], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_CARD_LEVELUP, ["1"], Refusal.NoSuchCard),
+            (CLIENT_CUSTOMMSG_QUERY_ROLE_DATA, [], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_QUERY_ROLE_DATA, [(int)Ann.RoleId], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_QUERY_ROLE_DATA, [-Ann.RoleId], Refusal.NoSuchPlayer),
+            (CLIENT_CUSTOMMSG_BATTLE_MATCH, [(int)BattleType.SingleChallenge, -1, version], Refusal.NoSuchBattle),
+            (CLIENT_CUSTOMMSG_BATTLE_MATCH, [(int)BattleType.SingleChallenge, 1001L, version], Refusal.Malformed),
+        ];
+
+        var before = Snapshot();
+        foreach (var (id, values, refusal) in requests)
+        {
+            Assert.True(refusal == Request(id, values), $"{id} {values}");
+            Assert.Equal(before, Snapshot());
+            Assert.Equal(ExpectedAnswers(id, refusal), Sent.Select(message => Convert.ToHexString(message.Bytes.Span)));
+        }
+
+        await Restart();
+        Assert.Equal(Stored(before), Stored(Snapshot()));
+    }
+
+    private IEnumerable<string> ExpectedAnswers(ClientCustomID id, Refusal? refusal)
+    {
+        if (refusal is not { } reason)
+            yield break;
+
+        yield return Convert.ToHexString(Realm.Handlers.Explain(id, reason).Bytes.Span);
+        if (id == CLIENT_CUSTOMMSG_BATTLE_MATCH)
+        {
+            const int Declined = 1;
+            var failed = (int)SERVER_CUSTOMMSG_MATCH_FAIL_CAUSE;
+            yield return Convert.ToHexString(ServerMessage.Custom(failed, failed, Declined).Bytes.Span);
+        }
+    }
+
+    /// <summary>Every field of Ann's, as it would be saved.</summary>
+    private Dictionary<string, string> Snapshot()
+    {
+        var player = Ann;
+        return Realm.Schema.ByName.Values.ToDictionary(
+            field => field.Name,
+            field => player.Find(field) is { } value ? JsonSerializer.Serialize(value, field.ValueType) : "unset"
+        );
+    }
+
+    /// <summary>Without the time of the last login, which the restart moves.</summary>
+    private Dictionary<string, string> Stored(Dictionary<string, string> snapshot) =>
+        snapshot
+            .Where(entry => Realm.Schema.ByName[entry.Key] is { IsStored: true } field && field != Identity.LastSeen)
+            .ToDictionary(entry => entry.Key, entry => entry.Value);
+}
