@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Plonka.Battle;
 using Plonka.Server.Wire;
 using static Plonka.Shared.TreasureBoxState;
@@ -12,6 +11,8 @@ public sealed class RequestSafetyTests : FeatureTest
     private const string Boomba = "soldier1002";
     private const string Quick = "101";
     private const string Hourly = "103";
+
+    private readonly Saboteur _saboteur = new();
 
     [Fact]
     public async Task A_repeated_unaffordable_or_malformed_request_changes_nothing_and_hears_only_its_refusal()
@@ -92,6 +93,57 @@ public sealed class RequestSafetyTests : FeatureTest
         Assert.Equal(Stored(before), Stored(Snapshot()));
     }
 
+    /// <summary>Each of these changes many fields, in several features, before the failure.</summary>
+    [Theory]
+    [InlineData("upgrade a card", typeof(CardUpgraded))]
+    [InlineData("pay for a box", typeof(Granted))]
+    [InlineData("open an unlocked box", typeof(Granted))]
+    [InlineData("claim a stage", typeof(Granted))]
+    [InlineData("claim a season's reward", typeof(Granted))]
+    [InlineData("win a level", typeof(BattleEnded))]
+    [InlineData("win a season match", typeof(BattleEnded))]
+    public void A_change_that_fails_half_way_is_taken_back_whole(string change, Type failingEvent)
+    {
+        Func<Refusal?> act = change switch
+        {
+            "upgrade a card" => () => Request(CLIENT_CUSTOMMSG_CARD_LEVELUP, Pip),
+            "pay for a box" => () => Request(CLIENT_CUSTOMMSG_UNLOCKING_TREASURE_BOX_BY_CURRENCY, 0),
+            "open an unlocked box" => () => Request(CLIENT_CUSTOMMSG_OPEN_TREASURE_BOX, 0),
+            "claim a stage" => () => Request(CLIENT_CUSTOMMSG_SEASON_GET_REWWARD, 2),
+            "claim a season's reward" => () => Request(CLIENT_CUSTOMMSG_SEASON_GET_REWWARD),
+            "win a level" => () => _saboteur.Tell(Ann, Won(BattleType.SingleChallenge, "1003")),
+            _ => () => _saboteur.Tell(Ann, Won(BattleType.SeasonBattle)),
+        };
+        Gm($"addbox {Quick}");
+        Request(CLIENT_CUSTOMMSG_UNLOCK_TREASURE_BOX, 0);
+        Gm("modifyseasonscore 1000");
+        Clock.Advance(change == "claim a season's reward" ? TimeSpan.FromDays(92) : TimeSpan.FromSeconds(1));
+        if (change == "open an unlocked box")
+            Clock.Advance(TimeSpan.FromMinutes(1));
+        Realm.CatchUp(Ann);
+
+        var before = StateOf(Ann);
+        _saboteur.FailingEvent = failingEvent;
+        Sent.Clear();
+        Assert.Equal(Refusal.ServerFault, act());
+
+        ExpectError("sabotaged");
+        Assert.Equal(before, StateOf(Ann));
+        Assert.Equal(change.StartsWith("win") ? 0 : 1, Sent.Count);
+    }
+
+    protected override IEnumerable<Feature> CreateFeatures() => [.. base.CreateFeatures(), _saboteur];
+
+    private static BattleEnded Won(BattleType type, string level = "")
+    {
+        var setup = new BattleSetup(type, 0, 0, [new(1, "Ann", ""), new(0, "", "") { Robot = 1 }])
+        {
+            SceneParams = level,
+        };
+        SeatReport report = new(0, 0, 0, 0, 0);
+        return new(setup, 0, new(0, EndReason.HomeFell, 3, 1, TimeSpan.Zero, [report, report]));
+    }
+
     private IEnumerable<string> ExpectedAnswers(ClientCustomID id, Refusal? refusal)
     {
         if (refusal is not { } reason)
@@ -106,19 +158,26 @@ public sealed class RequestSafetyTests : FeatureTest
         }
     }
 
-    /// <summary>Every field of Ann's, as it would be saved.</summary>
-    private Dictionary<string, string> Snapshot()
-    {
-        var player = Ann;
-        return Realm.Schema.ByName.Values.ToDictionary(
-            field => field.Name,
-            field => player.Find(field) is { } value ? JsonSerializer.Serialize(value, field.ValueType) : "unset"
-        );
-    }
+    private Dictionary<string, string> Snapshot() => StateOf(Ann);
 
     /// <summary>Without the time of the last login, which the restart moves.</summary>
     private Dictionary<string, string> Stored(Dictionary<string, string> snapshot) =>
         snapshot
             .Where(entry => Realm.Schema.ByName[entry.Key] is { IsStored: true } field && field != Identity.LastSeen)
             .ToDictionary(entry => entry.Key, entry => entry.Value);
+
+    /// <summary>Fails on the first event of a kind, after all the features that hear it before.</summary>
+    private sealed class Saboteur : Feature
+    {
+        public Type? FailingEvent { get; set; }
+
+        public Refusal? Tell(Player player, object happening) => Realm.Transact(() => Publish(player, happening));
+
+        [OnEvent]
+        private void Hear(Player player, object happening)
+        {
+            if (FailingEvent?.IsInstanceOfType(happening) == true)
+                throw new InvalidOperationException($"{happening} was sabotaged.");
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Plonka.Server.Wire;
 
 namespace Plonka.Server.Tests;
@@ -53,6 +54,13 @@ public abstract class FeatureTest : ServerTest
     }
 
     protected Refusal? Gm(string line) => Request(CLIENT_CUSTOMMSG_GMCOMMAND, line);
+
+    /// <summary>Every field of the player's, as it would be saved.</summary>
+    protected Dictionary<string, string> StateOf(Player player) =>
+        Realm.Schema.ByName.Values.ToDictionary(
+            field => field.Name,
+            field => player.Find(field) is { } value ? JsonSerializer.Serialize(value, field.ValueType) : "unset"
+        );
 
     /// <summary>The values of the one such message among <see cref="Sent"/>.</summary>
     protected VarList Answer(ServerCustomID id)
