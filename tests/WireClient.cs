@@ -1,5 +1,6 @@
 using System.Net.Http.Json;
 using System.Net.Sockets;
+using System.Text;
 using System.Text.Json.Nodes;
 using Plonka.Shared;
 
@@ -19,6 +20,8 @@ public sealed class WireClient : IDisposable
     private int _serial;
 
     public WireClient(string entryUrl) => _socket = Connect(FindPorts(entryUrl).Game);
+
+    private WireClient(Socket socket) => _socket = socket;
 
     public int ConnectFlag { get; private set; }
 
@@ -121,6 +124,49 @@ public sealed class WireClient : IDisposable
             }
         );
 
+    /// <summary>Takes the seat that the game server announces next, on a connection of its own to the match server.</summary>
+    public WireClient TakeSeat()
+    {
+        const byte Join = 3;
+        var seat = Await(MessageServerID.BattleStart);
+        var (roleId, key, _, port) = (seat.Int64(), seat.Text(), seat.Text(), seat.Int32());
+        var match = new WireClient(Connect(port));
+        match.Send(
+            MessageClientID.BattleAuth,
+            body =>
+            {
+                body.WriteInt32(MessageCodec.Version);
+                match.WriteCode(body, []);
+                body.WriteString($"{roleId}");
+                body.WriteString(key);
+            }
+        );
+        match.Await(MessageServerID.BattleCustom);
+        match.SendPayload([Join]);
+        return match;
+    }
+
+    /// <summary>A GM line in a battle of <see cref="TakeSeat"/>, in which the player meets no other person.</summary>
+    public void BattleGm(string line)
+    {
+        const byte Input = 4;
+        var text = Encoding.UTF8.GetBytes(line);
+        // Frame and seat, which the server fills in, then the operation and its one argument.
+        SendPayload([
+            Input,
+            0,
+            0,
+            0,
+            0,
+            0,
+            (byte)ZorCustomID.OnGM,
+            1,
+            (byte)ZorVarType.String,
+            (byte)text.Length,
+            .. text,
+        ]);
+    }
+
     /// <summary>The values of the next custom message, which must have this id.</summary>
     public VarList AwaitCustom(ServerCustomID id)
     {
@@ -195,6 +241,17 @@ public sealed class WireClient : IDisposable
         _codec.ComputeCode(MessageCodec.Input(new byte[MessageCodec.MaxInputSize], numbers, bytes), code);
         body.WriteUserDataNoLen(code);
     }
+
+    private void SendPayload(byte[] payload) =>
+        Send(
+            MessageClientID.BattleCustom,
+            body =>
+            {
+                WriteCode(body, [++_serial]);
+                body.WriteInt32(_serial);
+                body.WriteUserDataNoLen(payload);
+            }
+        );
 
     private void Send(MessageClientID id, Action<CStoreArchive> writeBody)
     {

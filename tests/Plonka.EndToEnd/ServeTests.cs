@@ -1,5 +1,7 @@
+using System.IO.Compression;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using Plonka.Battle;
 using Plonka.Server.Features;
 using Plonka.Shared;
 using Plonka.Tests;
@@ -76,14 +78,89 @@ public sealed class ServeTests : IDisposable
                 confirmed[box] = client.AwaitCustom(SERVER_CUSTOMMSG_COMMON_REWARD).GetString(1);
             server.Kill();
 
-            var contents = Saved<Rewards.BoxToShow>("item_show_panel").ConvertAll(box => box.Contents);
-            var items = Saved<Items.Stack>("item_container").ToDictionary(stack => stack.Id, stack => stack.Count);
+            var contents = Saved<List<Rewards.BoxToShow>>("item_show_panel")!.ConvertAll(box => box.Contents);
+            var items = Saved<List<Items.Stack>>("item_container")!
+                .ToDictionary(stack => stack.Id, stack => stack.Count);
             var won = contents.SelectMany(text => text.Split(';')).Select(reward => reward.Split(','));
             Assert.Equal(confirmed, contents.Skip(opened).Take(confirmed.Length));
             Assert.InRange(contents.Count - opened, confirmed.Length, Burst);
             Assert.Equal(won.Where(reward => reward[0] == Gold).Sum(reward => int.Parse(reward[1])), items[Gold]);
             Assert.Equal(Diamonds - contents.Count, items[Diamond]);
             opened = contents.Count;
+        }
+    }
+
+    [Fact]
+    public void AServerThatIsKilledNeitherLosesNorDoublesWhatBattlesWon()
+    {
+        const string Gold = "1";
+        const int Rounds = 4;
+        var tables = LoadTables();
+        var random = new Random(1);
+        List<int> confirmedLevels = [];
+        var (confirmedMatches, playedMatches) = (0, 0);
+
+        for (var round = 0; round < Rounds; round++)
+        {
+            using var server = Serve();
+            using var client = WireClient.Play(server.WaitForLine("entry: "), "Ann");
+            if (round == 0)
+                client.Request(CLIENT_CUSTOMMSG_GMCOMMAND, $"setitem {Gold} 0");
+
+            // Each round wins the next level and then a season match, and the kill comes after one of the four steps:
+            // a victory sent, its result received, and so on. A sent victory is followed by a short random wait.
+            var killAfter = random.Next(4);
+            var level = FirstLevel + (Saved<List<Campaign.Pass>>("level_rec")?.Count ?? 0);
+            for (var step = 0; step <= killAfter; step++)
+            {
+                switch (step)
+                {
+                    case 0:
+                        client.Request(
+                            CLIENT_CUSTOMMSG_BATTLE_MATCH,
+                            (int)BattleType.SingleChallenge,
+                            level,
+                            BattleVersion.Digits
+                        );
+                        Win(client);
+                        break;
+                    case 1:
+                        Assert.Equal(1, client.AwaitCustom(SERVER_CUSTOMMSG_BATTLE_RESULT).GetInt32(1));
+                        confirmedLevels.Add(level);
+                        break;
+                    case 2:
+                        client.Request(
+                            CLIENT_CUSTOMMSG_BATTLE_MATCH,
+                            (int)BattleType.SeasonBattle,
+                            BattleVersion.Digits
+                        );
+                        Win(client);
+                        playedMatches++;
+                        break;
+                    case 3:
+                        Assert.Equal(1, client.AwaitCustom(SERVER_CUSTOMMSG_BATTLE_RESULT).GetInt32(1));
+                        confirmedMatches++;
+                        break;
+                }
+            }
+            // Not a wait for anything: the kill comes before, during or after the server's settling of the victory.
+            if (killAfter % 2 == 0)
+                Thread.Sleep(random.Next(100));
+            server.Kill();
+
+            // Each result is stored whole or not at all, and the rewards are those of the stored results.
+            var passes = Saved<List<Campaign.Pass>>("level_rec") ?? [];
+            var tallies = Saved<List<BattleHistory.Tally>>("battle_data_rec") ?? [];
+            var boxes = Saved<List<BoxSlots.Slot>>("treasure_box")!.Count(slot => slot.ItemId != "");
+            var drops = Saved<Season.Takings>("SeasonDropped")?.Count ?? 0;
+            var gold = Saved<List<Items.Stack>>("item_container")!.Find(stack => stack.Id == Gold)!.Count;
+            var levelWins = tallies.Find(tally => tally.Type == BattleType.SingleChallenge)?.Wins ?? 0;
+            var matchWins = tallies.Find(tally => tally.Type == BattleType.SeasonBattle)?.Wins ?? 0;
+            Assert.Subset(passes.Select(pass => pass.LevelId).ToHashSet(), confirmedLevels.ToHashSet());
+            Assert.Equal(passes.Count, levelWins);
+            Assert.InRange(matchWins, confirmedMatches, playedMatches);
+            Assert.Equal(matchWins, boxes);
+            Assert.Equal(passes.Sum(pass => GoldOf(tables, pass)) + drops, gold);
         }
     }
 
@@ -128,15 +205,48 @@ public sealed class ServeTests : IDisposable
         Assert.Equal(Damaged, File.ReadAllText(saves));
     }
 
-    /// <summary>A record of the only role. Read-only, so that the next server finds the files as the kill left them.</summary>
-    private List<T> Saved<T>(string record)
+    private const int FirstLevel = 1001;
+
+    /// <summary>Takes the seat of the battle that has been asked for, and wins it at once.</summary>
+    private static void Win(WireClient client)
+    {
+        using var match = client.TakeSeat();
+        match.BattleGm("win 1");
+    }
+
+    private static int GoldOf(GameTables tables, Campaign.Pass pass)
+    {
+        var level = tables.Dungeon.Find(pass.LevelId)!;
+        var won = pass.Stars == Campaign.TopStars ? $"{level.Reward};{level.Bonus}" : level.Reward;
+        return Amount.ParseList(won).Where(reward => reward.Id == "1").Sum(reward => reward.Count);
+    }
+
+    private static GameTables LoadTables()
+    {
+        using var zip = ZipFile.OpenRead(Path.Join(AppContext.BaseDirectory, "content.zip"));
+        var files = zip.Entries.ToDictionary(
+            entry => entry.FullName["assets/".Length..],
+            entry =>
+            {
+                using var stream = entry.Open();
+                var bytes = new byte[entry.Length];
+                stream.ReadExactly(bytes);
+                return bytes;
+            },
+            StringComparer.OrdinalIgnoreCase
+        );
+        return GameTables.Load(files.GetValueOrDefault);
+    }
+
+    /// <summary>A field of the only role, null if it was never stored. Read-only, so that the next server finds the files as the kill left them.</summary>
+    private T? Saved<T>(string field)
     {
         var file = Path.Join(ServerFiles.FolderIn(_data.Path), "saves.db");
         using var saves = new SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False");
         saves.Open();
         using var select = new SqliteCommand("SELECT value FROM state WHERE field = $record", saves);
-        select.Parameters.AddWithValue("$record", record);
-        return JsonSerializer.Deserialize<List<T>>((string)select.ExecuteScalar()!)!;
+        select.Parameters.AddWithValue("$record", field);
+        return select.ExecuteScalar() is string json ? JsonSerializer.Deserialize<T>(json) : default;
     }
 
     private PlonkaProcess Serve() => new(["serve", "--data", _data.Path]);
