@@ -96,6 +96,27 @@ public sealed class ProgressTests : FeatureTest
         Assert.True(Season.IsOpen[Ann]);
     }
 
+    [Fact]
+    public void A_season_reward_of_several_items_is_paid_whole()
+    {
+        Tables = Tables with
+        {
+            SeasonPlanet = new(
+                Tables.SeasonPlanet.Select(planet => planet with { SettleReward = $"{Diamond},3;{Gold},7" })
+            ),
+        };
+        Gm("modifyseasonscore 10");
+        var (gold, diamonds) = (Items.CountOf(Ann, Gold), Items.CountOf(Ann, Diamond));
+
+        Clock.Advance(Quarter);
+        Assert.Null(Claim());
+
+        Assert.Equal(
+            ("", gold + 7, diamonds + 3),
+            (Season.Settlement[Ann], Items.CountOf(Ann, Gold), Items.CountOf(Ann, Diamond))
+        );
+    }
+
     protected override IEnumerable<Feature> CreateFeatures() => [.. base.CreateFeatures(), _herald];
 
     private Refusal? Claim(params VarList values) => Request(CLIENT_CUSTOMMSG_SEASON_GET_REWWARD, values);

@@ -60,7 +60,8 @@ public sealed partial class Season
 
     private Refusal? ClaimSettlement(Player player)
     {
-        if (Settlement[player].Split(';') is not [_, _, _, var reward])
+        // The reward may itself be a list of several items.
+        if (Settlement[player].Split(';', 4) is not [_, _, _, var reward])
             return Refusal.NoSeasonReward;
 
         Settlement[player] = "";
