@@ -19,6 +19,9 @@ public sealed class BoxTests : FeatureTest
         Clock.Advance(TimeSpan.FromHours(1));
 
         Assert.Null(Request(CLIENT_CUSTOMMSG_OPEN_TREASURE_BOX, 0));
+        // The client presents a box from its row and the new counts, so the reward message comes behind them.
+        Assert.Equal(Sent.Count - 1, Sent.FindIndex(message => message.Id == MessageServerID.Custom));
+        Assert.Contains(Sent, message => message.Id == MessageServerID.RecordAddRow);
         var shown = Assert.Single(Rewards.BoxesToShow[Ann]);
         Assert.Equal(
             (Hourly, Answer(ServerCustomID.SERVER_CUSTOMMSG_COMMON_REWARD).GetString(1)),
@@ -71,8 +74,8 @@ public sealed class BoxTests : FeatureTest
         Assert.Equal(7, Items.CountOf(Ann, Diamond));
         Assert.Equal([Locked, Unlocking, Waiting, Locked], States);
 
+        // Nothing but the server's own timer.
         Clock.Advance(TimeSpan.FromHours(2));
-        Realm.CatchUp(Ann);
         Assert.Equal([Locked, Unlocked, Unlocked, Locked], States);
     }
 

@@ -18,6 +18,14 @@ public sealed class CardTests : FeatureTest
         var gold = Items.CountOf(Ann, Gold);
 
         Assert.Null(Request(CLIENT_CUSTOMMSG_CARD_LEVELUP, Pip));
+        // The client follows a card's level and copies cell by cell, not as a new row.
+        var row = Cards.Collection[Ann].FindIndex(card => card.Id == Pip);
+        var cells = Realm.Schema.Wire.RecordGrid(Ann.ObjectId, "card_rec", row, [(1, 2), (2, 0)]);
+        Assert.Single(Sent, message => message.Bytes.Span.SequenceEqual(cells.Bytes.Span));
+        Assert.DoesNotContain(
+            Sent,
+            message => message.Id is MessageServerID.RecordAddRow or MessageServerID.RecordDelRow
+        );
         Assert.Equal(Refusal.NotEnoughCopies, Request(CLIENT_CUSTOMMSG_CARD_LEVELUP, Pip));
         await Restart();
 
