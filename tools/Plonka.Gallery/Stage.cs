@@ -124,6 +124,11 @@ sealed class Stage(DeviceLanguage language, IGraphicsDevice? device = null)
 
     private void RunFrame(float seconds)
     {
+        // The servers answer in real time, and frames without drawing are much faster than that. Were game time to run on
+        // while a heartbeat is away, a busy machine's round trip would read as seconds, and the game would call the
+        // connection slow.
+        if (seconds > 0)
+            WaitFor(() => GameLauncher.gameWorld?.gameNetwork.isAwaitingHeartbeat != true);
         Clock.Advance(TimeSpan.FromSeconds(seconds));
         Runtime.Step(seconds);
     }

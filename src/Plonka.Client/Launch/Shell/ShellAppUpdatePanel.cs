@@ -32,6 +32,9 @@ public sealed class ShellAppUpdatePanel : KalderBehaviour
     public void Show(string title, string content, string reward, string imgUrl, string pkgUrl)
     {
         (m_TitleText.Value, m_ContentList, m_PkgUrl) = (title, content.Split(';'), pkgUrl);
+        m_UpdateButton
+            .Node.GetComponentInChildren<Text>()
+            ?.Value = LaunchShellModule.TextOr("UI_Update_Install", "Update");
         m_ContentScrollView.Refresh(m_ContentList.Length);
         ShowRewards(reward.Split(';', StringSplitOptions.RemoveEmptyEntries));
 

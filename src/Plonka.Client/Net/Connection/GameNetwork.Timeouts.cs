@@ -22,6 +22,9 @@ public sealed partial class GameNetwork
     /// <summary>The last round trip in milliseconds; 0 until the first heartbeat is answered.</summary>
     public int ping { get; private set; }
 
+    /// <summary>A heartbeat is away on a connection that can still answer it.</summary>
+    public bool isAwaitingHeartbeat => isListening && m_Heartbeat.isAwaitingAnswer;
+
     /// <summary>A minimised game still gets frames, but its client reads nothing: that silence is not the server's.</summary>
     private bool isListening => m_NetClient is { isConnected: true, isPaused: false } && !m_StopProcessMessage;
 

@@ -19,6 +19,9 @@ public sealed class HeartbeatTimer
     /// <summary>The seconds since the last heartbeat left or was answered.</summary>
     public float waited { get; private set; }
 
+    /// <summary>A heartbeat has left and its answer has not come back.</summary>
+    public bool isAwaitingAnswer => m_HeartbeatSended;
+
     public HeartbeatDue Advance(float deltaTime)
     {
         waited += deltaTime;
