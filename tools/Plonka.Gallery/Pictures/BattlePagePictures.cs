@@ -34,6 +34,14 @@ static class BattlePagePictures
     }
 
     [OnlinePicture]
+    public static void VersusGiveUp(Stage stage)
+    {
+        WaitForShow(stage, UIID.BattleStartPanel);
+        stage.Step(3);
+        stage.Click("BattlePanel/PvpPageRoot/BattlePvpPage/Top/GiveUp");
+    }
+
+    [OnlinePicture]
     public static void VersusLost(Stage stage)
     {
         WaitForShow(stage, UIID.BattleStartPanel);
