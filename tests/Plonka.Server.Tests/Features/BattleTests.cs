@@ -54,6 +54,10 @@ public sealed class BattleTests : FeatureTest
             )
         );
 
+        var (person, robot) = (_referee.Started[^1].Setup.Players[0], _referee.Started[^1].Setup.Players[1]);
+        Assert.NotEqual(0, robot.Portrait);
+        Assert.NotEqual(person.Portrait, robot.Portrait);
+
         Clock.Advance(AnyBattle);
         Assert.All([Ann, bob, cyd], player => Assert.Equal(1, Referee.Played[player]));
         Assert.Single(_referee.Ended, result => result.IsWin);

@@ -34,6 +34,31 @@ static class BattlePagePictures
     }
 
     [OnlinePicture]
+    public static void VersusGiveUp(Stage stage)
+    {
+        WaitForShow(stage, UIID.BattleStartPanel);
+        stage.Step(3);
+        stage.Click("BattlePanel/PvpPageRoot/BattlePvpPage/Top/GiveUp");
+    }
+
+    [OnlinePicture]
+    public static void VersusLost(Stage stage)
+    {
+        WaitForShow(stage, UIID.BattleStartPanel);
+        stage.Step(3);
+        stage.Open(UIID.BattleSettlementPanel, false, "", "-12");
+    }
+
+    /// <summary>A won box that finds every slot taken.</summary>
+    [OnlinePicture]
+    public static void VersusBoxFull(Stage stage)
+    {
+        WaitForShow(stage, UIID.BattleStartPanel);
+        stage.Step(3);
+        stage.Open(UIID.BattleSettlementPanel, true, $"{Rewards};102,1", "25", true);
+    }
+
+    [OnlinePicture]
     public static void VersusStatistics(Stage stage)
     {
         Fight(stage);

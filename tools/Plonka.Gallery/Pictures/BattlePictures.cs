@@ -9,6 +9,15 @@ static class BattlePictures
     [OnlinePicture]
     public static void BattleField(Stage stage) => Fight(stage, seconds: 25);
 
+    /// <summary>Every soldier struck down at once, each waiting to stand up again.</summary>
+    [OnlinePicture]
+    public static void BattleRevive(Stage stage)
+    {
+        Fight(stage, seconds: 25);
+        Players.UseGm("npcprop 0 HP 0");
+        stage.Step(2);
+    }
+
     [OnlinePicture]
     public static void BattleDrag(Stage stage)
     {

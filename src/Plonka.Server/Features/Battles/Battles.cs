@@ -104,7 +104,7 @@ public sealed partial class Battles : Feature
             Level = Levels.Level[player],
         };
 
-        return type switch
+        MatchRequest request = type switch
         {
             BattleType.SingleChallenge => new(type, argument, self)
             {
@@ -118,7 +118,16 @@ public sealed partial class Battles : Feature
             },
             _ => new(type, argument, self),
         };
+        if (request.HasOpponent)
+            request.Robot = request.Robot with { Portrait = DrawRobotPortrait(self.Portrait) };
+        return request;
     }
+
+    /// <summary>Any face but the player's: the two sides of a match must tell apart.</summary>
+    private int DrawRobotPortrait(int worn) =>
+        Tables.PlayerPortrait.Where(row => row.PortraitId != worn).ToList() is [_, ..] faces
+            ? faces[Random.Next(faces.Count)].PortraitId
+            : 0;
 
     private int? DrawVersusScene() =>
         Tables.PvpScene.Where(scene => scene.SceneType == VersusScene).ToList() is [_, ..] scenes

@@ -81,6 +81,8 @@ public sealed class TowerClimbingPvePanel : PvePanel
         m_Tips.SetActive(false);
         m_Kernel.GetModule<ActivityModeModule>()?.GetBuffGroup(m_BattleModule.GetSceneParam().ToInt(), m_BuffGroup);
         m_BuffTipsRoot.GenerateCells(m_BuffTipsTemplate, m_BuffGroup.Count, RefreshBuffTip);
+        // Without buffs the box would stand empty, and its tips would be a list of nothing.
+        m_TipBtn.Node.SetActive(m_BuffGroup.Count > 0);
         m_SecondBuffRoot.SetActive(m_BuffGroup.Count > BuffsInFirstRow);
         foreach (var (index, slot) in m_Buffs.Index())
         {
