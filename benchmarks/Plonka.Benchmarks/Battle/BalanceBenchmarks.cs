@@ -1,4 +1,6 @@
 using Plonka.Battle;
+using Plonka.Engine.Assets;
+using Plonka.Shared;
 using static Plonka.Battle.RobotTrials;
 using static Plonka.Benchmarks.BattleBenchmarks;
 
@@ -82,6 +84,30 @@ sealed class BalanceBenchmarks : IBenchmarkGroup
             yield return new($"balance.level{level}.new", Share(TryWith(1).Select(outcome => outcome.Winner == 0)));
             yield return new($"balance.level{level}.grown", Share(grown.Select(outcome => outcome.Winner == 0)));
             yield return new($"balance.level{level}.seconds", grown.Average(outcome => outcome.Duration.TotalSeconds));
+        }
+
+        // Each season planet's robot against the starting group as it comes, and at the card level of a player who has
+        // climbed that far: one level a planet.
+        foreach (var planet in TableView<int, SeasonPlanetRow>.Load(Package.Read))
+        {
+            var robot = Robot(planet.Robot, planet.RobotCards);
+            BattleOutcome[] TryWith(int cardLevel) =>
+                Many(
+                    4 * Tries,
+                    seed =>
+                        Play(
+                            content,
+                            VersusScene + seed % 2,
+                            seed,
+                            Robot(FairRobot, AtLevel(Cards[..GroupSize], cardLevel)),
+                            robot
+                        )
+                );
+            var grown = TryWith(planet.PlanetId);
+            var name = $"balance.planet{planet.PlanetId}";
+            yield return new($"{name}.new", Share(TryWith(1).Select(outcome => outcome.Winner == 0)));
+            yield return new($"{name}.grown", Share(grown.Select(outcome => outcome.Winner == 0)));
+            yield return new($"{name}.seconds", grown.Average(outcome => outcome.Duration.TotalSeconds));
         }
     }
 

@@ -54,6 +54,33 @@ public class BalanceTests
     }
 
     [Fact]
+    public void A_newcomer_mostly_beats_the_first_planets_robot_and_each_later_one_less_often()
+    {
+        var newcomer = Robot(Fair, Content.DefaultCards);
+        int[] wins =
+        [
+            .. TableView<int, SeasonPlanetRow>
+                .Load(ReadPackaged)
+                .Select(planet =>
+                    Enumerable
+                        .Range(0, 100)
+                        .AsParallel()
+                        .Count(seed =>
+                            Play(
+                                Content,
+                                VersusScene + seed % 2,
+                                seed,
+                                newcomer,
+                                Robot(planet.Robot, planet.RobotCards)
+                            ).Winner == 0
+                        )
+                ),
+        ];
+        Assert.InRange(wins[0], 65, 85);
+        Assert.Equal(wins.OrderDescending(), wins);
+    }
+
+    [Fact]
     public void Prescribed_cards_can_earn_three_stars()
     {
         Assert.All(

@@ -34,36 +34,40 @@ public sealed partial class BattleModule : ILogicModule
 
     public bool hasEnemyPlayer => m_ZorPlayerModule.HasEnemyPlayer();
 
-    public string battleLocalVersion => m_Kernel.GetString(scene, nameof(ZorProp.SvnVersion));
+    public string battleLocalVersion => ReadString(scene, nameof(ZorProp.SvnVersion));
 
     private ObjectID scene => m_Kernel.GetZorScene();
 
-    public int GetZorSceneId() => m_Kernel.GetInt(scene, nameof(ZorProp.SceneID));
+    public int GetZorSceneId() => ReadInt(scene, nameof(ZorProp.SceneID));
 
-    public BattleType GetBattleType() => (BattleType)m_Kernel.GetInt(scene, nameof(ZorProp.BattleType));
+    public BattleType GetBattleType() => (BattleType)ReadInt(scene, nameof(ZorProp.BattleType));
 
     public bool IsLobbySever() => GetBattleType() == BattleType.None;
 
     /// <summary>The id of the level or the activity, as text.</summary>
-    public string GetSceneParam() => m_Kernel.GetString(scene, nameof(ZorProp.SceneParams));
+    public string GetSceneParam() => ReadString(scene, nameof(ZorProp.SceneParams));
 
     public ZorGameState GetBattleState() =>
         (ZorGameState)m_Kernel.GetInt(m_Kernel.GetWorld(), ZorLoginModule.StateProp);
 
     /// <summary>Counted from 1.</summary>
-    public int GetCurrentWave() => m_Kernel.GetInt(scene, nameof(ZorProp.WaveNumber));
+    public int GetCurrentWave() => ReadInt(scene, nameof(ZorProp.WaveNumber));
 
-    public int GetMaxWave() => m_Kernel.GetInt(scene, nameof(ZorProp.MaxWaves));
+    public int GetMaxWave() => ReadInt(scene, nameof(ZorProp.MaxWaves));
 
-    public int GetMaxMonsterCount() => m_Kernel.GetInt(scene, nameof(ZorProp.TotalMonsterNum));
+    public int GetMaxMonsterCount() => ReadInt(scene, nameof(ZorProp.TotalMonsterNum));
 
-    public int GetCurrentWaveMaxMonsterCount() => m_Kernel.GetInt(scene, nameof(ZorProp.WaveTotalMonsterNum));
+    public int GetCurrentWaveMaxMonsterCount() => ReadInt(scene, nameof(ZorProp.WaveTotalMonsterNum));
 
-    public int GetKillMonsterCount() =>
-        m_Kernel.GetInt(m_ZorPlayerModule.GetLocalPlayer(), nameof(ZorProp.KillMonsterNum));
+    public int GetKillMonsterCount() => ReadInt(m_ZorPlayerModule.GetLocalPlayer(), nameof(ZorProp.KillMonsterNum));
 
     public int GetCurrentWaveKillMonsterCount() =>
-        m_Kernel.GetInt(m_ZorPlayerModule.GetLocalPlayer(), nameof(ZorProp.WaveKillMonsterNum));
+        ReadInt(m_ZorPlayerModule.GetLocalPlayer(), nameof(ZorProp.WaveKillMonsterNum));
+
+    /// <summary>Pages ask on their way out of a battle too, and before its mirrors arrive: then there is nothing to read.</summary>
+    private int ReadInt(ObjectID obj, string prop) => m_Kernel.Exists(obj) ? m_Kernel.GetInt(obj, prop) : 0;
+
+    private string ReadString(ObjectID obj, string prop) => m_Kernel.Exists(obj) ? m_Kernel.GetString(obj, prop) : "";
 
     public ZorLogLevel GetZorLogLevel() => closeBattleDebugLog ? ZorLogLevel.Max : ZorLogLevel.Error;
 

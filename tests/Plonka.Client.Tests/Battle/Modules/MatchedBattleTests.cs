@@ -42,6 +42,16 @@ public sealed class MatchedBattleTests : BattleTest
         ReturnToLobby();
     }
 
+    /// <summary>Pages still ask about the battle while they close, and the lobby's ask whether there is one.</summary>
+    [Fact]
+    public void Leaving_a_battle_asks_about_no_object_that_is_gone()
+    {
+        StartMatch(BattleType.SeasonBattle);
+        ReturnToLobby();
+        StepFor(1);
+        Assert.DoesNotContain(Warnings, line => line.Contains("can't find object"));
+    }
+
     [Fact]
     public void A_dropped_versus_battle_is_rejoined_and_ends_up_in_the_history()
     {
