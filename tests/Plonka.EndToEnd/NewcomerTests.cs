@@ -140,13 +140,12 @@ public sealed partial class NewcomerTests : IDisposable
             return (pair.First(), pair.Last().At);
         if (
             stage is []
-            || TextsBelow("Population") is not [var count, ..]
-            || count.Split('/') is not [var on, var most]
+            || Array.Find(_game.Nodes, node => node.Is("Population/Count"))?.Text.Split('/') is not [var on, var most]
         )
             return null;
         if (int.Parse(on) < int.Parse(most) && _game.FreeCellsFor(stage[0]) is [_, ..] cells)
         {
-            // The road winds through the whole grid, and least of all misses the middle.
+            // The first level's road winds round the middle of the grid.
             var middle = cells.Aggregate((sum, cell) => sum + cell) / cells.Length;
             return (stage[0], cells.MinBy(cell => Vector2.DistanceSquared(cell, middle)));
         }
