@@ -101,7 +101,7 @@ public sealed partial class NewcomerTests : IDisposable
     {
         _game.WaitForBattle();
 
-        // However slowly the machine draws, the home stands until the test ends the fight.
+        // However slowly the machine draws, the soldier lives to be seen on the field; the home is not shielded.
         _game.Call("Gm", "whoisyourdaddy");
         _game.WaitUntil(() => _game.Stage is not [], "a summoned soldier");
         _game.WaitForControl("Recycle/Bin");
