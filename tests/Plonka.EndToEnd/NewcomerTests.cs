@@ -1,16 +1,22 @@
+using System.Diagnostics;
+using System.Numerics;
 using System.Text.RegularExpressions;
 
 namespace Plonka.EndToEnd;
 
-/// <summary>A first evening with the game, played with the real mouse and keyboard. GM lines only shorten the fights and fix the luck.</summary>
+/// <summary>
+/// A first evening with the game, played with the real mouse and keyboard. The first level is played out, only faster; the
+/// season match is decided by GM lines, as its robot may win it.
+/// </summary>
 [Collection(RealWindow.Collection)]
 public sealed partial class NewcomerTests : IDisposable
 {
     private const string FirstLevel = "Levels/1/Enter";
     private const string FirstBox = "Boxes/Slot0/Box";
     private const string Group = "Group/Board/Slots";
+    private const string Unused = "List/Unused";
     private const string SelectedCard = "SelectLayer/Root/Card/Frame";
-    private const string NewCard = "Skyhoot";
+    private static readonly TimeSpan FightLimit = TimeSpan.FromMinutes(4);
 
     private readonly TemporaryFolder _data = new();
     private Game _game;
@@ -67,7 +73,10 @@ public sealed partial class NewcomerTests : IDisposable
         ExploreFirstPlanet();
         Click(FirstLevel);
         Click("Body/Enter");
-        PlaceSoldierAndWin();
+        _game.WaitForBattle();
+        Click("Bar/Speed");
+        _game.Call("Gm", "speed 4");
+        PlayLevelCarelessly();
         Click("Buttons/Exit");
         WaitForNode("Levels/2/Enter/Plate/Name");
         Click("PveSelectLevelPanel/Back");
@@ -92,7 +101,7 @@ public sealed partial class NewcomerTests : IDisposable
     {
         _game.WaitForBattle();
 
-        // However slowly the machine draws, the home stands until the test ends the fight.
+        // However slowly the machine draws, the soldier lives to be seen on the field; the home is not shielded.
         _game.Call("Gm", "whoisyourdaddy");
         _game.WaitUntil(() => _game.Stage is not [], "a summoned soldier");
         _game.WaitForControl("Recycle/Bin");
@@ -104,6 +113,47 @@ public sealed partial class NewcomerTests : IDisposable
 
         _game.Call("Gm", "win 1");
         _game.WaitForText("Victory!");
+    }
+
+    /// <summary>
+    /// Fills the field with what the stage offers, and merges twins: like the weak robot, which always wins the first level
+    /// with the first group.
+    /// </summary>
+    private void PlayLevelCarelessly()
+    {
+        var fight = Stopwatch.StartNew();
+        while (!_game.Panels.Contains("PveSettlementPanel"))
+        {
+            if (fight.Elapsed > FightLimit)
+                throw new TimeoutException($"The level had not ended after {FightLimit}.\n{_game.Process.Output}");
+            if (NextMove() is var (soldier, to))
+                _window.Drag(soldier.At.X, soldier.At.Y, to.X - soldier.At.X, to.Y - soldier.At.Y, steps: 3);
+            AssertNoRawKey();
+        }
+        _game.WaitForText("Victory!");
+    }
+
+    private (Soldier, Vector2)? NextMove()
+    {
+        var stage = _game.Stage;
+        if (stage.GroupBy(soldier => soldier.Id).FirstOrDefault(twins => twins.Count() > 1) is { } pair)
+            return (pair.First(), pair.Last().At);
+        if (
+            stage is []
+            || Array.Find(_game.Nodes, node => node.Is("Population/Count"))?.Text.Split('/') is not [var on, var most]
+        )
+            return null;
+        if (int.Parse(on) < int.Parse(most) && _game.FreeCellsFor(stage[0]) is [_, ..] cells)
+        {
+            // The first level's road winds round the middle of the grid.
+            var middle = cells.Aggregate((sum, cell) => sum + cell) / cells.Length;
+            return (stage[0], cells.MinBy(cell => Vector2.DistanceSquared(cell, middle)));
+        }
+        var field = _game.Field;
+        foreach (var soldier in stage)
+            if (Array.Find(field, placed => placed.Id == soldier.Id) is { } twin)
+                return (soldier, twin.At);
+        return null;
     }
 
     private void OpenBox()
@@ -133,13 +183,14 @@ public sealed partial class NewcomerTests : IDisposable
 
     private void ChangeGroup()
     {
-        // The box need not have held a sixth card.
-        _game.Call("Gm", "addcard soldier1006");
-        Click($"{Group}/4/Root/Card/Face");
-        Click($"{SelectedCard}/Remove");
-        _game.TapText(NewCard);
+        // The first box brought the only cards outside the group.
+        var newCard = _game
+            .WaitFor(node => node.Is($"{Unused}/0/Root/Card/Face/Name"), "a card outside the group")
+            .Text;
+        Click($"{Unused}/0/Root/Card/Face");
         Click($"{SelectedCard}/Use");
-        _game.WaitUntil(() => TextsBelow(Group).Contains(NewCard), "the new card in the group");
+        Click($"{Group}/4/Root/Card/Face");
+        _game.WaitUntil(() => TextsBelow(Group).Contains(newCard), "the new card in the group");
     }
 
     private string[] ReadStanding()

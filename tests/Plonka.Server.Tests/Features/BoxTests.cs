@@ -116,6 +116,19 @@ public sealed class BoxTests : FeatureTest
         }
     }
 
+    [Fact]
+    public void A_newcomers_first_box_holds_a_card_to_change_the_group_with()
+    {
+        foreach (var name in Enumerable.Range(0, 40).Select(i => $"Newcomer{i}"))
+        {
+            var player = Join(name);
+            IReadOnlyList<Granted> first = [];
+            Realm.Transact(() => first = Realm.Get<Boxes>().Open(player, Quick));
+
+            Assert.Contains(first, granted => granted.Result == RewardResultType.RESULT_NEW);
+        }
+    }
+
     private BattleEnded Finish(BattleType type, int winner)
     {
         var setup = new BattleSetup(type, 0, 0, [new(Ann.RoleId, "Ann", ""), new(0, "Robot", "") { Robot = 1 }]);

@@ -5,11 +5,17 @@ public sealed class Boxes : Feature, IRewardReceiver
 {
     private const int MostAtOnce = 100;
 
+    private static readonly Property<bool> HasOpenedBox = new("HasOpenedBox") { IsSent = false };
+
     /// <summary>Draws the contents of one box and grants them: the coins, then the cards, the rarest last.</summary>
     public IReadOnlyList<Granted> Open(Player player, string itemId)
     {
         var box = RowOf(itemId) ?? throw new ArgumentException($"\"{itemId}\" is no box.", nameof(itemId));
-        var cards = DrawCards(box)
+
+        // A newcomer owns nothing but the group, so the first box brings a card to change it with.
+        var newcomer = HasOpenedBox[player] ? null : player;
+        HasOpenedBox[player] = true;
+        var cards = DrawCards(box, newcomer)
             .AggregateBy(stack => stack.Id, 0, (count, stack) => count + stack.Count)
             .OrderBy(stack => Tables.Card[stack.Key].Rarity)
             .Select(stack => new Amount(stack.Key, stack.Value));
@@ -27,12 +33,13 @@ public sealed class Boxes : Feature, IRewardReceiver
         );
 
     /// <summary>From the very cells that the client shows, so a box always keeps its promise.</summary>
-    private List<Amount> DrawCards(ItemBattleboxRow box)
+    /// <param name="newcomer">Who gets, for the promised cards, those of their rarity that they lack, while any is left.</param>
+    private List<Amount> DrawCards(ItemBattleboxRow box, Player? newcomer)
     {
         List<Amount> stacks =
         [
             .. Roll($"{box.ShowFloors1};{box.ShowFloors2}")
-                .Select(promise => promise with { Id = DrawCard(int.Parse(promise.Id)) }),
+                .Select(promise => promise with { Id = DrawCard(int.Parse(promise.Id), newcomer) }),
         ];
 
         var left = int.Parse(box.BoxCardNum) - stacks.Sum(stack => stack.Count);
@@ -46,7 +53,13 @@ public sealed class Boxes : Feature, IRewardReceiver
         return stacks;
     }
 
-    private string DrawCard(int rarity) => Random.Weighted(Tables.Card.Rows, card => card.Rarity == rarity ? 1 : 0).Id;
+    private string DrawCard(int rarity, Player? newcomer = null)
+    {
+        List<CardRow> choices = [.. Tables.Card.Rows.Where(card => card.Rarity == rarity)];
+        if (newcomer is not null && choices.FindAll(card => Cards.Find(newcomer, card.Id) is null) is [_, ..] lacking)
+            choices = lacking;
+        return Random.Weighted(choices, _ => 1).Id;
+    }
 
     /// <param name="cell">Groups of "id,count" or "id,least,most".</param>
     private IEnumerable<Amount> Roll(string cell) =>

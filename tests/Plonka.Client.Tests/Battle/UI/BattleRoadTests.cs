@@ -32,6 +32,10 @@ public sealed class BattleRoadTests : BattleTest
         Assert.True(Shows(row, "Lost"));
         Assert.Equal(enemy, TextAt(row, "Enemy/Name"));
         Assert.Equal(5, row.Node.Find("Enemy/Cards")!.GetComponentsInChildren<CardIcon>().Count());
+        Assert.Equal(
+            TDPlayerPortraitTable.GetPortraitResourceByPortraitId(TDConstTable.QueryInt(ConstType.DefaultPortrait)),
+            row.Node.Find("Enemy/Head")!.GetComponent<AsyncIcon>()!.iconName
+        );
 
         // A row is used again for a battle without cards.
         row.RefreshRecord(new("", "", 0, 0, 0, true, 2, 0, "Nova", 101, "Vega", 101, 7), 0, null);
