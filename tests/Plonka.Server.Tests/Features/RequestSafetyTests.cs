@@ -30,6 +30,8 @@ public sealed class RequestSafetyTests : FeatureTest
         Assert.Equal([Locked, Unlocking, Locked, Locked], BoxSlots.Slots[Ann].Select(slot => slot.State));
 
         // Boomba has the copies for an upgrade from the stage's reward, but the gold has gone on Pip's.
+        // Back to the starter cards first, whatever the box held.
+        Gm("clearcard");
         Gm("modifyseasonscore 30");
         Assert.Null(Request(CLIENT_CUSTOMMSG_SEASON_GET_REWWARD, 2));
         Gm($"setitem {Gold} 50");

@@ -15,6 +15,7 @@ public sealed class BattleRoadTests : BattleTest
         PlayUntil(() => Shows(page, "Top/BossTimer"));
         Assert.False(UI.IsOpen(UIID.BattleStartPanel));
         string enemy = TextAt(page, "Top/Enemy/Name");
+        string enemyFace = page.Node.Find("Top/Enemy/Head")!.GetComponentInChildren<AsyncIcon>()!.iconName;
 
         Tap(page, "Top/GiveUp");
         AnswerBox("Msg_Battle_GiveUp_Content");
@@ -32,14 +33,15 @@ public sealed class BattleRoadTests : BattleTest
         Assert.True(Shows(row, "Lost"));
         Assert.Equal(enemy, TextAt(row, "Enemy/Name"));
         Assert.Equal(5, row.Node.Find("Enemy/Cards")!.GetComponentsInChildren<CardIcon>().Count());
+        Assert.Equal(enemyFace, row.Node.Find("Enemy/Head")!.GetComponent<AsyncIcon>()!.iconName);
+
+        // A row is used again for a battle without cards, against someone who wore no portrait.
+        row.RefreshRecord(new("", "", 0, 0, 0, true, 2, 0, "Nova", 101, "Vega", 0, 7), 0, null);
+        Assert.Empty(row.Node.GetComponentsInChildren<CardIcon>());
         Assert.Equal(
             TDPlayerPortraitTable.GetPortraitResourceByPortraitId(TDConstTable.QueryInt(ConstType.DefaultPortrait)),
             row.Node.Find("Enemy/Head")!.GetComponent<AsyncIcon>()!.iconName
         );
-
-        // A row is used again for a battle without cards.
-        row.RefreshRecord(new("", "", 0, 0, 0, true, 2, 0, "Nova", 101, "Vega", 101, 7), 0, null);
-        Assert.Empty(row.Node.GetComponentsInChildren<CardIcon>());
         Dispatch.Click(row.Node.Find("Statistics")!);
         Assert.Empty(WaitFor<BattleStatisticsPanel>().Node.GetComponentsInChildren<BattleStatisticsCell>());
     }
