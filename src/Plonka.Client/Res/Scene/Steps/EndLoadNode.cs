@@ -8,9 +8,9 @@ public sealed class EndLoadNode(IKernel kernel) : BaseSceneLoadNode(kernel, Node
         m_Kernel.GetModule<ScheduleModule>()?.SetHardWork(false);
         m_Kernel.GetModule<LoadingModule>()?.CloseLoading();
 
-        // What the new scene does not hold is the old one's, such as a battle's music and pictures of several
-        // megabytes each. Going one a second, they stayed for a minute after each battle.
-        ResLoadMgr.S.ReleaseAllUnused();
+        // Unused pictures and music are the old scene's, such as a battle's, and several megabytes each. Going one a
+        // second with everything else, they stayed for a minute after each battle.
+        ResLoadMgr.S.ReleaseUnusedMedia();
         Debugger.LogDebug("[Switch Info]client scene ready");
         m_Kernel.CommandDynamic(CommandID.OnSceneReady, m_Context.varList);
     }
