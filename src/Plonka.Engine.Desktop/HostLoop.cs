@@ -13,7 +13,8 @@ public static class HostLoop
     private const int PausedFrameRate = 10;
 
     /// <param name="window">Null runs headless.</param>
-    public static void Run(DesktopWindow? window)
+    /// <param name="shown">Runs once the first frame is on the screen.</param>
+    public static void Run(DesktopWindow? window, Action? shown = null)
     {
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitInOrder);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitInOrder);
@@ -29,7 +30,10 @@ public static class HostLoop
             Runtime.Step();
             window?.Present();
             if (isFirst)
+            {
                 Log.Info(FirstFrameLine);
+                shown?.Invoke();
+            }
             due = WaitForNextFrame(wall, due);
         }
         Runtime.Shutdown();

@@ -37,7 +37,8 @@ static class Launcher
             return 1;
 
         GameAutomator.isEnable = options.AutomationPort is not null;
-        HostLoop.Run(window);
+        // They would only slow the first frame down, with work of their own and by reading the package meanwhile.
+        HostLoop.Run(window, shown: servers is null ? null : servers.Begin);
         Preferences.Save();
         AutomationKit.Stop();
         return servers is { Started.IsFaulted: true } ? 1 : 0;

@@ -8,17 +8,21 @@ namespace Plonka;
 /// <summary>Runs the local servers, beside the game or alone.</summary>
 static class ServerHost
 {
-    /// <summary>Returns while the servers are still starting. If that fails later on, it says why and quits the game.</summary>
+    /// <summary>
+    /// Claims the data folder and the entry port; the servers begin with <see cref="LocalServers.Begin"/>. If they
+    /// fail later on, it says why and quits the game.
+    /// </summary>
     /// <returns>Null when it has printed why there are no servers.</returns>
     public static LocalServers? Embed()
     {
         var servers = TryStart(
-            new(AppPaths.DataFolder, ReadPackage) { Clock = Time.Clock, Log = new(Log.Info, Log.Error) }
+            new(AppPaths.DataFolder, ReadPackage) { Clock = Time.Clock, Log = new(Log.Info, Log.Error) },
+            LocalServers.Claim
         );
         servers?.Started.ContinueWith(
-            _ =>
+            started =>
             {
-                if (!WaitForStart(servers))
+                if (!started.IsCanceled && !WaitForStart(servers))
                     Runtime.Post(Runtime.RequestQuit);
             },
             TaskScheduler.Default
@@ -39,7 +43,10 @@ static class ServerHost
         using var stopped = new ManualResetEventSlim();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        using var servers = TryStart(new(options.DataFolder, ReadPackage) { EntryPort = options.Port });
+        using var servers = TryStart(
+            new(options.DataFolder, ReadPackage) { EntryPort = options.Port },
+            LocalServers.Start
+        );
         if (servers is null || !WaitForStart(servers))
             return 1;
 
@@ -55,11 +62,11 @@ static class ServerHost
         }
     }
 
-    private static LocalServers? TryStart(ServerOptions options)
+    private static LocalServers? TryStart(ServerOptions options, Func<ServerOptions, LocalServers> start)
     {
         try
         {
-            return LocalServers.Start(options);
+            return start(options);
         }
         catch (ServerStartException failure)
         {

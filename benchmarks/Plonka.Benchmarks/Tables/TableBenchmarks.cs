@@ -1,14 +1,17 @@
 using System.Text.Json;
+using Plonka.Engine.Assets;
 using Plonka.Shared;
 using QV;
 
 namespace Plonka.Benchmarks;
 
-/// <summary>Builds every row of a large unit table from XC and from JSON, and looks loaded rows up.</summary>
+/// <summary>
+/// Builds every row of a large unit table from XC and from JSON, and looks loaded rows up. The rows are the game's own
+/// units over and over, each time under new names.
+/// </summary>
 sealed class TableBenchmarks : IBenchmarkGroup
 {
     private const int RowCount = 50_000;
-    private const int StarsPerCard = 5;
     private const int Rounds = 11;
 
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
@@ -18,10 +21,15 @@ sealed class TableBenchmarks : IBenchmarkGroup
     public IEnumerable<Figure> Run()
     {
         var schema = TableSchema.All["common_npc"];
+        var units = RowsOf(Package.Read(XcFormat.PathOf(schema.Name)), schema);
         var writer = schema.CreateWriter();
-        var keys = Enumerable.Range(0, RowCount).Select(row => $"npc{row}").ToArray();
-        foreach (var (row, key) in keys.Index())
-            writer.AddRow([key, .. schema.Columns.Skip(1).Select(column => CellOf(column, row))]);
+        var keys = new string[RowCount];
+        for (var row = 0; row < RowCount; row++)
+        {
+            var cells = Renamed(units[row % units.Count], row / units.Count);
+            writer.AddRow(cells);
+            keys[row] = (string)cells[0];
+        }
 
         var xc = writer.ToArray();
         var json = JsonSerializer.SerializeToUtf8Bytes(TableView<string, CommonNpcRow>.Load(_ => xc).Rows, JsonOptions);
@@ -60,17 +68,35 @@ sealed class TableBenchmarks : IBenchmarkGroup
         table.onPostParse();
     }
 
-    // As in the game, the stars of a card differ in their numbers and share their texts.
-    private static object CellOf(ColumnSchema column, int row) =>
-        column switch
+    /// <summary>The cells of each row of a compiled table, in the order of the schema's columns.</summary>
+    private static List<object[]> RowsOf(byte[] file, TableSchema schema)
+    {
+        using var reader = new DataStreamReaderXCData(file);
+        var (names, types) = (reader.GetSchemeName(), reader.GetFieldTypes());
+        var rows = new List<object[]>();
+        foreach (var _ in reader.WalkRows())
         {
-            { Name: "CardId" } => $"card{row / StarsPerCard}",
-            { Name: "StarLevel" } => row % StarsPerCard + 1,
-            { Type: FieldType.String } => $"{column.Name}_{row / StarsPerCard}",
-            { Type: FieldType.Float } => row % 400 / 8f,
-            { Type: FieldType.Vector2 } => new Vector2(row % 7, 0.5f),
-            { Type: FieldType.Vector3 } => new Vector3(0, row % 360, 0.5f),
-            { Type: FieldType.Bool } => row % 2 == 0,
-            _ => row % 1000,
+            var cells = names
+                .Index()
+                .ToDictionary(column => column.Item, column => ReadCell(reader, types[column.Index]));
+            rows.Add([.. schema.Columns.Select(column => cells[column.Name])]);
+        }
+        return rows;
+    }
+
+    private static object ReadCell(DataStreamReaderXCData reader, FieldType type) =>
+        type switch
+        {
+            FieldType.Float => reader.ReadFloat(),
+            FieldType.String => reader.ReadString(),
+            FieldType.Vector2 => reader.ReadVector2(),
+            FieldType.Vector3 => reader.ReadVector3(),
+            FieldType.Bool => reader.ReadBool(),
+            FieldType.Int64 => reader.ReadInt64(),
+            _ => reader.ReadInt(),
         };
+
+    // Every copy is a set of cards of its own, whose texts repeat from row to row as much as the game's do.
+    private static object[] Renamed(object[] unit, int copy) =>
+        [.. unit.Select(cell => cell is string { Length: > 0 } text ? $"{text}~{copy}" : cell)];
 }

@@ -16,10 +16,17 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     private readonly PropertyBlock _viewValues = new();
     private Texture? _backdrop;
 
+    /// <summary>
+    /// The driver's first mipmaps cost more than the rest of the first frame (a tenth of a second on software
+    /// OpenGL), so that frame draws its textures at full size only: it shows the cover sooner, and they get their
+    /// mipmaps when next drawn.
+    /// </summary>
+    private bool _isFirstFrame = true;
+
     public GlDevice()
     {
         _batches = new(_gl);
-        _textures = new(texture => new(_gl, texture));
+        _textures = new(texture => new(_gl, texture, () => !_isFirstFrame));
         _meshes = new(mesh => new(_gl, mesh));
         _shaders = new(shader => new(_gl, shader));
     }
@@ -64,6 +71,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
     public void EndFrame()
     {
+        _isFirstFrame = false;
         _textures.EndFrame();
         _meshes.EndFrame();
         _shaders.EndFrame();

@@ -13,13 +13,15 @@ internal sealed unsafe class GlTexture : IGlCopy
 
     private readonly GL _gl;
     private readonly Texture _source;
+    private readonly Func<bool> _mayMakeMipmaps;
     private readonly uint _handle;
     private uint _depthStencil;
     private (TextureFilter, TextureWrap, bool)? _sampling;
 
-    public GlTexture(GL gl, Texture source)
+    /// <param name="mayMakeMipmaps">False while mipmaps would cost more than they are worth; they come later.</param>
+    public GlTexture(GL gl, Texture source, Func<bool> mayMakeMipmaps)
     {
-        (_gl, _source, _handle) = (gl, source, gl.GenTexture());
+        (_gl, _source, _mayMakeMipmaps, _handle) = (gl, source, mayMakeMipmaps, gl.GenTexture());
         gl.BindTexture(Target, _handle);
         source.TakeChanges();
         fixed (Color32* pixels = source is RenderTexture ? default : source.Pixels)
@@ -50,7 +52,7 @@ internal sealed unsafe class GlTexture : IGlCopy
         if (!changed.IsEmpty)
             Upload(changed);
 
-        var hasMipmaps = _source.HasMipmaps && Framebuffer == 0;
+        var hasMipmaps = _source.HasMipmaps && Framebuffer == 0 && _mayMakeMipmaps();
         var sampling = (_source.Filter, _source.Wrap, hasMipmaps);
         if (hasMipmaps && (sampling != _sampling || !changed.IsEmpty))
             _gl.GenerateMipmap(Target);

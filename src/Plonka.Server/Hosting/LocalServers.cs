@@ -11,23 +11,34 @@ public sealed class LocalServers : IDisposable
     private readonly FileStream _folderLock;
     private readonly Socket _entrySocket;
     private readonly Stack<IAsyncDisposable> _running = [];
+    private readonly TaskCompletionSource<Realm> _started = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int _hasBegun;
 
     private LocalServers(ServerOptions options, FileStream folderLock, Socket entrySocket)
     {
         (_options, _folderLock, _entrySocket) = (options, folderLock, entrySocket);
         EntryUrl = $"http://{Loopback.Host}:{Loopback.PortOf(entrySocket)}/";
-        Started = Task.Run(StartAsync);
     }
 
     /// <summary>All that a client needs. It is good at once: early requests wait for the servers.</summary>
     public string EntryUrl { get; }
 
     /// <summary>Fails with a <see cref="ServerStartException"/> when the saves or the tables are unreadable.</summary>
-    public Task<Realm> Started { get; }
+    /// <remarks>Cancelled when the servers are disposed of before they began.</remarks>
+    public Task<Realm> Started => _started.Task;
 
     /// <summary>Claims the folder and the entry port, and leaves the slow rest to the background.</summary>
     /// <exception cref="ServerStartException">The folder or the port is not to be had.</exception>
     public static LocalServers Start(ServerOptions options)
+    {
+        var servers = Claim(options);
+        servers.Begin();
+        return servers;
+    }
+
+    /// <summary>Like <see cref="Start"/>, but the servers begin only with <see cref="Begin"/>.</summary>
+    /// <exception cref="ServerStartException">The folder or the port is not to be had.</exception>
+    public static LocalServers Claim(ServerOptions options)
     {
         var folderLock = LockFolder(options);
         try
@@ -39,6 +50,13 @@ public sealed class LocalServers : IDisposable
             folderLock.Dispose();
             throw new ServerStartException($"Cannot listen on port {options.EntryPort}: {failure.Message}", failure);
         }
+    }
+
+    /// <summary>Starts the servers in the background. Only the first call counts.</summary>
+    public void Begin()
+    {
+        if (Interlocked.Exchange(ref _hasBegun, 1) == 0)
+            Task.Run(StartAsync).ContinueWith(started => _started.TrySetFromTask(started), TaskScheduler.Default);
     }
 
     /// <summary>Drops every client. Nothing is left to save: each change was stored before it was answered.</summary>
@@ -113,6 +131,8 @@ public sealed class LocalServers : IDisposable
 
     private async Task StopAsync()
     {
+        if (Interlocked.Exchange(ref _hasBegun, 1) == 0)
+            _started.TrySetCanceled();
         await ((Task)Started).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         while (_running.TryPop(out var service))
             await service.DisposeAsync();

@@ -65,4 +65,7 @@ public interface IDataStreamReader : IDisposable
     string ReadString();
 
     string ReadCurRowString(string schemeName);
+
+    /// <summary>A hint: should the next text read from that column equal this one, it gives this very string.</summary>
+    void OfferText(int column, string text) { }
 }

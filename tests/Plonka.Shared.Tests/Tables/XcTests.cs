@@ -144,6 +144,30 @@ public sealed class XcTests : IDisposable
         );
     }
 
+    [Theory, MemberData(nameof(BothReaders))]
+    public void AnOfferedTextIsGivenOnlyByACellThatHoldsIt(bool fromFile)
+    {
+        var writer = new XcWriter([("Id", FieldType.String), ("Name", FieldType.String)]);
+        writer.AddRow("unit1", "Nova");
+        writer.AddRow("unit2", "Nova");
+        using var reader = Open(writer.ToArray(), fromFile);
+        var (key, name) = (new string("unit1".AsSpan()), new string("Nova".AsSpan()));
+
+        var cells = reader
+            .WalkRows()
+            .Select(_ =>
+            {
+                reader.OfferText(0, key);
+                reader.OfferText(1, name);
+                return (reader.ReadString(), reader.ReadString());
+            })
+            .ToList();
+
+        Assert.Equal([("unit1", "Nova"), ("unit2", "Nova")], cells);
+        Assert.Same(key, cells[0].Item1);
+        Assert.Same(name, cells[1].Item2);
+    }
+
     private static byte[] Hex(string bytes) => Convert.FromHexString(bytes.Replace(" ", ""));
 
     private IDataStreamReader Open(byte[] file, bool fromFile)

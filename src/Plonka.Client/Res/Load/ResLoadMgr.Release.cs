@@ -35,6 +35,17 @@ public sealed partial class ResLoadMgr
         }
     }
 
+    /// <summary>Destroys the unused pictures and sounds, which are the largest resources by far.</summary>
+    public void ReleaseUnusedMedia()
+    {
+        for (int i = m_LoadedResList.Count - 1; i >= 0; i--)
+        {
+            var res = m_LoadedResList[i];
+            if (res is { isUnused: true, resType: ResType.Texture or ResType.UI or ResType.UIAtlas or ResType.Audio })
+                DestroyRes(m_LoadedResList, i);
+        }
+    }
+
     /// <summary>Destroys even what is in use. Refused while <see cref="isLoading"/>.</summary>
     public void ReleaseAll()
     {

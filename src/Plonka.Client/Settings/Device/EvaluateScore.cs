@@ -16,6 +16,8 @@ public sealed class EvaluateScore : KalderBehaviour
     private static readonly Vector3 GridStep = new Vector3(25, -50, 0) / GridSide;
 
     private readonly List<Node> m_ObjList = [];
+    private Node? m_Template;
+    private int m_FramesBeforeGrid = 1;
     private int m_FPSCount;
     private float m_StartTime;
     private int m_TargetFPS;
@@ -32,25 +34,24 @@ public sealed class EvaluateScore : KalderBehaviour
     protected override void OnSpawned()
     {
         (m_TargetFPS, Time.TargetFrameRate) = (Time.TargetFrameRate, TestFrameRate);
-        if (BuiltIn.Load<Node>(TemplatePath) is not { } template)
-        {
+        m_Template = BuiltIn.Load<Node>(TemplatePath);
+        if (m_Template is null)
             Stop();
-            return;
-        }
-
-        for (int cell = 0; cell < GridSide * GridSide; cell++)
-        {
-            Node copy = template.Clone();
-            copy.Position = GridOrigin + GridStep * new Vector3(cell % GridSide, cell / GridSide, 0);
-            m_ObjList.Add(copy);
-        }
-        m_StartTime = Time.Elapsed;
     }
 
     protected override void OnFrame()
     {
         if (isFinish)
             return;
+
+        // On the first start the test runs behind the cover, and the grid made the game's very first frame late by
+        // a tenth of a second; so the grid waits for that frame to be shown.
+        if (m_Template is { } template)
+        {
+            if (m_FramesBeforeGrid-- <= 0)
+                BuildGrid(template);
+            return;
+        }
 
         m_FPSCount++;
         if (Time.Elapsed - m_StartTime > TestSeconds)
@@ -62,13 +63,25 @@ public sealed class EvaluateScore : KalderBehaviour
 
     protected override void OnDestroyed() => Stop();
 
+    private void BuildGrid(Node template)
+    {
+        m_Template = null;
+        for (int cell = 0; cell < GridSide * GridSide; cell++)
+        {
+            Node copy = template.Clone();
+            copy.Position = GridOrigin + GridStep * new Vector3(cell % GridSide, cell / GridSide, 0);
+            m_ObjList.Add(copy);
+        }
+        m_StartTime = Time.Elapsed;
+    }
+
     private void Stop()
     {
         // A second time would undo the frame rate that the quality level has set since.
         if (isFinish)
             return;
 
-        (isFinish, Time.TargetFrameRate) = (true, m_TargetFPS);
+        (isFinish, Time.TargetFrameRate, m_Template) = (true, m_TargetFPS, null);
         m_ObjList.ForEach(static copy => copy.DestroyNow());
         m_ObjList.Clear();
     }

@@ -33,16 +33,34 @@ public sealed class CardNpcTable
 /// <summary>The units of one card, in the order in which their stars were added.</summary>
 public sealed class CardNpcStarGroup(string cardId)
 {
-    private readonly OrderedDictionary<int, Npc> m_CardStarMap = [];
+    // A card has a handful of stars, and every card of the unit table one group: a short list is searched faster than
+    // a dictionary is built.
+    private readonly List<Npc> m_CardStarMap = [];
 
     public string cardId { get; } = cardId;
     public int starCount => m_CardStarMap.Count;
 
-    public Npc AddData(int star) => FindGroup(star) ?? (m_CardStarMap[star] = new Npc { cardId = cardId, star = star });
+    public Npc AddData(int star)
+    {
+        if (FindGroup(star) is { } known)
+            return known;
 
-    public Npc? FindGroup(int star) => m_CardStarMap.GetValueOrDefault(star);
+        var npc = new Npc { cardId = cardId, star = star };
+        m_CardStarMap.Add(npc);
+        return npc;
+    }
 
-    public Npc? GetFirstGroup() => starCount > 0 ? m_CardStarMap.GetAt(0).Value : null;
+    public Npc? FindGroup(int star)
+    {
+        foreach (var npc in m_CardStarMap)
+        {
+            if (npc.star == star)
+                return npc;
+        }
+        return null;
+    }
+
+    public Npc? GetFirstGroup() => starCount > 0 ? m_CardStarMap[0] : null;
 }
 
 public sealed class Npc

@@ -141,6 +141,9 @@ abstract class TableStore<TKey, TRow>
 
     protected abstract TKey KeyOf(int code);
 
+    /// <summary>Tells the reader the key of the row that it is about to read, whose first cell holds it.</summary>
+    protected virtual void OfferKey(IDataStreamReader cells, TKey key) { }
+
     protected bool HasCode(int code)
     {
         lock (m_Gate)
@@ -162,6 +165,7 @@ abstract class TableStore<TKey, TRow>
         TRow row;
         try
         {
+            OfferKey(reader, key);
             row = ReadRow(offset);
         }
         catch (InvalidDataException)

@@ -10,4 +10,7 @@ sealed class TextKeyStore<TRow>(string tableName, bool isReadAllData)
     protected override int CodeOf(string key) => TableStringDB.GetHashCode(key);
 
     protected override string KeyOf(int code) => TableStringDB.GetStr(code) ?? "";
+
+    // The row then keeps the caller's string rather than a copy of it.
+    protected override void OfferKey(IDataStreamReader cells, string key) => cells.OfferText(0, key);
 }

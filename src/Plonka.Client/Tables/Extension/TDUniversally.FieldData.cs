@@ -1,13 +1,22 @@
+using System.Runtime.InteropServices;
+
 namespace QV;
 
 public sealed partial class TDUniversally
 {
     /// <summary>One typed cell. Asked for another kind than its own, it gives the zero of that kind.</summary>
+    /// <remarks>A cell holds one kind of value, so the number and the floats share their bytes.</remarks>
+    [StructLayout(LayoutKind.Explicit)]
     public readonly struct FieldData
     {
-        private readonly long m_Integer;
-        private readonly Vector3 m_Floats;
+        [FieldOffset(0)]
         private readonly string? m_Text;
+
+        [FieldOffset(8)]
+        private readonly long m_Integer;
+
+        [FieldOffset(8)]
+        private readonly Vector3 m_Floats;
 
         public FieldData(bool value) => (fieldType, m_Integer) = (FieldType.Bool, value ? 1 : 0);
 
@@ -23,6 +32,7 @@ public sealed partial class TDUniversally
 
         public FieldData(Vector3 value) => (fieldType, m_Floats) = (FieldType.Vector3, value);
 
+        [field: FieldOffset(20)]
         public FieldType fieldType { get; }
         public bool boolVal => fieldType == FieldType.Bool && m_Integer > 0;
         public int intVal => fieldType == FieldType.Int ? (int)m_Integer : 0;

@@ -6,15 +6,23 @@ public sealed class TDUniversallySet : NamedCells
     /// <summary>Shared by all rows without such cells, and never written to.</summary>
     public static readonly TDUniversallySet empty = new();
 
-    private readonly Dictionary<string, TDUniversally.FieldData> m_DataDict = [];
+    // Every row of a table with such columns has a set, and only a few cells: a short list, unlike a dictionary, costs
+    // one allocation a row and no hashing.
+    private (string Name, TDUniversally.FieldData Cell)[] m_Cells = [];
+    private int m_Count;
 
     /// <summary>Takes the reader's next cell. One whose name is taken or whose type is unknown is skipped.</summary>
     public void ReadData(IDataStreamReader dataR, string fieldName)
     {
-        if (m_DataDict.ContainsKey(fieldName) || dataR.NextFiledType() == FieldType.Unkown)
+        if (IndexOf(fieldName) >= 0 || dataR.NextFiledType() == FieldType.Unkown)
+        {
             dataR.SkipField();
-        else
-            m_DataDict[fieldName] = TDUniversally.FieldData.Read(dataR);
+            return;
+        }
+
+        if (m_Count == m_Cells.Length)
+            Array.Resize(ref m_Cells, Math.Max(4, 2 * m_Count));
+        m_Cells[m_Count++] = (fieldName, TDUniversally.FieldData.Read(dataR));
     }
 
     /// <summary>Reads the cell of a column into a row's set, first giving the row a set of its own if need be.</summary>
@@ -26,5 +34,15 @@ public sealed class TDUniversallySet : NamedCells
     }
 
     private protected override TDUniversally.FieldData? Find(string fieldName) =>
-        m_DataDict.TryGetValue(fieldName, out var cell) ? cell : null;
+        IndexOf(fieldName) is >= 0 and var index ? m_Cells[index].Cell : null;
+
+    private int IndexOf(string fieldName)
+    {
+        for (var index = 0; index < m_Count; index++)
+        {
+            if (string.Equals(m_Cells[index].Name, fieldName, StringComparison.Ordinal))
+                return index;
+        }
+        return -1;
+    }
 }

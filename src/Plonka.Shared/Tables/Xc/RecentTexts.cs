@@ -10,6 +10,12 @@ readonly struct RecentTexts(int columnCount)
 {
     private readonly string?[] _lastByColumn = new string?[columnCount];
 
+    public void Offer(int column, string text)
+    {
+        if ((uint)column < (uint)_lastByColumn.Length)
+            _lastByColumn[column] = text;
+    }
+
     public string Decode(int column, ReadOnlySpan<byte> utf8)
     {
         if ((uint)column >= (uint)_lastByColumn.Length)

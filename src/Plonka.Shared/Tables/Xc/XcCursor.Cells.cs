@@ -43,6 +43,9 @@ public abstract partial class XcCursor
         return text;
     }
 
+    /// <inheritdoc cref="IDataStreamReader.OfferText"/>
+    public void OfferText(int column, string text) => _texts.Offer(column, text);
+
     public int ReadCurRowInt(string schemeName) => ReadNamed(schemeName, static cells => cells.ReadInt(), 0);
 
     public bool ReadCurRowBool(string schemeName) => ReadNamed(schemeName, static cells => cells.ReadBool(), false);

@@ -1,4 +1,5 @@
 using Plonka.Engine.Assets;
+using Plonka.Engine.Rendering;
 
 namespace Plonka.Client.Tests.Res;
 
@@ -80,6 +81,24 @@ public sealed class SceneSwitchTests : ClientTest
         Switch(CommandID.OnSwitchToLobbyScene);
         Assert.Null(Scenes.Find("Ground"));
         Assert.Null(ResLoadMgr.S.GetRes("scene/arena.assetbundle"));
+    }
+
+    [Fact]
+    public void ASwitchLetsGoAtOnceOfWhatNobodyHoldsOnceTheNewSceneStands()
+    {
+        EnterGame();
+        var picture = AssetRecords.Write(new TextureRecord(new Texture(2, 2).EncodePng(), Repeats: false));
+        string[] pictures = ["texture/kept.assetbundle", "texture/dropped.assetbundle"];
+        foreach (var bundle in pictures)
+        {
+            Download(bundle, new BundleFile(bundle, [new("p.png", AssetKind.Texture, picture)]).ToBytes());
+            ResLoadMgr.S.LoadRes(bundle, null);
+        }
+        StepUntil(() => pictures.All(ResLoadMgr.S.IsResLoadFinished));
+        ResLoadMgr.S.ReleaseResList([pictures[1]], null);
+
+        Switch(CommandID.OnSwitchToLobbyScene);
+        Assert.Equal([true, false], pictures.Select(bundle => ResLoadMgr.S.GetRes(bundle) is not null));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class QualityTests : ClientTest
     }
 
     [Fact]
-    public void The_benchmark_counts_two_seconds_of_frames_and_leaves_nothing_behind()
+    public void The_benchmark_counts_two_seconds_of_frames_from_its_second_and_leaves_nothing_behind()
     {
         StartModules();
         Assert.NotNull(BuiltIn.Load<Node>("Internal/PerformaceTemplate"));
@@ -46,7 +46,11 @@ public sealed class QualityTests : ClientTest
         (int nodes, Time.TargetFrameRate) = (Node.LiveCount, 25);
 
         var test = host.AddComponent<EvaluateScore>();
-        Assert.Equal((nodes + 144, 60), (Node.LiveCount, Time.TargetFrameRate));
+        Assert.Equal((nodes, 60), (Node.LiveCount, Time.TargetFrameRate));
+        Step();
+        Assert.Equal(nodes, Node.LiveCount);
+        Step();
+        Assert.Equal(nodes + 144, Node.LiveCount);
         StepUntil(() => test.isFinish, seconds: 0.15f);
         Assert.Equal((14, nodes, 25), (test.score, Node.LiveCount, Time.TargetFrameRate));
 
