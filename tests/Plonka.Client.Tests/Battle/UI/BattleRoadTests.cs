@@ -31,6 +31,7 @@ public sealed class BattleRoadTests : BattleTest
         var row = WaitFor<BattleRecordPanle>().Node.GetComponentInChildren<BattleRecordCell>()!;
         Assert.True(Shows(row, "Lost"));
         Assert.Equal(enemy, TextAt(row, "Enemy/Name"));
+        Assert.Equal("portrait_101", row.Node.Find("Enemy/Head")!.GetComponent<AsyncIcon>()!.iconName);
         Assert.Equal(5, row.Node.Find("Enemy/Cards")!.GetComponentsInChildren<CardIcon>().Count());
 
         // A row is used again for a battle without cards.

@@ -38,8 +38,10 @@ public sealed class BattleRecordInfo : KalderBehaviour
         m_TipNameText?.Value = name;
         m_RankPointText.Value = $"{points}";
         m_RankRoot.SetActive(record.BattleType == (int)BattleType.SeasonBattle);
-        if (TDPlayerPortraitTable.GetDataByPortraitId(portraitId) is { } portrait)
-            m_HeadIcon.iconName = portrait.portraitResource;
+        // A robot wears no portrait, and shows the default one as it did in the battle.
+        m_HeadIcon.iconName =
+            TDPlayerPortraitTable.GetDataByPortraitId(portraitId)?.portraitResource
+            ?? m_Kernel.GetModule<PlayerInfoModule>()!.GetDefaulHeadPortraitIcon(ObjectID.zero);
         m_CardIconRoot.GenerateCells(m_CardCellRoot, cards.Count, (cell, index) => ShowCard(cell, cards[index]));
     }
 
