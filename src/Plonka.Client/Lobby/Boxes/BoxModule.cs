@@ -59,6 +59,9 @@ public sealed class BoxModule : ILogicModule
             LogicEvent.OnMainPlayerReady,
             (player, _, _) => m_Kernel.AddRecLateHook(player, TREASURE_BOX_REC_NAME, LateHook)
         );
+
+        // The battle button measures too, but a battle that is rejoined at login never passed it.
+        m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => IsBoxFull());
     }
 
     private IEnumerable<TreasureBoxData> ReadSlots()

@@ -39,10 +39,17 @@ public sealed class LoadingModule : ILogicModule
         CameraRoot.S?.SetIsShowBattleCamera(isShowSelf: false, isShowEnemy: false);
     }
 
+    /// <summary>
+    /// A switch closes the screen in two of its steps. Only the first announces it: at the second the mini-map would take its
+    /// still again, after it has hidden the opponent's field.
+    /// </summary>
     public void CloseLoading()
     {
-        UIModule.S.ClosePanel(UIID.LoadingPanel);
-        m_Kernel.CommandDynamic(CommandID.OnStartCloseLoading);
+        if (UIModule.S.IsOpen(UIID.LoadingPanel))
+        {
+            UIModule.S.ClosePanel(UIID.LoadingPanel);
+            m_Kernel.CommandDynamic(CommandID.OnStartCloseLoading);
+        }
         ReleaseAll();
         if (m_Kernel.GetModule<BattleModule>() is { isAtBattleScene: true } battle)
             CameraRoot.S?.SetIsShowBattleCamera(isShowSelf: true, battle.hasEnemyPlayer);

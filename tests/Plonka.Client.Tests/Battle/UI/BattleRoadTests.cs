@@ -47,6 +47,21 @@ public sealed class BattleRoadTests : BattleTest
     }
 
     [Fact]
+    public void A_won_box_without_a_slot_is_shown_as_missed_also_when_no_button_started_the_battle()
+    {
+        for (int i = 0; i < 4; i++)
+            Road.Gm("addbox 101");
+        StartMatch(BattleType.SeasonBattle);
+        Players.UseGm("win 1");
+
+        var result = WaitForResult<BattleSettlementPanel>();
+        Assert.Contains(
+            result.Node.GetComponentsInChildren<Text>(),
+            text => text.Value == "UI_Battle_BoxFull".ToLanguage() && text.Node.ActiveInHierarchy
+        );
+    }
+
+    [Fact]
     public void A_level_is_sped_up_paused_left_retried_and_won()
     {
         var (pauses, resumes) = (Listen(CommandID.OnPauseBattle), Listen(CommandID.OnResumeBattle));

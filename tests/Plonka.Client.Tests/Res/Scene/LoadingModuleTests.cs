@@ -5,7 +5,7 @@ public sealed class LoadingModuleTests : ScreenTest
     private static LoadingModule Loading => Kernel.GetModule<LoadingModule>()!;
 
     [Fact]
-    public void The_screen_outlives_a_switch_shows_progress_and_picks_the_next_tip_as_it_closes()
+    public void The_screen_outlives_a_switch_shows_progress_and_picks_the_next_tip_as_it_closes_once()
     {
         var (pictured, closing) = (
             Listen(CommandID.OnLoadingPanelOpenCompleted),
@@ -24,6 +24,7 @@ public sealed class LoadingModuleTests : ScreenTest
         Assert.True(UI.IsOpen(UIID.LoadingPanel));
 
         Assert.Null(Loading.loadingData);
+        Loading.CloseLoading();
         Loading.CloseLoading();
         Assert.Single(closing);
         Assert.NotNull(Loading.loadingData);

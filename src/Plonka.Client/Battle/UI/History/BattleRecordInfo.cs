@@ -38,7 +38,7 @@ public sealed class BattleRecordInfo : KalderBehaviour
         m_TipNameText?.Value = name;
         m_RankPointText.Value = $"{points}";
         m_RankRoot.SetActive(record.BattleType == (int)BattleType.SeasonBattle);
-        // Robots wear no portrait of their own, and in the battle they wore the default one.
+        // A row without a portrait shows the default one, as the battle does for an opponent without one.
         m_HeadIcon.iconName =
             TDPlayerPortraitTable.GetDataByPortraitId(portraitId)?.portraitResource
             ?? m_Kernel.GetModule<PlayerInfoModule>()?.GetDefaulHeadPortraitIcon(ObjectID.zero)
