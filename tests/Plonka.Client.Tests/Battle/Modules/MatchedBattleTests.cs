@@ -52,6 +52,35 @@ public sealed class MatchedBattleTests : BattleTest
         Assert.DoesNotContain(Warnings, line => line.Contains("can't find object"));
     }
 
+    /// <summary>
+    /// A seated player who asks again is given the seat again. Here that answer comes while the first one's scene still
+    /// loads, so that scene becomes ready under a battle world that is about to be replaced.
+    /// </summary>
+    [Fact]
+    public void A_seat_announced_again_during_the_switch_keeps_the_players_and_their_homes_on_the_field()
+    {
+        List<(ObjectID Player, bool IsHomeBlocked)> readyScenes = [];
+        Kernel.AddDynamicCommand(
+            CommandID.OnBattleSceneReady,
+            (_, _, _) => readyScenes.Add((Players.GetLocalPlayer(), HomeBlockedCells() > 0))
+        );
+        Match.StartBattleMatch(BattleType.SeasonBattle);
+        Road.Sync();
+        Clock.Advance(Server.Features.Battles.RobotDelay);
+        WaitUntil(() => Battle.isAtBattleScene);
+        var first = Simulation;
+
+        Match.StartBattleMatch(BattleType.SeasonBattle);
+        Road.Sync();
+        Assert.True(SceneModule.isSwitching);
+        StepUntil(() => World.zorGameWorld?.simulation is { } next && next != first);
+        WaitForFight();
+
+        Assert.Equal(2, readyScenes.Count);
+        Assert.All(readyScenes, ready => Assert.Equal((false, true), (ready.Player.isZero, ready.IsHomeBlocked)));
+        Assert.DoesNotContain(Warnings, line => line.Contains("can't find object"));
+    }
+
     [Fact]
     public void A_dropped_versus_battle_is_rejoined_and_ends_up_in_the_history()
     {
@@ -161,5 +190,15 @@ public sealed class MatchedBattleTests : BattleTest
 
         ReturnToLobby();
         WaitForText("Force_OffLine_Tip".ToLanguage());
+    }
+
+    private static int HomeBlockedCells()
+    {
+        var row = TDPvpSceneTable.GetData(Battle.GetZorSceneId())!;
+        return Enumerable
+            .Range(0, row.xsize)
+            .Sum(x =>
+                Enumerable.Range(0, row.zsize).Count(z => Grid.GetGridInfo(x, z) == DynamicGridWalkType.HomeBlock)
+            );
     }
 }

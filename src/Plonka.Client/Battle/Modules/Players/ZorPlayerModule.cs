@@ -111,10 +111,11 @@ public sealed partial class ZorPlayerModule : IZorLogicModule
         m_BattleModule = m_Kernel.GetModule<BattleModule>()!;
         m_ZorSceneModule = m_Kernel.GetModule<ZorSceneModule>()!;
         m_EffectResourceModule = m_Kernel.GetModule<EffectResourceModule>();
-        m_Kernel.AddDynamicCommand(CommandID.OnBattleStart, (_, _, _) => OnReset());
         m_Kernel.AddDynamicCommand(CommandID.OnLobbySceneReady, (_, _, _) => BattleSpeed = MathF.Min(BattleSpeed, 1));
     }
 
+    // Not at the server's announcement of a seat: one that comes during a scene switch leaves the running battle to the
+    // end of the switch, and its scene still becomes ready and asks who is who.
     protected override void OnZorClose() => OnReset();
 
     protected override void OnReset()
