@@ -182,7 +182,10 @@ public sealed class RandomInputTests(ITestOutputHelper output) : BattleTest
         }
     }
 
-    /// <summary>Most drags pick up one of the player's own units, and let it go on the field or on another unit.</summary>
+    /// <summary>
+    /// Most drags pick up one of the player's own units, and let it go on the field or on another unit; the rest is what
+    /// the player does anywhere else.
+    /// </summary>
     private void DoSomethingInBattle()
     {
         switch (_random.Next(20))
@@ -201,17 +204,8 @@ public sealed class RandomInputTests(ITestOutputHelper output) : BattleTest
                     )
                 );
                 break;
-            case < 14 when ControlsInReach() is [_, ..] controls:
-                Tap(controls[_random.Next(controls.Count)]);
-                break;
-            case < 16:
-                Tap(Anywhere);
-                break;
-            case < 19:
-                Swipe(Anywhere, Anywhere);
-                break;
             default:
-                PressAnyKey();
+                DoSomething();
                 break;
         }
     }
