@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Plonka.Content;
 
 /// <summary>
-/// How much of a sound is overtones that folded back below half the sample rate: the difference between its spectrum
-/// and that of the same recipe made at four times the rate, where those overtones stay above what is heard.
+/// How much of a sound is overtones that folded back below half the sample rate: what its spectrum has beyond that of
+/// the same recipe made at four times the rate, where those overtones stay above what is heard.
 /// </summary>
 static class AliasMeter
 {
@@ -25,8 +25,9 @@ static class AliasMeter
             var meant = Magnitudes(reference, start * ReferenceFactor, FrameLength * ReferenceFactor, bins);
             for (var bin = 1; bin < bins; bin++)
             {
-                var difference = heard[bin] - meant[bin] / ReferenceFactor;
-                folded += difference * difference;
+                // Only what the sound has beyond the reference folded in; what it lacks is the smoothing of its edges.
+                var excess = Math.Max(0, heard[bin] - meant[bin] / ReferenceFactor);
+                folded += excess * excess;
                 whole += meant[bin] * meant[bin] / (ReferenceFactor * ReferenceFactor);
             }
         }

@@ -55,8 +55,15 @@ static class SoundRecipe
 
         var factor = level ?? gain * LevelFor(loudness, mix, gain, sampleRate);
 
-        // Rounds off peaks that would otherwise clip.
-        return new(Array.ConvertAll(mix, sample => MathF.Tanh(sample * factor)), factor, spread);
+        // Rounds off peaks that would otherwise clip. That takes a little loudness from a sound with sharp peaks, which
+        // a second measure gives back.
+        var samples = Array.ConvertAll(mix, sample => MathF.Tanh(sample * factor));
+        if (level is null && !double.IsNaN(loudness))
+        {
+            factor *= LevelFor(loudness, samples, 1, sampleRate);
+            samples = Array.ConvertAll(mix, sample => MathF.Tanh(sample * factor));
+        }
+        return new(samples, factor, spread);
     }
 
     /// <summary>What brings the loudest moment of the sound to the recipe's loudness; 1 without one.</summary>

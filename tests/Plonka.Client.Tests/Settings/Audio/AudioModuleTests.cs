@@ -164,6 +164,19 @@ public sealed class AudioModuleTests : ClientTest
     }
 
     [Fact]
+    public void A_result_jingle_fades_the_music_out_and_other_sounds_leave_it()
+    {
+        PlayMusic(102);
+        _audio.PlayEffSound(AudioID.SoundCommonBtn);
+        StepFor(2);
+        Assert.Equal(102, _audio.curBgSound?.audioData.id);
+
+        _audio.PlayEffSound(AudioID.SoundBattleWin);
+        StepFor(2);
+        Assert.Null(_audio.curBgSound);
+    }
+
+    [Fact]
     public void Music_returns_to_its_loop_point_and_fades_out_from_where_it_had_got_to()
     {
         TestTables.Load(
