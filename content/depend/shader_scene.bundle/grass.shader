@@ -22,9 +22,9 @@ out vec3 vTint;
 out vec3 vWorld;
 
 // Thousandths before the point, the second value's thousandths in the first four decimals.
-vec2 unpackPair(float packed) {
-    float whole = floor(packed + 0.00005);
-    return vec2(whole / 1000.0, (packed - whole) * 10.0);
+vec2 unpackPair(float pair) {
+    float whole = floor(pair + 0.00005);
+    return vec2(whole / 1000.0, (pair - whole) * 10.0);
 }
 
 void main() {

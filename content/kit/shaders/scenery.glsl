@@ -33,8 +33,8 @@ vec2 packDepth(float depth) {
     return vec2(high, (depth - high) * 255.0);
 }
 
-float unpackDepth(vec2 packed) {
-    return packed.x + packed.y / 255.0;
+float unpackDepth(vec2 pair) {
+    return pair.x + pair.y / 255.0;
 }
 
 // 1 in the sun, down to 1 - strength in shadow; one sample, as software GL pays for each.

@@ -141,7 +141,8 @@ public sealed class GrassTests : ClientTest
         Assert.True(square.isDynamicPhysicsDataDirty);
         Step();
         Assert.False(square.isDynamicPhysicsDataDirty);
-        data.GetMaterial(14)!.TryGetValue(UGrassMaterial.s_MaterialPropertyName_DynamicPhysicsDataArray, out var cells);
+        Assert.NotSame(data.GetMaterial(14), square.material);
+        square.material!.TryGetValue(UGrassMaterial.s_MaterialPropertyName_DynamicPhysicsDataArray, out var cells);
         Assert.Equal([1.2f, 1, 6, 30], cells.Numbers![..4]);
         push.currentTime = 31;
         system.SamplePhysics(push);

@@ -27,6 +27,7 @@ public sealed class UQVGrassGroup
     private UGrassDynamicPhysics? m_DynamicPhysics;
     private Vector4[]? m_GrassDynamicPhysicsDataArray;
     private bool m_IsGrassDynamicPhysicsDataDirty;
+    private bool m_IsMaterialCopy;
 
     public UQVGrassGroup() { }
 
@@ -62,6 +63,15 @@ public sealed class UQVGrassGroup
     public ReadOnlySpan<Vector4> dynamicPhysicsData => m_GrassDynamicPhysicsDataArray;
 
     public bool isDynamicPhysicsDataDirty => m_IsGrassDynamicPhysicsDataDirty;
+
+    /// <summary>The stored values of the square, to be loaded apart from this one.</summary>
+    public UQVGrassGroup CopyForShowing() =>
+        new()
+        {
+            m_No = m_No,
+            m_Pos = m_Pos,
+            m_InstanceCount = m_InstanceCount,
+        };
 
     public void Add(UGrassInstance? instance)
     {
@@ -99,11 +109,22 @@ public sealed class UQVGrassGroup
     {
         m_Node = node;
         node.LocalPosition = m_Pos;
-        (m_Mesh, m_Material) = (data.GetMesh(m_No), data.GetMaterial(m_No));
+        // Its own copy of the material, as each shown square takes its own pushes.
+        m_Mesh = data.GetMesh(m_No);
+        m_Material = data.GetMaterial(m_No) is { } shared ? new(shared) : null;
+        m_IsMaterialCopy = m_Material is not null;
         ClearForceCells();
         CreateMeshRenderer();
         CreateDynamicPhysics();
         m_Renderer!.Enabled = false;
+    }
+
+    /// <summary>Destroys the material copy that showing the square made.</summary>
+    public void ReleaseShown()
+    {
+        if (m_IsMaterialCopy)
+            m_Material?.DestroyNow();
+        (m_Material, m_IsMaterialCopy) = (null, false);
     }
 
     public void SamplePhysics(UQVGrassSystem.ForcePhysics physics)

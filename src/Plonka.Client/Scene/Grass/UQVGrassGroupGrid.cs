@@ -136,6 +136,21 @@ public sealed class UQVGrassGroupGrid
         Apply();
     }
 
+    /// <summary>A grid with the same area and squares, whose squares are shown apart from this one's.</summary>
+    public UQVGrassGroupGrid CopyForShowing() =>
+        new()
+        {
+            m_LeftBotPos = m_LeftBotPos,
+            m_RightTopPos = m_RightTopPos,
+            m_GroupWidth = m_GroupWidth,
+            m_GroupHeight = m_GroupHeight,
+            m_GroupRowCount = m_GroupRowCount,
+            m_GroupColCount = m_GroupColCount,
+            m_Instances = m_Instances,
+            m_AtlasTexture = m_AtlasTexture,
+            m_Groups = [.. m_Groups.Select(group => group?.CopyForShowing())],
+        };
+
     public void Load(Node root, UQVGrassSystemData data)
     {
         CleanLastData();
@@ -148,6 +163,13 @@ public sealed class UQVGrassGroupGrid
 
             group.Load(new($"QVGrassGroup [{group.no}-{group.instanceCount}]", root), data);
         }
+    }
+
+    /// <summary>Lets go of what showing the squares made.</summary>
+    public void ReleaseShown()
+    {
+        foreach (var group in m_Groups)
+            group?.ReleaseShown();
     }
 
     public void CleanLastData()

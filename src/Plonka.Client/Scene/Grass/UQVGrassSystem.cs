@@ -107,8 +107,10 @@ public sealed class UQVGrassSystem : Behaviour
             return;
 
         m_Data.BakeIfNeeded();
+        ReleaseShown();
         RecreateRoot();
-        m_GroupGrid = m_Data.groupGrid;
+        // The data may be shown by several systems at once, as on the two sides of a battle: each gets its own squares.
+        m_GroupGrid = m_Data.groupGrid?.CopyForShowing();
         if (m_Root.Exists() && m_GroupGrid is not null)
         {
             m_Root.SetParent(Node, keepWorldPlacement: false);
@@ -118,6 +120,7 @@ public sealed class UQVGrassSystem : Behaviour
 
     public void Clean()
     {
+        ReleaseShown();
         m_GroupGrid = null;
         m_Root?.DestroyNow();
         m_Root = null;
@@ -125,6 +128,7 @@ public sealed class UQVGrassSystem : Behaviour
 
     public void Destory()
     {
+        ReleaseShown();
         if (m_Data is not null)
         {
             foreach (var mesh in m_Data.meshs)
@@ -174,8 +178,16 @@ public sealed class UQVGrassSystem : Behaviour
 
     protected override void OnDestroyed()
     {
+        ReleaseShown();
         if (m_Instance == this)
             m_Instance = null;
+    }
+
+    // Only a grid that was loaded from data holds copies: a baked one owns the data's own materials.
+    private void ReleaseShown()
+    {
+        if (m_Data?.groupGrid != m_GroupGrid)
+            m_GroupGrid?.ReleaseShown();
     }
 
     private void RecreateRoot()
