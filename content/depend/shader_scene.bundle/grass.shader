@@ -19,7 +19,7 @@ uniform vec4 _GrassDynamicPhysicsDataArrayLength[100];
 
 out vec2 vUv0;
 out vec3 vTint;
-out vec3 vWorld;
+out float vFog;
 
 // Thousandths before the point, the second value's thousandths in the first four decimals.
 vec2 unpackPair(float pair) {
@@ -63,21 +63,22 @@ void main() {
 
     world.xyz += across * offset.x + up * (offset.y / max(aUv1.y, 1e-4)) * height;
     world.xz += sway * top;
-    vWorld = world.xyz;
     vUv0 = aUv0;
     vec2 scales = unpackPair(aNormal.z);
-    vTint = _Color.rgb * scales.x * toonLight(vec3(0.0, 1.0, 0.0)) + _Emission.rgb * scales.y * (0.6 + 0.4 * top);
+    // Light, shadow and fog are taken per corner: a tuft is too small to show the difference.
+    vTint = (_Color.rgb * scales.x * toonLight(vec3(0.0, 1.0, 0.0)) + _Emission.rgb * scales.y * (0.6 + 0.4 * top))
+        * sunLight(shadowCoord(world.xyz));
+    vFog = fogAmount(world.xyz);
     gl_Position = uViewProjection * world;
 }
 
 @fragment
 in vec2 vUv0;
 in vec3 vTint;
-in vec3 vWorld;
+in float vFog;
 
 void main() {
     vec4 texel = texture(_MainTex, vUv0);
     if (texel.a < _Cutoff) discard;
-    vec3 color = texel.rgb * vTint * sunLight(shadowCoord(vWorld));
-    fragColor = vec4(applyFog(color, fogAmount(vWorld)), 1.0);
+    fragColor = vec4(applyFog(texel.rgb * vTint, vFog), 1.0);
 }

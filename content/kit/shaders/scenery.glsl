@@ -42,6 +42,6 @@ float sunLight(vec3 coord) {
     if (_gShadowStrengthen <= 0.0 || any(lessThan(coord, vec3(0.0))) || any(greaterThan(coord, vec3(1.0))))
         return 1.0;
     float perUnit = 0.5 * length(vec3(_gWorld2Shadow[0][2], _gWorld2Shadow[1][2], _gWorld2Shadow[2][2]));
-    float stored = unpackDepth(texture(_gShadowMapTexture, coord.xy).rg);
+    float stored = unpackDepth(textureLod(_gShadowMapTexture, coord.xy, 0.0).rg);
     return coord.z - _gShadowBias * perUnit > stored ? 1.0 - _gShadowStrengthen : 1.0;
 }
