@@ -19,8 +19,8 @@ in vec2 vUv0;
 void main() {
     vec3 color = texture(_MainTex, vUv0).rgb;
     float bright = max(max(color.r, color.g), color.b);
-    // Only what stands out of a bright toy scene glows, and softly.
-    float knee = smoothstep(_BloomThreshold + 0.6, _BloomThreshold + 0.95, bright);
+    // A toy scene is bright all over: only what is nearly white glows, and softly.
+    float knee = smoothstep(_BloomThreshold + 0.8, _BloomThreshold + 0.9, bright) * 0.35;
     fragColor = vec4(color * knee, 1.0);
 }
 
@@ -52,7 +52,7 @@ void main() { vUv0 = aUv0; gl_Position = uModel * vec4(aPosition, 1.0); }
 in vec2 vUv0;
 void main() {
     vec2 step = _MainTex_TexelSize.xy * _BloomSpread * 0.5;
-    fragColor = 0.5 * (texture(_MainTex, vUv0 + vec2(-step.x, step.y)) + texture(_MainTex, vUv0 + vec2(step.x, -step.y)));
+    fragColor = 0.25 * (texture(_MainTex, vUv0 + vec2(-step.x, step.y)) + texture(_MainTex, vUv0 + vec2(step.x, -step.y)));
 }
 
 @pass Unused
