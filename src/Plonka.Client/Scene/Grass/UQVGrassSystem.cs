@@ -158,6 +158,10 @@ public sealed class UQVGrassSystem : Behaviour
         Load();
     }
 
+    // Whatever places the system, its squares lie on the floor layer, which the sun's shadow map leaves out: a tuft
+    // drawn there would cast the shadow of a whole upright square.
+    protected override void OnStarted() => m_Root?.SetLayerOfSubtree(Layer.FLOOR);
+
     protected override void OnFrame()
     {
         if (m_GroupGrid is null)
