@@ -83,6 +83,7 @@ public static class ModuleList
         new BattleModule(),
         new MatchModule(),
         new BoxModule(),
+        new LotteryActivityModule(),
         new SceneLoadModule(),
         new LaunchShellModule(),
         new SceneLoadPostProcessModule(),

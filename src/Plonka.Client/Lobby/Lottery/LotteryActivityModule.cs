@@ -36,16 +36,21 @@ public sealed class LotteryActivityModule : ILogicModule
 
     public void SendLotteryAgainMsg() => m_Kernel.CommandDynamic(CommandID.OnLotteryAgain);
 
-    /// <summary>A box without a row in the record has its free draw waiting.</summary>
+    /// <summary>
+    /// A box that offers free draws has its first one waiting until the record has a row for it. A box without free
+    /// draws never has one: the page would draw it unasked, and the server charges it.
+    /// </summary>
     public bool IsInFreeTime(int drawboxId)
     {
+        if (TDDrawboxTable.GetData(drawboxId) is not { } box)
+            return record is null;
+        if (box.freeDrawSwich <= 0)
+            return false;
         if (record is not { } rows)
             return true;
-        if (TDDrawboxTable.GetData(drawboxId) is not { } box)
-            return false;
 
         int row = rows.FindInt((int)LotteryRecord.LOTTERY_CARD_POOL_ID, drawboxId);
-        return row < 0 || (rows.GetInt(row, (int)LotteryRecord.LOTTERY_FREE_STATUS) >= 1 && box.freeDrawSwich > 0);
+        return row < 0 || rows.GetInt(row, (int)LotteryRecord.LOTTERY_FREE_STATUS) >= 1;
     }
 
     public long GetLeftFreeTime(int drawboxId) =>
