@@ -82,6 +82,7 @@ public static class ModuleList
         new SceneGridModule(),
         new BattleModule(),
         new MatchModule(),
+        new ActivityTokenModule(),
         new BoxModule(),
         new LotteryActivityModule(),
         new SceneLoadModule(),
