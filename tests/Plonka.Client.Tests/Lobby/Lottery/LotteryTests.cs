@@ -65,6 +65,39 @@ public sealed class LotteryTests : OnlineTest
         Assert.True(lottery.IsInFreeTime(Starfall));
     }
 
+    [Fact]
+    public void The_reveal_stops_for_a_new_card_and_a_skip_goes_to_the_summary()
+    {
+        Road.Gm("setitem 2 1000");
+        lottery.RequestBuyBox(Starfall, LotteryType.LotteryMoreTimes);
+        Road.Sync();
+        var reveal = WaitFor<LotteryRewardResultPanel>();
+        List<RewardGroup> drawn = [.. LotteryRewardResultPanel.S_RewardGroupList];
+        int firstNew = drawn.FindIndex(entry => entry.rewardResultType == RewardResultType.RESULT_NEW);
+        Assert.Equal(10, drawn.Count);
+        Assert.True(firstNew >= 0, "A newcomer's ten draws bring a card that is new.");
+
+        // The stars take six seconds; then the cells come one by one up to the new card, which waits for its panel.
+        StepFor(6 + 0.13f * (firstNew + 2) + 0.6f * (firstNew / 4 + 1));
+        StepUntil(() => UI.IsOpened(UIID.NewCardShowPanel));
+        var column = reveal.Node.Find("List/Viewport/Column")!;
+        Assert.Equal(firstNew, column.ChildCount);
+        StepFor(2);
+        Assert.Equal(firstNew, column.ChildCount);
+        PressEscape();
+        StepUntil(() => column.ChildCount > firstNew);
+
+        Tap(reveal, "Skip/Button");
+        var summary = WaitFor<LotteryActivityRewardShowPanel>();
+        Assert.False(reveal.Exists() && UI.IsOpen(UIID.LotteryActivityRewardPanel));
+        Assert.Empty(LotteryRewardResultPanel.S_RewardGroupList);
+        Assert.Equal(
+            drawn.Sum(entry => entry.count),
+            LotteryActivityRewardShowPanel.S_RewardGroupList.Sum(entry => entry.count)
+        );
+        Assert.True(Shows(summary, "Board/Again"));
+    }
+
     [Theory]
     // The button's cases: one draw is 30 diamonds or a ticket, a ticket is worth 30 diamonds, a batch is ten.
     [InlineData(LotteryType.LotteryOneTime, 0, 20, false, LotteryCostType.CostDiamond, "30", 10)]
