@@ -44,4 +44,12 @@ public enum Refusal
     BoxNotUnlocked = 0x000B_0003,
     BoxQueueNeedsPass = 0x000B_0004,
     BoxSlotsFull = 0x000B_0005,
+
+    TaskNotDone = 0x0020_0001,
+    ChapterNotDone = 0x0020_0002,
+    NoSuchTask = 0x0020_0003,
+    NoExchangesLeft = 0x0020_0004,
+    ChestNotReady = 0x0020_0005,
+
+    NothingEarned = 0x0021_0001,
 }
