@@ -91,6 +91,7 @@ public static class ModuleList
         new ScenePreLoadModule(),
         new AudioModule(),
         new ConfigModule(),
+        new HangUpPlayModule(),
         new BattleRecordModule(),
         new LoginPopUpModule(),
         new CommonPopUpModule(),
