@@ -31,6 +31,14 @@ static class SeasonPictures
         stage.Open(UIID.SeasonLevelUpPanel);
     }
 
+    /// <summary>Half way through the show, while the plane flies in.</summary>
+    [OnlinePicture(Settle = 0.5f)]
+    public static void SeasonLevelUpFlight(Stage stage)
+    {
+        stage.Road.Gm("modifyseasonscore 150");
+        stage.Open(UIID.SeasonLevelUpPanel);
+    }
+
     [OnlinePicture(Settle = 1)]
     public static void SeasonLevelUpSkipped(Stage stage)
     {
