@@ -32,10 +32,7 @@ public sealed partial class TaskModule
         HasTreasureRewardRedPoint() || HasDailyCollectRewardRedPoint() || HasDailyTaskRewardRedPoint();
 
     /// <summary>Never without chests: then there is no target to reach.</summary>
-    public bool HasTreasureRewardRedPoint() =>
-        GetTreasureConfig().GetCurrentTarget(out int target, out _, out bool isAlreadyGet) >= 0
-        && !isAlreadyGet
-        && GetActiveScore() >= target;
+    public bool HasTreasureRewardRedPoint() => GetTreasureConfig().IsReady(GetActiveScore(), out _);
 
     public bool HasDailyCollectRewardRedPoint()
     {

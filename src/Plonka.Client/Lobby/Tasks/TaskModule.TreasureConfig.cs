@@ -8,10 +8,14 @@ public sealed partial class TaskModule
         private readonly TaskModule m_Module;
 
         public TreasureConfig(TaskModule module)
+            : this(module, TDConstTable.QueryString(ConstType.ActivityTreasure)) { }
+
+        /// <param name="chests">Groups of a chest's item id and the active score that it needs.</param>
+        internal TreasureConfig(TaskModule module, string? chests)
         {
             m_Module = module;
             List<DataGroup> groups = [];
-            TDConstTable.QueryString(ConstType.ActivityTreasure).ToListDataGroup(groups);
+            chests.ToListDataGroup(groups);
             m_Groups = groups.FindAll(group => !group.id.IsNullOrEmpty());
         }
 
@@ -31,6 +35,13 @@ public sealed partial class TaskModule
                 index = m_Groups.Count - 1;
             (targetValue, targetChest) = (m_Groups[index].num, m_Groups[index].id);
             return index;
+        }
+
+        /// <summary>Whether the chest that the player works towards can be opened with the score; never without chests.</summary>
+        public bool IsReady(int score, out int index)
+        {
+            index = GetCurrentTarget(out int target, out _, out bool isAlreadyGet);
+            return index >= 0 && !isAlreadyGet && score >= target;
         }
 
         public bool IsAllEnd() => m_Groups.Count > 0 && m_Module.IsDailyBoxRewardAlreadyGet(m_Groups.Count - 1);

@@ -87,7 +87,7 @@ public sealed class TaskPanelDailyTaskPage : AbstractPage, IRefreshUI
         m_ChestProgressBar.progress = target < 1 ? 0 : (float)score / target;
 
         // Without chests there is no target, and nothing to receive.
-        m_CanReceiveBtn.Node.SetActive(index >= 0 && score >= target);
+        m_CanReceiveBtn.Node.SetActive(m_TreasureConfig.IsReady(score, out _));
         m_ChestProgressText.Value = "UI_Task_DailyTask_Treasure_Progress".ToLanguageF(
             Math.Clamp(score, 0, Math.Max(target, 0)),
             Math.Max(target, 0)
@@ -120,11 +120,11 @@ public sealed class TaskPanelDailyTaskPage : AbstractPage, IRefreshUI
         if (m_TaskModule is not { } tasks || m_TreasureConfig is not { } chests)
             return;
 
-        int index = chests.GetCurrentTarget(out int target, out string chest, out bool isAlreadyGet);
+        int index = chests.GetCurrentTarget(out _, out string chest, out bool isAlreadyGet);
         if (index < 0 || isAlreadyGet)
             return;
 
-        if (tasks.GetActiveScore() >= target)
+        if (chests.IsReady(tasks.GetActiveScore(), out _))
             tasks.RequestDailyChestReward(index);
         else
         {
