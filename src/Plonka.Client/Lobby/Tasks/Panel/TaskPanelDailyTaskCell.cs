@@ -3,41 +3,25 @@ using Plonka.Engine.UI;
 namespace QV;
 
 /// <summary>A daily task with all its rewards, and the button that changes it for another.</summary>
-public sealed class TaskPanelDailyTaskCell : KalderBehaviour
+public sealed class TaskPanelDailyTaskCell : TaskPanelTaskCell
 {
     [Serialized]
-    private Text m_TitleText = null!,
-        m_ContentText = null!,
-        m_ProgressText = null!;
+    private Button m_RefreshButton = null!;
 
     [Serialized]
-    private Image m_TitleIcon = null!;
-
-    [Serialized]
-    private QVProgressBar m_ProgressBar = null!;
-
-    [Serialized]
-    private Button m_GetButton = null!,
-        m_BgButton = null!,
-        m_RefreshButton = null!;
-
-    [Serialized]
-    private Node m_ReceivedRoot = null!,
-        m_RewardRoot = null!,
+    private Node m_RewardRoot = null!,
         m_RewardTemplate = null!;
 
-    private List<ItemGroup> m_Rewards = [];
-    private TaskData m_TaskData;
     private TDDailyTask? m_TdTask;
+
+    protected override bool hasRow => m_TdTask is not null;
+
+    protected override TaskType taskType => TaskType.DailyTask;
 
     protected override void OnSpawned()
     {
         base.OnSpawned();
-        m_GetButton.Clicked.Add(OnClick);
-        m_BgButton.Clicked.Add(OnClick);
-        m_RefreshButton.Clicked.Add(() =>
-            GameWorld.gameKernel?.GetModule<TaskModule>()?.RequestRefreshDailyTask(m_TaskData.id)
-        );
+        m_RefreshButton.Clicked.Add(() => m_Kernel.GetModule<TaskModule>()?.RequestRefreshDailyTask(m_TaskData.id));
     }
 
     public void Refresh(TaskData data)
@@ -47,13 +31,7 @@ public sealed class TaskPanelDailyTaskCell : KalderBehaviour
         if (m_TdTask is not { } row)
             return;
 
-        m_TitleText.Value = row.taskName.ToLanguage();
-        m_ContentText.Value = row.taskContent.ToLanguage();
-        SetSprite(m_TitleIcon, row.icon);
-        TaskViews.DrawProgress(m_ProgressBar, m_ProgressText, data, row.targetNum);
-        TaskViews.DrawState(m_GetButton, m_ReceivedRoot, data.state);
-
-        m_Rewards = TaskViews.RewardsOf(row.reward);
+        Draw(row.taskName, row.taskContent, row.icon, row.targetNum, row.reward);
         m_RewardRoot.GenerateCells(
             m_RewardTemplate,
             m_Rewards.Count,
@@ -65,13 +43,7 @@ public sealed class TaskPanelDailyTaskCell : KalderBehaviour
             }
         );
 
-        int left = GameWorld.gameKernel?.GetModule<TaskModule>()?.GetDailyTaskRefreshLeftCount() ?? 0;
+        int left = m_Kernel.GetModule<TaskModule>()?.GetDailyTaskRefreshLeftCount() ?? 0;
         m_RefreshButton.Node.SetActive(data.state != TaskState.AlreadyGetReward && left > 0);
-    }
-
-    private void OnClick()
-    {
-        if (m_TdTask is not null)
-            TaskViews.Claim(TaskType.DailyTask, m_TaskData);
     }
 }
