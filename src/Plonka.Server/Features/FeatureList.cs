@@ -23,6 +23,8 @@ public static class FeatureList
             new Campaign(),
             new Lottery(),
             new BattlePass(),
+            new Tasks(),
+            new Idle(),
             new PropertyEditor(),
             // After every feature that may prescribe the cards of a battle.
             new CardGroups(),

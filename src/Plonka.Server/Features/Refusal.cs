@@ -51,4 +51,11 @@ public enum Refusal
     PassRewardNotReady = 0x0013_0002,
     PassAlreadyBought = 0x0013_0003,
     PassLevelOutOfRange = 0x0013_0004,
+    TaskNotDone = 0x0020_0001,
+    ChapterNotDone = 0x0020_0002,
+    NoSuchTask = 0x0020_0003,
+    NoExchangesLeft = 0x0020_0004,
+    ChestNotReady = 0x0020_0005,
+
+    NothingEarned = 0x0021_0001,
 }

@@ -65,7 +65,7 @@ public sealed partial class Season
             return Refusal.NoSeasonReward;
 
         Settlement[player] = "";
-        Use<Rewards>().Grant(player, reward);
+        Rewards.Show(player, CommonRewardSource.CRT_DEFAULT, Use<Rewards>().Grant(player, reward));
         return null;
     }
 }
