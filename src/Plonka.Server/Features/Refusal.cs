@@ -32,6 +32,7 @@ public enum Refusal
     GroupNotFull = 0x0005_0004,
 
     NoSuchOffer = 0x0006_0001,
+    OfferSoldOut = 0x0006_0002,
 
     NoSuchBattle = 0x0007_0001,
     BattleVersionDiffers = 0x0007_0002,
@@ -44,4 +45,11 @@ public enum Refusal
     BoxNotUnlocked = 0x000B_0003,
     BoxQueueNeedsPass = 0x000B_0004,
     BoxSlotsFull = 0x000B_0005,
+
+    NoSuchGoods = 0x0010_0001,
+    GoodsBought = 0x0010_0002,
+    NoRefreshLeft = 0x0010_0003,
+
+    NoSuchGiftPack = 0x0011_0001,
+    GiftPackPaidInStore = 0x0011_0002,
 }
