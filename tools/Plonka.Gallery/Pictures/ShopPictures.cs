@@ -19,8 +19,8 @@ static class ShopPictures
         OpenShop(stage);
         Stage.Module<SDKModule>().Pay(101);
         stage.StepUntil(() => !Stage.Module<VoucherCenterModule>().GetIsShowFlag(TDShopGemTable.GetData(1)!));
-        stage.WaitForPanel(UIID.CommonRewardPanel);
-        UIModule.S.ClosePanel(UIID.CommonRewardPanel);
+        stage.WaitForPanel(UIID.LotteryActivityRewardShowPanel);
+        UIModule.S.ClosePanel(UIID.LotteryActivityRewardShowPanel);
         Stage.Module<ShopModule>().JumpToShopRechargePage(UIID.MainPanel);
     }
 

@@ -63,7 +63,10 @@ public sealed class DirectPurchasePage : AbstractPage
         m_TimeShowText.SafeSetActive(offer.endtime != "");
         if (offer.endtime != "")
             m_TimeShowText
-                .ShowCountDownTime(DateHelper.StrTimeToTimestamp(offer.endtime), $"{offer.countdown};{offer.countdown};{EndedKey}")
+                .ShowCountDownTime(
+                    DateHelper.StrTimeToTimestamp(offer.endtime),
+                    $"{offer.countdown};{offer.countdown};{EndedKey}"
+                )
                 ?.onTimeStateChangeCallBack = state =>
                 {
                     if (state == TimeShowState.CountdownEnded)

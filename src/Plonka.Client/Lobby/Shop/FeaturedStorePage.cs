@@ -5,7 +5,8 @@ namespace QV;
 /// <summary>The featured shop: the goods that the server drew for the player, their countdown and the refreshes.</summary>
 public sealed class FeaturedStorePage : AbstractPage
 {
-    private const string RefreshCountdownKeys = "UI_CardShopRefreshTimeInfo;UI_CardShopRefreshTimeInfo;UI_CardShopRefreshSoon";
+    private const string RefreshCountdownKeys =
+        "UI_CardShopRefreshTimeInfo;UI_CardShopRefreshTimeInfo;UI_CardShopRefreshSoon";
 
     [Serialized]
     private Text? m_TitleText;
