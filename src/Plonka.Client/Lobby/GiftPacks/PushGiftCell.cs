@@ -72,15 +72,7 @@ public sealed class PushGiftCell : KalderBehaviour
         m_RewardRoot.GenerateCells(
             m_RewardTemplate,
             m_Rewards.Count,
-            (cell, index) =>
-            {
-                if (IconFactory.S.GetOrCreate(m_Rewards[index].itemID, cell) is not { } icon)
-                    return;
-                icon.SetData(m_Rewards[index]);
-                icon.showCount = true;
-                icon.RefreshAll();
-                icon.ShowClickTip(true);
-            }
+            (cell, index) => ShopGrid.ShowItem(cell, m_Rewards[index].itemID, m_Rewards[index].count, isTouchable: true)
         );
     }
 

@@ -82,14 +82,7 @@ public sealed class DirectPurchasePage : AbstractPage
             m_ContentTemplate,
             m_Contents.Count,
             (cell, index) =>
-            {
-                if (IconFactory.S.GetOrCreate(m_Contents[index].itemID, cell) is not { } icon)
-                    return;
-                icon.SetData(m_Contents[index], level: 1);
-                icon.showCount = true;
-                icon.RefreshAll();
-                icon.ShowClickTip(true);
-            }
+                ShopGrid.ShowItem(cell, m_Contents[index].itemID, m_Contents[index].count, isTouchable: true)
         );
     }
 }

@@ -32,15 +32,10 @@ public sealed class ExchangeShopCell : KalderBehaviour
     public void Refresh(TDShopItem row)
     {
         m_TDShopItem = row;
-        if (IconFactory.S.GetOrCreate(row.itemId, m_IconRoot) is not { } icon)
+        if (ShopGrid.ShowItem(m_IconRoot, row.itemId, row.num, isTouchable: false) is not { } icon)
             Debugger.LogWarning($"IconFactory.S.GetOrCreate item is faild  itemId:{row.itemId}");
         else
-        {
-            icon.SetData(row.itemId, row.num, level: 1);
-            (icon.showCount, icon.isTouchEnable) = (true, false);
-            icon.RefreshAll();
             icon.countLable.Value = "UI_ItemCount_Prefix".ToLanguageF(row.num);
-        }
 
         m_PriceIcon.iconName = TDItemTable.GetData(row.consumptionItemId)?.itemIcon ?? "";
         m_PriceText.Value = $"{row.consumptionNum}";

@@ -55,12 +55,8 @@ public sealed class MainShopCell : KalderBehaviour
 
     private void RefreshIcon()
     {
-        if (m_TDShopItem is not { } row || IconFactory.S.GetOrCreate(row.itemId, m_IconRoot) is not { } icon)
-            return;
-
-        icon.SetData(row.itemId, row.num, level: 1);
-        (icon.showCount, icon.isTouchEnable) = (true, false);
-        icon.RefreshAll();
+        if (m_TDShopItem is { } row)
+            ShopGrid.ShowItem(m_IconRoot, row.itemId, row.num, isTouchable: false);
     }
 
     private void RefreshStatus()

@@ -14,6 +14,20 @@ public static class ShopGrid
             : 1;
     }
 
+    /// <summary>An item icon with its count. A touchable one explains the item when pressed.</summary>
+    public static ItemIcon? ShowItem(Node? root, string? itemId, int count, bool isTouchable)
+    {
+        if (IconFactory.S.GetOrCreate(itemId, root) is not { } icon)
+            return null;
+
+        icon.SetData(itemId, count, level: 1);
+        (icon.showCount, icon.isTouchEnable) = (true, isTouchable);
+        icon.RefreshAll();
+        if (isTouchable)
+            icon.ShowClickTip(true);
+        return icon;
+    }
+
     /// <summary>Starts the flight of what was bought from the button that bought it.</summary>
     public static void FlyFrom(Node origin, string? itemId, int count) =>
         CommonResObtainPanel.AddResource(origin.Position, itemId, count, isOpen: true);

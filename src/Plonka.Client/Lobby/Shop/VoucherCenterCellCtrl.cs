@@ -28,12 +28,7 @@ public sealed class VoucherCenterCellCtrl : KalderBehaviour
     public void Refresh(TDShopGem pack)
     {
         m_RechargeId = pack.rechargeId;
-        if (IconFactory.S.GetOrCreate(pack.itemID, m_IconRoot) is { } icon)
-        {
-            icon.SetData(pack.itemID, pack.baseDiamond, level: 1);
-            (icon.showCount, icon.isTouchEnable) = (true, false);
-            icon.RefreshAll();
-        }
+        ShopGrid.ShowItem(m_IconRoot, pack.itemID, pack.baseDiamond, isTouchable: false);
 
         m_NameText.Value = TDItemAdapterTable.GetItemName(pack.itemID);
         m_PriceText.Value = TDRechargeTable.GetShowPrice(pack.rechargeId);
