@@ -50,6 +50,12 @@ public sealed class ShopTests : FeatureTest
         }
 
         Assert.Equal(Refusal.NoRefreshLeft, Request(CLIENT_CUSTOMMSG_REFRESH_SHOP_ITEM, 1));
+
+        // Adverts pay for refreshes of their own.
+        var adverts = Tables.Const.Int(ConstType.ADRefreshTimes);
+        Assert.All(Enumerable.Range(0, adverts), _ => Assert.Null(Request(CLIENT_CUSTOMMSG_REFRESH_SHOP_ITEM, 2)));
+        Assert.Equal(Refusal.NoRefreshLeft, Request(CLIENT_CUSTOMMSG_REFRESH_SHOP_ITEM, 2));
+        Assert.Equal(0, Items.CountOf(Ann, Gold));
     }
 
     [Fact]
@@ -163,7 +169,7 @@ public sealed class ShopTests : FeatureTest
         (ClientCustomID Id, VarList Values, Refusal Refusal)[] requests =
         [
             (CLIENT_CUSTOMMSG_REFRESH_SHOP_ITEM, [1], Refusal.NoRefreshLeft),
-            (CLIENT_CUSTOMMSG_REFRESH_SHOP_ITEM, [2], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_REFRESH_SHOP_ITEM, [3], Refusal.Malformed),
             (CLIENT_CUSTOMMSG_REFRESH_SHOP_ITEM, [], Refusal.Malformed),
             (CLIENT_CUSTOMMSG_BUY_SHOP_ITEM, [5], Refusal.NotEnoughDiamonds),
             (CLIENT_CUSTOMMSG_BUY_SHOP_ITEM, [6], Refusal.NoSuchGoods),

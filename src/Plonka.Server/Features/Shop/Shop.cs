@@ -13,10 +13,12 @@ public sealed class Shop : Feature
     public const int ForSale = 1;
 
     private const int ByItem = 1;
+    private const int ByAdvert = 2;
 
     public static readonly Record<Goods> Featured = new("shop_rec");
     public static readonly Property<DateTimeOffset> NextTime = new("ShopNextTime");
     public static readonly Property<int> RefreshTimes = new("ShopRefreshTimes");
+    public static readonly Property<int> AdvertRefreshTimes = new("ShopAdRefreshTimes") { IsSent = false };
 
     protected internal override void SetUp(Player player) => Roll(player);
 
@@ -25,7 +27,7 @@ public sealed class Shop : Feature
     /// <summary>A new day brings new goods and the day's refreshes back.</summary>
     protected internal override void OnDue(Player player, DateTimeOffset due)
     {
-        RefreshTimes[player] = 0;
+        (RefreshTimes[player], AdvertRefreshTimes[player]) = (0, 0);
         Roll(player);
     }
 
@@ -36,9 +38,12 @@ public sealed class Shop : Feature
         return prices[Math.Clamp(used, 0, prices.Length - 1)];
     }
 
+    /// <summary>A watched advert pays for a refresh too, a few times a day, once the client has an advert to show.</summary>
     [Request(ClientCustomID.CLIENT_CUSTOMMSG_REFRESH_SHOP_ITEM)]
     private Refusal? Refresh(Player player, int type)
     {
+        if (type == ByAdvert)
+            return RefreshForAdvert(player);
         if (type != ByItem)
             return Refusal.Malformed;
         var used = RefreshTimes[player];
@@ -48,6 +53,16 @@ public sealed class Shop : Feature
         RefreshTimes[player] = used + 1;
         Draw(player);
         return Use<Items>().Spend(player, RefreshPrice(used));
+    }
+
+    private Refusal? RefreshForAdvert(Player player)
+    {
+        if (AdvertRefreshTimes[player] >= Tables.Const.Int(ConstType.ADRefreshTimes))
+            return Refusal.NoRefreshLeft;
+
+        AdvertRefreshTimes[player]++;
+        Draw(player);
+        return null;
     }
 
     [Request(ClientCustomID.CLIENT_CUSTOMMSG_BUY_SHOP_ITEM)]
