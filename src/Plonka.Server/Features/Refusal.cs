@@ -32,6 +32,7 @@ public enum Refusal
     GroupNotFull = 0x0005_0004,
 
     NoSuchOffer = 0x0006_0001,
+    OfferSoldOut = 0x0006_0002,
 
     NoSuchBattle = 0x0007_0001,
     BattleVersionDiffers = 0x0007_0002,
@@ -58,4 +59,10 @@ public enum Refusal
     ChestNotReady = 0x0020_0005,
 
     NothingEarned = 0x0021_0001,
+    NoSuchGoods = 0x0010_0001,
+    GoodsBought = 0x0010_0002,
+    NoRefreshLeft = 0x0010_0003,
+
+    NoSuchGiftPack = 0x0011_0001,
+    GiftPackPaidInStore = 0x0011_0002,
 }

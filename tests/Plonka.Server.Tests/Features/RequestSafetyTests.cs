@@ -104,6 +104,10 @@ public sealed class RequestSafetyTests : FeatureTest
     [InlineData("claim a season's reward", typeof(Granted))]
     [InlineData("win a level", typeof(BattleEnded))]
     [InlineData("win a season match", typeof(BattleEnded))]
+    [InlineData("buy featured goods", typeof(Granted))]
+    [InlineData("exchange diamonds", typeof(Granted))]
+    [InlineData("buy a diamond pack", typeof(Granted))]
+    [InlineData("buy a gift pack", typeof(Granted))]
     public void A_change_that_fails_half_way_is_taken_back_whole(string change, Type failingEvent)
     {
         Func<Refusal?> act = change switch
@@ -114,6 +118,10 @@ public sealed class RequestSafetyTests : FeatureTest
             "claim a stage" => () => Request(CLIENT_CUSTOMMSG_SEASON_GET_REWWARD, 2),
             "claim a season's reward" => () => Request(CLIENT_CUSTOMMSG_SEASON_GET_REWWARD),
             "win a level" => () => _saboteur.Tell(Ann, Won(BattleType.SingleChallenge, "1003")),
+            "buy featured goods" => () => Request(CLIENT_CUSTOMMSG_BUY_SHOP_ITEM, 0),
+            "exchange diamonds" => () => Request(CLIENT_CUSTOMMSG_EXCHANGE_SHOP_ITEM, 105),
+            "buy a diamond pack" => () => Request(CLIENT_CUSTOMMSG_CREATE_ORDER, 101, 0, 0, ""),
+            "buy a gift pack" => () => Request(CLIENT_CUSTOMMSG_BUY_PUSH_GIFT_RESOURCE, 1),
             _ => () => _saboteur.Tell(Ann, Won(BattleType.SeasonBattle)),
         };
         Gm($"addbox {Quick}");
@@ -123,6 +131,8 @@ public sealed class RequestSafetyTests : FeatureTest
         if (change == "open an unlocked box")
             Clock.Advance(TimeSpan.FromMinutes(1));
         Realm.CatchUp(Ann);
+        Gm("setlevel 2");
+        Gm($"setitem {Diamond} 500");
 
         var before = StateOf(Ann);
         _saboteur.FailingEvent = failingEvent;
