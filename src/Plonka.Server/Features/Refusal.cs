@@ -44,4 +44,8 @@ public enum Refusal
     BoxNotUnlocked = 0x000B_0003,
     BoxQueueNeedsPass = 0x000B_0004,
     BoxSlotsFull = 0x000B_0005,
+
+    NoSuchActivity = 0x0010_0001,
+    ActivityNotRunning = 0x0010_0002,
+    NoActivityReward = 0x0010_0003,
 }
