@@ -29,6 +29,8 @@ public sealed class ReloadModule : ILogicModule
                 MsgBox.S.CloseAll();
                 UIModule.S.RetrunToMainPanel();
             },
+            okTitle: "Activity_Reload".ToLanguage(),
+            cancelTitle: "Activity_BackToLobby".ToLanguage(),
             okAudio: AudioID.SoundCommonBtn,
             cancelAudio: AudioID.SoundReturnBtn
         );

@@ -11,17 +11,25 @@ public sealed class AdVideoModule : ILogicModule
 
     private GameFuncModule? m_GameFuncModule;
 
-    /// <summary>The refreshes of the featured shop that adverts may pay for.</summary>
-    public int adRefreshTimes { get; set; }
+    private int? m_ADRefreshTimes;
+
+    /// <summary>
+    /// The refreshes of the featured shop that adverts may pay for. The constant is read when first asked, since the
+    /// tables are not loaded yet when the modules start.
+    /// </summary>
+    public int adRefreshTimes
+    {
+        get => m_ADRefreshTimes ??= TDConstTable.QueryInt(ConstType.ADRefreshTimes, 0);
+        set => m_ADRefreshTimes = value;
+    }
 
     /// <summary>Without an advert service of the platform's, the game shows its own.</summary>
     public IAdvertPlayer advertPlayer { get; set; } = new StandInAdvert();
 
-    protected override void OnInit()
-    {
-        m_GameFuncModule = m_Kernel.GetModule<GameFuncModule>();
-        adRefreshTimes = TDConstTable.QueryInt(ConstType.ADRefreshTimes, 0);
-    }
+    protected override void OnInit() => m_GameFuncModule = m_Kernel.GetModule<GameFuncModule>();
+
+    /// <summary>An update may bring other tables.</summary>
+    protected override void OnReset() => m_ADRefreshTimes = null;
 
     /// <summary>The advert refreshes left today.</summary>
     public int GetADRemainingRefreshTime() =>

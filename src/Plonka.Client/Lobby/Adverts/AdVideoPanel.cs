@@ -3,13 +3,13 @@ using Plonka.Engine.UI;
 namespace QV;
 
 /// <summary>
-/// The game's own rewarded advert: the cards walk past, rarest last, and the advert may be closed once its time is up.
+/// The game's own rewarded advert: the cards walk past, rarest first, and the advert may be closed once its time is up.
 /// Opened with the <see cref="Run{T}"/> that hears how it ended, which it calls exactly once.
 /// </summary>
 public sealed class AdVideoPanel : AbstractPanel
 {
     private const string TickTimer = "AdVideoPanel:Tick";
-    private const float SecondsPerCard = 1.25f;
+    private const float SecondsPerCard = 2.5f;
 
     /// <summary>How long the advert runs before it counts as watched.</summary>
     [Serialized]
@@ -49,7 +49,7 @@ public sealed class AdVideoPanel : AbstractPanel
         m_OnFinished = Helper.QueryClassArgs<Run<AdvertResult>>(args, 0);
         (m_Elapsed, m_CardIndex) = (0, -1);
         m_Cards.Clear();
-        m_Cards.AddRange(TDCardTable.dataList.OrderBy(card => card.rarity));
+        m_Cards.AddRange(TDCardTable.dataList.OrderByDescending(card => card.rarity));
         AddTimer(TickTimer, Tick, 0.05f);
         Tick(0);
     }

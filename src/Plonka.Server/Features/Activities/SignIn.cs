@@ -68,6 +68,14 @@ public sealed class SignIn : Feature, IActivityRules
             Come(player, progress);
     }
 
+    /// <summary>Opens the next day of every running sign-in, as if a day had passed.</summary>
+    [Gm("signin")]
+    private void ComeTomorrow(Player player)
+    {
+        foreach (var progress in Signed[player].Where(progress => IsRunning(player, progress.ActivityId)))
+            Come(player, progress with { LastDay = default });
+    }
+
     private static bool IsRunning(Player player, int activityId) =>
         BusinessActivities.Activities[player].Find(activity => activity.ID == activityId)?.State
         == BusinessActivityState.Doing;

@@ -10,7 +10,7 @@ public static class ActivityTexts
     {
         if (finishTime != NoEnd)
         {
-            time.ShowCountDownTime(finishTime, $"{format};UI_Active_FinishTime");
+            time.ShowCountDownTime(finishTime, $"{format};{format};UI_Active_FinishTime");
             return;
         }
         time.Stop();

@@ -1,0 +1,81 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests.Lobby.Activities;
+
+/// <summary>The game's own sign-ins, from the battle tab's event button to a claimed day.</summary>
+public sealed class SignInTests : OnlineTest
+{
+    private const int Welcome = 1;
+    private const int Weekly = 2;
+
+    public SignInTests() => LogIn();
+
+    private static BusinessActivityModule Activities => Module<BusinessActivityModule>();
+
+    [Fact]
+    public void A_day_is_claimed_from_the_list_once_and_then_goes_last()
+    {
+        Tap(BattleTab(), "Entrances/Events");
+        var list = WaitFor<ActivityListPanel>();
+        Assert.True(Activities.HasRedPoint(Welcome, BusinessActivityType.BA_TYPE_LOGIN));
+        Tap(CentreOf(CellsOf<ActivityCell>(list)[0].Node));
+
+        var days = WaitFor<LoginRewardPanel>();
+        Road.Sync();
+        Assert.False(Activities.IsNewActivity(Welcome));
+        Assert.Equal(["Day 1", "Day 2", "Day 3"], DayTitles(days, 0, 1, 2));
+
+        Tap(CentreOf(CellsOf<LoginRewardCell>(days)[0].Node.Find("Claim")));
+        WaitFor<LotteryActivityRewardShowPanel>();
+        StepUntil(() => DayTitles(days, 0, 1) is ["Day 2", "Day 3"]);
+        Assert.Equal(BARewardState.Got, Activities.GetRewardData(Welcome, 1)!.rewardState);
+        Assert.False(Activities.HasRedPoint(Welcome, BusinessActivityType.BA_TYPE_LOGIN));
+    }
+
+    [Fact]
+    public void The_welcome_week_leaves_the_list_once_every_day_is_claimed()
+    {
+        for (var day = 1; day <= 7; day++)
+        {
+            Road.Gm("signin");
+            Activities.RequestGetReward(Welcome, day);
+            Activities.RequestGetReward(Weekly, day);
+        }
+        Road.Sync();
+        StepUntil(() => Activities.GetVisibleActivities([]) == 1);
+
+        Assert.True(Activities.IsCommonActivityGotAllRewards(Welcome));
+        Assert.Equal(BusinessActivityState.Doing, Activities.GetActivityState(Welcome));
+        StepUntil(() => !Module<RedPointModule>().HasRedPoint(RedPointType.Operational_Activities));
+
+        // With one event left, the button goes straight to its days.
+        UI.ClosePanel(UIID.LotteryActivityRewardShowPanel);
+        Tap(BattleTab(), "Entrances/Events");
+        Assert.Contains(
+            "Star Week",
+            WaitFor<LoginRewardPanel>().Node.GetComponentsInChildren<Text>().Select(text => text.Value)
+        );
+    }
+
+    private MainBattleCenterPage BattleTab()
+    {
+        StepUntil(() => WaitFor<MainPanel>().FindPage<MainBattleCenterPage>() is { hasOpened: true });
+        return WaitFor<MainPanel>().FindPage<MainBattleCenterPage>()!;
+    }
+
+    /// <summary>The cells that are shown, from the top.</summary>
+    private static List<T> CellsOf<T>(AbstractPanel panel)
+        where T : Component =>
+        [
+            .. panel
+                .Node.GetComponentsInChildren<T>()
+                .Where(cell => cell.Node.ActiveInHierarchy && cell.Node.LocalScale != Vector3.Zero)
+                .OrderByDescending(cell => CentreOf(cell.Node).Y),
+        ];
+
+    private static List<string> DayTitles(LoginRewardPanel panel, params int[] cells)
+    {
+        var shown = CellsOf<LoginRewardCell>(panel);
+        return [.. cells.Select(cell => shown[cell].Node.Find("Title")!.GetComponent<Text>()!.Value)];
+    }
+}
