@@ -33,6 +33,19 @@ public sealed class ActivityTests : FeatureTest
     }
 
     [Fact]
+    public void A_day_turns_at_the_realm_s_midnight_and_not_at_utc_s()
+    {
+        Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("East", TimeSpan.FromHours(8), "East", "East"));
+
+        // Noon in UTC is eight in the evening in the realm.
+        Assert.Equal([Can, Cannt], StatesOf(Welcome)[..2]);
+        Clock.Advance(TimeSpan.FromHours(3.5));
+        Assert.Equal([Can, Cannt], StatesOf(Welcome)[..2]);
+        Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal([Can, Can], StatesOf(Welcome)[..2]);
+    }
+
+    [Fact]
     public void A_day_is_claimed_once_and_pays_what_its_row_says()
     {
         var gold = Items.CountOf(Ann, Gold);

@@ -10,6 +10,7 @@ public sealed partial class BusinessActivityModule : ILogicModule
 
     private const string ActivityLateHook = "BusinessActivityModule:OnBALateChanged";
     private const string RewardLateHook = "BusinessActivityModule:OnBARewardLateChanged";
+    private const string MarkLateHook = "BusinessActivityModule:OnBARedPointLateChanged";
 
     private readonly Dictionary<BusinessActivityType, Func<int, bool>> m_RedPointCallbacks = [];
     private readonly Dictionary<BusinessActivityType, DeleIsAllRewardGot> m_AllRewardGotCallbacks = [];
@@ -40,6 +41,9 @@ public sealed partial class BusinessActivityModule : ILogicModule
             (_, _) => OnRecordLateChanged(CommandID.OnBusinessActivityLateChanged)
         );
         m_Kernel.RegisterRecLateHook(RewardLateHook, (_, _) => OnRecordLateChanged(CommandID.OnBARewardLateChanged));
+
+        // An activity that has been opened loses its badge at once, not with the next change of the other records.
+        m_Kernel.RegisterRecLateHook(MarkLateHook, (_, _) => NotifyRedPointChanged());
         m_Kernel.AddEventHook("MainPlayer", LogicEvent.OnMainPlayerReady, OnMainPlayerReady);
         m_Kernel.AddCustomHook(
             "world",
@@ -65,6 +69,7 @@ public sealed partial class BusinessActivityModule : ILogicModule
     {
         m_Kernel.AddRecLateHook(self, BusinessActivityDefine.BUSINESS_ACTIVITY_REC, ActivityLateHook);
         m_Kernel.AddRecLateHook(self, BusinessActivityDefine.BUSINESS_ACTIVITY_REWARD_REC, RewardLateHook);
+        m_Kernel.AddRecLateHook(self, BusinessActivityDefine.BA_REDPOINT_REC, MarkLateHook);
         NotifyRedPointChanged();
     }
 

@@ -13,23 +13,27 @@ public sealed class SignInTests : OnlineTest
     private static BusinessActivityModule Activities => Module<BusinessActivityModule>();
 
     [Fact]
-    public void A_day_is_claimed_from_the_list_once_and_then_goes_last()
+    public void Opening_an_event_takes_its_badge_and_a_claimed_day_goes_last()
     {
+        // The first day is taken, so only the mark of a new event is left for the badge.
+        Activities.RequestGetReward(Welcome, 1);
+        WaitFor<LotteryActivityRewardShowPanel>();
+        UI.ClosePanel(UIID.LotteryActivityRewardShowPanel);
         Tap(BattleTab(), "Entrances/Events");
         var list = WaitFor<ActivityListPanel>();
-        Assert.True(Activities.HasRedPoint(Welcome, BusinessActivityType.BA_TYPE_LOGIN));
+        Assert.True(Shows(CellsOf<ActivityCell>(list)[0], "Badge"));
+
         Tap(CentreOf(CellsOf<ActivityCell>(list)[0].Node));
-
         var days = WaitFor<LoginRewardPanel>();
-        Road.Sync();
+        StepUntil(() => !Shows(CellsOf<ActivityCell>(list)[0], "Badge"));
         Assert.False(Activities.IsNewActivity(Welcome));
-        Assert.Equal(["Day 1", "Day 2", "Day 3"], DayTitles(days, 0, 1, 2));
+        Assert.Equal(["Day 2", "Day 3"], DayTitles(days, 0, 1));
 
+        Road.Gm("signin");
         Tap(CentreOf(CellsOf<LoginRewardCell>(days)[0].Node.Find("Claim")));
         WaitFor<LotteryActivityRewardShowPanel>();
-        StepUntil(() => DayTitles(days, 0, 1) is ["Day 2", "Day 3"]);
-        Assert.Equal(BARewardState.Got, Activities.GetRewardData(Welcome, 1)!.rewardState);
-        Assert.False(Activities.HasRedPoint(Welcome, BusinessActivityType.BA_TYPE_LOGIN));
+        StepUntil(() => DayTitles(days, 0, 1) is ["Day 3", "Day 4"]);
+        Assert.Equal(BARewardState.Got, Activities.GetRewardData(Welcome, 2)!.rewardState);
     }
 
     [Fact]
