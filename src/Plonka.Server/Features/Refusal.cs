@@ -45,7 +45,7 @@ public enum Refusal
     BoxQueueNeedsPass = 0x000B_0004,
     BoxSlotsFull = 0x000B_0005,
 
-    NoSuchActivity = 0x0010_0001,
-    ActivityNotRunning = 0x0010_0002,
-    NoActivityReward = 0x0010_0003,
+    NoSuchActivity = 0x0014_0001,
+    ActivityNotRunning = 0x0014_0002,
+    NoActivityReward = 0x0014_0003,
 }
