@@ -9,7 +9,8 @@ public sealed class SignIn : Feature, IActivityRules
     /// <param name="LastDay">The day on which the player last came, in the realm's zone.</param>
     public sealed record Progress(int ActivityId, int Days, DateTime LastDay);
 
-    private const int EntryValues = 1;
+    /// <summary>How a day counts; every sign-in day counts alike.</summary>
+    private const int NumType = 1;
 
     public static readonly Record<Progress> Signed = new("activity_signin_rec") { IsSent = false };
 
@@ -30,7 +31,7 @@ public sealed class SignIn : Feature, IActivityRules
         DaysOf(activity.Id).Select(day => DescribeDay(activity.Id, day));
 
     private static VarList DescribeDay(int activityId, ActivitySigninRow day) =>
-        [activityId, EntryValues, day.Day, day.Reward, day.Day, 1, day.Title, day.Pic, ""];
+        [activityId, NumType, day.Day, day.Reward, day.Day, 1, day.Title, day.Pic, ""];
 
     Refusal? IActivityRules.Claim(Player player, BusinessActivityRow activity, int rewardId)
     {
