@@ -1,4 +1,5 @@
 using Plonka.Engine.UI;
+using Plonka.Server.Wire;
 
 namespace Plonka.Client.Tests.Lobby.Activities;
 
@@ -59,6 +60,25 @@ public sealed class SignInTests : OnlineTest
             "Star Week",
             WaitFor<LoginRewardPanel>().Node.GetComponentsInChildren<Text>().Select(text => text.Value)
         );
+    }
+
+    [Fact]
+    public void A_changed_event_under_its_open_panel_offers_a_reload_or_the_way_back_to_the_lobby()
+    {
+        Activities.RequestQueryActivityInfo(Weekly);
+        WaitFor<LoginRewardPanel>();
+
+        World.gameNetwork.OnRecieve(
+            Frame.Of(
+                ServerMessage.Custom((int)ServerCustomID.SERVER_CUSTOMMSG_NOTIFY_NEED_UPLOADACCESS, Weekly).Bytes.Span
+            )
+        );
+        var notice = WaitFor<MsgBoxPanel>();
+        Assert.True(Says("Msg_Activity_NeedReload".ToLanguage()));
+
+        Tap(CentreOf(notice.Node.GetComponentsInChildren<Text>().Single(text => text.Value == "Lobby").Node));
+        StepUntil(() => !UI.IsOpen(UIID.LoginRewardPanel) && !UI.IsOpen(UIID.MsgBoxPanel));
+        Assert.True(UI.IsOpen(UIID.MainPanel));
     }
 
     private MainBattleCenterPage BattleTab()
