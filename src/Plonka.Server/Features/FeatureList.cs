@@ -21,6 +21,8 @@ public static class FeatureList
             new Battles(),
             new Season(),
             new Campaign(),
+            new Lottery(),
+            new BattlePass(),
             new BusinessActivities(),
             // After the schedule, so that a round that begins at midnight has begun when its day opens.
             new SignIn(),

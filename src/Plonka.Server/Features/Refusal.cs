@@ -45,6 +45,13 @@ public enum Refusal
     BoxQueueNeedsPass = 0x000B_0004,
     BoxSlotsFull = 0x000B_0005,
 
+    NoSuchDrawbox = 0x0012_0001,
+
+    PassClosed = 0x0013_0001,
+    PassRewardNotReady = 0x0013_0002,
+    PassAlreadyBought = 0x0013_0003,
+    PassLevelOutOfRange = 0x0013_0004,
+
     NoSuchActivity = 0x0014_0001,
     ActivityNotRunning = 0x0014_0002,
     NoActivityReward = 0x0014_0003,
