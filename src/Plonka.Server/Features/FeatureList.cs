@@ -28,6 +28,9 @@ public static class FeatureList
             new BattlePass(),
             new Tasks(),
             new Idle(),
+            new BusinessActivities(),
+            // After the schedule, so that a round that begins at midnight has begun when its day opens.
+            new SignIn(),
             new PropertyEditor(),
             // After every feature that may prescribe the cards of a battle.
             new CardGroups(),

@@ -65,4 +65,8 @@ public enum Refusal
 
     NoSuchGiftPack = 0x0011_0001,
     GiftPackPaidInStore = 0x0011_0002,
+
+    NoSuchActivity = 0x0014_0001,
+    ActivityNotRunning = 0x0014_0002,
+    NoActivityReward = 0x0014_0003,
 }

@@ -98,8 +98,11 @@ public sealed class FeaturedStorePage : AbstractPage
         )
             m_MsgBoxButtonInfos.Add(
                 new(
-                    string.Format("({0}/{1})", m_ShopModule?.GetADRefreshTimes() ?? 0, m_ADRefreshTimes),
-                    () => adverts.ViewVideo(),
+                    string.Format("({0}/{1})", adverts.GetADRemainingRefreshTime(), adverts.adRefreshTimes),
+                    () =>
+                        adverts.ViewVideo(() =>
+                            m_ShopModule?.RequestRefreshShopItem(ShopRefreshType.REFRESH_SHOP_ITEM_BY_AD)
+                        ),
                     costCount: -1,
                     audioID: AudioID.SoundCommonBtn,
                     skinType: 0,

@@ -18,7 +18,7 @@ public sealed class Shop : Feature
     public static readonly Record<Goods> Featured = new("shop_rec");
     public static readonly Property<DateTimeOffset> NextTime = new("ShopNextTime");
     public static readonly Property<int> RefreshTimes = new("ShopRefreshTimes");
-    public static readonly Property<int> AdvertRefreshTimes = new("ShopAdRefreshTimes") { IsSent = false };
+    public static readonly Property<int> AdvertRefreshTimes = new("ShopADRefreshTimes");
 
     protected internal override void SetUp(Player player) => Roll(player);
 
