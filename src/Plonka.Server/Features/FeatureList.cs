@@ -21,6 +21,10 @@ public static class FeatureList
             new Battles(),
             new Season(),
             new Campaign(),
+            new Mail(),
+            new Rankings(),
+            new Notices(),
+            new Survey(),
             new PropertyEditor(),
             // After every feature that may prescribe the cards of a battle.
             new CardGroups(),
