@@ -12,7 +12,11 @@ sealed partial class EntryServer
     [
         ("How much do you enjoy the battles?", "你有多喜欢对战？", ["1", "2", "3", "4", "5"]),
         ("Which part do you play most?", "你最常玩哪一部分？", ["Season / 赛季", "Planets / 星球", "Events / 活动"]),
-        ("Would you tell a friend about the game?", "你会向朋友推荐这款游戏吗？", ["Yes / 会", "Maybe / 也许", "No / 不会"]),
+        (
+            "Would you tell a friend about the game?",
+            "你会向朋友推荐这款游戏吗？",
+            ["Yes / 会", "Maybe / 也许", "No / 不会"]
+        ),
     ];
 
     private static Task SendSurvey(HttpResponse response, string idText, bool isAnswered)
@@ -37,7 +41,9 @@ sealed partial class EntryServer
             page.Append($"<h1>Player survey / 玩家问卷</h1><form action=\"/survey/{id}/done\" method=\"get\">");
             foreach (var (index, (english, chinese, choices)) in Questions.Index())
             {
-                page.Append($"<fieldset><legend>{WebUtility.HtmlEncode(english)}<br>{WebUtility.HtmlEncode(chinese)}</legend>");
+                page.Append(
+                    $"<fieldset><legend>{WebUtility.HtmlEncode(english)}<br>{WebUtility.HtmlEncode(chinese)}</legend>"
+                );
                 foreach (var choice in choices)
                     page.Append(
                         $"<label><input type=\"radio\" name=\"q{index}\" value=\"{WebUtility.HtmlEncode(choice)}\"> {WebUtility.HtmlEncode(choice)}</label><br>"

@@ -71,11 +71,10 @@ public sealed class InboxModule : ILogicModule
             : new();
 
     public bool IshHadRewardCanReceive() =>
-        Rows().Any(mail =>
-            mail.hasRewards && mail.mail_Rec_ReceiveState == MailRewardReceiveState.NoReceive
-        );
+        Rows().Any(mail => mail.hasRewards && mail.mail_Rec_ReceiveState == MailRewardReceiveState.NoReceive);
 
-    public bool HasTaskRedPoint(RedPointType type) => type == RedPointType.Mails && Rows().Any(mail => mail.needsAttention);
+    public bool HasTaskRedPoint(RedPointType type) =>
+        type == RedPointType.Mails && Rows().Any(mail => mail.needsAttention);
 
     private IEnumerable<MailRecStructStr> Rows()
     {
@@ -98,7 +97,11 @@ public sealed class InboxModule : ILogicModule
             mailRec.GetString(row, (int)MailRecStr.Mail_Rec_Sender),
             mailRec.GetString(row, (int)MailRecStr.Mail_Rec_SenderName),
             // The server ends every content with a suffix behind a ":".
-            content.LastIndexOf(':') is >= 0 and var colon ? content[..colon] : content,
+            content.LastIndexOf(':')
+                is >= 0
+                    and var colon
+                ? content[..colon]
+                : content,
             mailRec.GetString(row, (int)MailRecStr.Mail_Rec_Rewards),
             (MailReadState)mailRec.GetInt(row, (int)MailRecStr.Mail_Rec_ReadState),
             (MailRewardReceiveState)mailRec.GetInt(row, (int)MailRecStr.Mail_Rec_ReceiveState),

@@ -177,7 +177,9 @@ public sealed class GameNoticeModule : ILogicModule
             }
             catch (Exception exception) when (exception is InvalidDataException or ArgumentException)
             {
-                Debugger.LogError($"[GameNoticeModule.OnReceiveNoticeContent] QuickLZ decompress failed, {exception.Message}");
+                Debugger.LogError(
+                    $"[GameNoticeModule.OnReceiveNoticeContent] QuickLZ decompress failed, {exception.Message}"
+                );
                 continue;
             }
             if (plain.Length == 0 || Encoding.UTF8.GetString(plain) is not { Length: > 0 } xml)

@@ -117,7 +117,11 @@ public sealed class GameNoticePanel : AbstractPanel
 
     private void ImportCurrent()
     {
-        if (m_CurrentIndex >= 0 && m_CurrentIndex < m_Notices.Count && m_NoticeModule.GetXml(m_Notices[m_CurrentIndex].ID) is { Length: > 0 } xml)
+        if (
+            m_CurrentIndex >= 0
+            && m_CurrentIndex < m_Notices.Count
+            && m_NoticeModule.GetXml(m_Notices[m_CurrentIndex].ID) is { Length: > 0 } xml
+        )
             m_GeneratorPage?.ImportXml(xml);
     }
 

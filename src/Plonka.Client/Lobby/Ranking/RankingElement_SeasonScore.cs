@@ -71,7 +71,12 @@ public sealed class RankingElement_SeasonScore : RankingElementBase
 
         m_rankSkin = SkinOfRank(m_rank, TDConstTable.QueryInt(ConstType.RankingListLimit));
         UIHelper.SetUiSkin(Node, m_rankSkin);
-        UIHelper.SetUiSkin(m_BG, isShowPlayerStyle ? 1 : m_IsPlayer ? 2 : 0);
+        UIHelper.SetUiSkin(
+            m_BG,
+            isShowPlayerStyle ? 1
+                : m_IsPlayer ? 2
+                : 0
+        );
 
         m_RankText.Value = $"{m_rank}";
         HeadIcon.GetOrCreate(m_PlayerIcon)?.SetOnlyShowIcon(m_playerIcon);

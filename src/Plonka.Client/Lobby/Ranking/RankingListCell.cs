@@ -15,9 +15,10 @@ public sealed class RankingListCell : KalderBehaviour
         for (int i = 0; i < Node.ChildCount; i++)
             Node.GetChild(i).SetActive(i == childIndex);
 
-        cellInfo = Node.ChildCount > childIndex && childIndex >= 0
-            ? Node.GetChild(childIndex).GetComponent<RankingElementBase>()
-            : null;
+        cellInfo =
+            Node.ChildCount > childIndex && childIndex >= 0
+                ? Node.GetChild(childIndex).GetComponent<RankingElementBase>()
+                : null;
         bool isDrawn = cellInfo?.Refresh(rowIndex, rows, isShowPlayerStyle, parameters) == true;
         Node.SetActive(isDrawn);
         return isDrawn;

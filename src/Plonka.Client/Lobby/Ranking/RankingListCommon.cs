@@ -56,7 +56,13 @@ public sealed class RankingListCommon : KalderBehaviour
         });
         m_BottomButton.Clicked.Add(() =>
         {
-            m_ScrollView.JumpToEnd(Math.Clamp(TDConstTable.QueryInt(ConstType.RankingListLimit) - 1, 0, Math.Max(m_CurrentCellCount - 1, 0)));
+            m_ScrollView.JumpToEnd(
+                Math.Clamp(
+                    TDConstTable.QueryInt(ConstType.RankingListLimit) - 1,
+                    0,
+                    Math.Max(m_CurrentCellCount - 1, 0)
+                )
+            );
             m_BottomButton.Node.SetActive(false);
         });
         m_ScrollView.onCellUpdate = OnCellUpdate;
@@ -124,7 +130,10 @@ public sealed class RankingListCommon : KalderBehaviour
         if (m_CurrentRankingDatas is null || ElementIndexOf(m_CellTemplate) is not (>= 0 and var index))
             return;
 
-        int perRow = m_CellTemplate.GetChild(index).GetComponent<RankingElementBase>()!.GetParse(m_CurrentRankingParams);
+        int perRow = m_CellTemplate
+            .GetChild(index)
+            .GetComponent<RankingElementBase>()!
+            .GetParse(m_CurrentRankingParams);
         m_CurrentCellCount = perRow > 0 ? m_CurrentRankingDatas.count / perRow : 0;
         m_ScrollView.Refresh(m_CurrentCellCount, resetPosition: true);
         RefreshPinnedCells();
@@ -139,7 +148,10 @@ public sealed class RankingListCommon : KalderBehaviour
         int found = -1;
         for (int i = 0; i < row.ChildCount && found < 0; i++)
         {
-            if (row.GetChild(i).GetComponent<RankingElementBase>()?.GetRankingType(m_CurrentRankingParams) == m_CurrentRankingListType)
+            if (
+                row.GetChild(i).GetComponent<RankingElementBase>()?.GetRankingType(m_CurrentRankingParams)
+                == m_CurrentRankingListType
+            )
                 found = i;
         }
         m_CellChildType[m_CurrentRankingListType] = found;
@@ -151,7 +163,13 @@ public sealed class RankingListCommon : KalderBehaviour
         if (m_CurrentRankingDatas is null || cell.GetComponent<RankingListCell>() is not { } row)
             return;
 
-        row.Draw(ElementIndexOf(cell), rowIndex, m_CurrentRankingDatas, isShowPlayerStyle: false, m_CurrentRankingParams);
+        row.Draw(
+            ElementIndexOf(cell),
+            rowIndex,
+            m_CurrentRankingDatas,
+            isShowPlayerStyle: false,
+            m_CurrentRankingParams
+        );
         RefreshPinnedCellContents();
         var button = cell.GetComponent<Button>();
         button?.Clicked.SetListener(() => OpenProfile(row.GetPlayerId()));
@@ -173,7 +191,13 @@ public sealed class RankingListCommon : KalderBehaviour
         m_TopCell ??= MakePinned(m_PlayerRankingCellTop, ScrollToOwnRowFromTop);
         m_BottomCell ??= MakePinned(m_PlayerRankingCellBottom, ScrollToOwnRowFromBottom);
         foreach (var pinned in new[] { m_TopCell, m_BottomCell })
-            pinned.Draw(ElementIndexOf(m_CellTemplate), m_PlayerRank, m_CurrentRankingDatas, isShowPlayerStyle: true, m_CurrentRankingParams);
+            pinned.Draw(
+                ElementIndexOf(m_CellTemplate),
+                m_PlayerRank,
+                m_CurrentRankingDatas,
+                isShowPlayerStyle: true,
+                m_CurrentRankingParams
+            );
     }
 
     private RankingListCell MakePinned(Node root, Action onClick)

@@ -27,8 +27,27 @@ public sealed class RankingListModule : ILogicModule
 
     private static float now => Time.Elapsed;
 
-    protected override void OnInit() =>
+    private const string SeenSeasonKey = "RankingListSeenSeason";
+
+    protected override void OnInit()
+    {
         m_Kernel.AddCustomHook("world", ServerCustomID.SERVER_CUSTOMMSG_SCORE_RANK, OnReceiveRanking);
+        var redPoints = m_Kernel.GetModule<RedPointModule>();
+        redPoints?.Register(RedPointType.RankingList, _ => HasUnseenSeason());
+        redPoints?.SetHookProp(RedPointType.RankingList, "SeasonCount");
+    }
+
+    /// <summary>A season's ranking is new until the player has opened it once.</summary>
+    public bool HasUnseenSeason() =>
+        m_Kernel.GetModule<SeasonModule>()?.GetSeasonID() is > 0 and var season
+        && LocalPlayerConfigModule.S.GetInt(SeenSeasonKey) < season;
+
+    public void MarkSeasonSeen()
+    {
+        if (m_Kernel.GetModule<SeasonModule>()?.GetSeasonID() is > 0 and var season)
+            LocalPlayerConfigModule.S.SetInt(SeenSeasonKey, season);
+        m_Kernel.GetModule<RedPointModule>()?.SetDirty(RedPointType.RankingList);
+    }
 
     protected override void OnReset() => ClearCaches();
 
@@ -42,7 +61,8 @@ public sealed class RankingListModule : ILogicModule
         m_HasRefreshInBackGround = true;
     }
 
-    public int GetRefreshDuration() => TDConstTable.QueryInt(ConstType.NoticeContentRefreshTimes, DefaultRefreshSeconds);
+    public int GetRefreshDuration() =>
+        TDConstTable.QueryInt(ConstType.NoticeContentRefreshTimes, DefaultRefreshSeconds);
 
     /// <summary>False, with nothing sent, while that ranking is fresh.</summary>
     public bool RequestRankingList(RankingListType type)

@@ -59,6 +59,7 @@ public sealed class RankingListPanel : AbstractPanel
             (_, _, _) => m_OuterScroll.VerticalNormalizedPosition = 0
         );
         DrawSeasonHeader();
+        m_Kernel.GetModule<RankingListModule>()?.MarkSeasonSeen();
         m_ToggleGroupMenu.SelectTab(CurrentTab);
     }
 
