@@ -29,10 +29,9 @@ public sealed class InboxModule : ILogicModule
         m_RedPointModule?.Register(RedPointType.Mails, HasTaskRedPoint);
         m_RedPointModule?.SetHookRecord(RedPointType.Mails, m_MailRecName);
         if (PanelEntrance.CanOpen(UIID.InboxPanel))
-        {
             m_RedPointModule?.Bind(RedPointType.MainPanelSet, RedPointType.Mails);
+        if (PanelEntrance.CanOpen(UIID.InboxPanel) || PanelEntrance.CanOpen(UIID.GameNoticePanel))
             m_RedPointModule?.Bind(RedPointType.Battle, RedPointType.MainPanelSet);
-        }
 
         m_Kernel.AddCustomHook("world", ServerCustomID.SERVER_CUSTOMMSG_MAIL_APPENDIX_GET, OnReceiveRewards);
         m_Kernel.AddCustomHook(

@@ -38,11 +38,9 @@ public sealed class GameNoticeModule : ILogicModule
         redPoints?.SetHookRecord(RedPointType.GameNotice_System, NoticeRecName);
         redPoints?.Bind(RedPointType.GameNotice, RedPointType.GameNotice_Activity);
         redPoints?.Bind(RedPointType.GameNotice, RedPointType.GameNotice_System);
+        // The mailbox, which comes later, hangs the menu's badge under the tab's.
         if (PanelEntrance.CanOpen(UIID.GameNoticePanel))
-        {
             redPoints?.Bind(RedPointType.MainPanelSet, RedPointType.GameNotice);
-            redPoints?.Bind(RedPointType.Battle, RedPointType.MainPanelSet);
-        }
 
         m_Kernel.RegisterRecLateHook(
             NoticeRecHook,

@@ -65,6 +65,11 @@ public sealed class GameNoticePanel : AbstractPanel
         m_BackButton.Node.SetActive(!isList);
         m_NoticeScrollView.Node.SetActive(isList);
         m_EmptyRoot.SetActive(isList && m_Notices.Count == 0);
+        if (isList)
+        {
+            m_LeftButton.Node.SetActive(false);
+            m_RightButton.Node.SetActive(false);
+        }
     }
 
     private void Refill()

@@ -36,6 +36,9 @@ public sealed class RankingListCommon : KalderBehaviour
     private RankingListCell? m_TopCell,
         m_BottomCell;
 
+    // The list knows its position only once it has laid out, after the frame's updates.
+    private bool m_IsJumpDirty;
+
     public int currentCellCount => m_CurrentCellCount;
 
     public ScrollView scrollView => m_ScrollView;
@@ -67,7 +70,7 @@ public sealed class RankingListCommon : KalderBehaviour
         });
         m_ScrollView.onCellUpdate = OnCellUpdate;
         m_ScrollView.onCellStartIndexChanged = RefreshPinnedCells;
-        m_ScrollView.Scrolled.Add(_ => RefreshJumpButtons());
+        m_ScrollView.Scrolled.Add(_ => m_IsJumpDirty = true);
         m_RankingModule.m_OpenedRankingPanelCount++;
         Init();
     }
@@ -137,6 +140,14 @@ public sealed class RankingListCommon : KalderBehaviour
         m_CurrentCellCount = perRow > 0 ? m_CurrentRankingDatas.count / perRow : 0;
         m_ScrollView.Refresh(m_CurrentCellCount, resetPosition: true);
         RefreshPinnedCells();
+        m_IsJumpDirty = true;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (!m_IsJumpDirty)
+            return;
+        m_IsJumpDirty = false;
         RefreshJumpButtons();
     }
 
@@ -205,7 +216,12 @@ public sealed class RankingListCommon : KalderBehaviour
         Node copy = m_CellTemplate.Clone(root);
         copy.SetActive(true);
         if (copy.GetComponent<RectNode>() is { } rect)
-            (rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition) = (new(0.5f), new(0.5f), Vector2.Zero);
+            (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition) = (
+                new(0.5f),
+                new(0.5f),
+                new(0.5f),
+                Vector2.Zero
+            );
         copy.GetComponent<Button>()?.Clicked.SetListener(onClick);
         return copy.GetComponent<RankingListCell>()!;
     }
