@@ -39,7 +39,10 @@ public sealed class MailCellPanel : KalderBehaviour
 
         long left = TimeLeft(mail, m_Kernel.GetServerTimeStamp());
         if (left > 0)
-            m_TimeShowText.Value = "Ui_Mail_OverdueTime_Text".ToLanguageF(DateHelper.FormatUnitDayNoSecond(left));
+            m_TimeShowText.Value = "Ui_Mail_OverdueTime_Text".ToLanguageF(
+                // Whole minutes left are shown, so a mail of thirty days says so when it arrives.
+                DateHelper.FormatUnitDayNoSecond(left + TimeSpan.MillisecondsPerMinute - 1)
+            );
 
         m_TitleText.Value = mail.Show(mail.mail_Rec_Title);
         m_SenderText.Value = "Ui_Mail_Sender_Text".ToLanguageF(mail.Show(mail.mail_Rec_SenderName));

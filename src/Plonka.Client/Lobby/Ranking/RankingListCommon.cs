@@ -36,9 +36,6 @@ public sealed class RankingListCommon : KalderBehaviour
     private RankingListCell? m_TopCell,
         m_BottomCell;
 
-    // The list knows its position only once it has laid out, after the frame's updates.
-    private bool m_IsJumpDirty;
-
     public int currentCellCount => m_CurrentCellCount;
 
     public ScrollView scrollView => m_ScrollView;
@@ -70,7 +67,6 @@ public sealed class RankingListCommon : KalderBehaviour
         });
         m_ScrollView.onCellUpdate = OnCellUpdate;
         m_ScrollView.onCellStartIndexChanged = RefreshPinnedCells;
-        m_ScrollView.Scrolled.Add(_ => m_IsJumpDirty = true);
         m_RankingModule.m_OpenedRankingPanelCount++;
         Init();
     }
@@ -140,16 +136,10 @@ public sealed class RankingListCommon : KalderBehaviour
         m_CurrentCellCount = perRow > 0 ? m_CurrentRankingDatas.count / perRow : 0;
         m_ScrollView.Refresh(m_CurrentCellCount, resetPosition: true);
         RefreshPinnedCells();
-        m_IsJumpDirty = true;
     }
 
-    protected override void OnLateFrame()
-    {
-        if (!m_IsJumpDirty)
-            return;
-        m_IsJumpDirty = false;
-        RefreshJumpButtons();
-    }
+    // The list knows where it stands only once it has laid out, and it is not told of every move.
+    protected override void OnLateFrame() => RefreshJumpButtons();
 
     /// <summary>The first child element of the row that draws the current type; -1 when none does.</summary>
     private int ElementIndexOf(Node row)

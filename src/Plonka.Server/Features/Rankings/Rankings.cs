@@ -139,7 +139,7 @@ public sealed class Rankings : Feature
             RobotScore(robot, seasonId, at)
         ));
 
-    /// <summary>Climbs day by day by its own wobble until its top; at a season's end without a time.</summary>
+    /// <summary>Climbs day by day, by its own wobble, until its top; at a season's end without a time.</summary>
     private int RobotScore(RankingRobotRow robot, int seasonId, DateTimeOffset? at)
     {
         if (
@@ -153,7 +153,8 @@ public sealed class Rankings : Feature
         start = start > end - RobotClimb ? start : end - RobotClimb;
         var until = at is { } moment && moment < end ? moment : end;
         var days = (int)(until.Date - start.Date).TotalDays;
-        var score = (long)robot.Start;
+        // A robot carries its last season over as a role does.
+        var score = (long)Math.Max(robot.Start, Use<Season>().SettledScore(robot.Top));
         for (var day = 1; day <= days && score < robot.Top; day++)
             score += robot.Daily + Wobble(robot.Id, seasonId, day, robot.Daily / 3);
         return (int)Math.Clamp(score, 0, robot.Top);

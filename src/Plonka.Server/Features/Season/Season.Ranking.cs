@@ -20,5 +20,5 @@ public sealed partial class Season
         : Id[player] == seasonId - 1 ? HighestScore[player]
         : null;
 
-    private int SettledScore(int last) => last - Math.Max(last - Tables.Const.Int(ConstType.BaseScore), 0) / 2;
+    internal int SettledScore(int last) => last - Math.Max(last - Tables.Const.Int(ConstType.BaseScore), 0) / 2;
 }
