@@ -243,11 +243,11 @@ public sealed class RankingListCommon : KalderBehaviour
         m_PlayerRankingCellBottomSpace.SetActive(!isBelow);
     }
 
+    /// <summary>Within half a row of an end counts as there, which a scaled window's rounding needs.</summary>
     private void RefreshJumpButtons()
     {
         bool isLong = m_CurrentCellCount > PinnedFromRows - 1;
-        float position = m_ScrollView.VerticalNormalizedPosition;
-        m_TopButton.Node.SetActive(isLong && position < 0.999f);
-        m_BottomButton.Node.SetActive(isLong && position > 0.001f);
+        m_TopButton.Node.SetActive(isLong && !m_ScrollView.IsScrollVerticalAtEndCell());
+        m_BottomButton.Node.SetActive(isLong && !m_ScrollView.IsScrollVerticalAtStartCell());
     }
 }

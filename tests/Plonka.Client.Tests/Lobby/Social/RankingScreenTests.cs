@@ -29,6 +29,7 @@ public sealed class RankingScreenTests : OnlineTest
         Step(2);
 
         Assert.True(list.currentCellCount >= 9);
+        Assert.False(list.topButton.Node.ActiveSelf);
         int own = Ranking.GetPlayerRank(RankingListType.SeasonScore);
         Assert.Equal(list.currentCellCount - 1, own);
         Assert.True(Shows(panel, "Window/Body/Body/PinnedBottom"));
