@@ -25,6 +25,8 @@ public static class FeatureList
             new Rankings(),
             new Notices(),
             new Survey(),
+            new Lottery(),
+            new BattlePass(),
             new PropertyEditor(),
             // After every feature that may prescribe the cards of a battle.
             new CardGroups(),

@@ -55,4 +55,11 @@ public enum Refusal
 
     NoSurvey = 0x0115_0001,
     SurveyAnswered = 0x0115_0002,
+
+    NoSuchDrawbox = 0x0012_0001,
+
+    PassClosed = 0x0013_0001,
+    PassRewardNotReady = 0x0013_0002,
+    PassAlreadyBought = 0x0013_0003,
+    PassLevelOutOfRange = 0x0013_0004,
 }
