@@ -42,6 +42,8 @@ sealed partial class EntryServer(
             ["roles"] => SendJson(response, Roles($"{request.Query["account"]}")),
             ["auth"] => SendJson(response, Authenticate($"{request.Query["openID"]}")),
             ["notice"] => SendNotice(response),
+            ["survey", var id] => SendSurvey(response, id, isAnswered: false),
+            ["survey", var id, "done"] => SendSurvey(response, id, isAnswered: true),
             [ReplayFolder, var name] => SendFileIn(response, Path.Join(options.ServerFolder, ReplayFolder), name),
             ["updates", var number, var name] => SendUpdateFile(response, number, name),
             _ => Refuse(response, StatusCodes.Status404NotFound),

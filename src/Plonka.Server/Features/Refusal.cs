@@ -46,6 +46,17 @@ public enum Refusal
     BoxQueueNeedsPass = 0x000B_0004,
     BoxSlotsFull = 0x000B_0005,
 
+    NoSuchMail = 0x0108_0001,
+    MailTaken = 0x0108_0002,
+    NoReadMail = 0x0108_0003,
+
+    NoSuchRanking = 0x0107_0001,
+
+    NoSuchNotice = 0x0111_0001,
+
+    NoSurvey = 0x0115_0001,
+    SurveyAnswered = 0x0115_0002,
+
     NoSuchDrawbox = 0x0012_0001,
 
     PassClosed = 0x0013_0001,

@@ -41,6 +41,17 @@ public sealed class EntryServerTests : HostedTest
     }
 
     [Fact]
+    public async Task The_survey_is_a_page_of_this_server_that_ends_in_thanks()
+    {
+        var form = Get($"{Entry}survey/1");
+        var thanks = Get($"{Entry}survey/1/done?q0=5");
+
+        Assert.Contains("action=\"/survey/1/done\"", await form.Content.ReadAsStringAsync());
+        Assert.Contains("Thank you", await thanks.Content.ReadAsStringAsync());
+        Assert.Equal(HttpStatusCode.NotFound, Get($"{Entry}survey/x").StatusCode);
+    }
+
+    [Fact]
     public void A_blank_name_gets_no_secret()
     {
         var answer = GetJson($"{Area(Entry)["AuthUrl"]}?openID=+");

@@ -89,7 +89,7 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             _tickets[login.Account] = (connectFlag, login.Password);
             connection.Rekey();
             connection.Send(ServerMessage.ServerInfo(connectFlag));
-            return Seat(new(realm, connection, login.Account), place, login.IsReconnect);
+            return Seat(new(realm, connection, login.Account) { Language = login.Language }, place, login.IsReconnect);
         }
     }
 
