@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 
@@ -25,6 +26,9 @@ sealed partial class EntryServer(
     public Task AnswerAsync(HttpContext http)
     {
         var (request, response) = (http.Request, http.Response);
+        // A page that a browser opened under another name could otherwise read the answers, a secret among them.
+        if (!IsLoopbackName(request.Host.Host))
+            return Refuse(response, StatusCodes.Status421MisdirectedRequest);
         if (!HttpMethods.IsGet(request.Method))
             return Refuse(response, StatusCodes.Status405MethodNotAllowed);
 
@@ -42,6 +46,10 @@ sealed partial class EntryServer(
             _ => Refuse(response, StatusCodes.Status404NotFound),
         };
     }
+
+    private static bool IsLoopbackName(string host) =>
+        host.Equals("localhost", StringComparison.OrdinalIgnoreCase)
+        || IPAddress.TryParse(host, out var address) && IPAddress.IsLoopback(address);
 
     private static Task Refuse(HttpResponse response, int status)
     {

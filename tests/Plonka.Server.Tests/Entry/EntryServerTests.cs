@@ -40,6 +40,23 @@ public sealed class EntryServerTests : HostedTest
         }
     }
 
+    [Theory]
+    [InlineData("localhost", HttpStatusCode.OK)]
+    [InlineData("127.0.0.1", HttpStatusCode.OK)]
+    [InlineData("[::1]", HttpStatusCode.OK)]
+    [InlineData("plonka.example", HttpStatusCode.MisdirectedRequest)]
+    [InlineData("127.0.0.1.example", HttpStatusCode.MisdirectedRequest)]
+    public void Only_requests_for_a_loopback_name_are_answered(string host, HttpStatusCode status)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Get, $"{Area(Entry)["AuthUrl"]}?openID=Ann");
+        request.Headers.Host = host;
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+
+        using var answer = http.Send(request);
+
+        Assert.Equal(status, answer.StatusCode);
+    }
+
     [Fact]
     public void A_blank_name_gets_no_secret()
     {
