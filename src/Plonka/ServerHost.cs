@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Plonka.Engine;
 using Plonka.Engine.Assets;
 using Plonka.Server;
+using QV;
 
 namespace Plonka;
 
@@ -10,7 +11,7 @@ static class ServerHost
 {
     /// <summary>
     /// Claims the data folder and the entry port; the servers begin with <see cref="LocalServers.Begin"/>. If they
-    /// fail later on, it says why and quits the game.
+    /// fail later on, it says why, on the standard error and in the window, whose one button then quits.
     /// </summary>
     /// <returns>Null when it has printed why there are no servers.</returns>
     public static LocalServers? Embed()
@@ -23,7 +24,7 @@ static class ServerHost
             started =>
             {
                 if (!started.IsCanceled && !WaitForStart(servers))
-                    Runtime.Post(Runtime.RequestQuit);
+                    Runtime.Post(() => ShowFatal(WhyNotStarted(started.Exception)));
             },
             TaskScheduler.Default
         );
@@ -89,6 +90,17 @@ static class ServerHost
             );
             return false;
         }
+    }
+
+    private static string WhyNotStarted(AggregateException? failure) =>
+        failure?.InnerException is ServerStartException known ? known.Message : "The game's servers failed to start.";
+
+    private static void ShowFatal(string line)
+    {
+        if (GameLauncher.gameWorld?.kernel.GetModule<LaunchShellModule>() is { } shell)
+            shell.ShowFatal(line);
+        else
+            Runtime.RequestQuit();
     }
 
     private static byte[]? ReadPackage(string path) => Package.Contains(path) ? Package.Read(path) : null;
