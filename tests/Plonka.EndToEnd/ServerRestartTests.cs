@@ -31,7 +31,7 @@ public sealed class ServerRestartTests
         game.WaitForText("Nova");
         Assert.Single(game.Process.Lines, line => line.EndsWith("open create role page"));
 
-        // A server that dies with a message unread resets the connection, and the client logs that.
-        Assert.All(game.Errors, error => Assert.Matches("10054|reset by peer", error));
+        // A server that dies resets the connection, which is to be expected and no error.
+        Assert.Empty(game.Errors);
     }
 }
