@@ -58,6 +58,24 @@ public class LockstepTests
     }
 
     [Fact]
+    public void A_client_that_joins_late_is_current_only_once_it_has_played_what_it_missed()
+    {
+        var server = new LockstepHost(Content, Duel);
+        for (var frame = 0; frame < 1_000; frame++)
+            server.Advance();
+        var client = Connect(server, 0);
+        Assert.False(ZorImport.GameWorld_IsCurrent(client.World));
+
+        var steps = 0;
+        for (; !ZorImport.GameWorld_IsCurrent(client.World); steps++)
+            Step(server, client);
+
+        Assert.InRange(steps, 2, 10);
+        Assert.InRange(client.Battle.Frame, server.Battle.Frame - 2, server.Battle.Frame);
+        Assert.True(ZorImport.GameWorld_IsCurrent(new TestClient(Duel, 0, SimWorld.LocalMode).World));
+    }
+
+    [Fact]
     public void A_client_whose_state_differs_is_found_out()
     {
         var server = new LockstepHost(Content, Duel);
