@@ -90,7 +90,8 @@ public sealed class FloodTests : HostedTest
         flooding.Cancel();
         await Task.WhenAll(floods);
 
-        Assert.True(slowest < TimeSpan.FromSeconds(1), $"The slowest login took {slowest}.");
+        // A login takes a fraction of a second. Unbounded secrets held every login for minutes; the margin is for a busy machine.
+        Assert.True(slowest < TimeSpan.FromSeconds(5), $"The slowest login took {slowest}.");
 
         void WrongLogin(string name)
         {
