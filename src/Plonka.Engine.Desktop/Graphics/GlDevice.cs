@@ -25,6 +25,18 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
     public GlDevice()
     {
+        Device.GraphicsName = _gl.GetStringS(StringName.Renderer) ?? "";
+        Device.GraphicsVendor = _gl.GetStringS(StringName.Vendor) ?? "";
+        Device.GraphicsVersion = _gl.GetStringS(StringName.Version) ?? "";
+        Device.MaxTextureSize = _gl.GetInteger(GetPName.MaxTextureSize);
+        Device.MaxRenderTargets = _gl.GetInteger(GetPName.MaxDrawBuffers);
+        _gl.GetFramebufferAttachmentParameter(
+            FramebufferTarget.Framebuffer,
+            (FramebufferAttachment)GLEnum.Stencil,
+            FramebufferAttachmentParameterName.StencilSize,
+            out int stencilBits
+        );
+        Device.StencilBits = stencilBits;
         _batches = new(_gl);
         _textures = new(texture => new(_gl, texture, () => !_isFirstFrame));
         _meshes = new(mesh => new(_gl, mesh));

@@ -21,6 +21,9 @@ sealed partial class EntryServer(
     private const string DebugFile = "debug.txt";
     private const string ReplayFolder = "replays";
 
+    /// <summary>Where the client's application settings point its debug uploads, relative to this server.</summary>
+    public const string UploadPath = "/debug/upload";
+
     private readonly string _updates = ServerFiles.UpdatesIn(options.DataFolder);
 
     public Task AnswerAsync(HttpContext http)
@@ -29,6 +32,8 @@ sealed partial class EntryServer(
         // A page that a browser opened under another name could otherwise read the answers, a secret among them.
         if (!IsLoopbackName(request.Host.Host))
             return Refuse(response, StatusCodes.Status421MisdirectedRequest);
+        if (HttpMethods.IsPost(request.Method) && request.Path.Value is UploadPath)
+            return ReceiveUploadAsync(request, response);
         if (!HttpMethods.IsGet(request.Method))
             return Refuse(response, StatusCodes.Status405MethodNotAllowed);
 

@@ -9,6 +9,12 @@ public class Button : Selectable, IPointerClickReceiver, ISubmitReceiver
 
     public Signal Clicked { get; } = new();
 
+    /// <summary>
+    /// Raised before <see cref="Clicked"/>, for the button's own feedback such as its sound: pages replace the
+    /// listeners of <see cref="Clicked"/> freely, and these stay.
+    /// </summary>
+    public Signal Feedback { get; } = new();
+
     [field: Serialized]
     public bool IsClickGlobal { get; set; } = true;
 
@@ -21,6 +27,7 @@ public class Button : Selectable, IPointerClickReceiver, ISubmitReceiver
         if (!IsInteractable)
             return;
 
+        Feedback.Raise();
         Clicked.Raise();
         if (IsClickGlobal)
             AnyClicked.Raise();
