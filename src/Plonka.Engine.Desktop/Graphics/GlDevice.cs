@@ -81,6 +81,27 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         BindTarget(null);
     }
 
+    public void Copy(RenderTexture? source, PixelArea area, RenderTexture destination)
+    {
+        var from = source is null ? 0 : _textures[source].Framebuffer;
+        _gl.BindFramebuffer(GLEnum.ReadFramebuffer, from);
+        _gl.BindFramebuffer(GLEnum.DrawFramebuffer, _textures[destination].Framebuffer);
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.BlitFramebuffer(
+            area.X,
+            area.Y,
+            area.Right,
+            area.Top,
+            0,
+            0,
+            destination.Width,
+            destination.Height,
+            ClearBufferMask.ColorBufferBit,
+            GLEnum.Nearest
+        );
+        _gl.BindFramebuffer(GLEnum.Framebuffer, 0);
+    }
+
     public void EndFrame()
     {
         _isFirstFrame = false;
