@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 
@@ -28,6 +29,9 @@ sealed partial class EntryServer(
     public Task AnswerAsync(HttpContext http)
     {
         var (request, response) = (http.Request, http.Response);
+        // A page that a browser opened under another name could otherwise read the answers, a secret among them.
+        if (!IsLoopbackName(request.Host.Host))
+            return Refuse(response, StatusCodes.Status421MisdirectedRequest);
         if (HttpMethods.IsPost(request.Method) && request.Path.Value is UploadPath)
             return ReceiveUploadAsync(request, response);
         if (!HttpMethods.IsGet(request.Method))
@@ -49,6 +53,10 @@ sealed partial class EntryServer(
             _ => Refuse(response, StatusCodes.Status404NotFound),
         };
     }
+
+    private static bool IsLoopbackName(string host) =>
+        host.Equals("localhost", StringComparison.OrdinalIgnoreCase)
+        || IPAddress.TryParse(host, out var address) && IPAddress.IsLoopback(address);
 
     private static Task Refuse(HttpResponse response, int status)
     {
