@@ -80,6 +80,8 @@ static class BattlePagePictures
     {
         StartLevel(stage);
         stage.Step(2);
+        stage.Click("PvePanel/Bar/Speed");
+        stage.Step(1);
         stage.Click("PvePanel/Bar/Pause");
     }
 
