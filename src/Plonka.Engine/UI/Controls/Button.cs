@@ -9,6 +9,9 @@ public class Button : Selectable, IPointerClickReceiver, ISubmitReceiver
 
     public Signal Clicked { get; } = new();
 
+    /// <summary>Raised for a press on the button while it is shown but cannot be used, so the game can say why.</summary>
+    public Signal Refused { get; } = new();
+
     [field: Serialized]
     public bool IsClickGlobal { get; set; } = true;
 
@@ -19,7 +22,11 @@ public class Button : Selectable, IPointerClickReceiver, ISubmitReceiver
     private void Press()
     {
         if (!IsInteractable)
+        {
+            if (IsActiveAndEnabled)
+                Refused.Raise();
             return;
+        }
 
         Clicked.Raise();
         if (IsClickGlobal)
