@@ -11,12 +11,19 @@ public sealed unsafe class AudioDevice : IDisposable
     private const uint FloatBits = 32;
     private const uint Channels = 2;
 
+    /// <summary>
+    /// The sound library pans a stream between its speakers with the curve p(3 - p²)/2, so a stream left in the
+    /// middle (p = 1/2) reaches each side at this level; the stream's volume gives it back.
+    /// </summary>
+    private const float CentredLevel = 0.6875f;
+
     private readonly AudioStream _stream;
 
     private AudioDevice()
     {
         _stream = Raylib.LoadAudioStream(Mixer.SampleRate, FloatBits, Channels);
         Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.SetAudioStreamVolume(_stream, 1f / CentredLevel);
         Raylib.PlayAudioStream(_stream);
         Mixer.HasDevice = true;
     }

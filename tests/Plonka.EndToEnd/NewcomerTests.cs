@@ -18,6 +18,9 @@ public sealed partial class NewcomerTests : IDisposable
     private const string SelectedCard = "SelectLayer/Root/Card/Frame";
     private static readonly TimeSpan FightLimit = TimeSpan.FromMinutes(4);
 
+    /// <summary>The level runs four times as fast as the player asked; a recording of the sound plays it at 1.</summary>
+    private static readonly string LevelSpeed = Environment.GetEnvironmentVariable("PLONKA_LEVEL_SPEED") ?? "4";
+
     private readonly TemporaryFolder _data = new();
     private Game _game;
     private RealWindow _window;
@@ -75,7 +78,7 @@ public sealed partial class NewcomerTests : IDisposable
         Click("Body/Enter");
         _game.WaitForBattle();
         Click("Bar/Speed");
-        _game.Call("Gm", "speed 4");
+        _game.Call("Gm", $"speed {LevelSpeed}");
         PlayLevelCarelessly();
         Click("Buttons/Exit");
         WaitForNode("Levels/2/Enter/Plate/Name");

@@ -4,6 +4,7 @@ const string Usage = """
     usage: Plonka.Content CONTENT_FOLDER PACKAGE_FILE CACHE_FOLDER
            Plonka.Content publish DATA_FOLDER CONTENT_FOLDER [OVERLAY_FOLDER...]
            Plonka.Content models CONTENT_FOLDER PNG_FILE NAME_PREFIX...
+           Plonka.Content loudness WAV_FILE...
     """;
 
 try
@@ -16,6 +17,7 @@ try
             pngFile,
             prefixes
         ),
+        ["loudness", .. { Length: > 0 } recordings] => MeasureLoudness(recordings),
         [var contentFolder, var packageFile, var cacheFolder] => Build(contentFolder, packageFile, cacheFolder),
         _ => Fail(Usage, exitCode: 2),
     };
@@ -28,17 +30,19 @@ catch (Exception failure) when (failure is IOException or UnauthorizedAccessExce
 static int Build(string contentFolder, string packageFile, string cacheFolder)
 {
     var cache = new BuildCache(cacheFolder);
-    if (Compile([contentFolder], cache) is not { } files)
+    if (Compile([contentFolder], cache, out var reports) is not { } files)
         return 1;
 
     PackageWriter.Write(packageFile, files);
+    foreach (var (name, text) in reports)
+        AtomicFile.WriteText(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(packageFile))!, name), text);
     cache.Prune();
     return 0;
 }
 
 static int Publish(string dataFolder, string[] folders)
 {
-    if (Compile(folders, cache: null) is not { } files)
+    if (Compile(folders, cache: null, out _) is not { } files)
         return 1;
 
     Console.WriteLine($"published: {UpdatePublisher.Publish(files, dataFolder)}");
@@ -59,10 +63,15 @@ static int DrawModels(string contentFolder, string pngFile, string[] prefixes)
 }
 
 // A source in a later folder takes the place of the one with its path in an earlier folder.
-static IReadOnlyDictionary<string, byte[]>? Compile(string[] folders, BuildCache? cache)
+static IReadOnlyDictionary<string, byte[]>? Compile(
+    string[] folders,
+    BuildCache? cache,
+    out IReadOnlyDictionary<string, string> reports
+)
 {
     var sources = folders.Reverse().SelectMany(SourceFile.ReadAll).DistinctBy(source => source.Path);
     var build = ContentBuild.Run(sources, cache);
+    reports = build.Reports;
 
     // In the form that build tools and editors recognise.
     foreach (var (where, message) in build.Errors)
@@ -71,6 +80,23 @@ static IReadOnlyDictionary<string, byte[]>? Compile(string[] folders, BuildCache
         Console.Error.WriteLine($"{Path.Combine(folder, where.ToString())}: error CONTENT: {message}");
     }
     return build.Errors.Count == 0 ? build.Files : null;
+}
+
+// For a recording of the game: what a loudness meter would show, and the loudest peak between samples.
+static int MeasureLoudness(string[] recordings)
+{
+    foreach (var recording in recordings)
+    {
+        if (Wav.TryDecode(File.ReadAllBytes(recording), out var channels, out var sampleRate) is { } problem)
+            return Fail($"{recording}: {problem}");
+
+        Console.WriteLine(
+            FormattableString.Invariant(
+                $"{recording}: {SoundMeter.Integrated(channels, sampleRate):0.0} LUFS integrated, true peak {SoundMeter.Decibels(SoundMeter.TruePeak(channels)):0.0} dBTP, {channels[0].Length / (double)sampleRate:0} s"
+            )
+        );
+    }
+    return 0;
 }
 
 static int Fail(string message, int exitCode = 1)

@@ -93,6 +93,9 @@ public sealed class ServerTipsModule : ILogicModule
         else if (type == NoticeType.Error)
             FloatMessage.S.ShowError(text);
         else
+        {
+            PlaySound.Play(AudioID.Sound_Notice);
             FloatMessage.S.ShowMsg(text);
+        }
     }
 }

@@ -5,8 +5,14 @@ public static class Mixer
 {
     public const int SampleRate = 44100;
 
-    /// <summary>Below this level the sum passes unchanged; above it, it bends towards full scale instead of clipping.</summary>
+    /// <summary>Below this level the sum passes unchanged; above it, it bends towards the ceiling instead of clipping.</summary>
     private const float Knee = 0.6f;
+
+    /// <summary>
+    /// What the sum never reaches: 1.4 dB below full scale, so that the peaks between samples stay below -1 dB
+    /// after the device's own conversion.
+    /// </summary>
+    private const float Ceiling = 0.85f;
 
     /// <summary>The device mixes on a thread of its own.</summary>
     internal static readonly Lock Gate = new();
@@ -22,6 +28,7 @@ public static class Mixer
     /// <summary>Set by a back end for as long as it calls <see cref="Mix"/>.</summary>
     public static bool HasDevice { get; set; }
 
+    /// <summary>The level of the whole sum, before the soft limit; the game sets its mastering level here.</summary>
     public static float Volume { get; set; } = 1f;
 
     /// <summary>The ear for placed voices; without one they sound like any other.</summary>
@@ -49,7 +56,7 @@ public static class Mixer
 
     private static float Soften(float sample) =>
         MathF.Abs(sample) - Knee is > 0f and var excess
-            ? MathF.CopySign(Knee + (1f - Knee) * MathF.Tanh(excess / (1f - Knee)), sample)
+            ? MathF.CopySign(Knee + (Ceiling - Knee) * MathF.Tanh(excess / (Ceiling - Knee)), sample)
             : sample;
 
     private static void Step()

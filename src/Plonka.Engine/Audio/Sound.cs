@@ -9,6 +9,10 @@ public sealed class Sound : EngineObject
     private const int ChunkHeaderSize = 8;
     private const int FormatSize = 16;
     private const int PcmFormat = 1;
+    private const float MaxSpread = 0.5f;
+
+    /// <summary>An optional chunk of the package's own: the pitch and the volume spread, two floats.</summary>
+    public static ReadOnlySpan<byte> VariationChunk => "vary"u8;
 
     private readonly short[] _samples;
     private readonly int _channels;
@@ -22,6 +26,13 @@ public sealed class Sound : EngineObject
     }
 
     public int SampleRate { get; }
+
+    /// <summary>How far each play may stray from the written pitch, up or down, as a fraction: a sound heard many
+    /// times a second then does not sound like a machine gun.</summary>
+    public float PitchSpread { get; init; }
+
+    /// <summary>How far each play may stray from the written volume, as a fraction.</summary>
+    public float VolumeSpread { get; init; }
 
     /// <summary>In seconds.</summary>
     public float Length => (float)FrameCount / SampleRate;
@@ -45,7 +56,18 @@ public sealed class Sound : EngineObject
         if ((encoding, channels, rate, bits) is not (PcmFormat, 1 or 2, > 0, 16))
             throw new InvalidDataException("Only WAV files of 16-bit PCM in one or two channels are supported.");
 
-        return new(MemoryMarshal.Cast<byte, short>(FindChunk(file[12..], "data"u8)).ToArray(), rate, channels);
+        var spread =
+            TryFindChunk(file[12..], VariationChunk, out var variation) && variation.Length >= 8
+                ? (
+                    Pitch: BinaryPrimitives.ReadSingleLittleEndian(variation),
+                    Volume: BinaryPrimitives.ReadSingleLittleEndian(variation[4..])
+                )
+                : (Pitch: 0f, Volume: 0f);
+        return new(MemoryMarshal.Cast<byte, short>(FindChunk(file[12..], "data"u8)).ToArray(), rate, channels)
+        {
+            PitchSpread = Math.Clamp(spread.Pitch, 0f, MaxSpread),
+            VolumeSpread = Math.Clamp(spread.Volume, 0f, MaxSpread),
+        };
     }
 
     /// <summary>Left and right, -1 to 1, at a position that may lie between two frames.</summary>
@@ -58,7 +80,10 @@ public sealed class Sound : EngineObject
     private Vector2 At(int frame) =>
         new Vector2(_samples[frame * _channels], _samples[(frame + 1) * _channels - 1]) / -short.MinValue;
 
-    private static ReadOnlySpan<byte> FindChunk(ReadOnlySpan<byte> chunks, ReadOnlySpan<byte> id)
+    private static ReadOnlySpan<byte> FindChunk(ReadOnlySpan<byte> chunks, ReadOnlySpan<byte> id) =>
+        TryFindChunk(chunks, id, out var found) ? found : throw new InvalidDataException("The WAV file is truncated.");
+
+    private static bool TryFindChunk(ReadOnlySpan<byte> chunks, ReadOnlySpan<byte> id, out ReadOnlySpan<byte> found)
     {
         while (chunks.Length >= ChunkHeaderSize)
         {
@@ -66,11 +91,15 @@ public sealed class Sound : EngineObject
             if (size < 0 || size > chunks.Length - ChunkHeaderSize)
                 break;
             if (chunks.StartsWith(id))
-                return chunks.Slice(ChunkHeaderSize, size);
+            {
+                found = chunks.Slice(ChunkHeaderSize, size);
+                return true;
+            }
 
             // Chunks are padded to an even length.
             chunks = chunks[Math.Min(ChunkHeaderSize + size + size % 2, chunks.Length)..];
         }
-        throw new InvalidDataException("The WAV file is truncated.");
+        found = default;
+        return false;
     }
 }

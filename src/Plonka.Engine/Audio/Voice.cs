@@ -14,6 +14,10 @@ public sealed class Voice
     private float _fadePerSecond;
     private Vector2 _balance = Vector2.One;
 
+    /// <summary>This play's pitch and volume within the sound's spreads.</summary>
+    private double _rate = 1;
+    private float _varied = 1f;
+
     /// <summary>Setting it stops the voice.</summary>
     public Sound? Sound
     {
@@ -58,6 +62,9 @@ public sealed class Voice
         lock (Mixer.Gate)
         {
             (_seconds, _fade, _fadePerSecond) = (0, 1f, 0f);
+            (_rate, _varied) = Sound is { } sound
+                ? (1 + Spread(sound.PitchSpread), 1f + (float)Spread(sound.VolumeSpread))
+                : (1, 1f);
             IsPlaying = Sound is { FrameCount: > 0 };
             Locate(Mixer.Listener);
             Mixer.Add(this);
@@ -69,9 +76,9 @@ public sealed class Voice
     {
         lock (Mixer.Gate)
         {
-            var seconds = _seconds;
+            var (seconds, rate, varied) = (_seconds, _rate, _varied);
             Play();
-            _seconds = seconds;
+            (_seconds, _rate, _varied) = (seconds, rate, varied);
         }
     }
 
@@ -87,6 +94,8 @@ public sealed class Voice
                 (IsPlaying, _seconds) = (false, 0);
         }
     }
+
+    private static double Spread(float spread) => spread > 0f ? spread * (2 * Random.Shared.NextDouble() - 1) : 0;
 
     internal void Locate(Node? listener)
     {
@@ -106,7 +115,7 @@ public sealed class Voice
 
     internal void MixInto(Span<Vector2> frames)
     {
-        var gain = _balance * Maths.Clamp01(Volume);
+        var gain = _balance * Maths.Clamp01(Volume) * _varied;
         for (var i = 0; i < frames.Length && IsPlaying && Sound is { } sound; i++)
         {
             frames[i] += sound.Read(Math.Min(_seconds * sound.SampleRate, sound.FrameCount - 1)) * gain * _fade;
@@ -119,7 +128,7 @@ public sealed class Voice
         if (!IsPlaying)
             return;
 
-        _seconds += seconds;
+        _seconds += seconds * _rate;
         _fade -= _fadePerSecond * (float)seconds;
         if (!Sound.Exists() || _fade <= 0f || _seconds >= Sound.Length && !Loops)
             Stop();

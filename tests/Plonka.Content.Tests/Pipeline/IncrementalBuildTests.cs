@@ -25,8 +25,9 @@ public sealed class IncrementalBuildTests : ContentTest
         Assert.Equal(first, Build("#111111", cacheFolder));
         Assert.Equal(Build("#222222", null), Build("#222222", cacheFolder));
         Assert.NotEqual(first, Build("#222222", cacheFolder));
+        // The sound's file and its check are kept; the drawing made with the old ink is gone.
         Assert.Equal(
-            (2, 1),
+            (3, 2),
             (Directory.GetFiles(cacheFolder).Length, Directory.GetFiles(cacheFolder).Intersect(cached).Count())
         );
     }

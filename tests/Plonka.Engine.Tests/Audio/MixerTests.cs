@@ -37,7 +37,38 @@ public sealed class MixerTests : EngineTest
         for (var i = 0; i < 5; i++)
             Play();
         Mixer.Mix(frames);
-        Assert.InRange(frames[3].Y, 0.9f, 0.999f);
+        Assert.InRange(frames[3].Y, 0.8f, 0.85f);
+    }
+
+    [Fact]
+    public void EachPlayOfASpreadSoundStraysWithinItsSpreadAndAResumeKeepsIt()
+    {
+        Mixer.HasDevice = true;
+        var sound = new Sound([.. Enumerable.Repeat((short)10000, 44100)], 44100)
+        {
+            PitchSpread = 0.1f,
+            VolumeSpread = 0.2f,
+        };
+        var voice = new Voice { Sound = sound };
+        Span<Vector2> frames = stackalloc Vector2[1];
+        HashSet<float> levels = [];
+        for (var play = 0; play < 20; play++)
+        {
+            voice.Play();
+            frames.Clear();
+            Mixer.Mix(frames);
+            levels.Add(frames[0].X);
+        }
+        Assert.True(levels.Count > 10);
+        Assert.All(levels, level => Assert.InRange(level, 0.8f * 10000 / 32768, 1.2f * 10000 / 32768));
+
+        Mixer.Mix(stackalloc Vector2[4410]);
+        var (time, level) = (voice.Time, frames[0].X);
+        Assert.InRange(time, 0.09f, 0.11f);
+        voice.Pause();
+        voice.Resume();
+        Mixer.Mix(frames);
+        Assert.Equal(level, frames[0].X);
     }
 
     [Fact]

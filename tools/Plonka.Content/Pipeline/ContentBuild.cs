@@ -6,6 +6,7 @@ sealed class ContentBuild
     private readonly List<SourceFile> _unclaimed;
     private readonly SortedDictionary<string, byte[]> _files = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<(SourceLine Where, string Message)> _errors = [];
+    private readonly SortedDictionary<string, string> _reports = new(StringComparer.Ordinal);
 
     private ContentBuild(IEnumerable<SourceFile> sources, BuildCache cache)
     {
@@ -35,6 +36,9 @@ sealed class ContentBuild
 
     public int ErrorCount => _errors.Count;
 
+    /// <summary>Text files for the developer, by name, written beside the package and not into it.</summary>
+    public IReadOnlyDictionary<string, string> Reports => _reports;
+
     public static ContentBuild Run(IEnumerable<SourceFile> sources, BuildCache? cache = null)
     {
         var build = new ContentBuild(sources, cache ?? new BuildCache(null));
@@ -63,6 +67,12 @@ sealed class ContentBuild
     {
         if (!_files.TryAdd(path, bytes))
             Error(from, $"another source also becomes {path}");
+    }
+
+    public void AddReport(string name, string text)
+    {
+        lock (_reports)
+            _reports[name] = text;
     }
 
     public void Error(SourceLine where, string message)

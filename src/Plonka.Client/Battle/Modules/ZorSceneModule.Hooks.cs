@@ -64,10 +64,7 @@ public sealed partial class ZorSceneModule
             ZorCommandID.OnRDModePlayerSelected,
             (_, args) => m_Kernel.CommandDynamic(CommandID.OnLimitCardPlayerSelectCard, [args.GetInt(0)])
         );
-        On(
-            ZorCommandID.OnSceneLevelStateChanged,
-            (_, _) => m_Kernel.CommandDynamic(CommandID.OnBattleSceneStateChanged)
-        );
+        On(ZorCommandID.OnSceneLevelStateChanged, (_, _) => OnSceneLevelStateChanged());
         On(
             ZorCommandID.OnBattleVersion,
             (_, args) => m_Kernel.CommandDynamic(CommandID.OnZorServerBattleVersion, [args.GetString(0)])
@@ -122,10 +119,23 @@ public sealed partial class ZorSceneModule
             [args.GetInt(0), args.GetInt(1), args.GetString(2)]
         );
 
+    private void OnSceneLevelStateChanged()
+    {
+        m_Kernel.CommandDynamic(CommandID.OnBattleSceneStateChanged);
+        if (GetSceneState() == BattleSceneState.LevelStateFighting)
+            PlaySound.Play(AudioID.Sound_BattleGo);
+    }
+
     private void OnMonsterKilled(ObjectID unit, ZorVarList args)
     {
-        if (m_ZorPlayerModule.IsLocalPlayerNpc(unit))
-            m_Kernel.CommandDynamic(CommandID.MonsterKilled);
+        if (!m_ZorPlayerModule.IsLocalPlayerNpc(unit))
+            return;
+
+        m_Kernel.CommandDynamic(CommandID.MonsterKilled);
+
+        // A boss's fall lets the player field more creatures: a moment to be heard over the shots.
+        if (m_Kernel.GetModule<CommonNpcModule>()?.IsBoss(unit) == true)
+            PlaySound.Play(AudioID.Sound_BossDown);
     }
 
     private void OnSoldierKilled(ObjectID unit, ZorVarList args)

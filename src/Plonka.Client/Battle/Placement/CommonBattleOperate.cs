@@ -33,7 +33,10 @@ public class CommonBattleOperate(IKernel kernel) : IBattleOperate
             return false;
 
         if (isFieldFull)
+        {
             FloatMessage.S.ShowMsg("Msg_Soldier_Count_Is_Full".ToLanguage());
+            PlaySound.Play(AudioID.SoundConditionLack);
+        }
         else if (!m_SceneGridModule.CanStandAt(source, position))
             FloatMessage.S.ShowError("Error_PlacePos_Invalid".ToLanguage());
         else

@@ -86,6 +86,8 @@ public sealed partial class MainPanel
 
         bool isFirst = m_IsFirstSwitch;
         m_IsFirstSwitch = false;
+        if (!isFirst)
+            PlaySound.Play(AudioID.SoundFuncswich);
         ScrollToFuncPage(position, animate: !isFirst);
         if (!isFirst)
             m_Kernel.CommandDynamic(CommandID.OnMainPanelSelectFuncChange, [position]);

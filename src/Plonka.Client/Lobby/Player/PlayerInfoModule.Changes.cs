@@ -48,8 +48,13 @@ public sealed partial class PlayerInfoModule
     private void OnMainPlayerExpChanged(ObjectID self, string property, Var old) =>
         m_Kernel.CommandDynamicToObject(CommandID.OnMainPlayerExpChanged, self);
 
-    private void OnMainPlayerLvChanged(ObjectID self, string property, Var old) =>
+    private void OnMainPlayerLvChanged(ObjectID self, string property, Var old)
+    {
+        // The first value is the level the role logged in with, no rise.
+        if (old.intValue > 0 && GetLevel() > old.intValue)
+            PlaySound.Play(AudioID.SoundLevelup);
         m_Kernel.CommandDynamic(CommandID.OnPlayerLevelChanged);
+    }
 
     /// <summary>The first rename ends the default name.</summary>
     private void OnMainPlayerChangeNameFreeTimesChanged(ObjectID self, string property, Var old) =>

@@ -106,6 +106,8 @@ public sealed partial class AudioModule
         (audio.Volume, audio.Volume3D) = (m_EffSoundVolume, m_3DEffSoundVolume);
         if (row.group != 0)
             StopFModAudioByGroup(row.group);
+        if (row.group == JingleGroup)
+            StopBgSound();
         m_FModAudioPlayingList.Add(audio);
         if (playBindTrans.Exists())
             audio.PlayBindTrans(playBindTrans);

@@ -10,6 +10,19 @@ public sealed partial class AudioModule : ILogicModule, IGlobalResModule
     private const int FewestSounds = 5;
     private const int MostSounds = 15;
 
+    /// <summary>
+    /// The result jingles. One also fades the music out, so that a fanfare is not heard against the battle's march;
+    /// the next scene starts its own music.
+    /// </summary>
+    private const int JingleGroup = 1;
+
+    /// <summary>
+    /// The mastering level. The package's sounds are levelled to the loudness of their kind, and the fixed scales of
+    /// the volumes leave their sum this much too soft for a player's usual system volume: a whole session then
+    /// measures about -23 LUFS, the music several LU under the battle's effects, and the mixer's limit keeps the peaks.
+    /// </summary>
+    private const float OutputLevel = 1.3f;
+
     private Node? m_Listener;
     private Camera? m_MainCamera;
 
@@ -40,6 +53,7 @@ public sealed partial class AudioModule : ILogicModule, IGlobalResModule
         m_Kernel.AddEventHook("scene", LogicEvent.OnDestroy, (_, _, _) => Release(m_FModAudioFreeList));
         m_MainCamera = m_Kernel.GetModule<UIModule>()?.uiCamera;
         Mixer.Listener = m_MainCamera?.Node;
+        Mixer.Volume = OutputLevel;
 
         m_Kernel.AddDynamicCommand(CommandID.OnLobbySceneReady, (_, _, _) => PlayBgSound(LobbyMusic));
         m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, OnBattleSceneReady);

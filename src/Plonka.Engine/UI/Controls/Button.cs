@@ -12,6 +12,12 @@ public class Button : Selectable, IPointerClickReceiver, ISubmitReceiver
     /// <summary>Raised for a press on the button while it is shown but cannot be used, so the game can say why.</summary>
     public Signal Refused { get; } = new();
 
+    /// <summary>
+    /// Raised before <see cref="Clicked"/>, for the button's own feedback such as its sound: pages replace the
+    /// listeners of <see cref="Clicked"/> freely, and these stay.
+    /// </summary>
+    public Signal Feedback { get; } = new();
+
     [field: Serialized]
     public bool IsClickGlobal { get; set; } = true;
 
@@ -28,6 +34,7 @@ public class Button : Selectable, IPointerClickReceiver, ISubmitReceiver
             return;
         }
 
+        Feedback.Raise();
         Clicked.Raise();
         if (IsClickGlobal)
             AnyClicked.Raise();

@@ -21,6 +21,9 @@ public class Toggle : Selectable, IPointerClickReceiver, ISubmitReceiver
 
     public Signal<bool> Changed { get; } = new();
 
+    /// <inheritdoc cref="Button.Feedback"/>
+    public Signal<bool> Feedback { get; } = new();
+
     /// <summary>The last toggle that is on in a group which forbids switching off stays on, and reports that.</summary>
     public bool IsOn
     {
@@ -89,6 +92,7 @@ public class Toggle : Selectable, IPointerClickReceiver, ISubmitReceiver
             return;
 
         var value = _isOn;
+        Feedback.Raise(value);
         Changed.Raise(value);
         if (IsChangeGlobal)
             AnyChanged.Raise(value);

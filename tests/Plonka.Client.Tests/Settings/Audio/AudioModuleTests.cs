@@ -1,4 +1,5 @@
 using Plonka.Engine.Audio;
+using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests;
 
@@ -9,21 +10,48 @@ public sealed class AudioModuleTests : ClientTest
     public AudioModuleTests() => StartLoaded(_audio, new AudioPlayModule(), new SettingModule());
 
     [Fact]
-    public void Every_row_of_the_package_is_heard_and_stays_soft()
+    public void Every_row_of_the_package_is_heard_and_alone_stays_below_the_limit()
     {
         Mixer.HasDevice = true;
         foreach (int id in Enumerable.Range(1, 36))
         {
             int playId = _audio.PlayEffSound(id);
-            Assert.InRange(Peak(seconds: 4), 0.04f, 0.3f);
+            Assert.InRange(Peak(seconds: 4), 0.04f, 0.6f);
             Step();
             Assert.False(_audio.IsEffSoundPlaying(playId));
         }
         foreach (int id in (int[])[100, 101, 102])
         {
             PlayMusic(id);
-            Assert.InRange(Peak(seconds: 4), 0.04f, 0.2f);
+            Assert.InRange(Peak(seconds: 4), 0.04f, 0.45f);
         }
+    }
+
+    [Fact]
+    public void A_templates_own_button_and_toggle_sounds_survive_a_page_setting_their_listeners()
+    {
+        Mixer.HasDevice = true;
+        var node = new Node("Planet");
+        var button = node.AddComponent<Button>();
+        node.AddComponent<PlaySound>().m_AudioId = AudioID.SoundReceive;
+        var presses = 0;
+        button.Clicked.SetListener(() => presses++);
+
+        button.OnPointerClick(new());
+
+        Assert.Equal(1, presses);
+        Assert.True(Peak() > 0);
+
+        StepFor(4);
+        var switchNode = new Node("Music");
+        var toggle = switchNode.AddComponent<Toggle>();
+        switchNode.AddComponent<PlaySound>().m_AudioId = AudioID.SoundReceive;
+        new[] { toggle }.SetOnValueChange((_, _, _) => presses++);
+
+        toggle.IsOn = !toggle.IsOn;
+
+        Assert.Equal(2, presses);
+        Assert.True(Peak() > 0);
     }
 
     [Fact]
@@ -133,6 +161,19 @@ public sealed class AudioModuleTests : ClientTest
         StepFor(2);
         Assert.Null(_audio.curBgSound);
         Assert.Equal(0, Peak());
+    }
+
+    [Fact]
+    public void A_result_jingle_fades_the_music_out_and_other_sounds_leave_it()
+    {
+        PlayMusic(102);
+        _audio.PlayEffSound(AudioID.SoundCommonBtn);
+        StepFor(2);
+        Assert.Equal(102, _audio.curBgSound?.audioData.id);
+
+        _audio.PlayEffSound(AudioID.SoundBattleWin);
+        StepFor(2);
+        Assert.Null(_audio.curBgSound);
     }
 
     [Fact]

@@ -141,6 +141,8 @@ public sealed partial class CommonNpcModule : IZorLogicModule
             return;
 
         bool isLocal = GetPlayerIndex(home) == m_ZorPlayerModule.GetLocalPlayerIndex();
+        if (isLocal)
+            PlaySound.Play(AudioID.Sound_HomeHit);
         m_Kernel.CommandDynamic(
             CommandID.OnHomeHpReduce,
             VarList.AllocAutoVarList() < isLocal < health < zor.GetInt(home, ZorProp.HPMAX)

@@ -74,6 +74,14 @@ public sealed partial class BattleOperatePage
         m_GuideClickRoot.SetActive(isGuideBattle);
     }
 
+    /// <summary>A press without the points for it is refused aloud; the automatic summons wait silently.</summary>
+    private void OnBuildPressed()
+    {
+        if (m_CurrentCost is null || m_ZorPlayerModule.GetSP() < price)
+            PlaySound.Play(AudioID.SoundConditionLack);
+        OnClickBuildBtn();
+    }
+
     /// <summary>Whether the stage has room is for the battle to say.</summary>
     public void OnClickBuildBtn()
     {

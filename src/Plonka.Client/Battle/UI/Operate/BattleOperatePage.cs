@@ -39,7 +39,7 @@ public sealed partial class BattleOperatePage : AbstractPage
         m_CommonNpcModule = m_Kernel.GetModule<CommonNpcModule>()!;
         m_BattleOperateModule = m_Kernel.GetModule<BattleOperateModule>()!;
         m_GuideModule = m_Kernel.GetModule<GuideModule>();
-        m_BuildButton.Clicked.SetListener(OnClickBuildBtn);
+        m_BuildButton.Clicked.SetListener(OnBuildPressed);
         m_RecycleButton.Clicked.SetListener(ExplainRecycling);
     }
 

@@ -43,7 +43,19 @@ public sealed partial class BattlePvpPage
             m_BossIcon.iconName = boss.headIcon;
     }
 
-    private static string FormatLeftTime(long milliseconds) => $@"{TimeSpan.FromMilliseconds(milliseconds):mm\:ss}";
+    /// <summary>The last seconds before a boss comes or rages tick aloud.</summary>
+    private const int TickedSeconds = 3;
+
+    private int m_LastTickedSecond;
+
+    private string FormatLeftTime(long milliseconds)
+    {
+        int second = (int)Math.Ceiling(milliseconds / 1000.0);
+        if (second is > 0 and <= TickedSeconds && second != m_LastTickedSecond)
+            PlaySound.Play(AudioID.Sound_Tick);
+        m_LastTickedSecond = second;
+        return $@"{TimeSpan.FromMilliseconds(milliseconds):mm\:ss}";
+    }
 
     private void OpenBossTimer()
     {

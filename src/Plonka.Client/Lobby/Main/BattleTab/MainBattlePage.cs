@@ -82,8 +82,11 @@ public sealed partial class MainBattlePage : AbstractPage
     private void StartCountingScore()
     {
         StopRoutines();
-        if (shownScore < seasonScore)
-            StartRoutine(CountScore());
+        if (shownScore >= seasonScore)
+            return;
+
+        PlaySound.Play(AudioID.SoundGetCup);
+        StartRoutine(CountScore());
     }
 
     private IEnumerator<Wait> CountScore()

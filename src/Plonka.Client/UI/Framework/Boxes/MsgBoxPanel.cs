@@ -146,6 +146,7 @@ public sealed partial class MsgBoxPanel : AbstractPanel
 
     public override void OnOpen(object?[] args)
     {
+        PlaySound.Play(AudioID.Sound_Pop);
         m_OpenCount++;
         foreach (Button button in (ReadOnlySpan<Button>)[m_OkButton, m_CancelButton, m_CenterButton, m_CloseButton])
             button.Node.LocalScale = Vector3.One;

@@ -98,6 +98,7 @@ public sealed class CommonTopPage : AbstractPage
         bool isAway = args.GetBool(0);
         if (m_Animation.GetState(m_AnimationStateName) is { } slide)
         {
+            PlaySound.Play(AudioID.Sound_Whoosh);
             (slide.Time, slide.Speed) = isAway ? (0, 1) : (slide.Length, -1);
             m_Animation.Play(m_AnimationStateName);
         }
@@ -114,17 +115,26 @@ public sealed class CommonTopPage : AbstractPage
         m_CurrencyCoroutine?.Stop();
         bool canCount = IsActiveAndEnabled && (m_BattleModule?.GetBattleType() ?? BattleType.None) == BattleType.None;
         if (canCount && gold > m_GoldCountLabel.Value.ToInt())
-            m_CurrencyCoroutine = StartRoutine(ShowText(m_GoldCountLabel, gold));
+            m_CurrencyCoroutine = CountUpAloud(m_GoldCountLabel, gold, AudioID.SoundGetCoin);
         else if (canCount && diamonds > m_DiamondCountLabel.Value.ToInt())
-            m_CurrencyCoroutine = StartRoutine(ShowText(m_DiamondCountLabel, diamonds));
+            m_CurrencyCoroutine = CountUpAloud(m_DiamondCountLabel, diamonds, AudioID.SoundGetJewel);
         else
             UpdateCurrency();
 
         m_ExpCoroutine?.Stop();
         if (IsActiveAndEnabled && exp > m_OldExpNum)
+        {
+            PlaySound.Play(AudioID.SoundGetExp);
             m_ExpCoroutine = StartRoutine(ShowExpProgress());
+        }
         else
             UpdateExpInfo();
+    }
+
+    private Routine CountUpAloud(Text label, int goal, AudioID sound)
+    {
+        PlaySound.Play(sound);
+        return StartRoutine(ShowText(label, goal));
     }
 
     private void Unfreeze()

@@ -51,12 +51,12 @@ public sealed class PlaySound : Behaviour
         if (GetComponent<Button>() is { } button)
         {
             button.IsClickGlobal = false;
-            button.Clicked.Add(Play);
+            button.Feedback.Add(Play);
         }
         else if (GetComponent<Toggle>() is { } toggle)
         {
             toggle.IsChangeGlobal = false;
-            toggle.Changed.Add(OnToggled);
+            toggle.Feedback.Add(OnToggled);
         }
         else
             GetComponent<SliderButton>()?.onChange.Add(_ => Play());
