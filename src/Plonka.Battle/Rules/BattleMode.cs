@@ -18,6 +18,9 @@ abstract class BattleMode
     /// <summary>Runs after every tick, and ends the battle when it is decided.</summary>
     public abstract void Judge(Simulation battle);
 
+    /// <summary>The most that one blow of a monster takes from a home, in its full health; null for no limit.</summary>
+    public virtual Fixed? MostOfHomePerBlow => null;
+
     /// <summary>Won when the last wave is dead, lost with the home.</summary>
     private class Level : BattleMode
     {
@@ -43,6 +46,9 @@ abstract class BattleMode
     private sealed class Versus : BattleMode
     {
         public override bool HasWave(int number, int planned) => true;
+
+        /// <summary>Monsters grow ever more furious here, so without a limit a boss that gets through ends it at once.</summary>
+        public override Fixed? MostOfHomePerBlow => Fixed.Ratio(1, 25);
 
         public override void Judge(Simulation battle)
         {
