@@ -19,7 +19,8 @@ abstract class BattleMode
     public abstract void Judge(Simulation battle);
 
     /// <summary>The most that one blow of a monster takes from a home, in its full health; null for no limit.</summary>
-    public virtual Fixed? MostOfHomePerBlow => null;
+    /// <param name="fury">How much harder than at first the monsters hit.</param>
+    public virtual Fixed? MostOfHomePerBlow(int fury) => null;
 
     /// <summary>Won when the last wave is dead, lost with the home.</summary>
     private class Level : BattleMode
@@ -47,8 +48,11 @@ abstract class BattleMode
     {
         public override bool HasWave(int number, int planned) => true;
 
-        /// <summary>Monsters grow ever more furious here, so without a limit a boss that gets through ends it at once.</summary>
-        public override Fixed? MostOfHomePerBlow => Fixed.Ratio(1, 25);
+        /// <summary>
+        /// Monsters grow ever more furious here, so without a limit a boss that gets through would end it at once. The
+        /// limit grows with the fury, from a twenty-fifth, so that a match still ends where healing keeps up with it.
+        /// </summary>
+        public override Fixed? MostOfHomePerBlow(int fury) => Fixed.Ratio(fury + 3, 100);
 
         public override void Judge(Simulation battle)
         {
