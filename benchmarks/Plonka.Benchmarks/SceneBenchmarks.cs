@@ -7,12 +7,16 @@ using Raylib = Raylib_cs.Raylib;
 
 namespace Plonka.Benchmarks;
 
-/// <summary>A field of tiles with 200 animated, outlined units of about 600 triangles each.</summary>
+/// <summary>
+/// A field of tiles with 200 animated, outlined units of about 600 triangles each, grass along its sides and fog
+/// over it.
+/// </summary>
 sealed class SceneBenchmarks : IBenchmarkGroup
 {
     private const int Columns = 10;
     private const int Rows = 20;
     private const float CellSize = 1.3f;
+    private const int Tufts = 120;
 
     /// <summary>The balls that a unit is made of, each on a bone of its own; the others hang on the first.</summary>
     private static readonly (Vector3 Place, float Size, int Segments, Color Color)[] Limbs =
@@ -32,8 +36,9 @@ sealed class SceneBenchmarks : IBenchmarkGroup
         using var window = new DesktopWindow("Benchmark", (540, 960), waitsForMonitor: false);
         var camera = new Node("Camera") { Position = new(0, 26, -14) }.AddComponent<Camera>();
         camera.Node.LookAt(new(0, 0, -1.5f));
-        camera.FieldOfView = 54;
+        (camera.FieldOfView, camera.IsMain) = (54, true);
         BuildField();
+        BuildScenery();
 
         var bare = BareLoop.CopyOfNextFrame(camera);
         yield return new("scene.ratio", Measure.Ratio(Frame, bare.Frame, rounds: 101));
@@ -69,6 +74,44 @@ sealed class SceneBenchmarks : IBenchmarkGroup
             (animator.Node.Position, animator.Node.EulerAngles) = (place, new(0, cell * 37, 0));
             animator.Play("Walk", normalizedTime: cell * 0.13f);
         }
+    }
+
+    /// <summary>Tufts in two strips beside the field, as on a battle island, and a fog that tints the far end.</summary>
+    private static void BuildScenery()
+    {
+        var grass = Bundle
+            .Load($"{AppPaths.PackagedAssets}depend/shader_scene{BundleFile.Extension}")!
+            .LoadAsset<Shader>("grass");
+        Shader.Finder = name => name == QV.UQVGrassSystem.m_ShaderPath ? grass : null;
+        var tufts = new List<QV.UGrassInstance>();
+        var random = new Random(3);
+        for (var index = 0; index < Tufts; index++)
+        {
+            var side = index % 2 == 0 ? -1 : 1;
+            var x = side * (Columns * CellSize / 2 + random.NextSingle() * 1.2f);
+            var z = (random.NextSingle() - 0.5f) * 14;
+            tufts.Add(
+                new(default, Vector3.One, new(0.5f, 0.5f, 1))
+                {
+                    m_WorldPosition = new(x, 0, z),
+                    m_OffsetRect = new(0, 0, 1, 1),
+                    m_AltasUVRect = new(0, 0, 1, 1),
+                    m_BaseParameters = new(600.1f, 3.5f, 0, 0),
+                    m_MaterialParameters = new(1000.05f, 0, 0, 0),
+                    m_WindMotionParameters = new(15.2f, 15.2f, 0, 0),
+                    m_ForceMotionParameters = new(165.25f, 165.25f, 0, 0),
+                }
+            );
+        }
+        var system = new Node("Grass").AddComponent<QV.UQVGrassSystem>();
+        system.m_Data = new() { m_GroupGrid = new() { m_Instances = tufts } };
+        system.Load();
+        system.visibleRange = 3;
+
+        var fog = new Node("Fog").AddComponent<QV.QVSceneFogEffectContainer>();
+        var haze = new Node("Haze", fog.Node).AddComponent<QV.QVSceneFogEffect>();
+        (haze.m_HeightLow, haze.m_HeightHigh, haze.m_DistanceNear, haze.m_DistanceFar) = (-3, 0.05f, 6, 18);
+        (haze.m_Color, haze.m_IsOn) = (new(0.6f, 0.55f, 0.95f), true);
     }
 
     private static Animator NewUnit()

@@ -66,7 +66,13 @@ sealed partial class Photographer(DesktopWindow window, string folder)
         File.WriteAllBytes(file, Screen.Capture().EncodePng());
         window.Present();
 
-        foreach (var label in Canvas.FindVisibleGraphics().OfType<Text>())
+        // The console's pages show the servers' answers and the game's names as they are, for testers.
+        foreach (
+            var label in Canvas
+                .FindVisibleGraphics()
+                .OfType<Text>()
+                .Where(label => !label.Node.Path.Contains("/GmPanel/"))
+        )
         {
             if (LanguageKey.Match(label.Value) is { Success: true } key)
                 Log.Error($"{label.Node.Path} shows the raw key {key}.");

@@ -13,6 +13,7 @@
 @keywords GLOW_BREATH GLOW_SCROLL
 @color _GlowColor 0.5 0.4 0.15 1
 @include toon
+@include scenery
 
 @pass
 @vertex
@@ -21,6 +22,8 @@ out vec3 vNormal;
 out vec2 vUv0;
 out vec2 vUv1;
 out vec4 vBorrowed;
+out vec3 vShadow;
+out float vFog;
 
 void main() {
     vColor = aColor.rgb * _BaseColor.rgb;
@@ -29,7 +32,10 @@ void main() {
     vUv1 = aUv1;
     // The light is sampled here, where it costs the ground's many pixels nothing. The alpha carries the height.
     vBorrowed = vec4(textureLod(_lightMapTex, aUv1 * _lightMapScaleOffset.xy + _lightMapScaleOffset.zw, 0.0).rgb, aPosition.y);
-    gl_Position = uViewProjection * (uModel * vec4(aPosition, 1.0));
+    vec4 world = uModel * vec4(aPosition, 1.0);
+    vShadow = shadowCoord(world.xyz);
+    vFog = fogAmount(world.xyz);
+    gl_Position = uViewProjection * world;
 }
 
 @fragment
@@ -38,6 +44,8 @@ in vec3 vNormal;
 in vec2 vUv0;
 in vec2 vUv1;
 in vec4 vBorrowed;
+in vec3 vShadow;
+in float vFog;
 
 void main() {
 #ifdef LIGHT_MAPPED
@@ -45,10 +53,11 @@ void main() {
 #else
     vec3 light = mix(toonLight(vNormal), vBorrowed.rgb, _lightMapUseCustom);
 #endif
-    fragColor = vec4(vColor * texture(_BaseMap, vUv0).rgb * light, 1.0);
+    fragColor = vec4(vColor * texture(_BaseMap, vUv0).rgb * light * sunLight(vShadow), 1.0);
 #if defined(GLOW_BREATH)
     fragColor.rgb += _GlowColor.rgb * (0.5 + 0.5 * sin(3.0 * uTime));
 #elif defined(GLOW_SCROLL)
     fragColor.rgb += _GlowColor.rgb * max(sin(8.0 * vBorrowed.a - 3.0 * uTime), 0.0);
 #endif
+    fragColor.rgb = applyFog(fragColor.rgb, vFog);
 }

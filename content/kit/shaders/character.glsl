@@ -45,6 +45,7 @@ float opacity() {
 @set DstBlend [_DstBlend]
 @set DepthWrite [_ZWrite]
 @include character_stencil
+@include scenery
 
 @vertex
 out vec3 vColor;
@@ -53,10 +54,12 @@ out vec2 vUv0;
 out vec4 vGlow;
 out float vStone;
 out vec3 vLocal;
+out float vFog;
 
 void main() {
     const float StoneDepth = 1.5;
     vec4 world = uModel * vec4(aPosition, 1.0);
+    vFog = fogAmount(world.xyz);
     vLocal = aPosition;
     vNormal = normalize(mat3(uModel) * aNormal);
     vColor = aColor.rgb * _Color.rgb * _BaseColor.rgb;
@@ -82,6 +85,7 @@ in vec2 vUv0;
 in vec4 vGlow;
 in float vStone;
 in vec3 vLocal;
+in float vFog;
 
 void main() {
     vec4 texel = texture(_MainTex, vUv0);
@@ -99,7 +103,7 @@ void main() {
     if (left < 0.0) discard;
     color = border(color, left);
 #endif
-    fragColor = vec4(color, opacity());
+    fragColor = vec4(applyFog(color, vFog), opacity());
 }
 
 @pass Ink

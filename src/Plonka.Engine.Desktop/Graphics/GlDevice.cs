@@ -25,6 +25,18 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
     public GlDevice()
     {
+        Device.GraphicsName = _gl.GetStringS(StringName.Renderer) ?? "";
+        Device.GraphicsVendor = _gl.GetStringS(StringName.Vendor) ?? "";
+        Device.GraphicsVersion = _gl.GetStringS(StringName.Version) ?? "";
+        Device.MaxTextureSize = _gl.GetInteger(GetPName.MaxTextureSize);
+        Device.MaxRenderTargets = _gl.GetInteger(GetPName.MaxDrawBuffers);
+        _gl.GetFramebufferAttachmentParameter(
+            FramebufferTarget.Framebuffer,
+            (FramebufferAttachment)GLEnum.Stencil,
+            FramebufferAttachmentParameterName.StencilSize,
+            out int stencilBits
+        );
+        Device.StencilBits = stencilBits;
         _batches = new(_gl);
         _textures = new(texture => new(_gl, texture, () => !_isFirstFrame));
         _meshes = new(mesh => new(_gl, mesh));
@@ -67,6 +79,27 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         BindTarget(source);
         _gl.ReadPixels(0, 0, (uint)width, (uint)height, GLEnum.Rgba, GLEnum.UnsignedByte, rgba);
         BindTarget(null);
+    }
+
+    public void Copy(RenderTexture? source, PixelArea area, RenderTexture destination)
+    {
+        var from = source is null ? 0 : _textures[source].Framebuffer;
+        _gl.BindFramebuffer(GLEnum.ReadFramebuffer, from);
+        _gl.BindFramebuffer(GLEnum.DrawFramebuffer, _textures[destination].Framebuffer);
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.BlitFramebuffer(
+            area.X,
+            area.Y,
+            area.Right,
+            area.Top,
+            0,
+            0,
+            destination.Width,
+            destination.Height,
+            ClearBufferMask.ColorBufferBit,
+            GLEnum.Nearest
+        );
+        _gl.BindFramebuffer(GLEnum.Framebuffer, 0);
     }
 
     public void EndFrame()

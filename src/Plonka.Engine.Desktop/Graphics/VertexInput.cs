@@ -20,6 +20,7 @@ internal sealed record VertexInput(string Name, int Components, string Field, GL
         new("aBones", 4, nameof(Vertex.Bones), GLEnum.UnsignedByte),
         new("aWeights", 4, nameof(Vertex.Weights), GLEnum.UnsignedByte),
         new("aGreyscale", 1, nameof(BatchVertex.Greyscale)),
+        new("aColorF", 4, nameof(Vertex.ColorF)),
     ];
 
     public static string Declarations { get; } =

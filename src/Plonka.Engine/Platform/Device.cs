@@ -42,6 +42,17 @@ public static class Device
     /// <summary>Set by the back end; empty without a window.</summary>
     public static string GraphicsName { get; set; } = "";
 
+    /// <summary>Set by the back end, as are the rest of the graphics figures; empty or 0 without a window.</summary>
+    public static string GraphicsVendor { get; set; } = "";
+
+    public static string GraphicsVersion { get; set; } = "";
+
+    public static int MaxTextureSize { get; set; }
+
+    public static int MaxRenderTargets { get; set; }
+
+    public static int StencilBits { get; set; }
+
     /// <summary>Loopback counts: the servers may well be on this machine.</summary>
     public static bool HasNetwork =>
         NetworkInterface.GetAllNetworkInterfaces().Any(adapter => adapter.OperationalStatus != OperationalStatus.Down);

@@ -22,10 +22,25 @@ public sealed partial class Camera
     public void RemoveCommands(CameraStage stage, CommandList commands) =>
         _commandLists.RemoveAll(entry => entry == (stage, commands));
 
-    internal void CollectCommands(DrawQueue queue)
+    internal bool HasCommandsAfterImageEffects
+    {
+        get
+        {
+            foreach (var (stage, _) in _commandLists)
+                if (stage == CameraStage.AfterImageEffects)
+                    return true;
+            return false;
+        }
+    }
+
+    internal void CollectCommands(DrawQueue queue, CommandsOf which = CommandsOf.All)
     {
         foreach (var (stage, commands) in _commandLists)
-            queue.Add(commands, OrderOf(stage));
+        {
+            var isAfterEffects = stage == CameraStage.AfterImageEffects;
+            if (which == CommandsOf.All || (which == CommandsOf.AfterImageEffects) == isAfterEffects)
+                queue.Add(commands, OrderOf(stage));
+        }
     }
 
     private static DrawOrder OrderOf(CameraStage stage) =>

@@ -11,6 +11,7 @@ public enum CameraClear
 public sealed partial class Camera : Behaviour
 {
     private static readonly List<Camera> Active = [];
+    private readonly List<ImageEffect> _imageEffects = [];
 
     /// <summary>The active cameras, in the order in which they last drew.</summary>
     public static IReadOnlyList<Camera> All => Active;
@@ -211,6 +212,30 @@ public sealed partial class Camera : Behaviour
     /// <summary>Draws once, now, whether or not the camera is enabled.</summary>
     public void Render() => RenderLoop.Render(this);
 
+    /// <summary>
+    /// Draws once, now, every mesh it sees with the passes of another shader and the values of the mesh's own
+    /// material. Every object answers to an empty tag, which is the only one there is.
+    /// </summary>
+    public void RenderWithShader(Shader shader, string replacementTag = "") => RenderLoop.Render(this, shader);
+
+    /// <summary>Just before any camera draws: what the scene publishes for one camera only goes here.</summary>
+    public static event Action<Camera>? BeforeRender;
+
+    /// <summary>Just after any camera has drawn, its image effects included.</summary>
+    public static event Action<Camera>? AfterRender;
+
+    internal static void NotifyBeforeRender(Camera camera) => BeforeRender?.Invoke(camera);
+
+    internal static void NotifyAfterRender(Camera camera) => AfterRender?.Invoke(camera);
+
+    /// <summary>The enabled image effects on the camera's node, in their order there.</summary>
+    internal List<ImageEffect> CollectImageEffects()
+    {
+        Node.GetComponents(_imageEffects);
+        _imageEffects.RemoveAll(static effect => !effect.IsActiveAndEnabled);
+        return _imageEffects;
+    }
+
     /// <summary>Cameras of equal depth keep their order.</summary>
     internal static void SortByDepth()
     {
@@ -218,6 +243,13 @@ public sealed partial class Camera : Behaviour
         for (var index = next; index > 0 && Active[index - 1].Depth > Active[index].Depth; index--)
             (Active[index - 1], Active[index]) = (Active[index], Active[index - 1]);
     }
+
+    static Camera() =>
+        Runtime.OnReset(() =>
+        {
+            BeforeRender = null;
+            AfterRender = null;
+        });
 
     protected internal override void OnEnabled() => Active.Add(this);
 

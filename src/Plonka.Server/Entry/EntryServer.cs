@@ -20,11 +20,16 @@ sealed partial class EntryServer(
     private const string DebugFile = "debug.txt";
     private const string ReplayFolder = "replays";
 
+    /// <summary>Where the client's application settings point its debug uploads, relative to this server.</summary>
+    public const string UploadPath = "/debug/upload";
+
     private readonly string _updates = ServerFiles.UpdatesIn(options.DataFolder);
 
     public Task AnswerAsync(HttpContext http)
     {
         var (request, response) = (http.Request, http.Response);
+        if (HttpMethods.IsPost(request.Method) && request.Path.Value is UploadPath)
+            return ReceiveUploadAsync(request, response);
         if (!HttpMethods.IsGet(request.Method))
             return Refuse(response, StatusCodes.Status405MethodNotAllowed);
 

@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace Plonka.Client.Tests;
 
 public sealed class DebugModuleTests : OnlineTest
@@ -45,6 +47,70 @@ public sealed class DebugModuleTests : OnlineTest
         other.Close();
 
         Assert.Contains(Logged, line => line.EndsWith("Output_1.txt"));
+    }
+
+    [Fact]
+    public void An_upload_sends_the_log_and_each_dump_under_the_prefix_and_the_log_goes_on()
+    {
+        Launch(debugging: true);
+        Debugger.LogInfo("before the upload");
+
+        Module<DebugModule>().Upload();
+
+        WaitUntil(() =>
+            UI.uiRoot.Node.GetComponentsInChildren<Text>().Exists(label => label.Value == "Upload log successed.\n\r")
+        );
+        string prefix = Module<DebugModule>().GetFilePrefix();
+        string[] kept = [.. Directory.GetFiles(Path.Join(Options.ServerFolder, "uploads")).Select(Path.GetFileName)!];
+        Assert.Equal(
+            [
+                .. new[] { "CameraInfo.txt", "KalderObjectTree.xml", "KernelDump.txt", "Output.txt" },
+                .. new[] { "RedPointInfo.txt", "ResInfo.txt", "UIInfo.txt" },
+            ],
+            kept.Select(name => name![(name.IndexOf("_1_", StringComparison.Ordinal) + 3)..]).Order()
+        );
+        Assert.All(kept, name => Assert.StartsWith(prefix[..^7], name));
+        Assert.Contains(
+            "before the upload",
+            File.ReadAllText(Directory.GetFiles(Path.Join(Options.ServerFolder, "uploads"), "*_Output.txt")[0])
+        );
+
+        Debugger.LogInfo("after the upload");
+        Module<DebugModule>().GetLogList([], out _, out _, out _);
+        Assert.Contains("after the upload", File.ReadAllText(LogFile));
+    }
+
+    [Fact]
+    public void An_endpoint_out_of_reach_ends_the_upload_with_a_warning_and_the_log_goes_on()
+    {
+        Launch(debugging: true);
+        AppConfig.serverConfigUrlOverride = "http://127.0.0.1:9/";
+
+        Module<DebugModule>().Upload();
+        Debugger.LogInfo("still written");
+        Module<DebugModule>().GetLogList([], out _, out _, out _);
+
+        Assert.Contains(Warnings, line => line.StartsWith("[DebugModule:Upload]the upload stopped"));
+        Assert.Contains("still written", File.ReadAllText(LogFile));
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
+    }
+
+    [Theory]
+    [InlineData("Ann", "Ann")]
+    [InlineData("a\"b/c\\d\re", "a_b_c_d_e")]
+    public void A_name_in_the_prefix_cannot_end_the_quoted_header_or_name_a_folder(string name, string written) =>
+        Assert.Equal(written, DebugModule.SafeNamePart(name));
+
+    [Fact]
+    public void Dumps_are_written_as_the_tools_that_read_them_expect()
+    {
+        Assert.Equal(
+            "RGBA(1, 2, 3, 4)RGBA(5, 6, 7, 8)\n",
+            DebugModule.FormatTexture([new(1, 2, 3, 4), new(5, 6, 7, 8)], 2, 1)
+        );
+        Assert.Equal("Battle 3", DebugModule.TraceNameOf("Battle 3\n\rframe 1"));
+        var dump = VarList.AllocAutoVarList() < "a:" < 1 < "b:" < "x";
+        Assert.Equal("a:1\nb:x\n", DebugModule.FormatKernelDump(dump));
     }
 
     [Theory]

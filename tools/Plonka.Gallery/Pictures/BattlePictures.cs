@@ -31,12 +31,60 @@ static class BattlePictures
         Input.Post(InputEvent.MouseMove(camera.WorldToScreen(new(0.2f, 0, -1.4f)).XY));
     }
 
+    /// <summary>The same battle at the lowest quality: no shadows and no image effects.</summary>
+    [OnlinePicture]
+    public static void BattleFieldLow(Stage stage) => Fight(stage, seconds: 25, quality: QualityType.Fast);
+
+    /// <summary>Each planet's island with its own grass, under the scene's fog.</summary>
+    [OnlinePicture]
+    public static void BattleMeadow(Stage stage) => Fight(stage, seconds: 12, scene: 1001);
+
+    [OnlinePicture]
+    public static void BattleFrost(Stage stage) => Fight(stage, seconds: 12, scene: 1007);
+
+    [OnlinePicture]
+    public static void BattleEmber(Stage stage) => Fight(stage, seconds: 12, scene: 1013);
+
+    /// <summary>The interface camera's glow, as the quality settings switch it on.</summary>
+    [OnlinePicture]
+    public static void BattleBloom(Stage stage)
+    {
+        Fight(stage, seconds: 12);
+        Stage.Module<QualityModule>().EnableBloom(true);
+        stage.Step(0.2f);
+    }
+
+    /// <summary>The battle seen softened, as behind a page that covers it.</summary>
+    [OnlinePicture]
+    public static void BattleBlur(Stage stage)
+    {
+        Fight(stage, seconds: 12);
+        CameraRoot.S!.primaryCamera!.Node.AddComponent<QVBlurImageEffect>();
+        stage.Step(0.2f);
+    }
+
+    /// <summary>The battle through the colour filter, in sepia.</summary>
+    [OnlinePicture]
+    public static void BattleFilter(Stage stage)
+    {
+        Fight(stage, seconds: 12);
+        var filter = CameraRoot.S!.primaryCamera!.Node.AddComponent<QVFilterImageEffect>();
+        filter.SetFilterTexAndType(null, FilterType.SepiaTone);
+        filter.UpdateFactor(0.8f);
+        stage.Step(0.2f);
+    }
+
     /// <summary>A training battle in which a robot plays the player's side too.</summary>
-    private static void Fight(Stage stage, float seconds)
+    private static void Fight(
+        Stage stage,
+        float seconds,
+        int scene = TrainingScene,
+        QualityType quality = QualityType.Fantastic
+    )
     {
         Rng.Seed(1);
-        Stage.Module<QualityModule>().graphicQuality = QualityType.Fantastic;
-        Stage.Module<MatchModule>().EnterLocalBattle(TrainingScene, 1, 2, "PVPScene", BattleType.Client_Training, "");
+        Stage.Module<QualityModule>().graphicQuality = quality;
+        Stage.Module<MatchModule>().EnterLocalBattle(scene, 1, 2, "PVPScene", BattleType.Client_Training, "");
         stage.StepUntil(() => Stage.Module<ZorSceneModule>().GetSceneState() == BattleSceneState.LevelStateFighting);
         Players.UseGm("ai 1");
         stage.Step(seconds);

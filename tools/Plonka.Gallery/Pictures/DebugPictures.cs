@@ -23,4 +23,33 @@ static class DebugPictures
         console.GetComponentInChildren<ToggleGroupMenu>()!.SelectTab((int)GmTabType.Log);
         console.GetComponentInChildren<GmPanel_LogPage>()!.OnLogCellClick(9);
     }
+
+    [Picture]
+    public static void GmSystem(Stage stage) => OpenTab(stage, GmTabType.System);
+
+    [Picture]
+    public static void GmVersions(Stage stage) => OpenTab(stage, GmTabType.QV);
+
+    [Picture]
+    public static void GmProfiler(Stage stage)
+    {
+        var console = OpenTab(stage, GmTabType.Profiler);
+        var graph = console.GetComponentInChildren<ProfilerGraph>()!;
+
+        // A steady minute with one slow frame of drawing and one of a collection.
+        for (var frame = 0; frame < 200; frame++)
+        {
+            var (update, render) = (0.004 + 0.002 * (frame % 7) / 7, frame == 150 ? 0.02 : 0.006);
+            var other = frame == 60 ? 0.03 : 0.003;
+            graph.PushFrame(new(update + render + other, other, render, update));
+        }
+        console.GetComponentInChildren<GmPanel_ProfilerPage>()!.RefreshAll();
+    }
+
+    private static Node OpenTab(Stage stage, GmTabType tab)
+    {
+        var console = stage.Open(UIID.GmPanel).Node;
+        console.GetComponentInChildren<ToggleGroupMenu>()!.SelectTab((int)tab, isFocusSendCallback: true);
+        return console;
+    }
 }

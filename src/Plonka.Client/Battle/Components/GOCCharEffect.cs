@@ -12,6 +12,7 @@ public sealed partial class GOCCharEffect : ComponentBase, ICharEffectOwner, ICa
     private readonly List<PrepareData> m_PrepareList = [];
     private readonly List<ICharEffect> m_CharEffects = [];
     private readonly PolyObjectPool<ICharEffect> m_CharEffectPool = new(PoolCapacity);
+    private readonly ModelGrassEffect m_GrassEffect = new();
     private long m_AvatarID;
     private Node? m_SelfAvatar;
 
@@ -67,6 +68,8 @@ public sealed partial class GOCCharEffect : ComponentBase, ICharEffectOwner, ICa
 
         LeaveModel();
         (m_AvatarID, m_SelfAvatar) = (avatarID, CharMgr.S.GetCharGameObject(avatarID));
+        if (m_SelfAvatar.Exists())
+            m_GrassEffect.Awake(m_SelfAvatar, UQVGrassSystem.S, ModelGrassEffect.SamplePattern.Point);
         StartPrepareEffects();
     }
 
@@ -76,6 +79,7 @@ public sealed partial class GOCCharEffect : ComponentBase, ICharEffectOwner, ICa
         foreach (var effect in m_CharEffects)
             Queue(effect.tdData!);
         ClearAllEffect();
+        m_GrassEffect.Reset2Cache();
         (m_AvatarID, m_SelfAvatar) = (0, null);
     }
 
@@ -103,6 +107,9 @@ public sealed partial class GOCCharEffect : ComponentBase, ICharEffectOwner, ICa
 
     protected override void OnUpdate()
     {
+        // The model walks through the grass of the scene, when it has any.
+        if (m_GrassEffect.grassSystem.Exists() && m_SelfAvatar.Exists())
+            m_GrassEffect.Update(Time.Delta);
         for (var index = m_CharEffects.Count - 1; index >= 0; index--)
             m_CharEffects[index].Update(Time.Delta);
         DropFinished();

@@ -81,6 +81,24 @@ public sealed partial class BattleModule : ISceneLoadPostProcess
         camera.Node.LocalEulerAngles = fields.ReadString().ToVector3();
     }
 
+    /// <summary>
+    /// What casts into the sun's shadow map: the scenery. Units cast their own shadows and the grass bends, so
+    /// neither is drawn there, and nothing gets two shadows.
+    /// </summary>
+    private static int ShadowMapLayers =>
+        new[]
+        {
+            Layer.Default,
+            Layer.NPC,
+            Layer.PLAYER,
+            Layer.HOME,
+            Layer.MAIN_PLAYER,
+            Layer.PET,
+            Layer.HIGH_PLAYER,
+            Layer.FLOOR,
+            Layer.SHADOW_RECEIVER,
+        }.Aggregate(~0, Layer.RemoveLayer);
+
     /// <summary>Draws the shadows of the scene's sun once, as the graphics quality allows.</summary>
     public void OnRenderShadowMap()
     {
@@ -98,7 +116,7 @@ public sealed partial class BattleModule : ISceneLoadPostProcess
             CameraRoot.S?.primaryCamera,
             m_Kernel.GetModule<CommonResHolderModule>()!.FindShader(ShadowCasterShader),
             sun.ShadowStrength,
-            Layer.RemoveLayer(~0, Layer.Default)
+            ShadowMapLayers
         );
     }
 

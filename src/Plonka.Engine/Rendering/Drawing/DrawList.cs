@@ -26,21 +26,29 @@ public sealed partial class DrawList
         _runEnd = -1;
         _openBatches = 0;
         _lastClip = null;
+        Replacement = null;
+        OnlyPass = -1;
     }
 
     /// <summary>Completes <see cref="Commands"/> and <see cref="Indices"/>.</summary>
     public void End() => CloseBatches();
 
+    /// <summary>When set, every mesh is drawn with this shader's passes and its own material's values.</summary>
+    public Shader? Replacement { get; set; }
+
+    /// <summary>When not negative, only this pass of each material is drawn.</summary>
+    public int OnlyPass { get; set; } = -1;
+
     private Span<DrawCommand> AddPasses(Material material)
     {
-        if (material.Shader is not { } shader)
+        if ((Replacement ?? material.Shader) is not { } shader)
             return [];
 
         var first = _commands.Count;
         for (var index = 0; index < shader.Passes.Count; index++)
         {
             var pass = shader.Passes[index];
-            if (!material.Draws(pass))
+            if (OnlyPass >= 0 ? index != OnlyPass : Replacement is null && !material.Draws(pass))
                 continue;
 
             _commands.Add(

@@ -11,4 +11,7 @@ public interface IGraphicsDevice
 
     /// <summary>Copies a render texture, or the screen for null, as RGBA with the bottom row first.</summary>
     void ReadPixels(RenderTexture? source, Span<byte> rgba);
+
+    /// <summary>Copies an area of a render texture, or of the screen for null, to the whole of another.</summary>
+    void Copy(RenderTexture? source, PixelArea area, RenderTexture destination) { }
 }

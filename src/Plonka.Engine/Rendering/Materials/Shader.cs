@@ -42,6 +42,9 @@ public sealed class Shader : EngineObject
     /// <summary>The shader of interface graphics.</summary>
     public static Shader DefaultUI { get; } = LoadBuiltIn("DefaultUI.shader");
 
+    /// <summary>Copies "_MainTex" as it is; what <see cref="Graphics.Blit"/> draws with when given no material.</summary>
+    public static Shader Blit { get; } = LoadBuiltIn("Blit.shader");
+
     /// <summary>Where <see cref="Find"/> looks before it tries the built-in shader.</summary>
     public static Func<string, Shader?>? Finder { get; set; }
 
@@ -56,7 +59,13 @@ public sealed class Shader : EngineObject
     public IReadOnlyList<string> Keywords { get; }
     public IReadOnlyList<ShaderPass> Passes { get; }
 
-    public static Shader? Find(string name) => Finder?.Invoke(name) ?? (name == DefaultUI.Name ? DefaultUI : null);
+    public static Shader? Find(string name) =>
+        Finder?.Invoke(name)
+        ?? (
+            name == DefaultUI.Name ? DefaultUI
+            : name == Blit.Name ? Blit
+            : null
+        );
 
     /// <exception cref="InvalidDataException">The text is malformed; the message names the file and line.</exception>
     public static Shader Parse(string text, string fileName) => new ShaderParser(fileName).Parse(text);

@@ -18,7 +18,7 @@ namespace Plonka.Engine.Rendering;
 /// GLSL that writes fragColor
 /// </code>
 /// Properties are declared as uniforms. The graphics device declares the inputs (aPosition, aColor, aUv0 to aUv3,
-/// aNormal, aTangent, aGreyscale) and uModel, uView, uProjection, uViewProjection, uCameraPosition, uTime,
+/// aNormal, aTangent, aGreyscale, aColorF) and uModel, uView, uProjection, uViewProjection, uCameraPosition, uTime,
 /// uToLight, uLightColor and uAmbient. It poses the inputs of a skinned mesh before the vertex stage sees them, and
 /// for a light-mapped renderer defines LIGHT_MAPPED, uLightMap and uLightMapTiling. A shader that declares the sampler
 /// uBackdrop gets a copy of what was drawn before it, valid in the pixels of uBackdropArea (x, y, width, height).

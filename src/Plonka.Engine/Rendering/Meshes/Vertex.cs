@@ -14,6 +14,12 @@ public struct Vertex(Vector3 position, Color32 color, Vector2 uv0)
     public Vector3 Normal;
     public Vector4 Tangent;
 
+    /// <summary>
+    /// A second colour that reaches the shader as it is (aColorF), not scaled to 0..1: it may carry any four
+    /// numbers, such as values packed two to a float.
+    /// </summary>
+    public Vector4 ColorF;
+
     /// <summary>The bones that move the vertex, the strongest first.</summary>
     public FourBytes Bones;
 

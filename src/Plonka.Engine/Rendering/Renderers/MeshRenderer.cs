@@ -12,6 +12,13 @@ public sealed class MeshRenderer : Renderer
     [field: Serialized]
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// Whether a <see cref="StaticBatch"/> above may combine it. Meshes whose normals, tangents or positions carry
+    /// packed values rather than directions must say no, as combining turns and normalises them.
+    /// </summary>
+    [field: Serialized]
+    public bool IsCombinable { get; set; } = true;
+
     public override Bounds Bounds => (Mesh?.Bounds ?? default).Transformed(Node.LocalToWorld);
 
     private (Mesh?, int, int) Shape => (Mesh, Mesh?.Version ?? 0, Node.PlacementVersion);

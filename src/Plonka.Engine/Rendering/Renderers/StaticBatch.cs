@@ -23,7 +23,7 @@ public sealed class StaticBatch : Behaviour
         DestroyMeshes();
         var slots =
             from renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true)
-            where renderer.Mesh.Exists()
+            where renderer.Mesh.Exists() && renderer.IsCombinable
             from slot in Enumerable.Range(0, Math.Min(renderer.Mesh!.SubMeshCount, renderer.SharedMaterials.Length))
             where renderer.SharedMaterials[slot] is { RenderQueue: <= RenderQueues.LastOpaque }
             group (renderer, slot) by renderer.SharedMaterials[slot];

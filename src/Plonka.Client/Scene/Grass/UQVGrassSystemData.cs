@@ -1,0 +1,105 @@
+using System.Globalization;
+using Plonka.Engine.Rendering;
+
+namespace QV;
+
+/// <summary>Baked runtime grass: the grid with its tufts, and each square's mesh and material named by its number.</summary>
+public sealed class UQVGrassSystemData : EngineObject
+{
+    [Serialized]
+    public UQVGrassGroupGrid? m_GroupGrid;
+
+    [Serialized]
+    public List<Mesh> m_Meshs = [];
+
+    [Serialized]
+    public List<Material> m_Materials = [];
+
+    private readonly Dictionary<int, Mesh> m_MeshMap = [];
+    private readonly Dictionary<int, Material> m_MaterialMap = [];
+    private bool m_IsMapped;
+
+    public UQVGrassGroupGrid? groupGrid
+    {
+        get => m_GroupGrid;
+        set => m_GroupGrid = value;
+    }
+
+    public List<Mesh> meshs
+    {
+        get => m_Meshs;
+        set
+        {
+            m_Meshs = value;
+            RebuildMaps();
+        }
+    }
+
+    public List<Material> materials
+    {
+        get => m_Materials;
+        set
+        {
+            m_Materials = value;
+            RebuildMaps();
+        }
+    }
+
+    public Mesh? GetMesh(int no)
+    {
+        EnsureMapped();
+        return m_MeshMap.GetValueOrDefault(no);
+    }
+
+    public Material? GetMaterial(int no)
+    {
+        EnsureMapped();
+        return m_MaterialMap.GetValueOrDefault(no);
+    }
+
+    /// <summary>
+    /// Data written as text lists only its tufts: this bakes the squares, their meshes and their materials once,
+    /// under a node that is thrown away again.
+    /// </summary>
+    public void BakeIfNeeded()
+    {
+        if (m_GroupGrid is null || m_Meshs.Count > 0 || m_GroupGrid.m_Instances.Count == 0)
+            return;
+
+        var instances = m_GroupGrid.m_Instances;
+        var bakeRoot = new Node("GrassBake");
+        var grid = new UQVGrassGroupGrid(bakeRoot, instances, m_GroupGrid.m_AtlasTexture);
+        foreach (var instance in instances)
+            grid.Add(instance);
+        grid.Apply();
+        bakeRoot.DestroyNow();
+        m_GroupGrid = grid;
+        (m_Meshs, m_Materials) = (grid.GetMeshs(), grid.GetMaterials());
+        RebuildMaps();
+    }
+
+    protected override void Release()
+    {
+        m_MeshMap.Clear();
+        m_MaterialMap.Clear();
+    }
+
+    private void EnsureMapped()
+    {
+        if (!m_IsMapped)
+            RebuildMaps();
+    }
+
+    private void RebuildMaps()
+    {
+        m_MeshMap.Clear();
+        m_MaterialMap.Clear();
+        foreach (var mesh in m_Meshs)
+            if (int.TryParse(mesh.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var no))
+                m_MeshMap[no] = mesh;
+        foreach (var material in m_Materials)
+            if (int.TryParse(material.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var no))
+                m_MaterialMap[no] = material;
+        m_IsMapped = true;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Net;
+using System.Net.Http.Headers;
+using Plonka.Server.Entry;
+
+namespace Plonka.Server.Tests.Entry;
+
+public sealed class UploadTests : HostedTest
+{
+    private static readonly HttpClient Http = new();
+
+    private string Folder => Path.Join(Options.ServerFolder, EntryServer.UploadFolder);
+
+    private string Endpoint => new Uri(new Uri(Entry), EntryServer.UploadPath).ToString();
+
+    [Fact]
+    public async Task A_file_is_kept_under_its_name_and_a_second_one_of_that_name_replaces_it()
+    {
+        Assert.Equal(HttpStatusCode.OK, await PostAsync("XX_20240105_093007_a1_小明_1_Output.txt", "first"));
+        Assert.Equal(HttpStatusCode.OK, await PostAsync("XX_20240105_093007_a1_小明_1_Output.txt", "second"));
+
+        Assert.Equal("second", File.ReadAllText(Path.Join(Folder, "XX_20240105_093007_a1_小明_1_Output.txt")));
+        Assert.Single(Directory.GetFiles(Folder));
+    }
+
+    [Theory]
+    [InlineData("../../saves.db", HttpStatusCode.BadRequest)]
+    [InlineData("..", HttpStatusCode.BadRequest)]
+    [InlineData("__", HttpStatusCode.BadRequest)]
+    [InlineData("a.part", HttpStatusCode.BadRequest)]
+    public async Task A_name_that_could_leave_the_folder_or_says_nothing_stores_nothing(
+        string name,
+        HttpStatusCode status
+    )
+    {
+        Assert.Equal(status, await PostAsync(name, "x"));
+        Assert.False(Directory.Exists(Folder) && Directory.EnumerateFileSystemEntries(Folder).Any());
+        Assert.False(File.Exists(Path.Join(Options.DataFolder, "saves.db.txt")));
+    }
+
+    [Fact]
+    public async Task Other_characters_of_a_name_stay_inside_the_folder()
+    {
+        Assert.Equal(HttpStatusCode.OK, await PostAsync("a/../b\\c:d?.txt", "x"));
+
+        Assert.Equal(["a_.._b_c_d_.txt"], Directory.GetFiles(Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public async Task A_body_that_is_not_a_form_too_large_or_past_the_folder_limit_is_refused()
+    {
+        var plain = await Http.PostAsync(Endpoint, new StringContent("file=x"));
+        var huge = new ByteArrayContent(new byte[1]);
+        huge.Headers.ContentType = new("multipart/form-data");
+        huge.Headers.ContentLength = EntryServer.UploadLimit + 1;
+        var tooLarge = await SendQuietlyAsync(huge);
+        Directory.CreateDirectory(Folder);
+        using (var filler = File.Create(Path.Join(Folder, "filler")))
+            filler.SetLength(EntryServer.UploadFolderLimit);
+        var full = await PostAsync("b.txt", "x");
+
+        Assert.Equal(HttpStatusCode.BadRequest, plain.StatusCode);
+        Assert.True(tooLarge is HttpStatusCode.RequestEntityTooLarge or null);
+        Assert.Equal(HttpStatusCode.InsufficientStorage, full);
+        Assert.Equal(["filler"], Directory.GetFiles(Folder).Select(Path.GetFileName));
+    }
+
+    private async Task<HttpStatusCode> PostAsync(string name, string content)
+    {
+        var form = new MultipartFormDataContent();
+        var file = new StringContent(content);
+        file.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+        form.Add(file, "file", name);
+        return (await Http.PostAsync(Endpoint, form)).StatusCode;
+    }
+
+    /// <summary>The server may hang up before it has read a body that it refuses.</summary>
+    private async Task<HttpStatusCode?> SendQuietlyAsync(HttpContent content)
+    {
+        try
+        {
+            return (await Http.PostAsync(Endpoint, content)).StatusCode;
+        }
+        catch (HttpRequestException)
+        {
+            return null;
+        }
+    }
+}
