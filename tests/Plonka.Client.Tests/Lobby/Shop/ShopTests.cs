@@ -82,6 +82,7 @@ public sealed class ShopTests : OnlineTest
     public void A_gift_pack_pops_up_once_counts_down_and_expires_or_is_bought()
     {
         Road.Gm("setlevel 2");
+        CloseLevelUp();
         var single = WaitFor<SinglePushGiftPackPanel>();
         Road.Sync();
         Assert.True(Module<PushGiftPackModule>().boolGetPushGiftIsRead(1));
@@ -103,6 +104,7 @@ public sealed class ShopTests : OnlineTest
 
         // The next one ends while it is shown, and closes.
         Road.Gm("setlevel 4");
+        CloseLevelUp();
         WaitFor<SinglePushGiftPackPanel>();
         Clock.Advance(TimeSpan.FromSeconds(TDPushgiftTable.GetData(2)!.time_Limit));
         StepUntil(() => !UI.IsOpen(UIID.SinglePushGiftPackPanel), seconds: 3);
@@ -120,5 +122,13 @@ public sealed class ShopTests : OnlineTest
         Kernel.CommandDynamic(CommandID.OnChangeMainShopFunc, [(int)section]);
         Step();
         return Lobby!.FindPage<T>()!;
+    }
+
+    /// <summary>A new level is celebrated first; the pop-ups wait for the lobby to be on top again.</summary>
+    private void CloseLevelUp()
+    {
+        StepUntil(() => UI.IsOpen(UIID.LevelUpPanel));
+        UI.ClosePanel(UIID.LevelUpPanel);
+        Step();
     }
 }
