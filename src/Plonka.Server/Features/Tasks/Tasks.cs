@@ -68,7 +68,8 @@ public sealed partial class Tasks : Feature, IRewardReceiver
             return Refusal.TaskNotDone;
 
         tasks[player][index] = tasks[player][index] with { State = TaskState.AlreadyGetReward };
-        Rewards.Show(player, CommonRewardSource.CRT_DEFAULT, Use<Rewards>().Grant(player, reward));
+        var source = isMain == MainTask ? CommonRewardSource.CRT_SUBMIT_TASK : CommonRewardSource.CRT_SUBMIT_DAILY_TASK;
+        Rewards.Show(player, source, Use<Rewards>().Grant(player, reward));
         return null;
     }
 
