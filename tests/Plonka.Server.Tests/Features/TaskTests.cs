@@ -1,4 +1,5 @@
 using Plonka.Battle;
+using static Plonka.Shared.CommonRewardSource;
 
 namespace Plonka.Server.Tests.Features;
 
@@ -132,6 +133,31 @@ public sealed class TaskTests : FeatureTest
         Assert.Equal(Refusal.ChestNotReady, Request(CLIENT_CUSTOMMSG_DAILY_TASK_COLLECT_REWARD, 0));
         Clock.Advance(TimeSpan.FromHours(7));
         Assert.Null(Request(CLIENT_CUSTOMMSG_DAILY_TASK_COLLECT_REWARD, 0));
+    }
+
+    [Fact]
+    public void Chests_collect_boxes_and_chapter_rewards_open_in_the_box_show()
+    {
+        Gm($"additem {Activity} 20");
+        PlayEverything(times: 10);
+        foreach (var task in Tasks.MainTasks[Ann].ToList())
+            Submit(task.TaskId);
+
+        Assert.Equal(
+            [CRT_TASK_ACTIVE, CRT_DAILY_COLLECT, CRT_CHAPTER_REWARD],
+            [
+                SourceOf(CLIENT_CUSTOMMSG_DAILY_TASK_ACTIVITY_REWARD, 0),
+                SourceOf(CLIENT_CUSTOMMSG_DAILY_TASK_COLLECT_REWARD, 0),
+                SourceOf(CLIENT_CUSTOMMSG_TASK_CHAPTER_REWARD, 1),
+            ]
+        );
+        Assert.Equal(["101", "101", "101"], Rewards.BoxesToShow[Ann].Select(box => box.BoxId));
+
+        CommonRewardSource SourceOf(ClientCustomID id, int argument)
+        {
+            Assert.Null(Request(id, argument));
+            return (CommonRewardSource)Answer(ServerCustomID.SERVER_CUSTOMMSG_COMMON_REWARD).GetInt32(0);
+        }
     }
 
     [Fact]

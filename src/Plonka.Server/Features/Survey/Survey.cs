@@ -23,7 +23,7 @@ public sealed class Survey : Feature
             return Refusal.SurveyAnswered;
 
         Answers[player].Add(new(surveyId, Answer.Taken));
-        Rewards.Show(player, CommonRewardSource.CRT_DEFAULT, Use<Rewards>().Grant(player, survey.Reward));
+        Rewards.Show(player, CommonRewardSource.CRT_SURVEY_REWARD, Use<Rewards>().Grant(player, survey.Reward));
         return null;
     }
 

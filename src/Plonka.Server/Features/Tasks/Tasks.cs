@@ -68,7 +68,8 @@ public sealed partial class Tasks : Feature, IRewardReceiver
             return Refusal.TaskNotDone;
 
         tasks[player][index] = tasks[player][index] with { State = TaskState.AlreadyGetReward };
-        Rewards.Show(player, CommonRewardSource.CRT_DEFAULT, Use<Rewards>().Grant(player, reward));
+        var source = isMain == MainTask ? CommonRewardSource.CRT_SUBMIT_TASK : CommonRewardSource.CRT_SUBMIT_DAILY_TASK;
+        Rewards.Show(player, source, Use<Rewards>().Grant(player, reward));
         return null;
     }
 
@@ -81,8 +82,8 @@ public sealed partial class Tasks : Feature, IRewardReceiver
         if (chapter != Chapter[player] || IsChapterRewarded[player] || tasks.Count == 0 || done < tasks.Count)
             return Refusal.ChapterNotDone;
 
-        var reward = Tables.MainTaskReward.Find(chapter)?.Reward is { Length: > 0 } chest ? $"{chest},1" : "";
-        Rewards.Show(player, CommonRewardSource.CRT_DEFAULT, Use<Rewards>().Grant(player, reward));
+        if (Tables.MainTaskReward.Find(chapter)?.Reward is { Length: > 0 } chest)
+            GiveBox(player, CommonRewardSource.CRT_CHAPTER_REWARD, chest);
         if (ChapterTasks(chapter + 1).Any())
             OpenChapter(player, chapter + 1);
         else
@@ -118,11 +119,7 @@ public sealed partial class Tasks : Feature, IRewardReceiver
             return Refusal.ChestNotReady;
 
         Chests[player].Add(new(chests[index].Id));
-        Rewards.Show(
-            player,
-            CommonRewardSource.CRT_DEFAULT,
-            Use<Rewards>().Grant(player, new Amount(chests[index].Id, 1))
-        );
+        GiveBox(player, CommonRewardSource.CRT_TASK_ACTIVE, chests[index].Id);
         return null;
     }
 
@@ -136,8 +133,19 @@ public sealed partial class Tasks : Feature, IRewardReceiver
             return Refusal.ChestNotReady;
 
         CollectBoxes[player][index] = box with { State = Collected };
-        Rewards.Show(player, CommonRewardSource.CRT_DEFAULT, Use<Rewards>().Grant(player, new Amount(box.BoxId, 1)));
+        GiveBox(player, CommonRewardSource.CRT_DAILY_COLLECT, box.BoxId);
         return null;
+    }
+
+    /// <summary>A box opens in the client's box show, under its own source; anything else goes to the summary.</summary>
+    private void GiveBox(Player player, CommonRewardSource source, string itemId)
+    {
+        var contents = Use<Rewards>().Grant(player, new Amount(itemId, 1));
+        if (((IRewardReceiver)Use<Boxes>()).Takes(itemId))
+            Rewards.QueueBox(player, itemId, contents);
+        else
+            source = CommonRewardSource.CRT_DEFAULT;
+        Rewards.Show(player, source, contents);
     }
 
     /// <summary>The active score is paid out by daily tasks as an item of its own.</summary>
