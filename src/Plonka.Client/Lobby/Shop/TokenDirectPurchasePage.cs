@@ -27,6 +27,7 @@ public sealed class TokenDirectPurchasePage : AbstractPage
         m_DiscountText.Value = offer.discount.ToLanguage();
         int stage = m_Kernel.GetModule<SeasonModule>()?.GetSeasonStageId() ?? 0;
         m_DescText.Value = offer.countdown.ToLanguageF(stage);
-        m_PriceText.Value = TDRechargeTable.GetShowPrice(offer.rechargeId);
+        // The pass is bought for diamonds in its own panel, so an offer that names no store product has no price here.
+        m_PriceText.Value = offer.rechargeId > 0 ? TDRechargeTable.GetShowPrice(offer.rechargeId) : "";
     }
 }

@@ -81,8 +81,8 @@ public sealed class ShopTests : OnlineTest
     [Fact]
     public void A_gift_pack_pops_up_once_counts_down_and_expires_or_is_bought()
     {
-        Road.Gm("setlevel 2");
-        CloseLevelUp();
+        // A pack waits for the level-up show to be closed.
+        LevelUp(2);
         var single = WaitFor<SinglePushGiftPackPanel>();
         Road.Sync();
         Assert.True(Module<PushGiftPackModule>().boolGetPushGiftIsRead(1));
@@ -103,12 +103,19 @@ public sealed class ShopTests : OnlineTest
         UI.ClosePanel(UIID.LotteryActivityRewardShowPanel);
 
         // The next one ends while it is shown, and closes.
-        Road.Gm("setlevel 4");
-        CloseLevelUp();
+        LevelUp(4);
         WaitFor<SinglePushGiftPackPanel>();
         Clock.Advance(TimeSpan.FromSeconds(TDPushgiftTable.GetData(2)!.time_Limit));
         StepUntil(() => !UI.IsOpen(UIID.SinglePushGiftPackPanel), seconds: 3);
         Assert.False(Module<PushGiftPackModule>().IsHavePushGift());
+    }
+
+    private void LevelUp(int level)
+    {
+        Road.Gm($"setlevel {level}");
+        WaitFor<LevelUpPanel>();
+        Assert.False(UI.IsOpen(UIID.SinglePushGiftPackPanel));
+        UI.ClosePanel(UIID.LevelUpPanel);
     }
 
     /// <summary>Scrolls the shop to the section.</summary>
@@ -122,13 +129,5 @@ public sealed class ShopTests : OnlineTest
         Kernel.CommandDynamic(CommandID.OnChangeMainShopFunc, [(int)section]);
         Step();
         return Lobby!.FindPage<T>()!;
-    }
-
-    /// <summary>A new level is celebrated first; the pop-ups wait for the lobby to be on top again.</summary>
-    private void CloseLevelUp()
-    {
-        StepUntil(() => UI.IsOpen(UIID.LevelUpPanel));
-        UI.ClosePanel(UIID.LevelUpPanel);
-        Step();
     }
 }
