@@ -63,6 +63,26 @@ public sealed class GmBattleTests : BattleTest
     }
 
     [Fact]
+    public void The_overdraw_line_switches_the_battle_cameras_monitor_on_and_off()
+    {
+        Enter("enterpvebattle 0 1");
+        var camera = CameraRoot.S!.primaryCamera!;
+
+        Gm("overdraw");
+        Step(2);
+        var monitor = camera.GetComponent<OverDrawMonitorBev>()!;
+        Assert.Equal(
+            (OverDrawMonitor.Width, OverDrawMonitor.Height),
+            (monitor.monitor.texture!.Width, monitor.monitor.texture.Height)
+        );
+        Assert.Null(camera.TargetTexture);
+
+        Gm("overdraw");
+        Step(2);
+        Assert.Null(camera.GetComponent<OverDrawMonitorBev>());
+    }
+
+    [Fact]
     public void The_empty_scene_is_the_servers_and_its_lines_reach_the_battle()
     {
         Enter("emptyscene");
