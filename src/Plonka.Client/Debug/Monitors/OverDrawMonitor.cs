@@ -69,7 +69,10 @@ public sealed class OverDrawMonitor : IDisposable
 
         Gui.DrawTexture(new(offset, guiSize), m_RenderTexture);
         if (m_OverDraw != m_LabelValue)
-            (m_Label, m_LabelValue) = ("OverDraw: " + m_OverDraw.ToString(CultureInfo.InvariantCulture), m_OverDraw);
+            (m_Label, m_LabelValue) = (
+                "OverDraw: " + m_OverDraw.ToString("0.00", CultureInfo.InvariantCulture),
+                m_OverDraw
+            );
         Gui.Label(new(offset + new Vector2(10, 10), new(100, 30)), m_Label, LabelStyle);
     }
 

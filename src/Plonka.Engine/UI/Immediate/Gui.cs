@@ -11,7 +11,7 @@ namespace Plonka.Engine.UI;
 public static class Gui
 {
     private static readonly int[] QuadCorners = [0, 1, 2, 2, 3, 0];
-    private static readonly Color WindowColor = new(0.1f, 0.1f, 0.12f, 0.7f);
+    private static readonly Color WindowColor = new(0.1f, 0.1f, 0.12f, 0.88f);
     private static readonly List<IGuiDrawer> Drawers = [];
     private static readonly Source Overlay = new();
     private static readonly Vertex[] Quad = new Vertex[4];
