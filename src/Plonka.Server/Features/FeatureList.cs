@@ -21,6 +21,8 @@ public static class FeatureList
             new Battles(),
             new Season(),
             new Campaign(),
+            new Lottery(),
+            new BattlePass(),
             new PropertyEditor(),
             // After every feature that may prescribe the cards of a battle.
             new CardGroups(),

@@ -44,4 +44,11 @@ public enum Refusal
     BoxNotUnlocked = 0x000B_0003,
     BoxQueueNeedsPass = 0x000B_0004,
     BoxSlotsFull = 0x000B_0005,
+
+    NoSuchDrawbox = 0x0012_0001,
+
+    PassClosed = 0x0013_0001,
+    PassRewardNotReady = 0x0013_0002,
+    PassAlreadyBought = 0x0013_0003,
+    PassLevelOutOfRange = 0x0013_0004,
 }

@@ -16,7 +16,7 @@ public sealed class BoxSlots : Feature
     public static readonly Record<Slot> Slots = new("treasure_box");
 
     /// <summary>Owners of the battle pass may queue boxes.</summary>
-    public static readonly Property<bool> OwnsPass = new("BattlePassVIP");
+    public static Property<bool> OwnsPass => BattlePass.IsVip;
 
     private static readonly Property<bool> HasWonBox = new("HasWonBox") { IsSent = false };
     private static readonly TimeSpan PriceStep = TimeSpan.FromMinutes(10);

@@ -1,0 +1,103 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests;
+
+public sealed class BattlePassTests : OnlineTest
+{
+    public BattlePassTests() => LogIn();
+
+    private static ActivityTokenModule pass => Module<ActivityTokenModule>();
+
+    [Fact]
+    public void The_level_purchase_keeps_the_chosen_level_whatever_the_slider_held_before()
+    {
+        int each = TDConstTable.QueryString(ConstType.BuyBpExpConsumption).Split(',')[1].ToInt();
+        (int Level, object? Argument, int Target, bool CanSlide)[] cases =
+        [
+            (5, 9, 9, true),
+            (5, null, 6, true),
+            (20, 3, 21, true),
+            (20, 99, 30, true),
+            (29, null, 30, false),
+        ];
+        foreach (var (level, argument, target, canSlide) in cases)
+        {
+            Road.Gm($"prop BattlePassLevel {level}");
+            Road.Sync();
+            var panel = OpenLevels(argument);
+            var slider = panel.Node.GetComponentInChildren<Slider>()!;
+            Assert.Equal(
+                (target, each * (target - level), canSlide),
+                (panel.targetLevel, panel.cost, slider.Interactable)
+            );
+            Assert.Equal(canSlide ? target : 1, slider.Value);
+            PressEscape();
+            StepUntil(() => !UI.IsOpen(UIID.ActivityTokenBuyLevelPanel));
+        }
+    }
+
+    [Fact]
+    public void Bought_levels_and_the_premium_pass_cost_what_they_show_once()
+    {
+        Road.Gm("prop BattlePassLevel 5");
+        Road.Gm("setitem 2 800");
+        Road.Sync();
+        var levels = OpenLevels(9);
+        Tap(levels, "Window/Body/Buy");
+        AnswerBoxText("UI_BP_Confirm_BuyLevel".ToLanguageF(levels.cost, 9), "Ok");
+        Road.Sync();
+        Step();
+        Assert.Equal((9, 800 - levels.cost), (pass.GetTokenLevel(), Module<ItemModule>().GetItemCount("2")));
+
+        UI.OpenPanel(UIID.ActivityTokenBuyPanel);
+        var buy = WaitFor<ActivityTokenBuyPanel>();
+        int price = int.Parse(new string([.. "Ui_FreeText_Tip".ToLanguage().Where(char.IsDigit)]));
+        Tap(buy, "Window/Body/Buttons/Buy");
+        Road.Sync();
+        Step();
+        Tap(buy, "Window/Body/Buttons/Buy");
+        WaitForToast("Token_RepeatPurchase_tips".ToLanguage());
+        Road.Sync();
+        Assert.Equal((true, 800 - levels.cost - price), (pass.IsTokenVIP(), Module<ItemModule>().GetItemCount("2")));
+        Assert.Equal("UI_CardStatus_Bought".ToLanguage(), TextAt(buy, "Window/Body/Buttons/Buy/Face/Label"));
+    }
+
+    [Fact]
+    public void The_pass_lists_a_cell_per_level_and_claims_free_rewards_in_order()
+    {
+        Road.Gm("prop BattlePassLevel 3");
+        Road.Sync();
+        Assert.True(pass.OpenTokenPanel(true));
+        var panel = WaitFor<ActivityTokenPanel>();
+        StepFor(0.5f);
+        Assert.True(Says("UI_ActivityTokenPanel_Start".ToLanguage()) || Says("1"));
+
+        var ids = pass.GetTokenListByCount()!;
+        pass.GetTokenFreeRewardStatus(ids[1], out var second, out var why);
+        Assert.Equal((RewardState.Unreceived, UnReceivedFreeSubStatus.LastCanReceived), (second, why));
+        pass.OnGetBattlePassReward(ids[0]);
+        Road.Sync();
+        Step();
+        pass.GetTokenFreeRewardStatus(ids[1], out second, out _);
+        pass.GetTokenFreeRewardStatus(ids[3], out var fourth, out var later);
+        Assert.Equal(
+            (RewardState.CanReceive, RewardState.Unreceived, UnReceivedFreeSubStatus.LVUnSatisfied),
+            (second, fourth, later)
+        );
+        Assert.True(pass.IsCanReward());
+    }
+
+    private ActivityTokenBuyLevelPanel OpenLevels(object? argument)
+    {
+        UI.OpenPanel(UIID.ActivityTokenBuyLevelPanel, argument is null ? new object?[0] : new[] { argument });
+        return WaitFor<ActivityTokenBuyLevelPanel>();
+    }
+
+    private void AnswerBoxText(string text, string button)
+    {
+        WaitUntil(() => UI.IsOpened(UIID.MsgBoxPanel));
+        var box = UI.FindPanel<MsgBoxPanel>()!;
+        Assert.Equal(text, TextAt(box, "Window/Body/Context"));
+        Dispatch.Click(box.Node.Find($"Window/Body/Buttons/{button}")!);
+    }
+}

@@ -1,0 +1,85 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Gallery;
+
+static class LotteryPictures
+{
+    private const string Ticket = "5";
+
+    [OnlinePicture(Settle = 1)]
+    public static void LotteryStarfall(Stage stage)
+    {
+        stage.Road.Gm($"additem {Ticket} 3");
+        Attach(stage, (int)LotteryTdType.NormalLottery);
+    }
+
+    /// <summary>After its free draw, with a ticket short of a batch.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void LotteryComet(Stage stage)
+    {
+        stage.Road.Gm($"additem {Ticket} 4");
+        Attach(stage, (int)LotteryTdType.LimitTimeLottery);
+    }
+
+    [OnlinePicture(Settle = 1)]
+    public static void LotteryBatchConfirm(Stage stage)
+    {
+        stage.Road.Gm($"additem {Ticket} 4");
+        stage.Road.Gm("additem 2 600");
+        var page = Attach(stage, (int)LotteryTdType.NormalLottery);
+        Dispatch.Click(page.Node.Find("Buttons/Ten"));
+        stage.WaitForPanel(UIID.MsgBoxPanel);
+    }
+
+    [OnlinePicture(Settle = 1)]
+    public static void LotteryOdds(Stage stage)
+    {
+        var page = Attach(stage, (int)LotteryTdType.NormalLottery);
+        Dispatch.Click(page.Node.Find("Odds"));
+        stage.WaitForPanel(UIID.LotteryActivityProbabilityPanel);
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void LotteryStars(Stage stage)
+    {
+        stage.Road.Gm("additem 2 1000");
+        Stage
+            .Module<LotteryActivityModule>()
+            .RequestBuyBox((int)LotteryTdType.NormalLottery, LotteryType.LotteryMoreTimes);
+        stage.WaitForPanel(UIID.LotteryActivityRewardPanel);
+    }
+
+    /// <summary>The run of cells, the column slid once.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void LotteryCells(Stage stage)
+    {
+        stage.Road.Gm("addallcard");
+        stage.Road.Gm("additem 2 1000");
+        Stage
+            .Module<LotteryActivityModule>()
+            .RequestBuyBox((int)LotteryTdType.NormalLottery, LotteryType.LotteryMoreTimes);
+        stage.WaitForPanel(UIID.LotteryActivityRewardPanel);
+        stage.Step(9);
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void LotterySummary(Stage stage)
+    {
+        stage.Road.Gm("additem 2 1000");
+        Stage
+            .Module<LotteryActivityModule>()
+            .RequestBuyBox((int)LotteryTdType.NormalLottery, LotteryType.LotteryMoreTimes);
+        stage.WaitForPanel(UIID.LotteryActivityRewardPanel);
+        stage.Click("LotteryActivityRewardPanel/SkipEffect/Button");
+        stage.WaitForPanel(UIID.LotteryActivityRewardShowPanel);
+    }
+
+    private static AbstractPage Attach(Stage stage, int drawbox)
+    {
+        var host = stage.Open(UIID.CommonResObtainPanel);
+        AbstractPage? page = null;
+        host.AttachPage(UIID.LotteryActivityPage, host.Node, opened => page = opened, singleton: true, drawbox);
+        stage.StepUntil(() => page is not null);
+        return page!;
+    }
+}

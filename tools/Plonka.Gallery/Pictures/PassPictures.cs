@@ -1,0 +1,53 @@
+namespace Plonka.Gallery;
+
+static class PassPictures
+{
+    /// <summary>Level 7 with the first three free rewards taken.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void Pass(Stage stage)
+    {
+        Climb(stage, level: 7, claimed: 3);
+        OpenPass(stage);
+    }
+
+    [OnlinePicture(Settle = 1)]
+    public static void PassPremium(Stage stage)
+    {
+        Climb(stage, level: 4, claimed: 0);
+        stage.Road.Gm("additem 2 680");
+        Stage.Module<ActivityTokenModule>().OnUnLcokTokenVip();
+        stage.Road.Sync();
+        OpenPass(stage);
+    }
+
+    [OnlinePicture(Settle = 1)]
+    public static void PassBuy(Stage stage) => stage.Open(UIID.ActivityTokenBuyPanel);
+
+    [OnlinePicture(Settle = 1)]
+    public static void PassDetails(Stage stage) => stage.Open(UIID.ActivityTokenPrivilegeDetailsPanel);
+
+    [OnlinePicture(Settle = 1)]
+    public static void PassBuyLevels(Stage stage)
+    {
+        Climb(stage, level: 5, claimed: 0);
+        stage.Open(UIID.ActivityTokenBuyLevelPanel, 9);
+    }
+
+    private static void Climb(Stage stage, int level, int claimed)
+    {
+        stage.Road.Gm($"prop BattlePassLevel {level}");
+        stage.Road.Gm("prop BattlePassExp 40");
+        var pass = Stage.Module<ActivityTokenModule>();
+        foreach (int id in pass.GetTokenListByCount()!.Take(claimed))
+        {
+            pass.OnGetBattlePassReward(id);
+            stage.Road.Sync();
+        }
+    }
+
+    private static void OpenPass(Stage stage)
+    {
+        Stage.Module<ActivityTokenModule>().OpenTokenPanel(true);
+        stage.WaitForPanel(UIID.ActivityTokenPanel);
+    }
+}
