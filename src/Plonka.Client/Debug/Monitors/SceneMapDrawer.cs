@@ -24,8 +24,11 @@ public sealed class SceneMapDrawer : KalderBehaviour
     public static void CollectWalkable(IZorKernel kernel, List<SceneMapGrid> grids)
     {
         grids.Clear();
-        if (!kernel.GetMapBound(out float left, out float top, out _, out _))
+        if (!kernel.GetMapBound(out float left, out float top, out float right, out float bottom))
             return;
+
+        // The cells run from the map's lowest corner, whichever edges the kernel calls left and top.
+        (left, top) = (Math.Min(left, right), Math.Min(top, bottom));
 
         var (width, height) = (kernel.GetTileWidth(), kernel.GetTileHeight());
         var (columns, rows) = (kernel.GetMapTileColSize(), kernel.GetMapTileRowSize());
