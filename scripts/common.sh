@@ -8,9 +8,14 @@ WINDOW_TEST_PACKAGES=(xvfb xauth xdotool)
 need_packages() {
   command -v dpkg-query >/dev/null || return 0
 
-  local package missing=() as_root=()
+  # One query for all of them: a query per package took most of a warm start's time before the game itself.
+  local package status missing=() as_root=()
+  local -A installed=()
+  while read -r package status; do
+    [[ $status != *"ok installed"* ]] || installed[${package%%:*}]=1
+  done < <(dpkg-query -W -f='${Package} ${Status}\n' "$@" 2>/dev/null || true)
   for package in "$@"; do
-    [[ $(dpkg-query -W -f='${Status}' "$package" 2>/dev/null) == *"ok installed"* ]] || missing+=("$package")
+    [ -n "${installed[$package]-}" ] || missing+=("$package")
   done
   [ ${#missing[@]} -gt 0 ] || return 0
 

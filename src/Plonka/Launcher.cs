@@ -22,7 +22,7 @@ static class Launcher
             return 1;
         }
 
-        using var servers = options.ServerUrl is null ? ServerHost.Embed() : null;
+        using var servers = options.ServerUrl is null ? ServerHost.Embed(hasWindow: !options.IsHeadless) : null;
         if ((options.ServerUrl ?? servers?.EntryUrl) is not { } entryUrl)
             return 1;
 

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Plonka.Engine;
 using Plonka.Engine.Assets;
 using Plonka.Server;
+using QV;
 
 namespace Plonka;
 
@@ -10,10 +11,11 @@ static class ServerHost
 {
     /// <summary>
     /// Claims the data folder and the entry port; the servers begin with <see cref="LocalServers.Begin"/>. If they
-    /// fail later on, it says why and quits the game.
+    /// fail later on, it says why, on the standard error and in the window, whose one button then quits.
     /// </summary>
+    /// <param name="hasWindow">Without one, the game quits once it has printed why.</param>
     /// <returns>Null when it has printed why there are no servers.</returns>
-    public static LocalServers? Embed()
+    public static LocalServers? Embed(bool hasWindow)
     {
         var servers = TryStart(
             new(AppPaths.DataFolder, ReadPackage) { Clock = Time.Clock, Log = new(Log.Info, Log.Error) },
@@ -23,7 +25,7 @@ static class ServerHost
             started =>
             {
                 if (!started.IsCanceled && !WaitForStart(servers))
-                    Runtime.Post(Runtime.RequestQuit);
+                    Runtime.Post(() => ShowFatal(hasWindow ? WhyNotStarted(started.Exception) : null));
             },
             TaskScheduler.Default
         );
@@ -89,6 +91,17 @@ static class ServerHost
             );
             return false;
         }
+    }
+
+    private static string WhyNotStarted(AggregateException? failure) =>
+        failure?.InnerException is ServerStartException known ? known.Message : "The game's servers failed to start.";
+
+    private static void ShowFatal(string? line)
+    {
+        if (line is not null && GameLauncher.gameWorld?.kernel.GetModule<LaunchShellModule>() is { } shell)
+            shell.ShowFatal(line);
+        else
+            Runtime.RequestQuit();
     }
 
     private static byte[]? ReadPackage(string path) => Package.Contains(path) ? Package.Read(path) : null;

@@ -2,6 +2,8 @@ namespace Plonka.EndToEnd;
 
 public sealed class ServerRestartTests
 {
+    private const string BattleButton = "Actions/BattleButton";
+
     [Theory]
     [InlineData("Retry")]
     [InlineData("Log in again")]
@@ -9,14 +11,14 @@ public sealed class ServerRestartTests
     {
         using TemporaryFolder clientData = new(),
             serverData = new();
-        using var first = new PlonkaProcess(["serve", "--data", serverData.Path, "--port", "0"]);
+        using var first = Serve(serverData, port: 0);
         var entry = first.WaitForLine("entry: ");
         using var game = new Game(clientData.Path, "--headless", "--server", entry);
         game.LogIn("Nova");
 
         first.Kill();
         game.WaitForText("The connection was lost");
-        using var second = new PlonkaProcess(["serve", "--data", serverData.Path, "--port", $"{new Uri(entry).Port}"]);
+        using var second = Serve(serverData, new Uri(entry).Port);
         second.WaitForLine("entry: ");
 
         game.TapText(choice);
@@ -31,7 +33,54 @@ public sealed class ServerRestartTests
         game.WaitForText("Nova");
         Assert.Single(game.Process.Lines, line => line.EndsWith("open create role page"));
 
-        // A server that dies with a message unread resets the connection, and the client logs that.
-        Assert.All(game.Errors, error => Assert.Matches("10054|reset by peer", error));
+        // A server that dies resets the connection, which is to be expected and no error.
+        Assert.Empty(game.Errors);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    public void A_player_whose_servers_restart_in_a_battle_finds_the_way_to_a_new_battle(int secondsAway)
+    {
+        using TemporaryFolder clientData = new(),
+            serverData = new();
+        using var first = Serve(serverData, port: 0);
+        var entry = first.WaitForLine("entry: ");
+        using var game = new Game(clientData.Path, "--headless", "--server", entry);
+        game.LogIn("Nova");
+        game.Tap(BattleButton);
+        game.WaitForBattle();
+
+        first.Kill();
+        if (secondsAway > 0)
+        {
+            game.WaitForText("the server does not answer");
+            Thread.Sleep(TimeSpan.FromSeconds(secondsAway));
+        }
+        using var second = Serve(serverData, new Uri(entry).Port);
+        second.WaitForLine("entry: ");
+
+        // Whichever box the game shows, its button leads on, and the battle's own box never stands in the way.
+        game.WaitUntil(
+            () =>
+            {
+                Assert.DoesNotContain(game.Nodes, node => node.Text.Contains("connection to the battle"));
+                if (Array.Find(game.Nodes, node => node.Is("LoginButton") && node.Pressable) is not null)
+                    return true;
+                if (Array.Find(game.Nodes, node => node.Text is "Log in again" or "OK") is { } button)
+                    game.Call("Tap", $"{button.X},{button.Y}");
+                return false;
+            },
+            "the login"
+        );
+        game.LogIn();
+        game.Tap(BattleButton);
+        game.WaitForBattle();
+
+        Assert.Empty(game.Errors);
+        game.Quit();
+    }
+
+    private static PlonkaProcess Serve(TemporaryFolder data, int port) =>
+        new(["serve", "--data", data.Path, "--port", $"{port}"]);
 }

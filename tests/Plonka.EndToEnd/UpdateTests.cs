@@ -138,6 +138,47 @@ public sealed class UpdateTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_damaged_download_is_fetched_again_and_a_damaged_update_ends_in_a_message()
+    {
+        const string Texts = "tables/language/update.tsv";
+        const string Language = "config/language.xc";
+        Overlay(Texts, File.ReadAllText(Path.Join(Content, Texts)).Replace("Unpacking.", "Fresh from the update."));
+        Publish();
+        StartToLogin(isFirst: true).Quit();
+        var entry = QV.FileListUtil.Parse(File.ReadAllText(Path.Join(Downloads, "external_file_list.txt")))[Language];
+
+        Damage(Path.Join(Downloads, Language));
+        using (var game = StartToLogin(isFirst: false))
+        {
+            Assert.DoesNotContain(game.Nodes, node => LooksLikeKey(node.Text));
+            game.Quit();
+            Assert.Contains($"{Language} is damaged", game.Process.Output);
+        }
+        Assert.Equal(entry.md5, DigestOf(Path.Join(Downloads, Language)));
+
+        Damage(Path.Join(_data.Path, "Server", "updates", entry.url));
+        Damage(Path.Join(Downloads, Language));
+        using var stuck = new Game(_data.Path, "--headless");
+        stuck.WaitForText($"The update on the server is damaged ({Language})");
+        stuck.Quit();
+
+        static void Damage(string path) => File.WriteAllBytes(path, new byte[new FileInfo(path).Length]);
+
+        static bool LooksLikeKey(string text) =>
+            System.Text.RegularExpressions.Regex.IsMatch(text, "^[A-Z][A-Za-z0-9]*_[A-Za-z0-9_]+$");
+
+        Game StartToLogin(bool isFirst)
+        {
+            var game = new Game(_data.Path, "--headless");
+            game.WaitUntil(
+                () => (!isFirst || AgreeToDownload(game)) && game.Process.Output.Contains("Open_Login_Panel_Node"),
+                "the login"
+            );
+            return game;
+        }
+    }
+
     private static string DigestOf(string path) =>
         File.Exists(path) ? Convert.ToHexStringLower(MD5.HashData(File.ReadAllBytes(path))) : "";
 

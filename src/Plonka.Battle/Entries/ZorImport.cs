@@ -33,6 +33,9 @@ public static partial class ZorImport
     /// <summary>Runs the battle frames that are due by the host's clock, and moves the mirrors.</summary>
     public static void GameWorld_Update(SimWorld world) => world.Update();
 
+    /// <summary>False while an online battle catches up with its server: its field is not the battle's yet.</summary>
+    public static bool GameWorld_IsCurrent(SimWorld world) => world.IsCurrent;
+
     /// <summary>Safe inside any callback, and more than once.</summary>
     public static void GameWorld_Close(SimWorld world) => world.Close();
 

@@ -8,6 +8,9 @@ sealed class InputLog
 
     private readonly List<BattleInput> _inputs = [];
 
+    // How many inputs PlayFrame has handed to its battle, which records only those that it accepts.
+    private int _played;
+
     /// <summary>The inputs of all frames before this one are in the log.</summary>
     public int Frames { get; set; }
 
@@ -80,12 +83,14 @@ sealed class InputLog
         return body.IsValid;
     }
 
-    /// <summary>Runs the battle's next frame with the inputs that belong to it.</summary>
+    /// <summary>Runs the battle's next frame with the inputs that belong to it. One battle at a time follows a log.</summary>
     public void PlayFrame(Simulation battle)
     {
-        // A battle's own log is a copy of the part of this one that it has played.
-        while (battle.Log.Inputs.Count is var next && next < _inputs.Count && _inputs[next].Frame == battle.Frame)
-            battle.Apply(_inputs[next].Seat, _inputs[next].Custom, _inputs[next].Arguments);
+        for (; _played < _inputs.Count && _inputs[_played].Frame <= battle.Frame; _played++)
+        {
+            if (_inputs[_played].Frame == battle.Frame)
+                battle.Apply(_inputs[_played].Seat, _inputs[_played].Custom, _inputs[_played].Arguments);
+        }
         battle.Advance();
     }
 }

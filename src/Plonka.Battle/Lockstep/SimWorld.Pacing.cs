@@ -27,6 +27,13 @@ public sealed partial class SimWorld
 
     private int Backlog => _source?.Frames - Battle?.Frame ?? int.MaxValue;
 
+    /// <summary>
+    /// An online battle has joined and played what its server had run when the frames came in, to within a moment's
+    /// backlog. Any other is current from the start.
+    /// </summary>
+    internal bool IsCurrent =>
+        !_isOnline || Battle is null || (_isSceneReady && Inbox.Log.Frames > 0 && Backlog <= EasyBacklog);
+
     internal void Update()
     {
         if (!_isSceneReady || _isInRules || Battle is null)

@@ -18,6 +18,10 @@ abstract class BattleMode
     /// <summary>Runs after every tick, and ends the battle when it is decided.</summary>
     public abstract void Judge(Simulation battle);
 
+    /// <summary>The most that one blow of a monster takes from a home, in its full health; null for no limit.</summary>
+    /// <param name="fury">How much harder than at first the monsters hit.</param>
+    public virtual Fixed? MostOfHomePerBlow(int fury) => null;
+
     /// <summary>Won when the last wave is dead, lost with the home.</summary>
     private class Level : BattleMode
     {
@@ -43,6 +47,12 @@ abstract class BattleMode
     private sealed class Versus : BattleMode
     {
         public override bool HasWave(int number, int planned) => true;
+
+        /// <summary>
+        /// Monsters grow ever more furious here, so without a limit a boss that gets through would end it at once. The
+        /// limit grows with the fury, from a twenty-fifth, so that a match still ends where healing keeps up with it.
+        /// </summary>
+        public override Fixed? MostOfHomePerBlow(int fury) => Fixed.Ratio(fury + 3, 100);
 
         public override void Judge(Simulation battle)
         {

@@ -6,20 +6,24 @@ public sealed partial class Simulation
 {
     private const int TopSpeed = 4;
 
-    /// <summary>Carries out a player's operation and records it for the current frame. A refused one changes nothing.</summary>
+    /// <summary>
+    /// Carries out a player's operation and records it for the current frame. A refused one changes nothing and is not
+    /// recorded, so that a flood of them neither grows the log nor reaches the other players.
+    /// </summary>
     internal Refusal? Apply(int seat, ZorCustomID custom, params SimValue[] arguments)
     {
-        var input = new BattleInput(Frame, seat, custom, arguments);
-        Log.Add(input);
         if ((uint)seat >= Sides.Length)
             return Refusal.BadRequest;
         // What was still on its way when the battle ended deserves no error message.
         if (Outcome is not null)
             return Refusal.NotNow;
 
+        var input = new BattleInput(Frame, seat, custom, arguments);
         var refusal = CarryOut(Sides[seat], input);
         if (refusal is { } code)
             Sides[seat].Player.Show(ZorCommandID.OnError, (int)code);
+        else
+            Log.Add(input);
         return refusal;
     }
 

@@ -11,6 +11,8 @@ public sealed partial class Simulation
     internal const int TickMilliseconds = 1000 / FramesPerSecond;
 
     private readonly BattleMode _mode;
+
+    internal BattleMode Mode => _mode;
     private readonly Opening _opening;
     private int _speed = 1;
 

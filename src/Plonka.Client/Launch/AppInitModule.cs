@@ -2,7 +2,10 @@ using Plonka.Engine.Assets;
 
 namespace QV;
 
-/// <summary>Compares this build with the one that ran last, and wipes downloaded content that it cannot use.</summary>
+/// <summary>
+/// Compares this build with the one that ran last, wipes downloaded content that it cannot use, and forgets downloads
+/// that are damaged.
+/// </summary>
 public sealed class AppInitModule : ILogicModule
 {
     /// <summary>For each vertex of a skinned mesh, until a quality level says otherwise.</summary>
@@ -35,6 +38,10 @@ public sealed class AppInitModule : ILogicModule
             LocalConfig.S.fileListNo = LocalConfig.S.binListNo = 0;
             Journal("RebuildDir app after");
         }
+
+        // Before the first table is read. Damaged files would show keys for texts or empty cards until the next update.
+        m_Kernel.GetModule<FileListModule>()?.DiscardDamaged();
+        m_Kernel.GetModule<BinListModule>()?.DiscardDamaged();
 
         // Stored at once, or a start that is killed during its update would lose the downloads at the next.
         LocalConfig.S.versionNum = app;

@@ -10,9 +10,22 @@ namespace QV;
 /// <summary>The classes that scripts can use, each as a global of its name, and the members that they cannot.</summary>
 public static class LuaGenConfig
 {
-    /// <summary>These reach files or the network, or look code up by its name. Any new one of the kind belongs here.</summary>
+    /// <summary>
+    /// These reach files or the network, look code up by its name, or replace the game's world. Any new one of the kind
+    /// belongs here. A connection goes only where the game's own servers have sent it.
+    /// </summary>
     private static readonly (Type Type, string Name)[] s_ClosedMembers =
     [
+        (typeof(GameWorld), ConstructorInfo.ConstructorName),
+        (typeof(GameWorld), nameof(GameWorld.Start)),
+        (typeof(GameWorld), nameof(GameWorld.Close)),
+        (typeof(GameWorld), nameof(GameWorld.RequestZorLogin)),
+        (typeof(GameWorld), nameof(GameWorld.m_ServerIP)),
+        (typeof(GameWorld), nameof(GameWorld.m_ServerPort)),
+        (typeof(IKernel), nameof(IKernel.Login)),
+        (typeof(IKernel), nameof(IKernel.RequestZorLogin)),
+        (typeof(IKernel), nameof(IKernel.ReconnectZorGame)),
+        (typeof(IKernel), nameof(IKernel.SendListServer)),
         (typeof(Node), nameof(Node.CallByName)),
         (typeof(Helper), nameof(Helper.HttpUploadFile)),
         (typeof(Helper), nameof(Helper.LoadDataFromFile)),

@@ -37,6 +37,13 @@ public sealed partial class Camera : Behaviour
     [field: Serialized]
     public float NarrowestAspect { get; set; }
 
+    /// <summary>
+    /// Of the height that a view narrower than <see cref="NarrowestAspect"/> gains, the share that goes above what it
+    /// would show at that aspect, from 0 (even above and below) to 1 (all above, so the bottom edge stays where it was).
+    /// </summary>
+    [field: Serialized]
+    public float TallShift { get; set; }
+
     /// <summary>Whether the scene's <see cref="Sky"/> is drawn.</summary>
     [field: Serialized]
     public bool ShowsSky { get; set; }
@@ -112,11 +119,13 @@ public sealed partial class Camera : Behaviour
 
             var half = HalfExtentAt(1);
             var range = FarClip - NearClip;
+            var shift = -CentreAt(1) / half.Y;
             var matrix = new Matrix4x4 { M11 = 1 / half.X, M22 = 1 / half.Y };
             if (IsOrthographic)
-                (matrix.M33, matrix.M43, matrix.M44) = (2 / range, -(FarClip + NearClip) / range, 1);
+                (matrix.M33, matrix.M43, matrix.M44, matrix.M42) = (2 / range, -(FarClip + NearClip) / range, 1, shift);
             else
-                (matrix.M33, matrix.M43, matrix.M34) = (
+                (matrix.M32, matrix.M33, matrix.M43, matrix.M34) = (
+                    shift,
                     (FarClip + NearClip) / range,
                     -2 * FarClip * NearClip / range,
                     1
@@ -136,17 +145,31 @@ public sealed partial class Camera : Behaviour
                 : distance * MathF.Tan(float.DegreesToRadians(FieldOfView / 2)) * MathF.Max(1, NarrowestAspect / Aspect)
         );
 
+    /// <summary>How far above the camera's axis the middle of the view lies, at a distance in front of it.</summary>
+    public float CentreAt(float distance)
+    {
+        if (IsOrthographic || TallShift == 0 || NarrowestAspect <= Aspect)
+            return 0;
+
+        var designHalf = distance * MathF.Tan(float.DegreesToRadians(FieldOfView / 2));
+        return TallShift * (NarrowestAspect / Aspect - 1) * designHalf;
+    }
+
     /// <summary>x and y from 0 to 1 across the view; z is the distance in front of the camera.</summary>
     public Vector3 WorldToViewport(Vector3 world)
     {
         var local = Vector3.Transform(world - Node.Position, Quaternion.Conjugate(Node.Rotation));
-        var half = HalfExtentAt(local.Z);
-        return new(half.Y == 0 ? Vector2.Zero : (new Vector2(local.X, local.Y) / half + Vector2.One) / 2, local.Z);
+        var (half, centre) = (HalfExtentAt(local.Z), new Vector2(0, CentreAt(local.Z)));
+        return new(
+            half.Y == 0 ? Vector2.Zero : ((new Vector2(local.X, local.Y) - centre) / half + Vector2.One) / 2,
+            local.Z
+        );
     }
 
     public Vector3 ViewportToWorld(Vector3 point)
     {
         var offset = (new Vector2(point.X, point.Y) * 2 - Vector2.One) * HalfExtentAt(point.Z);
+        offset.Y += CentreAt(point.Z);
         return Node.Position + Vector3.Transform(new Vector3(offset, point.Z), Node.Rotation);
     }
 
@@ -181,7 +204,7 @@ public sealed partial class Camera : Behaviour
             other.FieldOfView
         );
         (NearClip, FarClip, Depth, CullingMask) = (other.NearClip, other.FarClip, other.Depth, other.CullingMask);
-        (NarrowestAspect, ShowsSky) = (other.NarrowestAspect, other.ShowsSky);
+        (NarrowestAspect, TallShift, ShowsSky) = (other.NarrowestAspect, other.TallShift, other.ShowsSky);
         (Clear, BackgroundColor, Viewport) = (other.Clear, other.BackgroundColor, other.Viewport);
         (TargetTexture, CustomView, CustomProjection) = (other.TargetTexture, other.CustomView, other.CustomProjection);
     }

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 
@@ -28,6 +29,9 @@ sealed partial class EntryServer(
     public Task AnswerAsync(HttpContext http)
     {
         var (request, response) = (http.Request, http.Response);
+        // A page that a browser opened under another name could otherwise read the answers, a secret among them.
+        if (!IsLoopbackName(request.Host.Host))
+            return Refuse(response, StatusCodes.Status421MisdirectedRequest);
         if (HttpMethods.IsPost(request.Method) && request.Path.Value is UploadPath)
             return ReceiveUploadAsync(request, response);
         if (!HttpMethods.IsGet(request.Method))
@@ -42,11 +46,17 @@ sealed partial class EntryServer(
             ["roles"] => SendJson(response, Roles($"{request.Query["account"]}")),
             ["auth"] => SendJson(response, Authenticate($"{request.Query["openID"]}")),
             ["notice"] => SendNotice(response),
+            ["survey", var id] => SendSurvey(response, id, isAnswered: false),
+            ["survey", var id, "done"] => SendSurvey(response, id, isAnswered: true),
             [ReplayFolder, var name] => SendFileIn(response, Path.Join(options.ServerFolder, ReplayFolder), name),
             ["updates", var number, var name] => SendUpdateFile(response, number, name),
             _ => Refuse(response, StatusCodes.Status404NotFound),
         };
     }
+
+    private static bool IsLoopbackName(string host) =>
+        host.Equals("localhost", StringComparison.OrdinalIgnoreCase)
+        || IPAddress.TryParse(host, out var address) && IPAddress.IsLoopback(address);
 
     private static Task Refuse(HttpResponse response, int status)
     {

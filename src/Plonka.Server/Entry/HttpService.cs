@@ -1,4 +1,6 @@
+using System.Net;
 using System.Net.Sockets;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
@@ -17,10 +19,23 @@ sealed class HttpService(KestrelServer server, RequestDelegate answer, ServerLog
     : IHttpApplication<HttpContext>,
         IAsyncDisposable
 {
-    public static async Task<HttpService> StartAsync(Socket listening, RequestDelegate answer, ServerLog log)
+    public static async Task<HttpService> StartAsync(
+        Socket listening,
+        RequestDelegate answer,
+        ServerLog log,
+        ConnectionLimits limits
+    )
     {
         var options = new KestrelServerOptions { AddServerHeader = false };
-        options.Listen(listening.LocalEndPoint!, endpoint => endpoint.Protocols = HttpProtocols.Http1);
+        var limiter = new ConnectionLimiter(limits);
+        options.Listen(
+            listening.LocalEndPoint!,
+            endpoint =>
+            {
+                endpoint.Protocols = HttpProtocols.Http1;
+                endpoint.Use(next => connection => ServeWithinLimitsAsync(limiter, next, connection));
+            }
+        );
         var sockets = new SocketTransportFactory(
             Options.Create(new SocketTransportOptions { CreateBoundListenSocket = _ => listening }),
             NullLoggerFactory.Instance
@@ -29,6 +44,24 @@ sealed class HttpService(KestrelServer server, RequestDelegate answer, ServerLog
         var service = new HttpService(server, answer, log);
         await server.StartAsync(service, CancellationToken.None);
         return service;
+    }
+
+    // Kestrel accepts without a limit of its own that would let a newcomer in while idle connections hold every place.
+    private static async Task ServeWithinLimitsAsync(
+        ConnectionLimiter limiter,
+        ConnectionDelegate next,
+        ConnectionContext connection
+    )
+    {
+        var address = connection.RemoteEndPoint is IPEndPoint remote ? remote.Address : IPAddress.None;
+        if (limiter.Admit(address, connection.ConnectionClosed) is not { } slot)
+        {
+            connection.Abort();
+            return;
+        }
+        using (slot)
+        using (slot.Ended.Register(connection.Abort))
+            await next(connection);
     }
 
     public HttpContext CreateContext(IFeatureCollection features) => new DefaultHttpContext(features);

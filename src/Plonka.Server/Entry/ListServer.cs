@@ -27,9 +27,9 @@ sealed class ListServer(int gamePort)
         ) + "\r\n"
     );
 
-    public async Task ServeAsync(Socket socket, CancellationToken stop)
+    public async Task ServeAsync(Socket socket, ConnectionSlot slot)
     {
-        using var patience = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(slot.Ended);
         patience.CancelAfter(Patience);
         await using var stream = new NetworkStream(socket);
 

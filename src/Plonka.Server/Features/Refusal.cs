@@ -32,6 +32,7 @@ public enum Refusal
     GroupNotFull = 0x0005_0004,
 
     NoSuchOffer = 0x0006_0001,
+    OfferSoldOut = 0x0006_0002,
 
     NoSuchBattle = 0x0007_0001,
     BattleVersionDiffers = 0x0007_0002,
@@ -45,10 +46,38 @@ public enum Refusal
     BoxQueueNeedsPass = 0x000B_0004,
     BoxSlotsFull = 0x000B_0005,
 
+    NoSuchMail = 0x0108_0001,
+    MailTaken = 0x0108_0002,
+    NoReadMail = 0x0108_0003,
+
+    NoSuchRanking = 0x0107_0001,
+
+    NoSuchNotice = 0x0111_0001,
+
+    NoSurvey = 0x0115_0001,
+    SurveyAnswered = 0x0115_0002,
+
     NoSuchDrawbox = 0x0012_0001,
 
     PassClosed = 0x0013_0001,
     PassRewardNotReady = 0x0013_0002,
     PassAlreadyBought = 0x0013_0003,
     PassLevelOutOfRange = 0x0013_0004,
+    TaskNotDone = 0x0020_0001,
+    ChapterNotDone = 0x0020_0002,
+    NoSuchTask = 0x0020_0003,
+    NoExchangesLeft = 0x0020_0004,
+    ChestNotReady = 0x0020_0005,
+
+    NothingEarned = 0x0021_0001,
+    NoSuchGoods = 0x0010_0001,
+    GoodsBought = 0x0010_0002,
+    NoRefreshLeft = 0x0010_0003,
+
+    NoSuchGiftPack = 0x0011_0001,
+    GiftPackPaidInStore = 0x0011_0002,
+
+    NoSuchActivity = 0x0014_0001,
+    ActivityNotRunning = 0x0014_0002,
+    NoActivityReward = 0x0014_0003,
 }

@@ -12,6 +12,9 @@ public sealed class Player
 
     public bool IsOnline => Client is not null;
 
+    /// <summary>The language of the client that is logged in, as the client numbers it; kept in memory only.</summary>
+    public int Language { get; internal set; }
+
     internal ObjectID ObjectId => new((uint)RoleId, (uint)RoleId);
 
     internal Action<ServerMessage>? Client { get; set; }

@@ -96,7 +96,9 @@ public sealed class LocalServers : IDisposable
             var game = new GameServer(realm, secrets, _options);
             var gamePort = Serve("game", game.ServeAsync);
             var listPort = Serve("list", new ListServer(gamePort).ServeAsync);
-            Keep(await HttpService.StartAsync(_entrySocket, NewEntry().AnswerAsync, _options.Log));
+            Keep(
+                await HttpService.StartAsync(_entrySocket, NewEntry().AnswerAsync, _options.Log, _options.Connections)
+            );
             return realm;
 
             EntryServer NewEntry() => new(EntryUrl, listPort, realm, game, secrets, _options);
@@ -113,11 +115,13 @@ public sealed class LocalServers : IDisposable
     }
 
     // Each service takes its last port again if it can, so that clients which outlive a restart still find it.
-    private int Serve(string name, Func<Socket, CancellationToken, Task> serve)
+    private int Serve(string name, Func<Socket, ConnectionSlot, Task> serve)
     {
         var portFile = Path.Join(_options.ServerFolder, $"{name}.port");
         var lastPort = File.Exists(portFile) && ushort.TryParse(File.ReadAllText(portFile), out var port) ? port : 0;
-        var service = Keep(new TcpService(Loopback.ListenPreferring(lastPort), serve, _options.Log));
+        var service = Keep(
+            new TcpService(Loopback.ListenPreferring(lastPort), serve, _options.Log, _options.Connections)
+        );
         File.WriteAllText(portFile, $"{service.Port}");
         return service.Port;
     }

@@ -16,6 +16,15 @@ public sealed record ServerOptions(string DataFolder, Func<string, byte[]?> Read
 
     public int MaxQueue { get; init; } = 100;
 
+    /// <summary>For each of the servers. A settled connection is a player's; it counts, but is never dropped for room.</summary>
+    public ConnectionLimits Connections { get; init; } = new();
+
+    /// <summary>
+    /// How long a connection may go without a login that lets it in. Network time, which the game's clock does not
+    /// speed up or stop.
+    /// </summary>
+    public TimeSpan LoginPatience { get; init; } = TimeSpan.FromSeconds(30);
+
     /// <summary>Takes the place of the package's tables.</summary>
     public GameTables? Tables { get; init; }
 

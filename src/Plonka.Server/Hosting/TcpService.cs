@@ -1,30 +1,47 @@
 using System.Collections.Concurrent;
+using System.Net;
 using System.Net.Sockets;
 
 namespace Plonka.Server;
 
-/// <summary>Accepts connections and serves each in a task of its own, whose failure ends that connection only.</summary>
+/// <summary>
+/// Accepts connections within its <see cref="ConnectionLimits"/> and serves each in a task of its own, whose failure
+/// ends that connection only. One that finds no place is closed at once.
+/// </summary>
 public sealed class TcpService : IAsyncDisposable
 {
     private static readonly TimeSpan AcceptRetryDelay = TimeSpan.FromMilliseconds(100);
 
     private readonly Socket _listening;
-    private readonly Func<Socket, CancellationToken, Task> _serve;
+    private readonly Func<Socket, ConnectionSlot, Task> _serve;
     private readonly ServerLog _log;
+    private readonly ConnectionLimiter _limiter;
     private readonly CancellationTokenSource _stopped = new();
     private readonly ConcurrentDictionary<Task, bool> _serving = [];
     private readonly Task _accepting;
 
     /// <summary>Takes over a socket of <see cref="Loopback.Listen"/>.</summary>
-    /// <param name="serve">Must end when the token is cancelled. The socket is closed behind it.</param>
-    public TcpService(Socket listening, Func<Socket, CancellationToken, Task> serve, ServerLog log)
+    /// <param name="serve">
+    /// Must end when the slot's <see cref="ConnectionSlot.Ended"/> is cancelled, and settle the slot once the client has
+    /// shown who it is. The socket is closed behind it.
+    /// </param>
+    public TcpService(
+        Socket listening,
+        Func<Socket, ConnectionSlot, Task> serve,
+        ServerLog log,
+        ConnectionLimits? limits = null
+    )
     {
         (_listening, _serve, _log) = (listening, serve, log);
+        _limiter = new(limits ?? new());
         Port = Loopback.PortOf(listening);
         _accepting = Task.Run(AcceptAsync);
     }
 
     public int Port { get; }
+
+    /// <summary>The connections that hold a place.</summary>
+    public int ConnectionCount => _limiter.Count;
 
     public async ValueTask DisposeAsync()
     {
@@ -41,7 +58,12 @@ public sealed class TcpService : IAsyncDisposable
             try
             {
                 var socket = await _listening.AcceptAsync(_stopped.Token);
-                var serving = Task.Run(() => ServeAsync(socket));
+                if (_limiter.Admit(AddressOf(socket), _stopped.Token) is not { } slot)
+                {
+                    socket.Close(timeout: 0);
+                    continue;
+                }
+                var serving = Task.Run(() => ServeAsync(socket, slot));
                 _serving[serving] = true;
                 _ = serving.ContinueWith(done => _serving.TryRemove(done, out _), TaskScheduler.Default);
             }
@@ -54,12 +76,16 @@ public sealed class TcpService : IAsyncDisposable
         }
     }
 
-    private async Task ServeAsync(Socket socket)
+    private static IPAddress AddressOf(Socket socket) =>
+        socket.RemoteEndPoint is IPEndPoint remote ? remote.Address : IPAddress.None;
+
+    private async Task ServeAsync(Socket socket, ConnectionSlot slot)
     {
         try
         {
+            using (slot)
             using (socket)
-                await _serve(socket, _stopped.Token);
+                await _serve(socket, slot);
         }
         catch (Exception ended) when (ended is OperationCanceledException or SocketException or IOException)
         {

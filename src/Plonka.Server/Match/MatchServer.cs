@@ -15,13 +15,19 @@ sealed class MatchServer(Func<long, Ticket?> findTicket, ServerLog log)
         client.Close();
     }
 
-    public async Task ServeAsync(Socket socket, CancellationToken stop)
+    public async Task ServeAsync(Socket socket, ConnectionSlot slot)
     {
         await using var client = new Connection(socket);
-        using var patience = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(slot.Ended);
         patience.CancelAfter(LoginPatience);
         if (await client.ReceiveAsync(patience.Token) is ClientMessage.BattleAuth auth)
-            await RunAsync(client, LogIn(client, auth), stop);
+        {
+            var ticket = LogIn(client, auth);
+            // One that was not let in only gets to read why, for as long as its patience lasts.
+            if (ticket is not null)
+                slot.Settle();
+            await RunAsync(client, ticket, ticket is null ? patience.Token : slot.Ended);
+        }
 
         if (client.Failure is { } failure)
             log.Info($"The match server dropped a client: {failure}");

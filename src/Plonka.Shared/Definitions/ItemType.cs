@@ -8,6 +8,7 @@ public enum ItemType
     Currency_Type_Max = 1000,
     Token = 1031,
     BpExp = 1032,
+    ActivePoint = 1033,
     Card = 2000,
     Box = 3001,
     ServerBox = 3101,

@@ -58,6 +58,24 @@ public class LockstepTests
     }
 
     [Fact]
+    public void A_client_that_joins_late_is_current_only_once_it_has_played_what_it_missed()
+    {
+        var server = new LockstepHost(Content, Duel);
+        for (var frame = 0; frame < 1_000; frame++)
+            server.Advance();
+        var client = Connect(server, 0);
+        Assert.False(ZorImport.GameWorld_IsCurrent(client.World));
+
+        var steps = 0;
+        for (; !ZorImport.GameWorld_IsCurrent(client.World); steps++)
+            Step(server, client);
+
+        Assert.InRange(steps, 2, 10);
+        Assert.InRange(client.Battle.Frame, server.Battle.Frame - 2, server.Battle.Frame);
+        Assert.True(ZorImport.GameWorld_IsCurrent(new TestClient(Duel, 0, SimWorld.LocalMode).World));
+    }
+
+    [Fact]
     public void A_client_whose_state_differs_is_found_out()
     {
         var server = new LockstepHost(Content, Duel);
@@ -82,16 +100,33 @@ public class LockstepTests
     }
 
     [Fact]
-    public void A_flood_of_inputs_is_capped_and_its_history_comes_in_payloads_that_fit()
+    public void A_flood_of_refused_inputs_is_capped_and_neither_recorded_nor_relayed()
     {
         var server = new LockstepHost(Content, Duel);
+        server.Receive(1, Payload.Join());
         var largest = Payload.Input(OnGM, [.. Enumerable.Repeat<SimValue>(new string('x', 255), 5)]);
+        var relayed = 0;
         for (var frame = 0; frame < 10; frame++, server.Advance())
-        for (var count = 0; count < 20; count++)
-            Assert.Equal(
-                count < 16 ? PayloadVerdict.Accepted : PayloadVerdict.TooMany,
-                server.Receive(count % 2, largest)
-            );
+        {
+            for (var count = 0; count < 20; count++)
+                Assert.Equal(count < 8 ? PayloadVerdict.Accepted : PayloadVerdict.TooMany, server.Receive(0, largest));
+            while (server.TakePayload(1) is { } payload)
+                relayed += payload.Length;
+        }
+
+        Assert.DoesNotContain(server.Battle.Log.Inputs, input => input.Custom == OnGM);
+        // Ten payloads of frames without inputs, and the other player's join.
+        Assert.True(relayed < 1024, $"{relayed} bytes");
+    }
+
+    [Fact]
+    public void A_long_history_comes_in_payloads_that_fit()
+    {
+        var server = new LockstepHost(Content, Duel);
+        var largest = new BattleInput(0, 0, OnGM, [.. Enumerable.Repeat<SimValue>(new string('x', 255), 5)]);
+        for (var frame = 0; frame < 10; frame++, server.Advance())
+        for (var count = 0; count < 16; count++)
+            server.Battle.Log.Add(largest with { Frame = frame });
 
         server.Receive(0, Payload.Join());
         var log = new InputLog();

@@ -24,6 +24,31 @@ public class FightTests
     }
 
     [Fact]
+    public void However_furious_the_monsters_a_rivals_home_takes_many_blows_to_fall()
+    {
+        var battle = Begin(new(BattleType.SeasonBattle, VersusScene, 3, [Person(1), Person(2)]));
+        var home = battle.Sides[0].Home;
+
+        // Held up for four minutes, as a strong defence would, while nobody kills the boss and the rage grows.
+        for (var frame = 0; frame < 240 * Simulation.FramesPerSecond; frame++)
+        {
+            battle.Advance();
+            foreach (var side in battle.Sides)
+                side.Home.Health = side.Home.MaxHealth;
+        }
+
+        var (blows, biggest, last) = (0, 0, home.Health);
+        while (home.IsAlive && battle.Outcome is null)
+        {
+            battle.Advance();
+            if (home.Health < last)
+                (blows, biggest) = (blows + 1, Math.Max(biggest, last - home.Health));
+            last = home.Health;
+        }
+        Assert.True(blows >= 8, $"{blows} blows, fury {battle.Waves.Fury}, biggest {biggest} of {home.MaxHealth}");
+    }
+
+    [Fact]
     public void The_players_attack_bonus_travels_with_the_setup_and_raises_only_soldiers()
     {
         var setup = new BattleSetup(BattleType.EMPTY_SACENE, VersusScene, 1, [Person(1) with { AttackBonus = 2500 }]);

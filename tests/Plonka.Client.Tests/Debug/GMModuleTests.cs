@@ -82,5 +82,19 @@ public sealed class GMModuleTests : OnlineTest
         Assert.True(File.Exists(FilePath.persistentDataPath4Replay + "short.txt"));
     }
 
+    [Theory]
+    [InlineData("../outside.txt", "Read replay file failed")]
+    [InlineData("..\\outside.txt", "Read replay file failed")]
+    [InlineData("inside.txt", "Read replay file success")]
+    public void A_local_replay_is_read_only_from_its_folder(string name, string toast)
+    {
+        Directory.CreateDirectory(FilePath.persistentDataPath4Replay);
+        File.WriteAllText(FilePath.persistentDataPath4Replay + "inside.txt", "one\ntwo");
+        File.WriteAllText(FilePath.persistentDataPath4Replay + "../outside.txt", "one\ntwo");
+
+        Gm($"enterreplaybattle {name}");
+        WaitForToast($"{toast},{name}");
+    }
+
     private static void Gm(string line) => Module<GMModule>().ProcessGM(line);
 }

@@ -32,7 +32,7 @@ public sealed class ReLoginModuleTests : OnlineTest
         AnswerBox("UI_NetWork_NotReachable", "Ok");
         AnswerBox("UI_Cannot_Connect_Server");
 
-        ExpectErrors("10061", "onnect");
+        Assert.Contains(Warnings, warning => warning.Contains("ConnectionRefused (10061)"));
         Assert.Equal(GameState.NoInit, Kernel.gameState);
     }
 

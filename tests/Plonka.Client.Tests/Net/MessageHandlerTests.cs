@@ -119,10 +119,40 @@ public sealed class MessageHandlerTests : NetTest
         Deliver("0B 05000000 0100");
         Deliver("27 01000000");
 
-        ExpectErrors("RecordDelRow is cut short", "SetEncode is cut short");
-        Hear("world OnQueue 5;0;0;", "world OnBattleStart 0;;;0;0;");
+        ExpectErrors("RecordDelRow is cut short", "SetEncode is cut short", "BattleStart is cut short");
+        Hear("world OnQueue 5;0;0;");
         Assert.Equal(1, Kernel.FindRecord(Hero, "Cards")!.rowCount);
     }
+
+    public static TheoryData<string, string> BadMessages =>
+        new()
+        {
+            { Cut(ServerMessage.BattleStart(77, "key", "host", 1, 2)), "BattleStart is cut short" },
+            { Cut(ServerMessage.ServerTime(DateTimeOffset.UnixEpoch.AddYears(56))), "ServerTime is cut short" },
+            { Cut(Schema.PropertyTable), "PropertyTable is cut short" },
+            { Cut(Schema.RecordTable), "RecordTable is cut short" },
+            { $"12 {HeroAddress} 0100 0900 01000000", "unknown property index 9" },
+            { $"12 {HeroAddress} 0100 0200", "value of Gold" },
+            { $"12 {HeroAddress} 0100 0000 FFFFFF7F 41", "value of Script" },
+            { Convert.ToHexString(Schema.AddObject(Hero, ("Script", "player")).Bytes.Span), "added a second time" },
+        };
+
+    [Theory]
+    [MemberData(nameof(BadMessages))]
+    public void A_bad_message_is_logged_and_skipped_and_the_game_still_answers(string hex, string error)
+    {
+        var clock = World.serverData.serverDiffTimeStamp;
+
+        Deliver(hex);
+        Deliver(Schema.ObjectProperty(Hero, ("Gold", 7)), ServerMessage.Custom(Greeting, 1));
+
+        ExpectErrors(error);
+        Hear("Gold 100 -> 7", "custom 1;");
+        Assert.Equal(clock, World.serverData.serverDiffTimeStamp);
+        Assert.Equal(1, Kernel.GetChildCount(Kernel.GetScene()));
+    }
+
+    private static string Cut(ServerMessage message) => Convert.ToHexString(message.Bytes.Span[..^1]);
 
     [Fact]
     public void Bad_references_are_logged_and_end_the_message()

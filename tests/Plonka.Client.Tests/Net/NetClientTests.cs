@@ -98,8 +98,9 @@ public sealed class NetClientTests : ClientTest, NetClient.INetListener
         _client.Connect("localhost", ((IPEndPoint)deaf.LocalEndPoint!).Port);
         UpdateUntil(() => _client.IsClosed);
 
+        // A server that is not there is to be expected: one warning, and no error.
         Assert.StartsWith("[Net Info]LogNetException errorCode:10061 ", Assert.Single(_closes));
-        ExpectErrors("10061", "SocketException");
+        Assert.Single(Warnings, warning => warning.Contains("ConnectionRefused (10061)"));
     }
 
     [Fact]

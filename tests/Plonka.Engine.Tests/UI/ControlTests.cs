@@ -48,16 +48,17 @@ public class ControlTests : InterfaceTest
         var button = AddControl<Button>(parent: group.Node);
         button.Transition = Transition.ColorTint;
         button.Clicked.Add(() => _log.Add("own"));
+        button.Refused.Add(() => _log.Add("refused"));
 
         group.Interactable = false;
         Click();
         Frames(2);
-        Assert.Empty(_log);
+        Assert.Equal(["refused"], _log);
         Assert.Equal(button.DisabledColor, button.TargetGraphic!.Tint);
 
         group.Enabled = false;
         Click();
-        Assert.Equal(["own"], _log);
+        Assert.Equal(["refused", "own"], _log);
     }
 
     [Fact]

@@ -53,6 +53,27 @@ public class InputFieldTests : InterfaceTest
     }
 
     [Fact]
+    public void InACentredEmptyFieldTheCaretStandsBeforeTheHint()
+    {
+        var hint = (Text)_field.Placeholder!;
+        (hint.Value, hint.Alignment, _label.Alignment) = (
+            "Type your name",
+            Alignment.MiddleCenter,
+            Alignment.MiddleCenter
+        );
+        hint.RectNode.Stretch();
+        Send(InputEvent.Text("a"));
+        Type(Key.Backspace);
+        Frames(1, FrameSeconds);
+
+        // The hint is about 220 units wide, so it starts well left of the middle.
+        var caret = _label.Node.Find("Caret")!;
+        var hintStart = hint.Layout.CaretPosition(0).X;
+        Assert.Equal(hintStart, caret.LocalPosition.X, 0.5f);
+        Assert.InRange(hintStart, -150f, -50f);
+    }
+
+    [Fact]
     public void ALongValueScrollsWithTheCaret()
     {
         Send(InputEvent.Text($"start{new string('m', 5000)}end"));

@@ -40,6 +40,34 @@ public sealed class EntryServerTests : HostedTest
         }
     }
 
+    [Theory]
+    [InlineData("localhost", HttpStatusCode.OK)]
+    [InlineData("127.0.0.1", HttpStatusCode.OK)]
+    [InlineData("[::1]", HttpStatusCode.OK)]
+    [InlineData("plonka.example", HttpStatusCode.MisdirectedRequest)]
+    [InlineData("127.0.0.1.example", HttpStatusCode.MisdirectedRequest)]
+    public void Only_requests_for_a_loopback_name_are_answered(string host, HttpStatusCode status)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Get, $"{Area(Entry)["AuthUrl"]}?openID=Ann");
+        request.Headers.Host = host;
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+
+        using var answer = http.Send(request);
+
+        Assert.Equal(status, answer.StatusCode);
+    }
+
+    [Fact]
+    public async Task The_survey_is_a_page_of_this_server_that_ends_in_thanks()
+    {
+        var form = Get($"{Entry}survey/1");
+        var thanks = Get($"{Entry}survey/1/done?q0=5");
+
+        Assert.Contains("action=\"/survey/1/done\"", await form.Content.ReadAsStringAsync());
+        Assert.Contains("Thank you", await thanks.Content.ReadAsStringAsync());
+        Assert.Equal(HttpStatusCode.NotFound, Get($"{Entry}survey/x").StatusCode);
+    }
+
     [Fact]
     public void A_blank_name_gets_no_secret()
     {

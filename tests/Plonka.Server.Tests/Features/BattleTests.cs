@@ -64,6 +64,23 @@ public sealed class BattleTests : FeatureTest
     }
 
     [Fact]
+    public async Task A_result_that_comes_while_the_player_is_away_is_told_once_at_the_next_login()
+    {
+        Ask(Ann, Level, FirstLevel);
+        Realm.Leave(Ann);
+        Clock.Advance(AnyBattle);
+        await Restart();
+
+        Sent.Clear();
+        _ = Ann;
+        Assert.Equal("3;0;prize;0,0-;0;", $"{Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)}");
+        Realm.Leave(Ann);
+        Sent.Clear();
+        Join("Ann");
+        Assert.DoesNotContain(Sent, message => message.Id == MessageServerID.Custom);
+    }
+
+    [Fact]
     public void A_search_ends_with_a_cancel_and_with_the_session()
     {
         var bob = Join("Bob");

@@ -5,7 +5,7 @@ namespace Plonka.Server.Tests.Features;
 /// <summary>Draws from the draw boxes: what they charge, the free draw, the guarantee and the result texts.</summary>
 public sealed class LotteryTests : FeatureTest
 {
-    private const string Ticket = "5";
+    private const string Ticket = "6";
     private const int Starfall = 1;
     private const int Comet = 2;
 

@@ -63,7 +63,7 @@ public sealed class ProfileTests : FeatureTest
         var bob = Join("Bob");
         Realm.Leave(bob);
 
-        Assert.Equal(Refusal.NoSuchPlayer, Request(CLIENT_CUSTOMMSG_QUERY_ROLE_DATA, 5L));
+        Assert.Equal(Refusal.NoSuchPlayer, Request(CLIENT_CUSTOMMSG_QUERY_ROLE_DATA, 9_999L));
         Assert.Null(Request(CLIENT_CUSTOMMSG_QUERY_ROLE_DATA, bob.RoleId));
 
         var profile = Answer(SERVER_CUSTOMMSG_SNAPSHOT);

@@ -110,6 +110,10 @@ public sealed class ProgressTests : FeatureTest
 
         Clock.Advance(Quarter);
         Assert.Null(Claim());
+        Assert.Equal(
+            $"{(int)CommonRewardSource.CRT_DEFAULT};{Diamond},3,0;{Gold},7,0;",
+            $"{Answer(SERVER_CUSTOMMSG_COMMON_REWARD)}"
+        );
 
         Assert.Equal(
             ("", gold + 7, diamonds + 3),

@@ -81,6 +81,16 @@ public sealed class RequestSafetyTests : FeatureTest
             (CLIENT_CUSTOMMSG_QUERY_ROLE_DATA, [-Ann.RoleId], Refusal.NoSuchPlayer),
             (CLIENT_CUSTOMMSG_BATTLE_MATCH, [(int)BattleType.SingleChallenge, -1, version], Refusal.NoSuchBattle),
             (CLIENT_CUSTOMMSG_BATTLE_MATCH, [(int)BattleType.SingleChallenge, 1001L, version], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_WATCH_SINGLEMAIL, [99L], Refusal.NoSuchMail),
+            (CLIENT_CUSTOMMSG_WATCH_SINGLEMAIL, [1], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_GET_SINGLEMAIL_ITEM, [-1L], Refusal.NoSuchMail),
+            (CLIENT_CUSTOMMSG_DELETE_ALLLEMAIL, [], Refusal.NoReadMail),
+            (CLIENT_CUSTOMMSG_QUERY_SCORE_RANK, [2], Refusal.NoSuchRanking),
+            (CLIENT_CUSTOMMSG_QUERY_SCORE_RANK, [], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_GET_NOTICE, [999], Refusal.NoSuchNotice),
+            (CLIENT_CUSTOMMSG_GET_NOTICE, ["1"], Refusal.Malformed),
+            (CLIENT_CUSTOMMSG_SURVEY_REWARD, [7], Refusal.NoSurvey),
+            (CLIENT_CUSTOMMSG_SURVEY_REFUSED, [0], Refusal.NoSurvey),
         ];
 
         var before = Snapshot();
@@ -104,6 +114,12 @@ public sealed class RequestSafetyTests : FeatureTest
     [InlineData("claim a season's reward", typeof(Granted))]
     [InlineData("win a level", typeof(BattleEnded))]
     [InlineData("win a season match", typeof(BattleEnded))]
+    [InlineData("buy featured goods", typeof(Granted))]
+    [InlineData("exchange diamonds", typeof(Granted))]
+    [InlineData("buy a diamond pack", typeof(Granted))]
+    [InlineData("buy a gift pack", typeof(Granted))]
+    [InlineData("take a mail's attachments", typeof(Granted))]
+    [InlineData("take every mail's attachments", typeof(Granted))]
     public void A_change_that_fails_half_way_is_taken_back_whole(string change, Type failingEvent)
     {
         Func<Refusal?> act = change switch
@@ -114,6 +130,12 @@ public sealed class RequestSafetyTests : FeatureTest
             "claim a stage" => () => Request(CLIENT_CUSTOMMSG_SEASON_GET_REWWARD, 2),
             "claim a season's reward" => () => Request(CLIENT_CUSTOMMSG_SEASON_GET_REWWARD),
             "win a level" => () => _saboteur.Tell(Ann, Won(BattleType.SingleChallenge, "1003")),
+            "buy featured goods" => () => Request(CLIENT_CUSTOMMSG_BUY_SHOP_ITEM, 0),
+            "exchange diamonds" => () => Request(CLIENT_CUSTOMMSG_EXCHANGE_SHOP_ITEM, 105),
+            "buy a diamond pack" => () => Request(CLIENT_CUSTOMMSG_CREATE_ORDER, 101, 0, 0, ""),
+            "buy a gift pack" => () => Request(CLIENT_CUSTOMMSG_BUY_PUSH_GIFT_RESOURCE, 1),
+            "take a mail's attachments" => () => Request(CLIENT_CUSTOMMSG_GET_SINGLEMAIL_ITEM, Mail.Letters[Ann][0].Id),
+            "take every mail's attachments" => () => Request(CLIENT_CUSTOMMSG_GET_ALLEMAIL_ITEM),
             _ => () => _saboteur.Tell(Ann, Won(BattleType.SeasonBattle)),
         };
         Gm($"addbox {Quick}");
@@ -123,6 +145,8 @@ public sealed class RequestSafetyTests : FeatureTest
         if (change == "open an unlocked box")
             Clock.Advance(TimeSpan.FromMinutes(1));
         Realm.CatchUp(Ann);
+        Gm("setlevel 2");
+        Gm($"setitem {Diamond} 500");
 
         var before = StateOf(Ann);
         _saboteur.FailingEvent = failingEvent;

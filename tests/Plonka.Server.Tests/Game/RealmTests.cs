@@ -19,8 +19,9 @@ public sealed class RealmTests : FeatureTest
 
     private Garden TheGarden => Realm.Get<Garden>();
 
+    /// <summary>Without the idle income, whose count would travel every minute beside the garden's.</summary>
     protected override IEnumerable<Feature> CreateFeatures() =>
-        _hasGarden ? [.. base.CreateFeatures(), new Garden()] : base.CreateFeatures();
+        base.CreateFeatures().Where(feature => feature is not Idle).Concat(_hasGarden ? [new Garden()] : []);
 
     [Fact]
     public async Task A_change_reaches_the_client_ahead_of_the_answer_and_outlives_a_restart()

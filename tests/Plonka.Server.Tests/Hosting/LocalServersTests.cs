@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Microsoft.Data.Sqlite;
 
 namespace Plonka.Server.Tests.Hosting;
 
@@ -49,6 +50,51 @@ public sealed class LocalServersTests : HostedTest
 
         Assert.Contains("Cannot listen", failure.Message);
         WireClient.Play(Entry, "Ann").Dispose();
+    }
+
+    [Theory]
+    [InlineData("", "are empty")]
+    [InlineData("not a database, but long enough to look like one at first sight", "not a database")]
+    [InlineData(
+        "item_container=[{\"Id\":\"gold\",\"Count\":-500,\"Type\":1}]",
+        "item_container of role 7 is out of its range"
+    )]
+    [InlineData("item_container=[{\"Count\":5}]", "item_container of role 7 is out of its range")]
+    [InlineData("item_container={\"Id\":[]}", "item_container of role 7 is unreadable")]
+    public async Task Damaged_saves_stop_the_start_with_one_plain_line_and_stay_as_they_are(string saves, string fault)
+    {
+        var path = Path.Join(Directory.CreateDirectory(Options.ServerFolder).FullName, SaveFile.FileName);
+        if (saves.Split('=', 2) is [var field, var value])
+            Store(path, field, value);
+        else
+            File.WriteAllText(path, saves);
+        var before = File.ReadAllBytes(path);
+        var files = Directory.GetFiles(Options.ServerFolder);
+
+        using var servers = LocalServers.Start(Options);
+        var failure = await Assert.ThrowsAsync<ServerStartException>(() => servers.Started);
+
+        Assert.Contains(fault, failure.Message);
+        Assert.DoesNotContain('\n', failure.Message);
+        Assert.DoesNotMatch(@"System\.|Plonka\.|`", failure.Message);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Subset(
+            files.Append(Path.Join(Options.ServerFolder, "lock")).ToHashSet(),
+            Directory.GetFiles(Options.ServerFolder).ToHashSet()
+        );
+
+        static void Store(string path, string field, string value)
+        {
+            using var database = new SqliteConnection($"Pooling=False;Data Source={path}");
+            database.Open();
+            using var command = new SqliteCommand(
+                "PRAGMA journal_mode = WAL; CREATE TABLE state (role INTEGER NOT NULL, field TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (role, field)) WITHOUT ROWID; INSERT INTO state VALUES (7, $field, $value)",
+                database
+            );
+            command.Parameters.AddWithValue("$field", field);
+            command.Parameters.AddWithValue("$value", value);
+            command.ExecuteNonQuery();
+        }
     }
 
     private static void AssertDropped(int port, byte[] garbage)

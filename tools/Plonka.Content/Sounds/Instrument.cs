@@ -21,6 +21,7 @@ sealed class Instrument(Element voice)
     private const double DecaySteepness = 5;
     private const double BellOvertone = 3.5;
     private const double BellRingSeconds = 0.15;
+    private const double BellHighestSideTone = 16000;
 
     /// <summary>The noise's low-pass sits this many times above the note, which is what a high note hisses like.</summary>
     private const int NoiseBandPerHertz = 4;
@@ -57,12 +58,19 @@ sealed class Instrument(Element voice)
             var value =
                 _wave == Waveform.Noise
                     ? noise.Next(Smoothing(hertz * NoiseBandPerHertz, sampleRate))
-                    : Oscillate(cycles, step, time);
+                    : Oscillate(cycles, step, time, hertz);
             filtered += smoothing * (value - filtered);
             samples[index] = (float)(filtered * _gain * Envelope(time, note.Length));
         }
         return samples;
     }
+
+    /// <summary>
+    /// How strongly the overtone rings: fully, but for a note so high that the overtone's side tones would pass the
+    /// top of hearing, where it rings only as far as they stay below it.
+    /// </summary>
+    private static double BellDepth(double hertz) =>
+        Math.Clamp((BellHighestSideTone - hertz) / (hertz * BellOvertone) - 1, 0, 1);
 
     /// <summary>The weight of a new sample in a one-pole low-pass at this corner.</summary>
     private static double Smoothing(double hertz, int sampleRate) =>
@@ -85,7 +93,7 @@ sealed class Instrument(Element voice)
 
     /// <param name="step">Cycles per sample: the square and the saw round off their jumps over that width, so
     /// that their overtones above half the sample rate do not fold back as tones out of tune.</param>
-    private double Oscillate(double cycles, double step, double time)
+    private double Oscillate(double cycles, double step, double time, double hertz)
     {
         var phase = cycles % 1;
         return _wave switch
@@ -94,7 +102,8 @@ sealed class Instrument(Element voice)
             Waveform.Square => (phase < 0.5 ? 1 : -1) + Smoothed(phase, step) - Smoothed((phase + 0.5) % 1, step),
             Waveform.Saw => 2 * ((phase + 0.5) % 1) - 1 - Smoothed((phase + 0.5) % 1, step),
             Waveform.Bell => Math.Sin(
-                Math.Tau * cycles + Math.Exp(-time / BellRingSeconds) * Math.Sin(Math.Tau * cycles * BellOvertone)
+                Math.Tau * cycles
+                    + BellDepth(hertz) * Math.Exp(-time / BellRingSeconds) * Math.Sin(Math.Tau * cycles * BellOvertone)
             ),
             _ => Math.Sin(Math.Tau * cycles),
         };

@@ -33,6 +33,14 @@ static class BattlePagePictures
         stage.Open(UIID.BattleSettlementPanel, true, Rewards, "25");
     }
 
+    [OnlinePicture(Settle = 0.3f)]
+    public static void VersusToasts(Stage stage)
+    {
+        Fight(stage);
+        FloatMessage.S.ShowMsg("Msg_Soldier_Cannot_Merge".ToLanguage());
+        FloatMessage.S.ShowError("SysErrCode_0x00B00003".ToLanguage());
+    }
+
     [OnlinePicture]
     public static void VersusGiveUp(Stage stage)
     {
@@ -80,6 +88,8 @@ static class BattlePagePictures
     {
         StartLevel(stage);
         stage.Step(2);
+        stage.Click("PvePanel/Bar/Speed");
+        stage.Step(1);
         stage.Click("PvePanel/Bar/Pause");
     }
 

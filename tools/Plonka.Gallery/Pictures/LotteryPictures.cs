@@ -4,7 +4,7 @@ namespace Plonka.Gallery;
 
 static class LotteryPictures
 {
-    private const string Ticket = "5";
+    private const string Ticket = "6";
 
     [OnlinePicture(Settle = 1)]
     public static void LotteryStarfall(Stage stage)

@@ -171,6 +171,12 @@ sealed partial class Side
 
         if (skill.Kind == SkillKind.Mend)
             target.Heal(skill.Power.Of(caster.Attack), caster.Card);
+        else if (
+            caster.Role == Role.Monster
+            && target == Home
+            && Battle.Mode.MostOfHomePerBlow(Battle.Waves.Fury) is { } most
+        )
+            target.Hurt(Math.Min((skill.Power * Battle.Waves.Fury).Of(caster.Attack), most.Of(Home.MaxHealth)), null);
         else if (caster.Role == Role.Monster)
             target.Hurt((skill.Power * Battle.Waves.Fury).Of(caster.Attack), null);
         else

@@ -12,6 +12,9 @@ public sealed class SettlementModule : ILogicModule
     private readonly Dictionary<BattleType, Run<bool, IVarList>> m_SettlementDic = [];
     private BattleModule m_BattleModule = null!;
 
+    /// <summary>What to tell in the lobby of a battle that ended while the player was elsewhere.</summary>
+    private string? m_DecidedAway;
+
     public enum SettlementDefine
     {
         Win = 1,
@@ -39,14 +42,20 @@ public sealed class SettlementModule : ILogicModule
             (_, _, args) => OnReceiveCommonBattleResult(args)
         );
         m_Kernel.AddDynamicCommand(CommandID.OnLocalSettlement, (_, _, args) => OnLocalSettlement(args));
+        m_Kernel.AddDynamicCommand(CommandID.OnLobbySceneReady, (_, _, _) => TellDecidedAway());
     }
+
+    protected override void OnReset() => m_DecidedAway = null;
 
     private static bool IsWin(IVarList result) => result.GetInt32(ResultAt) == (int)SettlementDefine.Win;
 
     private void OnReceiveCommonBattleResult(IVarList result)
     {
         if (!m_BattleModule.isAtBattleScene)
+        {
+            RememberDecidedAway(result);
             return;
+        }
 
         m_Kernel.CommandDynamic(CommandID.OnReceiveCommonBattleResult);
         if (GetSettlementPanel(m_BattleModule.GetBattleType()) is { } callback)
@@ -57,6 +66,41 @@ public sealed class SettlementModule : ILogicModule
             m_Kernel.GetModule<MatchModule>()!.ReStart();
         else
             OpenPveSettlementPanel(result);
+    }
+
+    /// <summary>A battle that failed on the server ends without a winner or anything to tell.</summary>
+    private void RememberDecidedAway(IVarList result)
+    {
+        string rewards = result.GetString(RewardAt);
+        if (!IsWin(result) && rewards is "" && result.GetString(DetailAt) is "")
+            return;
+
+        string earned = string.Join(
+            ", ",
+            rewards
+                .Split(';', StringSplitOptions.RemoveEmptyEntries)
+                .Select(reward => reward.Split(','))
+                .Where(parts => parts is [{ Length: > 0 }, ..])
+                .Select(parts => $"{NameOf(parts[0])} ×{parts.ElementAtOrDefault(1) ?? "1"}")
+        );
+        m_DecidedAway = (IsWin(result) ? "UI_Battle_DecidedAway_Win" : "UI_Battle_DecidedAway_Loss").ToLanguage();
+        if (earned is not "")
+            m_DecidedAway += "\n" + "UI_Battle_DecidedAway_Earned".ToLanguageF(earned);
+
+        var scenes = m_Kernel.GetModule<SceneLoadModule>()!;
+        if (scenes.currentSceneType == SceneType.Lobby && !scenes.IsSwitching())
+            TellDecidedAway();
+
+        static string NameOf(string id) => ItemHelper.GetItemName(id) is { Length: > 0 } name ? name : id;
+    }
+
+    private void TellDecidedAway()
+    {
+        if (m_DecidedAway is not { } text)
+            return;
+
+        m_DecidedAway = null;
+        MsgBox.S.ShowSystemMsg("", text, MsgBoxUIStyle.S_Context_OK, null);
     }
 
     /// <summary>The detail is "stars,first pass-boxes", and either half may be empty.</summary>

@@ -54,6 +54,9 @@ public sealed class ZorGameWorld
 
     public static void UnloadTableResource() => LogicDll_UnloadTableResource();
 
+    /// <inheritdoc cref="GameWorld_IsCurrent"/>
+    public bool isCurrent => GameWorld_IsCurrent(m_Implement);
+
     public void Start() => GameWorld_Start(m_Implement);
 
     public void Update()

@@ -86,9 +86,12 @@ public sealed partial class QVTimeZone
         internal int CompareInMonth(DateTime time)
         {
             var clock = new TimeOnly(time.Hour, time.Minute, time.Second);
-            return day >= 1
-                ? (day, timeOfDay).CompareTo((time.Day, clock))
-                : (week, dayOfWeek, timeOfDay).CompareTo((GetWeekOfMonth(time), time.DayOfWeek, clock));
+            if (day >= 1)
+                return (day, timeOfDay).CompareTo((time.Day, clock));
+
+            // A calendar row begins on Sunday, but within the row Sunday counts as its last day.
+            var byDay = CompareWeek(dayOfWeek, time.DayOfWeek);
+            return (week, Math.Sign(byDay), timeOfDay).CompareTo((GetWeekOfMonth(time), 0, clock));
         }
     }
 

@@ -120,6 +120,9 @@ public enum UIID
     CardIcon = 114,
     UIGeneratorPage = 115,
 
+    /// <summary>The game's own rewarded advert, which stands in for an advert service.</summary>
+    AdVideoPanel = 140,
+
     /// <summary>The first id of the panels that scripts declare.</summary>
     CustomPanelBegin = 1024,
 

@@ -24,8 +24,10 @@ public sealed partial class GMModule
     private void EnterReplayBattle(string[] args)
     {
         string name = m_BattleReplayFileName = args.FirstOrDefault(m_BattleReplayFileName);
-        string path = FilePath.persistentDataPath4Replay + name;
-        if ((File.Exists(path) ? File.ReadAllBytes(path) : FileMgr.S.ReadSync(name)) is not { } file)
+        if (
+            !SafePath.TryJoin(FilePath.persistentDataPath4Replay, name, out string? path)
+            || (File.Exists(path) ? File.ReadAllBytes(path) : FileMgr.S.ReadSync(name)) is not { } file
+        )
         {
             Report("Read replay file failed");
             return;

@@ -161,15 +161,15 @@ public sealed partial class GameObject
     private bool LoadPropEntry(CLoadArchive archive)
     {
         if (!archive.ReadInt16(out var key))
-            return false;
+            return RefuseEntry("an entry is missing");
 
         var (dataType, propIndex) = GetNetworkDataAndSubIndex(key);
         if (world.serverData.GetPropData(propIndex) is not { } prop)
-            return false;
+            return RefuseEntry($"unknown property index {propIndex}");
 
         var container = prop.PropType == OuterVarType.String ? stringContainer : null;
         if (!archive.ReadVar(prop.PropType, container, out var value, dataType))
-            return false;
+            return RefuseEntry($"the value of {prop.PropName} ({dataType}) is missing or malformed");
 
         if (Performance.statisticalDeeply && value.type == VarType.String)
         {
@@ -177,6 +177,13 @@ public sealed partial class GameObject
             CollectionsMarshal.GetValueRefOrAddDefault(propTotalSize, prop.PropName, out _) += size;
         }
         return SetProp(prop.PropName, value);
+    }
+
+    /// <summary>The rest of the block is skipped; the entries before it stay applied.</summary>
+    private bool RefuseEntry(string cause)
+    {
+        Debugger.LogError($"[GameObject:LoadProp]{objectID}: {cause}, so the rest of its property block was skipped.");
+        return false;
     }
 
     private void ReleasePropListeners()

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace QV;
 
 /// <summary>
@@ -30,6 +32,24 @@ public abstract partial class ContentListModule : ILogicModule
         );
         FixExternalListLastFailed(lists);
         OpenExternalList();
+    }
+
+    /// <summary>
+    /// Checks every download against its digest before anything reads it, and forgets each that differs: the game then
+    /// reads the packaged copy, if there is one, and the update fetches the file again.
+    /// </summary>
+    /// <returns>The names of the files that were forgotten.</returns>
+    public List<string> DiscardDamaged()
+    {
+        Load();
+        var damaged = lists!.External.Values.Where(entry => !IsIntact(entry)).Select(entry => entry.name).ToList();
+        foreach (var name in damaged)
+        {
+            Debugger.LogWarning($"[{GetType().Name}]{name} is damaged, and is fetched again");
+            DeleteExternalFile(name);
+        }
+        Close();
+        return damaged;
     }
 
     /// <summary>Downloads that have vanished, that the server has dropped, or that the package has overtaken.</summary>
@@ -70,6 +90,19 @@ public abstract partial class ContentListModule : ILogicModule
         File.Exists(folder + name)
         && all.Server.ContainsKey(name)
         && (!all.Internal.ContainsKey(name) || GetExternalVersion(name) >= GetInternalVersion(name));
+
+    private bool IsIntact(QVFileInfo entry)
+    {
+        try
+        {
+            using var file = File.OpenRead(folder + entry.name);
+            return Helper.MD5BytesToString(MD5.HashData(file)) == entry.md5;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     private Dictionary<string, QVFileInfo> ParseUntrusted(string text) =>
         FileListUtil.Parse(text).Where(entry => IsInFolder(entry.Key)).ToDictionary();

@@ -61,16 +61,18 @@ public sealed partial class UpdateDownloader
 
     private void OnFileDownloadFinish(QVFileInfo entry, QVFileWebRequest request)
     {
+        bool isUnpackable = true;
         string error =
             request.error is not "" ? request.error
-            : entry.isZip ? OnFileDownloadFinishZipFile(entry, request)
+            : entry.isZip ? OnFileDownloadFinishZipFile(entry, request, out isUnpackable)
             : OnFileDownloadSuccessOtherFile(entry, request);
         if (error is not "")
         {
-            OnFileDownloadFailed(entry, request.url, error);
+            OnFileDownloadFailed(entry, request.url, error, isDamaged: request.isContentWrong || !isUnpackable);
             return;
         }
 
+        m_DamagedArrivals.Remove(entry);
         m_DownloadSuccessSize += SizeOf(entry);
         ERunner.Run(downloadSuccessCallBack, entry);
     }
@@ -82,8 +84,9 @@ public sealed partial class UpdateDownloader
         return request.error;
     }
 
-    private string OnFileDownloadFinishZipFile(QVFileInfo entry, QVFileWebRequest request)
+    private string OnFileDownloadFinishZipFile(QVFileInfo entry, QVFileWebRequest request, out bool isUnpackable)
     {
+        isUnpackable = true;
         request.Flush();
         if (request.error is not "")
             return request.error;
@@ -93,9 +96,9 @@ public sealed partial class UpdateDownloader
         string unpacked = target + ".bak";
         try
         {
-            bool isUnpacked = QVZip.UnZipSingleFile(archive, unpacked, out string error, entry.md5, checkMD5: true);
+            isUnpackable = QVZip.UnZipSingleFile(archive, unpacked, out string error, entry.md5, checkMD5: true);
             File.Delete(archive);
-            if (!isUnpacked)
+            if (!isUnpackable)
                 return error;
 
             ERunner.Run(downloadSuccessBeforeWriteCallBack, entry);
@@ -108,10 +111,15 @@ public sealed partial class UpdateDownloader
         }
     }
 
-    private void OnFileDownloadFailed(QVFileInfo entry, string url, string error)
+    private void OnFileDownloadFailed(QVFileInfo entry, string url, string error, bool isDamaged)
     {
         m_WaittingList.AddLast(entry);
         m_IsDownloadError = true;
+        if (
+            isDamaged
+            && (m_DamagedArrivals[entry] = m_DamagedArrivals.GetValueOrDefault(entry) + 1) >= MostDamagedArrivals
+        )
+            damagedFile = entry;
 
         // The other downloads from a broken mirror fail too, and must not each move on by one.
         if (m_FileListBaseUrlList.Count > 1 && url.StartsWith(m_FileListBaseUrl, StringComparison.Ordinal))

@@ -9,6 +9,11 @@ public sealed partial class UpdateDownloader
     private const int DefaultNoResponseTime = 30;
     private const int LongestNoResponseTime = 999;
 
+    /// <summary>A file that arrives whole but wrong this often is wrong on the server, and waiting does not mend it.</summary>
+    public const int MostDamagedArrivals = 3;
+
+    private readonly Dictionary<QVFileInfo, int> m_DamagedArrivals = [];
+
     private readonly LinkedList<QVFileInfo> m_WaittingList = [];
     private readonly List<Downloader> m_Downloaders = [];
     private readonly List<string> m_FileListBaseUrlList;
@@ -50,6 +55,9 @@ public sealed partial class UpdateDownloader
     public Run<QVFileInfo, string>? downloadFailedCallBack { private get; set; }
 
     public Run<string>? logCallback { get; set; }
+
+    /// <summary>The file that has arrived damaged <see cref="MostDamagedArrivals"/> times; null after <see cref="Retry"/>.</summary>
+    public QVFileInfo? damagedFile { get; private set; }
 
     /// <summary>Running downloads go on, but none is collected or started.</summary>
     public bool pause { get; set; }
@@ -131,7 +139,13 @@ public sealed partial class UpdateDownloader
         m_LastStatSpeedTime = Time.Elapsed;
     }
 
-    public void Retry() => m_IsDownloadError = false;
+    public void Retry()
+    {
+        m_IsDownloadError = false;
+        if (damagedFile is not null)
+            m_DamagedArrivals.Clear();
+        damagedFile = null;
+    }
 
     public void OnAllDownloadFinish() => m_IsDownloadFinish = true;
 

@@ -64,10 +64,28 @@ public sealed partial class UpdateModule
         };
         downloader.downloadFailedCallBack = (entry, error) =>
         {
-            downloader.Retry();
             list.CancelAddExternalFile(entry);
             ShowDetail(error);
+            if (downloader.damagedFile is { } damaged)
+                ShowDamaged(downloader, damaged);
+            else
+                downloader.Retry();
         };
+    }
+
+    /// <summary>Holds the download until the player asks for another try, perhaps once the update has been published again.</summary>
+    private void ShowDamaged(UpdateDownloader downloader, QVFileInfo damaged)
+    {
+        Debugger.LogWarning($"[UpdateModule]the update's {damaged.name} arrives damaged");
+        string text = LaunchShellModule.TextOr("UI_Update_Damaged", "The update on the server is damaged ({0}).");
+        m_LaunchShellModule?.ShowMsgBoxOk(
+            title: "",
+            text.SafeFormat(damaged.name) ?? text,
+            hideContent: "",
+            downloader.Retry,
+            LaunchShellModule.TextOr("UI_Retry", "Retry"),
+            isClickClose: false
+        );
     }
 
     private IEnumerator<Wait> RunToEnd(UpdateDownloader downloader, ContentListModule list)

@@ -97,7 +97,7 @@ public sealed partial class BoxRewardShowPanel : AbstractPanel
     }
 
     private void RefreshLeftCount() =>
-        m_LeftCountText.Value = "Com_Progress".ToLanguageF(
+        m_LeftCountText.Value = "UI_BoxRewardShowPanel_Left".ToLanguageF(
             Math.Max(m_Rewards.Count - m_CurrentShowRewardIndex - 1, 0),
             m_Rewards.Count
         );

@@ -6,6 +6,7 @@ namespace QV;
 public static class CardViews
 {
     private const string ModelClass = AvatarClass.ShowNpc;
+    private const string RankHaloSlot = "stars";
 
     /// <summary>Attack rates are kept in hundredths of a percent.</summary>
     public static float ToPercent(int attRate) => attRate / 100f;
@@ -21,8 +22,22 @@ public static class CardViews
         (count.Value, icon.iconName) = ($"{cost.count}", ItemHelper.GetItemIcon(cost.itemID));
     }
 
+    /// <summary>The halo of rank stars, made to be seen from above on the field, is left out of a portrait.</summary>
     public static void ShowModel(AvatarShow view, TDCommonNpc npc) =>
-        view.SetAvatarConfig(npc.avatar, npc.id, ModelClass);
+        view.SetAvatarConfig(WithoutPart(npc.avatar, RankHaloSlot), npc.id, ModelClass);
+
+    /// <summary>A configuration is a model followed by pairs of a slot and the part in it, all between bars.</summary>
+    public static string WithoutPart(string avatar, string slot)
+    {
+        string[] fields = avatar.Split('|');
+        List<string> kept = [.. fields.Take(1)];
+        for (int index = 1; index + 1 < fields.Length; index += 2)
+        {
+            if (fields[index] != slot)
+                kept.AddRange([fields[index], fields[index + 1]]);
+        }
+        return string.Join('|', kept);
+    }
 
     /// <summary>Places the model as the card's row says, and plays the action once.</summary>
     public static void ShowModel(AvatarShow view, TDCommonNpc npc, TDCard card, int action)

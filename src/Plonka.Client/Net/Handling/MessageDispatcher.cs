@@ -41,10 +41,17 @@ public sealed class MessageDispatcher(MessageFactory factory, string origin)
         return true;
     }
 
-    /// <summary>With zeros for their missing fields these would wreck the key or the battle, or change the wrong object or row.</summary>
+    /// <summary>
+    /// With zeros for their missing fields these would wreck the key, the clock, the schema or the battle, dial an
+    /// empty address, or change the wrong object or row.
+    /// </summary>
     private static bool NeedsWholeBody(MessageServerID id) =>
         id
             is MessageServerID.SetEncode
+                or MessageServerID.ServerTime
+                or MessageServerID.PropertyTable
+                or MessageServerID.RecordTable
+                or MessageServerID.BattleStart
                 or MessageServerID.BattleCustom
                 or (>= MessageServerID.EntryScene and <= MessageServerID.ViewChange);
 }

@@ -54,8 +54,16 @@ public sealed partial class MessageHandler
         sceneFactory.isFirstReady = false;
     }
 
-    private void OnAddObject(MessageServerAddObject message) =>
+    private void OnAddObject(MessageServerAddObject message)
+    {
+        // A server that sends an object twice is at fault, not the game, so this is no fatal error of the client.
+        if (sceneFactory.Find(message.ObjID) is not null)
+        {
+            Debugger.LogError($"[Net Error]object {message.ObjID} was added a second time; the message was dropped.");
+            return;
+        }
         sceneFactory.CreateObjectInScene(message.ObjID, message.Archive, message.Pos, message.Dest);
+    }
 
     private void OnCreateView(MessageServerCreateView message)
     {

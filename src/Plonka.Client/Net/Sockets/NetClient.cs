@@ -225,15 +225,33 @@ public sealed partial class NetClient(ProtocolType protocolType = ProtocolType.T
         }
     }
 
-    /// <summary>Logs a failure and gives its text as a close reason.</summary>
+    /// <summary>
+    /// Logs a failure and gives its text as a close reason. A server that is gone, restarting or unreachable is to be
+    /// expected, and is one warning line; anything else is an error with its stack.
+    /// </summary>
     private static string LogNetException(Exception exception)
     {
         var code = (int?)(exception as SocketException)?.SocketErrorCode;
-        if (code is not null)
-            Debugger.LogError(code);
-        Debugger.LogException(exception);
+        if (exception is SocketException { SocketErrorCode: var error } && IsServerAway(error))
+            Debugger.LogWarning($"[Net Info]{error} ({code}): {exception.Message}");
+        else
+        {
+            if (code is not null)
+                Debugger.LogError(code);
+            Debugger.LogException(exception);
+        }
         return code is null
             ? $"[Net Info]LogNetException {exception.Message}"
             : $"[Net Info]LogNetException errorCode:{code} {exception.Message}";
     }
+
+    private static bool IsServerAway(SocketError error) =>
+        error
+            is SocketError.ConnectionRefused
+                or SocketError.ConnectionReset
+                or SocketError.ConnectionAborted
+                or SocketError.TimedOut
+                or SocketError.HostUnreachable
+                or SocketError.NetworkUnreachable
+                or SocketError.HostDown;
 }

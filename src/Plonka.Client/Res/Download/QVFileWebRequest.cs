@@ -18,6 +18,9 @@ public abstract class QVFileWebRequest(string url, string filePath, int fileSize
 
     public bool checkMD5 { get; set; }
 
+    /// <summary>The whole answer arrived, but its size or digest is not the one expected.</summary>
+    public bool isContentWrong { get; protected set; }
+
     /// <summary>Commits the download and reads the target as UTF-8; empty when there is none, or none yet.</summary>
     public string text => CommitForReading() ? File.ReadAllText(m_FilePath) : "";
 

@@ -108,7 +108,8 @@ public sealed class QVFileWebRequestWebClient(string url, string filePath, int f
     /// <inheritdoc cref="PrepareTempFile"/>
     private string Validate()
     {
-        if (m_FileSize != 0 && m_FileSize != downloadedSize)
+        isContentWrong = m_FileSize != 0 && m_FileSize != downloadedSize;
+        if (isContentWrong)
             return $"error when check size downloadSize:{downloadedSize} fileSize:{m_FileSize} {url}";
         if (!checkMD5)
             return "";
@@ -117,7 +118,8 @@ public sealed class QVFileWebRequestWebClient(string url, string filePath, int f
         {
             using FileStream file = File.OpenRead(m_TempFilePath);
             string digest = Helper.MD5BytesToString(MD5.HashData(file));
-            return digest == m_MD5 ? "" : $"wrong md5 {downloadedSize}-{totalSize} {digest}-{m_MD5} {url}";
+            isContentWrong = digest != m_MD5;
+            return isContentWrong ? $"wrong md5 {downloadedSize}-{totalSize} {digest}-{m_MD5} {url}" : "";
         }
         catch (Exception failure) when (IsFileFailure(failure))
         {

@@ -44,10 +44,15 @@ public sealed class AssetBundleDBMgr : SplashResModule<AssetBundleDBMgr>
         AssetBundleInfo? current = null;
         AssetBundleInfo Current() => current ?? throw new FormatException("An attribute precedes the first bundle.");
 
-        // A last line without a line break may have been cut short, and is not believed.
-        foreach (string line in text.Split('\r', '\n').SkipLast(1).Where(line => line.Length > 0))
+        string[] lines = text.Split('\r', '\n');
+        for (int index = 0; index < lines.Length; index++)
         {
-            if (line[0] != '\t')
+            // A last line without a line break may have been cut short: its kind is believed, its value is not.
+            string line = index < lines.Length - 1 ? lines[index] : Unterminated(lines[index]);
+            if (line.Length == 0 && index < lines.Length - 1)
+                continue;
+
+            if (line.Length == 0 || line[0] != '\t')
             {
                 current = new(string.Intern(line));
                 m_ABInfoDict[current.name] = current;
@@ -68,6 +73,12 @@ public sealed class AssetBundleDBMgr : SplashResModule<AssetBundleDBMgr>
             }
         }
     }
+
+    private static string Unterminated(string line) =>
+        line.StartsWith(DependHeader, StringComparison.Ordinal) ? DependHeader
+        : line.StartsWith(SizeHeader, StringComparison.Ordinal) ? SizeHeader
+        : line.StartsWith('\t') ? line
+        : "";
 
     private sealed class AssetBundleInfo(string name)
     {

@@ -5,7 +5,11 @@ public sealed class LoadingModule : ILogicModule
 {
     private static readonly UIID[] m_UIKeepList = [UIID.MainPanel, UIID.LoadingPanel];
 
+    /// <summary>Seconds for which the screen waits for a battle to catch up, in case its server has gone.</summary>
+    private const float LongestCatchUp = 15;
+
     private readonly ResLoader m_AssitLoader = new();
+    private float? m_CloseWhenCurrentBy;
 
     public float progress
     {
@@ -43,8 +47,21 @@ public sealed class LoadingModule : ILogicModule
     /// A switch closes the screen in two of its steps. Only the first announces it: at the second the mini-map would take its
     /// still again, after it has hidden the opponent's field.
     /// </summary>
-    public void CloseLoading()
+    /// <remarks>
+    /// An online battle that joins late plays what it missed first, and would show an empty field with units popping in:
+    /// the screen waits for it.
+    /// </remarks>
+    public void CloseLoading() => CloseLoading(force: false);
+
+    private void CloseLoading(bool force)
     {
+        if (!force && isBattleBehind && UIModule.S.IsOpen(UIID.LoadingPanel))
+        {
+            m_CloseWhenCurrentBy ??= Time.Elapsed + LongestCatchUp;
+            return;
+        }
+
+        m_CloseWhenCurrentBy = null;
         if (UIModule.S.IsOpen(UIID.LoadingPanel))
         {
             UIModule.S.ClosePanel(UIID.LoadingPanel);
@@ -67,8 +84,18 @@ public sealed class LoadingModule : ILogicModule
         PrepareNextLoadingOn(CommandID.OnPanelClose, UIID.LoadingPanel);
     }
 
+    protected override void OnUpdate()
+    {
+        if (m_CloseWhenCurrentBy is { } deadline && (!isBattleBehind || Time.Elapsed > deadline))
+        {
+            m_CloseWhenCurrentBy = null;
+            CloseLoading(force: true);
+        }
+    }
+
     protected override void OnReset()
     {
+        m_CloseWhenCurrentBy = null;
         UIModule.S.ClosePanel(UIID.LoadingPanel);
         ReleaseAll();
         ClearLoadingData();
@@ -83,6 +110,8 @@ public sealed class LoadingModule : ILogicModule
                     loadingData = TDLoadingTable.GetLoadingTips(GetPlayerLevel());
             }
         );
+
+    private static bool isBattleBehind => GameLauncher.gameWorld?.zorGameWorld is { isCurrent: false };
 
     private int GetPlayerLevel() =>
         m_Kernel.Exists(m_Kernel.GetMainPlayer()) ? m_Kernel.GetModule<PlayerInfoModule>()?.GetLevel() ?? 0 : 0;

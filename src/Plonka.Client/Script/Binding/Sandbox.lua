@@ -4,7 +4,7 @@
 -- false and a message, and `checked` raises here. The host in turn touches tables only through the functions below.
 local release, readScript, log, get, set, call, operate, describe = ...
 
-local _G, error, load, select, setmetatable, tostring = _G, error, load, select, setmetatable, tostring
+local _G, error, load, pairs, select, setmetatable, tostring = _G, error, load, pairs, select, setmetatable, tostring
 local concat, unpack, traceback = table.concat, table.unpack, debug.traceback
 
 local function checked(ok, ...)
@@ -35,6 +35,19 @@ end
 for _, name in ipairs { "os", "io", "debug", "package", "dofile", "loadfile" } do _G[name] = nil end
 string.dump = nil
 
+local function copy(library)
+  local copied = {}
+  for key, value in pairs(library) do copied[key] = value end
+  return copied
+end
+
+-- Every string shares one metatable. Its methods come from a copy that no script can reach, and the metatable hides
+-- itself, so that no environment changes ("x"):upper() for another. Each environment has a library of its own.
+local stringMethods = copy(string)
+local strings = getmetatable("")
+strings.__index = function(_, key) return stringMethods[key] end
+strings.__metatable = false
+
 -- Text only: the interpreter does not verify binary chunks.
 function _G.load(chunk, name, _, ...) return load(chunk, name, "t", ...) end
 
@@ -64,7 +77,7 @@ return object,
   function(problem) return traceback(tostring(problem), 2) end,
   _G,
   function(source, name, environment) compile(source, name, environment)() end,
-  function() return setmetatable({}, { __index = _G }) end,
+  function() return setmetatable({ string = copy(stringMethods) }, { __index = _G }) end,
   function(table, key) return table[key] end,
   function(table, key, value) table[key] = value end,
   function(table) return unpack(table) end

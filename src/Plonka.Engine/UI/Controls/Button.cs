@@ -9,6 +9,9 @@ public class Button : Selectable, IPointerClickReceiver, ISubmitReceiver
 
     public Signal Clicked { get; } = new();
 
+    /// <summary>Raised for a press on the button while it is shown but cannot be used, so the game can say why.</summary>
+    public Signal Refused { get; } = new();
+
     /// <summary>
     /// Raised before <see cref="Clicked"/>, for the button's own feedback such as its sound: pages replace the
     /// listeners of <see cref="Clicked"/> freely, and these stay.
@@ -25,7 +28,11 @@ public class Button : Selectable, IPointerClickReceiver, ISubmitReceiver
     private void Press()
     {
         if (!IsInteractable)
+        {
+            if (IsActiveAndEnabled)
+                Refused.Raise();
             return;
+        }
 
         Feedback.Raise();
         Clicked.Raise();

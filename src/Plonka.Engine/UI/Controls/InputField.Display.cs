@@ -71,6 +71,13 @@ public partial class InputField
 
         var (from, to) = (CaretAt(_buffer.SelectionStart), CaretAt(_buffer.SelectionEnd));
         var width = _buffer.HasSelection ? to.X - from.X : CaretWidth;
+
+        // In an empty field the caret stands before the hint, not in the middle of its words.
+        if (_value.Length == 0 && Placeholder is Text { Enabled: true } hint && hint.Value.Length > 0)
+        {
+            var start = hint.Node.TransformPoint(hint.Layout.CaretPosition(0).WithZ(0f));
+            from = label.Node.InverseTransformPoint(start).XY with { Y = from.Y };
+        }
         _marker.RectNode.Size = new(width, label.Layout.Lines[0].Height);
         _marker.Node.LocalPosition = from.WithZ(0f);
         _marker.Color = _buffer.HasSelection ? SelectionColor : label.Color;

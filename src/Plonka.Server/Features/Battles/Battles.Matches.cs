@@ -32,6 +32,8 @@ public sealed partial class Battles : IAsyncDisposable
     {
         StatusOf[player] = new Idle();
         BattleState[player] = 0;
+        if (!player.IsOnline && result is not null)
+            MissedResult[player] = new(IsDecided: true, result.IsWin, result.Reward, result.Detail);
         SendWithId(
             player,
             SERVER_CUSTOMMSG_BATTLE_RESULT,

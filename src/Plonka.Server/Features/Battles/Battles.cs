@@ -27,7 +27,24 @@ public sealed partial class Battles : Feature
         IsStored = false,
     };
 
+    /// <summary>A result that ended a battle while its player was away, and is told at the next login.</summary>
+    private sealed record Missed(bool IsDecided, bool IsWin, string Reward, string Detail);
+
+    private static readonly Property<Missed> MissedResult = new("BattleMissedResult", new Missed(false, false, "", ""))
+    {
+        IsSent = false,
+    };
+
     protected internal override DateTimeOffset? DueAt(Player player) => (StatusOf[player] as Searching)?.RobotAt;
+
+    protected internal override void OnEntered(Player player)
+    {
+        if (MissedResult[player] is not { IsDecided: true } missed)
+            return;
+
+        MissedResult[player] = MissedResult[player] with { IsDecided = false, Reward = "", Detail = "" };
+        SendWithId(player, SERVER_CUSTOMMSG_BATTLE_RESULT, missed.IsWin ? 1 : 0, missed.Reward, missed.Detail, 0);
+    }
 
     protected internal override void OnDue(Player player, DateTimeOffset due)
     {

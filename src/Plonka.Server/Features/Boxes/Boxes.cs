@@ -19,7 +19,9 @@ public sealed class Boxes : Feature, IRewardReceiver
             .AggregateBy(stack => stack.Id, 0, (count, stack) => count + stack.Count)
             .OrderBy(stack => Tables.Card[stack.Key].Rarity)
             .Select(stack => new Amount(stack.Key, stack.Value));
-        return Use<Rewards>().Grant(player, [.. Roll(box.BoxCoinNum), .. cards]);
+        var contents = Use<Rewards>().Grant(player, [.. Roll(box.BoxCoinNum), .. cards]);
+        Publish(player, new BoxOpened(itemId));
+        return contents;
     }
 
     bool IRewardReceiver.Takes(string id) => RowOf(id) is not null;

@@ -12,7 +12,10 @@ public sealed class Campaign : Feature
 
     public const int TopStars = 3;
 
-    public static readonly Record<Pass> Passes = new("level_rec");
+    public static readonly Record<Pass> Passes = new("level_rec")
+    {
+        Accepts = pass => pass.Stars is >= 0 and <= TopStars,
+    };
 
     /// <summary>The farthest planet whose levels may be played.</summary>
     public static readonly Property<int> Planet = new("Planet", unset: 1);

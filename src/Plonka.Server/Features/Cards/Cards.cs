@@ -8,7 +8,10 @@ public sealed class Cards : Feature, IRewardReceiver
     /// <param name="Count">The copies towards the next level. The one that brought the card counts too.</param>
     public sealed record Card(string Id, int Level, int Count, bool IsSeen);
 
-    public static readonly Record<Card> Collection = new("card_rec");
+    public static readonly Record<Card> Collection = new("card_rec")
+    {
+        Accepts = card => card is { Level: >= 1, Count: >= 0 },
+    };
 
     /// <summary>The attack bonus of the whole collection, in hundredths of a percent.</summary>
     public static readonly Property<int> AttackBonus = new("AttRate");

@@ -66,6 +66,7 @@ public sealed class Lottery : Feature
             texts.Add($"{draw}|{Granted.ToText(Use<Rewards>().Grant(player, row.Reward))};");
         }
         Progress[player].Put(row => row.BoxId == boxId, state);
+        Publish(player, new CardsDrawn(texts.Count));
         player.Send(ServerCustomID.SERVER_CUSTOMMSG_LOTTORY_RESULT, [type, boxId, .. texts]);
         return null;
     }

@@ -6,7 +6,10 @@ public sealed record LevelReached(int Level);
 /// <summary>The player's level, and the experience towards the next.</summary>
 public sealed class Levels : Feature
 {
-    public static readonly Property<int> Level = new(PlayerInfoDefine.ROLE_LEVEL, unset: 1);
+    public static readonly Property<int> Level = new(PlayerInfoDefine.ROLE_LEVEL, unset: 1)
+    {
+        Accepts = level => level >= 1,
+    };
     public static readonly Property<long> Exp = new(PlayerInfoDefine.EXP);
 
     [Gm("addexp")]

@@ -26,7 +26,12 @@ public sealed class Profiles : Feature
     private Refusal? Show(Player player, long roleId)
     {
         if (Realm.Find(roleId) is not { } other)
-            return Refusal.NoSuchPlayer;
+        {
+            if (Use<Rankings>().RobotProfile(roleId) is not { } robot)
+                return Refusal.NoSuchPlayer;
+            player.Send(ServerCustomID.SERVER_CUSTOMMSG_SNAPSHOT, robot);
+            return null;
+        }
 
         var sheet = new ProfileSheet();
         Publish(other, sheet);

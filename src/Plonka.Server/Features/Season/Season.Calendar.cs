@@ -26,11 +26,14 @@ public sealed partial class Season
         if (IsOpen[player])
             Close(player);
         if (DueAt(player) <= due)
+        {
             (Id[player], IsOpen[player]) = (Id[player] + 1, true);
+            Publish(player, new SeasonBegan(Id[player]));
+        }
     }
 
     /// <summary>The tables' dates are in the zone that the clients show.</summary>
-    private DateTimeOffset? TimeOf(string? cell) =>
+    internal DateTimeOffset? TimeOf(string? cell) =>
         cell is null
             ? null
             : new(DateTime.ParseExact(cell, "yyyy-MM-dd-HH:mm:ss", CultureInfo.InvariantCulture), Now.Offset);
@@ -52,7 +55,7 @@ public sealed partial class Season
         ClaimSettlement(player);
 
         var (last, reward) = (Score[player], PlanetOf(player).SettleReward);
-        var next = Score[player] = last - Math.Max(last - Tables.Const.Int(ConstType.BaseScore), 0) / 2;
+        var next = Score[player] = SettledScore(last);
         Claims[player].RemoveAll(claim => Tables.SeasonStage.Find(claim.StageId)?.SeasonScore > next);
         Settlement[player] = $"{Id[player]};{last};{next};{reward}";
         player.Send(ServerCustomID.SERVER_CUSTOMMSG_SEASON_SETTLE_RESULT, Id[player], last, next, reward);
@@ -65,7 +68,7 @@ public sealed partial class Season
             return Refusal.NoSeasonReward;
 
         Settlement[player] = "";
-        Use<Rewards>().Grant(player, reward);
+        Rewards.Show(player, CommonRewardSource.CRT_DEFAULT, Use<Rewards>().Grant(player, reward));
         return null;
     }
 }

@@ -102,7 +102,7 @@ public sealed partial class Season : Feature
     {
         (sheet.SeasonScore, sheet.HighestSeasonScore) = (Score[player], HighestScore[player]);
         (sheet.PreviousHighestSeasonScore, sheet.BestScore) = (PreviousHighestScore[player], BestScore[player]);
-        sheet.BestStageId = StageAt(BestSeasonId[player], BestScore[player]).SeasonStageId;
+        sheet.BestStageId = BestSeasonId[player];
     }
 
     /// <param name="values">A stage's id, or nothing for the reward of the season that has ended.</param>

@@ -11,9 +11,6 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
     private const int QueueId = 1;
     private const int WaitSecondsPerPlace = 30;
 
-    // Network time, which the game's clock does not speed up or stop.
-    private static readonly TimeSpan LoginPatience = TimeSpan.FromSeconds(30);
-
     // Taken before the realm's lock, never after it.
     private readonly Lock _gate = new();
 
@@ -32,13 +29,20 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
         }
     }
 
-    public async Task ServeAsync(Socket socket, CancellationToken stop)
+    public async Task ServeAsync(Socket socket, ConnectionSlot slot)
     {
         await using var connection = new Connection(socket);
-        using var patience = CancellationTokenSource.CreateLinkedTokenSource(stop);
-        patience.CancelAfter(LoginPatience);
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(slot.Ended);
+        patience.CancelAfter(options.LoginPatience);
         if (await connection.ReceiveAsync(patience.Token) is ClientMessage.Login login)
-            await RunAsync(connection, LogIn(connection, login), stop);
+        {
+            var session = LogIn(connection, login);
+            // A client that was not let in, or is asked whether to take over, answers on a new connection. This one
+            // only gets to read what it was told, for as long as its patience lasts.
+            if (session is not null)
+                slot.Settle();
+            await RunAsync(connection, session, session is null ? patience.Token : slot.Ended);
+        }
 
         if (connection.Failure is { } failure)
             options.Log.Info($"The game server dropped a client: {failure}");
@@ -70,10 +74,12 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
 
     private Session? LogIn(Connection connection, ClientMessage.Login login)
     {
+        // Outside the lock, which every player's every message takes.
+        var hasSecret = !login.IsReconnect && secrets.IsValid(login.Account, login.Password);
         lock (_gate)
         {
             var place = _sessions.FindIndex(session => session.Account == login.Account);
-            if (Check(login, hasPlace: place >= 0) is { } error)
+            if (Check(login, hasSecret, hasPlace: place >= 0) is { } error)
             {
                 connection.Send(ServerMessage.ErrorCode((int)error));
                 connection.Close();
@@ -89,17 +95,17 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             _tickets[login.Account] = (connectFlag, login.Password);
             connection.Rekey();
             connection.Send(ServerMessage.ServerInfo(connectFlag));
-            return Seat(new(realm, connection, login.Account), place, login.IsReconnect);
+            return Seat(new(realm, connection, login.Account) { Language = login.Language }, place, login.IsReconnect);
         }
     }
 
-    private ServerErrCode? Check(ClientMessage.Login login, bool hasPlace)
+    private ServerErrCode? Check(ClientMessage.Login login, bool hasSecret, bool hasPlace)
     {
         if (login.Version != MessageCodec.Version)
             return ServerErrCode.MGS_ERR_VERSION;
         if (login.IsReconnect)
             return HasTicket(login) ? null : ServerErrCode.MGS_ERR_CLIENT_FLAG_INVALID;
-        if (!secrets.IsValid(login.Account, login.Password))
+        if (!hasSecret)
             return ServerErrCode.CAS_ERR_ACCOUNT_PSWD;
 
         var isQueueFull = _sessions.Count(session => session.IsQueued) >= options.MaxQueue;

@@ -3,6 +3,9 @@ namespace Plonka.Server.Game;
 /// <summary>One client's way from a granted login into the game. What arrives out of turn is ignored.</summary>
 sealed class Session(Realm realm, Connection connection, string account)
 {
+    /// <summary>As the client's login numbers it.</summary>
+    public int Language { get; init; }
+
     private enum Stage
     {
         Queued,
@@ -92,6 +95,7 @@ sealed class Session(Realm realm, Connection connection, string account)
 
     private void Play(Player player)
     {
+        player.Language = Language;
         // A client answers the key before it sees the scene. One that does not would go unchecked.
         if (!connection.IsKeyed)
             End(ServerErrCode.MGS_ERR_KICK_OUT);

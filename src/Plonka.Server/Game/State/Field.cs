@@ -16,4 +16,7 @@ public abstract class Field(string name, Type valueType)
     public bool IsStored { get; init; } = true;
 
     internal Type ValueType { get; } = valueType;
+
+    /// <summary>Whether a value read from the saves may stand. One that may not stops the server from starting.</summary>
+    internal virtual bool IsInRange(object value) => true;
 }

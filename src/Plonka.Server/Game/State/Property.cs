@@ -14,6 +14,9 @@ public sealed class Property<T>(string name, T? unset = default) : Property(name
 {
     private readonly T _unset = unset ?? (T)(object)"";
 
+    /// <summary>What a saved value must be; anything by default.</summary>
+    public Func<T, bool>? Accepts { get; init; }
+
     public T this[Player player]
     {
         get => player.Find(this) is T value ? value : _unset;
@@ -25,4 +28,6 @@ public sealed class Property<T>(string name, T? unset = default) : Property(name
     }
 
     internal override (string Name, Var Value) OnWire(Player player) => (Name, WireValue.Of(this[player]));
+
+    internal override bool IsInRange(object value) => value is T typed && (Accepts?.Invoke(typed) ?? true);
 }

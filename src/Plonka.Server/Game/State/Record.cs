@@ -26,12 +26,34 @@ public sealed class Record<TRow>(string name) : PlayerRecord(name, typeof(Immuta
             .Select(column => typeof(TRow).GetProperty(column.Name!)!),
     ];
 
+    // JSON leaves a missing cell null, whatever the column's type says.
+    private static readonly PropertyInfo[] RequiredCells =
+    [
+        .. typeof(TRow)
+            .GetProperties()
+            .Where(cell =>
+                !cell.PropertyType.IsValueType
+                && new NullabilityInfoContext().Create(cell).ReadState == NullabilityState.NotNull
+            ),
+    ];
+
+    /// <summary>What each saved row must be; anything with all of its cells by default.</summary>
+    public Func<TRow, bool>? Accepts { get; init; }
+
     public Rows<TRow> this[Player player] => new(this, player);
 
     internal override CRecData Definition =>
         new(Name, Array.ConvertAll(Columns, column => WireValue.TypeOf(column.PropertyType)));
 
     internal override IEnumerable<VarList> OnWire(Player player) => this[player].Select(CellsOf);
+
+    internal override bool IsInRange(object value) =>
+        value is ImmutableList<TRow> rows
+        && rows.All(row =>
+            row is not null
+            && Array.TrueForAll(RequiredCells, cell => cell.GetValue(row) is not null)
+            && (Accepts?.Invoke(row) ?? true)
+        );
 
     internal static VarList CellsOf(TRow row) => [.. Columns.Select(column => WireValue.Of(column.GetValue(row)))];
 }

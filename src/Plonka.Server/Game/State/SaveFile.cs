@@ -24,9 +24,16 @@ sealed class SaveFile : IDisposable
     public SaveFile(string folder)
     {
         Directory.CreateDirectory(folder);
+        var path = Path.Join(folder, FileName);
+        // SQLite would take an empty file for a new database, and the players would find their roles gone.
+        if (File.Exists(path) && new FileInfo(path).Length == 0)
+            throw new InvalidDataException(
+                $"The saves '{path}' are empty. Put back a copy of them, or move the file away to start with no roles."
+            );
+
         var source = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Join(folder, FileName),
+            DataSource = path,
             Pooling = false,
             DefaultTimeout = BusySeconds,
         };
@@ -45,7 +52,7 @@ sealed class SaveFile : IDisposable
     }
 
     /// <summary>Rows of fields that are not in the schema are skipped, and stay in the file.</summary>
-    /// <exception cref="InvalidDataException">A value does not fit its field.</exception>
+    /// <exception cref="InvalidDataException">A value does not fit its field, or is out of its range.</exception>
     public IEnumerable<(long Role, Field Field, object Value)> ReadAll(StateSchema schema)
     {
         using var select = new SqliteCommand("SELECT role, field, value FROM state", _database);
@@ -53,7 +60,7 @@ sealed class SaveFile : IDisposable
         while (rows.Read())
         {
             if (schema.ByName.TryGetValue(rows.GetString(1), out var field) && field.IsStored)
-                yield return (rows.GetInt64(0), field, Parse(field, rows.GetString(2)));
+                yield return (rows.GetInt64(0), field, Parse(rows.GetInt64(0), field, rows.GetString(2)));
         }
     }
 
@@ -81,15 +88,20 @@ sealed class SaveFile : IDisposable
 
     public void Dispose() => _database.Dispose();
 
-    private static object Parse(Field field, string json)
+    // The JSON reader's own message names types of the code, which say nothing to a player.
+    private static object Parse(long role, Field field, string json)
     {
+        object? value;
         try
         {
-            return JsonSerializer.Deserialize(json, field.ValueType) ?? throw new JsonException("It is null.");
+            value = JsonSerializer.Deserialize(json, field.ValueType);
         }
         catch (JsonException failure)
         {
-            throw new InvalidDataException($"A saved {field.Name} is unreadable: {failure.Message}", failure);
+            throw new InvalidDataException($"The saved {field.Name} of role {role} is unreadable.", failure);
         }
+        return value is not null && field.IsInRange(value)
+            ? value
+            : throw new InvalidDataException($"The saved {field.Name} of role {role} is out of its range.");
     }
 }

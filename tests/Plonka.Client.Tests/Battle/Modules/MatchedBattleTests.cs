@@ -155,7 +155,7 @@ public sealed class MatchedBattleTests : BattleTest
         StepUntil(() => UI.IsOpen(UIID.MsgBoxPanel));
         AnswerBox("Msg_Battle_Disconnect_Title", "Cancel");
         Assert.Single(departures);
-        Assert.Contains(TakeErrors(), error => error.Contains("refused"));
+        Assert.Contains(Warnings, warning => warning.Contains("refused"));
     }
 
     [Fact]

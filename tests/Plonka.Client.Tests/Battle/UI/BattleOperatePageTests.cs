@@ -1,4 +1,5 @@
 using Plonka.Engine.Rendering;
+using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests.Battle;
 
@@ -57,6 +58,24 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         Assert.Equal(2, Kernel.GetNpcData(Grid.GetObjectId(1, 3))!.starLevel);
         Assert.Equal((ColorStyle.White, 0), LookOf(other));
         Assert.DoesNotContain(ConstantContainer.sceneGridRoot.Children.ToArray(), mark => mark.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_drop_on_a_unit_it_cannot_join_says_so_below_the_field_even_when_the_field_is_full()
+    {
+        var (source, other) = (Give(Pip), Field(Boomba, 1, 3));
+        Players.UseGm("prop MaxSceneSoldierCount 1");
+        Hold(source);
+        MoveTo(OnScreen(other));
+        LetGo();
+
+        WaitForToast("Msg_Soldier_Cannot_Merge".ToLanguage());
+        Assert.False(Says("Msg_Soldier_Count_Is_Full".ToLanguage()));
+        Assert.True(Players.IsAtStage(source));
+        var toast = UI.FindPanel<FloatMessagePanel>()!
+            .Node.GetComponentsInChildren<Text>()
+            .Single(text => text.Node.ActiveInHierarchy);
+        Assert.True(toast.Node.Position.Y < Page.Node.Find("Root/Toasts")!.Position.Y + 150);
     }
 
     [Fact]

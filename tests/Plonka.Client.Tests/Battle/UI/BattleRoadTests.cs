@@ -74,13 +74,17 @@ public sealed class BattleRoadTests : BattleTest
         StepUntil(() => Players.BattleSpeed == 2);
 
         Tap(panel, "Bar/Pause");
-        StepUntil(() => pauses.Count == 1 && UI.IsOpened(UIID.MsgBoxPanel));
+        StepUntil(() => pauses.Count == 1 && UI.IsOpened(UIID.CommonMsgBoxPanel));
         StepFor(0.5f);
         PressEscape();
         StepUntil(() => resumes.Count == 1);
 
         Tap(panel, "Bar/Pause");
-        AnswerBox(Pause, "Ok");
+        ChoosePauseAction("UI_Battle_PlayOn");
+        StepUntil(() => resumes.Count == 2);
+
+        Tap(panel, "Bar/Pause");
+        ChoosePauseAction("UI_Confirm_Exit");
         var lost = WaitForResult<PveSettlementPanel>();
         var first = Simulation;
         Tap(lost, "Sheet/Buttons/Retry");
@@ -93,6 +97,17 @@ public sealed class BattleRoadTests : BattleTest
         Tap(won, "Sheet/Buttons/Exit");
         StepUntil(() => IsInLobby);
         Assert.Equal(FirstLevel, MemoryConfigModule.S.GetInt(MemoryConfigKey.PrePveDungon));
+    }
+
+    private void ChoosePauseAction(string labelKey)
+    {
+        WaitUntil(() => UI.IsOpened(UIID.CommonMsgBoxPanel));
+        var box = UI.FindPanel<CommonMsgBoxPanel>()!;
+        Assert.Equal(Pause.ToLanguage(), box.context);
+        var choice = box
+            .Node.GetComponentsInChildren<MsgBoxButton>()
+            .Single(button => button.GetComponentInChildren<Text>()!.Value == labelKey.ToLanguage());
+        Dispatch.Click(choice.Node);
     }
 
     private T WaitForResult<T>()

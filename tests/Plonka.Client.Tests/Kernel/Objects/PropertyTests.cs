@@ -75,6 +75,7 @@ public class PropertyTests : ObjectTest
         Assert.False(_obj.LoadPropFromArchive(new CLoadArchive(block, block.Length)));
 
         Assert.Equal(150, _obj.GetInt("Level"));
+        ExpectErrors("unknown property index 9");
     }
 
     [Fact]

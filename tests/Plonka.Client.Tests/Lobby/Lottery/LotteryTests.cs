@@ -4,7 +4,7 @@ namespace Plonka.Client.Tests;
 
 public sealed class LotteryTests : OnlineTest
 {
-    private const string Ticket = "5";
+    private const string Ticket = "6";
     private const int Starfall = 1;
     private const int Comet = 2;
 

@@ -157,7 +157,8 @@ public sealed class SDKModuleTests : PlayerTest
         Sdk.sdk.OnEvent(NativeDefines.EventKey_OpenUserCenter, "");
 
         TestTables.Load(TDRechargeTable.metaData, "Id|RechargeId|ClientPrice", "1|1|600", "2|3|650");
-        Assert.Equal(("$2", "6.50"), (TDRechargeTable.GetShowPrice(1), TDRechargeTable.GetShowPrice(3)));
+        TestTables.Load(TDRechargeCoinTable.metaData, "Id|PlatFormId|Coin", "1|0|€");
+        Assert.Equal(("$2", "€6.50"), (TDRechargeTable.GetShowPrice(1), TDRechargeTable.GetShowPrice(3)));
         Assert.Equal(
             [
                 "onEvent EA_SendGetProductsInfo a|b|",

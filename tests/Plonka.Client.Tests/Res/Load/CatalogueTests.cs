@@ -7,6 +7,8 @@ public sealed class CatalogueTests : ResTest
     [InlineData("\r\na\r\n\r\n\tSize:500\r\n\tDepend:b\r\n", "b", 500, null)]
     [InlineData("a\n\tDepend:\n\tSize:many\n", null, 0, null)]
     [InlineData("a\n\tDepend:b\n\tSize:50", "b", 0, null)]
+    [InlineData("a\n\tSize:5\n\tDepend:b\n\tDepend:c", null, 5, null)]
+    [InlineData("a\n\tDepend:b\n\tSize:5\n\tSize:7", "b", 0, null)]
     [InlineData("a\n\tDepend:b\n\tSize:5\na\n", null, 0, null)]
     [InlineData("a\n\tSize:5\n\tColour:red\n\tDepend:b\n", null, 5, "AssetBundleDBMgr Parse Error")]
     [InlineData("\tSize:1\na\n\tSize:5\n", null, 0, "AssetBundleDBMgr Parse assetbundledb.txt error ")]

@@ -15,6 +15,7 @@ public sealed class LuaEnvTests : ClientTest
             name == "library" ? Encoding.UTF8.GetBytes("\uFEFFloads = (loads or 0) + 1 return {}") : null
         );
         _lua.global.Set("kernel", Kernel);
+        _lua.global.Set("world", GameLauncher.gameWorld);
         _lua.global.Set("stranger", new FileInfo("secret"));
         _lua.global.Set("leakedType", typeof(Node));
     }
@@ -44,12 +45,16 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("stranger.Delete or stranger.FullName or leakedType.Assembly or leakedType.GetMethods")]
     [InlineData("Vector3.LoadUnsafe or Vector3.Load or TextCallback.CreateDelegate")]
     [InlineData("Helper.SafeDelete or Helper.LoadDataFromFile or Helper.HttpUploadFile or TableMgr.WriteFile")]
+    [InlineData("kernel.Login or kernel.RequestZorLogin or kernel.ReconnectZorGame or kernel.SendListServer")]
+    [InlineData("world.RequestZorLogin or world.m_ServerIP or world.m_ServerPort or world.Start or world.Close")]
     public void Nothing_else_is_within_reach(string expression) =>
         Assert.Equal("nil", Evaluate($"return {expression}"));
 
     [Theory]
     [InlineData("Node():AddComponent(leakedType)", "no AddComponent takes")]
     [InlineData("TextCallback(kernel, 1)", "has no .ctor")]
+    [InlineData("GameWorld()", "has no .ctor")]
+    [InlineData("world.m_ServerIP = '10.0.0.1'", "cannot be set")]
     [InlineData("kernel:GetType()", "no GetType takes")]
     [InlineData("Node().SetActive(true)", "no SetActive takes")]
     [InlineData("Node().ChildCount = 1", "cannot be set")]
@@ -85,6 +90,26 @@ public sealed class LuaEnvTests : ClientTest
 
         Assert.NotEmpty(suspects);
         Assert.All(suspects, method => Assert.True(LuaGenConfig.IsClosed(method)));
+    }
+
+    [Fact]
+    public void One_environment_cannot_change_the_strings_of_another()
+    {
+        var (meddler, neighbour) = (_lua.NewScriptTable("a"), _lua.NewScriptTable("b"));
+        _lua.DoString(
+            """
+            string.upper = function() return "meddled" end
+            hidden = getmetatable("")
+            reached = pcall(function() getmetatable("").__index.upper = string.upper end)
+            """,
+            "meddler",
+            meddler
+        );
+        _lua.DoString("""result = ("a"):upper() .. string.upper("b") .. ("c"):rep(2)""", "neighbour", neighbour);
+
+        Assert.Equal((false, false), (meddler.Get<bool>("hidden"), meddler.Get<bool>("reached")));
+        Assert.Equal("ABcc", neighbour.Get<string>("result"));
+        Assert.Equal("AB", Evaluate("""return ("a"):upper() .. string.upper("b")"""));
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class ZorLoginModule : IZorLogicModule
 
     private BattleModule m_BattleModule = null!;
     private bool m_IsMatchConnected;
+    private bool m_IsAskingToReconnect;
     private string? m_Refusal;
 
     public ZorGameState zorGameState
@@ -24,6 +25,9 @@ public sealed class ZorLoginModule : IZorLogicModule
     }
 
     private ObjectID world => m_Kernel.GetWorld();
+
+    // Without the game server there is no seat to come back to. Its own box leads on, to the login if need be.
+    private static bool isGameServerLost => GameLauncher.gameWorld?.gameNetwork.isConnected != true;
 
     public void CancelMatch()
     {
@@ -38,6 +42,7 @@ public sealed class ZorLoginModule : IZorLogicModule
         m_Kernel.AddEventHook("world", LogicEvent.OnZorMatchConnected, (_, _, _) => OnZorMatchConnected());
         m_Kernel.AddEventHook("world", LogicEvent.OnZorMatchDisconnect, (_, _, _) => OnZorMatchDisconnect());
         m_Kernel.AddEventHook("world", LogicEvent.OnBattleError, (_, _, args) => OnBattleError(args));
+        m_Kernel.AddEventHook("world", LogicEvent.OnServerDisconnect, (_, _, _) => OnServerDisconnect());
         m_Kernel.RegisterHeartBeat(ReconnectBeat, (_, _) => OnHBReconnectZor());
         m_Kernel.AddDynamicCommand(CommandID.OnLobbySceneReady, (_, _, _) => OnLobbySceneReady());
     }
@@ -86,10 +91,21 @@ public sealed class ZorLoginModule : IZorLogicModule
         m_Refusal = null;
     }
 
+    private void OnServerDisconnect()
+    {
+        ClearReconnectState();
+        if (m_IsAskingToReconnect)
+            UIModule.S.ClosePanel(UIID.MsgBoxPanel);
+        m_IsAskingToReconnect = false;
+    }
+
     private void OnZorMatchDisconnect()
     {
         m_IsMatchConnected = false;
         Debugger.LogDebug($"ZorLoginModule OnZorMatchDisconnect,state:{zorGameState}");
+        if (isGameServerLost && zorGameState is not (ZorGameState.Invalid or ZorGameState.CancelMatch))
+            return;
+
         switch (zorGameState)
         {
             case ZorGameState.Invalid:
@@ -109,7 +125,7 @@ public sealed class ZorLoginModule : IZorLogicModule
 
     private void ZorReconnect()
     {
-        if (m_Kernel.FindHeartBeat(world, ReconnectBeat))
+        if (m_Kernel.FindHeartBeat(world, ReconnectBeat) || isGameServerLost)
             return;
 
         Debugger.LogDebug("ZorLoginModule ProcZorDisconnect");
@@ -125,12 +141,21 @@ public sealed class ZorLoginModule : IZorLogicModule
         }
 
         ClearReconnectState();
+        m_IsAskingToReconnect = true;
         MsgBox.S.ShowSystemMsg(
             "",
             "Msg_Battle_Disconnect_Title".ToLanguage(),
             MsgBoxUIStyle.S_Context_YesNo,
-            okCallback: m_BattleModule.LoginBattle,
-            cancelCallback: LeaveForLobby,
+            okCallback: () =>
+            {
+                m_IsAskingToReconnect = false;
+                m_BattleModule.LoginBattle();
+            },
+            cancelCallback: () =>
+            {
+                m_IsAskingToReconnect = false;
+                LeaveForLobby();
+            },
             okTitle: "Msg_Battle_Disconnect_Ok".ToLanguage(),
             cancelTitle: "Msg_Battle_Disconnect_CanCel".ToLanguage(),
             okAudio: AudioID.SoundCommonBtn,
@@ -140,7 +165,7 @@ public sealed class ZorLoginModule : IZorLogicModule
 
     private void OnHBReconnectZor()
     {
-        if (!m_IsMatchConnected && zorGameState is ZorGameState.InConnect or ZorGameState.InGame)
+        if (!m_IsMatchConnected && !isGameServerLost && zorGameState is ZorGameState.InConnect or ZorGameState.InGame)
             m_BattleModule.LoginBattle();
     }
 

@@ -9,6 +9,11 @@ public sealed partial class CommonNpcModule : IZorLogicModule
         Moving = 1,
         Dying = 11;
 
+    /// <summary>Game seconds between two warnings that the own home is under attack.</summary>
+    private const float HomeWarningGap = 8;
+
+    private float m_LastHomeWarning = float.NegativeInfinity;
+
     private ZorPlayerModule m_ZorPlayerModule = null!;
     private QualityModule m_QualityModule = null!;
     private EffectResourceModule? m_EffectResourceModule;
@@ -142,11 +147,24 @@ public sealed partial class CommonNpcModule : IZorLogicModule
 
         bool isLocal = GetPlayerIndex(home) == m_ZorPlayerModule.GetLocalPlayerIndex();
         if (isLocal)
+        {
             PlaySound.Play(AudioID.Sound_HomeHit);
+            WarnOfHomeAttack();
+        }
         m_Kernel.CommandDynamic(
             CommandID.OnHomeHpReduce,
             VarList.AllocAutoVarList() < isLocal < health < zor.GetInt(home, ZorProp.HPMAX)
         );
+    }
+
+    /// <summary>The bar and the flash show a hit; words say what it means, now and then, while the hits go on.</summary>
+    private void WarnOfHomeAttack()
+    {
+        if (Time.Elapsed - m_LastHomeWarning < HomeWarningGap)
+            return;
+
+        m_LastHomeWarning = (float)Time.Elapsed;
+        FloatMessage.S.ShowMsg("Msg_Home_Under_Attack".ToLanguage());
     }
 
     /// <summary>The opponent's soldiers are secret while they wait on the stage.</summary>

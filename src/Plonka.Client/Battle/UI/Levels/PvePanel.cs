@@ -50,16 +50,25 @@ public class PvePanel : AbstractPanel
             return;
 
         m_ZorPlayerModule.SendBattlePauseOrResume(ZorPlayerModule.Pause);
-        MsgBox.S.Show(
+        Run resume = () => m_ZorPlayerModule.SendBattlePauseOrResume(ZorPlayerModule.Resume);
+        MsgBox.S.ShowCommonMsgBoxPanel(
             level.sequenceNum,
             "UI_Confirm_Exit_Current_Dungeon".ToLanguage(),
             modal: false,
-            MsgBoxUIStyle.S_Title_Context_Two_Close,
-            okCallback: () => BattleExit.GiveUp(m_Kernel),
-            cancelCallback: m_ZorPlayerModule.RestartPveBattle,
-            okTitle: "UI_Confirm_Exit".ToLanguage(),
-            cancelTitle: "UI_TowerClimbing_Again".ToLanguage(),
-            closeCallBack: () => m_ZorPlayerModule.SendBattlePauseOrResume(ZorPlayerModule.Resume)
+            [
+                new("UI_Battle_PlayOn".ToLanguage(), resume, skinType: (int)ButtonRole.Primary),
+                new(
+                    "UI_TowerClimbing_Again".ToLanguage(),
+                    m_ZorPlayerModule.RestartPveBattle,
+                    skinType: (int)ButtonRole.Secondary
+                ),
+                new(
+                    "UI_Confirm_Exit".ToLanguage(),
+                    () => BattleExit.GiveUp(m_Kernel),
+                    skinType: (int)ButtonRole.Destructive
+                ),
+            ],
+            closeCallBack: resume
         );
     }
 

@@ -206,10 +206,18 @@ public sealed partial class BattleOperatePage
 
         // A unit that is let go over the stage is put back, which calls for no refusal.
         Vector3 position = m_SelectedCloneInScene.Position;
-        if (
-            m_SceneGridModule.IsInStageRange(position)
-            || !m_BattleOperateModule.CanEnterScene(m_SelectedObjInScene, ref position)
-        )
+        if (m_SceneGridModule.IsInStageRange(position))
+            return false;
+
+        // Over a unit that it cannot join, that is the reason, whether or not the field has room.
+        ObjectID occupant = m_SceneGridModule.GetObjectIdByWorldPos(position);
+        if (!occupant.isZero && occupant != m_SelectedObjInScene)
+        {
+            FloatMessage.S.ShowMsg("Msg_Soldier_Cannot_Merge".ToLanguage());
+            return false;
+        }
+
+        if (!m_BattleOperateModule.CanEnterScene(m_SelectedObjInScene, ref position))
             return false;
 
         m_BattleOperateModule.DoEnterScene(m_SelectedObjInScene, position);

@@ -176,7 +176,7 @@ public sealed partial class BattlePvpPage : AbstractPage
             "Msg_Battle_GiveUp_Title".ToLanguage(),
             "Msg_Battle_GiveUp_Content".ToLanguage(),
             modal: false,
-            MsgBoxUIStyle.S_Title_Context_OK_Close,
+            MsgBoxUIStyle.S_Title_Context_OK_Close | MsgBoxUIStyle.OkIsDestructive,
             okCallback: () => BattleExit.GiveUp(m_Kernel),
             okTitle: "UI_Battle_GiveUp".ToLanguage(),
             isCanClickClose: true

@@ -53,6 +53,7 @@ public sealed class PlayerCardInfoPanel : CardSheetPanel
     {
         m_UseButton.Clicked.Add(UseCard);
         m_LevelUpButton.Clicked.Add(LevelUp);
+        m_LevelUpButton.Refused.Add(SayWhyNoLevelUp);
         m_NextCardButton.Clicked.Add(() =>
             m_Kernel.CommandDynamic(CommandID.OnClickShowNextCardInfo, [m_CardId, true])
         );
@@ -129,6 +130,16 @@ public sealed class PlayerCardInfoPanel : CardSheetPanel
     {
         ERunner.Run(m_OnUseCard, m_CardId);
         CloseSelf();
+    }
+
+    private void SayWhyNoLevelUp()
+    {
+        if (m_IsShowingLevelUp || TDCardLevelupTable.GetDataByLevel(m_CardId, m_Level) is not { } step)
+            return;
+
+        int missing = step.cardNumNeed - cardModule.GetCardCount(m_CardId);
+        if (missing > 0)
+            FloatMessage.S.ShowMsg("UI_Card_LevelUp_NeedCopies".ToLanguageF(missing));
     }
 
     private void LevelUp()

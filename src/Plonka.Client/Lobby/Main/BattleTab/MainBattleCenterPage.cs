@@ -77,7 +77,7 @@ public sealed partial class MainBattleCenterPage : AbstractPage
             "UI_SeasonMatch_Tip".ToLanguage(),
             "UI_BoxFull_Confirm_Battle".ToLanguage(),
             modal: false,
-            MsgBoxUIStyle.S_Context_YesNo,
+            MsgBoxUIStyle.S_Context_YesNo | MsgBoxUIStyle.OkIsDestructive,
             okCallback: StartMatch,
             okTitle: "Com_OK".ToLanguage(),
             cancelTitle: "Com_Cancel".ToLanguage(),

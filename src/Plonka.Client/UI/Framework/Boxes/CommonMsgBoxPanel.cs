@@ -18,6 +18,12 @@ public sealed class CommonMsgBoxPanel : AbstractPanel
     [Serialized]
     private MsgBoxButton m_MsgBoxButtonPrefab = null!;
 
+    [Serialized]
+    private Button m_CloseButton = null!;
+
+    /// <summary>Runs when the player leaves the box by its cross or Escape, not by one of its buttons.</summary>
+    public Run? closeListener { get; set; }
+
     public string? title
     {
         get => m_Title.Value;
@@ -47,6 +53,7 @@ public sealed class CommonMsgBoxPanel : AbstractPanel
     public override void OnCreate()
     {
         m_MsgBoxButtonCollection.Start(m_MsgBoxButtonRoot, m_MsgBoxButtonPrefab);
+        m_CloseButton.Clicked.Add(() => ERunner.Run(closeListener));
         m_MsgBoxButtonPrefab.SafeSetActive(false);
     }
 

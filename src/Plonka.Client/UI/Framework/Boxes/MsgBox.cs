@@ -81,9 +81,16 @@ public sealed class MsgBox : TSingleton<MsgBox>
         string? context,
         bool modal,
         List<MsgBoxButtonInfo>? infos,
-        Run<CommonMsgBoxPanel>? onMsgBoxOpen = null
+        Run<CommonMsgBoxPanel>? onMsgBoxOpen = null,
+        Run? closeCallBack = null
     ) =>
-        m_CommonBuilder.SetTitle(title).SetContext(context).SetModal(modal).SetBoxButtonInfos(infos).Show(onMsgBoxOpen);
+        m_CommonBuilder
+            .SetTitle(title)
+            .SetContext(context)
+            .SetModal(modal)
+            .SetBoxButtonInfos(infos)
+            .SetCloseListener(closeCallBack)
+            .Show(onMsgBoxOpen);
 
     /// <param name="costItemID">Empty for a free offer.</param>
     public int ShowCommonBuyPanel(

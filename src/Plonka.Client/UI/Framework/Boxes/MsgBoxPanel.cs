@@ -159,6 +159,8 @@ public sealed partial class MsgBoxPanel : AbstractPanel
 
     private void UpdateStyle()
     {
+        // A skin shows its button, so it comes before the buttons are chosen.
+        PaintRoles(m_UIStyle.HasFlag(MsgBoxUIStyle.OkIsDestructive));
         bool hasTwoButtons = m_UIStyle.HasFlag(MsgBoxUIStyle.ShowTwoButton);
         m_OkButton.SafeSetActive(hasTwoButtons);
         m_CancelButton.SafeSetActive(hasTwoButtons);
@@ -170,6 +172,17 @@ public sealed partial class MsgBoxPanel : AbstractPanel
         m_Context.SafeSetActive(!isRevealed && m_UIStyle.HasFlag(MsgBoxUIStyle.ShowContext));
         m_HideContent.SafeSetActive(isRevealed);
         UpdateEscapes();
+    }
+
+    /// <summary>One rule for every box: the safe action is the green, primary one, and an action that gives up is red.</summary>
+    private void PaintRoles(bool isOkDestructive)
+    {
+        UIHelper.SetSelfUiSkin(m_OkButton.Node, (int)(isOkDestructive ? ButtonRole.Destructive : ButtonRole.Primary));
+        UIHelper.SetSelfUiSkin(
+            m_CenterButton.Node,
+            (int)(isOkDestructive ? ButtonRole.Destructive : ButtonRole.Primary)
+        );
+        UIHelper.SetSelfUiSkin(m_CancelButton.Node, (int)(isOkDestructive ? ButtonRole.Primary : ButtonRole.Secondary));
     }
 
     /// <summary>Two buttons beside a cross are both choices, so there Escape is left to the cross.</summary>

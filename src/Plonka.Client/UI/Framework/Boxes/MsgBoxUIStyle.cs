@@ -10,6 +10,9 @@ public enum MsgBoxUIStyle
     ShowOneButton = 4,
     ShowTwoButton = 8,
     ShowCloseButton = 16,
+
+    /// <summary>The OK action gives something up: it is drawn red, and the other action, the safe one, as the primary.</summary>
+    OkIsDestructive = 32,
     S_Title_Ok = ShowTitle | ShowOneButton,
     S_Title_YesNo = ShowTitle | ShowTwoButton,
     S_Context_OK = ShowContext | ShowOneButton,

@@ -8,7 +8,7 @@ namespace QV;
 /// </summary>
 public sealed partial class RedPointModule : ILogicModule
 {
-    private const int BadgesPerFunction = 100;
+    public const int BadgesPerFunction = 100;
 
     private readonly OrderedDictionary<RedPointType, RedPointInfo> m_InfoMap = [];
     private GameFuncModule? m_GameFuncModule;

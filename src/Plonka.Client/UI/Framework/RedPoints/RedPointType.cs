@@ -25,6 +25,9 @@ public enum RedPointType
 
     /// <summary>Not a badge but a function id: badges of this function and later ones are not gated.</summary>
     NoneFuncStart = 9999999,
+
+    /// <summary>The season's ranking has not been looked at since the season began.</summary>
+    RankingList = 1000000001,
     MainPanelSet = 1000010000,
     Max = 1000010001,
 }

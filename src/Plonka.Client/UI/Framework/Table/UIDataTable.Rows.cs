@@ -128,6 +128,7 @@ public static partial class UIDataTable
         AddBuiltIn("GameNoticePanel", UIID.GameNoticePanel);
         AddBuiltIn("ActivityPanel", UIID.ActivityListPanel);
         AddBuiltIn("ActivityPanel", UIID.LoginRewardPanel);
+        AddBuiltIn("AdVideoPanel", UIID.AdVideoPanel);
         AddBuiltIn("ScenarioDialogPanel", UIID.ScenarioDialogPanel);
         AddBuiltIn("ScenarioDialogPanel", UIID.ScenarioDialogPlayPanel);
         AddBuiltIn("ScenarioDialogPanel", UIID.ScenarioOpenCartoonPanel);

@@ -34,6 +34,7 @@ public sealed class FloatErrorPanel : AbstractPanel
         m_Delay = 2;
 
     private Routine? m_Raising;
+    private Vector3? m_OwnPlace;
 
     public override int sortIndex => FloatMessage.SortIndex;
 
@@ -53,6 +54,8 @@ public sealed class FloatErrorPanel : AbstractPanel
 
         PlaySound.Play(AudioID.SoundConditionLack);
         Node.SetActive(true);
+        m_OwnPlace ??= m_Prefab.LocalPosition;
+        ToastZone.Place(m_Prefab, m_OwnPlace.Value, isError: true);
         m_Text.Value = text;
         m_ImageBg.RectNode.SetSize((int)Axis.Horizontal, BackgroundWidth(m_Text.PreferredWidth));
 

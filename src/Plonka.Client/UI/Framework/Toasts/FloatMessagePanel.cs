@@ -27,6 +27,7 @@ public sealed class FloatMessagePanel : AbstractPanel
 
     private GameObjectPool? m_GameObjectPool;
     private float m_LastSendTime;
+    private Vector3 m_RootPlace;
 
     public override int sortIndex => FloatMessage.SortIndex;
 
@@ -40,6 +41,7 @@ public sealed class FloatMessagePanel : AbstractPanel
             UIPoolStrategy.S
         );
         m_Prefab.SetActive(false);
+        m_RootPlace = m_Root.LocalPosition;
     }
 
     public override void OnOpen(object?[] args) => ShowMsg(Helper.QueryClassArgs<string>(args, 0));
@@ -88,6 +90,7 @@ public sealed class FloatMessagePanel : AbstractPanel
         if (m_GameObjectPool?.Allocate() is not { } toast)
             return;
 
+        ToastZone.Place(m_Root, m_RootPlace, isError: false);
         toast.SetActive(true);
         toast.SetParent(m_Root, keepWorldPlacement: false);
         (toast.LocalPosition, toast.LocalScale) = (m_StartPos, Vector3.One);

@@ -55,9 +55,12 @@ public sealed class HrefMatch() : SpanMatch("<a href=", RIGHT_MARK)
 
 public sealed class BgMatch() : SpanMatch("<g", "</g>")
 {
-    /// <summary>Grey unless the tag holds one key and a colour.</summary>
-    public Color GetColor() =>
-        argument.Count('=') == 1 && Color.TryParse(argument[(argument.IndexOf('=') + 1)..], out Color color)
+    /// <summary>Grey unless the tag holds, after the blank behind its mark, one key and a colour.</summary>
+    public Color GetColor()
+    {
+        var setting = argument.IsEmpty ? argument : argument[1..];
+        return setting.Count('=') == 1 && Color.TryParse(setting[(setting.IndexOf('=') + 1)..], out Color color)
             ? color
             : Color.Grey;
+    }
 }

@@ -69,6 +69,7 @@ public class LinkImageTextTests : CanvasTest
     [Theory]
     [InlineData("<g color=#f00>", true)]
     [InlineData("<g>", false)]
+    [InlineData("<g=#f00>", false)]
     [InlineData("<g a=b=#f00>", false)]
     public void ABackgroundIsDrawnFirstOnEachLine(string tag, bool isRed)
     {

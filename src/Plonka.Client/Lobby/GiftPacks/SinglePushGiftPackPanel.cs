@@ -1,0 +1,74 @@
+using Plonka.Engine.Tweening;
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>One gift pack, with a bubble that calls the player by name. Its argument is the pack.</summary>
+public sealed class SinglePushGiftPackPanel : AbstractPanel
+{
+    [Serialized]
+    private Node m_PromoteRoot = null!;
+
+    [Serialized]
+    private Text m_PromoteText = null!;
+
+    [Serialized]
+    private PushGiftCell m_PushGiftCell = null!;
+
+    private PushGiftPackModule? m_PushGiftPackModule;
+    private PlayerInfoModule? m_PlayerInfoModule;
+    private TDPushgift? m_Data;
+
+    public override void OnCreate()
+    {
+        m_PushGiftPackModule = m_Kernel.GetModule<PushGiftPackModule>();
+        m_PlayerInfoModule = m_Kernel.GetModule<PlayerInfoModule>();
+        m_PushGiftCell.onTimeEnd = CloseSelf;
+    }
+
+    public override void OnOpen(object?[] args)
+    {
+        AddDynamicCommand(CommandID.OnPushGiftRecChanged, (_, _, _) => OnRecChanged());
+        m_Data = args is [_, ..] ? TDPushgiftTable.GetData(Helper.QueryIntArgs(args, 0)) : null;
+        if (m_Data is not { } row)
+        {
+            CloseSelf();
+            return;
+        }
+
+        ShowPromotion();
+        m_PushGiftCell.Refresh(row);
+        if (m_PushGiftPackModule?.boolGetPushGiftIsRead(row.id) == false)
+            m_PushGiftPackModule.AlreadyReadPushGift(row.id);
+    }
+
+    private void OnRecChanged()
+    {
+        if (m_Data is not { } row)
+            return;
+        if (m_PushGiftPackModule?.IsHaveTargetPushGift(row.id) != true)
+        {
+            CloseSelf();
+            return;
+        }
+
+        ShowPromotion();
+        m_PushGiftCell.Refresh(row);
+    }
+
+    /// <summary>The bubble grows, stays a moment and shrinks away.</summary>
+    private void ShowPromotion()
+    {
+        bool hasPromotion = m_Data is { promote: not "" };
+        m_PromoteRoot.SetActive(hasPromotion);
+        if (!hasPromotion)
+            return;
+
+        m_PromoteText.Value = m_Data!.promote.ToLanguageF(m_PlayerInfoModule?.GetRoleName() ?? "");
+        Tweens.Kill(m_PromoteRoot);
+        m_PromoteRoot.LocalScale = Vector3.Zero;
+        new Sequence(m_PromoteRoot)
+            .Append(m_PromoteRoot.TweenScale(1, 0.5f).SetDelay(0.3f))
+            .Append(m_PromoteRoot.TweenScale(0, 0.5f).SetDelay(2f));
+    }
+}

@@ -1,0 +1,34 @@
+namespace QV;
+
+/// <summary>What the grids of shop and recharge cells share.</summary>
+public static class ShopGrid
+{
+    public const int DefaultRowLength = 3;
+
+    /// <summary>The first column has skin 0, the last of a row skin 2, any other skin 1.</summary>
+    public static int SkinOf(int index, int rowLength)
+    {
+        int column = index % Math.Max(rowLength, 1);
+        return column == 0 ? 0
+            : column == rowLength - 1 ? 2
+            : 1;
+    }
+
+    /// <summary>An item icon with its count. A touchable one explains the item when pressed.</summary>
+    public static ItemIcon? ShowItem(Node? root, string? itemId, int count, bool isTouchable)
+    {
+        if (IconFactory.S.GetOrCreate(itemId, root) is not { } icon)
+            return null;
+
+        icon.SetData(itemId, count, level: 1);
+        (icon.showCount, icon.isTouchEnable) = (true, isTouchable);
+        icon.RefreshAll();
+        if (isTouchable)
+            icon.ShowClickTip(true);
+        return icon;
+    }
+
+    /// <summary>Starts the flight of what was bought from the button that bought it.</summary>
+    public static void FlyFrom(Node origin, string? itemId, int count) =>
+        CommonResObtainPanel.AddResource(origin.Position, itemId, count, isOpen: true);
+}

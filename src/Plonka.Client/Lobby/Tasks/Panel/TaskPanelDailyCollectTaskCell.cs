@@ -1,0 +1,60 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>A daily box: its countdown until it opens, then its button, then a mark once taken.</summary>
+public sealed class TaskPanelDailyCollectTaskCell : KalderBehaviour
+{
+    private const int Collected = 1;
+
+    [Serialized]
+    private Button m_TipsButton = null!,
+        m_GetButton = null!;
+
+    [Serialized]
+    private TimeShowText m_TimeShowText = null!;
+
+    [Serialized]
+    private Node m_AlreadyGetTip = null!;
+
+    [Serialized]
+    private AsyncIcon m_BoxIcon = null!;
+
+    private DailyCollectTaskData? m_Data;
+
+    protected override void OnSpawned()
+    {
+        base.OnSpawned();
+        m_GetButton.Clicked.Add(() =>
+        {
+            if (m_Data is { } data)
+                GameWorld.gameKernel?.GetModule<TaskModule>()?.RequestGetDailyCollectReward(data.index);
+        });
+        m_TipsButton.Clicked.Add(() =>
+        {
+            if (m_Data is { } data)
+                ItemHelper.ShowTip(data.boxId, 1, 0, m_TipsButton.Node);
+        });
+    }
+
+    public void Refresh(DailyCollectTaskData data)
+    {
+        m_Data = data;
+        Redraw();
+    }
+
+    private void Redraw()
+    {
+        if (m_Data is not { } data)
+            return;
+
+        long now = GameWorld.gameKernel?.GetServerTimeStamp() ?? 0;
+        bool isWaiting = data.canOpenTime >= 1 && now < data.canOpenTime;
+        m_TimeShowText.SafeSetActive(isWaiting);
+        if (isWaiting)
+            m_TimeShowText.CountDownTo(data.canOpenTime, onEnded: Redraw);
+        m_GetButton.Node.SetActive(data.canOpenTime >= 0 && now >= data.canOpenTime && data.state == 0);
+        m_AlreadyGetTip.SetActive(data.state == Collected);
+        m_BoxIcon.iconName = ItemHelper.GetItemIcon(data.boxId);
+    }
+}

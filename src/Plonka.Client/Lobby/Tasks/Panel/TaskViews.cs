@@ -1,0 +1,52 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>What the two kinds of task row draw alike.</summary>
+internal static class TaskViews
+{
+    /// <summary>The get button's skins: 0 while the task runs, 1 once its reward waits.</summary>
+    private const int ReadySkin = 1;
+
+    public static int TargetOf(string? cell) => int.TryParse(cell, out int target) ? target : 0;
+
+    public static void DrawProgress(QVProgressBar bar, Text text, TaskData task, string? targetCell)
+    {
+        int target = TargetOf(targetCell);
+        bar.progress = target == 0 ? 0 : (float)task.progress / target;
+        text.Value = "UI_Task_Progress".ToLanguageF(task.progress, target);
+    }
+
+    public static void DrawState(Button getButton, Node receivedRoot, TaskState state)
+    {
+        bool isRewarded = state == TaskState.AlreadyGetReward;
+        getButton.Node.SetActive(!isRewarded);
+        receivedRoot.SetActive(isRewarded);
+        if (!isRewarded)
+            UIHelper.SetUiSkin(getButton.Node, SkinOf(state));
+    }
+
+    public static int SkinOf(TaskState state) => state == TaskState.CanGetReward ? ReadySkin : 0;
+
+    public static void Claim(TaskType type, TaskData task)
+    {
+        if (task.state == TaskState.Doing)
+            FloatMessage.S.ShowError("Msg_Task_Not_Complete".ToLanguage());
+        else
+            GameWorld.gameKernel?.GetModule<TaskModule>()?.RequestTaskReward(type, task.id);
+    }
+
+    public static List<ItemGroup> RewardsOf(string? cell)
+    {
+        List<ItemGroup> rewards = [];
+        cell.ToListItemGroup(rewards);
+        return rewards;
+    }
+
+    public static void DrawReward(Node slot, ItemGroup reward)
+    {
+        UIFinder.Find<Text>(slot, "Count")?.SetText($"{reward.count}");
+        if (UIFinder.Find<AsyncIcon>(slot, "Icon") is { } icon)
+            icon.iconName = ItemHelper.GetItemIcon(reward.itemID);
+    }
+}

@@ -1,0 +1,7 @@
+namespace QV;
+
+public enum TaskChapterState
+{
+    Doing = 0,
+    AlreadyGetReward = 1,
+}

@@ -1,7 +1,0 @@
-namespace QV;
-
-[Unbuilt]
-public sealed class TaskPanelMainTaskPage
-{
-    public record struct MainTaskShowData(TaskData taskData, TDMainTask tdTask);
-}

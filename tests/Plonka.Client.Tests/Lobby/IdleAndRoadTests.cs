@@ -1,0 +1,55 @@
+namespace Plonka.Client.Tests.Lobby;
+
+/// <summary>The pure rules of the idle panel and of the season road's layout.</summary>
+public sealed class IdleAndRoadTests : PlayerTest
+{
+    public IdleAndRoadTests() => StartAsPlayer(new SeasonModule());
+
+    [Theory]
+    [InlineData(0, "00:00:00")]
+    [InlineData(3_661_000, "01:01:01")]
+    [InlineData(86_400_000, "24:00:00")]
+    [InlineData(90_000_000, "25:00:00")]
+    [InlineData(360_000_000 + 59_999, "100:00:59")]
+    public void Idle_time_counts_whole_hours_past_a_day(long milliseconds, string shown) =>
+        Assert.Equal(shown, HangUpPlayPanle.FormatIdleTime(milliseconds));
+
+    [Theory]
+    [InlineData("1,10,600", 60, 1)]
+    [InlineData("1,10,600", 3600, 60)]
+    [InlineData("1,10,0", 60, 0)]
+    [InlineData("1,7,60", 0, 0)]
+    [InlineData("", 60, 0)]
+    [InlineData("1,x,60", 60, 0)]
+    public void A_drop_pays_whole_items_per_unit_of_time(string drop, int unit, long rate) =>
+        Assert.Equal(rate, HangUpPlayPanle.GetUnitTimeAddition(drop, unit));
+
+    [Fact]
+    public void The_road_spaces_its_stages_by_their_pictures_and_skins_them_by_the_reached_one()
+    {
+        // The game's road begins with a planet, two towns and a planet.
+        Set("SeasonCount", 1);
+        Module<SeasonModule>().UpdateSeasonInfo();
+        IReadOnlyList<int> road = Module<SeasonModule>().seasonInfos!;
+        Assert.Equal(
+            [460, 446 + 100 - 200 + 10, 362 + 10, 446 + 200 - 100 + 10, 0],
+            ((int[])[0, 1, 2, 3, road.Count]).Select(index => SeasonProgressPanel.GetCellHeight(road, index))
+        );
+        Assert.Equal(0, SeasonProgressPanel.GetCellHeight(null, 0));
+        Assert.Equal(
+            [451f, 367f, 451f, 0f],
+            ((int[])[0, 1, 2, road.Count - 1]).Select(i => SeasonStageCell.ProgressHeightOf(road, i))
+        );
+
+        // Nothing reached: the first is next, the rest beyond, the last in its own skins.
+        Assert.Equal(
+            [1, 2, 4],
+            ((int[])[0, 1, 9]).Select(index => SeasonStageCell.SkinOf(index, count: 10, reached: -1))
+        );
+        Assert.Equal(
+            [0, 0, 1, 2],
+            ((int[])[0, 3, 4, 5]).Select(index => SeasonStageCell.SkinOf(index, 10, reached: 3))
+        );
+        Assert.Equal(3, SeasonStageCell.SkinOf(9, 10, reached: 8));
+    }
+}

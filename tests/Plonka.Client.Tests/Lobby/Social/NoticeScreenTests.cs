@@ -1,0 +1,50 @@
+namespace Plonka.Client.Tests.Lobby;
+
+public sealed class NoticeScreenTests : OnlineTest
+{
+    public NoticeScreenTests() => LogIn();
+
+    private static GameNoticeModule Notices => Module<GameNoticeModule>();
+
+    [Fact]
+    public void A_notice_page_is_built_from_its_layout_and_its_link_opens_a_feature()
+    {
+        StepUntil(() => Module<RedPointModule>().HasRedPoint(RedPointType.GameNotice_Activity));
+        UI.OpenPanel(UIID.GameNoticePanel);
+        var panel = WaitFor<GameNoticePanel>();
+        var list = panel.GetComponentInChildren<ScrollView>()!;
+        WaitUntil(() => list.totalCount > 0);
+        Assert.False(Notices.RequestNotices());
+
+        List<NoticeData> events = [];
+        Notices.GetNotices(NoticeType.Activity, events);
+        int season = events.FindIndex(notice => notice.Title == "Notice_Season_Title");
+        Tap(list.GetCell(season)!.GetComponent<GameNoticeCell>()!, "Press");
+        WaitUntil(() => panel.GetComponentInChildren<UIGeneratorPage>()?.GetRootNode() is not null);
+        var page = panel.GetComponentInChildren<UIGeneratorPage>()!;
+        Step(2);
+
+        Assert.NotNull(page.Node.Find("Page/Viewport/Content/Banner") ?? page.Node.Find("Page/Content/Banner"));
+        var go = page.GetComponentsInChildren<Plonka.Engine.UI.Button>().Single(button => button.Node.Name == "Go");
+        Plonka.Engine.UI.Dispatch.Click(go.Node);
+        StepUntil(() => UI.IsOpen(UIID.RankingListPanel));
+    }
+
+    [Fact]
+    public void Opening_a_notice_clears_its_badge_from_the_servers_record()
+    {
+        Assert.True(Notices.RequestNotices());
+        Road.Sync();
+        List<NoticeData> system = [];
+        Notices.GetNotices(NoticeType.System, system);
+        Assert.True(Notices.HasTaskRedPoint(RedPointType.GameNotice_System));
+
+        foreach (var notice in system)
+            Assert.True(Notices.RequestNoticeContent(notice.ID));
+        Road.Sync();
+
+        Assert.False(Notices.HasTaskRedPoint(RedPointType.GameNotice_System));
+        Assert.True(Notices.HasTaskRedPoint(RedPointType.GameNotice_Activity));
+        Assert.False(Notices.RequestNoticeContent(system[0].ID));
+    }
+}

@@ -1,0 +1,55 @@
+namespace Plonka.Client.Tests.Lobby;
+
+public sealed class RankingScreenTests : OnlineTest
+{
+    public RankingScreenTests() => LogIn();
+
+    private static RankingListModule Ranking => Module<RankingListModule>();
+
+    [Fact]
+    public void A_ranking_is_asked_once_per_interval_and_afresh_once_no_list_has_been_open_for_as_long()
+    {
+        Assert.True(Ranking.RequestRankingList(RankingListType.SeasonScore));
+        Road.Sync();
+        Assert.False(Ranking.RequestRankingList(RankingListType.SeasonScore));
+        Assert.True(Ranking.RequestRankingList(RankingListType.LastSeasonScore));
+
+        StepFor(Ranking.GetRefreshDuration() + 1);
+        Assert.Null(Ranking.GetRankingList(RankingListType.SeasonScore));
+        Assert.True(Ranking.RequestRankingList(RankingListType.SeasonScore));
+    }
+
+    [Fact]
+    public void The_list_pins_the_players_own_row_below_and_a_row_opens_that_players_profile()
+    {
+        UI.OpenPanel(UIID.RankingListPanel);
+        var panel = WaitFor<RankingListPanel>();
+        WaitUntil(() => panel.GetComponentInChildren<RankingListCommon>()!.currentCellCount > 0);
+        var list = panel.GetComponentInChildren<RankingListCommon>()!;
+        Step(2);
+
+        Assert.True(list.currentCellCount >= 9);
+        Assert.False(list.topButton.Node.ActiveSelf);
+        int own = Ranking.GetPlayerRank(RankingListType.SeasonScore);
+        Assert.Equal(list.currentCellCount - 1, own);
+        Assert.True(Shows(panel, "Window/Body/Body/PinnedBottom"));
+        Assert.False(Shows(panel, "Window/Body/Body/PinnedTop"));
+
+        var first = panel.GetComponentInChildren<ScrollView>()!.GetCell(0)!.GetComponent<RankingListCell>()!;
+        Assert.Equal(1, first.GetRank());
+        Tap(CentreOf(first.Node));
+        var profile = WaitFor<InformationPanel>();
+        Assert.Equal(
+            Ranking.GetRankingList(RankingListType.SeasonScore)!.GetString(1),
+            TextAt(profile, "Window/Body/Header/Name")
+        );
+    }
+
+    [Theory]
+    [InlineData(1, 100, 0)]
+    [InlineData(3, 100, 2)]
+    [InlineData(100, 100, 3)]
+    [InlineData(101, 100, 4)]
+    public void Ranks_take_their_skins(int rank, int limit, int skin) =>
+        Assert.Equal(skin, RankingElement_SeasonScore.SkinOfRank(rank, limit));
+}

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+
+namespace Plonka.Server.Tests.Hosting;
+
+public sealed class FloodTests : HostedTest
+{
+    private const int Idle = 200;
+
+    [Fact]
+    public void Idle_connections_on_every_port_are_turned_away_while_players_stay_and_newcomers_get_in()
+    {
+        Options = Options with { Connections = new(PerService: 30, PerAddress: 20) };
+        using var ann = WireClient.Play(Entry, "Ann");
+        var (list, game) = WireClient.FindPorts(Entry);
+
+        foreach (var port in (int[])[new Uri(Entry).Port, list, game])
+        {
+            var idle = Enumerable.Range(0, Idle).Select(_ => WireClient.Connect(port)).ToList();
+            using var bob = WireClient.Play(Entry, "Bob");
+            AssertPlaying(bob);
+
+            // Those that the server closed see the end of the stream; the rest still wait.
+            var closed = idle.Count(socket =>
+            {
+                socket.ReceiveTimeout = 50;
+                try
+                {
+                    return socket.Receive(new byte[1]) == 0;
+                }
+                catch (SocketException silence) when (silence.SocketErrorCode == SocketError.TimedOut)
+                {
+                    return false;
+                }
+                catch (SocketException)
+                {
+                    return true;
+                }
+            });
+            Assert.InRange(closed, Idle - 20, Idle);
+            idle.ForEach(socket => socket.Dispose());
+        }
+        AssertPlaying(ann);
+    }
+
+    [Fact]
+    public void A_login_that_is_asked_whether_to_take_over_is_closed_after_the_patience()
+    {
+        Options = Options with { LoginPatience = TimeSpan.FromMilliseconds(500) };
+        using var first = WireClient.Play(Entry, "Ann");
+
+        using var asking = new WireClient(Entry);
+        asking.LogIn(WireClient.Authenticate(Entry, "Ann"));
+        asking.Await(MessageServerID.Logged);
+
+        Assert.Throws<EndOfStreamException>(() => asking.Await(MessageServerID.Logged));
+        AssertPlaying(first);
+    }
+
+    [Fact]
+    public async Task A_flood_of_authentications_and_wrong_logins_leaves_logins_quick()
+    {
+        var entry = Entry;
+        using var flooding = new CancellationTokenSource();
+        var floods = Enumerable
+            .Range(0, 4)
+            .Select(worker =>
+                Task.Run(() =>
+                {
+                    var auth = $"{WireClient.Area(entry)["AuthUrl"]}?token=&channel=10000&a=1&&5&openID=";
+                    for (var count = 0; !flooding.IsCancellationRequested; count++)
+                    {
+                        if (worker == 0)
+                            WrongLogin($"flood{count}");
+                        else
+                            WireClient.Get($"{auth}flood{worker}x{count}").Dispose();
+                    }
+                })
+            )
+            .ToList();
+
+        var slowest = TimeSpan.Zero;
+        for (var round = 0; round < 10; round++)
+        {
+            Thread.Sleep(200);
+            var watch = Stopwatch.StartNew();
+            WireClient.Play(Entry, $"Player{round}").Dispose();
+            slowest = TimeSpan.FromTicks(Math.Max(slowest.Ticks, watch.Elapsed.Ticks));
+        }
+        flooding.Cancel();
+        await Task.WhenAll(floods);
+
+        // A login takes a fraction of a second. Unbounded secrets held every login for minutes; the margin is for a busy machine.
+        Assert.True(slowest < TimeSpan.FromSeconds(5), $"The slowest login took {slowest}.");
+
+        void WrongLogin(string name)
+        {
+            using var client = new WireClient(entry);
+            client.LogIn((name, "0123456789abcdef0123456789abcdef"));
+            client.AwaitError();
+        }
+    }
+}

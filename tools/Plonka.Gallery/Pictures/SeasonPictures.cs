@@ -1,0 +1,70 @@
+namespace Plonka.Gallery;
+
+static class SeasonPictures
+{
+    /// <summary>Half way to the second planet: the first stages claimed, the next claimable.</summary>
+    [OnlinePicture(Settle = 3)]
+    public static void SeasonRoad(Stage stage)
+    {
+        stage.Road.Gm("modifyseasonscore 120");
+        Stage.Module<SeasonModule>().OnGetReward(1);
+        Stage.Module<SeasonModule>().OnGetReward(2);
+        stage.Road.Sync();
+        stage.Open(UIID.SeasonProgressPanel);
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void SeasonDetails(Stage stage)
+    {
+        stage.Road.Gm("modifyseasonscore 160");
+        var season = Stage.Module<SeasonModule>();
+        season.OnGetReward(1);
+        stage.Road.Sync();
+        stage.Open(UIID.SeasonDetailsPanel, TDSeasonStageTable.GetData(4), 3);
+    }
+
+    /// <summary>The first arrival at the second planet, at the end of its show.</summary>
+    [OnlinePicture(Settle = 4)]
+    public static void SeasonLevelUp(Stage stage)
+    {
+        stage.Road.Gm("modifyseasonscore 150");
+        stage.Open(UIID.SeasonLevelUpPanel);
+    }
+
+    /// <summary>Half way through the show, while the plane flies in.</summary>
+    [OnlinePicture(Settle = 0.5f)]
+    public static void SeasonLevelUpFlight(Stage stage)
+    {
+        stage.Road.Gm("modifyseasonscore 150");
+        stage.Open(UIID.SeasonLevelUpPanel);
+    }
+
+    [OnlinePicture(Settle = 1)]
+    public static void SeasonLevelUpSkipped(Stage stage)
+    {
+        stage.Road.Gm("modifyseasonscore 420");
+        stage.Open(UIID.SeasonLevelUpPanel);
+        stage.Click("SeasonLevelUpPanel/Backdrop");
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void SeasonResult(Stage stage) => OpenResult(stage, clicks: 0);
+
+    [OnlinePicture(Settle = 2)]
+    public static void SeasonResultNew(Stage stage) => OpenResult(stage, clicks: 1);
+
+    [OnlinePicture(Settle = 2)]
+    public static void SeasonResultReward(Stage stage) => OpenResult(stage, clicks: 2);
+
+    /// <summary>A season that ended on the third planet, as the server settles it, with a reward of two items.</summary>
+    private static void OpenResult(Stage stage, int clicks)
+    {
+        var season = Stage.Module<SeasonModule>();
+        stage.Open(UIID.SeasonPerformancePanel, new SeasonResult(season.GetSeasonID(), 520, 460, "2,80;1,500"));
+        for (var click = 0; click < clicks; click++)
+        {
+            stage.Click("SeasonPerformancePanel/Backdrop");
+            stage.Step(0.6f);
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Gallery;
+
+/// <summary>The mailbox, the ranking, the profiles, the news and the survey, filled by the local servers.</summary>
+static class SocialPictures
+{
+    [OnlinePicture(Settle = 2)]
+    public static void Mailbox(Stage stage)
+    {
+        GiveMail(stage);
+        stage.Open(UIID.InboxPanel);
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void MailView(Stage stage)
+    {
+        GiveMail(stage);
+        stage.Open(UIID.InboxViewPanel, FirstMailId());
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void MailTaken(Stage stage)
+    {
+        Stage.Module<InboxModule>().RequestReceiveSingleMailRewards(FirstMailId());
+        stage.Road.Sync();
+        stage.Open(UIID.InboxViewPanel, FirstMailId());
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void Ranking(Stage stage)
+    {
+        stage.Road.Gm("modifyseasonscore 520");
+        stage.Open(UIID.RankingListPanel);
+        stage.Road.Sync();
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void RankingScrolled(Stage stage)
+    {
+        stage.Road.Gm("modifyseasonscore 520");
+        var panel = stage.Open(UIID.RankingListPanel);
+        stage.Road.Sync();
+        stage.Step();
+        panel.GetComponentInChildren<ScrollRect>()!.VerticalNormalizedPosition = 0;
+        panel.GetComponentInChildren<ScrollView>()!.VerticalNormalizedPosition = 0;
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void ProfileOwn(Stage stage)
+    {
+        stage.Road.Gm("modifyseasonscore 650");
+        SetLevel(stage, 5);
+        stage.Open(UIID.InformationPanel);
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void ProfileOther(Stage stage)
+    {
+        Stage.Module<PlayerInfoModule>().RequestOtherPlayerInfo(1);
+        stage.WaitForPanel(UIID.InformationPanel);
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void Portraits(Stage stage)
+    {
+        SetLevel(stage, 5);
+        stage.Open(UIID.HeadPortraitPanel);
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void Rename(Stage stage) => stage.Open(UIID.RenamePanel);
+
+    [OnlinePicture(Settle = 3)]
+    public static void LevelUp(Stage stage)
+    {
+        stage.Road.Gm("setlevel 2");
+        stage.WaitForPanel(UIID.LevelUpPanel);
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void News(Stage stage) => stage.Open(UIID.GameNoticePanel);
+
+    [OnlinePicture(Settle = 2)]
+    public static void NewsPage(Stage stage)
+    {
+        stage.Open(UIID.GameNoticePanel);
+        stage.Road.Sync();
+        stage.Step();
+        stage.Click("GameNoticePanel/Window/Body/Body/List/Viewport/Content/1/Press");
+        stage.Road.Sync();
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void Survey(Stage stage)
+    {
+        SetLevel(stage, int.Parse(UserResearchModule.survey!.openCondition));
+        stage.Open(UIID.UserResearchPanel);
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void WebView(Stage stage)
+    {
+        Browser.Launcher = _ => { };
+        stage.Open(UIID.WebViewPanel, UserResearchModule.survey!.questionnaireUrl);
+    }
+
+    private static void GiveMail(Stage stage)
+    {
+        SetLevel(stage, 3);
+        stage.Road.Gm("sendmail season");
+    }
+
+    /// <summary>Without the level-up show that the lobby opens for it.</summary>
+    private static void SetLevel(Stage stage, int level)
+    {
+        stage.Road.Gm($"setlevel {level}");
+        stage.WaitForPanel(UIID.LevelUpPanel);
+        UIModule.S.ClosePanel(UIID.LevelUpPanel);
+        stage.Step();
+    }
+
+    private static long FirstMailId()
+    {
+        List<MailRecStructStr> mails = [];
+        Stage.Module<InboxModule>().GetAllMails(mails);
+        return mails[^1].mail_Rec_Id;
+    }
+}
