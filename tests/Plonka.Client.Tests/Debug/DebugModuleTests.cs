@@ -134,6 +134,34 @@ public sealed class DebugModuleTests : OnlineTest
                 );
     }
 
+    [Fact]
+    public void The_debug_box_renews_its_eight_lines_moves_with_a_drag_closes_and_opens_the_console()
+    {
+        Launch(debugging: true);
+        Module<DebugModule>().SetDebugInfoEnable(true);
+        var page = UI.uiRoot.panelRoot.GetComponentInChildren<ShellDebugInfoPage>()!;
+        StepFor(2.5f);
+
+        string[] lines = page.content.Split('\n');
+        Assert.Equal(["FPS", "GC", "ME", "MO", "Score", "CPU", "GPU", "Bat"], lines.Select(line => line.Split(':')[0]));
+        Assert.Equal("CPU: 0", lines[5]);
+
+        // The box's top-left corner comes to the pointer.
+        var box = (RectNode)page.Node.Find("Box")!;
+        Vector2 target = CentreOf(box.Find("Content")) + new Vector2(40, -60);
+        Drag(CentreOf(box.Find("Content")), target);
+        Assert.True(Vector2.Distance(target, new(box.ScreenRect.XMin, box.ScreenRect.YMax)) < 2);
+
+        Tap(page, "Box/Buttons/GM");
+        Assert.True(UI.IsOpen(UIID.GmPanel));
+        UI.ClosePanel(UIID.GmPanel);
+        StepFor(0.5f);
+        Tap(page, "Box/Buttons/Close");
+        Assert.False(page.Node.ActiveSelf);
+        Module<DebugModule>().SetDebugInfoEnable(true);
+        Assert.True(page.Node.ActiveSelf);
+    }
+
     private void Launch(bool debugging)
     {
         AskServer(debugging);

@@ -11,10 +11,10 @@ public sealed class GMModuleTests : OnlineTest
         var menu = Module<GMModule>().gmData;
 
         Assert.Equal(
-            [("养成", 36), ("战斗", 20), ("AB性能测试", 24)],
+            [("养成", 36), ("战斗", 21), ("AB性能测试", 24)],
             menu.Select(group => (group.Key, group.Value.Count))
         );
-        Assert.Equal(75, menu.Values.SelectMany(entries => entries).DistinctBy(entry => entry.cmd).Count());
+        Assert.Equal(76, menu.Values.SelectMany(entries => entries).DistinctBy(entry => entry.cmd).Count());
     }
 
     [Fact]

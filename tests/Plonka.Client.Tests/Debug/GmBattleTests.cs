@@ -63,6 +63,48 @@ public sealed class GmBattleTests : BattleTest
     }
 
     [Fact]
+    public void The_overdraw_line_switches_the_battle_cameras_monitor_on_and_off()
+    {
+        Enter("enterpvebattle 0 1");
+        var camera = CameraRoot.S!.primaryCamera!;
+
+        Gm("overdraw");
+        Step(2);
+        var monitor = camera.GetComponent<OverDrawMonitorBev>()!;
+        Assert.Equal(
+            (OverDrawMonitor.Width, OverDrawMonitor.Height),
+            (monitor.monitor.texture!.Width, monitor.monitor.texture.Height)
+        );
+        Assert.Null(camera.TargetTexture);
+
+        Gm("overdraw");
+        Step(2);
+        Assert.Null(camera.GetComponent<OverDrawMonitorBev>());
+    }
+
+    [Fact]
+    public void The_map_drawer_finds_the_walkable_cells_of_the_battle_and_none_without_one()
+    {
+        Assert.Empty(new Node("Map").AddComponent<SceneMapDrawer>().grids);
+
+        Enter("enterpvebattle 0 1");
+        var drawer = new Node("Map").AddComponent<SceneMapDrawer>();
+
+        var kernel = Grid.zorKernel!;
+        Assert.NotEmpty(drawer.grids);
+        Assert.True(drawer.grids.Count < kernel.GetMapTileColSize() * kernel.GetMapTileRowSize());
+        Assert.All(
+            drawer.grids,
+            grid =>
+            {
+                var centre = (grid.points[0] + grid.points[2]) / 2;
+                Assert.True(kernel.CanWalk(centre.X, centre.Z));
+                Assert.Equal(kernel.GetTileWidth(), grid.points[2].X - grid.points[0].X, 3);
+            }
+        );
+    }
+
+    [Fact]
     public void The_empty_scene_is_the_servers_and_its_lines_reach_the_battle()
     {
         Enter("emptyscene");

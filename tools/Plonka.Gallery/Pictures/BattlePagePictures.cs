@@ -163,7 +163,7 @@ static class BattlePagePictures
         stage.WaitForPanel(show);
     }
 
-    private static void Fight(Stage stage)
+    internal static void Fight(Stage stage)
     {
         Start(QualityType.Fast, VersusScene, players: 2, "PVPScene", BattleType.Client_Training, "");
         stage.WaitForPanel(UIID.BattlePanel);

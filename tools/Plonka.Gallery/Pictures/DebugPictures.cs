@@ -46,6 +46,30 @@ static class DebugPictures
         console.GetComponentInChildren<GmPanel_ProfilerPage>()!.RefreshAll();
     }
 
+    [OnlinePicture]
+    public static void DebugInfo(Stage stage)
+    {
+        LobbyPictures.OpenLobby(stage);
+        Stage.Module<LaunchShellModule>().OpenDebugInfo();
+        stage.Step(2.5f);
+    }
+
+    [OnlinePicture]
+    public static void FrameCounter(Stage stage)
+    {
+        LobbyPictures.OpenLobby(stage);
+        GameLauncher.S!.Node.AddComponent<HUDFPSCounter>();
+        stage.Step(1);
+    }
+
+    [OnlinePicture]
+    public static void OverDraw(Stage stage)
+    {
+        BattlePagePictures.Fight(stage);
+        CameraRoot.S!.primaryCamera!.Node.AddComponent<OverDrawMonitorBev>();
+        stage.Step();
+    }
+
     private static Node OpenTab(Stage stage, GmTabType tab)
     {
         var console = stage.Open(UIID.GmPanel).Node;

@@ -39,7 +39,7 @@ static class LobbyPictures
         tabs.Find("Cards/Badge")!.SetActive(true);
     }
 
-    private static AbstractPanel OpenLobby(Stage stage)
+    internal static AbstractPanel OpenLobby(Stage stage)
     {
         var lobby = UIModule.S.FindPanel<MainPanel>()!;
         stage.StepUntil(() => lobby.IsPageOpened(UIID.MainBattlePage));

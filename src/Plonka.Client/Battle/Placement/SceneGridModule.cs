@@ -16,6 +16,9 @@ public sealed partial class SceneGridModule : IZorLogicModule, ISceneLoadPostPro
 
     public bool isComplete => true;
 
+    /// <summary>The running battle's kernel; null outside a battle.</summary>
+    public IZorKernel? zorKernel => m_ZorKernel;
+
     public float progress => 1;
 
     private static float gridSize => SceneGridDefine.gridSize;

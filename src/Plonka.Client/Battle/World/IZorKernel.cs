@@ -91,6 +91,13 @@ public interface IZorKernel
 
     bool CanWalk(float x, float z);
 
+    float GetTileWidth();
+
+    float GetTileHeight();
+
+    /// <summary>The map's edges; false without a map.</summary>
+    bool GetMapBound(out float left, out float top, out float right, out float bottom);
+
     /// <summary>The battle so far, as the text of a replay file.</summary>
     string GetFrameInputInfo();
 

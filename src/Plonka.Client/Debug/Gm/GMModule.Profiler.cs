@@ -37,6 +37,16 @@ public sealed partial class GMModule
         GameLauncher.S?.Node.GetOrAddComponent<HUDFPSCounter>();
     }
 
+    /// <summary>Shows or hides the battle camera's overdraw in the top-left corner.</summary>
+    private static void OnOverDraw()
+    {
+        var camera = primaryCamera.Node;
+        if (camera.GetComponent<OverDrawMonitorBev>() is { } monitor)
+            monitor.Destroy();
+        else
+            camera.AddComponent<OverDrawMonitorBev>();
+    }
+
     private static void OnTest3()
     {
         GameLauncher.isPlaying = !GameLauncher.isPlaying;

@@ -73,6 +73,7 @@ public sealed partial class GMModule
         new("ShowFloatDamageNum", _ => GOCDamage.gmShowShowDamageNum = true, "显示伤害跳字"),
         new("DumpZorScene", _ => OnDumpZorScene(), "打印战斗场景信息"),
         new("BattleVersion", _ => OnBattleVersion(), "本地战斗版本信息"),
+        new("overdraw", _ => OnOverDraw(), "显示战斗摄像机的重复绘制"),
         new("battledisconnect", _ => m_Kernel.DisconnectZorGame(), "模拟战斗断线"),
         new("enterlobbyscene", _ => OnEnterLobbyScene(), "强制进入养成场景"),
     ]);
