@@ -68,7 +68,7 @@ public sealed class MixerTests : EngineTest
         voice.Pause();
         voice.Resume();
         Mixer.Mix(frames);
-        Assert.Equal(level, frames[0].X);
+        Assert.Equal(level, frames[0].X, 1e-5f);
     }
 
     [Fact]

@@ -22,7 +22,9 @@ public sealed class MatchedBattleTests : BattleTest
         PlayUntil(() => _results is not []);
         WaitUntil(() => World.zorGameWorld?.simulation is { } next && next != first);
         WaitForFight();
-        Assert.False(UI.IsOpen(UIID.LoadingPanel));
+
+        // The loading screen stays until the new battle has caught up, and then goes.
+        StepUntil(() => !UI.IsOpen(UIID.LoadingPanel));
 
         Players.SummonSoldier();
         PlayUntil(() => Players.GetStageSoldierNum() > 0);
