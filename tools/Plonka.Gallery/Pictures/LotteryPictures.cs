@@ -27,7 +27,7 @@ static class LotteryPictures
         stage.Road.Gm($"additem {Ticket} 4");
         stage.Road.Gm("additem 2 600");
         var page = Attach(stage, (int)LotteryTdType.NormalLottery);
-        Dispatch.Click(page.Node.Find("Buttons/Ten"));
+        Dispatch.Click(page.Node.Find("Box/Buttons/Ten"));
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 
@@ -35,7 +35,7 @@ static class LotteryPictures
     public static void LotteryOdds(Stage stage)
     {
         var page = Attach(stage, (int)LotteryTdType.NormalLottery);
-        Dispatch.Click(page.Node.Find("Odds"));
+        Dispatch.Click(page.Node.Find("Box/Odds"));
         stage.WaitForPanel(UIID.LotteryActivityProbabilityPanel);
     }
 

@@ -18,9 +18,9 @@ public sealed class LotteryTests : OnlineTest
         Road.Gm($"setitem {Ticket} 4");
         Road.Gm("setitem 2 600");
         var page = AttachLottery(Starfall, Comet).First(page => page.drawboxId == Starfall);
-        Assert.True(Shows(page, "Buttons/One/Free"));
+        Assert.True(Shows(page, "Box/Buttons/One/Free"));
 
-        Dispatch.Click(page.Node.Find("Buttons/One")!);
+        Dispatch.Click(page.Node.Find("Box/Buttons/One")!);
         Road.Sync();
         WaitFor<LotteryRewardResultPanel>();
         Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
@@ -28,18 +28,18 @@ public sealed class LotteryTests : OnlineTest
         PressEscape();
         Road.Sync();
         Step();
-        Assert.False(Shows(page, "Buttons/One/Free"));
-        Assert.True(Shows(page, "Buttons/One/NextFree/Row"));
+        Assert.False(Shows(page, "Box/Buttons/One/Free"));
+        Assert.True(Shows(page, "Box/Buttons/One/NextFree/Row"));
 
         // Four tickets pay four of the ten draws; the box names the diamonds for the other six.
         int price = TDConstTable.QueryInt(ConstType.LotteryPrice);
         int diamonds = 10 * TDDrawboxTable.GetData(Starfall)!.drawPrice.ToItemData().count - 4 * price;
         // Both buttons rest for two seconds after a draw.
-        Dispatch.Click(page.Node.Find("Buttons/Ten")!);
+        Dispatch.Click(page.Node.Find("Box/Buttons/Ten")!);
         Step();
         Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
         StepFor(2);
-        Dispatch.Click(page.Node.Find("Buttons/Ten")!);
+        Dispatch.Click(page.Node.Find("Box/Buttons/Ten")!);
         AnswerBoxText("Com_ItemNotEnough_Currency_ExcessDiamonNum".ToLanguageF(diamonds), "Center");
         Road.Sync();
         WaitFor<LotteryRewardResultPanel>();
@@ -118,7 +118,7 @@ public sealed class LotteryTests : OnlineTest
         Road.Gm($"setitem 2 {diamonds}");
         var page = AttachLottery(Starfall)[0];
         var button = page
-            .Node.Find(type == LotteryType.LotteryOneTime ? "Buttons/One" : "Buttons/Ten")!
+            .Node.Find(type == LotteryType.LotteryOneTime ? "Box/Buttons/One" : "Box/Buttons/Ten")!
             .GetComponent<LotteryCurrentBtnEvent>()!;
         button.RefreshBtnStare(Starfall, type, 0, isFree: false);
         Assert.Equal(
