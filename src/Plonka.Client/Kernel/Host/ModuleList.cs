@@ -85,6 +85,7 @@ public static class ModuleList
         new PveModule(),
         new SceneGridModule(),
         new BattleModule(),
+        new ActivityModeModule(),
         new MatchModule(),
         new ActivityTokenModule(),
         new BoxModule(),
