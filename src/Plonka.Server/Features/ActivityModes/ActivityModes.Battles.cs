@@ -101,6 +101,10 @@ public sealed partial class ActivityModes
         if (Tables.PlayActive.Find(result.Argument) is not { } mode || !IsInRun(player, mode))
             return;
 
+        // A climb given up to be played again counts for nothing, so that the new one is let in at once.
+        if (result.Outcome.Reason == EndReason.Restarted)
+            return;
+
         var run = RunOf(player, mode.Id)!;
         if (type == BusinessActivityType.BA_TYPE_CLIMB_TOWER)
         {
