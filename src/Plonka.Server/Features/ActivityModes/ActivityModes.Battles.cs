@@ -10,7 +10,7 @@ public sealed partial class ActivityModes
     {
         if (PlayModeRules.ModeOf(request.Type) is not { } expected)
             return null;
-        if (ModeOf(player, request.Argument, out var mode, out var type) is { } refusal)
+        if (PlayModeOf(player, request.Argument, out var mode, out var type) is { } refusal)
             return refusal;
         if (type != expected)
             return Refusal.NoSuchActivity;
