@@ -220,6 +220,7 @@ public sealed class ActivityModeTests : FeatureTest
         var win = End(BattleType.Activity_Mode_Mirror, Mirror, won: true);
         Assert.Equal(($"{Gold},150", gold + 150), (win.Reward, Items.CountOf(Ann, Gold)));
         Assert.Equal(diamonds - 10, Items.CountOf(Ann, Diamond));
+        Assert.Null(Admit(BattleType.Activity_Mode_Mirror, Mirror).Refusal);
 
         // Without the diamonds for a new entry the search is refused, and nothing is taken.
         for (var wins = RunOf(Ann, Mirror)!.Wins; wins < Tables.PlayActive[Mirror].TotalTimes; wins++)

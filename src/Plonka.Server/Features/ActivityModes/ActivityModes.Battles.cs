@@ -29,7 +29,8 @@ public sealed partial class ActivityModes
 
     private static Refusal? MayFight(Run run, PlayActiveRow mode, BusinessActivityType type)
     {
-        if (WaitingStep(run, mode) is not null)
+        // A mirror win pays with its result, so nothing of the mirror's ever waits to be claimed.
+        if (type != BusinessActivityType.BA_TYPE_MIRROR && WaitingStep(run, mode) is not null)
             return Refusal.RewardWaiting;
         return type != BusinessActivityType.BA_TYPE_CLIMB_TOWER && mode.TotalTimes > 0 && run.Wins >= mode.TotalTimes
             ? Refusal.RunFinished
