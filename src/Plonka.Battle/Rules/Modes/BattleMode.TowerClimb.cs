@@ -24,9 +24,6 @@ abstract partial class BattleMode
 
         public override bool HasWave(int number, int planned) => true;
 
-        /// <summary>As against a person, so that a boss that gets through does not end a long climb at one blow.</summary>
-        public override Fixed? MostOfHomePerBlow(int fury) => Fixed.Ratio(fury + 3, 100);
-
         public override void Prepare(Simulation battle)
         {
             foreach (var side in battle.Sides)
