@@ -113,6 +113,13 @@ static class BattlePagePictures
     }
 
     [OnlinePicture]
+    public static void LevelTowerBuffs(Stage stage)
+    {
+        LevelTower(stage);
+        stage.Click("TowerClimbingPvePanel/Tower/Buffs");
+    }
+
+    [OnlinePicture]
     public static void LevelBoss(Stage stage)
     {
         StartLevel(stage);
