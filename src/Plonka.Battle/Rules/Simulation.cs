@@ -17,7 +17,7 @@ public sealed partial class Simulation
     private int _speed = 1;
 
     /// <summary>A battle without a host, as the server and the robots play it.</summary>
-    /// <exception cref="InvalidDataException">The setup names a scene, card or robot that does not exist.</exception>
+    /// <exception cref="InvalidDataException">The setup names a scene, card, robot or activity that does not exist.</exception>
     public Simulation(BattleContent content, BattleSetup setup)
         : this(content, setup, new SimKernel()) => Open();
 
