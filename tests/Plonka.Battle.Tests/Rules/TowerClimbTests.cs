@@ -97,6 +97,7 @@ public class TowerClimbTests
             var (effect, value) in new[]
             {
                 (BoonEffect.Range, 50),
+                (BoonEffect.AttackSpeed, 50),
                 (BoonEffect.MonsterHealth, 100),
                 (BoonEffect.MonsterSpeed, 50),
                 (BoonEffect.MonsterArmour, 200),
@@ -104,7 +105,7 @@ public class TowerClimbTests
         )
             side.Grant(new(0, 1, effect, value));
 
-        Assert.Equal(range * Fixed.Ratio(3, 2), pip.Range);
+        Assert.Equal((range * Fixed.Ratio(3, 2), 5000), (pip.Range, pip.View[ZorProp.ATTSPD].Int));
         var fresh = side.SendMonster(Content.FindUnit(Grub)!, Strength.Plain, grub.Route!, 10, default);
         Assert.Equal((2 * health, speed * Fixed.Ratio(3, 2)), (fresh.MaxHealth, fresh.Speed));
         Assert.Equal(10, side.Shield(100));

@@ -9,7 +9,17 @@ sealed partial class Side
     private readonly int[] _boons = new int[Enum.GetValues<BoonEffect>().Length];
 
     /// <summary>Buffs add up, and they act on every unit at once, also on those already in the field.</summary>
-    public void Grant(Boon boon) => _boons[(int)boon.Effect] += boon.Value;
+    public void Grant(Boon boon)
+    {
+        _boons[(int)boon.Effect] += boon.Value;
+        if (boon.Effect != BoonEffect.AttackSpeed)
+            return;
+
+        foreach (var unit in Defenders.Units)
+            unit.ShowAttackSpeed();
+        foreach (var unit in _stage)
+            unit?.ShowAttackSpeed();
+    }
 
     public int BoonOf(BoonEffect effect) => _boons[(int)effect];
 

@@ -68,13 +68,7 @@ sealed partial class Unit
         _isWalking = false;
     }
 
-    private Fixed Charge()
-    {
-        var charge = Kind.AttacksPerSecond * _attackRate;
-        if (Role == Role.Soldier && Side.BoonOf(BoonEffect.AttackSpeed) > 0)
-            charge *= Side.FactorOf(BoonEffect.AttackSpeed);
-        return charge / Simulation.FramesPerSecond;
-    }
+    private Fixed Charge() => Kind.AttacksPerSecond * AttackRate / Simulation.FramesPerSecond;
 
     private static Fixed Stray(Dice dice) => Fixed.Ratio(dice.Below(2 * WidestStray + 1) - WidestStray, 100);
 

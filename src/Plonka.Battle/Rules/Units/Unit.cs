@@ -33,6 +33,8 @@ sealed partial class Unit
         View[ZorProp.Zoom] = SimValue.Of(kind.Zoom);
         View[ZorProp.CollideRadius] = SimValue.Of(kind.Radius);
         View[ZorProp.CollideHeight] = SimValue.Of(kind.Height);
+        if (side.BoonOf(BoonEffect.AttackSpeed) > 0)
+            ShowAttackSpeed();
     }
 
     public Side Side { get; }
