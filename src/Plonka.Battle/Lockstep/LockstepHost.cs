@@ -16,7 +16,7 @@ public sealed class LockstepHost
     private readonly int[] _inputsThisFrame;
     private readonly List<ulong> _hashes = [];
 
-    /// <exception cref="InvalidDataException">The setup names a scene, card or robot that does not exist.</exception>
+    /// <exception cref="InvalidDataException">The setup names a scene, card, robot or activity that does not exist.</exception>
     public LockstepHost(BattleContent content, BattleSetup setup)
     {
         Battle = new(content, setup);

@@ -10,15 +10,22 @@ public static class RobotTrials
 
     /// <summary>One robot plays a level, two play against each other.</summary>
     /// <exception cref="TimeoutException">The battle does not end.</exception>
-    public static BattleOutcome Play(BattleContent content, int scene, long seed, params PlayerSetup[] robots)
-    {
-        var battle = new Simulation(
+    public static BattleOutcome Play(BattleContent content, int scene, long seed, params PlayerSetup[] robots) =>
+        Play(
             content,
             new(robots.Length > 1 ? BattleType.SeasonBattle : BattleType.SingleChallenge, scene, seed, robots)
         );
+
+    /// <summary>Robots play a battle of any kind, such as an activity's, whose id is then the setup's scene parameter.</summary>
+    /// <exception cref="TimeoutException">The battle does not end.</exception>
+    public static BattleOutcome Play(BattleContent content, BattleSetup setup)
+    {
+        var battle = new Simulation(content, setup);
         while (battle.Outcome is null && battle.Frame < MostFrames)
             battle.Advance();
         return battle.Outcome
-            ?? throw new TimeoutException($"The battle of seed {seed} on scene {scene} does not end.");
+            ?? throw new TimeoutException(
+                $"The battle of type {setup.Type} and seed {setup.Seed} on scene {setup.SceneId} does not end."
+            );
     }
 }

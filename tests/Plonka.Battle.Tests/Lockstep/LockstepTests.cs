@@ -42,6 +42,54 @@ public class LockstepTests
     }
 
     [Fact]
+    public void A_client_that_reconnects_during_the_pick_phase_comes_back_into_it_with_the_picks_made()
+    {
+        var server = new LockstepHost(
+            Content,
+            new(BattleType.Activity_Mode_RD, VersusScene, 5, [Person(1), Person(2)]) { SceneParams = "10003" }
+        );
+        TestClient?[] clients = [Connect(server, 0), Connect(server, 1)];
+        for (var frame = 0; frame < 20; frame++)
+            Step(server, clients);
+        clients[0]!.Custom(OnSelectRDCard, 0, 1);
+        clients[1]!.Custom(OnSelectRDCard, 2, 0);
+        for (var frame = 0; frame < 20; frame++)
+            Step(server, clients);
+        server.Leave(1);
+        clients[1] = null;
+        for (var frame = 0; frame < 20; frame++)
+            Step(server, clients);
+
+        clients[1] = Connect(server, 1);
+        for (var frame = 0; frame < 20; frame++)
+            Step(server, clients);
+        Assert.Contains("Scene.OnRDModeSelectCard", clients[1]!.Heard);
+        Assert.True(clients[1]!.Battle.Mode.IsHolding);
+        Assert.Equal(Rows(server.Battle), Rows(clients[1]!.Battle));
+
+        clients[1]!.Custom(OnSelectRDCard, 3, 1);
+        clients[0]!.Custom(OnSelectRDCard, 1, 1);
+        for (var frame = 0; frame < 20; frame++)
+            Step(server, clients);
+        Assert.False(server.Battle.Mode.IsHolding);
+        Assert.All(
+            clients,
+            client =>
+            {
+                Assert.Equal(server.Battle.StateHash(), client!.Battle.StateHash());
+                Assert.Contains("Scene.OnRDModeSelectCardEnd", client.Heard);
+                Assert.Empty(client.Errors);
+            }
+        );
+
+        static string[] Rows(Simulation battle)
+        {
+            var record = battle.Scene.Record(ZorRec.SelectCards);
+            return [.. Enumerable.Range(0, record.Rows).Select(row => string.Join('|', record.Row(row).ToArray()))];
+        }
+    }
+
+    [Fact]
     public void A_client_runs_only_the_servers_frames_and_has_one_summon_under_way_at_a_time()
     {
         var server = new LockstepHost(Content, new(BattleType.SingleChallenge, FirstLevel, 1, [Person(1)]));

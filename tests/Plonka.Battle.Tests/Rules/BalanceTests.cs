@@ -94,4 +94,31 @@ public class BalanceTests
                 )
         );
     }
+
+    /// <summary>A select-card group is five cards at about the player's levels; a tower is climbed alone.</summary>
+    [Theory]
+    [InlineData(BattleType.Activity_Mode_Select_Card, VersusScene, "", 2)]
+    [InlineData(BattleType.Activity_Mode_RD, VersusScene, "10003", 2)]
+    [InlineData(BattleType.Activity_Mode_Tower_Climbing, TowerClimbTests.Tower, "10004", 1)]
+    public void Robots_finish_every_activity_battle_in_time(BattleType type, int scene, string activity, int seats)
+    {
+        const string Group = "soldier1003,4;soldier1006,4;soldier1008,4;soldier1011,4;soldier1012,4";
+        var outcomes = Seeds
+            .Take(6)
+            .AsParallel()
+            .Select(seed =>
+                Play(
+                    Content,
+                    new(type, scene, seed, [.. Enumerable.Repeat(Robot(Strong, activity == "" ? Group : ""), seats)])
+                    {
+                        SceneParams = activity,
+                    }
+                )
+            )
+            .ToArray();
+
+        Assert.All(outcomes, outcome => Assert.InRange(outcome.Duration.TotalMinutes, 1, 15));
+        if (seats == 1)
+            Assert.All(outcomes, outcome => Assert.InRange(outcome.Wave, 5, 40));
+    }
 }

@@ -5,6 +5,7 @@ static class BattlePagePictures
 {
     private const int VersusScene = 201;
     private const int FirstLevel = 1001;
+    private const int TowerScene = 401;
     private const string Rewards = "1,140;2,5";
 
     private static ZorPlayerModule Players => Stage.Module<ZorPlayerModule>();
@@ -99,9 +100,23 @@ static class BattlePagePictures
         Stage
             .Module<BattleModule>()
             .RegisterBattlePanel(BattleType.Activity_Mode_Tower_Climbing, UIID.TowerClimbingPvePanel);
-        Start(QualityType.Fantastic, FirstLevel, players: 1, "PVEScene", BattleType.Activity_Mode_Tower_Climbing, "");
+        Start(
+            QualityType.Fantastic,
+            TowerScene,
+            players: 1,
+            "PVEScene",
+            BattleType.Activity_Mode_Tower_Climbing,
+            "10004"
+        );
         WaitForFight(stage);
         stage.Step(8);
+    }
+
+    [OnlinePicture]
+    public static void LevelTowerBuffs(Stage stage)
+    {
+        LevelTower(stage);
+        stage.Click("TowerClimbingPvePanel/Tower/Buffs");
     }
 
     [OnlinePicture]

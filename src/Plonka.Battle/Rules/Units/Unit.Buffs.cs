@@ -63,8 +63,17 @@ sealed partial class Unit
         (_moveRate, _attackRate) = (1, 1);
         foreach (var buff in _buffs)
             (_moveRate, _attackRate) = (_moveRate * buff.Kind.MoveRate, _attackRate * buff.Kind.AttackRate);
-        View[ZorProp.ATTSPD] = (_attackRate - 1).Of(BonusScale);
+        ShowAttackSpeed();
     }
+
+    /// <summary>With the side's buffs, for a soldier.</summary>
+    private Fixed AttackRate =>
+        Role == Role.Soldier && Side.BoonOf(BoonEffect.AttackSpeed) > 0
+            ? _attackRate * Side.FactorOf(BoonEffect.AttackSpeed)
+            : _attackRate;
+
+    /// <summary>Tells the host how fast the unit attacks, by which its animations play.</summary>
+    public void ShowAttackSpeed() => View[ZorProp.ATTSPD] = (AttackRate - 1).Of(BonusScale);
 
     /// <param name="Poison">Damage per <see cref="PoisonInterval"/>.</param>
     private readonly record struct Buff(BuffKind Kind, int End, int Poison, Card? Giver);

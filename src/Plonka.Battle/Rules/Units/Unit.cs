@@ -33,6 +33,8 @@ sealed partial class Unit
         View[ZorProp.Zoom] = SimValue.Of(kind.Zoom);
         View[ZorProp.CollideRadius] = SimValue.Of(kind.Radius);
         View[ZorProp.CollideHeight] = SimValue.Of(kind.Height);
+        if (side.BoonOf(BoonEffect.AttackSpeed) > 0)
+            ShowAttackSpeed();
     }
 
     public Side Side { get; }
@@ -46,7 +48,14 @@ sealed partial class Unit
     public Role Role => Kind.Role;
     public Point Position { get; private set; }
     public Spot Spot { get; private set; }
-    public Fixed Range { get; private set; }
+
+    /// <summary>With the side's buffs, for a soldier.</summary>
+    public Fixed Range
+    {
+        get =>
+            Role == Role.Soldier && Side.BoonOf(BoonEffect.Range) > 0 ? field * Side.FactorOf(BoonEffect.Range) : field;
+        private set;
+    }
     public int Attack { get; set; }
     public int MaxHealth
     {
@@ -141,6 +150,8 @@ sealed partial class Unit
 
     public void Hurt(int damage, Card? by)
     {
+        if (Role == Role.Monster)
+            damage = Side.Shield(damage);
         damage = Math.Min(damage, Health);
         if (damage == 0 || (Side.IsInvincible && Role == Role.Soldier))
             return;

@@ -1,0 +1,110 @@
+namespace Plonka.Battle.Tests;
+
+public class CardDraftTests
+{
+    private const string LimitCard = "soldier1010,5";
+
+    private static readonly BattleSetup Draft = new(
+        BattleType.Activity_Mode_RD,
+        VersusScene,
+        11,
+        [Person(1), Person(2)]
+    )
+    {
+        SceneParams = "10003",
+    };
+
+    [Fact]
+    public void Each_seat_starts_from_the_activity_card_and_picks_only_its_own_open_pairs()
+    {
+        var battle = Ready(Draft);
+        var (first, second) = (battle.Sides[0], battle.Sides[1]);
+        Assert.Equal([0, 0, 1, 1], Pairs(battle).Select(pair => pair.Seat));
+        Assert.All(Pairs(battle), pair => Assert.Equal(-1, pair.Chosen));
+        Assert.Equal(8, Pairs(battle).SelectMany(pair => new[] { pair.Left, pair.Right }).Distinct().Count());
+        Assert.Equal(LimitCard, first.Player[ZorProp.SelectedSoldierList].Text);
+        Assert.Equal(Refusal.NotNow, first.Do(OnSummonSoldier));
+
+        (int Seat, int Row, int Column, Refusal? Expected)[] picks =
+        [
+            (0, 2, 0, Refusal.NotAllowed),
+            (0, 4, 0, Refusal.BadRequest),
+            (0, 0, 2, Refusal.BadRequest),
+            (0, 0, 1, null),
+            (0, 0, 0, Refusal.NotAllowed),
+            (1, 3, 1, null),
+            (0, 1, 0, null),
+            (1, 2, 0, null),
+            (1, 3, 0, Refusal.NotNow),
+        ];
+        foreach (var (seat, row, column, expected) in picks)
+            Assert.Equal(expected, battle.Sides[seat].Do(OnSelectRDCard, row, column));
+
+        var pairs = Pairs(battle);
+        Assert.Equal(
+            string.Join(';', LimitCard, pairs[0].Right, pairs[1].Left, pairs[3].Left, pairs[2].Right),
+            first.Player[ZorProp.SelectedSoldierList].Text
+        );
+        Assert.Equal(
+            string.Join(';', LimitCard, pairs[2].Left, pairs[3].Right, pairs[1].Right, pairs[0].Left),
+            second.Player[ZorProp.SelectedSoldierList].Text
+        );
+        battle.Run(10);
+        Assert.Equal(BattleSceneState.LevelStateFighting, battle.State);
+        Assert.Null(first.Do(OnSummonSoldier));
+    }
+
+    [Fact]
+    public void Time_out_takes_every_open_left_card_and_a_rejoin_comes_back_to_the_same_picks()
+    {
+        var battle = Ready(Draft);
+        Assert.Null(battle.Sides[1].Do(OnSelectRDCard, 3, 1));
+        battle.Run(5);
+
+        var rejoined = Replay.Play(Content, Replay.Write(0, battle));
+        Assert.Equal(Pairs(battle), Pairs(rejoined));
+        Assert.Equal(battle.StateHash(), rejoined.StateHash());
+
+        foreach (var copy in new[] { battle, rejoined })
+        {
+            copy.Run(Content.DraftTime / 1000.0 - 5 + 0.1);
+            Assert.Equal([0, 0, 0, 1], Pairs(copy).Select(pair => pair.Chosen));
+            Assert.Equal(Refusal.NotNow, copy.Sides[0].Do(OnSelectRDCard, 0, 1));
+        }
+        Assert.Equal(battle.StateHash(), rejoined.StateHash());
+        var pairs = Pairs(battle);
+        Assert.Equal(
+            string.Join(';', LimitCard, pairs[0].Left, pairs[1].Left, pairs[3].Left, pairs[2].Right),
+            battle.Sides[0].Player[ZorProp.SelectedSoldierList].Text
+        );
+    }
+
+    [Fact]
+    public void A_robot_picks_its_pairs_in_time()
+    {
+        var battle = Ready(Draft with { Players = [Person(1), RobotTrials.Robot(Strong)] });
+        battle.Run(Content.DraftTime / 2000.0);
+        Assert.Equal([-1, -1], Pairs(battle).Take(2).Select(pair => pair.Chosen));
+        Assert.DoesNotContain(-1, Pairs(battle).Skip(2).Select(pair => pair.Chosen));
+    }
+
+    private static Simulation Ready(BattleSetup setup)
+    {
+        var battle = new Simulation(Content, setup);
+        foreach (var side in battle.Sides)
+            battle.MarkReady(side.Seat);
+        battle.Run(0.1);
+        return battle;
+    }
+
+    private static (string Left, string Right, int Seat, int Chosen)[] Pairs(Simulation battle)
+    {
+        var record = battle.Scene.Record(ZorRec.SelectCards);
+        return
+        [
+            .. Enumerable
+                .Range(0, record.Rows)
+                .Select(row => (record[row, 0].Text, record[row, 1].Text, record[row, 2].Int, record[row, 3].Int)),
+        ];
+    }
+}
