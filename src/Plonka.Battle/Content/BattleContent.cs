@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Plonka.Battle;
 
 /// <summary>The tables and maps in the form the rules use: linked, and in fixed point. Immutable, so battles on any threads share one.</summary>
@@ -12,6 +14,8 @@ public sealed class BattleContent
     private readonly Dictionary<int, Arena> _arenas;
     private readonly Dictionary<int, RobotKind> _robots;
     private readonly int[] _prices;
+    private readonly Dictionary<int, TowerPlan> _towers;
+    private readonly Dictionary<int, DraftPlan> _drafts;
 
     internal BattleContent(GameTables tables, Func<string, BattleMap> loadMap)
     {
@@ -31,6 +35,14 @@ public sealed class BattleContent
         _arenas = tables.PvpScene.ToDictionary(row => row.Id, row => new Arena(row, maps[row.Config], tables, this));
         _robots = tables.Robot.ToDictionary(row => row.Id, row => new RobotKind(row));
         _prices = [.. tables.CreateSoldier.Select(row => row.Sp)];
+        var boons = tables.BuffGroup.ToLookup(row => row.GroupId, Boon.From);
+        _towers = tables.ActiveClimbing.ToDictionary(row => row.Id, row => new TowerPlan(row, boons));
+        _drafts = tables
+            .ActiveLimit.Where(row => row.CardPool != "")
+            .ToDictionary(row => row.Id, row => new DraftPlan(row, this));
+        DraftTime = Milliseconds(
+            float.Parse(tables.Const.Text(ConstType.TimeOfChooseInLimitActive), CultureInfo.InvariantCulture)
+        );
         DefaultCards = tables.Robot.First().Cards;
         Home = _units[tables.Const.Text(ConstType.BaseId)];
         RaidFlightTime = tables.Const.Int(ConstType.MergeSkillBallisticTime);
@@ -47,8 +59,11 @@ public sealed class BattleContent
 
     public static IReadOnlyList<string> TableNames { get; } =
     [
+        "active_climbing",
+        "active_limit",
         "attribute_level",
         "buff",
+        "buff_group",
         "common_npc",
         "const",
         "create_soldier",
@@ -65,6 +80,9 @@ public sealed class BattleContent
     internal UnitKind Home { get; }
     internal int TopStar { get; }
     internal string DefaultCards { get; }
+
+    /// <summary>The milliseconds that the pick phase of a limit-card battle lasts.</summary>
+    internal int DraftTime { get; }
 
     /// <summary>The milliseconds that a merge skill takes to reach the opponent's field.</summary>
     internal int RaidFlightTime { get; }
@@ -103,6 +121,9 @@ public sealed class BattleContent
     internal static GameTables LoadTables(Func<string, byte[]?> readFile) =>
         new()
         {
+            ActiveClimbing = TableView<int, ActiveClimbingRow>.Load(readFile),
+            ActiveLimit = TableView<int, ActiveLimitRow>.Load(readFile),
+            BuffGroup = TableView<int, BuffGroupRow>.Load(readFile),
             AttributeLevel = TableView<int, AttributeLevelRow>.Load(readFile),
             Buff = TableView<string, BuffRow>.Load(readFile),
             CommonNpc = TableView<string, CommonNpcRow>.Load(readFile),
@@ -129,6 +150,11 @@ public sealed class BattleContent
     internal Arena? FindArena(int sceneId) => _arenas.GetValueOrDefault(sceneId);
 
     internal RobotKind? FindRobot(int id) => _robots.GetValueOrDefault(id);
+
+    /// <param name="activity">The activity id, which a battle's scene parameter holds.</param>
+    internal TowerPlan? FindTower(int activity) => _towers.GetValueOrDefault(activity);
+
+    internal DraftPlan? FindDraft(int activity) => _drafts.GetValueOrDefault(activity);
 
     /// <summary>The first row prices two summons and the last row none, which is how the client reads the table.</summary>
     internal int PriceAfter(int summons) => _prices[Math.Max(Math.Min(summons, _prices.Length - 1), 1) - 1];

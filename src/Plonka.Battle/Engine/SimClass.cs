@@ -19,7 +19,8 @@ sealed class SimClass
     [
         (ZorRec.WaveCreator, 2),
         (ZorRec.EffectIDRec, 1),
-        (ZorRec.SelectCards, 3),
+        // Left card, right card, the seat that picks, and the column picked (-1 while open).
+        (ZorRec.SelectCards, 4),
     ];
 
     public static readonly SimClass PveScene = new("PVEScene", SceneProperties, SceneRecords, SceneBase);

@@ -6,6 +6,7 @@ namespace Plonka.Battle;
 public sealed class SimRecord
 {
     private const int RowAdded = 0;
+    private const int RowRemoved = 1;
     private const int CellChanged = 4;
 
     private readonly List<SimValue> _cells = [];
@@ -38,6 +39,16 @@ public sealed class SimRecord
         var old = this[row, Columns - 1];
         cells.CopyTo(CollectionsMarshal.AsSpan(_cells).Slice(row * Columns, Columns));
         Report(CellChanged, row, Columns - 1, old);
+    }
+
+    /// <summary>Removes every row, reporting each from the last.</summary>
+    internal void Clear()
+    {
+        for (var row = Rows - 1; row >= 0; row--)
+        {
+            _cells.RemoveRange(row * Columns, Columns);
+            Report(RowRemoved, row, 0, default);
+        }
     }
 
     private void Report(int change, int row, int column, SimValue old)

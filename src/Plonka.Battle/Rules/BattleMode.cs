@@ -1,12 +1,21 @@
 namespace Plonka.Battle;
 
-/// <summary>What sets one kind of battle apart: which waves come, and when it is decided.</summary>
-abstract class BattleMode
+/// <summary>What sets one kind of battle apart: which waves come, what comes before the fight, and when it is decided.</summary>
+abstract partial class BattleMode
 {
-    public static BattleMode For(BattleSetup setup) =>
+    /// <exception cref="InvalidDataException">An activity battle names an activity without its table row.</exception>
+    public static BattleMode For(BattleSetup setup, BattleContent content) =>
         setup switch
         {
             { Type: BattleType.EMPTY_SACENE } => new Sandbox(),
+            { Type: BattleType.Activity_Mode_Tower_Climbing } => new TowerClimb(
+                content.FindTower(ActivityOf(setup))
+                    ?? throw new InvalidDataException($"There is no tower climb '{setup.SceneParams}'.")
+            ),
+            { Type: BattleType.Activity_Mode_RD, Players.Count: 2 } => new CardDraft(
+                content.FindDraft(ActivityOf(setup))
+                    ?? throw new InvalidDataException($"There is no limit-card activity '{setup.SceneParams}'.")
+            ),
             { Players.Count: 1 } => new Level(),
             _ => new Versus(),
         };
@@ -21,6 +30,40 @@ abstract class BattleMode
     /// <summary>The most that one blow of a monster takes from a home, in its full health; null for no limit.</summary>
     /// <param name="fury">How much harder than at first the monsters hit.</param>
     public virtual Fixed? MostOfHomePerBlow(int fury) => null;
+
+    /// <summary>Whether the scene counts the waves on past the planned ones, rather than showing the last planned one.</summary>
+    public virtual bool CountsEveryWave => false;
+
+    /// <summary>Something comes before the fight, during which nobody summons or drags.</summary>
+    public virtual bool IsHolding => false;
+
+    /// <summary>Runs once the sides exist, before the host sees anything.</summary>
+    public virtual void Prepare(Simulation battle) { }
+
+    /// <summary>Every player is ready.</summary>
+    public virtual void Begin(Simulation battle) => battle.BeginOpening();
+
+    /// <summary>Runs at the start of every tick, also before the fight.</summary>
+    public virtual void Tick(Simulation battle) { }
+
+    /// <param name="number">The wave that has just been called, counted from 1.</param>
+    public virtual void WaveCalled(Simulation battle, int number) { }
+
+    /// <summary>The battle has ended: whatever the mode has open closes.</summary>
+    public virtual void Close(Simulation battle) { }
+
+    /// <summary>The wave that the outcome reports.</summary>
+    public virtual int WaveOf(Simulation battle) => battle.Waves.Number;
+
+    public virtual Refusal? ChooseBuff(Side side, int buff) => Refusal.NotAllowed;
+
+    /// <param name="column">0 for the left card, 1 for the right.</param>
+    public virtual Refusal? PickCard(Side side, int row, int column) => Refusal.NotAllowed;
+
+    /// <summary>Adds what the mode decides by to the battle's digest; nothing for the modes that keep no state.</summary>
+    public virtual void AddTo(ref Hasher hasher) { }
+
+    private static int ActivityOf(BattleSetup setup) => int.TryParse(setup.SceneParams, out var id) ? id : 0;
 
     /// <summary>Won when the last wave is dead, lost with the home.</summary>
     private class Level : BattleMode
@@ -44,7 +87,7 @@ abstract class BattleMode
     }
 
     /// <summary>Waves without end. When both homes fall in one tick, the kills decide, and then the dice.</summary>
-    private sealed class Versus : BattleMode
+    private class Versus : BattleMode
     {
         public override bool HasWave(int number, int planned) => true;
 

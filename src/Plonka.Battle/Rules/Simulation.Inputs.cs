@@ -52,6 +52,9 @@ public sealed partial class Simulation
             OnQuitBattle => GiveUp(side, EndReason.Surrendered),
             OnReStartBattle => side.Rival is null ? GiveUp(side, EndReason.Restarted) : Refusal.NotAllowed,
             _ when !HasBegun => Refusal.NotNow,
+            OnSelectSkillBuff => _mode.ChooseBuff(side, input[0].Int),
+            OnSelectRDCard => _mode.PickCard(side, input[0].Int, input[1].Int),
+            _ when _mode.IsHolding => Refusal.NotNow,
 
             OnSummonSoldier => side.Summon(),
             OnRecycleSoldier => side.Find(input[0], input[1]) is { } sold ? side.Sell(sold) : Refusal.NoSuchUnit,
@@ -81,7 +84,7 @@ public sealed partial class Simulation
 
         side.IsReady = true;
         if (HasBegun)
-            _opening.Begin();
+            _mode.Begin(this);
         return null;
     }
 

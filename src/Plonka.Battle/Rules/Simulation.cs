@@ -29,9 +29,10 @@ public sealed partial class Simulation
             ?? throw new InvalidDataException($"There is no battle scene {setup.SceneId}.");
         Scene = kernel.Create(setup.SceneClass);
         Sides = [.. setup.Players.Select((player, seat) => new Side(this, seat, player))];
-        _mode = BattleMode.For(setup);
+        _mode = BattleMode.For(setup, content);
         _opening = new(this);
         Waves = new(this, _mode);
+        _mode.Prepare(this);
     }
 
     public static TimeSpan FrameTime => TimeSpan.FromMilliseconds(TickMilliseconds);
@@ -85,6 +86,7 @@ public sealed partial class Simulation
         );
         foreach (var side in Sides)
             side.AddTo(ref hasher);
+        _mode.AddTo(ref hasher);
         return hasher.Value;
     }
 
@@ -110,8 +112,11 @@ public sealed partial class Simulation
         }
         Kernel.Raise(Scene, ZorLogicEvent.OnFinishCreateScene);
         if (HasBegun)
-            _opening.Begin();
+            _mode.Begin(this);
     }
+
+    /// <summary>The opponents' shows, then the first wave.</summary>
+    internal void BeginOpening() => _opening.Begin();
 
     internal void StartFighting() => ChangeState(BattleSceneState.LevelStateFighting);
 
@@ -122,12 +127,13 @@ public sealed partial class Simulation
             winner?.Seat,
             reason,
             winner?.Stars ?? 0,
-            Waves.Number,
+            _mode.WaveOf(this),
             TimeSpan.FromMilliseconds(Now),
             [.. Sides.Select(side => side.Report())]
         );
         SetPaused(false);
         _opening.CloseShows();
+        _mode.Close(this);
         foreach (var side in Sides)
             side.StandDown();
         ChangeState(BattleSceneState.LevelStateResult);
@@ -142,7 +148,8 @@ public sealed partial class Simulation
     {
         Now += TickMilliseconds;
         _opening.Tick();
-        if (State != BattleSceneState.LevelStateFighting)
+        _mode.Tick(this);
+        if (Outcome is not null || State != BattleSceneState.LevelStateFighting)
             return;
 
         Waves.Tick();

@@ -32,8 +32,11 @@ sealed class WaveDirector
 
     public bool AreAllOut => IsWaveOut && !_mode.HasWave(Number + 1, _plans.Length);
 
-    private int ShownNumber => Math.Min(Number, _plans.Length);
-    private WavePlan Plan => _plans[ShownNumber - 1];
+    /// <summary>The current wave's boss has died, and nothing of it is left to come.</summary>
+    public bool IsCleared => IsWaveOut && Array.TrueForAll(_battle.Sides, static side => side.Boss is null);
+
+    private int ShownNumber => _mode.CountsEveryWave ? Number : Math.Min(Number, _plans.Length);
+    private WavePlan Plan => _plans[Math.Min(Number, _plans.Length) - 1];
     private bool IsWaveOut => Number > 0 && _sent == Plan.Entries.Length;
 
     public void Begin(bool insistOnDraw)
@@ -63,7 +66,7 @@ sealed class WaveDirector
             foreach (var side in _battle.Sides)
                 side.Boss?.Receive(Plan.RageBuff, side.Boss);
         }
-        if (IsWaveOut && Array.TrueForAll(_battle.Sides, static side => side.Boss is null))
+        if (IsCleared)
             CallNext(insistOnDraw: false);
     }
 
@@ -82,9 +85,15 @@ sealed class WaveDirector
             side.Creator[ZorProp.NextBossBornTime] = _startTime + Plan.BossTime - _beginTime;
             side.Creator[ZorProp.CurBossRageTime] = _startTime + Plan.RageTime - _beginTime;
         }
+        if (ShownNumber > _plans.Length)
+        {
+            scene.Record(ZorRec.WaveCreator).AddRow(ShownNumber, Plan.Creator);
+            scene[ZorProp.MaxWaves] = ShownNumber;
+        }
         scene[ZorProp.WaveTotalMonsterNum] = Plan.Entries.Length;
         scene[ZorProp.WaveNumber] = ShownNumber;
         if (insistOnDraw || !_battle.Kernel.IsCatchingUp)
             scene.Command(ZorCommandID.OnSceneCreatorChanged, arena.Row.CreatorDropBox, ShownNumber, Plan.Creator);
+        _mode.WaveCalled(_battle, Number);
     }
 }

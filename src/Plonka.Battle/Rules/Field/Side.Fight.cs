@@ -34,7 +34,9 @@ sealed partial class Side
 
     public Unit SendMonster(UnitKind kind, Strength strength, Route route, Fixed wayLeft, Point stray, string tag = "")
     {
-        var monster = new Unit(this, kind, 1, strength);
+        var monster = new Unit(this, kind, 1, Grown(strength));
+        if (BoonOf(BoonEffect.MonsterSpeed) > 0)
+            monster.Speed *= FactorOf(BoonEffect.MonsterSpeed);
         monster.SetOut(route, wayLeft, stray);
         monster.Enter(tag);
         Monsters.Units.Add(monster);

@@ -181,7 +181,9 @@ sealed partial class Side
             target.Hurt((skill.Power * Battle.Waves.Fury).Of(caster.Attack), null);
         else
             target.Hurt(
-                (target.Kind.Layer == Layers.Air ? skill.Power * skill.AirPower : skill.Power).Of(caster.Attack),
+                Strike(
+                    (target.Kind.Layer == Layers.Air ? skill.Power * skill.AirPower : skill.Power).Of(caster.Attack)
+                ),
                 caster.Card
             );
     }

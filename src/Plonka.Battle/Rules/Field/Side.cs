@@ -13,7 +13,7 @@ sealed partial class Side
 
     /// <summary>The group, and after it any other cards that cheats have brought in.</summary>
     private readonly List<Card> _cards;
-    private readonly Card[] _group;
+    private Card[] _group;
     private int _spiritShare;
     private int _merges;
     private int _bossKills;
@@ -130,7 +130,7 @@ sealed partial class Side
 
     public void Tick()
     {
-        (var income, _spiritShare) = Math.DivRem(_spiritShare + Arena.Row.SpPerSecond, Simulation.FramesPerSecond);
+        (var income, _spiritShare) = Math.DivRem(_spiritShare + SpiritPerSecond, Simulation.FramesPerSecond);
         Earn(income);
         Robot?.Tick();
         Fight();
@@ -161,6 +161,10 @@ sealed partial class Side
     public void AddTo(ref Hasher hasher)
     {
         hasher.Add(Spirit, Summons, Population, PopulationLimit, Kills, _spiritShare, _shots.Count, _raids.Count);
+        // Only a climb has buffs; leaving them out elsewhere keeps the digests of the other battles as they were.
+        if (_boons.AsSpan().ContainsAnyExcept(0))
+            foreach (var boon in _boons)
+                hasher.Add(boon);
         Home.AddTo(ref hasher);
         foreach (var unit in _stage)
             unit?.AddTo(ref hasher);
@@ -168,6 +172,15 @@ sealed partial class Side
             unit.AddTo(ref hasher);
         foreach (var unit in Monsters.Units)
             unit.AddTo(ref hasher);
+    }
+
+    /// <summary>Replaces the group before the fight, when it has been picked in the battle.</summary>
+    public void ChangeGroup(IEnumerable<CardAtLevel> cards)
+    {
+        _group = [.. cards.Select(card => new Card(card.Id, card.Level))];
+        _cards.Clear();
+        _cards.AddRange(_group);
+        Player[ZorProp.SelectedSoldierList] = string.Join(';', _group.Select(card => $"{card.Id},{card.Level}"));
     }
 
     private Card CardOf(UnitKind kind)

@@ -68,6 +68,14 @@ sealed partial class Unit
         _isWalking = false;
     }
 
+    private Fixed Charge()
+    {
+        var charge = Kind.AttacksPerSecond * _attackRate;
+        if (Role == Role.Soldier && Side.BoonOf(BoonEffect.AttackSpeed) > 0)
+            charge *= Side.FactorOf(BoonEffect.AttackSpeed);
+        return charge / Simulation.FramesPerSecond;
+    }
+
     private static Fixed Stray(Dice dice) => Fixed.Ratio(dice.Below(2 * WidestStray + 1) - WidestStray, 100);
 
     /// <returns>Whether it has somebody to attack.</returns>
@@ -82,7 +90,7 @@ sealed partial class Unit
         }
 
         if (_charge < 1)
-            _charge += Kind.AttacksPerSecond * _attackRate / Simulation.FramesPerSecond;
+            _charge += Charge();
         // Only a monster needs to know between two attacks, because it stands still for its target.
         if (
             (_charge < 1 && Route is null)

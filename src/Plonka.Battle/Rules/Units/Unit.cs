@@ -46,7 +46,14 @@ sealed partial class Unit
     public Role Role => Kind.Role;
     public Point Position { get; private set; }
     public Spot Spot { get; private set; }
-    public Fixed Range { get; private set; }
+
+    /// <summary>With the side's buffs, for a soldier.</summary>
+    public Fixed Range
+    {
+        get =>
+            Role == Role.Soldier && Side.BoonOf(BoonEffect.Range) > 0 ? field * Side.FactorOf(BoonEffect.Range) : field;
+        private set;
+    }
     public int Attack { get; set; }
     public int MaxHealth
     {
@@ -141,6 +148,8 @@ sealed partial class Unit
 
     public void Hurt(int damage, Card? by)
     {
+        if (Role == Role.Monster)
+            damage = Side.Shield(damage);
         damage = Math.Min(damage, Health);
         if (damage == 0 || (Side.IsInvincible && Role == Role.Soldier))
             return;

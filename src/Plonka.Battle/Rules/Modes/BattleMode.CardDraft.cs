@@ -1,0 +1,155 @@
+namespace Plonka.Battle;
+
+abstract partial class BattleMode
+{
+    /// <summary>
+    /// A versus battle whose groups are picked first. Both players start from the activity's card. Each picks one card of
+    /// each of his two pairs and the other card goes to the opponent, so four pairs fill the four other slots of both
+    /// groups. When time runs out, every open pair takes its left card.
+    /// </summary>
+    private sealed class CardDraft(DraftPlan plan) : Versus
+    {
+        private const int PairsPerSeat = 2;
+        private const int Open = -1;
+        private const int LeftColumn = 0;
+
+        private readonly Pair[] _pairs = new Pair[2 * PairsPerSeat];
+        private readonly int[] _robotPicks = [int.MaxValue, int.MaxValue];
+        private int _end = -1;
+
+        private bool IsDrafting => _end >= 0;
+
+        public override bool IsHolding => IsDrafting;
+
+        /// <summary>Rows of one seat follow each other, the first seat's first.</summary>
+        public override void Prepare(Simulation battle)
+        {
+            var cards = Draw(battle.Dice, 2 * _pairs.Length);
+            var record = battle.Scene.Record(ZorRec.SelectCards);
+            for (var row = 0; row < _pairs.Length; row++)
+            {
+                _pairs[row] = new(row / PairsPerSeat, cards[2 * row], cards[2 * row + 1], Open);
+                record.AddRow($"{_pairs[row].Left}", $"{_pairs[row].Right}", _pairs[row].Seat, Open);
+            }
+            foreach (var side in battle.Sides)
+                side.ChangeGroup([plan.First]);
+        }
+
+        public override void Begin(Simulation battle)
+        {
+            _end = battle.Now + battle.Content.DraftTime;
+            foreach (var side in battle.Sides)
+            {
+                if (side.Robot is { } robot)
+                    _robotPicks[side.Seat] = battle.Now + robot.Kind.Reaction;
+            }
+            battle.Scene.Command(ZorCommandID.OnRDModeSelectCard);
+        }
+
+        public override void Tick(Simulation battle)
+        {
+            if (!IsDrafting)
+                return;
+
+            foreach (var side in battle.Sides)
+            {
+                if (battle.Now < _robotPicks[side.Seat] || RowOf(side.Seat) is not (>= 0 and var row))
+                    continue;
+
+                var (left, right) = (_pairs[row].Left, _pairs[row].Right);
+                var column = left.Level != right.Level ? (left.Level > right.Level ? 0 : 1) : battle.Dice.Below(2);
+                _robotPicks[side.Seat] = battle.Now + side.Robot!.Kind.Reaction;
+                PickCard(side, row, column);
+                if (!IsDrafting)
+                    return;
+            }
+            if (battle.Now < _end)
+                return;
+
+            for (var row = 0; row < _pairs.Length; row++)
+            {
+                if (_pairs[row].Chosen == Open)
+                    Choose(battle, row, LeftColumn);
+            }
+            Finish(battle);
+        }
+
+        public override Refusal? PickCard(Side side, int row, int column)
+        {
+            if (!IsDrafting)
+                return Refusal.NotNow;
+            if ((uint)row >= _pairs.Length || column is not (0 or 1))
+                return Refusal.BadRequest;
+            if (_pairs[row].Seat != side.Seat || _pairs[row].Chosen != Open)
+                return Refusal.NotAllowed;
+
+            Choose(side.Battle, row, column);
+            side.Battle.Scene.Command(ZorCommandID.OnRDModePlayerSelected, side.Seat);
+            if (Array.TrueForAll(_pairs, static pair => pair.Chosen != Open))
+                Finish(side.Battle);
+            return null;
+        }
+
+        public override void Close(Simulation battle)
+        {
+            if (!IsDrafting)
+                return;
+
+            _end = -1;
+            battle.Scene.Command(ZorCommandID.OnRDModeSelectCardEnd);
+        }
+
+        public override void AddTo(ref Hasher hasher)
+        {
+            hasher.Add(_end, _robotPicks[0], _robotPicks[1]);
+            foreach (var pair in _pairs)
+                hasher.Add(pair.Chosen);
+        }
+
+        /// <summary>Distinct cards while the pool lasts, then the pool again.</summary>
+        private CardAtLevel[] Draw(Dice dice, int count)
+        {
+            var pool = plan.Pool.ToArray();
+            var cards = new CardAtLevel[count];
+            for (var index = 0; index < count; index++)
+            {
+                var left = pool.Length - index % pool.Length;
+                var chosen = dice.Below(left);
+                (pool[chosen], pool[left - 1]) = (pool[left - 1], pool[chosen]);
+                cards[index] = pool[left - 1];
+            }
+            return cards;
+        }
+
+        /// <summary>The seat's first open pair, or -1.</summary>
+        private int RowOf(int seat) => Array.FindIndex(_pairs, pair => pair.Seat == seat && pair.Chosen == Open);
+
+        private void Choose(Simulation battle, int row, int column)
+        {
+            var pair = _pairs[row] = _pairs[row] with { Chosen = column };
+            battle.Scene.Record(ZorRec.SelectCards).SetRow(row, $"{pair.Left}", $"{pair.Right}", pair.Seat, column);
+        }
+
+        /// <summary>
+        /// Slot 0 holds the activity's card, slots 1 and 2 the seat's picks, and slots 3 and 4 what its opponent left of
+        /// his second and first pair, which is where the pick screen flies them.
+        /// </summary>
+        private void Finish(Simulation battle)
+        {
+            foreach (var side in battle.Sides)
+            {
+                var own = _pairs.Where(pair => pair.Seat == side.Seat).Select(pair => pair.Taken);
+                var left = _pairs.Where(pair => pair.Seat != side.Seat).Reverse().Select(pair => pair.Given);
+                side.ChangeGroup([plan.First, .. own, .. left]);
+            }
+            Close(battle);
+            battle.BeginOpening();
+        }
+
+        private readonly record struct Pair(int Seat, CardAtLevel Left, CardAtLevel Right, int Chosen)
+        {
+            public CardAtLevel Taken => Chosen == LeftColumn ? Left : Right;
+            public CardAtLevel Given => Chosen == LeftColumn ? Right : Left;
+        }
+    }
+}
