@@ -99,7 +99,14 @@ static class BattlePagePictures
         Stage
             .Module<BattleModule>()
             .RegisterBattlePanel(BattleType.Activity_Mode_Tower_Climbing, UIID.TowerClimbingPvePanel);
-        Start(QualityType.Fantastic, FirstLevel, players: 1, "PVEScene", BattleType.Activity_Mode_Tower_Climbing, "");
+        Start(
+            QualityType.Fantastic,
+            FirstLevel,
+            players: 1,
+            "PVEScene",
+            BattleType.Activity_Mode_Tower_Climbing,
+            "10004"
+        );
         WaitForFight(stage);
         stage.Step(8);
     }

@@ -32,6 +32,8 @@ public sealed class TowerClimbingSettlementPanel : PveSettlementPanel
         base.RefreshAll();
         m_Kernel.GetModule<ZorPlayerModule>()?.GetPlayerBuffGroup(m_Buffs);
         m_WaveText.Value = "UI_CurrentWave_Text".ToLanguageF(m_Wave);
+        // A climb that ended before its first pick has no buffs to show, and no box for them.
+        m_BuffRoot.Parent?.SetActive(m_Buffs.Count > 0);
         m_BuffRoot.GenerateCells(m_BuffTemplate, m_Buffs.Count, (cell, index) => TowerBuffs.Show(cell, m_Buffs[index]));
     }
 

@@ -29,6 +29,7 @@ public sealed class MainActivityTowerClimbingBuffShowPanel : AbstractPanel
 
         m_Buffs.Clear();
         m_Kernel.GetModule<ActivityModeModule>()?.GetBuffGroup(activityId, m_Buffs);
+        m_BuffRoot.SetActive(m_Buffs.Count > 0);
         m_BuffRoot.GenerateCells(m_BuffTemplate, m_Buffs.Count, RefreshCell);
     }
 
