@@ -11,6 +11,7 @@ static class TowerPictures
     private const int TowerScene = 401;
     private const int MostClears = 600;
     private const float ClearInterval = 0.3f;
+    private const float BossDrawDelay = 3;
     private const int LobbyTopBar = 90,
         LobbyBottomBar = 132;
 
@@ -153,6 +154,8 @@ static class TowerPictures
             stage.Step(0.5f);
         }
         UIModule.S.ClosePanel(UIID.MainActivityTowerClimbingBuffShowPanel);
+        // The draw of the wave's boss comes a little after the wave, and would cover the picture.
+        stage.Step(BossDrawDelay);
         stage.StepUntil(() => !UIModule.S.IsOpened(UIID.BattleStartPanel));
         stage.Step(1);
     }
