@@ -36,13 +36,7 @@ public sealed class TowerClimbingPanelTests : BattleTest
     [Fact]
     public void A_chosen_buff_flies_away_alone_and_reaches_the_battle_only_when_it_lands()
     {
-        for (var frame = 0; !UI.IsOpened(UIID.MainActivityTowerClimbingSelectBuffPanel); frame++)
-        {
-            Assert.True(frame < LongestBattle / Simulation.FrameTime, "No buff was offered.");
-            if (frame % FramesBetweenClears == 0)
-                Players.UseGm("siteclear");
-            Step(1, (float)Simulation.FrameTime.TotalSeconds);
-        }
+        ClimbToOffer();
         var panel = WaitFor<MainActivityTowerClimbingSelectBuffPanel>();
         var offer = Buffs(Players.GetRandomBuffList);
         Assert.Equal(3, offer.Count);
@@ -86,6 +80,42 @@ public sealed class TowerClimbingPanelTests : BattleTest
         else
             Tap(pause, route);
         StepUntil(() => resumes == 1 && !UI.IsOpened(UIID.MainActivityTowerClimbingSuspendPanel));
+    }
+
+    [Fact]
+    public void The_settlement_shows_the_wave_and_the_buffs_taken_and_leads_back_to_the_lobby_itself()
+    {
+        ClimbToOffer();
+        var offer = Buffs(Players.GetRandomBuffList);
+        Players.SelectedRandomBuff(offer[2]);
+        StepUntil(() => Buffs(Players.GetPlayerBuffGroup).Count == 1);
+        UI.ClosePanel(UIID.MainActivityTowerClimbingSelectBuffPanel);
+
+        UI.OpenPanel(UIID.TowerClimbingSettlementPanel, false, 4);
+        var settlement = WaitFor<TowerClimbingSettlementPanel>();
+        Assert.Equal("UI_CurrentWave_Text".ToLanguageF(4), TextAt(settlement, "Sheet/Title/Wave"));
+        var held = settlement.Node.Find("Sheet/Buffs/List")!;
+        Assert.Equal(1, Enumerable.Range(0, held.ChildCount).Count(i => held.GetChild(i).ActiveSelf));
+        Assert.True(Shows(settlement, "Sheet/Buttons/Retry"));
+
+        // Not the way back of a level, which would open the levels' map.
+        int? switchArguments = null;
+        Kernel.AddDynamicCommand(CommandID.OnSwitchToLobbyScene, (_, _, args) => switchArguments ??= args.count);
+        Tap(settlement, "Sheet/Buttons/Exit");
+        StepUntil(() => switchArguments is not null);
+        Assert.Equal(0, switchArguments);
+    }
+
+    /// <summary>Clears waves until the climb offers its first buffs.</summary>
+    private void ClimbToOffer()
+    {
+        for (var frame = 0; !UI.IsOpened(UIID.MainActivityTowerClimbingSelectBuffPanel); frame++)
+        {
+            Assert.True(frame < LongestBattle / Simulation.FrameTime, "No buff was offered.");
+            if (frame % FramesBetweenClears == 0)
+                Players.UseGm("siteclear");
+            Step(1, (float)Simulation.FrameTime.TotalSeconds);
+        }
     }
 
     private static List<int> Buffs(Action<List<int>?> read)
