@@ -112,7 +112,7 @@ public sealed partial class ActivityModeModule : ILogicModule
 
         bool isWin = result.GetInt32(ResultWinAt) == (int)SettlementModule.SettlementDefine.Win;
         int wave = result.count > ResultWaveAt ? result.GetString(ResultWaveAt).ToInt() : 0;
-        m_Kernel.GetModule<AudioModule>()?.PlayEffSound(isWin ? AudioID.SoundBattleWin : AudioID.SoundBattleLose);
+        // The settlement panel plays the climb's jingle itself, so that only one is heard.
         UIModule.S.OpenPanel(UIID.TowerClimbingSettlementPanel, isWin, wave);
     }
 

@@ -1,0 +1,127 @@
+using System.Text.Json.Nodes;
+using Plonka.Battle;
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests.Battle;
+
+/// <summary>The panels of a climb in a local tower battle that takes GM lines, so that waves can be cleared at once.</summary>
+public sealed class TowerClimbingPanelTests : BattleTest
+{
+    private const int Tower = 10004;
+    private const int TowerScene = 401;
+    private const int FramesBetweenClears = 20;
+
+    public TowerClimbingPanelTests()
+    {
+        var player = Module<PlayerInfoModule>();
+        var context = new JsonObject
+        {
+            ["SceneClass"] = "PVEScene",
+            ["SceneID"] = TowerScene,
+            ["PlayerCount"] = 1,
+            ["LocalPlayer"] = player.GetRoleId(),
+            ["Player0"] = player.GetRoleId(),
+            ["PlayerInfo0"] = player.GetPlayerBattleJsonInfo(0),
+            ["SceneResource"] = TDPvpSceneTable.GetSceneConfig(TowerScene),
+            ["BattleType"] = (int)BattleType.Activity_Mode_Tower_Climbing,
+            ["SceneParams"] = $"{Tower}",
+            ["AllowsCheats"] = true,
+        };
+        Kernel.CommandDynamic(CommandID.OnZorWorldLogged, [0L, 0, SimWorld.LocalMode, context.ToJsonString()]);
+        WaitForFight();
+        StepUntil(() => !UI.IsOpened(UIID.LoadingPanel));
+        Players.UseGm("whoisyourdaddy");
+    }
+
+    [Fact]
+    public void A_chosen_buff_flies_away_alone_and_reaches_the_battle_only_when_it_lands()
+    {
+        ClimbToOffer();
+        var panel = WaitFor<MainActivityTowerClimbingSelectBuffPanel>();
+        var offer = Buffs(Players.GetRandomBuffList);
+        Assert.Equal(3, offer.Count);
+        var cells = panel.Node.Find("Flight/Buffs")!;
+
+        Tap(CentreOf(cells.GetChild(1)));
+        Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(i => cells.GetChild(i).ActiveSelf));
+        Assert.False(Shows(panel, "Heading"));
+
+        StepFor(1.4f);
+        Assert.True(UI.IsOpened(UIID.MainActivityTowerClimbingSelectBuffPanel));
+        Assert.Equal(offer, Buffs(Players.GetRandomBuffList));
+        Assert.Empty(Buffs(Players.GetPlayerBuffGroup));
+
+        StepFor(0.4f);
+        StepUntil(() => Buffs(Players.GetPlayerBuffGroup).Count > 0);
+        Assert.Equal([offer[1]], Buffs(Players.GetPlayerBuffGroup));
+        Assert.False(UI.IsOpened(UIID.MainActivityTowerClimbingSelectBuffPanel));
+    }
+
+    [Theory]
+    [InlineData("Window/Body/Buttons/Again")]
+    [InlineData("Window/Body/Buttons/Quit")]
+    [InlineData("Window/Close")]
+    [InlineData(null)]
+    public void However_the_pause_panel_closes_the_climb_goes_on(string? route)
+    {
+        var resumes = 0;
+        Kernel.AddDynamicCommand(CommandID.OnResumeBattle, (_, _, _) => resumes++);
+        var battlePage = WaitFor<TowerClimbingPvePanel>();
+
+        Tap(battlePage, "Bar/Pause");
+        var pause = WaitFor<MainActivityTowerClimbingSuspendPanel>();
+        // A slot for every pick that the climb allows, and none taken yet.
+        var slots = pause.Node.Find("Window/Body/Held/Buffs")!;
+        Assert.Equal(Module<ActivityModeModule>().GetCanSelectBuffCount(Tower), slots.ChildCount);
+        Assert.Equal(0, resumes);
+
+        if (route is null)
+            PressEscape();
+        else
+            Tap(pause, route);
+        StepUntil(() => resumes == 1 && !UI.IsOpened(UIID.MainActivityTowerClimbingSuspendPanel));
+    }
+
+    [Fact]
+    public void The_settlement_shows_the_wave_and_the_buffs_taken_and_leads_back_to_the_lobby_itself()
+    {
+        ClimbToOffer();
+        var offer = Buffs(Players.GetRandomBuffList);
+        Players.SelectedRandomBuff(offer[2]);
+        StepUntil(() => Buffs(Players.GetPlayerBuffGroup).Count == 1);
+        UI.ClosePanel(UIID.MainActivityTowerClimbingSelectBuffPanel);
+
+        UI.OpenPanel(UIID.TowerClimbingSettlementPanel, false, 4);
+        var settlement = WaitFor<TowerClimbingSettlementPanel>();
+        Assert.Equal("UI_CurrentWave_Text".ToLanguageF(4), TextAt(settlement, "Sheet/Title/Wave"));
+        var held = settlement.Node.Find("Sheet/Buffs/List")!;
+        Assert.Equal(1, Enumerable.Range(0, held.ChildCount).Count(i => held.GetChild(i).ActiveSelf));
+        Assert.True(Shows(settlement, "Sheet/Buttons/Retry"));
+
+        // Not the way back of a level, which would open the levels' map.
+        int? switchArguments = null;
+        Kernel.AddDynamicCommand(CommandID.OnSwitchToLobbyScene, (_, _, args) => switchArguments ??= args.count);
+        Tap(settlement, "Sheet/Buttons/Exit");
+        StepUntil(() => switchArguments is not null);
+        Assert.Equal(0, switchArguments);
+    }
+
+    /// <summary>Clears waves until the climb offers its first buffs.</summary>
+    private void ClimbToOffer()
+    {
+        for (var frame = 0; !UI.IsOpened(UIID.MainActivityTowerClimbingSelectBuffPanel); frame++)
+        {
+            Assert.True(frame < LongestBattle / Simulation.FrameTime, "No buff was offered.");
+            if (frame % FramesBetweenClears == 0)
+                Players.UseGm("siteclear");
+            Step(1, (float)Simulation.FrameTime.TotalSeconds);
+        }
+    }
+
+    private static List<int> Buffs(Action<List<int>?> read)
+    {
+        List<int> buffs = [];
+        read(buffs);
+        return buffs;
+    }
+}

@@ -1,0 +1,115 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests.Lobby.Activities;
+
+/// <summary>The tower's hub over a climb that the test writes into the player's records.</summary>
+public sealed class TowerClimbingPageTests : ScreenTest
+{
+    private const int Tower = 10004;
+    private const long Never = -1;
+
+    public TowerClimbingPageTests()
+    {
+        // Rewards at waves 1, 2 and 3.
+        TestTables.Load(
+            TDPlayActiveTable.metaData,
+            "Id|Title|Reward|TotalTimes|FailTimes|NumberLimit",
+            $"{Tower}|Mode_Tower_Title|1,1,10;2,1,20;3,2,5|0|0|0"
+        );
+        Record(BusinessActivityDefine.BUSINESS_ACTIVITY_REC, ActivityRow());
+    }
+
+    public static TheoryData<int, int, RewardState[], float, bool> Climbs =>
+        new()
+        {
+            // Each reward in its own chest, and only the next one in order can be taken.
+            { 2, 1, [RewardState.Received, RewardState.CanReceive, RewardState.Unreceived], 2 / 3f, true },
+            { 3, 0, [RewardState.CanReceive, RewardState.Unreceived, RewardState.Unreceived], 1, false },
+            { 0, 0, [RewardState.Unreceived, RewardState.Unreceived, RewardState.Unreceived], 0, true },
+            // At the last reward's wave, or past it, there is nothing left to climb for.
+            { 3, 2, [RewardState.Received, RewardState.Received, RewardState.CanReceive], 1, false },
+            { 7, 3, [RewardState.Received, RewardState.Received, RewardState.Received], 1, false },
+        };
+
+    [Theory]
+    [MemberData(nameof(Climbs))]
+    public void Every_reward_has_a_chest_whose_state_follows_the_best_wave_and_the_claims(
+        int bestWave,
+        int claimed,
+        RewardState[] states,
+        float progress,
+        bool isBattleShown
+    )
+    {
+        Record(ActivityModeModule.ActivityModeRec, [Tower, bestWave, 0, claimed]);
+        var page = Attach<MainActivityTowerClimbingPage>(UIID.MainActivityTowerClimbingPage, Tower);
+
+        var chests = Chests(page);
+        Assert.Equal(states, chests.Select(chest => chest.rewardState));
+        Assert.Equal([1, 2, 3], chests.Select(chest => chest.rewardData.NeedWinIndex));
+        Assert.Equal(progress, page.GetComponentInChildren<QVProgressBar>()!.progress, 3);
+        Assert.Equal(isBattleShown, Shows(page, "Root/Climb/Battle"));
+        Assert.Equal(!states.Contains(RewardState.CanReceive), page.canMatch);
+        Assert.Equal($"{bestWave}", TextAt(page, "Root/Body/Banner/Best/Wave"));
+    }
+
+    [Fact]
+    public void Rewards_far_apart_still_each_have_a_chest_in_order()
+    {
+        TestTables.Load(
+            TDPlayActiveTable.metaData,
+            "Id|Title|Reward|TotalTimes|FailTimes|NumberLimit",
+            $"{Tower}|Mode_Tower_Title|5,1,10;10,1,20;15,2,5|0|0|0"
+        );
+        Record(ActivityModeModule.ActivityModeRec, [Tower, 12, 0, 1]);
+        var page = Attach<MainActivityTowerClimbingPage>(UIID.MainActivityTowerClimbingPage, Tower);
+
+        var chests = Chests(page);
+        Assert.Equal([5, 10, 15], chests.Select(chest => chest.rewardData.NeedWinIndex));
+        Assert.Equal(
+            [RewardState.Received, RewardState.CanReceive, RewardState.Unreceived],
+            chests.Select(chest => chest.rewardState)
+        );
+    }
+
+    [Fact]
+    public void A_climb_is_refused_while_a_reached_reward_waits_and_starts_once_it_is_taken()
+    {
+        Record(ActivityModeModule.ActivityModeRec, [Tower, 2, 1, 1]);
+        var page = Attach<MainActivityTowerClimbingPage>(UIID.MainActivityTowerClimbingPage, Tower);
+        var matches = Kernel.GetModule<MatchModule>()!;
+
+        Tap(page, "Root/Climb/Battle");
+        string refusal = "Select_Card_Mode_Please_Receive_Reward".ToLanguage();
+        StepUntil(() => Canvas.FindVisibleGraphics().OfType<Text>().Any(label => label.Value == refusal));
+        Assert.False(matches.IsMatching);
+
+        // The claim arrives: the chest is taken and the next climb may begin.
+        Kernel.FindRecord(Player, ActivityModeModule.ActivityModeRec)!.SetInt(0, 3, 2);
+        Kernel.CommandDynamic(CommandID.OnReceiveReward, [(int)CommonRewardSource.CRT_ACITIVITY_TOWER, ""]);
+        Step();
+        Assert.Equal(RewardState.Received, Chests(page)[1].rewardState);
+        Assert.True(page.canMatch);
+        Tap(page, "Root/Climb/Battle");
+        Assert.True(matches.IsMatching);
+    }
+
+    private static List<MainAcvitityRewardCell> Chests(MainActivityTowerClimbingPage page) =>
+        [
+            .. page
+                .Node.Find("Root/Body/Rewards/Chests")!
+                .GetComponentsInChildren<MainAcvitityRewardCell>(includeInactive: true)
+                .Where(chest => chest.Node.ActiveInHierarchy),
+        ];
+
+    /// <summary>The columns up to the finish time: id, state, type, look, name, start and finish.</summary>
+    private static VarList ActivityRow() =>
+        [Tower, (int)BusinessActivityState.Doing, (int)BusinessActivityType.BA_TYPE_CLIMB_TOWER, 0, "", Never, Never];
+
+    private static void Record(string name, VarList row)
+    {
+        var record =
+            Kernel.FindRecord(Player, name) ?? Kernel.AddRecord(Player, name, [.. row.Select(cell => cell.type)])!;
+        Assert.True(record.AddRow(row));
+    }
+}
