@@ -16,6 +16,10 @@ public sealed class MainActivityModePage_PlayModeCell : KalderBehaviour
     [Serialized]
     private TimeShowText m_CountDown = null!;
 
+    /// <summary>What shows and hides with the countdown; the countdown's own node when not set.</summary>
+    [Serialized]
+    private Node? m_CountDownRoot;
+
     [Serialized]
     private Node m_CostRoot = null!;
 
@@ -114,7 +118,7 @@ public sealed class MainActivityModePage_PlayModeCell : KalderBehaviour
         m_Picture.localTextureName = data.activePic;
         long end = module.GetActivityTimeStamp(data.id);
         bool isCounting = end != -1 && end > m_Kernel.GetServerTimeStamp();
-        m_CountDown.Node.SetActive(isCounting);
+        (m_CountDownRoot ?? m_CountDown.Node).SetActive(isCounting);
         if (isCounting)
             m_CountDown.ShowCountDownTime(end);
 
