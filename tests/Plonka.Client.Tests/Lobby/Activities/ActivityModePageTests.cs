@@ -222,4 +222,63 @@ public sealed class ActivityModePageTests : ScreenTest
         UI.OpenPanel(UIID.MainActivityModeInfoPanel, 999);
         StepUntil(() => !UI.IsOpen(UIID.MainActivityModeInfoPanel));
     }
+
+    private MainActivityMirrorModePage OpenMirror() =>
+        Attach<MainActivityMirrorModePage>(UIID.MainActivityMirrorModePage, Mirror);
+
+    private static bool IsMatching => Kernel.GetModule<MatchModule>()!.IsMatching;
+
+    [Theory]
+    [InlineData(0, 0, false, "1,50", "")]
+    [InlineData(2, 2, false, "1,50", "Msg_ActivityMode_NoTimes")]
+    [InlineData(2, 2, true, "2,50", "")]
+    [InlineData(2, 1, false, "1,50", "")]
+    [InlineData(0, 0, false, "2,10", "Com_ItemNotEnough_Currency_Type_Diamond")]
+    public void A_mirror_entry_is_refused_for_a_used_up_limit_or_a_shortage_but_never_inside_a_run(
+        int limit,
+        int joined,
+        bool inRun,
+        string cost,
+        string refusal
+    )
+    {
+        LoadActivities(mirrorCost: cost, mirrorLimit: limit);
+        AddActivities(withLimited: false);
+        AddRecord(ActivityModeModule.ActivityModeJoinRec, [Mirror, joined]);
+        if (inRun)
+            AddRuns((Mirror, 0, 0, 0));
+        var page = OpenMirror();
+
+        Tap(page, "Root/Body/Enter");
+        Assert.Equal(refusal == "", IsMatching);
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
+        if (refusal != "")
+            WaitForText(refusal.ToLanguage());
+        Assert.Equal(!inRun, Shows(page, "Root/Body/Enter/Cost/Count"));
+    }
+
+    [Fact]
+    public void A_diamond_entry_asks_first_and_a_cancelled_search_gives_the_screen_back()
+    {
+        LoadActivities(mirrorCost: $"{Diamond},3", mirrorLimit: 0);
+        AddActivities(withLimited: false);
+        var page = OpenMirror();
+        Assert.Equal("3", TextAt(page, "Root/Body/Enter/Cost/Count"));
+
+        Tap(page, "Root/Body/Enter");
+        var box = WaitFor<MsgBoxPanel>();
+        Assert.False(IsMatching);
+        Assert.Equal("UI_Activity_Confirm_JoinMirror".ToLanguageF(3), TextAt(box, "Window/Body/Context"));
+        Dispatch.Click(box.Node.Find("Window/Body/Buttons/Ok")!);
+        StepUntil(() => IsMatching);
+        var back = page.Node.Find("Root/Head/Back")!.GetComponent<Button>()!;
+        Assert.False(back.Interactable);
+        Assert.True(Shows(page, "Match/Content"));
+
+        Tap(page, "Match/Content/Cancel");
+        Assert.False(IsMatching);
+        Assert.True(back.Interactable);
+        StepFor(0.5f);
+        Assert.False(Shows(page, "Match/Content"));
+    }
 }
