@@ -262,8 +262,13 @@ public sealed partial class ActivityModeModule : ILogicModule
         TDBuffGroupTable.GetBuffGroup(climbing.monsterBuffGroup, buffIds);
     }
 
+    /// <summary>The picks of a climb: one per buff group listed, so a tower that lists none offers none.</summary>
     public int GetCanSelectBuffCount(int activityID) =>
-        TDActiveClimbingTable.GetData(activityID) is { } climbing ? climbing.cardBuffGroups.Split(';').Length : 0;
+        TDActiveClimbingTable.GetData(activityID) is { } climbing
+            ? climbing
+                .cardBuffGroups.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Length
+            : 0;
 
     /// <summary>Replaces the usual in-a-run rule for one activity.</summary>
     /// <exception cref="ArgumentException">The activity has a rule already.</exception>

@@ -48,7 +48,11 @@ public sealed partial class TDPlayActive
     /// <summary>The tickets while the player has enough of them, else the ordinary cost.</summary>
     public ItemGroup GetCostItem()
     {
+        // An activity without a ticket must not count as paid for by holding none of it.
         var tickets = m_ItemConsumption.ToItemGroup();
+        if (tickets.itemID is not { Length: > 0 } || tickets.count <= 0)
+            return m_Consumption.ToItemGroup();
+
         var owned = GameWorld.gameKernel?.GetModule<ItemModule>()?.GetItemCount(tickets.itemID) ?? 0;
         return owned >= tickets.count ? tickets : m_Consumption.ToItemGroup();
     }
