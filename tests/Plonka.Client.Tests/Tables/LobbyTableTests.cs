@@ -70,8 +70,9 @@ public sealed class LobbyTableTests : ClientTest
 
     [Theory]
     [InlineData("ticket,1", "gold")]
-    [InlineData("ticket,0", "ticket")]
-    [InlineData("", "")]
+    // Without a ticket, holding none of it pays for nothing: the ordinary cost stands, as the server charges it.
+    [InlineData("ticket,0", "gold")]
+    [InlineData("", "gold")]
     public void AnActivityCostsTicketsWhileThereAreEnough(string tickets, string paidWith)
     {
         TestTables.Load(TDPlayActiveTable.metaData, "Id|Consumption|ItemConsumption", $"1|gold,50|{tickets}");
