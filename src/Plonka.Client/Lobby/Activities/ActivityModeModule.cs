@@ -262,8 +262,11 @@ public sealed partial class ActivityModeModule : ILogicModule
         TDBuffGroupTable.GetBuffGroup(climbing.monsterBuffGroup, buffIds);
     }
 
+    /// <summary>The picks of a climb, as the battle counts them: an empty entry offers nothing.</summary>
     public int GetCanSelectBuffCount(int activityID) =>
-        TDActiveClimbingTable.GetData(activityID) is { } climbing ? climbing.cardBuffGroups.Split(';').Length : 0;
+        TDActiveClimbingTable.GetData(activityID) is { } climbing
+            ? climbing.cardBuffGroups.Split(';', StringSplitOptions.RemoveEmptyEntries).Length
+            : 0;
 
     /// <summary>Replaces the usual in-a-run rule for one activity.</summary>
     /// <exception cref="ArgumentException">The activity has a rule already.</exception>
