@@ -106,6 +106,38 @@ public sealed class TowerClimbingPanelTests : BattleTest
         Assert.Equal(0, switchArguments);
     }
 
+    [Fact]
+    public void The_servers_result_opens_the_settlement_at_the_waves_cleared_and_a_restart_climbs_again()
+    {
+        var onResult = Module<SettlementModule>().GetSettlementPanel(BattleType.Activity_Mode_Tower_Climbing)!;
+        var matches = Module<MatchModule>();
+
+        // The server repeats its message id first, then the new-best flag, the rewards, the waves and the restart.
+        onResult(false, [3, 1, "", "7", 1]);
+        Assert.False(UI.IsOpened(UIID.TowerClimbingSettlementPanel));
+        Assert.True(matches.IsMatching);
+
+        onResult(false, [3, 0, "", "7", 0]);
+        var settlement = WaitFor<TowerClimbingSettlementPanel>();
+        Assert.Equal("UI_CurrentWave_Text".ToLanguageF(7), TextAt(settlement, "Sheet/Title/Wave"));
+        Assert.True(Shows(settlement, "Sheet/Buttons/Retry"));
+    }
+
+    [Fact]
+    public void The_wave_counter_of_a_climb_has_no_total()
+    {
+        var page = WaitFor<TowerClimbingPvePanel>();
+        for (var frame = 0; Battle.GetCurrentWave() < 2; frame++)
+        {
+            Assert.True(frame < LongestBattle / Simulation.FrameTime, "The first wave never ended.");
+            if (frame % FramesBetweenClears == 0)
+                Players.UseGm("siteclear");
+            Step(1, (float)Simulation.FrameTime.TotalSeconds);
+        }
+
+        Assert.Equal($"{Battle.GetCurrentWave()}", TextAt(page, "Bar/Progress/Waves/Count"));
+    }
+
     /// <summary>Clears waves until the climb offers its first buffs.</summary>
     private void ClimbToOffer()
     {

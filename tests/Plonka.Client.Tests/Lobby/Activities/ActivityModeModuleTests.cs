@@ -121,13 +121,19 @@ public sealed class ActivityModeModuleTests : PlayerTest
     public void A_climb_counts_the_leading_rewards_its_best_wave_has_reached_and_names_its_buffs()
     {
         AddRecord(ActivityModeModule.ActivityModeRec, [Tower, 7, 1, 0]);
-        TestTables.Load(TDActiveClimbingTable.metaData, "Id|MonsterBuffGroup|CardBuffGroups", "10004|1|2;3;4");
+        // The battle counts no pick for an empty entry, so neither may the pause panel's slots.
+        TestTables.Load(
+            TDActiveClimbingTable.metaData,
+            "Id|MonsterBuffGroup|CardBuffGroups",
+            "10004|1|2;3;;4;",
+            "10005|1|"
+        );
         TestTables.Load(TDBuffGroupTable.metaData, "Id|GroupId", "11|1", "12|1", "21|2");
 
         Assert.Equal(new TowerClimbingData(7, 0, 1), Modes.GetClimbingData(Tower));
         Assert.Equal(default, Modes.GetClimbingData(10003));
         Assert.Equal(3, Modes.GetCanSelectBuffCount(Tower));
-        Assert.Equal(0, Modes.GetCanSelectBuffCount(10003));
+        Assert.Equal([0, 0], new[] { 10003, 10005 }.Select(Modes.GetCanSelectBuffCount));
 
         List<int> buffs = [99];
         Modes.GetBuffGroup(10003, buffs);

@@ -94,6 +94,23 @@ public sealed class TowerClimbingPageTests : ScreenTest
         Assert.True(matches.IsMatching);
     }
 
+    [Fact]
+    public void Taking_the_last_reward_ends_the_run_and_closes_the_hub()
+    {
+        Record(ActivityModeModule.ActivityModeRec, [Tower, 3, 0, 2]);
+        Attach<MainActivityTowerClimbingPage>(UIID.MainActivityTowerClimbingPage, Tower);
+        var host = WaitFor<FloatMessagePanel>();
+
+        // Any reward that arrives, not only a tower's, asks whether the run still holds.
+        Kernel.CommandDynamic(CommandID.OnReceiveReward, [(int)CommonRewardSource.CRT_ACTIVITY_SELECT_CARD, ""]);
+        Step();
+        Assert.True(host.IsPageOpened(UIID.MainActivityTowerClimbingPage));
+
+        Kernel.FindRecord(Player, ActivityModeModule.ActivityModeRec)!.SetInt(0, 3, 3);
+        Kernel.CommandDynamic(CommandID.OnReceiveReward, [(int)CommonRewardSource.CRT_ACITIVITY_TOWER, ""]);
+        StepUntil(() => !host.IsPageOpened(UIID.MainActivityTowerClimbingPage));
+    }
+
     private static List<MainAcvitityRewardCell> Chests(MainActivityTowerClimbingPage page) =>
         [
             .. page

@@ -12,7 +12,7 @@ public class PvePanel : AbstractPanel
     protected ZorPlayerModule m_ZorPlayerModule = null!;
 
     [Serialized]
-    private Text m_WaveText = null!;
+    protected Text m_WaveText = null!;
 
     [Serialized]
     private Toggle m_ChangeSpeed = null!;

@@ -67,6 +67,9 @@ public sealed class TowerClimbingPvePanel : PvePanel
         m_UIModule.OpenPanel(UIID.MainActivityTowerClimbingSuspendPanel);
     }
 
+    /// <summary>A tower's waves never run out, so there is no total to count towards.</summary>
+    protected override void RefreshWave() => m_WaveText.Value = $"{m_BattleModule.GetCurrentWave()}";
+
     protected override void RefreshMonster() =>
         m_MonsterText.Value = "Com_Progress".ToLanguageF(
             m_BattleModule.GetCurrentWaveKillMonsterCount(),
