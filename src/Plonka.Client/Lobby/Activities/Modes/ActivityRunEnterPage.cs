@@ -132,7 +132,10 @@ public abstract class ActivityRunEnterPage : AbstractPage
     private void RefreshWinsAndLosses()
     {
         var run = m_currentAcStData;
-        m_WinText?.Value = "UI_MainActivitySelectCardModePage_WinTimesInfo".ToLanguageF(run.WinTimes, m_Data.totalTimes);
+        m_WinText?.Value = "UI_MainActivitySelectCardModePage_WinTimesInfo".ToLanguageF(
+            run.WinTimes,
+            m_Data.totalTimes
+        );
         m_WinTimes?.Value = $"{run.WinTimes}";
 
         // Without a loss limit only the win target ends the battles.

@@ -17,7 +17,8 @@ public sealed class MainActivityLimitCardEnterPage : ActivityRunEnterPage
     {
         base.RefreshAll();
         long finish = m_ActivityModeModule.GetActivityLeftTimeStamp(activityId);
-        m_LeftTime.Node.SetActive(finish > 0);
+        // The countdown sits in a frame of its own.
+        (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(finish > 0);
         if (finish > 0)
             m_LeftTime.ShowCountDownTime(finish, "Common_Countdown");
     }

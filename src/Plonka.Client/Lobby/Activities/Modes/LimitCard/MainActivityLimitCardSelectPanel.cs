@@ -72,7 +72,11 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     public override void OnOpen(object?[] args)
     {
         m_TotalCardAnimTime = TDConstTable.QueryFloat(ConstType.TimeOfChooseanimationInLimitActive);
-        (m_CardFlyAnimTime, m_CardAppearDelay, m_CardAppearAnimTime) = (timing.Flight, timing.AppearDelay, timing.Appear);
+        (m_CardFlyAnimTime, m_CardAppearDelay, m_CardAppearAnimTime) = (
+            timing.Flight,
+            timing.AppearDelay,
+            timing.Appear
+        );
         (m_CurrentRandomIndex, m_EnemySelectTimes, m_IsPlayAnim, m_IsTimeOver) = (0, 0, false, false);
 
         int activityId = ActivityOf(m_Kernel.GetModule<BattleModule>()?.GetSceneParam());
@@ -87,7 +91,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
         AddDynamicCommand(CommandID.OnLimitCardPlayerSelectCard, (_, _, picker) => OnPlayerSelected(picker));
         int seconds = TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive);
-        m_LeftTime.Node.SetActive(true);
+        (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(true);
         m_LeftTime.CountDownTo(m_Kernel.GetServerTimeStamp() + seconds * 1000L, OnTimeOver);
 
         string limitCard = Helper.String2CardID_Level(TDActiveLimitTable.GetData(activityId)?.limitCard).cardID;
@@ -110,8 +114,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     }
 
     /// <summary>The activity is the first number of the battle's parameter.</summary>
-    private static int ActivityOf(string? sceneParam) =>
-        sceneParam?.Split(',', ';', '|').FirstOrDefault().ToInt() ?? 0;
+    private static int ActivityOf(string? sceneParam) => sceneParam?.Split(',', ';', '|').FirstOrDefault().ToInt() ?? 0;
 
     private void MakeSlots(Node root, List<Node> slots, string limitCard)
     {
@@ -256,7 +259,13 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         back.SetActive(true);
         var place = back.AnchoredPosition;
         back.AnchoredPosition = place with { Y = place.Y + from };
-        return Tweens.To(back, () => back.AnchoredPosition, value => back.AnchoredPosition = value, place, m_CardFlyAnimTime);
+        return Tweens.To(
+            back,
+            () => back.AnchoredPosition,
+            value => back.AnchoredPosition = value,
+            place,
+            m_CardFlyAnimTime
+        );
     }
 
     /// <summary>What is left is picked for both sides, one pick after another.</summary>
@@ -266,7 +275,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
 
         m_IsTimeOver = true;
-        m_LeftTime.Node.SetActive(false);
+        (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(false);
         float[] ours = timing.Schedule(
             m_RandomCards.Count - m_CurrentRandomIndex,
             IsRunning(m_CardFlyTween),

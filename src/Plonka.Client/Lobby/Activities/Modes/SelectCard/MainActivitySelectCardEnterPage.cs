@@ -15,7 +15,8 @@ public sealed class MainActivitySelectCardEnterPage : ActivityRunEnterPage
 
     protected override CommonRewardSource rewardSource => CommonRewardSource.CRT_ACTIVITY_SELECT_CARD;
 
-    protected override IEnumerable<Button> lockedWhileMatching => [.. base.lockedWhileMatching, m_TeamBtn, m_SurrenderBtn];
+    protected override IEnumerable<Button> lockedWhileMatching =>
+        [.. base.lockedWhileMatching, m_TeamBtn, m_SurrenderBtn];
 
     protected override void Claim(int winTimes) => m_ActivityModeModule.GetReward(activityId, winTimes);
 

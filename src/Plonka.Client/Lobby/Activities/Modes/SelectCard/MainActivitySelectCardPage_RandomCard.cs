@@ -26,7 +26,10 @@ public sealed class MainActivitySelectCardPage_RandomCard : KalderBehaviour
     private CommonCardData_ID_Level m_Card;
     private int m_Index;
 
-    /// <summary>Told of every change of the toggle: the card (empty while the cell has none) and the cell's place.</summary>
+    /// <summary>
+    /// Told when the toggle turns on: the card (empty while the cell has none) and the cell's place. Only the turn on
+    /// reports, so the choice never depends on the order in which the group switches its toggles.
+    /// </summary>
     public Run<CommonCardData_ID_Level, int>? OnRefreshCardSelect { get; set; }
 
     public RectNode iconRoot => m_IconRoot;
@@ -35,7 +38,11 @@ public sealed class MainActivitySelectCardPage_RandomCard : KalderBehaviour
 
     protected override void OnStarted()
     {
-        m_Toggle.Changed.Add(_ => OnRefreshCardSelect?.Invoke(m_Card, m_Index));
+        m_Toggle.Changed.Add(isOn =>
+        {
+            if (isOn)
+                OnRefreshCardSelect?.Invoke(m_Card, m_Index);
+        });
         m_InfoBtn.Clicked.Add(OnInfoClick);
         if (!string.IsNullOrEmpty(m_Card.cardID))
             Draw();
