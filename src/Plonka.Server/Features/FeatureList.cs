@@ -35,6 +35,11 @@ public static class FeatureList
             new BusinessActivities(),
             // After the schedule, so that a round that begins at midnight has begun when its day opens.
             new SignIn(),
+            new ActivityModes(),
+            new MirrorModeRules(),
+            new SelectCardModeRules(),
+            new LimitCardModeRules(),
+            new TowerModeRules(),
             new PropertyEditor(),
             // After every feature that may prescribe the cards of a battle.
             new CardGroups(),

@@ -80,4 +80,12 @@ public enum Refusal
     NoSuchActivity = 0x0014_0001,
     ActivityNotRunning = 0x0014_0002,
     NoActivityReward = 0x0014_0003,
+
+    NotInRun = 0x0015_0001,
+    AlreadyInRun = 0x0015_0002,
+    NoEntriesLeft = 0x0015_0003,
+    NotOffered = 0x0015_0004,
+    RewardWaiting = 0x0015_0005,
+    RunFinished = 0x0015_0006,
+    TeamIncomplete = 0x0015_0007,
 }

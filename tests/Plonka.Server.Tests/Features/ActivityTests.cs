@@ -123,7 +123,8 @@ public sealed class ActivityTests : FeatureTest
         );
         Assert.Equal([Can, Cannt, Cannt, Cannt, Cannt, Cannt, Cannt], StatesOf(Weekly));
         Assert.Contains(NewMarks[Ann], mark => mark is { ActivityId: Weekly, IsShow: true });
-        Assert.Equal($"{Weekly};", $"{Answer(SERVER_CUSTOMMSG_NOTIFY_NEED_UPLOADACCESS)}");
+        // The limit-card mode's rounds begin on Mondays too.
+        Assert.Equal($"{Weekly};10003;", $"{Answer(SERVER_CUSTOMMSG_NOTIFY_NEED_UPLOADACCESS)}");
     }
 
     [Fact]

@@ -147,7 +147,7 @@ public sealed class BusinessActivities : Feature
     /// <summary>How the player's row reads at that instant; null before the activity has begun.</summary>
     private Activity? PhaseAt(BusinessActivityRow row, DateTimeOffset at)
     {
-        var (start, finish) = (TimeOf(row.StartTime), FinishOf(row));
+        var (start, finish) = (StartOf(row), FinishOf(row));
         if (at < start)
             return null;
 
@@ -157,7 +157,7 @@ public sealed class BusinessActivities : Feature
             (BusinessActivityType)row.Type,
             row.UIType,
             row.Name,
-            start.ToUnixTimeMilliseconds(),
+            start?.ToUnixTimeMilliseconds() ?? Endless,
             finish?.ToUnixTimeMilliseconds() ?? Endless,
             ShowTime: 0,
             Round: 0,
@@ -169,11 +169,12 @@ public sealed class BusinessActivities : Feature
         );
         if (at >= finish)
             return activity with { State = BusinessActivityState.End };
-        if (row.RoundDays <= 0)
+        // Without a start there is nothing to count rounds from.
+        if (row.RoundDays <= 0 || start is not { } first)
             return activity;
 
-        var round = (int)((at - start).Ticks / TimeSpan.FromDays(row.RoundDays).Ticks);
-        var (roundStart, roundEnd) = (start.AddDays(round * row.RoundDays), start.AddDays((round + 1) * row.RoundDays));
+        var round = (int)((at - first).Ticks / TimeSpan.FromDays(row.RoundDays).Ticks);
+        var (roundStart, roundEnd) = (first.AddDays(round * row.RoundDays), first.AddDays((round + 1) * row.RoundDays));
         return activity with
         {
             StartTime = roundStart.ToUnixTimeMilliseconds(),
@@ -188,7 +189,7 @@ public sealed class BusinessActivities : Feature
     {
         var activity = Activities[player].Find(activity => activity.ID == row.Id);
         if (activity is null)
-            return TimeOf(row.StartTime);
+            return StartOf(row) ?? Now;
         if (activity.State != BusinessActivityState.Doing)
             return null;
 
@@ -196,11 +197,14 @@ public sealed class BusinessActivities : Feature
         var roundStart = At(activity.StartTime);
         var nextDay = new DateTimeOffset(roundStart.Date, roundStart.Offset).AddDays(activity.RoundDay);
         var finish = activity.FinishTime == Endless ? (DateTimeOffset?)null : At(activity.FinishTime);
-        return row.RoundDays > 0 && nextDay < finish ? nextDay : finish;
+        return row.RoundDays > 0 && activity.StartTime != Endless && nextDay < finish ? nextDay : finish;
     }
 
     private DateTimeOffset At(long milliseconds) =>
         DateTimeOffset.FromUnixTimeMilliseconds(milliseconds).ToOffset(Now.Offset);
+
+    /// <summary>Null for an activity that has always run: the play modes that stay, which the clients list apart.</summary>
+    private DateTimeOffset? StartOf(BusinessActivityRow row) => row.StartTime is "" ? null : TimeOf(row.StartTime);
 
     private DateTimeOffset? FinishOf(BusinessActivityRow row) => row.FinishTime is "" ? null : TimeOf(row.FinishTime);
 

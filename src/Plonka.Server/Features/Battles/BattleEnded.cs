@@ -13,6 +13,9 @@ public sealed record BattleEnded(BattleSetup Setup, int Seat, BattleOutcome Outc
     /// <summary>The level or the activity of the <see cref="MatchRequest"/>.</summary>
     public int Argument => int.TryParse(Setup.SceneParams, out var argument) ? argument : 0;
 
+    /// <summary>What the client is told of the result: a climb, which nobody wins, tells whether it set a new best.</summary>
+    public bool IsShownAsWin { get; set; } = Outcome.Winner == Seat;
+
     public string Reward { get; set; } = "";
 
     /// <summary>The trophies won or lost, for the history.</summary>

@@ -33,11 +33,11 @@ public sealed partial class Battles : IAsyncDisposable
         StatusOf[player] = new Idle();
         BattleState[player] = 0;
         if (!player.IsOnline && result is not null)
-            MissedResult[player] = new(IsDecided: true, result.IsWin, result.Reward, result.Detail);
+            MissedResult[player] = new(IsDecided: true, result.IsShownAsWin, result.Reward, result.Detail);
         SendWithId(
             player,
             SERVER_CUSTOMMSG_BATTLE_RESULT,
-            result is { IsWin: true } ? 1 : 0,
+            result is { IsShownAsWin: true } ? 1 : 0,
             result?.Reward ?? "",
             result?.Detail ?? "",
             result?.Outcome.Reason == EndReason.Restarted ? 1 : 0

@@ -17,6 +17,7 @@ public sealed partial class Battles : Feature
     public static readonly Property<int> BattleState = new("BattleState") { IsStored = false };
 
     private const string VersusScene = "Versus";
+    private const string TowerScene = "Tower";
 
     // The cause on which a client takes its loading screen down and shows nothing more.
     private const int Declined = 1;
@@ -128,6 +129,12 @@ public sealed partial class Battles : Feature
                 SceneId = Tables.Dungeon.Find(argument)?.SceneId,
             },
             BattleType.SeasonBattle => new(type, 0, self) { SceneId = DrawVersusScene() },
+            BattleType.Activity_Mode_Mirror or BattleType.Activity_Mode_Select_Card or BattleType.Activity_Mode_RD =>
+                new(type, argument, self) { SceneId = DrawVersusScene() },
+            BattleType.Activity_Mode_Tower_Climbing => new(type, argument, self)
+            {
+                SceneId = Tables.PvpScene.FirstOrDefault(scene => scene.SceneType == TowerScene)?.Id,
+            },
             BattleType.EMPTY_SACENE => new(type, 0, self)
             {
                 SceneId = Tables.Dungeon.FirstOrDefault()?.SceneId,

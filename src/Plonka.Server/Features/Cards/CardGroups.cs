@@ -43,11 +43,14 @@ public sealed class CardGroups : Feature
     [OnEvent]
     private static void Describe(Player player, ProfileSheet sheet) => sheet.CardGroup = ToText(CardsInUse(player));
 
-    /// <summary>A battle that prescribes its cards keeps them, and gets no bonus.</summary>
+    /// <summary>
+    /// A battle that prescribes its cards keeps them, and gets no bonus. A limit-card battle picks its cards inside the
+    /// battle.
+    /// </summary>
     [OnEvent]
     private static Refusal? Equip(Player player, MatchRequest request)
     {
-        if (request.Player.Cards != "")
+        if (request.Player.Cards != "" || request.Type == BattleType.Activity_Mode_RD)
             return null;
         if (CardsInUse(player) is not { Count: CardGroup.Size } cards)
             return Refusal.GroupNotFull;

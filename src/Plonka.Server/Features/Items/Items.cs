@@ -19,6 +19,12 @@ public sealed class Items : Feature, IRewardReceiver
     /// <inheritdoc cref="Spend(Player, IEnumerable{Amount})"/>
     public Refusal? Spend(Player player, string price) => Spend(player, Amount.ParseList(price));
 
+    /// <summary>The refusal that <see cref="Spend(Player, string)"/> would give, but nothing is spent.</summary>
+    public Refusal? Afford(Player player, string price) =>
+        Amount.ParseList(price).FirstOrDefault(amount => CountOf(player, amount.Id) < amount.Count) is { Id: { } id }
+            ? LackOf(id)
+            : null;
+
     /// <summary>Return a refusal from the request: that is what gives back the part that was already taken.</summary>
     public Refusal? Spend(Player player, params IEnumerable<Amount> price)
     {
