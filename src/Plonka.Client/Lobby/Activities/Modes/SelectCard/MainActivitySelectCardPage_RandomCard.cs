@@ -40,6 +40,7 @@ public sealed class MainActivitySelectCardPage_RandomCard : KalderBehaviour
     {
         m_Toggle.Changed.Add(isOn =>
         {
+            m_SelectMark.SetActive(isOn);
             if (isOn)
                 OnRefreshCardSelect?.Invoke(m_Card, m_Index);
         });
@@ -48,9 +49,11 @@ public sealed class MainActivitySelectCardPage_RandomCard : KalderBehaviour
             Draw();
     }
 
+    /// <summary>A new offer: nothing of it is chosen yet.</summary>
     public void Refresh(CommonCardData_ID_Level card, int index)
     {
         (m_Card, m_Index) = (card, index);
+        m_Toggle.SetIsOnSilently(false);
         Draw();
     }
 
@@ -58,8 +61,7 @@ public sealed class MainActivitySelectCardPage_RandomCard : KalderBehaviour
     {
         m_IconRoot.AnchoredPosition = Vector2.Zero;
         m_IconRoot.LocalScale = Vector3.One;
-        m_SelectMark.SetActive(false);
-        m_Toggle.SetIsOnSilently(false);
+        m_SelectMark.SetActive(m_Toggle.IsOn);
         m_NameText.Value = TDCardTable.GetData(m_Card.cardID)?.name.ToLanguage() ?? "";
         if (IconFactory.S.GetOrCreate(m_Card.cardID, m_IconRoot) is not { } icon)
             return;

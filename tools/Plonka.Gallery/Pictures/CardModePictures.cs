@@ -1,0 +1,112 @@
+namespace Plonka.Gallery;
+
+/// <summary>The select-card and limit-card screens, on runs that the server has begun.</summary>
+static class CardModePictures
+{
+    private const int SelectCard = 10002;
+    private const int LimitCard = 10003;
+    private const int Tower = 10004;
+    private const int WinsColumn = 1;
+    private const int LossesColumn = 2;
+
+    private static ActivityModeModule Modes => Stage.Module<ActivityModeModule>();
+
+    [OnlinePicture(Settle = 1)]
+    public static void ModesSelectCardJoin(Stage stage) => stage.Open(UIID.MainActivitySelectCardJoinPanel, SelectCard);
+
+    [OnlinePicture(Settle = 1)]
+    public static void ModesTowerJoin(Stage stage) => stage.Open(UIID.MainActivitySelectCardJoinPanel, Tower);
+
+    /// <summary>Two cards taken, and one of the next three chosen.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void ModesSelectCardChoice(Stage stage)
+    {
+        Join(stage, SelectCard);
+        TakeCards(stage, 2);
+        var page = Attach(stage, UIID.MainActivitySelectCardPage, SelectCard);
+        stage.StepUntil(() => page.Node.GetComponentsInChildren<MainActivitySelectCardPage_RandomCard>().Count == 3);
+        page.Node.GetComponentsInChildren<MainActivitySelectCardPage_RandomCard>()[1].toggle.IsOn = true;
+        stage.Step();
+    }
+
+    /// <summary>The team complete, a win and a loss behind it, and the first chest to claim.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void ModesSelectCardHub(Stage stage)
+    {
+        Join(stage, SelectCard);
+        TakeCards(stage, ActivityModeModule.SelectedCardCount);
+        SetRun(SelectCard, wins: 1, losses: 1);
+        Attach(stage, UIID.MainActivitySelectCardEnterPage, SelectCard);
+    }
+
+    [OnlinePicture(Settle = 1)]
+    public static void ModesSelectCardTeam(Stage stage)
+    {
+        Join(stage, SelectCard);
+        TakeCards(stage, ActivityModeModule.SelectedCardCount);
+        List<CommonCardData_ID_Level> team = [];
+        Modes.GetCardsRec(SelectCardType.selectedCard, SelectCard, team);
+        stage.Open(UIID.MainActivitySelectedCardTeamPanel, team);
+    }
+
+    /// <summary>Two wins, the first reward taken and the second one waiting, and a loss.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void ModesLimitCardHub(Stage stage)
+    {
+        Join(stage, LimitCard);
+        SetRun(LimitCard, wins: 2, losses: 1);
+        Attach(stage, UIID.MainActivityLimitCardEnterPage, LimitCard);
+    }
+
+    private static void Join(Stage stage, int activity)
+    {
+        stage.Road.Gm("additem 1 5000");
+        stage.Road.Sync();
+        Modes.JoinActivity(activity);
+        stage.StepUntil(() => Modes.HasJoinedActivity(activity));
+    }
+
+    /// <summary>Takes the first card of each offer, as the player would.</summary>
+    private static void TakeCards(Stage stage, int count)
+    {
+        List<CommonCardData_ID_Level> offer = [];
+        List<CommonCardData_ID_Level> team = [];
+        for (int taken = 0; taken < count; taken++)
+        {
+            Modes.GetCardsRec(SelectCardType.randomCard, SelectCard, offer);
+            Modes.NoticeSelectedCards(offer[0].cardID);
+            stage.StepUntil(() =>
+            {
+                Modes.GetCardsRec(SelectCardType.selectedCard, SelectCard, team);
+                return team.Count == taken + 1;
+            });
+        }
+    }
+
+    /// <summary>Battles would take minutes, so the run's counts are written where the screens read them.</summary>
+    private static void SetRun(int activity, int wins, int losses)
+    {
+        var kernel = GameWorld.gameKernel;
+        var runs = kernel.FindRecord(kernel.GetMainPlayer(), ActivityModeModule.ActivityModeRec)!;
+        int row = runs.FindInt(0, activity);
+        runs.SetInt(row, WinsColumn, wins);
+        runs.SetInt(row, LossesColumn, losses);
+    }
+
+    /// <summary>Inside the lobby, where the Modes tab puts a mode's screen.</summary>
+    private static AbstractPage Attach(Stage stage, UIID id, int activity)
+    {
+        var lobby = stage.WaitForPanel(UIID.MainPanel);
+        lobby.DettachPage(UIID.MainBattlePage);
+        AbstractPage? page = null;
+        lobby.AttachPage(
+            id,
+            lobby.Node.Find("Pages/Viewport/Content/Battle")!,
+            opened => page = opened,
+            true,
+            activity
+        );
+        stage.StepUntil(() => page is { hasOpened: true });
+        return page!;
+    }
+}
