@@ -45,11 +45,14 @@ public sealed partial class TDPlayActive
     /// <summary>The win or wave of the last reward; 0 without rewards.</summary>
     public int GetMaxWave() => m_Rewards.LastOrDefault().Win;
 
-    /// <summary>The tickets while the player has enough of them, else the ordinary cost.</summary>
+    /// <summary>
+    /// The tickets while the player has enough of them, else the ordinary cost. A row without tickets always costs the
+    /// ordinary cost, as the server charges it.
+    /// </summary>
     public ItemGroup GetCostItem()
     {
         var tickets = m_ItemConsumption.ToItemGroup();
         var owned = GameWorld.gameKernel?.GetModule<ItemModule>()?.GetItemCount(tickets.itemID) ?? 0;
-        return owned >= tickets.count ? tickets : m_Consumption.ToItemGroup();
+        return tickets.count > 0 && owned >= tickets.count ? tickets : m_Consumption.ToItemGroup();
     }
 }
