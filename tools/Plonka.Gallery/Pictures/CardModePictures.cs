@@ -1,3 +1,7 @@
+using System.Reflection;
+using Plonka.Battle;
+using Plonka.Engine.UI;
+
 namespace Plonka.Gallery;
 
 /// <summary>The select-card and limit-card screens, on runs that the server has begun.</summary>
@@ -9,7 +13,12 @@ static class CardModePictures
     private const int WinsColumn = 1;
     private const int LossesColumn = 2;
 
+    private const int VersusScene = 201;
+    private const int PairsPerSeat = 2;
+
     private static ActivityModeModule Modes => Stage.Module<ActivityModeModule>();
+
+    private delegate void AddRow(SimRecord record, ReadOnlySpan<SimValue> cells);
 
     [OnlinePicture(Settle = 1)]
     public static void ModesSelectCardJoin(Stage stage) => stage.Open(UIID.MainActivitySelectCardJoinPanel, SelectCard);
@@ -56,6 +65,53 @@ static class CardModePictures
         Join(stage, LimitCard);
         SetRun(LimitCard, wins: 2, losses: 1);
         Attach(stage, UIID.MainActivityLimitCardEnterPage, LimitCard);
+    }
+
+    /// <summary>The pick phase of a limit-card battle, with the opponent's first pick face down.</summary>
+    [OnlinePicture(Settle = 1.5f)]
+    public static void ModesLimitCardPick(Stage stage)
+    {
+        Rng.Seed(1);
+        Stage.Module<QualityModule>().graphicQuality = QualityType.Fast;
+        Stage
+            .Module<MatchModule>()
+            .EnterLocalBattle(VersusScene, robotId: 1, 2, "PVPScene", BattleType.Activity_Mode_RD, $"{LimitCard}");
+        // The battle's own phase opens the screen; a battle without one is left to its opening shows first.
+        stage.StepUntil(() =>
+            UIModule.S.IsOpen(UIID.MainActivityLimitCardSelectPanel)
+            || Stage.Module<ZorSceneModule>().GetSceneState() == BattleSceneState.LevelStateFighting
+        );
+        bool isOwnPhase = UIModule.S.IsOpen(UIID.MainActivityLimitCardSelectPanel);
+        if (!isOwnPhase)
+            WritePairs();
+        var panel = stage.WaitForPanel(UIID.MainActivityLimitCardSelectPanel);
+        stage.Step(0.5f);
+        // Only a battle with the phase accepts a pick.
+        if (isOwnPhase)
+            panel.Node.Find("Pick/Pair/Left")!.GetComponent<Toggle>()!.IsOn = true;
+        int opponent = 1 - Stage.Module<ZorPlayerModule>().GetLocalPlayerIndex();
+        GameWorld.gameKernel.CommandDynamic(CommandID.OnLimitCardPlayerSelectCard, [opponent]);
+    }
+
+    /// <summary>
+    /// Without the battle's own pick phase, the pairs are written into the scene as its rules would write them: two
+    /// for each seat, from cards of the activity's pool.
+    /// </summary>
+    private static void WritePairs()
+    {
+        var scenes = Stage.Module<ZorSceneModule>();
+        var kernel =
+            typeof(ZorKernel)
+                .GetField("m_Implement", BindingFlags.NonPublic | BindingFlags.Instance)!
+                .GetValue(scenes.zorKernel) as SimKernel;
+        var pairs = ZorImport.Kernel_GetRecord(kernel!, scenes.zorKernel!.GetScene(), (int)ZorRec.SelectCards)!;
+        var add = typeof(SimRecord)
+            .GetMethod("AddRow", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .CreateDelegate<AddRow>();
+        string[] pool = [.. Enumerable.Range(1001, 2 * 2 * PairsPerSeat).Select(card => $"soldier{card},5")];
+        for (int row = 0; row < 2 * PairsPerSeat; row++)
+            add(pairs, [pool[2 * row], pool[2 * row + 1], row / PairsPerSeat, -1]);
+        UIModule.S.OpenPanel(UIID.MainActivityLimitCardSelectPanel);
     }
 
     private static void Join(Stage stage, int activity)

@@ -99,7 +99,35 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         MakeSlots(m_EnemyRoot, m_EnemyCards, limitCard);
         m_LeftToggle.Node.SetActive(true);
         m_RightToggle.Node.SetActive(true);
+        RestorePicks();
         ShowPair(scale: 1);
+    }
+
+    /// <summary>A player who comes back in the middle of the phase finds the picks made so far in their places.</summary>
+    private void RestorePicks()
+    {
+        while (
+            m_CurrentRandomIndex < m_RandomCards.Count
+            && players?.GetLimitCardChosenColumn(m_RandomCards[m_CurrentRandomIndex].row) is (0 or 1) and var column
+        )
+        {
+            int pick = m_CurrentRandomIndex++;
+            var pair = m_RandomCards[pick];
+            var (kept, given) = column == 0 ? (pair.x, pair.y) : (pair.y, pair.x);
+            ShowCard(m_OurCards[pick + 1], kept.cardID);
+            ShowCard(m_EnemyCards[Slots - 1 - pick], given.cardID);
+        }
+        int enemyPicks = Math.Min(players?.GetLimitCardEnemyPicks() ?? 0, Slots - 1);
+        while (m_EnemySelectTimes < enemyPicks)
+            ShowEnemyPick(isSliding: false);
+        if (m_CurrentRandomIndex >= m_RandomCards.Count)
+            HidePair();
+    }
+
+    private void HidePair()
+    {
+        m_LeftToggle.Node.SetActive(false);
+        m_RightToggle.Node.SetActive(false);
     }
 
     public override void OnClose()
@@ -209,8 +237,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     {
         if (m_CurrentRandomIndex >= m_RandomCards.Count)
         {
-            m_LeftToggle.Node.SetActive(false);
-            m_RightToggle.Node.SetActive(false);
+            HidePair();
             m_IsPlayAnim = false;
             return;
         }
@@ -239,15 +266,15 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     }
 
     /// <summary>The opponent keeps one card face down, and the other comes to this side face down.</summary>
-    private void ShowEnemyPick()
+    private void ShowEnemyPick(bool isSliding = true)
     {
         int pick = m_EnemySelectTimes;
         if (pick + 1 >= Slots)
             return;
 
         m_EnemySelectTimes++;
-        SlideBack(m_OurCards[Slots - 1 - pick], BackSlide);
-        m_EnemyFlyTween = SlideBack(m_EnemyCards[pick + 1], -BackSlide);
+        SlideBack(m_OurCards[Slots - 1 - pick], isSliding ? BackSlide : 0);
+        m_EnemyFlyTween = SlideBack(m_EnemyCards[pick + 1], isSliding ? -BackSlide : 0);
     }
 
     private Tween? SlideBack(Node slot, float from)
@@ -255,8 +282,12 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         if (slot.Find(BackImage) is not RectNode back)
             return null;
 
-        Tweens.Kill(back);
+        // A slide still under way is put in its place first, so that place is where the next one ends.
+        Tweens.Kill(back, complete: true);
         back.SetActive(true);
+        if (from == 0)
+            return null;
+
         var place = back.AnchoredPosition;
         back.AnchoredPosition = place with { Y = place.Y + from };
         return Tweens.To(
