@@ -73,10 +73,7 @@ public sealed partial class ActivityModeModule : ILogicModule
             SelectedCardsHook,
             (_, _) => m_Kernel.CommandDynamic(CommandID.OnSelectedCardsRecChanged)
         );
-        m_Kernel.RegisterRecLateHook(
-            ModeRecHook,
-            (_, _) => m_Kernel.CommandDynamic(CommandID.OnActivityModeRecChanged)
-        );
+        m_Kernel.RegisterRecLateHook(ModeRecHook, (_, _) => m_Kernel.CommandDynamic(CommandID.OnActivityModeRecChanged));
         m_Kernel.RegisterRecHook(JoinRecHook, OnJoinRecChanged);
         m_SettlementModule?.Register(BattleType.Activity_Mode_Tower_Climbing, OnTowerClimbingResult);
     }
@@ -188,10 +185,7 @@ public sealed partial class ActivityModeModule : ILogicModule
 
     public TowerClimbingData GetClimbingData(int activityID)
     {
-        if (
-            FindRow(ActivityModeRec, activityID) is not var (record, row)
-            || TDPlayActiveTable.GetData(activityID) is not { } playActive
-        )
+        if (FindRow(ActivityModeRec, activityID) is not var (record, row) || TDPlayActiveTable.GetData(activityID) is not { } playActive)
             return default;
 
         int maxWave = record.GetInt(row, (int)ModeRecCol.WinTimes);
@@ -214,8 +208,7 @@ public sealed partial class ActivityModeModule : ILogicModule
 
         var limits = TDPlayActiveTable.GeTdWinLossTime(activityID);
         bool isOver =
-            (state.LossTimes >= limits.LossTimes && limits.LossTimes != 0)
-            || state.ReceivedTimes >= limits.ReceivedTimes;
+            (state.LossTimes >= limits.LossTimes && limits.LossTimes != 0) || state.ReceivedTimes >= limits.ReceivedTimes;
         return !isOver;
     }
 
@@ -242,9 +235,7 @@ public sealed partial class ActivityModeModule : ILogicModule
     }
 
     public int GetJoinedActivityTimes(int activityID) =>
-        FindRow(ActivityModeJoinRec, activityID) is var (record, row)
-            ? record.GetInt(row, (int)JoinRecCol.JoinTimes)
-            : 0;
+        FindRow(ActivityModeJoinRec, activityID) is var (record, row) ? record.GetInt(row, (int)JoinRecCol.JoinTimes) : 0;
 
     /// <summary>Never below 0; 0 when the activity has no row.</summary>
     public int GetLeftJoinTimes(int activityId) =>
