@@ -6,6 +6,7 @@ namespace Plonka.Client.Tests.Lobby.Activities;
 public sealed class SelectCardRunTests : OnlineTest
 {
     private const int Draft = 10002;
+    private const int Tower = 10004;
 
     public SelectCardRunTests() => LogIn();
 
@@ -57,6 +58,40 @@ public sealed class SelectCardRunTests : OnlineTest
             [opened[0].GetInt32(0), opened[0].GetInt32(1)]
         );
         StepUntil(() => !page.hasOpened);
+    }
+
+    [Fact]
+    public void Diamonds_are_spent_on_a_join_only_after_a_yes_and_the_run_opens_its_first_screen()
+    {
+        var opened = Listen(CommandID.OpenPlayActivitySubPage);
+        int diamonds = Module<ItemModule>().GetItemCount(ItemType.Currency_Type_Diamond);
+        var tower = OpenJoin(Tower);
+        int cost = TDPlayActiveTable.GetData(Tower)!.GetCostItem().count;
+        Tap(tower, "Window/Body/Join");
+        WaitUntil(() => UI.IsOpened(UIID.MsgBoxPanel));
+        Assert.Equal(
+            "UI_Activity_Confirm_JoinSelectCard".ToLanguageF(cost),
+            TextAt(UI.FindPanel<MsgBoxPanel>()!, "Window/Body/Context")
+        );
+        Assert.False(Modes.HasJoinedActivity(Tower));
+        Dispatch.Click(UI.FindPanel<MsgBoxPanel>()!.Node.Find("Window/Body/Buttons/Ok")!);
+        StepUntil(() => opened.Count == 1 && !UI.IsOpen(UIID.MainActivitySelectCardJoinPanel));
+        Assert.Equal([(int)UIID.MainActivityTowerClimbingPage, Tower], [opened[0].GetInt32(0), opened[0].GetInt32(1)]);
+        Road.Sync();
+        Step();
+        Assert.Equal(diamonds - cost, Module<ItemModule>().GetItemCount(ItemType.Currency_Type_Diamond));
+
+        // Gold is spent without a question.
+        Tap(OpenJoin(Draft), "Window/Body/Join");
+        StepUntil(() => opened.Count == 2);
+        Assert.Equal([(int)UIID.MainActivitySelectCardPage, Draft], [opened[1].GetInt32(0), opened[1].GetInt32(1)]);
+        Assert.True(Modes.HasJoinedActivity(Draft));
+    }
+
+    private MainActivitySelectCardJoinPanel OpenJoin(int activity)
+    {
+        UI.OpenPanel(UIID.MainActivitySelectCardJoinPanel, activity);
+        return WaitFor<MainActivitySelectCardJoinPanel>();
     }
 
     /// <summary>Does what takes a card, and waits until the server has the team at that size.</summary>
