@@ -161,6 +161,8 @@ public sealed class ActivityModeTests : FeatureTest
         // A climb to wave 12 reaches two rewards, which come one by one.
         var best = Climb(12);
         Assert.Equal((true, "12"), (best.IsShownAsWin, best.Detail));
+        // A climb given up to start again counts for nothing, and a lower one keeps the best.
+        Climb(20, EndReason.Restarted);
         var lower = Climb(4);
         Assert.Equal((false, "4", 12), (lower.IsShownAsWin, lower.Detail, RunOf(Ann, Tower)!.Wins));
         Assert.Equal(Refusal.RewardWaiting, Admit(BattleType.Activity_Mode_Tower_Climbing, Tower).Refusal);
@@ -218,6 +220,7 @@ public sealed class ActivityModeTests : FeatureTest
         var win = End(BattleType.Activity_Mode_Mirror, Mirror, won: true);
         Assert.Equal(($"{Gold},150", gold + 150), (win.Reward, Items.CountOf(Ann, Gold)));
         Assert.Equal(diamonds - 10, Items.CountOf(Ann, Diamond));
+        Assert.Null(Admit(BattleType.Activity_Mode_Mirror, Mirror).Refusal);
 
         // Without the diamonds for a new entry the search is refused, and nothing is taken.
         for (var wins = RunOf(Ann, Mirror)!.Wins; wins < Tables.PlayActive[Mirror].TotalTimes; wins++)
@@ -278,12 +281,8 @@ public sealed class ActivityModeTests : FeatureTest
             )
         );
 
-    private BattleEnded Climb(int waves) =>
-        Tell(
-            BattleType.Activity_Mode_Tower_Climbing,
-            Tower,
-            new(null, EndReason.HomeFell, 0, waves, default, [Report])
-        );
+    private BattleEnded Climb(int waves, EndReason reason = EndReason.HomeFell) =>
+        Tell(BattleType.Activity_Mode_Tower_Climbing, Tower, new(null, reason, 0, waves, default, [Report]));
 
     private static readonly SeatReport Report = new(0, 0, 0, 0, 0);
 

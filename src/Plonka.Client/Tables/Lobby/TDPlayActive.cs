@@ -51,7 +51,11 @@ public sealed partial class TDPlayActive
     /// </summary>
     public ItemGroup GetCostItem()
     {
+        // An activity without a ticket must not count as paid for by holding none of it.
         var tickets = m_ItemConsumption.ToItemGroup();
+        if (tickets.itemID is not { Length: > 0 } || tickets.count <= 0)
+            return m_Consumption.ToItemGroup();
+
         var owned = GameWorld.gameKernel?.GetModule<ItemModule>()?.GetItemCount(tickets.itemID) ?? 0;
         return tickets.count > 0 && owned >= tickets.count ? tickets : m_Consumption.ToItemGroup();
     }

@@ -10,7 +10,7 @@ public sealed partial class ActivityModes
     {
         if (PlayModeRules.ModeOf(request.Type) is not { } expected)
             return null;
-        if (ModeOf(player, request.Argument, out var mode, out var type) is { } refusal)
+        if (PlayModeOf(player, request.Argument, out var mode, out var type) is { } refusal)
             return refusal;
         if (type != expected)
             return Refusal.NoSuchActivity;
@@ -29,7 +29,8 @@ public sealed partial class ActivityModes
 
     private static Refusal? MayFight(Run run, PlayActiveRow mode, BusinessActivityType type)
     {
-        if (WaitingStep(run, mode) is not null)
+        // A mirror win pays with its result, so nothing of the mirror's ever waits to be claimed.
+        if (type != BusinessActivityType.BA_TYPE_MIRROR && WaitingStep(run, mode) is not null)
             return Refusal.RewardWaiting;
         return type != BusinessActivityType.BA_TYPE_CLIMB_TOWER && mode.TotalTimes > 0 && run.Wins >= mode.TotalTimes
             ? Refusal.RunFinished
@@ -99,6 +100,10 @@ public sealed partial class ActivityModes
         if (PlayModeRules.ModeOf(result.Setup.Type) is not { } type)
             return;
         if (Tables.PlayActive.Find(result.Argument) is not { } mode || !IsInRun(player, mode))
+            return;
+
+        // A climb given up to be played again counts for nothing, so that the new one is let in at once.
+        if (result.Outcome.Reason == EndReason.Restarted)
             return;
 
         var run = RunOf(player, mode.Id)!;

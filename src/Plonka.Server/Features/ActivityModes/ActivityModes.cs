@@ -66,7 +66,7 @@ public sealed partial class ActivityModes : Feature
             : row.Consumption;
 
     /// <summary>The play mode's row and its schedule's, while the activity runs and is of that kind.</summary>
-    private Refusal? ModeOf(Player player, int activityId, out PlayActiveRow mode, out BusinessActivityType type)
+    private Refusal? PlayModeOf(Player player, int activityId, out PlayActiveRow mode, out BusinessActivityType type)
     {
         (mode, type) = (Tables.PlayActive.Find(activityId)!, BusinessActivityType.BA_TYPE_INVALID);
         if (mode is null)
@@ -81,7 +81,7 @@ public sealed partial class ActivityModes : Feature
     [Request(CLIENT_CUSTOMMSG_JOIN_ACTIVITY)]
     private Refusal? Join(Player player, int activityId)
     {
-        if (ModeOf(player, activityId, out var mode, out var type) is { } refusal)
+        if (PlayModeOf(player, activityId, out var mode, out var type) is { } refusal)
             return refusal;
 
         if (Enter(player, mode, type) is { } refused)
@@ -115,7 +115,7 @@ public sealed partial class ActivityModes : Feature
     {
         if (Offered[player].Find(card => card.CardId == cardId) is not { } offered)
             return Refusal.NotOffered;
-        if (ModeOf(player, offered.ActivityId, out var mode, out _) is { } refusal)
+        if (PlayModeOf(player, offered.ActivityId, out var mode, out _) is { } refusal)
             return refusal;
         if (!IsInRun(player, mode))
             return Refusal.NotInRun;
@@ -158,7 +158,7 @@ public sealed partial class ActivityModes : Feature
     [Request(CLIENT_CUSTOMMSG_ACTIVE_DISCARD)]
     private Refusal? Discard(Player player, int activityId)
     {
-        if (ModeOf(player, activityId, out var mode, out _) is { } refusal)
+        if (PlayModeOf(player, activityId, out var mode, out _) is { } refusal)
             return refusal;
         if (!IsInRun(player, mode))
             return Refusal.NotInRun;
@@ -177,7 +177,7 @@ public sealed partial class ActivityModes : Feature
     [Request(CLIENT_CUSTOMMSG_ACTIVE_GET_REWARD)]
     private Refusal? ClaimByWin(Player player, int activityId, int win)
     {
-        if (ModeOf(player, activityId, out var mode, out var type) is { } refusal)
+        if (PlayModeOf(player, activityId, out var mode, out var type) is { } refusal)
             return refusal;
         return Claim(player, mode, type, win);
     }

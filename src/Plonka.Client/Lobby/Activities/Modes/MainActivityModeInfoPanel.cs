@@ -1,0 +1,89 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>The rules of a play mode, as pictured entries. Opened from a button, it hangs below that button.</summary>
+public sealed class MainActivityModeInfoPanel : AbstractPanel
+{
+    private const int FieldsPerEntry = 3;
+
+    [Serialized]
+    private Text m_Title = null!;
+
+    [Serialized]
+    private ScrollView m_ScrollView = null!;
+
+    [Serialized]
+    private RectNode m_Root = null!;
+
+    [Serialized]
+    private Node m_Arrow = null!;
+
+    private readonly List<Desc> m_DescList = [];
+    private TDPlayActive? m_Data;
+    private Vector3 m_OriginPos;
+    private Vector2 m_LayoutPos;
+
+    /// <summary>One entry of the rules: a picture, a title and a text, as language keys but the picture.</summary>
+    public readonly record struct Desc(string iconName, string title, string desc);
+
+    public IReadOnlyList<Desc> descList => m_DescList;
+
+    public override void OnCreate()
+    {
+        m_ScrollView.onCellUpdate = OnCellUpdate;
+        m_LayoutPos = m_Root.AnchoredPosition;
+    }
+
+    public override void OnOpen(object?[] args)
+    {
+        m_Data = args is [int activityId, ..] ? TDPlayActiveTable.GetData(activityId) : null;
+        if (m_Data is null)
+        {
+            CloseSelf();
+            return;
+        }
+
+        m_OriginPos = args is [_, Vector3 position, ..] ? position : Vector3.Zero;
+        m_Title.Value = m_Data.title.ToLanguage();
+        ReadEntries(m_Data.playDesc, m_DescList);
+        m_ScrollView.Refresh(m_DescList.Count);
+        PlaceBelowOrigin();
+    }
+
+    /// <summary>Groups of three values; a trailing group that is not whole is left out.</summary>
+    public static void ReadEntries(string? playDesc, List<Desc> entries)
+    {
+        entries.Clear();
+        var reader = ParamReader.AutoAlloc();
+        reader.SetStr(playDesc);
+        int count = reader.Count() / FieldsPerEntry;
+        for (int entry = 0; entry < count; entry++)
+            entries.Add(new Desc(reader.ReadString(), reader.ReadString(), reader.ReadString()));
+    }
+
+    private void PlaceBelowOrigin()
+    {
+        bool isPlaced = m_OriginPos != Vector3.Zero;
+        m_Arrow.SetActive(isPlaced);
+
+        // A reused panel must not keep where the last button put it.
+        m_Root.AnchoredPosition = m_LayoutPos;
+        if (!isPlaced)
+            return;
+
+        m_Root.Position = m_OriginPos;
+        m_Root.AnchoredPosition = new Vector2(0, m_Root.AnchoredPosition.Y - m_Root.Size.Y / 2);
+    }
+
+    private void OnCellUpdate(RectNode root, int index)
+    {
+        if (index >= m_DescList.Count)
+            return;
+
+        Desc entry = m_DescList[index];
+        root.Find("Image")?.GetComponent<AsyncIcon>()?.iconName = entry.iconName;
+        root.Find("Title")?.GetComponent<Text>()?.Value = entry.title.ToLanguage();
+        root.Find("Desc")?.GetComponent<Text>()?.Value = entry.desc.ToLanguage();
+    }
+}
