@@ -45,10 +45,7 @@ public sealed partial class TDPlayActive
     /// <summary>The win or wave of the last reward; 0 without rewards.</summary>
     public int GetMaxWave() => m_Rewards.LastOrDefault().Win;
 
-    /// <summary>
-    /// The tickets while the player has enough of them, else the ordinary cost. A row without tickets always costs the
-    /// ordinary cost, as the server charges it.
-    /// </summary>
+    /// <summary>The tickets while the player has enough of them, else the ordinary cost.</summary>
     public ItemGroup GetCostItem()
     {
         // An activity without a ticket must not count as paid for by holding none of it.
@@ -57,6 +54,6 @@ public sealed partial class TDPlayActive
             return m_Consumption.ToItemGroup();
 
         var owned = GameWorld.gameKernel?.GetModule<ItemModule>()?.GetItemCount(tickets.itemID) ?? 0;
-        return tickets.count > 0 && owned >= tickets.count ? tickets : m_Consumption.ToItemGroup();
+        return owned >= tickets.count ? tickets : m_Consumption.ToItemGroup();
     }
 }
