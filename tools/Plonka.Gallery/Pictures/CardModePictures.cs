@@ -32,7 +32,7 @@ static class CardModePictures
     {
         Join(stage, SelectCard);
         TakeCards(stage, 2);
-        var page = Attach(stage, UIID.MainActivitySelectCardPage, SelectCard);
+        var page = Attach<MainActivitySelectCardPage>(stage, UIID.MainActivitySelectCardPage, SelectCard);
         stage.StepUntil(() => page.Node.GetComponentsInChildren<MainActivitySelectCardPage_RandomCard>().Count == 3);
         page.Node.GetComponentsInChildren<MainActivitySelectCardPage_RandomCard>()[1].toggle.IsOn = true;
         stage.Step();
@@ -45,7 +45,7 @@ static class CardModePictures
         Join(stage, SelectCard);
         TakeCards(stage, ActivityModeModule.SelectedCardCount);
         SetRun(SelectCard, wins: 1, losses: 1);
-        Attach(stage, UIID.MainActivitySelectCardEnterPage, SelectCard);
+        Attach<MainActivitySelectCardEnterPage>(stage, UIID.MainActivitySelectCardEnterPage, SelectCard);
     }
 
     [OnlinePicture(Settle = 1)]
@@ -58,13 +58,13 @@ static class CardModePictures
         stage.Open(UIID.MainActivitySelectedCardTeamPanel, team);
     }
 
-    /// <summary>Two wins, the first reward taken and the second one waiting, and a loss.</summary>
+    /// <summary>Two wins, the reward they earned waiting to be taken, and a loss.</summary>
     [OnlinePicture(Settle = 1)]
     public static void ModesLimitCardHub(Stage stage)
     {
         Join(stage, LimitCard);
         SetRun(LimitCard, wins: 2, losses: 1);
-        Attach(stage, UIID.MainActivityLimitCardEnterPage, LimitCard);
+        Attach<MainActivityLimitCardEnterPage>(stage, UIID.MainActivityLimitCardEnterPage, LimitCard);
     }
 
     /// <summary>The pick phase of a limit-card battle, with the opponent's first pick face down.</summary>
@@ -149,20 +149,23 @@ static class CardModePictures
         runs.SetInt(row, LossesColumn, losses);
     }
 
-    /// <summary>Inside the lobby, where the Modes tab puts a mode's screen.</summary>
-    private static AbstractPage Attach(Stage stage, UIID id, int activity)
+    /// <summary>In the Modes tab, as the tab opens a mode's screen.</summary>
+    private static T Attach<T>(Stage stage, UIID id, int activity)
+        where T : AbstractPage
+    {
+        var modes = OpenModesTab(stage);
+        GameWorld.gameKernel.CommandDynamic(CommandID.OpenPlayActivitySubPage, [(int)id, activity]);
+        stage.StepUntil(() => modes.IsPageOpened(id));
+        return modes.FindPage<T>()!;
+    }
+
+    /// <summary>The Modes tab's page, in the place of the battle tab's.</summary>
+    private static MainActivityModePage OpenModesTab(Stage stage)
     {
         var lobby = stage.WaitForPanel(UIID.MainPanel);
         lobby.DettachPage(UIID.MainBattlePage);
-        AbstractPage? page = null;
-        lobby.AttachPage(
-            id,
-            lobby.Node.Find("Pages/Viewport/Content/Battle")!,
-            opened => page = opened,
-            true,
-            activity
-        );
-        stage.StepUntil(() => page is { hasOpened: true });
-        return page!;
+        lobby.AttachPage(UIID.MainActivityModePage, lobby.Node.Find("Pages/Viewport/Content/Battle")!);
+        stage.StepUntil(() => lobby.IsPageOpened(UIID.MainActivityModePage));
+        return lobby.FindPage<MainActivityModePage>()!;
     }
 }
