@@ -11,6 +11,7 @@ namespace QV;
 public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 {
     private const int Slots = 5;
+    private const int PairsPerSide = (Slots - 1) / 2;
     private const string BackImage = "BackImage";
     private const string CardIconRoot = "CardIconRoot";
 
@@ -83,6 +84,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         m_Data = TDPlayActiveTable.GetData(activityId);
         m_TitleText.Value = m_Data?.title.ToLanguage() ?? "";
         players?.GetLimitCardRandomCards(m_RandomCards);
+        // Each side's picks and what the other side leaves share the four slots after the fixed card.
+        if (m_RandomCards.Count > PairsPerSide)
+            m_RandomCards.RemoveRange(PairsPerSide, m_RandomCards.Count - PairsPerSide);
         if (m_RandomCards.Count == 0)
         {
             CloseSelf();
@@ -117,7 +121,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             ShowCard(m_OurCards[pick + 1], kept.cardID);
             ShowCard(m_EnemyCards[Slots - 1 - pick], given.cardID);
         }
-        int enemyPicks = Math.Min(players?.GetLimitCardEnemyPicks() ?? 0, Slots - 1);
+        int enemyPicks = Math.Min(players?.GetLimitCardEnemyPicks() ?? 0, PairsPerSide);
         while (m_EnemySelectTimes < enemyPicks)
             ShowEnemyPick(isSliding: false);
         if (m_CurrentRandomIndex >= m_RandomCards.Count)
@@ -269,7 +273,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     private void ShowEnemyPick(bool isSliding = true)
     {
         int pick = m_EnemySelectTimes;
-        if (pick + 1 >= Slots)
+        if (pick >= PairsPerSide)
             return;
 
         m_EnemySelectTimes++;
