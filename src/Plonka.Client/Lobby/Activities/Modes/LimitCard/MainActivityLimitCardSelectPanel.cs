@@ -35,7 +35,8 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     private TimeShowText m_LeftTime = null!;
 
     [Serialized]
-    private Text m_TitleText = null!;
+    private Text m_TitleText = null!,
+        m_PromptText = null!;
 
     private readonly List<LimitCardRandomCardData> m_RandomCards = [];
     private readonly List<Node> m_OurCards = new(Slots);
@@ -103,6 +104,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         MakeSlots(m_EnemyRoot, m_EnemyCards, limitCard);
         m_LeftToggle.Node.SetActive(true);
         m_RightToggle.Node.SetActive(true);
+        m_PromptText.Node.SetActive(true);
         RestorePicks();
         ShowPair(scale: 1);
     }
@@ -132,6 +134,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     {
         m_LeftToggle.Node.SetActive(false);
         m_RightToggle.Node.SetActive(false);
+        m_PromptText.Node.SetActive(false);
     }
 
     public override void OnClose()
