@@ -73,7 +73,10 @@ public sealed partial class ActivityModeModule : ILogicModule
             SelectedCardsHook,
             (_, _) => m_Kernel.CommandDynamic(CommandID.OnSelectedCardsRecChanged)
         );
-        m_Kernel.RegisterRecLateHook(ModeRecHook, (_, _) => m_Kernel.CommandDynamic(CommandID.OnActivityModeRecChanged));
+        m_Kernel.RegisterRecLateHook(
+            ModeRecHook,
+            (_, _) => m_Kernel.CommandDynamic(CommandID.OnActivityModeRecChanged)
+        );
         m_Kernel.RegisterRecHook(JoinRecHook, OnJoinRecChanged);
         m_SettlementModule?.Register(BattleType.Activity_Mode_Tower_Climbing, OnTowerClimbingResult);
     }
@@ -185,7 +188,10 @@ public sealed partial class ActivityModeModule : ILogicModule
 
     public TowerClimbingData GetClimbingData(int activityID)
     {
-        if (FindRow(ActivityModeRec, activityID) is not var (record, row) || TDPlayActiveTable.GetData(activityID) is not { } playActive)
+        if (
+            FindRow(ActivityModeRec, activityID) is not var (record, row)
+            || TDPlayActiveTable.GetData(activityID) is not { } playActive
+        )
             return default;
 
         int maxWave = record.GetInt(row, (int)ModeRecCol.WinTimes);
@@ -208,7 +214,8 @@ public sealed partial class ActivityModeModule : ILogicModule
 
         var limits = TDPlayActiveTable.GeTdWinLossTime(activityID);
         bool isOver =
-            (state.LossTimes >= limits.LossTimes && limits.LossTimes != 0) || state.ReceivedTimes >= limits.ReceivedTimes;
+            (state.LossTimes >= limits.LossTimes && limits.LossTimes != 0)
+            || state.ReceivedTimes >= limits.ReceivedTimes;
         return !isOver;
     }
 
@@ -235,7 +242,9 @@ public sealed partial class ActivityModeModule : ILogicModule
     }
 
     public int GetJoinedActivityTimes(int activityID) =>
-        FindRow(ActivityModeJoinRec, activityID) is var (record, row) ? record.GetInt(row, (int)JoinRecCol.JoinTimes) : 0;
+        FindRow(ActivityModeJoinRec, activityID) is var (record, row)
+            ? record.GetInt(row, (int)JoinRecCol.JoinTimes)
+            : 0;
 
     /// <summary>Never below 0; 0 when the activity has no row.</summary>
     public int GetLeftJoinTimes(int activityId) =>
@@ -253,8 +262,13 @@ public sealed partial class ActivityModeModule : ILogicModule
         TDBuffGroupTable.GetBuffGroup(climbing.monsterBuffGroup, buffIds);
     }
 
+    /// <summary>The picks of a climb: one per buff group listed, so a tower that lists none offers none.</summary>
     public int GetCanSelectBuffCount(int activityID) =>
-        TDActiveClimbingTable.GetData(activityID) is { } climbing ? climbing.cardBuffGroups.Split(';').Length : 0;
+        TDActiveClimbingTable.GetData(activityID) is { } climbing
+            ? climbing
+                .cardBuffGroups.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Length
+            : 0;
 
     /// <summary>Replaces the usual in-a-run rule for one activity.</summary>
     /// <exception cref="ArgumentException">The activity has a rule already.</exception>

@@ -281,4 +281,26 @@ public sealed class ActivityModePageTests : ScreenTest
         StepFor(0.5f);
         Assert.False(Shows(page, "Match/Content"));
     }
+
+    [Fact]
+    public void A_screen_closed_mid_search_ends_the_search_and_brings_the_bars_back()
+    {
+        AddActivities(withLimited: false);
+        var slides = Listen(CommandID.OnTopBottomUISlide);
+        var page = OpenMirror();
+        Tap(page, "Root/Body/Enter");
+        Assert.True(IsMatching);
+
+        page.CloseSelf();
+        Step();
+        Assert.False(IsMatching);
+        Assert.Equal([true, false], slides.Select(args => args.GetBool(0)));
+    }
+
+    [Fact]
+    public void A_tower_offers_one_pick_per_listed_buff_group_and_none_without_any()
+    {
+        TestTables.Load(TDActiveClimbingTable.metaData, "Id|CardBuffGroups", $"{Tower}|1;2;3", "10005|");
+        Assert.Equal([3, 0, 0], new[] { Tower, 10005, 10006 }.Select(Modes.GetCanSelectBuffCount));
+    }
 }

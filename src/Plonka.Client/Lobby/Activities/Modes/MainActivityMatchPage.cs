@@ -46,9 +46,12 @@ public sealed class MainActivityMatchPage : AbstractPage
 
     public override void OnClose()
     {
-        // A screen closed mid-search must not leave the lobby's bars away.
-        if (m_IsMatching)
-            OnMatchOver();
+        // A screen closed mid-search must neither leave the lobby's bars away nor a search running behind it.
+        if (!m_IsMatching)
+            return;
+
+        m_MatchModule.CancelBattleMatch();
+        OnMatchOver();
     }
 
     public void Show(BattleType battleType, int activityId)

@@ -6,6 +6,7 @@ namespace QV;
 public sealed class MainActivityModeInfoPanel : AbstractPanel
 {
     private const int FieldsPerEntry = 3;
+    private const float ArrowCornerRoom = 130;
 
     [Serialized]
     private Text m_Title = null!;
@@ -72,8 +73,35 @@ public sealed class MainActivityModeInfoPanel : AbstractPanel
         if (!isPlaced)
             return;
 
+        // Its height is that of its entries, which are laid out only later in the frame.
+        Layouts.RebuildNow(m_Root);
         m_Root.Position = m_OriginPos;
         m_Root.AnchoredPosition = new Vector2(0, m_Root.AnchoredPosition.Y - m_Root.Size.Y / 2);
+
+        // Below a button near the foot of the screen it would leave the screen: there it rises and points at nothing.
+        if (m_Root.Parent is RectNode parent)
+        {
+            float lowest = (m_Root.Size.Y - parent.Size.Y) / 2;
+            if (m_Root.AnchoredPosition.Y < lowest)
+            {
+                m_Root.AnchoredPosition = m_Root.AnchoredPosition with { Y = lowest };
+                m_Arrow.SetActive(false);
+            }
+        }
+
+        // The panel stays centred; its arrow goes over to the button, short of the window's corner and its cross.
+        m_Arrow.Position = m_Arrow.Position with
+        {
+            X = m_OriginPos.X,
+        };
+        if (m_Arrow is RectNode arrow)
+        {
+            float reach = m_Root.Size.X / 2 - ArrowCornerRoom;
+            arrow.AnchoredPosition = arrow.AnchoredPosition with
+            {
+                X = Math.Clamp(arrow.AnchoredPosition.X, -reach, reach),
+            };
+        }
     }
 
     private void OnCellUpdate(RectNode root, int index)
@@ -82,8 +110,17 @@ public sealed class MainActivityModeInfoPanel : AbstractPanel
             return;
 
         Desc entry = m_DescList[index];
-        root.Find("Image")?.GetComponent<AsyncIcon>()?.iconName = entry.iconName;
-        root.Find("Title")?.GetComponent<Text>()?.Value = entry.title.ToLanguage();
-        root.Find("Desc")?.GetComponent<Text>()?.Value = entry.desc.ToLanguage();
+        foreach (AsyncIcon icon in root.GetComponentsInChildren<AsyncIcon>(includeInactive: true))
+        {
+            if (icon.Name == "Image")
+                icon.iconName = entry.iconName;
+        }
+        foreach (Text text in root.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            if (text.Name == "Title")
+                text.Value = entry.title.ToLanguage();
+            else if (text.Name == "Desc")
+                text.Value = entry.desc.ToLanguage();
+        }
     }
 }

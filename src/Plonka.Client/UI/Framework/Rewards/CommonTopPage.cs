@@ -66,7 +66,8 @@ public sealed class CommonTopPage : AbstractPage
 
     public override void OnOpen(object?[] args)
     {
-        AddDynamicCommand(CommandID.OnMainPlayerExpChanged, OnExpChanged);
+        // The server may write the experience before the level it reaches, so both are heard.
+        AddDynamicCommands(OnExpChanged, CommandID.OnMainPlayerExpChanged, CommandID.OnPlayerLevelChanged);
         AddDynamicCommands(OnCurrencyChanged, CommandID.OnItemChanged, CommandID.OnLobbySceneReady);
         AddDynamicCommand(CommandID.OnTopBottomUISlide, OnSlide);
         AddDynamicCommand(CommandID.OnObtainShowBegain, OnObtainShowBegain);

@@ -25,7 +25,8 @@ public sealed class GameTipsPanel : AbstractPage
 
     public override void OnOpen(object?[] args)
     {
-        AddDynamicCommand(CommandID.OnMainPlayerExpChanged, OnExpChanged);
+        // The server may write the experience before the level it reaches, so both are heard.
+        AddDynamicCommands(OnExpChanged, CommandID.OnMainPlayerExpChanged, CommandID.OnPlayerLevelChanged);
         funcId = Helper.QueryIntArgs(args, 0);
         if (funcId is < 1 or > LastFuncId)
             return;

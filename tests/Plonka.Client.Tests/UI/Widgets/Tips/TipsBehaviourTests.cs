@@ -92,6 +92,23 @@ public sealed class TipsBehaviourTests : ScreenTest
         Assert.False(page.hasOpened);
     }
 
+    [Fact]
+    public void A_closed_feature_opens_when_its_level_comes_after_the_experience()
+    {
+        const int OpensAtLevelTwo = 5;
+        var refreshes = Listen(CommandID.OnMainPanelAttachRefresh);
+        var page = Attach<GameTipsPanel>(UIID.GameTipsPanel, OpensAtLevelTwo);
+
+        // The server writes the experience left over first, and the level it reached after it.
+        Kernel.SetInt(Player, PlayerInfoDefine.ROLE_LEVEL, 1);
+        Kernel.CommandDynamic(CommandID.OnMainPlayerExpChanged);
+        Kernel.SetInt(Player, PlayerInfoDefine.ROLE_LEVEL, 2);
+        Kernel.CommandDynamic(CommandID.OnPlayerLevelChanged);
+
+        Assert.Equal(OpensAtLevelTwo, Assert.Single(refreshes).GetInt32(0));
+        Assert.False(page.hasOpened);
+    }
+
     private TipsBehaviour AddTip(float y)
     {
         var tip = AddSpot(new(0, y)).AddComponent<TipsBehaviour>();
