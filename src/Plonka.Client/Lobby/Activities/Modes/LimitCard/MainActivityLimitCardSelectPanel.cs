@@ -1,0 +1,356 @@
+using Plonka.Engine.Tweening;
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>
+/// The pick phase of a limit-card battle. Both sides start from the run's fixed card; for each offered pair the player
+/// keeps one card and the other goes to the opponent, whose own picks arrive face down. When the time is up, the left
+/// card of every open pair is taken. Opened and closed by the battle.
+/// </summary>
+public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
+{
+    private const int Slots = 5;
+    private const int PairsPerSide = (Slots - 1) / 2;
+    private const string BackImage = "BackImage";
+    private const string CardIconRoot = "CardIconRoot";
+
+    /// <summary>How far a card back slides in from, above or below its place.</summary>
+    private const float BackSlide = 100;
+
+    [Serialized]
+    private Toggle m_LeftToggle = null!,
+        m_RightToggle = null!;
+
+    [Serialized]
+    private RectNode m_LeftIconRoot = null!,
+        m_RightIconRoot = null!;
+
+    [Serialized]
+    private Node m_OurRoot = null!,
+        m_EnemyRoot = null!,
+        m_SlotTemplate = null!;
+
+    [Serialized]
+    private TimeShowText m_LeftTime = null!;
+
+    [Serialized]
+    private Text m_TitleText = null!,
+        m_PromptText = null!;
+
+    private readonly List<LimitCardRandomCardData> m_RandomCards = [];
+    private readonly List<Node> m_OurCards = new(Slots);
+    private readonly List<Node> m_EnemyCards = new(Slots);
+    private TDPlayActive? m_Data;
+    private int m_CurrentRandomIndex;
+    private int m_EnemySelectTimes;
+    private Tween? m_CardFlyTween,
+        m_CardAppearTween,
+        m_EnemyFlyTween;
+    private bool m_IsPlayAnim;
+    private bool m_IsTimeOver;
+    private float m_TotalCardAnimTime,
+        m_CardFlyAnimTime,
+        m_CardAppearDelay,
+        m_CardAppearAnimTime;
+    private Vector3 m_LeftOrigin,
+        m_RightOrigin;
+
+    /// <summary>Advances with every pick, so that a pending next-pair step knows when it has been overtaken.</summary>
+    private int m_PickSerial;
+
+    private ZorPlayerModule? players => m_Kernel.GetModule<ZorPlayerModule>();
+
+    private LimitCardPickTiming timing => new(m_TotalCardAnimTime);
+
+    public override void OnCreate()
+    {
+        m_LeftOrigin = m_LeftIconRoot.LocalPosition;
+        m_RightOrigin = m_RightIconRoot.LocalPosition;
+        m_LeftToggle.Changed.Add(isOn => OnToggle(isOn, m_LeftToggle, column: 0));
+        m_RightToggle.Changed.Add(isOn => OnToggle(isOn, m_RightToggle, column: 1));
+    }
+
+    public override void OnOpen(object?[] args)
+    {
+        m_TotalCardAnimTime = TDConstTable.QueryFloat(ConstType.TimeOfChooseanimationInLimitActive);
+        (m_CardFlyAnimTime, m_CardAppearDelay, m_CardAppearAnimTime) = (
+            timing.Flight,
+            timing.AppearDelay,
+            timing.Appear
+        );
+        (m_CurrentRandomIndex, m_EnemySelectTimes, m_IsPlayAnim, m_IsTimeOver) = (0, 0, false, false);
+
+        int activityId = ActivityOf(m_Kernel.GetModule<BattleModule>()?.GetSceneParam());
+        m_Data = TDPlayActiveTable.GetData(activityId);
+        m_TitleText.Value = m_Data?.title.ToLanguage() ?? "";
+        players?.GetLimitCardRandomCards(m_RandomCards);
+        // Each side's picks and what the other side leaves share the four slots after the fixed card.
+        if (m_RandomCards.Count > PairsPerSide)
+            m_RandomCards.RemoveRange(PairsPerSide, m_RandomCards.Count - PairsPerSide);
+        if (m_RandomCards.Count == 0)
+        {
+            CloseSelf();
+            return;
+        }
+
+        AddDynamicCommand(CommandID.OnLimitCardPlayerSelectCard, (_, _, picker) => OnPlayerSelected(picker));
+        int seconds = TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive);
+        (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(true);
+        m_LeftTime.CountDownTo(m_Kernel.GetServerTimeStamp() + seconds * 1000L, OnTimeOver);
+
+        string limitCard = Helper.String2CardID_Level(TDActiveLimitTable.GetData(activityId)?.limitCard).cardID;
+        MakeSlots(m_OurRoot, m_OurCards, limitCard);
+        MakeSlots(m_EnemyRoot, m_EnemyCards, limitCard);
+        m_LeftToggle.Node.SetActive(true);
+        m_RightToggle.Node.SetActive(true);
+        m_PromptText.Node.SetActive(true);
+        RestorePicks();
+        ShowPair(scale: 1);
+    }
+
+    /// <summary>A player who comes back in the middle of the phase finds the picks made so far in their places.</summary>
+    private void RestorePicks()
+    {
+        while (
+            m_CurrentRandomIndex < m_RandomCards.Count
+            && players?.GetLimitCardChosenColumn(m_RandomCards[m_CurrentRandomIndex].row) is (0 or 1) and var column
+        )
+        {
+            int pick = m_CurrentRandomIndex++;
+            var pair = m_RandomCards[pick];
+            var (kept, given) = column == 0 ? (pair.x, pair.y) : (pair.y, pair.x);
+            ShowCard(m_OurCards[pick + 1], kept.cardID);
+            ShowCard(m_EnemyCards[Slots - 1 - pick], given.cardID);
+        }
+        int enemyPicks = Math.Min(players?.GetLimitCardEnemyPicks() ?? 0, PairsPerSide);
+        while (m_EnemySelectTimes < enemyPicks)
+            ShowEnemyPick(isSliding: false);
+        if (m_CurrentRandomIndex >= m_RandomCards.Count)
+            HidePair();
+    }
+
+    private void HidePair()
+    {
+        m_LeftToggle.Node.SetActive(false);
+        m_RightToggle.Node.SetActive(false);
+        m_PromptText.Node.SetActive(false);
+    }
+
+    public override void OnClose()
+    {
+        // The scheduled picks and flights belong to this phase.
+        m_PickSerial++;
+        Tweens.Kill(m_LeftIconRoot);
+        Tweens.Kill(m_RightIconRoot);
+        m_CardAppearTween?.Kill();
+        m_EnemyFlyTween?.Kill();
+        m_IsTimeOver = true;
+    }
+
+    /// <summary>The activity is the first number of the battle's parameter.</summary>
+    private static int ActivityOf(string? sceneParam) => sceneParam?.Split(',', ';', '|').FirstOrDefault().ToInt() ?? 0;
+
+    private void MakeSlots(Node root, List<Node> slots, string limitCard)
+    {
+        slots.Clear();
+        root.GenerateCells(
+            m_SlotTemplate,
+            Slots,
+            (slot, _) =>
+            {
+                slots.Add(slot);
+                slot.Find(BackImage)?.SetActive(false);
+                slot.Find(CardIconRoot)?.SetActive(false);
+            }
+        );
+        if (slots.Count > 0)
+            ShowCard(slots[0], limitCard);
+    }
+
+    private static void ShowCard(Node slot, string cardId)
+    {
+        if (slot.Find(CardIconRoot) is not { } root)
+            return;
+
+        root.SetActive(true);
+        if (IconFactory.S.GetOrCreate(cardId, root) is { } icon)
+        {
+            icon.SetData(cardId);
+            (icon.showCount, icon.showLevel) = (false, false);
+        }
+    }
+
+    private void ShowPair(float scale)
+    {
+        if (m_CurrentRandomIndex >= m_RandomCards.Count)
+            return;
+
+        var pair = m_RandomCards[m_CurrentRandomIndex];
+        foreach (var (root, origin, card) in Sides(pair))
+        {
+            Tweens.Kill(root);
+            root.LocalPosition = origin;
+            root.LocalScale = new(scale);
+            if (IconFactory.S.GetOrCreate(card.cardID, root) is { } icon)
+            {
+                icon.SetData(card.cardID, 1, card.cardLevel);
+                (icon.showCount, icon.showLevel) = (false, false);
+            }
+        }
+    }
+
+    private (RectNode Root, Vector3 Origin, CommonCardData_ID_Level Card)[] Sides(LimitCardRandomCardData pair) =>
+        [(m_LeftIconRoot, m_LeftOrigin, pair.x), (m_RightIconRoot, m_RightOrigin, pair.y)];
+
+    private void OnToggle(bool isOn, Toggle toggle, int column)
+    {
+        if (!isOn)
+            return;
+
+        toggle.SetIsOnSilently(false);
+        if (!m_IsPlayAnim && !m_IsTimeOver)
+            Pick(column);
+    }
+
+    private void Pick(int column)
+    {
+        if (m_CurrentRandomIndex >= m_RandomCards.Count)
+            return;
+
+        int pick = m_CurrentRandomIndex;
+        var pair = m_RandomCards[pick];
+        players?.LimitCardSelect(pair.row, column);
+        (m_IsPlayAnim, m_CurrentRandomIndex) = (true, pick + 1);
+        int serial = ++m_PickSerial;
+
+        Node kept = m_OurCards[pick + 1].Find(CardIconRoot)!;
+        Node given = m_EnemyCards[Slots - 1 - pick].Find(CardIconRoot)!;
+        var (leftTo, rightTo) = column == 0 ? (kept, given) : (given, kept);
+        Fly(m_LeftIconRoot, leftTo, pair.x, onArrived: null);
+        m_CardFlyTween = Fly(m_RightIconRoot, rightTo, pair.y, onArrived: () => NextPair(serial));
+    }
+
+    private Tween Fly(RectNode card, Node to, CommonCardData_ID_Level data, Action? onArrived) =>
+        card.TweenPosition(to.Position, m_CardFlyAnimTime)
+            .OnComplete(() =>
+            {
+                ShowCard(to.Parent!, data.cardID);
+                card.LocalScale = Vector3.Zero;
+                onArrived?.Invoke();
+            });
+
+    private void NextPair(int serial)
+    {
+        if (m_CurrentRandomIndex >= m_RandomCards.Count)
+        {
+            HidePair();
+            m_IsPlayAnim = false;
+            return;
+        }
+
+        m_CardAppearTween = Tweens.After(
+            m_CardAppearDelay,
+            () =>
+            {
+                if (serial != m_PickSerial)
+                    return;
+
+                ShowPair(scale: 0);
+                m_LeftIconRoot.TweenScale(1, m_CardAppearAnimTime);
+                m_CardAppearTween = m_RightIconRoot
+                    .TweenScale(1, m_CardAppearAnimTime)
+                    .OnComplete(() => m_IsPlayAnim = false);
+            }
+        );
+    }
+
+    private void OnPlayerSelected(IVarList picker)
+    {
+        if (m_IsTimeOver || picker.count < 1 || picker.GetInt32(0) == players?.GetLocalPlayerIndex())
+            return;
+        ShowEnemyPick();
+    }
+
+    /// <summary>The opponent keeps one card face down, and the other comes to this side face down.</summary>
+    private void ShowEnemyPick(bool isSliding = true)
+    {
+        int pick = m_EnemySelectTimes;
+        if (pick >= PairsPerSide)
+            return;
+
+        m_EnemySelectTimes++;
+        SlideBack(m_OurCards[Slots - 1 - pick], isSliding ? BackSlide : 0);
+        m_EnemyFlyTween = SlideBack(m_EnemyCards[pick + 1], isSliding ? -BackSlide : 0);
+    }
+
+    private Tween? SlideBack(Node slot, float from)
+    {
+        if (slot.Find(BackImage) is not RectNode back)
+            return null;
+
+        // A slide still under way is put in its place first, so that place is where the next one ends.
+        Tweens.Kill(back, complete: true);
+        back.SetActive(true);
+        if (from == 0)
+            return null;
+
+        var place = back.AnchoredPosition;
+        back.AnchoredPosition = place with { Y = place.Y + from };
+        return Tweens.To(
+            back,
+            () => back.AnchoredPosition,
+            value => back.AnchoredPosition = value,
+            place,
+            m_CardFlyAnimTime
+        );
+    }
+
+    /// <summary>What is left is picked for both sides, one pick after another.</summary>
+    private void OnTimeOver()
+    {
+        if (m_IsTimeOver)
+            return;
+
+        m_IsTimeOver = true;
+        (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(false);
+        float[] ours = timing.Schedule(
+            m_RandomCards.Count - m_CurrentRandomIndex,
+            IsRunning(m_CardFlyTween),
+            IsRunning(m_CardAppearTween)
+        );
+        foreach (float delay in ours)
+            Tweens.After(delay, AutoPick);
+
+        // The opponent is taken to have as many pairs as the player.
+        float[] theirs = timing.Schedule(
+            m_RandomCards.Count - m_EnemySelectTimes,
+            IsRunning(m_EnemyFlyTween),
+            isAppearing: false
+        );
+        foreach (float delay in theirs)
+            Tweens.After(
+                delay,
+                () =>
+                {
+                    if (hasOpened)
+                        ShowEnemyPick();
+                }
+            );
+    }
+
+    private static bool IsRunning(Tween? tween) => tween is { IsAlive: true, IsComplete: false };
+
+    /// <summary>Whatever is still moving is put in its place first, so the automatic picks never overlap.</summary>
+    private void AutoPick()
+    {
+        if (!hasOpened || m_CurrentRandomIndex >= m_RandomCards.Count)
+            return;
+
+        Tweens.Complete(m_LeftIconRoot);
+        Tweens.Complete(m_RightIconRoot);
+        m_PickSerial++;
+        ShowPair(scale: 1);
+        Pick(column: 0);
+    }
+}

@@ -1,0 +1,115 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests.Lobby.Activities;
+
+/// <summary>The card modes' screens over a run that the records describe, as the server would leave them.</summary>
+public sealed class CardModeScreenTests : ScreenTest
+{
+    private const int Draft = 10090;
+    private const int LateRewards = 10091;
+    private const int Received = 3;
+
+    public CardModeScreenTests() =>
+        TestTables.Load(
+            TDPlayActiveTable.metaData,
+            "Id|Title|EnterDesc|Consumption|Reward|TotalTimes|FailTimes",
+            $"{Draft}|Mode_SelectCard_Title|Mode_SelectCard_Enter|1,300|2,1,100;4,2,5|4|0",
+            $"{LateRewards}|Mode_SelectCard_Title|Mode_SelectCard_Enter|1,300|5,1,100;6,2,5|6|3"
+        );
+
+    [Fact]
+    public void Chests_sit_on_the_wins_that_earn_them_and_a_reached_one_holds_back_the_next_battle()
+    {
+        SetRun(Draft, wins: 2, losses: 0, received: 0);
+        var page = Attach<MainActivitySelectCardEnterPage>(UIID.MainActivitySelectCardEnterPage, Draft);
+        var chests = ChestsOf(page);
+
+        Assert.Equal([false, true, false, true], chests.Select(chest => chest.Node.Find("Chest")!.ActiveSelf));
+        Assert.Equal(
+            [(2, RewardState.CanReceive), (4, RewardState.Unreceived)],
+            new[] { chests[1], chests[3] }.Select(chest => (chest.rewardData.NeedWinIndex, chest.rewardState))
+        );
+        Assert.Equal(0.5f, page.Node.GetComponentInChildren<QVProgressBar>()!.progress);
+        // Without a loss limit the losses never end the run.
+        Assert.True(Shows(page, "Root/Body/Battle"));
+
+        foreach (string button in new[] { "Root/Body/Battle", "Root/Body/Side/Surrender" })
+        {
+            Tap(page, button);
+            StepUntil(() => Says("Select_Card_Mode_Please_Receive_Reward".ToLanguage()));
+        }
+        Assert.False(page.Node.GetComponentInChildren<MainActivityMatchPage>()!.isMatching);
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
+
+        // The claim's answer: a reward of another mode redraws nothing, this mode's does.
+        Kernel.FindRecord(Player, ActivityModeModule.ActivityModeRec)!.SetInt(0, Received, 1);
+        Kernel.CommandDynamic(CommandID.OnReceiveReward, [(int)CommonRewardSource.CRT_RDBATTLE_REWARD, ""]);
+        Step();
+        Assert.Equal(RewardState.CanReceive, chests[1].rewardState);
+        Kernel.CommandDynamic(CommandID.OnReceiveReward, [(int)CommonRewardSource.CRT_ACTIVITY_SELECT_CARD, ""]);
+        Step();
+        Assert.Equal(RewardState.Received, chests[1].rewardState);
+
+        Tap(page, "Root/Body/Side/Surrender");
+        WaitFor<MsgBoxPanel>();
+    }
+
+    [Fact]
+    public void The_join_panel_shows_the_first_reward_and_the_cost_even_when_no_chest_has_a_place()
+    {
+        UI.OpenPanel(UIID.MainActivitySelectCardJoinPanel, LateRewards);
+        var panel = WaitFor<MainActivitySelectCardJoinPanel>();
+
+        Assert.All(ChestsOf(panel), chest => Assert.False(chest.Node.Find("Chest")!.ActiveSelf));
+        Assert.Equal(
+            "UI_MainActivitySelectCardModePage_RewardTip".ToLanguageF(5),
+            TextAt(panel, "Window/Body/Detail/Need")
+        );
+        Assert.True(Shows(panel, "Window/Body/Join/Face/Cost"));
+        Assert.Equal("300", TextAt(panel, "Window/Body/Join/Face/Cost/Count"));
+    }
+
+    [Fact]
+    public void A_track_places_its_rewards_by_their_wins_and_a_tower_by_their_order()
+    {
+        (int[] Wins, int Slots, bool EverySlot, int[] Placed)[] cases =
+        [
+            ([2, 4], 4, false, [-1, 0, -1, 1]),
+            ([2, 4], 2, false, [-1, 0]),
+            ([5, 10, 15], 3, true, [0, 1, 2]),
+            ([1, 1], 2, false, [0, -1]),
+            ([1, 2], 4, false, [0, 1, -1, -1]),
+        ];
+        foreach (var (wins, slots, everySlot, placed) in cases)
+        {
+            List<ActivityWinRewardData> rewards = [.. wins.Select(win => new ActivityWinRewardData(win, new()))];
+            Assert.Equal(placed, ActivityRewardTrack.Place(rewards, slots, everySlot));
+        }
+    }
+
+    [Fact]
+    public void Picks_left_at_time_over_follow_each_other_whatever_is_still_moving()
+    {
+        var timing = new LimitCardPickTiming(Total: 4);
+        Assert.Equal([4f, 8f], timing.Schedule(2, isFlying: true, isAppearing: false));
+        Assert.Equal([1f, 5f], timing.Schedule(2, isFlying: false, isAppearing: true));
+        Assert.Equal([0f, 4f, 8f], timing.Schedule(3, isFlying: false, isAppearing: false));
+        Assert.Equal([0f, 0f], new LimitCardPickTiming(0).Schedule(2, isFlying: true, isAppearing: true));
+        Assert.Empty(timing.Schedule(0, isFlying: true, isAppearing: false));
+    }
+
+    private static void SetRun(int activity, int wins, int losses, int received)
+    {
+        VarList row = [activity, wins, losses, received];
+        var runs =
+            Kernel.FindRecord(Player, ActivityModeModule.ActivityModeRec)
+            ?? Kernel.AddRecord(Player, ActivityModeModule.ActivityModeRec, [.. row.Select(cell => cell.type)])!;
+        Assert.True(runs.AddRow(row));
+    }
+
+    private static List<MainAcvitityRewardCell> ChestsOf(AbstractPage page) =>
+        [.. page.Node.GetComponentsInChildren<MainAcvitityRewardCell>()];
+
+    private static bool Says(string text) =>
+        Canvas.FindVisibleGraphics().OfType<Text>().Any(label => label.Value == text);
+}
