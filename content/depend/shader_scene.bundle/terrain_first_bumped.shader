@@ -1,7 +1,7 @@
 @shader Hidden/CTE/FirstPass Bumped Specular
 // The first texture pass of a ground region: four layers blended by the control texture's channels.
-// It draws before the island, whose painted ground writes no depth.
-@queue 1900
+// It draws before the island, whose painted ground and tiles go over it.
+@queue 1700
 @texture _Control black
 @texture _Splat0 white
 @texture _Splat1 white

@@ -23,7 +23,7 @@ public sealed class USceneryTerrain : Behaviour
     public Node? m_TreeModel;
 
     [Serialized]
-    public float m_Size = 84;
+    public float m_Width = 84;
 
     /// <summary>Half the island's width and length, where the ground starts to rise.</summary>
     [Serialized]
@@ -107,12 +107,12 @@ public sealed class USceneryTerrain : Behaviour
     /// <summary>A square grid; cells beside the island form the first region, the hills the second.</summary>
     private Mesh BuildMesh()
     {
-        var step = m_Size / Cells;
+        var step = m_Width / Cells;
         var vertices = new Vertex[(Cells + 1) * (Cells + 1)];
         for (var row = 0; row <= Cells; row++)
         for (var column = 0; column <= Cells; column++)
         {
-            var point = new Vector2(column * step - m_Size / 2, row * step - m_Size / 2);
+            var point = new Vector2(column * step - m_Width / 2, row * step - m_Width / 2);
             vertices[row * (Cells + 1) + column] = new(
                 new(point.X, HeightAt(point), point.Y),
                 Color32.White,
@@ -126,7 +126,7 @@ public sealed class USceneryTerrain : Behaviour
         for (var column = 0; column < Cells; column++)
         {
             var corner = row * (Cells + 1) + column;
-            var centre = new Vector2((column + 0.5f) * step - m_Size / 2, (row + 0.5f) * step - m_Size / 2);
+            var centre = new Vector2((column + 0.5f) * step - m_Width / 2, (row + 0.5f) * step - m_Width / 2);
             var region = DistanceFromIsland(centre, m_Island) < 12 ? plain : hills;
             region.AddRange([corner, corner + Cells + 1, corner + Cells + 2, corner, corner + Cells + 2, corner + 1]);
         }
@@ -149,7 +149,7 @@ public sealed class USceneryTerrain : Behaviour
         for (var index = 0; index < weights.Length; index++)
         {
             var (column, row) = (index % ControlSize, index / ControlSize);
-            var point = new Vector2((column + 0.5f) / ControlSize - 0.5f, (row + 0.5f) / ControlSize - 0.5f) * m_Size;
+            var point = new Vector2((column + 0.5f) / ControlSize - 0.5f, (row + 0.5f) / ControlSize - 0.5f) * m_Width;
             weights[index] = WeightsAt(point);
         }
         foreach (var region in regions)
@@ -175,7 +175,7 @@ public sealed class USceneryTerrain : Behaviour
             attempt++
         )
         {
-            var point = new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * (m_Size - 8);
+            var point = new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * (m_Width - 8);
             var away = DistanceFromIsland(point, m_Island);
             if (away < 4 || away > 30)
                 continue;
