@@ -53,6 +53,10 @@ public sealed class USceneryTerrain : Behaviour
     public static float DistanceFromIsland(Vector2 point, Vector2 island) =>
         Vector2.Max(Vector2.Abs(point) - island, Vector2.Zero).Length();
 
+    /// <summary>Whether a whole cell of the ground lies under the island.</summary>
+    public bool IsUnderIsland(Vector2 centre, float cell) =>
+        MathF.Abs(centre.X) + cell / 2 < m_Island.X - 0.5f && MathF.Abs(centre.Y) + cell / 2 < m_Island.Y - 0.5f;
+
     /// <summary>The ground's height: low beside the island, rising gently into rolling hills further out.</summary>
     public float HeightAt(Vector2 point)
     {
@@ -127,6 +131,9 @@ public sealed class USceneryTerrain : Behaviour
         {
             var corner = row * (Cells + 1) + column;
             var centre = new Vector2((column + 0.5f) * step - m_Width / 2, (row + 0.5f) * step - m_Width / 2);
+            // Under the island nothing of the ground would show: leave it out rather than paint it and cover it.
+            if (IsUnderIsland(centre, step))
+                continue;
             var region = DistanceFromIsland(centre, m_Island) < 12 ? plain : hills;
             region.AddRange([corner, corner + Cells + 1, corner + Cells + 2, corner, corner + Cells + 2, corner + 1]);
         }
