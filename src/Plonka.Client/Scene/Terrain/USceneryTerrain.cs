@@ -186,7 +186,7 @@ public sealed class USceneryTerrain : Behaviour
             var away = DistanceFromIsland(point, m_Island);
             if (away < 4 || away > 30)
                 continue;
-            var size = 1.6f + random.NextSingle() * 0.9f;
+            var size = 0.9f + random.NextSingle() * 0.5f;
             kind.AddArea(new(point.X, HeightAt(point) - 0.1f, point.Y), new(size, size, size), m_TreeSpacing);
         }
         kind.Apply();
