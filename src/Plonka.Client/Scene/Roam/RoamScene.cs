@@ -1,3 +1,5 @@
+using Plonka.Engine.Rendering;
+
 namespace QV;
 
 /// <summary>
@@ -13,6 +15,9 @@ public sealed class RoamScene : Behaviour
     public string m_CharacterConfig = "roamer|body|roamer_body_01";
 
     [Serialized]
+    public Camera? m_Camera;
+
+    [Serialized]
     public Node? m_WayPoints;
 
     [Serialized]
@@ -25,6 +30,9 @@ public sealed class RoamScene : Behaviour
     private long m_RoamerId;
 
     public Node? roamer => m_Roamer;
+
+    /// <summary>The camera that follows the character, which a snapshot copies.</summary>
+    public Camera? sceneCamera => m_Camera;
 
     protected override void OnStarted() => m_RoamerId = CharMgr.S.GenerateChar(m_CharacterConfig, OnGenerated);
 
