@@ -8,8 +8,8 @@ using Raylib = Raylib_cs.Raylib;
 namespace Plonka.Benchmarks;
 
 /// <summary>
-/// A field of tiles with 200 animated, outlined units of about 600 triangles each, grass along its sides and fog
-/// over it.
+/// A field of tiles with 200 animated, outlined units of about 600 triangles each, grass along its sides, far trees
+/// around it and fog over it.
 /// </summary>
 sealed class SceneBenchmarks : IBenchmarkGroup
 {
@@ -17,6 +17,7 @@ sealed class SceneBenchmarks : IBenchmarkGroup
     private const int Rows = 20;
     private const float CellSize = 1.3f;
     private const int Tufts = 120;
+    private const int Trees = 60;
 
     /// <summary>The balls that a unit is made of, each on a bone of its own; the others hang on the first.</summary>
     private static readonly (Vector3 Place, float Size, int Segments, Color Color)[] Limbs =
@@ -79,10 +80,15 @@ sealed class SceneBenchmarks : IBenchmarkGroup
     /// <summary>Tufts in two strips beside the field, as on a battle island, and a fog that tints the far end.</summary>
     private static void BuildScenery()
     {
-        var grass = Bundle
-            .Load($"{AppPaths.PackagedAssets}depend/shader_scene{BundleFile.Extension}")!
-            .LoadAsset<Shader>("grass");
-        Shader.Finder = name => name == QV.UQVGrassSystem.m_ShaderPath ? grass : null;
+        var shaders = Bundle.Load($"{AppPaths.PackagedAssets}depend/shader_scene{BundleFile.Extension}")!;
+        var (grass, billboard) = (shaders.LoadAsset<Shader>("grass"), shaders.LoadAsset<Shader>("billboard"));
+        Shader.Finder = name =>
+            name switch
+            {
+                QV.UQVGrassSystem.m_ShaderPath => grass,
+                QV.UTree.m_ShaderPath => billboard,
+                _ => null,
+            };
         var tufts = new List<QV.UGrassInstance>();
         var random = new Random(3);
         for (var index = 0; index < Tufts; index++)
@@ -107,6 +113,10 @@ sealed class SceneBenchmarks : IBenchmarkGroup
         system.m_Data = new() { m_GroupGrid = new() { m_Instances = tufts } };
         system.Load();
         system.visibleRange = 3;
+
+        // Far trees around the field, as billboards drawn for the camera.
+        var landscape = new Node("Landscape").AddComponent<QV.USceneryTerrain>();
+        (landscape.m_TreePicture, landscape.m_TreeCount, landscape.m_Island) = (Texture.White, Trees, new(7, 13));
 
         var fog = new Node("Fog").AddComponent<QV.QVSceneFogEffectContainer>();
         var haze = new Node("Haze", fog.Node).AddComponent<QV.QVSceneFogEffect>();

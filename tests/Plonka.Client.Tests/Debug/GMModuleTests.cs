@@ -11,10 +11,10 @@ public sealed class GMModuleTests : OnlineTest
         var menu = Module<GMModule>().gmData;
 
         Assert.Equal(
-            [("养成", 36), ("战斗", 21), ("AB性能测试", 24)],
+            [("养成", 36), ("战斗", 23), ("AB性能测试", 24)],
             menu.Select(group => (group.Key, group.Value.Count))
         );
-        Assert.Equal(76, menu.Values.SelectMany(entries => entries).DistinctBy(entry => entry.cmd).Count());
+        Assert.Equal(78, menu.Values.SelectMany(entries => entries).DistinctBy(entry => entry.cmd).Count());
     }
 
     [Fact]
@@ -38,6 +38,23 @@ public sealed class GMModuleTests : OnlineTest
         Assert.Contains("[LinkModule:OnLinkUI]can't find ui by name Nowhere", Warnings);
         Assert.True(UI.uiCamera.Node.ActiveSelf);
         Assert.False(Module<BattleModule>().isAtBattleScene);
+    }
+
+    [Fact]
+    public void The_roaming_line_walks_pip_over_the_ringing_bridge_and_a_snapshot_keeps_a_picture()
+    {
+        LogIn();
+        Gm("roamscene");
+        StepUntil(() => Scenes.FindComponent<RoamScene>()?.roamer is not null);
+        var roamer = Scenes.FindComponent<RoamScene>()!.roamer!;
+
+        StepUntil(() => roamer.GetComponent<CharRoamAnimation>()?.state == CharRoamAnimationState.Run);
+        var bridge = Scenes.FindComponent<ElectronicBridge>()!;
+        StepUntil(() => bridge.currentSlot > 0);
+        Assert.True(bridge.material!.IsKeywordEnabled(ElectronicBridge.HighEffectKeyword));
+
+        Gm("roamsnapshot");
+        StepUntil(() => UIModule.S.FindPanel<RoamSnapshotPanel>()?.picture is not null);
     }
 
     [Fact]

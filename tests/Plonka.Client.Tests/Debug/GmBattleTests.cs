@@ -47,7 +47,7 @@ public sealed class GmBattleTests : BattleTest
     public void Every_battle_and_profiling_entry_of_the_menu_runs_without_an_error()
     {
         // These would end the battle or the client's frames under the others.
-        string[] endings = ["win", "enterlobbyscene", "test1", "test3"];
+        string[] endings = ["win", "enterlobbyscene", "roamscene", "test1", "test3"];
         Enter("enterpvebattle");
         Gm("summonmonster monster100001");
 

@@ -123,6 +123,9 @@ public enum UIID
     /// <summary>The game's own rewarded advert, which stands in for an advert service.</summary>
     AdVideoPanel = 140,
 
+    /// <summary>A frozen view of the roaming scene.</summary>
+    RoamSnapshotPanel = 141,
+
     /// <summary>The first id of the panels that scripts declare.</summary>
     CustomPanelBegin = 1024,
 

@@ -76,6 +76,8 @@ public sealed partial class GMModule
         new("overdraw", _ => OnOverDraw(), "显示战斗摄像机的重复绘制"),
         new("battledisconnect", _ => m_Kernel.DisconnectZorGame(), "模拟战斗断线"),
         new("enterlobbyscene", _ => OnEnterLobbyScene(), "强制进入养成场景"),
+        new("roamscene", _ => OnRoamScene(), "进入漫游场景"),
+        new("roamsnapshot", _ => UIModule.S.OpenPanel(UIID.RoamSnapshotPanel), "漫游场景快照"),
     ]);
 
     // csharpier-ignore

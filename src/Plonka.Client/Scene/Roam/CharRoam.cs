@@ -150,6 +150,8 @@ public sealed class CharRoamMove : Behaviour
         Node.Position = GetCurFloorPos();
         Node.Forward = heading;
         UQVGrassSystem.S?.centerPos = Node.Position;
+        // Whatever it walks on may answer: the bridge rings under its steps.
+        SceneEffectContainer.S?.PlayerHit(Node.Position);
     }
 }
 

@@ -24,6 +24,7 @@ public static partial class UIDataTable
         AddBuiltIn("Misc", UIID.LevelUpPanel);
         AddBuiltIn("Misc", UIID.NewCardShowPanel);
         AddBuiltIn("Misc", UIID.UIGeneratorPage);
+        AddBuiltIn("Roam", UIID.RoamSnapshotPanel);
 
         AddBuiltIn("Debug", UIID.GmPanel);
         AddBuiltIn("MsgBoxPanel", UIID.MsgBoxPanel, Lifetime.Cached);

@@ -1,0 +1,4 @@
+namespace QV;
+
+/// <summary>Kept with a terrain's data for the editing tools; play reads nothing from it.</summary>
+public sealed class UHeightData;

@@ -1,0 +1,26 @@
+namespace Plonka.Gallery;
+
+static class RoamPictures
+{
+    /// <summary>The roaming scene, as its GM line opens it: Pip on its way over the ringing bridge.</summary>
+    [OnlinePicture]
+    public static void RoamScene(Stage stage) => Roam(stage);
+
+    /// <summary>A moment of the walk frozen into the interface while the scene goes on behind it.</summary>
+    [OnlinePicture]
+    public static void RoamSnapshot(Stage stage)
+    {
+        Roam(stage);
+        Stage.Module<GMModule>().ProcessGM("roamsnapshot");
+        stage.WaitForPanel(UIID.RoamSnapshotPanel);
+        stage.Step(1.5f);
+    }
+
+    private static void Roam(Stage stage)
+    {
+        LobbyPictures.OpenLobby(stage);
+        Stage.Module<GMModule>().ProcessGM("roamscene");
+        stage.StepUntil(() => Scenes.FindComponent<QV.RoamScene>()?.roamer is not null);
+        stage.Step(2.6f);
+    }
+}
