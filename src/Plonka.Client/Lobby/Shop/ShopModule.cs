@@ -99,6 +99,8 @@ public sealed class ShopModule : ILogicModule
     {
         m_Kernel.AddPropHook(self, NextTimeProp, NextTimeHook);
         m_Kernel.AddPropHook(self, RefreshTimesProp, RefreshTimesHook);
+        // An advert refresh changes only its own count, and the refresh box must show it.
+        m_Kernel.AddPropHook(self, AdVideoModule.AdRefreshUsedProp, RefreshTimesHook);
         m_Kernel.AddRecLateHook(self, SHOP_REC_NAME, RecHook);
     }
 

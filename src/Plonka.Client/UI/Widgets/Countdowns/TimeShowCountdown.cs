@@ -6,6 +6,12 @@ namespace QV;
 /// </summary>
 public sealed class TimeShowCountdown : TimeShowBase
 {
+    /// <summary>Beyond this a countdown reads as a date: "358d 11h" tells a player less than the day itself.</summary>
+    public static readonly TimeSpan FarOff = TimeSpan.FromDays(7);
+
+    private const string UntilDateKey = "Com_UntilDate";
+    private const string FromDateKey = "Com_FromDate";
+
     private readonly ParamReader m_ParamReader = new();
     private string m_CountdownToStartKey = "";
     private string m_CountdownToEndKey = "";
@@ -33,6 +39,10 @@ public sealed class TimeShowCountdown : TimeShowBase
 
         ERunner.Run(onUpdateCountdownCallBack, TimeShowState.UpdateCountdown);
         ChangeTimeState(TimeShowState.UpdateCountdown);
+        if (onGetLeftTimeShowFormat is null && time - now > (long)FarOff.TotalMilliseconds)
+            return (now < m_StartTime && m_StartTime < m_EndTime ? FromDateKey : UntilDateKey).ToLanguageF(
+                DateHelper.GetDateTimeFullStr(time, true, true, true, false, false, false, true, "").Trim()
+            );
         return key.ToLanguageF((onGetLeftTimeShowFormat ?? DateHelper.FormatUnitDayOutTwo)(time - now));
     }
 
