@@ -53,7 +53,7 @@ public class TimeShowTextTests : CanvasTest
     }
 
     [Theory]
-    [InlineData(49, 60, "opens 2d 1h")]
+    [InlineData(49, 60, "opens 2d1h")]
     [InlineData(300 * 24, 301 * 24, "from 2030-10-28")]
     [InlineData(-1, 400 * 24, "until 2031-02-05")]
     public void ACountdownBeyondAWeekShowsItsDay(int startHours, int endHours, string expected)
