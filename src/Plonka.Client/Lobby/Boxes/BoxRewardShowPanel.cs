@@ -102,8 +102,7 @@ public sealed partial class BoxRewardShowPanel : AbstractPanel
     private void RefreshLeftCount() =>
         m_LeftCountText.Value = "UI_BoxRewardShowPanel_Left".ToLanguageF(CardsIn(m_CurrentShowRewardIndex + 1));
 
-    private int CardsIn(int first) =>
-        m_Rewards.Skip(Math.Max(first, 0)).Where(IsCard).Sum(reward => reward.count);
+    private int CardsIn(int first) => m_Rewards.Skip(Math.Max(first, 0)).Where(IsCard).Sum(reward => reward.count);
 
     private static bool IsCard(RewardGroup reward) => TDCardTable.GetDataByItemId(reward.itemID) is not null;
 
