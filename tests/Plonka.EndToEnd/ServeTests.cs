@@ -139,7 +139,8 @@ public sealed class ServeTests : IDisposable
             var exchanges = items.GetValueOrDefault(Gold) / exchange.Num;
             Assert.InRange(orders, confirmed, sent);
             Assert.Equal(0, items.GetValueOrDefault(Gold) % exchange.Num);
-            Assert.InRange(exchanges, orders - 1, orders);
+            // Each kill may come between an order and its exchange.
+            Assert.InRange(exchanges, orders - round - 1, orders);
             Assert.Equal(
                 orders * pack.BaseDiamond + pack.FirstPresented - exchanges * exchange.ConsumptionNum,
                 items.GetValueOrDefault(Diamond)
