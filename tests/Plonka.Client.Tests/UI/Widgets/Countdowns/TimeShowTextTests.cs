@@ -23,6 +23,7 @@ public class TimeShowTextTests : CanvasTest
             ("Com_Sun", " "),
             ("Com_UntilDate", "until {0}"),
             ("Com_FromDate", "from {0}"),
+            ("Bare", "{0}"),
             ("Dates", "{0:MM/dd}-{1:MM/dd}"),
             ("Hours", "{0:hh}-{1:hh}")
         );
@@ -56,11 +57,12 @@ public class TimeShowTextTests : CanvasTest
     [InlineData(49, 60, "opens 2d1h")]
     [InlineData(300 * 24, 301 * 24, "from 2030-10-28")]
     [InlineData(-1, 400 * 24, "until 2031-02-05")]
-    public void ACountdownBeyondAWeekShowsItsDay(int startHours, int endHours, string expected)
+    [InlineData(-1, 400 * 24, "2031-02-05", "Bare")]
+    public void ACountdownBeyondAWeekShowsItsDay(int startHours, int endHours, string expected, string keys = Keys)
     {
         long now = January(1, 0);
         World.serverData.serverDiffTimeStamp = now - Kernel.GetLocalTimeStamp();
-        _time.ShowCountDownTime(now + startHours * 3_600_000L, now + endHours * 3_600_000L, Keys);
+        _time.ShowCountDownTime(now + startHours * 3_600_000L, now + endHours * 3_600_000L, keys);
         Assert.Equal(expected, Shown);
     }
 
