@@ -91,6 +91,66 @@ public sealed class ServeTests : IDisposable
     }
 
     [Fact]
+    public void AServerThatIsKilledInTheMiddleOfPurchasesLeavesThemWholeAndPaidOnce()
+    {
+        const string Gold = "1";
+        const string Diamond = "2";
+        const int Pack = 101;
+        const int GoldForDiamonds = 101;
+        const int Rounds = 3;
+        const int Burst = 40;
+        var tables = LoadTables();
+        var pack = tables.ShopGem.First(row => row.RechargeId == Pack);
+        var exchange = tables.ShopItem.Find(GoldForDiamonds)!;
+        var random = new Random(2);
+        var (confirmed, sent) = (0, 0);
+
+        for (var round = 0; round < Rounds; round++)
+        {
+            using var server = Serve();
+            using var client = WireClient.Play(server.WaitForLine("entry: "), "Ann");
+            if (round == 0)
+            {
+                client.Request(CLIENT_CUSTOMMSG_GMCOMMAND, $"setitem {Gold} 0");
+                client.Request(CLIENT_CUSTOMMSG_GMCOMMAND, $"setitem {Diamond} 0");
+            }
+
+            // Each pack is spent at once on gold, so a kill between the two would show as diamonds left over.
+            for (var request = 0; request < Burst; request++, sent++)
+            {
+                client.Request(CLIENT_CUSTOMMSG_CREATE_ORDER, Pack, 0, 0, "");
+                client.Request(CLIENT_CUSTOMMSG_EXCHANGE_SHOP_ITEM, GoldForDiamonds);
+            }
+            var awaited = random.Next(1, Burst / 2);
+            for (var order = 0; order < awaited; )
+            {
+                if (
+                    (ServerCustomID)client.Await(MessageServerID.Custom).List([]).GetInt32(0)
+                    == SERVER_CUSTOMMSG_CREATE_ORDER
+                )
+                    order++;
+            }
+            confirmed += awaited;
+            server.Kill();
+
+            var orders = Saved<int>("TotalRechargeCount");
+            var items = Saved<List<Items.Stack>>("item_container")!
+                .ToDictionary(stack => stack.Id, stack => stack.Count);
+            var exchanges = items.GetValueOrDefault(Gold) / exchange.Num;
+            Assert.InRange(orders, confirmed, sent);
+            Assert.Equal(0, items.GetValueOrDefault(Gold) % exchange.Num);
+            // Each kill may come between an order and its exchange.
+            Assert.InRange(exchanges, orders - round - 1, orders);
+            Assert.Equal(
+                orders * pack.BaseDiamond + pack.FirstPresented - exchanges * exchange.ConsumptionNum,
+                items.GetValueOrDefault(Diamond)
+            );
+            Assert.Equal([new(Pack, pack.Version)], Saved<List<Recharges.Purchase>>("gem_rec"));
+            confirmed = orders;
+        }
+    }
+
+    [Fact]
     public void AServerThatIsKilledNeitherLosesNorDoublesWhatBattlesWon()
     {
         const string Gold = "1";

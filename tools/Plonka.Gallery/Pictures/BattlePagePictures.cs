@@ -42,6 +42,13 @@ static class BattlePagePictures
         FloatMessage.S.ShowError("SysErrCode_0x00B00003".ToLanguage());
     }
 
+    [OnlinePicture(Settle = 0.3f)]
+    public static void VersusLegend(Stage stage)
+    {
+        Fight(stage);
+        stage.Click("BattlePanel/BattleOperatePage/Root/Legend");
+    }
+
     [OnlinePicture]
     public static void VersusGiveUp(Stage stage)
     {

@@ -25,9 +25,10 @@ static class LaunchPictures
     public static void LaunchBanners(Stage stage)
     {
         OpenShell().CheckShowProgress(5 * MiB, 48 * MiB, 0, 10, "UI_Download_NetRoughWarning");
-        string[] colors = ["green", "blue", "red"];
+        // The banners that an update shows, which come as downloads in the game.
+        string[] banners = ["update_banner_cards", "update_banner_boxes", "update_banner_planets"];
         Show<ShellBannerPanel>("ShellBannerPanel")
-            .Open([.. colors.Select(color => $"{ResPath.ResourcesPrefix}Gallery/banner_{color}")]);
+            .Open([.. banners.Select(banner => ResPath.GetPath(banner, ResType.Texture))]);
     }
 
     [Picture]

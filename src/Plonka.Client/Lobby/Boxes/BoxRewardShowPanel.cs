@@ -28,7 +28,8 @@ public sealed partial class BoxRewardShowPanel : AbstractPanel
         m_ClickTipRoot = null!;
 
     [Serialized]
-    private Text m_LeftCountText = null!;
+    private Text m_LeftCountText = null!,
+        m_BoxTitleText = null!;
 
     [Serialized]
     private Button m_NextButton = null!,
@@ -66,6 +67,7 @@ public sealed partial class BoxRewardShowPanel : AbstractPanel
         RefreshLeftCount();
 
         SetUpBox(TDItemBattleboxTable.GetData(boxId));
+        ShowBoxTitle(boxId);
         if (m_useSequence)
             DropBox();
         else
@@ -96,10 +98,18 @@ public sealed partial class BoxRewardShowPanel : AbstractPanel
             m_LastShowTime = (float)Time.Elapsed;
     }
 
+    /// <summary>Counts cards, as the box's own panel does, so that the two agree on what the box holds.</summary>
     private void RefreshLeftCount() =>
-        m_LeftCountText.Value = "UI_BoxRewardShowPanel_Left".ToLanguageF(
-            Math.Max(m_Rewards.Count - m_CurrentShowRewardIndex - 1, 0),
-            m_Rewards.Count
+        m_LeftCountText.Value = "UI_BoxRewardShowPanel_Left".ToLanguageF(CardsIn(m_CurrentShowRewardIndex + 1));
+
+    private int CardsIn(int first) => m_Rewards.Skip(Math.Max(first, 0)).Where(IsCard).Sum(reward => reward.count);
+
+    private static bool IsCard(RewardGroup reward) => TDCardTable.GetDataByItemId(reward.itemID) is not null;
+
+    private void ShowBoxTitle(string boxId) =>
+        m_BoxTitleText.Value = "UI_BoxRewardShowPanel_Title".ToLanguageF(
+            TDItemTable.GetItemName(boxId).ToLanguage(),
+            CardsIn(0)
         );
 
     private void ShowNextReward()

@@ -4,11 +4,18 @@ namespace QV;
 
 /// <summary>The levels of one planet at one difficulty, as a trail that climbs the screen.</summary>
 /// <remarks>
-/// Arguments, all optional: the planet, the difficulty, the level whose unlocking is shown, and the level to scroll to.
+/// Arguments, all optional: the planet, the difficulty and the level whose unlocking is shown. A fourth, the level to
+/// scroll to, is no longer needed: the whole trail is always in view.
 /// </remarks>
 public sealed class PveSelectLevelPanel : AbstractPanel
 {
-    private const int NoLevel = -1;
+    // What the plates take of the view, and what a stop shows beyond its disc: the name plate below, the stars above.
+    private const float TopPlates = 132;
+    private const float TopPlatesWithTabs = 212;
+    private const float BottomPlates = 136;
+    private const float BottomPlatesWithPrize = 196;
+    private const float StopFootRoom = 34;
+    private const float StopHeadRoom = 68;
 
     private readonly List<TDDungeon> m_LevelList = [];
 
@@ -40,7 +47,6 @@ public sealed class PveSelectLevelPanel : AbstractPanel
     private PveSelectLevelPanel_Level[] m_Slots = [];
     private int m_PlanetId;
     private int m_UnlockLevelId;
-    private int m_ScrollLevelId;
 
     public enum DifficultLevel
     {
@@ -73,7 +79,6 @@ public sealed class PveSelectLevelPanel : AbstractPanel
     {
         m_PlanetId = PlanetOf(args);
         m_UnlockLevelId = Helper.QueryIntArgs(args, 2);
-        m_ScrollLevelId = Helper.QueryIntArgs(args, 3, NoLevel);
 
         int difficult = Helper.QueryIntArgs(args, 1, (int)DifficultLevel.Easy);
         m_DifficultMenu.Node.SetActive(
@@ -113,14 +118,15 @@ public sealed class PveSelectLevelPanel : AbstractPanel
                     index,
                     level,
                     isUnlocked: farthest >= level.dungeonId,
-                    isAnimated: level.dungeonId == m_UnlockLevelId
+                    isAnimated: level.dungeonId == m_UnlockLevelId,
+                    isCurrent: level.dungeonId == farthest && m_PveModule.GetLevelPassStar(level.dungeonId) == 0
                 );
         }
 
         // After the slots, since a skin passes over what is hidden.
         SetSkin(m_PlanetId - 1);
         RefreshSpecialReward();
-        ScrollTo(m_ScrollLevelId == NoLevel ? farthest : m_ScrollLevelId);
+        FitTrail();
     }
 
     private void RefreshSpecialReward()
@@ -139,13 +145,28 @@ public sealed class PveSelectLevelPanel : AbstractPanel
         && m_PveModule.GetLevelPassStar(level.dungeonId) is < PveModule.TopStar and var stars
         && (stars == 0 || PveViews.ItemsOf(level.bonus).Exists(item => item.itemID == level.dongeonSpecialItem));
 
-    /// <summary>Brings the level as near to the middle of the view as the trail's ends allow.</summary>
-    private void ScrollTo(int levelId)
+    /// <summary>
+    /// The one layout rule of the trail: every level stays clear of the plates at the top and the bottom. Where the free
+    /// band between them is too short for the trail, the trail shrinks to fit, and it stands in the band's middle.
+    /// </summary>
+    private void FitTrail()
     {
-        int index = Math.Max(m_LevelList.FindIndex(level => level.dungeonId == levelId), 0);
-        float y = m_Slots.ElementAtOrDefault(index)?.RectNode.AnchoredPosition.Y ?? 0;
         float view = m_ScrollRect.ViewRect.Rect.Height;
-        float travel = m_LevelListRoot.Rect.Height - view;
-        m_ScrollRect.VerticalNormalizedPosition = travel > 0 ? Math.Clamp((y - view / 2) / travel, 0, 1) : 0;
+        float top = m_DifficultMenu.Node.ActiveSelf ? TopPlatesWithTabs : TopPlates;
+        float bottom = m_BoxRewardRoot.ActiveSelf ? BottomPlatesWithPrize : BottomPlates;
+        float free = view - top - bottom;
+        var stops = m_Slots.Where(slot => slot.Node.ActiveSelf).Select(slot => slot.RectNode).ToList();
+        if (stops is [] || free <= 0)
+            return;
+
+        float low = stops.Min(stop => stop.AnchoredPosition.Y - stop.Rect.Height / 2 - StopFootRoom);
+        float high = stops.Max(stop => stop.AnchoredPosition.Y + stop.Rect.Height / 2 + StopHeadRoom);
+        float scale = Math.Min(1, free / (high - low));
+        m_LevelListRoot.LocalScale = new(scale, scale, 1);
+
+        float centre = (low + high) / 2;
+        float travel = m_LevelListRoot.Rect.Height * scale - view;
+        m_ScrollRect.VerticalNormalizedPosition =
+            travel > 0 ? Math.Clamp((centre * scale - bottom - free / 2) / travel, 0, 1) : 0;
     }
 }

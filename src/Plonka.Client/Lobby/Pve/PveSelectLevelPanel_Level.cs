@@ -25,8 +25,13 @@ public sealed class PveSelectLevelPanel_Level : KalderBehaviour
     [Serialized]
     private float m_LineFadeTime = 0.5f;
 
-    public void Refresh(int index, TDDungeon level, bool isUnlocked, bool isAnimated)
+    /// <summary>Marks the level that the player is to play next.</summary>
+    [Serialized]
+    private Node? m_CurrentMark;
+
+    public void Refresh(int index, TDDungeon level, bool isUnlocked, bool isAnimated, bool isCurrent = false)
     {
+        m_CurrentMark.SafeSetActive(isCurrent);
         m_UnlockNameText.Value = m_LockNameText.Value = PveViews.NameOf(level, index);
         m_UnlockIcon.iconName = level.icon;
         m_UnlockImage.SetActive(isUnlocked);

@@ -96,13 +96,21 @@ public sealed class FeaturedStorePage : AbstractPage
             m_Kernel.GetModule<GameFuncModule>()?.IsOpen(GameFuncID.AD, showNotice: false) == true
             && m_Kernel.GetModule<AdVideoModule>() is { } adverts
         )
+        {
+            int left = adverts.GetADRemainingRefreshTime();
             m_MsgBoxButtonInfos.Add(
                 new(
-                    string.Format("({0}/{1})", adverts.GetADRemainingRefreshTime(), adverts.adRefreshTimes),
+                    "UI_CardShopRefresh_ByAd".ToLanguageF(left, adverts.adRefreshTimes),
                     () =>
-                        adverts.ViewVideo(() =>
-                            m_ShopModule?.RequestRefreshShopItem(ShopRefreshType.REFRESH_SHOP_ITEM_BY_AD)
-                        ),
+                    {
+                        // The server would refuse it, and an advert watched for nothing is a broken promise.
+                        if (left <= 0)
+                            FloatMessage.S.ShowMsg("UI_CardShopRefresh_NoAdLeft".ToLanguage());
+                        else
+                            adverts.ViewVideo(() =>
+                                m_ShopModule?.RequestRefreshShopItem(ShopRefreshType.REFRESH_SHOP_ITEM_BY_AD)
+                            );
+                    },
                     costCount: -1,
                     audioID: AudioID.SoundCommonBtn,
                     skinType: 0,
@@ -110,6 +118,7 @@ public sealed class FeaturedStorePage : AbstractPage
                     icon: "icon_video"
                 )
             );
+        }
 
         int used = m_ShopModule?.GetGoldRefreshTimes() ?? 0;
         int max = m_GoldRefreshTimes;

@@ -23,7 +23,6 @@ public record struct ShopCell(int m_ShopIndex, int m_ShopId, int m_buyStatus);
 public sealed class ShopModule : ILogicModule
 {
     public const string SHOP_REC_NAME = "shop_rec";
-    public const int AD_REFRESH_TIMES = 3;
 
     private const int BoughtStatus = 0;
     private const string NextTimeProp = "ShopNextTime";
@@ -66,7 +65,8 @@ public sealed class ShopModule : ILogicModule
 
     public int GetGoldRefreshTimes() => m_Kernel.GetInt(m_Kernel.GetMainPlayer(), RefreshTimesProp);
 
-    public int GetADRefreshTimes() => AD_REFRESH_TIMES;
+    /// <summary>The table's count, as the server reads it, not a number of the client's own.</summary>
+    public int GetADRefreshTimes() => m_Kernel.GetModule<AdVideoModule>()?.adRefreshTimes ?? 0;
 
     public void RequestRefreshShopItem(ShopRefreshType type) =>
         m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_REFRESH_SHOP_ITEM, [(int)type]);
@@ -99,6 +99,8 @@ public sealed class ShopModule : ILogicModule
     {
         m_Kernel.AddPropHook(self, NextTimeProp, NextTimeHook);
         m_Kernel.AddPropHook(self, RefreshTimesProp, RefreshTimesHook);
+        // An advert refresh changes only its own count, and the refresh box must show it.
+        m_Kernel.AddPropHook(self, AdVideoModule.AdRefreshUsedProp, RefreshTimesHook);
         m_Kernel.AddRecLateHook(self, SHOP_REC_NAME, RecHook);
     }
 

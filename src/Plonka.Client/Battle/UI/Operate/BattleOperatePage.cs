@@ -41,6 +41,7 @@ public sealed partial class BattleOperatePage : AbstractPage
         m_GuideModule = m_Kernel.GetModule<GuideModule>();
         m_BuildButton.Clicked.SetListener(OnBuildPressed);
         m_RecycleButton.Clicked.SetListener(ExplainRecycling);
+        m_LegendButton.Clicked.SetListener(ShowLegend);
     }
 
     public override void OnOpen(object?[] args)

@@ -42,6 +42,11 @@ public abstract class AbstractPanel : AbstractPage
         }
     }
 
+    /// <summary>Whether the template made it a dialog; its tree is fixed once loaded.</summary>
+    public bool isDialog => m_IsDialog ??= GetComponentInChildren<DialogWindow>(includeInactive: true) is not null;
+
+    private bool? m_IsDialog;
+
     /// <summary>False for a panel that is used as a page of another one.</summary>
     private bool isMainPage => m_PanelActive?.panel == this;
 

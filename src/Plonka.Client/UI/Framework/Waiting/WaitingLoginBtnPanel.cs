@@ -9,6 +9,9 @@ public sealed class WaitingLoginBtnPanel : WaitingPanel
     private Button m_LoginBtn = null!;
 
     [Serialized]
+    private Text m_StateText = null!;
+
+    [Serialized]
     private float m_BtnHideTime = 2;
 
     private Routine? m_ButtonDelay;
@@ -28,6 +31,7 @@ public sealed class WaitingLoginBtnPanel : WaitingPanel
     {
         m_Image.Color = isShow ? Color.Clear : Color.White;
         m_LoginBtn.SafeSetActive(isShow);
+        m_StateText.Value = (isShow ? "UI_Waiting_Login_Slow" : "UI_Waiting_Login_Busy").ToLanguage();
     }
 
     public void HideLoginBtn()

@@ -6,6 +6,13 @@ namespace QV;
 /// </summary>
 public sealed class TimeShowCountdown : TimeShowBase
 {
+    /// <summary>Beyond this a countdown reads as a date: "358d 11h" tells a player less than the day itself.</summary>
+    public static readonly TimeSpan FarOff = TimeSpan.FromDays(7);
+
+    private const string UntilDateKey = "Com_UntilDate";
+    private const string FromDateKey = "Com_FromDate";
+    private const string BareTime = "{0}";
+
     private readonly ParamReader m_ParamReader = new();
     private string m_CountdownToStartKey = "";
     private string m_CountdownToEndKey = "";
@@ -33,7 +40,16 @@ public sealed class TimeShowCountdown : TimeShowBase
 
         ERunner.Run(onUpdateCountdownCallBack, TimeShowState.UpdateCountdown);
         ChangeTimeState(TimeShowState.UpdateCountdown);
+        if (onGetLeftTimeShowFormat is null && time - now > (long)FarOff.TotalMilliseconds)
+            return FarOffText(key, time, isToStart: now < m_StartTime && m_StartTime < m_EndTime);
         return key.ToLanguageF((onGetLeftTimeShowFormat ?? DateHelper.FormatUnitDayOutTwo)(time - now));
+    }
+
+    /// <summary>A key that is the bare time stands beside a label of its own, which says what ends or starts.</summary>
+    private static string FarOffText(string key, long time, bool isToStart)
+    {
+        string day = DateHelper.GetDateTimeFullStr(time, true, true, true, false, false, false, true, "").Trim();
+        return key.ToLanguage().Trim() == BareTime ? day : (isToStart ? FromDateKey : UntilDateKey).ToLanguageF(day);
     }
 
     private static long OnDayOf(long timestamp, TimeSpan timeOfDay) =>

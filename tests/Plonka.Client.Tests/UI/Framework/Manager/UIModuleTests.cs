@@ -61,6 +61,27 @@ public sealed class UIModuleTests : PanelTest
     }
 
     [Fact]
+    public void A_dialog_over_another_hides_it_until_it_closes_and_leaves_other_panels_seen()
+    {
+        var lobby = Open(Define("Lobby", fill: node => AddBox(node, "Box")));
+        var settings = Open(Define("Settings", fill: AddWindow));
+        var tip = Open(Define("Tip", fill: node => AddBox(node, "Bubble")));
+        Assert.Equal((true, true, true), Seen());
+
+        var credits = Open(Define("Credits", fill: AddWindow));
+        Assert.Equal((true, false, true), Seen());
+        Assert.True(credits.isVisible);
+
+        UI.ClosePanelByPanelID(credits.panelID);
+        StepFor(0.2f);
+        Assert.Equal((true, true, true), Seen());
+
+        (bool, bool, bool) Seen() => (lobby.isVisible, settings.isVisible, tip.isVisible);
+
+        static void AddWindow(Node node) => AddBox(node, "Window").AddComponent<DialogWindow>();
+    }
+
+    [Fact]
     public void A_cached_panel_is_reused_until_memory_is_short()
     {
         UIID id = Define("A", cached: true);

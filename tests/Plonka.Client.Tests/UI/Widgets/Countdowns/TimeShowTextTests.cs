@@ -18,6 +18,12 @@ public class TimeShowTextTests : CanvasTest
             ("Com_HoursEx", "h"),
             ("Com_Second", "s"),
             ("Com_Day", "d"),
+            ("Com_Year", "-"),
+            ("Com_Month", "-"),
+            ("Com_Sun", " "),
+            ("Com_UntilDate", "until {0}"),
+            ("Com_FromDate", "from {0}"),
+            ("Bare", "{0}"),
             ("Dates", "{0:MM/dd}-{1:MM/dd}"),
             ("Hours", "{0:hh}-{1:hh}")
         );
@@ -45,6 +51,19 @@ public class TimeShowTextTests : CanvasTest
         // The formatter is reused, with its callback.
         _time.ShowCountDownTime(now + 9000, Keys);
         Assert.Equal([(TimeShowState.CountdownEnded, "over"), (TimeShowState.UpdateCountdown, "opens 3s")], changes);
+    }
+
+    [Theory]
+    [InlineData(49, 60, "opens 2d1h")]
+    [InlineData(300 * 24, 301 * 24, "from 2030-10-28")]
+    [InlineData(-1, 400 * 24, "until 2031-02-05")]
+    [InlineData(-1, 400 * 24, "2031-02-05", "Bare")]
+    public void ACountdownBeyondAWeekShowsItsDay(int startHours, int endHours, string expected, string keys = Keys)
+    {
+        long now = January(1, 0);
+        World.serverData.serverDiffTimeStamp = now - Kernel.GetLocalTimeStamp();
+        _time.ShowCountDownTime(now + startHours * 3_600_000L, now + endHours * 3_600_000L, keys);
+        Assert.Equal(expected, Shown);
     }
 
     [Theory]
