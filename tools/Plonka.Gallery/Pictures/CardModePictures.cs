@@ -17,8 +17,6 @@ static class CardModePictures
     private const int PairsPerSeat = 2;
 
     /// <summary>The Modes tab's place in the bottom bar.</summary>
-    private const int ModesPosition = 3;
-
     private static ActivityModeModule Modes => Stage.Module<ActivityModeModule>();
 
     private delegate void AddRow(SimRecord record, ReadOnlySpan<SimValue> cells);
@@ -156,27 +154,9 @@ static class CardModePictures
     private static T Attach<T>(Stage stage, UIID id, int activity)
         where T : AbstractPage
     {
-        var modes = OpenModesTab(stage);
+        var modes = ModePictures.OpenTab(stage);
         GameWorld.gameKernel.CommandDynamic(CommandID.OpenPlayActivitySubPage, [(int)id, activity]);
         stage.StepUntil(() => modes.IsPageOpened(id));
         return modes.FindPage<T>()!;
-    }
-
-    /// <summary>The Modes tab, as a player past level 2 finds it.</summary>
-    private static MainActivityModePage OpenModesTab(Stage stage)
-    {
-        stage.Road.Gm("addexp 15");
-        stage.Road.Sync();
-        stage.WaitForPanel(UIID.LevelUpPanel);
-        UIModule.S.ClosePanel(UIID.LevelUpPanel);
-        // The level's gift offer is pictured with the gifts.
-        stage.Step(1);
-        UIModule.S.ClosePanel(UIID.SinglePushGiftPackPanel);
-        var lobby = stage.WaitForPanel(UIID.MainPanel);
-        stage.StepUntil(() => lobby.IsPageOpened(UIID.MainActivityModePage));
-        GameWorld.gameKernel.CommandDynamic(CommandID.OnChangeMainPage, [ModesPosition]);
-        // Until the level's greeting has gone.
-        stage.Step(4);
-        return lobby.FindPage<MainActivityModePage>()!;
     }
 }

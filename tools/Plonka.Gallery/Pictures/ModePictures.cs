@@ -86,7 +86,8 @@ static class ModePictures
         stage.StepUntil(() => page.Node.Find("Match/Content")!.ActiveInHierarchy);
     }
 
-    private static AbstractPage OpenTab(Stage stage)
+    /// <summary>The Modes tab, as a player past level 2 finds it.</summary>
+    internal static MainActivityModePage OpenTab(Stage stage)
     {
         // As a player gets there: the closed page makes way on the change of experience.
         stage.Road.Gm("addexp 15");
