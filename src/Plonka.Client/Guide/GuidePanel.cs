@@ -5,4 +5,6 @@ namespace QV;
 public sealed class GuidePanel : AbstractPanel
 {
     public Vector3 GetTriggerObjScreenPos() => Vector3.Zero;
+
+    public void SetGuildData(int guideId, int step) { }
 }

@@ -123,5 +123,6 @@ public static class ModuleList
         new ZorMotionModule(),
         new ZorLoginModule(),
         new ZorEffectModule(),
+        new GuideModule(),
     ];
 }
