@@ -7,6 +7,8 @@ public sealed partial class GuidePanel
 {
     private const float SlideSeconds = 0.4f;
     private const int SlideStartBeyond = 200;
+    private const float ScreenMargin = 16;
+    private const float ArrowInset = 48;
 
     [Serialized]
     private RectNode m_GuideContentRoot = null!;
@@ -61,7 +63,8 @@ public sealed partial class GuidePanel
         if (m_TDGuide is not { } row || !ShowsText(row))
             return;
 
-        m_GuideSlectAreaRoot.LocalScale = row.contentType == (int)GuideContentType.JustContent ? Vector3.Zero : Vector3.One;
+        m_GuideSlectAreaRoot.LocalScale =
+            row.contentType == (int)GuideContentType.JustContent ? Vector3.Zero : Vector3.One;
         bool isTargetVisible = UIHelper.IsPanelObjVisiable(row.panelUIID, row.childPath);
         if (isTargetVisible || row.TriggerItemPaths.Count == 0)
             m_GuideContentRoot.LocalScale = Vector3.One;
@@ -158,7 +161,7 @@ public sealed partial class GuidePanel
         m_GuideContentText.FontSize = (int)(m_ContentFontSize * scale.X);
 
         var (w, h) = (box.Rect.Width, box.Rect.Height);
-        return (PointDirection)row.textPoint switch
+        var placed = (PointDirection)row.textPoint switch
         {
             PointDirection.Top => point with { Y = point.Y - h },
             PointDirection.Right => point with { X = point.X - w / 2 },
@@ -167,8 +170,28 @@ public sealed partial class GuidePanel
             PointDirection.Middle => Vector2.Zero,
             _ => point,
         };
+        return KeepOnScreen(placed, w, anchored.X);
 
         static float Positive(float size) => size > 0 ? size : 1;
+    }
+
+    /// <summary>
+    /// Beside a target near the edge the box would leave the screen: it stays inside, and its arrow slides along
+    /// its edge to go on pointing at the target.
+    /// </summary>
+    private Vector2 KeepOnScreen(Vector2 position, float width, float targetX)
+    {
+        if (m_GuideUiRoot is not RectNode root)
+            return position;
+        float limit = Math.Max(root.Rect.Width / 2 - width / 2 - ScreenMargin, 0);
+        float x = Math.Clamp(position.X, -limit, limit);
+        float arrowX = Math.Clamp(targetX - x, -width / 2 + ArrowInset, width / 2 - ArrowInset);
+        foreach (var direction in (ReadOnlySpan<PointDirection>)[PointDirection.Top, PointDirection.Btm])
+        {
+            if ((int)direction < m_GuidePosts.Length && m_GuidePosts[(int)direction] is RectNode arrow)
+                arrow.AnchoredPosition = arrow.AnchoredPosition with { X = arrowX };
+        }
+        return position with { X = x };
     }
 
     private void RefreshAvatarShow()

@@ -220,7 +220,9 @@ public sealed partial class GuidePanel : AbstractPanel
             return;
         var rotation = target.GetComponent<GuideUIRotation>() ?? target.AddComponent<GuideUIRotation>();
         m_FloatParamsList.Clear();
-        m_FloatParamsList.AddRange(row.rotateParams.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(part => part.ToFloat()));
+        m_FloatParamsList.AddRange(
+            row.rotateParams.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(part => part.ToFloat())
+        );
         if (m_FloatParamsList is [var speed, var radius, ..])
             rotation.SetSpeedAndRadius(speed, radius);
     }
@@ -415,9 +417,15 @@ public sealed partial class GuidePanel : AbstractPanel
         }
 
         bool isInView = CheckObjIsInCameraView();
-        if (isInView && m_bIsUpdateContentPos && row.contentType is 2 or 4 or 5 or 6 && Helper.IsConfigStringValid(row.text))
+        if (
+            isInView
+            && m_bIsUpdateContentPos
+            && row.contentType is 2 or 4 or 5 or 6
+            && Helper.IsConfigStringValid(row.text)
+        )
             m_GuideContentRoot.LocalScale = Vector3.One;
-        m_GuideSlectAreaRoot.LocalScale = row.contentType == (int)GuideContentType.JustContent ? Vector3.Zero : Vector3.One;
+        m_GuideSlectAreaRoot.LocalScale =
+            row.contentType == (int)GuideContentType.JustContent ? Vector3.Zero : Vector3.One;
         if (panelActive is { } active)
             active.isVisible = true;
         CheckUITriggerObjPath(row.TriggerItemPaths);
@@ -495,7 +503,9 @@ public sealed partial class GuidePanel : AbstractPanel
     {
         if (!m_UITriggerObj.Exists())
             return Vector3.Zero;
-        var world = m_UITriggerObj is RectNode rect ? UIHelper.GetUICenterWorldPos(rect).WithZ(0) : m_UITriggerObj.Position;
+        var world = m_UITriggerObj is RectNode rect
+            ? UIHelper.GetUICenterWorldPos(rect).WithZ(0)
+            : m_UITriggerObj.Position;
         return m_UIModule.uiCamera.WorldToScreen(world);
     }
 

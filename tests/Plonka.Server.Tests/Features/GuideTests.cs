@@ -65,4 +65,16 @@ public sealed class GuideTests : FeatureTest
         Assert.Null(Request(CLIENT_CUSTOMMSG_STORY, 1));
         Assert.Equal([new Guide.Story(1)], Guide.Stories[Ann]);
     }
+
+    [Fact]
+    public void Starting_past_the_tutorial_marks_the_lobby_guides_done_and_keeps_other_settings()
+    {
+        Assert.Null(Request(CLIENT_CUSTOMMSG_SAVE_CLIENT_CONFIG, "Volume\t3\t0.5\nCompletedTriggerGuide\t0\t1001\n"));
+        Assert.Null(Gm("skipGuide"));
+
+        var settings = ClientSettings.Parse(ClientConfig.Text[Ann]);
+        Assert.Equal("305", settings.Find("LastCompletedSerialGuide"));
+        Assert.Equal("1001;1003", settings.Find("CompletedTriggerGuide"));
+        Assert.Equal("0.5", settings.Find("Volume"));
+    }
 }

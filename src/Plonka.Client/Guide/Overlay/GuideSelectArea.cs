@@ -10,8 +10,12 @@ public sealed class GuideSelectArea : AbstractPanel
     private const float ms_SelectAnimationMinScale = 0.9f;
     private const float ms_SelectAnimationMaxScale = 1.0f;
     private const char ParamsSeparator = ';';
-    private const float TapDepth = 30, TapDown = 0.3f, TapUp = 0.4f, TapRest = 0.25f;
-    private const float HandHideAfter = 0.5f, HandShowAfter = 0.7f;
+    private const float TapDepth = 30,
+        TapDown = 0.3f,
+        TapUp = 0.4f,
+        TapRest = 0.25f;
+    private const float HandHideAfter = 0.5f,
+        HandShowAfter = 0.7f;
     private const float HighLandLift = 0.6f;
     private const float TrailAngleOffset = 93;
 
@@ -19,7 +23,10 @@ public sealed class GuideSelectArea : AbstractPanel
     private Node m_GuideMask = null!;
 
     [Serialized]
-    private Image? m_LeftTopImg, m_LeftBtmImg, m_RightTopImg, m_RightBtmImg;
+    private Image? m_LeftTopImg,
+        m_LeftBtmImg,
+        m_RightTopImg,
+        m_RightBtmImg;
 
     [Serialized]
     private RectNode m_HandImageRoot = null!;
@@ -117,7 +124,9 @@ public sealed class GuideSelectArea : AbstractPanel
         into.Clear();
         if (string.IsNullOrEmpty(text))
             return;
-        into.AddRange(text.Split(ParamsSeparator, StringSplitOptions.RemoveEmptyEntries).Select(part => part.ToFloat()));
+        into.AddRange(
+            text.Split(ParamsSeparator, StringSplitOptions.RemoveEmptyEntries).Select(part => part.ToFloat())
+        );
     }
 
     public void PauseGame(TDGuide row)
@@ -214,7 +223,8 @@ public sealed class GuideSelectArea : AbstractPanel
         if (guide is not { } module)
             return;
 
-        m_BattleHand.LocalPosition = module.GetStageSoldierPosition(row.limitSoldierIndex) + new Vector3(0, m_OffsetY, 0);
+        m_BattleHand.LocalPosition =
+            module.GetStageSoldierPosition(row.limitSoldierIndex) + new Vector3(0, m_OffsetY, 0);
         var origin = module.GetStageSoldierWorldPosition(row.limitSoldierIndex);
         if (row.isEventCompletion == (int)BattleGuideEvent.MergeOnCourt)
         {
@@ -238,7 +248,10 @@ public sealed class GuideSelectArea : AbstractPanel
             ShowHandEndEffect(origin, worldEnd);
         }
         if (GameAutomator.isEnable && target.Parent is { } parent)
-            module.SetPosition(ScreenOf(target.Position), ScreenOf(parent.TransformPoint(target.LocalPosition + destination)));
+            module.SetPosition(
+                ScreenOf(target.Position),
+                ScreenOf(parent.TransformPoint(target.LocalPosition + destination))
+            );
 
         destination += new Vector3(10, m_OffsetY * 2 / 3, 0);
         Tweens.Kill(m_BattleHand);
@@ -296,7 +309,8 @@ public sealed class GuideSelectArea : AbstractPanel
                     null,
                     -1,
                     true
-                ) ?? 0;
+                )
+            ?? 0;
         ReCreatHandEffect(from, to);
     }
 
@@ -304,7 +318,8 @@ public sealed class GuideSelectArea : AbstractPanel
     {
         float distance = Vector3.Distance(from, to);
         // Coinciding points have no direction: the trail then points straight up.
-        float angle = distance > 0 ? float.RadiansToDegrees(MathF.Acos((to.X - from.X) / distance)) - TrailAngleOffset : 0;
+        float angle =
+            distance > 0 ? float.RadiansToDegrees(MathF.Acos((to.X - from.X) / distance)) - TrailAngleOffset : 0;
         m_HandDragEffect = UIParticleEffect.CreatReplaceEffect(
             m_GuideDragEffectId,
             m_BattleHand,

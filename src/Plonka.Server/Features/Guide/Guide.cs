@@ -21,11 +21,29 @@ public sealed class Guide : Feature
 
     public static readonly Record<Story> Stories = new("story_rec") { Accepts = story => story.StoryId > 0 };
 
+    /// <summary>The lobby's guide that follows the versus battle: it asks the newcomer to choose a name.</summary>
+    private const int RenameGuide = 1003;
+
+    private const int LastSerialGuide = 999;
+
     // Until the client leads a newcomer through both guide battles, every role starts past them.
     protected internal override void SetUp(Player player) => Skip(player);
 
+    /// <summary>Past both battles, and past the lobby's guides that follow them, which the client keeps in its settings.</summary>
     [Gm("skipGuide")]
-    private static void Skip(Player player) => HasFinishedFirstBattle[player] = HasFinishedVersusBattle[player] = true;
+    private void Skip(Player player)
+    {
+        HasFinishedFirstBattle[player] = HasFinishedVersusBattle[player] = true;
+        int lastSerial = Tables
+            .Guide.Rows.Where(row => row.GuideId is > 0 and <= LastSerialGuide)
+            .Select(row => row.GuideId)
+            .LastOrDefault();
+        var settings = ClientSettings.Parse(ClientConfig.Text[player]);
+        if (lastSerial > 0)
+            settings.SetInt("LastCompletedSerialGuide", lastSerial);
+        settings.AddToList("CompletedTriggerGuide", RenameGuide);
+        ClientConfig.Text[player] = settings.ToString();
+    }
 
     [Request(ClientCustomID.CLIENT_CUSTOMMSG_BATTLE_SUCCESS)]
     private Refusal? FinishFirstBattle(Player player)
