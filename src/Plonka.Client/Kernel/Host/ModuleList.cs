@@ -124,5 +124,6 @@ public static class ModuleList
         new ZorLoginModule(),
         new ZorEffectModule(),
         new GuideModule(),
+        new ScenarioDialogModule(),
     ];
 }
