@@ -29,6 +29,11 @@ static class StoryPictures
         stage.Click("ScenarioDialogPanel/Tools/History");
     }
 
+    /// <summary>The story after the level is not read yet, so its button is grey.</summary>
+    [OnlinePicture]
+    public static void StoryReplay(Stage stage) =>
+        stage.Open(UIID.ScenarioDialogPlayPanel, MeadowStory, MeadowStory + 1);
+
     /// <summary>Presses on through the story until the beat with that order shows.</summary>
     private static ScenarioDialogPanel Advance(Stage stage, int order)
     {
