@@ -31,6 +31,27 @@ public sealed class StoryPlayTests : OnlineTest
         StepUntil(() => stories.IsStoryRead(MeadowStory));
     }
 
+    [Fact]
+    public void The_opening_cartoon_goes_on_page_by_page_and_skipping_it_still_ends_it_once()
+    {
+        var stories = Kernel.GetModule<ScenarioDialogModule>()!;
+        int ended = 0;
+        stories.PlayStory(ScenarioDialogModule.OpeningCartoon, () => ended++);
+        var cartoon = WaitFor<ScenarioOpenCartoonPanel>();
+        Assert.Equal(1, cartoon.shownPages);
+        Assert.False(cartoon.isContinueShown);
+
+        StepUntil(() => cartoon.isContinueShown);
+        Dispatch.Click(cartoon.Node.Find("Continue")!);
+        Assert.Equal(2, cartoon.shownPages);
+
+        Dispatch.Click(cartoon.Node.Find("Skip")!);
+        StepFor(1);
+        Assert.Equal(1, ended);
+        Assert.Null(UI.FindPanel<ScenarioOpenCartoonPanel>());
+        StepUntil(() => stories.IsStoryRead(ScenarioDialogModule.OpeningCartoon));
+    }
+
     private static bool PressOn(ScenarioDialogPanel panel, int untilOrder)
     {
         if (panel.shown.order == untilOrder)

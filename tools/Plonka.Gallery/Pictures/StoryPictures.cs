@@ -29,6 +29,20 @@ static class StoryPictures
         stage.Click("ScenarioDialogPanel/Tools/History");
     }
 
+    [OnlinePicture(Settle = 2)]
+    public static void StoryCartoonFirstPage(Stage stage) => stage.Open(UIID.ScenarioOpenCartoonPanel, 1);
+
+    [OnlinePicture(Settle = 2)]
+    public static void StoryCartoonAllPages(Stage stage)
+    {
+        var cartoon = (ScenarioOpenCartoonPanel)stage.Open(UIID.ScenarioOpenCartoonPanel, 1);
+        for (int page = 2; page <= 3; page++)
+        {
+            stage.StepUntil(() => cartoon.isContinueShown);
+            stage.Click("ScenarioOpenCartoonPanel/Continue");
+        }
+    }
+
     /// <summary>The story after the level is not read yet, so its button is grey.</summary>
     [OnlinePicture]
     public static void StoryReplay(Stage stage) =>
