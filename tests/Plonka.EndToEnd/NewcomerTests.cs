@@ -12,7 +12,7 @@ namespace Plonka.EndToEnd;
 public sealed partial class NewcomerTests : IDisposable
 {
     private const string FirstLevel = "Levels/1/Enter";
-    private const string FirstBox = "Boxes/Slot0/Box";
+    private const string FirstBox = "Boxes/Slot0/BoxButton";
     private const string Group = "Group/Board/Slots";
     private const string Unused = "List/Unused";
     private const string SelectedCard = "SelectLayer/Root/Card/Frame";

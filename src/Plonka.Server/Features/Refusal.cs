@@ -57,6 +57,9 @@ public enum Refusal
     NoSurvey = 0x0115_0001,
     SurveyAnswered = 0x0115_0002,
 
+    GuideBattleFinished = 0x0119_0001,
+    NoSuchStory = 0x0119_0002,
+
     NoSuchDrawbox = 0x0012_0001,
 
     PassClosed = 0x0013_0001,

@@ -45,6 +45,9 @@ public sealed class BoxSlots : Feature
 
     private static void Store(Player player, Slot slot) => Slots[player][slot.Position] = slot;
 
+    /// <summary>Puts a locked box into the leftmost free slot; false when all are taken.</summary>
+    public bool Place(Player player, string itemId) => TryPlace(player, itemId);
+
     private static bool TryPlace(Player player, string itemId)
     {
         if (Slots[player].Find(slot => slot.ItemId == "") is not { } free)

@@ -25,9 +25,9 @@ public sealed class BoxTests : OnlineTest
         StepFor(11);
         Road.Sync();
         Step();
-        Assert.Equal("Open!", TextAt(_tab, $"{Slots}/Slot0/Box/State"));
+        Assert.Equal("Open!", TextAt(_tab, $"{Slots}/Slot0/BoxButton/State"));
 
-        Tap(_tab, $"{Slots}/Slot0/Box");
+        Tap(_tab, $"{Slots}/Slot0/BoxButton");
         Road.Sync();
         var opening = WaitFor<BoxRewardShowPanel>();
         Vector2 box = CentreOf(opening.Node.Find("Stage"));
@@ -63,7 +63,7 @@ public sealed class BoxTests : OnlineTest
         TapInInfo(slot: 0, "Unlock");
         Assert.Equal(
             ("6", "Locked"),
-            (TextAt(_tab, $"{Slots}/Slot0/Box/State"), TextAt(_tab, $"{Slots}/Slot1/Box/State"))
+            (TextAt(_tab, $"{Slots}/Slot0/BoxButton/State"), TextAt(_tab, $"{Slots}/Slot1/BoxButton/State"))
         );
 
         TapInInfo(slot: 1, "Pay");
@@ -145,7 +145,7 @@ public sealed class BoxTests : OnlineTest
     {
         Road.Gm("addbox 101");
         Step();
-        Tap(_tab, $"{Slots}/Slot0/Box");
+        Tap(_tab, $"{Slots}/Slot0/BoxButton");
         WaitFor<BoxInfoPanel>();
 
         Kernel.Reset();

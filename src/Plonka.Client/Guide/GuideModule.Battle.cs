@@ -1,0 +1,311 @@
+using System.Globalization;
+
+namespace QV;
+
+// The two guide battles: entering them, pausing around their steps, the gates of their steps, and their end.
+public sealed partial class GuideModule
+{
+    /// <summary>At exactly this many steps done, the guide takes over the first summons of the versus battle.</summary>
+    private const int StepsBeforeOwnSummons = 6;
+
+    /// <summary>In the versus battle placing closes once the shown row is past the one that shows the opponent.</summary>
+    private const int LastFreeVersusRow = (int)TDGuideTableId.PvpShowPersonScene;
+
+    private const char ParamsSeparator = ';';
+
+    private readonly Dictionary<int, GuideOperationDetermine> m_GuideOperation = [];
+    private int m_KilledMonster;
+    private bool m_ForbidOperate = true;
+    private int m_LimitSelectIndex = -1;
+    private bool m_IsAutoCreatSoldier;
+    private readonly List<ObjectID> m_StageSoldierList = [];
+    private readonly List<ObjectID> m_SceneSoldierList = [];
+    private ObjectID m_MergeOne;
+    private ObjectID m_MergeTwo;
+    private readonly List<Vector3> m_TestNeedPoint = [];
+
+    /// <summary>Always empty: its presence is what lets the boss panel open in the versus guide battle.</summary>
+    public VarList m_BossArgues { get; } = [];
+
+    public bool IsAutoCreatSoldier
+    {
+        get => m_IsAutoCreatSoldier;
+        set => m_IsAutoCreatSoldier = value;
+    }
+
+    /// <summary>Placing a unit is allowed only while this is true, despite its name.</summary>
+    public bool forbidOperate
+    {
+        get => m_ForbidOperate;
+        set => m_ForbidOperate = value;
+    }
+
+    public int currentLimitIndex => m_LimitSelectIndex;
+
+    public BattleGuideEvent CurrentBattleGuideEvent => m_BattleGuideEvent;
+
+    public bool EnterGuideBattleScene(int playerCount, BattleType battleType, ConstType dungeonKey)
+    {
+        int dungeonId = TDConstTable.QueryInt(dungeonKey);
+        if (TDDungeonTable.GetData(dungeonId) is not { sceneId: >= 1 } dungeon)
+            return false;
+
+        int robotId = int.TryParse(dungeon.robotId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
+            ? id
+            : 0;
+        m_ForbidOperate = false;
+        m_Kernel
+            .GetModule<MatchModule>()!
+            .EnterLocalBattle(
+                dungeon.sceneId,
+                robotId,
+                playerCount,
+                "PVEScene",
+                battleType,
+                dungeon.dungeonId.ToString(CultureInfo.InvariantCulture)
+            );
+        m_Kernel
+            .GetModule<BattleOperateModule>()
+            ?.Register(BattleType.NEWBIE_GUIDE, new GuidePveBattleOperate(m_Kernel));
+        return true;
+    }
+
+    public bool CheckIsNewGuideBattle() => m_BattleModule?.GetBattleType() == BattleType.NEWBIE_GUIDE;
+
+    public bool CheckIsPvpGuideBattle() => m_BattleModule?.GetBattleType() == BattleType.PVP_GUIDE;
+
+    public bool IsGuideBattleBattleScene() => CheckIsNewGuideBattle() || CheckIsPvpGuideBattle();
+
+    private void OnBattleSceneReady(ObjectID self, ObjectID sender, IVarList args)
+    {
+        AddGuideOperation();
+        if (CheckIsNewGuideBattle())
+        {
+            m_IsAutoCreatSoldier = false;
+            m_Kernel.GetModule<ScenarioDialogModule>()?.PlayStory(TDConstTable.QueryInt(ConstType.GuideTheater), null);
+            m_ZorPlayerModule?.SendBattlePauseOrResume(ZorPlayerModule.Pause);
+        }
+        m_ComplteCurrentGuideSteps.Clear();
+        m_KilledMonster = 0;
+    }
+
+    /// <summary>The guide's steps in the first battle wait for its opening story.</summary>
+    private void OnPlayeStoryEnd(ObjectID self, ObjectID sender, IVarList args)
+    {
+        if (!CheckIsNewGuideBattle())
+            return;
+
+        m_IsInited = true;
+        m_IsAutoCreatSoldier = true;
+        m_ZorPlayerModule?.SendBattlePauseOrResume(ZorPlayerModule.Resume);
+        NoticeCreatSoldier();
+    }
+
+    private void OnOpenBossRandomPanel(ObjectID self, ObjectID sender, IVarList args)
+    {
+        if (!CheckIsPvpGuideBattle())
+            return;
+
+        m_ZorPlayerModule?.SendBattlePauseOrResume(ZorPlayerModule.Pause);
+        m_IsAutoCreatSoldier = false;
+        UIModule.S.OpenPanel(UIID.BattleStartPanel, args.GetInt32(0), args.GetInt32(1), args.GetString(2));
+    }
+
+    private void OnPanelClose(ObjectID self, ObjectID sender, IVarList args)
+    {
+        if (args.count < 1 || args.GetInt32(0) != (int)UIID.BattleStartPanel)
+            return;
+
+        m_ZorPlayerModule?.SendBattlePauseOrResume(ZorPlayerModule.Resume);
+        m_IsAutoCreatSoldier = true;
+        NoticeCreatSoldier();
+    }
+
+    private void AddGuideOperation()
+    {
+        m_GuideOperation.Clear();
+        if (!IsHadCompletePveGuide())
+        {
+            Add(new DependCardCount(TDGuideTableId.PveCreatStepOne, limitCount: 4, isCreat: false, isClose: false));
+            Add(new DependCardCount(TDGuideTableId.PveCreatStepTwo, limitCount: 3, isCreat: false, isClose: false));
+            Add(
+                new DependKillMonster(
+                    TDGuideTableId.PveKillMonsterTip,
+                    5,
+                    isCreat: true,
+                    NoticeCreatSoldier,
+                    isClose: true
+                )
+            );
+            Add(new DependStageSoldierMerge(TDGuideTableId.PveSoldierMerge, stageIndex: 0, isCreat: true));
+        }
+        if (!IsHadCompletePvpGuide())
+        {
+            Add(new DependCardCount(TDGuideTableId.PvpCreatSoldier, limitCount: 4, isCreat: false, isClose: true));
+            Add(new DependCardCount(TDGuideTableId.PvpShowPersonScene, limitCount: 4, isCreat: false, isClose: false));
+            Add(new DependCardCount(TDGuideTableId.PvpCreatStepOne, limitCount: 4, isCreat: false, isClose: false));
+            Add(new DependCardCount(TDGuideTableId.PvpCreatStepTwo, limitCount: 3, isCreat: false, isClose: true));
+            Add(new DependSceneSoldierMerge(TDGuideTableId.PvpSoldierMerge, isCreat: false));
+            Add(new DependKillMonster(TDGuideTableId.PvpKillOneMonsterTip, 1, isCreat: true, null, isClose: true));
+        }
+
+        void Add(GuideOperationDetermine gate) => m_GuideOperation[gate.id] = gate;
+    }
+
+    /// <summary>The gates that a battle step waits for, by guide row id.</summary>
+    public IReadOnlyDictionary<int, GuideOperationDetermine> guideOperation => m_GuideOperation;
+
+    private bool CheckOperationGuide(TDGuide row)
+    {
+        if (m_BattleModule?.isAtBattleScene != true || row.scene <= 0)
+            return true;
+        if (m_ComplteCurrentGuideSteps.Count > 0 && m_ComplteCurrentGuideSteps.Count == row.step + 1)
+            return false;
+        return m_GuideOperation.GetValueOrDefault(row.id)?.IsCanStart() ?? true;
+    }
+
+    /// <summary>Asked before a unit is summoned automatically.</summary>
+    public bool BeforeMergeOperate()
+    {
+        if (m_ComplteCurrentGuideSteps.Count == StepsBeforeOwnSummons)
+        {
+            RefreshStageSoldierList();
+            if (m_StageSoldierList.Count == 1)
+                m_IsAutoCreatSoldier = false;
+        }
+        return m_IsAutoCreatSoldier;
+    }
+
+    public int GetSoldierCardCount()
+    {
+        RefreshStageSoldierList();
+        return m_StageSoldierList.Count;
+    }
+
+    public int GetKilledMonsterCount() => m_KilledMonster;
+
+    public List<ObjectID> GetSceneSoliderList()
+    {
+        m_SceneGridModule?.GetSceneSoldierList(m_SceneSoldierList);
+        return m_SceneSoldierList;
+    }
+
+    public void SetSceneCanMergeObj(ObjectID one, ObjectID two) => (m_MergeOne, m_MergeTwo) = (one, two);
+
+    public void GetCanMergeSoldiersPos(List<Vector3> list)
+    {
+        list.Clear();
+        if (m_MergeOne.isZero || m_MergeTwo.isZero)
+            return;
+        list.Add(GetMergeHandPosition(m_MergeOne));
+        list.Add(GetMergeHandPosition(m_MergeTwo));
+    }
+
+    /// <summary>The forced place of the first placement, from the row's first three numbers.</summary>
+    public Vector3 GetLimitPos()
+    {
+        if (m_CurrentShow is not { id: (int)TDGuideTableId.PveCreatStepOne } row)
+            return Vector3.Zero;
+        var numbers = row.rotateParams.Split(ParamsSeparator);
+        return
+            numbers.Length >= 3
+            && float.TryParse(numbers[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            && float.TryParse(numbers[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            && float.TryParse(numbers[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float z)
+            ? new Vector3(x, y, z)
+            : Vector3.Zero;
+    }
+
+    public Vector3 GetStageSoldierWorldPosition(int stageIndex)
+    {
+        if (stageIndex < 0 || m_ZorPlayerModule is null)
+            return Vector3.Zero;
+        var unit = m_ZorPlayerModule.GetObjectIdByStageIndex(stageIndex);
+        return LocalHelper.GetObject(m_Kernel, unit) is { } node && node.Exists() ? node.Position : Vector3.Zero;
+    }
+
+    public Vector3 GetStageSoldierPosition(int stageIndex) =>
+        GetStageSoldierWorldPosition(stageIndex) is var world && world == Vector3.Zero
+            ? Vector3.Zero
+            : GetSceneSeldierMergeScreenPosition(world);
+
+    public Vector3 GetMergeHandPosition(ObjectID unit) =>
+        LocalHelper.GetObject(m_Kernel, unit) is { } node && node.Exists()
+            ? GetSceneSeldierMergeScreenPosition(node.Position)
+            : Vector3.Zero;
+
+    /// <summary>A point of the battle in the coordinates of the interface's root canvas.</summary>
+    public Vector3 GetSceneSeldierMergeScreenPosition(Vector3 world)
+    {
+        if (CameraRoot.S?.primaryCamera is not { } camera || UIModule.S.uiRoot?.rootCanvas.Node is not RectNode root)
+            return Vector3.Zero;
+        Vector2 screen = camera.WorldToScreen(world).XY;
+        return UIHelper.ScreenToLocalPoint(root, screen, UIModule.S.uiCamera).XY.WithZ(0f);
+    }
+
+    public void SetPosition(Vector3 start, Vector3 end)
+    {
+        m_TestNeedPoint.Clear();
+        m_TestNeedPoint.Add(start);
+        m_TestNeedPoint.Add(end);
+    }
+
+    public List<Vector3> GetTestNeedPosition() => m_TestNeedPoint;
+
+    public void NoticeCreatSoldier() => m_Kernel.CommandDynamic(CommandID.OnNoticeCreatSoldier);
+
+    /// <summary>Once a guide step has appeared, placing closes again after this count.</summary>
+    private void RefreshStageSoldierList()
+    {
+        if (m_ForbidOperate)
+            return;
+
+        m_ZorPlayerModule?.GetAllStageSoldier(m_StageSoldierList);
+        if (
+            (CheckIsPvpGuideBattle() && m_CurrentShow is { id: > LastFreeVersusRow })
+            || (CheckIsNewGuideBattle() && m_CurrentShow is { id: > 0 })
+        )
+            m_ForbidOperate = true;
+    }
+
+    private void OnPveGuideSettlement(bool isLocal, IVarList result)
+    {
+        if (isLocal)
+        {
+            m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_BATTLE_SUCCESS);
+            return;
+        }
+
+        bool isWin = result.GetInt32(1) == (int)SettlementModule.SettlementDefine.Win;
+        PlayResultSound(isWin);
+        var detail = ParamReader.AutoAlloc();
+        detail.SetStr(result.GetString(3));
+        int stars = detail.ReadInt();
+        bool isFirstPass = detail.ReadInt() == 1;
+        UIModule.S.OpenPanel(UIID.PveSettlementPanel, isWin, result.GetString(2), stars, isFirstPass);
+    }
+
+    private void OnPvpGuideSettlement(bool isLocal, IVarList result)
+    {
+        if (isLocal)
+        {
+            m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_PVPBATTLE_SUCCESS);
+            return;
+        }
+        if (m_BattleModule?.isAtBattleScene != true)
+            return;
+
+        bool isWin = result.GetInt32(1) == (int)SettlementModule.SettlementDefine.Win;
+        PlayResultSound(isWin);
+        UIModule.S.OpenPanel(
+            UIID.BattleSettlementPanel,
+            isWin,
+            result.GetString(2),
+            result.GetString(3),
+            m_BoxModule?.isBoxFull ?? false
+        );
+    }
+
+    private void PlayResultSound(bool isWin) =>
+        m_Kernel.GetModule<AudioModule>()?.PlayEffSound(isWin ? AudioID.SoundBattleWin : AudioID.SoundBattleLose);
+}

@@ -1,0 +1,276 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+// The text box beside the target, and the guide character.
+public sealed partial class GuidePanel
+{
+    private const float SlideSeconds = 0.4f;
+    private const int SlideStartBeyond = 200;
+    private const float ScreenMargin = 16;
+    private const float ArrowInset = 48;
+
+    [Serialized]
+    private RectNode m_GuideContentRoot = null!;
+
+    [Serialized]
+    private Text m_GuideContentText = null!;
+
+    [Serialized]
+    private Node[] m_GuidePosts = [];
+
+    [Serialized]
+    private Node m_AvatarRoot = null!;
+
+    [Serialized]
+    private AvatarShow m_AvatarShow = null!;
+
+    private Routine? m_DelayMoveCorotine;
+    private Routine? m_ShowContentRoutine;
+    private bool m_bIsUpdateContentPos;
+    private Vector2 m_ContentRootSize;
+    private int m_ContentFontSize;
+    private int m_WaitEndActionId;
+    private readonly List<int> m_EffectId = [];
+    private GOCAction.ActionChangeEvent? m_SubscribedActions;
+
+    public bool isTextShown => m_GuideContentRoot.LocalScale != Vector3.Zero;
+
+    public string shownText => m_GuideContentText.Value;
+
+    private static bool ShowsText(TDGuide row) => row.contentType is 2 or 4 or 5 or 6 or 8;
+
+    private void RefreshTipContent()
+    {
+        m_GuideContentRoot.LocalScale = Vector3.Zero;
+        if (m_TDGuide is not { } row || !Helper.IsConfigStringValid(row.text))
+            return;
+        m_ShowContentRoutine?.Stop();
+        m_ShowContentRoutine = StartRoutine(ShowContent(row.uiDelay, RefreshText));
+    }
+
+    private static IEnumerator<Wait> ShowContent(float seconds, Action then)
+    {
+        if (seconds > 0)
+            yield return Wait.Seconds(seconds);
+        then();
+    }
+
+    private void RefreshText()
+    {
+        foreach (var post in m_GuidePosts)
+            post.SetActive(false);
+        if (m_TDGuide is not { } row || !ShowsText(row))
+            return;
+
+        m_GuideSlectAreaRoot.LocalScale =
+            row.contentType == (int)GuideContentType.JustContent ? Vector3.Zero : Vector3.One;
+        bool isTargetVisible = UIHelper.IsPanelObjVisiable(row.panelUIID, row.childPath);
+        if (isTargetVisible || row.TriggerItemPaths.Count == 0)
+            m_GuideContentRoot.LocalScale = Vector3.One;
+        SetGuideContent(m_GuideContentRoot, m_GuideContentText, isFilter: row.TriggerItemPaths.Count == 0);
+        if (row.textPoint >= 0 && row.textPoint < m_GuidePosts.Length)
+            m_GuidePosts[row.textPoint].SetActive(true);
+    }
+
+    private void SetGuideContent(RectNode box, Text text, bool isFilter)
+    {
+        if (m_TDGuide is not { } row)
+            return;
+        text.Value = TDLanguageTable.Get(row.text);
+        text.Alignment = row.textMiddle ? Alignment.MiddleCenter : Alignment.MiddleLeft;
+        if (row.textFontSize > 0)
+            text.FontSize = row.textFontSize;
+        if (!isFilter && !UIHelper.IsPanelObjVisiable(row.panelUIID, row.childPath))
+            return;
+        SetContentMovePos(box);
+    }
+
+    private void SetContentMovePos(RectNode box)
+    {
+        if (m_TDGuide is not { } row)
+            return;
+        int startX = Screen.Width / 2 + SlideStartBeyond;
+        var way = (TextWayDirection)row.textWay;
+        if (way == TextWayDirection.Left)
+            startX = -startX;
+        if (way is TextWayDirection.Left or TextWayDirection.Right)
+        {
+            box.LocalScale = Vector3.Zero;
+            CloseDelayMoveCoroutine();
+        }
+        m_DelayMoveCorotine = StartRoutine(DelayLocalMoveX(box, startX));
+    }
+
+    private IEnumerator<Wait> DelayLocalMoveX(RectNode box, float startX)
+    {
+        box.LocalScale = Vector3.One;
+        var destination = GetDestPos();
+        var start = new Vector2(startX, destination.Y);
+        for (float elapsed = 0; elapsed <= SlideSeconds; )
+        {
+            elapsed += Time.Delta;
+            destination = GetDestPos();
+            start.Y = destination.Y;
+            box.LocalPosition = Vector2.Lerp(start, destination, Math.Min(elapsed / SlideSeconds, 1)).WithZ(0);
+            yield return Wait.NextFrame;
+        }
+        m_bIsUpdateContentPos = true;
+        m_DelayMoveCorotine = null;
+    }
+
+    public void CloseDelayMoveCoroutine()
+    {
+        m_DelayMoveCorotine?.Stop();
+        m_DelayMoveCorotine = null;
+    }
+
+    private Vector2 GetDestPos()
+    {
+        if (m_TDGuide is not { } row)
+            return Vector2.Zero;
+        if (!m_UITriggerObj.Exists() || !ShowsText(row))
+            return LocalHelper.UV2ScreenPos(row.textPosV2);
+        return GetDestContentPos();
+    }
+
+    /// <summary>Beside the target, or beside the character when the step has one, on the side the row names.</summary>
+    private Vector2 GetDestContentPos()
+    {
+        if (m_TDGuide is not { } row)
+            return Vector2.Zero;
+        Node? anchor = string.IsNullOrEmpty(row.avatar) ? m_UITriggerObj : m_AvatarShow.Node;
+        if (anchor is not RectNode rect || !rect.Exists())
+            return LocalHelper.UV2ScreenPos(row.textPosV2);
+
+        var box = m_GuideContentRoot;
+        box.Position = rect.Position;
+        var scale = UIHelper.GetScaleFactor(rect);
+        var (width, height) = (Positive(rect.Rect.Width), Positive(rect.Rect.Height));
+        var anchored = box.AnchoredPosition;
+        if (rect.Pivot.X != 0.5f)
+            anchored.X -= scale.X * width * (rect.Pivot.X - 0.5f);
+        if (rect.Pivot.Y != 0.5f)
+            anchored.Y -= scale.Y * height * (rect.Pivot.Y - 0.5f);
+        box.AnchoredPosition = anchored;
+
+        var point = row.textPosV2 + box.LocalPosition.XY;
+        if (m_ContentRootSize == Vector2.Zero)
+            (m_ContentRootSize, m_ContentFontSize) = (box.SizeDelta, m_GuideContentText.FontSize);
+        box.SizeDelta = m_ContentRootSize * scale.XY;
+        m_GuideContentText.FontSize = (int)(m_ContentFontSize * scale.X);
+
+        var (w, h) = (box.Rect.Width, box.Rect.Height);
+        var placed = (PointDirection)row.textPoint switch
+        {
+            PointDirection.Top => point with { Y = point.Y - h },
+            PointDirection.Right => point with { X = point.X - w / 2 },
+            PointDirection.Btm => point with { Y = point.Y + h },
+            PointDirection.Left => point with { X = point.X + w / 2 },
+            PointDirection.Middle => Vector2.Zero,
+            _ => point,
+        };
+        return KeepOnScreen(placed, w, anchored.X);
+
+        static float Positive(float size) => size > 0 ? size : 1;
+    }
+
+    /// <summary>
+    /// Beside a target near the edge the box would leave the screen: it stays inside, and its arrow slides along
+    /// its edge to go on pointing at the target.
+    /// </summary>
+    private Vector2 KeepOnScreen(Vector2 position, float width, float targetX)
+    {
+        if (m_GuideUiRoot is not RectNode root)
+            return position;
+        float limit = Math.Max(root.Rect.Width / 2 - width / 2 - ScreenMargin, 0);
+        float x = Math.Clamp(position.X, -limit, limit);
+        float arrowX = Math.Clamp(targetX - x, -width / 2 + ArrowInset, width / 2 - ArrowInset);
+        foreach (var direction in (ReadOnlySpan<PointDirection>)[PointDirection.Top, PointDirection.Btm])
+        {
+            if ((int)direction < m_GuidePosts.Length && m_GuidePosts[(int)direction] is RectNode arrow)
+                arrow.AnchoredPosition = arrow.AnchoredPosition with { X = arrowX };
+        }
+        return position with { X = x };
+    }
+
+    private void RefreshAvatarShow()
+    {
+        if (m_TDGuide is not { } row)
+            return;
+        bool hasAvatar = !string.IsNullOrEmpty(row.avatar);
+        m_AvatarRoot.SetActive(hasAvatar);
+        if (!hasAvatar)
+            return;
+
+        m_AvatarShow.Node.LocalPosition = row.avatarPos;
+        int action = row.actionId != 0 ? row.actionId : row.actionIdIdle;
+        m_AvatarShow.onAvatarGenerate = () => OnAvatarGenerated(row, action);
+        m_AvatarShow.SetAvatarConfig(row.avatar, isCover: false);
+        m_AvatarShow.SetAngles(row.avatarAngles);
+        m_AvatarShow.SetScale(row.scaling);
+        m_AvatarShow.SetOffset(row.avatarOffset);
+    }
+
+    private void OnAvatarGenerated(TDGuide row, int action)
+    {
+        m_SubscribedActions?.Remove(OnActionChange);
+        m_SubscribedActions = m_AvatarShow.onActionChanged;
+        m_SubscribedActions?.Add(OnActionChange);
+
+        float duration = m_AvatarShow.GetActionDuration(row.actionSet, action);
+        m_AvatarShow.PlayAction(row.actionSet, action, autoStop: true);
+        AddAvatarEffect(row.effect);
+        AddAvatarEffect(row.effectId);
+        if (duration <= 0)
+            return;
+        if (row.actionId < 1)
+            RefreshAction();
+        else
+            m_WaitEndActionId = TDActionTable.GetData(row.actionSet, action)?.id ?? 0;
+    }
+
+    private void OnActionChange(GOCAction action, TDAction? ending, TDAction? next)
+    {
+        if (ending is not null && ending.id == m_WaitEndActionId)
+            RefreshAction();
+    }
+
+    private void RefreshAction() => AddAvatarEffect(m_TDGuide?.effectIdIdle);
+
+    private void AddAvatarEffect(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return;
+        m_EffectId.Clear();
+        m_EffectId.AddRange(text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(part => part.ToInt()));
+        foreach (int effect in m_EffectId)
+            m_AvatarShow.AddEffect(effect);
+    }
+
+    private void PlayAvatarLeaveAction()
+    {
+        m_GuideSlectArea.RemoveEffect();
+        if (m_TDGuide is not { } row)
+            return;
+        if (row.actionIdAway < 1 || !m_AvatarShow.Exists() || !m_AvatarRoot.ActiveSelf)
+        {
+            m_Kernel.CommandDynamic(CommandID.FinishPlayGuideEndAction, [row.guideId, row.step]);
+            return;
+        }
+
+        m_AvatarShow.PlayAction(row.actionSet, row.actionIdAway, autoStop: true);
+        AddAvatarEffect(row.effectIdAway);
+        m_IsContinueUpdate = false;
+        m_GuideSlectArea.SetTriggerObj(null, row, false);
+        StartRoutine(WaitLeaveAction(row.actionSet, m_AvatarShow.GetActionDuration(row.actionSet, row.actionIdAway)));
+    }
+
+    private IEnumerator<Wait> WaitLeaveAction(int actionSet, float duration)
+    {
+        yield return duration > 0 ? Wait.Seconds(duration) : Wait.NextFrame;
+        m_AvatarShow.PlayAction(actionSet, 1, autoStop: true);
+        if (m_TDGuide is { } shown)
+            m_Kernel.CommandDynamic(CommandID.FinishPlayGuideEndAction, [shown.guideId, shown.step]);
+    }
+}

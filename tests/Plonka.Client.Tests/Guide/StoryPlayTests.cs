@@ -1,0 +1,62 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests.Guide;
+
+/// <summary>A story told to its end through the dialogue panel, with a choice, as the server then remembers it.</summary>
+public sealed class StoryPlayTests : OnlineTest
+{
+    private const int MeadowStory = 101;
+
+    public StoryPlayTests() => LogIn();
+
+    [Fact]
+    public void A_story_with_a_choice_is_told_once_to_its_end_and_then_counts_as_read()
+    {
+        var stories = Kernel.GetModule<ScenarioDialogModule>()!;
+        int ended = 0;
+        stories.PlayStory(MeadowStory, () => ended++);
+        var panel = WaitFor<ScenarioDialogPanel>();
+
+        StepUntil(() => PressOn(panel, untilOrder: 3));
+        var choices = panel.Node.Find("Tabs")!.GetComponentsInChildren<Toggle>();
+        choices[1].IsOn = true;
+        StepUntil(() => panel.shown.order == 5);
+        Assert.Equal([3], panel.historyChoices);
+        Assert.Equal(TDLanguageTable.Get("Story_101_Choice_2"), panel.history[3]);
+
+        StepUntil(() => ended > 0 || PressOn(panel, untilOrder: -1));
+        StepFor(1);
+        Assert.Equal(1, ended);
+        Assert.Null(UI.FindPanel<ScenarioDialogPanel>());
+        StepUntil(() => stories.IsStoryRead(MeadowStory));
+    }
+
+    [Fact]
+    public void The_opening_cartoon_goes_on_page_by_page_and_skipping_it_still_ends_it_once()
+    {
+        var stories = Kernel.GetModule<ScenarioDialogModule>()!;
+        int ended = 0;
+        stories.PlayStory(ScenarioDialogModule.OpeningCartoon, () => ended++);
+        var cartoon = WaitFor<ScenarioOpenCartoonPanel>();
+        Assert.Equal(1, cartoon.shownPages);
+        Assert.False(cartoon.isContinueShown);
+
+        StepUntil(() => cartoon.isContinueShown);
+        Dispatch.Click(cartoon.Node.Find("Continue")!);
+        Assert.Equal(2, cartoon.shownPages);
+
+        Dispatch.Click(cartoon.Node.Find("Skip")!);
+        StepFor(1);
+        Assert.Equal(1, ended);
+        Assert.Null(UI.FindPanel<ScenarioOpenCartoonPanel>());
+        StepUntil(() => stories.IsStoryRead(ScenarioDialogModule.OpeningCartoon));
+    }
+
+    private static bool PressOn(ScenarioDialogPanel panel, int untilOrder)
+    {
+        if (panel.shown.order == untilOrder)
+            return true;
+        panel.PlayOutAni();
+        return false;
+    }
+}

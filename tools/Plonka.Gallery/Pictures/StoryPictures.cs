@@ -1,0 +1,63 @@
+namespace Plonka.Gallery;
+
+static class StoryPictures
+{
+    private const int MeadowStory = 101;
+
+    [OnlinePicture(Settle = 2)]
+    public static void StoryBigSpeaker(Stage stage) => stage.Open(UIID.ScenarioDialogPanel, MeadowStory);
+
+    [OnlinePicture(Settle = 2)]
+    public static void StoryLittleSpeaker(Stage stage) => Advance(stage, order: 2);
+
+    [OnlinePicture(Settle = 1)]
+    public static void StoryChoice(Stage stage) => Advance(stage, order: 3);
+
+    [OnlinePicture(Settle = 2)]
+    public static void StoryNarration(Stage stage)
+    {
+        var panel = Advance(stage, order: 3);
+        stage.Click("ScenarioDialogPanel/Tabs/Tab");
+        stage.StepUntil(() => panel.shown.order == 4);
+    }
+
+    [OnlinePicture(Settle = 1)]
+    public static void StoryHistory(Stage stage)
+    {
+        StoryNarration(stage);
+        stage.Step(2);
+        stage.Click("ScenarioDialogPanel/Tools/History");
+    }
+
+    [OnlinePicture(Settle = 2)]
+    public static void StoryCartoonFirstPage(Stage stage) => stage.Open(UIID.ScenarioOpenCartoonPanel, 1);
+
+    [OnlinePicture(Settle = 2)]
+    public static void StoryCartoonAllPages(Stage stage)
+    {
+        var cartoon = (ScenarioOpenCartoonPanel)stage.Open(UIID.ScenarioOpenCartoonPanel, 1);
+        for (int page = 2; page <= 3; page++)
+        {
+            stage.StepUntil(() => cartoon.isContinueShown);
+            stage.Click("ScenarioOpenCartoonPanel/Continue");
+        }
+    }
+
+    /// <summary>The story after the level is not read yet, so its button is grey.</summary>
+    [OnlinePicture]
+    public static void StoryReplay(Stage stage) =>
+        stage.Open(UIID.ScenarioDialogPlayPanel, MeadowStory, MeadowStory + 1);
+
+    /// <summary>Presses on through the story until the beat with that order shows.</summary>
+    private static ScenarioDialogPanel Advance(Stage stage, int order)
+    {
+        var panel = (ScenarioDialogPanel)stage.Open(UIID.ScenarioDialogPanel, MeadowStory);
+        stage.StepUntil(() =>
+        {
+            if (panel.shown.order != order)
+                panel.PlayOutAni();
+            return panel.shown.order == order;
+        });
+        return panel;
+    }
+}
