@@ -74,7 +74,7 @@ static class TreasureBoxPictures
     private static void OpenInfo(Stage stage, int slot)
     {
         stage.Step(1);
-        stage.Click($"{Area}/Footer/Boxes/Slot{slot}/Box");
+        stage.Click($"{Area}/Footer/Boxes/Slot{slot}/BoxButton");
         stage.WaitForPanel(UIID.BoxInfoPanel);
     }
 

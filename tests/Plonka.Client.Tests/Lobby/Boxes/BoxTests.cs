@@ -155,7 +155,7 @@ public sealed class BoxTests : OnlineTest
 
     private void TapInInfo(int slot, string button)
     {
-        Tap(_tab, $"{Slots}/Slot{slot}/Box");
+        Tap(_tab, $"{Slots}/Slot{slot}/BoxButton");
         var info = WaitFor<BoxInfoPanel>();
         StepFor(0.5f);
         Tap(info, $"Window/Body/Buttons/{button}");
