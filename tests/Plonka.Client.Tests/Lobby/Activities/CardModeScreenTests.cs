@@ -55,12 +55,15 @@ public sealed class CardModeScreenTests : ScreenTest
     }
 
     [Fact]
-    public void The_join_panel_shows_the_first_reward_and_the_cost_even_when_no_chest_has_a_place()
+    public void The_join_panel_shows_every_reward_whatever_its_win_the_first_in_detail_and_the_cost()
     {
         UI.OpenPanel(UIID.MainActivitySelectCardJoinPanel, LateRewards);
         var panel = WaitFor<MainActivitySelectCardJoinPanel>();
 
-        Assert.All(ChestsOf(panel), chest => Assert.False(chest.Node.Find("Chest")!.ActiveSelf));
+        var chests = ChestsOf(panel);
+        Assert.All(chests, chest => Assert.True(chest.Node.Find("Chest")!.ActiveSelf));
+        Assert.Equal([5, 6], chests.Select(chest => chest.rewardData.NeedWinIndex));
+        Assert.True(chests[0].Node.GetComponentInChildren<Toggle>()!.IsOn);
         Assert.Equal(
             "UI_MainActivitySelectCardModePage_RewardTip".ToLanguageF(5),
             TextAt(panel, "Window/Body/Detail/Need")

@@ -267,9 +267,24 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     private void OnPlayerSelected(IVarList picker)
     {
-        if (m_IsTimeOver || picker.count < 1 || picker.GetInt32(0) == players?.GetLocalPlayerIndex())
+        if (m_IsTimeOver || picker.count < 1)
             return;
-        ShowEnemyPick();
+        if (picker.GetInt32(0) != players?.GetLocalPlayerIndex())
+            ShowEnemyPick();
+        else if (!m_IsPlayAnim)
+            CatchUpOwnPicks();
+    }
+
+    /// <summary>
+    /// A battle that is caught up after a reconnection opens this screen before it replays the picks already made, so
+    /// those arrive as picks of this seat that were not made here; they are put in their places without a flight.
+    /// </summary>
+    private void CatchUpOwnPicks()
+    {
+        int before = m_CurrentRandomIndex;
+        RestorePicks();
+        if (m_CurrentRandomIndex != before)
+            ShowPair(scale: 1);
     }
 
     /// <summary>The opponent keeps one card face down, and the other comes to this side face down.</summary>

@@ -69,8 +69,8 @@ public sealed class MainActivitySelectCardJoinPanel : AbstractPanel
         m_Data.GetRewards(m_Rewards);
         m_needWinTimes.Clear();
         m_needWinTimes.AddRange(m_Rewards.Select(reward => reward.NeedWinIndex));
-        // A tower's chests are its rewards; a run of wins shows a chest only on a slot whose win earns one.
-        int[] placed = ActivityRewardTrack.Place(m_Rewards, m_Rewards.Count, everySlot: isTower);
+        // The panel lists what a run can earn rather than a track of wins, so every reward has a chest here.
+        int[] placed = ActivityRewardTrack.Place(m_Rewards, m_Rewards.Count, everySlot: true);
         m_RewardRoot.GenerateCells(m_RewardTemplate, placed.Length, (cell, slot) => ShowChest(cell, placed[slot]));
     }
 
