@@ -8,8 +8,8 @@ using Raylib = Raylib_cs.Raylib;
 namespace Plonka.Benchmarks;
 
 /// <summary>
-/// A field of tiles with 200 animated, outlined units of about 600 triangles each, grass along its sides, far trees
-/// around it and fog over it.
+/// A field of tiles with 200 animated, outlined units of about 600 triangles each, grass along its sides, a landscape
+/// around it with painted grass and far trees, and fog over it.
 /// </summary>
 sealed class SceneBenchmarks : IBenchmarkGroup
 {
@@ -114,9 +114,10 @@ sealed class SceneBenchmarks : IBenchmarkGroup
         system.Load();
         system.visibleRange = 3;
 
-        // Far trees around the field, as billboards drawn for the camera.
+        // Painted grass (of the same shader as the grass system) and far trees around the field, drawn for the camera.
         var landscape = new Node("Landscape").AddComponent<QV.USceneryTerrain>();
         (landscape.m_TreePicture, landscape.m_TreeCount, landscape.m_Island) = (Texture.White, Trees, new(7, 13));
+        landscape.m_GrassPicture = Texture.White;
 
         var fog = new Node("Fog").AddComponent<QV.QVSceneFogEffectContainer>();
         var haze = new Node("Haze", fog.Node).AddComponent<QV.QVSceneFogEffect>();

@@ -189,6 +189,43 @@ public sealed class TerrainTests : ClientTest
     public void A_grass_group_shows_within_the_grass_distance_and_its_margin(float away, bool shown) =>
         Assert.Equal(shown, UGrass.IsGroupShown(new(away, 30, 0), Vector3.Zero, 100));
 
+    [Fact]
+    public void The_landscape_paints_lit_grass_in_a_band_beside_the_island_and_draws_it_for_a_camera()
+    {
+        var landscape = new Node("Scenery").AddComponent<USceneryTerrain>();
+        landscape.m_GrassPicture = new Texture(2, 2);
+        var camera = new Node("Camera") { Position = new(0, 20, -20) }.AddComponent<Camera>();
+        Step();
+
+        var layer = Assert.Single(landscape.terrain!.data!.grassData.grasses);
+        var tufts = layer.groups.SelectMany(group => group.instances).ToArray();
+        Assert.Equal(landscape.m_GrassCount, tufts.Length);
+        Assert.All(
+            tufts,
+            tuft =>
+            {
+                var away = USceneryTerrain.DistanceFromIsland(new(tuft.m_Pos.X, tuft.m_Pos.Z), landscape.m_Island);
+                Assert.InRange(away, 0.8f, 7);
+                Assert.Equal(landscape.HeightAt(new(tuft.m_Pos.X, tuft.m_Pos.Z)), tuft.m_Pos.Y);
+                // Without its colour scale a tuft is drawn black.
+                Assert.NotEqual(0, tuft.m_MaterialParameters.X);
+            }
+        );
+        Assert.All(layer.groups, group => Assert.True(group.meshFilter!.Enabled));
+        Assert.Same(layer.texture, layer.material.MainTexture);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(0, 7, false)]
+    [InlineData(3, 0, false)]
+    public void Only_ground_that_no_view_past_the_island_reaches_is_left_out(float x, float z, bool left)
+    {
+        var scenery = new Node("Scenery").AddComponent<USceneryTerrain>();
+        (scenery.m_Island, scenery.m_Depth) = (new(6, 9), -2.5f);
+        Assert.Equal(left, scenery.IsUnderIsland(new(x, z), 1.5f));
+    }
+
     private static UTree NewTreeKind()
     {
         var data = NewTerrainData();

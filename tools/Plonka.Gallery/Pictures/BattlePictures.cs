@@ -85,11 +85,18 @@ static class BattlePictures
         Rng.Seed(1);
         Stage.Module<QualityModule>().graphicQuality = quality;
         Stage.Module<MatchModule>().EnterLocalBattle(scene, 1, 2, "PVPScene", BattleType.Client_Training, "");
-        stage.StepUntil(() => Stage.Module<ZorSceneModule>().GetSceneState() == BattleSceneState.LevelStateFighting);
+        // Below the good quality the opponent's field is a still, drawn once as the loading screen closes.
+        if (Stage.Module<QualityModule>().enablePvpMiniMap)
+            stage.Drawing(() => stage.StepUntil(IsFighting));
+        else
+            stage.StepUntil(IsFighting);
         Players.UseGm("ai 1");
         stage.Step(seconds);
         Players.UseGm("ai 0");
         Players.UseGm("prop SP 60");
         stage.Step(1);
     }
+
+    private static bool IsFighting() =>
+        Stage.Module<ZorSceneModule>().GetSceneState() == BattleSceneState.LevelStateFighting;
 }

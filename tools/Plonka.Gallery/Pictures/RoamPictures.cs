@@ -11,8 +11,14 @@ static class RoamPictures
     public static void RoamSnapshot(Stage stage)
     {
         Roam(stage);
-        Stage.Module<GMModule>().ProcessGM("roamsnapshot");
-        stage.WaitForPanel(UIID.RoamSnapshotPanel);
+        // The picture is drawn in the frame after the panel opens, and kept.
+        stage.Drawing(() =>
+        {
+            Stage.Module<GMModule>().ProcessGM("roamsnapshot");
+            stage.WaitForPanel(UIID.RoamSnapshotPanel);
+            stage.StepUntil(() => UIModule.S.FindPanel<QV.RoamSnapshotPanel>()?.picture is not null);
+            stage.Step();
+        });
         stage.Step(1.5f);
     }
 

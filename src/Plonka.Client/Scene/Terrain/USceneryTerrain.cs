@@ -4,8 +4,8 @@ namespace QV;
 
 /// <summary>
 /// The painted landscape around a battle island: a ground that sinks below the island and rises into hills, textured
-/// by passes, with trees on the hills. It is laid out from a few numbers when it starts, builds a terrain from them,
-/// and draws the trees for every camera that sees it.
+/// by passes, with grass painted beside the island and trees on the hills. It is laid out from a few numbers when it
+/// starts, builds a terrain from them, and draws the grass and the trees for every camera that sees it.
 /// </summary>
 public sealed class USceneryTerrain : Behaviour
 {
@@ -44,6 +44,17 @@ public sealed class USceneryTerrain : Behaviour
     [Serialized]
     public int m_Seed = 7;
 
+    /// <summary>The tuft of the grass layer painted beside the island; without one the ground stays bare.</summary>
+    [Serialized]
+    public Texture? m_GrassPicture;
+
+    [Serialized]
+    public int m_GrassCount = 140;
+
+    /// <summary>The least distance between two painted tufts.</summary>
+    [Serialized]
+    public float m_GrassSpacing = 0.8f;
+
     private UTerrain? m_Terrain;
     private Action<Camera>? m_OnCamera;
 
@@ -53,9 +64,16 @@ public sealed class USceneryTerrain : Behaviour
     public static float DistanceFromIsland(Vector2 point, Vector2 island) =>
         Vector2.Max(Vector2.Abs(point) - island, Vector2.Zero).Length();
 
-    /// <summary>Whether a whole cell of the ground lies under the island.</summary>
-    public bool IsUnderIsland(Vector2 centre, float cell) =>
-        MathF.Abs(centre.X) + cell / 2 < m_Island.X - 0.5f && MathF.Abs(centre.Y) + cell / 2 < m_Island.Y - 0.5f;
+    /// <summary>
+    /// Whether a whole cell of the ground lies so far under the island that no view reaches it. A view that passes the
+    /// island's edge goes on inward as it falls to the sunk ground, about one and a half times as far as the drop.
+    /// </summary>
+    public bool IsUnderIsland(Vector2 centre, float cell)
+    {
+        var margin = 0.5f + 1.5f * MathF.Max(-m_Depth, 0);
+        return MathF.Abs(centre.X) + cell / 2 < m_Island.X - margin
+            && MathF.Abs(centre.Y) + cell / 2 < m_Island.Y - margin;
+    }
 
     /// <summary>The ground's height: low beside the island, rising gently into rolling hills further out.</summary>
     public float HeightAt(Vector2 point)
@@ -90,9 +108,10 @@ public sealed class USceneryTerrain : Behaviour
         m_Terrain.m_Data.Initialize(m_Terrain, false);
         PaintRegions(m_Terrain.m_Data.textureData);
         PlantTrees(m_Terrain.m_Data);
+        PaintGrass(m_Terrain.m_Data);
         m_Terrain.m_MF = node.GetComponent<MeshRenderer>() ?? node.AddComponent<MeshRenderer>();
         m_Terrain.m_MF.Mesh = m_Terrain.m_NewMesh;
-        m_OnCamera ??= DrawTrees;
+        m_OnCamera ??= DrawScenery;
         Camera.BeforeRender += m_OnCamera;
     }
 
@@ -102,10 +121,18 @@ public sealed class USceneryTerrain : Behaviour
         m_Terrain?.Node.Destroy();
     }
 
-    private void DrawTrees(Camera camera)
+    private void DrawScenery(Camera camera)
     {
-        if (m_Terrain.Exists() && m_Terrain.data is { } data && camera.Sees(Node.Layer) && Node.ActiveInHierarchy)
-            data.treeData.Draw(camera);
+        if (
+            !m_Terrain.Exists()
+            || m_Terrain.data is not { } data
+            || !camera.Sees(Node.Layer)
+            || !Node.ActiveInHierarchy
+        )
+            return;
+        data.treeData.Draw(camera);
+        if (data.grassData.active)
+            data.grassData.Draw(camera);
     }
 
     /// <summary>A square grid; cells beside the island form the first region, the hills the second.</summary>
@@ -191,5 +218,41 @@ public sealed class USceneryTerrain : Behaviour
         }
         kind.Apply();
         kind.material.Color = Color.White;
+    }
+
+    /// <summary>
+    /// Tufts in a band around the island, where the ground lies low and soft before the hills, spaced apart and a
+    /// little smaller further out.
+    /// </summary>
+    private void PaintGrass(UTerrainData data)
+    {
+        if (m_GrassPicture is null || m_GrassCount <= 0)
+            return;
+        data.grassDistance = m_Width;
+        data.grassData.Initialize(data);
+        var layer = data.grassData.Add(m_GrassPicture);
+        var look = UGrassUtility.EncodeInstanceMaterialData(
+            UGrassUtility.s_DefaultColorScale,
+            UGrassUtility.s_DefaultEmissionColorScale
+        );
+        var random = new Random(m_Seed + 1);
+        var painted = 0;
+        for (var attempt = 0; attempt < m_GrassCount * 4 && painted < m_GrassCount; attempt++)
+        {
+            var point =
+                new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * (m_Island * 2 + new Vector2(14));
+            var away = DistanceFromIsland(point, m_Island);
+            if (away < 0.8f || away > 7)
+                continue;
+            var size = (0.45f + random.NextSingle() * 0.2f) * (1 - away / 20);
+            var tuft = new UGrassInstance(new(point.X, HeightAt(point), point.Y), new(size, size, 1), Vector3.One)
+            {
+                m_MaterialParameters = look,
+            };
+            var before = layer.groups.Sum(group => group.length);
+            layer.AddArea(tuft, m_GrassSpacing, UGrass.m_MaxRadius);
+            painted += layer.groups.Sum(group => group.length) - before;
+        }
+        layer.Apply();
     }
 }
