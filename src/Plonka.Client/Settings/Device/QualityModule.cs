@@ -122,14 +122,18 @@ public sealed class QualityModule : ILogicModule
 
     public void EnableHdr(bool enable) => uiCamera?.AllowsHdr = enable;
 
-    /// <summary>Switching it off returns HDR to what the quality level says.</summary>
+    /// <summary>Switching it off returns HDR to what the quality level says. The effect is made on first use: the
+    /// interface is built before the first frame, and most players never see it glow.</summary>
     public void EnableBloom(bool enable)
     {
         if (enable)
             EnableHdr(true);
         else
             SetHdr();
-        uiCamera?.GetComponent<ImageEffect>()?.Enabled = enable;
+        if (uiCamera?.GetComponent<ImageEffect>() is { } effect)
+            effect.Enabled = enable;
+        else if (enable)
+            uiCamera?.Node.AddComponent<QVBloomImageEffect>();
     }
 
     /// <summary>So that the next launch applies and announces the level again.</summary>

@@ -68,6 +68,18 @@ public sealed class HeadTests : BattleScreenTest
             Rect.Unit.Contains(camera.WorldToViewport(LocalHelper.GetPosition(Kernel, home)).XY);
     }
 
+    [Theory]
+    [InlineData(150, 150, 20, true)] // behind the boss
+    [InlineData(150, 150, 10.1f, true)] // beside it, on the same row
+    [InlineData(150, 150, 9, false)] // in front of it
+    [InlineData(250, 150, 20, false)] // behind it but clear of its body
+    [InlineData(150, 199.5f, 20, true)] // at its very edge
+    public void A_head_fades_where_a_boss_stands_in_front_of_it(float x, float y, float depth, bool covered)
+    {
+        (Rect, float)[] bosses = [(new(600, 0, 50, 50), 5), (new(100, 100, 100, 100), 10)];
+        Assert.Equal(covered, WorldUIPanel.IsCovered(new(x, y, depth), bosses));
+    }
+
     [Fact]
     public void A_monster_shows_its_health_once_it_is_hurt()
     {

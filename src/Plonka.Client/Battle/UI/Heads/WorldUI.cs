@@ -1,4 +1,5 @@
 using Plonka.Engine.Rendering;
+using Plonka.Engine.UI;
 
 namespace QV;
 
@@ -21,12 +22,26 @@ public class WorldUI : KalderBehaviour
     protected TDCard? m_TDCard;
     protected bool m_IsEnemyPlayer;
     protected ZorPlayerModule m_ZorPlayerModule = null!;
+    private CanvasGroup? m_Fade;
+    private bool m_IsBoss;
 
     public string cardId => m_TDNpc?.cardId ?? "";
 
     public int cardLevel => m_TDNpc?.starLevel ?? 0;
 
     public float height => m_TDNpc?.collideHeight ?? 0;
+
+    /// <summary>Where the head stands on the screen, its unit's distance from the camera as z; null when out of
+    /// sight or on the opponent's picture.</summary>
+    public Vector3? screenPos { get; private set; }
+
+    public bool isBoss => m_IsBoss;
+
+    /// <summary>The model of a boss, whose body hides the heads behind it.</summary>
+    public Node? bodyNode => m_BindTrans.Exists() ? m_BindTrans : null;
+
+    /// <summary>Heads of the player's own field, bosses excepted, fade behind a nearer boss.</summary>
+    public bool isCoverable => !m_IsBoss && !m_IsEnemyPlayer;
 
     protected bool unitExists => m_Kernel.Exists(m_NpcObj);
 
@@ -44,6 +59,9 @@ public class WorldUI : KalderBehaviour
         m_TDNpc = kernel.GetNpcData(unit);
         m_TDCard = cardId.Length > 0 ? TDCardTable.GetData(cardId, showErrorTips: false) : null;
         m_IsEnemyPlayer = unitExists && !m_ZorPlayerModule.IsLocalPlayerNpc(unit);
+        m_IsBoss = unitExists && kernel.GetModule<ObjectTypeModule>()!.IsBoss(unit);
+        screenPos = null;
+        FadeTowards(1, 1);
     }
 
     public virtual void Refresh() { }
@@ -55,17 +73,26 @@ public class WorldUI : KalderBehaviour
 
     public Vector3 GetScale() => new(m_IsEnemyPlayer ? EnemyScale : 1);
 
+    public void FadeTowards(float alpha, float step)
+    {
+        m_Fade ??= Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        m_Fade.Alpha = Maths.MoveTowards(m_Fade.Alpha, alpha, step);
+    }
+
     protected void RefreshScale() => Node.LocalScale = GetScale();
 
     protected int ReadInt(string prop) => unitExists ? m_Kernel.GetInt(m_NpcObj, prop) : 0;
 
     protected void UpdatePos(Vector3 worldPos, Vector2 offset)
     {
+        screenPos = null;
         if (GetViewCamera() is not { } camera || Node.Parent is not RectNode parent)
             return;
 
-        Vector2 screenPos = m_IsEnemyPlayer ? OnEnemyPicture(camera, worldPos) : camera.WorldToScreen(worldPos).XY;
-        RectNode.AnchoredPosition = UIHelper.ScreenToLocalPoint(parent, screenPos, UIModule.S.uiCamera).XY + offset;
+        Vector2 onScreen = m_IsEnemyPlayer ? OnEnemyPicture(camera, worldPos) : camera.WorldToScreen(worldPos).XY;
+        RectNode.AnchoredPosition = UIHelper.ScreenToLocalPoint(parent, onScreen, UIModule.S.uiCamera).XY + offset;
+        if (!m_IsEnemyPlayer && m_BindTrans.Exists())
+            screenPos = new(onScreen, camera.WorldToScreen(m_BindTrans.Position).Z);
     }
 
     /// <summary>What the picture does not show is put out of sight, lest its head float over the player's own field.</summary>

@@ -70,6 +70,7 @@ public sealed partial class WorldUIPanel : AbstractPanel
         Profiler.BeginSample("WorldUIPanel:OnUpdate");
         foreach (WorldUI head in m_WorldUIList)
             head.OnUpdate();
+        FadeCoveredHeads();
         Profiler.EndSample();
     }
 
