@@ -5,7 +5,7 @@ namespace Plonka.Client.Tests.Guide;
 /// <summary>A newcomer's first guide battle, played through the overlay with the pointer as a player would.</summary>
 public sealed class GuideBattleTests : BattleTest
 {
-    private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(6);
 
     private static GuideModule Guides => Module<GuideModule>();
 
@@ -55,6 +55,47 @@ public sealed class GuideBattleTests : BattleTest
 
         Run(() => UI.FindPanel<PveSettlementPanel>() is { hasOpened: true });
         Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishnewbieguide"));
+        Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
+    }
+
+    [Fact]
+    public void The_versus_guide_battle_starts_from_the_battle_button_and_hands_the_summons_back_after_its_steps()
+    {
+        Road.Gm("prop finishpvpguide 0");
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        var lobby = WaitFor<MainPanel>();
+        StepUntil(() => lobby.FindPage<MainBattlePage>() is { hasOpened: true });
+        Tap(lobby, "Pages/Viewport/Content/Battle/MainBattlePage/Area/Center/Actions/BattleButton");
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+        Assert.Equal((BattleType.PVP_GUIDE, 2), (Battle.GetBattleType(), Battle.playerCount));
+
+        Run(() => Shown?.id == 20);
+        Assert.Equal(4, Players.GetStageSoldierNum());
+        TapAnywhereAfterProtection();
+        Run(() => Shown?.id == 21);
+        TapAnywhereAfterProtection();
+
+        Run(() => Shown?.id == 22);
+        DragStageUnit(to: Cell(4, 1));
+        Run(() => Shown?.id == 23);
+        Assert.Equal(3, Players.GetStageSoldierNum());
+        DragStageUnit(to: Cell(5, 1));
+
+        Run(() => Shown?.id == 24);
+        var merges = Players.mergeCount;
+        var pair = Guides.GetSceneSoliderList().Where(Players.IsPlayerSoldier).Take(2).ToArray();
+        Drag(OnScreen(LocalHelper.GetPosition(Kernel, pair[0])), OnScreen(LocalHelper.GetPosition(Kernel, pair[1])));
+        Run(() => Players.mergeCount > merges);
+
+        Run(() => Shown?.id == 25);
+        Assert.Equal(1, Guides.GetKilledMonsterCount());
+        TapAnywhereAfterProtection();
+
+        // From here the battle is the player's: summons come as spirit allows, and the result comes from the server.
+        Run(() => Players.GetStageSoldierNum() >= 2);
+        Run(() => UI.FindPanel<BattleSettlementPanel>() is { hasOpened: true });
+        Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishpvpguide"));
         Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
     }
 
