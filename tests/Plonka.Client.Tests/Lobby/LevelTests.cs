@@ -25,6 +25,11 @@ public sealed class LevelTests : BattleTest
         PlayUntil(() => UI.IsOpened(UIID.PveSettlementPanel));
         Step(3 * 60);
         PressEscape();
+
+        // On the way out the planet's closing story plays, once; skipping it leads on to the lobby.
+        Tap(WaitFor<ScenarioDialogPanel>(), "Tools/Skip");
+        var confirm = WaitFor<MsgBoxPanel>().GetComponentsInChildren<Plonka.Engine.UI.Button>();
+        Tap(CentreOf(confirm.First(button => button.Node.Name == "Ok").Node));
         StepUntil(() => IsInLobby);
         map = WaitFor<PvePlanetMapPanel>();
         StepUntil(() => Shows(map, "Unlock/Go") && !UI.IsOpen(UIID.LoadingPanel));

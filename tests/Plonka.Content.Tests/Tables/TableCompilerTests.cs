@@ -51,9 +51,10 @@ public sealed class TableCompilerTests
     [Fact]
     public void ALevelNamesItsStoriesAndNotTheirBeats()
     {
+        // Story 1, the opening cartoon, has pages in place of rows.
         var build = Build(
-            ("theatre/x", "order\ttheater\n1\t10"),
-            ("dungeon/x", "DungeonId\ttheater_before\ttheater_after\n1\t10\t10\n2\t1")
+            ("theatre/x", "order\ttheater\n5\t10"),
+            ("dungeon/x", "DungeonId\ttheater_before\ttheater_after\n1\t10\t10\n2\t5\n3\t1")
         );
 
         Assert.Equal(new SourceLine("tables/dungeon/x.tsv", 3), Assert.Single(build.Errors).Where);

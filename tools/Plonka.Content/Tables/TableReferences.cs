@@ -5,10 +5,14 @@ static class TableReferences
 {
     private const string Unchecked = "_";
 
+    /// <summary>The opening cartoon is a story told from the pages of its own panel, so it has no rows.</summary>
+    private const string OpeningCartoon = "1";
+
     public static void Check(KeyRegistry keys, IReadOnlyDictionary<string, SourceTable> tables)
     {
         foreach (var name in tables.Keys)
             keys.Declare(name, ValuesOf(name, tables));
+        keys.Declare("theatre.theater", [OpeningCartoon]);
 
         foreach (var table in tables.Values)
         {

@@ -1,0 +1,132 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests.Guide;
+
+/// <summary>A newcomer's first guide battle, played through the overlay with the pointer as a player would.</summary>
+public sealed class GuideBattleTests : BattleTest
+{
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(6);
+
+    private static GuideModule Guides => Module<GuideModule>();
+
+    private static TDGuide? Shown => UI.FindPanel<GuidePanel>() is { hasOpened: true } panel ? panel.shownRow : null;
+
+    private static Vector2 OnScreen(Vector3 world) => CameraRoot.S!.primaryCamera!.WorldToScreen(world).XY;
+
+    [Fact]
+    public void The_first_guide_battle_waits_at_each_gate_for_the_step_it_shows_and_ends_with_its_reward()
+    {
+        Road.Gm("prop finishnewbieguide 0");
+        // What the next login would do for a role at the guide: work out its guides, and enter the battle after the cartoon.
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        Module<LoginModule>().EnterPveGuideBattle();
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+
+        // The opening story holds the battle; skipping it hands the summons to the battle.
+        var story = WaitFor<ScenarioDialogPanel>();
+        TapButton(story, "Skip");
+        TapButton(WaitFor<MsgBoxPanel>(), "Ok");
+        Run(() => Shown?.id == 1);
+        Assert.Equal(4, Guides.GetSoldierCardCount());
+        var spot = Guides.GetLimitPos();
+        Assert.NotEqual(Vector3.Zero, spot);
+
+        // A drop anywhere ends on the row's spot.
+        DragStageUnit(to: Cell(0, 0));
+        Run(() => Shown?.id == 2);
+        Assert.Equal(3, Players.GetStageSoldierNum());
+        Assert.NotEqual(default, Grid.GetObjectIdByWorldPos(spot));
+        DragStageUnit(to: Cell(5, 1));
+
+        Run(() => Shown?.id == 3);
+        TapAnywhereAfterProtection();
+        Run(() => Shown?.id == 4);
+        Assert.Equal(5, Guides.GetKilledMonsterCount());
+        TapAnywhereAfterProtection();
+
+        Run(() => Shown?.id == 5);
+        var twin = Guides
+            .GetSceneSoliderList()
+            .First(unit => Drags.GetOperateType(StageUnit(0), unit) == DragOperateType.MergeSameCard);
+        var merges = Players.mergeCount;
+        Drag(OnScreen(LocalHelper.GetPosition(Kernel, StageUnit(0))), OnScreen(LocalHelper.GetPosition(Kernel, twin)));
+        Run(() => Players.mergeCount > merges);
+
+        Run(() => UI.FindPanel<PveSettlementPanel>() is { hasOpened: true });
+        Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishnewbieguide"));
+        Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
+    }
+
+    [Fact]
+    public void The_versus_guide_battle_starts_from_the_battle_button_and_hands_the_summons_back_after_its_steps()
+    {
+        Road.Gm("prop finishpvpguide 0");
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        var lobby = WaitFor<MainPanel>();
+        StepUntil(() => lobby.FindPage<MainBattlePage>() is { hasOpened: true });
+        Tap(lobby, "Pages/Viewport/Content/Battle/MainBattlePage/Area/Center/Actions/BattleButton");
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+        Assert.Equal((BattleType.PVP_GUIDE, 2), (Battle.GetBattleType(), Battle.playerCount));
+
+        Run(() => Shown?.id == 20);
+        Assert.Equal(4, Players.GetStageSoldierNum());
+        TapAnywhereAfterProtection();
+        Run(() => Shown?.id == 21);
+        TapAnywhereAfterProtection();
+
+        Run(() => Shown?.id == 22);
+        DragStageUnit(to: Cell(4, 1));
+        Run(() => Shown?.id == 23);
+        Assert.Equal(3, Players.GetStageSoldierNum());
+        DragStageUnit(to: Cell(5, 1));
+
+        Run(() => Shown?.id == 24);
+        var merges = Players.mergeCount;
+        var pair = Guides.GetSceneSoliderList().Where(Players.IsPlayerSoldier).Take(2).ToArray();
+        Drag(OnScreen(LocalHelper.GetPosition(Kernel, pair[0])), OnScreen(LocalHelper.GetPosition(Kernel, pair[1])));
+        Run(() => Players.mergeCount > merges);
+
+        Run(() => Shown?.id == 25);
+        Assert.Equal(1, Guides.GetKilledMonsterCount());
+        TapAnywhereAfterProtection();
+
+        // From here the battle is the player's: summons come as spirit allows, and the result comes from the server.
+        Run(() => Players.GetStageSoldierNum() >= 2);
+        Run(() => UI.FindPanel<BattleSettlementPanel>() is { hasOpened: true });
+        Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishpvpguide"));
+        Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
+    }
+
+    private void TapButton(Component panel, string name) =>
+        Tap(CentreOf(panel.Node.GetComponentsInChildren<Button>().First(button => button.Node.Name == name).Node));
+
+    private static ObjectID StageUnit(int index) => Players.GetObjectIdByStageIndex(index);
+
+    private void DragStageUnit(Vector3 to)
+    {
+        StepFor(0.5f);
+        Drag(OnScreen(LocalHelper.GetPosition(Kernel, StageUnit(Shown!.limitSoldierIndex))), OnScreen(to));
+    }
+
+    private void TapAnywhereAfterProtection()
+    {
+        StepFor(Shown!.protectTime + 0.2f);
+        Tap(Screen.Size / 2);
+    }
+
+    /// <summary>Steps frames of the battle's length, whether the guide holds the battle or not.</summary>
+    private bool Run(Func<bool> condition)
+    {
+        for (var waited = TimeSpan.Zero; !condition(); waited += Plonka.Battle.Simulation.FrameTime)
+        {
+            Assert.True(
+                waited < LongestWait,
+                $"Stuck at row {Shown?.id}: guides {string.Join(',', Guides.currentGuides)}, stage {Players.GetStageSoldierNum()}, kills {Guides.GetKilledMonsterCount()}, steps {Guides.completedStepCount}, sp {Players.GetSP()}, frame {Simulation.Frame}, auto {Guides.IsAutoCreatSoldier}, fight {IsFighting}, show {Guides.currentShow?.id}."
+            );
+            Step(1, (float)Plonka.Battle.Simulation.FrameTime.TotalSeconds);
+        }
+        return true;
+    }
+}
