@@ -22,8 +22,6 @@ public sealed class ActivityModePageTests : ScreenTest
             new VarList { true }
         );
 
-        // The player is made ready only for the items; the login's own work on it has no guide to find here.
-        ExpectErrors("guide's dungeon");
         LoadActivities(mirrorCost: $"{Gold},50", mirrorLimit: 0);
     }
 
