@@ -177,7 +177,12 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
         var character = row.GetAvatar(type == TheaterCharacterType.Avatar);
         if (type == TheaterCharacterType.Avatar && !string.IsNullOrEmpty(character.characterData))
         {
-            m_AvatarShow.SetAvatarConfig(character.characterData, character.characterId, "ShowNpc");
+            // The rank halo is made to be seen from above on the field; face on it is a flat star over the head.
+            m_AvatarShow.SetAvatarConfig(
+                CardViews.WithoutPart(character.characterData, CardViews.RankHaloSlot),
+                character.characterId,
+                "ShowNpc"
+            );
             m_AvatarShow.SetOffset(character.offset);
             m_AvatarShow.SetAngles(character.angles);
             m_AvatarShow.SetScale(character.scale);

@@ -6,7 +6,7 @@ namespace QV;
 public static class CardViews
 {
     private const string ModelClass = AvatarClass.ShowNpc;
-    private const string RankHaloSlot = "stars";
+    public const string RankHaloSlot = "stars";
 
     /// <summary>Attack rates are kept in hundredths of a percent.</summary>
     public static float ToPercent(int attRate) => attRate / 100f;
