@@ -6,44 +6,20 @@ namespace QV;
 /// One painted grass layer of a terrain, for one tuft texture: its tufts in groups of up to 1000 within 20 units of
 /// the group's first tuft. Painting marks the touched groups; <see cref="Apply"/> rebuilds each of them once.
 /// </summary>
-public sealed class UGrass : IDisposable
+public sealed class UGrass : UFoliageLayer, IDisposable
 {
     public const int m_MaxVector = 1000;
     public const float m_MaxRadius = 20;
     public const float m_CullingDistance = 20;
     public const string m_ShaderPath = "Hidden/CTE/Grass";
 
-    private static readonly PropertyId s_Emission = "_Emission";
-    private static readonly PropertyId s_Cutoff = "_Cutoff";
-
     private List<int> m_ApplyGroup = [];
-
-    [Serialized]
-    public Node? m_GameObject;
 
     [Serialized]
     public List<UGrassGroup> m_Groups = [];
 
     [Serialized]
     public Texture? m_Texture;
-
-    [Serialized]
-    public UTerrain? m_Terrain;
-
-    [Serialized]
-    public Material? m_Material;
-
-    [Serialized]
-    public Color m_Color = Color.White;
-
-    [Serialized]
-    public Color m_Emission = new(0.5f, 0.5f, 0.5f, 1);
-
-    [Serialized]
-    public float m_Cutoff = 0.5f;
-
-    [Serialized]
-    public bool m_Active = true;
 
     private UGrassData? m_Data;
 
@@ -54,19 +30,6 @@ public sealed class UGrass : IDisposable
         m_Texture = texture;
         Initialize(data, false);
     }
-
-    public bool active
-    {
-        get => m_Active;
-        set
-        {
-            m_Active = value;
-            if (m_GameObject.Exists() && m_GameObject.ActiveSelf != value)
-                m_GameObject.SetActive(value);
-        }
-    }
-
-    public UTerrain? terrain => m_Terrain;
 
     public UGrassGroup[] groups => [.. m_Groups];
 
@@ -79,38 +42,6 @@ public sealed class UGrass : IDisposable
         {
             m_Texture = value;
             m_Material?.MainTexture = value;
-        }
-    }
-
-    public Material material => m_Material ??= CreateMaterial();
-
-    public Color color
-    {
-        get => m_Color;
-        set
-        {
-            m_Color = value;
-            m_Material?.Color = value;
-        }
-    }
-
-    public Color emission
-    {
-        get => m_Emission;
-        set
-        {
-            m_Emission = value;
-            m_Material?.SetColor(s_Emission, value);
-        }
-    }
-
-    public float cutoff
-    {
-        get => m_Cutoff;
-        set
-        {
-            m_Cutoff = value;
-            m_Material?.SetFloat(s_Cutoff, value);
         }
     }
 
@@ -271,12 +202,7 @@ public sealed class UGrass : IDisposable
             m_ApplyGroup.Add(index);
     }
 
-    private Material CreateMaterial()
-    {
-        var made = new Material(ShaderHolder.S.Find(m_ShaderPath)) { Name = m_ShaderPath, MainTexture = m_Texture };
-        made.SetFloat(s_Cutoff, m_Cutoff);
-        made.Color = m_Color;
-        made.SetColor(s_Emission, m_Emission);
-        return made;
-    }
+    protected override string shaderPath => m_ShaderPath;
+
+    protected override Texture? materialTexture => m_Texture;
 }

@@ -3,59 +3,18 @@ using Plonka.Engine.Rendering;
 namespace QV;
 
 /// <summary>A terrain's painted grass, layer by layer, under the object "Grass".</summary>
-public sealed class UGrassData : IDisposable
+public sealed class UGrassData : UTerrainDetail, IDisposable
 {
     public const string s_ObjectName = "Grass";
 
     [Serialized]
-    public UTerrain? m_Terrain;
-
-    [Serialized]
-    public Node? m_GameObject;
-
-    [Serialized]
     public List<UGrass> m_Grasses = [];
-
-    [Serialized]
-    public bool m_Active = true;
-
-    private UTerrainData? m_Data;
-
-    public UTerrain? terrain
-    {
-        get => m_Terrain;
-        set => m_Terrain = value;
-    }
-
-    public Node? gameObject => m_GameObject;
 
     public UGrass[] grasses => [.. m_Grasses];
 
-    public UTerrainData? terrainData => m_Data;
-
-    public bool active
-    {
-        get => m_Active;
-        set
-        {
-            if (!m_GameObject.Exists())
-            {
-                m_Active = false;
-                return;
-            }
-            m_Active = value;
-            if (m_GameObject.ActiveSelf != value)
-                m_GameObject.SetActive(value);
-        }
-    }
-
     public void Initialize(UTerrainData data, bool newObj = false)
     {
-        m_Data = data;
-        if (!m_Terrain.Exists() || newObj)
-            m_Terrain = data.terrain;
-        if (!m_GameObject.Exists() || newObj)
-            m_GameObject = new Node(s_ObjectName, data.gameObject) { Layer = data.gameObject?.Layer ?? 0 };
+        Attach(data, newObj, s_ObjectName);
         foreach (var layer in m_Grasses)
             layer.Initialize(this, newObj);
         active = m_Active;

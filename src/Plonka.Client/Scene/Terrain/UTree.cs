@@ -6,7 +6,7 @@ namespace QV;
 /// One kind of tree: its model, its billboard picture and its placed trees in groups of up to 1000 within 50 units of
 /// the group's first tree. Far groups are one billboard mesh each; near the camera the trees stand in full.
 /// </summary>
-public sealed class UTree : IDisposable
+public sealed class UTree : UFoliageLayer, IDisposable
 {
     public const int m_MaxVector = 1000;
     public const float m_MaxRadius = 50;
@@ -14,11 +14,6 @@ public sealed class UTree : IDisposable
 
     private static readonly PropertyId s_RotAndStart = "_BillboardRotAndStart";
     private static readonly PropertyId s_PosAndDis = "_BillboardPosAndDis";
-    private static readonly PropertyId s_Emission = "_Emission";
-    private static readonly PropertyId s_Cutoff = "_Cutoff";
-
-    [Serialized]
-    public Node? m_GameObject;
 
     [Serialized]
     public Node? m_TreeModel;
@@ -33,25 +28,7 @@ public sealed class UTree : IDisposable
     public byte[]? m_TexBytes;
 
     [Serialized]
-    public UTerrain? m_Terrain;
-
-    [Serialized]
-    public Material? m_Material;
-
-    [Serialized]
-    public Color m_Color = Color.White;
-
-    [Serialized]
-    public Color m_Emission = new(0.5f, 0.5f, 0.5f, 1);
-
-    [Serialized]
-    public float m_Cutoff = 0.5f;
-
-    [Serialized]
     public Mesh? m_TreeMesh;
-
-    [Serialized]
-    public bool m_Active = true;
 
     private readonly List<int> m_ApplyGroup = [];
     private UTreeData? m_Data;
@@ -72,19 +49,6 @@ public sealed class UTree : IDisposable
         set => m_TreeModel = value;
     }
 
-    public bool active
-    {
-        get => m_Active;
-        set
-        {
-            m_Active = value;
-            if (m_GameObject.Exists() && m_GameObject.ActiveSelf != value)
-                m_GameObject.SetActive(value);
-        }
-    }
-
-    public UTerrain? terrain => m_Terrain;
-
     public UTreeGroup[] groups => [.. m_Groups];
 
     /// <summary>The groups waiting to be rebuilt by <see cref="Apply"/>.</summary>
@@ -102,38 +66,6 @@ public sealed class UTree : IDisposable
         {
             m_Texture = value;
             m_Material?.MainTexture = value;
-        }
-    }
-
-    public Material material => m_Material ??= CreateMaterial();
-
-    public Color color
-    {
-        get => m_Color;
-        set
-        {
-            m_Color = value;
-            m_Material?.Color = value;
-        }
-    }
-
-    public Color emission
-    {
-        get => m_Emission;
-        set
-        {
-            m_Emission = value;
-            m_Material?.SetColor(s_Emission, value);
-        }
-    }
-
-    public float cutoff
-    {
-        get => m_Cutoff;
-        set
-        {
-            m_Cutoff = value;
-            m_Material?.SetFloat(s_Cutoff, value);
         }
     }
 
@@ -326,12 +258,7 @@ public sealed class UTree : IDisposable
         }
     }
 
-    private Material CreateMaterial()
-    {
-        var made = new Material(ShaderHolder.S.Find(m_ShaderPath)) { Name = m_ShaderPath, MainTexture = texture };
-        made.SetFloat(s_Cutoff, m_Cutoff);
-        made.Color = m_Color;
-        made.SetColor(s_Emission, m_Emission);
-        return made;
-    }
+    protected override string shaderPath => m_ShaderPath;
+
+    protected override Texture? materialTexture => texture;
 }
