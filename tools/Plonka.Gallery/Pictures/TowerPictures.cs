@@ -123,20 +123,14 @@ static class TowerPictures
     {
         Rng.Seed(1);
         Stage.Module<QualityModule>().graphicQuality = QualityType.Fantastic;
-        var player = Stage.Module<PlayerInfoModule>();
-        var context = new JsonObject
-        {
-            ["SceneClass"] = "PVEScene",
-            ["SceneID"] = TowerScene,
-            ["PlayerCount"] = 1,
-            ["LocalPlayer"] = player.GetRoleId(),
-            ["Player0"] = player.GetRoleId(),
-            ["PlayerInfo0"] = player.GetPlayerBattleJsonInfo(0),
-            ["SceneResource"] = TDPvpSceneTable.GetSceneConfig(TowerScene),
-            ["BattleType"] = (int)BattleType.Activity_Mode_Tower_Climbing,
-            ["SceneParams"] = $"{Tower}",
-            ["AllowsCheats"] = true,
-        };
+        var context = MatchModule.LocalContext(
+            TowerScene,
+            playerCount: 1,
+            "PVEScene",
+            BattleType.Activity_Mode_Tower_Climbing,
+            $"{Tower}",
+            allowsCheats: true
+        );
         GameWorld.gameKernel.CommandDynamic(
             CommandID.OnZorWorldLogged,
             [0L, 0, SimWorld.LocalMode, context.ToJsonString()]

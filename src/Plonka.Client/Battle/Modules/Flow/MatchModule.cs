@@ -48,10 +48,30 @@ public sealed class MatchModule : ILogicModule
         string sceneParams
     )
     {
-        var player = m_Kernel.GetModule<PlayerInfoModule>()!;
         if (sceneId < 1)
             sceneId = TDPvpSceneTable.GetRandomSceneID();
 
+        var context = LocalContext(sceneId, playerCount, sceneClass, type, sceneParams, robotId);
+        m_Kernel.CommandDynamic(
+            CommandID.OnZorWorldLogged,
+            [0L, Rng.Range(0, LocalInstanceCount), SimWorld.LocalMode, context.ToJsonString()]
+        );
+    }
+
+    /// <summary>The context of a battle that this client runs alone, with the main player in seat 0.</summary>
+    /// <param name="robotId">The robot in seat 1; null for a battle of one seat.</param>
+    /// <param name="allowsCheats">Null leaves it to the battle type.</param>
+    public static JsonObject LocalContext(
+        int sceneId,
+        int playerCount,
+        string sceneClass,
+        BattleType type,
+        string sceneParams,
+        int? robotId = null,
+        bool? allowsCheats = null
+    )
+    {
+        var player = GameWorld.gameKernel!.GetModule<PlayerInfoModule>()!;
         var context = new JsonObject
         {
             ["SceneClass"] = sceneClass,
@@ -60,16 +80,18 @@ public sealed class MatchModule : ILogicModule
             ["LocalPlayer"] = player.GetRoleId(),
             ["Player0"] = player.GetRoleId(),
             ["PlayerInfo0"] = player.GetPlayerBattleJsonInfo(0),
-            ["Player1"] = LocalOpponentId,
-            ["PlayerInfo1"] = player.GetPlayerBattleJsonInfo(robotId),
             ["SceneResource"] = TDPvpSceneTable.GetSceneConfig(sceneId),
             ["BattleType"] = (int)type,
             ["SceneParams"] = sceneParams,
         };
-        m_Kernel.CommandDynamic(
-            CommandID.OnZorWorldLogged,
-            [0L, Rng.Range(0, LocalInstanceCount), SimWorld.LocalMode, context.ToJsonString()]
-        );
+        if (robotId is { } robot)
+        {
+            context["Player1"] = LocalOpponentId;
+            context["PlayerInfo1"] = player.GetPlayerBattleJsonInfo(robot);
+        }
+        if (allowsCheats is { } cheats)
+            context["AllowsCheats"] = cheats;
+        return context;
     }
 
     protected override void OnInit()
