@@ -89,4 +89,51 @@ public abstract class UFoliageLayer
         made.SetColor(s_Emission, m_Emission);
         return made;
     }
+
+    /// <summary>
+    /// Takes the placements within <paramref name="radius"/> of the point out of every group near enough. Changed groups
+    /// wait for the next rebuild; emptied ones go, and the waiting indexes of the groups after them move down with them.
+    /// </summary>
+    protected static void RemoveAround<TGroup, TInstance>(
+        List<TGroup> groups,
+        List<int> pending,
+        Vector3 origin,
+        float reach,
+        Vector3 position,
+        float radius
+    )
+        where TGroup : UBillBoard<TInstance>
+        where TInstance : UBillBoardInstance
+    {
+        List<TGroup>? emptied = null;
+        for (var index = 0; index < groups.Count; index++)
+        {
+            var group = groups[index];
+            if (Vector3.Distance(position, group.center + origin) - radius > reach)
+                continue;
+            group.Remove(position, radius);
+            if (group.length == 0)
+            {
+                (emptied ??= []).Add(group);
+                pending.Remove(index);
+            }
+            else
+                MarkPending(pending, index);
+        }
+        foreach (var group in emptied ?? [])
+        {
+            var at = groups.IndexOf(group);
+            groups.RemoveAt(at);
+            for (var waiting = 0; waiting < pending.Count; waiting++)
+                if (pending[waiting] > at)
+                    pending[waiting]--;
+            group.Dispose();
+        }
+    }
+
+    protected static void MarkPending(List<int> pending, int index)
+    {
+        if (!pending.Contains(index))
+            pending.Add(index);
+    }
 }

@@ -79,7 +79,7 @@ public sealed class UGrass : UFoliageLayer, IDisposable
         for (var index = 0; index < m_Groups.Count; index++)
             if (Fits(m_Groups[index], tuft.m_Pos, areaRadius))
             {
-                MarkPending(index);
+                MarkPending(m_ApplyGroup, index);
                 taker = index;
             }
         if (taker >= 0)
@@ -87,7 +87,7 @@ public sealed class UGrass : UFoliageLayer, IDisposable
             m_Groups[taker].Add(tuft);
             return;
         }
-        MarkPending(m_Groups.Count);
+        MarkPending(m_ApplyGroup, m_Groups.Count);
         m_Groups.Add(NewGroup(tuft));
     }
 
@@ -97,7 +97,7 @@ public sealed class UGrass : UFoliageLayer, IDisposable
         if (isNew || !CheckGrassDistance(m_Groups[index], tuft.m_Pos, density))
             return;
         m_Groups[index].Add(tuft);
-        MarkPending(index);
+        MarkPending(m_ApplyGroup, index);
     }
 
     /// <summary>The first group that can take a tuft, or a new one made for it (which then already holds it).</summary>
@@ -109,7 +109,7 @@ public sealed class UGrass : UFoliageLayer, IDisposable
                 return index;
         isNew = true;
         m_Groups.Add(NewGroup(tuft));
-        MarkPending(m_Groups.Count - 1);
+        MarkPending(m_ApplyGroup, m_Groups.Count - 1);
         return m_Groups.Count - 1;
     }
 
@@ -117,37 +117,15 @@ public sealed class UGrass : UFoliageLayer, IDisposable
     public bool CheckGrassDistance(UGrassGroup group, Vector3 position, float density) =>
         !group.m_Instances.Exists(tuft => Vector3.Distance(tuft.m_Pos, position) < density);
 
-    public void Remove(Vector3 position, float radius)
-    {
-        var origin = terrainPosition;
-        List<UGrassGroup>? emptied = null;
-        for (var index = 0; index < m_Groups.Count; index++)
-        {
-            var group = m_Groups[index];
-            if (Vector3.Distance(position, group.center + origin) - radius > m_MaxRadius)
-                continue;
-            group.Remove(position, radius);
-            if (group.length == 0)
-            {
-                (emptied ??= []).Add(group);
-                m_ApplyGroup.Remove(index);
-            }
-            else
-                MarkPending(index);
-        }
-        if (emptied is null)
-            return;
-        foreach (var group in emptied)
-        {
-            // The pending indexes of the groups after it move down with them.
-            var at = m_Groups.IndexOf(group);
-            m_Groups.RemoveAt(at);
-            for (var pending = 0; pending < m_ApplyGroup.Count; pending++)
-                if (m_ApplyGroup[pending] > at)
-                    m_ApplyGroup[pending]--;
-            group.Dispose();
-        }
-    }
+    public void Remove(Vector3 position, float radius) =>
+        RemoveAround<UGrassGroup, UGrassInstance>(
+            m_Groups,
+            m_ApplyGroup,
+            terrainPosition,
+            m_MaxRadius,
+            position,
+            radius
+        );
 
     public bool Modify(Vector3 position, float radius, UGrassGroup.ModifyGrassInstance? callback)
     {
@@ -158,7 +136,7 @@ public sealed class UGrass : UFoliageLayer, IDisposable
             if (Vector3.Distance(position, m_Groups[index].center + origin) - radius <= m_MaxRadius)
             {
                 m_Groups[index].Modify(position, radius, callback);
-                MarkPending(index);
+                MarkPending(m_ApplyGroup, index);
             }
         return true;
     }
@@ -195,12 +173,6 @@ public sealed class UGrass : UFoliageLayer, IDisposable
         Vector3.Distance(position, group.center) < radius && group.length < m_MaxVector;
 
     private UGrassGroup NewGroup(UGrassInstance tuft) => new(m_GameObject, m_Terrain, material, tuft);
-
-    private void MarkPending(int index)
-    {
-        if (!m_ApplyGroup.Contains(index))
-            m_ApplyGroup.Add(index);
-    }
 
     protected override string shaderPath => m_ShaderPath;
 

@@ -110,7 +110,7 @@ public sealed class UTree : UFoliageLayer, IDisposable
         for (var index = 0; index < m_Groups.Count; index++)
             if (Fits(m_Groups[index], instance.m_Pos))
             {
-                MarkPending(index);
+                MarkPending(m_ApplyGroup, index);
                 taker = index;
             }
         if (taker >= 0)
@@ -118,7 +118,7 @@ public sealed class UTree : UFoliageLayer, IDisposable
             m_Groups[taker].Add(instance);
             return;
         }
-        MarkPending(m_Groups.Count);
+        MarkPending(m_ApplyGroup, m_Groups.Count);
         m_Groups.Add(new(this, instance));
     }
 
@@ -129,7 +129,7 @@ public sealed class UTree : UFoliageLayer, IDisposable
         if (!CheckGrassDistance(m_Groups[index], instance.m_Pos, density))
             return;
         m_Groups[index].Add(instance);
-        MarkPending(index);
+        MarkPending(m_ApplyGroup, index);
     }
 
     public int GetGroupIndex(UTreeInstance instance)
@@ -138,39 +138,15 @@ public sealed class UTree : UFoliageLayer, IDisposable
             if (Fits(m_Groups[index], instance.m_Pos))
                 return index;
         m_Groups.Add(new(this, instance));
-        MarkPending(m_Groups.Count - 1);
+        MarkPending(m_ApplyGroup, m_Groups.Count - 1);
         return m_Groups.Count - 1;
     }
 
     public bool CheckGrassDistance(UTreeGroup group, Vector3 position, float density) =>
         !group.m_Instances.Exists(instance => Vector3.Distance(instance.m_Pos, position) < density);
 
-    public void Remove(Vector3 position, float radius)
-    {
-        var origin = terrainPosition;
-        List<UTreeGroup>? emptied = null;
-        for (var index = 0; index < m_Groups.Count; index++)
-        {
-            var group = m_Groups[index];
-            if (Vector3.Distance(group.center + origin, position) > m_MaxRadius + radius)
-                continue;
-            group.Remove(position, radius);
-            if (group.length == 0)
-            {
-                (emptied ??= []).Add(group);
-                m_ApplyGroup.Remove(index);
-            }
-            else
-                MarkPending(index);
-        }
-        if (emptied is null)
-            return;
-        foreach (var group in emptied)
-        {
-            m_Groups.Remove(group);
-            group.Dispose();
-        }
-    }
+    public void Remove(Vector3 position, float radius) =>
+        RemoveAround<UTreeGroup, UTreeInstance>(m_Groups, m_ApplyGroup, terrainPosition, m_MaxRadius, position, radius);
 
     public void Apply()
     {
@@ -233,12 +209,6 @@ public sealed class UTree : UFoliageLayer, IDisposable
 
     private static bool Fits(UTreeGroup group, Vector3 position) =>
         Vector3.Distance(group.center, position) < m_MaxRadius && group.length < m_MaxVector;
-
-    private void MarkPending(int index)
-    {
-        if (!m_ApplyGroup.Contains(index))
-            m_ApplyGroup.Add(index);
-    }
 
     private Vector3 WorldCenter(UTreeGroup group) =>
         group.center + (group.transform.Exists() ? group.transform.Position : Vector3.Zero);
