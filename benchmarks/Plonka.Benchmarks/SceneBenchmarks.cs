@@ -109,8 +109,13 @@ sealed class SceneBenchmarks : IBenchmarkGroup
                 }
             );
         }
+        // Baked as the content build bakes, and then loaded as a scene loads it.
         var system = new Node("Grass").AddComponent<QV.UQVGrassSystem>();
-        system.m_Data = new() { m_GroupGrid = new() { m_Instances = tufts } };
+        system.Init(tufts, Texture.White);
+        foreach (var tuft in tufts)
+            system.Add(tuft);
+        system.Apply();
+        system.GetData();
         system.Load();
         system.visibleRange = 3;
 

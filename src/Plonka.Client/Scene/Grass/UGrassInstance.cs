@@ -3,13 +3,10 @@ namespace QV;
 /// <summary>One grass tuft, with everything the grass shader needs to sway it and bend it.</summary>
 public sealed class UGrassInstance : UBillBoardInstance
 {
-    /// <summary>The tuft's picture in the atlas: lower-left corner, then width and height. Read while baking.</summary>
-    /// <remarks>Kept with the tuft, so that grass written as text is baked when it loads.</remarks>
-    [Serialized]
+    /// <summary>The tuft's picture in the atlas: lower-left corner, then width and height. Read only while baking.</summary>
     public Vector4 m_AltasUVRect;
 
     /// <summary>The part of the picture the quad covers: left edge, unused, width and height as fractions.</summary>
-    [Serialized]
     public Vector4 m_OffsetRect;
 
     [Serialized]

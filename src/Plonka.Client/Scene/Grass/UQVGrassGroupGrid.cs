@@ -32,11 +32,12 @@ public sealed class UQVGrassGroupGrid
     [Serialized]
     public List<UGrassInstance> m_Instances = [];
 
-    /// <summary>The atlas of every tuft picture, which the squares' materials draw from.</summary>
+    /// <summary>The squares, row-major; an empty cell holds none.</summary>
     [Serialized]
-    public Texture? m_AtlasTexture;
-
     public UQVGrassGroup?[] m_Groups = [];
+
+    /// <summary>The atlas of every tuft picture, which the squares' materials draw from. Known only while baking.</summary>
+    public Texture? m_AtlasTexture;
 
     private readonly List<UQVGrassGroup> m_LastVisibleGroups = [];
     private readonly List<UQVGrassGroup> m_TempGroups = [];
@@ -124,17 +125,6 @@ public sealed class UQVGrassGroupGrid
 
     public List<Material> GetMaterials() =>
         [.. m_Groups.Where(group => group?.material is not null).Select(group => group!.material!)];
-
-    /// <summary>Builds the squares' meshes and materials from the listed tufts, for data stored without them.</summary>
-    public void Bake(Node bakeRoot)
-    {
-        m_Node = bakeRoot;
-        if (m_Groups.Length != m_GroupRowCount * m_GroupColCount || m_Groups.Length == 0)
-            InitGroups();
-        foreach (var instance in m_Instances)
-            Place(instance);
-        Apply();
-    }
 
     /// <summary>A grid with the same area and squares, whose squares are shown apart from this one's.</summary>
     public UQVGrassGroupGrid CopyForShowing() =>

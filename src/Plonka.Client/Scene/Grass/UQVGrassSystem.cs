@@ -106,7 +106,6 @@ public sealed class UQVGrassSystem : Behaviour
         if (m_Data is null)
             return;
 
-        m_Data.BakeIfNeeded();
         ReleaseShown();
         RecreateRoot();
         // The data may be shown by several systems at once, as on the two sides of a battle: each gets its own squares.

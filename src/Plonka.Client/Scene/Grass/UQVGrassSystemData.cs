@@ -57,27 +57,6 @@ public sealed class UQVGrassSystemData : EngineObject
         return m_MaterialMap.GetValueOrDefault(no);
     }
 
-    /// <summary>
-    /// Data written as text lists only its tufts: this bakes the squares, their meshes and their materials once,
-    /// under a node that is thrown away again.
-    /// </summary>
-    public void BakeIfNeeded()
-    {
-        if (m_GroupGrid is null || m_Meshs.Count > 0 || m_GroupGrid.m_Instances.Count == 0)
-            return;
-
-        var instances = m_GroupGrid.m_Instances;
-        var bakeRoot = new Node("GrassBake");
-        var grid = new UQVGrassGroupGrid(bakeRoot, instances, m_GroupGrid.m_AtlasTexture);
-        foreach (var instance in instances)
-            grid.Add(instance);
-        grid.Apply();
-        bakeRoot.DestroyNow();
-        m_GroupGrid = grid;
-        (m_Meshs, m_Materials) = (grid.GetMeshs(), grid.GetMaterials());
-        RebuildMaps();
-    }
-
     protected override void Release()
     {
         m_MeshMap.Clear();
