@@ -149,6 +149,95 @@ public sealed class GrassTests : ClientTest
         Assert.False(square.isDynamicPhysicsDataDirty);
     }
 
+    [Fact]
+    public void The_shown_squares_change_only_after_the_centre_moves_four_units_or_the_camera_twenty()
+    {
+        // One tuft in the middle of every square of a 9 × 9 field, which the margin frames with two empty rows.
+        var tufts = new List<UGrassInstance>();
+        for (var x = 0; x < 9; x++)
+        for (var z = 0; z < 9; z++)
+            tufts.Add(Tuft(x * 15 + 7.5f, z * 15 + 7.5f));
+        var system = new Node("Grass").AddComponent<UQVGrassSystem>();
+        system.Init(tufts, null);
+        tufts.ForEach(system.Add);
+        system.Apply();
+        system.GetData();
+        system.Load();
+        var camera = new Node("Camera") { Position = new(60, 30, 0) }.AddComponent<Camera>();
+        camera.IsMain = true;
+        var grid = system.groupGrid!;
+
+        // The radius is never below two; the window keeps to its own rows and columns at the edge of the field.
+        (int Range, Vector3 Centre, int Shown)[] windows =
+        [
+            (1, new(67, 0, 67), 25),
+            (3, new(67, 0, 67), 49),
+            (2, new(5, 0, 67), 10),
+        ];
+        foreach (var (range, centre, shown) in windows)
+        {
+            system.visibleRange = range;
+            grid.CleanLastData();
+            system.centerPos = centre;
+            Step();
+            Assert.Equal(shown, grid.lastVisibleGroups.Count);
+            Assert.Equal(shown, grid.lastVisibleGroups.Count(group => group.renderer!.Enabled));
+        }
+
+        // Just short of either move the window stays, though the centre has crossed into the next column.
+        system.centerPos = new(5 + 3.9f, 0, 67);
+        camera.Node.Position += new Vector3(19.9f, 0, 0);
+        Step();
+        Assert.Equal(10, grid.lastVisibleGroups.Count);
+        system.centerPos = new(5 + 4, 0, 67);
+        Step();
+        Assert.Equal(15, grid.lastVisibleGroups.Count);
+    }
+
+    [Fact]
+    public void A_terrain_grass_group_takes_in_the_changes_of_its_cells_wind_and_material()
+    {
+        var first = new UGrassInstance(new(0.2f, 0, 0.2f), Vector3.One, Vector3.One);
+        var group = new UGrassGroup(new Node("Layer"), null, null, first);
+        var node = group.m_GameObject!;
+        Step();
+
+        node.GetComponent<UGrassDynamicPhysics>()!.Reset(4, 2, 1, 2, default, running: true);
+        Assert.Equal(3, first.m_DynamicPhysicsCellID);
+
+        var physics = node.GetComponent<UGrassPhysics>()!;
+        (physics.data.windMotionAmpRandomness, physics.data.windMotionFreqRandomness) = (0, 0);
+        physics.data.windMotionAmpX = 0.03f;
+        physics.NotifyUpdate2GrassGroup();
+        Assert.Equal(30.2f, first.m_WindMotionParameters.X, 3);
+
+        var material = node.GetComponent<UGrassMaterial>()!;
+        material.m_ColorScale = 2;
+        material.NotifyUpdate2GrassGroup(applyToTufts: true);
+        Assert.Equal(2000.05f, first.m_MaterialParameters.X, 3);
+    }
+
+    [Fact]
+    public void The_registry_lists_each_live_receiver_once_and_only_while_active()
+    {
+        var registry = UGrassDynamicPhysicsGlobalManager.S;
+        var (one, gone) = (
+            new Node().AddComponent<UGrassDynamicPhysics>(),
+            new Node().AddComponent<UGrassDynamicPhysics>()
+        );
+        gone.Node.DestroyNow();
+        registry.AddToVisibleList(one);
+        registry.AddToVisibleList(one);
+        registry.AddToVisibleList(gone);
+        Assert.Equal([one], registry.visibleList);
+        Assert.True(one.isInVisibleList);
+
+        registry.isActive = false;
+        registry.AddToVisibleList(one);
+        Assert.Empty(registry.visibleList);
+        registry.isActive = true;
+    }
+
     private static UGrassInstance Tuft(float x, float z) =>
         new(default, Vector3.One, Vector3.One)
         {

@@ -30,6 +30,7 @@ public sealed class UGrassDynamicPhysics : Behaviour, UGrassDynamicPhysicsObject
     public Vector3 m_CellBoundsCenter;
 
     private UGrassMaterial? m_GrassMaterial;
+    private UGrassGroupFilter? m_GrassGroupFilter;
     private UGrassDynamicPhysicsCells? m_PhysicsCells;
     private bool m_IsRun = true;
     private bool m_IsInVisibleList;
@@ -62,6 +63,14 @@ public sealed class UGrassDynamicPhysics : Behaviour, UGrassDynamicPhysicsObject
         (m_CellCount, m_CellCountX, m_CellSize, m_CellBoundsHeight) = (cellCount, cellCountX, cellSize, height);
         (m_CellBoundsCenter, m_IsRun) = (center, running);
         UpdatePhysicsCells();
+        NotifyUpdate2GrassGroup();
+    }
+
+    /// <summary>Lets the terrain grass group on this object take the new cells into its tufts.</summary>
+    public void NotifyUpdate2GrassGroup()
+    {
+        if (m_GrassGroupFilter.Exists())
+            m_GrassGroupFilter.grassGroup?.NotifyDynamicPhysicsUpdated();
     }
 
     public void Read(UGrassDynamicPhysicsData? data)
@@ -131,7 +140,8 @@ public sealed class UGrassDynamicPhysics : Behaviour, UGrassDynamicPhysicsObject
 
     public void OnRemoveFromVisibleList() => m_IsInVisibleList = false;
 
-    protected override void OnStarted() => m_GrassMaterial = GetComponent<UGrassMaterial>();
+    protected override void OnStarted() =>
+        (m_GrassMaterial, m_GrassGroupFilter) = (GetComponent<UGrassMaterial>(), GetComponent<UGrassGroupFilter>());
 }
 
 /// <summary>The grass groups that may take pushes now.</summary>
@@ -160,7 +170,10 @@ public sealed class UGrassDynamicPhysicsGlobalManager
 
     public void AddToVisibleList(UGrassDynamicPhysicsObject? receiver)
     {
-        if (!m_IsActive || receiver is null || m_VisibleList.Contains(receiver))
+        // A receiver that was destroyed would never be told to leave again.
+        if (!m_IsActive || receiver is null || receiver is EngineObject gone && !gone.Exists())
+            return;
+        if (m_VisibleList.Contains(receiver))
             return;
 
         m_VisibleList.Add(receiver);

@@ -170,6 +170,13 @@ public sealed class UGrassMaterial : Behaviour
         m_CutOff = material.GetFloat(CutoffId);
     }
 
+    /// <summary>Has the terrain grass group on this object draw with this material, and pack its scales anew.</summary>
+    public void NotifyUpdate2GrassGroup(bool applyToTufts)
+    {
+        if (GetComponent<UGrassGroupFilter>() is { } filter)
+            filter.grassGroup?.NotifyMaterialUpdated(false, applyToTufts);
+    }
+
     public void UpdateCameraPos(Camera camera)
     {
         if (m_NoSharedMaterial.Exists())

@@ -32,6 +32,13 @@ public sealed class UGrassPhysics : Behaviour
             m_Data.CopyTo(record);
     }
 
+    /// <summary>Gives every tuft of the terrain grass group on this object fresh values, varied anew.</summary>
+    public void NotifyUpdate2GrassGroup()
+    {
+        if (GetComponent<UGrassGroupFilter>() is { } filter)
+            filter.grassGroup?.NotifyPhysicsUpdated();
+    }
+
     public Vector4 GetVertexBaseParameters() =>
         new(UGrassUtility.EncodeOneToTenFloat(m_Data.m_Hardniess, m_Data.m_Jumble), m_Data.m_ForceDamping, 0, 0);
 
