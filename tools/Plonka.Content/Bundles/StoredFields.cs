@@ -10,15 +10,21 @@ namespace Plonka.Content;
 /// </summary>
 static class StoredFields
 {
+    /// <summary>A record leaves out the values that a new one has already, which also makes it quicker to read.</summary>
     /// <param name="linkTo">The stored link of an asset that the object refers to.</param>
     public static JsonObject Of(object target, Func<EngineObject, string> linkTo)
     {
+        var type = target.GetType();
+        var fresh = type.IsAssignableTo(typeof(EngineObject)) ? null : Activator.CreateInstance(type, nonPublic: true);
         var fields = new JsonObject();
-        foreach (var field in SerializedField.Of(target.GetType()))
-            if (field.GetValue(target) is { } value)
+        foreach (var field in SerializedField.Of(type))
+            if (field.GetValue(target) is { } value && !IsAsNew(value, fresh is null ? null : field.GetValue(fresh)))
                 fields[field.Name] = Value(value, linkTo);
         return fields;
     }
+
+    private static bool IsAsNew(object value, object? fresh) =>
+        Equals(value, fresh) || value is ICollection { Count: 0 } && fresh is ICollection { Count: 0 };
 
     private static JsonNode? Value(object? value, Func<EngineObject, string> linkTo) =>
         value switch

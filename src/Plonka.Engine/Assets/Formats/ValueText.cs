@@ -64,17 +64,34 @@ public static class ValueText
         Color.TryParse(text, out var color) ? color : throw new FormatException("expected a colour such as #ffa81e");
 
     /// <summary>One number stands for all of them, and those missing at the end are 0.</summary>
+    /// <remarks>Read in place, as a stored field of grass holds thousands of them.</remarks>
     private static Vector4 ParseVector(string text, int size)
     {
-        var parts = text.Split(',');
-        if (parts.Length > size)
+        var rest = text.AsSpan();
+        var count = rest.Count(',') + 1;
+        if (count > size)
             throw new FormatException($"expected at most {size} numbers");
 
         var vector = Vector4.Zero;
-        for (var index = 0; index < parts.Length; index++)
-            vector[index] = (float)ParsePrimitive(typeof(float), parts[index]);
-        return parts.Length == 1 ? new(vector.X) : vector;
+        for (var index = 0; index < count; index++)
+        {
+            var comma = rest.IndexOf(',');
+            vector[index] = ParseFloat(comma < 0 ? rest : rest[..comma]);
+            rest = comma < 0 ? [] : rest[(comma + 1)..];
+        }
+        return count == 1 ? new(vector.X) : vector;
     }
+
+    /// <summary>As <see cref="ParsePrimitive"/> reads a float.</summary>
+    private static float ParseFloat(ReadOnlySpan<char> text) =>
+        float.TryParse(
+            text,
+            NumberStyles.Float | NumberStyles.AllowThousands,
+            CultureInfo.InvariantCulture,
+            out var number
+        )
+            ? number
+            : throw new FormatException($"expected a number ({nameof(Single)})");
 
     /// <summary>"time,value", and after that the slopes in and out if they are not level.</summary>
     private static CurveKey ParseKey(string text)
