@@ -49,6 +49,12 @@ public sealed class GMModuleTests : OnlineTest
         var roamer = Scenes.FindComponent<RoamScene>()!.roamer!;
 
         StepUntil(() => roamer.GetComponent<CharRoamAnimation>()?.state == CharRoamAnimationState.Run);
+        // Pip wades through the grass on its way, which takes the pushes where it is shown.
+        StepUntil(() =>
+            UQVGrassSystem.S?.groupGrid?.lastVisibleGroups.Any(group =>
+                group.dynamicPhysicsData.ToArray().Any(push => push.Z > 0)
+            ) == true
+        );
         var bridge = Scenes.FindComponent<ElectronicBridge>()!;
         StepUntil(() => bridge.currentSlot > 0);
         Assert.True(bridge.material!.IsKeywordEnabled(ElectronicBridge.HighEffectKeyword));

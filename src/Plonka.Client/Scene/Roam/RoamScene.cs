@@ -54,6 +54,8 @@ public sealed class RoamScene : Behaviour
         m_Roamer.GetOrAddComponent<CharRoamControll>();
         m_Roamer.GetComponent<CharRoamMove>()?.SetMoveTarget(m_Roamer.Position);
         m_Roamer.GetOrAddComponent<CharRoamWayMove>().wayPointRoot = m_WayPoints;
+        // It wades through the scene's grass, which bends where it walks.
+        m_Roamer.GetOrAddComponent<UGrassDynamicPhysicsTester>().samplePattern = SamplePattern.Cross;
     }
 
     protected override void OnFrame()
