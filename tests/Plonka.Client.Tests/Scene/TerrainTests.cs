@@ -205,6 +205,8 @@ public sealed class TerrainTests : ClientTest
         var kept = stored.GetComponent<UTerrain>()!.data!;
         Assert.NotSame(kept, data);
         Assert.Null(kept.gameObject);
+        // The detail follows the terrain as a hidden root of its own, which no copy of the scene carries.
+        Assert.Equal((null, NodeFlags.Hidden | NodeFlags.NotSaved), (data.gameObject!.Parent, data.gameObject.Flags));
 
         // The ground is drawn region by region, bumped only at the top quality; the stored passes keep their maps.
         var regions = data.textureData.subMeshes;

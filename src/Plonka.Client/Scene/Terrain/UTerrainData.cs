@@ -80,7 +80,11 @@ public sealed class UTerrainData : IDisposable
             m_Terrain = terrain;
         if (!m_GO.Exists() || newObj)
         {
-            m_GO = new Node(s_DetailName, terrain.Node) { Layer = terrain.Node.Layer };
+            m_GO = new Node(s_DetailName, terrain.Node)
+            {
+                Layer = terrain.Node.Layer,
+                Flags = NodeFlags.Hidden | NodeFlags.NotSaved,
+            };
             m_GO.SetParent(null);
         }
         m_TextureData.Initialize(this, newObj);
