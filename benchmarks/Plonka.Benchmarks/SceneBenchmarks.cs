@@ -8,8 +8,8 @@ using Raylib = Raylib_cs.Raylib;
 namespace Plonka.Benchmarks;
 
 /// <summary>
-/// A field of tiles with 200 animated, outlined units of about 600 triangles each, grass along its sides, a landscape
-/// around it with painted grass and far trees, and fog over it.
+/// A field of tiles with 200 animated, outlined units of about 600 triangles each, grass along its sides, the meadow's
+/// stored landscape around it with its bumped ground, painted grass and trees, and fog over it.
 /// </summary>
 sealed class SceneBenchmarks : IBenchmarkGroup
 {
@@ -17,7 +17,7 @@ sealed class SceneBenchmarks : IBenchmarkGroup
     private const int Rows = 20;
     private const float CellSize = 1.3f;
     private const int Tufts = 120;
-    private const int Trees = 60;
+    private const string Landscape = "landscape_meadow";
 
     /// <summary>The balls that a unit is made of, each on a bone of its own; the others hang on the first.</summary>
     private static readonly (Vector3 Place, float Size, int Segments, Color Color)[] Limbs =
@@ -81,14 +81,19 @@ sealed class SceneBenchmarks : IBenchmarkGroup
     private static void BuildScenery()
     {
         var shaders = Bundle.Load($"{AppPaths.PackagedAssets}depend/shader_scene{BundleFile.Extension}")!;
-        var (grass, billboard) = (shaders.LoadAsset<Shader>("grass"), shaders.LoadAsset<Shader>("billboard"));
-        Shader.Finder = name =>
-            name switch
-            {
-                QV.UQVGrassSystem.m_ShaderPath => grass,
-                QV.UTree.m_ShaderPath => billboard,
-                _ => null,
-            };
+        var found = new[]
+        {
+            "grass",
+            "billboard",
+            "terrain_first",
+            "terrain_first_bumped",
+            "terrain_add",
+            "terrain_add_bumped",
+        }
+            .Select(shaders.LoadAsset<Shader>)
+            .OfType<Shader>()
+            .ToDictionary(shader => shader.Name);
+        Shader.Finder = found.GetValueOrDefault;
         var tufts = new List<QV.UGrassInstance>();
         var random = new Random(3);
         for (var index = 0; index < Tufts; index++)
@@ -121,8 +126,9 @@ sealed class SceneBenchmarks : IBenchmarkGroup
 
         // Painted grass (of the same shader as the grass system) and far trees around the field, drawn for the camera.
         var landscape = new Node("Landscape").AddComponent<QV.USceneryTerrain>();
-        (landscape.m_TreePicture, landscape.m_TreeCount, landscape.m_Island) = (Texture.White, Trees, new(7, 13));
-        landscape.m_GrassPicture = Texture.White;
+        landscape.m_Landscape = Bundle
+            .Load($"{AppPaths.PackagedAssets}scene/gridmap/landscape/{Landscape}{BundleFile.Extension}")!
+            .LoadAsset<Node>(Landscape);
 
         var fog = new Node("Fog").AddComponent<QV.QVSceneFogEffectContainer>();
         var haze = new Node("Haze", fog.Node).AddComponent<QV.QVSceneFogEffect>();

@@ -27,7 +27,10 @@ public sealed partial class DebugModule : ILogicModule, IDumpAble
             resultNameList.Add(path);
         }
         foreach (Node child in obj.Children)
-            GetComponentsRecursive(child, path, resultList, resultNameList);
+        {
+            if ((child.Flags & NodeFlags.Hidden) == 0)
+                GetComponentsRecursive(child, path, resultList, resultNameList);
+        }
     }
 
     public void SetFrameTraceInfoEnable(bool enable)

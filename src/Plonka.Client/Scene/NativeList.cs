@@ -108,7 +108,14 @@ public struct NativeList<T>(int capacity) : IDisposable, IEnumerable<T>
             (m_Buffer[i - 1], m_Buffer[i]) = (m_Buffer[i], m_Buffer[i - 1]);
     }
 
-    public void AllocateMore() => Array.Resize(ref m_Buffer, Math.Max(2 * m_Buffer.Length, LeastCapacity));
+    /// <summary>Doubles the slots; an empty list starts again from zeroed slots.</summary>
+    public void AllocateMore()
+    {
+        var grown = new T[Math.Max(2 * m_Buffer.Length, LeastCapacity)];
+        if (count > 0)
+            m_Buffer.CopyTo(grown, 0);
+        m_Buffer = grown;
+    }
 
     public void Dispose()
     {

@@ -62,6 +62,8 @@ public partial class Node : EngineObject
     /// <summary>On a root: loading another scene does not destroy it.</summary>
     public bool SurvivesSceneLoads { get; set; }
 
+    public NodeFlags Flags { get; set; }
+
     /// <summary>The names from the root down to this node, joined by "/".</summary>
     public string Path => Parent is null ? Name : $"{Parent.Path}/{Name}";
 
@@ -198,6 +200,7 @@ public partial class Node : EngineObject
         var copy = NewTemplate(Name, this is RectNode);
         copy.Layer = Layer;
         copy.ActiveSelf = ActiveSelf;
+        copy.Flags = Flags;
         copy.CopyPlacement(this);
         if (parent is not null)
             copy.Link(parent);

@@ -224,9 +224,20 @@ public sealed partial class Camera : Behaviour
     /// <summary>Just after any camera has drawn, its image effects included.</summary>
     public static event Action<Camera>? AfterRender;
 
-    internal static void NotifyBeforeRender(Camera camera) => BeforeRender?.Invoke(camera);
+    /// <summary>The camera that is drawing now, from just before it draws until just after; otherwise none.</summary>
+    public static Camera? Current { get; private set; }
 
-    internal static void NotifyAfterRender(Camera camera) => AfterRender?.Invoke(camera);
+    internal static void NotifyBeforeRender(Camera camera)
+    {
+        Current = camera;
+        BeforeRender?.Invoke(camera);
+    }
+
+    internal static void NotifyAfterRender(Camera camera)
+    {
+        AfterRender?.Invoke(camera);
+        Current = null;
+    }
 
     /// <summary>The enabled image effects on the camera's node, in their order there.</summary>
     internal List<ImageEffect> CollectImageEffects()
@@ -249,6 +260,7 @@ public sealed partial class Camera : Behaviour
         {
             BeforeRender = null;
             AfterRender = null;
+            Current = null;
         });
 
     protected internal override void OnEnabled() => Active.Add(this);

@@ -53,7 +53,10 @@ internal sealed class Cloner : IDisposable
         foreach (var component in source.Components)
             _copies[component] = copy.AddComponent(component.GetType());
         foreach (var child in source.Children)
-            CopyStructure(child, copy);
+        {
+            if ((child.Flags & NodeFlags.NotSaved) == 0)
+                CopyStructure(child, copy);
+        }
         return copy;
     }
 

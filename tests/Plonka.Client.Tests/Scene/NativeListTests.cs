@@ -23,4 +23,18 @@ public sealed class NativeListTests : ClientTest
         Assert.Equal([10, 22, 21, 0], list.ToArray()![..4]);
         Assert.Equal((64, 21, 2), (list.capacity, list.Pop(), list.count));
     }
+
+    [Fact]
+    public void Allocating_more_keeps_the_slots_only_while_the_list_holds_anything()
+    {
+        var list = new NativeList<float>(2);
+        list.Add(1);
+        list.Add(2);
+        list.AllocateMore();
+        Assert.Equal((32, 2f), (list.capacity, list[1]));
+
+        list.Clear();
+        list.AllocateMore();
+        Assert.Equal((64, 0f, 0f), (list.capacity, list[0], list[1]));
+    }
 }

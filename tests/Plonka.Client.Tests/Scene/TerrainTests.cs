@@ -1,3 +1,4 @@
+using Plonka.Engine.Assets;
 using Plonka.Engine.Rendering;
 
 namespace Plonka.Client.Tests.Scene;
@@ -35,18 +36,6 @@ public sealed class TerrainTests : ClientTest
         Assert.NotSame(replaced, pass.material.GetTexture("_Splat0"));
         pass.UpdateMat();
         Assert.Same(replaced, pass.material.GetTexture("_Splat0"));
-    }
-
-    [Theory]
-    [InlineData(1, 1, 0, 0, 0.5f, 0.5f, 0, 0)]
-    [InlineData(2, 0, 0, 2, 0.5f, 0, 0, 0.5f)]
-    [InlineData(0, 0, 0, 0, 1, 0, 0, 0)]
-    [InlineData(-1, 3, 0, 1, 0, 0.75f, 0, 0.25f)]
-    [InlineData(0.1f, 0.1f, 0.1f, 0.1f, 0.25f, 0.25f, 0.25f, 0.25f)]
-    public void Splat_weights_add_up_to_one(float r, float g, float b, float a, float er, float eg, float eb, float ea)
-    {
-        var weights = USplatControl.Normalise(new(r, g, b, a));
-        Assert.True(Vector4.Distance(new(er, eg, eb, ea), weights) < 1e-5f, $"{weights}");
     }
 
     [Fact]
@@ -189,41 +178,60 @@ public sealed class TerrainTests : ClientTest
     public void A_grass_group_shows_within_the_grass_distance_and_its_margin(float away, bool shown) =>
         Assert.Equal(shown, UGrass.IsGroupShown(new(away, 30, 0), Vector3.Zero, 100));
 
-    [Fact]
-    public void The_landscape_paints_lit_grass_in_a_band_beside_the_island_and_draws_it_for_a_camera()
+    [Theory]
+    [InlineData(QualityType.Fantastic, true)]
+    [InlineData(QualityType.Fast, false)]
+    public void The_landscape_sets_up_a_copy_of_its_stored_terrain_and_draws_its_grass_and_trees(
+        QualityType quality,
+        bool bumped
+    )
     {
-        var landscape = new Node("Scenery").AddComponent<USceneryTerrain>();
-        landscape.m_GrassPicture = new Texture(2, 2);
-        var camera = new Node("Camera") { Position = new(0, 20, -20) }.AddComponent<Camera>();
+        var qualities = new QualityModule();
+        StartLoaded(qualities);
+        qualities.ChangeQuality(quality);
+        Assert.Equal(quality, qualities.graphicQuality);
+        var stored = Bundle
+            .Load($"{AppPaths.PackagedAssets}scene/gridmap/landscape/landscape_meadow{BundleFile.Extension}")!
+            .LoadAsset<Node>("landscape_meadow")!;
+        var scenery = new Node("Scenery") { Position = new(2, 5, 3), Layer = 21 }.AddComponent<USceneryTerrain>();
+        scenery.m_Landscape = stored;
+        new Node("Camera") { Position = new(0, 20, -20) }.AddComponent<Camera>();
+        Step();
         Step();
 
-        var layer = Assert.Single(landscape.terrain!.data!.grassData.grasses);
-        var tufts = layer.groups.SelectMany(group => group.instances).ToArray();
-        Assert.Equal(landscape.m_GrassCount, tufts.Length);
-        Assert.All(
-            tufts,
-            tuft =>
-            {
-                var away = USceneryTerrain.DistanceFromIsland(new(tuft.m_Pos.X, tuft.m_Pos.Z), landscape.m_Island);
-                Assert.InRange(away, 0.8f, 7);
-                Assert.Equal(landscape.HeightAt(new(tuft.m_Pos.X, tuft.m_Pos.Z)), tuft.m_Pos.Y);
-                // Without its colour scale a tuft is drawn black.
-                Assert.NotEqual(0, tuft.m_MaterialParameters.X);
-            }
+        var terrain = scenery.terrain!;
+        Assert.Equal((new Vector3(2, 0, 3), 21), (terrain.Node.Position, terrain.Node.Layer));
+        var data = terrain.data!;
+        var kept = stored.GetComponent<UTerrain>()!.data!;
+        Assert.NotSame(kept, data);
+        Assert.Null(kept.gameObject);
+        // The detail follows the terrain as a hidden root of its own, which no copy of the scene carries.
+        Assert.Equal((null, NodeFlags.Hidden | NodeFlags.NotSaved), (data.gameObject!.Parent, data.gameObject.Flags));
+
+        // The ground is drawn region by region, bumped only at the top quality; the stored passes keep their maps.
+        var regions = data.textureData.subMeshes;
+        Assert.Equal(2, regions.Length);
+        foreach (var region in regions)
+        {
+            var renderer = region.gameObject!.GetComponent<MeshRenderer>()!;
+            Assert.Equal(region.passes.Select(pass => pass.material), renderer.SharedMaterials);
+            Assert.All(region.passes, pass => Assert.Equal(bumped, pass.isBumped));
+        }
+        Assert.All(kept.textureData.subMeshes.SelectMany(region => region.passes), pass => Assert.True(pass.isBumped));
+
+        // Every tuft and tree stands where the tool put it, and the camera sees the grass and the billboards.
+        var layer = Assert.Single(data.grassData.grasses);
+        Assert.Equal(
+            Assert
+                .Single(kept.grassData.grasses)
+                .groups.SelectMany(group => group.instances)
+                .Select(tuft => tuft.m_Pos),
+            layer.groups.SelectMany(group => group.instances).Select(tuft => tuft.m_Pos)
         );
         Assert.All(layer.groups, group => Assert.True(group.meshFilter!.Enabled));
-        Assert.Same(layer.texture, layer.material.MainTexture);
-    }
-
-    [Theory]
-    [InlineData(0, 0, true)]
-    [InlineData(0, 7, false)]
-    [InlineData(3, 0, false)]
-    public void Only_ground_that_no_view_past_the_island_reaches_is_left_out(float x, float z, bool left)
-    {
-        var scenery = new Node("Scenery").AddComponent<USceneryTerrain>();
-        (scenery.m_Island, scenery.m_Depth) = (new(6, 9), -2.5f);
-        Assert.Equal(left, scenery.IsUnderIsland(new(x, z), 1.5f));
+        var kind = Assert.Single(data.treeData.trees);
+        Assert.NotEmpty(kind.groups);
+        Assert.All(kind.groups, group => Assert.True(group.meshFilter!.Enabled && group.mesh.Vertices.Length > 0));
     }
 
     private static UTree NewTreeKind()

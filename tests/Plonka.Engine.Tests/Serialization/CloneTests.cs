@@ -34,6 +34,20 @@ public sealed class CloneTests : EngineTest
         Assert.Equal(!fromTemplate, source.IsActiveAndEnabled);
     }
 
+    [Fact]
+    public void ACloneLeavesOutWhatIsNotSaved_AndKeepsTheFlagsOfTheRest()
+    {
+        var root = new Node("root");
+        new Node("kept", root) { Flags = NodeFlags.Hidden };
+        new Node("rebuilt", new Node("inner", root)) { Flags = NodeFlags.NotSaved | NodeFlags.Hidden };
+
+        var copy = root.Clone();
+
+        Assert.Equal(NodeFlags.Hidden, copy.Find("kept")!.Flags);
+        Assert.Equal(0, copy.Find("inner")!.ChildCount);
+        Assert.NotNull(root.Find("inner/rebuilt"));
+    }
+
     private sealed class Holder : Behaviour
     {
         [field: Serialized]

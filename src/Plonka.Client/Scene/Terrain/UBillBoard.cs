@@ -84,7 +84,7 @@ public class UBillBoard<T>
             m_Terrain = terrain;
         if (!m_GameObject.Exists() || newObj)
         {
-            m_GameObject = new Node("BillBoard", parent) { Layer = parent?.Layer ?? 0 };
+            m_GameObject = new Node("BillBoard", parent) { Layer = parent?.Layer ?? 0, Flags = NodeFlags.NotSaved };
             m_GameObject.Rotation = Quaternion.Identity;
             m_MeshFilter = m_MeshRenderer = m_GameObject.AddComponent<MeshRenderer>();
             // The tangents carry base points, not directions: combining would turn them.

@@ -63,6 +63,7 @@ public sealed class UGrass : UFoliageLayer, IDisposable
             m_GameObject = new Node(m_Texture?.Name ?? "Grass", data.gameObject)
             {
                 Layer = data.gameObject?.Layer ?? 0,
+                Flags = NodeFlags.NotSaved,
             };
         m_Material = null;
         foreach (var group in m_Groups)

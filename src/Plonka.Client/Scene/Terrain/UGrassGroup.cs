@@ -44,7 +44,7 @@ public sealed class UGrassGroup : UBillBoard<UGrassInstance>
         var isNew = !m_GameObject.Exists() || newObj;
         if (isNew)
         {
-            m_GameObject = new Node("GrassGroup", parent) { Layer = parent?.Layer ?? 0 };
+            m_GameObject = new Node("GrassGroup", parent) { Layer = parent?.Layer ?? 0, Flags = NodeFlags.NotSaved };
             m_GameObject.Rotation = Quaternion.Identity;
             m_GameObject.AddComponent<MeshRenderer>();
             m_GameObject.AddComponent<UGrassGroupFilter>();

@@ -57,7 +57,7 @@ public sealed class USubMesh : IDisposable
 
         var parent = data.gameObject;
         if (parent.Exists() && parent.Find(ObjectName(index)) is { } found)
-            m_GameObject = found;
+            (m_GameObject = found).Flags = NodeFlags.None;
         if (!m_GameObject.Exists() || newObj)
         {
             m_GameObject = new Node(ObjectName(index), parent) { Layer = parent?.Layer ?? 0 };

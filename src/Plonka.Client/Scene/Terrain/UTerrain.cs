@@ -182,6 +182,6 @@ public sealed class UTerrain : Behaviour
     private void OnCameraRender(Camera camera)
     {
         if (m_Data is not null && camera.Sees(Node.Layer) && Node.ActiveInHierarchy)
-            m_Data.Draw(camera);
+            m_Data.Draw();
     }
 }

@@ -80,15 +80,19 @@ public sealed class UTerrainData : IDisposable
             m_Terrain = terrain;
         if (!m_GO.Exists() || newObj)
         {
-            m_GO = new Node(s_DetailName, terrain.Node) { Layer = terrain.Node.Layer };
+            m_GO = new Node(s_DetailName, terrain.Node)
+            {
+                Layer = terrain.Node.Layer,
+                Flags = NodeFlags.Hidden | NodeFlags.NotSaved,
+            };
             m_GO.SetParent(null);
         }
         m_TextureData.Initialize(this, newObj);
         active = m_Active;
     }
 
-    /// <summary>Keeps "Detail" at the terrain's place and scale before a camera draws it.</summary>
-    public void Draw(Camera? camera)
+    /// <summary>Before the terrain is drawn: "Detail" stays a root at the terrain's place, then the camera drawing now.</summary>
+    public void Draw()
     {
         if (m_GO.Exists() && m_Terrain.Exists())
         {
@@ -96,15 +100,19 @@ public sealed class UTerrainData : IDisposable
                 m_GO.SetParent(null);
             if (m_GO.Position != m_Terrain.Node.Position)
                 m_GO.Position = m_Terrain.Node.Position;
-            if (m_GO.LocalScale != m_Terrain.Node.WorldScale)
-                m_GO.LocalScale = m_Terrain.Node.WorldScale;
         }
+        Draw(Camera.Current);
+    }
+
+    /// <summary>Keeps "Detail" at the terrain's scale; the regions draw through their own renderers.</summary>
+    public void Draw(Camera? camera)
+    {
+        if (m_GO.Exists() && m_Terrain.Exists() && m_GO.LocalScale != m_Terrain.Node.WorldScale)
+            m_GO.LocalScale = m_Terrain.Node.WorldScale;
         if (camera is null)
             return;
         m_TextureData.Draw();
     }
-
-    public void Draw() => Draw(null);
 
     public void Dispose()
     {

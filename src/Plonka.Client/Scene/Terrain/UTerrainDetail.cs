@@ -49,6 +49,10 @@ public abstract class UTerrainDetail
         if (!m_Terrain.Exists() || newObj)
             m_Terrain = data.terrain;
         if (!m_GameObject.Exists() || newObj)
-            m_GameObject = new Node(objectName, data.gameObject) { Layer = data.gameObject?.Layer ?? 0 };
+            m_GameObject = new Node(objectName, data.gameObject)
+            {
+                Layer = data.gameObject?.Layer ?? 0,
+                Flags = NodeFlags.NotSaved,
+            };
     }
 }

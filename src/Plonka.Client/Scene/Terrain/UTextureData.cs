@@ -48,6 +48,7 @@ public sealed class UTextureData : IDisposable
             m_GameObject = found;
         if (!m_GameObject.Exists() || newObj)
             m_GameObject = new Node(s_ObjectName, owner) { Layer = owner.Layer };
+        m_GameObject.Flags = NodeFlags.None;
 
         if (m_SubMeshes.Count == 0)
             for (var index = 0; index < m_Terrain.GetAllSubMesh().Length; index++)

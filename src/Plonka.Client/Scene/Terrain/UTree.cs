@@ -93,6 +93,7 @@ public sealed class UTree : UFoliageLayer, IDisposable
             m_GameObject = new Node(m_TreeModel?.Name ?? "Tree", data.gameObject)
             {
                 Layer = data.gameObject?.Layer ?? 0,
+                Flags = NodeFlags.NotSaved,
             };
         m_Material = null;
         foreach (var group in m_Groups)

@@ -29,6 +29,7 @@ public sealed class UTreeInstance : UBillBoardInstance
         if (model is null)
             return;
         m_Tree = model.Clone(parent);
+        m_Tree.Flags = NodeFlags.NotSaved;
         (m_Tree.LocalPosition, m_Tree.LocalScale, m_Tree.LocalRotation) = (m_Pos, m_Scale, Quaternion.Identity);
         m_Tree.SetActive(false);
     }

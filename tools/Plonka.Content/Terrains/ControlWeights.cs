@@ -1,7 +1,7 @@
-namespace QV;
+namespace Plonka.Content;
 
 /// <summary>The weights of a texture pass's four layers, as a control texture stores them.</summary>
-public static class USplatControl
+static class ControlWeights
 {
     /// <summary>
     /// Scales four layer weights to add up to one, so that blending them neither darkens nor brightens the ground.
@@ -12,14 +12,5 @@ public static class USplatControl
         weights = Vector4.Max(weights, Vector4.Zero);
         var sum = weights.X + weights.Y + weights.Z + weights.W;
         return sum <= 1e-6f || !float.IsFinite(sum) ? Vector4.UnitX : weights / sum;
-    }
-
-    /// <summary>Control pixels for a block of weights, each normalised first.</summary>
-    public static Color[] ToColors(ReadOnlySpan<Vector4> weights)
-    {
-        var colors = new Color[weights.Length];
-        for (var index = 0; index < weights.Length; index++)
-            colors[index] = Color.FromVector4(Normalise(weights[index]));
-        return colors;
     }
 }
