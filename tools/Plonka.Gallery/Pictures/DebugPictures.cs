@@ -27,7 +27,8 @@ static class DebugPictures
     [Picture]
     public static void GmSystem(Stage stage) => OpenTab(stage, GmTabType.System);
 
-    [Picture]
+    /// <summary>Logged in, so that the server's rows are filled.</summary>
+    [OnlinePicture]
     public static void GmVersions(Stage stage) => OpenTab(stage, GmTabType.QV);
 
     [Picture]
