@@ -71,6 +71,23 @@ static class DebugPictures
         stage.Step();
     }
 
+    /// <summary>The overdraw of the battle's effects, seen from above the field, at the bottom right.</summary>
+    [OnlinePicture]
+    public static void OverDrawOfEffects(Stage stage)
+    {
+        BattlePagePictures.Fight(stage);
+        CameraRoot.S!.primaryCamera!.Node.AddComponent<OverDrawMonitorParticle>();
+        stage.Step();
+    }
+
+    /// <summary>The texts of figures that a tester can put on any label: performance and the device.</summary>
+    [Picture]
+    public static void DeviceTexts(Stage stage)
+    {
+        stage.Show("DeviceTexts");
+        stage.Step(0.5f);
+    }
+
     private static Node OpenTab(Stage stage, GmTabType tab)
     {
         var console = stage.Open(UIID.GmPanel).Node;
