@@ -32,6 +32,16 @@ public sealed class HUDFPSCounter : Behaviour, IGuiDrawer
         : fps > 10 ? Color.Yellow
         : Color.Red;
 
+    /// <summary>
+    /// The text of a reading and its colour, which goes by the figure shown: 29.99 reads 30.0, and is green as 30 is.
+    /// </summary>
+    public static (string Text, Color Color) Read(float fps, int decimals)
+    {
+        decimals = Math.Clamp(decimals, 0, 10);
+        var shown = Math.Round(fps, decimals, MidpointRounding.AwayFromZero);
+        return (shown.ToString("F" + decimals, CultureInfo.InvariantCulture), ColorOf((float)shown));
+    }
+
     /// <summary>What the box shows now.</summary>
     public string label => m_Label;
 
@@ -63,10 +73,8 @@ public sealed class HUDFPSCounter : Behaviour, IGuiDrawer
     {
         while (true)
         {
-            float fps = frames == 0 ? 0 : accum / frames;
-            sFPS = fps.ToString("F" + Math.Clamp(nbDecimal, 0, 10), CultureInfo.InvariantCulture);
+            (sFPS, color) = Read(frames == 0 ? 0 : accum / frames, nbDecimal);
             m_Label = sFPS + Suffix;
-            color = ColorOf(fps);
             (accum, frames) = (0, 0);
             yield return Wait.Seconds(frequency);
         }

@@ -105,7 +105,7 @@ public sealed class ShellDebugInfoPage : KalderBehaviour
                 UsedMemory = used,
                 MaxMemory = m_MaxMemSize,
                 HeapUsed = GC.GetTotalMemory(false),
-                HeapSize = memory.HeapSizeBytes,
+                HeapSize = memory.TotalCommittedBytes,
                 Score = LocalPlayerConfigModule.S.GetInt(LocalPlayerConfigKey.EvaluateScoreNum),
                 CpuTicks = ticks - m_LastCPUTicks,
                 GpuUsage = NativeModule.GetGPUUsage(),

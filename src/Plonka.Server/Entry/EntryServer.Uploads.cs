@@ -50,7 +50,7 @@ sealed partial class EntryServer
         }
 
         var folder = Path.Join(options.ServerFolder, UploadFolder);
-        if (file is null || StoredNameOf(file.FileName) is not { } name)
+        if (file is null || !SafePath.TryJoin(folder, StoredNameOf(file.FileName), out var path))
         {
             await Refuse(response, StatusCodes.Status400BadRequest);
             return;
@@ -61,15 +61,22 @@ sealed partial class EntryServer
             return;
         }
 
-        // Written beside its place and then moved there, so that a cut upload leaves no half file under the name.
+        // Written beside its place under a name of its own and then moved there, so that a cut upload, or two of one
+        // name at once, leave no half file under the name.
         Directory.CreateDirectory(folder);
-        var path = Path.Join(folder, name);
-        var partial = $"{path}.part";
-        await using (var stream = file.OpenReadStream())
-        await using (var target = File.Create(partial))
-            await stream.CopyToAsync(target, request.HttpContext.RequestAborted);
-        File.Move(partial, path, overwrite: true);
-        await SendJson(response, new { stored = name });
+        var partial = $"{path}.{Guid.NewGuid():N}.part";
+        try
+        {
+            await using (var stream = file.OpenReadStream())
+            await using (var target = File.Create(partial))
+                await stream.CopyToAsync(target, request.HttpContext.RequestAborted);
+            File.Move(partial, path, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(partial);
+        }
+        await SendJson(response, new { stored = Path.GetFileName(path) });
     }
 
     /// <summary>

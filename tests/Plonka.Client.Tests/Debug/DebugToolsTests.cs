@@ -83,6 +83,26 @@ public sealed class DebugToolsTests : CanvasTest
             HUDFPSCounter.ColorOf(fps)
         );
 
+    [Theory]
+    [InlineData(29.99f, 1, "30.0", true)]
+    [InlineData(29.94f, 1, "29.9", false)]
+    [InlineData(29.5f, 0, "30", true)]
+    public void The_frame_box_colours_the_figure_that_it_shows(float fps, int decimals, string text, bool isGreen) =>
+        Assert.Equal(
+            (text, isGreen),
+            (HUDFPSCounter.Read(fps, decimals).Text, HUDFPSCounter.Read(fps, decimals).Color == Color.Green)
+        );
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(512 * 1024, ".5")]
+    [InlineData(3 * 512 * 1024, "1.5")]
+    [InlineData(20 * 1024 * 1024, "20")]
+    public void The_performance_text_writes_mebibytes_with_a_tenth_at_most_and_no_leading_zero(
+        long bytes,
+        string text
+    ) => Assert.Equal(text, PerformanceInfo.Mebibytes(bytes));
+
     [Fact]
     public void Overdraw_counts_the_layers_by_the_red_that_each_adds()
     {

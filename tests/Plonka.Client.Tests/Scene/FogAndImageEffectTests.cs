@@ -97,6 +97,36 @@ public sealed class FogAndImageEffectTests : ClientTest
     }
 
     [Fact]
+    public void A_frame_capture_needs_the_main_and_interface_cameras_and_no_capture_under_way()
+    {
+        var blur = _interface.Node.AddComponent<QVBlurImageEffect>();
+        var target = new Texture(8, 8);
+        Color32 unset = new(255, 0, 255);
+        bool IsUntouched() => target.Pixels.ToArray().All(pixel => pixel == unset);
+        void Capture()
+        {
+            target.SetPixels(0, 0, 8, 8, Enumerable.Repeat(unset, 64).ToArray());
+            blur.FrameCapture(target);
+        }
+
+        Capture();
+        Assert.True(IsUntouched());
+        _scene.Node.Name = QVBlurImageEffect.MainCameraName;
+        Capture();
+        Assert.True(IsUntouched());
+
+        _interface.Node.Name = QVBlurImageEffect.UICameraName;
+        var other = new Node(QVBlurImageEffect.FrameCameraName);
+        Capture();
+        Assert.True(IsUntouched());
+
+        other.DestroyNow();
+        Capture();
+        Assert.False(IsUntouched());
+        Assert.Null(Scenes.Find(QVBlurImageEffect.FrameCameraName));
+    }
+
+    [Fact]
     public void The_filter_scales_its_texture_steeply_above_four_and_a_new_texture_resets_its_colour()
     {
         Assert.Equal(new(1, 3, 0, 0), QVFilterImageEffect.ScaleFor(new(1, 3)));

@@ -1,3 +1,5 @@
+using Plonka.Shared;
+
 namespace Plonka.Engine.Tests.Platform;
 
 public sealed class PlatformTests : EngineTest

@@ -64,6 +64,30 @@ public sealed class UploadTests : HostedTest
         Assert.Equal(["filler"], Directory.GetFiles(Folder).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData(
+        "\r\n--B\r\nContent-Disposition:form-data;name=\"file\";filename=\"a.txt\"\r\n\r\nx\r\n--B--\r\n",
+        "a.txt"
+    )]
+    [InlineData("\r\n--B\r\nContent-Disposition:form-data;name=\"file\";filename=\"a.txt\"\r\n\r\nx", null)]
+    [InlineData(
+        "\r\n--B\r\nContent-Disposition:form-data;name=\"other\";filename=\"a.txt\"\r\n\r\nx\r\n--B--\r\n",
+        null
+    )]
+    [InlineData("--C\r\nContent-Disposition:form-data;name=\"file\";filename=\"a.txt\"\r\n\r\nx\r\n--C--\r\n", null)]
+    [InlineData("\r\n--B\r\nContent-Disposition:form-data;name=\"file\"\r\n\r\nx\r\n--B--\r\n", null)]
+    public async Task A_body_as_the_game_writes_it_is_kept_and_a_broken_one_stores_nothing(string body, string? kept)
+    {
+        var content = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(body));
+        content.Headers.TryAddWithoutValidation("Content-Type", "multipart/form-data;charset=utf-8;boundary=B");
+
+        var status = (await Http.PostAsync(Endpoint, content)).StatusCode;
+
+        Assert.Equal(kept is null ? HttpStatusCode.BadRequest : HttpStatusCode.OK, status);
+        string[] stored = Directory.Exists(Folder) ? [.. Directory.GetFiles(Folder).Select(Path.GetFileName)!] : [];
+        Assert.Equal(kept is null ? [] : [kept], stored);
+    }
+
     private async Task<HttpStatusCode> PostAsync(string name, string content)
     {
         var form = new MultipartFormDataContent();

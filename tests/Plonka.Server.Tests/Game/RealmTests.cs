@@ -29,7 +29,7 @@ public sealed class RealmTests : FeatureTest
         Assert.Null(Request(Plant, "rose"));
 
         Assert.Equal(
-            [MessageServerID.RecordAddRow, MessageServerID.ObjectProperty, MessageServerID.Custom],
+            [MessageServerID.ObjectProperty, MessageServerID.RecordAddRow, MessageServerID.Custom],
             Sent.Select(message => message.Id)
         );
         Assert.Equal(1, TheGarden.Commits);

@@ -27,7 +27,8 @@ static class DebugPictures
     [Picture]
     public static void GmSystem(Stage stage) => OpenTab(stage, GmTabType.System);
 
-    [Picture]
+    /// <summary>Logged in, so that the server's rows are filled.</summary>
+    [OnlinePicture]
     public static void GmVersions(Stage stage) => OpenTab(stage, GmTabType.QV);
 
     [Picture]
@@ -68,6 +69,23 @@ static class DebugPictures
         BattlePagePictures.Fight(stage);
         CameraRoot.S!.primaryCamera!.Node.AddComponent<OverDrawMonitorBev>();
         stage.Step();
+    }
+
+    /// <summary>The overdraw of the battle's effects, seen from above the field, at the bottom right.</summary>
+    [OnlinePicture]
+    public static void OverDrawOfEffects(Stage stage)
+    {
+        BattlePagePictures.Fight(stage);
+        CameraRoot.S!.primaryCamera!.Node.AddComponent<OverDrawMonitorParticle>();
+        stage.Step();
+    }
+
+    /// <summary>The texts of figures that a tester can put on any label: performance and the device.</summary>
+    [Picture]
+    public static void DeviceTexts(Stage stage)
+    {
+        stage.Show("DeviceTexts");
+        stage.Step(0.5f);
     }
 
     private static Node OpenTab(Stage stage, GmTabType tab)

@@ -42,8 +42,10 @@ static class ShopPictures
     [OnlinePicture(Settle = 2)]
     public static void GiftPack(Stage stage)
     {
-        // It pops up by itself, once the lobby is bare.
+        // It pops up by itself, once the lobby is bare: after the level-up show.
         stage.Road.Gm("setlevel 2");
+        stage.WaitForPanel(UIID.LevelUpPanel);
+        UIModule.S.ClosePanel(UIID.LevelUpPanel);
         stage.WaitForPanel(UIID.SinglePushGiftPackPanel);
         stage.Step(0.9f);
     }
@@ -53,6 +55,8 @@ static class ShopPictures
     {
         stage.Road.Gm("setlevel 6");
         stage.StepUntil(() => Stage.Module<PushGiftPackModule>().IsHaveTargetPushGift(3));
+        stage.WaitForPanel(UIID.LevelUpPanel);
+        UIModule.S.ClosePanel(UIID.LevelUpPanel);
         stage.WaitForPanel(UIID.SinglePushGiftPackPanel);
         UIModule.S.ClosePanel(UIID.SinglePushGiftPackPanel);
         Stage.Module<PushGiftPackModule>().PopPushGiftPanel();

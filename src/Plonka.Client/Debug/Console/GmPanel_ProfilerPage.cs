@@ -76,7 +76,9 @@ public sealed class GmPanel_ProfilerPage : AbstractPage, IRefreshUI
     public void TriggerRefreshHeap()
     {
         long usedBytes = GC.GetTotalMemory(forceFullCollection: false);
-        long heapBytes = GC.GetGCMemoryInfo().HeapSizeBytes;
+        // What the collector has taken from the system holds every object; the heap size it last measured does not
+        // count what was made since, and would read less than the use.
+        long heapBytes = GC.GetGCMemoryInfo().TotalCommittedBytes;
         long heap = (usedBytes <= 0 || heapBytes <= 0 ? GC.GetTotalMemory(false) : heapBytes) / Megabyte;
         long used = usedBytes / Megabyte;
         (m_HeapSlider.MaxValue, m_HeapSlider.Value) = (Math.Max(heap, used), used);

@@ -17,7 +17,10 @@ public sealed class OverDrawMonitor : IDisposable
     /// <summary>The red that the shader adds for each layer, of 255.</summary>
     public const float RedPerLayer = 25;
 
-    private static readonly GuiStyle LabelStyle = new() { FontSize = 40, TextColor = Color.White };
+    private const int LabelFontSize = 40;
+
+    /// <summary>Its own, since its size follows the display's.</summary>
+    private readonly GuiStyle m_LabelStyle = new() { FontSize = LabelFontSize, TextColor = Color.White };
 
     private RenderTexture? m_RenderTexture;
     private Texture? m_Texture;
@@ -67,13 +70,16 @@ public sealed class OverDrawMonitor : IDisposable
         if (m_RenderTexture is null)
             return;
 
-        Gui.DrawTexture(new(offset, guiSize), m_RenderTexture);
+        var size = guiSize;
+        Gui.DrawTexture(new(offset, size), m_RenderTexture);
+        // In a narrow window the display is narrow too, and the figure at full size would run past the screen's edge.
+        m_LabelStyle.FontSize = Math.Clamp((int)(size.X / 10), 1, LabelFontSize);
         if (m_OverDraw != m_LabelValue)
             (m_Label, m_LabelValue) = (
                 "OverDraw: " + m_OverDraw.ToString("0.00", CultureInfo.InvariantCulture),
                 m_OverDraw
             );
-        Gui.Label(new(offset + new Vector2(10, 10), new(100, 30)), m_Label, LabelStyle);
+        Gui.Label(new(offset + new Vector2(10, 10), new(100, 30)), m_Label, m_LabelStyle);
     }
 
     public void Dispose()

@@ -48,7 +48,8 @@ public sealed class PerformanceInfo : Behaviour
         Line("FPS: ", Tenths(m_FPS));
         Line("GCCount: ", (GC.CollectionCount(0) - m_LastGCCount).ToString(CultureInfo.InvariantCulture));
         Line("MonoUsedSize: ", Mebibytes(GC.GetTotalMemory(false)));
-        Line("MonoHeapSize: ", Mebibytes(memory.HeapSizeBytes));
+        // The size that the last collection measured leaves out what was made since, and would read below the use.
+        Line("MonoHeapSize: ", Mebibytes(memory.TotalCommittedBytes));
         Line("AllocatedMemory: ", Mebibytes(memory.TotalCommittedBytes));
         Line("ReservedMemory: ", Mebibytes(reserved));
         Line("UnusedReservedMemory: ", Mebibytes(Math.Max(0, reserved - memory.TotalCommittedBytes)));
@@ -58,7 +59,9 @@ public sealed class PerformanceInfo : Behaviour
 
     protected override void OnDisabled() => m_Text?.Value = "";
 
-    private static string Tenths(float value) => value.ToString(".#", CultureInfo.InvariantCulture);
+    /// <summary>Without a leading zero, but a nought is written, where the format alone would leave nothing.</summary>
+    private static string Tenths(float value) =>
+        value.ToString(".#", CultureInfo.InvariantCulture) is { Length: > 0 } text ? text : "0";
 
     private void Line(string name, string value) => m_Builder.Append(name).Append(value).Append('\n');
 }

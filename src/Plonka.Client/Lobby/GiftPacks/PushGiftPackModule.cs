@@ -147,6 +147,7 @@ public sealed class PushGiftPackModule : ILogicModule
         m_CommonPopUpModule = m_Kernel.GetModule<CommonPopUpModule>();
         m_RedPointModule = m_Kernel.GetModule<RedPointModule>();
         m_Kernel.AddDynamicCommand(CommandID.OnSceneReady, OnSceneReady);
+        m_Kernel.AddDynamicCommand(CommandID.OnPlayerLevelChanged, (_, _, _) => PopUpUnOpenedPushGiftPanel());
         m_Kernel.AddEventHook(
             "MainPlayer",
             LogicEvent.OnMainPlayerReady,
@@ -173,10 +174,16 @@ public sealed class PushGiftPackModule : ILogicModule
             PopUpUnOpenedPushGiftPanel();
     }
 
+    /// <summary>
+    /// A pack comes with the level that brings it, which may be heard a frame after the pack: until then it waits, so
+    /// that it follows the level-up show instead of showing before it.
+    /// </summary>
     private void PopUpUnOpenedPushGiftPanel()
     {
         if (record is not { rowCount: > 0 } packs || m_CommonPopUpModule is not { } popUps)
             return;
+
+        int level = m_Kernel.GetModule<PlayerInfoModule>()?.GetLevel() ?? 0;
 
         for (int row = 0; row < packs.rowCount; row++)
         {
@@ -184,7 +191,8 @@ public sealed class PushGiftPackModule : ILogicModule
             if (
                 packs.GetInt(row, (int)PushGiftRecColDefine.HasPopped) == (int)PushGiftHasPopped.Popped
                 || !IsValid(packs.GetInt64(row, (int)PushGiftRecColDefine.LeftTime))
-                || TDPushgiftTable.GetData(id) is not { popup: (int)PushGiftPopType.AutoPop }
+                || TDPushgiftTable.GetData(id) is not { popup: (int)PushGiftPopType.AutoPop } gift
+                || gift.push_Condition > level
                 || popUps.HasPanel(UIID.SinglePushGiftPackPanel, $"{id}")
             )
                 continue;

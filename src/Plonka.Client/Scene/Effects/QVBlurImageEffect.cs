@@ -159,6 +159,16 @@ public sealed class QVBlurImageEffect : ImageEffect
         BuildFrontScenePasses();
     }
 
+    /// <summary>A device may lose the material's values while the game is away; they are sent again at once.</summary>
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus)
+            return;
+
+        m_IsMaterialDirty = true;
+        SendValues();
+    }
+
     protected override void OnDisabled()
     {
         if (m_FrontScenePasses is not null)

@@ -4,6 +4,7 @@ namespace Plonka.Server.Game;
 sealed class Transaction(WireSchema wire)
 {
     private readonly OrderedDictionary<(Player Player, Field Field), object?> _before = [];
+    private readonly List<(Player Player, ServerMessage Message)> _propertyMessages = [];
     private readonly List<(Player Player, ServerMessage Message)> _stateMessages = [];
     private readonly List<(Player Player, ServerMessage Message)> _answers = [];
     private readonly List<Action> _afterCommit = [];
@@ -38,7 +39,7 @@ sealed class Transaction(WireSchema wire)
             var player = ofPlayer.Key;
             var sent = ofPlayer.OfType<Property>().Where(field => field.IsSent).Select(field => field.OnWire(player));
             if (sent.ToList() is [_, ..] properties)
-                _stateMessages.Add((player, wire.ObjectProperty(player.ObjectId, properties)));
+                _propertyMessages.Add((player, wire.ObjectProperty(player.ObjectId, properties)));
         }
         saves.Write([
             .. changes
@@ -47,10 +48,13 @@ sealed class Transaction(WireSchema wire)
         ]);
     }
 
-    /// <summary>Records go first, then properties, then answers: a client that handles an answer has the new state.</summary>
+    /// <summary>
+    /// Properties go first, then records, then answers. A client may handle them over two frames: what a new row sets
+    /// off, such as a pop-up or a closing panel, then sees the new level and purse, and an answer sees all.
+    /// </summary>
     public void Deliver()
     {
-        foreach (var (player, message) in _stateMessages.Concat(_answers))
+        foreach (var (player, message) in _propertyMessages.Concat(_stateMessages).Concat(_answers))
             player.Client?.Invoke(message);
     }
 

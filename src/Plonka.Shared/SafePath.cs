@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Plonka.Engine;
+namespace Plonka.Shared;
 
 public static class SafePath
 {
