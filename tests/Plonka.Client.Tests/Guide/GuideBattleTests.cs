@@ -127,6 +127,22 @@ public sealed class GuideBattleTests : BattleTest
         Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
     }
 
+    [Fact]
+    public void After_the_versus_battle_the_next_lobby_arrival_opens_the_rename_panel()
+    {
+        // As at the login that follows the battle.
+        Module<ConfigModule>().SetString(ConfigKey.CompletedTriggerGuide, "");
+        Guides.ResetRecord();
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        WaitFor<MainPanel>();
+        StepFor(1);
+        Assert.False(UI.IsOpen(UIID.RenamePanel));
+
+        Kernel.CommandDynamic(CommandID.OnLobbySceneReady);
+        WaitFor<RenamePanel>();
+        Assert.Null(Guides.currentShow);
+    }
+
     private void TapButton(Component panel, string name) =>
         Tap(CentreOf(panel.Node.GetComponentsInChildren<Button>().First(button => button.Node.Name == name).Node));
 
