@@ -152,6 +152,18 @@ public sealed class GuideModuleTests : PlayerTest
     }
 
     [Theory]
+    [InlineData("9002|9")] // another dungeon's row
+    [InlineData("9001|0")] // a dungeon without a scene
+    public void A_guide_battle_without_its_dungeon_or_its_scene_is_not_entered(string dungeonRow)
+    {
+        TestTables.Load(TDConstTable.metaData, "Id|Key|Value", "57|PveGuideDungeon|9001");
+        TestTables.Load(TDDungeonTable.metaData, "DungeonId|SceneId", dungeonRow);
+
+        Assert.False(Guides.EnterGuideBattleScene(1, BattleType.NEWBIE_GUIDE, ConstType.PveGuideDungeon));
+        Assert.True(Guides.forbidOperate);
+    }
+
+    [Theory]
     [InlineData(false, false, new[] { 1, 2, 4, 5, 20, 21, 22, 23, 24, 25 })]
     [InlineData(true, false, new[] { 20, 21, 22, 23, 24, 25 })]
     [InlineData(true, true, new int[0])]
