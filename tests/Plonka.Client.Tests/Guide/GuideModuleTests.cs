@@ -77,6 +77,40 @@ public sealed class GuideModuleTests : PlayerTest
         Assert.Equal(current, Guides.currentGuides);
     }
 
+    [Theory]
+    [InlineData(1, "5", true)] // level at least
+    [InlineData(1, "6", false)]
+    [InlineData(6, "5", true)] // level exactly
+    [InlineData(6, "4", false)]
+    [InlineData(2, "0,8", true)] // a main task whose reward waits
+    [InlineData(2, "1,8", false)] // the daily task 8 is still being done
+    [InlineData(2, "1,9", true)]
+    [InlineData(2, "0,9", false)] // its reward taken
+    [InlineData(2, "0", false)]
+    [InlineData(3, "1", false)] // a clicked task, which nothing records
+    [InlineData(4, "1", false)]
+    [InlineData(7, "1", false)] // no such condition
+    [InlineData(10, "1", false)] // no soldier has died yet
+    [InlineData(8, "", true)] // without a value any condition fits
+    public void A_guide_opens_by_the_condition_of_its_first_row(int type, string value, bool isOpened)
+    {
+        Set("Level", 5);
+        AddRecord(
+            TaskModule.MAIN_TASK_REC_NAME,
+            [8, 1, (int)TaskState.CanGetReward],
+            [9, 1, (int)TaskState.AlreadyGetReward]
+        );
+        AddRecord(TaskModule.DAILY_TASK_REC_NAME, [8, 0, (int)TaskState.Doing], [9, 3, (int)TaskState.CanGetReward]);
+        TestTables.Load(
+            TDGuideTable.metaData,
+            "Id|GuideId|ConditionType|ConditionValue",
+            $"1|1001|{type}|{value}",
+            "2|1001|1|99"
+        );
+
+        Assert.Equal(isOpened, Guides.IsGuideOpened(1001));
+    }
+
     [Fact]
     public void Progress_past_the_versus_entry_without_the_versus_battle_goes_back_to_it()
     {
