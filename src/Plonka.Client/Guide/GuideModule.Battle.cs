@@ -108,7 +108,7 @@ public sealed partial class GuideModule
 
         m_ZorPlayerModule?.SendBattlePauseOrResume(ZorPlayerModule.Pause);
         m_IsAutoCreatSoldier = false;
-        UIModule.S.OpenPanel(UIID.BattleStartPanel, args.GetInt32(0), args.GetInt32(1), args.GetString(2));
+        UIModule.S.OpenTopPanel(UIID.BattleStartPanel, args.GetInt32(0), args.GetInt32(1), args.GetString(2));
     }
 
     private void OnPanelClose(ObjectID self, ObjectID sender, IVarList args)

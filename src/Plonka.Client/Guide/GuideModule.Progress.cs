@@ -117,14 +117,10 @@ public sealed partial class GuideModule
         if (m_CurrentSerialGuide < 1)
             return;
 
+        // A walk that runs off the end of the chain ends on no guide, so it saves nothing.
         int guide = GetMassSkiped(m_CurrentSerialGuide);
         for (int budget = SerialWalkBudget; budget > 0 && guide >= 1 && IsGuideConditionFit(guide); budget--)
-        {
-            int next = TDGuideTable.GetNext(guide);
-            if (next < 1)
-                break;
-            guide = next;
-        }
+            guide = TDGuideTable.GetNext(guide);
 
         if (guide == m_CurrentSerialGuide)
         {

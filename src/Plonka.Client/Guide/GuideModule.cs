@@ -130,8 +130,13 @@ public sealed partial class GuideModule : ILogicModule
         m_GuideOperation.Clear();
         m_ComplteCurrentGuideSteps.Clear();
         m_IsInited = true;
-        if (!m_RenameEvent && IsHadCompletePvpGuide())
-            m_RenameEvent = true;
+        if (m_RenameEvent || !IsHadCompletePvpGuide())
+            return;
+
+        // The rename guide's condition has just come true: without a new reckoning it would wait for the next change of
+        // experience, which may come in a battle, and a guide already completed by a rename would start again.
+        m_RenameEvent = true;
+        RefreshCurrent(true);
     }
 
     private void OnMainPlayerRoleNameChanged(ObjectID self, ObjectID sender, IVarList args)

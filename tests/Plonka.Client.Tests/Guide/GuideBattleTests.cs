@@ -99,6 +99,50 @@ public sealed class GuideBattleTests : BattleTest
         Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
     }
 
+    [Fact]
+    public void The_lobby_guides_lead_from_the_first_box_to_the_versus_battle_one_tap_each()
+    {
+        const string BattleTab = "Pages/Viewport/Content/Battle/MainBattlePage/Area/";
+        Road.Gm("prop finishpvpguide 0");
+        Road.Gm("addbox 101");
+        Module<ConfigModule>().SetInt(ConfigKey.LastCompletedSerialGuide, 0);
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        var lobby = WaitFor<MainPanel>();
+
+        StepUntil(() => Shown?.guideId == (int)SpecialGuideId.UnlockBoxGuide);
+        Tap(lobby, BattleTab + "Footer/Boxes/Slot0/BoxButton");
+        StepUntil(() => Shown is { guideId: 301, step: 1 });
+        Tap(WaitFor<BoxInfoPanel>(), "Window/Body/Buttons/Unlock");
+
+        // The words before the match end with a tap anywhere, even on the button they speak of, which waits for the hand.
+        StepUntil(() => Shown?.guideId == (int)SpecialGuideId.BeforePvpGuideEnter);
+        StepFor(Shown!.protectTime + 0.2f);
+        Tap(lobby, BattleTab + "Center/Actions/BattleButton");
+        StepUntil(() => Shown?.guideId == (int)SpecialGuideId.PvpGuideEnter);
+        Assert.False(Battle.isAtBattleScene);
+        Tap(lobby, BattleTab + "Center/Actions/BattleButton");
+        WaitUntil(() => Battle.isAtBattleScene);
+        Assert.Equal(BattleType.PVP_GUIDE, Battle.GetBattleType());
+        Assert.Equal(305, Module<ConfigModule>().GetInt(ConfigKey.LastCompletedSerialGuide));
+        Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
+    }
+
+    [Fact]
+    public void After_the_versus_battle_the_next_lobby_arrival_opens_the_rename_panel()
+    {
+        // As at the login that follows the battle.
+        Module<ConfigModule>().SetString(ConfigKey.CompletedTriggerGuide, "");
+        Guides.ResetRecord();
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        WaitFor<MainPanel>();
+        StepFor(1);
+        Assert.False(UI.IsOpen(UIID.RenamePanel));
+
+        Kernel.CommandDynamic(CommandID.OnLobbySceneReady);
+        WaitFor<RenamePanel>();
+        Assert.Null(Guides.currentShow);
+    }
+
     private void TapButton(Component panel, string name) =>
         Tap(CentreOf(panel.Node.GetComponentsInChildren<Button>().First(button => button.Node.Name == name).Node));
 

@@ -5,28 +5,29 @@ public sealed class GuideModuleTests : PlayerTest
 {
     private readonly List<bool> m_ScrollEnables = [];
 
+    // Serial 1, 2 (from level 3), 304, 305 and 306; trigger 1001 (repeatable, from level 4) and 1002 (at level 2 only);
+    // the two battles' fresh guides.
+    private static readonly string[] Rows =
+    [
+        "Id|GuideId|Scene|ContentType|ConditionType|ConditionValue|IsRepeat|KeyStep|NeedLast|LinkUI",
+        "101|1|0|6|1|1|0|0|0",
+        "102|1|0|6|||0|0|1",
+        "103|1|0|6|||0|0|1",
+        "201|2|0|6|1|3|0|0|0",
+        "202|2|0|6|||0|0|1",
+        "341|304|0|6|1|1|0|0|0",
+        "351|305|0|6|1|1|0|0|0",
+        "361|306|0|6|1|99|0|0|0",
+        "1101|1001|0|6|1|4|1|0|0",
+        "1201|1002|0|6|6|2|0|0|0",
+        "1|4001|5|6|1|1|0|0|0",
+        "20|4002|6|6|1|1|0|0|0",
+    ];
+
     public GuideModuleTests()
     {
         StartAsPlayer(new ConfigModule(), new TaskModule(), new GuideModule());
-        // Serial 1, 2 (from level 3), 304, 305 and 306; trigger 1001 (repeatable, from level 4) and 1002 (at level 2
-        // only);
-        // the two battles' fresh guides.
-        TestTables.Load(
-            TDGuideTable.metaData,
-            "Id|GuideId|Scene|ContentType|ConditionType|ConditionValue|IsRepeat|KeyStep|NeedLast",
-            "101|1|0|6|1|1|0|0|0",
-            "102|1|0|6|||0|0|1",
-            "103|1|0|6|||0|0|1",
-            "201|2|0|6|1|3|0|0|0",
-            "202|2|0|6|||0|0|1",
-            "341|304|0|6|1|1|0|0|0",
-            "351|305|0|6|1|1|0|0|0",
-            "361|306|0|6|1|99|0|0|0",
-            "1101|1001|0|6|1|4|1|0|0",
-            "1201|1002|0|6|6|2|0|0|0",
-            "1|4001|5|6|1|1|0|0|0",
-            "20|4002|6|6|1|1|0|0|0"
-        );
+        TestTables.Load(TDGuideTable.metaData, Rows);
         Kernel.AddDynamicCommand(
             CommandID.OnChangeMainPanelScrollViewEnable,
             (_, _, args) => m_ScrollEnables.Add(args.GetBool(0))
@@ -74,6 +75,40 @@ public sealed class GuideModuleTests : PlayerTest
     {
         Begin(level, hasFinishedBattles, savedSerial, savedTriggers);
         Assert.Equal(current, Guides.currentGuides);
+    }
+
+    [Theory]
+    [InlineData(1, "5", true)] // level at least
+    [InlineData(1, "6", false)]
+    [InlineData(6, "5", true)] // level exactly
+    [InlineData(6, "4", false)]
+    [InlineData(2, "0,8", true)] // a main task whose reward waits
+    [InlineData(2, "1,8", false)] // the daily task 8 is still being done
+    [InlineData(2, "1,9", true)]
+    [InlineData(2, "0,9", false)] // its reward taken
+    [InlineData(2, "0", false)]
+    [InlineData(3, "1", false)] // a clicked task, which nothing records
+    [InlineData(4, "1", false)]
+    [InlineData(7, "1", false)] // no such condition
+    [InlineData(10, "1", false)] // no soldier has died yet
+    [InlineData(8, "", true)] // without a value any condition fits
+    public void A_guide_opens_by_the_condition_of_its_first_row(int type, string value, bool isOpened)
+    {
+        Set("Level", 5);
+        AddRecord(
+            TaskModule.MAIN_TASK_REC_NAME,
+            [8, 1, (int)TaskState.CanGetReward],
+            [9, 1, (int)TaskState.AlreadyGetReward]
+        );
+        AddRecord(TaskModule.DAILY_TASK_REC_NAME, [8, 0, (int)TaskState.Doing], [9, 3, (int)TaskState.CanGetReward]);
+        TestTables.Load(
+            TDGuideTable.metaData,
+            "Id|GuideId|ConditionType|ConditionValue",
+            $"1|1001|{type}|{value}",
+            "2|1001|1|99"
+        );
+
+        Assert.Equal(isOpened, Guides.IsGuideOpened(1001));
     }
 
     [Fact]
@@ -130,6 +165,36 @@ public sealed class GuideModuleTests : PlayerTest
         // Guide 2's first step counts as not done, so it shows, and its second waits for it.
         Guides.Check();
         Assert.Equal((2, 0), (Guides.currentShow?.guideId, Guides.currentShow?.step));
+    }
+
+    [Fact]
+    public void The_rename_guide_comes_on_the_lobby_arrival_after_the_versus_battle_until_the_role_is_renamed()
+    {
+        TestTables.Load(TDGuideTable.metaData, [.. Rows, "10031|1003|0|6|12|1|0|0|0|LinkUI:RenamePanel"]);
+        Begin(savedSerial: 306);
+        Assert.DoesNotContain(1003, Guides.currentGuides);
+
+        Kernel.CommandDynamic(CommandID.OnLobbySceneReady);
+        Assert.Contains(1003, Guides.currentGuides);
+        Guides.Check();
+        Assert.Null(Guides.currentShow); // a link, not the overlay
+
+        Kernel.CommandDynamic(CommandID.OnMainPlayerRoleNameChanged);
+        Assert.Equal("1003", Config.GetString(ConfigKey.CompletedTriggerGuide));
+        Kernel.CommandDynamic(CommandID.OnLobbySceneReady);
+        Assert.DoesNotContain(1003, Guides.currentGuides);
+    }
+
+    [Theory]
+    [InlineData("9002|9")] // another dungeon's row
+    [InlineData("9001|0")] // a dungeon without a scene
+    public void A_guide_battle_without_its_dungeon_or_its_scene_is_not_entered(string dungeonRow)
+    {
+        TestTables.Load(TDConstTable.metaData, "Id|Key|Value", "57|PveGuideDungeon|9001");
+        TestTables.Load(TDDungeonTable.metaData, "DungeonId|SceneId", dungeonRow);
+
+        Assert.False(Guides.EnterGuideBattleScene(1, BattleType.NEWBIE_GUIDE, ConstType.PveGuideDungeon));
+        Assert.True(Guides.forbidOperate);
     }
 
     [Theory]

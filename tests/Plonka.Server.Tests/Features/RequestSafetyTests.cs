@@ -120,6 +120,8 @@ public sealed class RequestSafetyTests : FeatureTest
     [InlineData("buy a gift pack", typeof(Granted))]
     [InlineData("take a mail's attachments", typeof(Granted))]
     [InlineData("take every mail's attachments", typeof(Granted))]
+    [InlineData("finish the first guide battle", typeof(Granted))]
+    [InlineData("finish the versus guide battle", typeof(Granted))]
     public void A_change_that_fails_half_way_is_taken_back_whole(string change, Type failingEvent)
     {
         Func<Refusal?> act = change switch
@@ -136,6 +138,8 @@ public sealed class RequestSafetyTests : FeatureTest
             "buy a gift pack" => () => Request(CLIENT_CUSTOMMSG_BUY_PUSH_GIFT_RESOURCE, 1),
             "take a mail's attachments" => () => Request(CLIENT_CUSTOMMSG_GET_SINGLEMAIL_ITEM, Mail.Letters[Ann][0].Id),
             "take every mail's attachments" => () => Request(CLIENT_CUSTOMMSG_GET_ALLEMAIL_ITEM),
+            "finish the first guide battle" => () => Request(CLIENT_CUSTOMMSG_BATTLE_SUCCESS),
+            "finish the versus guide battle" => () => Request(CLIENT_CUSTOMMSG_PVPBATTLE_SUCCESS),
             _ => () => _saboteur.Tell(Ann, Won(BattleType.SeasonBattle)),
         };
         Gm($"addbox {Quick}");
@@ -147,6 +151,8 @@ public sealed class RequestSafetyTests : FeatureTest
         Realm.CatchUp(Ann);
         Gm("setlevel 2");
         Gm($"setitem {Diamond} 500");
+        if (change.EndsWith("guide battle"))
+            Assert.All(["finishnewbieguide", "finishpvpguide"], flag => Assert.Null(Gm($"prop {flag} 0")));
 
         var before = StateOf(Ann);
         _saboteur.FailingEvent = failingEvent;
