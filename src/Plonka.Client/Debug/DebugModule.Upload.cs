@@ -75,7 +75,7 @@ public sealed partial class DebugModule
     }
 
     /// <summary>What a fatal or assertion box sends before the whole upload; a failure leaves only a warning.</summary>
-    public void UploadMessage(string message, string name)
+    public void UploadMessage(string name, string message)
     {
         try
         {

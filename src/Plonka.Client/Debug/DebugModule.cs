@@ -92,7 +92,7 @@ public sealed partial class DebugModule : ILogicModule, IDumpAble
             canUpload ? MsgBoxUIStyle.S_Context_YesNo : MsgBoxUIStyle.S_Context_OK,
             okCallback: () =>
             {
-                UploadMessage(message, kind);
+                UploadMessage(kind, message);
                 Upload();
             },
             okTitle: canUpload ? "UI_DebugInfo_Upload".ToLanguage() : null,

@@ -127,7 +127,7 @@ public sealed class FogAndImageEffectTests : ClientTest
     }
 
     [Fact]
-    public void The_filter_scales_its_texture_steeply_above_four_and_a_new_texture_resets_its_colour()
+    public void The_filter_scales_its_texture_steeply_above_four_a_new_texture_resets_its_colour_and_none_copies()
     {
         Assert.Equal(new(1, 3, 0, 0), QVFilterImageEffect.ScaleFor(new(1, 3)));
         Assert.Equal(new(1, 25, 0, 0), QVFilterImageEffect.ScaleFor(new(1, 5)));
@@ -135,6 +135,12 @@ public sealed class FogAndImageEffectTests : ClientTest
         filter.color = Color.Black;
         filter.SetFilterTexAndType(Texture.Grey, FilterType.Grey);
         Assert.Equal(Color.White, filter.color);
+        Assert.Equal(
+            [null, 0, 20, null],
+            new[] { FilterType.None, FilterType.Opacity, FilterType.HSV, FilterType.Max }.Select(
+                QVFilterImageEffect.PassOf
+            )
+        );
     }
 
     [Fact]

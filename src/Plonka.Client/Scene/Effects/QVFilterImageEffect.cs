@@ -61,6 +61,12 @@ public sealed class QVFilterImageEffect : ImageEffect
     public static Vector4 ScaleFor(Vector2 scale) =>
         new(scale.X, scale.Y > 4 ? MathF.Pow(scale.Y, scale.Y + 1 - 4) : scale.Y, 0, 0);
 
+    /// <summary>
+    /// The shader pass of a blend; none for <see cref="FilterType.None"/> and <see cref="FilterType.Max"/>, which
+    /// leave the picture as it is, where pass -1 would draw it through all twenty-one in turn.
+    /// </summary>
+    public static int? PassOf(FilterType type) => type is >= FilterType.Opacity and < FilterType.Max ? (int)type : null;
+
     public void SetFilterTexAndType(Texture? texture, FilterType type)
     {
         (filterTexture, filterType, color) = (texture, type, Color.White);
@@ -105,6 +111,9 @@ public sealed class QVFilterImageEffect : ImageEffect
         m_Mat.SetTexture(FilterTexId, filterTexture);
         m_Mat.SetFloat(FactorId, factor);
         m_Mat.SetColor(PropertyId.Color, color);
-        Graphics.Blit(source, destination, m_Mat, (int)filterType);
+        if (PassOf(filterType) is { } pass)
+            Graphics.Blit(source, destination, m_Mat, pass);
+        else
+            Graphics.Blit(source, destination);
     }
 }
