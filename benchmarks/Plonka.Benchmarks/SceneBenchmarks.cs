@@ -124,7 +124,8 @@ sealed class SceneBenchmarks : IBenchmarkGroup
         system.Load();
         system.visibleRange = 3;
 
-        // Painted grass (of the same shader as the grass system) and far trees around the field, drawn for the camera.
+        // The stored landscape: its ground by texture passes, painted grass (of the same shader as the grass system) and
+        // trees around the field, drawn for the camera.
         var landscape = new Node("Landscape").AddComponent<QV.USceneryTerrain>();
         landscape.m_Landscape = Bundle
             .Load($"{AppPaths.PackagedAssets}scene/gridmap/landscape/{Landscape}{BundleFile.Extension}")!

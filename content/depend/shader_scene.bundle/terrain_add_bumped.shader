@@ -30,8 +30,6 @@
 @set DepthTest LessEqual
 @vertex
 out vec2 vControl;
-out vec4 vUv01;
-out vec4 vUv23;
 out vec3 vNormal;
 out vec3 vWorld;
 out vec3 vShadow;
@@ -40,8 +38,6 @@ out float vFog;
 void main() {
     vec4 world = uModel * vec4(aPosition, 1.0);
     vControl = aUv0;
-    vUv01 = vec4(aUv0 * _Splat0_ST.xy + _Splat0_ST.zw, aUv0 * _Splat1_ST.xy + _Splat1_ST.zw);
-    vUv23 = vec4(aUv0 * _Splat2_ST.xy + _Splat2_ST.zw, aUv0 * _Splat3_ST.xy + _Splat3_ST.zw);
     vNormal = normalize(mat3(uModel) * aNormal);
     vWorld = world.xyz;
     vShadow = shadowCoord(world.xyz);
@@ -51,31 +47,38 @@ void main() {
 
 @fragment
 in vec2 vControl;
-in vec4 vUv01;
-in vec4 vUv23;
 in vec3 vNormal;
 in vec3 vWorld;
 in vec3 vShadow;
 in float vFog;
 
-// Each layer's normal map tilts the ground's normal by its weight; the sun then gives it a soft highlight.
-vec3 layerNormal(sampler2D map, vec2 uv) {
-    vec3 tilt = texture(map, uv).xyz * 2.0 - 1.0;
-    return vec3(tilt.x, tilt.z, tilt.y);
+// Each layer's normal map tilts the ground's normal by its weight; the sun then gives it a soft highlight. A layer
+// without weight at a pixel is not sampled there: most of the ground blends two of the four, and every fetch costs on
+// every pixel. The gradients are taken before the branches, where every pixel still runs. A normal map is read at
+// its nearest texel, which the ground's gentle bumps do not show and which software GL reads faster than a filtered one.
+void addLayer(sampler2D splat, vec4 splatSt, sampler2D bump, vec4 bumpSt, float weight, vec2 dx, vec2 dy,
+              inout vec4 colour, inout vec3 tilt) {
+    if (weight > 0.002) {
+        colour += textureGrad(splat, vControl * splatSt.xy + splatSt.zw, dx * splatSt.xy, dy * splatSt.xy) * weight;
+        ivec2 size = textureSize(bump, 0);
+        vec2 place = fract(vControl * bumpSt.xy + bumpSt.zw) * vec2(size);
+        vec3 bent = texelFetch(bump, min(ivec2(place), size - 1), 0).xyz * 2.0 - 1.0;
+        tilt += vec3(bent.x, bent.z, bent.y) * weight;
+    }
 }
 
 void main() {
     vec4 weights = texture(_Control, vControl);
-    vec4 splat0 = texture(_Splat0, vUv01.xy);
-    vec4 splat1 = texture(_Splat1, vUv01.zw);
-    vec4 splat2 = texture(_Splat2, vUv23.xy);
-    vec4 splat3 = texture(_Splat3, vUv23.zw);
-    vec3 ground = splat0.rgb * weights.r + splat1.rgb * weights.g + splat2.rgb * weights.b + splat3.rgb * weights.a;
-    float gloss = splat0.a * weights.r + splat1.a * weights.g + splat2.a * weights.b + splat3.a * weights.a;
-    vec3 tilt = layerNormal(_Normal0, vControl * _Normal0_ST.xy + _Normal0_ST.zw) * weights.r
-        + layerNormal(_Normal1, vControl * _Normal1_ST.xy + _Normal1_ST.zw) * weights.g
-        + layerNormal(_Normal2, vControl * _Normal2_ST.xy + _Normal2_ST.zw) * weights.b
-        + layerNormal(_Normal3, vControl * _Normal3_ST.xy + _Normal3_ST.zw) * weights.a;
+    vec2 dx = dFdx(vControl);
+    vec2 dy = dFdy(vControl);
+    vec4 colour = vec4(0.0);
+    vec3 tilt = vec3(0.0);
+    addLayer(_Splat0, _Splat0_ST, _Normal0, _Normal0_ST, weights.r, dx, dy, colour, tilt);
+    addLayer(_Splat1, _Splat1_ST, _Normal1, _Normal1_ST, weights.g, dx, dy, colour, tilt);
+    addLayer(_Splat2, _Splat2_ST, _Normal2, _Normal2_ST, weights.b, dx, dy, colour, tilt);
+    addLayer(_Splat3, _Splat3_ST, _Normal3, _Normal3_ST, weights.a, dx, dy, colour, tilt);
+    vec3 ground = colour.rgb;
+    float gloss = colour.a;
     vec3 normal = normalize(vNormal + vec3(tilt.x, 0.0, tilt.z));
     vec3 toEye = normalize(uCameraPosition - vWorld);
     vec3 halfway = normalize(toEye + uToLight);

@@ -19,8 +19,6 @@
 @pass
 @vertex
 out vec2 vControl;
-out vec4 vUv01;
-out vec4 vUv23;
 out vec3 vNormal;
 out vec3 vWorld;
 out vec3 vShadow;
@@ -29,8 +27,6 @@ out float vFog;
 void main() {
     vec4 world = uModel * vec4(aPosition, 1.0);
     vControl = aUv0;
-    vUv01 = vec4(aUv0 * _Splat0_ST.xy + _Splat0_ST.zw, aUv0 * _Splat1_ST.xy + _Splat1_ST.zw);
-    vUv23 = vec4(aUv0 * _Splat2_ST.xy + _Splat2_ST.zw, aUv0 * _Splat3_ST.xy + _Splat3_ST.zw);
     vNormal = normalize(mat3(uModel) * aNormal);
     vWorld = world.xyz;
     vShadow = shadowCoord(world.xyz);
@@ -40,17 +36,27 @@ void main() {
 
 @fragment
 in vec2 vControl;
-in vec4 vUv01;
-in vec4 vUv23;
 in vec3 vNormal;
 in vec3 vWorld;
 in vec3 vShadow;
 in float vFog;
 
+// A layer without weight at a pixel is not sampled there: most of the ground blends two of the four, and every fetch
+// costs on every pixel. The gradients are taken before the branches, where every pixel still runs.
+void addLayer(sampler2D splat, vec4 st, float weight, vec2 dx, vec2 dy, inout vec3 colour) {
+    if (weight > 0.002)
+        colour += textureGrad(splat, vControl * st.xy + st.zw, dx * st.xy, dy * st.xy).rgb * weight;
+}
+
 void main() {
     vec4 weights = texture(_Control, vControl);
-    vec3 ground = texture(_Splat0, vUv01.xy).rgb * weights.r + texture(_Splat1, vUv01.zw).rgb * weights.g
-        + texture(_Splat2, vUv23.xy).rgb * weights.b + texture(_Splat3, vUv23.zw).rgb * weights.a;
+    vec2 dx = dFdx(vControl);
+    vec2 dy = dFdy(vControl);
+    vec3 ground = vec3(0.0);
+    addLayer(_Splat0, _Splat0_ST, weights.r, dx, dy, ground);
+    addLayer(_Splat1, _Splat1_ST, weights.g, dx, dy, ground);
+    addLayer(_Splat2, _Splat2_ST, weights.b, dx, dy, ground);
+    addLayer(_Splat3, _Splat3_ST, weights.a, dx, dy, ground);
     vec3 lit = ground * toonLight(normalize(vNormal)) * sunLight(vShadow);
     fragColor = vec4(applyFog(lit, vFog), 1.0);
 }

@@ -110,13 +110,23 @@ public sealed class TerrainCompilerTests : ContentTest
     }
 
     [Theory]
-    [InlineData(0, 0, true)]
-    [InlineData(0, 7, false)]
-    [InlineData(3, 0, false)]
-    public void Only_ground_that_no_view_past_the_island_reaches_is_left_out(float x, float z, bool left)
+    [InlineData(0, 0, 1.5f, true)]
+    [InlineData(0, 7, 1.5f, false)]
+    [InlineData(3, 0, 1.5f, false)]
+    [InlineData(3, 0, 0.3f, true)]
+    [InlineData(0, 6.5f, 0.3f, true)]
+    [InlineData(0, 7, 0.3f, false)]
+    [InlineData(0, -6.5f, 0.3f, false)]
+    public void Only_ground_that_no_view_past_the_island_reaches_is_left_out(float x, float z, float reach, bool left)
     {
-        var layout = new LandscapeLayout(Recipe with { Island = new(6, 9), Depth = -2.5f });
-        Assert.Equal(left, layout.IsUnderIsland(new(x, z), 1.5f));
+        // Views past the edge facing the camera reach furthest inward.
+        var recipe = Recipe with
+        {
+            Island = new(6, 9),
+            Depth = -2.5f,
+            Reach = new(Math.Max(reach, 0.8f), reach, reach),
+        };
+        Assert.Equal(left, new LandscapeLayout(recipe).IsUnderIsland(new(x, z), 1.5f));
     }
 
     [Theory]
@@ -161,6 +171,7 @@ public sealed class TerrainCompilerTests : ContentTest
         "land.terrain.xml(2)",
         "no such Texture"
     )]
+    [InlineData("<Terrain>LAYERS<Control />\n<Regions reach='1,-1,1' /></Terrain>", "land.terrain.xml(2)", "0 or more")]
     [InlineData("<Terrain>\n<Layers", "land.terrain.xml(2)", "")]
     public void Mistakes_are_reported_with_their_line(string text, string place, string fragment)
     {

@@ -13,6 +13,9 @@ sealed class LandscapeLayout(LandscapeRecipe recipe)
     /// <summary>How much of its amplitude the rolling of the hills reaches at most.</summary>
     private const float RollAmplitude = 0.8f;
 
+    /// <summary>What is left of the ground under each edge of the island, however steep the views.</summary>
+    private const float EdgeMargin = 0.5f;
+
     /// <summary>Tufts shrink towards nothing this far from the island.</summary>
     private const float GrassFade = 20;
 
@@ -29,14 +32,17 @@ sealed class LandscapeLayout(LandscapeRecipe recipe)
     public float DistanceFromIsland(Vector2 point) => DistanceFromIsland(point, recipe.Island);
 
     /// <summary>
-    /// Whether a whole cell of the ground lies so far under the island that no view reaches it. A view that passes the
-    /// island's edge goes on inward as it falls to the sunk ground, about one and a half times as far as the drop.
+    /// Whether a whole cell of the ground lies so far under the island that no view reaches it. A view that passes an
+    /// edge of the island goes on inward as it falls to the sunk ground, by that edge's reach for each unit of drop.
     /// </summary>
     public bool IsUnderIsland(Vector2 centre, float cell)
     {
-        var margin = 0.5f + 1.5f * MathF.Max(-recipe.Depth, 0);
-        return MathF.Abs(centre.X) + cell / 2 < recipe.Island.X - margin
-            && MathF.Abs(centre.Y) + cell / 2 < recipe.Island.Y - margin;
+        var drop = MathF.Max(-recipe.Depth, 0);
+        var (island, reach, half) = (recipe.Island, recipe.Reach, cell / 2);
+        float Margin(float perDrop) => EdgeMargin + perDrop * drop;
+        return MathF.Abs(centre.X) + half < island.X - Margin(reach.Z)
+            && centre.Y - half > -island.Y + Margin(reach.X)
+            && centre.Y + half < island.Y - Margin(reach.Y);
     }
 
     /// <summary>The ground's height: low beside the island, rising gently into rolling hills further out.</summary>

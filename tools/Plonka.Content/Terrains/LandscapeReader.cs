@@ -59,7 +59,13 @@ static class LandscapeReader
         }
         if (Part("Regions") is { } regions)
         {
-            recipe = recipe with { NearRegion = Positive(regions, "near", recipe.NearRegion) };
+            recipe = recipe with
+            {
+                NearRegion = Positive(regions, "near", recipe.NearRegion),
+                Reach = regions.Take("reach", recipe.Reach),
+            };
+            if (recipe.Reach.X < 0 || recipe.Reach.Y < 0 || recipe.Reach.Z < 0)
+                throw regions.Mistake("a reach is 0 or more");
             regions.RefuseLeftovers();
         }
         return recipe;

@@ -22,6 +22,12 @@ sealed record LandscapeRecipe(SourceLine Where)
     /// <summary>The rolling of the hills: its frequency across x and z and how much of the hill height it adds.</summary>
     public Vector3 Roll { get; init; } = new(0.21f, 0.17f, 0.4f);
 
+    /// <summary>
+    /// How far inward, for each unit that the ground lies below the island, a view past the island's edge still reaches
+    /// the ground: past the edge facing the camera (at -z), the far edge, and the sides. Ground beyond that is left out.
+    /// </summary>
+    public Vector3 Reach { get; init; } = new(1.5f);
+
     /// <summary>Cells whose centre lies within this distance of the island form the first region, the rest the second.</summary>
     public float NearRegion { get; init; } = 12;
 
