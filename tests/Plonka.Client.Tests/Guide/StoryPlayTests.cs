@@ -21,8 +21,10 @@ public sealed class StoryPlayTests : OnlineTest
         var choices = panel.Node.Find("Tabs")!.GetComponentsInChildren<Toggle>();
         choices[1].IsOn = true;
         StepUntil(() => panel.shown.order == 5);
-        Assert.Equal([3], panel.historyChoices);
-        Assert.Equal(TDLanguageTable.Get("Story_101_Choice_2"), panel.history[3]);
+        // The choice follows every line said before it, and the chosen scene's first line follows the choice.
+        int choice = Assert.Single(panel.historyChoices);
+        Assert.Equal(TDLanguageTable.Get("Story_101_Choice_2"), panel.history[choice]);
+        Assert.Equal(panel.history.Count - 2, choice);
 
         StepUntil(() => ended > 0 || PressOn(panel, untilOrder: -1));
         StepFor(1);
