@@ -243,10 +243,15 @@ public sealed partial class GuidePanel
         if (string.IsNullOrEmpty(text))
             return;
         m_EffectId.Clear();
-        m_EffectId.AddRange(text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(part => part.ToInt()));
+        m_EffectId.AddRange(EffectIds(text));
         foreach (int effect in m_EffectId)
             m_AvatarShow.AddEffect(effect);
     }
+
+    private static IEnumerable<int> EffectIds(string? text) =>
+        string.IsNullOrEmpty(text)
+            ? []
+            : text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(part => part.ToInt());
 
     private void PlayAvatarLeaveAction()
     {
@@ -260,6 +265,9 @@ public sealed partial class GuidePanel
         }
 
         m_AvatarShow.PlayAction(row.actionSet, row.actionIdAway, autoStop: true);
+        // The sparkles of his talk end as he goes.
+        foreach (int effect in EffectIds(row.effectIdIdle))
+            m_AvatarShow.StopEffect(effect);
         AddAvatarEffect(row.effectIdAway);
         m_IsContinueUpdate = false;
         m_GuideSlectArea.SetTriggerObj(null, row, false);

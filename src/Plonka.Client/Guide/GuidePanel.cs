@@ -152,7 +152,7 @@ public sealed partial class GuidePanel : AbstractPanel
     {
         m_StartRoutine?.Stop();
         if (delay > 0)
-            m_StartRoutine = StartRoutine(DelayRefresh(delay, after, sortIndex));
+            m_StartRoutine = StartRoutine(WaitAndRefresh(delay, after, sortIndex));
         else
         {
             RefreshPanelSortLayer(after, sortIndex);
@@ -160,7 +160,7 @@ public sealed partial class GuidePanel : AbstractPanel
         }
     }
 
-    private IEnumerator<Wait> DelayRefresh(float delay, UIID after, int sortIndex)
+    private IEnumerator<Wait> WaitAndRefresh(float delay, UIID after, int sortIndex)
     {
         yield return Wait.Seconds(delay);
         while (!CheckObjIsInCameraView())
@@ -507,6 +507,15 @@ public sealed partial class GuidePanel : AbstractPanel
             ? UIHelper.GetUICenterWorldPos(rect).WithZ(0)
             : m_UITriggerObj.Position;
         return m_UIModule.uiCamera.WorldToScreen(world);
+    }
+
+    /// <summary>Shows the row again once the interface below has had a frame to settle.</summary>
+    public void DelayRefresh() => StartRoutine(RefreshNextFrame());
+
+    private IEnumerator<Wait> RefreshNextFrame()
+    {
+        yield return Wait.NextFrame;
+        Refresh();
     }
 
     public void ResetBegainCountSkip(bool isCounting) => m_BegainCountTime = isCounting;

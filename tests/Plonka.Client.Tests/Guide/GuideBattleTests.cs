@@ -29,6 +29,15 @@ public sealed class GuideBattleTests : BattleTest
         TapButton(WaitFor<MsgBoxPanel>(), "Ok");
         Run(() => Shown?.id == 1);
         Assert.Equal(4, Guides.GetSoldierCardCount());
+        // The drag hand starts just above the unit it drags, wherever the step's target lies.
+        StepFor(0.1f);
+        var root = UIModule.S.uiRoot.rootCanvas.Node;
+        var hand = UI.FindPanel<GuidePanel>()!.Node.Find("Root/AreaRoot/Area/Drag")!;
+        var handAbove =
+            root.InverseTransformPoint(hand.Position)
+            - Guides.GetSceneSeldierMergeScreenPosition(LocalHelper.GetPosition(Kernel, StageUnit(0)));
+        Assert.InRange(handAbove.X, -5, 5);
+        Assert.InRange(handAbove.Y, 40, 160);
         var spot = Guides.GetLimitPos();
         Assert.NotEqual(Vector3.Zero, spot);
 

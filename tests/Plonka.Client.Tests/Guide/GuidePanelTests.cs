@@ -27,4 +27,35 @@ public sealed class GuidePanelTests : OnlineTest
         Assert.Equal(305, guides.currentSerialGuide);
         StepUntil(() => UI.FindPanel<GuidePanel>()?.shownRow?.guideId == 305);
     }
+
+    [Fact]
+    public void Professor_Pod_enters_and_talks_with_his_effects_and_leaves_without_his_sparkles()
+    {
+        StepUntil(() => UI.FindPanel<MainPanel>()?.FindPage<MainBattlePage>() is { hasOpened: true });
+        List<(int guide, int step)> finished = [];
+        Kernel.AddDynamicCommand(
+            CommandID.FinishPlayGuideEndAction,
+            (_, _, args) => finished.Add((args.GetInt32(0), args.GetInt32(1)))
+        );
+        UI.OpenPanel(UIID.GuidePanel, 304, 0);
+        var panel = WaitFor<GuidePanel>();
+        var row = panel.shownRow!;
+        var view = panel.Node.GetComponentsInChildren<AvatarShow>().Single();
+        List<UIParticleEffect> Playing(string ids) =>
+            view
+                .Node.GetComponentsInChildren<UIParticleEffect>()
+                .Where(effect => effect.effectPesistID != 0 && ids.Split(',').Contains($"{effect.effectID}"))
+                .ToList();
+
+        // The entry effect comes with the model, the sparkles once the entry action has ended.
+        StepUntil(() => Playing(row.effect).Count > 0);
+        StepUntil(() => Playing(row.effectIdIdle).Count > 0);
+
+        Kernel.CommandDynamic(CommandID.PlayGuideEndAction);
+        StepUntil(() => Playing(row.effectIdAway).Count > 0);
+        Assert.Empty(Playing(row.effectIdIdle));
+        Assert.Empty(finished);
+        StepUntil(() => finished.Count > 0);
+        Assert.Equal([(304, 0)], finished);
+    }
 }

@@ -21,8 +21,20 @@ public sealed class StoryPlayTests : OnlineTest
         var choices = panel.Node.Find("Tabs")!.GetComponentsInChildren<Toggle>();
         choices[1].IsOn = true;
         StepUntil(() => panel.shown.order == 5);
-        Assert.Equal([3], panel.historyChoices);
-        Assert.Equal(TDLanguageTable.Get("Story_101_Choice_2"), panel.history[3]);
+        // The choice follows every line said before it, and the chosen scene's first line follows the choice.
+        int choice = Assert.Single(panel.historyChoices);
+        Assert.Equal(TDLanguageTable.Get("Story_101_Choice_2"), panel.history[choice]);
+        Assert.Equal(panel.history.Count - 2, choice);
+
+        // The log opens on the latest lines of a story longer than its window.
+        StepUntil(() => panel.shown.state == ScenarioDialogPlayState.Finished || PressOn(panel, untilOrder: -1));
+        Dispatch.Click(panel.Node.Find("Tools/History")!);
+        StepFor(0.2f);
+        var cells = panel.Node.Find("History/Window/Body/Scroll/Viewport/Content/Lines")!;
+        var viewport = (RectNode)panel.Node.Find("History/Window/Body/Scroll/Viewport")!;
+        Assert.False(IsWithin(viewport, (RectNode)cells.GetChild(0)));
+        Assert.True(IsWithin(viewport, (RectNode)cells.GetChild(cells.ChildCount - 1)));
+        Dispatch.Click(panel.Node.Find("History/Close")!);
 
         StepUntil(() => ended > 0 || PressOn(panel, untilOrder: -1));
         StepFor(1);
@@ -50,6 +62,16 @@ public sealed class StoryPlayTests : OnlineTest
         Assert.Equal(1, ended);
         Assert.Null(UI.FindPanel<ScenarioOpenCartoonPanel>());
         StepUntil(() => stories.IsStoryRead(ScenarioDialogModule.OpeningCartoon));
+    }
+
+    private static bool IsWithin(RectNode outer, RectNode inner)
+    {
+        Span<Vector3> a = stackalloc Vector3[4],
+            b = stackalloc Vector3[4];
+        outer.GetWorldCorners(a);
+        inner.GetWorldCorners(b);
+        float slack = (a[2].Y - a[0].Y) / 100;
+        return b[0].Y >= a[0].Y - slack && b[2].Y <= a[2].Y + slack;
     }
 
     private static bool PressOn(ScenarioDialogPanel panel, int untilOrder)

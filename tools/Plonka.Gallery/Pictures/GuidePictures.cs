@@ -1,7 +1,22 @@
+using System.Numerics;
+using Plonka.Engine.UI;
+
 namespace Plonka.Gallery;
 
 static class GuidePictures
 {
+    private const string BoxSlot =
+        "MainPanel/Pages/Viewport/Content/Battle/MainBattlePage/Area/Footer/Boxes/Slot0/BoxButton";
+
+    private const string BattleButton =
+        "MainPanel/Pages/Viewport/Content/Battle/MainBattlePage/Area/Center/Actions/BattleButton";
+
+    private static ZorPlayerModule Players => Stage.Module<ZorPlayerModule>();
+
+    private static TDGuide? Shown =>
+        UIModule.S.FindPanel(UIID.GuidePanel) is GuidePanel { hasOpened: true } panel ? panel.shownRow : null;
+
+    /// <summary>The frame on the box that the first battle won, and the tip beside it pointing left.</summary>
     [OnlinePicture(Settle = 2)]
     public static void GuideFrameOnBox(Stage stage)
     {
@@ -10,9 +25,112 @@ static class GuidePictures
         stage.Open(UIID.GuidePanel, 301, 0);
     }
 
+    /// <summary>The box's window under the mask, its unlock button in the hole and the tip below it pointing up.</summary>
     [OnlinePicture(Settle = 2)]
-    public static void GuideDarkenedText(Stage stage) => stage.Open(UIID.GuidePanel, 304, 0);
+    public static void GuideMaskOnUnlock(Stage stage)
+    {
+        stage.Road.Gm("addbox 101");
+        stage.Road.Sync();
+        stage.Step(1);
+        stage.Click(BoxSlot);
+        stage.WaitForPanel(UIID.BoxInfoPanel);
+        stage.Step(1);
+        stage.Open(UIID.GuidePanel, 301, 1);
+    }
+
+    /// <summary>Professor Pod beside the tip, which points down at the battle button.</summary>
+    /// <summary>Professor Pod, his sparkles, and the tip above him pointing down at the battle button.</summary>
+    [OnlinePicture(Settle = 2)]
+    public static void GuideDarkenedText(Stage stage)
+    {
+        stage.Open(UIID.GuidePanel, 304, 0);
+        WaitForEffects(stage);
+    }
 
     [OnlinePicture(Settle = 1.2f)]
     public static void GuideTapHand(Stage stage) => stage.Open(UIID.GuidePanel, 305, 0);
+
+    /// <summary>The first guide battle's first step: the hand drags a unit from the bench onto the grass.</summary>
+    [OnlinePicture(Settle = 1.5f)]
+    public static void GuideBattleDrag(Stage stage) => EnterFirstBattle(stage, row: 1);
+
+    /// <summary>After the two placements Professor Pod explains, his tip in the middle of the screen.</summary>
+    [OnlinePicture(Settle = 1.5f)]
+    public static void GuideBattleTip(Stage stage)
+    {
+        EnterFirstBattle(stage, row: 1);
+        DragShownUnit(stage, Cell(0, 0));
+        stage.StepUntil(() => Shown?.id == 2);
+        DragShownUnit(stage, Cell(5, 1));
+        stage.StepUntil(() => Shown?.id == 3);
+    }
+
+    /// <summary>The versus guide battle opens with Professor Pod on the right, his tip pointing at him.</summary>
+    [OnlinePicture(Settle = 1.5f)]
+    public static void GuideVersusTip(Stage stage)
+    {
+        Rng.Seed(1);
+        stage.Road.Gm("prop finishpvpguide 0");
+        stage.Road.Sync();
+        GameWorld.gameKernel.CommandDynamic(CommandID.OnGuideBegin);
+        stage.Step(1);
+        stage.Click(BattleButton);
+        stage.StepUntil(() => Stage.Module<BattleModule>().GetBattleType() == BattleType.PVP_GUIDE);
+        stage.StepUntil(() => Shown?.id == 20);
+        WaitForEffects(stage);
+    }
+
+    /// <summary>Enters the first guide battle as the login does, skips its story and waits for the row.</summary>
+    private static void EnterFirstBattle(Stage stage, int row)
+    {
+        Rng.Seed(1);
+        stage.Road.Gm("prop finishnewbieguide 0");
+        stage.Road.Sync();
+        GameWorld.gameKernel.CommandDynamic(CommandID.OnGuideBegin);
+        Stage.Module<LoginModule>().EnterPveGuideBattle();
+        stage.WaitForPanel(UIID.ScenarioDialogPanel);
+        stage.Step(0.5f);
+        stage.Click("ScenarioDialogPanel/Tools/Skip");
+        var box = stage.WaitForPanel(UIID.MsgBoxPanel);
+        stage.Step(0.3f);
+        Dispatch.Click(box.Node.GetComponentsInChildren<Button>().First(button => button.Node.Name == "Ok").Node);
+        stage.StepUntil(() => Shown?.id == row);
+    }
+
+    /// <summary>Professor Pod's effects load from files in real time, while the game's clock stands still.</summary>
+    private static void WaitForEffects(Stage stage)
+    {
+        var view = UIModule.S.FindPanel(UIID.GuidePanel)!.Node.GetComponentsInChildren<AvatarShow>().First();
+        stage.StepUntil(() => view.Node.GetComponentsInChildren<UIParticleEffect>().Count > 0);
+        stage.WaitFor(() =>
+            view.Node.GetComponentsInChildren<UIParticleEffect>().All(effect => effect.effectRoot is not null)
+        );
+    }
+
+    private static Vector3 Cell(int x, int z) =>
+        TDPvpSceneTable
+            .GetData(Stage.Module<BattleModule>().GetZorSceneId())!
+            .GetPlayerWorldPosByGrid(Players.localPos, SceneGridDefine.gridSize, x, z);
+
+    /// <summary>Drags the stage unit that the shown step points at, as a player's finger would.</summary>
+    private static void DragShownUnit(Stage stage, Vector3 to)
+    {
+        stage.Step(0.5f);
+        var camera = CameraRoot.S!.primaryCamera!;
+        var unit = Players.GetObjectIdByStageIndex(Shown!.limitSoldierIndex);
+        var from = camera.WorldToScreen(LocalHelper.GetPosition(GameWorld.gameKernel, unit)).XY;
+        foreach (
+            var input in (InputEvent[])
+                [
+                    InputEvent.MouseMove(from),
+                    InputEvent.MouseDown(),
+                    InputEvent.MouseMove(camera.WorldToScreen(to).XY),
+                    InputEvent.MouseUp(),
+                ]
+        )
+        {
+            Input.Post(input);
+            stage.Step();
+        }
+    }
 }

@@ -21,10 +21,18 @@ static class StoryPictures
         stage.StepUntil(() => panel.shown.order == 4);
     }
 
+    /// <summary>The whole log of the story to its last line, longer than the window and scrolled to the latest.</summary>
     [OnlinePicture(Settle = 1)]
     public static void StoryHistory(Stage stage)
     {
         StoryNarration(stage);
+        var panel = (ScenarioDialogPanel)UIModule.S.FindPanel(UIID.ScenarioDialogPanel)!;
+        stage.StepUntil(() =>
+        {
+            if (panel.shown.state != ScenarioDialogPlayState.Finished)
+                panel.PlayOutAni();
+            return panel.shown.state == ScenarioDialogPlayState.Finished;
+        });
         stage.Step(2);
         stage.Click("ScenarioDialogPanel/Tools/History");
     }

@@ -127,7 +127,13 @@ public sealed class GOCEffect : ComponentBase, ICacheAble
     private (Node? Parent, Vector3 Offset) FindPlace(TDEffectResource row, Node? bindParent)
     {
         if (bindParent.Exists())
-            return (bindParent, LocalHelper.GetPosition(m_Kernel, m_Self) - bindParent.Position);
+        {
+            // An owner without a node of its own, such as a model in a panel, has the effect right on that parent.
+            var onParent = LocalHelper.GetObject(m_Kernel, m_Self).Exists()
+                ? LocalHelper.GetPosition(m_Kernel, m_Self) - bindParent.Position
+                : Vector3.Zero;
+            return (bindParent, onParent);
+        }
         if (row.bindPos < 1)
             return (LocalHelper.GetTransform(m_Kernel, m_Self), Vector3.Zero);
 

@@ -7,6 +7,8 @@ public partial class AvatarShow
 {
     private const float NoDuration = -1;
 
+    private readonly List<UIParticleEffect> m_ViewEffects = [];
+
     /// <summary>Null while the view is empty. Its listeners go with the model.</summary>
     public GOCAction.ActionChangeEvent? onActionChanged => ComponentOfObject<GOCAction>()?.onActionChanged;
 
@@ -39,9 +41,35 @@ public partial class AvatarShow
         return controller.Clips.FirstOrDefault(clip => clip.Name == clipName)?.Length ?? NoDuration;
     }
 
-    public void AddEffect(int effectId) => ComponentOfObject<GOCEffect>()?.Play(effectId, ObjectID.zero, null);
+    /// <summary>
+    /// An interface effect plays over the view, in front of the model, where the screen shows it whole; any other hangs
+    /// on the model itself.
+    /// </summary>
+    public void AddEffect(int effectId)
+    {
+        if (EffectResourceItem.FindRow(effectId) is { effectType: (int)EffecResourceType.UI })
+        {
+            m_ViewEffects.RemoveAll(effect => !effect.Exists());
+            m_ViewEffects.Add(
+                UIParticleEffect.CreatReplaceEffect(
+                    effectId,
+                    Node,
+                    isOver: false,
+                    sortingType: UIParticleEffect.SortingType.RelativeParent
+                )
+            );
+            return;
+        }
+        ComponentOfObject<GOCEffect>()?.Play(effectId, ObjectID.zero, m_AvatarGo.Exists() ? m_AvatarGo : null);
+    }
 
-    public void StopEffect(int effectId) => ComponentOfObject<GOCEffect>()?.Stop(effectId);
+    public void StopEffect(int effectId)
+    {
+        foreach (var effect in m_ViewEffects.Where(effect => effect.Exists() && effect.effectID == effectId))
+            effect.ClearEffect();
+        m_ViewEffects.RemoveAll(effect => !effect.Exists() || effect.effectID == effectId);
+        ComponentOfObject<GOCEffect>()?.Stop(effectId);
+    }
 
     private T? ComponentOfObject<T>()
         where T : ComponentBase, new() => hasObject ? m_Kernel.AddComponent<T>(m_Self) : null;

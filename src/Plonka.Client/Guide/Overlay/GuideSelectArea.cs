@@ -210,7 +210,7 @@ public sealed class GuideSelectArea : AbstractPanel
         RectNode hole = target;
         if (row.monsterPos != Vector3.Zero && guide is { } module)
         {
-            m_MonsterMaskRoot.LocalPosition = module.GetSceneSeldierMergeScreenPosition(row.monsterPos);
+            m_MonsterMaskRoot.LocalPosition = InAreaSpace(module.GetSceneSeldierMergeScreenPosition(row.monsterPos));
             hole = m_MonsterMaskRoot;
         }
         mask.SetTarget(hole);
@@ -223,8 +223,8 @@ public sealed class GuideSelectArea : AbstractPanel
         if (guide is not { } module)
             return;
 
-        m_BattleHand.LocalPosition =
-            module.GetStageSoldierPosition(row.limitSoldierIndex) + new Vector3(0, m_OffsetY, 0);
+        var handStart = module.GetStageSoldierPosition(row.limitSoldierIndex) + new Vector3(0, m_OffsetY, 0);
+        m_BattleHand.LocalPosition = InAreaSpace(handStart);
         var origin = module.GetStageSoldierWorldPosition(row.limitSoldierIndex);
         if (row.isEventCompletion == (int)BattleGuideEvent.MergeOnCourt)
         {
@@ -237,13 +237,14 @@ public sealed class GuideSelectArea : AbstractPanel
             return;
 
         Node.Position = target.Position;
+        m_BattleHand.LocalPosition = InAreaSpace(handStart);
         var destination = new Vector3(m_FloatParamsList[0], m_FloatParamsList[1], 0);
         float duration = m_FloatParamsList[2];
         var worldEnd = Vector3.Zero;
         if (m_FloatParamsList.Count > 3)
         {
             worldEnd = new Vector3(m_FloatParamsList[0], m_FloatParamsList[1], m_FloatParamsList[2]);
-            destination = module.GetSceneSeldierMergeScreenPosition(worldEnd);
+            destination = InAreaSpace(module.GetSceneSeldierMergeScreenPosition(worldEnd));
             duration = m_FloatParamsList[3];
             ShowHandEndEffect(origin, worldEnd);
         }
@@ -268,6 +269,15 @@ public sealed class GuideSelectArea : AbstractPanel
             .SetLoops(Tween.Endless);
     }
 
+    /// <summary>
+    /// The guide gives battle points in the root canvas's space; the area itself stands on the step's target, wherever
+    /// that lies, so the hands and the hole take the points over into the area's own space.
+    /// </summary>
+    private Vector3 InAreaSpace(Vector3 rootPoint) =>
+        UIModule.S.uiRoot?.rootCanvas.Node is { } root
+            ? Node.InverseTransformPoint(root.TransformPoint(rootPoint)).WithZ(0)
+            : rootPoint;
+
     private static Vector3 ScreenOf(Vector3 world) => UIModule.S.uiCamera.WorldToScreen(world);
 
     private void ShowMergeOnField(GuideModule module)
@@ -278,10 +288,11 @@ public sealed class GuideSelectArea : AbstractPanel
             return;
 
         var lift = new Vector3(0, m_OffsetY * 0.5f, 0);
-        var (start, end) = (first + lift, second + lift);
+        var (start, end) = (InAreaSpace(first + lift), InAreaSpace(second + lift));
         m_BattleHand.LocalPosition = start + new Vector3(0, 10, 0);
         m_BattleHand.LocalScale = new Vector3(0.8f);
         ReCreatHandEffect(start, end);
+        Debugger.LogWarning($"startPosition:{start},endPosition:{end}");
         Tweens.Kill(m_BattleHand);
         new Sequence(m_BattleHand)
             .Append(m_BattleHand.TweenLocalY(start.Y, 0))
@@ -290,7 +301,11 @@ public sealed class GuideSelectArea : AbstractPanel
             .Append(m_BattleHand.TweenScale(1f, 0.5f))
             .AppendCallback(SlideEndCall)
             .Append(m_BattleHand.TweenScale(1f, 0.1f).SetDelay(0.5f))
-            .AppendCallback(() => ReCreatHandEffect(start, end))
+            .AppendCallback(() =>
+            {
+                ReCreatHandEffect(start, end);
+                m_BattleHand.SetActive(true);
+            })
             .SetLoops(Tween.Endless);
     }
 

@@ -59,6 +59,9 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
     private Button m_CloseHistoryButton = null!;
 
     [Serialized]
+    private ScrollRect m_HistoryScroll = null!;
+
+    [Serialized]
     private Image m_ParticalScreen = null!;
 
     [Serialized]
@@ -442,7 +445,8 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
             Next();
             return;
         }
-        if (row.option == (int)TheaterOptionType.Tab)
+        // A choice on screen is left only by taking it, which marks the row as left.
+        if (row.option == (int)TheaterOptionType.Tab && m_TheaterIndex >= 0)
             return;
 
         PlayAnimation(
@@ -466,18 +470,21 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
             return;
         bool isLastRow = m_TheaterIndex >= m_Theaters.Count - 1;
         bool isLastLine = m_TheaterState.lineIndex >= m_Lines.Count - 1;
-        if (
-            isLastRow
-            && isLastLine
-            && m_TheaterState.palyState == ScenarioDialogPlayState.Finished
-            && row.option != (int)TheaterOptionType.Tab
-        )
+        bool isChosen = m_TheaterIndex < 0;
+        // A choice that leads into an empty scene group ends the story rather than leaving it without a beat.
+        bool isEnded = isChosen
+            ? m_Theaters.Count == 0
+            : isLastRow
+                && isLastLine
+                && m_TheaterState.palyState == ScenarioDialogPlayState.Finished
+                && row.option != (int)TheaterOptionType.Tab;
+        if (isEnded)
         {
             m_Kernel.GetModule<ScenarioDialogModule>()?.TheaterFinished(row.theater);
             Close();
             return;
         }
-        if (m_TheaterState.palyState == ScenarioDialogPlayState.Finished || m_TheaterIndex < 0)
+        if (m_TheaterState.palyState == ScenarioDialogPlayState.Finished || isChosen)
         {
             if (++m_TheaterIndex < m_Theaters.Count)
                 RefreshSingleTheater(m_Theaters[m_TheaterIndex]);
@@ -531,8 +538,10 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
         m_TabRoot.SetActive(false);
         m_TabScreen.SetActive(false);
         cell.SetIsOnSilently(false);
-        if (++m_TheaterIndex < m_Theaters.Count)
-            RefreshSingleTheater(m_Theaters[m_TheaterIndex]);
+        if (isOutAniPlayed)
+            Next();
+        else
+            PlayOutAni();
     }
 
     private void OnClickHistoryButton()
@@ -552,6 +561,16 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
                     name.Value = m_CharaterNameRecord[index];
             }
         );
+        StartRoutine(ScrollToLatest());
+    }
+
+    /// <summary>The latest lines are the ones wanted; the list's height is known once it has been laid out.</summary>
+    private IEnumerator<Wait> ScrollToLatest()
+    {
+        m_HistoryScroll.StopMovement();
+        m_HistoryScroll.VerticalNormalizedPosition = 0;
+        yield return Wait.NextFrame;
+        m_HistoryScroll.VerticalNormalizedPosition = 0;
     }
 
     private void CloseHistory()
