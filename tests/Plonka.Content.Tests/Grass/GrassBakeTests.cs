@@ -109,6 +109,11 @@ public sealed class GrassBakeTests : ContentTest
     [InlineData(3, "expected a number", """<item m_WorldPosition="1,x,0" />""")]
     [InlineData(3, "expected finite numbers", """<item m_WorldPosition="NaN,0,0" />""")]
     [InlineData(3, "are <item> elements", """<tuft m_WorldPosition="1,0,0" />""")]
+    [InlineData(
+        4,
+        "more than 1500 units",
+        """<item m_WorldPosition="0,0,0" />""" + "\n" + """<item m_WorldPosition="0,0,2000" />"""
+    )]
     [InlineData(1, "there is no such Texture", "", "elsewhere")]
     public void A_mistake_in_grass_text_fails_the_build_at_its_line(
         int line,

@@ -18,6 +18,9 @@ sealed record GrassText(Setting Atlas, List<UGrassInstance> Tufts)
 {
     private const string ItemElement = "item";
 
+    /// <summary>Every square of the area is a cell of the grid, filled or not.</summary>
+    private const float LargestSpan = 1500;
+
     private static readonly (string Name, Action<UGrassInstance, Setting> Set)[] TuftFields =
     [
         (nameof(UGrassInstance.m_Pos), (tuft, value) => tuft.m_Pos = Finite<Vector3>(value)),
@@ -54,7 +57,18 @@ sealed record GrassText(Setting Atlas, List<UGrassInstance> Tufts)
         grid.RefuseLeftovers();
         var list = Only(grid, nameof(UQVGrassGroupGrid.m_Instances));
         list.RefuseLeftovers();
-        return new(atlas, [.. list.Children.Select(Tuft)]);
+        List<UGrassInstance> tufts = [];
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var item in list.Children)
+        {
+            var tuft = Tuft(item);
+            var place = new Vector2(tuft.m_WorldPosition.X, tuft.m_WorldPosition.Z);
+            (low, high) = (Vector2.Min(low, place), Vector2.Max(high, place));
+            if (high.X - low.X > LargestSpan || high.Y - low.Y > LargestSpan)
+                throw item.Mistake($"the grass would span more than {LargestSpan} units, in squares of 15");
+            tufts.Add(tuft);
+        }
+        return new(atlas, tufts);
     }
 
     private static Element Only(Element parent, string member) =>
