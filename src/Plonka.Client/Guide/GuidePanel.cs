@@ -144,9 +144,21 @@ public sealed partial class GuidePanel : AbstractPanel
         if (m_TDGuide is not { } row)
             return;
 
-        var after = row.isForce && m_UIModule.FindPanel(UIID.GuidePanel) is not null ? UIID.MainPanel : row.panelUIID;
+        var after =
+            row.isForce && m_UIModule.FindPanel(UIID.GuidePanel) is not null
+                ? Upper(UIID.MainPanel, row.panelUIID)
+                : row.panelUIID;
         StartRefresh(row.delay, after, row.sortIndex);
     }
+
+    /// <summary>
+    /// A forced row keeps the overlay over the lobby, but never below the window that holds its target: there the
+    /// target, lifted only a little above the overlay, would sink under its own window until the next re-check.
+    /// </summary>
+    private UIID Upper(UIID first, UIID second) => SiblingIndexOf(second) > SiblingIndexOf(first) ? second : first;
+
+    private int SiblingIndexOf(UIID id) =>
+        m_UIModule.FindRunningPanel(id) is { } active ? m_UIModule.GetSiblingIndex(active.instanceID) : -1;
 
     private void StartRefresh(float delay, UIID after, int sortIndex)
     {

@@ -121,7 +121,12 @@ public sealed class GuideBattleTests : BattleTest
         StepUntil(() => Shown?.guideId == (int)SpecialGuideId.UnlockBoxGuide);
         Tap(lobby, BattleTab + "Footer/Boxes/Slot0/BoxButton");
         StepUntil(() => Shown is { guideId: 301, step: 1 });
-        Tap(WaitFor<BoxInfoPanel>(), "Window/Body/Buttons/Unlock");
+        // From its first frame the step dims the box window under its mask, all but the unlock button.
+        var box = WaitFor<BoxInfoPanel>();
+        var unlock = box.Node.Find("Window/Body/Buttons/Unlock")!;
+        Assert.True(EventSystem.HitTest(CentreOf(unlock)).Node?.IsWithin(unlock));
+        Assert.Equal("Mask", EventSystem.HitTest(CentreOf(box.Node.Find("Window"))).Node?.Name);
+        Tap(CentreOf(unlock));
 
         // The words before the match end with a tap anywhere, even on the button they speak of, which waits for the hand.
         StepUntil(() => Shown?.guideId == (int)SpecialGuideId.BeforePvpGuideEnter);
