@@ -223,8 +223,6 @@ public sealed class GuideSelectArea : AbstractPanel
         if (guide is not { } module)
             return;
 
-        m_BattleHand.LocalPosition =
-            module.GetStageSoldierPosition(row.limitSoldierIndex) + new Vector3(0, m_OffsetY, 0);
         var origin = module.GetStageSoldierWorldPosition(row.limitSoldierIndex);
         if (row.isEventCompletion == (int)BattleGuideEvent.MergeOnCourt)
         {
@@ -237,21 +235,20 @@ public sealed class GuideSelectArea : AbstractPanel
             return;
 
         Node.Position = target.Position;
+        var start = FromCanvas(module.GetStageSoldierPosition(row.limitSoldierIndex));
+        m_BattleHand.LocalPosition = start + new Vector3(0, m_OffsetY, 0);
         var destination = new Vector3(m_FloatParamsList[0], m_FloatParamsList[1], 0);
         float duration = m_FloatParamsList[2];
         var worldEnd = Vector3.Zero;
         if (m_FloatParamsList.Count > 3)
         {
             worldEnd = new Vector3(m_FloatParamsList[0], m_FloatParamsList[1], m_FloatParamsList[2]);
-            destination = module.GetSceneSeldierMergeScreenPosition(worldEnd);
+            destination = FromCanvas(module.GetSceneSeldierMergeScreenPosition(worldEnd));
             duration = m_FloatParamsList[3];
             ShowHandEndEffect(origin, worldEnd);
         }
-        if (GameAutomator.isEnable && target.Parent is { } parent)
-            module.SetPosition(
-                ScreenOf(target.Position),
-                ScreenOf(parent.TransformPoint(target.LocalPosition + destination))
-            );
+        if (GameAutomator.isEnable)
+            module.SetPosition(ScreenOf(Node.TransformPoint(start)), ScreenOf(Node.TransformPoint(destination)));
 
         destination += new Vector3(10, m_OffsetY * 2 / 3, 0);
         Tweens.Kill(m_BattleHand);
@@ -270,6 +267,15 @@ public sealed class GuideSelectArea : AbstractPanel
 
     private static Vector3 ScreenOf(Vector3 world) => UIModule.S.uiCamera.WorldToScreen(world);
 
+    /// <summary>The battle's points come in the root canvas's coordinates; the hand moves in this area's, which follows its target.</summary>
+    private Vector3 FromCanvas(Vector3 point) =>
+        UIModule.S.uiRoot?.rootCanvas.Node is { } root
+            ? Node.InverseTransformPoint(root.TransformPoint(point)) with
+            {
+                Z = 0,
+            }
+            : point;
+
     private void ShowMergeOnField(GuideModule module)
     {
         List<Vector3> points = [];
@@ -278,7 +284,12 @@ public sealed class GuideSelectArea : AbstractPanel
             return;
 
         var lift = new Vector3(0, m_OffsetY * 0.5f, 0);
-        var (start, end) = (first + lift, second + lift);
+        var (start, end) = (FromCanvas(first) + lift, FromCanvas(second) + lift);
+        if (GameAutomator.isEnable)
+            module.SetPosition(
+                ScreenOf(Node.TransformPoint(FromCanvas(first))),
+                ScreenOf(Node.TransformPoint(FromCanvas(second)))
+            );
         m_BattleHand.LocalPosition = start + new Vector3(0, 10, 0);
         m_BattleHand.LocalScale = new Vector3(0.8f);
         ReCreatHandEffect(start, end);
