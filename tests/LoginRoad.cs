@@ -54,8 +54,22 @@ internal sealed class LoginRoad(Action<Func<bool>> waitFor, Action<Func<bool>> s
         WaitForLobby();
     }
 
+    private void SkipGuide()
+    {
+        var scenes = Kernel.GetModule<SceneLoadModule>()!;
+        waitFor(() =>
+            UIModule.S.IsOpen(UIID.ScenarioOpenCartoonPanel)
+            || SceneModule.isSwitching
+            || scenes.currentSceneType is SceneType.Lobby or SceneType.Battle
+        );
+        if (UIModule.S.IsOpen(UIID.ScenarioOpenCartoonPanel))
+            Kernel.GetModule<GMModule>()!.ProcessGM("skipGuide");
+    }
+
+    /// <summary>A role at the tutorial, which opens with the cartoon, starts past it, as a developer's does.</summary>
     public void WaitForLobby()
     {
+        SkipGuide();
         waitFor(() => SceneModule.isReady);
         stepUntil(() =>
             Kernel.GetModule<SceneLoadModule>()!.currentSceneType == SceneType.Lobby

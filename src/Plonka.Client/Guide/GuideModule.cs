@@ -119,7 +119,10 @@ public sealed partial class GuideModule : ILogicModule
 
     protected override void OnUpdate() => PeriodicCheck(Time.UnscaledDelta);
 
-    private void OnReady(ObjectID self, ObjectID sender, IVarList args)
+    private void OnReady(ObjectID self, ObjectID sender, IVarList args) => StartOver();
+
+    /// <summary>Works the current guides out again from the stored progress, as a new login does.</summary>
+    public void StartOver()
     {
         OnReset();
         m_Kernel.CommandDynamic(CommandID.OnGuideBegin);

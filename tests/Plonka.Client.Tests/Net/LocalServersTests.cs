@@ -38,7 +38,7 @@ public sealed class LocalServersTests : NetTest
         Kernel.SceneReady();
         Await("MainPlayer OnMainPlayerReady True;");
         Assert.Equal(
-            ("Zoë", 1, 1, Kernel.GetRoles()[0].roleId),
+            ("Zoë", 1, 0, Kernel.GetRoles()[0].roleId),
             (
                 Kernel.GetString(Player, "RoleName"),
                 Kernel.GetInt(Player, "Level"),

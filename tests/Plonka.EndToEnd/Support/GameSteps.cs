@@ -22,11 +22,24 @@ static class GameSteps
             game.WaitForText(name);
         }
 
-        public void WaitForLobby() =>
+        /// <summary>A role at the tutorial, which opens with the cartoon, starts past it, as a developer's does.</summary>
+        public void WaitForLobby()
+        {
+            var isSkipped = false;
             game.WaitUntil(
-                () => game.Panels is var open && open.Contains("MainPanel") && !open.Contains("LoadingPanel"),
+                () =>
+                {
+                    var open = game.Panels;
+                    if (!isSkipped && open.Contains("ScenarioOpenCartoonPanel"))
+                    {
+                        game.Call("Gm", "skipGuide");
+                        isSkipped = true;
+                    }
+                    return open.Contains("MainPanel") && !open.Contains("LoadingPanel");
+                },
                 "the lobby"
             );
+        }
 
         /// <summary>Taps the control that bears this text, once it can be pressed and has stopped moving.</summary>
         public void TapText(string text)

@@ -2,11 +2,9 @@ namespace Plonka.Server.Tests.Features;
 
 public sealed class GuideTests : FeatureTest
 {
-    private void StartAsNewcomer()
-    {
-        Assert.Null(Gm("prop finishnewbieguide 0"));
-        Assert.Null(Gm("prop finishpvpguide 0"));
-    }
+    /// <summary>A new role starts at the tutorial.</summary>
+    private void StartAsNewcomer() =>
+        Assert.Equal((false, false), (Guide.HasFinishedFirstBattle[Ann], Guide.HasFinishedVersusBattle[Ann]));
 
     [Fact]
     public void Each_guide_battle_pays_once_and_answers_as_a_battle_result()
@@ -46,8 +44,9 @@ public sealed class GuideTests : FeatureTest
     }
 
     [Fact]
-    public void A_role_that_never_met_the_guide_gets_nothing_for_it()
+    public void A_role_started_past_the_guide_gets_nothing_for_it()
     {
+        Assert.Null(Gm("skipGuide"));
         var before = StateOf(Ann);
         Assert.Equal(Refusal.GuideBattleFinished, Request(CLIENT_CUSTOMMSG_BATTLE_SUCCESS));
         Assert.Equal(Refusal.GuideBattleFinished, Request(CLIENT_CUSTOMMSG_PVPBATTLE_SUCCESS));

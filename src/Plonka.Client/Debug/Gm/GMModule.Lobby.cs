@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace QV;
 
 // The processors for guides, panels, the display and the login.
@@ -37,11 +39,35 @@ public sealed partial class GMModule
     /// <summary>The automation listener is this client's remote debugger.</summary>
     private static void OnRemoteDebug() => FloatMessage.S.ShowMsg(GameAutomator.Listen());
 
+    /// <summary>
+    /// Starts past the tutorial from wherever it is: the cartoon, a guide battle or a lobby guide. The client takes the
+    /// same progress as the server's line gives, so that its next save of the settings keeps it, and does not wait for
+    /// the server's word before it works out its guides again.
+    /// </summary>
     private void SkipAllGuide()
     {
-        ProcessServerGM("skipGuide");
-        Module<ConfigModule>().SetInt(ConfigKey.LastCompletedSerialGuide, (int)StaticGuideID.SerialMax);
-        OnEnterLobbyScene();
+        m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_GMCOMMAND, ["skipGuide"]);
+        ObjectID player = m_Kernel.GetMainPlayer();
+        m_Kernel.SetInt(player, "finishnewbieguide", 1);
+        m_Kernel.SetInt(player, "finishpvpguide", 1);
+
+        var config = Module<ConfigModule>();
+        if (TDGuideTable.GetEndGuide() is var lastSerial and > 0)
+            config.SetInt(ConfigKey.LastCompletedSerialGuide, lastSerial);
+        var completed = config
+            .GetString(ConfigKey.CompletedTriggerGuide)
+            .Split(';', StringSplitOptions.RemoveEmptyEntries);
+        string rename = ((int)SpecialGuideId.RoleNameChange).ToString(CultureInfo.InvariantCulture);
+        if (!completed.Contains(rename))
+            config.SetString(ConfigKey.CompletedTriggerGuide, string.Join(';', [.. completed, rename]));
+
+        foreach (UIID story in (UIID[])[UIID.ScenarioOpenCartoonPanel, UIID.ScenarioDialogPanel])
+            UIModule.S.ClosePanel(story);
+        Module<GuideModule>().StartOver();
+
+        // Straight from the login, this is the day's first arrival, with its pop-ups.
+        bool isFromLogin = Module<SceneLoadModule>().currentSceneType == SceneType.None;
+        m_Kernel.CommandDynamic(CommandID.OnSwitchToLobbyScene, isFromLogin ? [LoginModule.FirstArrival] : null);
     }
 
     private void OnSkipUiGuide(string[] args)

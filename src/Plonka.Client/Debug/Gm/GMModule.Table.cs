@@ -14,7 +14,7 @@ public sealed partial class GMModule
     // csharpier-ignore
     private void RegisterLobbyCommands() => Register(Group_Lobby,
     [
-        new("skip_all_guide", _ => SkipAllGuide(), "跳过引导"),
+        new("skipGuide", _ => SkipAllGuide(), "跳过引导"),
         new("addexp", Forwarded, "增加经验", "增加经验值", "2000"),
         new("additem", Forwarded, "添加道具", "itemid,item数量", "1,1000000"),
         new("addcard", Forwarded, "添加卡牌", "卡牌id,卡牌数量", "soldier1005,1000"),

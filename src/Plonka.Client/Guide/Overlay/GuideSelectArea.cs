@@ -248,10 +248,10 @@ public sealed class GuideSelectArea : AbstractPanel
             duration = m_FloatParamsList[3];
             ShowHandEndEffect(origin, worldEnd);
         }
-        if (GameAutomator.isEnable && target.Parent is { } parent)
+        if (GameAutomator.isEnable)
             module.SetPosition(
-                ScreenOf(target.Position),
-                ScreenOf(parent.TransformPoint(target.LocalPosition + destination))
+                ScreenOf(Node.TransformPoint(InAreaSpace(module.GetStageSoldierPosition(row.limitSoldierIndex)))),
+                ScreenOf(Node.TransformPoint(destination))
             );
 
         destination += new Vector3(10, m_OffsetY * 2 / 3, 0);
@@ -289,6 +289,11 @@ public sealed class GuideSelectArea : AbstractPanel
 
         var lift = new Vector3(0, m_OffsetY * 0.5f, 0);
         var (start, end) = (InAreaSpace(first + lift), InAreaSpace(second + lift));
+        if (GameAutomator.isEnable)
+            module.SetPosition(
+                ScreenOf(Node.TransformPoint(InAreaSpace(first))),
+                ScreenOf(Node.TransformPoint(InAreaSpace(second)))
+            );
         m_BattleHand.LocalPosition = start + new Vector3(0, 10, 0);
         m_BattleHand.LocalScale = new Vector3(0.8f);
         ReCreatHandEffect(start, end);

@@ -26,9 +26,6 @@ public sealed class Guide : Feature
 
     private const int LastSerialGuide = 999;
 
-    // Until the client leads a newcomer through both guide battles, every role starts past them.
-    protected internal override void SetUp(Player player) => Skip(player);
-
     /// <summary>Past both battles, and past the lobby's guides that follow them, which the client keeps in its settings.</summary>
     [Gm("skipGuide")]
     private void Skip(Player player)

@@ -177,8 +177,8 @@ public sealed partial class BattleOperatePage
             OnClickBuildBtn();
     }
 
+    // A full stage would refuse the summon with a message that the player did not ask for.
     private bool IsCanAutoCreatSoldier() =>
-        isGuideBattle
-            ? m_GuideModule?.BeforeMergeOperate() ?? false
-            : price <= m_ZorPlayerModule.GetSP() && m_ZorPlayerModule.GetStageSoldierNum() < m_MaxBuildCount;
+        (isGuideBattle ? m_GuideModule?.BeforeMergeOperate() ?? false : price <= m_ZorPlayerModule.GetSP())
+        && m_ZorPlayerModule.GetStageSoldierNum() < m_MaxBuildCount;
 }
