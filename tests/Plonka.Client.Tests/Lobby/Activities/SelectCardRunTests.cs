@@ -18,7 +18,8 @@ public sealed class SelectCardRunTests : OnlineTest
         Road.Gm("additem 1 5000");
         Road.Sync();
         Modes.JoinActivity(Draft);
-        StepUntil(() => Modes.HasJoinedActivity(Draft));
+        // The join's flag comes ahead of the rows that hold the offer.
+        StepUntil(() => Modes.HasJoinedActivity(Draft) && Offer().Count > 0);
         for (int taken = 0; taken < 3; taken++)
             Take(() => Modes.NoticeSelectedCards(Offer()[0].cardID), taken + 1);
 
