@@ -1,6 +1,6 @@
 @shader Hidden/CTE/AddPass Bumped Specular
 // A further texture pass, added over the first: its four layers fill what its control texture weights.
-@queue 1701
+@queue 2002
 @texture _Control black
 @texture _Splat0 white
 @texture _Splat1 white

@@ -1,7 +1,8 @@
 @shader Hidden/CTE/FirstPass Bumped Specular
 // The first texture pass of a ground region: four layers blended by the control texture's channels.
-// It draws before the island, whose painted ground and tiles go over it.
-@queue 1700
+// It draws after the opaque scene, so that the depth test spares every pixel the island, its solid painted ground and
+// its tiles hide; the painted ground's see-through rim is blended over it afterwards.
+@queue 2001
 @texture _Control black
 @texture _Splat0 white
 @texture _Splat1 white
