@@ -32,7 +32,7 @@ public sealed partial class TutorialTests : IDisposable
         _data.Dispose();
     }
 
-    [Fact(Skip = "Unfinished: the versus battle's first drag does not place the defender under this window yet.")]
+    [Fact]
     public void A_newcomer_is_led_from_the_cartoon_through_both_guide_battles_to_choosing_a_name()
     {
         LogInAsNewcomer();
@@ -56,6 +56,18 @@ public sealed partial class TutorialTests : IDisposable
         Click("Buttons/Return");
 
         _game.WaitUntil(() => _game.Panels.Contains("RenamePanel"), "the rename guide");
+        Click("RenamePanel/Window/Body/Name");
+        _window.Press("End");
+        _window.Type("Star");
+        _game.WaitForText("NovaStar");
+        Click("RenamePanel/Window/Body/Confirm");
+        Click("MsgBoxPanel/Window/Body/Buttons/Center");
+        _game.WaitUntil(
+            () =>
+                !_game.Panels.Contains("RenamePanel")
+                && _game.Nodes.Any(node => node.Is("Header/Row/Player/Name") && node.Text == "NovaStar"),
+            "the new name in the lobby's header"
+        );
         AssertNoRawKey();
         _game.Quit();
     }

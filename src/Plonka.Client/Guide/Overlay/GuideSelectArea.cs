@@ -297,7 +297,6 @@ public sealed class GuideSelectArea : AbstractPanel
         m_BattleHand.LocalPosition = start + new Vector3(0, 10, 0);
         m_BattleHand.LocalScale = new Vector3(0.8f);
         ReCreatHandEffect(start, end);
-        Debugger.LogWarning($"startPosition:{start},endPosition:{end}");
         Tweens.Kill(m_BattleHand);
         new Sequence(m_BattleHand)
             .Append(m_BattleHand.TweenLocalY(start.Y, 0))
