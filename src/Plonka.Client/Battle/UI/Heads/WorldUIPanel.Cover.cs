@@ -23,8 +23,10 @@ public sealed partial class WorldUIPanel
     /// <param name="covers">The screen rectangles of the bosses and the distance of their feet.</param>
     public static bool IsCovered(Vector3 head, IReadOnlyList<(Rect screen, float depth)> covers)
     {
-        foreach (var (screen, depth) in covers)
+        // Counted, not enumerated: an enumerator through the interface would be boxed for every head in every frame.
+        for (int i = 0; i < covers.Count; i++)
         {
+            var (screen, depth) = covers[i];
             if (depth < head.Z + SameRow && screen.Contains(head.XY))
                 return true;
         }
