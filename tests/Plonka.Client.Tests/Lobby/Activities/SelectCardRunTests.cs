@@ -18,17 +18,16 @@ public sealed class SelectCardRunTests : OnlineTest
         Road.Gm("additem 1 5000");
         Road.Sync();
         Modes.JoinActivity(Draft);
-        // The join's flag comes ahead of the rows that hold the offer.
-        StepUntil(() => Modes.HasJoinedActivity(Draft) && Offer().Count > 0);
+        StepUntil(() => Modes.HasJoinedActivity(Draft));
         for (int taken = 0; taken < 3; taken++)
-            Take(() => Modes.NoticeSelectedCards(Offer()[0].cardID), taken + 1);
+            Take(() => Modes.NoticeSelectedCards(OfferWhenShown()[0].cardID), taken + 1);
 
         var opened = Listen(CommandID.OpenPlayActivitySubPage);
         var page = Attach<MainActivitySelectCardPage>(UIID.MainActivitySelectCardPage, Draft);
         Tap(page, "Root/Body/Select");
         StepUntil(() => Says("Select_Card_Mode_Please_Choose_Card".ToLanguage()));
 
-        string chosen = Offer()[1].cardID;
+        string chosen = OfferWhenShown()[1].cardID;
         Take(
             () =>
             {
@@ -100,6 +99,13 @@ public sealed class SelectCardRunTests : OnlineTest
     {
         taking();
         StepUntil(() => Team().Count == teamSize);
+    }
+
+    /// <summary>The offer once its rows are here: they come after the join's flag and the team's row that they follow.</summary>
+    private List<CommonCardData_ID_Level> OfferWhenShown()
+    {
+        StepUntil(() => Offer().Count > 0);
+        return Offer();
     }
 
     private static List<CommonCardData_ID_Level> Offer()
