@@ -8,6 +8,10 @@ public static partial class DateHelper
     private const string HourWord = "Com_HoursEx";
     private const string MinuteWord = "Com_Minute";
     private const string SecondWord = "Com_Second";
+    private const string AgoKey = "UI_Time_Ago";
+
+    /// <summary>Beyond this a time reads as its day: "358d 11h" or "1110d ago" tells a player less than the date.</summary>
+    public static readonly TimeSpan DayShownBeyond = TimeSpan.FromDays(7);
 
     private static readonly StringBuilder m_SB = new();
 
@@ -76,6 +80,16 @@ public static partial class DateHelper
 
         static StringBuilder AppendField(int value, string? separator) => m_SB.Append(separator).Append($"{value:00}");
     }
+
+    /// <summary>The game-local day of a timestamp, as in "2030-04-01" or "2030年04月01日".</summary>
+    public static string GetDayStr(long timestamp) =>
+        GetDateTimeFullStr(timestamp, true, true, true, false, false, false, true, "").Trim();
+
+    /// <summary>How long ago a moment was, as in "3h ago"; past a week its day. A moment to come reads as now.</summary>
+    public static string FormatTimeAgo(long timestamp, long now) =>
+        now - timestamp > (long)DayShownBeyond.TotalMilliseconds
+            ? GetDayStr(timestamp)
+            : AgoKey.ToLanguageF(FormatUnitDayOutOne(Math.Max(now - timestamp, 0)));
 
     /// <summary>A duration in milliseconds as its leading unit and the next one that is not zero.</summary>
     public static string FormatUnitDayOutTwo(long timestamp) => FormatDuration(timestamp, maxUnits: 2);

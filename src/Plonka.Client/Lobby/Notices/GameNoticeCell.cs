@@ -33,9 +33,7 @@ public sealed class GameNoticeCell : KalderBehaviour
         }
         m_TitleText.Value = notice.Title.ToLanguage();
         m_ContentText.Value = notice.Content.ToLanguage();
-        m_TimeText.Value = "UI_Time_Ago".ToLanguageF(
-            DateHelper.FormatUnitDayOutOne(m_Kernel.GetServerTimeStamp() - notice.StartTime)
-        );
+        m_TimeText.Value = DateHelper.FormatTimeAgo(notice.StartTime, m_Kernel.GetServerTimeStamp());
         m_Icon.localTextureName = notice.Icon;
         m_RedPoint.SetActive(!notice.IsRead);
     }

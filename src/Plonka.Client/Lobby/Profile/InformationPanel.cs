@@ -234,8 +234,13 @@ public sealed class InformationPanel : AbstractPanel
         else
         {
             m_SeasonOpenTipText.Value = "Ui_NextSeason_Open_Tip".ToLanguage();
+            // Given its end as well, a far-off start reads "From" its day.
             if (TDSeasonTimeTable.GetData(seasonId + 1) is { } next)
-                m_SeasonDeadlineLabel.ShowCountDownTime(DateHelper.StrTimeToTimestamp(next.startTime), Countdown);
+                m_SeasonDeadlineLabel.ShowCountDownTime(
+                    DateHelper.StrTimeToTimestamp(next.startTime),
+                    DateHelper.StrTimeToTimestamp(next.endTime),
+                    Countdown
+                );
         }
     }
 }

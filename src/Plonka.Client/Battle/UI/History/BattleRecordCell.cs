@@ -88,9 +88,7 @@ public sealed class BattleRecordCell : KalderBehaviour
         m_RankRoot.SetActive(type == BattleType.SeasonBattle);
         m_RankPointChangeText.Value = change < 0 ? $"{change}" : "Com_Increase".ToLanguageF(change);
         m_BattleTypeText.Value = $"UI_BattleType_{type}".ToLanguage();
-        m_BattleTimeText.Value = "UI_Time_Ago".ToLanguageF(
-            DateHelper.FormatUnitDayOutTwo(m_Kernel.GetServerTimeStamp() - record.BattleTime)
-        );
+        m_BattleTimeText.Value = DateHelper.FormatTimeAgo(record.BattleTime, m_Kernel.GetServerTimeStamp());
         m_PlayerInfo.RefreshInfo(record, playerCards, isEnemy: false);
         m_EnemyInfo.RefreshInfo(record, enemyCards, isEnemy: true);
         SetTipRootVisable(false);

@@ -6,9 +6,6 @@ namespace QV;
 /// </summary>
 public sealed class TimeShowCountdown : TimeShowBase
 {
-    /// <summary>Beyond this a countdown reads as a date: "358d 11h" tells a player less than the day itself.</summary>
-    public static readonly TimeSpan FarOff = TimeSpan.FromDays(7);
-
     private const string UntilDateKey = "Com_UntilDate";
     private const string FromDateKey = "Com_FromDate";
     private const string BareTime = "{0}";
@@ -27,11 +24,21 @@ public sealed class TimeShowCountdown : TimeShowBase
         ParseLanguageKey(param);
     }
 
+    /// <summary>
+    /// The text stands beside a label of its own ("Ends in"), which a day or the ended text cannot follow: those
+    /// then say in their own words what ends or starts, and the label is hidden.
+    /// </summary>
+    public bool isLabelled { get; set; }
+
+    /// <summary>Whether the text is the time left alone, which is when a label of its own goes with it.</summary>
+    public bool isShowingTimeLeft { get; private set; }
+
     public override string GetShowTime()
     {
         long now = Kernel.GetServerTimeStamp();
         var next = timeShowType == TimeShowType.DayLimitRangeTime ? NextDailyMoment(now) : NextMoment(now);
         isNeedUpdate = next is not null;
+        isShowingTimeLeft = false;
         if (next is not var (key, time))
         {
             ChangeTimeState(TimeShowState.CountdownEnded);
@@ -40,16 +47,17 @@ public sealed class TimeShowCountdown : TimeShowBase
 
         ERunner.Run(onUpdateCountdownCallBack, TimeShowState.UpdateCountdown);
         ChangeTimeState(TimeShowState.UpdateCountdown);
-        if (onGetLeftTimeShowFormat is null && time - now > (long)FarOff.TotalMilliseconds)
-            return FarOffText(key, time, isToStart: now < m_StartTime && m_StartTime < m_EndTime);
-        return key.ToLanguageF((onGetLeftTimeShowFormat ?? DateHelper.FormatUnitDayOutTwo)(time - now));
-    }
+        bool isBare = key.ToLanguage().Trim() == BareTime;
+        if (onGetLeftTimeShowFormat is null && time - now > (long)DateHelper.DayShownBeyond.TotalMilliseconds)
+        {
+            string day = DateHelper.GetDayStr(time);
+            bool isToStart = now < m_StartTime && m_StartTime < m_EndTime;
+            // A bare key without a label stands beside a picture that says what ends, such as a box's clock.
+            return isBare && !isLabelled ? day : (isToStart ? FromDateKey : UntilDateKey).ToLanguageF(day);
+        }
 
-    /// <summary>A key that is the bare time stands beside a label of its own, which says what ends or starts.</summary>
-    private static string FarOffText(string key, long time, bool isToStart)
-    {
-        string day = DateHelper.GetDateTimeFullStr(time, true, true, true, false, false, false, true, "").Trim();
-        return key.ToLanguage().Trim() == BareTime ? day : (isToStart ? FromDateKey : UntilDateKey).ToLanguageF(day);
+        isShowingTimeLeft = isBare;
+        return key.ToLanguageF((onGetLeftTimeShowFormat ?? DateHelper.FormatUnitDayOutTwo)(time - now));
     }
 
     private static long OnDayOf(long timestamp, TimeSpan timeOfDay) =>

@@ -15,6 +15,13 @@ public sealed class TimeShowText : KalderBehaviour
     [Serialized]
     private float m_UpdateInterval = 1;
 
+    /// <summary>
+    /// The label that says what a bare countdown counts down to ("Ends in"). It shows only beside the time left, since
+    /// a far-off day or the ended text says so in its own words.
+    /// </summary>
+    [Serialized]
+    private Node? m_Label;
+
     /// <summary>The language keys for calls that give none.</summary>
     [Serialized]
     private string m_Param = "";
@@ -99,6 +106,8 @@ public sealed class TimeShowText : KalderBehaviour
             return;
 
         Text?.Value = timeShow.GetShowTime();
+        if (m_Label.Exists())
+            m_Label.SetActive(timeShow is TimeShowCountdown { isShowingTimeLeft: true });
         timeShow.OnAfterRefresh();
     }
 
@@ -136,6 +145,8 @@ public sealed class TimeShowText : KalderBehaviour
 
         (m_CurrentTimeShow, m_CurrentTimeShowFormatType) = (timeShow, formatType);
         timeShow.timeShowType = showType;
+        if (timeShow is TimeShowCountdown countdown)
+            countdown.isLabelled = m_Label.Exists();
         timeShow.SetData(startTime, endTime, string.IsNullOrEmpty(param) ? m_Param : param, dayStartTime, dayEndTime);
         RefreshText();
         return timeShow;

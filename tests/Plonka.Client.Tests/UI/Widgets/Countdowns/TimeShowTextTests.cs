@@ -24,6 +24,7 @@ public class TimeShowTextTests : CanvasTest
             ("Com_UntilDate", "until {0}"),
             ("Com_FromDate", "from {0}"),
             ("Bare", "{0}"),
+            ("UI_Time_Ago", "{0} ago"),
             ("Dates", "{0:MM/dd}-{1:MM/dd}"),
             ("Hours", "{0:hh}-{1:hh}")
         );
@@ -64,6 +65,34 @@ public class TimeShowTextTests : CanvasTest
         World.serverData.serverDiffTimeStamp = now - Kernel.GetLocalTimeStamp();
         _time.ShowCountDownTime(now + startHours * 3_600_000L, now + endHours * 3_600_000L, keys);
         Assert.Equal(expected, Shown);
+    }
+
+    /// <summary>A label such as "Ends in" goes only with the time left: a day or the ended text says what ends itself.</summary>
+    [Theory]
+    [InlineData(30, "1d6h", true)]
+    [InlineData(400 * 24, "until 2031-02-05", false)]
+    [InlineData(-1, "over", false)]
+    public void ALabelledCountdownShowsItsLabelOnlyBesideTheTimeLeft(int endHours, string expected, bool isLabelShown)
+    {
+        Text label = Add<Text>();
+        var labelled = Fill(Add<Text>().Node.AddComponent<TimeShowText>(), ("m_Label", label.Node));
+        long now = January(1, 0);
+        World.serverData.serverDiffTimeStamp = now - Kernel.GetLocalTimeStamp();
+
+        labelled.ShowCountDownTime(now + endHours * 3_600_000L, "Bare;Bare;Over");
+        Assert.Equal((expected, isLabelShown), (labelled.Text!.Value, label.Node.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(-3, "0s ago")]
+    [InlineData(0, "0s ago")]
+    [InlineData(49, "2d ago")]
+    [InlineData(7 * 24, "7d ago")]
+    [InlineData(1110 * 24, "2026-12-18")]
+    public void AMomentPastShowsHowLongAgoAndPastAWeekItsDay(int hoursAgo, string expected)
+    {
+        long now = January(1, 0);
+        Assert.Equal(expected, DateHelper.FormatTimeAgo(now - hoursAgo * 3_600_000L, now));
     }
 
     [Theory]
