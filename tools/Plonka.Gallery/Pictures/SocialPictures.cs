@@ -46,6 +46,15 @@ static class SocialPictures
         panel.GetComponentInChildren<ScrollView>()!.VerticalNormalizedPosition = 0;
     }
 
+    /// <summary>A newcomer far down the list: the own row is pinned below it.</summary>
+    [OnlinePicture(Settle = 2)]
+    public static void RankingOwnRowPinned(Stage stage)
+    {
+        stage.Road.Gm("modifyseasonscore 10");
+        stage.Open(UIID.RankingListPanel);
+        stage.Road.Sync();
+    }
+
     [OnlinePicture(Settle = 2)]
     public static void ProfileOwn(Stage stage)
     {

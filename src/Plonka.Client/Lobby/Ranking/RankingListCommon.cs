@@ -205,13 +205,13 @@ public sealed class RankingListCommon : KalderBehaviour
     {
         Node copy = m_CellTemplate.Clone(root);
         copy.SetActive(true);
-        if (copy.GetComponent<RectNode>() is { } rect)
-            (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition) = (
-                new(0.5f),
-                new(0.5f),
-                new(0.5f),
-                Vector2.Zero
-            );
+        // The list placed the template as a cell of its own; the copy is centred in its pin instead.
+        if (copy is RectNode rect)
+        {
+            Vector2 size = rect.Size;
+            rect.Pivot = new(0.5f);
+            rect.Place(new(0.5f), new(0.5f), Vector2.Zero, size);
+        }
         copy.GetComponent<Button>()?.Clicked.SetListener(onClick);
         return copy.GetComponent<RankingListCell>()!;
     }

@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace Plonka.Client.Tests.Lobby;
 
 public sealed class RankingScreenTests : OnlineTest
@@ -37,6 +39,15 @@ public sealed class RankingScreenTests : OnlineTest
 
         var first = panel.GetComponentInChildren<ScrollView>()!.GetCell(0)!.GetComponent<RankingListCell>()!;
         Assert.Equal(1, first.GetRank());
+        // The pinned row lies where a row of the list would, at the list's foot; the jump buttons within the rows.
+        var rows = ((RectNode)first.Node).ScreenRect;
+        var pinned = ((RectNode)panel.Node.Find("Window/Body/Body/PinnedBottom/Cell")!.GetChild(0)).ScreenRect;
+        var body = ((RectNode)panel.Node.Find("Window/Body/Body")!).ScreenRect;
+        var jumps = ((RectNode)panel.Node.Find("Window/Body/Body/Jumps")!).ScreenRect;
+        Assert.Equal(rows.XMin, pinned.XMin, tolerance: 2f);
+        Assert.Equal(rows.Width, pinned.Width, tolerance: 1f);
+        Assert.Equal(body.YMin, pinned.YMin, tolerance: 1f);
+        Assert.InRange(jumps.XMax, rows.XMin, rows.XMax);
         Tap(CentreOf(first.Node));
         var profile = WaitFor<InformationPanel>();
         Assert.Equal(
