@@ -26,13 +26,16 @@ public sealed partial class PlayerInfoModule : ILogicModule
     /// <summary>Gathered towards the next level.</summary>
     public long GetExp() => m_Kernel.GetInt64(player, EXP);
 
-    /// <summary>The share of the next level that is gathered; 1 when there is none.</summary>
-    public float GetExpPersent() =>
+    /// <summary>The experience that the next level needs; 0 at the last level.</summary>
+    public long GetNextLevelExp() =>
         GetLevel() is > 0 and var level
         && level < TDPlayerLevelUpTable.dataList.Count
         && TDPlayerLevelUpTable.GetData(level + 1) is { totalExp: > 0 } next
-            ? (float)GetExp() / next.totalExp
-            : 1f;
+            ? next.totalExp
+            : 0;
+
+    /// <summary>The share of the next level that is gathered; 1 when there is none.</summary>
+    public float GetExpPersent() => GetNextLevelExp() is > 0 and var needed ? (float)GetExp() / needed : 1f;
 
     /// <summary>The name to show, which is a default one until the player has chosen.</summary>
     public string GetRoleName() =>

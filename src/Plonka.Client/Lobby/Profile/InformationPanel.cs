@@ -24,7 +24,8 @@ public sealed class InformationPanel : AbstractPanel
         m_SeasonOpenTipText = null!,
         m_LastRankTrophyLabel = null!,
         m_CurrentRankTrophyLabel = null!,
-        m_SeasonUnLcokLabel = null!;
+        m_SeasonUnLcokLabel = null!,
+        m_LvProgressText = null!;
 
     [Serialized]
     private QVProgressBar m_LvProgressBar = null!;
@@ -133,14 +134,18 @@ public sealed class InformationPanel : AbstractPanel
         m_LvProgressBar.Node.SetActive(m_IsPlayer);
         m_LvText.Value = "Com_Level".ToLanguageF(m_Data.Level);
         m_ID.Value = "UI_Profile_Id".ToLanguageF(m_Data.RoleId);
-        m_LvProgressBar.progress = m_PlayerInfoModule.GetExpPersent();
+        ShowExp();
         m_RoleNameText.Value = m_Data.PlayerName;
         m_HeadIcon?.SetOnlyShowIcon(m_Data.Icon);
         m_WinTimesText.Value = m_Data.WinTimes;
         m_PerfectWinTimesText.Value = m_Data.PerfectWinTimes;
         m_TopCupsNumText.Value = m_Data.TopCupsNum;
         m_CollectedCardsNum.Value = m_Data.CollectedCardsNum;
-        m_CommonlyUsedCard.Value = m_Data.CommonlyUsedCard.ToLanguage();
+        // Before a first battle there is no card to name.
+        m_CommonlyUsedCard.Value =
+            m_Data.CommonlyUsedCard == ""
+                ? "UI_Profile_NoFavourite".ToLanguage()
+                : m_Data.CommonlyUsedCard.ToLanguage();
         m_TotalDonations.Value = m_Data.TotalDonations;
 
         if (
@@ -162,8 +167,17 @@ public sealed class InformationPanel : AbstractPanel
     private void ShowLevelAndName()
     {
         m_LvText.Value = "Com_Level".ToLanguageF(m_PlayerInfoModule.GetLevel());
-        m_LvProgressBar.progress = m_PlayerInfoModule.GetExpPersent();
+        ShowExp();
         ShowName();
+    }
+
+    /// <summary>The main player's experience towards the next level, which only the own profile shows.</summary>
+    private void ShowExp()
+    {
+        m_LvProgressBar.progress = m_PlayerInfoModule.GetExpPersent();
+        m_LvProgressText.Value = m_PlayerInfoModule.GetNextLevelExp() is > 0 and var needed
+            ? "Com_Progress".ToLanguageF(m_PlayerInfoModule.GetExp(), needed)
+            : "UI_Max_Text".ToLanguage();
     }
 
     private void ShowName() => m_RoleNameText.Value = m_PlayerInfoModule.GetRoleName();

@@ -36,13 +36,25 @@ public sealed class ProfileScreenTests : OnlineTest
     {
         UI.OpenPanel(UIID.InformationPanel);
         var profile = WaitFor<InformationPanel>();
+        var player = Kernel.GetModule<PlayerInfoModule>()!;
         Assert.True(Shows(profile, "Window/Body/Header/Rename"));
+        // A newcomer's figures say what their emptiness means, and the game keeps no donations to show.
+        Assert.Equal(
+            ("UI_Profile_NoFavourite".ToLanguage(), false, $"0/{player.GetNextLevelExp()}"),
+            (
+                TextAt(profile, "Window/Body/Statistics/Collection/Favourite/Value"),
+                Shows(profile, "Window/Body/Statistics/Collection/Donations"),
+                TextAt(profile, "Window/Body/Header/Exp/Label")
+            )
+        );
 
-        Kernel.GetModule<PlayerInfoModule>()!.RequestRename("Renamed");
+        player.RequestRename("Renamed");
+        Road.Gm("addexp 7");
         Road.Sync();
         Step(2);
 
         Assert.Equal("Renamed", TextAt(profile, "Window/Body/Header/Name"));
+        Assert.Equal($"7/{player.GetNextLevelExp()}", TextAt(profile, "Window/Body/Header/Exp/Label"));
     }
 
     [Fact]
