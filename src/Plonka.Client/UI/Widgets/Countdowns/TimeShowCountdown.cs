@@ -8,7 +8,12 @@ public sealed class TimeShowCountdown : TimeShowBase
 {
     private const string UntilDateKey = "Com_UntilDate";
     private const string FromDateKey = "Com_FromDate";
+    private const string UntilLabelKey = "Com_Until";
+    private const string FromLabelKey = "Com_From";
     private const string BareTime = "{0}";
+
+    /// <summary>The label key that means the label's own words.</summary>
+    public const string OwnLabel = "";
 
     private readonly ParamReader m_ParamReader = new();
     private string m_CountdownToStartKey = "";
@@ -25,20 +30,20 @@ public sealed class TimeShowCountdown : TimeShowBase
     }
 
     /// <summary>
-    /// The text stands beside a label of its own ("Ends in"), which a day or the ended text cannot follow: those
-    /// then say in their own words what ends or starts, and the label is hidden.
+    /// The text stands beside a label of its own ("Ends in"), which suits only the time left: beside a far-off day
+    /// the label says "Until" or "From" instead, and beside the ended text it is hidden.
     /// </summary>
     public bool isLabelled { get; set; }
 
-    /// <summary>Whether the text is the time left alone, which is when a label of its own goes with it.</summary>
-    public bool isShowingTimeLeft { get; private set; }
+    /// <summary>What a label of its own says beside the current text; for a key that is not bare, nothing.</summary>
+    public string? labelKey { get; private set; }
 
     public override string GetShowTime()
     {
         long now = Kernel.GetServerTimeStamp();
         var next = timeShowType == TimeShowType.DayLimitRangeTime ? NextDailyMoment(now) : NextMoment(now);
         isNeedUpdate = next is not null;
-        isShowingTimeLeft = false;
+        labelKey = null;
         if (next is not var (key, time))
         {
             ChangeTimeState(TimeShowState.CountdownEnded);
@@ -52,11 +57,13 @@ public sealed class TimeShowCountdown : TimeShowBase
         {
             string day = DateHelper.GetDayStr(time);
             bool isToStart = now < m_StartTime && m_StartTime < m_EndTime;
+            if (isBare && isLabelled)
+                labelKey = isToStart ? FromLabelKey : UntilLabelKey;
             // A bare key without a label stands beside a picture that says what ends, such as a box's clock.
-            return isBare && !isLabelled ? day : (isToStart ? FromDateKey : UntilDateKey).ToLanguageF(day);
+            return isBare ? day : (isToStart ? FromDateKey : UntilDateKey).ToLanguageF(day);
         }
 
-        isShowingTimeLeft = isBare;
+        labelKey = isBare && isLabelled ? OwnLabel : null;
         return key.ToLanguageF((onGetLeftTimeShowFormat ?? DateHelper.FormatUnitDayOutTwo)(time - now));
     }
 

@@ -16,16 +16,18 @@ public sealed class TimeShowText : KalderBehaviour
     private float m_UpdateInterval = 1;
 
     /// <summary>
-    /// The label that says what a bare countdown counts down to ("Ends in"). It shows only beside the time left, since
-    /// a far-off day or the ended text says so in its own words.
+    /// The label that says what a bare countdown counts down to ("Ends in"). Beside a far-off day it says "Until"
+    /// instead, and beside the ended text, which says it all, it is hidden.
     /// </summary>
     [Serialized]
-    private Node? m_Label;
+    private Text? m_Label;
 
     /// <summary>The language keys for calls that give none.</summary>
     [Serialized]
     private string m_Param = "";
 
+    private string m_LabelOwnText = "",
+        m_LabelShownWord = "";
     private TimeShowFormatType m_CurrentTimeShowFormatType;
     private TimeShowBase? m_CurrentTimeShow;
     private float m_Interval;
@@ -107,8 +109,18 @@ public sealed class TimeShowText : KalderBehaviour
 
         Text?.Value = timeShow.GetShowTime();
         if (m_Label.Exists())
-            m_Label.SetActive(timeShow is TimeShowCountdown { isShowingTimeLeft: true });
+            ShowLabel((timeShow as TimeShowCountdown)?.labelKey);
         timeShow.OnAfterRefresh();
+    }
+
+    private void ShowLabel(string? key)
+    {
+        // Words other than those put there last are the label's own, which its page may have changed meanwhile.
+        if (m_Label!.Value != m_LabelShownWord)
+            m_LabelOwnText = m_Label.Value;
+        m_Label.Node.SetActive(key is not null);
+        m_LabelShownWord = key is null or TimeShowCountdown.OwnLabel ? m_LabelOwnText : key.ToLanguage();
+        m_Label.Value = m_LabelShownWord;
     }
 
     protected override void OnFrame()

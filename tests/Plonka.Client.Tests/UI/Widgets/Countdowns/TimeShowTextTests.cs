@@ -23,6 +23,7 @@ public class TimeShowTextTests : CanvasTest
             ("Com_Sun", " "),
             ("Com_UntilDate", "until {0}"),
             ("Com_FromDate", "from {0}"),
+            ("Com_Until", "until"),
             ("Bare", "{0}"),
             ("UI_Time_Ago", "{0} ago"),
             ("Dates", "{0:MM/dd}-{1:MM/dd}"),
@@ -67,20 +68,22 @@ public class TimeShowTextTests : CanvasTest
         Assert.Equal(expected, Shown);
     }
 
-    /// <summary>A label such as "Ends in" goes only with the time left: a day or the ended text says what ends itself.</summary>
+    /// <summary>A label such as "Ends in" suits only the time left: beside a day it says "Until", beside the end nothing.</summary>
     [Theory]
-    [InlineData(30, "1d6h", true)]
-    [InlineData(400 * 24, "until 2031-02-05", false)]
-    [InlineData(-1, "over", false)]
-    public void ALabelledCountdownShowsItsLabelOnlyBesideTheTimeLeft(int endHours, string expected, bool isLabelShown)
+    [InlineData(30, "1d6h", "ends in")]
+    [InlineData(400 * 24, "2031-02-05", "until")]
+    [InlineData(-1, "over", null)]
+    public void ALabelledCountdownFitsItsLabelToWhatItShows(int endHours, string expected, string? label)
     {
-        Text label = Add<Text>();
-        var labelled = Fill(Add<Text>().Node.AddComponent<TimeShowText>(), ("m_Label", label.Node));
+        Text title = Add<Text>();
+        title.Value = "ends in";
+        var labelled = Fill(Add<Text>().Node.AddComponent<TimeShowText>(), ("m_Label", title));
         long now = January(1, 0);
         World.serverData.serverDiffTimeStamp = now - Kernel.GetLocalTimeStamp();
 
+        labelled.ShowCountDownTime(now + 400 * 24 * 3_600_000L, "Bare;Bare;Over");
         labelled.ShowCountDownTime(now + endHours * 3_600_000L, "Bare;Bare;Over");
-        Assert.Equal((expected, isLabelShown), (labelled.Text!.Value, label.Node.ActiveSelf));
+        Assert.Equal((expected, label), (labelled.Text!.Value, title.Node.ActiveSelf ? title.Value : null));
     }
 
     [Theory]
