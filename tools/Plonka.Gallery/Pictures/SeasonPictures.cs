@@ -13,6 +13,16 @@ static class SeasonPictures
         stage.Open(UIID.SeasonProgressPanel);
     }
 
+    /// <summary>Scrolled to the end of the road, whose last stage stands below the title.</summary>
+    [OnlinePicture(Settle = 2)]
+    public static void SeasonRoadTop(Stage stage)
+    {
+        stage.Road.Gm("modifyseasonscore 120");
+        var panel = stage.Open(UIID.SeasonProgressPanel);
+        stage.Step(0.5f);
+        panel.GetComponentInChildren<ScrollView>()!.VerticalNormalizedPosition = 1;
+    }
+
     [OnlinePicture(Settle = 2)]
     public static void SeasonDetails(Stage stage)
     {
