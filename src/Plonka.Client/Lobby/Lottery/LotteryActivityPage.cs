@@ -10,7 +10,6 @@ public sealed class LotteryActivityPage : AbstractPage
 
     [Serialized]
     private Text m_TitleText = null!,
-        m_EndTimerContent = null!,
         m_FreeCostItemCount = null!,
         m_LengedCardTip = null!;
 
@@ -28,6 +27,10 @@ public sealed class LotteryActivityPage : AbstractPage
 
     [Serialized]
     private AsyncIcon m_FreeCostItemIcon = null!;
+
+    /// <summary>Counts down to the box's end, and past a week shows its day.</summary>
+    [Serialized]
+    private TimeShowText m_EndTimerContent = null!;
 
     [Serialized]
     private AsyncTexture m_LotteryBg = null!;
@@ -100,21 +103,7 @@ public sealed class LotteryActivityPage : AbstractPage
         m_LotteryBg.localTextureName = box.boxIcon;
         m_FreeTimeDownRoot.SetActive(!isFree);
         if (box.endTime != "")
-        {
-            m_EndTimerContent.Value = "Activity_EndTime_Tip".ToLanguageF(
-                DateHelper.GetDateTimeFullStr(
-                    DateHelper.StrTimeToTimestamp(box.endTime),
-                    hasYear: true,
-                    hasMonth: true,
-                    hasDay: true,
-                    hasHour: true,
-                    hasMinute: true,
-                    hasSecond: true,
-                    useLanguageSpliter: true,
-                    spliter: ""
-                )
-            );
-        }
+            m_EndTimerContent.ShowCountDownTime(DateHelper.StrTimeToTimestamp(box.endTime));
     }
 
     private void Draw(LotteryType type)
