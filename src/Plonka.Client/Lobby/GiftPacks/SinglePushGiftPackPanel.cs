@@ -3,7 +3,7 @@ using Plonka.Engine.UI;
 
 namespace QV;
 
-/// <summary>One gift pack, with a bubble that calls the player by name. Its argument is the pack.</summary>
+/// <summary>One gift pack, led by a line that calls the player by name. Its argument is the pack.</summary>
 public sealed class SinglePushGiftPackPanel : AbstractPanel
 {
     [Serialized]
@@ -56,7 +56,7 @@ public sealed class SinglePushGiftPackPanel : AbstractPanel
         m_PushGiftCell.Refresh(row);
     }
 
-    /// <summary>The bubble grows, stays a moment and shrinks away.</summary>
+    /// <summary>The line grows in and stays: it leads the window, where shrinking away would leave a gap.</summary>
     private void ShowPromotion()
     {
         bool hasPromotion = m_Data is { promote: not "" };
@@ -67,8 +67,6 @@ public sealed class SinglePushGiftPackPanel : AbstractPanel
         m_PromoteText.Value = m_Data!.promote.ToLanguageF(m_PlayerInfoModule?.GetRoleName() ?? "");
         Tweens.Kill(m_PromoteRoot);
         m_PromoteRoot.LocalScale = Vector3.Zero;
-        new Sequence(m_PromoteRoot)
-            .Append(m_PromoteRoot.TweenScale(1, 0.5f).SetDelay(0.3f))
-            .Append(m_PromoteRoot.TweenScale(0, 0.5f).SetDelay(2f));
+        m_PromoteRoot.TweenScale(1, 0.5f).SetDelay(0.3f);
     }
 }
