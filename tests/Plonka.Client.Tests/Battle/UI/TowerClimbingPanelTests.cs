@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Plonka.Battle;
+using Plonka.Engine.Animation;
 using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests.Battle;
