@@ -162,7 +162,9 @@ public sealed class ShopTests : OnlineTest
         AnswerBox("Ok");
         Road.Sync();
         StepUntil(() => !UI.IsOpen(UIID.SinglePushGiftPackPanel));
-        Assert.True(Gold >= gold + 3000);
+
+        // The closing row may be handled a frame before the purse.
+        StepUntil(() => Gold >= gold + 3000);
         Assert.False(Module<PushGiftPackModule>().IsHavePushGift());
         UI.ClosePanel(UIID.LotteryActivityRewardShowPanel);
 
