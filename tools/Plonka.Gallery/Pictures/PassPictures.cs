@@ -18,6 +18,18 @@ static class PassPictures
         OpenPass(stage);
     }
 
+    /// <summary>The fourth free reward claimed from the open pass: what it gave is shown over the pass.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void PassClaimed(Stage stage)
+    {
+        Climb(stage, level: 4, claimed: 3);
+        OpenPass(stage);
+        var pass = Stage.Module<ActivityTokenModule>();
+        pass.OnGetBattlePassReward(pass.GetTokenListByCount()![3]);
+        stage.Road.Sync();
+        stage.WaitForPanel(UIID.LotteryActivityRewardShowPanel);
+    }
+
     [OnlinePicture(Settle = 1)]
     public static void PassPremium(Stage stage)
     {
@@ -61,6 +73,13 @@ static class PassPictures
         {
             pass.OnGetBattlePassReward(id);
             stage.Road.Sync();
+        }
+
+        // Each claim is shown as it comes; the picture is of what follows.
+        if (claimed > 0)
+        {
+            stage.WaitForPanel(UIID.LotteryActivityRewardShowPanel);
+            UIModule.S.ClosePanel(UIID.LotteryActivityRewardShowPanel);
         }
     }
 
