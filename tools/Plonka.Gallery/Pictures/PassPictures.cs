@@ -10,6 +10,26 @@ static class PassPictures
         OpenPass(stage);
     }
 
+    /// <summary>Level 4 with the first three free rewards taken: the fourth waits to be claimed.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void PassClaim(Stage stage)
+    {
+        Climb(stage, level: 4, claimed: 3);
+        OpenPass(stage);
+    }
+
+    /// <summary>The fourth free reward claimed from the open pass: what it gave is shown over the pass.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void PassClaimed(Stage stage)
+    {
+        Climb(stage, level: 4, claimed: 3);
+        OpenPass(stage);
+        var pass = Stage.Module<ActivityTokenModule>();
+        pass.OnGetBattlePassReward(pass.GetTokenListByCount()![3]);
+        stage.Road.Sync();
+        stage.WaitForPanel(UIID.LotteryActivityRewardShowPanel);
+    }
+
     [OnlinePicture(Settle = 1)]
     public static void PassPremium(Stage stage)
     {
@@ -18,6 +38,17 @@ static class PassPictures
         Stage.Module<ActivityTokenModule>().OnUnLcokTokenVip();
         stage.Road.Sync();
         OpenPass(stage);
+    }
+
+    /// <summary>The pass's page of the news, which is the newest.</summary>
+    [OnlinePicture(Settle = 2)]
+    public static void PassNews(Stage stage)
+    {
+        stage.Open(UIID.GameNoticePanel);
+        stage.Road.Sync();
+        stage.Step();
+        stage.Click("GameNoticePanel/Window/Body/Body/List/Viewport/Content/0/Press");
+        stage.Road.Sync();
     }
 
     [OnlinePicture(Settle = 1)]
@@ -42,6 +73,13 @@ static class PassPictures
         {
             pass.OnGetBattlePassReward(id);
             stage.Road.Sync();
+        }
+
+        // Each claim is shown as it comes; the picture is of what follows.
+        if (claimed > 0)
+        {
+            stage.WaitForPanel(UIID.LotteryActivityRewardShowPanel);
+            UIModule.S.ClosePanel(UIID.LotteryActivityRewardShowPanel);
         }
     }
 

@@ -23,6 +23,11 @@ public sealed class SurveyScreenTests : OnlineTest
 
         Kernel.CommandDynamic(CommandID.OnMainPanelSelectFuncChange, [2]);
         var invitation = WaitFor<UserResearchPanel>();
+        string[] reward = UserResearchModule.survey.reward.Split(',');
+        Assert.Equal(
+            $"{reward[1]} {TDItemAdapterTable.GetItemName(reward[0])}",
+            TextAt(invitation, "Window/Body/Reward/Amount")
+        );
         // The level-up show has come up above it.
         Plonka.Engine.UI.Dispatch.Click(invitation.Node.Find("Window/Body/Go")!);
         WaitFor<WebViewPanel>();
