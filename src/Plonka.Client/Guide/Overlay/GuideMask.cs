@@ -126,7 +126,11 @@ public sealed class GuideMask : Graphic, IHitFilter
             for (int i = 0; i < arc; i++)
             {
                 float angle = MathF.PI * (1 - corner * 0.5f - (arc > 1 ? 0.5f * i / (arc - 1) : 0.25f));
-                mesh.AddVertex(centres[corner] + r * new Vector2(MathF.Cos(angle), MathF.Sin(angle)), color, Vector2.Zero);
+                mesh.AddVertex(
+                    centres[corner] + r * new Vector2(MathF.Cos(angle), MathF.Sin(angle)),
+                    color,
+                    Vector2.Zero
+                );
             }
         }
         for (int corner = 0; corner < 4; corner++)
