@@ -117,9 +117,13 @@ public sealed class TerrainCompilerTests : ContentTest
     [InlineData(0, 6.5f, 0.3f, true)]
     [InlineData(0, 7, 0.3f, false)]
     [InlineData(0, -6.5f, 0.3f, false)]
+    [InlineData(3.5f, -5, 0.3f, false)]
+    [InlineData(-3.5f, -5, 0.3f, false)]
+    [InlineData(0, -5, 0.3f, true)]
+    [InlineData(3.5f, 5, 0.3f, true)]
     public void Only_ground_that_no_view_past_the_island_reaches_is_left_out(float x, float z, float reach, bool left)
     {
-        // Views past the edge facing the camera reach furthest inward.
+        // Views past the edge facing the camera reach furthest inward, and through its rounded corners further still.
         var recipe = Recipe with
         {
             Island = new(6, 9),
