@@ -76,6 +76,13 @@ static class GuidePictures
         stage.Step(1);
         stage.Click(BattleButton);
         stage.StepUntil(() => Stage.Module<BattleModule>().GetBattleType() == BattleType.PVP_GUIDE);
+        // The mini-map's still of the opponent's field is drawn once, as the loading screen closes.
+        stage.Drawing(() =>
+            stage.StepUntil(() =>
+                BattlePvpPage.enemyRangeRoot.Exists()
+                && (!Stage.Module<QualityModule>().enablePvpMiniMap || !CameraRoot.S!.slaveCamera!.Node.ActiveSelf)
+            )
+        );
         stage.StepUntil(() => Shown?.id == 20);
         WaitForEffects(stage);
     }
