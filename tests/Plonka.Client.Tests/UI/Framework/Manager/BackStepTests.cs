@@ -53,4 +53,26 @@ public sealed class BackStepTests : OnlineTest
         StepFor(0.5f);
         Assert.False(UI.IsOpen(UIID.GameNoticePanel));
     }
+
+    /// <summary>Screens opened over the lobby: one press closes the screen and nothing below it.</summary>
+    [Theory]
+    [InlineData(UIID.InboxPanel)]
+    [InlineData(UIID.RankingListPanel)]
+    [InlineData(UIID.TaskPanel)]
+    [InlineData(UIID.InformationPanel)]
+    [InlineData(UIID.BattleRecordPanle)]
+    [InlineData(UIID.HangUpPlayPanle)]
+    [InlineData(UIID.SettingPanel)]
+    public void Escape_closes_a_screen_over_the_lobby_and_only_that(UIID id)
+    {
+        StepUntil(() => UI.FindPanel<MainPanel>() is { hasOpened: true });
+        UI.OpenPanel(id);
+        StepUntil(() => UI.FindPanel(id) is { hasOpened: true });
+        StepFor(0.5f);
+
+        PressEscape();
+        StepFor(0.5f);
+        Assert.False(UI.IsOpen(id), $"{id} is still open");
+        Assert.True(UI.IsOpen(UIID.MainPanel));
+    }
 }
