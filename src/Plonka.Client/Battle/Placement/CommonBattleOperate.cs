@@ -62,8 +62,9 @@ public class CommonBattleOperate(IKernel kernel) : IBattleOperate
             FloatMessage.S.ShowMsg("Msg_Soldier_Count_Is_Full".ToLanguage());
             PlaySound.Play(AudioID.SoundConditionLack);
         }
+        // With the other refusals of a drop, by the stage, and not over the summon button with the errors.
         else if (!m_SceneGridModule.CanStandAt(source, position))
-            FloatMessage.S.ShowError("Error_PlacePos_Invalid".ToLanguage());
+            FloatMessage.S.ShowMsg("Error_PlacePos_Invalid".ToLanguage());
         else
             return true;
         return false;
