@@ -7,10 +7,10 @@ namespace Plonka.Engine.Desktop;
 
 /// <summary>
 /// Feeds the mixer's output to the sound card. A thread of its own mixes ahead into a <see cref="MixBuffer"/>, and the
-/// card's callback only copies from there: a mix that had to be made inside the callback went silent whenever the
-/// frame loop held the mixer, a collection paused the runtime or a busy machine let the callback wait.
+/// card's callback only copies from there, so that a frame loop holding the mixer, a collection or a busy machine
+/// cannot keep the callback waiting; and the stream asks the sound server for enough room to outlast a late callback.
 /// </summary>
-public sealed unsafe class AudioDevice : IDisposable
+public sealed unsafe partial class AudioDevice : IDisposable
 {
     private const uint FloatBits = 32;
     private const uint Channels = 2;
@@ -22,6 +22,15 @@ public sealed unsafe class AudioDevice : IDisposable
 
     /// <summary>How often the mixing thread tops the buffer up, in milliseconds: a small part of what it holds.</summary>
     private const int RefillMilliseconds = 4;
+
+    /// <summary>
+    /// What the stream asks the sound server to hold, in milliseconds. Left to itself it holds a few periods of some
+    /// 19 ms, which a busy machine lets run dry now and then, each time heard as a gap of 6 to 19 ms. A player's own
+    /// setting of the variable wins.
+    /// </summary>
+    private const string ServerLatency = "60";
+
+    private const string ServerLatencyVariable = "PULSE_LATENCY_MSEC";
 
     /// <summary>
     /// The sound library pans a stream between its speakers with the curve p(3 - p²)/2, so a stream left in the
@@ -60,6 +69,7 @@ public sealed unsafe class AudioDevice : IDisposable
     public static AudioDevice? TryOpen()
     {
         QuietenSoundLibrary();
+        AskForServerLatency();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new() : null;
     }
@@ -93,6 +103,23 @@ public sealed unsafe class AudioDevice : IDisposable
         )
             ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<void>, int>)setHandler)(&IgnoreMessage);
     }
+
+    /// <summary>The sound library reads the process's own environment, which the runtime's copy does not change.</summary>
+    private static void AskForServerLatency()
+    {
+        try
+        {
+            if (OperatingSystem.IsLinux())
+                _ = SetEnvironment(ServerLatencyVariable, ServerLatency, overwrite: 0);
+        }
+        catch (Exception failure) when (failure is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: the stream keeps the server's own latency.
+        }
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnvironment(string name, string value, int overwrite);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void IgnoreMessage() { }
