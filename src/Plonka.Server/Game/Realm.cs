@@ -140,6 +140,15 @@ public sealed partial class Realm : IAsyncDisposable
             _players.TryAdd(roleId, new(this, roleId));
             _players[roleId].Restore(field, value);
         }
+
+        foreach (var player in Players)
+        {
+            foreach (var (field, value) in player.Values)
+            {
+                if (!field.IsInRange(value, player))
+                    throw SaveFile.OutOfRange(player.RoleId, field);
+            }
+        }
     }
 
     private void StartFeatures()
