@@ -29,6 +29,9 @@ sealed class SaveFile : IDisposable
     /// </summary>
     internal const int CheckpointEvery = 100;
 
+    /// <summary>How long a change that fewer writes follow waits for its checkpoint.</summary>
+    internal static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(30);
+
     // Every other player waits while a write does, so one that meets an outside tool's lock soon gives up.
     private const int BusySeconds = 1;
 
@@ -106,6 +109,13 @@ sealed class SaveFile : IDisposable
         }
         transaction.Commit();
         if (++_writesSinceCheckpoint >= CheckpointEvery)
+            TryCheckpoint();
+    }
+
+    /// <summary>For the realm's timer, which runs between transactions.</summary>
+    public void CheckpointIfWritten()
+    {
+        if (_writesSinceCheckpoint > 0)
             TryCheckpoint();
     }
 
