@@ -14,9 +14,6 @@ public sealed partial class LuaEnv
     /// <summary>What the whole environment may hold.</summary>
     internal const long MemoryCeiling = 128L << 20;
 
-    /// <summary>The message with which the interpreter gives up an allocation.</summary>
-    private const string MemoryError = "not enough memory";
-
     private readonly LuaAlloc m_Allocate;
     private long m_Allocated;
 
@@ -29,6 +26,8 @@ public sealed partial class LuaEnv
 
     /// <summary>Why no script runs any more, or null.</summary>
     public string? stopReason => m_StopReason;
+
+    private static string OutOfMemory => $"held more than {MemoryCeiling >> 20} MB";
 
     /// <summary>Called by the count hook with the instructions since its last call, and with 0 to ask: the reason to stop, or nothing.</summary>
     private int Spend(nint address)
@@ -43,7 +42,7 @@ public sealed partial class LuaEnv
     /// <summary>A script caught the interpreter's refusal of memory; it stops as if it had not.</summary>
     private int RunOutOfMemory(nint address)
     {
-        m_StopReason ??= $"held more than {MemoryCeiling >> 20} MB";
+        m_StopReason ??= OutOfMemory;
         return PushStopReason(Lua.FromIntPtr(address));
     }
 
@@ -97,7 +96,7 @@ public sealed partial class LuaEnv
             m_IsLimited = true;
             var status = m_State.PCall(argumentCount, AllResults, handler);
             if (status == LuaStatus.ErrMem)
-                m_StopReason ??= $"held more than {MemoryCeiling >> 20} MB";
+                m_StopReason ??= OutOfMemory;
             return status;
         }
         finally
