@@ -56,11 +56,15 @@ public sealed class WireClient : IDisposable
         return ((string)answer["account"]!, (string)answer["secret"]!);
     }
 
-    /// <summary>Goes the whole way into the game, and creates the role if need be.</summary>
+    /// <summary>
+    /// Goes the whole way into the game, and creates the role if need be. As the game does, it connects to the game
+    /// server only once it has its secret, and logs in at once.
+    /// </summary>
     public static WireClient Play(string entryUrl, string name)
     {
+        var who = Authenticate(entryUrl, name);
         var client = new WireClient(entryUrl);
-        client.LogIn(Authenticate(entryUrl, name));
+        client.LogIn(who);
         client.Enter(name);
         return client;
     }
