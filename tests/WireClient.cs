@@ -29,6 +29,8 @@ public sealed class WireClient : IDisposable
 
     public static HttpResponseMessage Get(string url) => Http.Send(new(HttpMethod.Get, url));
 
+    public static Task<HttpResponseMessage> GetAsync(string url) => Http.GetAsync(url);
+
     public static JsonNode GetJson(string url) => Http.GetFromJsonAsync<JsonNode>(url).GetAwaiter().GetResult()!;
 
     public static JsonNode Area(string entryUrl) => GetJson($"{GetJson($"{entryUrl}?a=1&?7")["AreaConfigUrl"]}?8")[0]!;

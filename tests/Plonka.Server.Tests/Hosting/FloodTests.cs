@@ -146,4 +146,22 @@ public sealed class FloodTests : HostedTest
             client.AwaitError();
         }
     }
+
+    [Fact]
+    public async Task A_flood_of_authentications_between_a_players_and_its_login_leaves_the_players_secret()
+    {
+        var ann = WireClient.Authenticate(Entry, "Ann");
+        var auth = $"{WireClient.Area(Entry)["AuthUrl"]}?token=&channel=10000&a=1&&5&openID=";
+        // Enough at once that the most of them find no turn, which keeps the test short.
+        await Parallel.ForEachAsync(
+            Enumerable.Range(0, LoginSecrets.MostSecrets + 1),
+            new ParallelOptions { MaxDegreeOfParallelism = 256 },
+            async (count, _) => (await WireClient.GetAsync($"{auth}flood{count}")).Dispose()
+        );
+
+        using var client = new WireClient(Entry);
+        client.LogIn(ann);
+        client.Enter("Ann");
+        AssertPlaying(client);
+    }
 }
