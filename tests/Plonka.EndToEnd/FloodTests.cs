@@ -66,6 +66,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         private readonly int[] _ports;
         private readonly int _addresses;
         private readonly Socket?[] _sockets;
+        private readonly Dictionary<Socket, int> _places = [];
         private readonly Thread _thread;
         private readonly byte[] _buffer = new byte[1_024];
         private volatile bool _isStopped;
@@ -93,38 +94,44 @@ public sealed class FloodTests(ITestOutputHelper output)
                 Open(index);
             while (!_isStopped)
             {
+                // A refused or reset connection is readable too.
                 var heard = _sockets.OfType<Socket>().ToList();
-                var failed = heard.ToList();
-                Socket.Select(heard, null, failed, 100_000);
-                foreach (var socket in heard.Concat(failed).Distinct())
+                Socket.Select(heard, null, null, 100_000);
+                foreach (var socket in heard)
                 {
                     if (IsOver(socket))
-                        Open(Array.IndexOf(_sockets, socket));
+                        Open(_places[socket]);
                 }
             }
         }
 
         private void Open(int index)
         {
-            _sockets[index]?.Dispose();
+            if (_sockets[index] is { } old)
+            {
+                _places.Remove(old);
+                old.Dispose();
+            }
             var from = _addresses == 1 ? IPAddress.Loopback : IPAddress.Parse($"127.0.0.{2 + index % _addresses}");
             var socket = _sockets[index] = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            _places[socket] = index;
             socket.Blocking = false;
             try
             {
                 socket.Bind(new IPEndPoint(from, 0));
                 socket.Connect(new IPEndPoint(IPAddress.Loopback, _ports[index % _ports.Length]));
+                Opened++;
             }
             catch (SocketException pending)
                 when (pending.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
             {
                 // The usual for a socket that does not block.
+                Opened++;
             }
             catch (SocketException)
             {
                 // Tried again when the flood next looks.
             }
-            Opened++;
         }
 
         // Whether the server has closed the connection, or refused it.

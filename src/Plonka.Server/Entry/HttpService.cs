@@ -1,7 +1,7 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Connections;
-using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
@@ -16,9 +16,12 @@ namespace Plonka.Server.Entry;
 /// Kestrel without the web host around it, which would slow the start, take over the process's signals and let the
 /// environment add addresses. Its connections are kept within the service's <see cref="ConnectionLimits"/>.
 /// </summary>
-sealed class HttpService(KestrelServer server, RequestDelegate answer, ServerLog log)
-    : IHttpApplication<HttpContext>,
-        IAsyncDisposable
+sealed class HttpService(
+    KestrelServer server,
+    RequestDelegate answer,
+    ServerLog log,
+    ConcurrentDictionary<string, ConnectionSlot> slots
+) : IHttpApplication<HttpContext>, IAsyncDisposable
 {
     private const string SlotKey = "Plonka.ConnectionSlot";
 
@@ -33,6 +36,7 @@ sealed class HttpService(KestrelServer server, RequestDelegate answer, ServerLog
     )
     {
         var options = new KestrelServerOptions { AddServerHeader = false };
+        var slots = new ConcurrentDictionary<string, ConnectionSlot>();
         // A backstop only: the listener below admits no more than the limits, one connection at a time.
         options.Limits.MaxConcurrentConnections = 2L * limits.PerService;
         options.Limits.RequestHeadersTimeout = limits.FirstMessage;
@@ -44,7 +48,7 @@ sealed class HttpService(KestrelServer server, RequestDelegate answer, ServerLog
             endpoint =>
             {
                 endpoint.Protocols = HttpProtocols.Http1;
-                endpoint.Use(next => connection => ServeWithinLimitsAsync(next, connection, limits));
+                endpoint.Use(next => connection => ServeWithinLimitsAsync(next, connection, limits, slots));
             }
         );
         var sockets = new SocketTransportFactory(
@@ -53,7 +57,7 @@ sealed class HttpService(KestrelServer server, RequestDelegate answer, ServerLog
         );
         var listeners = new LimitedListeners(sockets, new ConnectionLimiter(limits));
         var server = new KestrelServer(Options.Create(options), listeners, NullLoggerFactory.Instance);
-        var service = new HttpService(server, answer, log);
+        var service = new HttpService(server, answer, log, slots);
         await server.StartAsync(service, CancellationToken.None);
         return service;
     }
@@ -62,7 +66,8 @@ sealed class HttpService(KestrelServer server, RequestDelegate answer, ServerLog
     private static async Task ServeWithinLimitsAsync(
         ConnectionDelegate next,
         ConnectionContext connection,
-        ConnectionLimits limits
+        ConnectionLimits limits,
+        ConcurrentDictionary<string, ConnectionSlot> slots
     )
     {
         if (connection.Items[SlotKey] is not ConnectionSlot slot)
@@ -72,8 +77,17 @@ sealed class HttpService(KestrelServer server, RequestDelegate answer, ServerLog
         }
         using (slot)
         {
-            if (await HearAsync(connection, slot, limits.FirstBytes))
+            if (!await HearAsync(connection, slot, limits.FirstBytes))
+                return;
+            slots[connection.ConnectionId] = slot;
+            try
+            {
                 await next(connection);
+            }
+            finally
+            {
+                slots.TryRemove(connection.ConnectionId, out _);
+            }
         }
     }
 
@@ -159,7 +173,7 @@ sealed class HttpService(KestrelServer server, RequestDelegate answer, ServerLog
     // A request under way keeps its place; between requests the connection may give it up again.
     public async Task ProcessRequestAsync(HttpContext context)
     {
-        var slot = context.Features.Get<IConnectionItemsFeature>()?.Items[SlotKey] as ConnectionSlot;
+        var slot = slots.GetValueOrDefault(context.Connection.Id);
         slot?.Settle();
         try
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net;
 using System.Net.Sockets;
 
 namespace Plonka.Server.Tests.Hosting;
@@ -74,6 +75,12 @@ public sealed class FloodTests : HostedTest
         AssertPlaying(ann);
     }
 
+    private static Socket Begin(Socket socket)
+    {
+        socket.Send("G"u8);
+        return socket;
+    }
+
     private static bool IsClosedWithin(Socket socket, TimeSpan patience)
     {
         socket.ReceiveTimeout = (int)patience.TotalMilliseconds;
@@ -87,6 +94,34 @@ public sealed class FloodTests : HostedTest
         {
             return closed.SocketErrorCode != SocketError.TimedOut;
         }
+    }
+
+    [Fact]
+    public void A_download_under_way_keeps_its_place_while_other_connections_turn_over_the_rest()
+    {
+        const int Length = 8 << 20;
+        Options = Options with { Connections = new(PerService: 10, PerAddress: 10) };
+        var replays = Directory.CreateDirectory(Path.Join(Options.ServerFolder, "replays")).FullName;
+        File.WriteAllBytes(Path.Join(replays, "long"), new byte[Length]);
+        var port = new Uri(Entry).Port;
+
+        // A small window, so that the answer cannot wait in the system's buffers instead.
+        using var download = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4_096 };
+        download.ReceiveTimeout = 10_000;
+        download.Connect(IPAddress.Loopback, port);
+        download.Send("GET /replays/long HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"u8);
+        // The answer waits for this reader, which takes its time.
+        download.Receive(new byte[1]);
+        // These have begun a request too, which places them beside the download, not after it.
+        var idle = Enumerable.Range(0, 50).Select(_ => Begin(WireClient.Connect(port))).ToList();
+        Assert.True(IsClosedWithin(idle[0], TimeSpan.FromSeconds(5)));
+
+        var received = 1L;
+        var buffer = new byte[1 << 16];
+        for (int count; received < Length && (count = download.Receive(buffer)) > 0; )
+            received += count;
+        Assert.True(received >= Length, $"The download ended after {received} bytes.");
+        idle.ForEach(socket => socket.Dispose());
     }
 
     [Fact]
