@@ -48,8 +48,12 @@ public sealed class UpdateDownloaderTests : UpdateTest
         Answer("a", HttpAnswer.Status(status));
         var downloader = Begin(1, [Url], entry);
 
-        while (_failures.Count < Tries)
-            Advance(downloader, 0.5f);
+        // The game's time stands still while the server answers, and passes for the pause after each failure.
+        for (var tries = 1; tries <= Tries; tries++)
+        {
+            StepUntil(() => !downloader.isDone && _failures.Count >= tries, seconds: 0);
+            Advance(downloader, 0.6f);
+        }
 
         Assert.Equal(isGivenUp ? [null, null, entry] : new QVFileInfo?[Tries], _givenUp.Take(Tries));
         downloader.Destory();
