@@ -1,9 +1,13 @@
+using System.Numerics;
+
 namespace KalderEngine;
 
 // A message about an object or view that does not exist is dropped with a warning: it may be late for one that the
 // server has just removed. A block that cannot be read is refused and counts against the connection.
 public sealed partial class MessageHandler
 {
+    private int m_MissingObjects;
+
     private void RegistObjectMessages()
     {
         RegistCallBack<MessageServerEntryScene>(OnEntryScene);
@@ -29,10 +33,13 @@ public sealed partial class MessageHandler
 
     private GameObject? ViewOf(MessageServerViewBase message) => Found(sceneFactory.FindView(message.ViewID), message);
 
-    private static GameObject? Found(GameObject? obj, MessageServerBase message)
+    /// <summary>A server may keep naming objects that are gone, so only the 1st, 2nd, 4th, 8th... of them is logged.</summary>
+    private GameObject? Found(GameObject? obj, MessageServerBase message)
     {
-        if (obj is null)
-            Debugger.LogWarning($"[Net Error]message {message.ID} names no object, and was dropped.");
+        if (obj is null && BitOperations.IsPow2(++m_MissingObjects))
+            Debugger.LogWarning(
+                $"[Net Error]message {message.ID} names no object, and was dropped ({m_MissingObjects} so far)."
+            );
         return obj;
     }
 
@@ -84,7 +91,7 @@ public sealed partial class MessageHandler
 
     private void OnCreateView(MessageServerCreateView message)
     {
-        ViewOf(message)?.DestroySelf();
+        sceneFactory.FindView(message.ViewID)?.DestroySelf();
         sceneFactory.CreateView(message.ViewID, message.Capacity, message.Archive);
     }
 
