@@ -64,6 +64,47 @@ public sealed class LevelTests : BattleTest
     }
 
     [Fact]
+    public void The_trail_is_all_in_view_where_it_fits_and_else_scrolls_to_the_level_asked_for()
+    {
+        Road.Gm("level 1003 2");
+        int[] everyLevel = [1, 2, 3, 4, 5, 6];
+        foreach (int scrollTo in (int[])[1001, -1])
+            Assert.Equal(everyLevel, InView(Open<PveSelectLevelPanel>(UIID.PveSelectLevelPanel, 1, 1, 0, scrollTo)));
+
+        // A planet whose trail is twice as long as the window allows.
+        var levels = UI.FindPanel<PveSelectLevelPanel>()!;
+        var root = (RectNode)levels.Node.Find(Trail)!;
+        root.Size *= new Vector2(1, 2);
+        foreach (int stop in everyLevel)
+        {
+            var node = (RectNode)root.Find($"{stop}")!;
+            node.AnchoredPosition *= new Vector2(1, 2);
+        }
+        // Without a level to scroll to, the farthest unlocked one (the fourth) is shown.
+        foreach (var (scrollTo, seen, unseen) in ((int, int, int)[])[(1001, 1, 6), (-1, 4, 1), (1006, 6, 1)])
+        {
+            var shown = InView(Open<PveSelectLevelPanel>(UIID.PveSelectLevelPanel, 1, 1, 0, scrollTo));
+            Assert.True(shown.Contains(seen) && !shown.Contains(unseen), $"{scrollTo}: {string.Join(',', shown)}");
+        }
+        Assert.Equal(PveSelectLevelPanel.SmallestTrail, root.LocalScale.Y);
+
+        static int[] InView(PveSelectLevelPanel levels)
+        {
+            Rect view = ((RectNode)levels.Node.Find("Trail/Viewport")!).ScreenRect;
+            return
+            [
+                .. Enumerable
+                    .Range(1, 6)
+                    .Where(stop =>
+                        ((RectNode)levels.Node.Find($"{Trail}/{stop}/Enter")!).ScreenRect is var rect
+                        && rect.Y >= view.Y
+                        && rect.YMax <= view.YMax
+                    ),
+            ];
+        }
+    }
+
+    [Fact]
     public void Enemies_keep_their_places_and_never_show_the_skills_of_another()
     {
         TestTables.Load(

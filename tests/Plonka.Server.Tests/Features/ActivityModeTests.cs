@@ -161,8 +161,7 @@ public sealed class ActivityModeTests : FeatureTest
         // A climb to wave 12 reaches two rewards, which come one by one.
         var best = Climb(12);
         Assert.Equal((true, "12"), (best.IsShownAsWin, best.Detail));
-        // A climb given up to start again counts for nothing, and a lower one keeps the best.
-        Climb(20, EndReason.Restarted);
+        // A lower climb keeps the best.
         var lower = Climb(4);
         Assert.Equal((false, "4", 12), (lower.IsShownAsWin, lower.Detail, RunOf(Ann, Tower)!.Wins));
         Assert.Equal(Refusal.RewardWaiting, Admit(BattleType.Activity_Mode_Tower_Climbing, Tower).Refusal);
@@ -173,6 +172,67 @@ public sealed class ActivityModeTests : FeatureTest
         Assert.Equal("14;2,10,0;", $"{Answer(SERVER_CUSTOMMSG_COMMON_REWARD)}");
         Assert.Equal(Refusal.NoActivityReward, Request(CLIENT_CUSTOMMSG_GET_ACTIVITY_REWARD, Tower, 15));
         Assert.Equal(new Run(Tower, 12, 0, 2), RunOf(Ann, Tower));
+    }
+
+    [Fact]
+    public void A_climb_given_up_or_started_again_keeps_its_waves_and_the_restart_is_let_in_once()
+    {
+        Gm($"setitem {Diamond} 100");
+        Assert.Null(Request(CLIENT_CUSTOMMSG_JOIN_ACTIVITY, Tower));
+        const BattleType Type = BattleType.Activity_Mode_Tower_Climbing;
+
+        // Ends that reach no reward: each keeps the best so far, and a repeated lower one changes nothing.
+        (int Waves, EndReason Reason, int Best)[] climbs =
+        [
+            (3, EndReason.Surrendered, 3),
+            (2, EndReason.Surrendered, 3),
+            (4, EndReason.Restarted, 4),
+            (4, EndReason.Restarted, 4),
+            (1, EndReason.HomeFell, 4),
+        ];
+        foreach (var (waves, reason, best) in climbs)
+        {
+            Climb(waves, reason);
+            Assert.Equal(new Run(Tower, best, 0, 0), RunOf(Ann, Tower));
+            Assert.Null(Admit(Type, Tower).Refusal);
+        }
+
+        // A restart past a reward still starts the new climb; after that the reward must be taken first.
+        Climb(6, EndReason.Restarted);
+        Assert.Equal(6, RunOf(Ann, Tower)!.Wins);
+        Assert.Null(Admit(Type, Tower).Refusal);
+        Assert.Equal(Refusal.RewardWaiting, Admit(Type, Tower).Refusal);
+        Climb(2, EndReason.Surrendered);
+        var before = StateOf(Ann);
+        Assert.Equal(Refusal.RewardWaiting, Admit(Type, Tower).Refusal);
+        Assert.Equal(Refusal.NoActivityReward, Request(CLIENT_CUSTOMMSG_GET_ACTIVITY_REWARD, Tower, 6));
+        Assert.Equal(before, StateOf(Ann));
+        Assert.Null(Request(CLIENT_CUSTOMMSG_GET_ACTIVITY_REWARD, Tower, 5));
+        Assert.Null(Admit(Type, Tower).Refusal);
+    }
+
+    [Fact]
+    public void A_modes_robot_plays_at_the_strength_and_under_the_name_of_the_players_season_planet()
+    {
+        Assert.Null(Request(CLIENT_CUSTOMMSG_JOIN_ACTIVITY, LimitCard));
+        List<string> names = [];
+        foreach (var (score, planet) in ((int, int)[])[(0, 1), (400, 3), (1400, 5)])
+        {
+            Gm($"modifyseasonscore {score - Season.Score[Ann]}");
+            var (season, mirror, limit) = (
+                Admit(BattleType.SeasonBattle, 0).Request.Robot,
+                Admit(BattleType.Activity_Mode_Mirror, Mirror).Request.Robot,
+                Admit(BattleType.Activity_Mode_RD, LimitCard).Request.Robot
+            );
+            var robot = Tables.SeasonPlanet[planet].Robot;
+            Assert.Equal([robot, robot, robot], [season.Robot, mirror.Robot, limit.Robot]);
+            Assert.Equal(
+                (Tables.SeasonPlanet[planet].RobotCards, Tables.PlayActive[Mirror].Cards, ""),
+                (season.Cards, mirror.Cards, limit.Cards)
+            );
+            names.Add(Tables.Robot[robot].Name);
+        }
+        Assert.Equal(3, names.Distinct().Count());
     }
 
     [Fact]

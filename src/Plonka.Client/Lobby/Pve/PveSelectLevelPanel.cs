@@ -4,8 +4,8 @@ namespace QV;
 
 /// <summary>The levels of one planet at one difficulty, as a trail that climbs the screen.</summary>
 /// <remarks>
-/// Arguments, all optional: the planet, the difficulty and the level whose unlocking is shown. A fourth, the level to
-/// scroll to, is no longer needed: the whole trail is always in view.
+/// Arguments, all optional: the planet, the difficulty, the level whose unlocking is shown, and the level to scroll to
+/// (-1: the farthest unlocked one). The scroll counts only where the whole trail does not fit in the window.
 /// </remarks>
 public sealed class PveSelectLevelPanel : AbstractPanel
 {
@@ -16,6 +16,11 @@ public sealed class PveSelectLevelPanel : AbstractPanel
     private const float BottomPlatesWithPrize = 196;
     private const float StopFootRoom = 34;
     private const float StopHeadRoom = 68;
+
+    /// <summary>Below this the stops grow too small to read and tap, so the trail scrolls instead.</summary>
+    public const float SmallestTrail = 0.7f;
+
+    private const int NoLevel = -1;
 
     private readonly List<TDDungeon> m_LevelList = [];
 
@@ -47,6 +52,7 @@ public sealed class PveSelectLevelPanel : AbstractPanel
     private PveSelectLevelPanel_Level[] m_Slots = [];
     private int m_PlanetId;
     private int m_UnlockLevelId;
+    private int m_ScrollLevelId = NoLevel;
 
     public enum DifficultLevel
     {
@@ -79,6 +85,7 @@ public sealed class PveSelectLevelPanel : AbstractPanel
     {
         m_PlanetId = PlanetOf(args);
         m_UnlockLevelId = Helper.QueryIntArgs(args, 2);
+        m_ScrollLevelId = Helper.QueryIntArgs(args, 3, NoLevel);
 
         int difficult = Helper.QueryIntArgs(args, 1, (int)DifficultLevel.Easy);
         m_DifficultMenu.Node.SetActive(
@@ -126,7 +133,7 @@ public sealed class PveSelectLevelPanel : AbstractPanel
         // After the slots, since a skin passes over what is hidden.
         SetSkin(m_PlanetId - 1);
         RefreshSpecialReward();
-        FitTrail();
+        FitTrail(m_ScrollLevelId != NoLevel ? m_ScrollLevelId : farthest);
     }
 
     private void RefreshSpecialReward()
@@ -147,9 +154,12 @@ public sealed class PveSelectLevelPanel : AbstractPanel
 
     /// <summary>
     /// The one layout rule of the trail: every level stays clear of the plates at the top and the bottom. Where the free
-    /// band between them is too short for the trail, the trail shrinks to fit, and it stands in the band's middle.
+    /// band between them is too short for the trail, the trail shrinks to fit, and it stands in the band's middle. Where
+    /// it would have to shrink below <see cref="SmallestTrail"/> (a short window, a long planet), it keeps that size and
+    /// scrolls so that the target level stands in the band's middle, as far as the trail reaches.
     /// </summary>
-    private void FitTrail()
+    /// <param name="targetLevel">A level that has no stop on the trail counts as its first.</param>
+    private void FitTrail(int targetLevel)
     {
         float view = m_ScrollRect.ViewRect.Rect.Height;
         float top = m_DifficultMenu.Node.ActiveSelf ? TopPlatesWithTabs : TopPlates;
@@ -161,10 +171,16 @@ public sealed class PveSelectLevelPanel : AbstractPanel
 
         float low = stops.Min(stop => stop.AnchoredPosition.Y - stop.Rect.Height / 2 - StopFootRoom);
         float high = stops.Max(stop => stop.AnchoredPosition.Y + stop.Rect.Height / 2 + StopHeadRoom);
-        float scale = Math.Min(1, free / (high - low));
+        float fit = free / (high - low);
+        float scale = Math.Clamp(fit, SmallestTrail, 1);
         m_LevelListRoot.LocalScale = new(scale, scale, 1);
 
-        float centre = (low + high) / 2;
+        int target =
+            m_LevelList.FindIndex(level => level.dungeonId == targetLevel) is >= 0 and var index
+            && index < m_Slots.Length
+                ? index
+                : 0;
+        float centre = fit >= SmallestTrail ? (low + high) / 2 : m_Slots[target].RectNode.AnchoredPosition.Y;
         float travel = m_LevelListRoot.Rect.Height * scale - view;
         m_ScrollRect.VerticalNormalizedPosition =
             travel > 0 ? Math.Clamp((centre * scale - bottom - free / 2) / travel, 0, 1) : 0;

@@ -5,6 +5,13 @@ namespace Plonka.Server.Features;
 // The battles of a run: who is let in, with which cards, and what a result counts.
 public sealed partial class ActivityModes
 {
+    /// <summary>The tower whose climb was just given up to be played again, which lets the next climb in once.</summary>
+    private static readonly Property<int> RestartedClimb = new("ActivityRestartedClimb")
+    {
+        IsSent = false,
+        IsStored = false,
+    };
+
     [OnEvent]
     private Refusal? Admit(Player player, MatchRequest request)
     {
@@ -19,6 +26,12 @@ public sealed partial class ActivityModes
             return AdmitToMirror(player, request, mode);
         if (!IsInRun(player, mode))
             return Refusal.NotInRun;
+        if (type == BusinessActivityType.BA_TYPE_CLIMB_TOWER && RestartedClimb[player] == mode.Id)
+        {
+            // The climb that starts again at once, which the reward its waves reached must not keep out.
+            RestartedClimb[player] = 0;
+            return null;
+        }
         if (MayFight(RunOf(player, mode.Id)!, mode, type) is { } finished)
             return finished;
 
@@ -102,18 +115,18 @@ public sealed partial class ActivityModes
         if (Tables.PlayActive.Find(result.Argument) is not { } mode || !IsInRun(player, mode))
             return;
 
-        // A climb given up to be played again counts for nothing, so that the new one is let in at once.
-        if (result.Outcome.Reason == EndReason.Restarted)
-            return;
-
         var run = RunOf(player, mode.Id)!;
         if (type == BusinessActivityType.BA_TYPE_CLIMB_TOWER)
         {
+            // However a climb ends, given up or started again included, the waves it cleared count for the best.
             var waves = result.Outcome.Wave;
             result.IsShownAsWin = waves > run.Wins;
             result.Detail = $"{waves}";
             run = run with { Wins = Math.Max(run.Wins, waves) };
+            RestartedClimb[player] = result.Outcome.Reason == EndReason.Restarted ? mode.Id : 0;
         }
+        else if (result.Outcome.Reason == EndReason.Restarted)
+            return;
         else if (result.IsWin)
         {
             run = run with { Wins = run.Wins + 1 };

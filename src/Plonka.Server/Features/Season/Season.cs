@@ -49,18 +49,19 @@ public sealed partial class Season : Feature
     private Refusal? Admit(Player player, MatchRequest request)
     {
         request.Player = request.Player with { Trophies = Score[player] };
+        if (!request.HasOpponent)
+            return null;
+
+        // Every robot that may take the other seat plays at the strength, and under the name, that the player's planet
+        // sends, so that a play mode's robot is as fair a match as the season's. Only the season's brings its own cards.
+        var planet = PlanetOf(player);
+        request.Robot = request.Robot with { Robot = planet.Robot, Trophies = Score[player] };
         if (request.Type != BattleType.SeasonBattle)
             return null;
         if (!IsOpen[player])
             return Refusal.SeasonClosed;
 
-        var planet = PlanetOf(player);
-        request.Robot = request.Robot with
-        {
-            Robot = planet.Robot,
-            Cards = planet.RobotCards,
-            Trophies = Score[player],
-        };
+        request.Robot = request.Robot with { Cards = planet.RobotCards };
         return null;
     }
 

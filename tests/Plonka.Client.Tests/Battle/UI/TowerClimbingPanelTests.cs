@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Plonka.Battle;
+using Plonka.Engine.Animation;
 using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests.Battle;
@@ -42,6 +43,7 @@ public sealed class TowerClimbingPanelTests : BattleTest
 
         StepFor(1.4f);
         Assert.True(UI.IsOpened(UIID.MainActivityTowerClimbingSelectBuffPanel));
+        Assert.True(cells.GetChild(1).Find("Title")!.ActiveSelf && cells.GetChild(1).Find("Desc")!.ActiveSelf);
         Assert.Equal(offer, Buffs(Players.GetRandomBuffList));
         Assert.Empty(Buffs(Players.GetPlayerBuffGroup));
 
@@ -130,6 +132,21 @@ public sealed class TowerClimbingPanelTests : BattleTest
         }
 
         Assert.Equal($"{Battle.GetCurrentWave()}", TextAt(page, "Bar/Progress/Waves/Count"));
+    }
+
+    [Fact]
+    public void The_towers_boss_show_stands_alone_without_the_battles_boss_banner()
+    {
+        var banner = WaitFor<CommonBattlePvePanel>().GetComponent<ClipPlayer>()!;
+        for (var frame = 0; !UI.IsOpened(UIID.MainActivityTowerClimbingBuffShowPanel); frame++)
+        {
+            Assert.True(frame < LongestBattle / Simulation.FrameTime, "No boss was shown.");
+            if (frame % FramesBetweenClears == 0)
+                Players.UseGm("siteclear");
+            Step(1, (float)Simulation.FrameTime.TotalSeconds);
+        }
+        PlayUntil(() => !UI.IsOpen(UIID.MainActivityTowerClimbingBuffShowPanel) || banner.IsPlaying);
+        Assert.False(banner.IsPlaying);
     }
 
     /// <summary>Clears waves until the climb offers its first buffs.</summary>

@@ -252,7 +252,11 @@ public sealed class ActivityModePageTests : ScreenTest
         Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
         if (refusal != "")
             WaitForText(refusal.ToLanguage());
-        Assert.Equal(!inRun, Shows(page, "Root/Body/Enter/Cost/Count"));
+        // Outside a run the button pays an entry, and says so with a verb over its cost.
+        Assert.Equal(
+            (!inRun, (inRun ? "UI_Join_Mirror_Match" : "UI_CardMode_Join").ToLanguage()),
+            (Shows(page, "Root/Body/Enter/Cost/Count"), TextAt(page, "Root/Body/Enter/Label"))
+        );
     }
 
     [Fact]

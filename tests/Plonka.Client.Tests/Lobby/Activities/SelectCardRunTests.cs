@@ -44,10 +44,15 @@ public sealed class SelectCardRunTests : OnlineTest
         Assert.Equal(chosen, Team()[3].cardID);
         Assert.Empty(opened);
 
+        // The new offer has nothing chosen, and the place that was chosen last takes a tap again.
+        Assert.All(OfferCells(page), cell => Assert.False(cell.toggle.IsOn || Shows(cell, "Tick")));
+        StepUntil(() => !Says("Select_Card_Mode_Please_Choose_Card".ToLanguage()));
+        Tap(page, "Root/Body/Select");
+        StepUntil(() => Says("Select_Card_Mode_Please_Choose_Card".ToLanguage()));
         Take(
             () =>
             {
-                Tap(CentreOf(OfferCells(page)[0].Node));
+                Tap(CentreOf(OfferCells(page)[2].Node));
                 Tap(page, "Root/Body/Select");
             },
             5

@@ -43,10 +43,25 @@ public sealed class CommonBattlePvePanel : AbstractPanel
         )
             return;
 
+        PlaySound.Play(AudioID.Sound_BossShow);
+        if (UIModule.S.IsOpen(UIID.MainActivityTowerClimbingBuffShowPanel))
+            return;
+
         m_BossName.Value = npc.name.ToLanguage();
         m_BossIcon.localTextureName = boss.warningIcon;
         m_BossCommingAnim.Stop();
         m_BossCommingAnim.Play();
-        PlaySound.Play(AudioID.Sound_BossShow);
+    }
+
+    /// <summary>
+    /// Takes the banner down for the tower's own show of its boss, which says the same over it: one of them is shown.
+    /// </summary>
+    public void HideBossBanner()
+    {
+        if (m_BossCommingAnim.GetState() is not { } state)
+            return;
+
+        m_BossCommingAnim.Stop();
+        m_BossCommingAnim.Sample(state);
     }
 }

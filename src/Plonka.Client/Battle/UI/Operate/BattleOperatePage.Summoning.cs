@@ -74,9 +74,17 @@ public sealed partial class BattleOperatePage
         m_GuideClickRoot.SetActive(isGuideBattle);
     }
 
-    /// <summary>A press without the points for it is refused aloud; the automatic summons wait silently.</summary>
+    /// <summary>
+    /// A press without the points for it is refused aloud; the automatic summons wait silently. So is a press before the
+    /// fight: the opening's shows cover the field, and a unit dragged there under them would be lost.
+    /// </summary>
     private void OnBuildPressed()
     {
+        if (!isGuideBattle && m_ZorSceneModule.GetSceneState() != BattleSceneState.LevelStateFighting)
+        {
+            PlaySound.Play(AudioID.SoundConditionLack);
+            return;
+        }
         if (m_CurrentCost is null || m_ZorPlayerModule.GetSP() < price)
             PlaySound.Play(AudioID.SoundConditionLack);
         OnClickBuildBtn();

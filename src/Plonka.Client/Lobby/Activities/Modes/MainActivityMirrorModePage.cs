@@ -81,7 +81,8 @@ public sealed class MainActivityMirrorModePage : AbstractPage
         bool isJoined = hasJoined;
         m_CostNum.Node.SetActive(!isJoined);
         m_CostIcon.Node.SetActive(!isJoined);
-        m_JoinText.Value = (isJoined ? "UI_Join_Mirror_Match" : "Com_OK").ToLanguage();
+        // Before a run the button pays its entry, so it says so, with the cost under it.
+        m_JoinText.Value = (isJoined ? "UI_Join_Mirror_Match" : "UI_CardMode_Join").ToLanguage();
         m_JoinText.RectNode.OffsetMin = isJoined ? JoinedLabelOffset : PayingLabelOffset;
         if (isJoined)
             return;

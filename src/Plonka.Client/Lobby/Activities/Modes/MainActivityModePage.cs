@@ -17,9 +17,9 @@ public sealed partial class MainActivityModePage : AbstractPage
 
     private readonly Dictionary<ActivityType, List<TDPlayActive>> m_ActivityMap = new(2);
 
-    /// <summary>The height that each of a group's activities adds to it.</summary>
+    /// <summary>The height that each of a group's activities adds to it: a mode cell and the gap after it.</summary>
     [Serialized]
-    private int m_PlayModeHeight = 320;
+    private int m_PlayModeHeight = 410;
 
     [Serialized]
     private Node m_SubPageRoot = null!;

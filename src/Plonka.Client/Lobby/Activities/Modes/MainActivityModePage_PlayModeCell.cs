@@ -149,6 +149,6 @@ public sealed class MainActivityModePage_PlayModeCell : KalderBehaviour
             return;
 
         m_CostIcon.iconName = TDItemAdapterTable.GetItemIcon(cost.itemID);
-        m_CostCount.Value = "Common_ItemCount".ToLanguageF(cost.count);
+        m_CostCount.Value = $"{cost.count}";
     }
 }

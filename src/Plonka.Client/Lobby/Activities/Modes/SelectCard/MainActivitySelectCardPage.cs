@@ -132,6 +132,9 @@ public sealed class MainActivitySelectCardPage : AbstractPage
         if (m_Offer.Count != m_RandomCards.Count)
             return;
 
+        // The group keeps its last toggle on when that is switched off alone, which would leave the new offer's card
+        // in that place ticked without being chosen, and a tap on it would change nothing.
+        m_RandomCardRoot.GetComponent<ToggleGroup>()?.SwitchAllOff(notify: false);
         for (int index = 0; index < m_RandomCards.Count; index++)
             m_RandomCards[index].Refresh(m_Offer[index], index);
     }

@@ -21,6 +21,7 @@ public sealed class MainActivityTowerClimbingBuffShowPanel : AbstractPanel
 
     public override void OnOpen(object?[] args)
     {
+        m_UIModule.FindPanel<CommonBattlePvePanel>()?.HideBossBanner();
         int activityId = TowerBuffs.BattleActivityId(m_Kernel);
         if (TDPlayActiveTable.GetData(activityId) is { } playActive)
             m_TitleText.Value = playActive.title.ToLanguage();

@@ -87,12 +87,8 @@ public sealed class MainActivityTowerClimbingSelectBuffPanel : AbstractPanel
 
         var root = (RectNode)m_BuffRoot;
         cell.TweenAnchoredPosition(new(root.Rect.Width / 2, cell.AnchoredPosition.Y), ToMiddleTime);
-        cell.TweenScale(ChosenScale, ToMiddleTime)
-            .OnComplete(() =>
-            {
-                cell.Find("Title")?.SetActive(false);
-                cell.Find("Desc")?.SetActive(false);
-            });
+        // The grown card keeps its name and text, so that the player reads what was taken before it flies away.
+        cell.TweenScale(ChosenScale, ToMiddleTime);
         m_BuffRoot.TweenScale(AwayScale, AwayTime).SetDelay(HoldTime);
         m_BuffRoot
             .Parent!.TweenLocalPosition(m_TargetPos.LocalPosition, AwayTime)
@@ -117,8 +113,6 @@ public sealed class MainActivityTowerClimbingSelectBuffPanel : AbstractPanel
         if (m_ChosenCell is { } cell)
         {
             cell.LocalScale = Vector3.One;
-            cell.Find("Title")?.SetActive(true);
-            cell.Find("Desc")?.SetActive(true);
             cell.GetComponent<Toggle>()?.SetIsOnSilently(false);
         }
         m_ChosenCell = null;

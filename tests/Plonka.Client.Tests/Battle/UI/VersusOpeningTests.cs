@@ -1,0 +1,34 @@
+using Plonka.Battle;
+
+namespace Plonka.Client.Tests.Battle;
+
+/// <summary>The shows before a versus fight, which cover the field.</summary>
+public sealed class VersusOpeningTests : BattleTest
+{
+    [Fact]
+    public void Nothing_is_summoned_under_the_shows_and_the_first_press_in_the_fight_summons()
+    {
+        Module<MatchModule>().StartBattleMatch(BattleType.SeasonBattle, []);
+        Road.Sync();
+        if (Module<MatchModule>().IsMatching)
+            Clock.Advance(Server.Features.Battles.RobotDelay);
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+        var page = UI.FindPanel<BattlePanel>()!.GetBattleOperatePage();
+        Assert.True(Players.GetSP() >= page.GetCurrentCost()!.sp);
+
+        // Presses all through the shows and the boss draw.
+        bool wasShown = false;
+        for (int frame = 0; !IsFighting; frame++)
+        {
+            wasShown |= UI.IsOpened(UIID.BattleCardGroupShowPanel);
+            if (frame % 10 == 0)
+                Tap(page, "Root/Summon");
+            Step();
+        }
+        Assert.Equal((true, 0), (wasShown, Players.GetSummonedTimes()));
+
+        Tap(page, "Root/Summon");
+        PlayUntil(() => Players.GetSummonedTimes() == 1);
+    }
+}
