@@ -14,8 +14,6 @@ public sealed class CardTests : IDisposable
         {
             game.TapText("Pip");
             game.TapText("Upgrade");
-            game.WaitForText("Level 1");
-            game.TapText("Upgrade");
             game.WaitForText("Level 2");
             game.WaitForText("250");
             game.Quit();

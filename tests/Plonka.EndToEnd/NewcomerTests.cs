@@ -177,8 +177,6 @@ public sealed partial class NewcomerTests : IDisposable
     {
         Click($"{Group}/0/Root/Card/Face");
         Click($"{SelectedCard}/Upgrade");
-        _game.WaitForText("Level 1");
-        Click("Buttons/Upgrade");
         _game.WaitForText("Level 2");
         _game.WaitForControl("Buttons/Upgrade");
         _window.Press("Escape");

@@ -59,7 +59,7 @@ public sealed class ShopTests : FeatureTest
     }
 
     [Fact]
-    public void Goods_are_sold_once_at_their_price_and_an_exchange_at_the_tables()
+    public void Goods_are_sold_once_at_their_price_and_shown_and_an_exchange_at_the_tables()
     {
         Tables = Tables with
         {
@@ -79,6 +79,7 @@ public sealed class ShopTests : FeatureTest
 
         Assert.Null(Request(CLIENT_CUSTOMMSG_BUY_SHOP_ITEM, 0));
         Answer(SERVER_CUSTOMMSG_SHOP_BUY_SUCCESS);
+        Assert.StartsWith($"{row.ItemId},{row.Num},", Answer(SERVER_CUSTOMMSG_COMMON_REWARD).GetString(1));
         Assert.Equal((0, copies + row.Num), (Items.CountOf(Ann, Gold), Cards.Find(Ann, row.ItemId)?.Count));
         Assert.Equal(Shop.Bought, Featured[0].Status);
 
@@ -86,6 +87,7 @@ public sealed class ShopTests : FeatureTest
         Gm($"setitem {Diamond} {exchange.ConsumptionNum}");
         Assert.Null(Request(CLIENT_CUSTOMMSG_EXCHANGE_SHOP_ITEM, ExchangeGold));
         Assert.Equal((0, exchange.Num), (Items.CountOf(Ann, Diamond), Items.CountOf(Ann, Gold)));
+        Assert.StartsWith($"{exchange.ItemId},{exchange.Num},", Answer(SERVER_CUSTOMMSG_COMMON_REWARD).GetString(1));
     }
 
     [Fact]

@@ -10,6 +10,14 @@ static class PassPictures
         OpenPass(stage);
     }
 
+    /// <summary>Level 4 with the first three free rewards taken: the fourth waits to be claimed.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void PassClaim(Stage stage)
+    {
+        Climb(stage, level: 4, claimed: 3);
+        OpenPass(stage);
+    }
+
     [OnlinePicture(Settle = 1)]
     public static void PassPremium(Stage stage)
     {
@@ -18,6 +26,17 @@ static class PassPictures
         Stage.Module<ActivityTokenModule>().OnUnLcokTokenVip();
         stage.Road.Sync();
         OpenPass(stage);
+    }
+
+    /// <summary>The pass's page of the news, which is the newest.</summary>
+    [OnlinePicture(Settle = 2)]
+    public static void PassNews(Stage stage)
+    {
+        stage.Open(UIID.GameNoticePanel);
+        stage.Road.Sync();
+        stage.Step();
+        stage.Click("GameNoticePanel/Window/Body/Body/List/Viewport/Content/0/Press");
+        stage.Road.Sync();
     }
 
     [OnlinePicture(Settle = 1)]

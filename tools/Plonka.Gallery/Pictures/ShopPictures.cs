@@ -11,6 +11,29 @@ static class ShopPictures
         OpenShop(stage);
         Stage.Module<ShopModule>().RequestBuyShopItem(0);
         stage.StepUntil(() => Stage.Module<ShopModule>().GetShopBuyStatus(0));
+        stage.WaitForPanel(UIID.LotteryActivityRewardShowPanel);
+        UIModule.S.ClosePanel(UIID.LotteryActivityRewardShowPanel);
+    }
+
+    /// <summary>The buy box of the first card among the featured goods.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void ShopBuyCard(Stage stage)
+    {
+        var featured = OpenShop(stage).FindPage<FeaturedStorePage>()!;
+        var card = featured
+            .Node.GetComponentsInChildren<MainShopCell>()
+            .First(cell => cell.Node.GetComponentInChildren<ItemIcon>() is CardIcon);
+        Dispatch.Click(card.Node);
+        stage.WaitForPanel(UIID.CommonBuyPanel);
+    }
+
+    /// <summary>The question before a diamond pack is bought.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void ShopPayAsk(Stage stage)
+    {
+        OpenShop(stage);
+        Stage.Module<SDKModule>().AskAndPay(101);
+        stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 
     [OnlinePicture(Settle = 2)]

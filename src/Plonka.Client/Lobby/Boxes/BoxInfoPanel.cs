@@ -111,8 +111,15 @@ public sealed class BoxInfoPanel : AbstractPanel
         if (!m_Kernel.GetModule<ItemModule>()!.IsEnough(price.itemID, price.count, showNotice: true))
             return;
 
-        boxModule.RequestOpenBoxByCurrency(m_Data.pos);
-        CloseSelf();
+        PurchaseBox.Spend(
+            price,
+            TDItemTable.GetItemName(m_Data.itemId),
+            () =>
+            {
+                boxModule.RequestOpenBoxByCurrency(m_Data.pos);
+                CloseSelf();
+            }
+        );
     }
 
     private void OnBuyTokenClick()

@@ -100,8 +100,12 @@ public sealed class PushGiftCell : KalderBehaviour
             return;
 
         if (row.type == (int)PushGiftCoinType.item)
-            m_PushGiftPackModule?.BuyPushGiftWithItem(row.id);
+            PurchaseBox.Spend(
+                new(row.itemID, row.price),
+                row.title.ToLanguage(),
+                () => m_PushGiftPackModule?.BuyPushGiftWithItem(row.id)
+            );
         else
-            m_SDKModule?.Pay(row.rechargeId);
+            m_SDKModule?.AskAndPay(row.rechargeId);
     }
 }

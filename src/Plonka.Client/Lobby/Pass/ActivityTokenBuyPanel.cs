@@ -76,7 +76,11 @@ public sealed class ActivityTokenBuyPanel : AbstractPanel
     {
         if (m_BuyFlag)
             FloatMessage.S.ShowError("Token_RepeatPurchase_tips".ToLanguage());
-        else
-            tokenModule.OnUnLcokTokenVip();
+        else if (m_TdBattlepassMain is { } pass)
+            PurchaseBox.Spend(
+                pass.vipPrice.ToItemGroup(),
+                "UI_ActivityTokenPanel_Unlock_Goods".ToLanguage(),
+                tokenModule.OnUnLcokTokenVip
+            );
     }
 }

@@ -41,8 +41,7 @@ public sealed class InformationPanel : AbstractPanel
     private Button m_ScreenButton = null!,
         m_CloseButton = null!,
         m_ChangeNameButton = null!,
-        m_ChangeHeadPortraitButton = null!,
-        m_ShareButton = null!;
+        m_ChangeHeadPortraitButton = null!;
 
     [Serialized]
     private AsyncIcon m_ArenaImage = null!,
@@ -71,7 +70,6 @@ public sealed class InformationPanel : AbstractPanel
         m_ScreenButton.Clicked.Add(CloseSelf);
         m_ChangeNameButton.Clicked.Add(() => m_UIModule.OpenTopPanel(UIID.RenamePanel));
         m_ChangeHeadPortraitButton.Clicked.Add(() => m_UIModule.OpenTopPanel(UIID.HeadPortraitPanel));
-        m_ShareButton.Clicked.Add(() => FloatMessage.S.ShowError(TDLanguageTable.Get("FuncNotOpen_skin")));
         m_PlayerInfoModule = m_Kernel.GetModule<PlayerInfoModule>()!;
         m_PlayerCardModule = m_Kernel.GetModule<PlayerCardModule>();
         m_SeasonModule = m_Kernel.GetModule<SeasonModule>()!;

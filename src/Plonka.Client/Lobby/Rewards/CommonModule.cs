@@ -58,10 +58,16 @@ public sealed class CommonModule : ILogicModule
                 or CRT_SINGLE_LOTTORY
                 or CRT_BATTLE_PASS_REWARD;
 
+    /// <summary>The server records every box before it announces the reward that brought it.</summary>
+    private bool IsBoxWaiting() =>
+        m_ReadIndex < m_Kernel.FindRecord(m_Kernel.GetMainPlayer(), BoxesToShowRec)?.rowCount;
+
     private void OnCommonReward(ObjectID self, ObjectID sender, IVarList args)
     {
         m_Kernel.CommandDynamic(CommandID.OnReceiveReward, args);
-        if (ComesInBoxes((CommonRewardSource)args.GetInt32(0)))
+
+        // What such a source gives without a box is summed up as any other reward is.
+        if (ComesInBoxes((CommonRewardSource)args.GetInt32(0)) && IsBoxWaiting())
         {
             OpenBoxReward();
             return;

@@ -35,7 +35,7 @@ public sealed class DirectPurchasePage : AbstractPage
         m_PayButton.Clicked.Add(() =>
         {
             if (m_ShopQuick is { } offer)
-                m_Kernel.GetModule<SDKModule>()?.Pay(offer.rechargeId);
+                m_Kernel.GetModule<SDKModule>()?.AskAndPay(offer.rechargeId);
         });
         m_HelpButton.Clicked.Add(() =>
         {

@@ -56,7 +56,7 @@ public sealed class MainShopCell : KalderBehaviour
     private void RefreshIcon()
     {
         if (m_TDShopItem is { } row)
-            ShopGrid.ShowItem(m_IconRoot, row.itemId, row.num, isTouchable: false);
+            ShopGrid.ShowItem(m_IconRoot, row.itemId, row.num, isTouchable: false, showsProgress: true);
     }
 
     private void RefreshStatus()

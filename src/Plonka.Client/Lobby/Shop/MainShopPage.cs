@@ -134,10 +134,10 @@ public sealed class MainShopPage : AbstractPage
         m_OpenedPageList.Add(AttachPage((UIID)args.GetInt32(1), section, null, false, args.GetString(2)));
     }
 
-    /// <summary>The first section, or a feature without one, needs no scrolling.</summary>
+    /// <summary>A feature without a section leaves the list where it is.</summary>
     private void ScrollTo(int funcId)
     {
-        if (funcId < 0)
+        if (funcId < 0 || !m_RefreshFuncList.Any(func => func.funcID == funcId))
             return;
 
         float position = GetScrollPosition(funcId);

@@ -14,15 +14,24 @@ public static class ShopGrid
             : 1;
     }
 
-    /// <summary>An item icon with its count. A touchable one explains the item when pressed.</summary>
-    public static ItemIcon? ShowItem(Node? root, string? itemId, int count, bool isTouchable)
+    /// <summary>
+    /// An item icon with its count. A touchable one explains the item when pressed; a card may also show how far the
+    /// player's own copies are from its next level, where the cell leaves room for that bar below the card.
+    /// </summary>
+    public static ItemIcon? ShowItem(
+        Node? root,
+        string? itemId,
+        int count,
+        bool isTouchable,
+        bool showsProgress = false
+    )
     {
         if (IconFactory.S.GetOrCreate(itemId, root) is not { } icon)
             return null;
 
         icon.SetData(itemId, count, level: 1);
         (icon.showCount, icon.isTouchEnable) = (true, isTouchable);
-        icon.RefreshAll();
+        (icon as CardIcon)?.RefreshLevelProgress(showsProgress);
         if (isTouchable)
             icon.ShowClickTip(true);
         return icon;

@@ -23,7 +23,7 @@ public sealed class VoucherCenterCellCtrl : KalderBehaviour
     private int m_RechargeId;
 
     protected override void OnSpawned() =>
-        m_Button.Clicked.Add(() => m_Kernel.GetModule<SDKModule>()?.Pay(m_RechargeId));
+        m_Button.Clicked.Add(() => m_Kernel.GetModule<SDKModule>()?.AskAndPay(m_RechargeId));
 
     public void Refresh(TDShopGem pack)
     {

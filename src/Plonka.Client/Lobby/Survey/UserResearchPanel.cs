@@ -29,11 +29,11 @@ public sealed class UserResearchPanel : AbstractPanel
 
         string[] reward = survey.reward.Split(',');
         string itemId = reward[0];
-        string count = reward.ElementAtOrDefault(1) ?? "";
-        m_RewardDesText.Value = $"{count}{ItemHelper.GetItemName(itemId)}";
+        int count = (reward.ElementAtOrDefault(1) ?? "").ToInt();
+        m_RewardDesText.Value = ItemHelper.GetCountName(itemId, count);
         if (IconFactory.S.GetOrCreate(itemId, m_RewardIconRoot) is { } icon)
         {
-            icon.SetData(itemId, count.ToInt());
+            icon.SetData(itemId, count);
             icon.ShowClickTip(true);
         }
         LocalPlayerConfigModule.S.SetInt(LocalPlayerConfigKey.OpenReserachPanel, 1);

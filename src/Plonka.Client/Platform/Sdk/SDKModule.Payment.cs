@@ -9,21 +9,31 @@ public sealed partial class SDKModule
 
     private long m_LastPayTime;
 
+    /// <summary>What a shop's button calls: asks once, saying that nothing is charged, and then pays.</summary>
+    public void AskAndPay(int rechargeId)
+    {
+        if (!IsTooSoon())
+            PurchaseBox.Pay(TDRechargeTable.GetShowPrice(rechargeId), () => Pay(rechargeId));
+    }
+
     /// <summary>Starts a purchase, unless the last one was only a moment ago.</summary>
     public void Pay(int rechargeId)
     {
-        long now = m_Kernel.GetServerTimeStamp();
-        if (
-            now - m_LastPayTime
-            < TDConstTable.QueryInt(ConstType.PurchaseProtectionTime) * TimeSpan.MillisecondsPerSecond
-        )
-        {
-            FloatMessage.S.ShowError("ErrorCode_0x00060000".ToLanguage());
+        if (IsTooSoon())
             return;
-        }
 
-        m_LastPayTime = now;
+        m_LastPayTime = m_Kernel.GetServerTimeStamp();
         CreateOrder(rechargeId);
+    }
+
+    private bool IsTooSoon()
+    {
+        bool isTooSoon =
+            m_Kernel.GetServerTimeStamp() - m_LastPayTime
+            < TDConstTable.QueryInt(ConstType.PurchaseProtectionTime) * TimeSpan.MillisecondsPerSecond;
+        if (isTooSoon)
+            FloatMessage.S.ShowError("ErrorCode_0x00060000".ToLanguage());
+        return isTooSoon;
     }
 
     public void CreateOrder(int rechargeId)

@@ -93,7 +93,11 @@ public sealed class Shop : Feature
         )
             return lack;
 
-        Use<Rewards>().Grant(player, new Amount(row.ItemId, row.Num));
+        Rewards.Show(
+            player,
+            CommonRewardSource.CRT_DEFAULT,
+            Use<Rewards>().Grant(player, new Amount(row.ItemId, row.Num))
+        );
         player.Send(ServerCustomID.SERVER_CUSTOMMSG_SHOP_BUY_SUCCESS);
         return null;
     }

@@ -121,7 +121,10 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         PlayUntil(() => Players.GetStageSoldierNum() == 5);
         StepFor(1);
         Assert.Equal(5, Players.GetSummonedTimes());
-        Assert.Equal($"{Players.GetSP()}/{Page.GetCurrentCost()!.sp}", TextAt(Page, "Root/Summon/Spirit"));
+        Assert.Equal(
+            ($"{Players.GetSP()}", "UI_Battle_Summon_For".ToLanguageF(Page.GetCurrentCost()!.sp)),
+            (TextAt(Page, "Root/Summon/Spirit"), TextAt(Page, "Root/Summon/Label"))
+        );
 
         Tap(Page, "Root/Summon");
         StepUntil(() => UI.IsOpened(UIID.FloatErrorPanel));

@@ -68,6 +68,7 @@ public sealed class BoxTests : OnlineTest
 
         TapInInfo(slot: 1, "Pay");
         Assert.True(UI.IsOpen(UIID.BoxInfoPanel));
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
         PressEscape();
         Assert.Equal("Default", _tab.Node.Find($"{Slots}/Slot1")!.GetComponent<Canvas>()!.SortingLayer);
 
@@ -81,6 +82,47 @@ public sealed class BoxTests : OnlineTest
                     new TreasureBoxData(0, "103", TreasureBoxState.Unlocking, now + each.left).GetOpenCostMoney().count
                 )
         );
+    }
+
+    [Fact]
+    public void Opening_a_box_with_diamonds_asks_first_and_a_cancel_keeps_both()
+    {
+        Road.Gm("addbox 103");
+        Road.Gm("setitem 2 100");
+        Step();
+        TapInInfo(slot: 0, "Unlock");
+
+        foreach (var (answer, isOpened) in new[] { ("Cancel", false), ("Ok", true) })
+        {
+            Tap(_tab, $"{Slots}/Slot0/BoxButton");
+            var info = WaitFor<BoxInfoPanel>();
+            StepFor(0.5f);
+            int price = info
+                .Node.Find("Window/Body/Buttons/Pay")!
+                .GetComponentsInChildren<Text>()
+                .First(text => text.Node.Name == "Price")
+                .Value.ToInt();
+            Tap(info, "Window/Body/Buttons/Pay");
+            StepUntil(() => UI.IsOpened(UIID.MsgBoxPanel));
+            var box = UI.FindPanel<MsgBoxPanel>()!;
+            Assert.Equal(
+                "UI_Purchase_Confirm_Spend".ToLanguageF(
+                    ItemHelper.GetCountName("2", price),
+                    TDItemTable.GetItemName("103")
+                ),
+                TextAt(box, "Window/Body/Context")
+            );
+            Tap(box, $"Window/Body/Buttons/{answer}");
+            Road.Sync();
+            StepFor(0.5f);
+            Assert.Equal(
+                (isOpened ? 100 - price : 100, isOpened),
+                (Module<ItemModule>().GetItemCount("2"), UI.IsOpen(UIID.BoxRewardShowPanel))
+            );
+            if (!isOpened)
+                PressEscape();
+            StepUntil(() => !UI.IsOpen(UIID.BoxInfoPanel));
+        }
     }
 
     [Fact]

@@ -85,18 +85,19 @@ public sealed class CardScreenTests : OnlineTest
     }
 
     [Fact]
-    public void An_upgrade_is_paid_shown_and_cannot_be_repeated_during_its_show()
+    public void One_tap_on_Upgrade_pays_and_shows_the_upgrade_which_cannot_be_repeated_during_its_show()
     {
         Road.Gm("addcard soldier1001 4");
-        Press($"{Slots}/0", "Upgrade");
+        Road.Sync();
+        Tap(_page, $"{Slots}/0");
+        Tap(_page, $"{Frame}/Upgrade");
         var details = WaitFor<PlayerCardInfoPanel>();
-        StepFor(1);
         var button = details.Node.Find("Window/Body/Buttons/Upgrade")!.GetComponent<Button>()!;
-
-        Tap(button, "Face");
         Road.Sync();
         Step(2);
         Assert.False(button.Interactable);
+        Tap(button, "Face");
+        Road.Sync();
         StepUntil(() => button.Interactable);
 
         Assert.Equal("Level 2", TextAt(details, "Window/Body/Portrait/About/Rank/Level"));

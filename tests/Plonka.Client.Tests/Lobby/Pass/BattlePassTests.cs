@@ -53,6 +53,13 @@ public sealed class BattlePassTests : OnlineTest
         var buy = WaitFor<ActivityTokenBuyPanel>();
         int price = int.Parse(new string([.. "Ui_FreeText_Tip".ToLanguage().Where(char.IsDigit)]));
         Tap(buy, "Window/Body/Buttons/Buy");
+        AnswerBoxText(
+            "UI_Purchase_Confirm_Spend".ToLanguageF(
+                ItemHelper.GetCountName("2", price),
+                "UI_ActivityTokenPanel_Unlock_Goods".ToLanguage()
+            ),
+            "Ok"
+        );
         Road.Sync();
         Step();
         Tap(buy, "Window/Body/Buttons/Buy");
@@ -78,6 +85,13 @@ public sealed class BattlePassTests : OnlineTest
         pass.OnGetBattlePassReward(ids[0]);
         Road.Sync();
         Step();
+
+        // Gold comes in no box, and is summed up as every other claim is.
+        WaitFor<LotteryActivityRewardShowPanel>();
+        Assert.Equal(
+            [("1", 110)],
+            LotteryActivityRewardShowPanel.S_RewardGroupList.Select(reward => (reward.itemID, reward.count))
+        );
         pass.GetTokenFreeRewardStatus(ids[1], out second, out _);
         pass.GetTokenFreeRewardStatus(ids[3], out var fourth, out var later);
         Assert.Equal(

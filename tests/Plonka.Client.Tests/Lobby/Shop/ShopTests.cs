@@ -28,6 +28,8 @@ public sealed class ShopTests : OnlineTest
         Tap(buy, "Window/Body/Buy");
         Road.Sync();
         Step();
+        UI.ClosePanel(UIID.LotteryActivityRewardShowPanel);
+        Step();
         Assert.True(Shows(featured, $"{Goods}/ShopCell/Card/Bought"));
         Tap(featured, $"{Goods}/ShopCell");
         WaitForToast("Common_Bought".ToLanguage());
@@ -54,6 +56,64 @@ public sealed class ShopTests : OnlineTest
     }
 
     [Fact]
+    public void A_jump_brings_its_section_up_and_one_to_a_feature_without_a_section_leaves_the_list_alone()
+    {
+        OpenShop<ExchangeShopPage>(GameFuncID.GoldExchange);
+        var page = Lobby!.FindPage<MainShopPage>()!;
+        var list = page.Node.GetComponentInChildren<ScrollRect>()!;
+        float down = list.VerticalNormalizedPosition;
+        Assert.True(down < 0.5f, $"{down}");
+
+        Kernel.CommandDynamic(CommandID.OnChangeMainShopFunc, [(int)GameFuncID.AD]);
+        Step();
+        Assert.Equal(down, list.VerticalNormalizedPosition);
+
+        Kernel.CommandDynamic(CommandID.OnChangeMainShopFunc, [(int)GameFuncID.DirectShop]);
+        Step();
+        Assert.InRange(list.VerticalNormalizedPosition, 0.99f, 1);
+    }
+
+    [Fact]
+    public void Card_goods_show_the_players_progress_and_are_offered_and_shown_as_themselves()
+    {
+        var featured = OpenShop<FeaturedStorePage>(GameFuncID.GoldShop);
+        var cells = featured.Node.GetComponentsInChildren<MainShopCell>();
+        foreach (var cell in cells)
+        {
+            var icon = cell.Node.GetComponentInChildren<ItemIcon>()!;
+            bool isCard = icon is CardIcon;
+            Assert.Equal(
+                isCard,
+                icon.Node.GetComponentInChildren<CardProgressBar>(includeInactive: true)?.Node.ActiveInHierarchy
+                    ?? false
+            );
+        }
+
+        // The free goods first, then a card: the box must not keep the first.
+        Road.Gm("setitem 1 1000");
+        Road.Sync();
+        var card = cells.First(cell => cell.Node.GetComponentInChildren<ItemIcon>() is CardIcon);
+        foreach (var cell in new[] { cells[0], card })
+        {
+            var goods = cell.Node.GetComponentInChildren<ItemIcon>()!.itemData;
+            Tap(CentreOf(cell.Node));
+            var buy = WaitFor<CommonBuyPanel>();
+            Assert.Equal(goods.data!.id, buy.Node.GetComponentInChildren<ItemIcon>()!.itemData.data?.id);
+            Tap(buy, "Window/Body/Buy");
+            Road.Sync();
+
+            // What was bought is shown as every other reward is.
+            WaitFor<LotteryActivityRewardShowPanel>();
+            Assert.Equal(
+                [(goods.data.id, goods.count)],
+                LotteryActivityRewardShowPanel.S_RewardGroupList.Select(reward => (reward.itemID, reward.count))
+            );
+            UI.ClosePanel(UIID.LotteryActivityRewardShowPanel);
+            StepUntil(() => !UI.IsOpen(UIID.CommonBuyPanel) && !UI.IsOpen(UIID.LotteryActivityRewardShowPanel));
+        }
+    }
+
+    [Fact]
     public void A_diamond_pack_pays_its_bonus_once_and_a_second_press_at_once_is_refused()
     {
         var centre = OpenShop<VoucherCenterPage>(GameFuncID.ShopRecharge);
@@ -61,6 +121,7 @@ public sealed class ShopTests : OnlineTest
         int diamonds = Diamonds;
 
         Tap(centre, "Packs/PackCell");
+        AnswerBox("Ok");
         Road.Sync();
         Step();
         Assert.Equal(diamonds + pack.baseDiamond + pack.firstPresented, Diamonds);
@@ -71,8 +132,10 @@ public sealed class ShopTests : OnlineTest
 
         Tap(centre, "Packs/PackCell");
         WaitForToast("ErrorCode_0x00060000".ToLanguage());
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
         StepFor(TDConstTable.QueryInt(ConstType.PurchaseProtectionTime) + 1);
         Tap(centre, "Packs/PackCell");
+        AnswerBox("Ok");
         Road.Sync();
         Step();
         Assert.Equal(diamonds + 2 * pack.baseDiamond + pack.firstPresented, Diamonds);
@@ -96,9 +159,12 @@ public sealed class ShopTests : OnlineTest
         single = WaitFor<SinglePushGiftPackPanel>();
         int gold = Gold;
         Tap(single, "Window/Body/GiftCell/Buy");
+        AnswerBox("Ok");
         Road.Sync();
         StepUntil(() => !UI.IsOpen(UIID.SinglePushGiftPackPanel));
-        Assert.True(Gold >= gold + 3000);
+
+        // The closing row may be handled a frame before the purse.
+        StepUntil(() => Gold >= gold + 3000);
         Assert.False(Module<PushGiftPackModule>().IsHavePushGift());
         UI.ClosePanel(UIID.LotteryActivityRewardShowPanel);
 
@@ -110,12 +176,91 @@ public sealed class ShopTests : OnlineTest
         Assert.False(Module<PushGiftPackModule>().IsHavePushGift());
     }
 
+    [Fact]
+    public void Every_purchase_with_diamonds_or_a_price_asks_once_and_a_cancel_buys_nothing()
+    {
+        Road.Gm("setitem 2 1000");
+        LevelUp(2);
+        WaitFor<SinglePushGiftPackPanel>();
+        Road.Sync();
+        PressEscape();
+        StepUntil(() => !UI.IsOpen(UIID.SinglePushGiftPackPanel));
+        OpenShop<DirectPurchasePage>(GameFuncID.DirectShop);
+        var rookie = TDPushgiftTable.GetData(1)!;
+        var starter = TDShopQuickTable.GetData(1)!;
+        (string Name, Run Press, string Question)[] paths =
+        [
+            (
+                "diamond pack",
+                () => Tap(ScrollTo<VoucherCenterPage>(GameFuncID.ShopRecharge), "Packs/PackCell"),
+                "UI_Purchase_Confirm_Pay".ToLanguageF(
+                    TDRechargeTable.GetShowPrice(TDShopGemTable.GetData(1)!.rechargeId)
+                )
+            ),
+            (
+                "direct offer",
+                () => Tap(ScrollTo<DirectPurchasePage>(GameFuncID.DirectShop), "Offer/Pay"),
+                "UI_Purchase_Confirm_Pay".ToLanguageF(TDRechargeTable.GetShowPrice(starter.rechargeId))
+            ),
+            (
+                "gift pack",
+                () =>
+                {
+                    Module<PushGiftPackModule>().PopPushGiftPanel();
+                    Tap(WaitFor<SinglePushGiftPackPanel>(), "Window/Body/GiftCell/Buy");
+                },
+                "UI_Purchase_Confirm_Spend".ToLanguageF(
+                    ItemHelper.GetCountName("2", rookie.price),
+                    rookie.title.ToLanguage()
+                )
+            ),
+        ];
+
+        foreach (var (name, press, question) in paths)
+        {
+            var before = (Gold, Diamonds);
+            press();
+            Assert.Equal(question, AnswerBox("Cancel"));
+            Road.Sync();
+            Step();
+            Assert.True(before == (Gold, Diamonds), name);
+
+            press();
+            AnswerBox("Ok");
+            Road.Sync();
+            StepUntil(() => before != (Gold, Diamonds));
+            Assert.False(UI.IsOpen(UIID.MsgBoxPanel), name);
+            UI.ClosePanel(UIID.LotteryActivityRewardShowPanel);
+            UI.ClosePanel(UIID.SinglePushGiftPackPanel);
+            StepFor(TDConstTable.QueryInt(ConstType.PurchaseProtectionTime) + 1);
+        }
+    }
+
+    /// <summary>Answers the message box that is open, and gives its question.</summary>
+    private string AnswerBox(string button)
+    {
+        StepUntil(() => UI.IsOpened(UIID.MsgBoxPanel));
+        var box = UI.FindPanel<MsgBoxPanel>()!;
+        string question = TextAt(box, "Window/Body/Context");
+        Tap(box, $"Window/Body/Buttons/{button}");
+        StepUntil(() => !UI.IsOpen(UIID.MsgBoxPanel));
+        return question;
+    }
+
     private void LevelUp(int level)
     {
         Road.Gm($"setlevel {level}");
         WaitFor<LevelUpPanel>();
         Assert.False(UI.IsOpen(UIID.SinglePushGiftPackPanel));
         UI.ClosePanel(UIID.LevelUpPanel);
+    }
+
+    private T ScrollTo<T>(GameFuncID section)
+        where T : AbstractPage
+    {
+        Kernel.CommandDynamic(CommandID.OnChangeMainShopFunc, [(int)section]);
+        StepFor(0.5f);
+        return Lobby!.FindPage<T>()!;
     }
 
     /// <summary>Scrolls the shop to the section.</summary>

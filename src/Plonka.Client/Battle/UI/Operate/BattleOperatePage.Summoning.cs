@@ -11,8 +11,10 @@ public sealed partial class BattleOperatePage
     [Serialized]
     private Button m_BuildButton = null!;
 
+    /// <summary>The points held; the button's label says what the next summon costs.</summary>
     [Serialized]
-    private Text m_TotalSP = null!;
+    private Text m_TotalSP = null!,
+        m_SummonLabel = null!;
 
     [Serialized]
     private QVProgressBar m_SPProgressBar = null!;
@@ -67,7 +69,8 @@ public sealed partial class BattleOperatePage
         m_CurrentCost = GetCurrentCost();
         int sp = m_ZorPlayerModule.GetSP();
         m_SPProgressBar.progress = price > 0 ? (float)sp / price : 1;
-        m_TotalSP.Value = $"{sp}/{price}";
+        m_TotalSP.Value = $"{sp}";
+        m_SummonLabel.Value = price > 0 ? "UI_Battle_Summon_For".ToLanguageF(price) : "UI_Battle_Summon".ToLanguage();
 
         m_RevocationRoot.SetActive(!isGuideBattle);
         m_ChatButtonRoot.SafeSetActive(!isGuideBattle);

@@ -5,7 +5,7 @@ namespace QV;
 
 /// <summary>
 /// One of the player's cards in full, and the place to upgrade it. Arguments: a <see cref="PlayerCardState"/> as a
-/// number, the card's id, and what the use button calls.
+/// number, the card's id, what the use button calls, and whether to upgrade the card at once (the card tab's Upgrade).
 /// </summary>
 public sealed class PlayerCardInfoPanel : CardSheetPanel
 {
@@ -72,6 +72,8 @@ public sealed class PlayerCardInfoPanel : CardSheetPanel
         string cardId = args.ElementAtOrDefault(1) as string ?? "";
         m_OnUseCard = args.ElementAtOrDefault(2) as Run<string>;
         ShowCard(cardId, cardModule.GetCardLevel(cardId));
+        if (args.ElementAtOrDefault(3) is true && m_LevelUpButton.Node.ActiveSelf && m_LevelUpButton.Interactable)
+            LevelUp();
     }
 
     public override void OnClose()

@@ -131,14 +131,16 @@ public sealed class MainCardCell : KalderBehaviour
     protected override void OnStarted()
     {
         m_CellButton.Clicked.Add(() => ERunner.Run(onClick, this));
-        m_InfoButton.Clicked.Add(OpenDetails);
-        m_LevelUpButton.Clicked.Add(OpenDetails);
+        m_InfoButton.Clicked.Add(() => OpenDetails(isLevelUp: false));
+        m_LevelUpButton.Clicked.Add(() => OpenDetails(isLevelUp: true));
         m_UseButton.Clicked.Add(() => ERunner.Run(onUseCard, m_CardId));
         m_RemoveButton.Clicked.Add(() => ERunner.Run(onRemoveCard, this));
         UnSelect();
     }
 
-    private void OpenDetails() => UIModule.S.OpenPanel(UIID.PlayerCardInfoPanel, (int)m_State, m_CardId, onUseCard);
+    /// <param name="isLevelUp">The upgrade starts at once, and its show plays in the details.</param>
+    private void OpenDetails(bool isLevelUp) =>
+        UIModule.S.OpenPanel(UIID.PlayerCardInfoPanel, (int)m_State, m_CardId, onUseCard, isLevelUp);
 
     private void ShowParts(bool hasCard)
     {

@@ -50,18 +50,20 @@ public sealed class CommonBuyPanel : AbstractPanel
         m_TitleText.SetText(title);
         m_ContentText.SafeSetActive(!content.IsNullOrEmpty());
         m_ContentText.SetText(content);
-        if (TDItemTable.GetData(showItemID) is { } item)
-            RefreshItem(item);
+
+        // Goods may be cards as well as items: an id that only the item table knows would leave the last goods shown.
+        if (TDItemAdapterTable.GetItemAdapter(showItemID) is { } goods)
+            RefreshItem(goods);
         RefreshCost(costItemID.IsNullOrEmpty() ? null : TDItemTable.GetData(costItemID));
     }
 
-    private void RefreshItem(TDItem item)
+    private void RefreshItem(IItemAdapter goods)
     {
-        m_IconName.Value = item.name.ToLanguage();
-        if (IconFactory.S.GetOrCreate(item.id, m_IconRoot) is not { } icon)
+        m_IconName.Value = goods.itemName;
+        if (IconFactory.S.GetOrCreate(goods.id, m_IconRoot) is not { } icon)
             return;
 
-        icon.SetData(item.id, showCount);
+        icon.SetData(goods.id, showCount);
         icon.ShowClickTip(isShow: true, lv: 1);
         (icon as CardIcon)?.RefreshLevelProgress(isShow: true);
     }

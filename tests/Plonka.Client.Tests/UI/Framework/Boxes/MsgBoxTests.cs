@@ -161,6 +161,29 @@ public sealed class MsgBoxTests : ScreenTest
         Assert.False(UI.IsOpen(UIID.CommonBuyPanel));
     }
 
+    [Fact]
+    public void Each_kind_of_goods_shows_itself_and_not_the_goods_before()
+    {
+        foreach (var (goods, count) in new[] { ("1", 200), ("soldier1001", 20), ("102", 1), ("2", 5) })
+        {
+            MsgBox.S.ShowCommonBuyPanel("Buy", "", goods, count, "1", 200, modal: true, null);
+            var box = WaitFor<CommonBuyPanel>();
+            var icon = Assert.Single(box.Node.Find("Window/Body/IconRoot")!.GetComponentsInChildren<ItemIcon>());
+
+            Assert.Equal(
+                (goods, count, TDItemAdapterTable.GetItemName(goods)),
+                (icon.itemData.data?.id, icon.count, TextAt(box, "Window/Body/Name"))
+            );
+            Assert.Equal(
+                goods.StartsWith("soldier"),
+                icon.Node.GetComponentInChildren<CardProgressBar>(includeInactive: true)?.Node.ActiveInHierarchy
+                    ?? false
+            );
+            UI.ClosePanel(UIID.CommonBuyPanel);
+            Step();
+        }
+    }
+
     private Run Record(string name) => () => _calls.Add($"{name} {(UI.IsOpen(UIID.MsgBoxPanel) ? "open" : "closed")}");
 
     private MsgBoxPanel Show(
