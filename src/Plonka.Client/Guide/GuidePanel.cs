@@ -53,6 +53,9 @@ public sealed partial class GuidePanel : AbstractPanel
     [Serialized]
     private Button m_SkipCurrentGuide = null!;
 
+    [Serialized]
+    private Node m_TapCue = null!;
+
     private TDGuide? m_TDGuide;
     private int m_GuideId;
     private int m_GuideStepId;
@@ -83,6 +86,9 @@ public sealed partial class GuidePanel : AbstractPanel
     public Node? triggerObj => m_UITriggerObj;
 
     public bool isSkipShown => m_SkipCurrentGuide.Node.ActiveSelf;
+
+    /// <summary>Whether the bubble says that a tap goes on: a step that waits for one, once that tap counts.</summary>
+    public bool isTapCueShown => m_TapCue.ActiveSelf;
 
     public override void OnOpen(object?[] args)
     {
@@ -210,6 +216,8 @@ public sealed partial class GuidePanel : AbstractPanel
         m_UITriggerPathList.Clear();
         m_SkipCurrentGuide.Node.SetActive(false);
         m_GuideContentRoot.LocalScale = Vector3.Zero;
+        (m_FullTouchClick, m_FullTouchCount) = (false, 0);
+        m_TapCue.SetActive(false);
         if (!isKeepRoot)
             m_GuideUiRoot.LocalScale = Vector3.Zero;
         m_GuideSlectArea.ResetArea();
@@ -365,6 +373,8 @@ public sealed partial class GuidePanel : AbstractPanel
             if (m_FullTouchCount >= row.protectTime)
                 m_FullTouchClick = true;
         }
+        // Without it a bubble that waits for a tap looks like a game that hangs.
+        m_TapCue.SetActive(row.isFullTouch && m_FullTouchClick);
         if (!m_IsContinueUpdate)
             return;
 

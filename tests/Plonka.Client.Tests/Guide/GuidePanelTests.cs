@@ -58,4 +58,22 @@ public sealed class GuidePanelTests : OnlineTest
         StepUntil(() => finished.Count > 0);
         Assert.Equal([(304, 0)], finished);
     }
+
+    /// <summary>304 waits for a tap anywhere after its protection; 305, which follows it, for a press on Battle.</summary>
+    [Fact]
+    public void Only_a_step_that_waits_for_a_tap_says_so_and_only_once_the_tap_counts()
+    {
+        StepUntil(() => UI.FindPanel<MainPanel>()?.FindPage<MainBattlePage>() is { hasOpened: true });
+        UI.OpenPanel(UIID.GuidePanel, 304, 0);
+        var panel = WaitFor<GuidePanel>();
+        StepUntil(() => panel.isTextShown);
+        Assert.False(panel.isTapCueShown);
+        StepFor(panel.shownRow!.protectTime + 0.2f);
+        Assert.True(panel.isTapCueShown);
+
+        Kernel.CommandDynamic(CommandID.RefreshGuideOnOpen, [305, 0]);
+        StepUntil(() => panel.shownRow?.guideId == 305);
+        StepFor(TDGuideTable.GetData(304, 0)!.protectTime + 1);
+        Assert.False(panel.isTapCueShown);
+    }
 }

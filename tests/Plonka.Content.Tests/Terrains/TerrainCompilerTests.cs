@@ -42,7 +42,7 @@ public sealed class TerrainCompilerTests : ContentTest
             vertex => Assert.Equal(layout.HeightAt(new(vertex.Position.X, vertex.Position.Z)), vertex.Position.Y, 4)
         );
         Assert.Equal(2, ground.SubMeshCount);
-        Assert.Equal(12 * 12 - 4, (ground.GetIndices(0).Length + ground.GetIndices(1).Length) / 6);
+        Assert.Equal(12 * 12 - 2, (ground.GetIndices(0).Length + ground.GetIndices(1).Length) / 6);
         Assert.Equal(2, terrain.GetAllSubMesh().Length);
 
         // One first pass per region over the same control texture; only the bumped layers have normal maps.
@@ -117,9 +117,15 @@ public sealed class TerrainCompilerTests : ContentTest
     [InlineData(0, 6.5f, 0.3f, true)]
     [InlineData(0, 7, 0.3f, false)]
     [InlineData(0, -6.5f, 0.3f, false)]
+    [InlineData(0, -5, 0.3f, false)]
+    [InlineData(0, -3, 0.3f, true)]
+    [InlineData(3.5f, -2.5f, 0.3f, false)]
+    [InlineData(-3.5f, -2.5f, 0.3f, false)]
+    [InlineData(3.5f, 5, 0.3f, true)]
     public void Only_ground_that_no_view_past_the_island_reaches_is_left_out(float x, float z, float reach, bool left)
     {
-        // Views past the edge facing the camera reach furthest inward.
+        // Views past the edge facing the camera reach furthest inward, from where its painted cliff ends, and through
+        // its rounded corners further still.
         var recipe = Recipe with
         {
             Island = new(6, 9),

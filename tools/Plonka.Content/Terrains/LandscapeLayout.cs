@@ -16,6 +16,18 @@ sealed class LandscapeLayout(LandscapeRecipe recipe)
     /// <summary>What is left of the ground under each edge of the island, however steep the views.</summary>
     private const float EdgeMargin = 0.5f;
 
+    /// <summary>
+    /// How far inside the island's side that faces the camera its painted cliff ends: it ends in a wavy edge, and
+    /// between the waves a view passes on to the ground.
+    /// </summary>
+    private const float NearPaintInset = 2.2f;
+
+    /// <summary>
+    /// The rounding of the painted island's corners. Through the see-through corners that face the camera a view falls
+    /// inward onto ground that the straight edges would hide, which a wide window shows.
+    /// </summary>
+    private const float NearCornerRounding = 1.4f;
+
     /// <summary>Tufts shrink towards nothing this far from the island.</summary>
     private const float GrassFade = 20;
 
@@ -33,16 +45,21 @@ sealed class LandscapeLayout(LandscapeRecipe recipe)
 
     /// <summary>
     /// Whether a whole cell of the ground lies so far under the island that no view reaches it. A view that passes an
-    /// edge of the island goes on inward as it falls to the sunk ground, by that edge's reach for each unit of drop.
+    /// edge of the island goes on inward as it falls to the sunk ground, by that edge's reach for each unit of drop, from
+    /// where the paint ends; one that passes a rounded corner facing the camera, as far again as the rounding.
     /// </summary>
     public bool IsUnderIsland(Vector2 centre, float cell)
     {
         var drop = MathF.Max(-recipe.Depth, 0);
         var (island, reach, half) = (recipe.Island, recipe.Reach, cell / 2);
         float Margin(float perDrop) => EdgeMargin + perDrop * drop;
-        return MathF.Abs(centre.X) + half < island.X - Margin(reach.Z)
-            && centre.Y - half > -island.Y + Margin(reach.X)
-            && centre.Y + half < island.Y - Margin(reach.Y);
+        var (side, near) = (island.X - Margin(reach.Z), -island.Y + NearPaintInset + Margin(reach.X));
+        bool isBesideNearCorner =
+            MathF.Abs(centre.X) + half > side - NearCornerRounding && centre.Y - half < near + NearCornerRounding;
+        return MathF.Abs(centre.X) + half < side
+            && centre.Y - half > near
+            && centre.Y + half < island.Y - Margin(reach.Y)
+            && !isBesideNearCorner;
     }
 
     /// <summary>The ground's height: low beside the island, rising gently into rolling hills further out.</summary>

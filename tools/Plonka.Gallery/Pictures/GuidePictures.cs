@@ -38,7 +38,6 @@ static class GuidePictures
         stage.Open(UIID.GuidePanel, 301, 1);
     }
 
-    /// <summary>Professor Pod beside the tip, which points down at the battle button.</summary>
     /// <summary>Professor Pod, his sparkles, and the tip above him pointing down at the battle button.</summary>
     [OnlinePicture(Settle = 2)]
     public static void GuideDarkenedText(Stage stage)
@@ -49,6 +48,14 @@ static class GuidePictures
 
     [OnlinePicture(Settle = 1.2f)]
     public static void GuideTapHand(Stage stage) => stage.Open(UIID.GuidePanel, 305, 0);
+
+    /// <summary>The skip that a darkened lobby step offers after a wait, clear of the lobby's buttons.</summary>
+    [OnlinePicture(Settle = 0.5f)]
+    public static void GuideSkipOffered(Stage stage)
+    {
+        var panel = (GuidePanel)stage.Open(UIID.GuidePanel, 305, 0);
+        stage.StepUntil(() => panel.isSkipShown);
+    }
 
     /// <summary>The first guide battle's first step: the hand drags a unit from the bench onto the grass.</summary>
     [OnlinePicture(Settle = 1.5f)]
@@ -76,6 +83,13 @@ static class GuidePictures
         stage.Step(1);
         stage.Click(BattleButton);
         stage.StepUntil(() => Stage.Module<BattleModule>().GetBattleType() == BattleType.PVP_GUIDE);
+        // The mini-map's still of the opponent's field is drawn once, as the loading screen closes.
+        stage.Drawing(() =>
+            stage.StepUntil(() =>
+                BattlePvpPage.enemyRangeRoot.Exists()
+                && (!Stage.Module<QualityModule>().enablePvpMiniMap || !CameraRoot.S!.slaveCamera!.Node.ActiveSelf)
+            )
+        );
         stage.StepUntil(() => Shown?.id == 20);
         WaitForEffects(stage);
     }

@@ -2,7 +2,10 @@ using static Plonka.Shared.DragOperateType;
 
 namespace Plonka.Battle;
 
-/// <summary>What dropping one soldier on another means. It allows exactly the drops that the client offers.</summary>
+/// <summary>
+/// What dropping one soldier on another means. It allows every drop that the client offers, and a swap of two units
+/// on the stage, which the client does not offer since nothing of it would show.
+/// </summary>
 static class DragRules
 {
     public static DragOperateType Between(UnitKind source, UnitKind target, int topStar)

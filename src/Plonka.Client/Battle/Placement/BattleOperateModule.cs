@@ -25,6 +25,10 @@ public sealed class BattleOperateModule : ILogicModule
 
     public void DoOperate(ObjectID source, ObjectID target) => m_UseOperate.DoOperate(source, target);
 
+    /// <inheritdoc cref="CommonBattleOperate.RefusalOf"/>
+    public string RefusalOf(ObjectID source, ObjectID target) =>
+        CommonBattleOperate.RefusalOf(m_Kernel, source, target);
+
     public void DoEnterScene(ObjectID source, Vector3 position) => m_UseOperate.DoEnterScene(source, position);
 
     protected override void OnInit()

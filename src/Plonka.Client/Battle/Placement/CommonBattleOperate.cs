@@ -23,8 +23,33 @@ public class CommonBattleOperate(IKernel kernel) : IBattleOperate
 
     public virtual DragOperateType GetOperateType(ObjectID source, ObjectID target) =>
         source != target && GetOperableData(source) is { } sourceData && GetOperableData(target) is { } targetData
-            ? GetOperateType(sourceData, targetData)
+            ? Offered(GetOperateType(sourceData, targetData), source, target)
             : DragOperateType.None;
+
+    /// <summary>
+    /// Two units on the stage that swap change nothing that shows, and the swapper would rest for it; so the pair does
+    /// not light up and the drop is refused with its reason. The battle's rules would allow it.
+    /// </summary>
+    private DragOperateType Offered(DragOperateType type, ObjectID source, ObjectID target) =>
+        type == DragOperateType.SwapWithSameStar && IsOnStage(source, target) ? DragOperateType.None : type;
+
+    private bool IsSwapOnStage(ObjectID source, ObjectID target) =>
+        IsOnStage(source, target)
+        && GetOperableData(source) is { } sourceData
+        && GetOperableData(target) is { } targetData
+        && GetOperateType(sourceData, targetData) == DragOperateType.SwapWithSameStar;
+
+    private bool IsOnStage(ObjectID source, ObjectID target) =>
+        m_ZorPlayerModule.IsAtStage(source) && m_ZorPlayerModule.IsAtStage(target);
+
+    /// <summary>Why the source cannot be dropped on the target: a unit that only swaps says so of its twin.</summary>
+    public static string RefusalOf(IKernel kernel, ObjectID source, ObjectID target) =>
+        kernel.GetNpcData(source) is { } sourceData
+        && kernel.GetNpcData(target) is { } targetData
+        && (DragOperateType)sourceData.mergePassive == DragOperateType.SwapWithSameStar
+        && sourceData.starLevel == targetData.starLevel
+            ? "Msg_Soldier_Swaps_Not_Merges".ToLanguage()
+            : "Msg_Soldier_Cannot_Merge".ToLanguage();
 
     /// <summary>A toast tells the player why not.</summary>
     public virtual bool CanEnterScene(ObjectID source, ref Vector3 position)
@@ -37,15 +62,19 @@ public class CommonBattleOperate(IKernel kernel) : IBattleOperate
             FloatMessage.S.ShowMsg("Msg_Soldier_Count_Is_Full".ToLanguage());
             PlaySound.Play(AudioID.SoundConditionLack);
         }
+        // With the other refusals of a drop, by the stage, and not over the summon button with the errors.
         else if (!m_SceneGridModule.CanStandAt(source, position))
-            FloatMessage.S.ShowError("Error_PlacePos_Invalid".ToLanguage());
+            FloatMessage.S.ShowMsg("Error_PlacePos_Invalid".ToLanguage());
         else
             return true;
         return false;
     }
 
-    public virtual void DoOperate(ObjectID source, ObjectID target) =>
-        m_ZorPlayerModule.MergeSolider(SlotOf(source), source, SlotOf(target), target);
+    public virtual void DoOperate(ObjectID source, ObjectID target)
+    {
+        if (!IsSwapOnStage(source, target))
+            m_ZorPlayerModule.MergeSolider(SlotOf(source), source, SlotOf(target), target);
+    }
 
     public void DoEnterScene(ObjectID source, Vector3 position) =>
         m_ZorPlayerModule.CreateSoldierInScene(SlotOf(source), position);

@@ -4,17 +4,27 @@ using Plonka.Engine.UI;
 namespace QV;
 
 /// <summary>
-/// Darkens the whole screen but a rectangular hole over the target. Presses inside the hole go through to what lies
-/// below; presses anywhere else are swallowed.
+/// Darkens the whole screen but a hole over the target. The hole has the rounded corners of a target drawn from a
+/// sliced sprite, and square ones otherwise. Presses inside the hole go through to what lies below; presses anywhere
+/// else are swallowed.
 /// </summary>
 public sealed class GuideMask : Graphic, IHitFilter
 {
+    private const int CornerSegments = 6;
+
+    // A slab's corner is rounded over most of its border; the rest is its outline and shadow.
+    private const float CornerOfBorder = 0.85f;
+
     private RectNode? m_Target;
     private Vector3 m_TargetMin;
     private Vector3 m_TargetMax;
+    private float m_Radius;
     private bool m_CanRefresh = true;
 
     public (Vector3 min, Vector3 max) hole => (m_TargetMin, m_TargetMax);
+
+    /// <summary>The radius of the hole's corners, in the mask's own space.</summary>
+    public float cornerRadius => m_Radius;
 
     public void SetTarget(RectNode? target)
     {
@@ -24,11 +34,13 @@ public sealed class GuideMask : Graphic, IHitFilter
     }
 
     /// <param name="min">The hole's lower left corner, in the mask's own space; both zero for no hole.</param>
-    public void SetTarget(Vector3 min, Vector3 max)
+    /// <param name="radius">The corners' radius; 0 for square ones.</param>
+    public void SetTarget(Vector3 min, Vector3 max, float radius = 0)
     {
-        if (min == m_TargetMin && max == m_TargetMax)
+        radius = Math.Clamp(radius, 0, Math.Min(max.X - min.X, max.Y - min.Y) / 2);
+        if (min == m_TargetMin && max == m_TargetMax && radius == m_Radius)
             return;
-        (m_TargetMin, m_TargetMax) = (min, max);
+        (m_TargetMin, m_TargetMax, m_Radius) = (min, max, radius);
         SetVerticesDirty();
     }
 
@@ -54,7 +66,20 @@ public sealed class GuideMask : Graphic, IHitFilter
             min = Vector3.Min(min, local.XY.WithZ(0));
             max = Vector3.Max(max, local.XY.WithZ(0));
         }
-        SetTarget(min, max);
+        float scale = m_Target.Rect.Width > 0 ? (max.X - min.X) / m_Target.Rect.Width : 0;
+        SetTarget(min, max, CornerOf(m_Target) * scale);
+    }
+
+    /// <summary>The rounding of a target's corners in its own units, read from the borders of its sliced sprite.</summary>
+    private static float CornerOf(RectNode target)
+    {
+        if (target.GetComponent<Image>() is not { Type: not ImageType.Simple } image)
+            return 0;
+        var sprite = image.OverrideSprite.Exists() ? image.OverrideSprite : image.Sprite;
+        if (sprite is not { HasBorder: true })
+            return 0;
+        float border = Math.Min(sprite.Border.X, sprite.Border.Z);
+        return border * Sprite.DefaultPixelsPerUnit / sprite.PixelsPerUnit * image.BorderScale * CornerOfBorder;
     }
 
     /// <summary>The hole follows a target that moves or changes its size.</summary>
@@ -75,24 +100,49 @@ public sealed class GuideMask : Graphic, IHitFilter
 
         var rect = RectNode.Rect;
         Color32 color = Color;
-        ReadOnlySpan<Vector2> points =
+        ReadOnlySpan<Vector2> outer =
         [
             new(rect.XMin, rect.YMax),
             new(rect.XMax, rect.YMax),
             new(rect.XMax, rect.YMin),
             new(rect.XMin, rect.YMin),
-            new(m_TargetMin.X, m_TargetMax.Y),
-            new(m_TargetMax.X, m_TargetMax.Y),
-            new(m_TargetMax.X, m_TargetMin.Y),
-            new(m_TargetMin.X, m_TargetMin.Y),
         ];
-        foreach (var point in points)
+        foreach (var point in outer)
             mesh.AddVertex(point, color, Vector2.Zero);
 
-        // The frame around the hole, side by side.
-        ReadOnlySpan<int> triangles = [4, 0, 1, 4, 1, 5, 5, 1, 2, 5, 2, 6, 6, 2, 3, 6, 3, 7, 7, 3, 0, 7, 0, 4];
-        for (int i = 0; i < triangles.Length; i += 3)
-            mesh.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2]);
+        // The hole's outline runs clockwise from the top left, one arc per corner; each arc is fanned to the outer
+        // corner on its side, and the straight edge between two arcs to the two outer corners at its ends.
+        float r = m_Radius;
+        int arc = r > 0 ? CornerSegments + 1 : 1;
+        ReadOnlySpan<Vector2> centres =
+        [
+            new(m_TargetMin.X + r, m_TargetMax.Y - r),
+            new(m_TargetMax.X - r, m_TargetMax.Y - r),
+            new(m_TargetMax.X - r, m_TargetMin.Y + r),
+            new(m_TargetMin.X + r, m_TargetMin.Y + r),
+        ];
+        for (int corner = 0; corner < 4; corner++)
+        {
+            for (int i = 0; i < arc; i++)
+            {
+                float angle = MathF.PI * (1 - corner * 0.5f - (arc > 1 ? 0.5f * i / (arc - 1) : 0.25f));
+                mesh.AddVertex(
+                    centres[corner] + r * new Vector2(MathF.Cos(angle), MathF.Sin(angle)),
+                    color,
+                    Vector2.Zero
+                );
+            }
+        }
+        for (int corner = 0; corner < 4; corner++)
+        {
+            int first = 4 + corner * arc;
+            for (int i = 0; i + 1 < arc; i++)
+                mesh.AddTriangle(first + i, corner, first + i + 1);
+            int next = (corner + 1) % 4;
+            int last = first + arc - 1;
+            mesh.AddTriangle(last, corner, next);
+            mesh.AddTriangle(last, next, 4 + next * arc);
+        }
     }
 
     public bool AcceptsHit(Vector2 screenPoint, Camera? camera) =>

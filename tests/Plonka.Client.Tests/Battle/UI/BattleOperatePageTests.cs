@@ -7,6 +7,7 @@ public sealed class BattleOperatePageTests : BattleScreenTest
 {
     private const string Pip = "soldier1001";
     private const string Boomba = "soldier1002";
+    private const string Hopscotch = "soldier1015";
 
     public BattleOperatePageTests() => Ring = Page.Node.Find("Range")!;
 
@@ -58,6 +59,21 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         Assert.Equal(2, Kernel.GetNpcData(Grid.GetObjectId(1, 3))!.starLevel);
         Assert.Equal((ColorStyle.White, 0), LookOf(other));
         Assert.DoesNotContain(ConstantContainer.sceneGridRoot.Children.ToArray(), mark => mark.ActiveSelf);
+    }
+
+    /// <summary>Hopscotch swaps and never merges; two of them on the stage would swap and nothing would show.</summary>
+    [Fact]
+    public void Twins_on_the_stage_that_cannot_merge_do_not_light_up_and_a_drop_says_why()
+    {
+        var (source, twin) = (Give(Hopscotch), Give(Hopscotch));
+        Hold(source);
+        Assert.Equal(ColorStyle.Gray, LookOf(twin).Style);
+
+        MoveTo(OnScreen(twin));
+        LetGo();
+        WaitForToast("Msg_Soldier_Swaps_Not_Merges".ToLanguage());
+        Assert.True(Kernel.Exists(source) && Kernel.Exists(twin));
+        Assert.Equal(0, Kernel.GetInt(source, nameof(ZorProp.IsForbidOperation)));
     }
 
     [Fact]

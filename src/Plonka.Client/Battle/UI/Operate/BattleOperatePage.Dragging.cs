@@ -182,7 +182,7 @@ public sealed partial class BattleOperatePage
     private void Release(Vector2 pointer)
     {
         bool hadPreview = m_SelectedCloneInScene.Exists();
-        if (!TryRecycleSoldier(pointer) && (TryOperateSoldierInScene() || TryBuildSoldierInScene()))
+        if (!TryRecycleSoldier(pointer) && (TryOperateSoldierInScene() || TryBuildSoldierInScene(pointer)))
             PlaySound.Play((AudioID)m_DropSound);
 
         ClearSelected();
@@ -199,21 +199,27 @@ public sealed partial class BattleOperatePage
         return true;
     }
 
-    private bool TryBuildSoldierInScene()
+    private bool TryBuildSoldierInScene(Vector2 pointer)
     {
         if (!m_SelectedCloneInScene.Exists() || !m_SelectedCloneInScene.ActiveSelf)
             return false;
 
-        // A unit that is let go over the stage is put back, which calls for no refusal.
+        // A unit that is let go over the stage is put back, which calls for no refusal unless it lands on a unit of
+        // the stage that it cannot join: its twin, which the player expects to merge.
         Vector3 position = m_SelectedCloneInScene.Position;
         if (m_SceneGridModule.IsInStageRange(position))
+        {
+            ObjectID onStage = GetMouseHitSoldier(pointer);
+            if (!onStage.isZero && onStage != m_SelectedObjInScene && m_ZorPlayerModule.IsAtStage(onStage))
+                FloatMessage.S.ShowMsg(m_BattleOperateModule.RefusalOf(m_SelectedObjInScene, onStage));
             return false;
+        }
 
         // Over a unit that it cannot join, that is the reason, whether or not the field has room.
         ObjectID occupant = m_SceneGridModule.GetObjectIdByWorldPos(position);
         if (!occupant.isZero && occupant != m_SelectedObjInScene)
         {
-            FloatMessage.S.ShowMsg("Msg_Soldier_Cannot_Merge".ToLanguage());
+            FloatMessage.S.ShowMsg(m_BattleOperateModule.RefusalOf(m_SelectedObjInScene, occupant));
             return false;
         }
 

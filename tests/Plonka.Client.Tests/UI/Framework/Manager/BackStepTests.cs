@@ -1,0 +1,78 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests;
+
+/// <summary>Escape goes back one step in screens that hold a page or an overlay of their own.</summary>
+public sealed class BackStepTests : OnlineTest
+{
+    public BackStepTests() => LogIn();
+
+    [Fact]
+    public void In_a_story_Escape_closes_its_log_then_asks_to_skip_and_a_third_keeps_the_story()
+    {
+        Kernel.GetModule<ScenarioDialogModule>()!.PlayStory(101, null);
+        var story = WaitFor<ScenarioDialogPanel>();
+        var log = story.Node.Find("History")!;
+        string question = TDLanguageTable.Get("UI_Confirm_Skip_Theater_Text");
+        StepUntil(() => UIHelper.IsClickable(story.Node.Find("Tools/History")));
+        Dispatch.Click(story.Node.Find("Tools/History")!);
+        StepUntil(() => log.ActiveSelf);
+
+        PressEscape();
+        StepFor(0.2f);
+        Assert.False(log.ActiveSelf);
+        Assert.False(Says(question));
+
+        PressEscape();
+        WaitForText(question);
+
+        PressEscape();
+        StepFor(0.5f);
+        Assert.False(Says(question));
+        Assert.Same(story, UI.FindPanel<ScenarioDialogPanel>());
+    }
+
+    [Fact]
+    public void From_a_news_article_Escape_goes_back_to_the_list_and_then_closes_the_news()
+    {
+        UI.OpenPanel(UIID.GameNoticePanel);
+        var news = WaitFor<GameNoticePanel>();
+        var list = news.GetComponentInChildren<ScrollView>()!;
+        var article = news.Node.Find("Window/Body/Body/Content")!;
+        WaitUntil(() => list.totalCount > 0);
+        Tap(list.GetCell(0)!.GetComponent<GameNoticeCell>()!, "Press");
+        WaitUntil(() => article.ActiveSelf);
+        Step(2);
+
+        PressEscape();
+        StepFor(0.2f);
+        Assert.False(article.ActiveSelf);
+        Assert.Same(news, UI.FindPanel<GameNoticePanel>());
+
+        PressEscape();
+        StepFor(0.5f);
+        Assert.False(UI.IsOpen(UIID.GameNoticePanel));
+    }
+
+    /// <summary>Screens opened over the lobby: one press closes the screen and nothing below it.</summary>
+    [Theory]
+    [InlineData(UIID.InboxPanel)]
+    [InlineData(UIID.RankingListPanel)]
+    [InlineData(UIID.TaskPanel)]
+    [InlineData(UIID.InformationPanel)]
+    [InlineData(UIID.BattleRecordPanle)]
+    [InlineData(UIID.HangUpPlayPanle)]
+    [InlineData(UIID.SettingPanel)]
+    public void Escape_closes_a_screen_over_the_lobby_and_only_that(UIID id)
+    {
+        StepUntil(() => UI.FindPanel<MainPanel>() is { hasOpened: true });
+        UI.OpenPanel(id);
+        StepUntil(() => UI.FindPanel(id) is { hasOpened: true });
+        StepFor(0.5f);
+
+        PressEscape();
+        StepFor(0.5f);
+        Assert.False(UI.IsOpen(id), $"{id} is still open");
+        Assert.True(UI.IsOpen(UIID.MainPanel));
+    }
+}
