@@ -1,10 +1,11 @@
+using System.Globalization;
 using Plonka.Content;
 
 const string Usage = """
     usage: Plonka.Content CONTENT_FOLDER PACKAGE_FILE CACHE_FOLDER
            Plonka.Content publish DATA_FOLDER CONTENT_FOLDER [OVERLAY_FOLDER...]
            Plonka.Content models CONTENT_FOLDER PNG_FILE NAME_PREFIX...
-           Plonka.Content loudness WAV_FILE...
+           Plonka.Content loudness [--each SECONDS] WAV_FILE...
     """;
 
 try
@@ -17,7 +18,12 @@ try
             pngFile,
             prefixes
         ),
-        ["loudness", .. { Length: > 0 } recordings] => MeasureLoudness(recordings),
+        ["loudness", "--each", var each, .. { Length: > 0 } recordings]
+            when double.TryParse(each, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 => MeasureLoudness(
+            recordings,
+            seconds
+        ),
+        ["loudness", .. { Length: > 0 } recordings] when recordings[0] != "--each" => MeasureLoudness(recordings, null),
         [var contentFolder, var packageFile, var cacheFolder] => Build(contentFolder, packageFile, cacheFolder),
         _ => Fail(Usage, exitCode: 2),
     };
@@ -82,19 +88,30 @@ static IReadOnlyDictionary<string, byte[]>? Compile(
     return build.Errors.Count == 0 ? build.Files : null;
 }
 
-// For a recording of the game: what a loudness meter would show, and the loudest peak between samples.
-static int MeasureLoudness(string[] recordings)
+// For a recording of the game: what a loudness meter would show, the loudest peak between samples, clipped samples
+// and drop-outs; with a stretch length, the loudness of each stretch too.
+static int MeasureLoudness(string[] recordings, double? each)
 {
     foreach (var recording in recordings)
     {
         if (Wav.TryDecode(File.ReadAllBytes(recording), out var channels, out var sampleRate) is { } problem)
             return Fail($"{recording}: {problem}");
 
+        var gaps = RecordingCheck.Dropouts(channels, sampleRate);
         Console.WriteLine(
             FormattableString.Invariant(
-                $"{recording}: {SoundMeter.Integrated(channels, sampleRate):0.0} LUFS integrated, true peak {SoundMeter.Decibels(SoundMeter.TruePeak(channels)):0.0} dBTP, {channels[0].Length / (double)sampleRate:0} s"
+                $"{recording}: {SoundMeter.Integrated(channels, sampleRate):0.0} LUFS integrated, true peak {SoundMeter.Decibels(SoundMeter.TruePeak(channels)):0.0} dBTP, {channels[0].Length / (double)sampleRate:0} s, {RecordingCheck.ClippedSamples(channels)} clipped samples, {gaps.Count} drop-outs"
             )
         );
+        foreach (var gap in gaps)
+            Console.WriteLine(
+                FormattableString.Invariant($"  drop-out at {gap.Start:0.000} s: {gap.Seconds * 1000:0.0} ms")
+            );
+        if (each is { } seconds)
+        {
+            foreach (var (start, loudness) in RecordingCheck.Stretches(channels, sampleRate, seconds))
+                Console.WriteLine(FormattableString.Invariant($"  {start, 7:0.0} s {loudness, 6:0.0} LUFS"));
+        }
     }
     return 0;
 }

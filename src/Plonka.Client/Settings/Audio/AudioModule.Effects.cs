@@ -83,6 +83,16 @@ public sealed partial class AudioModule
 
     private int NewestPlaying(int key, Func<FModAudio, int> keyOf) => Newest(m_FModAudioPlayingList, key, keyOf);
 
+    private FModAudio? RequestedThisFrame(int audioId)
+    {
+        foreach (FModAudio audio in m_FModAudioPlayingList)
+        {
+            if (audio.AudioId == audioId && audio.RequestFrame == Time.FrameCount)
+                return audio;
+        }
+        return null;
+    }
+
     private int InnerPlayEffSound(
         int audioId,
         Vector3 playPos,
@@ -95,6 +105,10 @@ public sealed partial class AudioModule
         bool isBlocked = Time.Elapsed < m_EffSoundRestoreTime || IsLayer(layer) && m_EffSoundBlock[(int)layer];
         if (audioId == 0 || !isPlaySound || isBlocked || FindRow(audioId, needsName: false) is not { } row)
             return 0;
+
+        // Two callers that answer one change with the same cue would be heard as one sound, twice as loud.
+        if (RequestedThisFrame(audioId) is { } twin)
+            return twin.sId;
 
         CheckAndRemoveSound();
         if (GetFreeFModAudio(row, sourcerId, targetId) is not { } audio)

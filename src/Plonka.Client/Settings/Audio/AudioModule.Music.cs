@@ -2,7 +2,8 @@ using Plonka.Engine.Audio;
 
 namespace QV;
 
-// One piece of music at a time; each fades out before the next fades in.
+// One piece of music at a time; each fades out before the next fades in, and one asked for again while it fades out
+// fades back in.
 public sealed partial class AudioModule
 {
     public const int LobbyMusic = 100;
@@ -27,11 +28,13 @@ public sealed partial class AudioModule
             return;
         }
 
+        // A track on its way out that is asked for again turns round where it is: cutting it off and starting it
+        // from the top would be heard as a click and a jump.
         if (m_CurBgSound?.audioData.id == audioId)
         {
-            if (m_CurBgSound.stage != BgSoundPlayStage.FadeOut)
-                return;
-            DropBgSound();
+            m_NextBgSoundAudioData = null;
+            m_CurBgSound.FadeBackIn(m_BgSoundVolume, BG_SOUND_FADEIN_TIME);
+            return;
         }
 
         if (FindRow(audioId, needsName: true) is { } row)
@@ -45,7 +48,8 @@ public sealed partial class AudioModule
         m_NextBgSoundAudioData = next;
         if (m_CurBgSound is null)
             StartNextBgSound();
-        else
+        // A fade-out under way goes on, and starts whatever is wished for last when it ends.
+        else if (m_CurBgSound.stage != BgSoundPlayStage.FadeOut)
             m_CurBgSound.FadeOut(BG_SOUND_FADEOUT_TIME, StartNextBgSound);
     }
 

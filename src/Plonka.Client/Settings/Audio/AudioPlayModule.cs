@@ -2,7 +2,10 @@ using Plonka.Engine.UI;
 
 namespace QV;
 
-/// <summary>Plays the sounds that nobody asks for: those of controls without one of their own, and those placed in the scene.</summary>
+/// <summary>
+/// Plays the sounds that nobody asks for: those of controls without one of their own, the refusal of a press on a
+/// button that says why it cannot be used, and those placed in the scene.
+/// </summary>
 public sealed class AudioPlayModule : ILogicModule
 {
     private const string HeartBeat = "AudioPlayModule:OnUpdateSceneAudio";
@@ -26,6 +29,9 @@ public sealed class AudioPlayModule : ILogicModule
 
     public void PlayButtonSound() => PlaySoundEffect((int)AudioID.SoundCommonBtn);
 
+    /// <summary>For a press on a button that cannot be used now and says why.</summary>
+    public void PlayRefusalSound() => PlaySoundEffect((int)AudioID.SoundConditionLack);
+
     public void PlayToggleSound(bool isOn)
     {
         if (isOn)
@@ -39,6 +45,7 @@ public sealed class AudioPlayModule : ILogicModule
         m_Kernel.RegisterHeartBeat(HeartBeat, OnUpdateSceneAudio);
         m_Kernel.AddEventHook("scene", LogicEvent.OnLeave, ClearEnvironmentSounds);
         Button.AnyClicked.Add(PlayButtonSound);
+        Button.AnyRefused.Add(PlayRefusalSound);
         Toggle.AnyChanged.Add(PlayToggleSound);
     }
 

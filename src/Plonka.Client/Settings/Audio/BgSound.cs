@@ -93,6 +93,23 @@ public sealed class BgSound
         (stage, m_StartTime) = (BgSoundPlayStage.FadeOut, Time.Real);
     }
 
+    /// <summary>
+    /// Turns a fade-out round: the track fades in again from where it had got to, at the same place in the music, and
+    /// the fade-out's callback is dropped. In any other stage nothing changes.
+    /// </summary>
+    public void FadeBackIn(float volume, float fadeInTime)
+    {
+        if (stage != BgSoundPlayStage.FadeOut)
+            return;
+
+        m_Volume = GetScaledBgSoundVolume(volume);
+        float reached = m_Volume > 0 ? Math.Clamp(m_AudioSource.Volume / m_Volume, 0, 1) : 1;
+        m_FadeOutCompletedCallBack = null;
+        (stage, m_StartTime) = (BgSoundPlayStage.FadeIn, Time.Real - reached * m_FadeInTime);
+        if (m_FadeInTime <= 0)
+            (m_AudioSource.Volume, stage) = (m_Volume, BgSoundPlayStage.Playing);
+    }
+
     public void Destory()
     {
         m_AudioSource.Sound = null;

@@ -42,6 +42,9 @@ public sealed class FModAudio(
     /// <summary>In real time.</summary>
     public float LastPlayTime { get; private set; }
 
+    /// <summary>The frame in which this play was asked for.</summary>
+    public int RequestFrame { get; private set; } = -1;
+
     public bool Is3D => eventDesc.IsPlaced;
 
     public bool isDelayed => DelayTime >= ShortestDelay;
@@ -126,12 +129,14 @@ public sealed class FModAudio(
         m_EventInstance?.Follows = null;
         (playPos, m_PlayBindTrans, sourcerId, targetId) = (Vector3.Zero, null, default, default);
         (LastPlayTime, DelayTime, m_IsStartPlay, m_LifeEndTime) = (0, 0, false, NoLifeEnd);
+        RequestFrame = -1;
         m_CurVolume = m_CurVolume3D = 1;
     }
 
     private void Begin(Vector3 pos, Node? trans)
     {
         (playPos, m_PlayBindTrans, DelayTime, m_IsStartPlay) = (pos, trans, data.soundDelay, false);
+        RequestFrame = Time.FrameCount;
         if (!isDelayed)
             Play();
     }

@@ -2,10 +2,18 @@ namespace Plonka.Engine.UI;
 
 public class Button : Selectable, IPointerClickReceiver, ISubmitReceiver
 {
-    static Button() => Runtime.OnReset(AnyClicked.Clear);
+    static Button() =>
+        Runtime.OnReset(() =>
+        {
+            AnyClicked.Clear();
+            AnyRefused.Clear();
+        });
 
     /// <summary>Raised after the own listeners of every button with <see cref="IsClickGlobal"/>.</summary>
     public static Signal AnyClicked { get; } = new();
+
+    /// <summary>Raised after <see cref="Refused"/> of every button that says why it refuses, so that the refusal is heard.</summary>
+    public static Signal AnyRefused { get; } = new();
 
     public Signal Clicked { get; } = new();
 
@@ -29,8 +37,11 @@ public class Button : Selectable, IPointerClickReceiver, ISubmitReceiver
     {
         if (!IsInteractable)
         {
-            if (IsActiveAndEnabled)
+            if (IsActiveAndEnabled && Refused.HasListeners)
+            {
                 Refused.Raise();
+                AnyRefused.Raise();
+            }
             return;
         }
 

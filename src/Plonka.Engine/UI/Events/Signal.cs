@@ -8,6 +8,8 @@ public class Signal
 {
     private Action? _listeners;
 
+    public bool HasListeners => _listeners is not null;
+
     public void Add(Action listener) => _listeners += listener;
 
     public void Remove(Action listener) => _listeners -= listener;

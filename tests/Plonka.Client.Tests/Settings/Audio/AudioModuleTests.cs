@@ -61,7 +61,11 @@ public sealed class AudioModuleTests : ClientTest
         [
             .. Enumerable
                 .Range(0, 10)
-                .Select(i => _audio.PlayEffSound(1, new Vector3(i is 3 or 6 ? 9 : 1, 100 * i, 0))),
+                .Select(i =>
+                {
+                    Step(seconds: 0);
+                    return _audio.PlayEffSound(1, new Vector3(i is 3 or 6 ? 9 : 1, 100 * i, 0));
+                }),
         ];
 
         Assert.NotEqual(0, _audio.PlayEffSound(2));
@@ -73,12 +77,83 @@ public sealed class AudioModuleTests : ClientTest
     public void Groups_stop_each_other_and_a_stopped_sound_comes_back_under_its_play_id()
     {
         Rows("1|reward|0|0|7", "2|click|0|0|7", "3|reward|0|0|0");
-        (int first, int older, int newer) = (_audio.PlayEffSound(1), _audio.PlayEffSound(3), _audio.PlayEffSound(3));
+        (int first, int older) = (_audio.PlayEffSound(1), _audio.PlayEffSound(3));
+        Step(seconds: 0);
+        int newer = _audio.PlayEffSound(3);
         int second = _audio.PlayEffSound(2);
         _audio.StopEffSoundByAudioId(3);
 
         Assert.Equal([older, second], new[] { first, older, newer, second }.Where(_audio.IsEffSoundPlaying));
         Assert.Equal(first, _audio.PlayEffSound(1));
+    }
+
+    [Fact]
+    public void A_cue_asked_for_twice_in_one_frame_is_heard_once_and_again_in_the_next()
+    {
+        Mixer.HasDevice = true;
+        foreach (AudioID cue in (AudioID[])[AudioID.SoundGetExp, AudioID.SoundGetCoin, AudioID.Sound_DrawList])
+        {
+            _audio.PlayEffSound(cue);
+            float once = Peak();
+            Peak(seconds: 4);
+            StepFor(1);
+
+            (int first, int second) = (_audio.PlayEffSound(cue), _audio.PlayEffSound(cue));
+            Assert.Equal(first, second);
+            Assert.Equal(once, Peak(), 0.001f);
+
+            Step(seconds: 0);
+            Assert.NotEqual(first, _audio.PlayEffSound(cue));
+            Assert.True(_audio.IsEffSoundPlaying(first));
+            Peak(seconds: 4);
+            StepFor(1);
+        }
+    }
+
+    [Fact]
+    public void A_refused_press_is_heard_where_the_button_says_why()
+    {
+        Mixer.HasDevice = true;
+        var node = new Node("Upgrade");
+        var button = node.AddComponent<Button>();
+        button.Interactable = false;
+        button.OnPointerClick(new());
+        Assert.False(_audio.IsEffSoundPlayingByAudioId((int)AudioID.SoundConditionLack));
+
+        var reasons = 0;
+        button.Refused.Add(() => reasons++);
+        button.OnPointerClick(new());
+        Assert.Equal((1, true), (reasons, _audio.IsEffSoundPlayingByAudioId((int)AudioID.SoundConditionLack)));
+        Assert.False(_audio.IsEffSoundPlayingByAudioId((int)AudioID.SoundCommonBtn));
+    }
+
+    [Fact]
+    public void The_boss_cues_are_the_loudest_of_all_and_the_music_of_a_quiet_scene_is_louder_than_a_battles()
+    {
+        Mixer.HasDevice = true;
+        Dictionary<int, double> loudest = [];
+        foreach (int id in Enumerable.Range(1, 38).Concat(Enumerable.Range(41, 4)).Concat(Enumerable.Range(201, 30)))
+        {
+            _audio.PlayEffSound(id);
+            loudest[id] = LoudestMoment(seconds: 3);
+            StepFor(1);
+        }
+
+        double others = loudest.Where(pair => pair.Key is not (36 or 38)).Max(pair => pair.Value);
+        Assert.All(
+            [36, 38],
+            boss => Assert.True(loudest[boss] > others + 2, $"{boss}: {loudest[boss]} against {others} dB")
+        );
+
+        // A battle's effects sound well above its music; the lobby, the login and the cartoon have only their music.
+        PlayMusic(102);
+        double battleMusic = LoudestMoment(seconds: 10);
+        foreach (int id in (int[])[100, 101])
+        {
+            PlayMusic(id);
+            double music = LoudestMoment(seconds: 10);
+            Assert.True(music > battleMusic + 5, $"{id}: {music} against the battle's {battleMusic} dB");
+        }
     }
 
     [Fact]
@@ -153,14 +228,59 @@ public sealed class AudioModuleTests : ClientTest
         StepFor(0.2f);
         Assert.Equal(100, _audio.curBgSound!.audioData.id);
 
-        PlayMusic(100);
+        BgSound lobby = PlayMusic(100);
         _audio.PlayBgSound(101);
+        StepFor(0.5f);
         _audio.PlayBgSound(102);
+        Assert.Equal((lobby, BgSoundPlayStage.FadeOut), (_audio.curBgSound, lobby.stage));
+        StepFor(0.6f);
         Assert.Equal(102, _audio.curBgSound!.audioData.id);
         _audio.PlayBgSound(0);
         StepFor(2);
         Assert.Null(_audio.curBgSound);
         Assert.Equal(0, Peak());
+    }
+
+    [Fact]
+    public void Music_asked_for_again_while_it_fades_out_fades_back_in_from_where_it_is()
+    {
+        // The opening cartoon stops the login's music and asks for the same again.
+        BgSound login = PlayMusic(101);
+        StepFor(0.5f);
+        _audio.StopBgSound();
+        StepFor(0.5f);
+        _audio.PlayBgSound(101);
+        Assert.Equal((login, BgSoundPlayStage.FadeIn), (_audio.curBgSound, login.stage));
+        StepFor(0.6f);
+        Assert.Equal((login, BgSoundPlayStage.Playing), (_audio.curBgSound, login.stage));
+
+        var voice = new Voice();
+        var track = new BgSound(login.audioData, voice, volume: 1, fadeInTime: 1);
+        StepUntil(() => track.isLoaded);
+        Run(1.1f);
+        (float full, float time) = (voice.Volume, voice.Time);
+        track.FadeOut(1, null);
+        Run(0.75f);
+        Assert.Equal(full / 4, voice.Volume, 0.01f);
+
+        track.FadeBackIn(1, fadeInTime: 1);
+        List<float> levels = [];
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Run(1f / 60);
+            levels.Add(voice.Volume);
+        }
+        Assert.Equal(BgSoundPlayStage.Playing, track.stage);
+        Assert.True(voice.Time > time + 1.5f);
+        Assert.All(levels.Zip(levels.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 0, full / 50));
+        Assert.InRange(levels[0], full / 4, full / 4 + full / 50);
+
+        void Run(float seconds)
+        {
+            Mixer.Mix(new Vector2[(int)(seconds * Mixer.SampleRate)]);
+            Step(seconds: seconds);
+            track.Update();
+        }
     }
 
     [Fact]
@@ -272,6 +392,23 @@ public sealed class AudioModuleTests : ClientTest
         var frames = new Vector2[(int)(seconds * Mixer.SampleRate)];
         Mixer.Mix(frames);
         return frames.Max(frame => MathF.Abs(frame.X));
+    }
+
+    /// <summary>The mean square of the loudest 400 ms of the mix, in decibels.</summary>
+    private static double LoudestMoment(float seconds)
+    {
+        var frames = new Vector2[(int)(seconds * Mixer.SampleRate)];
+        Mixer.Mix(frames);
+        const int Block = Mixer.SampleRate * 2 / 5;
+        double loudest = 0;
+        for (int start = 0; start + Block <= frames.Length; start += Block / 4)
+        {
+            double sum = 0;
+            for (int i = start; i < start + Block; i++)
+                sum += frames[i].X * frames[i].X + frames[i].Y * frames[i].Y;
+            loudest = Math.Max(loudest, sum / Block);
+        }
+        return 10 * Math.Log10(loudest);
     }
 
     private BgSound PlayMusic(int id)

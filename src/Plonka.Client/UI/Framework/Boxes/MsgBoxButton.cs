@@ -20,6 +20,7 @@ public sealed class MsgBoxButton : Behaviour
 
     private AbstractPage? m_AbstractPage;
     private Run? m_OnClick;
+    private AudioID m_Sound = AudioID.SoundCommonBtn;
 
     /// <summary>An info without a text or an action changes nothing.</summary>
     public void Init(MsgBoxButtonInfo info, AbstractPage page)
@@ -28,6 +29,7 @@ public sealed class MsgBoxButton : Behaviour
             return;
 
         (m_AbstractPage, m_OnClick) = (page, info.action);
+        m_Sound = info.audioID == AudioID.None ? AudioID.SoundCommonBtn : info.audioID;
         m_Title.SetText(info.content);
 
         // Also skin 0, the template's own: the button may have had another in the last box.
@@ -62,6 +64,7 @@ public sealed class MsgBoxButton : Behaviour
 
     private void OnClick()
     {
+        PlaySound.Play(m_Sound);
         ERunner.Run(m_OnClick);
         m_AbstractPage?.CloseSelf();
     }

@@ -136,7 +136,12 @@ public sealed partial class MsgBoxPanel : AbstractPanel
         m_OkButton.Clicked.Add(OnClickOk);
         m_CenterButton.Clicked.Add(OnClickOk);
         m_CancelButton.Clicked.Add(() => Answer(m_CancelAudioId, cancelListener));
-        m_CloseButton.Clicked.Add(() => CloseAfter(closelListener));
+        m_CloseButton.Clicked.Add(() =>
+        {
+            // The cross is the way back, heard as the cancel button is; a system box stays silent.
+            PlaySound.Play(m_CancelAudioId);
+            CloseAfter(closelListener);
+        });
         m_FullScreenCloseBtn.Clicked.Add(OnClickBackdrop);
         m_BackdropEscape.GetComponent<Button>()?.Clicked.Add(OnClickBackdrop);
         m_HideBtn.Clicked.Add(OnClickHide);

@@ -120,6 +120,27 @@ public sealed class MsgBoxTests : ScreenTest
         Assert.False(UI.IsOpen(UIID.CommonMsgBoxPanel));
     }
 
+    [Theory]
+    [InlineData("Window/Close", AudioID.SoundReturnBtn)]
+    [InlineData($"{Buttons}/Ok", AudioID.SoundCommonBtn)]
+    [InlineData("choice", AudioID.SoundCommonBtn)]
+    [InlineData("paid choice", AudioID.SoundBuySuccess)]
+    public void Every_button_of_a_box_is_heard(string button, AudioID sound)
+    {
+        var audio = Kernel.GetModule<AudioModule>()!;
+        if (button.EndsWith("choice"))
+        {
+            AudioID own = button == "paid choice" ? sound : AudioID.None;
+            MsgBox.S.ShowCommonMsgBoxPanel("", "", modal: true, [new("Refresh", Record("refresh"), "2", 50, own)]);
+            Tap(WaitFor<CommonMsgBoxPanel>(), $"{Buttons}/Choice");
+        }
+        else
+            Tap(Show(MsgBoxUIStyle.S_Title_Context_Two_Close), button);
+
+        Assert.Single(_calls);
+        Assert.True(audio.IsEffSoundPlayingByAudioId((int)sound), $"{sound} after {button}");
+    }
+
     [Fact]
     public void A_late_currency_does_not_replace_the_icon_of_the_next_box()
     {
