@@ -12,6 +12,16 @@ public static class HostLoop
     /// <summary>Nothing waits for the monitor while the window is minimised.</summary>
     private const int PausedFrameRate = 10;
 
+    // The shell's exit codes for an end by a signal.
+    private const int SignalExitBase = 128;
+    private const int SigInt = 2;
+    private const int SigTerm = 15;
+
+    /// <summary>How long a signal waits for the game to close in order before it ends the process.</summary>
+    private static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(10);
+
+    private static Timer? _deadline;
+
     /// <param name="window">Null runs headless.</param>
     /// <param name="shown">Runs once the first frame is on the screen.</param>
     public static void Run(DesktopWindow? window, Action? shown = null)
@@ -52,10 +62,18 @@ public static class HostLoop
         return due;
     }
 
-    /// <summary>A second signal ends the process the hard way, in case it hangs.</summary>
+    /// <summary>
+    /// A second signal ends the process the hard way, and so does the first once its grace is over: a frame that never
+    /// ends would otherwise keep the game from ever seeing the request.
+    /// </summary>
     private static void QuitInOrder(PosixSignalContext signal)
     {
         signal.Cancel = !Runtime.IsQuitRequested;
+        if (signal.Cancel)
+        {
+            int exitCode = SignalExitBase + (signal.Signal == PosixSignal.SIGINT ? SigInt : SigTerm);
+            _deadline ??= new Timer(_ => Environment.Exit(exitCode), null, QuitGrace, Timeout.InfiniteTimeSpan);
+        }
         Runtime.RequestQuit();
     }
 }

@@ -179,6 +179,56 @@ public sealed class UpdateTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_script_that_never_ends_is_stopped_and_the_game_goes_on_until_a_signal_ends_it()
+    {
+        Overlay(
+            "script/config.lua",
+            "function GetModuleList() return { 'Spin' } end function GetUIDataList() return {} end"
+        );
+        Overlay("script/module/Spin.lua", "function OnUpdate() while true do end end");
+        Publish();
+        using var game = new Game(_data.Path, "--headless");
+
+        game.WaitUntil(
+            () => AgreeToDownload(game) && game.Process.Output.Contains("Open_Login_Panel_Node"),
+            "the login"
+        );
+        Assert.Contains(game.Errors, error => error.Contains("The script 'module/Spin' ran for more than"));
+        Terminate(game.Process);
+
+        Assert.Equal(0, game.Process.WaitForExit());
+    }
+
+    /// <summary>A pattern search over a long text is one step that no count of instructions can stop.</summary>
+    [Fact]
+    public void A_signal_ends_a_game_whose_frame_never_ends()
+    {
+        Overlay(
+            "script/config.lua",
+            "function GetModuleList() return { 'Stuck' } end function GetUIDataList() return {} end"
+        );
+        Overlay(
+            "script/module/Stuck.lua",
+            "function OnUpdate() print 'searching' string.find(('a'):rep(1000000), '.-.-.-b') end"
+        );
+        Publish();
+        using var game = new Game(_data.Path, "--headless");
+
+        game.WaitUntil(() => AgreeToDownload(game) && game.Process.Output.Contains("searching"), "the search");
+        Terminate(game.Process);
+
+        Assert.Equal(128 + 15, game.Process.WaitForExit());
+    }
+
+    private static void Terminate(PlonkaProcess process)
+    {
+        using var kill = System.Diagnostics.Process.Start(
+            new System.Diagnostics.ProcessStartInfo("kill", ["-TERM", $"{process.Id}"])
+        )!;
+        kill.WaitForExit();
+    }
+
     private static string DigestOf(string path) =>
         File.Exists(path) ? Convert.ToHexStringLower(MD5.HashData(File.ReadAllBytes(path))) : "";
 

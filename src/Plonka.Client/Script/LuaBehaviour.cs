@@ -40,7 +40,7 @@ public sealed class LuaBehaviour : Behaviour
 
         var env = LuaMgr.S.luaEnv;
         var table = luaScript = LuaScript.NewTable(env, this, GameWorld.gameKernel, m_Injections);
-        if (table is null || !LuaScript.TryRun(env!, "behaviour/" + m_ScriptPath, nameof(LuaBehaviour), table))
+        if (table is null || !LuaScript.TryRun(env!, "behaviour/" + m_ScriptPath, table))
             return;
 
         (m_Start, m_OnDestroy) = (table.Get<Run>("Start"), table.Get<Run>("OnDestroy"));

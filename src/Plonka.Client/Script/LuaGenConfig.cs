@@ -11,11 +11,35 @@ namespace QV;
 public static class LuaGenConfig
 {
     /// <summary>
-    /// These reach files or the network, look code up by its name, or replace the game's world. Any new one of the kind
-    /// belongs here. A connection goes only where the game's own servers have sent it.
+    /// The stages that the world runs over its modules. A script that ran one would run it again inside the stage that
+    /// runs the script, or build the scripts anew each frame.
+    /// </summary>
+    private static readonly string[] s_LifeCycle =
+    [
+        nameof(ILogicModule.SetKernel),
+        nameof(ILogicModule.Init),
+        nameof(ILogicModule.Close),
+        nameof(ILogicModule.Reset),
+        nameof(ILogicModule.Update),
+        nameof(ILogicModule.LateUpdate),
+        nameof(ILogicModule.Background),
+        nameof(ILogicModule.Foreground),
+        nameof(ILogicModule.LuaInit),
+        nameof(ILogicModule.LuaClose),
+    ];
+
+    /// <summary>
+    /// These reach files or the network, look code up by its name, replace the game's world or run its stages. Any new
+    /// one of the kind belongs here. A connection goes only where the game's own servers have sent it.
     /// </summary>
     private static readonly (Type Type, string Name)[] s_ClosedMembers =
     [
+        .. LifeCycleOf(typeof(ILogicModule)),
+        .. LifeCycleOf(typeof(LuaLogicModule)),
+        (typeof(IKernel), nameof(IKernel.LuaInit)),
+        (typeof(IKernel), nameof(IKernel.LuaClose)),
+        (typeof(GameWorld), nameof(GameWorld.Update)),
+        (typeof(GameWorld), nameof(GameWorld.LateUpdate)),
         (typeof(GameWorld), ConstructorInfo.ConstructorName),
         (typeof(GameWorld), nameof(GameWorld.Start)),
         (typeof(GameWorld), nameof(GameWorld.Close)),
@@ -58,6 +82,9 @@ public static class LuaGenConfig
         type == typeof(List<int>) ? "IntList"
         : type == typeof(Action<string>) ? "TextCallback"
         : type.Name;
+
+    private static IEnumerable<(Type Type, string Name)> LifeCycleOf(Type module) =>
+        s_LifeCycle.Where(name => module.GetMember(name).Length > 0).Select(name => (module, name));
 
     public static bool IsClosed(MemberInfo member) => s_ClosedMembers.Contains((member.DeclaringType!, member.Name));
 }

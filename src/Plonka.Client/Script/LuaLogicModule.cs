@@ -27,7 +27,7 @@ public sealed class LuaLogicModule
     {
         m_ScriptEnv = LuaScript.NewTable(m_LuaEnv, this, m_Kernel)!;
         m_LuaEnv.global.Set(name, m_ScriptEnv);
-        if (!LuaScript.TryRun(m_LuaEnv, "module/" + name, nameof(LuaLogicModule), m_ScriptEnv))
+        if (!LuaScript.TryRun(m_LuaEnv, "module/" + name, m_ScriptEnv))
             return;
 
         (m_OnClose, m_OnReset) = (GetAction("OnClose"), GetAction("OnReset"));

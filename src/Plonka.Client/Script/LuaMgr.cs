@@ -100,7 +100,7 @@ public sealed class LuaMgr : TLogicModule<LuaMgr>
             Debugger.LogDebug("StartHotfixAll m_LuaEnv != null");
             byte[]? source = GetLuaScriptBytes("main");
             if (source is not null)
-                env.DoString(source, "chunk");
+                env.DoString(source, "main");
             Debugger.LogDebug($"StartHotfixAll buffer {source?.Length.ToString() ?? "is null"}");
         }
         catch (Exception failure)

@@ -19,7 +19,7 @@ internal sealed class LuaPageScript
     {
         var env = LuaMgr.S.luaEnv;
         table = LuaScript.NewTable(env, page, page.kernel, injections);
-        if (table is null || !LuaScript.TryRun(env!, "ui/" + scriptPath, nameof(LuaAbstractPanel), table))
+        if (table is null || !LuaScript.TryRun(env!, "ui/" + scriptPath, table))
             return;
 
         m_OnDispose = table.Get<Run>(nameof(OnDispose));

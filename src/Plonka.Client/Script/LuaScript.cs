@@ -19,12 +19,15 @@ internal static class LuaScript
         return table;
     }
 
-    /// <summary>Logs why a script is missing or does not run to its end; its owner then takes no callbacks.</summary>
-    public static bool TryRun(LuaEnv env, string modulePath, string chunkName, LuaTable table) =>
+    /// <summary>
+    /// Logs why a script is missing or does not run to its end; its owner then takes no callbacks. Errors name the
+    /// script by its path below <c>script/</c>.
+    /// </summary>
+    public static bool TryRun(LuaEnv env, string modulePath, LuaTable table) =>
         Guard(() =>
             env.DoString(
                 LuaMgr.GetLuaScriptBytes(modulePath) ?? throw new LuaException($"script '{modulePath}' not found"),
-                chunkName,
+                modulePath,
                 table
             )
         );

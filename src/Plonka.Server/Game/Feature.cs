@@ -17,6 +17,9 @@ public abstract class Feature
 
     protected Random Random => Realm.Random;
 
+    /// <summary>The <see cref="Property{T}.Accepts"/> of counts and scores.</summary>
+    protected static bool NotNegative(int value, Player player) => value >= 0;
+
     /// <summary>
     /// Once, outside any transaction, before the first client. A feature that starts something here implements
     /// <see cref="IAsyncDisposable"/>.

@@ -10,6 +10,9 @@ public sealed class Player
 
     public long RoleId { get; }
 
+    /// <summary>The realm's tables, for the checks of saved values, which run before any feature does.</summary>
+    public GameTables Tables => _realm.Tables;
+
     public bool IsOnline => Client is not null;
 
     /// <summary>The language of the client that is logged in, as the client numbers it; kept in memory only.</summary>
@@ -29,6 +32,9 @@ public sealed class Player
     public void Send(ServerCustomID id, params VarList args) => Send(ServerMessage.Custom((int)id, args));
 
     internal object? Find(Field field) => _values.GetValueOrDefault(field);
+
+    /// <summary>The values that differ from their fields' defaults.</summary>
+    internal IEnumerable<KeyValuePair<Field, object>> Values => _values;
 
     internal void Change(Field field, object value)
     {

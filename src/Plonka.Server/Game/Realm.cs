@@ -9,6 +9,7 @@ public sealed partial class Realm : IAsyncDisposable
     private readonly Lock _gate = new();
     private readonly SaveFile _saves;
     private readonly SortedDictionary<long, Player> _players = [];
+    private readonly ITimer _checkpoints;
     private Transaction? _transaction;
     private bool _isStopped;
 
@@ -29,6 +30,12 @@ public sealed partial class Realm : IAsyncDisposable
         {
             LoadPlayers();
             StartFeatures();
+            _checkpoints = Clock.CreateTimer(
+                _ => Checkpoint(),
+                null,
+                SaveFile.CheckpointInterval,
+                SaveFile.CheckpointInterval
+            );
         }
         catch
         {
@@ -124,6 +131,7 @@ public sealed partial class Realm : IAsyncDisposable
         foreach (var feature in Features.OfType<IAsyncDisposable>())
             await feature.DisposeAsync();
 
+        await _checkpoints.DisposeAsync();
         lock (_gate)
         {
             _isStopped = true;
@@ -139,6 +147,24 @@ public sealed partial class Realm : IAsyncDisposable
         {
             _players.TryAdd(roleId, new(this, roleId));
             _players[roleId].Restore(field, value);
+        }
+
+        foreach (var player in Players)
+        {
+            foreach (var (field, value) in player.Values)
+            {
+                if (!field.IsInRange(value, player))
+                    throw SaveFile.OutOfRange(player.RoleId, field);
+            }
+        }
+    }
+
+    private void Checkpoint()
+    {
+        lock (_gate)
+        {
+            if (!_isStopped)
+                Guard(_saves.CheckpointIfWritten);
         }
     }
 

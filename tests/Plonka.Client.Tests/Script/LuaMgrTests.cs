@@ -60,7 +60,43 @@ public sealed class LuaMgrTests : PanelTest
         Kernel.Reset();
 
         Assert.Equal("main B1nil A OnUpdate OnLateUpdate OnReset", Printed);
-        ExpectErrors("'module/Missing' not found", "LuaLogicModule:1:", "no good");
+        ExpectErrors("'module/Missing' not found", "module/Broken:1:", "no good");
+    }
+
+    [Fact]
+    public void A_module_that_runs_for_ever_is_stopped_and_the_game_goes_on()
+    {
+        Configure(modules: "'Spin', 'Count'");
+        Write("module/Spin", "function OnUpdate() while true do end end");
+        Write("module/Count", "frames = 0 function OnUpdate() frames = frames + 1 print(frames) end");
+        Scripts.LuaInit();
+
+        var frames = Time.FrameCount;
+        Step();
+        Step();
+        Step();
+
+        Assert.Equal(frames + 3, Time.FrameCount);
+        Assert.Equal("", Printed);
+        ExpectErrors("The script 'module/Spin' ran for more than 50 million instructions");
+    }
+
+    [Fact]
+    public void A_script_cannot_run_the_stages_of_the_modules()
+    {
+        Configure(modules: "'Meddler'");
+        Write(
+            "module/Meddler",
+            "function OnUpdate() m_Kernel:GetModule('QV.LuaMgr'):LuaInit() end function OnReset() self:Init() end"
+        );
+        Scripts.LuaInit();
+        var env = Scripts.luaEnv;
+
+        Step();
+        Kernel.Reset();
+
+        Assert.Same(env, Scripts.luaEnv);
+        ExpectErrors("method 'LuaInit'", "method 'Init'");
     }
 
     [Fact]

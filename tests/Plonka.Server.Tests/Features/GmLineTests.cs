@@ -9,7 +9,20 @@ public sealed class GmLineTests : FeatureTest
         Assert.Equal(4, Levels.Level[Ann]);
 
         Assert.All(
-            ["RoleId,9", "BattleState,1", "RoleName,1", "Account,1", "Nothing,1", "Level,-1", "Level,4294967297", ""],
+            [
+                "RoleId,9",
+                "BattleState,1",
+                "RoleName,1",
+                "Account,1",
+                "Nothing,1",
+                "Level,-1",
+                "Level,4294967297",
+                "",
+                // Nor a value that would keep the saves from loading.
+                "Level,99999",
+                "HeadPortraitId,99999",
+                "BattlePassLevel,99999",
+            ],
             words => Assert.Equal(Refusal.Malformed, Gm($"prop {words}"))
         );
     }

@@ -41,6 +41,20 @@ public sealed class RealmTests : FeatureTest
         Assert.Equal((Garden.FirstSeeds - 1, ""), (Garden.Seeds[Ann], Garden.LastPlanted[Ann]));
     }
 
+    [Fact]
+    public void A_change_leaves_the_log_for_the_database_file_within_a_checkpoint_interval()
+    {
+        var log = new FileInfo(Path.Join(Options.ServerFolder, $"{SaveFile.FileName}-wal"));
+        Assert.Null(Request(Plant, "rose"));
+        log.Refresh();
+        Assert.NotEqual(0, log.Length);
+
+        Clock.Advance(SaveFile.CheckpointInterval);
+
+        log.Refresh();
+        Assert.Equal(0, log.Length);
+    }
+
     [Theory]
     [InlineData((int)Ending.Refused, Refusal.NotEnoughItems, null)]
     [InlineData((int)Ending.Thrown, Refusal.ServerFault, "frost")]

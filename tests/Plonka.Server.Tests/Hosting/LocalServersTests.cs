@@ -61,11 +61,23 @@ public sealed class LocalServersTests : HostedTest
     )]
     [InlineData("item_container=[{\"Count\":5}]", "item_container of role 7 is out of its range")]
     [InlineData("item_container={\"Id\":[]}", "item_container of role 7 is unreadable")]
+    [InlineData("HeadPortraitId=99999", "HeadPortraitId of role 7 is out of its range")]
+    [InlineData("BattlePassLevel=99999", "BattlePassLevel of role 7 is out of its range")]
+    [InlineData("SeasonScore=-500", "SeasonScore of role 7 is out of its range")]
+    [InlineData("Planet=0", "Planet of role 7 is out of its range")]
+    [InlineData("TaskChapter=99999", "TaskChapter of role 7 is out of its range")]
+    [InlineData("BattleCardGroupIndex=3", "BattleCardGroupIndex of role 7 is out of its range")]
+    [InlineData(NoStateTable, "are empty")]
+    [InlineData(WithoutItsLog, "are empty")]
     public async Task Damaged_saves_stop_the_start_with_one_plain_line_and_stay_as_they_are(string saves, string fault)
     {
         var path = Path.Join(Directory.CreateDirectory(Options.ServerFolder).FullName, SaveFile.FileName);
-        if (saves.Split('=', 2) is [var field, var value])
-            Store(path, field, value);
+        if (saves == NoStateTable)
+            Run(path, "CREATE TABLE other (x); INSERT INTO other VALUES (1)");
+        else if (saves == WithoutItsLog)
+            CopyWithoutItsLog(path);
+        else if (saves.Split('=', 2) is [var field, var value])
+            Run(path, StoreOne, ("$field", field), ("$value", value));
         else
             File.WriteAllText(path, saves);
         var before = File.ReadAllBytes(path);
@@ -83,19 +95,37 @@ public sealed class LocalServersTests : HostedTest
             Directory.GetFiles(Options.ServerFolder).ToHashSet()
         );
 
-        static void Store(string path, string field, string value)
+        // As a copy of the saves alone takes them while the server runs: every row is still in the log beside them.
+        static void CopyWithoutItsLog(string path)
+        {
+            var running = Path.Join(Path.GetDirectoryName(path), "running.db");
+            using var database = new SqliteConnection($"Pooling=False;Data Source={running}");
+            database.Open();
+            using var command = new SqliteCommand(StoreOne, database);
+            command.Parameters.AddWithValue("$field", "Planet");
+            command.Parameters.AddWithValue("$value", "2");
+            command.ExecuteNonQuery();
+            File.Copy(running, path);
+            database.Close();
+            File.Delete(running);
+        }
+
+        static void Run(string path, string statements, params (string Name, string Value)[] parameters)
         {
             using var database = new SqliteConnection($"Pooling=False;Data Source={path}");
             database.Open();
-            using var command = new SqliteCommand(
-                "PRAGMA journal_mode = WAL; CREATE TABLE state (role INTEGER NOT NULL, field TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (role, field)) WITHOUT ROWID; INSERT INTO state VALUES (7, $field, $value)",
-                database
-            );
-            command.Parameters.AddWithValue("$field", field);
-            command.Parameters.AddWithValue("$value", value);
+            using var command = new SqliteCommand(statements, database);
+            foreach (var (name, value) in parameters)
+                command.Parameters.AddWithValue(name, value);
             command.ExecuteNonQuery();
         }
     }
+
+    private const string NoStateTable = "a database without the table of the state";
+    private const string WithoutItsLog = "the database without its write-ahead log";
+
+    private const string StoreOne =
+        "PRAGMA journal_mode = WAL; CREATE TABLE state (role INTEGER NOT NULL, field TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (role, field)) WITHOUT ROWID; INSERT INTO state VALUES (7, $field, $value)";
 
     private static void AssertDropped(int port, byte[] garbage)
     {

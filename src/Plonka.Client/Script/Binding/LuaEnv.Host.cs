@@ -11,6 +11,8 @@ public sealed partial class LuaEnv
     private LuaFunction[] CreateHostFunctions() =>
         [
             OnCollected,
+            Spend,
+            RunOutOfMemory,
             Host(args => [m_Loader($"{args[0]}")]),
             Host(Print),
             Host(args => [ScriptMembers.Get(args[0]!, args[1])]),
@@ -46,7 +48,10 @@ public sealed partial class LuaEnv
             if (isDisposed)
                 return 0;
 
+            // Host code runs unlimited: a refused allocation there would unwind through managed frames.
             var state = Lua.FromIntPtr(address);
+            bool wasLimited = m_IsLimited;
+            m_IsLimited = false;
             try
             {
                 object?[] results = work(ReadFrom(state, 1));
@@ -60,6 +65,10 @@ public sealed partial class LuaEnv
                 state.SetTop(0);
                 state.PushBoolean(false);
                 state.PushString(failure is LuaException ? failure.Message : failure.ToString());
+            }
+            finally
+            {
+                m_IsLimited = wasLimited;
             }
             return state.GetTop();
         };

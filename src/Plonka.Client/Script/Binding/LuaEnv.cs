@@ -13,7 +13,7 @@ public sealed partial class LuaEnv : IDisposable
     /// <summary>Native code holds our callbacks where the collector cannot see them, so an open environment is kept here.</summary>
     private static readonly HashSet<LuaEnv> s_Open = [];
 
-    private readonly Lua m_State = new() { Encoding = Encoding.UTF8 };
+    private readonly Lua m_State;
     private readonly ConcurrentQueue<int> m_ReleasedReferences = [];
     private readonly Func<string, byte[]?> m_Loader;
 
@@ -32,6 +32,9 @@ public sealed partial class LuaEnv : IDisposable
     /// <param name="loader">Gives the source of a module that a script requires, or null.</param>
     public LuaEnv(Func<string, byte[]?> loader)
     {
+        m_Allocate = Allocate;
+        m_State = new(m_Allocate, 0) { Encoding = Encoding.UTF8 };
+        m_State.OpenLibs();
         s_Open.Add(this);
         m_Loader = loader;
 
@@ -113,9 +116,10 @@ public sealed partial class LuaEnv : IDisposable
 
     internal object?[] Unpack(LuaTable table) => Call(m_Unpack, table);
 
+    /// <summary>Once the scripts are stopped, only the making of script tables still runs, which is no script.</summary>
     internal object?[] Call(LuaCallback function, params ReadOnlySpan<object?> args)
     {
-        if (isDisposed)
+        if (isDisposed || m_StopReason is not null && function != m_NewScriptTable)
             return [];
 
         int top = m_State.GetTop();
@@ -126,9 +130,14 @@ public sealed partial class LuaEnv : IDisposable
             foreach (object? arg in args)
                 Push(m_State, arg);
 
-            return m_State.PCall(args.Length, AllResults, top + 1) == LuaStatus.OK
-                ? ReadFrom(m_State, top + 2)
-                : throw new LuaException($"{Read(m_State, -1)}");
+            if (CallLimited(args.Length, top + 1) == LuaStatus.OK)
+                return ReadFrom(m_State, top + 2);
+            if (m_StopReason is null || m_CallDepth > 0)
+                throw new LuaException($"{Read(m_State, -1)}");
+
+            throw new LuaException(
+                $"The script '{NameOf(function, args)}' {m_StopReason}, so no script runs until the scripts are loaded again: {Read(m_State, -1)}"
+            );
         }
         finally
         {

@@ -2,10 +2,12 @@
 --
 -- A Lua error is a long jump, which must never cross a managed frame. So the host's functions do not raise: they return
 -- false and a message, and `checked` raises here. The host in turn touches tables only through the functions below.
-local release, readScript, log, get, set, call, operate, describe = ...
+local release, spend, runOutOfMemory, readScript, log, get, set, call, operate, describe = ...
 
 local _G, error, load, pairs, select, setmetatable, tostring = _G, error, load, pairs, select, setmetatable, tostring
-local concat, unpack, traceback = table.concat, table.unpack, debug.traceback
+local pcall, rawget, type, xpcall = pcall, rawget, type, xpcall
+local concat, unpack, traceback, sethook = table.concat, table.unpack, debug.traceback, debug.sethook
+local create, resume, wrap = coroutine.create, coroutine.resume, coroutine.wrap
 
 local function checked(ok, ...)
   if not ok then error((...), 2) end
@@ -32,8 +34,61 @@ for event, name in pairs {
   object[event] = function(left, right) return checked(operate(name, left, right)) end
 end
 
+-- Every call from the host has a budget of instructions, which the count hook spends. Once it is spent, or memory
+-- has run out, the host stops the scripts, and nothing that catches errors may carry on.
+local countEvery = 10000
+
+local function onCount()
+  local reason = spend(countEvery)
+  if reason then error(reason, 2) end
+end
+sethook(onCount, "", countEvery)
+
+local function unlessStopped(ok, ...)
+  if not ok and (spend(0) or (...) == "not enough memory" and runOutOfMemory()) then error((...), 0) end
+  return ok, ...
+end
+
+-- The interpreter calls a message handler again for an error inside it, so once the scripts are stopped none runs.
+local function handledUnlessStopped(handler)
+  return function(problem)
+    if spend(0) then return problem end
+    return handler(problem)
+  end
+end
+
+function _G.pcall(...) return unlessStopped(pcall(...)) end
+function _G.xpcall(body, handler, ...) return unlessStopped(xpcall(body, handledUnlessStopped(handler), ...)) end
+function coroutine.resume(...) return unlessStopped(resume(...)) end
+
+-- A new coroutine inherits the host's hook but not the function that it runs, so each sets its own.
+local function counted(body)
+  if type(body) ~= "function" then return body end
+  return function(...)
+    sethook(onCount, "", countEvery)
+    return body(...)
+  end
+end
+function coroutine.create(body) return create(counted(body)) end
+function coroutine.wrap(body) return wrap(counted(body)) end
+
+-- Finalizers run while the interpreter collects, where no hook counts.
+function _G.setmetatable(table, metatable)
+  if type(metatable) == "table" and rawget(metatable, "__gc") ~= nil then
+    error("a script's metatable may not have __gc", 2)
+  end
+  return setmetatable(table, metatable)
+end
+
 for _, name in ipairs { "os", "io", "debug", "package", "dofile", "loadfile" } do _G[name] = nil end
 string.dump = nil
+
+-- The interpreter repeats an empty text as often as it is told, which makes nothing but does not end.
+local rep = string.rep
+function string.rep(text, count, separator)
+  if text == "" and (separator == nil or separator == "") and type(count) == "number" and count > 1 then count = 1 end
+  return rep(text, count, separator)
+end
 
 local function copy(library)
   local copied = {}
@@ -74,7 +129,7 @@ end
 
 return object,
   setmetatable({}, { __mode = "v" }),
-  function(problem) return traceback(tostring(problem), 2) end,
+  handledUnlessStopped(function(problem) return traceback(tostring(problem), 2) end),
   _G,
   function(source, name, environment) compile(source, name, environment)() end,
   function() return setmetatable({ string = copy(stringMethods) }, { __index = _G }) end,

@@ -10,10 +10,17 @@ public sealed class BattlePass : Feature
 {
     public sealed record Claim(int RewardId);
 
-    public static readonly Property<int> Id = new("BattlePassCount");
+    /// <summary>0 before the first pass.</summary>
+    public static readonly Property<int> Id = new("BattlePassCount")
+    {
+        Accepts = (id, player) => id == 0 || player.Tables.BattlepassMain.Contains(id),
+    };
     public static readonly Property<bool> IsOpen = new("BattlePassIsOpen");
-    public static readonly Property<int> Level = new("BattlePassLevel");
-    public static readonly Property<int> Exp = new("BattlePassExp");
+    public static readonly Property<int> Level = new("BattlePassLevel")
+    {
+        Accepts = (level, player) => level >= 0 && level <= LevelsOf(player.Tables, Id[player]).Count(),
+    };
+    public static readonly Property<int> Exp = new("BattlePassExp") { Accepts = NotNegative };
     public static readonly Property<bool> IsVip = new("BattlePassVIP");
     public static readonly Record<Claim> FreeClaims = new("battlepass_reward_rec");
     public static readonly Record<Claim> VipClaims = new("battlepass_reward_vip_rec");
@@ -32,8 +39,10 @@ public sealed class BattlePass : Feature
     }
 
     /// <summary>The rows of a pass, one per level in level order.</summary>
-    public List<BattlepassRewardRow> LevelsOf(int passId) =>
-        [.. Tables.BattlepassReward.Where(row => row.BpId == passId)];
+    public List<BattlepassRewardRow> LevelsOf(int passId) => [.. LevelsOf(Tables, passId)];
+
+    private static IEnumerable<BattlepassRewardRow> LevelsOf(GameTables tables, int passId) =>
+        tables.BattlepassReward.Where(row => row.BpId == passId);
 
     [OnEvent]
     private void OnBattleEnded(Player player, BattleEnded result)

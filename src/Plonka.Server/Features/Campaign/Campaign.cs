@@ -14,11 +14,14 @@ public sealed class Campaign : Feature
 
     public static readonly Record<Pass> Passes = new("level_rec")
     {
-        Accepts = pass => pass.Stars is >= 0 and <= TopStars,
+        Accepts = (pass, _) => pass.Stars is >= 0 and <= TopStars,
     };
 
     /// <summary>The farthest planet whose levels may be played.</summary>
-    public static readonly Property<int> Planet = new("Planet", unset: 1);
+    public static readonly Property<int> Planet = new("Planet", unset: 1)
+    {
+        Accepts = (planet, player) => player.Tables.DungeonPlanet.Contains(planet),
+    };
 
     /// <summary>0 for a level that is not passed.</summary>
     public static int StarsOf(Player player, int levelId) =>

@@ -8,7 +8,10 @@ public sealed class CardGroups : Feature
     public const int GroupCount = 3;
 
     public static readonly Record<CardGroup> Groups = new("battle_card_group_rec");
-    public static readonly Property<int> InUse = new("BattleCardGroupIndex");
+    public static readonly Property<int> InUse = new("BattleCardGroupIndex")
+    {
+        Accepts = (index, _) => index is >= 0 and < GroupCount,
+    };
 
     /// <summary>What the group in use adds to <see cref="Cards.AttackBonus"/>.</summary>
     public static readonly Property<int> AttackBonus = new("ExtraAttRate");

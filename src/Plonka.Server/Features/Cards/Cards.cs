@@ -10,7 +10,7 @@ public sealed class Cards : Feature, IRewardReceiver
 
     public static readonly Record<Card> Collection = new("card_rec")
     {
-        Accepts = card => card is { Level: >= 1, Count: >= 0 },
+        Accepts = (card, _) => card is { Level: >= 1, Count: >= 0 },
     };
 
     /// <summary>The attack bonus of the whole collection, in hundredths of a percent.</summary>

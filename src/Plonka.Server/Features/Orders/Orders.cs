@@ -9,7 +9,7 @@ public sealed record OrderPlaced(RechargeRow Offer)
 /// <summary>Store purchases. No money is involved: an order is delivered as it is created.</summary>
 public sealed class Orders : Feature
 {
-    public static readonly Property<int> OrderCount = new("TotalRechargeCount");
+    public static readonly Property<int> OrderCount = new("TotalRechargeCount") { Accepts = NotNegative };
 
     private const int AnyPlatform = 0;
     private const int Success = 0;

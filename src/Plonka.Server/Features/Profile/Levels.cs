@@ -8,9 +8,9 @@ public sealed class Levels : Feature
 {
     public static readonly Property<int> Level = new(PlayerInfoDefine.ROLE_LEVEL, unset: 1)
     {
-        Accepts = level => level >= 1,
+        Accepts = (level, player) => player.Tables.PlayerLevelUp.Contains(level),
     };
-    public static readonly Property<long> Exp = new(PlayerInfoDefine.EXP);
+    public static readonly Property<long> Exp = new(PlayerInfoDefine.EXP) { Accepts = (exp, _) => exp >= 0 };
 
     [Gm("addexp")]
     public void AddExp(Player player, int amount)

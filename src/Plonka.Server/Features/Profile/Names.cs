@@ -9,7 +9,10 @@ public sealed class Names : Feature
     public static readonly Property<string> RoleName = new(PlayerInfoDefine.ROLE_NAME);
 
     /// <summary>While this is 2, the client shows a default in place of the name.</summary>
-    public static readonly Property<int> FreeRenames = new(PlayerInfoDefine.CHANGE_NAME_FREE_TIMES);
+    public static readonly Property<int> FreeRenames = new(PlayerInfoDefine.CHANGE_NAME_FREE_TIMES)
+    {
+        Accepts = NotNegative,
+    };
 
     private const string FallbackName = "Player";
 

@@ -5,7 +5,10 @@ public sealed class Portraits : Feature
 {
     public sealed record Portrait(int Id);
 
-    public static readonly Property<int> Worn = new(PlayerInfoDefine.HEAD_PORTRAIT_ID);
+    public static readonly Property<int> Worn = new(PlayerInfoDefine.HEAD_PORTRAIT_ID)
+    {
+        Accepts = (id, player) => player.Tables.PlayerPortrait.Contains(id),
+    };
     public static readonly Record<Portrait> Unlocked = new(PlayerInfoDefine.HEAD_PORTRAIT_REC);
 
     protected internal override void SetUp(Player player) => Worn[player] = Tables.Const.Int(ConstType.DefaultPortrait);

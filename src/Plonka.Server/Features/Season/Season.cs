@@ -10,17 +10,23 @@ public sealed partial class Season : Feature
     /// <summary>What the won matches of one day have dropped.</summary>
     public sealed record Takings(DateTime Day, int Count);
 
-    public static readonly Property<int> Id = new("SeasonCount");
+    /// <summary>0 before the first season.</summary>
+    public static readonly Property<int> Id = new("SeasonCount") { Accepts = IsSeasonOrNone };
     public static readonly Property<bool> IsOpen = new("SeasonIsOpen");
-    public static readonly Property<int> MatchCount = new("SeasonMatchCount");
-    public static readonly Property<int> Score = new("SeasonScore");
-    public static readonly Property<int> HighestScore = new("SeasonHighestScore");
-    public static readonly Property<int> PreviousHighestScore = new("SeasonPreHighestScore");
-    public static readonly Property<int> BestScore = new("SeasonHistoryHighestScore");
-    public static readonly Property<int> BestSeasonId = new("SeasonHistoryHighestScoreCount");
+    public static readonly Property<int> MatchCount = new("SeasonMatchCount") { Accepts = NotNegative };
+    public static readonly Property<int> Score = new("SeasonScore") { Accepts = NotNegative };
+    public static readonly Property<int> HighestScore = new("SeasonHighestScore") { Accepts = NotNegative };
+    public static readonly Property<int> PreviousHighestScore = new("SeasonPreHighestScore") { Accepts = NotNegative };
+    public static readonly Property<int> BestScore = new("SeasonHistoryHighestScore") { Accepts = NotNegative };
+    public static readonly Property<int> BestSeasonId = new("SeasonHistoryHighestScoreCount")
+    {
+        Accepts = IsSeasonOrNone,
+    };
     public static readonly Record<Claim> Claims = new("season_reward_rec");
 
     private const int SharedByAllSeasons = 0;
+
+    private static bool IsSeasonOrNone(int id, Player player) => id == 0 || player.Tables.SeasonTime.Contains(id);
 
     private static readonly Property<Takings> Dropped = new("SeasonDropped", new(default, 0)) { IsSent = false };
 

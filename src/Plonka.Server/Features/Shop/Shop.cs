@@ -17,8 +17,8 @@ public sealed class Shop : Feature
 
     public static readonly Record<Goods> Featured = new("shop_rec");
     public static readonly Property<DateTimeOffset> NextTime = new("ShopNextTime");
-    public static readonly Property<int> RefreshTimes = new("ShopRefreshTimes");
-    public static readonly Property<int> AdvertRefreshTimes = new("ShopADRefreshTimes");
+    public static readonly Property<int> RefreshTimes = new("ShopRefreshTimes") { Accepts = NotNegative };
+    public static readonly Property<int> AdvertRefreshTimes = new("ShopADRefreshTimes") { Accepts = NotNegative };
 
     protected internal override void SetUp(Player player) => Roll(player);
 

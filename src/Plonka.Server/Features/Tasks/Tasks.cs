@@ -15,10 +15,16 @@ public sealed partial class Tasks : Feature, IRewardReceiver
 
     public sealed record ChestTaken(string BoxId);
 
-    public static readonly Property<int> Chapter = new("TaskChapter");
+    public static readonly Property<int> Chapter = new("TaskChapter")
+    {
+        Accepts = (chapter, player) => player.Tables.MainTask.Any(task => task.Chapter == chapter),
+    };
     public static readonly Property<bool> IsChapterRewarded = new("TaskChapterState");
-    public static readonly Property<int> ExchangesLeft = new("DailyTaskLeftRefreshTimes");
-    public static readonly Property<int> ActiveScore = new("ActiveScore");
+    public static readonly Property<int> ExchangesLeft = new("DailyTaskLeftRefreshTimes")
+    {
+        Accepts = (left, _) => left is >= 0 and <= DailyExchanges,
+    };
+    public static readonly Property<int> ActiveScore = new("ActiveScore") { Accepts = NotNegative };
 
     /// <summary>The main tasks of every chapter opened so far.</summary>
     public static readonly Record<Progress> MainTasks = new("task_rec");

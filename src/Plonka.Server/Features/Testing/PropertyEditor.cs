@@ -1,6 +1,9 @@
 namespace Plonka.Server.Features;
 
-/// <summary>The GM line that overwrites one of a player's numbers, past the rules of the feature that owns it.</summary>
+/// <summary>
+/// The GM line that overwrites one of a player's numbers, past the rules of the feature that owns it but within the
+/// range of saved values, so that the saves still load.
+/// </summary>
 public sealed class PropertyEditor : Feature
 {
     [Gm("prop")]
@@ -12,10 +15,10 @@ public sealed class PropertyEditor : Feature
 
         switch (Realm.Schema.ByName.GetValueOrDefault(name) is { IsSent: true, IsStored: true } field ? field : null)
         {
-            case Property<long> number:
+            case Property<long> number when number.IsInRange(value, player):
                 number[player] = value;
                 return null;
-            case Property<int> number when value <= int.MaxValue:
+            case Property<int> number when value <= int.MaxValue && number.IsInRange((int)value, player):
                 number[player] = (int)value;
                 return null;
             case Property<bool> flag:

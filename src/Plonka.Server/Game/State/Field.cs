@@ -17,6 +17,9 @@ public abstract class Field(string name, Type valueType)
 
     internal Type ValueType { get; } = valueType;
 
-    /// <summary>Whether a value read from the saves may stand. One that may not stops the server from starting.</summary>
-    internal virtual bool IsInRange(object value) => true;
+    /// <summary>
+    /// Whether a value read from the saves may stand, once all of the role's values are read. One that may not stops
+    /// the server from starting.
+    /// </summary>
+    internal virtual bool IsInRange(object value, Player player) => true;
 }

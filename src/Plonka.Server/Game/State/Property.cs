@@ -14,8 +14,11 @@ public sealed class Property<T>(string name, T? unset = default) : Property(name
 {
     private readonly T _unset = unset ?? (T)(object)"";
 
-    /// <summary>What a saved value must be; anything by default.</summary>
-    public Func<T, bool>? Accepts { get; init; }
+    /// <summary>
+    /// What a saved value must be, by the tables (<see cref="Player.Tables"/>) and the role's other saved values;
+    /// anything by default.
+    /// </summary>
+    public Func<T, Player, bool>? Accepts { get; init; }
 
     public T this[Player player]
     {
@@ -29,5 +32,6 @@ public sealed class Property<T>(string name, T? unset = default) : Property(name
 
     internal override (string Name, Var Value) OnWire(Player player) => (Name, WireValue.Of(this[player]));
 
-    internal override bool IsInRange(object value) => value is T typed && (Accepts?.Invoke(typed) ?? true);
+    internal override bool IsInRange(object value, Player player) =>
+        value is T typed && (Accepts?.Invoke(typed, player) ?? true);
 }

@@ -37,8 +37,8 @@ public sealed class Record<TRow>(string name) : PlayerRecord(name, typeof(Immuta
             ),
     ];
 
-    /// <summary>What each saved row must be; anything with all of its cells by default.</summary>
-    public Func<TRow, bool>? Accepts { get; init; }
+    /// <summary>What each saved row must be, as <see cref="Property{T}.Accepts"/>; anything with all of its cells by default.</summary>
+    public Func<TRow, Player, bool>? Accepts { get; init; }
 
     public Rows<TRow> this[Player player] => new(this, player);
 
@@ -47,12 +47,12 @@ public sealed class Record<TRow>(string name) : PlayerRecord(name, typeof(Immuta
 
     internal override IEnumerable<VarList> OnWire(Player player) => this[player].Select(CellsOf);
 
-    internal override bool IsInRange(object value) =>
+    internal override bool IsInRange(object value, Player player) =>
         value is ImmutableList<TRow> rows
         && rows.All(row =>
             row is not null
             && Array.TrueForAll(RequiredCells, cell => cell.GetValue(row) is not null)
-            && (Accepts?.Invoke(row) ?? true)
+            && (Accepts?.Invoke(row, player) ?? true)
         );
 
     internal static VarList CellsOf(TRow row) => [.. Columns.Select(column => WireValue.Of(column.GetValue(row)))];

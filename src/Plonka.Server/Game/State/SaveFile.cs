@@ -3,33 +3,49 @@ using Microsoft.Data.Sqlite;
 
 namespace Plonka.Server.Game;
 
-/// <summary>The SQLite database: a row of JSON per role and field. One thread at a time.</summary>
+/// <summary>
+/// The SQLite database: a row of JSON per role and field. One thread at a time. Between checkpoints the latest changes
+/// are only in the write-ahead log beside it (<c>saves.db-wal</c>), which belongs to the saves as much as the file does.
+/// </summary>
 sealed class SaveFile : IDisposable
 {
     public const string FileName = "saves.db";
 
+    // The table comes first, so that a new database holds it before its changes begin to go to the log.
     private const string Setup = """
-        PRAGMA journal_mode = WAL;
-        PRAGMA synchronous = FULL;
         CREATE TABLE IF NOT EXISTS state (
             role INTEGER NOT NULL, field TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (role, field)
         ) WITHOUT ROWID;
+        PRAGMA journal_mode = WAL;
+        PRAGMA synchronous = FULL;
         """;
+
+    /// <summary>Moves the log into the database and empties it.</summary>
+    private const string Checkpoint = "PRAGMA wal_checkpoint(TRUNCATE)";
+
+    /// <summary>
+    /// Writes between checkpoints. SQLite's own checkpoints wait for a log of some megabytes, so without these, a server
+    /// that is killed now and then keeps all of its changes in the log, and a copy of the database alone has none.
+    /// </summary>
+    internal const int CheckpointEvery = 100;
+
+    /// <summary>How long a change that fewer writes follow waits for its checkpoint.</summary>
+    internal static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(30);
 
     // Every other player waits while a write does, so one that meets an outside tool's lock soon gives up.
     private const int BusySeconds = 1;
 
     private readonly SqliteConnection _database;
+    private int _writesSinceCheckpoint;
 
     public SaveFile(string folder)
     {
         Directory.CreateDirectory(folder);
         var path = Path.Join(folder, FileName);
+        var exists = File.Exists(path);
         // SQLite would take an empty file for a new database, and the players would find their roles gone.
-        if (File.Exists(path) && new FileInfo(path).Length == 0)
-            throw new InvalidDataException(
-                $"The saves '{path}' are empty. Put back a copy of them, or move the file away to start with no roles."
-            );
+        if (exists && new FileInfo(path).Length == 0)
+            throw Empty(path);
 
         var source = new SqliteConnectionStringBuilder
         {
@@ -41,8 +57,13 @@ sealed class SaveFile : IDisposable
         try
         {
             _database.Open();
+            // A database without the table, such as a copy made without its log, is as good as empty.
+            if (exists && !HasStateTable())
+                throw Empty(path);
+
             using var setup = new SqliteCommand(Setup, _database);
             setup.ExecuteNonQuery();
+            TryCheckpoint();
         }
         catch
         {
@@ -51,8 +72,11 @@ sealed class SaveFile : IDisposable
         }
     }
 
-    /// <summary>Rows of fields that are not in the schema are skipped, and stay in the file.</summary>
-    /// <exception cref="InvalidDataException">A value does not fit its field, or is out of its range.</exception>
+    /// <summary>
+    /// Rows of fields that are not in the schema are skipped, and stay in the file. The caller checks the ranges, which
+    /// may depend on other values, with <see cref="OutOfRange"/>.
+    /// </summary>
+    /// <exception cref="InvalidDataException">A value does not fit its field.</exception>
     public IEnumerable<(long Role, Field Field, object Value)> ReadAll(StateSchema schema)
     {
         using var select = new SqliteCommand("SELECT role, field, value FROM state", _database);
@@ -84,9 +108,47 @@ sealed class SaveFile : IDisposable
             put.ExecuteNonQuery();
         }
         transaction.Commit();
+        if (++_writesSinceCheckpoint >= CheckpointEvery)
+            TryCheckpoint();
+    }
+
+    /// <summary>For the realm's timer, which runs between transactions.</summary>
+    public void CheckpointIfWritten()
+    {
+        if (_writesSinceCheckpoint > 0)
+            TryCheckpoint();
     }
 
     public void Dispose() => _database.Dispose();
+
+    private static InvalidDataException Empty(string path) =>
+        new(
+            $"The saves '{path}' are empty. Put back a copy of them, with the file '{FileName}-wal' beside them if the copy has one, or move the file away to start with no roles."
+        );
+
+    private bool HasStateTable()
+    {
+        using var find = new SqliteCommand(
+            "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'state'",
+            _database
+        );
+        return (long)find.ExecuteScalar()! > 0;
+    }
+
+    /// <summary>The changes are stored already, so a checkpoint that an outside reader holds up waits for the next.</summary>
+    private void TryCheckpoint()
+    {
+        try
+        {
+            using var checkpoint = new SqliteCommand(Checkpoint, _database);
+            checkpoint.ExecuteNonQuery();
+            _writesSinceCheckpoint = 0;
+        }
+        catch (SqliteException)
+        {
+            // Tried again after the next writes.
+        }
+    }
 
     // The JSON reader's own message names types of the code, which say nothing to a player.
     private static object Parse(long role, Field field, string json)
@@ -100,8 +162,9 @@ sealed class SaveFile : IDisposable
         {
             throw new InvalidDataException($"The saved {field.Name} of role {role} is unreadable.", failure);
         }
-        return value is not null && field.IsInRange(value)
-            ? value
-            : throw new InvalidDataException($"The saved {field.Name} of role {role} is out of its range.");
+        return value ?? throw OutOfRange(role, field);
     }
+
+    public static InvalidDataException OutOfRange(long role, Field field) =>
+        new($"The saved {field.Name} of role {role} is out of its range.");
 }

@@ -18,6 +18,7 @@ public sealed class LuaEnvTests : ClientTest
         _lua.global.Set("world", GameLauncher.gameWorld);
         _lua.global.Set("stranger", new FileInfo("secret"));
         _lua.global.Set("leakedType", typeof(Node));
+        _lua.global.Set("module", LuaMgr.S);
     }
 
     [Theory]
@@ -47,6 +48,11 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("Helper.SafeDelete or Helper.LoadDataFromFile or Helper.HttpUploadFile or TableMgr.WriteFile")]
     [InlineData("kernel.Login or kernel.RequestZorLogin or kernel.ReconnectZorGame or kernel.SendListServer")]
     [InlineData("world.RequestZorLogin or world.m_ServerIP or world.m_ServerPort or world.Start or world.Close")]
+    [InlineData("world.Update or world.LateUpdate or kernel.LuaInit or kernel.LuaClose")]
+    [InlineData(
+        "module.LuaInit or module.LuaClose or module.Update or module.SetKernel or module.Init or module.Reset"
+    )]
+    [InlineData("LuaLogicModule.Init or LuaLogicModule.Close or LuaLogicModule.Reset")]
     public void Nothing_else_is_within_reach(string expression) =>
         Assert.Equal("nil", Evaluate($"return {expression}"));
 
@@ -66,6 +72,61 @@ public sealed class LuaEnvTests : ClientTest
     {
         Assert.Contains(error, Assert.Throws<LuaException>(() => _lua.DoString(script, "test")).Message);
         Assert.Equal("2", Evaluate("return 1 + 1"));
+    }
+
+    [Theory]
+    [InlineData("while true do end", "million instructions")]
+    [InlineData("while true do pcall(function() while true do end end) end", "million instructions")]
+    [InlineData(
+        "while true do xpcall(function() while true do end end, function() while true do end end) end",
+        "million instructions"
+    )]
+    [InlineData("coroutine.wrap(function() while true do end end)()", "million instructions")]
+    [InlineData(
+        "while true do coroutine.resume(coroutine.create(function() while true do end end)) end",
+        "million instructions"
+    )]
+    [InlineData("function spin() while true do end end through('spin')", "million instructions")]
+    [InlineData("local t = {} while true do t[#t + 1] = ('x'):rep(1000) .. #t end", "MB")]
+    [InlineData(
+        "held = {} while true do pcall(function() held[#held + 1] = ('y'):rep(1 << 20) .. #held end) end",
+        "MB"
+    )]
+    [InlineData("return ('x'):rep(1 << 30)", "MB")]
+    [InlineData("setmetatable({}, { __gc = function() while true do end end }) collectgarbage()", "may not have __gc")]
+    public async Task A_script_that_never_ends_or_eats_memory_fails_and_no_script_runs_after_it(
+        string script,
+        string error
+    )
+    {
+        _lua.global.Set("through", (Action<string>)(name => _lua.global.Get<Run>(name)!()));
+
+        // On a thread of its own, so that a script that does run for ever fails this test instead of hanging it.
+        var failure = await Task.Run(() => Assert.Throws<LuaException>(() => _lua.DoString(script, "module/greedy")))
+            .WaitAsync(TimeSpan.FromMinutes(1));
+
+        Assert.Contains(error, failure.Message);
+        if (_lua.stopReason is not null)
+        {
+            Assert.StartsWith("The script 'module/greedy' ", failure.Message);
+            _lua.DoString("ran = true", "after");
+            Assert.Null(_lua.global.Get<object>("ran"));
+            Assert.Null(_lua.NewScriptTable("still").Get<object>("self"));
+        }
+    }
+
+    [Fact]
+    public void A_busy_script_that_stays_within_its_limits_runs_to_the_end()
+    {
+        Assert.Equal(
+            "3000000",
+            Evaluate(
+                "local n = 0 for i = 1, 3000000 do n = n + 1 end local t = {} for i = 1, 200000 do t[i] = 'x' .. i end return n"
+            )
+        );
+        Assert.Equal("10000000", Evaluate("local s = ('x'):rep(10000000) return #s"));
+        Assert.Equal("0 1", Evaluate("return #string.rep('', 1 << 50) .. ' ' .. #(''):rep(2, '-')"));
+        Assert.Null(_lua.stopReason);
     }
 
     /// <summary>Open classes grow. Whoever adds a method that itself goes to the disk or the system must close it.</summary>
