@@ -27,6 +27,8 @@ static class Launcher
             return 1;
 
         AppConfig.serverConfigUrlOverride = entryUrl;
+        // The window takes a while to open, and meanwhile another core gets the first templates' reading ready.
+        _ = Task.Run(() => BuiltIn.Prepare(StartScene.firstTemplates));
         using var window = options.IsHeadless ? null : new DesktopWindow(Title, options.Size);
         using var audio = options.IsHeadless ? null : AudioDevice.TryOpen();
         if (window is null && options.Size is var (width, height))

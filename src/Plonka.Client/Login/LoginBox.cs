@@ -33,10 +33,12 @@ internal static class LoginBox
             hideContent: detail
         );
 
+    public const string CannotConnectKey = "UI_Cannot_Connect_Server";
+
     /// <summary>The end of the road: its button leads back to the login panel.</summary>
-    public static void CannotConnect(IKernel kernel, string reason) =>
+    public static void CannotConnect(IKernel kernel, string reason, string textKey = CannotConnectKey) =>
         Tell(
-            "UI_Cannot_Connect_Server".ToLanguage(),
+            textKey.ToLanguage(),
             () =>
             {
                 Debugger.LogInfo("LoginModule ReLoginDisconnect reset");

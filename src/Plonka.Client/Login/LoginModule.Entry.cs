@@ -89,6 +89,7 @@ public sealed partial class LoginModule
     private void OnMainPlayerReady(ObjectID self, ObjectID sender, IVarList args)
     {
         Debugger.LogDebug("in on main player ready");
+        StopLoginDeadline();
         if (CanEnterBattleScene())
             m_Kernel.CommandDynamic(CommandID.OnRequestEnterBattleScene);
         else if (EnterGuideScene())

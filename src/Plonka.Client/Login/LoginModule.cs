@@ -32,6 +32,7 @@ public sealed partial class LoginModule : ILogicModule
     /// <summary>Connects to the chosen server and logs in.</summary>
     public void Login(ConnectType connectType)
     {
+        StartLoginDeadline();
         try
         {
             m_Kernel.Login(
@@ -57,8 +58,11 @@ public sealed partial class LoginModule : ILogicModule
     /// <summary>The server answers with a new role list.</summary>
     public void CreateRole(string? roleName)
     {
-        if (!string.IsNullOrEmpty(roleName))
-            m_Kernel.CreateRole(0, roleName, VarList.empty);
+        if (string.IsNullOrEmpty(roleName))
+            return;
+
+        m_Kernel.CreateRole(0, roleName, VarList.empty);
+        StartLoginDeadline();
     }
 
     /// <summary>Chooses the account's role.</summary>
@@ -93,7 +97,11 @@ public sealed partial class LoginModule : ILogicModule
         HookEntry();
     }
 
-    protected override void OnReset() => StopWebAuth();
+    protected override void OnReset()
+    {
+        StopWebAuth();
+        StopLoginDeadline();
+    }
 
     private void OnSDKLoginSuccess(ObjectID self, ObjectID sender, IVarList args)
     {
@@ -103,11 +111,14 @@ public sealed partial class LoginModule : ILogicModule
             WebAuth(autoLogin: false);
     }
 
-    private static void OnQueue(ObjectID self, ObjectID sender, IVarList args)
+    private void OnQueue(ObjectID self, ObjectID sender, IVarList args)
     {
         var (position, waitingTime) = (args.GetInt32(1), args.GetInt32(2));
         if (position <= 0)
             return;
+
+        // A queue moves, however slowly: its wait is not the server's fault.
+        StartLoginDeadline();
 
         if (UIModule.S.FindPanel(UIID.LoginArrayPanel) is { } open)
             Show(open);
@@ -136,6 +147,9 @@ public sealed partial class LoginModule : ILogicModule
     private void OnRoleName(ObjectID self, ObjectID sender, IVarList args) =>
         m_Kernel.CommandDynamic(CommandID.OnGetCreateRoleId, [args.GetVar(0)]);
 
-    private void OnLogged(ObjectID self, ObjectID sender, IVarList args) =>
+    private void OnLogged(ObjectID self, ObjectID sender, IVarList args)
+    {
+        StopLoginDeadline();
         LoginBox.Ask("Msg_Account_Logged".ToLanguage(), () => Login(ConnectType.Confirm), m_SDKModule.Logout);
+    }
 }

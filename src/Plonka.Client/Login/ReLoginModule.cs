@@ -25,13 +25,15 @@ public sealed class ReLoginModule : ILogicModule
     private bool m_IsShowReconnectTips;
 
     /// <summary>Gives up: tells the player, and resets the game when they agree.</summary>
-    internal void ReLoginDisconnect(string reason)
+    /// <param name="reason">What a tester can reveal.</param>
+    /// <param name="textKey">What the player is told.</param>
+    internal void ReLoginDisconnect(string reason, string textKey = LoginBox.CannotConnectKey)
     {
         Debugger.LogInfo("LoginModule ReLoginDisconnect");
         m_State = ReLoginState.Second;
         m_NetCheckModule.Stop();
         UIModule.S.ClosePanel(UIID.WaitingPanel, "ReLoginModule:ReLoginDisconnect");
-        LoginBox.CannotConnect(m_Kernel, reason);
+        LoginBox.CannotConnect(m_Kernel, reason, textKey);
     }
 
     protected override void OnInit()
@@ -55,7 +57,8 @@ public sealed class ReLoginModule : ILogicModule
     private void OnServerDisconnect(ObjectID self, ObjectID sender, IVarList args)
     {
         Debugger.LogInfo("LoginModule OnServerDisconnect");
-        if (!GameLauncher.isPlaying || m_Kernel.isHaveServerErrorCauseReset)
+        // Once the player has been told, a later loss adds nothing to it.
+        if (!GameLauncher.isPlaying || m_Kernel.isHaveServerErrorCauseReset || m_State == ReLoginState.Second)
             return;
 
         string reason = args.GetString(0);

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Plonka.Engine.Assets;
 
 /// <summary>The resources that are always in the package and never updated, named by path without an extension.</summary>
@@ -22,6 +24,35 @@ public static class BuiltIn
         {
             Log.Error(failure.Message);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Reads these resources' bundles and looks up the classes and fields that their templates name, without making
+    /// anything, so that the code that does so is compiled and its caches are filled when they are loaded. Safe on any
+    /// thread, and meant for one that would otherwise wait, such as while the window opens. Problems are left for
+    /// the load to report.
+    /// </summary>
+    public static void Prepare(IEnumerable<string> paths)
+    {
+        HashSet<string> seen = [];
+        Queue<string> pending = new(paths.Select(BundleOf));
+        while (pending.TryDequeue(out var name))
+        {
+            if (!seen.Add(name) || !Package.Contains(name))
+                continue;
+            try
+            {
+                foreach (var entry in BundleFile.Read(Package.Read(name), name).Entries)
+                {
+                    foreach (var linked in ObjectReader.Prepare(entry))
+                        pending.Enqueue(linked);
+                }
+            }
+            catch (Exception failure) when (failure is AssetException or InvalidDataException or JsonException)
+            {
+                // The load reports it.
+            }
         }
     }
 

@@ -30,7 +30,9 @@ public sealed partial class CLoadArchive
         {
             NetworkDataType.Empty => outerVarType.ZeroValue(),
             NetworkDataType.UnKnow or NetworkDataType.Valid => ReadFullWidth(outerVarType, container),
-            _ when type is not (VarType.Int32 or VarType.Int64) => ReadFullWidth(outerVarType, container),
+
+            // Only whole numbers are packed; any other value in a packed form is malformed.
+            _ when type is not (VarType.Int32 or VarType.Int64) => Var.zero,
             > NetworkDataType.VarInt8 => Var.zero,
             _ when type is VarType.Int32 => ReadVarInt32(out var number, (int)dataType) ? number : Var.zero,
             _ => ReadVarInt64(out var number, (int)dataType) ? number : Var.zero,

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Plonka.Shared;
@@ -87,5 +89,36 @@ public static class Frame
         for (; copied < limit && source[copied] != Marker; copied++)
             destination[copied] = source[copied];
         return copied;
+    }
+
+    /// <summary>Where the first terminator starts, or -1.</summary>
+    public static int IndexOfTerminator(ReadOnlySpan<byte> bytes)
+    {
+        ref var start = ref MemoryMarshal.GetReference(bytes);
+        var markers = Vector256.Create(Marker);
+        var index = 0;
+
+        // Each block is compared with itself shifted by one byte, so a pair that straddles two blocks is found too.
+        const int Block = 2 * 32;
+        for (; index < bytes.Length - Block; index += Block)
+        {
+            var first =
+                Vector256.Equals(Vector256.LoadUnsafe(ref start, (nuint)index), markers)
+                & Vector256.Equals(Vector256.LoadUnsafe(ref start, (nuint)index + 1), markers);
+            var second =
+                Vector256.Equals(Vector256.LoadUnsafe(ref start, (nuint)index + 32), markers)
+                & Vector256.Equals(Vector256.LoadUnsafe(ref start, (nuint)index + 33), markers);
+            if ((first | second) != Vector256<byte>.Zero)
+                return index
+                    + BitOperations.TrailingZeroCount(
+                        first.ExtractMostSignificantBits() | (ulong)second.ExtractMostSignificantBits() << 32
+                    );
+        }
+        for (; index < bytes.Length - 1; index++)
+        {
+            if (Unsafe.Add(ref start, index) == Marker && Unsafe.Add(ref start, index + 1) == Marker)
+                return index;
+        }
+        return -1;
     }
 }

@@ -17,10 +17,14 @@ public sealed class FrameCutter(int initialSize, int maxHeld)
     /// <exception cref="InvalidDataException">Too many bytes have come without a terminator.</exception>
     public void Append(byte[] piece, int start, int count)
     {
-        _bytes.PopHead(_frameStart);
-        _searchStart -= _frameStart;
-        _frameStart = 0;
-        if (_bytes.length > maxHeld)
+        // The frames cut so far go only when their room is wanted, so most pieces are copied once and not moved again.
+        if (_frameStart > 0 && _bytes.length + (long)count > _bytes.maxLength)
+        {
+            _bytes.PopHead(_frameStart);
+            _searchStart -= _frameStart;
+            _frameStart = 0;
+        }
+        if (_bytes.length - _frameStart > maxHeld)
             throw new InvalidDataException($"More than {maxHeld} bytes arrived without the end of a frame.");
         _bytes.Add(piece, start, count);
     }
@@ -29,7 +33,7 @@ public sealed class FrameCutter(int initialSize, int maxHeld)
     public bool TryCut(out ReadOnlySpan<byte> frame)
     {
         var held = _bytes.buffer.AsSpan(0, _bytes.length);
-        var found = held[_searchStart..].IndexOf(Frame.Terminator);
+        var found = Frame.IndexOfTerminator(held[_searchStart..]);
         if (found < 0)
         {
             // The last byte may be the first half of a terminator.

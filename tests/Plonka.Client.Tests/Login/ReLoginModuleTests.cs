@@ -1,3 +1,4 @@
+using Plonka.Server.Wire;
 using Plonka.Tests;
 
 namespace Plonka.Client.Tests.Login;
@@ -44,6 +45,27 @@ public sealed class ReLoginModuleTests : OnlineTest
         Module<LoginModule>().serverIP = string.Concat(Enumerable.Repeat(piece, times));
         Module<LoginModule>().Login(ConnectType.New);
         AnswerBox("UI_Cannot_Connect_Server");
+    }
+
+    [Fact]
+    public void A_server_that_never_finishes_the_login_sends_the_player_back_after_a_deadline()
+    {
+        using var silent = new ScriptedServer();
+        Kernel.SetHeartbeatTimeout(1_000);
+        Kernel.SetNoResponseTimeout(1_000);
+        var login = Module<LoginModule>();
+        (login.serverIP, login.serverPort) = (ScriptedServer.Host, silent.Port);
+
+        login.Login(ConnectType.New);
+        WaitUntil(() => silent.Received.Any(message => message is ClientMessage.Login));
+        StepFor(LoginModule.LoginDeadline - 1);
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
+        StepFor(2);
+
+        AnswerBox("UI_Login_Unfinished");
+        Assert.Single(Warnings, warning => warning.Contains("did not finish the login"));
+        WaitUntil(() => Logged.Contains("LoginModule ReLoginDisconnect reset"));
+        Assert.Equal(GameState.NoInit, Kernel.gameState);
     }
 
     [Fact]

@@ -119,8 +119,14 @@ public sealed class MessageHandlerTests : NetTest
         Deliver("0B 05000000 0100");
         Deliver("27 01000000");
 
-        ExpectErrors("RecordDelRow is cut short", "SetEncode is cut short", "BattleStart is cut short");
-        Hear("world OnQueue 5;0;0;");
+        ExpectErrors(
+            "RecordDelRow is cut short",
+            "SetEncode is cut short",
+            "Queue is cut short",
+            "BattleStart is cut short"
+        );
+        Step();
+        Assert.Empty(Heard);
         Assert.Equal(1, Kernel.FindRecord(Hero, "Cards")!.rowCount);
     }
 
@@ -135,6 +141,25 @@ public sealed class MessageHandlerTests : NetTest
             { $"12 {HeroAddress} 0100 0200", "value of Gold" },
             { $"12 {HeroAddress} 0100 0000 FFFFFF7F 41", "value of Script" },
             { Convert.ToHexString(Schema.AddObject(Hero, ("Script", "player")).Bytes.Span), "added a second time" },
+            // Texts whose length is huge or negative.
+            { "1F 0200 | 02 07000000 | 07 FFFFFF7F 61", "Custom is cut short or malformed" },
+            { "1F 0200 | 02 07000000 | 07 FFFFFFFF", "Custom is cut short or malformed" },
+            { "04 0C000000 | 0100 | 07 FFFFFFFF", "ErrorCode is cut short or malformed" },
+            { "20 0100 | FFFFFF7F 61", "NameList is cut short or malformed" },
+            { $"12 {HeroAddress} 0100 0000 FFFFFFFF", "value of Script" },
+            // Counts that are negative or far beyond what follows.
+            { $"12 {HeroAddress} FFFF", "-1 entries" },
+            { $"12 {HeroAddress} FF7F 0200 0A000000", "an entry is missing" },
+            { $"13 {HeroAddress} 0000 | 0200 FFFF", "-1 rows" },
+            { $"15 {HeroAddress} 0000 | FFFF | 0000", "-1 cells" },
+            { "06 00000000 FFFFFFFF", "LoginSucceed is cut short or malformed" },
+            { "06 00000000 FF7F0000 0000", "LoginSucceed is cut short or malformed" },
+            { "1F FF7F 02 07000000", "Custom is cut short or malformed" },
+            // Values in a form that their property cannot take, and bytes that no field reads.
+            { $"12 {HeroAddress} 0100 0010 05", "value of Script (VarInt1)" },
+            { $"12 {HeroAddress} 0100 0110 05", "value of Name (VarInt1)" },
+            { "0B 01000000 02000000 03000000 FF", "Queue has 1 byte too many" },
+            { $"12 {HeroAddress} 0100 0230 00012C 00", "1 bytes follow the block" },
         };
 
     [Theory]
@@ -150,6 +175,21 @@ public sealed class MessageHandlerTests : NetTest
         Hear("Gold 100 -> 7", "custom 1;");
         Assert.Equal(clock, World.serverData.serverDiffTimeStamp);
         Assert.Equal(1, Kernel.GetChildCount(Kernel.GetScene()));
+    }
+
+    [Theory]
+    [InlineData("12 00 29000000 09000000 0100 0200 0A000000")]
+    [InlineData("15 00 29000000 09000000 0000 0100 0000 00 0A000000")]
+    [InlineData("11 29000000 09000000")]
+    [InlineData("1A 0900 0100 0200 0A000000")]
+    [InlineData("1C 0900 0100")]
+    public void A_message_about_a_missing_object_is_dropped_with_a_warning(string hex)
+    {
+        Deliver(hex);
+        Deliver(Schema.ObjectProperty(Hero, ("Gold", 7)));
+
+        Hear("Gold 100 -> 7");
+        Assert.Single(Warnings, warning => warning.Contains("names no object"));
     }
 
     private static string Cut(ServerMessage message) => Convert.ToHexString(message.Bytes.Span[..^1]);

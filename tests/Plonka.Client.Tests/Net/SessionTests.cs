@@ -130,6 +130,34 @@ public sealed class SessionTests : NetTest
     }
 
     [Fact]
+    public void A_server_that_sends_random_frames_is_hung_up_on_and_the_player_hears_of_it()
+    {
+        using var hostile = new TcpListener(IPAddress.Loopback, 0);
+        hostile.Start();
+        Network.Connect(ScriptedServer.Host, ((IPEndPoint)hostile.LocalEndpoint).Port);
+        using var socket = hostile.AcceptSocket();
+        StepUntil(() => Network.isConnected, seconds: 0);
+        var random = new Random(3);
+        socket.Send([.. Enumerable.Range(0, 300).SelectMany(_ => Frame.Of(RandomMessage(random)))]);
+
+        StepUntil(() => !Network.isConnected, seconds: 0);
+        Step();
+
+        Assert.Equal(
+            ["world OnServerDisconnect [Net Error]The server sent 5 messages that could not be used.;"],
+            Heard.Where(line => line.Contains("Disconnect"))
+        );
+        Assert.Equal(GameNetwork.MaxRefusals, TakeErrors().Length);
+
+        static byte[] RandomMessage(Random random)
+        {
+            var message = new byte[random.Next(1, 80)];
+            random.NextBytes(message);
+            return message;
+        }
+    }
+
+    [Fact]
     public void A_minimised_game_keeps_its_connection_and_catches_up()
     {
         LogIn();

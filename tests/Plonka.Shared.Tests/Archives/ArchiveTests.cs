@@ -49,7 +49,6 @@ public sealed class ArchiveTests
     [InlineData(OuterVarType.QWard, NetworkDataType.VarInt5, "02 00000000", "4294967296")]
     [InlineData(OuterVarType.Byte, NetworkDataType.UnKnow, "FF", "-1")]
     [InlineData(OuterVarType.Word, NetworkDataType.Valid, "2C 01", "300")]
-    [InlineData(OuterVarType.Float, NetworkDataType.VarInt1, "0000C03F", "1.5")]
     [InlineData(OuterVarType.WideStr, NetworkDataType.Valid, "08000000 6100 0000 6200 0000", "a")]
     [InlineData(OuterVarType.Object, NetworkDataType.Empty, "", "[0-0]")]
     public void A_typed_value_takes_exactly_its_bytes(
@@ -69,7 +68,10 @@ public sealed class ArchiveTests
     [InlineData(OuterVarType.None, NetworkDataType.Empty)]
     [InlineData(OuterVarType.Max, NetworkDataType.Valid)]
     [InlineData(OuterVarType.DWord, NetworkDataType.Max)]
-    public void Unknown_types_and_forms_fail(OuterVarType type, NetworkDataType form) =>
+    [InlineData(OuterVarType.Float, NetworkDataType.VarInt1)]
+    [InlineData(OuterVarType.String, NetworkDataType.VarInt4)]
+    [InlineData(OuterVarType.Object, NetworkDataType.VarInt8)]
+    public void Unknown_types_and_forms_that_the_type_cannot_take_fail(OuterVarType type, NetworkDataType form) =>
         Assert.False(new CLoadArchive(new byte[16], 16).ReadVar(type, null, out _, form));
 
     [Fact]

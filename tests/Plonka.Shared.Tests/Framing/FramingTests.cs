@@ -45,6 +45,14 @@ public sealed class FramingTests
     }
 
     [Fact]
+    public void The_terminator_is_found_wherever_it_lies()
+    {
+        Gen.Frequency((1, AwkwardByte), (20, Gen.Byte))
+            .Array[0, 300]
+            .Sample(bytes => Assert.Equal(bytes.AsSpan().IndexOf(Frame.Terminator), Frame.IndexOfTerminator(bytes)));
+    }
+
+    [Fact]
     public void Frames_split_at_any_byte_arrive_the_same()
     {
         AwkwardByte

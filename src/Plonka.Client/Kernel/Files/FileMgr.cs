@@ -15,6 +15,8 @@ public sealed class FileMgr : TSingleton<FileMgr>
     /// <summary>The size of every packaged file; null when the package could not be opened.</summary>
     private Dictionary<string, long>? m_FileEntryDic;
 
+    private readonly DownloadDigests m_Downloads = new();
+
     public void InitStreamingAssetPath() => m_StreamingAssetsPath = FilePath.streamingAssetsPath;
 
     public bool IsFileExist(string relativePath) =>
@@ -30,13 +32,36 @@ public sealed class FileMgr : TSingleton<FileMgr>
                 : m_FileEntryDic?.GetValueOrDefault(relativePath) ?? 0
         );
 
-    /// <summary>The location to hand to the engine's loaders. It names the package even when that lacks the file.</summary>
-    public string GetResPathInPersistentOrStream(string relativePath) =>
-        FindWritableFile(relativePath) ?? m_StreamingAssetsPath + relativePath;
+    /// <summary>
+    /// The location to hand to the engine's loaders. It names the package even when that lacks the file, and when the
+    /// download differs from its digest.
+    /// </summary>
+    public string GetResPathInPersistentOrStream(string relativePath)
+    {
+        if (FindWritableFile(relativePath) is { } path)
+        {
+            if (m_Downloads.IsIntact(relativePath, path))
+                return path;
+            ReportDamaged(relativePath);
+        }
+        return m_StreamingAssetsPath + relativePath;
+    }
 
-    /// <summary>A missing file is logged and gives null; one that exists but cannot be read throws.</summary>
-    public byte[]? ReadSync(string relativePath) =>
-        FindWritableFile(relativePath) is { } path ? File.ReadAllBytes(path) : ReadSyncInternal(relativePath);
+    /// <summary>The digests of the downloads, which every later read is checked against.</summary>
+    public DownloadDigests downloads => m_Downloads;
+
+    /// <summary>
+    /// A missing file is logged and gives null; one that exists but cannot be read throws. A download that differs from
+    /// its digest is forgotten, and the packaged copy is read instead.
+    /// </summary>
+    public byte[]? ReadSync(string relativePath)
+    {
+        if (FindWritableFile(relativePath) is not { } path)
+            return ReadSyncInternal(relativePath);
+
+        var bytes = File.ReadAllBytes(path);
+        return m_Downloads.IsIntact(relativePath, path, bytes) ? bytes : ReadInsteadOfDamaged(relativePath);
+    }
 
     /// <summary>Reads the packaged file, ignoring any download.</summary>
     public byte[]? ReadSyncInternal(string relativePath)
@@ -112,6 +137,38 @@ public sealed class FileMgr : TSingleton<FileMgr>
         {
             Debugger.LogError(exception.Message);
         }
+    }
+
+    private byte[]? ReadInsteadOfDamaged(string relativePath)
+    {
+        ReportDamaged(relativePath);
+        return IsPackaged(relativePath) ? Package.Read(relativePath) : null;
+    }
+
+    /// <summary>The file goes, so the next start fetches it again; until then the packaged copy serves, if any.</summary>
+    private void ReportDamaged(string relativePath)
+    {
+        m_Downloads.Forget(relativePath);
+        if (FindWritableFile(relativePath) is { } path)
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception exception) when (IsFileFailure(exception))
+            {
+                Debugger.LogWarning($"[FileMgr]{relativePath} cannot be deleted: {exception.Message}");
+            }
+        }
+
+        if (IsPackaged(relativePath))
+            Debugger.LogWarning(
+                $"[FileMgr]the download {relativePath} is damaged, so the packaged copy is read until the update fetches it again"
+            );
+        else
+            Debugger.LogError(
+                $"[FileMgr]the download {relativePath} is damaged and there is no other copy; the update fetches it again at the next start"
+            );
     }
 
     private string? FindWritableFile(string relativePath) =>

@@ -9,6 +9,9 @@ public sealed partial class GameObject
 
     private static readonly ObjectPool<PropListener> s_PropListenerPool = new(maxCacheCount: 4096);
 
+    // Blocks are read whole before any entry is applied. A hook may lead to another block, so each takes its own list.
+    private static readonly Stack<List<(string name, Var value)>> s_ReadEntries = [];
+
     // A name keeps its slot until the object is reset.
     private readonly Dictionary<string, int> m_PropIndeies = [];
     private readonly List<PropSlot> m_PropDatas = [];
@@ -68,19 +71,43 @@ public sealed partial class GameObject
     public bool SetProp(int boundIndex, Var value) =>
         IsPropType(value.type) ? Store(FindPropIndexWithAdd(boundIndex), value) : RefuseProp(boundIndex, value.type);
 
-    /// <summary>Applies a property block. The entries before a bad one stay applied.</summary>
-    public bool LoadPropFromArchive(CLoadArchive archive)
+    /// <summary>Applies a property block whole, or logs what is wrong with it and applies none of it.</summary>
+    /// <param name="archive">Stands at the block.</param>
+    /// <param name="endsMessage">Whether the block must be the last thing in the message.</param>
+    public bool LoadPropFromArchive(CLoadArchive archive, bool endsMessage = false)
     {
         if (!archive.ReadInt16(out var count))
-            return false;
+            return RefuseEntry("the count of entries is missing");
+        if (count < 0)
+            return RefuseEntry($"a block of {count} entries");
 
-        var life = generation;
-        for (var entry = 0; entry < count; entry++)
+        var entries = s_ReadEntries.TryPop(out var idle) ? idle : [];
+        try
         {
-            if (life != generation || !LoadPropEntry(archive))
-                return false;
+            for (var entry = 0; entry < count; entry++)
+            {
+                if (!ReadPropEntry(archive, out var read))
+                    return false;
+                entries.Add(read);
+            }
+            if (endsMessage && archive.Remaining > 0)
+                return RefuseEntry($"{archive.Remaining} bytes follow the block");
+
+            // A hook may destroy the object, and its slot may come back as another.
+            var life = generation;
+            foreach (var (name, value) in entries)
+            {
+                if (life != generation)
+                    return false;
+                SetProp(name, value);
+            }
+            return true;
         }
-        return true;
+        finally
+        {
+            entries.Clear();
+            s_ReadEntries.Push(entries);
+        }
     }
 
     public bool AddPropHook(string name, PerfPropChangedCallBack cb)
@@ -158,8 +185,9 @@ public sealed partial class GameObject
             hooks[index].Invoke(objectID, name, old);
     }
 
-    private bool LoadPropEntry(CLoadArchive archive)
+    private bool ReadPropEntry(CLoadArchive archive, out (string name, Var value) entry)
     {
+        entry = default;
         if (!archive.ReadInt16(out var key))
             return RefuseEntry("an entry is missing");
 
@@ -176,13 +204,16 @@ public sealed partial class GameObject
             var size = value.stringValue.Length * (prop.PropType == OuterVarType.WideStr ? sizeof(char) : 1);
             CollectionsMarshal.GetValueRefOrAddDefault(propTotalSize, prop.PropName, out _) += size;
         }
-        return SetProp(prop.PropName, value);
+        if (!IsPropType(value.type))
+            return RefuseEntry($"{prop.PropName} cannot hold a {value.type}");
+
+        entry = (prop.PropName, value);
+        return true;
     }
 
-    /// <summary>The rest of the block is skipped; the entries before it stay applied.</summary>
     private bool RefuseEntry(string cause)
     {
-        Debugger.LogError($"[GameObject:LoadProp]{objectID}: {cause}, so the rest of its property block was skipped.");
+        Debugger.LogError($"[GameObject:LoadProp]{objectID}: {cause}, so its property block was dropped.");
         return false;
     }
 

@@ -10,6 +10,10 @@ namespace QV;
 public sealed partial class LaunchShellModule : ILogicModule
 {
     private const string TemplateFolder = "Internal/LaunchShell/";
+    private const string CGShowTemplate = "ShellCGShowPanel";
+
+    /// <summary>What the shell shows first, behind the splash.</summary>
+    internal static readonly string[] firstTemplates = [TemplateFolder + CGShowTemplate];
 
     private ShellPanel? m_ShellPanel;
     private ShellCGShowPanel? m_ShellCGShowPanel;
@@ -47,7 +51,7 @@ public sealed partial class LaunchShellModule : ILogicModule
         Destroy(ref m_ShellBannerPanel);
     }
 
-    public void OpenCGShow() => Activate(ref m_ShellCGShowPanel, "ShellCGShowPanel").StartShow();
+    public void OpenCGShow() => Activate(ref m_ShellCGShowPanel, CGShowTemplate).StartShow();
 
     /// <summary>False only while the logo fades out.</summary>
     public bool IsCGShowEnd() => m_ShellCGShowPanel?.IsEnd() ?? true;

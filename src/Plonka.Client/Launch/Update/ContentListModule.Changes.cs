@@ -24,7 +24,13 @@ public abstract partial class ContentListModule
     }
 
     /// <summary>Call just before a download replaces the old file.</summary>
-    public void BeforeAddExternalFile(QVFileInfo entry) => writeState.BeginWrite(entry.name);
+    public void BeforeAddExternalFile(QVFileInfo entry)
+    {
+        // Until the new file's line is written, neither digest holds for it.
+        if (isReadByFileMgr)
+            FileMgr.S.downloads.Forget(entry.name);
+        writeState.BeginWrite(entry.name);
+    }
 
     /// <summary>Call when a download failed, perhaps after it was announced: the old file is still there.</summary>
     public void CancelAddExternalFile(QVFileInfo entry)
@@ -41,6 +47,8 @@ public abstract partial class ContentListModule
 
         LogChange("Add", entry.name, entry.version);
         lists.External[entry.name] = entry;
+        if (isReadByFileMgr)
+            FileMgr.S.downloads.Trust(entry);
         AppendExtrnalFileInfo(entry);
         writeState.EndWrite(entry.name);
     }
@@ -84,6 +92,8 @@ public abstract partial class ContentListModule
     private void Discard(Lists all, string name)
     {
         all.External.Remove(name);
+        if (isReadByFileMgr)
+            FileMgr.S.downloads.Forget(name);
         AppendDeletedExtrnalFileInfo(name);
         if (File.Exists(folder + name))
             File.Delete(folder + name);

@@ -21,6 +21,9 @@ public abstract partial class ContentListModule : ILogicModule
 
     protected abstract string? serverListContent { get; }
 
+    /// <summary>Whether the game reads this folder through <see cref="FileMgr"/>, which then checks each read.</summary>
+    protected virtual bool isReadByFileMgr => false;
+
     /// <summary>Reads the lists, and repairs what a killed process left half done.</summary>
     public void Load()
     {
@@ -32,6 +35,8 @@ public abstract partial class ContentListModule : ILogicModule
         );
         FixExternalListLastFailed(lists);
         OpenExternalList();
+        if (isReadByFileMgr)
+            FileMgr.S.downloads.TrustAll(lists.External.Values);
     }
 
     /// <summary>

@@ -22,6 +22,8 @@ public sealed class FileListModule : ContentListModule
 
     protected override string? serverListContent => m_ServerConfigModule?.fileListContent;
 
+    protected override bool isReadByFileMgr => true;
+
     /// <summary>Every changed resource, and the new ones that this kind of package does not leave for later.</summary>
     public override List<QVFileInfo> GetForceDownloadFileInfoList()
     {

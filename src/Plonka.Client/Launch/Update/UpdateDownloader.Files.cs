@@ -68,7 +68,8 @@ public sealed partial class UpdateDownloader
             : OnFileDownloadSuccessOtherFile(entry, request);
         if (error is not "")
         {
-            OnFileDownloadFailed(entry, request.url, error, isDamaged: request.isContentWrong || !isUnpackable);
+            bool isDamaged = request.isContentWrong || request.isRefused || !isUnpackable;
+            OnFileDownloadFailed(entry, request.url, error, isDamaged);
             return;
         }
 

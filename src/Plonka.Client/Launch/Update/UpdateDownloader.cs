@@ -9,7 +9,10 @@ public sealed partial class UpdateDownloader
     private const int DefaultNoResponseTime = 30;
     private const int LongestNoResponseTime = 999;
 
-    /// <summary>A file that arrives whole but wrong this often is wrong on the server, and waiting does not mend it.</summary>
+    /// <summary>
+    /// A file that arrives whole but wrong this often, or that the server refuses this often, is wrong on the server,
+    /// and waiting does not mend it.
+    /// </summary>
     public const int MostDamagedArrivals = 3;
 
     private readonly Dictionary<QVFileInfo, int> m_DamagedArrivals = [];

@@ -6,6 +6,13 @@ namespace KalderEngine;
 /// </summary>
 public sealed partial class GameNetwork : NetClient.INetListener, IDumpAble
 {
+    /// <summary>
+    /// A server that sends this many messages that cannot be used has lost track of the session, so the objects it
+    /// has built cannot be trusted: the connection is closed, and the way back (a reconnection, or the login) tells
+    /// the player.
+    /// </summary>
+    public const int MaxRefusals = 5;
+
     private readonly GameWorld m_GameWorld;
     private readonly MessageHandler m_MessageHandle;
     private readonly MessageChannel m_Channel = new("GameNetwork:Send");
@@ -13,6 +20,7 @@ public sealed partial class GameNetwork : NetClient.INetListener, IDumpAble
     private NetClient? m_NetClient;
     private bool m_StopProcessMessage;
     private bool m_SendCloseEvent = true;
+    private int m_RefusalsBefore;
 
     public GameNetwork(GameWorld gameWorld)
     {
@@ -46,6 +54,7 @@ public sealed partial class GameNetwork : NetClient.INetListener, IDumpAble
         m_SendCloseEvent = true;
 
         ping = 0;
+        m_RefusalsBefore = m_MessageHandle.refusals;
         m_NetClient = new NetClient();
         m_NetClient.SetListener(this);
         m_NetClient.Connect(ip, port);
@@ -119,6 +128,8 @@ public sealed partial class GameNetwork : NetClient.INetListener, IDumpAble
         var length = m_Channel.Receive(frame, codec);
         m_MessageHandle.ProcessMessage(m_Channel.received, length);
         UpdateStat(length);
+        if (m_NetClient is not null && m_MessageHandle.refusals - m_RefusalsBefore >= MaxRefusals)
+            CloseClient($"[Net Error]The server sent {MaxRefusals} messages that could not be used.");
     }
 
     private void ProcessHeldFrames()

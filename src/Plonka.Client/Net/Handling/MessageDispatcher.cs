@@ -1,11 +1,17 @@
 namespace KalderEngine;
 
-/// <summary>Loads each received message into a pooled object and passes that to the handler of its id.</summary>
+/// <summary>
+/// Loads each received message into a pooled object and passes that to the handler of its id. A message that cannot
+/// be read to its exact end is refused: logged and dropped, never applied in part.
+/// </summary>
 /// <param name="factory">The pool of received messages.</param>
 /// <param name="origin">Opens the log line about a second handler for one id.</param>
 public sealed class MessageDispatcher(MessageFactory factory, string origin)
 {
     private readonly Dictionary<int, Action<byte[], int>> m_MessageCBSet = [];
+
+    /// <summary>The messages refused so far, by this dispatcher or by a handler through <see cref="Refuse"/>.</summary>
+    public int refusals { get; private set; }
 
     public void RegistCallBack<T>(Action<T> handler)
         where T : IMessage, new()
@@ -14,15 +20,26 @@ public sealed class MessageDispatcher(MessageFactory factory, string origin)
         if (m_MessageCBSet.ContainsKey(id))
             Debugger.LogError($"[{origin}:RegistHandle<T>]already regist handle {id}");
 
+        var kind = (MessageServerID)id;
         m_MessageCBSet[id] = (data, length) =>
         {
             var message = factory.Create<T>(id);
             try
             {
-                if (message.Load(CLoadArchive.Load(data, 1, length)) || !NeedsWholeBody((MessageServerID)id))
-                    handler(message);
+                var archive = CLoadArchive.Load(data, 1, length);
+                if (!message.Load(archive))
+                    Refuse(kind, "is cut short or malformed");
+                else if (!HasBlocks(kind) && archive.Remaining > 0)
+                    Refuse(kind, $"has {Bytes(archive.Remaining)} too many");
                 else
-                    Debugger.LogError($"[Net Error]message {(MessageServerID)id} is cut short and was dropped.");
+                {
+                    var (fieldsEnd, before) = (archive.Position, refusals);
+                    handler(message);
+
+                    // Unless the handler has dropped the message, or has left its blocks for later.
+                    if (archive.Position > fieldsEnd && refusals == before && archive.Remaining > 0)
+                        Refuse(kind, $"has {Bytes(archive.Remaining)} too many after its blocks");
+                }
             }
             finally
             {
@@ -41,17 +58,30 @@ public sealed class MessageDispatcher(MessageFactory factory, string origin)
         return true;
     }
 
+    /// <summary>Logs a message that cannot be used, and counts it against the connection.</summary>
+    public void Refuse(MessageServerID id, string cause)
+    {
+        refusals++;
+        Debugger.LogError($"[Net Error]message {id} {cause}, and was dropped.");
+    }
+
+    /// <summary>Counts a message whose handler has logged why it cannot be used.</summary>
+    public void Refused() => refusals++;
+
+    private static string Bytes(int count) => count == 1 ? "1 byte" : $"{count} bytes";
+
     /// <summary>
-    /// With zeros for their missing fields these would wreck the key, the clock, the schema or the battle, dial an
-    /// empty address, or change the wrong object or row.
+    /// Property, record or cell blocks follow their fields, and the handler reads them. The entry's blocks are read
+    /// once the game is ready, perhaps frames later.
     /// </summary>
-    private static bool NeedsWholeBody(MessageServerID id) =>
+    private static bool HasBlocks(MessageServerID id) =>
         id
-            is MessageServerID.SetEncode
-                or MessageServerID.ServerTime
-                or MessageServerID.PropertyTable
-                or MessageServerID.RecordTable
-                or MessageServerID.BattleStart
-                or MessageServerID.BattleCustom
-                or (>= MessageServerID.EntryScene and <= MessageServerID.ViewChange);
+            is MessageServerID.EntryScene
+                or MessageServerID.AddObject
+                or MessageServerID.ObjectProperty
+                or MessageServerID.RecordAddRow
+                or MessageServerID.RecordGrid
+                or MessageServerID.CreateView
+                or MessageServerID.ViewProperty
+                or MessageServerID.ViewAdd;
 }

@@ -1,6 +1,7 @@
 namespace KalderEngine;
 
-// A message about an object or view that does not exist is ignored.
+// A message about an object or view that does not exist is dropped with a warning: it may be late for one that the
+// server has just removed. A block that cannot be read is refused and counts against the connection.
 public sealed partial class MessageHandler
 {
     private void RegistObjectMessages()
@@ -9,22 +10,38 @@ public sealed partial class MessageHandler
         RegistCallBack<MessageServerExitScene>(_ => sceneFactory.DestroyScene());
         RegistCallBack<MessageServerReady>(OnReady);
         RegistCallBack<MessageServerAddObject>(OnAddObject);
-        RegistCallBack<MessageServerRemoveObject>(message => sceneFactory.Find(message.ObjID)?.DestroySelf());
-        RegistCallBack<MessageServerObjectProperty>(message => ObjectOf(message)?.LoadPropFromArchive(message.Archive));
+        RegistCallBack<MessageServerRemoveObject>(message =>
+            Found(sceneFactory.Find(message.ObjID), message)?.DestroySelf()
+        );
+        RegistCallBack<MessageServerObjectProperty>(message => LoadProperties(ObjectOf(message), message));
 
         RegistCallBack<MessageServerCreateView>(OnCreateView);
         RegistCallBack<MessageServerDelView>(message => ViewOf(message)?.DestroySelf());
         RegistCallBack<MessageServerResetViewCapacity>(message => ViewOf(message)?.AdjustCapacity(message.Capacity));
-        RegistCallBack<MessageServerViewProperty>(message => ViewOf(message)?.LoadPropFromArchive(message.Archive));
+        RegistCallBack<MessageServerViewProperty>(message => LoadProperties(ViewOf(message), message));
         RegistCallBack<MessageServerViewAddObject>(OnViewAdd);
         RegistCallBack<MessageServerViewRemoveObject>(OnViewRemove);
         RegistCallBack<MessageServerViewObjectChangePos>(OnViewChange);
     }
 
     private GameObject? ObjectOf(MessageServerObjectBase message) =>
-        sceneFactory.FindWithType(message.ObjID, message.ObjectType);
+        Found(sceneFactory.FindWithType(message.ObjID, message.ObjectType), message);
 
-    private GameObject? ViewOf(MessageServerViewBase message) => sceneFactory.FindView(message.ViewID);
+    private GameObject? ViewOf(MessageServerViewBase message) => Found(sceneFactory.FindView(message.ViewID), message);
+
+    private static GameObject? Found(GameObject? obj, MessageServerBase message)
+    {
+        if (obj is null)
+            Debugger.LogWarning($"[Net Error]message {message.ID} names no object, and was dropped.");
+        return obj;
+    }
+
+    /// <summary>The object has logged what is wrong with the block.</summary>
+    private void LoadProperties(GameObject? obj, MessageServerBase message)
+    {
+        if (obj?.LoadPropFromArchive(message.Archive, endsMessage: true) == false)
+            m_Dispatcher.Refused();
+    }
 
     private void OnEntryScene(MessageServerEntryScene message)
     {
@@ -75,11 +92,11 @@ public sealed partial class MessageHandler
         sceneFactory.CreateObjectInView(message.ViewID, message.Pos, message.Archive);
 
     private void OnViewRemove(MessageServerViewRemoveObject message) =>
-        sceneFactory.FindObjectInView(message.ViewID, message.Pos)?.DestroySelf();
+        Found(sceneFactory.FindObjectInView(message.ViewID, message.Pos), message)?.DestroySelf();
 
     private void OnViewChange(MessageServerViewObjectChangePos message)
     {
-        if (sceneFactory.FindObjectInView(message.ViewID, message.OldPos) is { } obj)
+        if (Found(sceneFactory.FindObjectInView(message.ViewID, message.OldPos), message) is { } obj)
             obj.rawParent?.ChangeChild(obj, message.NewPos);
     }
 }

@@ -16,6 +16,11 @@ public sealed partial class MessageHandler
     {
         if (ObjectOf(message) is not { } obj || DefinitionOf(message) is not { } definition)
             return;
+        if (message.RowCount < 0)
+        {
+            m_Dispatcher.Refuse(message.ID, $"adds {message.RowCount} rows");
+            return;
+        }
 
         // Only the first filling goes into the string container, which never frees anything.
         var isNew = obj.RawFindRecord(definition.RecName) is null;
@@ -24,7 +29,10 @@ public sealed partial class MessageHandler
         for (var added = 0; added < message.RowCount; added++)
         {
             if (!record.AddRow(message.RowIndex + added, message.Archive, container))
+            {
+                m_Dispatcher.Refused();
                 return;
+            }
         }
         if (isNew)
             obj.SendEvent(LogicEvent.OnRecordCreate, ObjectID.zero, Args() < definition.RecName);
@@ -39,12 +47,20 @@ public sealed partial class MessageHandler
     {
         if (RecordOf(message) is not { } record)
             return;
+        if (message.Count < 0)
+        {
+            m_Dispatcher.Refuse(message.ID, $"changes {message.Count} cells");
+            return;
+        }
 
         var old = record.CopyRow(message.Row);
         for (var cell = 0; cell < message.Count; cell++)
         {
             if (!record.SetVarFromArchive(message.Archive))
+            {
+                m_Dispatcher.Refuse(message.ID, $"has a cell of {record.name} that is malformed or out of range");
                 return;
+            }
         }
         record.ExecuteHooks(RecOPType.RowValueChange, message.Row, 0, old);
     }

@@ -30,13 +30,19 @@ public sealed partial class MessageHandler : IDumpAble
     public void RegistCallBack<T>(Action<T> handler)
         where T : IMessage, new() => m_Dispatcher.RegistCallBack(handler);
 
+    /// <summary>The messages that were logged and dropped as unusable.</summary>
+    public int refusals => m_Dispatcher.refusals;
+
     /// <summary>Handles the first <paramref name="length"/> bytes: an id and a body.</summary>
     public void ProcessMessage(byte[] data, int length)
     {
         m_MessageLength = length;
         m_MsgTotalSize[data[0]] += length;
-        if (!m_Dispatcher.Dispatch(data, length))
-            Debugger.LogError($"[MessageHandler:ProcessMessage]can't find message hook {data[0]}");
+        if (m_Dispatcher.Dispatch(data, length))
+            return;
+
+        m_Dispatcher.Refused();
+        Debugger.LogError($"[MessageHandler:ProcessMessage]can't find message hook {data[0]}");
     }
 
     /// <summary>Appends the bytes received per message, per property and per custom id.</summary>

@@ -16,8 +16,7 @@ public sealed class MessageServerCustom : MessageServerBase
 
     protected override void Read(ref BodyReader body)
     {
-        var values = VarList.AllocAutoVarList();
-        body.Archive.ReadVarList(values);
+        var values = body.List(VarList.AllocAutoVarList());
         CommandID = values.GetInt32(0);
         if (values.count > 0)
             values.RemoveAt(0);

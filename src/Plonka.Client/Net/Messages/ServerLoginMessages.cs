@@ -12,7 +12,9 @@ public sealed class MessageServerLoginSucceed : MessageServerBase
     protected override void Read(ref BodyReader body)
     {
         DynamicKey = body.Int32();
-        for (var left = body.Int32(); left > 0 && body.IsValid; left--)
+        var count = body.Int32();
+        body.Require(count >= 0);
+        for (var left = count; left > 0 && body.IsValid; left--)
         {
             var role = body.List([]);
             if (body.IsValid)

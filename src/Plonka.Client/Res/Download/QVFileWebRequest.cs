@@ -21,6 +21,12 @@ public abstract class QVFileWebRequest(string url, string filePath, int fileSize
     /// <summary>The whole answer arrived, but its size or digest is not the one expected.</summary>
     public bool isContentWrong { get; protected set; }
 
+    /// <summary>
+    /// The server answered that it has no such file or will not give it (a client error such as 404): asking again
+    /// soon gets the same answer, as it would for a damaged file.
+    /// </summary>
+    public bool isRefused { get; protected set; }
+
     /// <summary>Commits the download and reads the target as UTF-8; empty when there is none, or none yet.</summary>
     public string text => CommitForReading() ? File.ReadAllText(m_FilePath) : "";
 
@@ -48,7 +54,7 @@ public abstract class QVFileWebRequest(string url, string filePath, int fileSize
     protected override void StartDownload()
     {
         base.StartDownload();
-        m_IsFlushed = false;
+        m_IsFlushed = isRefused = isContentWrong = false;
         LogStep(nameof(StartDownload));
     }
 

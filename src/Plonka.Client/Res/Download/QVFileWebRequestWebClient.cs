@@ -53,6 +53,11 @@ public sealed class QVFileWebRequestWebClient(string url, string filePath, int f
         }
     }
 
+    /// <summary>A client error, but for those that say to wait or to ask again later.</summary>
+    private static bool IsRefusal(System.Net.HttpStatusCode status) =>
+        (int)status is >= 400 and < 500
+        && status is not (System.Net.HttpStatusCode.RequestTimeout or System.Net.HttpStatusCode.TooManyRequests);
+
     private static bool IsFileFailure(Exception failure) =>
         failure is IOException or UnauthorizedAccessException or ArgumentException;
 
@@ -94,6 +99,7 @@ public sealed class QVFileWebRequestWebClient(string url, string filePath, int f
 
     private void OnDownloadCompleted(Exception? failure)
     {
+        isRefused = failure is HttpRequestException { StatusCode: { } status } && IsRefusal(status);
         End(
             failure switch
             {

@@ -6,8 +6,8 @@ namespace QV;
 /// <summary>The start-up benchmark: counts the frames that the device draws of a grid of objects in two seconds.</summary>
 public sealed class EvaluateScore : KalderBehaviour
 {
-    private const string TemplatePath = "Internal/PerformaceTemplate";
-    private const string CameraPath = "Internal/PerformanceCamera";
+    internal const string TemplatePath = "Internal/PerformaceTemplate";
+    internal const string CameraPath = "Internal/PerformanceCamera";
     private const int TestFrameRate = 60;
     private const float TestSeconds = 2;
     private const int GridSide = 12;

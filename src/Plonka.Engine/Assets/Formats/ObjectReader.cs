@@ -104,6 +104,52 @@ internal sealed class ObjectReader(Func<string, EngineObject?> followLink)
         return asset is Node template && !type.IsInstanceOfType(asset) ? template.GetComponent(type) : asset;
     }
 
+    /// <summary>Resolves what reading the entry would look up by reflection, and makes nothing.</summary>
+    /// <returns>The bundles that the entry links to.</returns>
+    internal static IEnumerable<string> Prepare(BundleEntry entry)
+    {
+        List<string> links = [];
+        switch (entry.Kind)
+        {
+            case AssetKind.Template or AssetKind.Scene:
+                Prepare(AssetRecords.Read<NodeRecord>(entry.Data), links);
+                break;
+            case AssetKind.Data:
+                Prepare(AssetRecords.Read<ObjectRecord>(entry.Data), links);
+                break;
+            case AssetKind.Material when AssetRecords.Read<MaterialRecord>(entry.Data) is var material:
+                links.AddRange([.. material.Textures.Values, material.Shader ?? ""]);
+                break;
+            case AssetKind.Mesh:
+                _ = AssetRecords.Read<MeshRecord>(entry.Data);
+                break;
+        }
+        return links.Where(link => link.Contains('|')).Select(link => AssetLink.Parse(link).Bundle);
+    }
+
+    private static void Prepare(NodeRecord record, List<string> links)
+    {
+        foreach (var component in record.Components)
+            Prepare(component, links);
+        foreach (var child in record.Children)
+            Prepare(child, links);
+    }
+
+    private static void Prepare(ObjectRecord record, List<string> links)
+    {
+        _ = SerializedField.Of(Classes.GetOrAdd(record.Class, static (_, record) => FindClass(record), record));
+        links.AddRange(TextsIn(record.Fields));
+    }
+
+    private static IEnumerable<string> TextsIn(JsonNode? node) =>
+        node switch
+        {
+            JsonObject values => values.SelectMany(value => TextsIn(value.Value)),
+            JsonArray items => items.SelectMany(TextsIn),
+            JsonValue value when value.TryGetValue(out string? text) => [text],
+            _ => [],
+        };
+
     private static object Construct(Type type) => Activator.CreateInstance(type, nonPublic: true)!;
 
     private static Type ClassOf<TBase>(ObjectRecord record)

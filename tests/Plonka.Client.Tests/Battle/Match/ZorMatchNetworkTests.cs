@@ -54,8 +54,14 @@ public sealed class ZorMatchNetworkTests : NetTest
 
         foreach (var message in (string[])["03 0102", "29 0900 01", "29 0000", "04 07", "63"])
             Match.OnRecieve(Frame.Of(Hex.Bytes(message)));
-        Hear("world OnBattleError 0;");
-        ExpectErrors("SetEncode is cut short", "BattleCustom is cut short", "can't find message hook 99");
+        ExpectErrors(
+            "SetEncode is cut short",
+            "BattleCustom is cut short",
+            "ErrorCode is cut short",
+            "can't find message hook 99"
+        );
+        Step();
+        Assert.Empty(Heard);
 
         Assert.True(Match.SendZorMessageData([9, 2, 0xEE, 9], 1, 2));
         Assert.Equal([2, 0xEE], Next<ClientMessage.BattleCustom>().Payload);

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Security.Cryptography;
 using System.Text;
 using Plonka.Engine.Assets;
 
@@ -35,6 +36,28 @@ public class FileMgrTests : ClientTest
         Assert.Equal("new", Text(Package.ReadLocation(Files.GetResPathInPersistentOrStream(Map))));
         Assert.Equal("packaged", Text(Files.ReadSyncInternal(Map)));
         Assert.Equal([Files.GetResPathInPersistentOrStream(Map)], Files.GetFiles("maps")!);
+    }
+
+    [Theory]
+    [InlineData("maps/one.txt", false, "packaged")]
+    [InlineData("maps/one.txt", true, "packaged")]
+    [InlineData("maps/fresh.txt", false, null)]
+    public void ADownloadDamagedAfterItsCheckIsForgottenAndThePackageServes(string map, bool byPath, string? served)
+    {
+        Download(map, "new"u8.ToArray());
+        Files.downloads.TrustAll([new(map, 1, 3, Convert.ToHexStringLower(MD5.HashData("new"u8)), map, 0)]);
+        Assert.Equal("new", Text(Files.ReadSync(map)));
+        Assert.Equal(FilePath.persistentDataPath4Res + map, Files.GetResPathInPersistentOrStream(map));
+
+        Download(map, "old"u8.ToArray());
+        byte[]? read = byPath ? Package.ReadLocation(Files.GetResPathInPersistentOrStream(map)) : Files.ReadSync(map);
+
+        Assert.Equal(served, read is null ? null : Text(read));
+        Assert.False(File.Exists(FilePath.persistentDataPath4Res + map));
+        if (served is null)
+            ExpectErrors($"the download {map} is damaged and there is no other copy");
+        else
+            Assert.Contains(Warnings, warning => warning.Contains($"the download {map} is damaged"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text;
+using Plonka.Engine.Assets;
 
 namespace Plonka.Client.Tests.Kernel.Host;
 
@@ -17,6 +18,17 @@ public class GameLauncherTests : ClientTest
         Assert.True(GameLauncher.S.Exists());
         Assert.Equal("ConstantContainer/HUBRoot", ConstantContainer.hubRoot.Path);
         Assert.True(Kernel.GetLocalObject<LocalGameObject>(Kernel.GetWorld())?.node.Exists());
+    }
+
+    [Fact]
+    public void TheFirstTemplatesArePackagedAndPreparingThemMakesNothing()
+    {
+        var before = Scenes.Roots.Count;
+
+        BuiltIn.Prepare([.. StartScene.firstTemplates, "Internal/NoSuchTemplate"]);
+
+        Assert.All(StartScene.firstTemplates, path => Assert.True(Package.Contains(BuiltIn.BundleOf(path)), path));
+        Assert.Equal(before, Scenes.Roots.Count);
     }
 
     [Theory]

@@ -67,14 +67,14 @@ public class PropertyTests : ObjectTest
     }
 
     [Fact]
-    public void ABlockAppliesItsEntriesUpToTheFirstBadOne()
+    public void ABadEntryDropsTheWholeBlock()
     {
         // Two entries: Level as a two-byte compressed 150, then the unknown property 9.
         byte[] block = [0x02, 0x00, 0x01, 0x20, 0x01, 0x2C, 0x09, 0x00, 0, 0, 0, 0];
 
         Assert.False(_obj.LoadPropFromArchive(new CLoadArchive(block, block.Length)));
 
-        Assert.Equal(150, _obj.GetInt("Level"));
+        Assert.False(_obj.HasProp("Level"));
         ExpectErrors("unknown property index 9");
     }
 

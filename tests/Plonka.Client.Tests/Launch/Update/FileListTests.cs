@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Plonka.Client.Tests;
 
 public sealed class FileListTests : UpdateTest
@@ -60,6 +62,23 @@ public sealed class FileListTests : UpdateTest
         Files.Load();
 
         Assert.Equal(["overtaken", "vanished", "dropped"], Files.GetNeedCleanFileNameList());
+    }
+
+    [Fact]
+    public void A_download_damaged_after_the_lists_are_read_is_not_used_and_is_fetched_again()
+    {
+        StartClient();
+        Downloaded(Entry("config/a", "old"));
+        Publish([Entry("config/a")]);
+        Files.Load();
+        Assert.Equal("old", Encoding.UTF8.GetString(FileMgr.S.ReadSync("config/a")!));
+
+        Download("config/a", "odd"u8.ToArray());
+
+        Assert.Null(FileMgr.S.ReadSync("config/a"));
+        ExpectErrors("the download config/a is damaged");
+        Files.Load();
+        Assert.Equal("config/a", NamesOf(Files.GetForceDownloadFileInfoList()));
     }
 
     [Fact]

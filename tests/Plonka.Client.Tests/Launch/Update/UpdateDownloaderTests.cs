@@ -3,6 +3,7 @@ namespace Plonka.Client.Tests;
 public sealed class UpdateDownloaderTests : UpdateTest
 {
     private readonly List<string> _failures = [];
+    private readonly List<QVFileInfo?> _givenUp = [];
 
     [Fact]
     public void A_failure_moves_to_the_next_mirror_after_a_pause()
@@ -33,6 +34,29 @@ public sealed class UpdateDownloaderTests : UpdateTest
 
         Assert.Equal(("old", 0UL), (File.ReadAllText(Res + "a"), downloader.downloadSize));
         Assert.False(File.Exists(Res + "a.zip"));
+    }
+
+    [Theory]
+    [InlineData("404 Not Found", true)]
+    [InlineData("403 Forbidden", true)]
+    [InlineData("429 Too Many Requests", false)]
+    [InlineData("503 Service Unavailable", false)]
+    public void A_file_that_the_server_refuses_is_given_up_as_damaged_after_a_few_tries(string status, bool isGivenUp)
+    {
+        const int Tries = UpdateDownloader.MostDamagedArrivals;
+        var entry = Entry("a");
+        Answer("a", HttpAnswer.Status(status));
+        var downloader = Begin(1, [Url], entry);
+
+        // The game's time stands still while the server answers, and passes for the pause after each failure.
+        for (var tries = 1; tries <= Tries; tries++)
+        {
+            StepUntil(() => !downloader.isDone && _failures.Count >= tries, seconds: 0);
+            Advance(downloader, 0.6f);
+        }
+
+        Assert.Equal(isGivenUp ? [null, null, entry] : new QVFileInfo?[Tries], _givenUp.Take(Tries));
+        downloader.Destory();
     }
 
     [Fact]
@@ -76,6 +100,7 @@ public sealed class UpdateDownloaderTests : UpdateTest
         downloader.downloadFailedCallBack = (_, error) =>
         {
             _failures.Add(error);
+            _givenUp.Add(downloader.damagedFile);
             downloader.Retry();
         };
         downloader.AddRes(entries);

@@ -9,7 +9,7 @@ namespace QV;
 /// <summary>Opens, finds and closes every panel, and decides which is drawn above which.</summary>
 public sealed partial class UIModule : TModuleSingleton<UIModule>
 {
-    private const string UIRootTemplate = "QV/UI/UIRoot";
+    internal const string UIRootTemplate = "QV/UI/UIRoot";
     private const float GlobalPressScale = 1.059f;
 
     /// <summary>In drawing order, bottom first.</summary>
