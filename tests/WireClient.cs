@@ -29,6 +29,8 @@ public sealed class WireClient : IDisposable
 
     public static HttpResponseMessage Get(string url) => Http.Send(new(HttpMethod.Get, url));
 
+    public static Task<HttpResponseMessage> GetAsync(string url) => Http.GetAsync(url);
+
     public static JsonNode GetJson(string url) => Http.GetFromJsonAsync<JsonNode>(url).GetAwaiter().GetResult()!;
 
     public static JsonNode Area(string entryUrl) => GetJson($"{GetJson($"{entryUrl}?a=1&?7")["AreaConfigUrl"]}?8")[0]!;
@@ -56,11 +58,15 @@ public sealed class WireClient : IDisposable
         return ((string)answer["account"]!, (string)answer["secret"]!);
     }
 
-    /// <summary>Goes the whole way into the game, and creates the role if need be.</summary>
+    /// <summary>
+    /// Goes the whole way into the game, and creates the role if need be. As the game does, it connects to the game
+    /// server only once it has its secret, and logs in at once.
+    /// </summary>
     public static WireClient Play(string entryUrl, string name)
     {
+        var who = Authenticate(entryUrl, name);
         var client = new WireClient(entryUrl);
-        client.LogIn(Authenticate(entryUrl, name));
+        client.LogIn(who);
         client.Enter(name);
         return client;
     }

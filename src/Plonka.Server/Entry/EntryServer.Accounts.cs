@@ -1,27 +1,48 @@
+using System.Net;
+using Microsoft.AspNetCore.Http;
+
 namespace Plonka.Server.Entry;
 
 sealed partial class EntryServer
 {
-    /// <summary>There are no passwords: on this machine, whoever types a name is that player.</summary>
-    private object Authenticate(string openId)
+    /// <summary>
+    /// There are no passwords: on this machine, whoever types a name is that player. Each address waits for its turn,
+    /// so that a flood cannot push a player's secret out before its login.
+    /// </summary>
+    private async Task AuthenticateAsync(HttpContext http, string openId)
     {
+        var from = http.Connection.RemoteIpAddress ?? IPAddress.None;
         if (AccountName.Of(openId) is not { } account)
-            return new
-            {
-                errorCode = (int)WebErrorCode.SDKServerParamError,
-                errorMsg = "The name is empty or too long.",
-            };
+        {
+            await SendJson(
+                http.Response,
+                new { errorCode = (int)WebErrorCode.SDKServerParamError, errorMsg = "The name is empty or too long." }
+            );
+            return;
+        }
+        if (secrets.TakeTurn(from) is not { } wait)
+        {
+            await SendJson(
+                http.Response,
+                new { errorCode = (int)WebErrorCode.ServerError, errorMsg = "Too many logins at once. Try again." }
+            );
+            return;
+        }
 
-        return new
+        await Task.Delay(wait, http.RequestAborted);
+        await SendJson(http.Response, Authenticate(account, openId, from));
+    }
+
+    private object Authenticate(string account, string openId, IPAddress from) =>
+        new
         {
             errorCode = (int)WebErrorCode.Success,
             account,
-            secret = secrets.Issue(account),
+            secret = secrets.Issue(account, from),
             isNewAccount = realm.Read(() => realm.FindByAccount(account)) is null ? "1" : "0",
             openID = openId,
             sourceAccount = openId,
         };
-    }
 
     private object Roles(string typed) =>
         realm.Read(() =>

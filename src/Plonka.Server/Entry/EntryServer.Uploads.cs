@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 
@@ -14,6 +15,12 @@ sealed partial class EntryServer
 
     /// <summary>What the folder may hold at most, so that a flood of uploads cannot fill the disk.</summary>
     public const long UploadFolderLimit = 256L << 20;
+
+    /// <summary>
+    /// The longest name kept, in UTF-8 bytes: with the suffix of its partial copy it stays within what every file
+    /// system allows in one name.
+    /// </summary>
+    public const int MostNameBytes = 160;
 
     private const string UploadPart = "file";
 
@@ -81,14 +88,19 @@ sealed partial class EntryServer
 
     /// <summary>
     /// The name to keep a file under: every character but letters, digits, '.', '-' and '_' becomes '_', so that no
-    /// name from outside can reach another folder; null for a name that says nothing.
+    /// name from outside can reach another folder; null for a name that says nothing or is longer than
+    /// <see cref="MostNameBytes"/>.
     /// </summary>
     public static string? StoredNameOf(string? sent)
     {
         var name = string.Concat(
             (sent ?? "").Select(letter => char.IsLetterOrDigit(letter) || letter is '.' or '-' or '_' ? letter : '_')
         );
-        return name.Trim('.', '_') is "" || name.StartsWith('.') || name.EndsWith(".part", StringComparison.Ordinal)
+        return
+            name.Trim('.', '_') is ""
+            || name.StartsWith('.')
+            || name.EndsWith(".part", StringComparison.Ordinal)
+            || Encoding.UTF8.GetByteCount(name) > MostNameBytes
             ? null
             : name;
     }

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
@@ -13,12 +14,17 @@ namespace Plonka.Server.Entry;
 
 /// <summary>
 /// Kestrel without the web host around it, which would slow the start, take over the process's signals and let the
-/// environment add addresses.
+/// environment add addresses. Its connections are kept within the service's <see cref="ConnectionLimits"/>.
 /// </summary>
 sealed class HttpService(KestrelServer server, RequestDelegate answer, ServerLog log)
     : IHttpApplication<HttpContext>,
         IAsyncDisposable
 {
+    private const string SlotKey = "Plonka.ConnectionSlot";
+
+    /// <summary>A player's client asks again at once, so an idle connection is kept only briefly.</summary>
+    private static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(10);
+
     public static async Task<HttpService> StartAsync(
         Socket listening,
         RequestDelegate answer,
@@ -27,46 +33,143 @@ sealed class HttpService(KestrelServer server, RequestDelegate answer, ServerLog
     )
     {
         var options = new KestrelServerOptions { AddServerHeader = false };
-        var limiter = new ConnectionLimiter(limits);
+        // A backstop only: the listener below admits no more than the limits, one connection at a time.
+        options.Limits.MaxConcurrentConnections = 2L * limits.PerService;
+        options.Limits.RequestHeadersTimeout = limits.FirstMessage;
+        options.Limits.KeepAliveTimeout = KeepAlive;
+        options.Limits.MinRequestBodyDataRate = new(bytesPerSecond: 240, gracePeriod: TimeSpan.FromSeconds(5));
+        options.Limits.MinResponseDataRate = new(bytesPerSecond: 240, gracePeriod: TimeSpan.FromSeconds(5));
         options.Listen(
             listening.LocalEndPoint!,
             endpoint =>
             {
                 endpoint.Protocols = HttpProtocols.Http1;
-                endpoint.Use(next => connection => ServeWithinLimitsAsync(limiter, next, connection));
+                endpoint.Use(next => connection => ServeWithinLimitsAsync(next, connection, limits));
             }
         );
         var sockets = new SocketTransportFactory(
             Options.Create(new SocketTransportOptions { CreateBoundListenSocket = _ => listening }),
             NullLoggerFactory.Instance
         );
-        var server = new KestrelServer(Options.Create(options), sockets, NullLoggerFactory.Instance);
+        var listeners = new LimitedListeners(sockets, new ConnectionLimiter(limits));
+        var server = new KestrelServer(Options.Create(options), listeners, NullLoggerFactory.Instance);
         var service = new HttpService(server, answer, log);
         await server.StartAsync(service, CancellationToken.None);
         return service;
     }
 
-    // Kestrel accepts without a limit of its own that would let a newcomer in while idle connections hold every place.
+    // Each connection carries the place that the listener found for it. One that says nothing soon is closed.
     private static async Task ServeWithinLimitsAsync(
-        ConnectionLimiter limiter,
         ConnectionDelegate next,
-        ConnectionContext connection
+        ConnectionContext connection,
+        ConnectionLimits limits
     )
     {
-        var address = connection.RemoteEndPoint is IPEndPoint remote ? remote.Address : IPAddress.None;
-        if (limiter.Admit(address, connection.ConnectionClosed) is not { } slot)
+        if (connection.Items[SlotKey] is not ConnectionSlot slot)
         {
             connection.Abort();
             return;
         }
         using (slot)
-        using (slot.Ended.Register(connection.Abort))
-            await next(connection);
+        {
+            if (await HearAsync(connection, slot, limits.FirstBytes))
+                await next(connection);
+        }
+    }
+
+    // Waits for the first bytes, and leaves them to be read.
+    private static async Task<bool> HearAsync(ConnectionContext connection, ConnectionSlot slot, TimeSpan patience)
+    {
+        using var waiting = CancellationTokenSource.CreateLinkedTokenSource(slot.Ended);
+        waiting.CancelAfter(patience);
+        try
+        {
+            var input = connection.Transport.Input;
+            var read = await input.ReadAsync(waiting.Token);
+            input.AdvanceTo(read.Buffer.Start);
+            if (read.Buffer.IsEmpty)
+                return false;
+        }
+        catch (Exception gone) when (gone is OperationCanceledException or IOException or ConnectionResetException)
+        {
+            return false;
+        }
+        slot.Hear();
+        return true;
+    }
+
+    /// <summary>
+    /// Admits each connection within the limits before the next is accepted: Kestrel's own loop accepts as fast as it can,
+    /// and would let a flood hold handles past them while the connections that it displaced were still ending.
+    /// </summary>
+    private sealed class LimitedListeners(IConnectionListenerFactory inner, ConnectionLimiter limiter)
+        : IConnectionListenerFactory
+    {
+        public async ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellation) =>
+            new Listener(await inner.BindAsync(endpoint, cancellation), limiter);
+
+        private sealed class Listener(IConnectionListener inner, ConnectionLimiter limiter) : IConnectionListener
+        {
+            private readonly CancellationTokenSource _stopped = new();
+
+            public EndPoint EndPoint => inner.EndPoint;
+
+            public async ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellation)
+            {
+                try
+                {
+                    while (await inner.AcceptAsync(cancellation) is { } connection)
+                    {
+                        var address = connection.RemoteEndPoint is IPEndPoint remote ? remote.Address : IPAddress.None;
+                        if (await limiter.AdmitAsync(address, _stopped.Token) is { } slot)
+                        {
+                            // Kestrel's abort closes the socket there and then.
+                            slot.CloseOnEnd(connection.Abort);
+                            connection.Items[SlotKey] = slot;
+                            return connection;
+                        }
+                        connection.Abort();
+                        await connection.DisposeAsync();
+                    }
+                }
+                catch (OperationCanceledException) when (_stopped.IsCancellationRequested)
+                {
+                    // The service stops.
+                }
+                return null;
+            }
+
+            public async ValueTask UnbindAsync(CancellationToken cancellation)
+            {
+                await _stopped.CancelAsync();
+                await inner.UnbindAsync(cancellation);
+            }
+
+            public async ValueTask DisposeAsync()
+            {
+                await _stopped.CancelAsync();
+                await inner.DisposeAsync();
+                _stopped.Dispose();
+            }
+        }
     }
 
     public HttpContext CreateContext(IFeatureCollection features) => new DefaultHttpContext(features);
 
-    public Task ProcessRequestAsync(HttpContext context) => answer(context);
+    // A request under way keeps its place; between requests the connection may give it up again.
+    public async Task ProcessRequestAsync(HttpContext context)
+    {
+        var slot = context.Features.Get<IConnectionItemsFeature>()?.Items[SlotKey] as ConnectionSlot;
+        slot?.Settle();
+        try
+        {
+            await answer(context);
+        }
+        finally
+        {
+            slot?.Unsettle();
+        }
+    }
 
     public void DisposeContext(HttpContext context, Exception? exception)
     {

@@ -7,7 +7,6 @@ namespace Plonka.Server.Entry;
 /// <summary>Tells the game server's address to whoever sends the one request line, and hangs up.</summary>
 sealed class ListServer(int gamePort)
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private static readonly byte[] Request = [.. "svrlist\n"u8];
 
     private readonly byte[] _answer = Encoding.UTF8.GetBytes(
@@ -30,7 +29,7 @@ sealed class ListServer(int gamePort)
     public async Task ServeAsync(Socket socket, ConnectionSlot slot)
     {
         using var patience = CancellationTokenSource.CreateLinkedTokenSource(slot.Ended);
-        patience.CancelAfter(Patience);
+        patience.CancelAfter(slot.FirstMessage);
         await using var stream = new NetworkStream(socket);
 
         var request = new byte[Request.Length];

@@ -6,19 +6,32 @@ namespace Plonka.Server;
 /// How many connections one service holds at most, and how many of them one address. Far below the process's open-file
 /// limit, which the game shares with its window and files.
 /// </summary>
-public sealed record ConnectionLimits(int PerService = 1_000, int PerAddress = 500);
+/// <param name="FirstBytes">How long a new connection may stay silent before it is closed.</param>
+/// <param name="FirstMessage">How long a new connection may take to send its first whole request or frame.</param>
+public sealed record ConnectionLimits(int PerService = 1_000, int PerAddress = 500)
+{
+    public TimeSpan FirstBytes { get; init; } = TimeSpan.FromSeconds(5);
+
+    public TimeSpan FirstMessage { get; init; } = TimeSpan.FromSeconds(10);
+}
 
 /// <summary>
 /// Keeps a service's connections within its limits. A newcomer takes the place of the oldest connection that has not
-/// shown who it is yet, of its own address or else of the one that holds the most: so a flood of idle connections keeps
-/// turning itself over, while a real client, which logs in at once, stays. Safe on any thread.
+/// shown who it is yet, of its own address or else of the one that holds the most; one that has sent nothing goes
+/// before one whose first request is on its way. So a flood of idle connections keeps turning itself over, while a real
+/// client, which speaks at once, stays. A place is held until its connection has ended, so that the handles stay within
+/// the limits too. Safe on any thread.
 /// </summary>
 sealed class ConnectionLimiter(ConnectionLimits limits)
 {
+    /// <summary>How long a newcomer waits for the connection whose place it takes to end, at most.</summary>
+    private static readonly TimeSpan EndPatience = TimeSpan.FromSeconds(1);
+
     private readonly Lock _gate = new();
-    private readonly LinkedList<ConnectionSlot> _unsettled = [];
-    private readonly Dictionary<IPAddress, int> _perAddress = [];
+    private readonly Dictionary<IPAddress, Neighbours> _byAddress = [];
     private int _count;
+
+    public ConnectionLimits Limits => limits;
 
     public int Count
     {
@@ -29,86 +42,118 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
         }
     }
 
-    /// <summary>A place for a connection from this address, or null when every place is held by a settled one.</summary>
-    public ConnectionSlot? Admit(IPAddress address, CancellationToken stop)
+    /// <summary>
+    /// A place for a connection from this address, or null when every place is held by a settled one. A connection that
+    /// gives up its place has ended when this returns.
+    /// </summary>
+    public async ValueTask<ConnectionSlot?> AdmitAsync(IPAddress address, CancellationToken stop)
     {
-        List<ConnectionSlot> dropped = [];
-        ConnectionSlot? slot = null;
-        lock (_gate)
+        var neighbourhood = Loopback.NeighbourhoodOf(address);
+        while (true)
         {
-            if (MakeRoom(address, dropped))
+            ConnectionSlot? evicted;
+            lock (_gate)
             {
-                slot = new ConnectionSlot(this, address, stop);
-                slot.Node = _unsettled.AddLast(slot);
-                _perAddress[address] = CountOf(address) + 1;
-                _count++;
+                var own = _byAddress.GetValueOrDefault(neighbourhood);
+                if ((own?.Count ?? 0) < limits.PerAddress && _count < limits.PerService)
+                    return Take(neighbourhood, address, stop);
+                evicted = (own?.Count ?? 0) >= limits.PerAddress ? own?.Oldest() : Busiest()?.Oldest();
+                if (evicted is null)
+                    return null;
+                evicted.Neighbours.Unlink(evicted);
             }
+            // Outside the lock, as the connection's own end may run in the cancellation. One that does not end keeps
+            // its handle, and so its place.
+            evicted.End();
+            await evicted.Released.WaitAsync(EndPatience, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            stop.ThrowIfCancellationRequested();
+            if (!evicted.Released.IsCompleted)
+                return null;
         }
-        // Outside the lock, as the connections' own ends may run in the cancellation.
-        foreach (var old in dropped)
-            old.End();
+    }
+
+    private ConnectionSlot Take(IPAddress neighbourhood, IPAddress address, CancellationToken stop)
+    {
+        if (!_byAddress.TryGetValue(neighbourhood, out var neighbours))
+            _byAddress[neighbourhood] = neighbours = new(neighbourhood);
+        var slot = new ConnectionSlot(this, neighbours, address, stop);
+        neighbours.Count++;
+        neighbours.Silent.AddLast(slot.Node);
+        _count++;
         return slot;
     }
 
-    internal void Settle(ConnectionSlot slot)
+    // Only addresses with a connection that may give up its place.
+    private Neighbours? Busiest()
+    {
+        Neighbours? busiest = null;
+        foreach (var neighbours in _byAddress.Values)
+        {
+            if (neighbours.Oldest() is not null && (busiest is null || neighbours.Count > busiest.Count))
+                busiest = neighbours;
+        }
+        return busiest;
+    }
+
+    internal void Hear(ConnectionSlot slot)
     {
         lock (_gate)
         {
-            if (slot.Node is { List: not null } node)
-                _unsettled.Remove(node);
+            if (slot.Node.List == slot.Neighbours.Silent)
+                Move(slot, slot.Neighbours.Heard);
+        }
+    }
+
+    internal void Settle(ConnectionSlot slot, bool isSettled)
+    {
+        lock (_gate)
+        {
+            if (isSettled && slot.Node.List is not null)
+                slot.Neighbours.Unlink(slot);
+            // Back among those that may give up their place, as the newest, unless it has given it up already.
+            else if (!isSettled && slot.Node.List is null && !slot.IsReleased && !slot.IsEnding)
+                slot.Neighbours.Heard.AddLast(slot.Node);
         }
     }
 
     internal void Release(ConnectionSlot slot)
     {
         lock (_gate)
-            ReleaseHeld(slot);
-    }
-
-    // When the service is full, the address that holds the most places gives one up.
-    private bool MakeRoom(IPAddress address, List<ConnectionSlot> dropped)
-    {
-        if (CountOf(address) >= limits.PerAddress)
-            return Evict(_unsettled.FirstOrDefault(slot => slot.Address.Equals(address)), dropped);
-        if (_count < limits.PerService)
-            return true;
-
-        ConnectionSlot? busiest = null;
-        foreach (var slot in _unsettled)
         {
-            if (busiest is null || CountOf(slot.Address) > CountOf(busiest.Address))
-                busiest = slot;
+            if (slot.IsReleased)
+                return;
+
+            slot.IsReleased = true;
+            slot.Neighbours.Unlink(slot);
+            slot.Neighbours.Count--;
+            if (slot.Neighbours.Count == 0)
+                _byAddress.Remove(slot.Neighbours.Address);
+            _count--;
         }
-        return Evict(busiest, dropped);
     }
 
-    // The place is free at once; the connection's own end follows in a moment.
-    private bool Evict(ConnectionSlot? slot, List<ConnectionSlot> dropped)
+    private static void Move(ConnectionSlot slot, LinkedList<ConnectionSlot> to)
     {
-        if (slot is null)
-            return false;
-
-        dropped.Add(slot);
-        ReleaseHeld(slot);
-        return true;
+        slot.Node.List!.Remove(slot.Node);
+        to.AddLast(slot.Node);
     }
 
-    private void ReleaseHeld(ConnectionSlot slot)
+    /// <summary>The places of one address, under the limiter's lock.</summary>
+    internal sealed class Neighbours(IPAddress address)
     {
-        if (slot.IsReleased)
-            return;
+        public readonly IPAddress Address = address;
+        public int Count;
+        public readonly LinkedList<ConnectionSlot> Silent = [];
+        public readonly LinkedList<ConnectionSlot> Heard = [];
 
-        slot.IsReleased = true;
-        if (slot.Node is { List: not null } node)
-            _unsettled.Remove(node);
-        if (CountOf(slot.Address) is var left and > 1)
-            _perAddress[slot.Address] = left - 1;
-        else
-            _perAddress.Remove(slot.Address);
-        _count--;
+        public ConnectionSlot? Oldest() => Silent.First?.Value ?? Heard.First?.Value;
+
+        public void Unlink(ConnectionSlot slot)
+        {
+            if (slot.Node.List is { } list)
+                list.Remove(slot.Node);
+        }
     }
-
-    private int CountOf(IPAddress address) => _perAddress.GetValueOrDefault(address);
 }
 
 /// <summary>One connection's place in a service. Dispose of it when the connection has ended.</summary>
@@ -118,31 +163,73 @@ public sealed class ConnectionSlot : IDisposable
 
     // Not linked to the service's token, whose list of callbacks would grow with every connection that has ended.
     private readonly CancellationTokenSource _ended = new();
+    private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly CancellationTokenRegistration _stopping;
+    private Action? _closing;
 
-    internal ConnectionSlot(ConnectionLimiter limiter, IPAddress address, CancellationToken stop)
+    internal ConnectionSlot(
+        ConnectionLimiter limiter,
+        ConnectionLimiter.Neighbours neighbours,
+        IPAddress address,
+        CancellationToken stop
+    )
     {
-        (_limiter, Address) = (limiter, address);
+        (_limiter, Neighbours, Address) = (limiter, neighbours, address);
+        Node = new(this);
         _stopping = stop.UnsafeRegister(static slot => ((ConnectionSlot)slot!).End(), this);
     }
 
     public IPAddress Address { get; }
 
+    /// <summary>How long the client may take to send its first whole request or frame.</summary>
+    public TimeSpan FirstMessage => _limiter.Limits.FirstMessage;
+
     /// <summary>Cancelled when the service stops, or when the place goes to a newer connection.</summary>
     public CancellationToken Ended => _ended.Token;
 
-    // Both under the limiter's lock.
-    internal LinkedListNode<ConnectionSlot>? Node { get; set; }
+    // Under the limiter's lock.
+    internal ConnectionLimiter.Neighbours Neighbours { get; }
+    internal LinkedListNode<ConnectionSlot> Node { get; }
     internal bool IsReleased { get; set; }
+    internal bool IsEnding => _ended.IsCancellationRequested;
+
+    internal Task Released => _released.Task;
+
+    /// <summary>The client has begun to speak: an idle newcomer's place goes first.</summary>
+    public void Hear() => _limiter.Hear(this);
 
     /// <summary>The client has shown who it is, and keeps its place until it leaves.</summary>
-    public void Settle() => _limiter.Settle(this);
+    public void Settle() => _limiter.Settle(this, isSettled: true);
+
+    /// <summary>The client's place may go to a newcomer again, as between the requests of one connection.</summary>
+    public void Unsettle() => _limiter.Settle(this, isSettled: false);
 
     public void Dispose()
     {
         _stopping.Dispose();
         _limiter.Release(this);
+        _released.TrySetResult();
     }
 
-    internal void End() => _ended.Cancel();
+    /// <summary>
+    /// Closes the connection's handle as soon as the slot ends, which then frees the place at once rather than when its
+    /// task has wound up.
+    /// </summary>
+    public void CloseOnEnd(Action close)
+    {
+        _closing = close;
+        if (_ended.IsCancellationRequested)
+            End();
+    }
+
+    internal void End()
+    {
+        _ended.Cancel();
+        if (Interlocked.Exchange(ref _closing, null) is { } close)
+        {
+            close();
+            _limiter.Release(this);
+            _released.TrySetResult();
+        }
+    }
 }

@@ -27,6 +27,19 @@ public static class Loopback
         }
     }
 
+    /// <summary>
+    /// What counts as one address towards the limits. Every client of this machine comes from 127.0.0.1 unless it chose
+    /// another source on purpose, so the rest of 127.0.0.0/8 shares one share, which a flood cannot multiply.
+    /// </summary>
+    public static IPAddress NeighbourhoodOf(IPAddress address)
+    {
+        if (address.IsIPv4MappedToIPv6)
+            address = address.MapToIPv4();
+        return IPAddress.IsLoopback(address) && !address.Equals(IPAddress.Loopback) ? Elsewhere : address;
+    }
+
+    private static readonly IPAddress Elsewhere = IPAddress.Parse("127.255.255.255");
+
     public static int PortOf(Socket listening) => ((IPEndPoint)listening.LocalEndPoint!).Port;
 
     internal static Socket ListenPreferring(int port)

@@ -6,7 +6,7 @@ namespace Plonka.Server;
 
 /// <summary>
 /// Accepts connections within its <see cref="ConnectionLimits"/> and serves each in a task of its own, whose failure
-/// ends that connection only. One that finds no place is closed at once.
+/// ends that connection only. One that finds no place is closed at once, and one that sends nothing soon after.
 /// </summary>
 public sealed class TcpService : IAsyncDisposable
 {
@@ -22,8 +22,9 @@ public sealed class TcpService : IAsyncDisposable
 
     /// <summary>Takes over a socket of <see cref="Loopback.Listen"/>.</summary>
     /// <param name="serve">
-    /// Must end when the slot's <see cref="ConnectionSlot.Ended"/> is cancelled, and settle the slot once the client has
-    /// shown who it is. The socket is closed behind it.
+    /// Called once the client has sent its first bytes. Must end when the slot's <see cref="ConnectionSlot.Ended"/> is
+    /// cancelled, give up on a first message that takes longer than <see cref="ConnectionSlot.FirstMessage"/>, and
+    /// settle the slot once the client has shown who it is. The socket is closed behind it.
     /// </param>
     public TcpService(
         Socket listening,
@@ -51,6 +52,8 @@ public sealed class TcpService : IAsyncDisposable
         await Task.WhenAll(_serving.Keys);
     }
 
+    // One connection at a time: a newcomer is admitted, and one that it displaces or that finds no place is closed,
+    // before the next is accepted. So a flood waits in the system's queue, and the handles stay within the limits.
     private async Task AcceptAsync()
     {
         while (!_stopped.IsCancellationRequested)
@@ -58,11 +61,12 @@ public sealed class TcpService : IAsyncDisposable
             try
             {
                 var socket = await _listening.AcceptAsync(_stopped.Token);
-                if (_limiter.Admit(AddressOf(socket), _stopped.Token) is not { } slot)
+                if (await _limiter.AdmitAsync(AddressOf(socket), _stopped.Token) is not { } slot)
                 {
                     socket.Close(timeout: 0);
                     continue;
                 }
+                slot.CloseOnEnd(socket.Dispose);
                 var serving = Task.Run(() => ServeAsync(socket, slot));
                 _serving[serving] = true;
                 _ = serving.ContinueWith(done => _serving.TryRemove(done, out _), TaskScheduler.Default);
@@ -85,9 +89,13 @@ public sealed class TcpService : IAsyncDisposable
         {
             using (slot)
             using (socket)
+            {
+                await HearAsync(socket, slot);
                 await _serve(socket, slot);
+            }
         }
-        catch (Exception ended) when (ended is OperationCanceledException or SocketException or IOException)
+        catch (Exception ended)
+            when (ended is OperationCanceledException or SocketException or IOException or ObjectDisposedException)
         {
             // The client is gone or too slow, or the service stops.
         }
@@ -95,5 +103,14 @@ public sealed class TcpService : IAsyncDisposable
         {
             _log.Error($"A connection to port {Port} failed: {failure}");
         }
+    }
+
+    // Waits, without reading, for the client's first bytes; one that stays silent is closed.
+    private async Task HearAsync(Socket socket, ConnectionSlot slot)
+    {
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(slot.Ended);
+        patience.CancelAfter(_limiter.Limits.FirstBytes);
+        await socket.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, patience.Token);
+        slot.Hear();
     }
 }

@@ -19,9 +19,10 @@ sealed class MatchServer(Func<long, Ticket?> findTicket, ServerLog log)
     {
         await using var client = new Connection(socket);
         using var patience = CancellationTokenSource.CreateLinkedTokenSource(slot.Ended);
-        patience.CancelAfter(LoginPatience);
+        patience.CancelAfter(slot.FirstMessage);
         if (await client.ReceiveAsync(patience.Token) is ClientMessage.BattleAuth auth)
         {
+            patience.CancelAfter(LoginPatience);
             var ticket = LogIn(client, auth);
             // One that was not let in only gets to read why, for as long as its patience lasts.
             if (ticket is not null)

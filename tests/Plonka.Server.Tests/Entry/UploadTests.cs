@@ -38,6 +38,17 @@ public sealed class UploadTests : HostedTest
     }
 
     [Fact]
+    public async Task A_name_is_kept_up_to_its_limit_and_a_longer_one_is_refused()
+    {
+        var longest = $"{new string('a', EntryServer.MostNameBytes - 4)}.txt";
+        Assert.Equal(HttpStatusCode.OK, await PostAsync(longest, "x"));
+        foreach (var tooLong in (string[])[new('a', 300), new('小', EntryServer.MostNameBytes / 3 + 1), $"b{longest}"])
+            Assert.Equal(HttpStatusCode.BadRequest, await PostAsync(tooLong, "x"));
+
+        Assert.Equal([longest], Directory.GetFiles(Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public async Task Other_characters_of_a_name_stay_inside_the_folder()
     {
         Assert.Equal(HttpStatusCode.OK, await PostAsync("a/../b\\c:d?.txt", "x"));

@@ -8,13 +8,15 @@ public sealed class ConnectionLimitTests
         There = IPAddress.Parse("127.0.0.2");
 
     [Fact]
-    public void A_newcomer_takes_the_place_of_the_oldest_unsettled_connection_of_its_own_address_first()
+    public async Task A_newcomer_takes_the_place_of_the_oldest_unsettled_connection_of_its_own_address_first()
     {
         var limiter = new ConnectionLimiter(new(PerService: 4, PerAddress: 3));
-        var player = limiter.Admit(Here, default)!;
+        var player = (await OpenAsync(limiter, Here))!;
         player.Settle();
-        var waiting = limiter.Admit(There, default)!;
-        var idle = Enumerable.Range(0, 10).Select(_ => limiter.Admit(Here, default)!).ToList();
+        var waiting = (await OpenAsync(limiter, There))!;
+        List<ConnectionSlot> idle = [];
+        for (var count = 0; count < 10; count++)
+            idle.Add((await OpenAsync(limiter, Here))!);
 
         Assert.True(player.Ended.CanBeCanceled && !player.Ended.IsCancellationRequested);
         Assert.False(waiting.Ended.IsCancellationRequested);
@@ -25,7 +27,7 @@ public sealed class ConnectionLimitTests
         Assert.Equal(4, limiter.Count);
 
         // The other address has a place of its own still, but none is left for more than its share.
-        var next = limiter.Admit(There, default)!;
+        var next = (await OpenAsync(limiter, There))!;
         Assert.True(idle[8].Ended.IsCancellationRequested);
         Assert.Equal(4, limiter.Count);
         foreach (var slot in (ConnectionSlot[])[player, waiting, next, .. idle])
@@ -34,19 +36,78 @@ public sealed class ConnectionLimitTests
     }
 
     [Fact]
-    public void Settled_connections_keep_their_places_and_a_newcomer_who_finds_none_is_refused()
+    public async Task Settled_connections_keep_their_places_and_a_newcomer_who_finds_none_is_refused()
     {
         var limiter = new ConnectionLimiter(new(PerService: 2, PerAddress: 2));
-        var players = Enumerable.Range(0, 2).Select(_ => limiter.Admit(Here, default)!).ToList();
-        players.ForEach(player => player.Settle());
+        var players = new[] { (await OpenAsync(limiter, Here))!, (await OpenAsync(limiter, Here))! };
+        foreach (var player in players)
+            player.Settle();
 
-        Assert.Null(limiter.Admit(Here, default));
-        Assert.Null(limiter.Admit(There, default));
+        Assert.Null(await OpenAsync(limiter, Here));
+        Assert.Null(await OpenAsync(limiter, There));
         Assert.All(players, player => Assert.False(player.Ended.IsCancellationRequested));
 
         players[0].Dispose();
         players[0].Dispose();
-        Assert.NotNull(limiter.Admit(There, default));
+        Assert.NotNull(await OpenAsync(limiter, There));
         Assert.Equal(2, limiter.Count);
+
+        // Between two requests a connection may lose its place again.
+        var single = new ConnectionLimiter(new(PerService: 1, PerAddress: 1));
+        var requesting = (await OpenAsync(single, Here))!;
+        requesting.Settle();
+        Assert.Null(await OpenAsync(single, Here));
+        requesting.Unsettle();
+        Assert.NotNull(await OpenAsync(single, Here));
+        Assert.True(requesting.Ended.IsCancellationRequested);
+    }
+
+    [Fact]
+    public async Task A_silent_connection_goes_before_one_that_has_begun_to_speak_and_other_loopbacks_share_a_share()
+    {
+        var limiter = new ConnectionLimiter(new(PerService: 10, PerAddress: 3));
+        var speaking = (await OpenAsync(limiter, Here))!;
+        speaking.Hear();
+        var silent = (await OpenAsync(limiter, Here))!;
+        var spread = new List<ConnectionSlot>();
+        for (var last = 2; last < 12; last++)
+            spread.Add((await OpenAsync(limiter, IPAddress.Parse($"127.0.0.{last}")))!);
+
+        // Ten addresses of 127.0.0.0/8 hold three places together; 127.0.0.1 keeps its own.
+        Assert.Equal(5, limiter.Count);
+        Assert.Equal(7, spread.Count(slot => slot.Ended.IsCancellationRequested));
+
+        for (var count = 0; count < 2; count++)
+            await OpenAsync(limiter, Here);
+        Assert.True(silent.Ended.IsCancellationRequested);
+        Assert.False(speaking.Ended.IsCancellationRequested);
+    }
+
+    [Fact]
+    public async Task A_place_is_handed_on_only_once_its_connection_has_ended()
+    {
+        var limiter = new ConnectionLimiter(new(PerService: 1, PerAddress: 1));
+        var first = (await limiter.AdmitAsync(Here, default))!;
+
+        var second = limiter.AdmitAsync(Here, default).AsTask();
+        await Task.Delay(100);
+        Assert.True(first.Ended.IsCancellationRequested);
+        Assert.False(second.IsCompleted);
+        first.Dispose();
+        var next = await second;
+        Assert.NotNull(next);
+        Assert.Equal(1, limiter.Count);
+
+        // One that does not end within a second keeps its handle, and so its place.
+        Assert.Null(await limiter.AdmitAsync(Here, default));
+        Assert.Equal(1, limiter.Count);
+    }
+
+    // As a service's connection, which ends when its place goes to another.
+    private static async Task<ConnectionSlot?> OpenAsync(ConnectionLimiter limiter, IPAddress address)
+    {
+        var slot = await limiter.AdmitAsync(address, default);
+        slot?.Ended.Register(slot.Dispose);
+        return slot;
     }
 }

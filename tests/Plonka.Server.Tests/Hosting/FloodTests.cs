@@ -44,6 +44,52 @@ public sealed class FloodTests : HostedTest
     }
 
     [Fact]
+    public void Connections_that_stay_silent_or_never_finish_their_first_message_are_closed_soon()
+    {
+        Options = Options with
+        {
+            Connections = new()
+            {
+                FirstBytes = TimeSpan.FromMilliseconds(300),
+                FirstMessage = TimeSpan.FromMilliseconds(600),
+            },
+        };
+        using var ann = WireClient.Play(Entry, "Ann");
+        var (list, game) = WireClient.FindPorts(Entry);
+        var entry = new Uri(Entry).Port;
+        byte[] partialRequest = [.. "GET / HTTP/1.1\r\nHost: 127.0.0.1\r\n"u8];
+        var watch = Stopwatch.StartNew();
+        var sockets = new[] { entry, list, game }
+            .SelectMany(port => new[] { WireClient.Connect(port), WireClient.Connect(port) })
+            .ToList();
+        foreach (
+            var (socket, index) in sockets.Select((socket, index) => (socket, index)).Where(each => each.index % 2 == 1)
+        )
+            socket.Send(index == 1 ? partialRequest : [1]);
+
+        // Kestrel looks at its timeouts once a second.
+        Assert.All(sockets, socket => Assert.True(IsClosedWithin(socket, TimeSpan.FromSeconds(5))));
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"The last was closed after {watch.Elapsed}.");
+        sockets.ForEach(socket => socket.Dispose());
+        AssertPlaying(ann);
+    }
+
+    private static bool IsClosedWithin(Socket socket, TimeSpan patience)
+    {
+        socket.ReceiveTimeout = (int)patience.TotalMilliseconds;
+        try
+        {
+            var buffer = new byte[1_024];
+            while (socket.Receive(buffer) > 0) { }
+            return true;
+        }
+        catch (SocketException closed)
+        {
+            return closed.SocketErrorCode != SocketError.TimedOut;
+        }
+    }
+
+    [Fact]
     public void A_login_that_is_asked_whether_to_take_over_is_closed_after_the_patience()
     {
         Options = Options with { LoginPatience = TimeSpan.FromMilliseconds(500) };
@@ -99,5 +145,23 @@ public sealed class FloodTests : HostedTest
             client.LogIn((name, "0123456789abcdef0123456789abcdef"));
             client.AwaitError();
         }
+    }
+
+    [Fact]
+    public async Task A_flood_of_authentications_between_a_players_and_its_login_leaves_the_players_secret()
+    {
+        var ann = WireClient.Authenticate(Entry, "Ann");
+        var auth = $"{WireClient.Area(Entry)["AuthUrl"]}?token=&channel=10000&a=1&&5&openID=";
+        // Enough at once that the most of them find no turn, which keeps the test short.
+        await Parallel.ForEachAsync(
+            Enumerable.Range(0, LoginSecrets.MostSecrets + 1),
+            new ParallelOptions { MaxDegreeOfParallelism = 256 },
+            async (count, _) => (await WireClient.GetAsync($"{auth}flood{count}")).Dispose()
+        );
+
+        using var client = new WireClient(Entry);
+        client.LogIn(ann);
+        client.Enter("Ann");
+        AssertPlaying(client);
     }
 }

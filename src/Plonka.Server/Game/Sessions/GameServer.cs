@@ -33,9 +33,10 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
     {
         await using var connection = new Connection(socket);
         using var patience = CancellationTokenSource.CreateLinkedTokenSource(slot.Ended);
-        patience.CancelAfter(options.LoginPatience);
+        patience.CancelAfter(slot.FirstMessage);
         if (await connection.ReceiveAsync(patience.Token) is ClientMessage.Login login)
         {
+            patience.CancelAfter(options.LoginPatience);
             var session = LogIn(connection, login);
             // A client that was not let in, or is asked whether to take over, answers on a new connection. This one
             // only gets to read what it was told, for as long as its patience lasts.
