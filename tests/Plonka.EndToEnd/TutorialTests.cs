@@ -36,8 +36,7 @@ public sealed partial class TutorialTests : IDisposable
     public void A_newcomer_is_led_from_the_cartoon_through_both_guide_battles_to_choosing_a_name()
     {
         LogInAsNewcomer();
-        while (_game.Panels.Contains(Cartoon))
-            ClickIfThere($"{Cartoon}/Continue");
+        WhileOpen(Cartoon, () => ClickIfThere($"{Cartoon}/Continue"));
         _game.WaitUntil(() => _game.Panels.Contains(Story), "the battle's story");
         ReadStory();
 
@@ -105,28 +104,52 @@ public sealed partial class TutorialTests : IDisposable
         AssertNoRawKey();
     }
 
-    private void ReadStory()
+    private void ReadStory() => WhileOpen(Story, () => ClickIfThere($"{Story}/Talk/Next"));
+
+    private void WhileOpen(string panel, Action turnPage)
     {
-        while (_game.Panels.Contains(Story))
-            ClickIfThere($"{Story}/Talk/Next");
+        var waited = Stopwatch.StartNew();
+        while (_game.Panels.Contains(panel))
+        {
+            if (waited.Elapsed > Patience.Limit)
+                throw new TimeoutException($"{panel} never closed.\n{Describe()}");
+            turnPage();
+        }
     }
 
     /// <summary>
     /// Does what each step shows until the panel opens: a drag between the two points the overlay demonstrates, or a
     /// tap on its target. Once the guide has let go, the battle is played on, or handed to the action.
     /// </summary>
+    /// <remarks>
+    /// A step that shows the same words and points, or a played-on battle whose bench stays empty, for longer than the
+    /// test's patience fails with where it stands, well before the runner would give up on the whole test.
+    /// </remarks>
     private void FollowGuide(string until, bool playOn, Action? afterGuide = null)
     {
         var limit = Stopwatch.StartNew();
         var wasGuided = false;
+        var (standing, since, lastWords) = ("", Stopwatch.StartNew(), "");
         while (!_game.Panels.Contains(until))
         {
             if (limit.Elapsed > StepLimit)
-                throw new TimeoutException(
-                    $"Never saw {until}.\n{string.Join('\n', _game.Nodes.AsEnumerable())}\n{_game.Process.Output}"
-                );
+                throw new TimeoutException($"Never saw {until}.\n{Describe()}");
             AssertNoRawKey();
-            if (_game.Call("IsGuiding") == "1" && Points(_game.Call("GetGuideClickOrSlidePos")) is [_, ..] points)
+            var isGuiding = _game.Call("IsGuiding") == "1";
+            var shown = isGuiding ? _game.Call("GetGuideClickOrSlidePos") : "";
+            var place =
+                isGuiding
+                    ? $"at the guide step \"{lastWords = GuideWords()}\" with {(shown is "" ? "no points" : shown)}"
+                : wasGuided && playOn && _game.Stage is [] ? $"with an empty bench after the guide step \"{lastWords}\""
+                : "";
+            if (place != standing || place is "")
+                (standing, since) = (place, Stopwatch.StartNew());
+            else if (since.Elapsed > Patience.Limit)
+                throw new TimeoutException(
+                    $"Stuck {place} for {since.Elapsed.TotalSeconds:F0} s, on the way to {until}.\n{Describe()}"
+                );
+
+            if (isGuiding && Points(shown) is [_, ..] points)
             {
                 wasGuided = true;
                 if (points is [var from, var to])
@@ -144,6 +167,16 @@ public sealed partial class TutorialTests : IDisposable
                 PlaceOrMerge();
         }
     }
+
+    /// <summary>The words of the guide's bubble; a step that only points has none.</summary>
+    private string GuideWords() =>
+        string.Join(
+            " / ",
+            _game.Nodes.Where(node => node.Is("GuidePanel/Root/Content/Text")).Select(node => node.Text)
+        );
+
+    private string Describe() =>
+        $"Open: {string.Join(", ", _game.Panels)}\n{string.Join('\n', _game.Nodes.AsEnumerable())}\n{_game.Process.Output}";
 
     private void PlaceOrMerge()
     {

@@ -231,6 +231,11 @@ public sealed partial class GuidePanel : AbstractPanel
         if (m_TDGuide is not { TriggerItemPaths.Count: > 0 } row || SetUiTriggerObj() is not { } target)
             return;
 
+        // A text-only row shown before this one may have left the area shrunk to nothing, and everything laid out in it
+        // would then fall on its centre: the drag hand would stand there, far from the unit that it should lift.
+        m_GuideSlectAreaRoot.LocalScale =
+            row.contentType == (int)GuideContentType.JustContent ? Vector3.Zero : Vector3.One;
+
         if (UIHelper.IsPanelObjVisiable(row.panelUIID, row.childPath))
             m_GuideSlectArea.SetTriggerObj(target, row, true);
         else

@@ -7,15 +7,23 @@ public sealed class GuideBattleTests : BattleTest
 {
     private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(6);
 
+    private float _frameSeconds = (float)Plonka.Battle.Simulation.FrameTime.TotalSeconds;
+
     private static GuideModule Guides => Module<GuideModule>();
 
     private static TDGuide? Shown => UI.FindPanel<GuidePanel>() is { hasOpened: true } panel ? panel.shownRow : null;
 
     private static Vector2 OnScreen(Vector3 world) => CameraRoot.S!.primaryCamera!.WorldToScreen(world).XY;
 
-    [Fact]
-    public void The_first_guide_battle_waits_at_each_gate_for_the_step_it_shows_and_ends_with_its_reward()
+    /// <param name="frameSeconds">0 for the battle's own frame; a third of a second for a machine under heavy load.</param>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f / 3)]
+    public void The_first_guide_battle_waits_at_each_gate_for_the_step_it_shows_and_ends_with_its_reward(
+        float frameSeconds
+    )
     {
+        _frameSeconds = frameSeconds > 0 ? frameSeconds : (float)Plonka.Battle.Simulation.FrameTime.TotalSeconds;
         Road.Gm("prop finishnewbieguide 0");
         // What the next login would do for a role at the guide: work out its guides, and enter the battle after the cartoon.
         Kernel.CommandDynamic(CommandID.OnGuideBegin);
@@ -29,15 +37,7 @@ public sealed class GuideBattleTests : BattleTest
         TapButton(WaitFor<MsgBoxPanel>(), "Ok");
         Run(() => Shown?.id == 1);
         Assert.Equal(4, Guides.GetSoldierCardCount());
-        // The drag hand starts just above the unit it drags, wherever the step's target lies.
-        StepFor(0.1f);
-        var root = UIModule.S.uiRoot.rootCanvas.Node;
-        var hand = UI.FindPanel<GuidePanel>()!.Node.Find("Root/AreaRoot/Area/Drag")!;
-        var handAbove =
-            root.InverseTransformPoint(hand.Position)
-            - Guides.GetSceneSeldierMergeScreenPosition(LocalHelper.GetPosition(Kernel, StageUnit(0)));
-        Assert.InRange(handAbove.X, -5, 5);
-        Assert.InRange(handAbove.Y, 40, 160);
+        AssertDragHandAbove(StageUnit(0));
         var spot = Guides.GetLimitPos();
         Assert.NotEqual(Vector3.Zero, spot);
 
@@ -51,10 +51,11 @@ public sealed class GuideBattleTests : BattleTest
         Run(() => Shown?.id == 3);
         TapAnywhereAfterProtection();
         Run(() => Shown?.id == 4);
-        Assert.Equal(5, Guides.GetKilledMonsterCount());
+        Assert.InRange(Guides.GetKilledMonsterCount(), 5, 9);
         TapAnywhereAfterProtection();
 
         Run(() => Shown?.id == 5);
+        AssertDragHandAbove(StageUnit(0));
         var twin = Guides
             .GetSceneSoliderList()
             .First(unit => Drags.GetOperateType(StageUnit(0), unit) == DragOperateType.MergeSameCard);
@@ -83,9 +84,12 @@ public sealed class GuideBattleTests : BattleTest
         Assert.Equal(4, Players.GetStageSoldierNum());
         TapAnywhereAfterProtection();
         Run(() => Shown?.id == 21);
+        // A player who reads the text-only tip for longer than its skip time still gets a hand for the placement.
+        StepFor(TDConstTable.QueryFloat(ConstType.TimeOfPassGuide, 0) + 1);
         TapAnywhereAfterProtection();
 
         Run(() => Shown?.id == 22);
+        AssertDragHandAbove(StageUnit(0));
         DragStageUnit(to: Cell(4, 1));
         Run(() => Shown?.id == 23);
         Assert.Equal(3, Players.GetStageSoldierNum());
@@ -160,6 +164,19 @@ public sealed class GuideBattleTests : BattleTest
     private void TapButton(Component panel, string name) =>
         Tap(CentreOf(panel.Node.GetComponentsInChildren<Button>().First(button => button.Node.Name == name).Node));
 
+    /// <summary>The drag hand starts just above the unit it drags, wherever the step's target lies.</summary>
+    private void AssertDragHandAbove(ObjectID unit)
+    {
+        StepFor(0.1f);
+        var root = UIModule.S.uiRoot.rootCanvas.Node;
+        var hand = UI.FindPanel<GuidePanel>()!.Node.Find("Root/AreaRoot/Area/Drag")!;
+        var handAbove =
+            root.InverseTransformPoint(hand.Position)
+            - Guides.GetSceneSeldierMergeScreenPosition(LocalHelper.GetPosition(Kernel, unit));
+        Assert.InRange(handAbove.X, -5, 5);
+        Assert.InRange(handAbove.Y, 40, 160);
+    }
+
     private static ObjectID StageUnit(int index) => Players.GetObjectIdByStageIndex(index);
 
     private void DragStageUnit(Vector3 to)
@@ -174,16 +191,16 @@ public sealed class GuideBattleTests : BattleTest
         Tap(Screen.Size / 2);
     }
 
-    /// <summary>Steps frames of the battle's length, whether the guide holds the battle or not.</summary>
+    /// <summary>Steps frames of the test's length, whether the guide holds the battle or not.</summary>
     private bool Run(Func<bool> condition)
     {
-        for (var waited = TimeSpan.Zero; !condition(); waited += Plonka.Battle.Simulation.FrameTime)
+        for (var waited = TimeSpan.Zero; !condition(); waited += TimeSpan.FromSeconds(_frameSeconds))
         {
             Assert.True(
                 waited < LongestWait,
                 $"Stuck at row {Shown?.id}: guides {string.Join(',', Guides.currentGuides)}, stage {Players.GetStageSoldierNum()}, kills {Guides.GetKilledMonsterCount()}, steps {Guides.completedStepCount}, sp {Players.GetSP()}, frame {Simulation.Frame}, auto {Guides.IsAutoCreatSoldier}, fight {IsFighting}, show {Guides.currentShow?.id}."
             );
-            Step(1, (float)Plonka.Battle.Simulation.FrameTime.TotalSeconds);
+            Step(1, _frameSeconds);
         }
         return true;
     }

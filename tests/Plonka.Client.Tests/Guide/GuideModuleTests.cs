@@ -220,10 +220,14 @@ public sealed class GuideModuleTests : PlayerTest
     }
 
     [Theory]
+    [InlineData(0, false)]
     [InlineData(4, false)]
     [InlineData(5, true)]
-    [InlineData(6, false)]
-    public void The_kill_tip_waits_for_exactly_five_kills(int kills, bool mayStart)
+    [InlineData(7, true)]
+    public void The_kill_tips_wait_for_their_kills_and_still_start_when_more_fell_between_checks(
+        int kills,
+        bool mayStart
+    )
     {
         Begin(hasFinishedBattles: false);
         Kernel.CommandDynamic(CommandID.OnBattleSceneReady);
@@ -231,6 +235,6 @@ public sealed class GuideModuleTests : PlayerTest
             Kernel.CommandDynamic(CommandID.MonsterKilled);
 
         Assert.Equal(mayStart, Guides.guideOperation[(int)TDGuideTableId.PveKillMonsterTip].IsCanStart());
-        Assert.Equal(kills == 1, Guides.guideOperation[(int)TDGuideTableId.PvpKillOneMonsterTip].IsCanStart());
+        Assert.Equal(kills >= 1, Guides.guideOperation[(int)TDGuideTableId.PvpKillOneMonsterTip].IsCanStart());
     }
 }
