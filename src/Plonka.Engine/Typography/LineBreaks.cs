@@ -18,11 +18,14 @@ internal static class LineBreaks
         return followsHyphen || StandsAlone(before) || StandsAlone(after);
     }
 
+    /// <summary>Marks that close a phrase or a sentence, which no line begins with.</summary>
+    public static bool IsPunctuation(in TextCell cell) => IsAmong(cell.CodePoint, NeverFirst);
+
     private static bool IsAmong(int codePoint, string characters) =>
         codePoint <= char.MaxValue && characters.Contains((char)codePoint);
 
     /// <summary>Pictures, emoji and the characters of Chinese, Japanese and Korean need no space between them.</summary>
-    private static bool StandsAlone(in TextCell cell) =>
+    public static bool StandsAlone(in TextCell cell) =>
         cell.Kind == CellKind.Quad
         || cell.CodePoint
             is >= 0x2E80

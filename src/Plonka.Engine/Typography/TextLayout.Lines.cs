@@ -11,6 +11,8 @@ public sealed partial class TextLayout
         while (true)
         {
             var end = FindLineEnd(start, out var wraps);
+            if (wraps)
+                end = SpareWidow(start, end);
             AddLine(start, end, wraps);
 
             // After a final line feed comes an empty line.
@@ -51,6 +53,41 @@ public sealed partial class TextLayout
             previous = index;
         }
         return cells.Length;
+    }
+
+    /// <summary>
+    /// Ends a wrapped line one break earlier where the paragraph's last line would hold a lone Chinese character and
+    /// its punctuation, which reads as a mistake: the two last characters then go down together.
+    /// </summary>
+    private int SpareWidow(int start, int end)
+    {
+        var rest = FindLineEnd(end, out var restWraps);
+        if (restWraps || !IsWidow(end, rest))
+            return end;
+
+        var cells = Cells;
+        for (var index = end - 1; index > start + 1; index--)
+        {
+            ref readonly var before = ref cells[index - 1];
+            if (before.Kind is CellKind.Glyph or CellKind.Quad && LineBreaks.IsAllowedBetween(before, cells[index]))
+                return index;
+        }
+        return end;
+    }
+
+    private bool IsWidow(int start, int end)
+    {
+        var (characters, standsAlone) = (0, false);
+        foreach (ref readonly var cell in Cells[start..end])
+        {
+            if (cell.Kind == CellKind.Space)
+                return false;
+            if (cell.Kind != CellKind.Glyph || LineBreaks.IsPunctuation(cell))
+                continue;
+            characters++;
+            standsAlone = LineBreaks.StandsAlone(cell);
+        }
+        return characters == 1 && standsAlone;
     }
 
     private void AddLine(int start, int end, bool wraps)

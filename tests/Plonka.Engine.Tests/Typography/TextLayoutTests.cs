@@ -16,6 +16,10 @@ public sealed class TextLayoutTests : EngineTest
     [InlineData("a\n\nb\n", "aaa", "a\n|\n|b\n|")]
     [InlineData("星球大战争", "星球大", "星球大|战争")]
     [InlineData("星球大，战", "星球大", "星球|大，战")]
+    [InlineData("星球大战争", "星球大战", "星球大|战争")]
+    [InlineData("星球大战。", "星球大战", "星球|大战。")]
+    [InlineData("星球大战\n争", "星球大战", "星球大战\n|争")]
+    [InlineData("one two a.", "one two", "one two |a.")]
     [InlineData("one-two", "one-tw", "one-|two")]
     [InlineData("<color=red>one</color> two", "one two", "<color=red>one</color> two")]
     public void Lines_wrap_where_a_reader_expects(string text, string widest, string lines)

@@ -12,8 +12,6 @@ static class TowerPictures
     private const int MostClears = 600;
     private const float ClearInterval = 0.3f;
     private const float BossDrawDelay = 3;
-    private const int LobbyTopBar = 90,
-        LobbyBottomBar = 132;
 
     // Columns of the climb's progress row: best wave and rewards taken.
     private const int BestWaveAt = 1,
@@ -36,8 +34,8 @@ static class TowerPictures
     [OnlinePicture(Settle = 1)]
     public static void TowerRefused(Stage stage)
     {
-        OpenHub(stage, bestWave: 12, claimed: 1);
-        stage.Click("MainPanel/Pages/Viewport/Content/Battle/Modes/MainActivityTowerClimbingPage/Root/Climb/Battle");
+        var hub = OpenHub(stage, bestWave: 12, claimed: 1);
+        Dispatch.Click(hub.Node.Find("Root/Climb/Battle")!);
     }
 
     [OnlinePicture]
@@ -90,8 +88,10 @@ static class TowerPictures
     }
 
     /// <summary>The server opens the run on the join; the progress is then written as a climb would leave it.</summary>
+    /// <summary>In the Modes tab, as the tab opens the climb's screen for a run under way.</summary>
     private static AbstractPage OpenHub(Stage stage, int bestWave, int claimed)
     {
+        var modes = ModePictures.OpenTab(stage);
         var kernel = GameWorld.gameKernel;
         Modes.JoinActivity(Tower);
         stage.StepUntil(() => HasRun(kernel));
@@ -100,15 +100,9 @@ static class TowerPictures
         progress.SetInt(row, BestWaveAt, bestWave);
         progress.SetInt(row, ClaimedAt, claimed);
 
-        // Where the modes tab puts its screens: the lobby's area between its two bars.
-        var lobby = UIModule.S.FindPanel<MainPanel>()!;
-        lobby.DettachPage(UIID.MainBattlePage);
-        var area = new RectNode("Modes", lobby.Node.Find("Pages/Viewport/Content/Battle")) { Layer = Layer.UI };
-        area.Stretch();
-        area.SetOffsets(new(0, LobbyBottomBar), new(0, -LobbyTopBar));
-        lobby.AttachPage(UIID.MainActivityTowerClimbingPage, area, Tower);
-        stage.StepUntil(() => lobby.IsPageOpened(UIID.MainActivityTowerClimbingPage));
-        return lobby.FindPage<MainActivityTowerClimbingPage>()!;
+        kernel.CommandDynamic(CommandID.OpenPlayActivitySubPage, [(int)UIID.MainActivityTowerClimbingPage, Tower]);
+        stage.StepUntil(() => modes.IsPageOpened(UIID.MainActivityTowerClimbingPage));
+        return modes.FindPage<MainActivityTowerClimbingPage>()!;
     }
 
     private static bool HasRun(IKernel kernel) =>

@@ -135,7 +135,7 @@ public sealed class ActivityTokenPanel : AbstractPanel
         m_TokenThemeTexture.Node.Name = pass.bpPic;
         m_TokenTimeShowText.ShowCountDownTime(
             DateHelper.StrTimeToTimestamp(pass.endTime),
-            "Com_CountDown;Com_CountDown;Token_Over_Label"
+            "Common_Token_CountDown;Common_Token_CountDown;Token_Over_Label"
         );
     }
 

@@ -84,7 +84,7 @@ public sealed class MainShopCell : KalderBehaviour
         }
 
         MsgBox.S.ShowCommonBuyPanel(
-            TDItemAdapterTable.GetItemName(row.itemId),
+            "UI_CommonBuyPanel_Title_Buy".ToLanguageF(TDItemAdapterTable.GetItemName(row.itemId)),
             "UI_Common_ShopCardBuy_Prompt".ToLanguage(),
             row.itemId,
             row.num,

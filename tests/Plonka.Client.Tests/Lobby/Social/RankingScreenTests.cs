@@ -39,7 +39,7 @@ public sealed class RankingScreenTests : OnlineTest
 
         var first = panel.GetComponentInChildren<ScrollView>()!.GetCell(0)!.GetComponent<RankingListCell>()!;
         Assert.Equal(1, first.GetRank());
-        // The pinned row lies where a row of the list would, at the list's foot; the jump buttons within the rows.
+        // The pinned row lies where a row of the list would, at the list's foot; the jump buttons within the rows, clear of it.
         var rows = ((RectNode)first.Node).ScreenRect;
         var pinned = ((RectNode)panel.Node.Find("Window/Body/Body/PinnedBottom/Cell")!.GetChild(0)).ScreenRect;
         var body = ((RectNode)panel.Node.Find("Window/Body/Body")!).ScreenRect;
@@ -48,6 +48,10 @@ public sealed class RankingScreenTests : OnlineTest
         Assert.Equal(rows.Width, pinned.Width, tolerance: 1f);
         Assert.Equal(body.YMin, pinned.YMin, tolerance: 1f);
         Assert.InRange(jumps.XMax, rows.XMin, rows.XMax);
+        Assert.True(
+            jumps.YMin >= pinned.YMax || jumps.YMax <= pinned.YMin,
+            "The jump buttons lie over the pinned row."
+        );
         Tap(CentreOf(first.Node));
         var profile = WaitFor<InformationPanel>();
         Assert.Equal(

@@ -189,17 +189,22 @@ public sealed class MsgBoxTests : ScreenTest
         {
             MsgBox.S.ShowCommonBuyPanel("Buy", "", goods, count, "1", 200, modal: true, null);
             var box = WaitFor<CommonBuyPanel>();
-            var icon = Assert.Single(box.Node.Find("Window/Body/IconRoot")!.GetComponentsInChildren<ItemIcon>());
+            var goodsRoot = (RectNode)box.Node.Find("Window/Body/Goods")!;
+            var icon = Assert.Single(goodsRoot.GetComponentsInChildren<ItemIcon>());
 
             Assert.Equal(
                 (goods, count, TDItemAdapterTable.GetItemName(goods)),
                 (icon.itemData.data?.id, icon.count, TextAt(box, "Window/Body/Name"))
             );
-            Assert.Equal(
-                goods.StartsWith("soldier"),
-                icon.Node.GetComponentInChildren<CardProgressBar>(includeInactive: true)?.Node.ActiveInHierarchy
-                    ?? false
-            );
+            var bar = icon.Node.GetComponentInChildren<CardProgressBar>(includeInactive: true);
+            Assert.Equal(goods.StartsWith("soldier"), bar?.Node.ActiveInHierarchy ?? false);
+            // A card's level bar hangs below its icon: the box leaves it room, clear of the text and button below.
+            if (bar is { Node.ActiveInHierarchy: true })
+            {
+                var (shown, room) = (((RectNode)bar.Node).ScreenRect, goodsRoot.ScreenRect);
+                Assert.InRange(shown.YMin, room.YMin - 1, room.YMax + 1);
+                Assert.InRange(shown.YMax, room.YMin - 1, room.YMax + 1);
+            }
             UI.ClosePanel(UIID.CommonBuyPanel);
             Step();
         }
