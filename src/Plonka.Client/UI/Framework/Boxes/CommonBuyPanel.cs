@@ -12,7 +12,8 @@ public sealed class CommonBuyPanel : AbstractPanel
     private const int FreeSkin = 1;
 
     [Serialized]
-    private Node m_IconRoot = null!;
+    private Node m_IconRoot = null!,
+        m_BarRoom = null!;
 
     [Serialized]
     private Text m_TitleText = null!,
@@ -60,12 +61,17 @@ public sealed class CommonBuyPanel : AbstractPanel
     private void RefreshItem(IItemAdapter goods)
     {
         m_IconName.Value = goods.itemName;
+        m_BarRoom.SetActive(false);
         if (IconFactory.S.GetOrCreate(goods.id, m_IconRoot) is not { } icon)
             return;
 
         icon.SetData(goods.id, showCount);
         icon.ShowClickTip(isShow: true, lv: 1);
-        (icon as CardIcon)?.RefreshLevelProgress(isShow: true);
+        if (icon is CardIcon card)
+        {
+            card.RefreshLevelProgress(isShow: true);
+            m_BarRoom.SetActive(true);
+        }
     }
 
     private void RefreshCost(TDItem? currency)
