@@ -41,7 +41,8 @@ public sealed partial class LotteryRewardResultPanel : AbstractPanel
     [Serialized]
     private Button m_SkipEffectBtn = null!,
         m_ButtonSkip = null!,
-        m_ButtonBg = null!;
+        m_ButtonBg = null!,
+        m_EscapeButton = null!;
 
     [Serialized]
     private Text m_CurrentBatch = null!;
@@ -85,7 +86,7 @@ public sealed partial class LotteryRewardResultPanel : AbstractPanel
     public override void OnCreate()
     {
         AddDynamicCommand(CommandID.ShowNewCradCallBack, (_, _, _) => OnNewCardClosed());
-        foreach (Button skip in (Button[])[m_SkipEffectBtn, m_ButtonSkip, m_ButtonBg])
+        foreach (Button skip in (Button[])[m_SkipEffectBtn, m_ButtonSkip, m_ButtonBg, m_EscapeButton])
             skip.Clicked.Add(Skip);
     }
 

@@ -27,7 +27,8 @@ public sealed class LevelUpPanel : AbstractPanel
     private AvatarShow m_Avatar = null!;
 
     [Serialized]
-    private Button m_CloseButton = null!;
+    private Button m_CloseButton = null!,
+        m_EscapeButton = null!;
 
     private int m_Level,
         m_OldLevel;
@@ -36,12 +37,17 @@ public sealed class LevelUpPanel : AbstractPanel
 
     public bool isCanClose => m_IsCanClose;
 
-    public override void OnCreate() =>
-        m_CloseButton.Clicked.Add(() =>
-        {
-            if (m_IsCanClose)
-                CloseSelf();
-        });
+    public override void OnCreate()
+    {
+        foreach (var button in (Button[])[m_CloseButton, m_EscapeButton])
+            button.Clicked.Add(CloseOnceShown);
+    }
+
+    private void CloseOnceShown()
+    {
+        if (m_IsCanClose)
+            CloseSelf();
+    }
 
     public override void OnOpen(object?[] args)
     {

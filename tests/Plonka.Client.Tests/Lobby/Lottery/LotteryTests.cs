@@ -98,6 +98,26 @@ public sealed class LotteryTests : OnlineTest
         Assert.True(Shows(summary, "Board/Again"));
     }
 
+    [Fact]
+    public void Escape_skips_a_draw_to_its_summary_and_then_closes_that()
+    {
+        Road.Gm("setitem 2 1000");
+        lottery.RequestBuyBox(Comet, LotteryType.LotteryOneTime);
+        Road.Sync();
+        WaitFor<LotteryRewardResultPanel>();
+
+        // While the stars still fall, as Skip does.
+        StepFor(1);
+        PressEscape();
+        WaitFor<LotteryActivityRewardShowPanel>();
+        StepFor(0.5f);
+
+        PressEscape();
+        StepFor(0.5f);
+        Assert.False(UI.IsOpen(UIID.LotteryActivityRewardShowPanel));
+        Assert.False(UI.IsOpen(UIID.LotteryActivityRewardPanel));
+    }
+
     [Theory]
     // The button's cases: one draw is 30 diamonds or a ticket, a ticket is worth 30 diamonds, a batch is ten.
     [InlineData(LotteryType.LotteryOneTime, 0, 20, false, LotteryCostType.CostDiamond, "30", 10)]

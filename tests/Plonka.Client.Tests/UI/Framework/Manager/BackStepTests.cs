@@ -75,4 +75,19 @@ public sealed class BackStepTests : OnlineTest
         Assert.False(UI.IsOpen(id), $"{id} is still open");
         Assert.True(UI.IsOpen(UIID.MainPanel));
     }
+
+    /// <summary>The level-up fills the screen with its show, whose centre holds no button for Escape to reach.</summary>
+    [Fact]
+    public void Escape_closes_the_level_up_once_its_figures_have_counted_up()
+    {
+        StepUntil(() => UI.FindPanel<MainPanel>() is { hasOpened: true });
+        UI.OpenPanel(UIID.LevelUpPanel);
+        var show = WaitFor<LevelUpPanel>();
+        StepUntil(() => show.isCanClose);
+
+        PressEscape();
+        StepFor(0.5f);
+        Assert.False(UI.IsOpen(UIID.LevelUpPanel));
+        Assert.True(UI.IsOpen(UIID.MainPanel));
+    }
 }
