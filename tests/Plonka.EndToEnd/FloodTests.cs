@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 using Plonka.Tests;
 using Xunit.Abstractions;
 
@@ -11,6 +12,10 @@ public sealed class FloodTests(ITestOutputHelper output)
     // Well past what each service holds, and kept up: every connection that the servers close is opened again.
     private const int Connections = 4_000;
     private static readonly TimeSpan Length = TimeSpan.FromSeconds(15);
+
+    // Four times what one address may hold on the entry port, and twice on the game port.
+    private const int SlowSenders = 3_000;
+    private static readonly TimeSpan SlowLength = TimeSpan.FromSeconds(20);
 
     [Theory]
     [InlineData(1)]
@@ -23,7 +28,11 @@ public sealed class FloodTests(ITestOutputHelper output)
         var entry = game.Process.WaitForLine("AppConfig serverConfigUrl ");
         var (list, gamePort) = WireClient.FindPorts(entry);
 
-        var flood = new Flood([new Uri(entry).Port, list, gamePort], addresses, Connections);
+        var flood = new Flood(
+            [.. new[] { new Uri(entry).Port, list, gamePort }.Select(Target.Idle)],
+            addresses,
+            Connections
+        );
         var (slowestAnswer, slowestLogin, mostHandles) = (TimeSpan.Zero, TimeSpan.Zero, 0);
         var flooding = Stopwatch.StartNew();
         for (var round = 0; flooding.Elapsed < Length; round++)
@@ -53,27 +62,120 @@ public sealed class FloodTests(ITestOutputHelper output)
         Assert.True(slowestLogin < TimeSpan.FromSeconds(5), $"The slowest login took {slowestLogin}.");
         Assert.True(mostHandles < 2_500, $"The game held {mostHandles} handles.");
         Assert.Empty(game.Errors);
+    }
 
-        static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
+    [Fact]
+    public async Task Slow_senders_from_the_players_own_address_leave_every_request_answered_and_let_a_newcomer_log_in()
+    {
+        using TemporaryFolder serverData = new(),
+            novaData = new(),
+            newcomerData = new();
+        using var server = new PlonkaProcess(["serve", "--data", serverData.Path, "--port", "0"]);
+        var entry = server.WaitForLine("entry: ");
+        var starting = Stopwatch.StartNew();
+        using var nova = new Game(novaData.Path, "--headless", "--server", entry);
+        nova.LogIn("Nova");
+        // What a login through the window takes on this machine as it is now, without the flood.
+        var quietLogin = starting.Elapsed;
+        var (entryPort, gamePort) = (new Uri(entry).Port, WireClient.FindPorts(entry).Game);
+
+        // Half a request or frame, and one more line or byte every two seconds: never finished, never silent.
+        var header = Target.Trickle(entryPort, "GET / HTTP/1.1\r\nHost: 127.0.0.1\r\n", "X-Wait: 1\r\n");
+        var frame = new Target(gamePort, [1, 2, 3, 4], [5]);
+        using var flood = new Flood([header, header, frame], addresses: 1, SlowSenders);
+        Thread.Sleep(Flood.TrickleInterval);
+
+        Game? newcomer = null;
+        var newcomerLogin = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            newcomer = new Game(newcomerData.Path, "--headless", "--server", entry);
+            newcomer.LogIn("Newcomer");
+            return watch.Elapsed;
+        });
+        var (probes, failures, slowest, slowestLogin) = (0, new List<string>(), TimeSpan.Zero, TimeSpan.Zero);
+        var flooding = Stopwatch.StartNew();
+        while (flooding.Elapsed < SlowLength || !newcomerLogin.IsCompleted)
+        {
+            await Task.Delay(200);
+            var watch = Stopwatch.StartNew();
+            try
+            {
+                // A connection of its own each time, as a client that has just started makes.
+                using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false })
+                {
+                    Timeout = Patience.Limit,
+                };
+                (await http.GetAsync(entry)).EnsureSuccessStatusCode();
+                slowest = Max(slowest, watch.Elapsed);
+                if (probes % 10 == 9)
+                {
+                    watch.Restart();
+                    WireClient.Play(entry, $"Probe{probes}").Dispose();
+                    slowestLogin = Max(slowestLogin, watch.Elapsed);
+                }
+            }
+            catch (Exception failure) when (failure is HttpRequestException or IOException or SocketException)
+            {
+                failures.Add(failure.Message);
+            }
+            probes++;
+        }
+        var loginTime = await newcomerLogin;
+        flood.Dispose();
+        output.WriteLine(
+            $"{flood.Opened} opened; {probes} probes, slowest answer {slowest}, slowest wire login {slowestLogin}; "
+                + $"window login {loginTime} (quiet {quietLogin})"
+        );
+
+        using (newcomer)
+        {
+            Assert.Empty(failures);
+            Assert.True(slowest < TimeSpan.FromSeconds(1), $"The slowest answer took {slowest}.");
+            Assert.True(slowestLogin < TimeSpan.FromSeconds(5), $"The slowest login took {slowestLogin}.");
+            // A login takes its time on a busy machine, but the flood must not make it much slower.
+            var patience = TimeSpan.FromTicks(Math.Max(TimeSpan.FromSeconds(20).Ticks, 2 * quietLogin.Ticks));
+            Assert.True(loginTime < patience, $"The login took {loginTime}, {quietLogin} without the flood.");
+            Assert.DoesNotContain(nova.Nodes, node => node.Text.Contains("connection"));
+            Assert.Empty(nova.Errors);
+            Assert.Empty(newcomer!.Errors);
+        }
+    }
+
+    private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
+
+    /// <summary>What the flood's connections to one port send: nothing, or a first message that they never finish.</summary>
+    /// <param name="First">Sent once the connection is made.</param>
+    /// <param name="Next">Sent again every <see cref="Flood.TrickleInterval"/>, so that the connection seems alive.</param>
+    private sealed record Target(int Port, byte[] First, byte[] Next)
+    {
+        public static Target Idle(int port) => new(port, [], []);
+
+        public static Target Trickle(int port, string first, string next) =>
+            new(port, Encoding.ASCII.GetBytes(first), Encoding.ASCII.GetBytes(next));
     }
 
     /// <summary>
-    /// Idle connections from one address or spread over those after 127.0.0.1, each opened again as soon as the server
-    /// has closed it. One thread of its own keeps them, so that the test's own requests do not wait behind the flood.
+    /// Connections from one address or spread over those after 127.0.0.1, each opened again as soon as the server has
+    /// closed it; connection N goes to target N modulo their count. One thread of its own keeps them, so that the test's
+    /// own requests do not wait behind the flood.
     /// </summary>
     private sealed class Flood : IDisposable
     {
-        private readonly int[] _ports;
+        public static readonly TimeSpan TrickleInterval = TimeSpan.FromSeconds(2);
+
+        private readonly Target[] _targets;
         private readonly int _addresses;
         private readonly Socket?[] _sockets;
+        private readonly bool[] _isStarted;
         private readonly Dictionary<Socket, int> _places = [];
         private readonly Thread _thread;
         private readonly byte[] _buffer = new byte[1_024];
         private volatile bool _isStopped;
 
-        public Flood(int[] ports, int addresses, int count)
+        public Flood(Target[] targets, int addresses, int count)
         {
-            (_ports, _addresses, _sockets) = (ports, addresses, new Socket?[count]);
+            (_targets, _addresses, _sockets, _isStarted) = (targets, addresses, new Socket?[count], new bool[count]);
             _thread = new(Keep) { IsBackground = true, Name = "Flood" };
             _thread.Start();
         }
@@ -92,15 +194,28 @@ public sealed class FloodTests(ITestOutputHelper output)
         {
             for (var index = 0; index < _sockets.Length; index++)
                 Open(index);
+            var trickled = Stopwatch.StartNew();
             while (!_isStopped)
             {
-                // A refused or reset connection is readable too.
+                // A refused or reset connection is readable too; one that has just been made is writable.
                 var heard = _sockets.OfType<Socket>().ToList();
-                Socket.Select(heard, null, null, 100_000);
+                var made = _sockets.Where((socket, index) => socket is not null && !_isStarted[index]).ToList()!;
+                Socket.Select(heard, made, null, 100_000);
+                foreach (var socket in made)
+                    Start(_places[socket!]);
                 foreach (var socket in heard)
                 {
-                    if (IsOver(socket))
-                        Open(_places[socket]);
+                    if (_places.TryGetValue(socket, out var index) && IsOver(socket))
+                        Open(index);
+                }
+                if (trickled.Elapsed > TrickleInterval)
+                {
+                    trickled.Restart();
+                    for (var index = 0; index < _sockets.Length; index++)
+                    {
+                        if (_isStarted[index])
+                            Send(index, _targets[index % _targets.Length].Next);
+                    }
                 }
             }
         }
@@ -115,11 +230,12 @@ public sealed class FloodTests(ITestOutputHelper output)
             var from = _addresses == 1 ? IPAddress.Loopback : IPAddress.Parse($"127.0.0.{2 + index % _addresses}");
             var socket = _sockets[index] = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
             _places[socket] = index;
+            _isStarted[index] = false;
             socket.Blocking = false;
             try
             {
                 socket.Bind(new IPEndPoint(from, 0));
-                socket.Connect(new IPEndPoint(IPAddress.Loopback, _ports[index % _ports.Length]));
+                socket.Connect(new IPEndPoint(IPAddress.Loopback, _targets[index % _targets.Length].Port));
                 Opened++;
             }
             catch (SocketException pending)
@@ -132,6 +248,24 @@ public sealed class FloodTests(ITestOutputHelper output)
             {
                 // Tried again when the flood next looks.
             }
+        }
+
+        private void Start(int index)
+        {
+            _isStarted[index] = true;
+            Send(index, _targets[index % _targets.Length].First);
+        }
+
+        // What does not fit in the system's buffer now is left out: the server reads it slowly at best.
+        private void Send(int index, byte[] bytes)
+        {
+            if (bytes is [] || _sockets[index] is not { } socket)
+                return;
+            try
+            {
+                socket.Send(bytes, SocketFlags.None, out _);
+            }
+            catch (ObjectDisposedException) { }
         }
 
         // Whether the server has closed the connection, or refused it.

@@ -52,7 +52,15 @@ sealed class HttpService(
             }
         );
         var sockets = new SocketTransportFactory(
-            Options.Create(new SocketTransportOptions { CreateBoundListenSocket = _ => listening }),
+            Options.Create(
+                new SocketTransportOptions
+                {
+                    CreateBoundListenSocket = _ => listening,
+                    // As long a queue as the system allows, as the other services have, where Kestrel would shorten it
+                    // to 512: a flood fills a short one, and then a client's connection waits a second for its retry.
+                    Backlog = Loopback.Backlog,
+                }
+            ),
             NullLoggerFactory.Instance
         );
         var listeners = new LimitedListeners(sockets, new ConnectionLimiter(limits));
@@ -108,7 +116,6 @@ sealed class HttpService(
         {
             return false;
         }
-        slot.Hear();
         return true;
     }
 
@@ -170,7 +177,8 @@ sealed class HttpService(
 
     public HttpContext CreateContext(IFeatureCollection features) => new DefaultHttpContext(features);
 
-    // A request under way keeps its place; between requests the connection may give it up again.
+    // A request under way keeps its place; between requests the connection may give it up again, after every connection
+    // that has not finished its first.
     public async Task ProcessRequestAsync(HttpContext context)
     {
         var slot = slots.GetValueOrDefault(context.Connection.Id);

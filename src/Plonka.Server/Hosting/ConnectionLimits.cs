@@ -16,11 +16,13 @@ public sealed record ConnectionLimits(int PerService = 1_000, int PerAddress = 5
 }
 
 /// <summary>
-/// Keeps a service's connections within its limits. A newcomer takes the place of the oldest connection that has not
-/// shown who it is yet, of its own address or else of the one that holds the most; one that has sent nothing goes
-/// before one whose first request is on its way. So a flood of idle connections keeps turning itself over, while a real
-/// client, which speaks at once, stays. A place is held until its connection has ended, so that the handles stay within
-/// the limits too. Safe on any thread.
+/// Keeps a service's connections within its limits. A newcomer takes the place of the connection that has waited
+/// longest for its first whole request or frame, of its own address or else of the one that holds the most; only when
+/// none is left does it take that of a connection that has finished a request and waits for its next, the one idle
+/// longest. A connection that is being answered, or that has logged in, keeps its place. So a flood of connections that
+/// never finish their first message, silent or slow, keeps turning itself over, while a real client, which sends its
+/// request at once and is the newest, gets it answered. A place is held until its connection has ended, so that the
+/// handles stay within the limits too. Safe on any thread.
 /// </summary>
 sealed class ConnectionLimiter(ConnectionLimits limits)
 {
@@ -43,8 +45,8 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
     }
 
     /// <summary>
-    /// A place for a connection from this address, or null when every place is held by a settled one. A connection that
-    /// gives up its place has ended when this returns.
+    /// A place for a connection from this address, or null when every place that it could take is held by one that is
+    /// being answered or has logged in. A connection that gives up its place has ended when this returns.
     /// </summary>
     public async ValueTask<ConnectionSlot?> AdmitAsync(IPAddress address, CancellationToken stop)
     {
@@ -78,30 +80,23 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
             _byAddress[neighbourhood] = neighbours = new(neighbourhood);
         var slot = new ConnectionSlot(this, neighbours, address, stop);
         neighbours.Count++;
-        neighbours.Silent.AddLast(slot.Node);
+        neighbours.Unfinished.AddLast(slot.Node);
         _count++;
         return slot;
     }
 
-    // Only addresses with a connection that may give up its place.
+    // Only addresses with a connection that may give up its place, and those with an unfinished one first.
     private Neighbours? Busiest()
     {
         Neighbours? busiest = null;
         foreach (var neighbours in _byAddress.Values)
         {
-            if (neighbours.Oldest() is not null && (busiest is null || neighbours.Count > busiest.Count))
+            if (neighbours.Oldest() is not null && (busiest is null || Rank(neighbours).CompareTo(Rank(busiest)) > 0))
                 busiest = neighbours;
         }
         return busiest;
-    }
 
-    internal void Hear(ConnectionSlot slot)
-    {
-        lock (_gate)
-        {
-            if (slot.Node.List == slot.Neighbours.Silent)
-                Move(slot, slot.Neighbours.Heard);
-        }
+        static (bool, int) Rank(Neighbours neighbours) => (neighbours.Unfinished.Count > 0, neighbours.Count);
     }
 
     internal void Settle(ConnectionSlot slot, bool isSettled)
@@ -110,9 +105,10 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
         {
             if (isSettled && slot.Node.List is not null)
                 slot.Neighbours.Unlink(slot);
-            // Back among those that may give up their place, as the newest, unless it has given it up already.
+            // Back among those that may give up their place, after every unfinished one, unless it has given it up
+            // already.
             else if (!isSettled && slot.Node.List is null && !slot.IsReleased && !slot.IsEnding)
-                slot.Neighbours.Heard.AddLast(slot.Node);
+                slot.Neighbours.Idle.AddLast(slot.Node);
         }
     }
 
@@ -132,21 +128,19 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
         }
     }
 
-    private static void Move(ConnectionSlot slot, LinkedList<ConnectionSlot> to)
-    {
-        slot.Node.List!.Remove(slot.Node);
-        to.AddLast(slot.Node);
-    }
-
     /// <summary>The places of one address, under the limiter's lock.</summary>
     internal sealed class Neighbours(IPAddress address)
     {
         public readonly IPAddress Address = address;
         public int Count;
-        public readonly LinkedList<ConnectionSlot> Silent = [];
-        public readonly LinkedList<ConnectionSlot> Heard = [];
 
-        public ConnectionSlot? Oldest() => Silent.First?.Value ?? Heard.First?.Value;
+        /// <summary>Those that have not finished their first request or frame yet, the oldest first.</summary>
+        public readonly LinkedList<ConnectionSlot> Unfinished = [];
+
+        /// <summary>Those between two requests, the one idle longest first.</summary>
+        public readonly LinkedList<ConnectionSlot> Idle = [];
+
+        public ConnectionSlot? Oldest() => Unfinished.First?.Value ?? Idle.First?.Value;
 
         public void Unlink(ConnectionSlot slot)
         {
@@ -195,13 +189,13 @@ public sealed class ConnectionSlot : IDisposable
 
     internal Task Released => _released.Task;
 
-    /// <summary>The client has begun to speak: an idle newcomer's place goes first.</summary>
-    public void Hear() => _limiter.Hear(this);
-
-    /// <summary>The client has shown who it is, and keeps its place until it leaves.</summary>
+    /// <summary>The client has finished a request, or shown who it is, and keeps its place until it leaves.</summary>
     public void Settle() => _limiter.Settle(this, isSettled: true);
 
-    /// <summary>The client's place may go to a newcomer again, as between the requests of one connection.</summary>
+    /// <summary>
+    /// The client's place may go to a newcomer again, as between the requests of one connection, but only after those
+    /// of every connection that has not finished a request yet.
+    /// </summary>
     public void Unsettle() => _limiter.Settle(this, isSettled: false);
 
     public void Dispose()

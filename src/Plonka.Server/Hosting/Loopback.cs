@@ -8,6 +8,9 @@ public static class Loopback
 {
     public const string Host = "127.0.0.1";
 
+    /// <summary>The longest queue of connections that wait to be accepted: the system cuts it to its own maximum.</summary>
+    public const int Backlog = int.MaxValue;
+
     /// <summary>Clients can connect from now on; they wait until somebody accepts them.</summary>
     /// <param name="port">0 is any free port.</param>
     /// <exception cref="SocketException">The port is taken or forbidden.</exception>
@@ -17,7 +20,7 @@ public static class Loopback
         try
         {
             socket.Bind(new IPEndPoint(IPAddress.Loopback, port));
-            socket.Listen();
+            socket.Listen(Backlog);
             return socket;
         }
         catch

@@ -111,6 +111,5 @@ public sealed class TcpService : IAsyncDisposable
         using var patience = CancellationTokenSource.CreateLinkedTokenSource(slot.Ended);
         patience.CancelAfter(_limiter.Limits.FirstBytes);
         await socket.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, patience.Token);
-        slot.Hear();
     }
 }

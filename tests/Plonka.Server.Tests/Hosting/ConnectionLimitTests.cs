@@ -63,24 +63,47 @@ public sealed class ConnectionLimitTests
     }
 
     [Fact]
-    public async Task A_silent_connection_goes_before_one_that_has_begun_to_speak_and_other_loopbacks_share_a_share()
+    public async Task A_connection_between_requests_goes_after_every_unfinished_one_and_other_loopbacks_share_a_share()
     {
         var limiter = new ConnectionLimiter(new(PerService: 10, PerAddress: 3));
-        var speaking = (await OpenAsync(limiter, Here))!;
-        speaking.Hear();
-        var silent = (await OpenAsync(limiter, Here))!;
+        var between = (await OpenAsync(limiter, Here))!;
+        between.Settle();
+        between.Unsettle();
+        var (older, younger) = ((await OpenAsync(limiter, Here))!, (await OpenAsync(limiter, Here))!);
         var spread = new List<ConnectionSlot>();
         for (var last = 2; last < 12; last++)
             spread.Add((await OpenAsync(limiter, IPAddress.Parse($"127.0.0.{last}")))!);
 
         // Ten addresses of 127.0.0.0/8 hold three places together; 127.0.0.1 keeps its own.
-        Assert.Equal(5, limiter.Count);
+        Assert.Equal(6, limiter.Count);
         Assert.Equal(7, spread.Count(slot => slot.Ended.IsCancellationRequested));
 
-        for (var count = 0; count < 2; count++)
-            await OpenAsync(limiter, Here);
-        Assert.True(silent.Ended.IsCancellationRequested);
-        Assert.False(speaking.Ended.IsCancellationRequested);
+        // The newest, as a real client that has just sent its request, is the last of the unfinished to go.
+        var answered = (await OpenAsync(limiter, Here))!;
+        Assert.Equal(
+            [true, false, false],
+            new[] { older, younger, between }.Select(slot => slot.Ended.IsCancellationRequested)
+        );
+        answered.Settle();
+        var next = (await OpenAsync(limiter, Here))!;
+        Assert.True(younger.Ended.IsCancellationRequested);
+        next.Settle();
+        Assert.NotNull(await OpenAsync(limiter, Here));
+        Assert.True(between.Ended.IsCancellationRequested);
+        Assert.False(answered.Ended.IsCancellationRequested || next.Ended.IsCancellationRequested);
+
+        // A full service takes an unfinished connection's place, even of an address that holds fewer.
+        var full = new ConnectionLimiter(new(PerService: 3, PerAddress: 2));
+        var idle = new[] { (await OpenAsync(full, Here))!, (await OpenAsync(full, Here))! };
+        foreach (var slot in idle)
+        {
+            slot.Settle();
+            slot.Unsettle();
+        }
+        var unfinished = (await OpenAsync(full, There))!;
+        Assert.NotNull(await OpenAsync(full, IPAddress.Parse("192.0.2.1")));
+        Assert.True(unfinished.Ended.IsCancellationRequested);
+        Assert.All(idle, slot => Assert.False(slot.Ended.IsCancellationRequested));
     }
 
     [Fact]
