@@ -22,11 +22,19 @@ sealed partial class EntryServer
     /// </summary>
     public const int MostNameBytes = 160;
 
+    /// <summary>What the form around the file may add to the body: its boundaries and the part's headers.</summary>
+    private const long FormEnvelope = 64 << 10;
+
     private const string UploadPart = "file";
+
+    // The bytes of the uploads that have passed the folder's limit and are being written: each check counts the others.
+    private readonly Lock _uploadGate = new();
+    private long _uploadsUnderWay;
 
     private async Task ReceiveUploadAsync(HttpRequest request, HttpResponse response)
     {
-        if (!request.HasFormContentType || request.ContentLength > UploadLimit)
+        const long MostBody = UploadLimit + FormEnvelope;
+        if (!request.HasFormContentType || request.ContentLength > MostBody)
         {
             await Refuse(
                 response,
@@ -38,11 +46,19 @@ sealed partial class EntryServer
         IFormFile? file;
         try
         {
+            // In place of Kestrel's limit for every request, which is lower.
+            if (request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } body)
+                body.MaxRequestBodySize = MostBody;
             request.HttpContext.Features.Set<IFormFeature>(
-                new FormFeature(request, new() { MultipartBodyLengthLimit = UploadLimit, ValueCountLimit = 4 })
+                new FormFeature(request, new() { MultipartBodyLengthLimit = MostBody, ValueCountLimit = 4 })
             );
             var form = await request.ReadFormAsync(request.HttpContext.RequestAborted);
             file = form.Files.GetFile(UploadPart);
+        }
+        catch (BadHttpRequestException tooLarge) when (tooLarge.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            await Refuse(response, StatusCodes.Status413PayloadTooLarge);
+            return;
         }
         catch (Exception malformed)
             when (malformed
@@ -55,6 +71,11 @@ sealed partial class EntryServer
             await Refuse(response, StatusCodes.Status400BadRequest);
             return;
         }
+        if (file?.Length > UploadLimit)
+        {
+            await Refuse(response, StatusCodes.Status413PayloadTooLarge);
+            return;
+        }
 
         var folder = Path.Join(options.ServerFolder, UploadFolder);
         if (file is null || !SafePath.TryJoin(folder, StoredNameOf(file.FileName), out var path))
@@ -62,7 +83,7 @@ sealed partial class EntryServer
             await Refuse(response, StatusCodes.Status400BadRequest);
             return;
         }
-        if (SizeOf(folder) + file.Length > UploadFolderLimit)
+        if (!TryReserve(folder, file.Length))
         {
             await Refuse(response, StatusCodes.Status507InsufficientStorage);
             return;
@@ -70,10 +91,10 @@ sealed partial class EntryServer
 
         // Written beside its place under a name of its own and then moved there, so that a cut upload, or two of one
         // name at once, leave no half file under the name.
-        Directory.CreateDirectory(folder);
         var partial = $"{path}.{Guid.NewGuid():N}.part";
         try
         {
+            Directory.CreateDirectory(folder);
             await using (var stream = file.OpenReadStream())
             await using (var target = File.Create(partial))
                 await stream.CopyToAsync(target, request.HttpContext.RequestAborted);
@@ -82,8 +103,24 @@ sealed partial class EntryServer
         finally
         {
             File.Delete(partial);
+            lock (_uploadGate)
+                _uploadsUnderWay -= file.Length;
         }
         await SendJson(response, new { stored = Path.GetFileName(path) });
+    }
+
+    // The folder's size and the uploads under way are checked and the new one counted in one step, so that uploads at
+    // once cannot pass the limit together. A file that replaces another of its name counts in full: the limit holds
+    // all the same.
+    private bool TryReserve(string folder, long length)
+    {
+        lock (_uploadGate)
+        {
+            if (SizeOf(folder) + _uploadsUnderWay + length > UploadFolderLimit)
+                return false;
+            _uploadsUnderWay += length;
+            return true;
+        }
     }
 
     /// <summary>

@@ -62,8 +62,13 @@ public sealed class UploadTests : HostedTest
         var plain = await Http.PostAsync(Endpoint, new StringContent("file=x"));
         var huge = new ByteArrayContent(new byte[1]);
         huge.Headers.ContentType = new("multipart/form-data");
-        huge.Headers.ContentLength = EntryServer.UploadLimit + 1;
+        huge.Headers.ContentLength = 2 * EntryServer.UploadLimit;
         var tooLarge = await SendQuietlyAsync(huge);
+        // Within the body's limit, which leaves room for the form, but past the file's.
+        var justTooLarge = await PostAsync("a.txt", new byte[EntryServer.UploadLimit + 1]);
+        // Below the file's limit, and past what Kestrel takes of any other request.
+        var large = await PostAsync("large.txt", new byte[31_000_000]);
+        File.Delete(Path.Join(Folder, "large.txt"));
         Directory.CreateDirectory(Folder);
         using (var filler = File.Create(Path.Join(Folder, "filler")))
             filler.SetLength(EntryServer.UploadFolderLimit);
@@ -71,8 +76,31 @@ public sealed class UploadTests : HostedTest
 
         Assert.Equal(HttpStatusCode.BadRequest, plain.StatusCode);
         Assert.True(tooLarge is HttpStatusCode.RequestEntityTooLarge or null);
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, justTooLarge);
+        Assert.Equal(HttpStatusCode.OK, large);
         Assert.Equal(HttpStatusCode.InsufficientStorage, full);
         Assert.Equal(["filler"], Directory.GetFiles(Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public async Task Uploads_at_once_stay_within_the_folder_limit_together()
+    {
+        const int Size = 8 << 20;
+        Directory.CreateDirectory(Folder);
+        using (var filler = File.Create(Path.Join(Folder, "filler")))
+            filler.SetLength(EntryServer.UploadFolderLimit - 3 * Size);
+
+        var statuses = await Task.WhenAll(
+            Enumerable.Range(0, 12).Select(index => PostAsync($"{index}.txt", new byte[Size]))
+        );
+
+        Assert.All(statuses, status => Assert.True(status is HttpStatusCode.OK or HttpStatusCode.InsufficientStorage));
+        Assert.InRange(statuses.Count(status => status == HttpStatusCode.OK), 1, 3);
+        Assert.InRange(
+            new DirectoryInfo(Folder).EnumerateFiles().Sum(file => file.Length),
+            0,
+            EntryServer.UploadFolderLimit
+        );
     }
 
     [Theory]
@@ -99,10 +127,13 @@ public sealed class UploadTests : HostedTest
         Assert.Equal(kept is null ? [] : [kept], stored);
     }
 
-    private async Task<HttpStatusCode> PostAsync(string name, string content)
+    private Task<HttpStatusCode> PostAsync(string name, string content) =>
+        PostAsync(name, System.Text.Encoding.UTF8.GetBytes(content));
+
+    private async Task<HttpStatusCode> PostAsync(string name, byte[] content)
     {
         var form = new MultipartFormDataContent();
-        var file = new StringContent(content);
+        var file = new ByteArrayContent(content);
         file.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
         form.Add(file, "file", name);
         return (await Http.PostAsync(Endpoint, form)).StatusCode;
