@@ -67,7 +67,6 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("Node().Layer = 1 << 40", "is no Int32")]
     [InlineData("require 'os'", "module 'os' not found")]
     [InlineData("\u001bLua", "binary chunk")]
-    [InlineData("local function f() LuaLogicModule.ExecuteAction(nil) return 1 + f() end f()", "stack overflow")]
     public void A_mistake_is_an_error_and_the_environment_goes_on(string script, string error)
     {
         Assert.Contains(error, Assert.Throws<LuaException>(() => _lua.DoString(script, "test")).Message);
@@ -93,6 +92,20 @@ public sealed class LuaEnvTests : ClientTest
         "MB"
     )]
     [InlineData("return ('x'):rep(1 << 30)", "MB")]
+    [InlineData("local function f(n) return 1 + f(n + 1) end return f(1)", "more than 2000 deep")]
+    [InlineData("local function f(n) return 1 + f(n + 1) end while true do pcall(f, 1) end", "more than 2000 deep")]
+    [InlineData("local function f() LuaLogicModule.ExecuteAction(nil) return 1 + f() end f()", "more than 2000 deep")]
+    [InlineData("local t = {} for i = 1, 3000000 do t[i] = -i end table.sort(t)", "million instructions")]
+    [InlineData(
+        "local t = {} for i = 1, 100000 do t[i] = i end while true do table.insert(t, 1, 0) table.remove(t, 1) end",
+        "million instructions"
+    )]
+    [InlineData(
+        "local t = {} for i = 1, 100000 do t[i] = 'x' end while true do local s = table.concat(t) end",
+        "million instructions"
+    )]
+    [InlineData("while true do local s = ('x'):rep(10000000) end", "million instructions")]
+    [InlineData("local s = ('x'):rep(1 << 24) while true do s:find('y', 1, true) end", "million instructions")]
     [InlineData("setmetatable({}, { __gc = function() while true do end end }) collectgarbage()", "may not have __gc")]
     public async Task A_script_that_never_ends_or_eats_memory_fails_and_no_script_runs_after_it(
         string script,
