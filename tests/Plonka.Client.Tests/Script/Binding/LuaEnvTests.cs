@@ -50,6 +50,10 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("world.RequestZorLogin or world.m_ServerIP or world.m_ServerPort or world.Start or world.Close")]
     [InlineData("world.Update or world.LateUpdate or kernel.LuaInit or kernel.LuaClose")]
     [InlineData(
+        "kernel.Reset or kernel.Disconnect or kernel.GameReady or kernel.DestroyZorWorld or kernel.CancelZorMatch"
+    )]
+    [InlineData("world.Background or world.Foreground or world.DestroyZorWorld or world.CreateZorWorld")]
+    [InlineData(
         "module.LuaInit or module.LuaClose or module.Update or module.SetKernel or module.Init or module.Reset"
     )]
     [InlineData("LuaLogicModule.Init or LuaLogicModule.Close or LuaLogicModule.Reset")]
@@ -164,6 +168,39 @@ public sealed class LuaEnvTests : ClientTest
 
         Assert.NotEmpty(suspects);
         Assert.All(suspects, method => Assert.True(LuaGenConfig.IsClosed(method)));
+    }
+
+    /// <summary>
+    /// A script that ran a stage of the modules, or tore down the world or the connection, could keep the game from
+    /// ever reaching the lobby. Whoever opens a member that leads to one, however far down, must close it.
+    /// </summary>
+    [Fact]
+    public void No_member_open_to_scripts_reaches_a_stage_of_the_modules_or_tears_down_the_world()
+    {
+        string[] stages = ["SetKernel", "Init", "Close", "Reset", "Update", "LateUpdate", "Background", "Foreground"];
+        HashSet<MethodBase> ends =
+        [
+            .. new[] { typeof(ILogicModule), typeof(LogicModuleSet), typeof(LuaLogicModule) }
+                .SelectMany(type => type.GetMethods())
+                .Where(method => stages.Contains(method.Name) || method.Name is "LuaInit" or "LuaClose" or "AddModule"),
+            typeof(GameNetwork).GetMethod(nameof(GameNetwork.CloseClient))!,
+            typeof(SceneFactory).GetMethod(nameof(SceneFactory.BuildNewWorld))!,
+        ];
+        var open = LuaGenConfig
+            .OpenTypes.SelectMany(type =>
+                ScriptMembers.OpenMembersOf(type, true).Concat(ScriptMembers.OpenMembersOf(type, false))
+            )
+            .SelectMany<MemberInfo, MemberInfo>(member =>
+                member is PropertyInfo property ? property.GetAccessors() : [member]
+            )
+            .OfType<MethodBase>()
+            .Where(method => !ends.Contains(method))
+            .ToHashSet();
+
+        var leads = new CallGraph(open).PathsTo(ends);
+
+        var reaching = open.Where(leads.ContainsKey).Select(method => string.Join(" -> ", leads[method])).ToList();
+        Assert.True(reaching is [], string.Join('\n', reaching));
     }
 
     [Fact]
