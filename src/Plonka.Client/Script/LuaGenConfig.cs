@@ -29,26 +29,36 @@ public static class LuaGenConfig
     ];
 
     /// <summary>
-    /// These reach files or the network, look code up by its name, replace the game's world or run its stages. Any new
-    /// one of the kind belongs here. A connection goes only where the game's own servers have sent it.
+    /// These reach files or the network, look code up by its name, replace or tear down the game's world, its
+    /// connections or its battle, or run its stages. Any new one of the kind belongs here; a test walks what the open
+    /// members call and names those that lead to a stage or a teardown. A connection goes only where the game's own
+    /// servers have sent it, and the session and the battle follow the game's own steps.
     /// </summary>
     private static readonly (Type Type, string Name)[] s_ClosedMembers =
     [
         .. LifeCycleOf(typeof(ILogicModule)),
         .. LifeCycleOf(typeof(LuaLogicModule)),
+        .. LifeCycleOf(typeof(GameWorld)),
         (typeof(IKernel), nameof(IKernel.LuaInit)),
         (typeof(IKernel), nameof(IKernel.LuaClose)),
-        (typeof(GameWorld), nameof(GameWorld.Update)),
-        (typeof(GameWorld), nameof(GameWorld.LateUpdate)),
+        (typeof(IKernel), nameof(IKernel.Reset)),
         (typeof(GameWorld), ConstructorInfo.ConstructorName),
         (typeof(GameWorld), nameof(GameWorld.Start)),
-        (typeof(GameWorld), nameof(GameWorld.Close)),
         (typeof(GameWorld), nameof(GameWorld.RequestZorLogin)),
+        (typeof(GameWorld), nameof(GameWorld.CreateZorWorld)),
+        (typeof(GameWorld), nameof(GameWorld.DestroyZorWorld)),
+        (typeof(GameWorld), nameof(GameWorld.CancelMatch)),
         (typeof(GameWorld), nameof(GameWorld.m_ServerIP)),
         (typeof(GameWorld), nameof(GameWorld.m_ServerPort)),
         (typeof(IKernel), nameof(IKernel.Login)),
+        (typeof(IKernel), nameof(IKernel.Disconnect)),
+        (typeof(IKernel), nameof(IKernel.GameReady)),
         (typeof(IKernel), nameof(IKernel.RequestZorLogin)),
         (typeof(IKernel), nameof(IKernel.ReconnectZorGame)),
+        (typeof(IKernel), nameof(IKernel.CreateZorWorld)),
+        (typeof(IKernel), nameof(IKernel.DestroyZorWorld)),
+        (typeof(IKernel), nameof(IKernel.CancelZorMatch)),
+        (typeof(IKernel), nameof(IKernel.DisconnectZorGame)),
         (typeof(IKernel), nameof(IKernel.SendListServer)),
         (typeof(Node), nameof(Node.CallByName)),
         (typeof(Helper), nameof(Helper.HttpUploadFile)),

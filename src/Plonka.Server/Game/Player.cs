@@ -13,6 +13,9 @@ public sealed class Player
     /// <summary>The realm's tables, for the checks of saved values, which run before any feature does.</summary>
     public GameTables Tables => _realm.Tables;
 
+    /// <summary>For what a saved value must be beside the other roles' values.</summary>
+    internal Realm Realm => _realm;
+
     public bool IsOnline => Client is not null;
 
     /// <summary>The language of the client that is logged in, as the client numbers it; kept in memory only.</summary>

@@ -82,6 +82,29 @@ public sealed class LuaMgrTests : PanelTest
     }
 
     [Fact]
+    public void A_module_that_fails_every_frame_is_stopped_after_a_few_frames()
+    {
+        Configure(modules: "'Looping', 'Count'");
+        Write(
+            "module/Looping",
+            "local t = setmetatable({}, {}) getmetatable(t).__index = function(_, key) return t[key] end "
+                + "function OnUpdate() return t.x end"
+        );
+        Write("module/Count", "frames = 0 function OnUpdate() frames = frames + 1 print(frames) end");
+        Scripts.LuaInit();
+
+        for (var frame = 0; frame < 8; frame++)
+            Step();
+
+        Assert.Equal("1 2 3 4", Printed);
+        var errors = TakeErrors();
+        Assert.Equal(5, errors.Length);
+        Assert.All(errors[..4], error => Assert.Contains("stack overflow", error));
+        Assert.Contains("The script 'module/Looping' failed 5 times in a row, so no script runs", errors[4]);
+        Assert.DoesNotContain('\n', errors[4]);
+    }
+
+    [Fact]
     public void A_script_cannot_run_the_stages_of_the_modules()
     {
         Configure(modules: "'Meddler'");

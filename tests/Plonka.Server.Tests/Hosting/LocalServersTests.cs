@@ -67,13 +67,28 @@ public sealed class LocalServersTests : HostedTest
     [InlineData("Planet=0", "Planet of role 7 is out of its range")]
     [InlineData("TaskChapter=99999", "TaskChapter of role 7 is out of its range")]
     [InlineData("BattleCardGroupIndex=3", "BattleCardGroupIndex of role 7 is out of its range")]
+    [InlineData("SeasonScore=2147483647", "SeasonScore of role 7 is out of its range")]
+    [InlineData(
+        "card_rec=[{\"Id\":\"no_such_card\",\"Level\":1,\"Count\":0,\"IsSeen\":false}]",
+        "card_rec of role 7 is out of its range"
+    )]
+    [InlineData("RoleName=\"\"", "RoleName of role 7 is out of its range")]
+    [InlineData(TwoRolesOfOneAccount, "Account of role 7 is out of its range")]
     [InlineData(NoStateTable, "are empty")]
     [InlineData(WithoutItsLog, "are empty")]
+    [MemberData(nameof(LongName))]
     public async Task Damaged_saves_stop_the_start_with_one_plain_line_and_stay_as_they_are(string saves, string fault)
     {
         var path = Path.Join(Directory.CreateDirectory(Options.ServerFolder).FullName, SaveFile.FileName);
         if (saves == NoStateTable)
             Run(path, "CREATE TABLE other (x); INSERT INTO other VALUES (1)");
+        else if (saves == TwoRolesOfOneAccount)
+            Run(
+                path,
+                $"{StoreOne}; INSERT INTO state VALUES (8, $field, $value)",
+                ("$field", "Account"),
+                ("$value", "\"ann\"")
+            );
         else if (saves == WithoutItsLog)
             CopyWithoutItsLog(path);
         else if (saves.Split('=', 2) is [var field, var value])
@@ -121,7 +136,11 @@ public sealed class LocalServersTests : HostedTest
         }
     }
 
+    public static TheoryData<string, string> LongName =>
+        new() { { $"RoleName=\"{new string('x', 5_000)}\"", "RoleName of role 7 is out of its range" } };
+
     private const string NoStateTable = "a database without the table of the state";
+    private const string TwoRolesOfOneAccount = "two roles of one account";
     private const string WithoutItsLog = "the database without its write-ahead log";
 
     private const string StoreOne =

@@ -13,6 +13,9 @@ internal sealed class LuaCallback(LuaEnv env, int reference) : LuaHandle(env, re
 
     private readonly Dictionary<Type, Delegate> m_Delegates = [];
 
+    /// <summary>The calls from the client that have failed since the last that did not.</summary>
+    internal int failuresInARow { get; set; }
+
     /// <summary>The same delegate each time. After the environment's end it does nothing and answers the default.</summary>
     public Delegate As(Type delegateType)
     {

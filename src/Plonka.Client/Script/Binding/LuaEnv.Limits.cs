@@ -14,6 +14,15 @@ public sealed partial class LuaEnv
     /// <summary>What the whole environment may hold.</summary>
     internal const long MemoryCeiling = 128L << 20;
 
+    /// <summary>
+    /// How deep calls may nest, as the count hook sees them: it looks every 10,000 instructions, so a recursion ends
+    /// within a few thousand frames more, far below the interpreter's own limit of a million stack slots.
+    /// </summary>
+    internal const int DeepestCalls = 2_000;
+
+    /// <summary>A function of a script that fails this often in a row, each time it is called from the client, stops the scripts.</summary>
+    internal const int FailuresInARow = 5;
+
     private readonly LuaAlloc m_Allocate;
     private long m_Allocated;
 
@@ -34,6 +43,8 @@ public sealed partial class LuaEnv
     {
         var state = Lua.FromIntPtr(address);
         m_Spent += state.ToInteger(1);
+        if (m_StopReason is null && state.ToBoolean(2))
+            m_StopReason = $"called functions more than {DeepestCalls} deep";
         if (m_StopReason is null && m_Spent > InstructionBudget)
             m_StopReason = $"ran for more than {InstructionBudget / 1_000_000} million instructions at once";
         return PushStopReason(state);
@@ -106,12 +117,31 @@ public sealed partial class LuaEnv
         }
     }
 
+    /// <summary>
+    /// An error that comes back every frame would else be logged every frame, its stack trace and all. Only the
+    /// functions of scripts count: the sandbox's own, such as the one that runs a script's text, serve every script.
+    /// </summary>
+    private void CountFailures(LuaCallback function, bool succeeded)
+    {
+        if (succeeded || m_StopReason is not null)
+            function.failuresInARow = 0;
+        else if (!IsSandboxFunction(function) && ++function.failuresInARow >= FailuresInARow)
+            m_StopReason = $"failed {FailuresInARow} times in a row";
+    }
+
+    private bool IsSandboxFunction(LuaCallback function) =>
+        function == m_Run
+        || function == m_Get
+        || function == m_Set
+        || function == m_Unpack
+        || function == m_NewScriptTable;
+
     /// <summary>Names the script that a failed call ran, for the one line that says why scripts are stopped.</summary>
     private string NameOf(LuaCallback function, ReadOnlySpan<object?> args)
     {
         if (function == m_Run && args.Length > 1)
             return $"{args[1]}";
-        if (function == m_Get || function == m_Set || function == m_Unpack || function == m_NewScriptTable)
+        if (IsSandboxFunction(function))
             return "a script's table";
 
         int top = m_State.GetTop();

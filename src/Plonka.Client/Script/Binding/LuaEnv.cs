@@ -42,7 +42,8 @@ public sealed partial class LuaEnv : IDisposable
         m_State.LoadString(sandbox.ReadToEnd(), "=sandbox");
         m_HostFunctions = CreateHostFunctions();
         Array.ForEach(m_HostFunctions, m_State.PushCFunction);
-        if (m_State.PCall(m_HostFunctions.Length, AllResults, 0) != LuaStatus.OK)
+        m_State.PushInteger(DeepestCalls);
+        if (m_State.PCall(m_HostFunctions.Length + 1, AllResults, 0) != LuaStatus.OK)
             throw new LuaException(m_State.ToString(-1, callMetamethod: false));
 
         var answers = new Queue<object?>(ReadFrom(m_State, 1));
@@ -130,13 +131,16 @@ public sealed partial class LuaEnv : IDisposable
             foreach (object? arg in args)
                 Push(m_State, arg);
 
-            if (CallLimited(args.Length, top + 1) == LuaStatus.OK)
+            bool succeeded = CallLimited(args.Length, top + 1) == LuaStatus.OK;
+            if (m_CallDepth == 0)
+                CountFailures(function, succeeded);
+            if (succeeded)
                 return ReadFrom(m_State, top + 2);
             if (m_StopReason is null || m_CallDepth > 0)
                 throw new LuaException($"{Read(m_State, -1)}");
 
             throw new LuaException(
-                $"The script '{NameOf(function, args)}' {m_StopReason}, so no script runs until the scripts are loaded again: {Read(m_State, -1)}"
+                $"The script '{NameOf(function, args)}' {m_StopReason}, so no script runs until the scripts are loaded again: {$"{Read(m_State, -1)}".Split('\n')[0]}"
             );
         }
         finally

@@ -2,11 +2,11 @@
 --
 -- A Lua error is a long jump, which must never cross a managed frame. So the host's functions do not raise: they return
 -- false and a message, and `checked` raises here. The host in turn touches tables only through the functions below.
-local release, spend, runOutOfMemory, readScript, log, get, set, call, operate, describe = ...
+local release, spend, runOutOfMemory, readScript, log, get, set, call, operate, describe, deepest = ...
 
 local _G, error, load, pairs, select, setmetatable, tostring = _G, error, load, pairs, select, setmetatable, tostring
 local pcall, rawget, type, xpcall = pcall, rawget, type, xpcall
-local concat, unpack, traceback, sethook = table.concat, table.unpack, debug.traceback, debug.sethook
+local concat, unpack, traceback, sethook, getinfo = table.concat, table.unpack, debug.traceback, debug.sethook, debug.getinfo
 local create, resume, wrap = coroutine.create, coroutine.resume, coroutine.wrap
 
 local function checked(ok, ...)
@@ -35,11 +35,13 @@ for event, name in pairs {
 end
 
 -- Every call from the host has a budget of instructions, which the count hook spends. Once it is spent, or memory
--- has run out, the host stops the scripts, and nothing that catches errors may carry on.
+-- has run out, or the calls nest deeper than the host allows, the host stops the scripts, and nothing that catches
+-- errors may carry on. The depth is looked at here: a recursion fails its call long before the interpreter's own
+-- million slots, each of whose frames took a while to build and to tear down again.
 local countEvery = 10000
 
 local function onCount()
-  local reason = spend(countEvery)
+  local reason = spend(countEvery, getinfo(deepest, "l") ~= nil)
   if reason then error(reason, 2) end
 end
 sethook(onCount, "", countEvery)
@@ -83,11 +85,88 @@ end
 for _, name in ipairs { "os", "io", "debug", "package", "dofile", "loadfile" } do _G[name] = nil end
 string.dump = nil
 
+-- One step of these library functions does work in proportion to its input, where the count hook sees one
+-- instruction. Each charges the budget for that work first: an element moved or compared, or 32 bytes, counts as one
+-- instruction. Pattern searches are charged only for the text that they scan at the least.
+local floor, min, logarithm, mathType = math.floor, math.min, math.log, math.type
+
+local function charge(work)
+  if work > 0 then
+    local reason = spend(floor(min(work, 1 << 53)))
+    if reason then error(reason, 3) end
+  end
+end
+
+local function elements(list) return type(list) == "table" and #list or 0 end
+local function bytes(text) return type(text) == "string" and #text // 32 or 0 end
+local function integer(value, default) return mathType(value) == "integer" and value or default end
+local function span(first, last) return integer(last, 0) - integer(first, 1) + 1 end
+
+local sort, insert, remove, move = table.sort, table.insert, table.remove, table.move
+function table.sort(list, ...)
+  local n = elements(list)
+  if n > 1 then charge(n * (floor(logarithm(n, 2)) + 1)) end
+  return sort(list, ...)
+end
+function table.concat(list, separator, first, last)
+  charge(span(first, last or elements(list)))
+  return concat(list, separator, first, last)
+end
+function table.insert(list, ...)
+  if select("#", ...) > 1 then charge(elements(list) - integer((...), 0)) end
+  return insert(list, ...)
+end
+function table.remove(list, ...)
+  charge(elements(list) - integer((...), elements(list)))
+  return remove(list, ...)
+end
+function table.move(from, first, last, ...)
+  charge(span(first, last))
+  return move(from, first, last, ...)
+end
+function table.unpack(list, first, last)
+  charge(span(first, last or elements(list)))
+  return unpack(list, first, last)
+end
+
 -- The interpreter repeats an empty text as often as it is told, which makes nothing but does not end.
 local rep = string.rep
 function string.rep(text, count, separator)
   if text == "" and (separator == nil or separator == "") and type(count) == "number" and count > 1 then count = 1 end
+  if type(text) == "string" and mathType(count) == "integer" then
+    charge((#text + (type(separator) == "string" and #separator or 0)) * count // 32)
+  end
   return rep(text, count, separator)
+end
+
+for _, name in ipairs { "byte", "upper", "lower", "reverse", "find", "match", "gmatch" } do
+  local original = string[name]
+  string[name] = function(text, ...)
+    charge(bytes(text))
+    return original(text, ...)
+  end
+end
+for _, name in ipairs { "format", "gsub" } do
+  local original = string[name]
+  local function charged(result, ...)
+    charge(bytes(result))
+    return result, ...
+  end
+  string[name] = function(text, ...)
+    charge(bytes(text))
+    return charged(original(text, ...))
+  end
+end
+
+local codepoint, utf8len = utf8.codepoint, utf8.len
+function utf8.codepoint(text, ...) charge(bytes(text)) return codepoint(text, ...) end
+function utf8.len(text, ...) charge(bytes(text)) return utf8len(text, ...) end
+
+-- A full collection goes over all that the environment holds.
+local collect = collectgarbage
+function _G.collectgarbage(option, ...)
+  if option == nil or option == "collect" or option == "step" then charge(collect("count") * 32) end
+  return collect(option, ...)
 end
 
 local function copy(library)

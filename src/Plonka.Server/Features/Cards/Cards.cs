@@ -10,7 +10,7 @@ public sealed class Cards : Feature, IRewardReceiver
 
     public static readonly Record<Card> Collection = new("card_rec")
     {
-        Accepts = (card, _) => card is { Level: >= 1, Count: >= 0 },
+        Accepts = (card, player) => card is { Level: >= 1, Count: >= 0 } && player.Tables.Card.Contains(card.Id),
     };
 
     /// <summary>The attack bonus of the whole collection, in hundredths of a percent.</summary>

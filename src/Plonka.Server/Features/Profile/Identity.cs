@@ -3,7 +3,13 @@ namespace Plonka.Server.Features;
 /// <summary>Whose role it is, and its dates.</summary>
 public sealed class Identity : Feature
 {
-    public static readonly Property<string> Account = new("Account") { IsSent = false };
+    /// <summary>Each account has one role.</summary>
+    public static readonly Property<string> Account = new("Account")
+    {
+        IsSent = false,
+        Accepts = (account, player) =>
+            !player.Realm.Players.Any(other => other != player && Account![other] == account),
+    };
     public static readonly Property<DateTimeOffset> CreatedAt = new("CreatedAt") { IsSent = false };
     public static readonly Property<DateTimeOffset> LastSeen = new("LastSeen") { IsSent = false };
 

@@ -6,7 +6,11 @@ namespace Plonka.Server.Features;
 /// <summary>Role names, which are unique whatever their case, and renaming.</summary>
 public sealed class Names : Feature
 {
-    public static readonly Property<string> RoleName = new(PlayerInfoDefine.ROLE_NAME);
+    /// <summary>A saved name obeys the rules of a new one.</summary>
+    public static readonly Property<string> RoleName = new(PlayerInfoDefine.ROLE_NAME)
+    {
+        Accepts = (name, player) => Check(player.Realm, name, player) is null,
+    };
 
     /// <summary>While this is 2, the client shows a default in place of the name.</summary>
     public static readonly Property<int> FreeRenames = new(PlayerInfoDefine.CHANGE_NAME_FREE_TIMES)
@@ -61,14 +65,16 @@ public sealed class Names : Feature
         RandomNameRow Draw() => Tables.RandomName.Rows[Random.Next(Tables.RandomName.Count)];
     }
 
-    private Refusal? Check(string name, Player? owner)
+    private Refusal? Check(string name, Player? owner) => Check(Realm, name, owner);
+
+    private static Refusal? Check(Realm realm, string name, Player? owner)
     {
         if (name.Length == 0 || name != name.Trim() || !name.EnumerateRunes().All(IsAllowed))
             return Refusal.NameInvalid;
-        if (name.Sum(WidthOf) > Tables.Const.Int(ConstType.ChangeNameCharacterNum))
+        if (name.Sum(WidthOf) > realm.Tables.Const.Int(ConstType.ChangeNameCharacterNum))
             return Refusal.NameTooLong;
 
-        var isTaken = Realm.Players.Any(other =>
+        var isTaken = realm.Players.Any(other =>
             other != owner && RoleName[other].Equals(name, StringComparison.OrdinalIgnoreCase)
         );
         return isTaken ? Refusal.NameTaken : null;

@@ -14,10 +14,10 @@ public sealed partial class Season : Feature
     public static readonly Property<int> Id = new("SeasonCount") { Accepts = IsSeasonOrNone };
     public static readonly Property<bool> IsOpen = new("SeasonIsOpen");
     public static readonly Property<int> MatchCount = new("SeasonMatchCount") { Accepts = NotNegative };
-    public static readonly Property<int> Score = new("SeasonScore") { Accepts = NotNegative };
-    public static readonly Property<int> HighestScore = new("SeasonHighestScore") { Accepts = NotNegative };
-    public static readonly Property<int> PreviousHighestScore = new("SeasonPreHighestScore") { Accepts = NotNegative };
-    public static readonly Property<int> BestScore = new("SeasonHistoryHighestScore") { Accepts = NotNegative };
+    public static readonly Property<int> Score = new("SeasonScore") { Accepts = IsScore };
+    public static readonly Property<int> HighestScore = new("SeasonHighestScore") { Accepts = IsScore };
+    public static readonly Property<int> PreviousHighestScore = new("SeasonPreHighestScore") { Accepts = IsScore };
+    public static readonly Property<int> BestScore = new("SeasonHistoryHighestScore") { Accepts = IsScore };
     public static readonly Property<int> BestSeasonId = new("SeasonHistoryHighestScoreCount")
     {
         Accepts = IsSeasonOrNone,
@@ -25,6 +25,14 @@ public sealed partial class Season : Feature
     public static readonly Record<Claim> Claims = new("season_reward_rec");
 
     private const int SharedByAllSeasons = 0;
+
+    /// <summary>
+    /// Far above what won matches bring, a few dozen each, and far enough below the largest number that sums and
+    /// differences of scores never overflow.
+    /// </summary>
+    internal const int MaxScore = 1_000_000_000;
+
+    private static bool IsScore(int score, Player player) => score is >= 0 and <= MaxScore;
 
     private static bool IsSeasonOrNone(int id, Player player) => id == 0 || player.Tables.SeasonTime.Contains(id);
 
@@ -44,7 +52,7 @@ public sealed partial class Season : Feature
     [Gm("modifyseasonscore")]
     private static void AddScore(Player player, int change)
     {
-        var score = Score[player] = (int)Math.Clamp((long)Score[player] + change, 0, int.MaxValue);
+        var score = Score[player] = (int)Math.Clamp((long)Score[player] + change, 0, MaxScore);
         HighestScore[player] = Math.Max(HighestScore[player], score);
         HasTakenPart[player] = true;
         if (score > BestScore[player])

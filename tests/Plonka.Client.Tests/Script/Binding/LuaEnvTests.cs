@@ -50,6 +50,10 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("world.RequestZorLogin or world.m_ServerIP or world.m_ServerPort or world.Start or world.Close")]
     [InlineData("world.Update or world.LateUpdate or kernel.LuaInit or kernel.LuaClose")]
     [InlineData(
+        "kernel.Reset or kernel.Disconnect or kernel.GameReady or kernel.DestroyZorWorld or kernel.CancelZorMatch"
+    )]
+    [InlineData("world.Background or world.Foreground or world.DestroyZorWorld or world.CreateZorWorld")]
+    [InlineData(
         "module.LuaInit or module.LuaClose or module.Update or module.SetKernel or module.Init or module.Reset"
     )]
     [InlineData("LuaLogicModule.Init or LuaLogicModule.Close or LuaLogicModule.Reset")]
@@ -67,7 +71,6 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("Node().Layer = 1 << 40", "is no Int32")]
     [InlineData("require 'os'", "module 'os' not found")]
     [InlineData("\u001bLua", "binary chunk")]
-    [InlineData("local function f() LuaLogicModule.ExecuteAction(nil) return 1 + f() end f()", "stack overflow")]
     public void A_mistake_is_an_error_and_the_environment_goes_on(string script, string error)
     {
         Assert.Contains(error, Assert.Throws<LuaException>(() => _lua.DoString(script, "test")).Message);
@@ -93,6 +96,20 @@ public sealed class LuaEnvTests : ClientTest
         "MB"
     )]
     [InlineData("return ('x'):rep(1 << 30)", "MB")]
+    [InlineData("local function f(n) return 1 + f(n + 1) end return f(1)", "more than 2000 deep")]
+    [InlineData("local function f(n) return 1 + f(n + 1) end while true do pcall(f, 1) end", "more than 2000 deep")]
+    [InlineData("local function f() LuaLogicModule.ExecuteAction(nil) return 1 + f() end f()", "more than 2000 deep")]
+    [InlineData("local t = {} for i = 1, 3000000 do t[i] = -i end table.sort(t)", "million instructions")]
+    [InlineData(
+        "local t = {} for i = 1, 100000 do t[i] = i end while true do table.insert(t, 1, 0) table.remove(t, 1) end",
+        "million instructions"
+    )]
+    [InlineData(
+        "local t = {} for i = 1, 100000 do t[i] = 'x' end while true do local s = table.concat(t) end",
+        "million instructions"
+    )]
+    [InlineData("while true do local s = ('x'):rep(10000000) end", "million instructions")]
+    [InlineData("local s = ('x'):rep(1 << 24) while true do s:find('y', 1, true) end", "million instructions")]
     [InlineData("setmetatable({}, { __gc = function() while true do end end }) collectgarbage()", "may not have __gc")]
     public async Task A_script_that_never_ends_or_eats_memory_fails_and_no_script_runs_after_it(
         string script,
@@ -151,6 +168,39 @@ public sealed class LuaEnvTests : ClientTest
 
         Assert.NotEmpty(suspects);
         Assert.All(suspects, method => Assert.True(LuaGenConfig.IsClosed(method)));
+    }
+
+    /// <summary>
+    /// A script that ran a stage of the modules, or tore down the world or the connection, could keep the game from
+    /// ever reaching the lobby. Whoever opens a member that leads to one, however far down, must close it.
+    /// </summary>
+    [Fact]
+    public void No_member_open_to_scripts_reaches_a_stage_of_the_modules_or_tears_down_the_world()
+    {
+        string[] stages = ["SetKernel", "Init", "Close", "Reset", "Update", "LateUpdate", "Background", "Foreground"];
+        HashSet<MethodBase> ends =
+        [
+            .. new[] { typeof(ILogicModule), typeof(LogicModuleSet), typeof(LuaLogicModule) }
+                .SelectMany(type => type.GetMethods())
+                .Where(method => stages.Contains(method.Name) || method.Name is "LuaInit" or "LuaClose" or "AddModule"),
+            typeof(GameNetwork).GetMethod(nameof(GameNetwork.CloseClient))!,
+            typeof(SceneFactory).GetMethod(nameof(SceneFactory.BuildNewWorld))!,
+        ];
+        var open = LuaGenConfig
+            .OpenTypes.SelectMany(type =>
+                ScriptMembers.OpenMembersOf(type, true).Concat(ScriptMembers.OpenMembersOf(type, false))
+            )
+            .SelectMany<MemberInfo, MemberInfo>(member =>
+                member is PropertyInfo property ? property.GetAccessors() : [member]
+            )
+            .OfType<MethodBase>()
+            .Where(method => !ends.Contains(method))
+            .ToHashSet();
+
+        var leads = new CallGraph(open).PathsTo(ends);
+
+        var reaching = open.Where(leads.ContainsKey).Select(method => string.Join(" -> ", leads[method])).ToList();
+        Assert.True(reaching is [], string.Join('\n', reaching));
     }
 
     [Fact]
