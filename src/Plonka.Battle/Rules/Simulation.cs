@@ -136,6 +136,7 @@ public sealed partial class Simulation
         _mode.Close(this);
         foreach (var side in Sides)
             side.StandDown();
+        Scene[ZorProp.EndReason] = (int)reason;
         ChangeState(BattleSceneState.LevelStateResult);
         Scene.Command(
             ZorCommandID.OnLevelResult,

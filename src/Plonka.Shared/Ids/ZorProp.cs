@@ -157,6 +157,9 @@ public enum ZorProp
     GridId = 151,
     RandomLastWave = 152,
     RandomCards = 153,
+
+    /// <summary>How the battle ended, as the simulation's end reason; set when the scene's state turns to the result.</summary>
+    EndReason = 154,
     WaitTime = 800,
     GameMaster = 900,
     Invincible = 901,

@@ -25,6 +25,24 @@ public class BalanceTests
     }
 
     [Fact]
+    public void Good_play_beats_the_tutorials_robot_within_four_minutes()
+    {
+        const int GuideVersus = 9002,
+            Coach = 4;
+        var outcomes = Seeds
+            .AsParallel()
+            .Select(seed =>
+                Play(
+                    Content,
+                    new(BattleType.PVP_GUIDE, GuideVersus, seed, [Robot(Strong, Content.DefaultCards), Robot(Coach)])
+                )
+            )
+            .ToArray();
+        Assert.InRange(outcomes.Count(outcome => outcome.Winner == 0), 18, 20);
+        Assert.InRange(outcomes.Average(outcome => outcome.Duration.TotalMinutes), 2, 4);
+    }
+
+    [Fact]
     public void The_starting_group_wins_the_first_level_even_carelessly_and_never_the_last()
     {
         Assert.All(Seeds, seed => Assert.Equal(0, Play(Content, FirstLevel, seed, Robot(Weak)).Winner));

@@ -179,6 +179,21 @@ public class OperationTests
         );
     }
 
+    [Theory]
+    [InlineData("", EndReason.Surrendered)]
+    [InlineData("win 0", EndReason.Decreed)]
+    public void A_versus_battle_tells_its_host_how_it_ended(string gmLine, EndReason reason)
+    {
+        var battle = Begin(
+            new(BattleType.SeasonBattle, VersusScene, 1, [Person(1), Person(2)]) { AllowsCheats = true }
+        );
+        Assert.Null(gmLine == "" ? battle.Sides[0].Do(OnQuitBattle) : battle.Sides[0].Do(OnGM, gmLine));
+
+        Assert.Equal((1, reason), (battle.Outcome!.Winner, battle.Outcome.Reason));
+        Assert.Equal((SimValue)(int)reason, battle.Scene[ZorProp.EndReason]);
+        Assert.Equal((SimValue)(int)BattleSceneState.LevelStateResult, battle.Scene[ZorProp.LevelState]);
+    }
+
     [Fact]
     public void The_GM_menus_default_lines_work()
     {

@@ -57,12 +57,13 @@ static class BattlePagePictures
         stage.Click("BattlePanel/PvpPageRoot/BattlePvpPage/Top/GiveUp");
     }
 
+    /// <summary>A loss that the bars do not explain, which the result puts in words.</summary>
     [OnlinePicture]
     public static void VersusLost(Stage stage)
     {
-        WaitForShow(stage, UIID.BattleStartPanel);
-        stage.Step(3);
-        stage.Open(UIID.BattleSettlementPanel, false, "", "-12");
+        Fight(stage);
+        Players.QuitBattle();
+        stage.WaitForPanel(UIID.BattleSettlementPanel);
     }
 
     /// <summary>A won box that finds every slot taken.</summary>

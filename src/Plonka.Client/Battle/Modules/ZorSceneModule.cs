@@ -1,3 +1,5 @@
+using Plonka.Battle;
+
 namespace QV;
 
 /// <summary>Stands for the battle's scene object: its state, time, waves and map. Times are milliseconds of battle time.</summary>
@@ -28,6 +30,13 @@ public sealed partial class ZorSceneModule : IZorLogicModule
 
     public BattleSceneState GetSceneState() =>
         (BattleSceneState?)m_ZorKernel?.GetInt(scene, ZorProp.LevelState) ?? BattleSceneState.LevelStateResult;
+
+    /// <summary>How the battle here ended; null while it goes on, or when the server decided it before this world did.</summary>
+    public EndReason? GetEndReason() =>
+        m_ZorKernel is { } zorKernel
+        && zorKernel.GetInt(scene, ZorProp.LevelState) == (int)BattleSceneState.LevelStateResult
+            ? (EndReason)zorKernel.GetInt(scene, ZorProp.EndReason)
+            : null;
 
     /// <param name="wave">Counted from 0, unlike a wave's number.</param>
     public string GetWaveCreator(int wave) =>

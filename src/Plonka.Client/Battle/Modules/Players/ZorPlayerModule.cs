@@ -56,6 +56,8 @@ public sealed partial class ZorPlayerModule : IZorLogicModule
 
     public int GetEnemyPlayerHPMax() => ReadInt(GetEnemyPlayerHome(), ZorProp.HPMAX);
 
+    public int GetKills(ObjectID player) => ReadInt(player, ZorProp.KillMonsterNum);
+
     public float GetObjHp(ObjectID player) => m_ZorKernel?.GetFloat(player, ZorProp.HP) ?? 0;
 
     public string GetRoleName(ObjectID player) => ReadString(player, ZorProp.RoleName);

@@ -1,3 +1,4 @@
+using Plonka.Battle;
 using Plonka.Engine.UI;
 
 namespace QV;
@@ -57,6 +58,9 @@ public sealed class BattleSettlementPanel : AbstractPanel
     [Serialized]
     private Node m_WinText = null!;
 
+    [Serialized]
+    private Text m_EndText = null!;
+
     private readonly List<ItemGroup> m_RewardGroups = [];
     private ZorPlayerModule m_ZorPlayerModule = null!;
     private BattleModule m_BattleModule = null!;
@@ -76,6 +80,8 @@ public sealed class BattleSettlementPanel : AbstractPanel
     {
         (m_IsWin, m_IsBoxFull) = (Helper.QueryBoolArgs(args, 0), Helper.QueryBoolArgs(args, 3));
         RefreshPlayerInfo();
+        RefreshEnding();
+        AddDynamicCommand(CommandID.OnBattleSceneStateChanged, OnBattleSceneStateChanged);
         RefreshSeasonInfo(Helper.QueryStringArgs(args, 2));
         RefreshReward(Helper.QueryStringArgs(args, 1));
     }
@@ -91,6 +97,49 @@ public sealed class BattleSettlementPanel : AbstractPanel
         m_OurBG.SetActive(m_IsWin);
         m_OppositeVictoryRoot.SetActive(!m_IsWin);
         m_OppositeBG.SetActive(!m_IsWin);
+    }
+
+    /// <summary>The server's verdict may come a moment before this world has played its last frames.</summary>
+    private void OnBattleSceneStateChanged(ObjectID self, ObjectID sender, IVarList args) => RefreshEnding();
+
+    private void RefreshEnding()
+    {
+        var (self, enemy) = (m_ZorPlayerModule.GetLocalPlayer(), m_ZorPlayerModule.GetEnemyPlayer());
+        var ending = new Ending(
+            m_Kernel.GetModule<ZorSceneModule>()!.GetEndReason(),
+            m_IsWin,
+            m_ZorPlayerModule.GetLocalPlayerHP() > 0,
+            m_ZorPlayerModule.GetEnemyPlayerHP() > 0
+        );
+        m_EndText.Node.SetActive(ending.Explanation is not null);
+        if (ending.Explanation is { } key)
+            m_EndText.Value = key.ToLanguageF(m_ZorPlayerModule.GetKills(self), m_ZorPlayerModule.GetKills(enemy));
+    }
+
+    /// <summary>How a versus battle ended, as the local player saw it.</summary>
+    /// <param name="Reason">Null until this world has played the end that the server decided.</param>
+    public readonly record struct Ending(
+        EndReason? Reason,
+        bool IsWin,
+        bool IsOwnHomeStanding,
+        bool IsRivalHomeStanding
+    )
+    {
+        /// <summary>
+        /// A language key with the own and the rival's kills for its places, or null. The bars alone cannot tell a
+        /// surrender, nor which of two homes that fell together won, so every ending is said in words.
+        /// </summary>
+        public string? Explanation =>
+            Reason switch
+            {
+                EndReason.Surrendered => IsWin ? "UI_Battle_End_RivalGaveUp" : "UI_Battle_End_GaveUp",
+                EndReason.HomeFell when !IsOwnHomeStanding && !IsRivalHomeStanding => IsWin
+                    ? "UI_Battle_End_BothFell_Won"
+                    : "UI_Battle_End_BothFell_Lost",
+                EndReason.HomeFell when !IsOwnHomeStanding => "UI_Battle_End_OwnHomeFell",
+                EndReason.HomeFell when !IsRivalHomeStanding => "UI_Battle_End_RivalHomeFell",
+                _ => null,
+            };
     }
 
     private void RefreshSoliderList(ObjectID player, Node root)
