@@ -39,7 +39,8 @@ public sealed partial class Camera : Behaviour
 
     /// <summary>
     /// Of the height that a view narrower than <see cref="NarrowestAspect"/> gains, the share that goes above what it
-    /// would show at that aspect, from 0 (even above and below) to 1 (all above, so the bottom edge stays where it was).
+    /// would show at that aspect, from -1 (all below, so the top edge stays where it was) through 0 (even above and
+    /// below) to 1 (all above, so the bottom edge stays where it was).
     /// </summary>
     [field: Serialized]
     public float TallShift { get; set; }

@@ -17,7 +17,7 @@ internal static class GlyphPainter
     public static SKRectI Measure(in GlyphKey key)
     {
         var bounds = Placement(key).MapRect(key.Shape.Path!.TightBounds);
-        var growth = key.Shape.Thickening(key.Style) * key.Size + key.Outline + Margin;
+        var growth = key.Shape.Growth(key.Style) * key.Size + key.Outline + Margin;
         bounds.Inflate(growth, growth);
         bounds.Bottom += key.Drop;
         return SKRectI.Ceiling(bounds, outwards: true);
@@ -26,7 +26,7 @@ internal static class GlyphPainter
     /// <summary>White pixels, bottom row first: the glyph, or the larger silhouette that is its outline.</summary>
     public static Color32[] Paint(in GlyphKey key, SKRectI box, bool asOutline)
     {
-        var growth = key.Shape.Thickening(key.Style) * key.Size + (asOutline ? key.Outline : 0);
+        var growth = key.Shape.Growth(key.Style) * key.Size + (asOutline ? key.Outline : 0);
         using var bitmap = new SKBitmap(box.Width, box.Height, SKColorType.Alpha8, SKAlphaType.Premul);
         using var canvas = new SKCanvas(bitmap);
         using var path = new SKPath(key.Shape.Path!);

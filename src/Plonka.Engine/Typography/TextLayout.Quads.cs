@@ -80,9 +80,10 @@ public sealed partial class TextLayout
     private GlyphKey KeyFor(GlyphShape shape, FontStyle style, float size, in TextPaint paint)
     {
         var pixels = GlyphPixels(size * Math.Max(0, paint.PixelsPerUnit));
-        var outline = InQuarterPixels(paint.OutlineWidth);
-        return new(shape, style, pixels, outline, outline > 0 ? InQuarterPixels(paint.OutlineDrop) : 0);
+        var outline = InQuarterPixels(shape.OutlineReach(InFontSizes(paint.OutlineWidth)));
+        return new(shape, style, pixels, outline, outline > 0 ? InQuarterPixels(InFontSizes(paint.OutlineDrop)) : 0);
 
-        float InQuarterPixels(float units) => MathF.Round(Math.Clamp(units / _settings.Size, 0, 0.5f) * pixels * 4) / 4;
+        float InFontSizes(float units) => Math.Clamp(units / _settings.Size, 0, 0.5f);
+        float InQuarterPixels(float sizes) => MathF.Round(sizes * pixels * 4) / 4;
     }
 }

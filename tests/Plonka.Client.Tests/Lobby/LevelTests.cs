@@ -104,6 +104,19 @@ public sealed class LevelTests : BattleTest
         }
     }
 
+    [Theory]
+    [InlineData(675, 1200)]
+    [InlineData(900, 1200)]
+    public void The_planets_ground_spans_the_window_from_side_to_side(int width, int height)
+    {
+        Road.Gm("level 1003 2");
+        Screen.SetResolution(width, height);
+        var levels = Open<PveSelectLevelPanel>(UIID.PveSelectLevelPanel, 1, 1);
+        Rect view = ((RectNode)levels.Node.Find("Trail/Viewport")!).ScreenRect;
+        Rect ground = ((RectNode)levels.Node.Find($"{Trail}/Ground")!).ScreenRect;
+        Assert.True(ground.X <= view.X && ground.XMax >= view.XMax, $"{ground} in {view}");
+    }
+
     [Fact]
     public void Enemies_keep_their_places_and_never_show_the_skills_of_another()
     {

@@ -8,6 +8,9 @@ public sealed class BattleSceneTests : BattleTest
 {
     private const int PickedLayers = 1 << Layer.TERRAIN | 1 << Layer.MAP_CARD_STAGE;
 
+    /// <summary>How far behind the island's middle its landscape ends; the ground that is picked reaches a little further.</summary>
+    private const float LandscapeReach = 19;
+
     private static Camera Camera => CameraRoot.S!.primaryCamera!;
 
     [Theory]
@@ -36,6 +39,25 @@ public sealed class BattleSceneTests : BattleTest
         {
             var origin = stage.FindDecorateNode(((MapDecorateAssetCardStage)stage.GetDecorateAsset()!).origin)!;
             Assert.Same(stage.Node, Pick(origin.Position).Node.Parent!.Parent);
+        }
+    }
+
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(648, 1404)]
+    [InlineData(600, 1400)]
+    [InlineData(900, 1200)]
+    public void The_landscape_fills_the_view_to_its_corners_at_every_shape(int width, int height)
+    {
+        StartTraining();
+        Screen.SetResolution(width, height, false);
+        foreach (var corner in (Vector2[])[new(0, 0), new(1, 0), new(0, 1), new(1, 1), new(0.5f, 1)])
+        {
+            var ray = Camera.ScreenPointToRay(corner * (Screen.Size - Vector2.One));
+            Assert.True(
+                Collider.CastRay(ray, out var hit, layerMask: 1 << Layer.TERRAIN) && hit.Point.Z <= LandscapeReach,
+                $"{width}x{height}: the sky at {corner}"
+            );
         }
     }
 

@@ -155,8 +155,9 @@ public sealed class PveSelectLevelPanel : AbstractPanel
     /// <summary>
     /// The one layout rule of the trail: every level stays clear of the plates at the top and the bottom. Where the free
     /// band between them is too short for the trail, the trail shrinks to fit, and it stands in the band's middle. Where
-    /// it would have to shrink below <see cref="SmallestTrail"/> (a short window, a long planet), it keeps that size and
-    /// scrolls so that the target level stands in the band's middle, as far as the trail reaches.
+    /// it would have to shrink below <see cref="SmallestTrail"/> (a short window, a long planet), or so far that the
+    /// planet's ground no longer spans the window's width (a wide window), it keeps the smallest size that it may have
+    /// and scrolls so that the target level stands in the band's middle, as far as the trail reaches.
     /// </summary>
     /// <param name="targetLevel">A level that has no stop on the trail counts as its first.</param>
     private void FitTrail(int targetLevel)
@@ -172,7 +173,11 @@ public sealed class PveSelectLevelPanel : AbstractPanel
         float low = stops.Min(stop => stop.AnchoredPosition.Y - stop.Rect.Height / 2 - StopFootRoom);
         float high = stops.Max(stop => stop.AnchoredPosition.Y + stop.Rect.Height / 2 + StopHeadRoom);
         float fit = free / (high - low);
-        float scale = Math.Clamp(fit, SmallestTrail, 1);
+        float smallest = Math.Min(
+            1,
+            Math.Max(SmallestTrail, m_ScrollRect.ViewRect.Rect.Width / m_MapTexture.RectNode.Rect.Width)
+        );
+        float scale = Math.Clamp(fit, smallest, 1);
         m_LevelListRoot.LocalScale = new(scale, scale, 1);
 
         int target =
@@ -180,7 +185,7 @@ public sealed class PveSelectLevelPanel : AbstractPanel
             && index < m_Slots.Length
                 ? index
                 : 0;
-        float centre = fit >= SmallestTrail ? (low + high) / 2 : m_Slots[target].RectNode.AnchoredPosition.Y;
+        float centre = fit >= smallest ? (low + high) / 2 : m_Slots[target].RectNode.AnchoredPosition.Y;
         float travel = m_LevelListRoot.Rect.Height * scale - view;
         m_ScrollRect.VerticalNormalizedPosition =
             travel > 0 ? Math.Clamp((centre * scale - bottom - free / 2) / travel, 0, 1) : 0;
