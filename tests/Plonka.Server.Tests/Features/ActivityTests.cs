@@ -97,7 +97,7 @@ public sealed class ActivityTests : FeatureTest
         var info = Answer(SERVER_CUSTOMMSG_BACTIVITY_INFO);
         Assert.Equal((Welcome, 7, 2 + 7 * 9), (info.GetInt32(0), info.GetInt32(1), info.count));
         VarList third = [.. info.Skip(2 + 2 * 9).Take(9)];
-        Assert.Equal($"{Welcome};1;3;soldier1006,3;3;1;Activity_Day_3;signin_cards;;", $"{third}");
+        Assert.Equal($"{Welcome};1;3;soldier1006,3;3;1;Activity_Day_3;signin_day;;", $"{third}");
     }
 
     [Fact]

@@ -9,15 +9,17 @@ static class ActivityPictures
     [OnlinePicture(Settle = 2)]
     public static void EventsList(Stage stage) => stage.Open(UIID.ActivityListPanel);
 
-    /// <summary>Four days in: the first claimed, three to claim, three to come.</summary>
+    /// <summary>The fourth day of one who came and claimed each day: today's gift to claim, three to come, three taken.</summary>
     [OnlinePicture(Settle = 2)]
     public static void EventsDailyGifts(Stage stage)
     {
-        foreach (var _ in Enumerable.Range(0, 3))
+        foreach (int day in Enumerable.Range(1, 3))
+        {
+            Activities.RequestGetReward(Welcome, day);
+            stage.WaitForPanel(UIID.LotteryActivityRewardShowPanel);
+            UIModule.S.ClosePanel(UIID.LotteryActivityRewardShowPanel);
             stage.Road.Gm("signin");
-        Activities.RequestGetReward(Welcome, 1);
-        stage.WaitForPanel(UIID.LotteryActivityRewardShowPanel);
-        UIModule.S.ClosePanel(UIID.LotteryActivityRewardShowPanel);
+        }
         Activities.RequestQueryActivityInfo(Welcome);
         stage.WaitForPanel(UIID.LoginRewardPanel);
     }

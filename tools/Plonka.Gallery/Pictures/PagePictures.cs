@@ -28,7 +28,7 @@ static class PagePictures
     [Picture]
     public static void Tips(Stage stage)
     {
-        var (item, info) = (PlaceIcon(new(-260, -420)), PlaceIcon(new(60, 420)));
+        var (item, info) = (PlaceIcon(new(-260, -420), "2", 30), PlaceIcon(new(60, 420), "2", 30));
         ItemHelper.ShowTip("2", 1, 0, item);
         stage.WaitForPanel(UIID.TextTipsPanel);
         stage.Open(UIID.InfoTipsPanel, "UI_Diamond_Tips", info);
@@ -37,7 +37,6 @@ static class PagePictures
     [Picture]
     public static void BoxTip(Stage stage)
     {
-        var slot = PlaceIcon(new(240, -420));
         if (
             GameTables
                 .Load(path => Package.Contains(path) ? Package.Read(path) : null)
@@ -46,6 +45,8 @@ static class PagePictures
         )
             return;
 
+        // The tip points at the box that it tells of.
+        var slot = PlaceIcon(new(240, -420), box.Id, 1);
         ItemHelper.ShowTip(box.Id, 1, 0, slot, param: new Run(() => { }));
         stage.WaitForPanel(UIID.CommonBoxTipsPanel);
     }
@@ -88,7 +89,7 @@ static class PagePictures
         return page!;
     }
 
-    private static RectNode PlaceIcon(Vector2 position)
+    private static RectNode PlaceIcon(Vector2 position, string itemId, int count)
     {
         var slot = new RectNode("Slot", UIModule.S.uiRoot.panelRoot)
         {
@@ -96,7 +97,7 @@ static class PagePictures
             AnchoredPosition = position,
             Layer = Layer.UI,
         };
-        IconFactory.S.GetOrCreate("2", slot)?.SetData("2", 30);
+        IconFactory.S.GetOrCreate(itemId, slot)?.SetData(itemId, count);
         return slot;
     }
 }

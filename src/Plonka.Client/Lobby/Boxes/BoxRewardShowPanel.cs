@@ -98,9 +98,20 @@ public sealed partial class BoxRewardShowPanel : AbstractPanel
             m_LastShowTime = (float)Time.Elapsed;
     }
 
-    /// <summary>Counts cards, as the box's own panel does, so that the two agree on what the box holds.</summary>
-    private void RefreshLeftCount() =>
-        m_LeftCountText.Value = "UI_BoxRewardShowPanel_Left".ToLanguageF(CardsIn(m_CurrentShowRewardIndex + 1));
+    /// <summary>
+    /// Counts cards, as the box's own panel does, so that the two agree on what the box holds. Once none is to come the
+    /// count goes, and after the last reward of the last box the hint says that a tap goes on to the summary.
+    /// </summary>
+    private void RefreshLeftCount()
+    {
+        int left = CardsIn(m_CurrentShowRewardIndex + 1);
+        m_LeftCountRoot.SetActive(left > 0);
+        m_LeftCountText.Value = "UI_BoxRewardShowPanel_Left".ToLanguageF(left);
+        bool isLast = m_CurrentShowRewardIndex >= m_Rewards.Count - 1 && S_OpenBoxInfos.Count == 0;
+        m_ClickTipRoot
+            .GetComponent<Text>()
+            ?.Value = (isLast ? "UI_RewardShow_Continue" : "UI_BoxRewardShowPanel_Tap").ToLanguage();
+    }
 
     private int CardsIn(int first) => m_Rewards.Skip(Math.Max(first, 0)).Where(IsCard).Sum(reward => reward.count);
 
@@ -137,7 +148,6 @@ public sealed partial class BoxRewardShowPanel : AbstractPanel
     {
         if (S_OpenBoxInfos.Count > 0)
         {
-            m_ClickTipRoot.SetActive(false);
             ShowOpenBoxInfo();
             return;
         }

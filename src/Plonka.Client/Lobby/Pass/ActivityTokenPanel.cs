@@ -6,6 +6,7 @@ namespace QV;
 public sealed class ActivityTokenPanel : AbstractPanel
 {
     private const float ScrollSeconds = 0.4f;
+    private const float PromptGap = 12;
     private const float m_MaxParentScrollPos = 1.2f;
     private const float m_MinParentScrollPos = 0.8f;
 
@@ -104,8 +105,8 @@ public sealed class ActivityTokenPanel : AbstractPanel
             }
         );
 
-        m_RewardPrompt.SetActive(false);
-        (m_BottomTokenRemindIndex, m_BottomTokenRemindShowStatus) = (0, false);
+        ShowRemind(false);
+        m_BottomTokenRemindIndex = 0;
         m_TokenCount = tokenModule.GetTokenCount();
         m_TokenInfoList = tokenModule.GetTokenListByCount();
         m_TdBattlepassMain = TDBattlepassMainTable.GetData(m_TokenCount);
@@ -181,15 +182,23 @@ public sealed class ActivityTokenPanel : AbstractPanel
             }
         }
 
-        if (m_BottomTokenRemindIndex == 0)
-        {
-            if (m_BottomTokenRemindShowStatus)
-                m_RewardPrompt.SetActive(m_BottomTokenRemindShowStatus = false);
+        if (m_BottomTokenRemindShowStatus != m_BottomTokenRemindIndex > 0)
+            ShowRemind(m_BottomTokenRemindIndex > 0);
+        if (m_BottomTokenRemindIndex > 0)
+            FillRemind(levels[m_BottomTokenRemindIndex - 1]);
+    }
+
+    /// <summary>
+    /// The prompt docks below the list: while it shows, the list ends above it, so that it never lies over a level.
+    /// </summary>
+    private void ShowRemind(bool shown)
+    {
+        m_RewardPrompt.SetActive(m_BottomTokenRemindShowStatus = shown);
+        if (m_ParentScroll.Node is not RectNode list || m_RewardPrompt is not RectNode prompt)
             return;
-        }
-        if (!m_BottomTokenRemindShowStatus)
-            m_RewardPrompt.SetActive(m_BottomTokenRemindShowStatus = true);
-        FillRemind(levels[m_BottomTokenRemindIndex - 1]);
+
+        float top = prompt.AnchoredPosition.Y + prompt.Size.Y * (1 - prompt.Pivot.Y) + PromptGap;
+        list.OffsetMin = list.OffsetMin with { Y = shown ? top : 0 };
     }
 
     private void FillRemind(int rewardId)

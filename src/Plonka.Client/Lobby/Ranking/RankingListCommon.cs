@@ -14,6 +14,10 @@ public sealed class RankingListCommon : KalderBehaviour
     [Serialized]
     private ScrollView m_ScrollView = null!;
 
+    /// <summary>What scrolls the rows in view; it ends at a pinned row, so that the pin covers no row.</summary>
+    [Serialized]
+    private ScrollRect m_RowsView = null!;
+
     [Serialized]
     private Node m_CellTemplate = null!,
         m_PlayerRankingCellTop = null!,
@@ -88,8 +92,7 @@ public sealed class RankingListCommon : KalderBehaviour
     {
         m_TopButton.Node.SetActive(false);
         m_BottomButton.Node.SetActive(false);
-        m_PlayerRankingCellTop.Parent?.SetActive(false);
-        m_PlayerRankingCellBottom.Parent?.SetActive(false);
+        Pin(isAbove: false, isBelow: false);
     }
 
     public void SetOffsetIndex(int offset)
@@ -221,8 +224,7 @@ public sealed class RankingListCommon : KalderBehaviour
     private void ScrollToOwnRowFromBottom()
     {
         m_ScrollView.JumpToEnd(Math.Min(m_CurrentCellCount - 1, m_PlayerRank + 1));
-        m_PlayerRankingCellBottom.Parent?.SetActive(false);
-        m_PlayerRankingCellBottomSpace.SetActive(true);
+        Pin(isAbove: false, isBelow: false);
         m_Kernel.CommandDynamic(CommandID.OnRankingListPlayerIndexJumpBottom);
     }
 
@@ -230,17 +232,29 @@ public sealed class RankingListCommon : KalderBehaviour
     {
         if (m_PlayerRank < 0 || m_CurrentCellCount < PinnedFromRows)
         {
-            m_PlayerRankingCellTop.Parent?.SetActive(false);
-            m_PlayerRankingCellBottom.Parent?.SetActive(false);
-            m_PlayerRankingCellBottomSpace.SetActive(true);
+            Pin(isAbove: false, isBelow: false);
             return;
         }
 
         RefreshPinnedCellContents();
-        m_PlayerRankingCellTop.Parent?.SetActive(m_PlayerRank <= m_ScrollView.showStartIndex && m_PlayerRank != 0);
-        bool isBelow = m_PlayerRank > Math.Max(0, m_ScrollView.showEndIndex - m_OffsetIndex);
+        Pin(
+            isAbove: m_PlayerRank <= m_ScrollView.showStartIndex && m_PlayerRank != 0,
+            isBelow: m_PlayerRank > Math.Max(0, m_ScrollView.showEndIndex - m_OffsetIndex)
+        );
+    }
+
+    /// <summary>Shows the own row pinned above or below the rows, which then end at its edge.</summary>
+    private void Pin(bool isAbove, bool isBelow)
+    {
+        m_PlayerRankingCellTop.Parent?.SetActive(isAbove);
         m_PlayerRankingCellBottom.Parent?.SetActive(isBelow);
         m_PlayerRankingCellBottomSpace.SetActive(!isBelow);
+        if (m_RowsView.Node is not RectNode rows)
+            return;
+
+        float HeightOf(Node cell) => cell.Parent is RectNode pin ? pin.Size.Y : 0;
+        rows.OffsetMax = rows.OffsetMax with { Y = isAbove ? -HeightOf(m_PlayerRankingCellTop) : 0 };
+        rows.OffsetMin = rows.OffsetMin with { Y = isBelow ? HeightOf(m_PlayerRankingCellBottom) : 0 };
     }
 
     /// <summary>Within half a row of an end counts as there, which a scaled window's rounding needs.</summary>

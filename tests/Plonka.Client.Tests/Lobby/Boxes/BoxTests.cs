@@ -166,6 +166,28 @@ public sealed class BoxTests : OnlineTest
     }
 
     [Fact]
+    public void The_count_of_cards_to_come_goes_after_the_last_card_and_the_last_reward_says_a_tap_goes_on()
+    {
+        BoxRewardShowPanel.AddBoxInfo("101|soldier1001,2,0;1,50,0#102|soldier1006,1,0", isOpen: false);
+        Assert.True(BoxRewardShowPanel.OpenBoxPanel(() => { }));
+        var opening = WaitFor<BoxRewardShowPanel>();
+        Assert.Equal(("2 cards to come", "Tap the box"), (TextAt(opening, "Left/Count"), TextAt(opening, "Hint")));
+
+        List<(string Reward, bool Counted, string Hint)> seen = [];
+        for (int taps = 0; taps < 1000 && !UI.IsOpen(UIID.LotteryActivityRewardShowPanel); taps++)
+        {
+            if (Shows(opening, "Reward"))
+                seen.Add((TextAt(opening, "Reward/Details/Name"), Shows(opening, "Left"), TextAt(opening, "Hint")));
+            Tap(CentreOf(opening.Node.Find("Stage")));
+        }
+
+        Assert.Equal(
+            [("Pip", false, "Tap the box"), ("Gold", false, "Tap the box"), ("Skyhoot", false, "Tap to continue")],
+            seen.Distinct()
+        );
+    }
+
+    [Fact]
     public void The_summary_puts_rare_cards_first_and_leaves_no_lonely_last_row()
     {
         RewardGroup[] rewards = [new("1", 1), new("2", 1), new("soldier1001", 1), new("soldier1005", 1)];

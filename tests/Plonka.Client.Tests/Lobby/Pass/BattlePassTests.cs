@@ -78,6 +78,13 @@ public sealed class BattlePassTests : OnlineTest
         var panel = WaitFor<ActivityTokenPanel>();
         StepFor(0.5f);
         Assert.True(Says("UI_ActivityTokenPanel_Start".ToLanguage()) || Says("1"));
+        // The prompt of a featured level further down docks below the list, which ends above it.
+        Assert.True(Shows(panel, "Prompt"));
+        Assert.True(
+            ((RectNode)panel.Node.Find("Page")!).ScreenRect.YMin
+                >= ((RectNode)panel.Node.Find("Prompt")!).ScreenRect.YMax,
+            "The prompt lies over the list."
+        );
 
         var ids = pass.GetTokenListByCount()!;
         pass.GetTokenFreeRewardStatus(ids[1], out var second, out var why);

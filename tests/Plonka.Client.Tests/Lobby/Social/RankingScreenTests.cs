@@ -52,6 +52,16 @@ public sealed class RankingScreenTests : OnlineTest
             jumps.YMin >= pinned.YMax || jumps.YMax <= pinned.YMin,
             "The jump buttons lie over the pinned row."
         );
+        // The rows end where the pin begins, and keep their trend marks clear of the jump buttons.
+        Assert.Equal(
+            pinned.YMax,
+            ((RectNode)panel.Node.Find("Window/Body/Body/Outer")!).ScreenRect.YMin,
+            tolerance: 1f
+        );
+        Assert.True(
+            jumps.XMin >= ((RectNode)first.Node.Find("SeasonScore/Change")!).ScreenRect.XMax,
+            "The jump buttons lie over the trend marks."
+        );
         Tap(CentreOf(first.Node));
         var profile = WaitFor<InformationPanel>();
         Assert.Equal(
