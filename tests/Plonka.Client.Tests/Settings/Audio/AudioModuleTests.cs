@@ -48,10 +48,18 @@ public sealed class AudioModuleTests : ClientTest
         switchNode.AddComponent<PlaySound>().m_AudioId = AudioID.SoundReceive;
         new[] { toggle }.SetOnValueChange((_, _, _) => presses++);
 
-        toggle.IsOn = !toggle.IsOn;
+        toggle.OnPointerClick(new());
 
         Assert.Equal(2, presses);
         Assert.True(Peak() > 0);
+
+        // A panel that selects its first tab on opening is no second press: its tab stays silent.
+        StepFor(4);
+        var tab = new Node("Tab").AddComponent<Toggle>();
+        tab.IsOn = true;
+        toggle.IsOn = !toggle.IsOn;
+        Assert.Equal(3, presses);
+        Assert.Equal(0f, Peak());
     }
 
     [Fact]
