@@ -9,6 +9,7 @@ namespace Plonka.Engine.Desktop;
 /// Feeds the mixer's output to the sound card. A thread of its own mixes ahead into a <see cref="MixBuffer"/>, and the
 /// card's callback only copies from there, so that a frame loop holding the mixer, a collection or a busy machine
 /// cannot keep the callback waiting; and the stream asks the sound server for enough room to outlast a late callback.
+/// A sound that starts is laid over what is mixed already, so mixing ahead does not make it late.
 /// </summary>
 public sealed unsafe partial class AudioDevice : IDisposable
 {
@@ -16,7 +17,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
     private const uint Channels = 2;
 
     /// <summary>
-    /// About 46 ms: how long the mix may stall without a gap, and how much later than its cause a sound is heard.
+    /// About 46 ms: how long the mix may stall without a gap.
     /// </summary>
     private const int FramesAhead = 2048;
 
@@ -50,7 +51,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
         Mixer.HasDevice = true;
         var ahead = new MixBuffer(FramesAhead);
         ahead.Refill();
-        _ahead = ahead;
+        (_ahead, Mixer.Ahead) = (ahead, ahead);
         _mixing = new Thread(KeepMixing)
         {
             IsBackground = true,
@@ -76,7 +77,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
 
     public void Dispose()
     {
-        Mixer.HasDevice = false;
+        (Mixer.HasDevice, Mixer.Ahead) = (false, null);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
         _isClosing = true;

@@ -34,8 +34,21 @@ public static class Mixer
     /// <summary>The ear for placed voices; without one they sound like any other.</summary>
     public static Node? Listener { get; set; }
 
+    /// <summary>
+    /// The device's mix made ahead of the card, if it keeps one: a voice that starts is laid over it, so that it is
+    /// heard from the card's next read and not only once the card has reached what is mixed after it.
+    /// </summary>
+    public static MixBuffer? Ahead { get; set; }
+
     /// <summary>Fills the next stretch of output: left and right, -1 to 1.</summary>
     public static void Mix(Span<Vector2> frames)
+    {
+        Sum(frames);
+        Finish(frames);
+    }
+
+    /// <summary>The plain sum of the playing voices over the next stretch, before the level and the limit.</summary>
+    public static void Sum(Span<Vector2> frames)
     {
         frames.Clear();
         lock (Gate)
@@ -43,15 +56,21 @@ public static class Mixer
             foreach (var voice in Voices)
                 voice.MixInto(frames);
         }
+    }
 
+    /// <summary>Brings a sum to the output's level and keeps it below the ceiling.</summary>
+    public static void Finish(Span<Vector2> frames)
+    {
         foreach (ref var frame in frames)
             frame = new(Soften(frame.X * Volume), Soften(frame.Y * Volume));
     }
 
-    internal static void Add(Voice voice)
+    /// <summary>For a voice that starts from where it is now. The caller holds the gate.</summary>
+    internal static void Start(Voice voice)
     {
         if (!Voices.Contains(voice))
             Voices.Add(voice);
+        Ahead?.Overlay(voice.MixInto);
     }
 
     private static float Soften(float sample) =>
@@ -77,6 +96,6 @@ public static class Mixer
     {
         lock (Gate)
             Voices.Clear();
-        (HasDevice, Volume, Listener) = (false, 1f, null);
+        (HasDevice, Volume, Listener, Ahead) = (false, 1f, null, null);
     }
 }

@@ -65,9 +65,7 @@ public sealed class Voice
             (_rate, _varied) = Sound is { } sound
                 ? (1 + Spread(sound.PitchSpread), 1f + (float)Spread(sound.VolumeSpread))
                 : (1, 1f);
-            IsPlaying = Sound is { FrameCount: > 0 };
-            Locate(Mixer.Listener);
-            Mixer.Add(this);
+            Start();
         }
     }
 
@@ -76,9 +74,8 @@ public sealed class Voice
     {
         lock (Mixer.Gate)
         {
-            var (seconds, rate, varied) = (_seconds, _rate, _varied);
-            Play();
-            (_seconds, _rate, _varied) = (seconds, rate, varied);
+            (_fade, _fadePerSecond) = (1f, 0f);
+            Start();
         }
     }
 
@@ -93,6 +90,14 @@ public sealed class Voice
             else
                 (IsPlaying, _seconds) = (false, 0);
         }
+    }
+
+    /// <summary>Set everything that the first frames depend on before: the mixer may mix them at once.</summary>
+    private void Start()
+    {
+        IsPlaying = Sound is { FrameCount: > 0 };
+        Locate(Mixer.Listener);
+        Mixer.Start(this);
     }
 
     private static double Spread(float spread) => spread > 0f ? spread * (2 * Random.Shared.NextDouble() - 1) : 0;

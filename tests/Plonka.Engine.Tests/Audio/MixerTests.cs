@@ -72,6 +72,33 @@ public sealed class MixerTests : EngineTest
     }
 
     [Fact]
+    public void ASoundThatStartsIsHeardFromTheCardsNextReadWholeAndLimitedThoughTheMixIsAhead()
+    {
+        Mixer.HasDevice = true;
+        var ahead = Mixer.Ahead = new MixBuffer(2048);
+        var music = new Voice { Sound = Constant(level: 6554, frames: 44100), Loops = true };
+        music.Play();
+        ahead.Refill();
+        var period = new Vector2[441];
+        ahead.Read(period);
+
+        new Voice { Sound = Constant(level: 24576, frames: 4410) }.Play();
+        List<float> heard = [];
+        for (var round = 0; round < 30; round++)
+        {
+            ahead.Read(period);
+            heard.AddRange(period.Select(frame => frame.X));
+            ahead.Refill();
+        }
+
+        // Heard at once, for its length (to the frame that its clock rounds to), the sum bent below the ceiling; the
+        // music goes on underneath.
+        Assert.Equal(0, ahead.Missed);
+        Assert.All(heard.Take(4410), level => Assert.InRange(level, 0.8f, 0.85f));
+        Assert.All(heard.Skip(4411), level => Assert.Equal(0.2f, level, 0.001f));
+    }
+
+    [Fact]
     public void AWavFileIsReadOnlyWhenWhole()
     {
         var file = Convert.FromHexString(
@@ -82,6 +109,9 @@ public sealed class MixerTests : EngineTest
         for (var length = 0; length < file.Length; length++)
             Assert.Throws<InvalidDataException>(() => Sound.FromWav(file.AsSpan(0, length)));
     }
+
+    private static Sound Constant(short level, int frames) =>
+        new([.. Enumerable.Repeat(level, frames)], Mixer.SampleRate);
 
     private Voice Play()
     {

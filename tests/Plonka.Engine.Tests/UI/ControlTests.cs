@@ -81,6 +81,11 @@ public class ControlTests : InterfaceTest
         Assert.Same(b, group.ActiveToggle);
         group.SwitchAllOff();
         Assert.False(group.IsAnyOn);
+
+        // A page that selects a tab tells the tab's listeners, but only a press is heard.
+        _log.Clear();
+        b.IsOn = true;
+        Assert.Equal(["b True"], _log);
     }
 
     [Fact]

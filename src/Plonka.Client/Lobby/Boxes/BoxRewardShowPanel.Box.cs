@@ -169,6 +169,8 @@ public sealed partial class BoxRewardShowPanel
         m_Sequence.AddStepSequence(info.Start, info.End, info.Speed).SetDelay(info.Delay).OnComplete(OnStepComplete);
         if (m_IsFirstClick)
         {
+            // The first reward comes out only after the box has shaken and held its breath: the tap is heard now.
+            PlaySound.Play(AudioID.Sound_Pop);
             m_Sequence.AddClipComplete(m_FirstOpenEffect.effectPoint, HoldBreath);
             m_Sequence.AddClipComplete(info.ShakePoint, ShowNextReward);
         }

@@ -83,13 +83,21 @@ public sealed partial class BoxRewardShowPanel : AbstractPanel
             return;
 
         if (m_CurrentShowRewardIndex < m_Rewards.Count && m_Animation.Current is { } reveal)
-            reveal.Speed = HurriedSpeed;
+            Hurry(reveal);
         else if (Time.Elapsed - m_LastShowTime <= m_SafeShowTime)
             return;
         else if (m_useSequence)
             PlaySequenceStep();
         else
             ShowNextReward();
+    }
+
+    /// <summary>The stars have no click of their own, so a tap that only speeds the reveal up is heard here.</summary>
+    private void Hurry(ClipState reveal)
+    {
+        if (reveal.Speed != HurriedSpeed)
+            PlaySound.Play(AudioID.Sound_Pop);
+        reveal.Speed = HurriedSpeed;
     }
 
     private void CheckClick(float deltaTime)

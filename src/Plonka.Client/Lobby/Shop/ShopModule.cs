@@ -71,11 +71,17 @@ public sealed class ShopModule : ILogicModule
     public void RequestRefreshShopItem(ShopRefreshType type) =>
         m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_REFRESH_SHOP_ITEM, [(int)type]);
 
-    public void RequestBuyShopItem(int shopIndex) =>
+    public void RequestBuyShopItem(int shopIndex)
+    {
+        m_Kernel.GetModule<AudioModule>()?.AwaitLead();
         m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_BUY_SHOP_ITEM, [shopIndex]);
+    }
 
-    public void GoldShopBuy(int shopItemId) =>
+    public void GoldShopBuy(int shopItemId)
+    {
+        m_Kernel.GetModule<AudioModule>()?.AwaitLead();
         m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_EXCHANGE_SHOP_ITEM, [shopItemId]);
+    }
 
     public void JumpToShopGoldPage(UIID caller) => JumpTo(GameFuncID.GoldExchange, caller);
 

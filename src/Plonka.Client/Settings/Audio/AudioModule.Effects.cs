@@ -5,6 +5,30 @@ namespace QV;
 // Sound effects. Playing one gives its play id, or 0 when nothing was played.
 public sealed partial class AudioModule
 {
+    /// <summary>
+    /// A purchase's sound leads: the sounds of what it brought (the purse counting up, the rewards shown) come with
+    /// it, and would bury it. They wait for its first chord, which lasts this long.
+    /// </summary>
+    private const float LeadSeconds = 0.35f;
+
+    /// <summary>How long sounds wait for a lead that was announced; an answer that refuses sends none.</summary>
+    private const float LongestLeadWait = 1;
+
+    /// <summary>The player's own presses are heard at once, also while sounds wait for a lead.</summary>
+    private static readonly AudioID[] PressCues =
+    [
+        AudioID.SoundCommonBtn,
+        AudioID.SoundCardswitch,
+        AudioID.SoundReturnBtn,
+        AudioID.SoundConditionLack,
+    ];
+
+    /// <summary>Until then sounds wait for the lead; 0 when none is announced.</summary>
+    private float m_LeadAwaitedUntil;
+
+    /// <summary>Until then the lead's first chord is heard alone.</summary>
+    private float m_LeadEnd;
+
     private readonly List<FModAudio> m_FModAudioPlayingList = [];
     private readonly List<FModAudio> m_FModAudioFreeList = [];
     private readonly bool[] m_EffSoundBlock = new bool[(int)AudioLayer.Max];
@@ -44,6 +68,12 @@ public sealed partial class AudioModule
     public bool IsEffSoundPlaying(int audioSId) => NewestPlaying(audioSId, static audio => audio.sId) >= 0;
 
     public bool IsEffSoundPlayingByAudioId(int audioId) => NewestPlaying(audioId, static audio => audio.AudioId) >= 0;
+
+    /// <summary>
+    /// Says that the answer to a request will play <see cref="AudioID.SoundBuySuccess"/>: what comes before it waits,
+    /// for a second at most, and then everything plays once the purchase's first chord has been heard.
+    /// </summary>
+    public void AwaitLead() => m_LeadAwaitedUntil = (float)Time.Elapsed + LongestLeadWait;
 
     public void SetSoundBlock(AudioLayer layer, bool isBlock)
     {
@@ -122,12 +152,29 @@ public sealed partial class AudioModule
             StopFModAudioByGroup(row.group);
         if (row.group == JingleGroup)
             StopBgSound();
+        float wait = WaitForLead(audioId);
         m_FModAudioPlayingList.Add(audio);
         if (playBindTrans.Exists())
-            audio.PlayBindTrans(playBindTrans);
+            audio.PlayBindTrans(playBindTrans, wait);
         else
-            audio.PlayAtPos(playPos);
+            audio.PlayAtPos(playPos, wait);
         return audio.sId;
+    }
+
+    /// <summary>How long a sound asked for now waits for the lead; the lead itself lets the waiting ones follow it.</summary>
+    private float WaitForLead(int audioId)
+    {
+        float now = (float)Time.Elapsed;
+        if (audioId == (int)AudioID.SoundBuySuccess && now < m_LeadAwaitedUntil)
+        {
+            (m_LeadAwaitedUntil, m_LeadEnd) = (0, now + LeadSeconds);
+            foreach (FModAudio waiting in m_FModAudioPlayingList)
+                waiting.WaitAtMost(LeadSeconds);
+            return 0;
+        }
+        if (PressCues.Contains((AudioID)audioId))
+            return 0;
+        return MathF.Max(MathF.Max(m_LeadAwaitedUntil, m_LeadEnd) - now, 0);
     }
 
     private FModAudio? GetFreeFModAudio(TDAudioResource data, ObjectID sourcerId, ObjectID targetID)

@@ -82,9 +82,19 @@ public sealed class FModAudio(
 
     public float CalcLifeEndTime() => data.existTime > 0 ? Time.Elapsed + data.existTime : NoLifeEnd;
 
-    public void PlayAtPos(Vector3 pos) => Begin(pos, null);
+    /// <param name="wait">Seconds to wait besides the sound's own delay.</param>
+    public void PlayAtPos(Vector3 pos, float wait = 0) => Begin(pos, null, wait);
 
-    public void PlayBindTrans(Node? trans) => Begin(trans.Exists() ? trans.Position : Vector3.Zero, trans);
+    /// <inheritdoc cref="PlayAtPos"/>
+    public void PlayBindTrans(Node? trans, float wait = 0) =>
+        Begin(trans.Exists() ? trans.Position : Vector3.Zero, trans, wait);
+
+    /// <summary>A sound that has not started yet waits no longer than this from now.</summary>
+    public void WaitAtMost(float seconds)
+    {
+        if (!m_IsStartPlay)
+            DelayTime = MathF.Min(DelayTime, seconds);
+    }
 
     /// <summary>Counts the delay down.</summary>
     public void Update()
@@ -133,9 +143,9 @@ public sealed class FModAudio(
         m_CurVolume = m_CurVolume3D = 1;
     }
 
-    private void Begin(Vector3 pos, Node? trans)
+    private void Begin(Vector3 pos, Node? trans, float wait)
     {
-        (playPos, m_PlayBindTrans, DelayTime, m_IsStartPlay) = (pos, trans, data.soundDelay, false);
+        (playPos, m_PlayBindTrans, DelayTime, m_IsStartPlay) = (pos, trans, data.soundDelay + wait, false);
         RequestFrame = Time.FrameCount;
         if (!isDelayed)
             Play();

@@ -16,19 +16,25 @@ public class Toggle : Selectable, IPointerClickReceiver, ISubmitReceiver
 
     static Toggle() => Runtime.OnReset(AnyChanged.Clear);
 
-    /// <summary>Raised after the own listeners of every toggle with <see cref="IsChangeGlobal"/>.</summary>
+    /// <summary>
+    /// Raised after the own listeners of every toggle with <see cref="IsChangeGlobal"/> that a press changed.
+    /// </summary>
     public static Signal<bool> AnyChanged { get; } = new();
 
     public Signal<bool> Changed { get; } = new();
 
-    /// <inheritdoc cref="Button.Feedback"/>
+    /// <summary>
+    /// Raised before <see cref="Changed"/> when a press changes the toggle, for its own feedback such as its sound. A
+    /// page that sets the toggle, as a panel selects its first tab on opening, is no press: its sound would follow
+    /// the press that opened the panel as a second click.
+    /// </summary>
     public Signal<bool> Feedback { get; } = new();
 
     /// <summary>The last toggle that is on in a group which forbids switching off stays on, and reports that.</summary>
     public bool IsOn
     {
         get => _isOn;
-        set => Set(value, notify: true);
+        set => Set(value, notify: true, isPressed: false);
     }
 
     [field: Serialized]
@@ -66,13 +72,13 @@ public class Toggle : Selectable, IPointerClickReceiver, ISubmitReceiver
     }
 
     /// <summary>Raises nothing, here or on the toggles of the group that go off.</summary>
-    public void SetIsOnSilently(bool isOn) => Set(isOn, notify: false);
+    public void SetIsOnSilently(bool isOn) => Set(isOn, notify: false, isPressed: false);
 
     public virtual void OnPointerClick(PointerData data) => Flip();
 
     public virtual void OnSubmit(EventData data) => Flip();
 
-    internal void Set(bool isOn, bool notify)
+    internal void Set(bool isOn, bool notify, bool isPressed)
     {
         if (!Property.Change(ref _isOn, isOn))
             return;
@@ -92,9 +98,10 @@ public class Toggle : Selectable, IPointerClickReceiver, ISubmitReceiver
             return;
 
         var value = _isOn;
-        Feedback.Raise(value);
+        if (isPressed)
+            Feedback.Raise(value);
         Changed.Raise(value);
-        if (IsChangeGlobal)
+        if (isPressed && IsChangeGlobal)
             AnyChanged.Raise(value);
     }
 
@@ -114,7 +121,7 @@ public class Toggle : Selectable, IPointerClickReceiver, ISubmitReceiver
     private void Flip()
     {
         if (IsInteractable)
-            IsOn = !IsOn;
+            Set(!IsOn, notify: true, isPressed: true);
     }
 
     private void JoinGroup()

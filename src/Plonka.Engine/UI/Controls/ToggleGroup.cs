@@ -43,7 +43,7 @@ public class ToggleGroup : Behaviour
         foreach (var toggle in toggles.List)
         {
             if (toggle != kept)
-                toggle.Set(false, notify);
+                toggle.Set(false, notify, isPressed: false);
         }
     }
 }

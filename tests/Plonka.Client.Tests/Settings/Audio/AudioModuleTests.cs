@@ -48,10 +48,18 @@ public sealed class AudioModuleTests : ClientTest
         switchNode.AddComponent<PlaySound>().m_AudioId = AudioID.SoundReceive;
         new[] { toggle }.SetOnValueChange((_, _, _) => presses++);
 
-        toggle.IsOn = !toggle.IsOn;
+        toggle.OnPointerClick(new());
 
         Assert.Equal(2, presses);
         Assert.True(Peak() > 0);
+
+        // A panel that selects its first tab on opening is no second press: its tab stays silent.
+        Peak(seconds: 4);
+        var tab = new Node("Tab").AddComponent<Toggle>();
+        tab.IsOn = true;
+        toggle.IsOn = !toggle.IsOn;
+        Assert.Equal(3, presses);
+        Assert.Equal(0f, Peak());
     }
 
     [Fact]
@@ -108,6 +116,38 @@ public sealed class AudioModuleTests : ClientTest
             Peak(seconds: 4);
             StepFor(1);
         }
+    }
+
+    [Fact]
+    public void A_purchase_is_heard_before_what_it_brought_and_a_press_never_waits()
+    {
+        Mixer.HasDevice = true;
+        _audio.PlayEffSound(AudioID.SoundBuySuccess);
+        (float chord, double tail) = (Peak(seconds: 0.3f), LoudestMoment(seconds: 1));
+        Peak(seconds: 4);
+        StepFor(1);
+
+        // The purse counts up and the rewards show before the purchase's own answer comes in.
+        _audio.AwaitLead();
+        _audio.PlayEffSound(AudioID.SoundGetCoin);
+        _audio.PlayEffSound(AudioID.SoundReceive);
+        StepFor(0.2f);
+        Assert.Equal(0f, Peak());
+        _audio.PlayEffSound(AudioID.SoundBuySuccess);
+        Assert.Equal(chord, Peak(seconds: 0.3f), 0.001f);
+        StepFor(0.4f);
+        Assert.True(LoudestMoment(seconds: 1) > tail + 3);
+        Peak(seconds: 4);
+        StepFor(1);
+
+        // A press is heard at once, and an answer without a purchase keeps nothing waiting for long.
+        _audio.AwaitLead();
+        _audio.PlayEffSound(AudioID.SoundGetCoin);
+        _audio.PlayEffSound(AudioID.SoundCommonBtn);
+        float press = Peak();
+        Assert.True(press > 0);
+        StepFor(1.1f);
+        Assert.True(Peak() > 0);
     }
 
     [Fact]

@@ -7,6 +7,9 @@ public static partial class UIHelper
 {
     private const char PathSeparator = '/';
 
+    /// <summary>How far inside its corners a node is tried for a press, as a share of its size.</summary>
+    private const float ClickableCornerInset = 0.05f;
+
     /// <param name="path">A panel's short name, then the names of a chain of children.</param>
     public static Node? FindPanelObj(string? path, bool includeInactive = false) =>
         string.IsNullOrEmpty(path) ? null : FindPanelObj(path.Split(PathSeparator), includeInactive);
@@ -74,17 +77,39 @@ public static partial class UIHelper
         return false;
     }
 
-    /// <summary>A press at the node's centre lands on the node or on one of its children.</summary>
+    /// <summary>
+    /// A press at the node's centre, or just inside one of its corners, lands on the node or on one of its children.
+    /// The corners count for a shade that closes its panel: the panel's own window covers the shade's centre.
+    /// </summary>
     public static bool IsClickable(Node? node)
     {
         if (!node.Exists())
             return false;
+        if (node is not RectNode rect)
+            return IsHitAt(node, node.Position);
 
         // Not the pivot: that of a corner button lies on its edge, where it cannot be hit.
-        Vector3 centre = node is RectNode rect ? rect.TransformPoint(rect.Rect.Center.WithZ(0)) : node.Position;
-        Vector2 point = Vector2.Min(ScreenPointOf(centre), Screen.Size);
-        return EventSystem.HitTest(point).Node is { } hit && (hit == node || hit.Parent == node);
+        Rect area = rect.Rect;
+        Vector2 inset = area.Size * ClickableCornerInset;
+        ReadOnlySpan<Vector2> points =
+        [
+            area.Center,
+            area.Min + inset,
+            area.Max - inset,
+            new(area.Min.X + inset.X, area.Max.Y - inset.Y),
+            new(area.Max.X - inset.X, area.Min.Y + inset.Y),
+        ];
+        foreach (Vector2 point in points)
+        {
+            if (IsHitAt(rect, rect.TransformPoint(point.WithZ(0))))
+                return true;
+        }
+        return false;
     }
+
+    private static bool IsHitAt(Node node, Vector3 world) =>
+        EventSystem.HitTest(Vector2.Min(ScreenPointOf(world), Screen.Size)).Node is { } hit
+        && (hit == node || hit.Parent == node);
 
     /// <summary>Closes every panel that hides those below it, except one.</summary>
     public static void ClosePanelOverMainPanel(UIID keep = UIID.NONE)

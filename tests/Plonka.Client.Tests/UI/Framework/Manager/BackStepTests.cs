@@ -63,6 +63,9 @@ public sealed class BackStepTests : OnlineTest
     [InlineData(UIID.BattleRecordPanle)]
     [InlineData(UIID.HangUpPlayPanle)]
     [InlineData(UIID.SettingPanel)]
+    [InlineData(UIID.LotteryActivityProbabilityPanel)]
+    [InlineData(UIID.HeadPortraitPanel)]
+    [InlineData(UIID.RenamePanel)]
     public void Escape_closes_a_screen_over_the_lobby_and_only_that(UIID id)
     {
         StepUntil(() => UI.FindPanel<MainPanel>() is { hasOpened: true });
