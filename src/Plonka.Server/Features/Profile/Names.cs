@@ -61,17 +61,19 @@ public sealed class Names : Feature
         RandomNameRow Draw() => Tables.RandomName.Rows[Random.Next(Tables.RandomName.Count)];
     }
 
+    /// <summary>The role that bears the name, whatever its case, other than <paramref name="owner"/>.</summary>
+    public Player? Bearer(string name, Player? owner = null) =>
+        Realm.Players.FirstOrDefault(other =>
+            other != owner && RoleName[other].Equals(name, StringComparison.OrdinalIgnoreCase)
+        );
+
     private Refusal? Check(string name, Player? owner)
     {
         if (name.Length == 0 || name != name.Trim() || !name.EnumerateRunes().All(IsAllowed))
             return Refusal.NameInvalid;
         if (name.Sum(WidthOf) > Tables.Const.Int(ConstType.ChangeNameCharacterNum))
             return Refusal.NameTooLong;
-
-        var isTaken = Realm.Players.Any(other =>
-            other != owner && RoleName[other].Equals(name, StringComparison.OrdinalIgnoreCase)
-        );
-        return isTaken ? Refusal.NameTaken : null;
+        return Bearer(name, owner) is null ? null : Refusal.NameTaken;
     }
 
     private static bool IsAllowed(Rune letter) =>
