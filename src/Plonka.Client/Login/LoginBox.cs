@@ -14,12 +14,13 @@ internal static class LoginBox
             hideContent: detail
         );
 
+    /// <param name="yesTitle">Translated, as the other texts are.</param>
     public static void Ask(
         string text,
         Run onYes,
         Run? onNo,
-        string? yesKey = null,
-        string? noKey = null,
+        string? yesTitle = null,
+        string? noTitle = null,
         string? detail = null
     ) =>
         MsgBox.S.ShowSystemMsg(
@@ -28,8 +29,8 @@ internal static class LoginBox
             MsgBoxUIStyle.S_Context_YesNo,
             onYes,
             onNo,
-            yesKey?.ToLanguage(),
-            noKey?.ToLanguage(),
+            yesTitle,
+            noTitle,
             hideContent: detail
         );
 

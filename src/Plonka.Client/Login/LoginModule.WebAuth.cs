@@ -20,11 +20,13 @@ public sealed partial class LoginModule
 
     /// <summary>Drops a running attempt. Success raises <see cref="CommandID.OnWebAuthSuccess"/>.</summary>
     /// <param name="autoLogin">Handed through to that command.</param>
-    public void WebAuth(bool autoLogin)
+    /// <param name="isNewRoleMeant">The player has been asked whether a new role may bear another role's name.</param>
+    public void WebAuth(bool autoLogin, bool isNewRoleMeant = false)
     {
         UIModule.S.OpenPanel(UIID.WaitingPanel, "LoginModule:WebAuth");
         StopWebAuth();
-        m_WebAuthCoroutine = m_Kernel.StartCoroutineGlobal(WebAuthCoroutine(GetWebAuthUrl(), autoLogin));
+        string url = GetWebAuthUrl() + (isNewRoleMeant ? "&newRole=1" : "");
+        m_WebAuthCoroutine = m_Kernel.StartCoroutineGlobal(WebAuthCoroutine(url, autoLogin));
     }
 
     internal void OnWebAuthFinish(string error, string url, string body, bool autoLogin)
@@ -52,6 +54,9 @@ public sealed partial class LoginModule
             case WebErrorCode.Success when reply.GetString("account") is not "":
                 Accept(reply, autoLogin);
                 break;
+            case WebErrorCode.NameOfAnotherRole when reply.GetString("roleAccount") is not "" and var owner:
+                AskWhoseName(owner, autoLogin);
+                break;
             case WebErrorCode.NotAllowRegister:
                 LoginBox.Tell("MSG_Login_NumMax".ToLanguage());
                 break;
@@ -70,6 +75,27 @@ public sealed partial class LoginModule
 
         void OfferRetry(string textKey) =>
             LoginBox.Tell(textKey.ToLanguage(), () => WebAuth(autoLogin), "UI_Retry", detail);
+    }
+
+    /// <summary>
+    /// The typed name is what another account's role is called now, most likely after its player renamed it: that
+    /// player logs in under the old name, and the new one would start from nothing.
+    /// </summary>
+    private void AskWhoseName(string owner, bool autoLogin)
+    {
+        var sdk = m_SDKModule.sdk;
+        LoginBox.Ask(
+            "UI_Login_NameOfAnotherRole".ToLanguageF(sdk.GetOpenId(), owner),
+            () => WebAuth(autoLogin, isNewRoleMeant: true),
+            () =>
+            {
+                sdk.SetInputAccount(owner);
+                account = owner;
+                WebAuth(autoLogin);
+            },
+            "UI_Login_NewRole".ToLanguage(),
+            "UI_Login_AsRoleAccount".ToLanguageF(owner)
+        );
     }
 
     private string GetWebAuthUrl()
@@ -113,6 +139,13 @@ public sealed partial class LoginModule
         isNewAccount = reply.GetIntText("isNewAccount") != 0;
         openId = reply.GetString("openID");
         sourceAccount = reply.GetString("sourceAccount");
+        // The login form shows it next time. Kept only now, since the answer may have led to another account than
+        // the one typed: the one whose role bears the typed name.
+        if (m_SDKModule.sdk.IsNeedInputAccount())
+        {
+            LocalPlayerConfigModule.S.SetString(LocalPlayerConfigKey.LaseUseAccount, m_SDKModule.sdk.GetOpenId());
+            LocalPlayerConfigModule.S.Save();
+        }
         m_Kernel.CommandDynamic(CommandID.OnWebAuthSuccess, [new Var(reply), autoLogin]);
     }
 }

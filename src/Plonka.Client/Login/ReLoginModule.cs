@@ -87,8 +87,8 @@ public sealed class ReLoginModule : ILogicModule
                     "UI_NetWork_NotReachable".ToLanguage(),
                     Retry,
                     LogInAgain,
-                    "UI_Retry",
-                    "UI_ReLogin",
+                    "UI_Retry".ToLanguage(),
+                    "UI_ReLogin".ToLanguage(),
                     reason
                 );
         }

@@ -9,7 +9,8 @@ sealed partial class EntryServer
     /// There are no passwords: on this machine, whoever types a name is that player. Each address waits for its turn,
     /// so that a flood cannot push a player's secret out before its login.
     /// </summary>
-    private async Task AuthenticateAsync(HttpContext http, string openId)
+    /// <param name="isNewRoleMeant">A new role may bear the name of another account's role.</param>
+    private async Task AuthenticateAsync(HttpContext http, string openId, bool isNewRoleMeant)
     {
         var from = http.Connection.RemoteIpAddress ?? IPAddress.None;
         if (AccountName.Of(openId) is not { } account)
@@ -30,19 +31,38 @@ sealed partial class EntryServer
         }
 
         await Task.Delay(wait, http.RequestAborted);
-        await SendJson(http.Response, Authenticate(account, openId, from));
+        await SendJson(http.Response, Authenticate(account, openId, from, isNewRoleMeant));
     }
 
-    private object Authenticate(string account, string openId, IPAddress from) =>
-        new
+    private object Authenticate(string account, string openId, IPAddress from, bool isNewRoleMeant)
+    {
+        // A renamed player who types the new name would otherwise start again from nothing under a new account.
+        var (isNew, namesakeAccount) = realm.Read(() =>
+            (
+                realm.FindByAccount(account) is null,
+                realm.Get<Names>().Bearer(AccountName.AsTyped(account)) is { } namesake
+                    ? Identity.Account[namesake]
+                    : null
+            )
+        );
+        if (isNew && namesakeAccount is not null && !isNewRoleMeant)
+            return new
+            {
+                errorCode = (int)WebErrorCode.NameOfAnotherRole,
+                errorMsg = "Another account's role bears this name.",
+                roleAccount = AccountName.AsTyped(namesakeAccount),
+            };
+
+        return new
         {
             errorCode = (int)WebErrorCode.Success,
             account,
             secret = secrets.Issue(account, from),
-            isNewAccount = realm.Read(() => realm.FindByAccount(account)) is null ? "1" : "0",
+            isNewAccount = isNew ? "1" : "0",
             openID = openId,
             sourceAccount = openId,
         };
+    }
 
     private object Roles(string typed) =>
         realm.Read(() =>

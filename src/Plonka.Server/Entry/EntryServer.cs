@@ -44,7 +44,7 @@ sealed partial class EntryServer(
             ["servers"] => SendJson(response, Servers()),
             ["Common_Func", "get_server_timestamp"] => SendJson(response, Time()),
             ["roles"] => SendJson(response, Roles($"{request.Query["account"]}")),
-            ["auth"] => AuthenticateAsync(http, $"{request.Query["openID"]}"),
+            ["auth"] => AuthenticateAsync(http, $"{request.Query["openID"]}", $"{request.Query["newRole"]}" is "1"),
             ["notice"] => SendNotice(response),
             ["survey", var id] => SendSurvey(response, id, isAnswered: false),
             ["survey", var id, "done"] => SendSurvey(response, id, isAnswered: true),

@@ -12,4 +12,10 @@ public enum WebErrorCode
     SDKServerParamError = 1007,
     SDKServerAuthFailError = 1008,
     DeviceBlocked = 1009,
+
+    /// <summary>
+    /// The name has no account, but another account's role bears it now (after a rename): the answer names that
+    /// account as "roleAccount", and only a request that says it means a new role ("newRole=1") gets one.
+    /// </summary>
+    NameOfAnotherRole = 1010,
 }

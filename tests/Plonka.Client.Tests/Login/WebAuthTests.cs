@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace Plonka.Client.Tests.Login;
 
 public sealed class WebAuthTests : OnlineTest
@@ -55,6 +57,42 @@ public sealed class WebAuthTests : OnlineTest
             Logged.Append(TextAt(UI.FindPanel<MsgBoxPanel>()!, "Window/Body/Hidden")),
             line => line.Contains("t0ps3cret")
         );
+    }
+
+    [Theory]
+    [InlineData("Cancel", "Zorbi", false)]
+    [InlineData("Ok", "ZorbiStar", true)]
+    public void A_name_that_another_accounts_role_bears_asks_whose_player_is_meant(
+        string button,
+        string account,
+        bool isNewRoleMeant
+    )
+    {
+        using var service = new ScriptedHttpServer(
+            HttpAnswer.Ok("""{"errorCode":1010,"roleAccount":"Zorbi"}"""),
+            HttpAnswer.Ok("""{"errorCode":0,"account":"a","secret":"s"}""")
+        );
+        Module<ServerConfigModule>().areaDatas.Add(new() { authUrl = service.Url });
+        Module<SDKModule>().sdk.SetInputAccount("ZorbiStar");
+        var successes = Listen(CommandID.OnWebAuthSuccess);
+
+        Login.WebAuth(autoLogin: true);
+        WaitUntil(() => UI.IsOpened(UIID.MsgBoxPanel));
+        var box = UI.FindPanel<MsgBoxPanel>()!;
+        Assert.Equal(
+            ("UI_Login_NameOfAnotherRole".ToLanguageF("ZorbiStar", "Zorbi"), 0, ""),
+            (TextAt(box, "Window/Body/Context"), successes.Count, Stored())
+        );
+        Dispatch.Click(box.Node.Find($"Window/Body/Buttons/{button}")!);
+        WaitUntil(() => successes is [_]);
+
+        string asked = service.Requests.Last();
+        Assert.Equal(
+            (true, isNewRoleMeant, account),
+            (asked.Contains($"&openID={account}&"), asked.Contains("&newRole=1 "), Stored())
+        );
+
+        static string Stored() => LocalPlayerConfigModule.S.GetString(LocalPlayerConfigKey.LaseUseAccount);
     }
 
     [Fact]

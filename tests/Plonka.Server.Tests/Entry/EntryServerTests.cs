@@ -69,6 +69,30 @@ public sealed class EntryServerTests : HostedTest
     }
 
     [Fact]
+    public void A_name_that_a_renamed_role_now_bears_leads_to_its_account_until_a_new_role_is_meant()
+    {
+        using (var zorbi = Play(Entry, "Zorbi"))
+        {
+            zorbi.Request(CLIENT_CUSTOMMSG_CHANGE_PLAYER_NAME, "ZorbiStar");
+            AssertPlaying(zorbi);
+        }
+        var auth = $"{Area(Entry)["AuthUrl"]}?openID=";
+
+        foreach (var query in (string[])["ZorbiStar", "zorbistar", "ZorbiStar&newRole=yes", "ZorbiStar&newRole="])
+        {
+            var answer = GetJson(auth + query);
+            Assert.Equal(
+                ((int)WebErrorCode.NameOfAnotherRole, "Zorbi", null),
+                ((int)answer["errorCode"]!, (string?)answer["roleAccount"], (string?)answer["secret"])
+            );
+        }
+        Assert.Equal("0", (string?)GetJson(auth + "Zorbi")["isNewAccount"]);
+        var meant = GetJson(auth + "ZorbiStar&newRole=1");
+        Assert.Equal(((int)WebErrorCode.Success, "1"), ((int)meant["errorCode"]!, (string?)meant["isNewAccount"]));
+        Assert.NotNull((string?)meant["secret"]);
+    }
+
+    [Fact]
     public void A_blank_name_gets_no_secret()
     {
         var answer = GetJson($"{Area(Entry)["AuthUrl"]}?openID=+");

@@ -14,6 +14,14 @@ static class CardPictures
         stage.Click($"{Content}/Group/Board/Slots/0/Root/Card/Face");
     }
 
+    /// <summary>A card in the row at the view's foot, whose buttons the list brings up clear of the tab bar.</summary>
+    [OnlinePicture(Settle = 2)]
+    public static void CardsSelectedFoot(Stage stage)
+    {
+        OpenTab(stage);
+        stage.Click($"{Content}/List/Unused/4/Root/Card/Face");
+    }
+
     [OnlinePicture(Settle = 2)]
     public static void CardsToFind(Stage stage)
     {

@@ -1,3 +1,6 @@
+using Plonka.Server;
+using Plonka.Tests;
+
 namespace Plonka.Gallery;
 
 static class LoginPictures
@@ -11,6 +14,17 @@ static class LoginPictures
     [OnlinePicture(AtLogin = true)]
     public static void LoginQueue(Stage stage) =>
         ((LoginArrayPanel)stage.Open(UIID.LoginArrayPanel)).SetQueueCount(12, 240);
+
+    /// <summary>The typed name is what another account's role is called now.</summary>
+    [OnlinePicture(AtLogin = true)]
+    public static void LoginNameOfAnother(Stage stage)
+    {
+        var servers = stage.Props.OfType<LocalServers>().Single();
+        var realm = servers.Started.GetAwaiter().GetResult();
+        realm.CreateRole("Zorbi", stage.Say("ZorbiStar", "小星星"), out _);
+        LoginRoad.Submit(stage.Say("ZorbiStar", "小星星"));
+        stage.WaitForPanel(UIID.MsgBoxPanel);
+    }
 
     [OnlinePicture(AtLogin = true, Settle = 3)]
     public static void LoginCreateRole(Stage stage)

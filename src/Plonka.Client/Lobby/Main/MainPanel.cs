@@ -38,6 +38,9 @@ public sealed partial class MainPanel : AbstractPanel
     [Serialized]
     private ToggleGroupMenu m_FuncButtonRoot = null!;
 
+    /// <summary>The tab bar, which the pages' lists run under: what must be pressed is kept clear of it.</summary>
+    public RectNode tabBar => m_FuncButtonRoot.RectNode;
+
     [Serialized]
     private GameFuncID m_AutoSelectFunc = GameFuncID.Battle;
 

@@ -14,7 +14,8 @@ public sealed class RenamePanel : AbstractPanel
         m_ChangeNameButton = null!;
 
     [Serialized]
-    private Text m_CostText = null!;
+    private Text m_CostText = null!,
+        m_LoginNameText = null!;
 
     [Serialized]
     private InputField m_RoleNameText = null!;
@@ -47,6 +48,11 @@ public sealed class RenamePanel : AbstractPanel
             freeTimes >= 1
                 ? "UI_Times_You_Can_Rename_Free".ToLanguageF(freeTimes)
                 : "UI_RenameCost".ToLanguageF(m_CostItem.count);
+
+        // The name typed at the login stays the key to this role, whatever the role is called.
+        var sdk = m_Kernel.GetModule<SDKModule>()!.sdk;
+        m_LoginNameText.Node.SetActive(sdk.IsNeedInputAccount() && sdk.GetOpenId() is not "");
+        m_LoginNameText.Value = "UI_Rename_LoginName".ToLanguageF(sdk.GetOpenId());
     }
 
     private void ChangeName()

@@ -83,7 +83,14 @@ public sealed partial class LoginPanel
         m_IsUpdateServers = true;
         m_UIModule.ClosePanel(UIID.WaitingPanel, PrepareNote);
         if (error is not "")
-            LoginBox.Ask(error, WhileOpen(OnClickLogin), null, "UI_Retry", "Com_Cancel", errorDetail);
+            LoginBox.Ask(
+                error,
+                WhileOpen(OnClickLogin),
+                null,
+                "UI_Retry".ToLanguage(),
+                "Com_Cancel".ToLanguage(),
+                errorDetail
+            );
         else if (needUpdate)
             m_Kernel.Reset();
         else
@@ -92,7 +99,6 @@ public sealed partial class LoginPanel
 
     private void Login()
     {
-        LocalPlayerConfigModule.S.SetString(LocalPlayerConfigKey.LaseUseAccount, m_LoginModule.account);
         UseSelectedServer();
 
         if (sdk.IsNeedInputAccount())

@@ -65,6 +65,14 @@ public sealed class Names : Feature
         RandomNameRow Draw() => Tables.RandomName.Rows[Random.Next(Tables.RandomName.Count)];
     }
 
+    /// <summary>The role that bears the name, whatever its case, other than <paramref name="owner"/>.</summary>
+    public Player? Bearer(string name, Player? owner = null) => Bearer(Realm, name, owner);
+
+    private static Player? Bearer(Realm realm, string name, Player? owner) =>
+        realm.Players.FirstOrDefault(other =>
+            other != owner && RoleName[other].Equals(name, StringComparison.OrdinalIgnoreCase)
+        );
+
     private Refusal? Check(string name, Player? owner) => Check(Realm, name, owner);
 
     private static Refusal? Check(Realm realm, string name, Player? owner)
@@ -73,11 +81,7 @@ public sealed class Names : Feature
             return Refusal.NameInvalid;
         if (name.Sum(WidthOf) > realm.Tables.Const.Int(ConstType.ChangeNameCharacterNum))
             return Refusal.NameTooLong;
-
-        var isTaken = realm.Players.Any(other =>
-            other != owner && RoleName[other].Equals(name, StringComparison.OrdinalIgnoreCase)
-        );
-        return isTaken ? Refusal.NameTaken : null;
+        return Bearer(realm, name, owner) is null ? null : Refusal.NameTaken;
     }
 
     private static bool IsAllowed(Rune letter) =>

@@ -139,6 +139,29 @@ public sealed class CardScreenTests : OnlineTest
     }
 
     [Fact]
+    public void A_card_at_the_foot_of_the_view_glides_up_until_its_buttons_clear_the_tab_bar()
+    {
+        foreach (string copies in (string[])["1007 1", "1012 4", "1015 1", "1016 1"])
+            Road.Gm($"addcard soldier{copies}");
+        Settle();
+        float barTop = UI.FindPanel<MainPanel>()!.tabBar.ScreenRect.Max.Y;
+        var foot = _page
+            .Node.Find(Unused)!
+            .GetComponentsInChildren<MainCardCell>()
+            .Last(cell => cell.shownScreenRect.Center.Y > barTop);
+        Assert.True(foot.shownScreenRect.Min.Y < barTop + 200, "No card stands near the bar to begin with.");
+
+        Tap(CentreOf(foot.Node.Find("Root/Card/Face")));
+        StepFor(1);
+
+        Assert.True(foot.isSelected);
+        Assert.InRange(foot.shownScreenRect.Min.Y, barTop - 1, _page.RectNode.ScreenRect.Max.Y);
+        Tap(_page, $"{Frame}/Use");
+        Settle();
+        Assert.True(Shows(_page, $"{Content}/Group/Placing"));
+    }
+
+    [Fact]
     public void The_wheel_scrolls_the_tab_before_it_was_ever_dragged()
     {
         var before = Spot(Slots);

@@ -119,6 +119,12 @@ public sealed class MainCardCell : KalderBehaviour
             UIHelper.SetSelfUiSkin(m_Root, (int)m_IndexType);
     }
 
+    /// <summary>On the screen: the card with its buttons while selected, else the card.</summary>
+    public Rect shownScreenRect =>
+        m_SelectedNodes is [RectNode frame, ..] && frame.ActiveInHierarchy
+            ? frame.ScreenRect
+            : ((RectNode)m_Root).ScreenRect;
+
     public void UnSelect()
     {
         ShowSelected(false);

@@ -69,8 +69,33 @@ public sealed partial class MainCardPage : AbstractPage
         // Sorting puts a selected cell back without a word, so the cell is asked.
         bool wasSelected = cell.isSelected;
         ClearSelection();
-        if (!wasSelected)
-            (m_SelectedCell = cell).Select();
+        if (wasSelected)
+            return;
+
+        (m_SelectedCell = cell).Select();
+        Reveal(cell);
+    }
+
+    /// <summary>
+    /// The list runs on under the lobby's tab bar, so the buttons of a card near the view's foot would lie under it:
+    /// the list glides until the selected card clears the bar and the view's top, as far as the list goes.
+    /// </summary>
+    private void Reveal(MainCardCell cell)
+    {
+        Rebuilds.FlushLayouts();
+        var (shown, view) = (cell.shownScreenRect, m_ScrollView.ViewRect.ScreenRect);
+        float floor = MathF.Max(view.Min.Y, m_UIModule.FindPanel<MainPanel>()?.tabBar.ScreenRect.Max.Y ?? 0);
+        float rise =
+            shown.Min.Y < floor ? MathF.Min(floor - shown.Min.Y, view.Max.Y - shown.Max.Y)
+            : shown.Max.Y > view.Max.Y ? view.Max.Y - shown.Max.Y
+            : 0;
+        float hidden = m_ScrollView.Content!.ScreenRect.Height - view.Height;
+        if (rise == 0 || hidden <= 0)
+            return;
+
+        m_ScrollView.Velocity = Vector2.Zero;
+        float target = Maths.Clamp01(m_ScrollView.VerticalNormalizedPosition - rise / hidden);
+        m_ScrollView.TweenNormalizedPosition(new(m_ScrollView.HorizontalNormalizedPosition, target), m_ScrollToTopTime);
     }
 
     private void ClearSelection()
