@@ -15,6 +15,9 @@ public enum BgSoundPlayStage
 /// <summary>One piece of music, from loading it to fading it out. It is never started again. Fades run in real time.</summary>
 public sealed class BgSound
 {
+    /// <summary>How long a change of the volume takes while the track plays: switching the music off is no cut.</summary>
+    public const float VolumeGlideTime = 0.5f;
+
     private readonly ResLoader m_ResLoader = new();
     private readonly Voice m_AudioSource;
     private readonly string m_AudioResPath;
@@ -23,6 +26,10 @@ public sealed class BgSound
     private float m_StartTime;
     private float m_FadeOutTime;
     private Run? m_FadeOutCompletedCallBack;
+
+    /// <summary>Where a glide to <see cref="m_Volume"/> started, and when.</summary>
+    private float m_GlideFrom;
+    private float m_GlideStartTime = float.NegativeInfinity;
 
     public BgSound(TDAudioResource data, Voice audioSource, float volume, float fadeInTime)
     {
@@ -47,7 +54,7 @@ public sealed class BgSound
         {
             m_Volume = GetScaledBgSoundVolume(value);
             if (stage == BgSoundPlayStage.Playing)
-                m_AudioSource.Volume = m_Volume;
+                (m_GlideFrom, m_GlideStartTime) = (m_AudioSource.Volume, Time.Real);
         }
     }
 
@@ -74,6 +81,8 @@ public sealed class BgSound
             default:
                 if (audioData.isLoop && m_AudioSource.Time >= audioData.bgLoopEndTime)
                     m_AudioSource.Time = audioData.bgLoopBeginTime;
+                if (stage == BgSoundPlayStage.Playing)
+                    Glide();
                 break;
         }
     }
@@ -122,6 +131,12 @@ public sealed class BgSound
         m_AudioSource.Volume = 0;
         m_AudioSource.Play();
         (stage, m_StartTime) = (BgSoundPlayStage.FadeIn, Time.Real);
+    }
+
+    private void Glide()
+    {
+        float share = Math.Clamp((Time.Real - m_GlideStartTime) / VolumeGlideTime, 0, 1);
+        m_AudioSource.Volume = m_GlideFrom + (m_Volume - m_GlideFrom) * share;
     }
 
     private void Finish(Run? callBack)

@@ -368,7 +368,7 @@ public sealed class AudioModuleTests : ClientTest
     }
 
     [Fact]
-    public void The_switches_mute_at_once_announce_only_changes_and_outlast_a_reset()
+    public void The_music_switch_fades_the_switches_announce_only_changes_and_outlast_a_reset()
     {
         var settings = Kernel.GetModule<SettingModule>()!;
         var changes = Listen(CommandID.OnGameSettingChanged);
@@ -378,13 +378,18 @@ public sealed class AudioModuleTests : ClientTest
         settings.SetSwitch(SettingModule.SwitchType.Max, true);
         settings.SetSwitch(SettingModule.SwitchType.m_Music, false);
         _audio.musicVolume = 0.5f;
+        StepFor(BgSound.VolumeGlideTime / 2);
+        Assert.True(Peak() > 0);
+        StepFor(BgSound.VolumeGlideTime + FrameSeconds);
         Assert.Equal((1, 0f), (changes.Count, Peak()));
 
         settings.Reset();
         Assert.Equal((false, true), (_audio.isPlayBGM, _audio.isPlaySound));
         settings.SetSwitch(SettingModule.SwitchType.m_Music, true);
+        StepFor(BgSound.VolumeGlideTime + FrameSeconds);
         Assert.True(Peak() > 0);
         _audio.isSilence = true;
+        StepFor(BgSound.VolumeGlideTime + FrameSeconds);
         _audio.PlayEffSound(1);
         Assert.Equal(0, Peak());
     }
