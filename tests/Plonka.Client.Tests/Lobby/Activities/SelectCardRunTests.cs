@@ -44,8 +44,9 @@ public sealed class SelectCardRunTests : OnlineTest
         Assert.Equal(chosen, Team()[3].cardID);
         Assert.Empty(opened);
 
-        // The new offer has nothing chosen, and the place that was chosen last takes a tap again.
-        Assert.All(OfferCells(page), cell => Assert.False(cell.toggle.IsOn || Shows(cell, "Tick")));
+        // The new offer has nothing chosen, and the place that was chosen last takes a tap again. Its rows come over the
+        // socket, so they are waited for rather than a game time that a busy machine may not keep up with.
+        StepUntil(() => OfferCells(page).All(cell => !(cell.toggle.IsOn || Shows(cell, "Tick"))), seconds: 0);
         StepUntil(() => !Says("Select_Card_Mode_Please_Choose_Card".ToLanguage()));
         Tap(page, "Root/Body/Select");
         StepUntil(() => Says("Select_Card_Mode_Please_Choose_Card".ToLanguage()));
