@@ -24,7 +24,7 @@ sealed partial class EntryServer
         {
             await SendJson(
                 http.Response,
-                new { errorCode = (int)WebErrorCode.ServerError, errorMsg = "Too many logins at once. Try again." }
+                new { errorCode = (int)WebErrorCode.TooManyLogins, errorMsg = "Too many logins at once. Try again." }
             );
             return;
         }

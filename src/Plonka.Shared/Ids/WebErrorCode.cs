@@ -12,4 +12,7 @@ public enum WebErrorCode
     SDKServerParamError = 1007,
     SDKServerAuthFailError = 1008,
     DeviceBlocked = 1009,
+
+    /// <summary>The address has asked for more logins than it gets turns: the player may try again soon.</summary>
+    TooManyLogins = 1010,
 }
