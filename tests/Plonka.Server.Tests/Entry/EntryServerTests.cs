@@ -42,6 +42,17 @@ public sealed class EntryServerTests : HostedTest
     }
 
     [Theory]
+    [InlineData("100%", "100%")]
+    [InlineData("%41", "%41")]
+    [InlineData("小明%", "%E5%B0%8F%E6%98%8E%")]
+    [InlineData("%00alice", null)]
+    [InlineData("小明", null)]
+    public void A_name_with_a_percent_keeps_its_older_account_where_no_other_name_reaches_it(
+        string name,
+        string? before
+    ) => Assert.Equal(before, Plonka.Server.Game.AccountName.Before(name));
+
+    [Theory]
     [InlineData("localhost", HttpStatusCode.OK)]
     [InlineData("127.0.0.1", HttpStatusCode.OK)]
     [InlineData("[::1]", HttpStatusCode.OK)]
