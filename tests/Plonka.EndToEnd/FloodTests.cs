@@ -13,8 +13,9 @@ public sealed class FloodTests(ITestOutputHelper output)
     private const int Connections = 4_000;
     private static readonly TimeSpan Length = TimeSpan.FromSeconds(15);
 
-    // Four times what one address may hold on the entry port, and twice on the game port.
-    private const int SlowSenders = 3_000;
+    // Past what one address may hold on each port, half on the entry port and half on the game port; kept small
+    // beside the other tests, as the answers wait behind the flood's connections in the system's queue.
+    private const int SlowSenders = 1_600;
     private static readonly TimeSpan SlowLength = TimeSpan.FromSeconds(20);
 
     [Theory]
@@ -81,7 +82,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         // Half a request or frame, and one more line or byte every two seconds: never finished, never silent.
         var header = Target.Trickle(entryPort, "GET / HTTP/1.1\r\nHost: 127.0.0.1\r\n", "X-Wait: 1\r\n");
         var frame = new Target(gamePort, [1, 2, 3, 4], [5]);
-        using var flood = new Flood([header, header, frame], addresses: 1, SlowSenders);
+        using var flood = new Flood([header, frame], addresses: 1, SlowSenders);
         Thread.Sleep(Flood.TrickleInterval);
 
         Game? newcomer = null;
