@@ -13,8 +13,9 @@ public sealed class FloodTests(ITestOutputHelper output)
     private const int Connections = 4_000;
     private static readonly TimeSpan Length = TimeSpan.FromSeconds(15);
 
-    // Four times what one address may hold on the entry port, and twice on the game port.
-    private const int SlowSenders = 3_000;
+    // Past what one address may hold on each port, half on the entry port and half on the game port; kept small
+    // beside the other tests, as the answers wait behind the flood's connections in the system's queue.
+    private const int SlowSenders = 1_600;
     private static readonly TimeSpan SlowLength = TimeSpan.FromSeconds(20);
 
     [Theory]
@@ -39,9 +40,8 @@ public sealed class FloodTests(ITestOutputHelper output)
         {
             Thread.Sleep(500);
             mostHandles = Math.Max(mostHandles, Directory.GetFiles($"/proc/{game.Process.Id}/fd").Length);
+            slowestAnswer = Max(slowestAnswer, AskAnew(entry));
             var watch = Stopwatch.StartNew();
-            WireClient.Get(entry).Dispose();
-            slowestAnswer = Max(slowestAnswer, watch.Elapsed);
             if (round % 4 == 3)
             {
                 watch.Restart();
@@ -82,7 +82,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         // Half a request or frame, and one more line or byte every two seconds: never finished, never silent.
         var header = Target.Trickle(entryPort, "GET / HTTP/1.1\r\nHost: 127.0.0.1\r\n", "X-Wait: 1\r\n");
         var frame = new Target(gamePort, [1, 2, 3, 4], [5]);
-        using var flood = new Flood([header, header, frame], addresses: 1, SlowSenders);
+        using var flood = new Flood([header, frame], addresses: 1, SlowSenders);
         Thread.Sleep(Flood.TrickleInterval);
 
         Game? newcomer = null;
@@ -98,19 +98,12 @@ public sealed class FloodTests(ITestOutputHelper output)
         while (flooding.Elapsed < SlowLength || !newcomerLogin.IsCompleted)
         {
             await Task.Delay(200);
-            var watch = Stopwatch.StartNew();
             try
             {
-                // A connection of its own each time, as a client that has just started makes.
-                using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false })
-                {
-                    Timeout = Patience.Limit,
-                };
-                (await http.GetAsync(entry)).EnsureSuccessStatusCode();
-                slowest = Max(slowest, watch.Elapsed);
+                slowest = Max(slowest, AskAnew(entry));
                 if (probes % 10 == 9)
                 {
-                    watch.Restart();
+                    var watch = Stopwatch.StartNew();
                     WireClient.Play(entry, $"Probe{probes}").Dispose();
                     slowestLogin = Max(slowestLogin, watch.Elapsed);
                 }
@@ -143,6 +136,15 @@ public sealed class FloodTests(ITestOutputHelper output)
     }
 
     private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
+
+    /// <summary>How long the entry server takes to answer on a connection of its own, as a client that has just started.</summary>
+    private static TimeSpan AskAnew(string entry)
+    {
+        var watch = Stopwatch.StartNew();
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = Patience.Limit };
+        http.Send(new(HttpMethod.Get, entry)).EnsureSuccessStatusCode();
+        return watch.Elapsed;
+    }
 
     /// <summary>What the flood's connections to one port send: nothing, or a first message that they never finish.</summary>
     /// <param name="First">Sent once the connection is made.</param>
@@ -230,7 +232,8 @@ public sealed class FloodTests(ITestOutputHelper output)
             var from = _addresses == 1 ? IPAddress.Loopback : IPAddress.Parse($"127.0.0.{2 + index % _addresses}");
             var socket = _sockets[index] = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
             _places[socket] = index;
-            _isStarted[index] = false;
+            // An idle one has nothing to send, and is not watched until it is made.
+            _isStarted[index] = _targets[index % _targets.Length].First is [];
             socket.Blocking = false;
             try
             {

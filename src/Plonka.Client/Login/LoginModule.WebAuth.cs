@@ -63,6 +63,10 @@ public sealed partial class LoginModule
             case WebErrorCode.DeviceBlocked:
                 LoginBox.Tell("MSG_Device_Locked".ToLanguage());
                 break;
+            case WebErrorCode.TooManyLogins:
+                Debugger.LogInfo($"LoginModule OnWebAuthFinish Busy Msg:{message}");
+                OfferRetry("UI_Login_TooManyLogins");
+                break;
             case WebErrorCode.SDKServerParamError or WebErrorCode.SDKServerAuthFailError:
                 Debugger.LogInfo($"LoginModule OnWebAuthFinish SDK Failed ErrorCode:{code} Msg:{message}");
                 m_SDKModule.Logout();

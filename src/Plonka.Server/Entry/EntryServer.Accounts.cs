@@ -13,7 +13,7 @@ sealed partial class EntryServer
     private async Task AuthenticateAsync(HttpContext http, string openId, bool isNewRoleMeant)
     {
         var from = http.Connection.RemoteIpAddress ?? IPAddress.None;
-        if (AccountName.Of(openId) is not { } account)
+        if (realm.Read(() => AccountOf(openId)) is not { } account)
         {
             await SendJson(
                 http.Response,
@@ -25,7 +25,7 @@ sealed partial class EntryServer
         {
             await SendJson(
                 http.Response,
-                new { errorCode = (int)WebErrorCode.ServerError, errorMsg = "Too many logins at once. Try again." }
+                new { errorCode = (int)WebErrorCode.TooManyLogins, errorMsg = "Too many logins at once. Try again." }
             );
             return;
         }
@@ -64,12 +64,24 @@ sealed partial class EntryServer
         };
     }
 
+    /// <summary>
+    /// The account of a typed name, under the realm's lock. A name with a '%' in it keeps the role that it has under the
+    /// account that the server made of it before '%' was escaped, which no other name can reach.
+    /// </summary>
+    private string? AccountOf(string typed) =>
+        AccountName.Of(typed) is { } account
+        && realm.FindByAccount(account) is null
+        && AccountName.Before(typed) is { } before
+        && realm.FindByAccount(before) is not null
+            ? before
+            : AccountName.Of(typed);
+
     private object Roles(string typed) =>
         realm.Read(() =>
             new
             {
                 Account = typed,
-                Roles = AccountName.Of(typed) is { } account && realm.FindByAccount(account) is { } player
+                Roles = AccountOf(typed) is { } account && realm.FindByAccount(account) is { } player
                     ? new[] { Role(player) }
                     : [],
             }

@@ -18,4 +18,7 @@ public enum WebErrorCode
     /// account as "roleAccount", and only a request that says it means a new role ("newRole=1") gets one.
     /// </summary>
     NameOfAnotherRole = 1010,
+
+    /// <summary>The address has asked for more logins than it gets turns: the player may try again soon.</summary>
+    TooManyLogins = 1011,
 }

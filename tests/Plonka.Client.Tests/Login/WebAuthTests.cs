@@ -37,6 +37,7 @@ public sealed class WebAuthTests : OnlineTest
     [InlineData("", "{}", "UI_Login_ServerInternalError")]
     [InlineData("", """{"errorCode":0,"secret":"t0ps3cret"}""", "UI_Login_ServerInternalError")]
     [InlineData("", """{"errorCode":1006,"account":"a"}""", "UI_Login_ServerInternalError")]
+    [InlineData("", """{"errorCode":1011,"errorMsg":"Too many"}""", "UI_Login_TooManyLogins")]
     [InlineData("", """{"errorCode":1002}""", "MSG_Login_NumMax")]
     [InlineData("", """{"errorCode":1009}""", "MSG_Device_Locked")]
     public void A_failure_stores_nothing_and_shows_its_box_without_credentials(

@@ -25,20 +25,32 @@ public sealed class EntryServerTests : HostedTest
     }
 
     [Theory]
-    [InlineData("Ann")]
-    [InlineData("小明 & 100%")]
-    public void A_typed_name_and_the_account_made_of_it_lead_to_the_same_role(string name)
+    [InlineData("Ann", "Ann")]
+    [InlineData("小明 & 100%", "%E5%B0%8F%E6%98%8E & 100%25")]
+    [InlineData("%00alice", "%2500alice")]
+    public void A_typed_name_is_taken_as_typed_and_leads_to_its_own_role(string name, string account)
     {
         Play(Entry, name).Dispose();
-        var account = Authenticate(Entry, name).Account;
 
-        Assert.Equal(account, Authenticate(Entry, account).Account);
-        foreach (var asked in (string[])[name, account])
-        {
-            var roles = GetJson($"{Area(Entry)["RoleUrl"]}?account={Uri.EscapeDataString(asked)}&9");
-            Assert.Equal((asked, name), ((string?)roles["Account"], (string?)roles["Roles"]![0]!["Name"]));
-        }
+        Assert.Equal(account, Authenticate(Entry, name).Account);
+        var roles = GetJson($"{Area(Entry)["RoleUrl"]}?account={Uri.EscapeDataString(name)}&9");
+        Assert.Equal((name, name), ((string?)roles["Account"], (string?)roles["Roles"]![0]!["Name"]));
+        // A name with a NUL in it, whose account the typed escape once was, has a role of its own.
+        Assert.Equal("%00alice", Authenticate(Entry, "\0alice").Account);
+        var other = GetJson($"{Area(Entry)["RoleUrl"]}?account={Uri.EscapeDataString("\0alice")}&9");
+        Assert.Empty(other["Roles"]!.AsArray());
     }
+
+    [Theory]
+    [InlineData("100%", "100%")]
+    [InlineData("%41", "%41")]
+    [InlineData("小明%", "%E5%B0%8F%E6%98%8E%")]
+    [InlineData("%00alice", null)]
+    [InlineData("小明", null)]
+    public void A_name_with_a_percent_keeps_its_older_account_where_no_other_name_reaches_it(
+        string name,
+        string? before
+    ) => Assert.Equal(before, Plonka.Server.Game.AccountName.Before(name));
 
     [Theory]
     [InlineData("localhost", HttpStatusCode.OK)]

@@ -188,11 +188,19 @@ public sealed class FloodTests : HostedTest
         var ann = WireClient.Authenticate(Entry, "Ann");
         var auth = $"{WireClient.Area(Entry)["AuthUrl"]}?token=&channel=10000&a=1&&5&openID=";
         // Enough at once that the most of them find no turn, which keeps the test short.
+        var codes = new System.Collections.Concurrent.ConcurrentBag<WebErrorCode>();
         await Parallel.ForEachAsync(
             Enumerable.Range(0, LoginSecrets.MostSecrets + 1),
             new ParallelOptions { MaxDegreeOfParallelism = 256 },
-            async (count, _) => (await WireClient.GetAsync($"{auth}flood{count}")).Dispose()
+            async (count, _) =>
+            {
+                using var answer = await WireClient.GetAsync($"{auth}flood{count}");
+                var reply = System.Text.Json.Nodes.JsonNode.Parse(await answer.Content.ReadAsStringAsync())!;
+                codes.Add((WebErrorCode)(int)reply["errorCode"]!);
+            }
         );
+        // Those that found no turn are told so, which the game says in words of its own.
+        Assert.Equal([WebErrorCode.Success, WebErrorCode.TooManyLogins], codes.Distinct().Order());
 
         using var client = new WireClient(Entry);
         client.LogIn(ann);

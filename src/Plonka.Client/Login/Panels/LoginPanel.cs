@@ -99,6 +99,8 @@ public sealed partial class LoginPanel : ServerListPanel
         if (isTyped)
         {
             m_AccountInput.Value = LocalPlayerConfigModule.S.GetString(LocalPlayerConfigKey.LaseUseAccount);
+            // The roles are asked for under the typed name, where an earlier login left the server's account.
+            TakeTypedAccount();
             if (m_AccountInput.Value is "")
                 m_AccountInput.Select();
             m_ServerInfoModule.RefreshCurSelectServerId();

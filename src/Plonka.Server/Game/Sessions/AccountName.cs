@@ -1,18 +1,39 @@
 namespace Plonka.Server.Game;
 
-/// <summary>An account is the typed name in ASCII, which is all that a login message carries.</summary>
+/// <summary>
+/// An account is the typed name in ASCII, which is all that a login message carries: every other character, and '%'
+/// itself, is escaped, so that no two names share an account.
+/// </summary>
 static class AccountName
 {
     private const int MaxLength = 512;
 
-    /// <summary>Null for a name that is blank or too long. The account of an account is itself, since clients send both.</summary>
-    public static string? Of(string typed)
+    /// <summary>
+    /// Null for a name that is blank or too long. The name is taken as typed: a '%' in it is a letter of the name, never
+    /// the start of an escape.
+    /// </summary>
+    public static string? Of(string typed) => Make(typed, isPercentEscaped: true);
+
+    /// <summary>
+    /// The account that the server made of this name while it left '%' as it was; null where that is the account of
+    /// now, or where it is now the account of another name, which could not be told apart.
+    /// </summary>
+    public static string? Before(string typed) =>
+        Make(typed, isPercentEscaped: false) is { } before && before != Of(typed) && Of(AsTyped(before)) != before
+            ? before
+            : null;
+
+    private static string? Make(string typed, bool isPercentEscaped)
     {
         var account = string.Concat(
             typed
                 .Trim()
                 .EnumerateRunes()
-                .Select(letter => letter.Value is >= ' ' and <= '~' ? $"{letter}" : Uri.EscapeDataString($"{letter}"))
+                .Select(letter =>
+                    letter.Value is >= ' ' and <= '~' && (letter.Value != '%' || !isPercentEscaped)
+                        ? $"{letter}"
+                        : Uri.EscapeDataString($"{letter}")
+                )
         );
         return account.Length is > 0 and <= MaxLength ? account : null;
     }
