@@ -179,14 +179,26 @@ public sealed class UpdateTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_script_that_never_ends_is_stopped_and_the_game_goes_on_until_a_signal_ends_it()
+    [Theory]
+    [InlineData("function OnUpdate() while true do end end", "ran for more than")]
+    [InlineData(
+        "local function f(n) return 1 + f(n + 1) end function OnUpdate() f(1) end",
+        "called functions more than 2000 deep"
+    )]
+    [InlineData(
+        "local t = setmetatable({}, {}) getmetatable(t).__index = function(_, key) return t[key] end function OnUpdate() return t.x end",
+        "failed 5 times in a row"
+    )]
+    public void A_script_past_its_limits_is_stopped_and_the_game_goes_on_until_a_signal_ends_it(
+        string script,
+        string reason
+    )
     {
         Overlay(
             "script/config.lua",
             "function GetModuleList() return { 'Spin' } end function GetUIDataList() return {} end"
         );
-        Overlay("script/module/Spin.lua", "function OnUpdate() while true do end end");
+        Overlay("script/module/Spin.lua", script);
         Publish();
         using var game = new Game(_data.Path, "--headless");
 
@@ -194,7 +206,7 @@ public sealed class UpdateTests : IDisposable
             () => AgreeToDownload(game) && game.Process.Output.Contains("Open_Login_Panel_Node"),
             "the login"
         );
-        Assert.Contains(game.Errors, error => error.Contains("The script 'module/Spin' ran for more than"));
+        Assert.Contains(game.Errors, error => error.Contains($"The script 'module/Spin' {reason}"));
         Terminate(game.Process);
 
         Assert.Equal(0, game.Process.WaitForExit());

@@ -136,6 +136,45 @@ public sealed class LocalServersTests : HostedTest
         }
     }
 
+    /// <summary>What docs/server.md says: a copy of <c>saves.db</c> alone misses what is still in its log.</summary>
+    [Fact]
+    public void A_running_server_is_backed_up_whole_through_the_backup_api_and_starts_again_from_it()
+    {
+        WireClient.Play(Entry, "Ann").Dispose();
+        var saves = Path.Join(Options.ServerFolder, SaveFile.FileName);
+        var (alone, backup) = (
+            Path.Join(Options.ServerFolder, "alone.db"),
+            Path.Join(Options.ServerFolder, "backup.db")
+        );
+        File.Copy(saves, alone);
+        using (var source = new SqliteConnection($"Pooling=False;Data Source={saves}"))
+        using (var target = new SqliteConnection($"Pooling=False;Data Source={backup}"))
+        {
+            source.Open();
+            source.BackupDatabase(target);
+        }
+        Stop();
+
+        Assert.Equal("", RolesIn(alone));
+        var roles = RolesIn(backup);
+        Assert.NotEqual("", roles);
+        File.Delete(saves + "-wal");
+        File.Move(backup, saves, overwrite: true);
+        using var again = WireClient.Play(Entry, "Ann");
+        Assert.Equal(roles, RolesIn(saves));
+
+        static string RolesIn(string path)
+        {
+            using var database = new SqliteConnection($"Pooling=False;Mode=ReadOnly;Data Source={path}");
+            database.Open();
+            using var roles = new SqliteCommand(
+                "SELECT group_concat(role) FROM state WHERE field = 'Account'",
+                database
+            );
+            return $"{roles.ExecuteScalar()}";
+        }
+    }
+
     public static TheoryData<string, string> LongName =>
         new() { { $"RoleName=\"{new string('x', 5_000)}\"", "RoleName of role 7 is out of its range" } };
 

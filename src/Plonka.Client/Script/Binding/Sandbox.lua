@@ -88,7 +88,7 @@ string.dump = nil
 -- One step of these library functions does work in proportion to its input, where the count hook sees one
 -- instruction. Each charges the budget for that work first: an element moved or compared, or 32 bytes, counts as one
 -- instruction. Pattern searches are charged only for the text that they scan at the least.
-local floor, min, logarithm, mathType = math.floor, math.min, math.log, math.type
+local floor, min, logarithm = math.floor, math.min, math.log
 
 local function charge(work)
   if work > 0 then
@@ -99,7 +99,7 @@ end
 
 local function elements(list) return type(list) == "table" and #list or 0 end
 local function bytes(text) return type(text) == "string" and #text // 32 or 0 end
-local function integer(value, default) return mathType(value) == "integer" and value or default end
+local function integer(value, default) return type(value) == "number" and value or default end
 local function span(first, last) return integer(last, 0) - integer(first, 1) + 1 end
 
 local sort, insert, remove, move = table.sort, table.insert, table.remove, table.move
@@ -133,7 +133,7 @@ end
 local rep = string.rep
 function string.rep(text, count, separator)
   if text == "" and (separator == nil or separator == "") and type(count) == "number" and count > 1 then count = 1 end
-  if type(text) == "string" and mathType(count) == "integer" then
+  if type(text) == "string" and type(count) == "number" then
     charge((#text + (type(separator) == "string" and #separator or 0)) * count // 32)
   end
   return rep(text, count, separator)

@@ -108,7 +108,7 @@ public sealed class LuaEnvTests : ClientTest
         "local t = {} for i = 1, 100000 do t[i] = 'x' end while true do local s = table.concat(t) end",
         "million instructions"
     )]
-    [InlineData("while true do local s = ('x'):rep(10000000) end", "million instructions")]
+    [InlineData("while true do local s = ('x'):rep(1e7) end", "million instructions")]
     [InlineData("local s = ('x'):rep(1 << 24) while true do s:find('y', 1, true) end", "million instructions")]
     [InlineData("setmetatable({}, { __gc = function() while true do end end }) collectgarbage()", "may not have __gc")]
     public async Task A_script_that_never_ends_or_eats_memory_fails_and_no_script_runs_after_it(
