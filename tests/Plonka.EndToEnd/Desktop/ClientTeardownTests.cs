@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using KalderEngine;
 using Plonka.Engine;
 using Plonka.Engine.Desktop;
 using Plonka.Gallery;
@@ -33,7 +34,16 @@ public sealed class ClientTeardownTests(ITestOutputHelper output) : IDisposable
     public void Twenty_clients_started_and_torn_down_leave_nothing_behind()
     {
         var photographer = new Photographer(_window, _pictures.FullName);
-        var picture = Picture.FindAll().Single(picture => picture.Name == "LevelPlanets");
+        var battle = Picture.FindAll().Single(picture => picture.Name == "BattleFrost");
+        List<WeakReference> kernels = [];
+        var picture = battle with
+        {
+            Arrange = stage =>
+            {
+                kernels.Add(new(GameWorld.gameKernel));
+                battle.Arrange(stage);
+            },
+        };
         List<(long Managed, long Process)> after = [];
         for (var client = 0; client < Clients; client++)
         {
@@ -41,6 +51,7 @@ public sealed class ClientTeardownTests(ITestOutputHelper output) : IDisposable
             _window.Present();
             Assert.Equal((0, 0), (Node.LiveCount, _window.GpuObjectCount));
             after.Add(Measure());
+            Assert.DoesNotContain(kernels, kernel => kernel.IsAlive);
             output.WriteLine($"{client}: managed {after[^1].Managed >> 20} MB, process {after[^1].Process >> 20} MB");
         }
 
