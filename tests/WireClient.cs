@@ -9,10 +9,12 @@ namespace Plonka.Tests;
 /// <summary>A client of the real servers that is nothing but the wire, so that a test can run several of them.</summary>
 public sealed class WireClient : IDisposable
 {
-    private const int PatienceMs = 60_000;
     private const string Host = "127.0.0.1";
 
-    private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false });
+    private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false })
+    {
+        Timeout = Patience.Ceiling,
+    };
 
     private readonly Socket _socket;
     private readonly FrameCutter _frames = new(4_096, 2 * Frame.MaxServerMessage);
@@ -37,7 +39,11 @@ public sealed class WireClient : IDisposable
 
     public static Socket Connect(int port)
     {
-        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveTimeout = PatienceMs, NoDelay = true };
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp)
+        {
+            ReceiveTimeout = (int)Patience.Limit.TotalMilliseconds,
+            NoDelay = true,
+        };
         socket.Connect(Host, port);
         return socket;
     }

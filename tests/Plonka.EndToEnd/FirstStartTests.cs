@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Plonka.Tests;
 
 namespace Plonka.EndToEnd;
 
@@ -30,7 +31,7 @@ public sealed class FirstStartTests : IDisposable
             var goodbye = Stopwatch.StartNew();
             window.Close();
             Assert.Equal(0, game.Process.WaitForExit());
-            Assert.InRange(goodbye.Elapsed, TimeSpan.Zero, LongestGoodbye);
+            Assert.InRange(goodbye.Elapsed, TimeSpan.Zero, Patience.Of(LongestGoodbye));
         }
 
         using (var game = Start())

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Plonka.Tests;
 
 namespace Plonka.EndToEnd;
 
@@ -127,8 +128,8 @@ public sealed partial class NewcomerTests : IDisposable
         var fight = Stopwatch.StartNew();
         while (!_game.Panels.Contains("PveSettlementPanel"))
         {
-            if (fight.Elapsed > FightLimit)
-                throw new TimeoutException($"The level had not ended after {FightLimit}.\n{_game.Process.Output}");
+            if (Patience.IsSpent(fight, FightLimit))
+                throw new TimeoutException($"The level had not ended after {fight.Elapsed}.\n{_game.Process.Output}");
             if (NextMove() is var (soldier, to))
                 _window.Drag(soldier.At.X, soldier.At.Y, to.X - soldier.At.X, to.Y - soldier.At.Y, steps: 3);
             AssertNoRawKey();

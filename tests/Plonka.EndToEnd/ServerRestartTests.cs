@@ -50,12 +50,18 @@ public sealed class ServerRestartTests
         game.LogIn("Nova");
         game.Tap(BattleButton);
         game.WaitForBattle();
+        if (secondsAway > 0)
+            game.WaitUntil(() => BossCountdown(game) is not null, "the countdown to the boss");
 
         first.Kill();
         if (secondsAway > 0)
         {
             game.WaitForText("the server does not answer");
+            var countdown = BossCountdown(game);
             Thread.Sleep(TimeSpan.FromSeconds(secondsAway));
+
+            // The battle stands still behind the box, and so does its countdown to the boss.
+            Assert.Equal(countdown, BossCountdown(game));
         }
         using var second = Serve(serverData, new Uri(entry).Port);
         second.WaitForLine("entry: ");
@@ -80,6 +86,8 @@ public sealed class ServerRestartTests
         Assert.Empty(game.Errors);
         game.Quit();
     }
+
+    private static string? BossCountdown(Game game) => Array.Find(game.Nodes, node => node.Is("BossTimer/Time"))?.Text;
 
     private static PlonkaProcess Serve(TemporaryFolder data, int port) =>
         new(["serve", "--data", data.Path, "--port", $"{port}"]);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Plonka.Tests;
 
 namespace Plonka.EndToEnd;
 
@@ -111,7 +112,7 @@ public sealed partial class TutorialTests : IDisposable
         var waited = Stopwatch.StartNew();
         while (_game.Panels.Contains(panel))
         {
-            if (waited.Elapsed > Patience.Limit)
+            if (Patience.IsSpent(waited))
                 throw new TimeoutException($"{panel} never closed.\n{Describe()}");
             turnPage();
         }
@@ -132,7 +133,7 @@ public sealed partial class TutorialTests : IDisposable
         var (standing, since, lastWords) = ("", Stopwatch.StartNew(), "");
         while (!_game.Panels.Contains(until))
         {
-            if (limit.Elapsed > StepLimit)
+            if (Patience.IsSpent(limit, StepLimit))
                 throw new TimeoutException($"Never saw {until}.\n{Describe()}");
             AssertNoRawKey();
             var isGuiding = _game.Call("IsGuiding") == "1";
@@ -144,7 +145,7 @@ public sealed partial class TutorialTests : IDisposable
                 : "";
             if (place != standing || place is "")
                 (standing, since) = (place, Stopwatch.StartNew());
-            else if (since.Elapsed > Patience.Limit)
+            else if (Patience.IsSpent(since))
                 throw new TimeoutException(
                     $"Stuck {place} for {since.Elapsed.TotalSeconds:F0} s, on the way to {until}.\n{Describe()}"
                 );

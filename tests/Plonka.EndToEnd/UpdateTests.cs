@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Plonka.Engine;
 using Plonka.Engine.Rendering;
+using Plonka.Tests;
 
 namespace Plonka.EndToEnd;
 
@@ -161,6 +162,10 @@ public sealed class UpdateTests : IDisposable
         Damage(Path.Join(Downloads, Language));
         using var stuck = new Game(_data.Path, "--headless");
         stuck.WaitForText($"The update on the server is damaged ({Language})");
+
+        // The box holds the download until the player answers, which no slow connection is to blame for.
+        Thread.Sleep(Patience.Of(TimeSpan.FromSeconds(8)));
+        Assert.DoesNotContain(stuck.Nodes, node => node.Text.Contains("The connection is slow"));
         stuck.Quit();
 
         static void Damage(string path) => File.WriteAllBytes(path, new byte[new FileInfo(path).Length]);

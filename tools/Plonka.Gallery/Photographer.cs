@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Plonka.Engine.Desktop;
 using Plonka.Engine.Rendering;
@@ -37,8 +38,32 @@ sealed partial class Photographer(DesktopWindow window, string folder)
         stage.Props.ForEach(prop => prop.Dispose());
         Log.Written -= _log.Enqueue;
         data.Delete(recursive: true);
+        GiveBackMemory();
         return Report(name);
     }
+
+    /// <summary>
+    /// The collector and the native heap keep what a client freed for the next one, in pieces that the next one does
+    /// not fit; given back after each picture, a run of a thousand pictures stays at the size of its largest few.
+    /// </summary>
+    private static void GiveBackMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        try
+        {
+            TrimNativeHeap(0);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // Another C library than glibc, which keeps its own counsel.
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int TrimNativeHeap(nuint keptBytes);
 
     private void Prepare(Stage stage, Variant variant, string dataFolder)
     {

@@ -13,7 +13,6 @@ namespace Plonka.Gallery;
 sealed class Stage(DeviceLanguage language, IGraphicsDevice? device = null)
 {
     private const float FrameSeconds = 1f / 30;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     /// <summary>Starts on a Monday noon, so that dates and countdowns are the same in every run.</summary>
     public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2030, 1, 7, 12, 0, 0, TimeSpan.Zero));
@@ -115,7 +114,7 @@ sealed class Stage(DeviceLanguage language, IGraphicsDevice? device = null)
         var waited = Stopwatch.StartNew();
         while (!condition())
         {
-            if (waited.Elapsed > Patience)
+            if (Patience.IsSpent(waited))
                 throw new TimeoutException($"Waited in vain for: {what}");
             RunFrame(frameSeconds);
             Thread.Sleep(1);

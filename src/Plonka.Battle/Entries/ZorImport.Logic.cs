@@ -48,6 +48,13 @@ public static partial class ZorImport
     public static void LogicCreator_SetOnCollectModulesCallback(object? context, OnCollectModulesCallback callback) =>
         s_collect = (context, callback);
 
+    /// <summary>Forgets the callback if it is still the context's, so that a closed world is not kept alive by it.</summary>
+    public static void LogicCreator_ClearOnCollectModulesCallback(object? context)
+    {
+        if (ReferenceEquals(s_collect.Context, context))
+            s_collect = default;
+    }
+
     public static LogicCreator LogicCreator_Add(LogicCreator creator, string name)
     {
         creator.Twins.Add(new(name));

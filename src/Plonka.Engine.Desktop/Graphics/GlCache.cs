@@ -42,10 +42,13 @@ internal sealed class GlCache<TSource, TCopy>(Func<TSource, TCopy> create) : IDi
         }
     }
 
-    public void Dispose()
+    /// <summary>Frees every copy; those still drawn are made again.</summary>
+    public void Clear()
     {
         foreach (var (copy, _) in _entries.Values)
             copy.Dispose();
         _entries.Clear();
     }
+
+    public void Dispose() => Clear();
 }

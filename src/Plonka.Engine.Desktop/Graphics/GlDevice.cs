@@ -15,6 +15,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     private readonly GlCache<Shader, GlShader> _shaders;
     private readonly PropertyBlock _viewValues = new();
     private Texture? _backdrop;
+    private int _resetCount = Runtime.ResetCount;
 
     /// <summary>
     /// The driver's first mipmaps cost more than the rest of the first frame (a tenth of a second on software
@@ -105,6 +106,16 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     public void EndFrame()
     {
         _isFirstFrame = false;
+
+        // A reset ends the program whose assets these are, but nothing destroys those that it never did itself: kept,
+        // every client that a process starts in turn, as the gallery does, would leave its textures and programs here.
+        if (_resetCount != Runtime.ResetCount)
+        {
+            _resetCount = Runtime.ResetCount;
+            _textures.Clear();
+            _meshes.Clear();
+            _shaders.Clear();
+        }
         _textures.EndFrame();
         _meshes.EndFrame();
         _shaders.EndFrame();

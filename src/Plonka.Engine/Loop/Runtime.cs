@@ -20,6 +20,12 @@ public static class Runtime
     /// <summary>Whether the host is to start the program again once it has quit.</summary>
     public static bool IsRestartRequested { get; private set; }
 
+    /// <summary>
+    /// How often <see cref="Reset"/> has run. What outlives a reset and keeps copies of engine objects, such as the
+    /// graphics device, lets go of them all when this changes: the objects belong to a program that has ended.
+    /// </summary>
+    public static int ResetCount { get; private set; }
+
     /// <summary>The real time and the main thread's allocations of the last whole frame.</summary>
     public static (TimeSpan Duration, long AllocatedBytes) LastFrameCost { get; private set; }
 
@@ -122,6 +128,7 @@ public static class Runtime
         Scenes.Reset();
         Time.Reset();
         (IsPaused, HasFocus, IsQuitRequested, IsRestartRequested) = (false, true, false, false);
+        ResetCount++;
     }
 
     private static void Run(FramePhase phase) => Guard.Run(Hooks[(int)phase]);

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Plonka.Tests;
 
 namespace Plonka.Client.Tests.Net;
 
@@ -139,7 +140,7 @@ public sealed class NetClientTests : ClientTest, NetClient.INetListener
         _client.Connect("127.0.0.1", Port);
         UpdateUntil(() => _client.isConnected);
         var server = _listener.AcceptSocket();
-        server.ReceiveTimeout = 60_000;
+        server.ReceiveTimeout = (int)Patience.Limit.TotalMilliseconds;
         return server;
     }
 

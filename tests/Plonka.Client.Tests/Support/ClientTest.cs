@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Extensions.Time.Testing;
 using Plonka.Engine.Assets;
+using Plonka.Tests;
 
 namespace Plonka.Client.Tests;
 
@@ -15,7 +16,6 @@ public abstract partial class ClientTest : IDisposable
     protected const float FrameSeconds = 1f / 60;
 
     private static readonly string InstalledPackage = AppPaths.PackageFile;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly ConcurrentQueue<LogEntry> _log = [];
     private readonly ConcurrentQueue<LogEntry> _errors = [];
@@ -115,7 +115,7 @@ public abstract partial class ClientTest : IDisposable
         var waited = Stopwatch.StartNew();
         for (int frame = 1; !condition(); frame++)
         {
-            if (waited.Elapsed > Patience)
+            if (Patience.IsSpent(waited))
                 Assert.Fail($"The condition never held. The log ends with:\n{string.Join('\n', Logged.TakeLast(20))}");
 
             Step(1, seconds);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Plonka.Tests;
 
 namespace Plonka.EndToEnd;
 

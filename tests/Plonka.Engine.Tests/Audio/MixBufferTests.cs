@@ -1,4 +1,5 @@
 using Plonka.Engine.Audio;
+using Plonka.Tests;
 
 namespace Plonka.Engine.Tests.Audio;
 
@@ -52,7 +53,7 @@ public sealed class MixBufferTests
         var period = new Vector2[441];
         var mismatches = 0;
         var limit = System.Diagnostics.Stopwatch.StartNew();
-        while (next <= 100_000 && limit.Elapsed < TimeSpan.FromSeconds(20))
+        while (next <= 100_000 && !Patience.IsSpent(limit, TimeSpan.FromSeconds(20)))
         {
             ahead.Read(period);
             foreach (var frame in period)

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Plonka.Engine.Automation;
 using Plonka.Engine.UI;
+using Plonka.Tests;
 
 namespace Plonka.Engine.Tests.Automation;
 
@@ -72,7 +73,7 @@ public sealed class AutomationKitTests : EngineTest
                     Frames();
                     return answer.IsCompleted;
                 },
-                TimeSpan.FromMinutes(1)
+                Patience.Limit
             )
         );
         return answer.Result;

@@ -7,7 +7,6 @@ namespace Plonka.Server.Tests.Wire;
 public sealed class ConnectionTests : IAsyncLifetime
 {
     private const string NoCode = "00000000000000000000000000000000";
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly TcpClient _client = new();
     private Connection _server = null!;
@@ -39,7 +38,7 @@ public sealed class ConnectionTests : IAsyncLifetime
         Assert.Null(await Receive());
         Assert.Null(_server.Failure);
         using var received = new MemoryStream();
-        await _client.GetStream().CopyToAsync(received).WaitAsync(Patience);
+        await _client.GetStream().CopyToAsync(received).WaitAsync(Patience.Limit);
         Hex.AssertEqual("23 EE0001000000000000 EEEE | 05 01000000 EEEE", received.ToArray());
     }
 
@@ -91,7 +90,7 @@ public sealed class ConnectionTests : IAsyncLifetime
         Assert.Contains("does not read", _server.Failure);
     }
 
-    private Task<ClientMessage?> Receive() => _server.ReceiveAsync().AsTask().WaitAsync(Patience);
+    private Task<ClientMessage?> Receive() => _server.ReceiveAsync().AsTask().WaitAsync(Patience.Limit);
 
     private ValueTask Write(string hex) => _client.GetStream().WriteAsync(Hex.Bytes(hex));
 }

@@ -77,6 +77,7 @@ public sealed class ZorGameWorld
         GameWorld_Close(m_Implement);
         GameWorld_Delete(m_Implement);
         LogicCreator_Delete(m_CreatorImplement);
+        LogicCreator_ClearOnCollectModulesCallback(this);
         network.Close("[Zor Net Info]World close.");
         foreach (var module in m_Modules)
         {

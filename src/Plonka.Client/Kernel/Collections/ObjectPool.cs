@@ -28,4 +28,7 @@ public sealed class ObjectPool<T>(int maxCacheCount)
         item.Reset2Cache();
         m_Stack.Push(item);
     }
+
+    /// <summary>Forgets every kept object, such as those of a world that has ended.</summary>
+    public void Clear() => m_Stack.Clear();
 }

@@ -33,6 +33,13 @@ public sealed class PolyObjectPool<T>(int maxCacheCount)
         cachedCount++;
     }
 
+    /// <summary>Forgets every kept object, such as those of a world that has ended.</summary>
+    public void Clear()
+    {
+        m_Cache.Clear();
+        cachedCount = 0;
+    }
+
     private ICacheAble? Take(Type type)
     {
         if (!m_Cache.TryGetValue(type, out var stack) || !stack.TryPop(out var item))

@@ -8,6 +8,16 @@ public sealed partial class GameObject : IGameObject, ICacheAble, IDumpAble
     private static readonly ObjectPool<GameMotion> s_GameMotionPool = new(maxCacheCount: 256);
 
     private StringContainer? m_StringContainer;
+
+    // A kept component still points at its kernel, and through it at every module and asset of a client that has ended.
+    static GameObject() =>
+        Runtime.OnReset(() =>
+        {
+            s_GameMotionPool.Clear();
+            s_PropListenerPool.Clear();
+            s_ComponentPool.Clear();
+        });
+
     private bool m_IsDestroying;
 
     public bool cacheFlag { get; set; }

@@ -74,18 +74,21 @@ public sealed partial class UpdateModule
             return;
 
         m_LastUpdateProgressTime = now;
-        var (total, arrived, speed) = (0UL, 0UL, 0UL);
+        var (total, arrived, speed, isAsking) = (0UL, 0UL, 0UL, false);
         foreach (var downloader in (ReadOnlySpan<UpdateDownloader?>)[m_ResDownloader, m_BinDownloader])
         {
             total += downloader?.totalSize ?? 0;
             arrived += downloader?.downloadSize ?? 0;
             speed += downloader is { isDone: false } ? downloader.speed : 0;
+            isAsking |= downloader?.damagedFile is not null;
         }
 
         bool isFirstReport = m_StartUpdateTime == 0;
         if (isFirstReport)
             m_StartUpdateTime = now;
-        if (isFirstReport || speed > 0)
+
+        // A damaged update waits for the player's Retry, and no slow connection is to blame for that.
+        if (isFirstReport || speed > 0 || isAsking)
             m_LastHasSpeedTime = now;
 
         string warning = now - m_LastHasSpeedTime > SilenceBeforeWarning ? "UI_Download_NetRoughWarning" : "";

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Text;
+using Plonka.Tests;
 
 namespace Plonka.Client.Tests;
 
@@ -120,7 +121,7 @@ public sealed class LuaEnvTests : ClientTest
 
         // On a thread of its own, so that a script that does run for ever fails this test instead of hanging it.
         var failure = await Task.Run(() => Assert.Throws<LuaException>(() => _lua.DoString(script, "module/greedy")))
-            .WaitAsync(TimeSpan.FromMinutes(1));
+            .WaitAsync(Patience.Limit);
 
         Assert.Contains(error, failure.Message);
         if (_lua.stopReason is not null)

@@ -103,14 +103,14 @@ public sealed class ZorLoginModule : IZorLogicModule
     {
         m_IsMatchConnected = false;
         Debugger.LogDebug($"ZorLoginModule OnZorMatchDisconnect,state:{zorGameState}");
+
+        // The battle stands still until a new world is built for it, whatever comes of the connection.
+        m_Kernel.CommandDynamic(CommandID.OnZorMatchDisconnect);
         if (isGameServerLost && zorGameState is not (ZorGameState.Invalid or ZorGameState.CancelMatch))
             return;
 
         switch (zorGameState)
         {
-            case ZorGameState.Invalid:
-                m_Kernel.CommandDynamic(CommandID.OnZorMatchDisconnect);
-                break;
             case ZorGameState.InGame when m_BattleModule.GetBattleType() == BattleType.SingleChallenge:
                 LeaveForLobby();
                 break;

@@ -64,6 +64,7 @@ public sealed partial class BattlePvpPage
         AddDynamicCommand(CommandID.OnBossCreated, OnBossCreated);
         AddDynamicCommand(CommandID.OnCommonNpcDeadChanged, OnCommonNpcDeadChanged);
         AddDynamicCommand(CommandID.OnPauseBattle, (_, _, _) => m_CDTimeLabel.Stop());
+        AddDynamicCommand(CommandID.OnZorMatchDisconnect, (_, _, _) => m_CDTimeLabel.Stop());
         AddDynamicCommand(CommandID.OnResumeBattle, (_, _, _) => RefreshBossTimer());
         HideBossTimer();
     }
