@@ -169,12 +169,25 @@ public sealed class PlayerCardInfoPanel : CardSheetPanel
         new Sequence(this)
             .Append(m_ProgressBar.ScrollToProgress(0, BarScrollTime))
             .AppendCallback(ShowNewLevel)
+            .AppendCallback(ExplainFirstExp)
             .AppendPause(BarScrollTime)
             .OnComplete(() =>
             {
                 m_IsShowingLevelUp = false;
                 RefreshAll();
             });
+    }
+
+    /// <summary>
+    /// The first upgrade brings the player's first experience, which no battle gives: the bar above says where it comes
+    /// from while it fills.
+    /// </summary>
+    private void ExplainFirstExp()
+    {
+        List<string> owned = [];
+        cardModule.GetOwnCards(owned);
+        if (owned.Sum(id => cardModule.GetCardLevel(id) - 1) == 1)
+            FindPage<CommonTopPage>()?.ExplainExp();
     }
 
     private void ShowNewLevel()
