@@ -28,6 +28,25 @@ public sealed class StoryChoiceTests : PlayerTest
         );
     }
 
+    [Fact]
+    public void The_choices_stand_over_the_talk_box_clear_of_the_speaker()
+    {
+        Module<ScenarioDialogModule>().PlayStory(Story, () => m_Ended++);
+        StepUntil(() => UIModule.S.FindPanel<ScenarioDialogPanel>() is { hasOpened: true });
+        var panel = UIModule.S.FindPanel<ScenarioDialogPanel>()!.Node;
+        StepFor(0.2f);
+
+        // Where the speaker's model stands in every story.
+        var (choices, speaker) = ((RectNode)panel.Find("Tabs")!, (RectNode)panel.Find("Stage/Avatar")!);
+        Assert.True(choices.ActiveInHierarchy);
+        Assert.False(choices.ScreenRect.Overlaps(speaker.ScreenRect));
+        Assert.True(choices.ScreenRect.Overlaps(((RectNode)panel.Find("Talk/Box")!).ScreenRect));
+        Assert.False(panel.Find("Talk/Next")!.ActiveInHierarchy);
+
+        panel.Find("Tabs")!.GetComponentsInChildren<Toggle>()[0].IsOn = true;
+        Assert.True(panel.Find("Talk/Next")!.ActiveInHierarchy);
+    }
+
     /// <param name="shownAfter">The row shown once the choice has left; 0 when the story has ended.</param>
     [Theory]
     [InlineData(0, 2)]

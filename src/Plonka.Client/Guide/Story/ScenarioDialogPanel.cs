@@ -125,8 +125,7 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
         m_CharaterNameRecord.Clear();
         m_TabRecord.Clear();
         m_HistoryRoot.SetActive(false);
-        m_TabRoot.SetActive(false);
-        m_TabScreen.SetActive(false);
+        ShowChoices(false);
         m_TheaterState = default;
         ScenarioDialogModule.GetFirstTheaters(m_StoryId, m_Theaters);
         m_TheaterIndex = 0;
@@ -500,8 +499,7 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
     private void RefreshTab(TDTheatre row)
     {
         m_TheaterState = m_TheaterState with { palyState = ScenarioDialogPlayState.Finished };
-        m_TabRoot.SetActive(true);
-        m_TabScreen.SetActive(true);
+        ShowChoices(true);
         row.GetTabs(m_TheaterTab);
         m_TabRoot.GenerateCells(
             m_TabTemplate,
@@ -526,6 +524,14 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
         );
     }
 
+    /// <summary>The choices stand over the talk box, so its Next button goes while they do.</summary>
+    private void ShowChoices(bool isShown)
+    {
+        m_TabRoot.SetActive(isShown);
+        m_TabScreen.SetActive(isShown);
+        m_NextButton.Node.SetActive(!isShown);
+    }
+
     private void Choose(Toggle cell, TheaterTab tab, string text)
     {
         m_Kernel.CommandDynamic(
@@ -535,8 +541,7 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
         ScenarioDialogModule.GetSingleTheaters(tab.TheaterGroupID, m_Theaters);
         m_TheaterIndex = -1;
         Record(text, NameOf(SelfName), isChoice: true);
-        m_TabRoot.SetActive(false);
-        m_TabScreen.SetActive(false);
+        ShowChoices(false);
         cell.SetIsOnSilently(false);
         if (isOutAniPlayed)
             Next();

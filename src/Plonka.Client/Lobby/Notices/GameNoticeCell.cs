@@ -33,7 +33,8 @@ public sealed class GameNoticeCell : KalderBehaviour
         }
         m_TitleText.Value = notice.Title.ToLanguage();
         m_ContentText.Value = notice.Content.ToLanguage();
-        m_TimeText.Value = DateHelper.FormatTimeAgo(notice.StartTime, m_Kernel.GetServerTimeStamp());
+        // Its day, as every notice of the list gives it: "2d ago" beside a date read as two kinds of date.
+        m_TimeText.Value = DateHelper.GetDayStr(notice.StartTime);
         m_Icon.localTextureName = notice.Icon;
         m_RedPoint.SetActive(!notice.IsRead);
     }

@@ -8,7 +8,11 @@ public sealed class HeadInfoCell : Behaviour
     [Serialized]
     private Node m_HeadIconRoot = null!,
         m_UseMark = null!,
+        m_LockMark = null!,
         m_RedPoint = null!;
+
+    [Serialized]
+    private Text m_LockText = null!;
 
     [Serialized]
     private Button m_Button = null!;
@@ -24,9 +28,17 @@ public sealed class HeadInfoCell : Behaviour
         set => m_UseMark.SetActive(value);
     }
 
-    public bool IsLock
+    /// <summary>Greys the cell, and says under it at which player level it unlocks; 0 for an unlocked one.</summary>
+    public int LockedUntilLevel
     {
-        set => UIHelper.SetGray(Node, value, false);
+        set
+        {
+            // The portrait greys, and its words stay as clear as the In use mark's.
+            UIHelper.SetGray(m_HeadIconRoot, value > 0, false);
+            m_LockMark.SetActive(value > 0);
+            if (value > 0)
+                m_LockText.Value = "UI_Portrait_UnlockAt".ToLanguageF(value);
+        }
     }
 
     public bool ShowRedPoint

@@ -16,6 +16,9 @@ public sealed class HeadPortraitPanel : AbstractPanel
     [Serialized]
     private ScrollView m_ScrollView = null!;
 
+    [Serialized]
+    private Node m_LockedNote = null!;
+
     private PlayerInfoModule m_PlayerInfoModule = null!;
 
     public override void OnCreate()
@@ -35,6 +38,7 @@ public sealed class HeadPortraitPanel : AbstractPanel
         m_HeadDatas.Clear();
         m_HeadDatas.AddRange(m_UnlockHeads);
         m_HeadDatas.AddRange(m_LockedHeads);
+        m_LockedNote.SetActive(m_LockedHeads.Count > 0);
 
         m_ScrollView.Refresh(m_HeadDatas.Count, resetPosition: true);
         int inUse = m_HeadDatas.FindIndex(row => row.portraitId == m_PlayerInfoModule.GetHeadPortraitId());
@@ -49,7 +53,9 @@ public sealed class HeadPortraitPanel : AbstractPanel
         var row = m_HeadDatas[index];
         head.Show(row.portraitResource);
         head.IsUse = row.portraitId == m_PlayerInfoModule.GetHeadPortraitId();
-        head.IsLock = !m_PlayerInfoModule.IsHeadPortraitUnlock(row.portraitId);
+        head.LockedUntilLevel = m_PlayerInfoModule.IsHeadPortraitUnlock(row.portraitId)
+            ? 0
+            : Math.Max(row.unlockLevel, 1);
         head.ShowRedPoint = false;
         head.onClick = () => Choose(row.portraitId);
     }
