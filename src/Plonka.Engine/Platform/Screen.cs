@@ -8,6 +8,12 @@ public static class Screen
     public const int DefaultWidth = 750;
     public const int DefaultHeight = 1334;
 
+    /// <summary>Phones of 9:18 and wider have no notch; taller ones mostly do.</summary>
+    public const float NotchedAspect = 9f / 18;
+
+    /// <summary>Of such a phone's height, what its notch takes at the top, and its home bar about as much at the bottom.</summary>
+    private const float NotchBand = 0.04f;
+
     private static (int Width, int Height) _size = (DefaultWidth, DefaultHeight);
     private static bool _isFullScreen;
 
@@ -26,8 +32,19 @@ public static class Screen
     public static Vector2 Size => new(Width, Height);
     public static (int Width, int Height) MonitorSize => Window?.MonitorSize ?? _size;
 
-    /// <summary>The part that no notch covers, which on a desktop is all of it.</summary>
-    public static Rect SafeArea => new(0, 0, Width, Height);
+    /// <summary>
+    /// The part that no notch covers. A window shaped as a phone that has a notch, narrower than
+    /// <see cref="NotchedAspect"/>, keeps clear the bands where such a phone has its notch and its home bar, so that the
+    /// game lays itself out there as on that phone; any other window is all safe.
+    /// </summary>
+    public static Rect SafeArea
+    {
+        get
+        {
+            var band = Height > 0 && (float)Width / Height < NotchedAspect ? MathF.Round(Height * NotchBand) : 0;
+            return new(0, band, Width, Height - 2 * band);
+        }
+    }
 
     /// <summary>A window counts as upright, whatever its shape.</summary>
     public static ScreenOrientation Orientation => ScreenOrientation.Portrait;

@@ -74,12 +74,21 @@ static class LotteryPictures
         stage.WaitForPanel(UIID.LotteryActivityRewardShowPanel);
     }
 
+    /// <summary>The draw box's section of the shop, scrolled to as a player does.</summary>
     private static AbstractPage Attach(Stage stage, int drawbox)
     {
-        var host = stage.Open(UIID.CommonResObtainPanel);
-        AbstractPage? page = null;
-        host.AttachPage(UIID.LotteryActivityPage, host.Node, opened => page = opened, singleton: true, drawbox);
-        stage.StepUntil(() => page is not null);
+        var lobby = ShopPictures.OpenShop(stage);
+        LotteryActivityPage? page = null;
+        stage.StepUntil(() =>
+            (
+                page = lobby
+                    .Node.GetComponentsInChildren<LotteryActivityPage>()
+                    .FirstOrDefault(shown => shown.drawboxId == drawbox)
+            )
+                is not null
+        );
+        var section = drawbox == (int)LotteryTdType.NormalLottery ? GameFuncID.Lottery : GameFuncID.LotteryLimitTime;
+        GameWorld.gameKernel!.CommandDynamic(CommandID.OnChangeMainShopFunc, [(int)section]);
         return page!;
     }
 }

@@ -86,7 +86,8 @@ static class ShopPictures
         stage.WaitForPanel(UIID.MultyPushGiftPackPanel);
     }
 
-    private static MainPanel OpenShop(Stage stage)
+    /// <summary>The lobby at its shop tab, once the shop's sections are there.</summary>
+    public static MainPanel OpenShop(Stage stage)
     {
         var lobby = UIModule.S.FindPanel<MainPanel>()!;
         stage.StepUntil(() => lobby.IsPageOpened(UIID.MainBattlePage));

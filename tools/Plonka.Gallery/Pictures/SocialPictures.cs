@@ -74,6 +74,11 @@ static class SocialPictures
     public static void Portraits(Stage stage)
     {
         SetLevel(stage, 5);
+
+        // The gift pack that the new level offers would stand under the picker, where the player has closed it.
+        stage.Step();
+        UIModule.S.ClosePanel(UIID.SinglePushGiftPackPanel);
+        UIModule.S.ClosePanel(UIID.MultyPushGiftPackPanel);
         stage.Open(UIID.HeadPortraitPanel);
     }
 

@@ -2,7 +2,7 @@ using Plonka.Engine.UI;
 
 namespace QV;
 
-/// <summary>The odds of a draw box, beside the button that asked for them.</summary>
+/// <summary>The odds of a draw box, next to the button that asked for them.</summary>
 public sealed class LotteryActivityProbabilityPanel : AbstractPanel
 {
     [Serialized]
@@ -19,6 +19,9 @@ public sealed class LotteryActivityProbabilityPanel : AbstractPanel
     [Serialized]
     private AlignAdjuster m_AdJuster = null!;
 
+    /// <summary>Between the button and the box.</summary>
+    private const float Gap = 12;
+
     private TDDrawbox? m_TDDrawBox;
 
     public override void OnCreate()
@@ -31,28 +34,36 @@ public sealed class LotteryActivityProbabilityPanel : AbstractPanel
     public override void OnOpen(object?[] args)
     {
         if (args.Length >= 2)
-        {
-            Place(Helper.QueryClassArgs<Node>(args, 0));
             m_TDDrawBox = TDDrawboxTable.GetData(Helper.QueryIntArgs(args, 1));
-        }
         if (m_TDDrawBox is not { } box)
             return;
 
         m_TitleText.Value = box.name.ToLanguage();
         m_DesCribeText.Value = box.cardDrawDetails.ToLanguage();
         m_TipDesText.Value = box.cardDrawNote.ToLanguage();
+
+        // Once the texts give the box its height, so that its edge lies next to the button.
+        if (args.Length >= 2)
+            Place(Helper.QueryClassArgs<Node>(args, 0));
     }
 
-    /// <summary>Above a button in the lower half of the screen, below one in the upper half.</summary>
+    /// <summary>
+    /// Centred across the screen, just above a button in the lower half of the screen and just below one in the upper
+    /// half, so that it covers neither the button nor the title beside it.
+    /// </summary>
     private void Place(Node? button)
     {
         if (button is not RectNode target)
             return;
 
-        Vector2 size = target.Size;
         float y = RectGeometry.WorldToScreen(m_UIModule.uiCamera, target.Position).Y;
         bool isLow = y < Screen.Height / 2;
-        AlignType side = isLow ? AlignType.RightBottom : AlignType.RightTop;
-        m_AdJuster.AdjustPos(target, side, side, new(-size.X / 2, isLow ? size.Y : -size.Y));
+        m_AdJuster.AdjustPos(
+            target,
+            isLow ? AlignType.TopMid : AlignType.BottomMid,
+            isLow ? AlignType.BottomMid : AlignType.TopMid,
+            new(0, isLow ? Gap : -Gap)
+        );
+        m_ContentRoot.LocalPosition = m_ContentRoot.LocalPosition with { X = 0 };
     }
 }

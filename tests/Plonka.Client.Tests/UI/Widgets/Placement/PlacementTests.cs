@@ -27,6 +27,24 @@ public sealed class PlacementTests : WidgetTest
     }
 
     [Fact]
+    public void A_window_shaped_as_a_notched_phone_keeps_the_panels_clear_of_the_notch_and_the_home_bar()
+    {
+        RectNode panels = new("Panels", Root);
+        panels.Stretch();
+        Add<UIScreenAdapter>(setUp: adapter => adapter.m_PanelRoots = [panels]);
+
+        Screen.SetResolution(648, 1404);
+        Step(2);
+        // Four hundredths of the height at either end, in units of a screen 750 wide.
+        Assert.InRange(UIScreenAdapter.offsetY, 60, 70);
+        Assert.Equal(Root.Size - new Vector2(0, 2 * UIScreenAdapter.offsetY), panels.Size);
+
+        Screen.SetResolution(675, 1200);
+        Step(2);
+        Assert.Equal(Root.Size, panels.Size);
+    }
+
+    [Fact]
     public void A_scaled_layout_keeps_covering_its_parent()
     {
         RectNode parent = new("Parent", Root),
