@@ -61,6 +61,13 @@ public sealed class GMModuleTests : OnlineTest
 
         Gm("roamsnapshot");
         StepUntil(() => UIModule.S.FindPanel<RoamSnapshotPanel>()?.picture is not null);
+        UIModule.S.ClosePanel(UIID.RoamSnapshotPanel);
+
+        // The scene's own back button leads to the lobby that it stood in for.
+        Tap(WaitFor<RoamPanel>(), "Back");
+        WaitFor<MainPanel>();
+        StepUntil(() => Scenes.FindComponent<RoamScene>() is null);
+        Assert.False(UIModule.S.IsOpen(UIID.RoamPanel));
     }
 
     [Fact]

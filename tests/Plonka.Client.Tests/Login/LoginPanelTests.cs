@@ -88,6 +88,15 @@ public sealed class LoginPanelTests : OnlineTest
         Dispatch.Click(login.Node.Find("Form/ServerButton")!);
         var chooser = WaitFor<LoginServerChoosePanel>();
         ClickCell("Far");
+        // The frame of the list is as tall as its two servers, not as four.
+        var servers = chooser.Node.GetComponentsInChildren<ScrollView>().Single(view => view.Node.Name == "Servers");
+        WaitUntil(() => servers.GetCell(1) is not null);
+        Step();
+        Assert.InRange(
+            ((RectNode)servers.Node.Parent!).Size.Y,
+            2 * servers.defaultCellHeight,
+            3 * servers.defaultCellHeight
+        );
         ClickCell("Seven");
 
         Assert.Equal((false, "Seven"), (UI.IsOpen(UIID.LoginServerChoosePanel), TextAt(login, "Form/ServerButton")));

@@ -51,8 +51,14 @@ static class PagePictures
         stage.WaitForPanel(UIID.CommonBoxTipsPanel);
     }
 
-    [Picture]
-    public static void LockedFeature(Stage stage) => Attach(stage, UIID.GameTipsPanel, (int)GameFuncID.Guild);
+    /// <summary>A newcomer's Modes tab, which stands in its place until the level that opens it.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void LockedFeature(Stage stage)
+    {
+        var lobby = LobbyPictures.OpenLobby(stage);
+        stage.Click("MainPanel/Bottom/Tabs/Events");
+        stage.StepUntil(() => lobby.IsPageOpened(UIID.GameTipsPanel));
+    }
 
     [Picture]
     public static void GeneratedPage(Stage stage)

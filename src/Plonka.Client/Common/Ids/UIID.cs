@@ -126,6 +126,9 @@ public enum UIID
     /// <summary>A frozen view of the roaming scene.</summary>
     RoamSnapshotPanel = 141,
 
+    /// <summary>The roaming scene's hint and way back.</summary>
+    RoamPanel = 142,
+
     /// <summary>The first id of the panels that scripts declare.</summary>
     CustomPanelBegin = 1024,
 

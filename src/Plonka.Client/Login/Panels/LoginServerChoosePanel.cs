@@ -6,6 +6,7 @@ namespace QV;
 public sealed class LoginServerChoosePanel : ServerListPanel
 {
     private const int NoZone = -1;
+    private const int VisibleRows = 4;
     private const string NewAreaNote = "ServerSelectPanel:OnSelectNewArea";
 
     private readonly List<int> m_ZoneIds = [];
@@ -87,6 +88,18 @@ public sealed class LoginServerChoosePanel : ServerListPanel
     {
         m_ServerInfoModule.GetServerIdList(m_CurZoneId, m_ServerIds);
         m_ServerList.Refresh(m_ServerIds.Count, toTop);
+        FitWell();
+    }
+
+    /// <summary>The list's frame is as tall as its servers, up to a few rows, beyond which it scrolls.</summary>
+    private void FitWell()
+    {
+        if (m_ServerList.Node is not RectNode list || list.Parent?.GetComponent<LayoutElement>() is not { } well)
+            return;
+
+        float margins = well.RectNode.Size.Y - list.Rect.Height;
+        well.MinHeight = well.PreferredHeight =
+            Math.Clamp(m_ServerIds.Count, 1, VisibleRows) * m_ServerList.defaultCellHeight + margins;
     }
 
     private void DrawServer(RectNode cell, int index)

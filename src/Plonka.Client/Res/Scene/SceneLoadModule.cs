@@ -78,8 +78,10 @@ public sealed partial class SceneLoadModule : ILogicModule
         m_Kernel.CommandDynamic(CommandID.OnSceneSwitchStart);
         m_WaitContext = null;
 
+        // Only a scene that the engine still holds is kept: another, such as the roaming one, may have replaced it.
+        bool isSame = currentSceneType == context.sceneSwitchType && Scenes.Current == context.sceneName;
         m_SceneLoader = new(context);
-        foreach (var type in currentSceneType == context.sceneSwitchType ? SameSceneChain : FullChain(context))
+        foreach (var type in isSame ? SameSceneChain : FullChain(context))
             AddNode(m_SceneLoader, type);
         m_SceneLoader.Start();
         currentSceneType = context.sceneSwitchType;

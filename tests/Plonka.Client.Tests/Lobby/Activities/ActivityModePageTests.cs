@@ -215,6 +215,12 @@ public sealed class ActivityModePageTests : ScreenTest
         Assert.Equal(0, root.AnchoredPosition.X, 0.01f);
         Assert.True(root.ScreenRect.YMax <= button.ScreenRect.Center.Y + 1);
 
+        // A help button in a screen's corner lies beyond the arrow's reach, which then points at nothing.
+        UI.ClosePanel(UIID.MainActivityModeInfoPanel);
+        Step();
+        UI.OpenPanel(UIID.MainActivityModeInfoPanel, Mirror, AddSpot(new Vector2(330, 300)).Position);
+        Assert.False(Shows(WaitFor<MainActivityModeInfoPanel>(), "Root/Arrow"));
+
         UI.ClosePanel(UIID.MainActivityModeInfoPanel);
         Step();
         UI.OpenPanel(UIID.MainActivityModeInfoPanel, 999);

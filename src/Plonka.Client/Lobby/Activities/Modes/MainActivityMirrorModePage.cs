@@ -9,7 +9,7 @@ namespace QV;
 public sealed class MainActivityMirrorModePage : AbstractPage
 {
     private static readonly Vector2 JoinedLabelOffset = new(8, 10),
-        PayingLabelOffset = new(8, 45);
+        PayingLabelOffset = new(8, 62);
 
     [Serialized]
     private Text m_Title = null!,

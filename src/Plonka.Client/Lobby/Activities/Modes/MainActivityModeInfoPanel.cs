@@ -90,6 +90,7 @@ public sealed class MainActivityModeInfoPanel : AbstractPanel
         }
 
         // The panel stays centred; its arrow goes over to the button, short of the window's corner and its cross.
+        // A button beyond that reach, in a screen's corner, gets no arrow: one beside it would point at nothing.
         m_Arrow.Position = m_Arrow.Position with
         {
             X = m_OriginPos.X,
@@ -97,10 +98,8 @@ public sealed class MainActivityModeInfoPanel : AbstractPanel
         if (m_Arrow is RectNode arrow)
         {
             float reach = m_Root.Size.X / 2 - ArrowCornerRoom;
-            arrow.AnchoredPosition = arrow.AnchoredPosition with
-            {
-                X = Math.Clamp(arrow.AnchoredPosition.X, -reach, reach),
-            };
+            if (Math.Abs(arrow.AnchoredPosition.X) > reach)
+                m_Arrow.SetActive(false);
         }
     }
 

@@ -25,6 +25,7 @@ public static partial class UIDataTable
         AddBuiltIn("Misc", UIID.NewCardShowPanel);
         AddBuiltIn("Misc", UIID.UIGeneratorPage);
         AddBuiltIn("Roam", UIID.RoamSnapshotPanel);
+        AddBuiltIn("Roam", UIID.RoamPanel);
 
         AddBuiltIn("Debug", UIID.GmPanel);
         AddBuiltIn("MsgBoxPanel", UIID.MsgBoxPanel, Lifetime.Cached);

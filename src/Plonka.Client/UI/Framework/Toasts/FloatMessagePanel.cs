@@ -89,13 +89,19 @@ public sealed class FloatMessagePanel : AbstractPanel
         if (m_MsgList.Count > 0 && CheckIsShowAble())
             Show(m_MsgList.Pop());
 
+        // A toast of more than one line pushes its neighbours further apart by half its extra height each.
         for (int i = m_Root.ChildCount - 2; i >= 0; i--)
         {
-            float lowest = m_Root.GetChild(i + 1).LocalPosition.Y + LineSpacing;
+            float lowest =
+                m_Root.GetChild(i + 1).LocalPosition.Y
+                + LineSpacing
+                + (ExtraHeightOf(m_Root.GetChild(i)) + ExtraHeightOf(m_Root.GetChild(i + 1))) / 2;
             if (m_Root.GetChild(i).LocalPosition.Y < lowest)
                 m_Root.GetChild(i).LocalPosition = new(0, lowest, 0);
         }
     }
+
+    private static float ExtraHeightOf(Node toast) => toast.GetComponent<FloatMessageItem>()?.extraHeight ?? 0;
 
     private void Show(FloatMsg msg)
     {

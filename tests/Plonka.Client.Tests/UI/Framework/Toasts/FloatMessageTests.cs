@@ -44,6 +44,32 @@ public sealed class FloatMessageTests : ScreenTest
     }
 
     [Fact]
+    public void A_long_toast_wraps_at_its_own_size_and_its_neighbours_keep_clear_of_it()
+    {
+        StepFor(0.2f);
+        string line = "Your new box is unlocking and will be ready for you in three hours";
+        foreach (string text in (string[])["Saved", line, "Done"])
+            FloatMessage.S.ShowMsg(text);
+        Node root = WaitFor<FloatMessagePanel>().Node.Find("Root")!;
+        StepFor(0.5f);
+
+        var texts = root.GetComponentsInChildren<Text>();
+        Text wrapped = texts.Single(text => text.Value == line);
+        Assert.True(wrapped.Wrap, "The long toast stays on one line.");
+        Assert.True(
+            wrapped.RectNode.Rect.Height >= wrapped.PreferredHeight - 0.5f,
+            "The long toast's lines do not fit."
+        );
+        var boxes = texts.Select(text => ((RectNode)text.Node.Parent!).ScreenRect).OrderBy(box => box.YMin).ToList();
+        Assert.True(
+            boxes[1].Width < ((RectNode)root.Parent!).ScreenRect.Width * 0.9f,
+            "The long toast spans the screen."
+        );
+        for (int i = 0; i < boxes.Count - 1; i++)
+            Assert.True(boxes[i].YMax <= boxes[i + 1].YMin + 0.5f, "Two toasts overlap.");
+    }
+
+    [Fact]
     public void An_error_fits_its_background_fades_and_leaves_the_top_layer_on_closing()
     {
         FloatMessage.S.ShowError("No");
