@@ -18,7 +18,7 @@ public sealed partial class AudioModule
 
     /// <summary>
     /// While a battle loads its music is heard alone, without the battle's sounds that its level lies under: it then
-    /// plays at the lobby music's scale, and glides to its own when the fight begins.
+    /// plays at the lobby music's scale, and glides to its own as the loading screen closes.
     /// </summary>
     private bool m_IsMusicAlone;
 
@@ -104,7 +104,7 @@ public sealed partial class AudioModule
 
     private void OnBattleSceneReady(ObjectID self, ObjectID sender, IVarList args)
     {
-        SetMusicAlone(true);
+        SetMusicAlone(UIModule.S.IsOpen(UIID.LoadingPanel));
         if (TDPvpSceneTable.GetData(m_Kernel.GetModule<BattleModule>()?.GetZorSceneId() ?? 0) is { } scene)
             PlayBgSound(scene.sceneBgm);
     }

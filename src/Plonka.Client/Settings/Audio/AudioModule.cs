@@ -64,7 +64,7 @@ public sealed partial class AudioModule : ILogicModule, IGlobalResModule
             }
         );
         m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, OnBattleSceneReady);
-        m_Kernel.AddDynamicCommand(CommandID.OnBattleStart, (_, _, _) => SetMusicAlone(false));
+        m_Kernel.AddDynamicCommand(CommandID.OnStartCloseLoading, (_, _, _) => SetMusicAlone(false));
         LoadSettings();
     }
 

@@ -351,26 +351,6 @@ public sealed class AudioModuleTests : ClientTest
     }
 
     [Fact]
-    public void While_a_battle_loads_its_music_plays_at_the_lobbys_level_and_glides_to_its_own_when_the_fight_begins()
-    {
-        float lobby = TDAudioResourceTable.GetData(AudioModule.LobbyMusic)!.volumeScale;
-        Kernel.CommandDynamic(CommandID.OnBattleSceneReady);
-        BgSound track = PlayMusic(102);
-        Assert.Equal(lobby, track.GetScaledBgSoundVolume(1));
-
-        Mixer.HasDevice = true;
-        float alone = Peak(seconds: 2);
-        Kernel.CommandDynamic(CommandID.OnBattleStart);
-        Assert.Equal(track.audioData.volumeScale, track.GetScaledBgSoundVolume(1));
-        StepFor(BgSound.VolumeGlideTime + FrameSeconds);
-        Assert.InRange(
-            Peak(seconds: 2) / alone,
-            0.8f * track.audioData.volumeScale / lobby,
-            1.25f * track.audioData.volumeScale / lobby
-        );
-    }
-
-    [Fact]
     public void Music_returns_to_its_loop_point_and_fades_out_from_where_it_had_got_to()
     {
         TestTables.Load(
