@@ -56,6 +56,28 @@ public abstract class ScreenTest : ClientTest
 
     protected void Tap(Component panel, string path) => Tap(CentreOf(panel.Node.Find(path)));
 
+    /// <summary>The cues that start within the time after the action, in order, with the frame each started in.</summary>
+    protected List<(AudioID Cue, int Frame)> CuesAfter(Action action, float seconds)
+    {
+        var audio = Kernel.GetModule<AudioModule>()!;
+        AudioID[] cues = Enum.GetValues<AudioID>();
+        HashSet<AudioID> playing = [.. cues.Where(cue => audio.IsEffSoundPlayingByAudioId((int)cue))];
+        List<(AudioID, int)> started = [];
+        action();
+        for (int frame = 0; frame < seconds / FrameSeconds; frame++)
+        {
+            foreach (AudioID cue in cues)
+            {
+                if (!audio.IsEffSoundPlayingByAudioId((int)cue))
+                    playing.Remove(cue);
+                else if (playing.Add(cue))
+                    started.Add((cue, frame));
+            }
+            Step();
+        }
+        return started;
+    }
+
     protected void Tap(Vector2 point) => Drag(point, point);
 
     protected void Drag(Vector2 from, Vector2 to) =>

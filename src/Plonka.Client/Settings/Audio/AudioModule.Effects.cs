@@ -151,7 +151,10 @@ public sealed partial class AudioModule
         if (row.group != 0)
             StopFModAudioByGroup(row.group);
         if (row.group == JingleGroup)
+        {
             StopBgSound();
+            m_JingleSid = audio.sId;
+        }
         float wait = WaitForLead(audioId);
         m_FModAudioPlayingList.Add(audio);
         if (playBindTrans.Exists())

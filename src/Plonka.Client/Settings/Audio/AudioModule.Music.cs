@@ -16,6 +16,15 @@ public sealed partial class AudioModule
     private BgSound? m_CurBgSound;
     private TDAudioResource? m_NextBgSoundAudioData;
 
+    /// <summary>
+    /// While a battle loads its music is heard alone, without the battle's sounds that its level lies under: it then
+    /// plays at the lobby music's scale, and glides to its own as the loading screen closes.
+    /// </summary>
+    private bool m_IsMusicAlone;
+
+    /// <summary>The play id of the result jingle that stopped the music, until it ends; 0 for none.</summary>
+    private int m_JingleSid;
+
     /// <summary>The track that is heard, also while it fades out for the next.</summary>
     public BgSound? curBgSound => m_CurBgSound;
 
@@ -58,7 +67,33 @@ public sealed partial class AudioModule
         TDAudioResource? next = m_NextBgSoundAudioData;
         DropBgSound();
         if (next is not null)
-            m_CurBgSound = new(next, m_BgSoundAudioSource, m_BgSoundVolume, BG_SOUND_FADEIN_TIME);
+            m_CurBgSound = new(next, m_BgSoundAudioSource, m_BgSoundVolume, BG_SOUND_FADEIN_TIME)
+            {
+                aloneScale = aloneMusicScale,
+            };
+    }
+
+    private float? aloneMusicScale => m_IsMusicAlone ? TDAudioResourceTable.GetData(LobbyMusic)?.volumeScale : null;
+
+    private void SetMusicAlone(bool isAlone)
+    {
+        m_IsMusicAlone = isAlone;
+        if (m_CurBgSound is { stage: not BgSoundPlayStage.FadeOut } track)
+            track.aloneScale = aloneMusicScale;
+    }
+
+    /// <summary>
+    /// A result screen is shown for a while after its jingle, which stopped the battle's music: the lobby's fades in
+    /// there, as it goes on into the lobby, where the screen would otherwise fall silent.
+    /// </summary>
+    private void FollowJingle()
+    {
+        if (m_JingleSid == 0 || IsEffSoundPlaying(m_JingleSid))
+            return;
+
+        m_JingleSid = 0;
+        if (m_NextBgSoundAudioData is null && m_CurBgSound is null or { stage: BgSoundPlayStage.FadeOut })
+            PlayBgSound(LobbyMusic);
     }
 
     private void DropBgSound()
@@ -69,6 +104,7 @@ public sealed partial class AudioModule
 
     private void OnBattleSceneReady(ObjectID self, ObjectID sender, IVarList args)
     {
+        SetMusicAlone(UIModule.S.IsOpen(UIID.LoadingPanel));
         if (TDPvpSceneTable.GetData(m_Kernel.GetModule<BattleModule>()?.GetZorSceneId() ?? 0) is { } scene)
             PlayBgSound(scene.sceneBgm);
     }

@@ -12,7 +12,7 @@ public sealed partial class AudioModule : ILogicModule, IGlobalResModule
 
     /// <summary>
     /// The result jingles. One also fades the music out, so that a fanfare is not heard against the battle's march;
-    /// the next scene starts its own music.
+    /// once it has been heard the lobby's music fades in on the result screen.
     /// </summary>
     private const int JingleGroup = 1;
 
@@ -55,8 +55,16 @@ public sealed partial class AudioModule : ILogicModule, IGlobalResModule
         Mixer.Listener = m_MainCamera?.Node;
         Mixer.Volume = OutputLevel;
 
-        m_Kernel.AddDynamicCommand(CommandID.OnLobbySceneReady, (_, _, _) => PlayBgSound(LobbyMusic));
+        m_Kernel.AddDynamicCommand(
+            CommandID.OnLobbySceneReady,
+            (_, _, _) =>
+            {
+                SetMusicAlone(false);
+                PlayBgSound(LobbyMusic);
+            }
+        );
         m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, OnBattleSceneReady);
+        m_Kernel.AddDynamicCommand(CommandID.OnStartCloseLoading, (_, _, _) => SetMusicAlone(false));
         LoadSettings();
     }
 
@@ -64,6 +72,7 @@ public sealed partial class AudioModule : ILogicModule, IGlobalResModule
     {
         TurnListener();
         UpdatePlayingList();
+        FollowJingle();
         m_CurBgSound?.Update();
     }
 
@@ -71,6 +80,7 @@ public sealed partial class AudioModule : ILogicModule, IGlobalResModule
     {
         ReleaseAllFModAudio();
         DropBgSound();
+        (m_IsMusicAlone, m_JingleSid) = (false, 0);
     }
 
     protected override void OnForeground()

@@ -23,6 +23,10 @@ public sealed class BgSound
     private readonly string m_AudioResPath;
     private readonly float m_FadeInTime;
     private float m_Volume;
+
+    /// <summary>The volume as asked for, before the track's scale.</summary>
+    private float m_AskedVolume;
+    private float? m_AloneScale;
     private float m_StartTime;
     private float m_FadeOutTime;
     private Run? m_FadeOutCompletedCallBack;
@@ -34,6 +38,7 @@ public sealed class BgSound
     public BgSound(TDAudioResource data, Voice audioSource, float volume, float fadeInTime)
     {
         (audioData, m_AudioSource, m_FadeInTime) = (data, audioSource, fadeInTime);
+        m_AskedVolume = volume;
         m_Volume = GetScaledBgSoundVolume(volume);
         m_AudioResPath = ResPath.GetPath(data.main, ResType.Audio);
         m_AudioSource.Loops = true;
@@ -52,13 +57,27 @@ public sealed class BgSound
     {
         set
         {
+            m_AskedVolume = value;
             m_Volume = GetScaledBgSoundVolume(value);
             if (stage == BgSoundPlayStage.Playing)
                 (m_GlideFrom, m_GlideStartTime) = (m_AudioSource.Volume, Time.Real);
         }
     }
 
-    public float GetScaledBgSoundVolume(float value) => value * audioData.volumeScale;
+    /// <summary>
+    /// The scale of the track while nothing else is heard, in place of its row's, which levels it to lie under the
+    /// sounds of its scene; null for the row's. A change glides as a change of the volume does.
+    /// </summary>
+    public float? aloneScale
+    {
+        set
+        {
+            m_AloneScale = value;
+            volume = m_AskedVolume;
+        }
+    }
+
+    public float GetScaledBgSoundVolume(float value) => value * (m_AloneScale ?? audioData.volumeScale);
 
     public void Update()
     {
@@ -111,6 +130,7 @@ public sealed class BgSound
         if (stage != BgSoundPlayStage.FadeOut)
             return;
 
+        m_AskedVolume = volume;
         m_Volume = GetScaledBgSoundVolume(volume);
         float reached = m_Volume > 0 ? Math.Clamp(m_AudioSource.Volume / m_Volume, 0, 1) : 1;
         m_FadeOutCompletedCallBack = null;

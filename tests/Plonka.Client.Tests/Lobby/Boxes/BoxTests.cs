@@ -62,7 +62,7 @@ public sealed class BoxTests : OnlineTest
         StepFor(3);
 
         // The first tap shakes the box, long before the first reward comes out: gold, counted up with coins.
-        var shaken = TapAndListen(box, seconds: 2.5f);
+        var shaken = CuesAfter(() => Tap(box), seconds: 2.5f);
         Assert.Equal(AudioID.Sound_Pop, shaken[0].Cue);
         Assert.InRange(shaken[0].Frame, 0, 1);
         Assert.Contains(shaken, heard => heard.Cue == AudioID.Sound_BoxOpen1);
@@ -70,16 +70,16 @@ public sealed class BoxTests : OnlineTest
         Assert.DoesNotContain(shaken, heard => heard.Cue == AudioID.Sound_BoxOpen2);
 
         // A card's copies fill its bar with the card's cue; a tap during the reveal only hurries it, and is heard.
-        var card = TapAndListen(box, seconds: 0.3f);
+        var card = CuesAfter(() => Tap(box), seconds: 0.3f);
         Assert.Equal(AudioID.Sound_BoxOpen1, card[0].Cue);
         Assert.InRange(card[0].Frame, 0, 10);
-        var hurried = TapAndListen(box, seconds: 2.5f);
+        var hurried = CuesAfter(() => Tap(box), seconds: 2.5f);
         Assert.Equal(AudioID.Sound_Pop, hurried[0].Cue);
         Assert.Contains(card.Concat(hurried), heard => heard.Cue == AudioID.Sound_BoxOpen2);
         Assert.DoesNotContain(card.Concat(hurried), heard => heard.Cue == AudioID.Sound_BoxOpen3);
 
-        Assert.Equal(AudioID.Sound_BoxOpen1, TapAndListen(box, seconds: 2.5f)[0].Cue);
-        var last = TapAndListen(box, seconds: 1);
+        Assert.Equal(AudioID.Sound_BoxOpen1, CuesAfter(() => Tap(box), seconds: 2.5f)[0].Cue);
+        var last = CuesAfter(() => Tap(box), seconds: 1);
         Assert.True(UI.IsOpen(UIID.LotteryActivityRewardShowPanel));
         Assert.Equal(AudioID.SoundReceive, last[0].Cue);
         Assert.InRange(last[0].Frame, 0, 15);
@@ -257,27 +257,5 @@ public sealed class BoxTests : OnlineTest
         Tap(info, $"Window/Body/Buttons/{button}");
         Road.Sync();
         Step();
-    }
-
-    /// <summary>The cues that start within the time after a tap, in order, with the frame each started in.</summary>
-    private List<(AudioID Cue, int Frame)> TapAndListen(Vector2 point, float seconds)
-    {
-        var audio = Kernel.GetModule<AudioModule>()!;
-        AudioID[] cues = Enum.GetValues<AudioID>();
-        HashSet<AudioID> playing = [.. cues.Where(cue => audio.IsEffSoundPlayingByAudioId((int)cue))];
-        List<(AudioID, int)> started = [];
-        Tap(point);
-        for (int frame = 0; frame < seconds / FrameSeconds; frame++)
-        {
-            foreach (AudioID cue in cues)
-            {
-                if (!audio.IsEffSoundPlayingByAudioId((int)cue))
-                    playing.Remove(cue);
-                else if (playing.Add(cue))
-                    started.Add((cue, frame));
-            }
-            Step();
-        }
-        return started;
     }
 }

@@ -170,6 +170,8 @@ public sealed class AudioModuleTests : ClientTest
     [Fact]
     public void The_boss_cues_are_the_loudest_of_all_and_the_music_of_a_quiet_scene_is_louder_than_a_battles()
     {
+        // The music that follows a jingle would be measured with the next cues.
+        _audio.SetIsPlayBgSound(false);
         Mixer.HasDevice = true;
         Dictionary<int, double> loudest = [];
         foreach (int id in Enumerable.Range(1, 38).Concat(Enumerable.Range(41, 4)).Concat(Enumerable.Range(201, 30)))
@@ -186,6 +188,7 @@ public sealed class AudioModuleTests : ClientTest
         );
 
         // A battle's effects sound well above its music; the lobby, the login and the cartoon have only their music.
+        _audio.SetIsPlayBgSound(true);
         PlayMusic(102);
         double battleMusic = LoudestMoment(seconds: 10);
         foreach (int id in (int[])[100, 101])
@@ -324,16 +327,27 @@ public sealed class AudioModuleTests : ClientTest
     }
 
     [Fact]
-    public void A_result_jingle_fades_the_music_out_and_other_sounds_leave_it()
+    public void A_result_jingle_fades_the_music_out_and_the_lobbys_in_once_it_has_been_heard()
     {
         PlayMusic(102);
         _audio.PlayEffSound(AudioID.SoundCommonBtn);
         StepFor(2);
         Assert.Equal(102, _audio.curBgSound?.audioData.id);
 
-        _audio.PlayEffSound(AudioID.SoundBattleWin);
-        StepFor(2);
+        int jingle = _audio.PlayEffSound(AudioID.SoundBattleWin);
+        StepFor(1.1f);
         Assert.Null(_audio.curBgSound);
+        StepUntil(() => _audio.curBgSound is not null);
+        Assert.Equal(AudioModule.LobbyMusic, _audio.curBgSound!.audioData.id);
+        Assert.False(_audio.IsEffSoundPlaying(jingle));
+
+        // The lobby, reached while it fades in, goes on with it.
+        Kernel.CommandDynamic(CommandID.OnLobbySceneReady);
+        StepFor(2);
+        Assert.Equal(
+            (AudioModule.LobbyMusic, BgSoundPlayStage.Playing),
+            (_audio.curBgSound.audioData.id, _audio.curBgSound.stage)
+        );
     }
 
     [Fact]

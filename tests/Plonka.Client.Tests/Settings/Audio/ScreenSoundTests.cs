@@ -1,0 +1,66 @@
+using Plonka.Engine.Audio;
+
+namespace Plonka.Client.Tests;
+
+/// <summary>What the screens sound like: a press is heard once, and the music of each stretch at its level.</summary>
+public sealed class ScreenSoundTests : OnlineTest
+{
+    private const string Entrances = "Area/Center/Entrances";
+
+    public ScreenSoundTests()
+    {
+        LogIn();
+        StepUntil(() => UI.FindPanel<MainPanel>()?.FindPage<MainBattlePage>() is { hasOpened: true });
+        StepFor(2);
+    }
+
+    [Theory]
+    [InlineData("Tasks", UIID.TaskPanel)]
+    [InlineData("Ranking", UIID.RankingListPanel)]
+    public void A_side_button_clicks_once_and_its_screen_opens_silently(string button, UIID id)
+    {
+        var tab = UI.FindPanel<MainPanel>()!.FindPage<MainBattlePage>()!;
+        var heard = CuesAfter(() => Tap(tab, $"{Entrances}/{button}/Face"), seconds: 1);
+
+        Assert.True(UI.IsOpen(id), $"{id} did not open");
+        Assert.Equal([AudioID.SoundCommonBtn], heard.Select(each => each.Cue));
+    }
+
+    [Fact]
+    public void The_news_selects_its_tab_without_a_sound()
+    {
+        var heard = CuesAfter(() => UI.OpenPanel(UIID.GameNoticePanel), seconds: 1);
+
+        Assert.True(UI.IsOpen(UIID.GameNoticePanel));
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void While_a_battle_loads_its_music_plays_at_the_lobbys_level_and_glides_to_its_own_as_the_loading_ends()
+    {
+        var audio = Kernel.GetModule<AudioModule>()!;
+        float lobby = TDAudioResourceTable.GetData(AudioModule.LobbyMusic)!.volumeScale;
+        UI.OpenPanel(UIID.LoadingPanel);
+        StepUntil(() => UI.IsOpen(UIID.LoadingPanel));
+        Kernel.CommandDynamic(CommandID.OnBattleSceneReady);
+        audio.PlayBgSound(102);
+        StepUntil(() => audio.curBgSound is { stage: BgSoundPlayStage.Playing, audioData.id: 102 });
+        BgSound track = audio.curBgSound!;
+        Assert.Equal(lobby, track.GetScaledBgSoundVolume(1));
+
+        Mixer.HasDevice = true;
+        float alone = Peak();
+        Kernel.CommandDynamic(CommandID.OnStartCloseLoading);
+        Assert.Equal(track.audioData.volumeScale, track.GetScaledBgSoundVolume(1));
+        StepFor(BgSound.VolumeGlideTime + FrameSeconds);
+        float share = track.audioData.volumeScale / lobby;
+        Assert.InRange(Peak() / alone, 0.7f * share, 1.4f * share);
+    }
+
+    private static float Peak()
+    {
+        var frames = new Vector2[2 * Mixer.SampleRate];
+        Mixer.Mix(frames);
+        return frames.Max(frame => MathF.Abs(frame.X));
+    }
+}
