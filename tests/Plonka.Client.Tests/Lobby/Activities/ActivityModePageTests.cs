@@ -284,10 +284,7 @@ public sealed class ActivityModePageTests : ScreenTest
         var box = WaitFor<MsgBoxPanel>();
         Assert.False(IsMatching);
         Assert.Equal(
-            "UI_Purchase_Confirm_Entry".ToLanguageF(
-                ItemHelper.GetCountName(Diamond, 3),
-                "Com_OK".ToLanguage()
-            ),
+            "UI_Purchase_Confirm_Entry".ToLanguageF(ItemHelper.GetCountName(Diamond, 3), "Com_OK".ToLanguage()),
             TextAt(box, "Window/Body/Context")
         );
         Dispatch.Click(box.Node.Find("Window/Body/Buttons/Ok")!);
