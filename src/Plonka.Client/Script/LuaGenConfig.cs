@@ -64,6 +64,11 @@ public static class LuaGenConfig
         (typeof(Helper), nameof(Helper.HttpUploadFile)),
         (typeof(Helper), nameof(Helper.LoadDataFromFile)),
         (typeof(Helper), nameof(Helper.SafeDelete)),
+        (typeof(UIModule), nameof(UIModule.DestroyAllPanel)),
+        (typeof(TableMgr), nameof(TableMgr.PreRead)),
+        (typeof(TableMgr), nameof(TableMgr.DelayRead)),
+        (typeof(TableMgr), nameof(TableMgr.Reload)),
+        (typeof(TableMgr), nameof(TableMgr.StopRead)),
         (typeof(TableMgr), nameof(TableMgr.WriteFile)),
         (typeof(TableMgr), nameof(TableMgr.Dump)),
     ];

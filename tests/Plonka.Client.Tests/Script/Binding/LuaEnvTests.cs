@@ -54,6 +54,7 @@ public sealed class LuaEnvTests : ClientTest
         "kernel.Reset or kernel.Disconnect or kernel.GameReady or kernel.DestroyZorWorld or kernel.CancelZorMatch"
     )]
     [InlineData("world.Background or world.Foreground or world.DestroyZorWorld or world.CreateZorWorld")]
+    [InlineData("UIModule.S.DestroyAllPanel or TableMgr.S.Reload or TableMgr.S.PreRead or TableMgr.S.DelayRead")]
     [InlineData(
         "module.LuaInit or module.LuaClose or module.Update or module.SetKernel or module.Init or module.Reset"
     )]
