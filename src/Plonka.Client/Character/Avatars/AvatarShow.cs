@@ -33,6 +33,9 @@ public partial class AvatarShow : KalderBehaviour
 
     public Node? contextRoot => m_ContextRoot;
 
+    /// <summary>A model stands in the view.</summary>
+    public bool hasModel => m_AvatarGo.Exists();
+
     private bool hasObject => !m_Self.isZero && m_Kernel.Exists(m_Self);
 
     /// <summary>An empty string keeps the present model.</summary>
