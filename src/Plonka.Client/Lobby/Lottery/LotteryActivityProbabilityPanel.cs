@@ -41,8 +41,6 @@ public sealed class LotteryActivityProbabilityPanel : AbstractPanel
         m_TitleText.Value = box.name.ToLanguage();
         m_DesCribeText.Value = box.cardDrawDetails.ToLanguage();
         m_TipDesText.Value = box.cardDrawNote.ToLanguage();
-
-        // Once the texts give the box its height, so that its edge lies next to the button.
         if (args.Length >= 2)
             Place(Helper.QueryClassArgs<Node>(args, 0));
     }
@@ -58,12 +56,11 @@ public sealed class LotteryActivityProbabilityPanel : AbstractPanel
 
         float y = RectGeometry.WorldToScreen(m_UIModule.uiCamera, target.Position).Y;
         bool isLow = y < Screen.Height / 2;
-        m_AdJuster.AdjustPos(
-            target,
-            isLow ? AlignType.TopMid : AlignType.BottomMid,
-            isLow ? AlignType.BottomMid : AlignType.TopMid,
-            new(0, isLow ? Gap : -Gap)
-        );
+        AlignType edge = isLow ? AlignType.BottomMid : AlignType.TopMid;
+
+        // Held by the edge next to the button, so that the box grows away from it while its texts settle.
+        m_ContentRoot.Pivot = AlignAdjuster.GetAnchorByAlignType(edge);
+        m_AdJuster.AdjustPos(target, isLow ? AlignType.TopMid : AlignType.BottomMid, edge, new(0, isLow ? Gap : -Gap));
         m_ContentRoot.LocalPosition = m_ContentRoot.LocalPosition with { X = 0 };
     }
 }

@@ -196,7 +196,9 @@ public sealed class UIModuleTests : PanelTest
     {
         Screen.SetResolution(width, height);
         Step();
-        foreach (Vector2 size in (Vector2[])[UI.uiRoot.uiSize, UI.uiRoot.panelRoot.Size])
+        // The panels keep clear of a notch, as a screen as tall as the third has.
+        var panels = UI.uiRoot.panelRoot.Size + new Vector2(0, 2 * UIScreenAdapter.offsetY);
+        foreach (Vector2 size in (Vector2[])[UI.uiRoot.uiSize, panels])
             Assert.True(Vector2.Distance(size, new(unitsWide, unitsHigh)) < 0.01f, $"{size}");
     }
 }
