@@ -58,8 +58,8 @@ public sealed class FloodTests(ITestOutputHelper output)
         Assert.DoesNotContain(game.Process.Lines, line => line.Contains("heartbeat timeout"));
         Assert.DoesNotContain(game.Nodes, node => node.Text.Contains("connection"));
         Assert.True(flood.Opened > Connections, $"The flood opened only {flood.Opened} connections.");
-        Assert.True(slowestAnswer < TimeSpan.FromSeconds(1), $"The slowest answer took {slowestAnswer}.");
-        Assert.True(slowestLogin < TimeSpan.FromSeconds(5), $"The slowest login took {slowestLogin}.");
+        Assert.True(slowestAnswer < Patience.Of(TimeSpan.FromSeconds(1)), $"The slowest answer took {slowestAnswer}.");
+        Assert.True(slowestLogin < Patience.Of(TimeSpan.FromSeconds(5)), $"The slowest login took {slowestLogin}.");
         Assert.True(mostHandles < 2_500, $"The game held {mostHandles} handles.");
         Assert.Empty(game.Errors);
     }

@@ -69,8 +69,11 @@ public sealed class FloodTests : HostedTest
             socket.Send(index == 1 ? partialRequest : [1]);
 
         // Kestrel looks at its timeouts once a second.
-        Assert.All(sockets, socket => Assert.True(IsClosedWithin(socket, TimeSpan.FromSeconds(5))));
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"The last was closed after {watch.Elapsed}.");
+        Assert.All(sockets, socket => Assert.True(IsClosedWithin(socket, Patience.Of(TimeSpan.FromSeconds(5)))));
+        Assert.True(
+            watch.Elapsed < Patience.Of(TimeSpan.FromSeconds(5)),
+            $"The last was closed after {watch.Elapsed}."
+        );
         sockets.ForEach(socket => socket.Dispose());
         AssertPlaying(ann);
     }
@@ -107,14 +110,14 @@ public sealed class FloodTests : HostedTest
 
         // A small window, so that the answer cannot wait in the system's buffers instead.
         using var download = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4_096 };
-        download.ReceiveTimeout = 10_000;
+        download.ReceiveTimeout = (int)Patience.Of(TimeSpan.FromSeconds(10)).TotalMilliseconds;
         download.Connect(IPAddress.Loopback, port);
         download.Send("GET /replays/long HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"u8);
         // The answer waits for this reader, which takes its time.
         download.Receive(new byte[1]);
         // These have begun a request too, which places them beside the download, not after it.
         var idle = Enumerable.Range(0, 50).Select(_ => Begin(WireClient.Connect(port))).ToList();
-        Assert.True(IsClosedWithin(idle[0], TimeSpan.FromSeconds(5)));
+        Assert.True(IsClosedWithin(idle[0], Patience.Of(TimeSpan.FromSeconds(5))));
 
         var received = 1L;
         var buffer = new byte[1 << 16];
@@ -172,7 +175,7 @@ public sealed class FloodTests : HostedTest
         await Task.WhenAll(floods);
 
         // A login takes a fraction of a second. Unbounded secrets held every login for minutes; the margin is for a busy machine.
-        Assert.True(slowest < TimeSpan.FromSeconds(5), $"The slowest login took {slowest}.");
+        Assert.True(slowest < Patience.Of(TimeSpan.FromSeconds(5)), $"The slowest login took {slowest}.");
 
         void WrongLogin(string name)
         {
