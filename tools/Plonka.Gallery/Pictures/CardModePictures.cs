@@ -24,6 +24,15 @@ static class CardModePictures
     [OnlinePicture(Settle = 1)]
     public static void ModesSelectCardJoin(Stage stage) => stage.Open(UIID.MainActivitySelectCardJoinPanel, SelectCard);
 
+    /// <summary>The question before a gold entry fee, which every fee asks.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void ModesSelectCardJoinAsk(Stage stage)
+    {
+        stage.Open(UIID.MainActivitySelectCardJoinPanel, SelectCard);
+        stage.Click("MainActivitySelectCardJoinPanel/Window/Body/Join");
+        stage.WaitForPanel(UIID.MsgBoxPanel);
+    }
+
     [OnlinePicture(Settle = 1)]
     public static void ModesTowerJoin(Stage stage) => stage.Open(UIID.MainActivitySelectCardJoinPanel, Tower);
 

@@ -79,7 +79,7 @@ static class ModePictures
         var page = OpenMirror(stage);
         Dispatch.Click(page.Node.Find("Root/Body/Enter")!);
 
-        // The entry is paid in diamonds, which the player confirms.
+        // The player confirms the entry fee, as every one.
         stage.WaitForPanel(UIID.MsgBoxPanel);
         stage.Step(0.5f);
         stage.Click("MsgBoxPanel/Window/Body/Buttons/Ok");

@@ -248,8 +248,15 @@ public sealed class ActivityModePageTests : ScreenTest
         var page = OpenMirror();
 
         Tap(page, "Root/Body/Enter");
+        // A new entry asks once before its fee, whatever it is paid in; inside a run there is nothing to pay.
+        bool isAsked = refusal == "" && !inRun;
+        Assert.Equal(isAsked, UI.IsOpen(UIID.MsgBoxPanel));
+        if (isAsked)
+        {
+            Dispatch.Click(WaitFor<MsgBoxPanel>().Node.Find("Window/Body/Buttons/Ok")!);
+            StepUntil(() => IsMatching);
+        }
         Assert.Equal(refusal == "", IsMatching);
-        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
         if (refusal != "")
             WaitForText(refusal.ToLanguage());
         // Outside a run the button pays an entry, and says so with a verb over its cost.
@@ -270,7 +277,10 @@ public sealed class ActivityModePageTests : ScreenTest
         Tap(page, "Root/Body/Enter");
         var box = WaitFor<MsgBoxPanel>();
         Assert.False(IsMatching);
-        Assert.Equal("UI_Activity_Confirm_JoinMirror".ToLanguageF(3), TextAt(box, "Window/Body/Context"));
+        Assert.Equal(
+            "UI_Purchase_Confirm_Entry".ToLanguageF(ItemHelper.GetCountName(Diamond, 3), "Com_OK".ToLanguage()),
+            TextAt(box, "Window/Body/Context")
+        );
         Dispatch.Click(box.Node.Find("Window/Body/Buttons/Ok")!);
         StepUntil(() => IsMatching);
         var back = page.Node.Find("Root/Head/Back")!.GetComponent<Button>()!;
@@ -291,7 +301,8 @@ public sealed class ActivityModePageTests : ScreenTest
         var slides = Listen(CommandID.OnTopBottomUISlide);
         var page = OpenMirror();
         Tap(page, "Root/Body/Enter");
-        Assert.True(IsMatching);
+        Dispatch.Click(WaitFor<MsgBoxPanel>().Node.Find("Window/Body/Buttons/Ok")!);
+        StepUntil(() => IsMatching);
 
         page.CloseSelf();
         Step();

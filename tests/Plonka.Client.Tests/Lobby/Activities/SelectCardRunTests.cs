@@ -66,7 +66,7 @@ public sealed class SelectCardRunTests : OnlineTest
     }
 
     [Fact]
-    public void Diamonds_are_spent_on_a_join_only_after_a_yes_and_the_run_opens_its_first_screen()
+    public void An_entry_fee_is_spent_only_after_a_yes_and_the_run_opens_its_first_screen()
     {
         var opened = Listen(CommandID.OpenPlayActivitySubPage);
         int diamonds = Module<ItemModule>().GetItemCount(ItemType.Currency_Type_Diamond);
@@ -75,7 +75,10 @@ public sealed class SelectCardRunTests : OnlineTest
         Tap(tower, "Window/Body/Join");
         WaitUntil(() => UI.IsOpened(UIID.MsgBoxPanel));
         Assert.Equal(
-            "UI_Activity_Confirm_JoinSelectCard".ToLanguageF(cost),
+            "UI_Purchase_Confirm_Entry".ToLanguageF(
+                ItemHelper.GetCountName(TDPlayActiveTable.GetData(Tower)!.GetCostItem().itemID, cost),
+                TDPlayActiveTable.GetData(Tower)!.title.ToLanguage()
+            ),
             TextAt(UI.FindPanel<MsgBoxPanel>()!, "Window/Body/Context")
         );
         Assert.False(Modes.HasJoinedActivity(Tower));
@@ -86,8 +89,11 @@ public sealed class SelectCardRunTests : OnlineTest
         Step();
         Assert.Equal(diamonds - cost, Module<ItemModule>().GetItemCount(ItemType.Currency_Type_Diamond));
 
-        // Gold is spent without a question.
+        // Gold asks in the same way: every entry fee does.
         Tap(OpenJoin(Draft), "Window/Body/Join");
+        WaitUntil(() => UI.IsOpened(UIID.MsgBoxPanel));
+        Assert.False(Modes.HasJoinedActivity(Draft));
+        Dispatch.Click(UI.FindPanel<MsgBoxPanel>()!.Node.Find("Window/Body/Buttons/Ok")!);
         StepUntil(() => opened.Count == 2);
         Assert.Equal([(int)UIID.MainActivitySelectCardPage, Draft], [opened[1].GetInt32(0), opened[1].GetInt32(1)]);
         Assert.True(Modes.HasJoinedActivity(Draft));

@@ -110,26 +110,8 @@ public sealed class MainActivityMirrorModePage : AbstractPage
         }
 
         ItemGroup cost = m_Data.GetCostItem();
-        if (!m_ItemModule.IsEnough(cost.itemID, cost.count, showNotice: true))
-            return;
-        if (TDItemTable.GetItemType(cost.itemID) != ItemType.Currency_Type_Diamond)
-        {
-            BeginMatch();
-            return;
-        }
-
-        MsgBox.S.Show(
-            "UI_SeasonMatch_Tip".ToLanguage(),
-            "UI_Activity_Confirm_JoinMirror".ToLanguageF(cost.count),
-            modal: false,
-            MsgBoxUIStyle.S_Context_YesNo,
-            okCallback: BeginMatch,
-            okTitle: "Com_OK".ToLanguage(),
-            cancelTitle: "Com_Cancel".ToLanguage(),
-            okAudio: AudioID.SoundCommonBtn,
-            cancelAudio: AudioID.SoundReturnBtn,
-            isCanClickClose: true
-        );
+        if (m_ItemModule.IsEnough(cost.itemID, cost.count, showNotice: true))
+            PurchaseBox.Enter(cost, m_Data.title.ToLanguage(), BeginMatch);
     }
 
     private void BeginMatch()

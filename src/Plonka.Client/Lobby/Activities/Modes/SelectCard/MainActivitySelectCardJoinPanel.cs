@@ -145,23 +145,7 @@ public sealed class MainActivitySelectCardJoinPanel : AbstractPanel
         if (cost.count > 0 && m_Kernel.GetModule<ItemModule>()?.IsEnough(cost.itemID, cost.count, true) != true)
             return;
 
-        if (cost.count == 0 || TDItemTable.GetItemType(cost.itemID) != ItemType.Currency_Type_Diamond)
-        {
-            Join();
-            return;
-        }
-        MsgBox.S.Show(
-            "UI_SeasonMatch_Tip".ToLanguage(),
-            "UI_Activity_Confirm_JoinSelectCard".ToLanguageF(cost.count),
-            modal: false,
-            MsgBoxUIStyle.S_Context_YesNo,
-            okCallback: Join,
-            okTitle: "Com_OK".ToLanguage(),
-            cancelTitle: "Com_Cancel".ToLanguage(),
-            okAudio: AudioID.SoundCommonBtn,
-            cancelAudio: AudioID.SoundReturnBtn,
-            isCanClickClose: true
-        );
+        PurchaseBox.Enter(cost, m_Data.title.ToLanguage(), Join);
     }
 
     private void Join() => m_ActivityModeModule.JoinActivity(m_Data.id);
