@@ -57,6 +57,7 @@ public sealed class SettlementModule : ILogicModule
             return;
         }
 
+        EndBattleHints();
         m_Kernel.CommandDynamic(CommandID.OnReceiveCommonBattleResult);
         if (GetSettlementPanel(m_BattleModule.GetBattleType()) is { } callback)
             ERunner.Run(callback, false, result);
@@ -130,9 +131,13 @@ public sealed class SettlementModule : ILogicModule
         );
     }
 
+    /// <summary>The battle's toasts would lie over the result's buttons for as long as they last.</summary>
+    private static void EndBattleHints() => FloatMessage.S.Clear();
+
     /// <summary>A battle on the match server waits for that server's verdict instead.</summary>
     private void OnLocalSettlement(IVarList args)
     {
+        EndBattleHints();
         BattleType type = m_BattleModule.GetBattleType();
         if (GetSettlementPanel(type) is { } callback)
             ERunner.Run(callback, true, args);

@@ -72,6 +72,9 @@ public sealed class FloatErrorPanel : AbstractPanel
         }
     }
 
+    /// <summary>Ends the error on show at once, as its fade would.</summary>
+    public void Clear() => Tweens.Complete(GetComponent<CanvasGroup>());
+
     public void SetCanvasLayer(CanvasLayer layer) => GetComponent<Canvas>()?.SortingLayer = layer.ToString();
 
     private static float BackgroundWidth(float textWidth) =>

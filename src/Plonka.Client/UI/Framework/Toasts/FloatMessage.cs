@@ -21,6 +21,14 @@ public sealed class FloatMessage : TSingleton<FloatMessage>
             UIModule.S.OpenPanel(UIID.FloatMessagePanel, PlayWaiting);
     }
 
+    /// <summary>Ends the toasts, those still waiting too: what they said belonged to a screen that has given way.</summary>
+    public void Clear()
+    {
+        m_Waiting.Clear();
+        (UIModule.S.FindPanel(UIID.FloatMessagePanel) as FloatMessagePanel)?.Clear();
+        (UIModule.S.FindPanel(UIID.FloatErrorPanel) as FloatErrorPanel)?.Clear();
+    }
+
     /// <param name="isShowTop">Whether it is drawn on the sorting layer above all other interface.</param>
     public void ShowError(string? text, bool isShowTop = false)
     {

@@ -69,6 +69,18 @@ public sealed class FloatMessagePanel : AbstractPanel
             m_MsgList.Push(new(text));
     }
 
+    /// <summary>Takes the toasts on show and those waiting their turn away at once.</summary>
+    public void Clear()
+    {
+        m_MsgList.Clear();
+        foreach (Node toast in Enumerable.Range(0, m_Root.ChildCount).Select(m_Root.GetChild).ToList())
+        {
+            Tweens.Kill(toast);
+            // Its fade's end gives it back to the pool.
+            Tweens.Complete(toast.GetComponent<CanvasGroup>());
+        }
+    }
+
     public bool CheckIsShowAble() => Time.Elapsed - m_LastSendTime > m_SendOffsetTime;
 
     // Late, so that the rise of this frame cannot undo the push.

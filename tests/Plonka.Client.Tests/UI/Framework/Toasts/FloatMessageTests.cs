@@ -23,6 +23,27 @@ public sealed class FloatMessageTests : ScreenTest
     }
 
     [Fact]
+    public void A_battle_result_ends_the_toasts_on_show_and_those_waiting_their_turn()
+    {
+        StepFor(0.2f);
+        foreach (string text in (string[])["1", "2", "3"])
+            FloatMessage.S.ShowMsg(text);
+        FloatMessage.S.ShowError("No");
+        Node root = WaitFor<FloatMessagePanel>().Node.Find("Root")!;
+        var error = WaitFor<FloatErrorPanel>();
+        Step();
+        Assert.True(root.ChildCount is > 0 and < 3);
+
+        Kernel.CommandDynamic(CommandID.OnLocalSettlement, VarList.AllocAutoVarList() < false);
+        StepFor(0.5f);
+
+        Assert.Equal((0, false), (root.ChildCount, error.Node.ActiveSelf));
+        FloatMessage.S.ShowMsg("After");
+        Step();
+        Assert.Equal(["After"], root.GetComponentsInChildren<Text>().Select(text => text.Value));
+    }
+
+    [Fact]
     public void An_error_fits_its_background_fades_and_leaves_the_top_layer_on_closing()
     {
         FloatMessage.S.ShowError("No");
