@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace Plonka.Client.Tests.Lobby;
 
 /// <summary>The task panel as a newcomer reaches it from the battle tab.</summary>
@@ -21,8 +23,34 @@ public sealed class TaskPanelTests : OnlineTest
         Assert.True(Shows(panel, "Window/Body/Pages/Main"));
         Assert.False(Shows(panel, "Window/Body/Pages/Daily"));
 
+        string[] rows = Rows(panel);
         Module<TaskModule>().RequestTaskReward(TaskType.MainTask, 102);
         StepUntil(() => Module<TaskModule>().GetTaskData(TaskType.MainTask, 102).state == TaskState.AlreadyGetReward);
         StepUntil(() => !badges.HasRedPoint(RedPointType.Task_Main));
+        WaitFor<LotteryActivityRewardShowPanel>().CloseSelf();
+        StepUntil(() => Shows(panel, "Window/Body/Pages/Main"));
+
+        // The claimed row keeps its place after the reward's show, so that the next press finds the row it aimed at,
+        // until the list opens again.
+        Assert.Equal(rows, Rows(panel));
+        panel.CloseSelf();
+        StepUntil(() => !UI.IsOpen(UIID.TaskPanel));
+        UI.OpenPanel(UIID.TaskPanel);
+        panel = WaitFor<TaskPanel>();
+        StepFor(0.5f);
+        Tap(panel, "Window/Body/Tabs/Main");
+        StepFor(0.5f);
+        Assert.Equal([.. rows[1..], rows[0]], Rows(panel));
     }
+
+    /// <summary>The titles of the rows on show, from the top.</summary>
+    private static string[] Rows(TaskPanel panel) =>
+        [
+            .. panel
+                .Node.Find("Window/Body/Pages/Main")!
+                .GetComponentsInChildren<TaskPanelMainTaskCell>(true)
+                .Where(cell => cell.Node.ActiveInHierarchy && cell.Node.LocalScale.X > 0)
+                .OrderByDescending(cell => cell.RectNode.ScreenRect.Center.Y)
+                .Select(cell => TextAt(cell, "Title")),
+        ];
 }

@@ -13,6 +13,18 @@ static class TaskPictures
         stage.Open(UIID.TaskPanel);
     }
 
+    /// <summary>A task claimed from the open list, whose row keeps its place once the reward's show has gone.</summary>
+    [OnlinePicture(Settle = 2)]
+    public static void TaskMainClaimed(Stage stage)
+    {
+        Play(stage);
+        stage.Open(UIID.TaskPanel);
+        stage.Step(1);
+        Stage.Module<TaskModule>().RequestTaskReward(TaskType.MainTask, 102);
+        stage.Road.Sync();
+        stage.WaitForPanel(UIID.LotteryActivityRewardShowPanel).CloseSelf();
+    }
+
     [OnlinePicture(Settle = 2)]
     public static void TaskDaily(Stage stage)
     {

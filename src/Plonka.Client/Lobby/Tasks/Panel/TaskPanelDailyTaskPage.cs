@@ -6,6 +6,7 @@ namespace QV;
 public sealed class TaskPanelDailyTaskPage : AbstractPage, IRefreshUI
 {
     private readonly List<TaskData> m_TaskDataList = [];
+    private readonly List<int> m_ShownOrder = [];
     private readonly List<DailyCollectTaskData> m_DailyCollectDataList = [];
 
     [Serialized]
@@ -55,7 +56,7 @@ public sealed class TaskPanelDailyTaskPage : AbstractPage, IRefreshUI
     public override void OnOpen(object?[] args)
     {
         AddDynamicCommands(
-            (_, _, _) => RefreshTaskList(),
+            (_, _, _) => RefreshTaskList(keepPlaces: true),
             CommandID.OnDailyTaskRecChanged,
             CommandID.OnDailyTaskLeftRefreshTimesChanged
         );
@@ -71,7 +72,7 @@ public sealed class TaskPanelDailyTaskPage : AbstractPage, IRefreshUI
     {
         RefreshChest();
         RefreshCollectBoxes();
-        RefreshTaskList();
+        RefreshTaskList(keepPlaces: false);
     }
 
     private void RefreshChest()
@@ -144,17 +145,13 @@ public sealed class TaskPanelDailyTaskPage : AbstractPage, IRefreshUI
         }
     }
 
-    private void RefreshTaskList()
+    private void RefreshTaskList(bool keepPlaces)
     {
         m_TaskModule?.GetTaskDataList(TaskType.DailyTask, m_TaskDataList);
-        m_TaskDataList.Sort(
-            (a, b) =>
-                TDDailyTaskTable.GetData(a.id) is null || TDDailyTaskTable.GetData(b.id) is null
-                    ? 0
-                    : TaskPanelMainTaskPage
-                        .GetTaskStateWeight(b.state)
-                        .CompareTo(TaskPanelMainTaskPage.GetTaskStateWeight(a.state))
-        );
+        TaskViews.Order(m_TaskDataList, m_ShownOrder, task => task.id, RankOf, keepPlaces);
         m_TaskScrollView.Refresh(m_TaskDataList.Count);
+
+        static int RankOf(TaskData task) =>
+            TDDailyTaskTable.GetData(task.id) is null ? 0 : -TaskPanelMainTaskPage.GetTaskStateWeight(task.state);
     }
 }

@@ -10,6 +10,7 @@ public sealed class TaskPanelMainTaskPage : AbstractPage, IRefreshUI
     private const string SegmentFill = "Fill";
 
     private readonly List<MainTaskShowData> m_Tasks = [];
+    private readonly List<int> m_ShownOrder = [];
 
     [Serialized]
     private Text m_ChapterNumText = null!,
@@ -55,13 +56,15 @@ public sealed class TaskPanelMainTaskPage : AbstractPage, IRefreshUI
 
     public override void OnOpen(object?[] args) =>
         AddDynamicCommands(
-            (_, _, _) => Refresh(),
+            (_, _, _) => Refresh(keepPlaces: true),
             CommandID.OnTaskChapterChanged,
             CommandID.OnTaskChapterStateChanged,
             CommandID.OnMainTaskRecChanged
         );
 
-    public void Refresh()
+    public void Refresh() => Refresh(keepPlaces: false);
+
+    private void Refresh(bool keepPlaces)
     {
         if (m_TaskModule is not { } tasks)
             return;
@@ -80,7 +83,7 @@ public sealed class TaskPanelMainTaskPage : AbstractPage, IRefreshUI
         m_AllCompleteRoot.SetActive(isAllComplete);
         if (!isAllComplete)
             RefreshChapter(tasks);
-        RefreshTaskList();
+        RefreshTaskList(keepPlaces);
     }
 
     private void RefreshChapter(TaskModule tasks)
@@ -111,10 +114,10 @@ public sealed class TaskPanelMainTaskPage : AbstractPage, IRefreshUI
         );
     }
 
-    private void RefreshTaskList()
+    private void RefreshTaskList(bool keepPlaces)
     {
         TDMainTaskTable.GetTaskList(m_CurrentChapter, m_Tasks);
-        m_Tasks.Sort((a, b) => SortKey(a).CompareTo(SortKey(b)));
+        TaskViews.Order(m_Tasks, m_ShownOrder, task => task.taskData.id, SortKey, keepPlaces);
         m_TaskScrollView.Refresh(m_Tasks.Count);
 
         static int SortKey(MainTaskShowData task) => task.tdTask.order - GetTaskStateWeight(task.taskData.state);

@@ -36,6 +36,25 @@ internal static class TaskViews
             GameWorld.gameKernel?.GetModule<TaskModule>()?.RequestTaskReward(type, task.id);
     }
 
+    /// <summary>
+    /// Orders a task list by rank when it is opened. A change while it stays open keeps every row where it stands and
+    /// puts the rows that are new to it after them, by rank, so that a claim does not move the next task under the finger.
+    /// </summary>
+    /// <param name="shown">The ids in the order on show, which this keeps.</param>
+    public static void Order<T>(List<T> tasks, List<int> shown, Func<T, int> idOf, Func<T, int> rank, bool keepPlaces)
+    {
+        T[] ordered =
+        [
+            .. tasks
+                .OrderBy(task => keepPlaces && shown.IndexOf(idOf(task)) is >= 0 and var place ? place : int.MaxValue)
+                .ThenBy(rank),
+        ];
+        tasks.Clear();
+        tasks.AddRange(ordered);
+        shown.Clear();
+        shown.AddRange(tasks.Select(idOf));
+    }
+
     public static List<ItemGroup> RewardsOf(string? cell)
     {
         List<ItemGroup> rewards = [];
