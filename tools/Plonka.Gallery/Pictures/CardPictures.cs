@@ -47,6 +47,16 @@ static class CardPictures
     [OnlinePicture(Settle = 2)]
     public static void CardDetails(Stage stage) => OpenDetails(stage, PlayerCardState.Unused, "soldier1012");
 
+    /// <summary>The first upgrade's show, which says what raises the player's level.</summary>
+    [OnlinePicture(Settle = 2)]
+    public static void CardFirstUpgrade(Stage stage)
+    {
+        stage.Road.Gm("addcard soldier1001 4");
+        OpenDetails(stage, PlayerCardState.Using, "soldier1001");
+        stage.Click("PlayerCardInfoPanel/Window/Body/Buttons/Upgrade");
+        stage.Road.Sync();
+    }
+
     [OnlinePicture(Settle = 2)]
     public static void CardSkills(Stage stage)
     {

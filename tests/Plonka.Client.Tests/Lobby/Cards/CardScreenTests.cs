@@ -85,7 +85,7 @@ public sealed class CardScreenTests : OnlineTest
     }
 
     [Fact]
-    public void One_tap_on_Upgrade_pays_and_shows_the_upgrade_which_cannot_be_repeated_during_its_show()
+    public void One_tap_on_Upgrade_pays_and_shows_the_upgrade_which_cannot_be_repeated_during_its_show_and_the_first_explains_the_level()
     {
         Road.Gm("addcard soldier1001 4");
         Road.Sync();
@@ -100,6 +100,8 @@ public sealed class CardScreenTests : OnlineTest
         Road.Sync();
         StepUntil(() => button.Interactable);
 
+        // The first upgrade brings the first experience, and its show says that no battle gives any.
+        Assert.True(Says("UI_Exp_FirstUpgrade".ToLanguage()));
         Assert.Equal("Level 2", TextAt(details, "Window/Body/Portrait/About/Rank/Level"));
         Assert.Equal("4/4", TextAt(details, "Window/Body/Portrait/About/Progress"));
         Assert.Equal("120", TextAt(button, "Face/Cost"));

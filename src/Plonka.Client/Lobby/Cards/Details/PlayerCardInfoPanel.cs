@@ -169,12 +169,25 @@ public sealed class PlayerCardInfoPanel : CardSheetPanel
         new Sequence(this)
             .Append(m_ProgressBar.ScrollToProgress(0, BarScrollTime))
             .AppendCallback(ShowNewLevel)
+            .AppendCallback(ExplainFirstExp)
             .AppendPause(BarScrollTime)
             .OnComplete(() =>
             {
                 m_IsShowingLevelUp = false;
                 RefreshAll();
             });
+    }
+
+    /// <summary>
+    /// The first upgrade brings the player's first experience, which no battle gives: its show says so while the bar
+    /// above fills. A toast, since a tip would stand over the window's close button and catch its Escape.
+    /// </summary>
+    private void ExplainFirstExp()
+    {
+        List<string> owned = [];
+        cardModule.GetOwnCards(owned);
+        if (owned.Sum(id => cardModule.GetCardLevel(id) - 1) == 1)
+            FloatMessage.S.ShowMsg("UI_Exp_FirstUpgrade".ToLanguage());
     }
 
     private void ShowNewLevel()
