@@ -47,7 +47,7 @@ static class CardPictures
     [OnlinePicture(Settle = 2)]
     public static void CardDetails(Stage stage) => OpenDetails(stage, PlayerCardState.Unused, "soldier1012");
 
-    /// <summary>The first upgrade's show, in which the bar above says what raises the player's level.</summary>
+    /// <summary>The first upgrade's show, which says what raises the player's level.</summary>
     [OnlinePicture(Settle = 2)]
     public static void CardFirstUpgrade(Stage stage)
     {

@@ -100,8 +100,8 @@ public sealed class CardScreenTests : OnlineTest
         Road.Sync();
         StepUntil(() => button.Interactable);
 
-        // The first upgrade brings the first experience, and the bar above says that no battle gives any.
-        Assert.True(Says("UI_Exp_Tips".ToLanguage()));
+        // The first upgrade brings the first experience, and its show says that no battle gives any.
+        Assert.True(Says("UI_Exp_FirstUpgrade".ToLanguage()));
         Assert.Equal("Level 2", TextAt(details, "Window/Body/Portrait/About/Rank/Level"));
         Assert.Equal("4/4", TextAt(details, "Window/Body/Portrait/About/Progress"));
         Assert.Equal("120", TextAt(button, "Face/Cost"));

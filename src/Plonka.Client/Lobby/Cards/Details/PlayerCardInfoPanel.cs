@@ -179,15 +179,15 @@ public sealed class PlayerCardInfoPanel : CardSheetPanel
     }
 
     /// <summary>
-    /// The first upgrade brings the player's first experience, which no battle gives: the bar above says where it comes
-    /// from while it fills.
+    /// The first upgrade brings the player's first experience, which no battle gives: its show says so while the bar
+    /// above fills. A toast, since a tip would stand over the window's close button and catch its Escape.
     /// </summary>
     private void ExplainFirstExp()
     {
         List<string> owned = [];
         cardModule.GetOwnCards(owned);
         if (owned.Sum(id => cardModule.GetCardLevel(id) - 1) == 1)
-            FindPage<CommonTopPage>()?.ExplainExp();
+            FloatMessage.S.ShowMsg("UI_Exp_FirstUpgrade".ToLanguage());
     }
 
     private void ShowNewLevel()

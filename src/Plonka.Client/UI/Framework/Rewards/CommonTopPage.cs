@@ -47,15 +47,13 @@ public sealed class CommonTopPage : AbstractPage
 
     private int diamonds => m_ItemModule?.GetItemCount(ItemType.Currency_Type_Diamond) ?? 0;
 
-    private const string ExpTipsKey = "UI_Exp_Tips";
-
     public override void OnCreate()
     {
         m_ItemModule = m_Kernel.GetModule<ItemModule>();
         m_PlayerInfoModule = m_Kernel.GetModule<PlayerInfoModule>();
         m_BattleModule = m_Kernel.GetModule<BattleModule>();
 
-        m_ExpRootBtn.Clicked.Add(ExplainExp);
+        Explain(m_ExpRootBtn, "UI_Exp_Tips");
         Explain(m_GoldRootBtn, "UI_Gold_Tips");
         Explain(m_DiamondRootBtn, "UI_Diamond_Tips");
 
@@ -77,9 +75,6 @@ public sealed class CommonTopPage : AbstractPage
         AddDynamicCommand(CommandID.OnCloseObtainShowPanel, OnCloseObtainShowPanel);
         Unfreeze();
     }
-
-    /// <summary>Says at the bar what raises the level, which no battle does.</summary>
-    public void ExplainExp() => TextTipsPanel.ShowTips("", ExpTipsKey.ToLanguage(), m_ExpRootBtn.Node);
 
     private static void Explain(Button button, string languageKey) =>
         button.Clicked.Add(() => TextTipsPanel.ShowTips("", languageKey.ToLanguage(), button.Node));
