@@ -2,12 +2,12 @@ namespace Plonka.Engine.Audio;
 
 /// <summary>
 /// Mixed output kept ready for a sound card, so that the card's thread only copies finished samples. One thread
-/// refills it, another reads it; the reader never waits for a refill. The mix then may stall, for a long frame, a
-/// collection or a busy machine, for nearly as long as the buffer lasts before the card hears a gap.
+/// refills it, another reads it; the reader waits for nothing. The mix then may stall, for a long frame, a collection
+/// or a busy machine, for nearly as long as the buffer lasts before the card hears a gap.
 /// </summary>
 /// <remarks>
 /// Mixing ahead would make every sound that late as well. A sound that starts is therefore laid over the frames that
-/// are mixed already (<see cref="Overlay"/>), so that it is heard from the card's next read: the buffer's length
+/// are mixed already (<see cref="Overlay"/>), so that it is heard one read of the card later: the buffer's length
 /// guards against gaps without delaying a press's click.
 /// </remarks>
 public sealed class MixBuffer
@@ -20,12 +20,15 @@ public sealed class MixBuffer
     /// <summary>Keeps a refill and an overlay apart: the <see cref="Mixer"/>'s own, which a starting voice holds.</summary>
     private readonly Lock _writing;
 
-    /// <summary>Keeps an overlay off the frames that a read is copying. Each holds it for microseconds.</summary>
-    private readonly Lock _reading = new();
-
     /// <summary>Counted from the start, so that their difference is what is ready.</summary>
     private long _written;
     private long _read;
+
+    /// <summary>
+    /// The most that the card has asked for at once. An overlay keeps this far past what has been read, since a read
+    /// may be copying up to there: the card's thread takes no lock, which a thread of lower priority could hold.
+    /// </summary>
+    private int _largestRead;
 
     /// <param name="frames">How much it holds: rounded up to a power of two.</param>
     /// <param name="mix">
@@ -73,45 +76,43 @@ public sealed class MixBuffer
     }
 
     /// <summary>
-    /// Adds a sound that starts now to every frame that is mixed and not yet read, so that the card's next read
-    /// begins with it; the sound keeps its own time, and the next refill goes on from where this left it. Tells how
-    /// many frames it reached, which is how much sooner the sound is heard than a refill would have brought it.
+    /// Adds a sound that starts now to the frames that are mixed and not yet read, past those that a read may be
+    /// copying, so that it is heard one read of the card from now; the sound keeps its own time, and the next refill
+    /// goes on from where this left it. Tells how many frames it reached, which is how much sooner the sound is heard
+    /// than a refill would have brought it.
     /// </summary>
     /// <param name="sound">Adds to the frames it is given.</param>
     public int Overlay(MixInto sound)
     {
         lock (_writing)
-            lock (_reading)
+        {
+            var (from, to) = (Volatile.Read(ref _read) + Volatile.Read(ref _largestRead), _written);
+            for (var next = from; next < to; )
             {
-                var (from, to) = (_read, _written);
-                for (var next = from; next < to; )
-                {
-                    var at = (int)(next & _mask);
-                    var stretch = (int)Math.Min(to - next, _frames.Length - at);
-                    sound(_frames.AsSpan(at, stretch));
-                    next += stretch;
-                }
-                return (int)(to - from);
+                var at = (int)(next & _mask);
+                var stretch = (int)Math.Min(to - next, _frames.Length - at);
+                sound(_frames.AsSpan(at, stretch));
+                next += stretch;
             }
+            return (int)Math.Max(to - from, 0);
+        }
     }
 
     /// <summary>Copies what is ready, and fills the rest with silence. For the reading thread only.</summary>
     public void Read(Span<Vector2> output)
     {
-        int count;
-        lock (_reading)
+        if (output.Length > _largestRead)
+            Volatile.Write(ref _largestRead, output.Length);
+        var read = _read;
+        var count = (int)Math.Min(output.Length, Volatile.Read(ref _written) - read);
+        for (var done = 0; done < count; )
         {
-            var read = _read;
-            count = (int)Math.Min(output.Length, Volatile.Read(ref _written) - read);
-            for (var done = 0; done < count; )
-            {
-                var at = (int)((read + done) & _mask);
-                var stretch = Math.Min(count - done, _frames.Length - at);
-                _frames.AsSpan(at, stretch).CopyTo(output[done..]);
-                done += stretch;
-            }
-            Volatile.Write(ref _read, read + count);
+            var at = (int)((read + done) & _mask);
+            var stretch = Math.Min(count - done, _frames.Length - at);
+            _frames.AsSpan(at, stretch).CopyTo(output[done..]);
+            done += stretch;
         }
+        Volatile.Write(ref _read, read + count);
         _finish?.Invoke(output[..count]);
         output[count..].Clear();
         Missed += output.Length - count;
