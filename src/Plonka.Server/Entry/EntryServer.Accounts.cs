@@ -37,20 +37,20 @@ sealed partial class EntryServer
     private object Authenticate(string account, string openId, IPAddress from, bool isNewRoleMeant)
     {
         // A renamed player who types the new name would otherwise start again from nothing under a new account.
-        var (isNew, namesakeAccount) = realm.Read(() =>
+        var (isNew, namesakeName) = realm.Read(() =>
             (
                 realm.FindByAccount(account) is null,
                 realm.Get<Names>().Bearer(AccountName.AsTyped(account)) is { } namesake
-                    ? Identity.Account[namesake]
+                    ? NameOf(Identity.Account[namesake])
                     : null
             )
         );
-        if (isNew && namesakeAccount is not null && !isNewRoleMeant)
+        if (isNew && namesakeName is not null && !isNewRoleMeant)
             return new
             {
                 errorCode = (int)WebErrorCode.NameOfAnotherRole,
                 errorMsg = "Another account's role bears this name.",
-                roleAccount = AccountName.AsTyped(namesakeAccount),
+                roleAccount = namesakeName,
             };
 
         return new
@@ -75,6 +75,13 @@ sealed partial class EntryServer
         && realm.FindByAccount(before) is not null
             ? before
             : AccountName.Of(typed);
+
+    /// <summary>
+    /// The name to type for an account, under the realm's lock: the one it was made of, or else, for one made while '%'
+    /// was left as it was, the account itself, which leads back to it where the name would be escaped anew.
+    /// </summary>
+    private string NameOf(string account) =>
+        AccountName.AsTyped(account) is var typed && AccountOf(typed) == account ? typed : account;
 
     private object Roles(string typed) =>
         realm.Read(() =>

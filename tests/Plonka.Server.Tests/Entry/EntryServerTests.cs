@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 using static Plonka.Tests.WireClient;
 
 namespace Plonka.Server.Tests.Entry;
@@ -102,6 +103,33 @@ public sealed class EntryServerTests : HostedTest
         var meant = GetJson(auth + "ZorbiStar&newRole=1");
         Assert.Equal(((int)WebErrorCode.Success, "1"), ((int)meant["errorCode"]!, (string?)meant["isNewAccount"]));
         Assert.NotNull((string?)meant["secret"]);
+    }
+
+    [Fact]
+    public void A_renamed_role_of_an_account_made_while_percent_stood_as_typed_is_named_by_what_leads_to_it()
+    {
+        using (var zorbi = Play(Entry, "Zorbi"))
+        {
+            zorbi.Request(CLIENT_CUSTOMMSG_CHANGE_PLAYER_NAME, "ZorbiStar");
+            AssertPlaying(zorbi);
+        }
+        Stop();
+        using (
+            var saves = new SqliteConnection(
+                $"Pooling=False;Data Source={Path.Join(Options.ServerFolder, SaveFile.FileName)}"
+            )
+        )
+        {
+            saves.Open();
+            new SqliteCommand("UPDATE state SET value = '\"%41bc\"' WHERE field = 'Account'", saves).ExecuteNonQuery();
+        }
+        var auth = $"{Area(Entry)["AuthUrl"]}?openID=";
+
+        var answer = GetJson(auth + "ZorbiStar");
+        var owner = (string?)answer["roleAccount"];
+
+        Assert.Equal(((int)WebErrorCode.NameOfAnotherRole, "%41bc"), ((int)answer["errorCode"]!, owner));
+        Assert.Equal("0", (string?)GetJson(auth + Uri.EscapeDataString(owner!))["isNewAccount"]);
     }
 
     [Fact]
