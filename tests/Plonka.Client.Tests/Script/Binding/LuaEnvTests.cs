@@ -48,6 +48,7 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("Vector3.LoadUnsafe or Vector3.Load or TextCallback.CreateDelegate")]
     [InlineData("Helper.SafeDelete or Helper.LoadDataFromFile or Helper.HttpUploadFile or TableMgr.WriteFile")]
     [InlineData("kernel.Login or kernel.RequestZorLogin or kernel.ReconnectZorGame or kernel.SendListServer")]
+    [InlineData("kernel.SetListServers or kernel.SetHeartbeatTimeout or kernel.SetNoResponseTimeout")]
     [InlineData("world.RequestZorLogin or world.m_ServerIP or world.m_ServerPort or world.Start or world.Close")]
     [InlineData("world.Update or world.LateUpdate or kernel.LuaInit or kernel.LuaClose")]
     [InlineData(
@@ -186,6 +187,9 @@ public sealed class LuaEnvTests : ClientTest
                 .SelectMany(type => type.GetMethods())
                 .Where(method => stages.Contains(method.Name) || method.Name is "LuaInit" or "LuaClose" or "AddModule"),
             typeof(GameNetwork).GetMethod(nameof(GameNetwork.CloseClient))!,
+            // A patience of nearly nothing closes the connection at the next frame, and at every one after the login.
+            typeof(GameNetwork).GetProperty(nameof(GameNetwork.heartbeatTimeout))!.SetMethod!,
+            typeof(GameNetwork).GetProperty(nameof(GameNetwork.noResponseTimeoutMode))!.SetMethod!,
             typeof(SceneFactory).GetMethod(nameof(SceneFactory.BuildNewWorld))!,
         ];
         var open = LuaGenConfig
