@@ -27,8 +27,10 @@ sealed partial class EntryServer
 
     private const string UploadPart = "file";
 
-    // The bytes of the uploads that have passed the folder's limit and are being written: each check counts the others.
+    // The bytes of the uploads that have passed the folder's limit and are being written, and the files that they are
+    // written to, which count by what they will hold and not by what they hold so far: each check counts the others.
     private readonly Lock _uploadGate = new();
+    private readonly HashSet<string> _partsUnderWay = [];
     private long _uploadsUnderWay;
 
     private async Task ReceiveUploadAsync(HttpRequest request, HttpResponse response)
@@ -83,15 +85,14 @@ sealed partial class EntryServer
             await Refuse(response, StatusCodes.Status400BadRequest);
             return;
         }
-        if (!TryReserve(folder, file.Length))
+        // Written beside its place under a name of its own and then moved there, so that a cut upload, or two of one
+        // name at once, leave no half file under the name.
+        var partial = $"{path}.{Guid.NewGuid():N}.part";
+        if (!TryReserve(folder, partial, file.Length))
         {
             await Refuse(response, StatusCodes.Status507InsufficientStorage);
             return;
         }
-
-        // Written beside its place under a name of its own and then moved there, so that a cut upload, or two of one
-        // name at once, leave no half file under the name.
-        var partial = $"{path}.{Guid.NewGuid():N}.part";
         try
         {
             Directory.CreateDirectory(folder);
@@ -104,7 +105,10 @@ sealed partial class EntryServer
         {
             File.Delete(partial);
             lock (_uploadGate)
+            {
                 _uploadsUnderWay -= file.Length;
+                _partsUnderWay.Remove(Path.GetFileName(partial));
+            }
         }
         await SendJson(response, new { stored = Path.GetFileName(path) });
     }
@@ -112,13 +116,14 @@ sealed partial class EntryServer
     // The folder's size and the uploads under way are checked and the new one counted in one step, so that uploads at
     // once cannot pass the limit together. A file that replaces another of its name counts in full: the limit holds
     // all the same.
-    private bool TryReserve(string folder, long length)
+    private bool TryReserve(string folder, string partial, long length)
     {
         lock (_uploadGate)
         {
-            if (SizeOf(folder) + _uploadsUnderWay + length > UploadFolderLimit)
+            if (SizeOf(folder, _partsUnderWay) + _uploadsUnderWay + length > UploadFolderLimit)
                 return false;
             _uploadsUnderWay += length;
+            _partsUnderWay.Add(Path.GetFileName(partial));
             return true;
         }
     }
@@ -142,6 +147,11 @@ sealed partial class EntryServer
             : name;
     }
 
-    private static long SizeOf(string folder) =>
-        Directory.Exists(folder) ? new DirectoryInfo(folder).EnumerateFiles().Sum(each => each.Length) : 0;
+    private static long SizeOf(string folder, HashSet<string> except) =>
+        Directory.Exists(folder)
+            ? new DirectoryInfo(folder)
+                .EnumerateFiles()
+                .Where(each => !except.Contains(each.Name))
+                .Sum(each => each.Length)
+            : 0;
 }

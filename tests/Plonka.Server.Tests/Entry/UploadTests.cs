@@ -95,7 +95,8 @@ public sealed class UploadTests : HostedTest
         );
 
         Assert.All(statuses, status => Assert.True(status is HttpStatusCode.OK or HttpStatusCode.InsufficientStorage));
-        Assert.InRange(statuses.Count(status => status == HttpStatusCode.OK), 1, 3);
+        // Those being written count once, by their whole size, and not again by what their files hold so far.
+        Assert.Equal(3, statuses.Count(status => status == HttpStatusCode.OK));
         Assert.InRange(
             new DirectoryInfo(Folder).EnumerateFiles().Sum(file => file.Length),
             0,
