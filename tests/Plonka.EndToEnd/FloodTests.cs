@@ -124,8 +124,8 @@ public sealed class FloodTests(ITestOutputHelper output)
         using (newcomer)
         {
             Assert.Empty(failures);
-            Assert.True(slowest < TimeSpan.FromSeconds(1), $"The slowest answer took {slowest}.");
-            Assert.True(slowestLogin < TimeSpan.FromSeconds(5), $"The slowest login took {slowestLogin}.");
+            Assert.True(slowest < Patience.Of(TimeSpan.FromSeconds(1)), $"The slowest answer took {slowest}.");
+            Assert.True(slowestLogin < Patience.Of(TimeSpan.FromSeconds(5)), $"The slowest login took {slowestLogin}.");
             // A login takes its time on a busy machine, but the flood must not make it much slower.
             var patience = TimeSpan.FromTicks(Math.Max(TimeSpan.FromSeconds(20).Ticks, 2 * quietLogin.Ticks));
             Assert.True(loginTime < patience, $"The login took {loginTime}, {quietLogin} without the flood.");
