@@ -10,6 +10,9 @@ public sealed partial class LoginModule
     private Routine? m_WebAuthCoroutine;
     private QVWebRequest? m_WebAuthRequest;
 
+    // What the last attempt said of a new role, which a retry says again.
+    private bool m_IsNewRoleMeant;
+
     public string openId { get; private set; } = "";
     public string sourceAccount { get; private set; } = "";
     public bool isNewAccount { get; private set; }
@@ -25,6 +28,7 @@ public sealed partial class LoginModule
     {
         UIModule.S.OpenPanel(UIID.WaitingPanel, "LoginModule:WebAuth");
         StopWebAuth();
+        m_IsNewRoleMeant = isNewRoleMeant;
         string url = GetWebAuthUrl() + (isNewRoleMeant ? "&newRole=1" : "");
         m_WebAuthCoroutine = m_Kernel.StartCoroutineGlobal(WebAuthCoroutine(url, autoLogin));
     }
@@ -33,6 +37,7 @@ public sealed partial class LoginModule
     {
         Debugger.LogInfo("LoginModule OnWebAuthFinish");
         string detail = credentials.Replace($"{error}\n{url}\n{body}", "***");
+        bool isNewRoleMeant = m_IsNewRoleMeant;
         if (error is not "")
         {
             Debugger.LogInfo("LoginModule OnWebAuthFinish Error " + detail);
@@ -78,7 +83,7 @@ public sealed partial class LoginModule
         }
 
         void OfferRetry(string textKey) =>
-            LoginBox.Tell(textKey.ToLanguage(), () => WebAuth(autoLogin), "UI_Retry", detail);
+            LoginBox.Tell(textKey.ToLanguage(), () => WebAuth(autoLogin, isNewRoleMeant), "UI_Retry", detail);
     }
 
     /// <summary>

@@ -71,6 +71,7 @@ public sealed class WebAuthTests : OnlineTest
     {
         using var service = new ScriptedHttpServer(
             HttpAnswer.Ok("""{"errorCode":1010,"roleAccount":"Zorbi"}"""),
+            HttpAnswer.Ok("""{"errorCode":1011}"""),
             HttpAnswer.Ok("""{"errorCode":0,"account":"a","secret":"s"}""")
         );
         Module<ServerConfigModule>().areaDatas.Add(new() { authUrl = service.Url });
@@ -85,6 +86,8 @@ public sealed class WebAuthTests : OnlineTest
             (TextAt(box, "Window/Body/Context"), successes.Count, Stored())
         );
         Dispatch.Click(box.Node.Find($"Window/Body/Buttons/{button}")!);
+        // A retry means what the answered attempt meant.
+        AnswerBox("UI_Login_TooManyLogins");
         WaitUntil(() => successes is [_]);
 
         string asked = service.Requests.Last();
