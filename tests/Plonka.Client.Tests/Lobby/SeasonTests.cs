@@ -27,6 +27,16 @@ public sealed class SeasonTests : OnlineTest
     }
 
     [Fact]
+    public void A_planets_details_name_the_card_that_reaching_it_gives()
+    {
+        var stage = TDSeasonStageTable.GetData(4)!;
+        UI.OpenPanel(UIID.SeasonDetailsPanel, stage, 3);
+        string name = TextAt(WaitFor<SeasonDetailsPanel>(), "Window/Body/Score/About/Name");
+        Assert.NotEmpty(name);
+        Assert.Equal(TDItemAdapterTable.GetItemName(stage.scoreReward.Split(',')[0]), name);
+    }
+
+    [Fact]
     public void A_planet_at_the_very_score_counts_as_ahead()
     {
         int summit = Season.seasonInfos![^1];

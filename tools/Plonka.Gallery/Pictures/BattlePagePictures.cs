@@ -154,18 +154,22 @@ static class BattlePagePictures
     {
         const string Cards =
             "soldier1001;3;5200;800;0|soldier1002;2;7400;0;0|soldier1008;1;0;90;3100|soldier1012;2;2100;4000;0|soldier1016;1;9000;0;0";
+        const string RivalCards =
+            "soldier1003;2;6100;0;0|soldier1005;3;3300;1200;0|soldier1007;1;0;0;2600|soldier1011;2;4800;0;0|soldier1014;1;2500;700;0";
 
         var kernel = GameWorld.gameKernel;
         var history = kernel.FindRecord(kernel.GetMainPlayer(), "battle_history_data_rec")!;
         string name = stage.Say("Nova", "小星星");
-        foreach (var (hours, change) in new[] { (1, 25), (3, -12), (30, 28) })
+        // Newest first: each older battle's rating is the newer one's less what that newer battle won.
+        int rating = 1240;
+        foreach (var (hours, change, rivalRating) in new[] { (1, 25, 1198), (3, -12, 1263), (30, 28, 1187) })
         {
             long time = kernel.GetServerTimeStamp() - (hours * TimeSpan.MillisecondsPerHour);
             history.AddRow([
                 Cards,
-                Cards,
-                1240,
-                1198,
+                RivalCards,
+                rating,
+                rivalRating,
                 change,
                 change > 0 ? 1 : 0,
                 (int)BattleType.SeasonBattle,
@@ -176,6 +180,7 @@ static class BattlePagePictures
                 104,
                 0L,
             ]);
+            rating -= change;
         }
         stage.Open(UIID.BattleRecordPanle);
     }

@@ -74,7 +74,7 @@ static class PagePictures
               <ScrollView size="600,860" contentSize="600,1000">
                 <RawImage texture="loading_planets" size="236,420" pos="0,280" />
                 <Image atlas="common" sprite="icon_star_gold" size="56,56" pos="-250,20" />
-                <Text text="{heading}" size="440,56" pos="0,20" fontSize="38" fontStyle="Bold" alignment="MiddleCenter" color="27,20,64" />
+                <Text text="{heading}" size="480,56" pos="30,20" fontSize="38" fontStyle="Bold" alignment="MiddleLeft" color="27,20,64" />
                 <Text text="{story}" size="560,130" pos="0,-90" fontSize="28" color="93,84,148" />
                 <Button onClick="LinkFuncID" params="1" pos="0,-240">
                   <Text text="{"UI_Go_To".ToLanguage()}" size="220,60" pos="0,5" fontSize="34" fontStyle="Bold" alignment="MiddleCenter" color="27,20,64" />

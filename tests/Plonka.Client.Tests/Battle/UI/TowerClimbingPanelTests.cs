@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Plonka.Battle;
 using Plonka.Engine.Animation;
+using Plonka.Engine.Rendering;
 using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests.Battle;
@@ -93,6 +94,17 @@ public sealed class TowerClimbingPanelTests : BattleTest
         var held = settlement.Node.Find("Sheet/Buffs/List")!;
         Assert.Equal(1, Enumerable.Range(0, held.ChildCount).Count(i => held.GetChild(i).ActiveSelf));
         Assert.True(Shows(settlement, "Sheet/Buttons/Retry"));
+
+        // The rain of a lost climb falls behind its ribbon, not across the ribbon's words.
+        var rain = settlement.Node.Find("Sheet/Title/Effect")!;
+        var ribbon = settlement.Node.Find("Sheet/Title/Fail")!.GetComponent<Canvas>();
+        Assert.NotNull(ribbon);
+        StepUntil(() => rain.GetComponentsInChildren<Renderer>().Count > 0);
+        Step(2);
+        Assert.All(
+            rain.GetComponentsInChildren<Renderer>(),
+            drop => Assert.True(drop.SortingOrder < ribbon.SortingOrder)
+        );
 
         // Not the way back of a level, which would open the levels' map.
         int? switchArguments = null;

@@ -12,6 +12,7 @@ public sealed class SeasonDetailsPanel : AbstractPanel
 
     [Serialized]
     private Text m_RanNameText = null!,
+        m_UnLockName = null!,
         m_CurrencyRewardCountText = null!,
         m_CurrencyRewardLimitTimes = null!;
 
@@ -56,6 +57,7 @@ public sealed class SeasonDetailsPanel : AbstractPanel
 
         m_RanNameText.Value = stage.planetName.ToLanguage();
         m_UnLockIcon.iconName = TDItemAdapterTable.GetItemIcon(ScoreRewardItem(stage));
+        m_UnLockName.Value = TDItemAdapterTable.GetItemName(ScoreRewardItem(stage));
         RefreshMarks();
         RefreshBattleRewards(stage);
 
