@@ -99,6 +99,20 @@ public sealed class LotteryTests : OnlineTest
     }
 
     [Fact]
+    public void The_odds_stand_next_to_their_button_clear_of_it()
+    {
+        var odds = (RectNode)AttachLottery(Starfall)[0].Node.Find("Box/Odds")!;
+        Dispatch.Click(odds);
+        var panel = WaitFor<LotteryActivityProbabilityPanel>();
+        StepFor(0.5f);
+
+        Rect button = odds.RectIn(panel.Node);
+        Rect box = ((RectNode)panel.Node.Find("Content/Box")!).RectIn(panel.Node);
+        Assert.InRange(Math.Max(button.YMin - box.YMax, box.YMin - button.YMax), 0, 20);
+        Assert.InRange(box.Height, 200, 800);
+    }
+
+    [Fact]
     public void The_ten_draws_stop_with_every_row_in_sight_whole_and_the_last_on_the_bottom_edge()
     {
         Road.Gm("addallcard");
