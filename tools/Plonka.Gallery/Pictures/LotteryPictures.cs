@@ -89,9 +89,6 @@ static class LotteryPictures
         );
         var section = drawbox == (int)LotteryTdType.NormalLottery ? GameFuncID.Lottery : GameFuncID.LotteryLimitTime;
         GameWorld.gameKernel!.CommandDynamic(CommandID.OnChangeMainShopFunc, [(int)section]);
-
-        // Until the shop has scrolled, so that what opens beside a button finds it where it is shown.
-        stage.Step(2);
         return page!;
     }
 }

@@ -285,10 +285,16 @@ public sealed partial class LotteryRewardResultPanel : AbstractPanel
         (int n, int i, float h) = (S_RewardGroupList.Count, m_CellIndex, m_CellHeight);
         int a = n - i <= 3 ? n - i - 1 : CellsPerSlide;
         m_LotteryScrollRoot.Size = new(m_CellWidth, h * (i + a + 1));
-        float y = m_LotteryScrollRoot.LocalPosition.Y;
-        float end = a == CellsPerSlide ? y + h * CellsPerSlide : y + h * (a + 1) - 2 * m_Content.Spacing;
+
+        // A whole screen of rows on, but no further than the last row of this slide standing whole on the view's
+        // bottom edge, so that no row is cut at either edge.
+        float lastRowEnd = h * (i + a + 1) - m_Content.Spacing;
+        float end = Math.Min(
+            m_LotteryScrollRoot.LocalPosition.Y + h * CellsPerSlide,
+            lastRowEnd - m_LotteryScrollRect.ViewRect.Rect.Height
+        );
         m_LotteryScrollRoot
-            .TweenLocalY(Math.Min(end, h * (i + a + 1)), m_SlideTime)
+            .TweenLocalY(end, m_SlideTime)
             .OnComplete(() =>
             {
                 if (!m_UIModule.IsOpen(UIID.NewCardShowPanel))

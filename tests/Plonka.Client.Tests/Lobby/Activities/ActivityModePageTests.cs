@@ -23,6 +23,10 @@ public sealed class ActivityModePageTests : ScreenTest
         );
 
         LoadActivities(mirrorCost: $"{Gold},50", mirrorLimit: 0);
+
+        // A new player's opening cartoon hides the screens below it, which these tests look at.
+        UI.ClosePanel(UIID.ScenarioOpenCartoonPanel);
+        Step();
     }
 
     private void WaitForText(string text) =>

@@ -99,6 +99,49 @@ public sealed class LotteryTests : OnlineTest
     }
 
     [Fact]
+    public void The_odds_stand_next_to_their_button_clear_of_it()
+    {
+        var odds = (RectNode)AttachLottery(Starfall)[0].Node.Find("Box/Odds")!;
+        Dispatch.Click(odds);
+        var panel = WaitFor<LotteryActivityProbabilityPanel>();
+        StepFor(0.5f);
+
+        Rect button = odds.RectIn(panel.Node);
+        Rect box = ((RectNode)panel.Node.Find("Content/Box")!).RectIn(panel.Node);
+        Assert.InRange(Math.Max(button.YMin - box.YMax, box.YMin - button.YMax), 0, 20);
+        Assert.InRange(box.Height, 200, 800);
+    }
+
+    [Fact]
+    public void The_ten_draws_stop_with_every_row_in_sight_whole_and_the_last_on_the_bottom_edge()
+    {
+        Road.Gm("addallcard");
+        Road.Gm("setitem 2 1000");
+        lottery.RequestBuyBox(Starfall, LotteryType.LotteryMoreTimes);
+        Road.Sync();
+        var reveal = WaitFor<LotteryRewardResultPanel>();
+        var column = reveal.Node.Find("List/Viewport/Column")!;
+        var view = (RectNode)reveal.Node.Find("List/Viewport")!;
+        StepUntil(() => column.ChildCount == 10 && Shows(reveal, "Continue"));
+        StepFor(0.5f);
+
+        Rect seen = view.Rect;
+        List<Rect> rows = [.. Enumerable.Range(0, 10).Select(i => ((RectNode)column.GetChild(i)).RectIn(view))];
+        Assert.All(
+            rows,
+            row =>
+                Assert.True(
+                    row.YMin >= seen.YMin - 0.5f && row.YMax <= seen.YMax + 0.5f
+                        || row.YMin >= seen.YMax - 0.5f
+                        || row.YMax <= seen.YMin + 0.5f,
+                    $"{row} is cut by {seen}"
+                )
+        );
+        Assert.Equal(seen.YMin, rows[^1].YMin, 0.5f);
+        Assert.True(Shows(reveal, "List/Scrollbar"));
+    }
+
+    [Fact]
     public void Escape_skips_a_draw_to_its_summary_and_then_closes_that()
     {
         Road.Gm("setitem 2 1000");

@@ -1,4 +1,5 @@
 using System.Text;
+using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests;
 
@@ -65,6 +66,35 @@ public sealed class EveryPanelTests : OnlineTest
                 $"{row.fullPath} has no {row.m_PanelClassType} at its root."
             );
         }
+    }
+
+    /// <summary>
+    /// A page whose backdrop covers the whole screen from its first frame keeps the lobby's buttons and badges, and its
+    /// models, from drawing under it. The lobby is what everything else stands over; a backdrop that fades in or loads
+    /// its picture leaves what is below in sight until it is there, which hiding it at once would turn into a flash; a
+    /// tiled pattern is drawn over something else.
+    /// </summary>
+    [Fact]
+    public void A_panel_that_covers_the_screen_hides_the_panels_below_it()
+    {
+        List<string> showingThrough = [];
+        foreach (UIData row in BuiltPanels.OfType<PanelUIData>().Where(row => row.m_UIID != UIID.MainPanel))
+        {
+            LoadRes(row.fullPath);
+            Node root = ResourceMgr.S.GetResource<Node>(row.fullPath)!;
+            bool covers = Enumerable
+                .Range(0, root.ChildCount)
+                .Select(root.GetChild)
+                .Any(child =>
+                    child.ActiveSelf
+                    && child.GetComponent<UIBreakSafeArea>() is not null
+                    && child.GetComponent<Graphic>() is Image { Color.A: >= 1, Type: not ImageType.Tiled }
+                    && child.GetComponent<UITweenAlpha>() is null
+                );
+            if (covers && root.GetComponent<AbstractPanel>()?.hideMask.HasFlag(PanelHideMask.Hide) != true)
+                showingThrough.Add(row.fullPath);
+        }
+        Assert.Empty(showingThrough);
     }
 
     [Fact]
