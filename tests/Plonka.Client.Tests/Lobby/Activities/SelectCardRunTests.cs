@@ -45,8 +45,9 @@ public sealed class SelectCardRunTests : OnlineTest
         Assert.Empty(opened);
 
         // The new offer has nothing chosen, and the place that was chosen last takes a tap again. Its rows come over the
-        // socket, so they are waited for rather than a game time that a busy machine may not keep up with.
-        StepUntil(() => OfferCells(page).All(cell => !(cell.toggle.IsOn || Shows(cell, "Tick"))), seconds: 0);
+        // socket, so they are waited for while the flight plays on, rather than for a game time that a busy machine
+        // may pass before they arrive.
+        StepUntil(() => OfferCells(page).All(cell => !(cell.toggle.IsOn || Shows(cell, "Tick"))));
         StepUntil(() => !Says("Select_Card_Mode_Please_Choose_Card".ToLanguage()));
         Tap(page, "Root/Body/Select");
         StepUntil(() => Says("Select_Card_Mode_Please_Choose_Card".ToLanguage()));
