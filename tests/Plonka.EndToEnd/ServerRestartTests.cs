@@ -80,6 +80,14 @@ public sealed class ServerRestartTests
             "the login"
         );
         game.LogIn();
+
+        // The new server tells, once, that the battle its stop cut off did not count.
+        game.WaitForText("It did not count");
+        game.TapText("OK");
+        game.WaitUntil(
+            () => !Array.Exists(game.Nodes, node => node.Text.Contains("did not count")),
+            "the box to close"
+        );
         game.Tap(BattleButton);
         game.WaitForBattle();
 

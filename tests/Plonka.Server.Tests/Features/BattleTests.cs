@@ -73,6 +73,7 @@ public sealed class BattleTests : FeatureTest
 
         Sent.Clear();
         _ = Ann;
+        Assert.Single(Sent, message => message.Id == MessageServerID.Custom);
         Assert.Equal("3;0;prize;0,0-;0;", $"{Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)}");
         Realm.Leave(Ann);
         Sent.Clear();
@@ -111,6 +112,38 @@ public sealed class BattleTests : FeatureTest
         await Restart();
         Clock.Advance(AnyBattle);
         Assert.Equal((0, 0), (Battles.BattleState[Ann], _referee.Ended.Count));
+    }
+
+    [Fact]
+    public async Task A_battle_that_a_stop_of_the_server_cut_off_is_told_void_once_and_only_to_its_players()
+    {
+        var bob = Join("Bob");
+        Ask(Ann, Level, FirstLevel);
+        Realm.Leave(Ann);
+        Realm.Leave(bob);
+        Sent.Clear();
+        Join("Ann");
+
+        // A seat that is still there is no void battle, however often its player comes back.
+        Assert.DoesNotContain(Sent, message => message.Id == MessageServerID.Custom);
+
+        await Restart();
+        Sent.Clear();
+        _ = Ann;
+        Assert.Equal("18;", $"{Answer(SERVER_CUSTOMMSG_BATTLE_VOID)}");
+        Realm.Leave(Ann);
+        Sent.Clear();
+        Join("Ann");
+        Join("Bob");
+        Assert.DoesNotContain(Sent, message => message.Id == MessageServerID.Custom);
+
+        // Nor is a battle whose result was told.
+        Ask(Ann, Level, FirstLevel);
+        Clock.Advance(AnyBattle);
+        await Restart();
+        Sent.Clear();
+        _ = Ann;
+        Assert.DoesNotContain(Sent, message => message.Id == MessageServerID.Custom);
     }
 
     [Fact]

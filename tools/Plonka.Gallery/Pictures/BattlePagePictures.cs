@@ -1,3 +1,7 @@
+using Plonka.Battle;
+using Plonka.Server;
+using Plonka.Tests;
+
 namespace Plonka.Gallery;
 
 /// <summary>What stands above the field of a battle, and what comes before and after it.</summary>
@@ -64,6 +68,27 @@ static class BattlePagePictures
         Fight(stage);
         Players.QuitBattle();
         stage.WaitForPanel(UIID.BattleSettlementPanel);
+    }
+
+    /// <summary>A level that the servers' stop cut off, told at the login to the servers that came after them.</summary>
+    [OnlinePicture(AtLogin = true)]
+    public static void BattleCutOff(Stage stage)
+    {
+        const string account = "Nova";
+        var first = stage.Props.OfType<LocalServers>().Single();
+        var realm = first.Started.GetAwaiter().GetResult();
+        realm.CreateRole(account, stage.Say("Nova", "小星星"), out var player);
+        var level = new VarList() < (int)BattleType.SingleChallenge < FirstLevel < BattleVersion.Digits;
+        if (realm.Request(player!, ClientCustomID.CLIENT_CUSTOMMSG_BATTLE_MATCH, level) is { } refusal)
+            throw new InvalidOperationException($"The level was refused: {refusal}");
+
+        first.Dispose();
+        stage.Props.Remove(first);
+        var second = LocalServers.Start(LoginRoad.Options);
+        stage.Props.Add(second);
+        stage.Road.OpenLoginPanel(second.EntryUrl);
+        stage.Road.LogIn(account);
+        stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 
     /// <summary>A won box that finds every slot taken.</summary>

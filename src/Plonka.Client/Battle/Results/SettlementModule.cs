@@ -41,6 +41,7 @@ public sealed class SettlementModule : ILogicModule
             ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT,
             (_, _, args) => OnReceiveCommonBattleResult(args)
         );
+        m_Kernel.AddCustomHook("world", ServerCustomID.SERVER_CUSTOMMSG_BATTLE_VOID, (_, _, _) => OnBattleVoid());
         m_Kernel.AddDynamicCommand(CommandID.OnLocalSettlement, (_, _, args) => OnLocalSettlement(args));
         m_Kernel.AddDynamicCommand(CommandID.OnLobbySceneReady, (_, _, _) => TellDecidedAway());
     }
@@ -84,15 +85,23 @@ public sealed class SettlementModule : ILogicModule
                 .Where(parts => parts is [{ Length: > 0 }, ..])
                 .Select(parts => $"{NameOf(parts[0])} ×{parts.ElementAtOrDefault(1) ?? "1"}")
         );
-        m_DecidedAway = (IsWin(result) ? "UI_Battle_DecidedAway_Win" : "UI_Battle_DecidedAway_Loss").ToLanguage();
+        string text = (IsWin(result) ? "UI_Battle_DecidedAway_Win" : "UI_Battle_DecidedAway_Loss").ToLanguage();
         if (earned is not "")
-            m_DecidedAway += "\n" + "UI_Battle_DecidedAway_Earned".ToLanguageF(earned);
+            text += "\n" + "UI_Battle_DecidedAway_Earned".ToLanguageF(earned);
+        TellInLobby(text);
 
+        static string NameOf(string id) => ItemHelper.GetItemName(id) is { Length: > 0 } name ? name : id;
+    }
+
+    /// <summary>The server found, at this login, a seat that its last stop took away before the battle ended.</summary>
+    private void OnBattleVoid() => TellInLobby("UI_Battle_DecidedAway_Void".ToLanguage());
+
+    private void TellInLobby(string text)
+    {
+        m_DecidedAway = text;
         var scenes = m_Kernel.GetModule<SceneLoadModule>()!;
         if (scenes.currentSceneType == SceneType.Lobby && !scenes.IsSwitching())
             TellDecidedAway();
-
-        static string NameOf(string id) => ItemHelper.GetItemName(id) is { Length: > 0 } name ? name : id;
     }
 
     private void TellDecidedAway()

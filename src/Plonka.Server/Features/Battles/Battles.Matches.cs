@@ -32,6 +32,7 @@ public sealed partial class Battles : IAsyncDisposable
     {
         StatusOf[player] = new Idle();
         BattleState[player] = 0;
+        IsAwaitingResult[player] = false;
         if (!player.IsOnline && result is not null)
             MissedResult[player] = new(IsDecided: true, result.IsShownAsWin, result.Reward, result.Detail);
         SendWithId(
@@ -58,6 +59,7 @@ public sealed partial class Battles : IAsyncDisposable
         var ticket = new Ticket(match, seat);
         StatusOf[player] = new Seated(ticket);
         BattleState[player] = 1;
+        IsAwaitingResult[player] = true;
         player.Send(ServerMessage.BattleStart(player.RoleId, ticket.Key, Loopback.Host, _service.Port));
     }
 

@@ -36,10 +36,21 @@ public sealed partial class Battles : Feature
         IsSent = false,
     };
 
+    /// <summary>
+    /// True from a seat's announcement to its result. Stored, unlike the seat: a login that finds it without a seat
+    /// follows a stop of the server that cut the battle off, and the player is told that it did not count.
+    /// </summary>
+    private static readonly Property<bool> IsAwaitingResult = new("BattleAwaitingResult") { IsSent = false };
+
     protected internal override DateTimeOffset? DueAt(Player player) => (StatusOf[player] as Searching)?.RobotAt;
 
     protected internal override void OnEntered(Player player)
     {
+        if (IsAwaitingResult[player] && StatusOf[player] is not Seated)
+        {
+            IsAwaitingResult[player] = false;
+            SendWithId(player, SERVER_CUSTOMMSG_BATTLE_VOID);
+        }
         if (MissedResult[player] is not { IsDecided: true } missed)
             return;
 
