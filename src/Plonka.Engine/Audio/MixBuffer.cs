@@ -7,12 +7,15 @@ namespace Plonka.Engine.Audio;
 /// </summary>
 /// <remarks>
 /// Mixing ahead would make every sound that late as well. A sound that starts is therefore laid over the frames that
-/// are mixed already (<see cref="Overlay"/>), so that it is heard one read of the card later: the buffer's length
+/// are mixed already (<see cref="Overlay"/>), from the first one that the card has not taken: the buffer's length
 /// guards against gaps without delaying a press's click.
 /// </remarks>
 public sealed class MixBuffer
 {
     private readonly Vector2[] _frames;
+
+    /// <summary>Where a starting sound is mixed before it is laid over the frames.</summary>
+    private readonly Vector2[] _sound;
     private readonly int _mask;
     private readonly MixInto _mix;
     private readonly MixInto? _finish;
@@ -25,10 +28,10 @@ public sealed class MixBuffer
     private long _read;
 
     /// <summary>
-    /// The most that the card has asked for at once. An overlay keeps this far past what has been read, since a read
-    /// may be copying up to there: the card's thread takes no lock, which a thread of lower priority could hold.
+    /// The end of what the card has taken: a read moves it over the frames it is about to copy, which an overlay then
+    /// leaves alone. The card's thread takes no lock, which a thread of lower priority could hold.
     /// </summary>
-    private int _largestRead;
+    private long _taken;
 
     /// <param name="frames">How much it holds: rounded up to a power of two.</param>
     /// <param name="mix">
@@ -39,6 +42,7 @@ public sealed class MixBuffer
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
         _frames = new Vector2[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)frames)];
+        _sound = new Vector2[_frames.Length];
         _mask = _frames.Length - 1;
         _mix = mix ?? Mixer.Sum;
         _finish = mix is null ? Mixer.Finish : null;
@@ -76,35 +80,40 @@ public sealed class MixBuffer
     }
 
     /// <summary>
-    /// Adds a sound that starts now to the frames that are mixed and not yet read, past those that a read may be
-    /// copying, so that it is heard one read of the card from now; the sound keeps its own time, and the next refill
-    /// goes on from where this left it. Tells how many frames it reached, which is how much sooner the sound is heard
-    /// than a refill would have brought it.
+    /// Adds a sound that starts now to the frames that are mixed and that the card has not taken, so that it is heard
+    /// from the card's next frame; the sound keeps its own time, and the next refill goes on from where this left it.
+    /// Tells how many frames it reached, which is how much sooner the sound is heard than a refill would have brought
+    /// it.
     /// </summary>
+    /// <remarks>
+    /// A read may take frames while the sound is laid: it is laid from its last frame back to its first, so that such a
+    /// read, which copies forwards, meets it once and hears from there on. The sound then starts late by what that read
+    /// took, and never breaks off after it has started.
+    /// </remarks>
     /// <param name="sound">Adds to the frames it is given.</param>
     public int Overlay(MixInto sound)
     {
         lock (_writing)
         {
-            var (from, to) = (Volatile.Read(ref _read) + Volatile.Read(ref _largestRead), _written);
-            for (var next = from; next < to; )
-            {
-                var at = (int)(next & _mask);
-                var stretch = (int)Math.Min(to - next, _frames.Length - at);
-                sound(_frames.AsSpan(at, stretch));
-                next += stretch;
-            }
-            return (int)Math.Max(to - from, 0);
+            var (from, to) = (Interlocked.Read(ref _taken), _written);
+            var length = (int)Math.Max(to - from, 0);
+            var own = _sound.AsSpan(0, length);
+            own.Clear();
+            sound(own);
+            for (var i = length - 1; i >= 0; i--)
+                _frames[(int)((from + i) & _mask)] += own[i];
+            return length;
         }
     }
 
     /// <summary>Copies what is ready, and fills the rest with silence. For the reading thread only.</summary>
     public void Read(Span<Vector2> output)
     {
-        if (output.Length > _largestRead)
-            Volatile.Write(ref _largestRead, output.Length);
         var read = _read;
         var count = (int)Math.Min(output.Length, Volatile.Read(ref _written) - read);
+
+        // A full fence: the frames are copied only once an overlay can see that they are taken.
+        Interlocked.Exchange(ref _taken, read + count);
         for (var done = 0; done < count; )
         {
             var at = (int)((read + done) & _mask);

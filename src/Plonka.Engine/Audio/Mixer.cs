@@ -36,7 +36,7 @@ public static class Mixer
 
     /// <summary>
     /// The device's mix made ahead of the card, if it keeps one: a voice that starts is laid over it, so that it is
-    /// heard from the card's next read and not only once the card has reached what is mixed after it.
+    /// heard from the next frame that the card takes and not only once the card has reached what is mixed after it.
     /// </summary>
     public static MixBuffer? Ahead { get; set; }
 

@@ -69,6 +69,77 @@ public sealed class MixBufferTests
         Assert.True(next > 100_000, $"{next} frames heard");
     }
 
+    [Fact]
+    public void ASoundLaidWhileTheCardReadsOnAnotherThreadIsHeardWithoutABreakToTheEndOfWhatItReached()
+    {
+        // The mix is silent; each sound numbers its frames, above 4096 times its own number.
+        const int Sounds = 300;
+        const float Step = 4096f;
+        var ahead = new MixBuffer(2048, frames => frames.Clear());
+        var heard = new List<float>[Sounds + 1];
+        for (var sound = 0; sound <= Sounds; sound++)
+            heard[sound] = [];
+        long framesRead = 0;
+        var isDone = false;
+
+        // A card that reads whenever a period is ready, so that the mix stays nearly full and reads come often.
+        var card = new Thread(() =>
+        {
+            var period = new Vector2[441];
+            while (!Volatile.Read(ref isDone))
+            {
+                ahead.Refill();
+                ahead.Read(period);
+                foreach (var frame in period)
+                {
+                    if (frame.Y != 0)
+                        heard[(int)(frame.Y / Step)].Add(frame.Y % Step);
+                }
+                Interlocked.Add(ref framesRead, period.Length);
+            }
+        });
+        card.Start();
+
+        var reached = new int[Sounds + 1];
+        var laid = 0;
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        for (var sound = 1; sound <= Sounds && !Patience.IsSpent(limit, TimeSpan.FromSeconds(20)); sound++)
+        {
+            var number = laid = sound;
+            reached[sound] = ahead.Overlay(frames =>
+            {
+                for (var i = 0; i < frames.Length; i++)
+                    frames[i].Y += number * Step + i + 1;
+            });
+
+            // The next sound waits until this one is read past, so that the two never share a frame.
+            var mark = Interlocked.Read(ref framesRead);
+            while (
+                Interlocked.Read(ref framesRead) < mark + 2 * ahead.Capacity
+                && !Patience.IsSpent(limit, TimeSpan.FromSeconds(20))
+            )
+                Thread.Yield();
+        }
+        Volatile.Write(ref isDone, true);
+        card.Join();
+
+        // A read that takes frames while a sound is laid may take its start; whatever is heard goes on frame by frame
+        // to the last one that the sound reached.
+        var broken = Enumerable
+            .Range(1, Sounds)
+            .Where(sound =>
+                heard[sound] is var frames
+                && frames.Count > 0
+                && (
+                    frames[^1] != reached[sound]
+                    || frames.Where((frame, i) => i > 0 && frame != frames[i - 1] + 1).Any()
+                )
+            )
+            .ToList();
+        Assert.Empty(broken);
+        Assert.True(heard.Count(frames => frames is [1, ..]) > laid / 2, "Most sounds are heard from their start.");
+    }
+
     private void Count(Span<Vector2> frames)
     {
         foreach (ref var frame in frames)

@@ -72,7 +72,7 @@ public sealed class MixerTests : EngineTest
     }
 
     [Fact]
-    public void ASoundThatStartsIsHeardOneReadLaterWholeAndLimitedThoughTheMixIsAhead()
+    public void ASoundThatStartsIsHeardFromTheCardsNextFrameWholeAndLimitedThoughTheMixIsAhead()
     {
         Mixer.HasDevice = true;
         var ahead = Mixer.Ahead = new MixBuffer(2048);
@@ -91,12 +91,11 @@ public sealed class MixerTests : EngineTest
             ahead.Refill();
         }
 
-        // Heard one read later, past what that read might have been copying, for its length (to the frame that its
+        // Heard from the first frame that the card takes after it started, for its length (to the frame that its
         // clock rounds to), the sum bent below the ceiling; the music goes on underneath.
         Assert.Equal(0, ahead.Missed);
-        Assert.All(heard.Take(441), level => Assert.Equal(0.2f, level, 0.001f));
-        Assert.All(heard.Skip(441).Take(4410), level => Assert.InRange(level, 0.8f, 0.85f));
-        Assert.All(heard.Skip(441 + 4411), level => Assert.Equal(0.2f, level, 0.001f));
+        Assert.All(heard.Take(4410), level => Assert.InRange(level, 0.8f, 0.85f));
+        Assert.All(heard.Skip(4411), level => Assert.Equal(0.2f, level, 0.001f));
     }
 
     [Fact]
