@@ -1,3 +1,4 @@
+using Plonka.Engine.Rendering;
 using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests.Lobby;
@@ -23,6 +24,17 @@ public sealed class LevelTests : BattleTest
 
         Players.UseGm("win 1");
         PlayUntil(() => UI.IsOpened(UIID.PveSettlementPanel));
+
+        // The confetti of a win falls behind the ribbon, not across its words.
+        var settlement = WaitFor<PveSettlementPanel>();
+        var confetti = settlement.Node.Find("Sheet/Title/Effect")!;
+        var ribbon = settlement.Node.Find("Sheet/Title/Win/Ribbon")!.GetComponent<Canvas>();
+        Assert.NotNull(ribbon);
+        StepUntil(() => confetti.GetComponentsInChildren<Renderer>().Count > 0);
+        Assert.All(
+            confetti.GetComponentsInChildren<Renderer>(),
+            piece => Assert.True(piece.SortingOrder < ribbon.SortingOrder)
+        );
         Step(3 * 60);
         PressEscape();
 

@@ -39,7 +39,7 @@ static class BoxPictures
             modal: true,
             [
                 new(stage.Say("Open one now", "立即开启"), () => { }, costItem: "2", costCount: 12),
-                new(stage.Say("Battle anyway", "继续战斗"), () => { }, skinType: 1, icon: "icon_star_gold"),
+                new(stage.Say("Battle anyway", "继续战斗"), () => { }, skinType: 1),
             ]
         );
         stage.WaitForPanel(UIID.CommonMsgBoxPanel);

@@ -27,7 +27,9 @@ static class LobbyPictures
         var guild = tabs.Find("Guild")!;
         guild.SetActive(true);
         guild.GetComponent<MainPanel_FuncButton>()!.Refresh(4, TDFuncTable.GetData((int)GameFuncID.Guild)!, null);
-        tabs.GetComponent<ToggleGroupMenu>()!.SelectTab(4, sendCallback: false);
+        // Told, so that the tab it takes over from drops its raised look too; with no callback of its own, the guild
+        // tab moves no page.
+        tabs.GetComponent<ToggleGroupMenu>()!.SelectTab(4);
         lobby.Node.Find("Pages")!.GetComponent<ScrollRect>()!.HorizontalNormalizedPosition = 1;
     }
 

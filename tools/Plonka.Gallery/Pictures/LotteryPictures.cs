@@ -21,11 +21,15 @@ static class LotteryPictures
         Attach(stage, (int)LotteryTdType.LimitTimeLottery);
     }
 
+    /// <summary>Ten draws paid with four tickets and the rest in diamonds, which the player has.</summary>
     [OnlinePicture(Settle = 1)]
     public static void LotteryBatchConfirm(Stage stage)
     {
         stage.Road.Gm($"additem {Ticket} 4");
         stage.Road.Gm("additem 2 600");
+        // The page prices the draw with the counts it holds when pressed.
+        var items = Stage.Module<ItemModule>();
+        stage.StepUntil(() => items.GetItemCount(Ticket) == 4 && items.GetItemCount("2") >= 600);
         var page = Attach(stage, (int)LotteryTdType.NormalLottery);
         Dispatch.Click(page.Node.Find("Box/Buttons/Ten"));
         stage.WaitForPanel(UIID.MsgBoxPanel);
