@@ -84,7 +84,7 @@ static class BattlePagePictures
 
         first.Dispose();
         stage.Props.Remove(first);
-        var second = LocalServers.Start(LoginRoad.Options);
+        var second = LocalServers.Start(OnlinePictureAttribute.Options);
         stage.Props.Add(second);
         stage.Road.OpenLoginPanel(second.EntryUrl);
         stage.Road.LogIn(account);
@@ -212,12 +212,14 @@ static class BattlePagePictures
 
     private static void WaitForShow(Stage stage, UIID show)
     {
+        OwnTeam(stage);
         Start(QualityType.Fantastic, VersusScene, players: 2, "PVPScene", BattleType.SeasonBattle, "");
         stage.WaitForPanel(show);
     }
 
     internal static void Fight(Stage stage)
     {
+        OwnTeam(stage);
         Start(QualityType.Fast, VersusScene, players: 2, "PVPScene", BattleType.Client_Training, "");
         stage.WaitForPanel(UIID.BattlePanel);
         stage.Drawing(() =>
@@ -226,6 +228,24 @@ static class BattlePagePictures
         WaitForFight(stage);
         Players.UseGm("ai 1");
         stage.Step(32);
+    }
+
+    /// <summary>
+    /// Two cards of Nova's own in her group and an upgraded first card, since the robot fights with a new player's
+    /// group, which would make both sides alike.
+    /// </summary>
+    private static void OwnTeam(Stage stage)
+    {
+        var cards = Stage.Module<PlayerCardModule>();
+        stage.Road.Gm("addcard soldier1001 2");
+        stage.Road.Gm("additem 1 50");
+        cards.RequestLevelUpCard("soldier1001");
+        foreach (var (slot, card) in new[] { (3, "soldier1008"), (4, "soldier1012") })
+        {
+            stage.Road.Gm($"addcard {card}");
+            cards.RequestUseCard(cards.GetUsingGroupIndex(), slot, card);
+        }
+        stage.Road.Sync();
     }
 
     /// <summary>As a training battle, which accepts GM lines.</summary>

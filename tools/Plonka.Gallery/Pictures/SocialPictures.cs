@@ -30,7 +30,7 @@ static class SocialPictures
     [OnlinePicture(Settle = 2)]
     public static void Ranking(Stage stage)
     {
-        stage.Road.Gm("modifyseasonscore 520");
+        ClimbSinceMorning(stage);
         stage.Open(UIID.RankingListPanel);
         stage.Road.Sync();
     }
@@ -38,12 +38,26 @@ static class SocialPictures
     [OnlinePicture(Settle = 2)]
     public static void RankingScrolled(Stage stage)
     {
-        stage.Road.Gm("modifyseasonscore 520");
+        ClimbSinceMorning(stage);
         var panel = stage.Open(UIID.RankingListPanel);
         stage.Road.Sync();
         stage.Step();
         panel.GetComponentInChildren<ScrollRect>()!.VerticalNormalizedPosition = 0;
         panel.GetComponentInChildren<ScrollView>()!.VerticalNormalizedPosition = 0;
+    }
+
+    /// <summary>
+    /// The list seen earlier today at 200 stars and now at 520, so that its marks show whom Nova passed since.
+    /// </summary>
+    private static void ClimbSinceMorning(Stage stage)
+    {
+        stage.Road.Gm("modifyseasonscore 200");
+        stage.Open(UIID.RankingListPanel);
+        stage.Road.Sync();
+        UIModule.S.ClosePanel(UIID.RankingListPanel);
+        // Past the time for which the closed list is still shown as it was.
+        stage.Step(Stage.Module<RankingListModule>().GetRefreshDuration() + 1);
+        stage.Road.Gm("modifyseasonscore 320");
     }
 
     /// <summary>A newcomer far down the list: the own row is pinned below it.</summary>

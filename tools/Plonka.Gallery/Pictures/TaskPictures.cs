@@ -25,14 +25,30 @@ static class TaskPictures
         stage.WaitForPanel(UIID.LotteryActivityRewardShowPanel).CloseSelf();
     }
 
+    /// <summary>
+    /// A day of won levels and one draw: the draw's task is claimed, which fills the active score, and the others
+    /// count on.
+    /// </summary>
     [OnlinePicture(Settle = 2)]
     public static void TaskDaily(Stage stage)
     {
         Play(stage);
-        stage.Road.Gm("additem 5 30");
-        MemoryConfigModule.S.SetInt(MemoryConfigKey.PreOpenTaskTabIndex, (int)TaskPanel.TabType.Daily);
-        Stage.Module<TaskModule>().RequestTaskReward(TaskType.MainTask, 102);
+        Stage
+            .Module<LotteryActivityModule>()
+            .RequestBuyBox((int)LotteryTdType.NormalLottery, LotteryType.LotteryOneTime);
+        stage.WaitForPanel(UIID.LotteryActivityRewardPanel);
+        UIModule.S.ClosePanel(UIID.LotteryActivityRewardPanel);
+
+        var tasks = Stage.Module<TaskModule>();
+        List<TaskData> daily = [];
+        tasks.GetTaskDataList(TaskType.DailyTask, daily);
+        foreach (var done in daily.Where(task => task.state == TaskState.CanGetReward))
+            tasks.RequestTaskReward(TaskType.DailyTask, done.id);
+        tasks.RequestTaskReward(TaskType.MainTask, 102);
         stage.Road.Sync();
+        UIModule.S.ClosePanel(UIID.LotteryActivityRewardShowPanel);
+
+        MemoryConfigModule.S.SetInt(MemoryConfigKey.PreOpenTaskTabIndex, (int)TaskPanel.TabType.Daily);
         stage.Open(UIID.TaskPanel);
     }
 

@@ -10,11 +10,17 @@ public sealed partial class PlayerInfoModule
         new JsonObject
         {
             ["RoleName"] = GetRoleName(),
-            ["HeadPortraitId"] = GetHeadPortraitId(),
+            ["HeadPortraitId"] = robotId > 0 ? GetRobotPortraitId(robotId) : GetHeadPortraitId(),
             ["SelectedSoldierList"] = robotId > 0 ? GetGuidePvpBattleSoldierList() : GetBattleSoldierList(),
             ["PlayerType"] = robotId > 0 ? 1 : 0,
             ["RobotID"] = robotId,
         }.ToJsonString();
+
+    /// <summary>Any face but the player's, as the servers give their robots: the two sides must tell apart.</summary>
+    private int GetRobotPortraitId(int robotId) =>
+        TDPlayerPortraitTable.dataList.Where(row => row.portraitId != GetHeadPortraitId()).ToList() is [_, ..] faces
+            ? faces[robotId % faces.Count].portraitId
+            : GetHeadPortraitId();
 
     /// <summary>The card group in use, as "id,level;id,level".</summary>
     public string GetBattleSoldierList()

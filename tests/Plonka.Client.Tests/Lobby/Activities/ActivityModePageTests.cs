@@ -183,7 +183,7 @@ public sealed class ActivityModePageTests : ScreenTest
         Assert.True(CellOf(page, Mirror).playMode!.CheckCanJoinActivity());
         Assert.False(Shows(CellOf(page, Mirror), "Entries"));
         Assert.True(Shows(CellOf(page, SelectCard), "Entries"));
-        Assert.Equal("x0", TextAt(CellOf(page, SelectCard), "Entries"));
+        Assert.Equal("×0", TextAt(CellOf(page, SelectCard), "Entries"));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Plonka.Client.Tests;
 
 public sealed class PlayerInfoModuleTests : PlayerTest
@@ -51,5 +53,18 @@ public sealed class PlayerInfoModuleTests : PlayerTest
                 Info.GetCommonlyUsedCard(),
                 Info.IsHeadPortraitUnlock(102)
             );
+    }
+
+    [Theory]
+    [InlineData(101)]
+    [InlineData(102)]
+    public void A_local_battles_robot_wears_a_face_of_its_own(int worn)
+    {
+        Set("HeadPortraitId", worn);
+        int Face(int robot) => (int)JsonNode.Parse(Info.GetPlayerBattleJsonInfo(robot))!["HeadPortraitId"]!;
+
+        Assert.Equal(worn, Face(0));
+        Assert.NotEqual(worn, Face(1));
+        Assert.NotEqual(0, Face(1));
     }
 }
