@@ -77,11 +77,13 @@ sealed partial class EntryServer
             : AccountName.Of(typed);
 
     /// <summary>
-    /// The name to type for an account, under the realm's lock: the one it was made of, or else, for one made while '%'
-    /// was left as it was, the account itself, which leads back to it where the name would be escaped anew.
+    /// The name to type for an account, under the realm's lock: the one it was made of, whether '%' was escaped then or
+    /// left as it was; else the account itself, which leads back to it.
     /// </summary>
     private string NameOf(string account) =>
-        AccountName.AsTyped(account) is var typed && AccountOf(typed) == account ? typed : account;
+        ((string?[])[AccountName.AsTyped(account), AccountName.TypedBefore(account)]).FirstOrDefault(typed =>
+            typed is not null && AccountOf(typed) == account
+        ) ?? account;
 
     private object Roles(string typed) =>
         realm.Read(() =>

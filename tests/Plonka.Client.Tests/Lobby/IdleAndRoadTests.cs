@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace Plonka.Client.Tests.Lobby;
 
 /// <summary>The pure rules of the idle panel and of the season road's layout.</summary>
@@ -51,5 +53,51 @@ public sealed class IdleAndRoadTests : PlayerTest
             ((int[])[0, 3, 4, 5]).Select(index => SeasonStageCell.SkinOf(index, 10, reached: 3))
         );
         Assert.Equal(3, SeasonStageCell.SkinOf(9, 10, reached: 8));
+    }
+
+    [Fact]
+    public void A_planets_claim_stands_below_it_clear_of_its_ring_the_road_and_its_score()
+    {
+        Set("SeasonCount", 1);
+        Module<SeasonModule>().UpdateSeasonInfo();
+        UIModule.S.OpenPanel(UIID.SeasonProgressPanel);
+        StepUntil(() => UIModule.S.FindPanel<SeasonProgressPanel>() is { hasOpened: true });
+        var planet = UIModule
+            .S.FindPanel<SeasonProgressPanel>()!
+            .GetComponentInChildren<ScrollView>()!
+            .GetCell(0)!
+            .Find("Planet")!;
+        planet.SetActive(true);
+        foreach (string side in (string[])["Left", "Right"])
+        {
+            // Both marks at once, on each side in turn, wherever a stage would show either.
+            var root = planet.Find(side)!;
+            root.SetActive(true);
+            Node[] marks = [root.Find("Claim")!, root.Find("Claimed")!];
+            foreach (Node mark in marks)
+                mark.SetActive(true);
+            Step();
+
+            Rect[] others =
+            [
+                RectOf(root.Find("Planet/Picture")),
+                RectOf(root.Find("Score")),
+                RectOf(planet.Find("Bars/Highest")),
+                .. planet
+                    .Find("Lines")!
+                    .GetComponentsInChildren<Image>(includeInactive: true)
+                    .Select(dot => RectOf(dot.Node)),
+            ];
+            Rect cell = RectOf(planet);
+            foreach (Rect mark in marks.Select(RectOf))
+            {
+                Assert.DoesNotContain(others, mark.Overlaps);
+                Assert.InRange(mark.XMin, cell.XMin, cell.XMax);
+                Assert.InRange(mark.XMax, cell.XMin, cell.XMax);
+            }
+            root.SetActive(false);
+        }
+
+        static Rect RectOf(Node? node) => ((RectNode)node!).ScreenRect;
     }
 }

@@ -105,8 +105,16 @@ public sealed class EntryServerTests : HostedTest
         Assert.NotNull((string?)meant["secret"]);
     }
 
-    [Fact]
-    public void A_renamed_role_of_an_account_made_while_percent_stood_as_typed_is_named_by_what_leads_to_it()
+    /// <param name="account">As the server made it of a name while it left '%' as it was.</param>
+    /// <param name="typed">That name, which leads back to it and which the player knows.</param>
+    [Theory]
+    [InlineData("%41bc", "%41bc")]
+    [InlineData("%E6%98%9F%41", "星%41")]
+    [InlineData("%E6%98%9F%", "星%")]
+    public void A_renamed_role_of_an_account_made_while_percent_stood_as_typed_is_named_as_it_was_typed(
+        string account,
+        string typed
+    )
     {
         using (var zorbi = Play(Entry, "Zorbi"))
         {
@@ -121,14 +129,16 @@ public sealed class EntryServerTests : HostedTest
         )
         {
             saves.Open();
-            new SqliteCommand("UPDATE state SET value = '\"%41bc\"' WHERE field = 'Account'", saves).ExecuteNonQuery();
+            using var change = new SqliteCommand("UPDATE state SET value = $account WHERE field = 'Account'", saves);
+            change.Parameters.AddWithValue("$account", JsonSerializer.Serialize(account));
+            change.ExecuteNonQuery();
         }
         var auth = $"{Area(Entry)["AuthUrl"]}?openID=";
 
         var answer = GetJson(auth + "ZorbiStar");
         var owner = (string?)answer["roleAccount"];
 
-        Assert.Equal(((int)WebErrorCode.NameOfAnotherRole, "%41bc"), ((int)answer["errorCode"]!, owner));
+        Assert.Equal(((int)WebErrorCode.NameOfAnotherRole, typed), ((int)answer["errorCode"]!, owner));
         Assert.Equal("0", (string?)GetJson(auth + Uri.EscapeDataString(owner!))["isNewAccount"]);
     }
 

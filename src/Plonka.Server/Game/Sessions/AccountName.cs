@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Plonka.Server.Game;
 
 /// <summary>
@@ -22,6 +25,41 @@ static class AccountName
         Make(typed, isPercentEscaped: false) is { } before && before != Of(typed) && Of(AsTyped(before)) != before
             ? before
             : null;
+
+    /// <summary>
+    /// The name that the server made this account of while it left '%' as it was; null where none gives it. Only the
+    /// escapes that it wrote are undone, those of letters outside printable ASCII: a "%41" in such an account was typed.
+    /// </summary>
+    public static string? TypedBefore(string account)
+    {
+        var (typed, escaped) = (new StringBuilder(), new List<byte>());
+        for (var at = 0; at < account.Length; at++)
+        {
+            if (
+                account[at] == '%'
+                && at + 2 < account.Length
+                && byte.TryParse(account.AsSpan(at + 1, 2), NumberStyles.AllowHexSpecifier, null, out var value)
+                && value is < (byte)' ' or > (byte)'~'
+            )
+            {
+                escaped.Add(value);
+                at += 2;
+                continue;
+            }
+            Unescape();
+            typed.Append(account[at]);
+        }
+        Unescape();
+
+        // A sequence that is no letter comes back as a replacement character, which the round trip refuses.
+        return Make($"{typed}", isPercentEscaped: false) == account ? $"{typed}" : null;
+
+        void Unescape()
+        {
+            typed.Append(Encoding.UTF8.GetString([.. escaped]));
+            escaped.Clear();
+        }
+    }
 
     private static string? Make(string typed, bool isPercentEscaped)
     {

@@ -20,9 +20,12 @@ public sealed class BattleOperatePageTests : BattleScreenTest
     {
         var unit = Give(Pip);
         var (node, row) = (LocalHelper.GetObject(Kernel, unit)!, Kernel.GetNpcData(unit)!);
+        var badge = BadgeOf(unit);
         Hold(unit);
         var skin = Preview!.GetComponentInChildren<SkinnedRenderer>()!;
+        // The slot that it left shows nothing of it, its badge neither.
         Assert.False(node.ActiveSelf);
+        Assert.Equal(Vector3.Zero, badge.LocalScale);
         Assert.Equal(0.5f, skin.SharedMaterial!.Color.A);
         Assert.Equal(row.visualRange.ToFloat(), Ring.GetComponent<MeshRenderer>()!.Bounds.Extents.X, 3);
 
@@ -33,6 +36,7 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         Assert.Equal(unit, Grid.GetObjectId(1, 3));
         Assert.Equal("1/6", TextAt(Page, "Root/Population/Count"));
         Assert.True(node.ActiveSelf);
+        Assert.Equal(Vector3.One, badge.LocalScale);
         Assert.Null(Preview);
         Assert.Equal(1, skin.SharedMaterial.Color.A);
 
@@ -161,6 +165,12 @@ public sealed class BattleOperatePageTests : BattleScreenTest
 
     private static (ColorStyle Style, int Notice) LookOf(ObjectID unit) =>
         ((ColorStyle)Kernel.GetInt(unit, UnitProp.ColorStyle), Kernel.GetInt(unit, UnitProp.NoticeMergeEffect));
+
+    private Node BadgeOf(ObjectID unit)
+    {
+        StepUntil(() => UI.FindPanel<WorldUIPanel>()!.FindHeadUI(unit) is NpcHeadUI);
+        return UI.FindPanel<WorldUIPanel>()!.FindHeadUI(unit)!.Node.Find("Level")!;
+    }
 
     private void Hold(ObjectID unit)
     {

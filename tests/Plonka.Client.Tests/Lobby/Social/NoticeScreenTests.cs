@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace Plonka.Client.Tests.Lobby;
 
 public sealed class NoticeScreenTests : OnlineTest
@@ -25,8 +27,19 @@ public sealed class NoticeScreenTests : OnlineTest
         Step(2);
 
         Assert.NotNull(page.Node.Find("Page/Viewport/Content/Banner") ?? page.Node.Find("Page/Content/Banner"));
-        var go = page.GetComponentsInChildren<Plonka.Engine.UI.Button>().Single(button => button.Node.Name == "Go");
-        Plonka.Engine.UI.Dispatch.Click(go.Node);
+        // Back keeps the middle of the foot, and an arrow to another article its edge, so neither reads as the other.
+        var foot = ((RectNode)panel.Node.Find("Window/Body/Footer")!).ScreenRect;
+        Assert.Equal(foot.Center.X, CentreOf(panel.Node.Find("Window/Body/Footer/Back")).X, tolerance: 1f);
+        Assert.Contains((string[])["Left", "Right"], arrow => Shows(panel, $"Window/Body/Footer/{arrow}"));
+        Assert.Equal(
+            (foot.XMin, foot.XMax),
+            (
+                ((RectNode)panel.Node.Find("Window/Body/Footer/Left")!).ScreenRect.XMin,
+                ((RectNode)panel.Node.Find("Window/Body/Footer/Right")!).ScreenRect.XMax
+            )
+        );
+        var go = page.GetComponentsInChildren<Button>().Single(button => button.Node.Name == "Go");
+        Dispatch.Click(go.Node);
         StepUntil(() => UI.IsOpen(UIID.RankingListPanel));
     }
 

@@ -63,6 +63,12 @@ public sealed class NpcHeadUI : WorldUI
 
     private bool isSoldier => m_ObjectType == ObjectType.Soldier;
 
+    /// <summary>
+    /// Whether the unit itself is seen. A soldier lifted from the stage by a drag is hidden there while its preview
+    /// follows the pointer, and its emptied slot must not go on showing its badge.
+    /// </summary>
+    private bool isInSight => m_BindTrans.Exists() && m_BindTrans.ActiveInHierarchy;
+
     private (float, float, int, int, Vector2) placement =>
         m_BindTrans.Exists()
             ? (
@@ -157,10 +163,12 @@ public sealed class NpcHeadUI : WorldUI
     private void UpdateHp()
     {
         Profiler.BeginSample("NpcHeadUI:UpdateHp");
-        bool showsHp = IsHpVisible(out bool showsShield) && IsInVisiblePos();
+        bool isSeen = isInSight;
+        bool showsHp = IsHpVisible(out bool hasShield) && isSeen && IsInVisiblePos();
+        bool showsShield = hasShield && isSeen;
         Show(m_HpRoot, showsHp);
         Show(m_DefRoot, showsShield);
-        Show(m_LevelRoot, isSoldier);
+        Show(m_LevelRoot, isSeen && isSoldier);
         if (showsHp)
         {
             m_HpImage.FillAmount = Share(ReadInt(nameof(ZorProp.HP)), ReadInt(nameof(ZorProp.HPMAX)));
