@@ -24,6 +24,12 @@ public sealed partial class GuideModule
     private ObjectID m_MergeTwo;
     private readonly List<Vector3> m_TestNeedPoint = [];
 
+    /// <summary>
+    /// The verdict of the versus guide battle's own world. The server counts the battle done whoever won, and its result
+    /// says a win either way, so the result shown follows this world instead.
+    /// </summary>
+    private bool m_IsPvpGuideWon;
+
     /// <summary>Always empty: its presence is what lets the boss panel open in the versus guide battle.</summary>
     public VarList m_BossArgues { get; } = [];
 
@@ -289,13 +295,14 @@ public sealed partial class GuideModule
     {
         if (isLocal)
         {
+            m_IsPvpGuideWon = result.GetBool(0);
             m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_PVPBATTLE_SUCCESS);
             return;
         }
         if (m_BattleModule?.isAtBattleScene != true)
             return;
 
-        bool isWin = result.GetInt32(1) == (int)SettlementModule.SettlementDefine.Win;
+        bool isWin = m_IsPvpGuideWon && result.GetInt32(1) == (int)SettlementModule.SettlementDefine.Win;
         PlayResultSound(isWin);
         UIModule.S.OpenPanel(
             UIID.BattleSettlementPanel,

@@ -105,9 +105,18 @@ public sealed class GuideBattleTests : BattleTest
         Assert.Equal(1, Guides.GetKilledMonsterCount());
         TapAnywhereAfterProtection();
 
-        // From here the battle is the player's: summons come as spirit allows, and the result comes from the server.
+        // From here the battle is the player's: summons come as spirit allows, and the result comes from the server,
+        // which counts the battle done either way; the verdict shown is the one of the battle that was played.
+        bool? isWon = null;
+        Kernel.AddDynamicCommand(CommandID.OnLocalSettlement, (_, _, args) => isWon = args.GetBool(0));
         Run(() => Players.GetStageSoldierNum() >= 2);
         Run(() => UI.FindPanel<BattleSettlementPanel>() is { hasOpened: true });
+        var result = UI.FindPanel<BattleSettlementPanel>()!.Node;
+        Assert.NotNull(isWon);
+        Assert.Equal(
+            (isWon, !isWon),
+            (result.Find("Sheet/Title/Victory")?.ActiveSelf, result.Find("Sheet/Title/Defeat")?.ActiveSelf)
+        );
         Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishpvpguide"));
         Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
     }
