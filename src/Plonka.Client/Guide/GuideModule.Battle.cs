@@ -282,8 +282,8 @@ public sealed partial class GuideModule
             return;
         }
 
+        // The level's result panel plays its jingle itself; a second one here was cut off by it a moment later.
         bool isWin = result.GetInt32(1) == (int)SettlementModule.SettlementDefine.Win;
-        PlayResultSound(isWin);
         var detail = ParamReader.AutoAlloc();
         detail.SetStr(result.GetString(3));
         int stars = detail.ReadInt();

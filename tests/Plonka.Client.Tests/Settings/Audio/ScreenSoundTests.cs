@@ -15,8 +15,10 @@ public sealed class ScreenSoundTests : OnlineTest
     }
 
     [Theory]
+    [InlineData("History", UIID.BattleRecordPanle)]
     [InlineData("Tasks", UIID.TaskPanel)]
     [InlineData("Ranking", UIID.RankingListPanel)]
+    [InlineData("Events", UIID.ActivityListPanel)]
     public void A_side_button_clicks_once_and_its_screen_opens_silently(string button, UIID id)
     {
         var tab = UI.FindPanel<MainPanel>()!.FindPage<MainBattlePage>()!;
@@ -24,6 +26,21 @@ public sealed class ScreenSoundTests : OnlineTest
 
         Assert.True(UI.IsOpen(id), $"{id} did not open");
         Assert.Equal([AudioID.SoundCommonBtn], heard.Select(each => each.Cue));
+    }
+
+    [Theory]
+    [InlineData(true, AudioID.Sound_Win)]
+    [InlineData(false, AudioID.Sound_Fail)]
+    public void The_first_battles_result_plays_one_jingle(bool isWin, AudioID jingle)
+    {
+        var settle = Kernel.GetModule<SettlementModule>()!.GetSettlementPanel(BattleType.NEWBIE_GUIDE)!;
+        int result = isWin ? (int)SettlementModule.SettlementDefine.Win : 0;
+
+        var heard = CuesAfter(() => settle(false, new VarList { 0, result, "", "" }), seconds: 1);
+
+        Assert.True(UI.IsOpen(UIID.PveSettlementPanel));
+        AudioID[] jingles = [AudioID.SoundBattleWin, AudioID.SoundBattleLose, AudioID.Sound_Win, AudioID.Sound_Fail];
+        Assert.Equal([jingle], heard.Select(each => each.Cue).Where(jingles.Contains));
     }
 
     [Fact]
