@@ -139,7 +139,14 @@ static class CardModePictures
         List<CommonCardData_ID_Level> team = [];
         for (int taken = 0; taken < count; taken++)
         {
-            Modes.GetCardsRec(SelectCardType.randomCard, SelectCard, offer);
+            // An offer comes after the join and after each pick, in changes of its own; the last one's cards go first,
+            // and a new one never holds a card of the team.
+            stage.StepUntil(() =>
+            {
+                Modes.GetCardsRec(SelectCardType.randomCard, SelectCard, offer);
+                Modes.GetCardsRec(SelectCardType.selectedCard, SelectCard, team);
+                return offer.Count > 0 && !offer.Exists(card => team.Exists(member => member.cardID == card.cardID));
+            });
             Modes.NoticeSelectedCards(offer[0].cardID);
             stage.StepUntil(() =>
             {

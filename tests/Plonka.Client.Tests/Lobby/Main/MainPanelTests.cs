@@ -92,6 +92,19 @@ public sealed class MainPanelTests : PlayerTest
     }
 
     [Fact]
+    public void The_tab_bar_leaves_a_tall_screen_whole_while_the_bars_are_away()
+    {
+        Screen.SetResolution(648, 1404);
+        Open(level: 2);
+        Kernel.CommandDynamic(CommandID.OnTopBottomUISlide, [true]);
+        StepFor(Settled);
+
+        // It stands above the home bar's band, and it has to go past that too.
+        Assert.True(UIScreenAdapter.offsetY > 0);
+        Assert.InRange(((RectNode)_lobby.Node.Find("Bottom")!).ScreenRect.YMax, float.MinValue, 0);
+    }
+
+    [Fact]
     public void The_menu_lists_what_can_be_opened_and_closes_behind_it()
     {
         TestTables.Load(
