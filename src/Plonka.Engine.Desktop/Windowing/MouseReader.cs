@@ -7,10 +7,12 @@ internal sealed class MouseReader
 {
     private readonly bool[] _isDown = new bool[Enum.GetValues<MouseButton>().Length];
     private Vector2 _position;
+    private Vector2 _wheel;
 
     /// <summary>
     /// Call just before Raylib polls. Raylib keeps only a button's final state, and so loses a click that begins and
-    /// ends within a frame, as a tap on a touchpad does.
+    /// ends within a frame, as a tap on a touchpad does; and only the last notch of the wheel, so a quick turn on a
+    /// slow frame moved a list by one.
     /// </summary>
     public void ReadQueuedClicks()
     {
@@ -22,6 +24,7 @@ internal sealed class MouseReader
             MoveTo(click.Position);
             Set(click.Button, click.IsDown);
         }
+        _wheel = X11ButtonEvents.TakeWheel();
     }
 
     public void Read()
@@ -30,7 +33,10 @@ internal sealed class MouseReader
         Set(MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         Set(MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         Set(MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
-        if (Raylib.GetMouseWheelMoveV() is var notches && notches != Vector2.Zero)
+        // Raylib still sees a notch that came after those taken.
+        var notches = _wheel + Raylib.GetMouseWheelMoveV();
+        _wheel = Vector2.Zero;
+        if (notches != Vector2.Zero)
             Input.Post(InputEvent.Scroll(notches));
     }
 

@@ -25,7 +25,12 @@ sealed class RealWindow
             "--name",
             "^Plonka( gallery)?$"
         );
-        Run("windowfocus", "--sync", _id);
+
+        // xdotool waits for the focus with a fixed patience of its own, and then goes on without it.
+        Patience.Until(
+            () => Run("windowfocus", "--sync", _id) is var _ && Run("getwindowfocus") == _id,
+            () => $"The game's window {_id} never took the keyboard's focus."
+        );
     }
 
     private int Height => int.Parse(Run("getwindowgeometry", _id).Split('x')[^1]);
@@ -66,8 +71,9 @@ sealed class RealWindow
 
     public void Release() => Run("mouseup", "1");
 
-    /// <summary>Positive is towards the player.</summary>
-    public void Wheel(int notches) => Run("click", "--repeat", $"{Math.Abs(notches)}", notches > 0 ? "5" : "4");
+    /// <summary>Positive is towards the player. The notches come at once, as from a quick turn, and may all fall in one frame.</summary>
+    public void Wheel(int notches) =>
+        Run("click", "--repeat", $"{Math.Abs(notches)}", "--delay", "0", notches > 0 ? "5" : "4");
 
     public void Type(string text) => Run("type", text);
 
