@@ -20,9 +20,14 @@ public sealed class BattleOperatePageTests : BattleScreenTest
     {
         var unit = Give(Pip);
         var (node, row) = (LocalHelper.GetObject(Kernel, unit)!, Kernel.GetNpcData(unit)!);
+        var heads = UI.FindPanel<WorldUIPanel>()!;
+        StepUntil(() => heads.FindHeadUI(unit) is not null);
+        var badge = heads.FindHeadUI(unit)!.Node.Find("Level")!;
         Hold(unit);
         var skin = Preview!.GetComponentInChildren<SkinnedRenderer>()!;
-        Assert.False(node.ActiveSelf);
+        Step();
+        // The slot it left is empty, its star badge too.
+        Assert.Equal((false, Vector3.Zero), (node.ActiveSelf, badge.LocalScale));
         Assert.Equal(0.5f, skin.SharedMaterial!.Color.A);
         Assert.Equal(row.visualRange.ToFloat(), Ring.GetComponent<MeshRenderer>()!.Bounds.Extents.X, 3);
 
@@ -32,7 +37,8 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         LetGo();
         Assert.Equal(unit, Grid.GetObjectId(1, 3));
         Assert.Equal("1/6", TextAt(Page, "Root/Population/Count"));
-        Assert.True(node.ActiveSelf);
+        Step();
+        Assert.Equal((true, Vector3.One), (node.ActiveSelf, badge.LocalScale));
         Assert.Null(Preview);
         Assert.Equal(1, skin.SharedMaterial.Color.A);
 

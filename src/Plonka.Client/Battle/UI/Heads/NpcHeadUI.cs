@@ -160,7 +160,8 @@ public sealed class NpcHeadUI : WorldUI
         bool showsHp = IsHpVisible(out bool showsShield) && IsInVisiblePos();
         Show(m_HpRoot, showsHp);
         Show(m_DefRoot, showsShield);
-        Show(m_LevelRoot, isSoldier);
+        // A soldier lifted from its stage slot is hidden while it is dragged, and its badge with it.
+        Show(m_LevelRoot, isSoldier && m_BindTrans is not { ActiveSelf: false });
         if (showsHp)
         {
             m_HpImage.FillAmount = Share(ReadInt(nameof(ZorProp.HP)), ReadInt(nameof(ZorProp.HPMAX)));
