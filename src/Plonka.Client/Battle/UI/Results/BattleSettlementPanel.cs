@@ -109,11 +109,13 @@ public sealed class BattleSettlementPanel : AbstractPanel
             m_Kernel.GetModule<ZorSceneModule>()!.GetEndReason(),
             m_IsWin,
             m_ZorPlayerModule.GetLocalPlayerHP() > 0,
-            m_ZorPlayerModule.GetEnemyPlayerHP() > 0
+            m_ZorPlayerModule.GetEnemyPlayerHP() > 0,
+            m_ZorPlayerModule.GetKills(self),
+            m_ZorPlayerModule.GetKills(enemy)
         );
         m_EndText.Node.SetActive(ending.Explanation is not null);
         if (ending.Explanation is { } key)
-            m_EndText.Value = key.ToLanguageF(m_ZorPlayerModule.GetKills(self), m_ZorPlayerModule.GetKills(enemy));
+            m_EndText.Value = key.ToLanguageF(ending.OwnKills, ending.RivalKills);
     }
 
     /// <summary>How a versus battle ended, as the local player saw it.</summary>
@@ -122,17 +124,23 @@ public sealed class BattleSettlementPanel : AbstractPanel
         EndReason? Reason,
         bool IsWin,
         bool IsOwnHomeStanding,
-        bool IsRivalHomeStanding
+        bool IsRivalHomeStanding,
+        int OwnKills,
+        int RivalKills
     )
     {
         /// <summary>
         /// A language key with the own and the rival's kills for its places, or null. The bars alone cannot tell a
-        /// surrender, nor which of two homes that fell together won, so every ending is said in words.
+        /// surrender, nor which of two homes that fell together won, so every ending is said in words. Two homes that
+        /// fell with as many kills on each side were decided by a toss.
         /// </summary>
         public string? Explanation =>
             Reason switch
             {
                 EndReason.Surrendered => IsWin ? "UI_Battle_End_RivalGaveUp" : "UI_Battle_End_GaveUp",
+                EndReason.HomeFell when !IsOwnHomeStanding && !IsRivalHomeStanding && OwnKills == RivalKills => IsWin
+                    ? "UI_Battle_End_BothFell_Tossed_Won"
+                    : "UI_Battle_End_BothFell_Tossed_Lost",
                 EndReason.HomeFell when !IsOwnHomeStanding && !IsRivalHomeStanding => IsWin
                     ? "UI_Battle_End_BothFell_Won"
                     : "UI_Battle_End_BothFell_Lost",
