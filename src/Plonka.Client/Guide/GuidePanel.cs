@@ -274,7 +274,9 @@ public sealed partial class GuidePanel : AbstractPanel
         int at = m_UIModule.GetSiblingIndex(panel.instanceID);
         if (at < 0)
             return;
-        int index = at + 1 + extra;
+        // The bars and heads over the battlefield stand above the battle panel that a row names; a tip below them
+        // would be drawn under a health bar, so it goes above them wherever its row puts it.
+        int index = Math.Max(at + 1 + extra, SiblingIndexOf(UIID.WorldUIPanel) + 1);
         if (index >= 0)
             m_UIModule.SetSiblingIndex(panelID, index);
     }

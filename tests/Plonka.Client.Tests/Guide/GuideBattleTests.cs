@@ -13,6 +13,9 @@ public sealed class GuideBattleTests : BattleTest
 
     private static TDGuide? Shown => UI.FindPanel<GuidePanel>() is { hasOpened: true } panel ? panel.shownRow : null;
 
+    private static int TopSortingOrder(UIID id) =>
+        UI.FindRunningPanel(id)!.allCanvas.Max(canvas => canvas.SortingOrder);
+
     private static Vector2 OnScreen(Vector3 world) => CameraRoot.S!.primaryCamera!.WorldToScreen(world).XY;
 
     /// <param name="frameSeconds">0 for the battle's own frame; a third of a second for a machine under heavy load.</param>
@@ -82,6 +85,8 @@ public sealed class GuideBattleTests : BattleTest
 
         Run(() => Shown?.id == 20);
         Assert.Equal(4, Players.GetStageSoldierNum());
+        // Its row names the battle panel, which lies below the health bars; the tip is drawn over them all the same.
+        Assert.True(TopSortingOrder(UIID.GuidePanel) > TopSortingOrder(UIID.WorldUIPanel));
         TapAnywhereAfterProtection();
         Run(() => Shown?.id == 21);
         // A player who reads the text-only tip for longer than its skip time still gets a hand for the placement.

@@ -129,6 +129,34 @@ public sealed class LevelTests : BattleTest
         Assert.True(ground.X <= view.X && ground.XMax >= view.XMax, $"{ground} in {view}");
     }
 
+    /// <summary>The shapes of the gallery, the tall one with a home bar's band, and the prize plate shown.</summary>
+    [Theory]
+    [InlineData(675, 1200)]
+    [InlineData(648, 1404)]
+    [InlineData(900, 1200)]
+    public void Every_level_scrolls_clear_of_the_plates_on_ground_that_reaches_the_bottom_edge(int width, int height)
+    {
+        Road.Gm("level 1003 2");
+        Screen.SetResolution(width, height);
+        Step(2);
+        foreach (int stop in (int[])[1, 2, 3, 4, 5, 6])
+        {
+            var levels = Open<PveSelectLevelPanel>(UIID.PveSelectLevelPanel, 1, 1, 0, 1000 + stop);
+            Rect RectOf(string path) => ((RectNode)levels.Node.Find(path)!).ScreenRect;
+            Rect plate = RectOf($"{Trail}/{stop}/Enter/Plate");
+            string[] covering = ["Header", "Prize", "Prize/Icon", "Planets", "Back"];
+            Assert.DoesNotContain(
+                covering,
+                bar => RectOf(bar).Overlaps(plate) || RectOf(bar).Overlaps(RectOf($"{Trail}/{stop}/Enter"))
+            );
+            Assert.True(
+                RectOf($"{Trail}/Ground").Y <= 0.5f,
+                $"{stop}: the ground stops at {RectOf($"{Trail}/Ground").Y}"
+            );
+        }
+        Assert.Equal(height > 1300, UIScreenAdapter.offsetY > 0);
+    }
+
     [Fact]
     public void Enemies_keep_their_places_and_never_show_the_skills_of_another()
     {

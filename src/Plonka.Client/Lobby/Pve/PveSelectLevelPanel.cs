@@ -30,6 +30,10 @@ public sealed class PveSelectLevelPanel : AbstractPanel
     [Serialized]
     private ScrollRect m_ScrollRect = null!;
 
+    /// <summary>Lets the view reach down through the home bar's band, where the plates do not stand.</summary>
+    [Serialized]
+    private UIBreakSafeArea m_TrailBand = null!;
+
     /// <summary>Its slots are anchored to its bottom.</summary>
     [Serialized]
     private RectNode m_LevelListRoot = null!;
@@ -153,8 +157,9 @@ public sealed class PveSelectLevelPanel : AbstractPanel
         && (stars == 0 || PveViews.ItemsOf(level.bonus).Exists(item => item.itemID == level.dongeonSpecialItem));
 
     /// <summary>
-    /// The one layout rule of the trail: every level stays clear of the plates at the top and the bottom. Where the free
-    /// band between them is too short for the trail, the trail shrinks to fit, and it stands in the band's middle. Where
+    /// The one layout rule of the trail: every level stays clear of the plates at the top and the bottom, and the ground
+    /// reaches the screen's bottom edge. The road runs a long way below the first level, so that even at the smallest
+    /// size that level stands clear of the bottom plates with the ground still on the edge. Where the free band between them is too short for the trail, the trail shrinks to fit, and it stands in the band's middle. Where
     /// it would have to shrink below <see cref="SmallestTrail"/> (a short window, a long planet), or so far that the
     /// planet's ground no longer spans the window's width (a wide window), it keeps the smallest size that it may have
     /// and scrolls so that the target level stands in the band's middle, as far as the trail reaches.
@@ -162,9 +167,11 @@ public sealed class PveSelectLevelPanel : AbstractPanel
     /// <param name="targetLevel">A level that has no stop on the trail counts as its first.</param>
     private void FitTrail(int targetLevel)
     {
+        // Measured with the band, which the band's own start would add only after this first layout.
+        m_TrailBand.Refresh();
         float view = m_ScrollRect.ViewRect.Rect.Height;
         float top = m_DifficultMenu.Node.ActiveSelf ? TopPlatesWithTabs : TopPlates;
-        float bottom = m_BoxRewardRoot.ActiveSelf ? BottomPlatesWithPrize : BottomPlates;
+        float bottom = (m_BoxRewardRoot.ActiveSelf ? BottomPlatesWithPrize : BottomPlates) + UIScreenAdapter.offsetY;
         float free = view - top - bottom;
         var stops = m_Slots.Where(slot => slot.Node.ActiveSelf).Select(slot => slot.RectNode).ToList();
         if (stops is [] || free <= 0)
