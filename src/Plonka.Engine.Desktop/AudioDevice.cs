@@ -25,13 +25,12 @@ public sealed unsafe partial class AudioDevice : IDisposable
     private const int RefillMilliseconds = 4;
 
     /// <summary>
-    /// What the stream asks the sound server to hold, in milliseconds, which a press waits for before it is heard. The
-    /// server asks for more when half of it is left, so the card's thread may be late by 20 ms, or be held that long by
-    /// a collection, without a gap; a machine busy with three times as many threads as it has cores left it late by 15 ms
-    /// at most. Left to itself the server holds a few periods of some 19 ms, which a busy machine lets run dry now and
-    /// then, each time heard as a gap of 6 to 19 ms. A player's own setting of the variable wins.
+    /// What the stream asks the sound server to hold, in milliseconds. Left to itself it holds a few periods of some
+    /// 19 ms, which a busy machine lets run dry now and then, each time heard as a gap of 6 to 19 ms; 40 ms still ran
+    /// dry a dozen times in three minutes on a machine busy with three times as many threads as it has cores. A
+    /// player's own setting of the variable wins.
     /// </summary>
-    private const string ServerLatency = "40";
+    private const string ServerLatency = "60";
 
     private const string ServerLatencyVariable = "PULSE_LATENCY_MSEC";
 
