@@ -83,7 +83,10 @@ public sealed partial class ActivityModeModule : ILogicModule
 
     private void OnMainPlayerReady(ObjectID self, ObjectID sender, IVarList args)
     {
+        // A pick's team and its next offer may come in different frames: each tells the page, which else would keep an
+        // offer that was still being rewritten when the team changed.
         m_Kernel.AddRecLateHook(self, SelectedCardsRec, SelectedCardsHook);
+        m_Kernel.AddRecLateHook(self, RandomCardsRec, SelectedCardsHook);
         m_Kernel.AddRecLateHook(self, ActivityModeRec, ModeRecHook);
         m_Kernel.AddRecHook(self, ActivityModeJoinRec, JoinRecHook);
     }

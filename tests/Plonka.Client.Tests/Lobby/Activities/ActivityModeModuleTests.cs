@@ -118,6 +118,17 @@ public sealed class ActivityModeModuleTests : PlayerTest
     }
 
     [Fact]
+    public void A_new_offer_alone_tells_the_draft_page_as_a_new_team_does()
+    {
+        var changed = Listen(CommandID.OnSelectedCardsRecChanged);
+        AddRecord(ActivityModeModule.SelectedCardsRec, [10002, "soldier1001", 3]);
+        Step();
+        AddRecord(ActivityModeModule.RandomCardsRec, [10002, "soldier1002", 2]);
+        Step();
+        Assert.Equal(2, changed.Count);
+    }
+
+    [Fact]
     public void A_climb_counts_the_leading_rewards_its_best_wave_has_reached_and_names_its_buffs()
     {
         AddRecord(ActivityModeModule.ActivityModeRec, [Tower, 7, 1, 0]);
