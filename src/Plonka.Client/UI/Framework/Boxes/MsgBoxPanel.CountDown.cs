@@ -52,17 +52,17 @@ public sealed partial class MsgBoxPanel
 
     private void UpdateTexts()
     {
-        const string onButton = "{0}({1})";
+        const string onButton = "UI_MsgBox_CountDown_Button";
         m_Context.Value = Counting(CountDownDefaultType.Nothing)
             ? "UI_MsgBox_AutoClose_Tip".ToLanguageF(m_ContentTitle, m_CountDownTime)
             : m_ContentTitle;
         m_OkButtonText.SetText(
-            Counting(CountDownDefaultType.OK) ? onButton.SafeFormat(m_OKButtonTitle, m_CountDownTime) : m_OKButtonTitle
+            Counting(CountDownDefaultType.OK) ? onButton.ToLanguageF(m_OKButtonTitle, m_CountDownTime) : m_OKButtonTitle
         );
         m_CenterButtonText.Value = m_OkButtonText.Value;
         m_CancelButtonText.SetText(
             Counting(CountDownDefaultType.Cancel)
-                ? onButton.SafeFormat(m_CancelButtonTitle, m_CountDownTime)
+                ? onButton.ToLanguageF(m_CancelButtonTitle, m_CountDownTime)
                 : m_CancelButtonTitle
         );
 

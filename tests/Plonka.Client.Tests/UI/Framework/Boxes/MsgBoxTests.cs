@@ -57,7 +57,7 @@ public sealed class MsgBoxTests : ScreenTest
         var box = Show(onOpen: panel =>
             (panel.countDownDefaultVal, panel.countDownTime) = (CountDownDefaultType.Cancel, 3)
         );
-        foreach (string text in (string[])["Cancel(3)", "Cancel(2)", "Cancel(1)"])
+        foreach (string text in (string[])["Cancel (3)", "Cancel (2)", "Cancel (1)"])
         {
             Assert.Equal(text, TextAt(box, $"{Buttons}/Cancel"));
             StepFor(1);
