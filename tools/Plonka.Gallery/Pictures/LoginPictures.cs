@@ -21,7 +21,7 @@ static class LoginPictures
     {
         var servers = stage.Props.OfType<LocalServers>().Single();
         var realm = servers.Started.GetAwaiter().GetResult();
-        realm.CreateRole("Zorbi", stage.Say("ZorbiStar", "小星星"), out _);
+        realm.CreateRole("Quillon", stage.Say("ZorbiStar", "小星星"), out _);
         LoginRoad.Submit(stage.Say("ZorbiStar", "小星星"));
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }

@@ -69,7 +69,7 @@ public sealed class InformationPanel : AbstractPanel
         m_CloseButton.Clicked.Add(CloseSelf);
         m_ScreenButton.Clicked.Add(CloseSelf);
         m_ChangeNameButton.Clicked.Add(() => m_UIModule.OpenTopPanel(UIID.RenamePanel));
-        m_ChangeHeadPortraitButton.Clicked.Add(() => m_UIModule.OpenTopPanel(UIID.HeadPortraitPanel));
+        m_ChangeHeadPortraitButton.Clicked.Add(OpenPortraitPicker);
         m_PlayerInfoModule = m_Kernel.GetModule<PlayerInfoModule>()!;
         m_PlayerCardModule = m_Kernel.GetModule<PlayerCardModule>();
         m_SeasonModule = m_Kernel.GetModule<SeasonModule>()!;
@@ -135,6 +135,9 @@ public sealed class InformationPanel : AbstractPanel
         ShowExp();
         m_RoleNameText.Value = m_Data.PlayerName;
         m_HeadIcon?.SetOnlyShowIcon(m_Data.Icon);
+
+        // One's own portrait is what a player taps to change it; the pencil only shows that it can be.
+        m_HeadIcon?.clickListener = m_IsPlayer ? OpenPortraitPicker : null;
         m_WinTimesText.Value = m_Data.WinTimes;
         m_PerfectWinTimesText.Value = m_Data.PerfectWinTimes;
         m_TopCupsNumText.Value = m_Data.TopCupsNum;
@@ -179,6 +182,8 @@ public sealed class InformationPanel : AbstractPanel
     }
 
     private void ShowName() => m_RoleNameText.Value = m_PlayerInfoModule.GetRoleName();
+
+    private void OpenPortraitPicker() => m_UIModule.OpenTopPanel(UIID.HeadPortraitPanel);
 
     private void ShowPortrait() => m_HeadIcon?.SetOnlyShowIcon(m_PlayerInfoModule.GetHeadPortraitIcon());
 

@@ -48,7 +48,7 @@ public sealed class ExchangeShopCell : KalderBehaviour
             return;
 
         MsgBox.S.ShowCommonBuyPanel(
-            "UI_CommonBuyPanel_Title_Buy".ToLanguageF(TDItemAdapterTable.GetItemName(row.itemId)),
+            ShopGrid.BuyBoxTitle(row.itemId, row.consumptionNum),
             null,
             row.itemId,
             row.num,

@@ -84,7 +84,7 @@ public sealed class MainShopCell : KalderBehaviour
         }
 
         MsgBox.S.ShowCommonBuyPanel(
-            "UI_CommonBuyPanel_Title_Buy".ToLanguageF(TDItemAdapterTable.GetItemName(row.itemId)),
+            ShopGrid.BuyBoxTitle(row.itemId, row.consumptionNum),
             "UI_Common_ShopCardBuy_Prompt".ToLanguage(),
             row.itemId,
             row.num,

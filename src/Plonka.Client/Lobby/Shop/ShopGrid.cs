@@ -37,6 +37,12 @@ public static class ShopGrid
         return icon;
     }
 
+    /// <summary>The buy box's title: goods that cost nothing are not bought, so their box says what the cell says.</summary>
+    public static string BuyBoxTitle(string? itemId, int price) =>
+        price > 0
+            ? "UI_CommonBuyPanel_Title_Buy".ToLanguageF(TDItemAdapterTable.GetItemName(itemId))
+            : "UI_CardStatus_Free".ToLanguage();
+
     /// <summary>Starts the flight of what was bought from the button that bought it.</summary>
     public static void FlyFrom(Node origin, string? itemId, int count) =>
         CommonResObtainPanel.AddResource(origin.Position, itemId, count, isOpen: true);

@@ -43,6 +43,27 @@ public partial class Text : Graphic, ILayoutElement
     /// <summary>What is drawn and measured, for a subclass that has mark-up of its own.</summary>
     protected virtual string ShownText => Value;
 
+    /// <summary>
+    /// Puts texts that stand side by side, such as the labels of a question's buttons, on one line each at one size: the
+    /// largest at which every shown one fits. Each fitted alone, a longer label would wrap or shrink below its neighbour.
+    /// </summary>
+    public static void FitAlike(ReadOnlySpan<Text> texts)
+    {
+        foreach (var text in texts)
+            (text.Wrap, text.MaxSize) = (false, 0);
+
+        // The sizes that fit depend on the widths that the layout hands out.
+        Rebuilds.FlushLayouts();
+        var size = int.MaxValue;
+        foreach (var text in texts)
+            if (text.BestFit && text.Node.ActiveInHierarchy)
+                size = Math.Min(size, (int)text.Layout.FontSize);
+        if (size == int.MaxValue)
+            return;
+        foreach (var text in texts)
+            text.MaxSize = size;
+    }
+
     /// <summary>The width that a string would have in this text's style, without wrapping.</summary>
     public float Measure(string text) => LayOut(ref _widthLayout, text, SettingsFor(default)).Size.X;
 

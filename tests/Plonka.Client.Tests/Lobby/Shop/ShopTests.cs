@@ -23,8 +23,10 @@ public sealed class ShopTests : OnlineTest
         Road.Gm("setitem 2 1000");
         Step();
 
+        // The first place holds free gold, whose box is not titled as a purchase.
         Tap(featured, $"{Goods}/ShopCell");
         var buy = WaitFor<CommonBuyPanel>();
+        Assert.Equal("UI_CardStatus_Free".ToLanguage(), buy.title);
         Tap(buy, "Window/Body/Buy");
         Road.Sync();
         Step();

@@ -15,6 +15,9 @@ public sealed class ProfileScreenTests : OnlineTest
         string level = TextAt(profile, "Window/Body/Header/Level");
         Assert.False(Shows(profile, "Window/Body/Header/Rename"));
         Assert.NotEqual(IconOfOwnScore(), rank);
+        Tap(profile, "Window/Body/Header/Head");
+        Step();
+        Assert.False(UI.IsOpen(UIID.HeadPortraitPanel));
 
         Road.Gm("setlevel 4");
         Kernel.GetModule<PlayerInfoModule>()!.RequestRename("Someone");
@@ -55,6 +58,10 @@ public sealed class ProfileScreenTests : OnlineTest
 
         Assert.Equal("Renamed", TextAt(profile, "Window/Body/Header/Name"));
         Assert.Equal($"7/{player.GetNextLevelExp()}", TextAt(profile, "Window/Body/Header/Exp/Label"));
+
+        // The portrait itself opens the picker, as the pencil on its corner does.
+        Tap(profile, "Window/Body/Header/Head");
+        WaitFor<HeadPortraitPanel>();
     }
 
     [Fact]

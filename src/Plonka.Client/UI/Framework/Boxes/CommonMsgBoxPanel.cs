@@ -64,10 +64,13 @@ public sealed class CommonMsgBoxPanel : AbstractPanel
 
         m_MsgBoxButtonCollection.Resize(infos.Count);
         int index = 0;
+        var labels = new Text[infos.Count];
         foreach (MsgBoxButton button in m_MsgBoxButtonCollection)
         {
+            labels[index] = button.label;
             button.Node.SiblingIndex = index;
             button.Init(infos[index++], this);
         }
+        Text.FitAlike(labels);
     }
 }

@@ -18,6 +18,8 @@ public sealed class MsgBoxButton : Behaviour
     [Serialized]
     private AsyncIcon m_costIcon = null!;
 
+    public Text label => m_Title;
+
     private AbstractPage? m_AbstractPage;
     private Run? m_OnClick;
     private AudioID m_Sound = AudioID.SoundCommonBtn;

@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace QV;
 
 /// <summary>The button that a box's countdown presses.</summary>
@@ -65,6 +67,8 @@ public sealed partial class MsgBoxPanel
                 ? onButton.ToLanguageF(m_CancelButtonTitle, m_CountDownTime)
                 : m_CancelButtonTitle
         );
+
+        Text.FitAlike([m_OkButtonText, m_CancelButtonText, m_CenterButtonText]);
 
         bool Counting(CountDownDefaultType type) => m_CountDownTime > 0 && countDownDefaultVal == type;
     }

@@ -31,6 +31,22 @@ public sealed class MsgBoxTests : ScreenTest
     }
 
     [Theory]
+    [InlineData("Log in as Quillon", "New player")]
+    [InlineData("OK", "Log in as Quillonnaire the Second")]
+    public void Two_buttons_read_at_one_size_on_one_line_each(string ok, string cancel)
+    {
+        MsgBox.S.Show("", "Text", modal: true, MsgBoxUIStyle.S_Context_YesNo, okTitle: ok, cancelTitle: cancel);
+        var box = WaitFor<MsgBoxPanel>();
+        StepFor(0.3f);
+
+        var labels = ((string[])["Ok", "Cancel"])
+            .Select(name => box.Node.Find($"{Buttons}/{name}/Face/Label")!.GetComponent<Text>()!.Layout)
+            .ToArray();
+        Assert.All(labels, layout => Assert.Single(layout.Lines));
+        Assert.Single(labels.Select(layout => layout.FontSize).Distinct());
+    }
+
+    [Theory]
     [InlineData(false, false, "")]
     [InlineData(true, false, "close open")]
     [InlineData(false, true, "cancel closed")]
