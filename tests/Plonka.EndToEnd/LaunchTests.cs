@@ -36,10 +36,26 @@ public sealed class LaunchTests : IDisposable
 
     private static void WaitForLogin(Game game) => game.WaitForControl("LoginButton");
 
+    /// <summary>
+    /// A port that is free now, below the range that the system hands out to outgoing connections: while the server is
+    /// not yet there, the game's own attempts to reach it, or any other program's connection, could else be given the
+    /// port and hold it when the server comes to listen.
+    /// </summary>
     private static int FreePort()
     {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
+        while (true)
+        {
+            var port = Random.Shared.Next(20_000, 32_000);
+            using var listener = new TcpListener(IPAddress.Loopback, port);
+            try
+            {
+                listener.Start();
+                return port;
+            }
+            catch (SocketException)
+            {
+                // Taken: try another.
+            }
+        }
     }
 }
