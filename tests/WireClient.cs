@@ -11,6 +11,10 @@ public sealed class WireClient : IDisposable
 {
     private const string Host = "127.0.0.1";
 
+    // The first bytes of battle payloads.
+    private const byte Join = 3;
+    private const byte Input = 4;
+
     private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false })
     {
         Timeout = Patience.Ceiling,
@@ -139,7 +143,6 @@ public sealed class WireClient : IDisposable
     /// <summary>Takes the seat that the game server announces next, on a connection of its own to the match server.</summary>
     public WireClient TakeSeat()
     {
-        const byte Join = 3;
         var seat = Await(MessageServerID.BattleStart);
         var (roleId, key, _, port) = (seat.Int64(), seat.Text(), seat.Text(), seat.Int32());
         var match = new WireClient(Connect(port));
@@ -155,13 +158,14 @@ public sealed class WireClient : IDisposable
         );
         match.Await(MessageServerID.BattleCustom);
         match.SendPayload([Join]);
+        // It plays no frames, so it is ready at once: the ready operation, 0, with no arguments.
+        match.SendPayload([Input, 0, 0, 0, 0, 0, 0, 0]);
         return match;
     }
 
     /// <summary>A GM line in a battle of <see cref="TakeSeat"/>, in which the player meets no other person.</summary>
     public void BattleGm(string line)
     {
-        const byte Input = 4;
         var text = Encoding.UTF8.GetBytes(line);
         // Frame and seat, which the server fills in, then the operation and its one argument.
         SendPayload([

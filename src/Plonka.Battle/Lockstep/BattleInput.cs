@@ -5,7 +5,10 @@ namespace Plonka.Battle;
 /// <summary>One operation of one player, applied at the start of a frame. Units are named by the serial of their id alone.</summary>
 sealed record BattleInput(int Frame, int Seat, ZorCustomID Custom, SimValue[] Arguments)
 {
-    /// <summary>The player's scene is loaded. It is no operation of the client's: joining a battle gives it.</summary>
+    /// <summary>
+    /// The player sees the battle: its scene is loaded and, online, it has played what its server had run. It is no
+    /// operation that a hook may submit: the world gives it, and the match server gives it to every seat after a while.
+    /// </summary>
     public const ZorCustomID Ready = 0;
 
     private const int MostArguments = 5;

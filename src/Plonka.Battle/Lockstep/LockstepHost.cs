@@ -35,11 +35,18 @@ public sealed class LockstepHost
         {
             case PayloadKind.Join:
                 _sent[seat] ??= new LogCursor();
-                Battle.MarkReady(seat);
                 return PayloadVerdict.Accepted;
 
             case PayloadKind.Input
-                when BattleInput.Read(ref body) is { Custom: > BattleInput.Ready } input && body.IsValid:
+                when BattleInput.Read(ref body) is { Custom: >= BattleInput.Ready } input && body.IsValid:
+                // A joined client plays what it missed behind its loading screen, and says when it shows the battle.
+                if (input.Custom == BattleInput.Ready)
+                {
+                    if (input.Arguments is not [])
+                        return PayloadVerdict.Malformed;
+                    Battle.MarkReady(seat);
+                    return PayloadVerdict.Accepted;
+                }
                 if (++_inputsThisFrame[seat] > MostInputsPerFrame)
                     return PayloadVerdict.TooMany;
                 if (Battle.Outcome is null)

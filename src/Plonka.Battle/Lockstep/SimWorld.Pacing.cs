@@ -58,6 +58,19 @@ public sealed partial class SimWorld
 
         _owedMilliseconds = Math.Min(_owedMilliseconds, FrameMilliseconds);
         Kernel.Glide(Fixed.Ratio(_owedMilliseconds, FrameMilliseconds));
+        SendReadyOnceCurrent(Battle);
+    }
+
+    /// <summary>
+    /// The loading screen stays up until the battle is current, so the clocks that start with the battle, such as the
+    /// pick phase's, wait for that. A world that rejoins a running battle finds its seat ready already.
+    /// </summary>
+    private void SendReadyOnceCurrent(Simulation battle)
+    {
+        if (!_isOnline || _hasSentReady || !IsCurrent || battle.Sides[battle.Setup.LocalSeat].IsReady)
+            return;
+
+        _hasSentReady = Network?.Send(Payload.Input(BattleInput.Ready)) == true;
     }
 
     private void RunFrame(Simulation battle)

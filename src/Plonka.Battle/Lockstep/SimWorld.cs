@@ -19,6 +19,7 @@ public sealed partial class SimWorld
     /// <summary>The frames to follow; null in a local battle.</summary>
     private readonly InputLog? _source;
     private bool _isSceneReady;
+    private bool _hasSentReady;
     private bool _isInRules;
     private bool _isSummonUnderWay;
 

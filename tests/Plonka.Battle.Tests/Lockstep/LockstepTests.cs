@@ -6,13 +6,22 @@ namespace Plonka.Battle.Tests;
 public class LockstepTests
 {
     private static readonly BattleSetup Duel = new(BattleType.SeasonBattle, VersusScene, 9, [Person(1), Person(2)]);
+    private static readonly BattleSetup PairPick = new(
+        BattleType.Activity_Mode_RD,
+        VersusScene,
+        5,
+        [Person(1), Person(2)]
+    )
+    {
+        SceneParams = "10003",
+    };
 
     [Fact]
     public void Two_clients_end_as_the_server_does_though_one_reconnects()
     {
         var server = new LockstepHost(Content, Duel with { AllowsCheats = true });
         TestClient?[] clients = [Connect(server, 0), Connect(server, 1)];
-        Step(server, clients);
+        StepUntilBegun(server, clients);
         foreach (var client in clients)
             client!.Custom(OnGM, "ai 3");
 
@@ -44,10 +53,7 @@ public class LockstepTests
     [Fact]
     public void A_client_that_reconnects_during_the_pick_phase_comes_back_into_it_with_the_picks_made()
     {
-        var server = new LockstepHost(
-            Content,
-            new(BattleType.Activity_Mode_RD, VersusScene, 5, [Person(1), Person(2)]) { SceneParams = "10003" }
-        );
+        var server = new LockstepHost(Content, PairPick);
         TestClient?[] clients = [Connect(server, 0), Connect(server, 1)];
         for (var frame = 0; frame < 20; frame++)
             Step(server, clients);
@@ -90,10 +96,62 @@ public class LockstepTests
     }
 
     [Fact]
+    public void The_pick_clock_waits_for_a_joined_seat_until_it_has_played_what_it_missed()
+    {
+        var server = new LockstepHost(Content, PairPick);
+        var (quick, slow) = (Connect(server, 0), Connect(server, 1));
+        Assert.Equal(PayloadVerdict.Accepted, server.Receive(1, slow.Sent.Dequeue()));
+        var missed = new List<byte[]>();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            Step(server, quick);
+            while (server.TakePayload(1) is { } payload)
+                missed.Add(payload);
+        }
+        Assert.False(server.Battle.Mode.IsHolding);
+        Assert.DoesNotContain("Scene.OnRDModeSelectCard", quick.Heard);
+
+        foreach (var payload in missed)
+            Deliver(slow, payload);
+        var begun = 0;
+        for (; !server.Battle.Mode.IsHolding; begun++)
+            Step(server, quick, slow);
+        var lasted = 0;
+        for (; server.Battle.Mode.IsHolding; lasted++)
+            Step(server, quick, slow);
+
+        Assert.InRange(begun, 1, 5);
+        Assert.InRange(
+            lasted * Simulation.TickMilliseconds,
+            Content.DraftTime - Simulation.TickMilliseconds,
+            Content.DraftTime
+        );
+        Assert.Equal(1, slow.Heard.Count(heard => heard == "Scene.OnRDModeSelectCard"));
+    }
+
+    [Fact]
+    public void A_seat_is_ready_once_from_its_own_ready_and_a_malformed_one_changes_nothing()
+    {
+        var server = new LockstepHost(Content, Duel);
+        byte[] ready = Payload.Input(BattleInput.Ready);
+        Assert.Equal(PayloadVerdict.Malformed, server.Receive(0, Payload.Input(BattleInput.Ready, 1)));
+        Assert.Equal(PayloadVerdict.Malformed, server.Receive(0, ready[..^1]));
+        Assert.Equal(PayloadVerdict.Accepted, server.Receive(0, Payload.Join()));
+        Assert.False(server.Battle.Sides[0].IsReady);
+
+        for (var count = 0; count < 3; count++)
+            Assert.Equal(PayloadVerdict.Accepted, server.Receive(0, ready));
+        server.Advance();
+        Assert.Equal((true, false), (server.Battle.Sides[0].IsReady, server.Battle.Sides[1].IsReady));
+        Assert.Equal([(0, BattleInput.Ready)], server.Battle.Log.Inputs.Select(input => (input.Seat, input.Custom)));
+    }
+
+    [Fact]
     public void A_client_runs_only_the_servers_frames_and_has_one_summon_under_way_at_a_time()
     {
         var server = new LockstepHost(Content, new(BattleType.SingleChallenge, FirstLevel, 1, [Person(1)]));
         var client = Connect(server, 0);
+        StepUntilBegun(server, client);
         for (var summons = 0; summons < 2; summons++)
         {
             client.Custom(OnSummonSoldier);
@@ -163,7 +221,7 @@ public class LockstepTests
         }
 
         Assert.DoesNotContain(server.Battle.Log.Inputs, input => input.Custom == OnGM);
-        // Ten payloads of frames without inputs, and the other player's join.
+        // Ten payloads of frames without inputs.
         Assert.True(relayed < 1024, $"{relayed} bytes");
     }
 
@@ -225,13 +283,23 @@ public class LockstepTests
         foreach (var (seat, client) in clients.Index())
         {
             while (server.TakePayload(seat) is { } payload)
-                ZorImport.MessageHandle_ProcessServerMessage(
-                    ZorImport.GameWorld_GetMessageHandle(client!.World),
-                    payload,
-                    payload.Length
-                );
+                Deliver(client!, payload);
             client?.Update(Simulation.TickMilliseconds);
         }
         return isRunning;
     }
+
+    /// <summary>A client is ready once it has played the first frames that it is sent.</summary>
+    private static void StepUntilBegun(LockstepHost server, params TestClient?[] clients)
+    {
+        while (!Array.TrueForAll(server.Battle.Sides, static side => side.IsReady))
+            Step(server, clients);
+    }
+
+    private static void Deliver(TestClient client, byte[] payload) =>
+        ZorImport.MessageHandle_ProcessServerMessage(
+            ZorImport.GameWorld_GetMessageHandle(client.World),
+            payload,
+            payload.Length
+        );
 }
