@@ -60,7 +60,7 @@ public partial class ScrollRect
         if (!IsActiveAndEnabled || Content is null)
             return;
 
-        ViewRect.TryScreenToLocal(data.DragStartPosition, data.PressCamera, out _pointerStart);
+        ViewRect.TryScreenToLocal(data.Position, data.PressCamera, out _pointerStart);
         _contentStart = Content.AnchoredPosition;
         IsDragging = true;
     }

@@ -15,12 +15,6 @@ public sealed class PointerData : EventData
 
     public Vector2 PressPosition { get; set; }
 
-    /// <summary>
-    /// Where, on its way from the press, the pointer went past the drag threshold: what a drag is measured from, so that
-    /// a slow frame that took the pointer far at once loses none of the move.
-    /// </summary>
-    public Vector2 DragStartPosition { get; set; }
-
     /// <summary>Wheel notches; y is positive away from the player.</summary>
     public Vector2 ScrollDelta { get; set; }
 

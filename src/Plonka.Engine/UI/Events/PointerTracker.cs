@@ -101,14 +101,8 @@ internal sealed class PointerTracker
 
         if (!_data.IsDragging)
         {
-            var travel = _data.Position - _data.PressPosition;
-            if (_data.UseDragThreshold && travel.Length() < DragThreshold)
+            if (_data.UseDragThreshold && Vector2.Distance(_data.Position, _data.PressPosition) < DragThreshold)
                 return;
-
-            _data.DragStartPosition =
-                _data.UseDragThreshold && travel != default
-                    ? _data.PressPosition + Vector2.Normalize(travel) * DragThreshold
-                    : _data.PressPosition;
 
             Dispatch.To(_data.Dragged, _data, static (IBeginDragReceiver r, PointerData d) => r.OnBeginDrag(d));
             _data.IsDragging = true;

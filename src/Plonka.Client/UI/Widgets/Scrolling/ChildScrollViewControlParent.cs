@@ -3,8 +3,7 @@ using Plonka.Engine.UI;
 namespace QV;
 
 /// <summary>
-/// On a scroll rect that runs across the one around it: a drag goes to the one along whose direction it starts, as
-/// the pointer has gone since the press. The
+/// On a scroll rect that runs across the one around it: a drag goes to the one along whose direction it starts. The
 /// inner rect is switched off except for its own drags.
 /// </summary>
 public sealed class ChildScrollViewControlParent
@@ -26,8 +25,7 @@ public sealed class ChildScrollViewControlParent
         if (m_ParentScrollRect is null)
             return;
 
-        var travel = data.Position - data.PressPosition;
-        m_IsCurrentDragHorizontal = MathF.Abs(travel.X) > MathF.Abs(travel.Y);
+        m_IsCurrentDragHorizontal = MathF.Abs(data.Delta.X) > MathF.Abs(data.Delta.Y);
         m_SelfScrollRect?.Enabled = isOwnDrag;
         (isOwnDrag ? m_SelfScrollRect : m_ParentScrollRect)?.OnBeginDrag(data);
     }
