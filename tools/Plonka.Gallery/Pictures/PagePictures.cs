@@ -38,6 +38,8 @@ static class PagePictures
     [OnlinePicture(Settle = 1)]
     public static void BoxTip(Stage stage)
     {
+        // The task list opens once the first levels are won.
+        stage.Road.Gm("level 1003");
         var tasks = stage.Open(UIID.TaskPanel);
         TaskPanelMainTaskPage? page = null;
         stage.StepUntil(() => (page = tasks.Node.GetComponentInChildren<TaskPanelMainTaskPage>()) is not null);
