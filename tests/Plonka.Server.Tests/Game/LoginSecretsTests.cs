@@ -71,7 +71,10 @@ public sealed class LoginSecretsTests
     public void Each_address_takes_a_burst_at_once_and_then_waits_for_its_turn_up_to_a_limit()
     {
         var secrets = new LoginSecrets(_clock);
-        var waits = Enumerable.Range(0, 200).Select(_ => secrets.TakeTurn(Here)).ToList();
+        var waits = Enumerable
+            .Range(0, LoginSecrets.Burst + (int)(LoginSecrets.MostWait / LoginSecrets.Pace) + 100)
+            .Select(_ => secrets.TakeTurn(Here))
+            .ToList();
         var refused = waits.FindIndex(wait => wait is null);
 
         Assert.All(waits.Take(LoginSecrets.Burst), wait => Assert.Equal(TimeSpan.Zero, wait));
