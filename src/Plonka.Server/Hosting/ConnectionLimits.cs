@@ -19,8 +19,9 @@ public sealed record ConnectionLimits(int PerService = 1_000, int PerAddress = 5
 /// Keeps a service's connections within its limits. A newcomer takes the place of the connection that has waited
 /// longest for its first whole request or frame, of its own address or else of the one that holds the most; only when
 /// none is left does it take that of a connection that has finished a request and waits for its next, the one idle
-/// longest. A request whose body has not all come has not finished either. A connection that is being answered, or
-/// that has logged in, keeps its place. So a flood of connections that
+/// longest. A request whose body has not all come has not finished either, and goes first of all: its header was
+/// read, so it has had its chance, while a newer connection may not have been read yet. A connection that is being
+/// answered, or that has logged in, keeps its place. So a flood of connections that
 /// never finish their first message, silent or slow, keeps turning itself over, while a real client, which sends its
 /// request at once and is the newest, gets it answered. A place is held until its connection has ended, so that the
 /// handles stay within the limits too. Safe on any thread.
@@ -98,7 +99,8 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
         }
         return busiest;
 
-        static (bool, int) Rank(Neighbours neighbours) => (neighbours.Unfinished.Count > 0, neighbours.Count);
+        static (bool, int) Rank(Neighbours neighbours) =>
+            (neighbours.Unsent.Count + neighbours.Unfinished.Count > 0, neighbours.Count);
     }
 
     internal void Settle(ConnectionSlot slot, bool isSettled)
@@ -114,15 +116,15 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
         }
     }
 
-    // Among those that have not finished their first request, in the order in which they came.
+    // Among those whose bodies are still to come, in the order in which they came.
     internal void Unfinish(ConnectionSlot slot)
     {
         lock (_gate)
         {
-            if (slot.IsReleased || slot.IsEnding || slot.Node.List == slot.Neighbours.Unfinished)
+            if (slot.IsReleased || slot.IsEnding || slot.Node.List == slot.Neighbours.Unsent)
                 return;
             slot.Neighbours.Unlink(slot);
-            var unfinished = slot.Neighbours.Unfinished;
+            var unfinished = slot.Neighbours.Unsent;
             var before = unfinished.Last;
             while (before is not null && before.Value.Order > slot.Order)
                 before = before.Previous;
@@ -158,10 +160,13 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
         /// <summary>Those that have not finished their first request or frame yet, the oldest first.</summary>
         public readonly LinkedList<ConnectionSlot> Unfinished = [];
 
+        /// <summary>Those whose request's body is still to come, the oldest first.</summary>
+        public readonly LinkedList<ConnectionSlot> Unsent = [];
+
         /// <summary>Those between two requests, the one idle longest first.</summary>
         public readonly LinkedList<ConnectionSlot> Idle = [];
 
-        public ConnectionSlot? Oldest() => Unfinished.First?.Value ?? Idle.First?.Value;
+        public ConnectionSlot? Oldest() => Unsent.First?.Value ?? Unfinished.First?.Value ?? Idle.First?.Value;
 
         public void Unlink(ConnectionSlot slot)
         {
@@ -223,8 +228,8 @@ public sealed class ConnectionSlot : IDisposable
     public void Unsettle() => _limiter.Settle(this, isSettled: false);
 
     /// <summary>
-    /// The client has begun a request that it has not finished, such as one whose body is still to come: the place may
-    /// go to a newcomer as that of a connection that has not finished its first request, in the order of their coming.
+    /// The client has sent a request's header, and its body is still to come: the place may go to a newcomer, before
+    /// that of any connection that has not been read yet, in the order of their coming.
     /// </summary>
     public void Unfinish() => _limiter.Unfinish(this);
 
