@@ -154,8 +154,8 @@ public sealed partial class Realm : IAsyncDisposable
         {
             foreach (var (field, value) in player.Values)
             {
-                if (!field.IsInRange(value, player))
-                    throw SaveFile.OutOfRange(player.RoleId, field);
+                if (field.Fault(value, player) is { } wrong)
+                    throw SaveFile.OutOfRange(player.RoleId, field, wrong);
             }
         }
     }
