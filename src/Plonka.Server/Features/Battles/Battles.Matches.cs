@@ -41,9 +41,16 @@ public sealed partial class Battles : IAsyncDisposable
             result is { IsShownAsWin: true } ? 1 : 0,
             result?.Reward ?? "",
             result?.Detail ?? "",
-            result?.Outcome.Reason == EndReason.Restarted ? 1 : 0
+            result is null ? VoidResult
+                : result.Outcome.Reason == EndReason.Restarted ? RestartedResult
+                : DecidedResult
         );
     }
+
+    // How the result's last value tells the client what it is. A void one it does not tell outside the battle.
+    private const int DecidedResult = 0,
+        RestartedResult = 1,
+        VoidResult = 2;
 
     /// <summary>Without a battle there is no answer, and the client goes to the lobby.</summary>
     [Request(CLIENT_CUSTOMMSG_ENTER_BATTLE_SCENE)]

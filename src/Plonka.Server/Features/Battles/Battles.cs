@@ -55,7 +55,14 @@ public sealed partial class Battles : Feature
             return;
 
         MissedResult[player] = MissedResult[player] with { IsDecided = false, Reward = "", Detail = "" };
-        SendWithId(player, SERVER_CUSTOMMSG_BATTLE_RESULT, missed.IsWin ? 1 : 0, missed.Reward, missed.Detail, 0);
+        SendWithId(
+            player,
+            SERVER_CUSTOMMSG_BATTLE_RESULT,
+            missed.IsWin ? 1 : 0,
+            missed.Reward,
+            missed.Detail,
+            DecidedResult
+        );
     }
 
     protected internal override void OnDue(Player player, DateTimeOffset due)
