@@ -28,13 +28,23 @@ public sealed partial class Battles : IAsyncDisposable
     private static Ticket? TicketOf(Player? player) => player is null ? null : (StatusOf[player] as Seated)?.Ticket;
 
     /// <param name="result">Null gives a defeat without consequences.</param>
-    private static void Release(Player player, BattleEnded? result)
+    /// <remarks>
+    /// Also a result that goes to an online player is kept for a while, in case the connection was already on its
+    /// way out: the client may have been killed, and the server not yet have read its end.
+    /// </remarks>
+    private void Release(Player player, BattleEnded? result)
     {
         StatusOf[player] = new Idle();
         BattleState[player] = 0;
         IsAwaitingResult[player] = false;
-        if (!player.IsOnline && result is not null)
-            MissedResult[player] = new(IsDecided: true, result.IsShownAsWin, result.Reward, result.Detail);
+        if (result is not null)
+            MissedResult[player] = new(
+                IsDecided: true,
+                result.IsShownAsWin,
+                result.Reward,
+                result.Detail,
+                player.IsOnline ? Now : null
+            );
         SendWithId(
             player,
             SERVER_CUSTOMMSG_BATTLE_RESULT,

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Plonka.Engine.UI;
 using Plonka.Tests;
 
@@ -198,7 +199,7 @@ public sealed class MatchedBattleTests : BattleTest
         WaitUntil(reached);
         Clock.Advance(LongestBattle);
 
-        Assert.Equal(1, CountTellings(seconds: 20));
+        Assert.Equal(1, CountTellings());
         Assert.Equal(25, Kernel.GetInt(Kernel.GetMainPlayer(), "SeasonScore"));
     }
 
@@ -270,32 +271,41 @@ public sealed class MatchedBattleTests : BattleTest
 
     /// <summary>
     /// Answers each telling of a result, the box in the lobby or the battle's own panel, that is still there once the
-    /// client has come to rest: one that a switch or another box takes away before is not told.
+    /// client has come to rest: one that a switch or another box takes away before is not told. Counts on for a while
+    /// after the first, once the servers have answered everything.
     /// </summary>
-    private int CountTellings(float seconds)
+    private int CountTellings()
     {
+        const float RestSeconds = 2,
+            AfterSeconds = 5;
         string[] away = ["UI_Battle_DecidedAway_Win".ToLanguage(), Lost];
-        var (tellings, restingFor) = (0, 0f);
-        for (float time = 0; time < seconds; time += FrameSeconds)
+        var (tellings, restingFor, sinceFirst) = (0, 0f, 0f);
+        var waited = Stopwatch.StartNew();
+        while (sinceFirst < AfterSeconds)
         {
+            Assert.False(Patience.IsSpent(waited), "The result was never told.");
             Step();
             bool isResting = !SceneModule.isSwitching && !UI.IsOpen(UIID.LoadingPanel);
             restingFor = isResting ? restingFor + FrameSeconds : 0;
-            if (restingFor < 2)
+            sinceFirst += tellings > 0 && isResting ? FrameSeconds : 0;
+            if (restingFor < RestSeconds)
                 continue;
 
             if (UI.FindPanel<MsgBoxPanel>() is { hasOpened: true } box)
             {
                 Assert.Contains(TextAt(box, Context), away);
-                tellings++;
                 Answer(box);
             }
             else if (UI.IsOpened(UIID.BattleSettlementPanel))
             {
-                tellings++;
                 UI.ClosePanel(UIID.BattleSettlementPanel);
                 ReturnToLobby();
             }
+            else
+                continue;
+
+            if (++tellings == 1)
+                Road.Sync();
         }
         return tellings;
     }
