@@ -133,6 +133,7 @@ public sealed partial class LuaEnv
         bool isOutermost = m_CallDepth++ == 0;
         if (isOutermost)
             BeginCall();
+        var filterBefore = isOutermost ? Log.SwapFilter(m_KeepToShare) : null;
         try
         {
             m_IsLimited = true;
@@ -146,7 +147,10 @@ public sealed partial class LuaEnv
             m_IsLimited = wasLimited;
             m_CallDepth--;
             if (isOutermost)
+            {
+                Log.SwapFilter(filterBefore);
                 m_FrameTicks += CountFrameTime(Stopwatch.GetTimestamp() - m_CallStart);
+            }
         }
     }
 

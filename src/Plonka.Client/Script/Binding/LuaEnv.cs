@@ -33,6 +33,7 @@ public sealed partial class LuaEnv : IDisposable
     public LuaEnv(Func<string, byte[]?> loader)
     {
         m_Allocate = Allocate;
+        m_KeepToShare = KeepToShare;
         m_State = new(m_Allocate, 0) { Encoding = Encoding.UTF8 };
         m_State.OpenLibs();
         s_Open.Add(this);

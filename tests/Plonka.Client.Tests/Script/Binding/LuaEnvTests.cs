@@ -155,8 +155,10 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("warn('@on') warn(('y'):rep(1e6), 'z')")]
     [InlineData("error(('y'):rep(1e7))")]
     [InlineData("error(setmetatable({}, { __tostring = function() return ('y'):rep(1e7) end }))")]
+    [InlineData("say(('y'):rep(1e6))")]
     public void What_a_script_logs_is_cut_to_the_length_of_a_line(string script)
     {
+        _lua.global.Set("say", (Action<string>)(text => Log.Warning($"The client heard {text}")));
         int before = Logged.Count();
         var failure = Xunit.Record.Exception(() => _lua.DoString(script, "test"));
 
