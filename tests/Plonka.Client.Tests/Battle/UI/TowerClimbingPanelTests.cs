@@ -95,6 +95,12 @@ public sealed class TowerClimbingPanelTests : BattleTest
             if (UI.IsOpened(UIID.MainActivityTowerClimbingSelectBuffPanel))
             {
                 offeredAt.Add(Battle.GetCurrentWave());
+                // The wave's boss draw waits for the choice rather than cover it.
+                for (var wait = 0; wait < 4 / FrameSeconds; wait++)
+                {
+                    Step();
+                    Assert.False(UI.IsOpen(UIID.BattleStartPanel), "The boss draw covers the power-up choice.");
+                }
                 Players.SelectedRandomBuff(Buffs(Players.GetRandomBuffList)[0]);
                 StepUntil(() => Buffs(Players.GetPlayerBuffGroup).Count == offeredAt.Count);
                 UI.ClosePanel(UIID.MainActivityTowerClimbingSelectBuffPanel);
@@ -105,6 +111,7 @@ public sealed class TowerClimbingPanelTests : BattleTest
         }
 
         Assert.Equal([4, 7], offeredAt);
+        StepUntil(() => UI.IsOpen(UIID.BattleStartPanel));
         Assert.Equal(("UI_TowerClimbing_NextPowerUp".ToLanguageF(9), 2), Pause());
     }
 
