@@ -98,6 +98,7 @@ public sealed class LotteryActivityRewardShowPanel : AbstractPanel
         if (S_RewardGroupList.Count == 0)
             return;
 
+        // The one chime of a reward, whichever path showed it: those that open this panel play none of their own.
         PlaySound.Play(AudioID.SoundReceive);
         m_Rows = ArrangeInRows(S_RewardGroupList);
         m_Board.Size = m_Board.Size.WithY(m_RowHeight * Math.Min(m_Rows.Count, MostRowsShown));
