@@ -81,8 +81,8 @@ public sealed class MainActivityTowerClimbingSelectBuffPanel : AbstractPanel
             if (m_BuffRoot.GetChild(index) != cell)
                 m_BuffRoot.GetChild(index).SetActive(false);
         }
-        // The heading stays, so that the chosen card is read as this wave's pick; the backdrop thins as it flies,
-        // so that the field it goes to comes into view.
+        m_Title.SetActive(false);
+        // The backdrop thins as the card flies, so that the field it goes to comes into view.
         if (m_BuffRoot.GetComponent<LayoutGroup>() is { } layout)
             layout.Enabled = false;
         if (Node.Find("Shade")?.GetComponent<Graphic>() is { } shade)
