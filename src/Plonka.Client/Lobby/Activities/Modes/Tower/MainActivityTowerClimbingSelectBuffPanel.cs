@@ -82,11 +82,12 @@ public sealed class MainActivityTowerClimbingSelectBuffPanel : AbstractPanel
                 m_BuffRoot.GetChild(index).SetActive(false);
         }
         m_Title.SetActive(false);
-        // The backdrop thins as the card flies, so that the field it goes to comes into view.
         if (m_BuffRoot.GetComponent<LayoutGroup>() is { } layout)
             layout.Enabled = false;
+        // The backdrop thins from the choice to the landing, so that the field the card goes to comes into view behind
+        // it while it is read.
         if (Node.Find("Shade")?.GetComponent<Graphic>() is { } shade)
-            shade.TweenAlpha(0, AwayTime).SetDelay(HoldTime);
+            shade.TweenAlpha(0, HoldTime + AwayTime);
 
         var root = (RectNode)m_BuffRoot;
         cell.TweenAnchoredPosition(new(root.Rect.Width / 2, cell.AnchoredPosition.Y), ToMiddleTime);
