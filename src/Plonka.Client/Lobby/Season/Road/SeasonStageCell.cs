@@ -151,6 +151,7 @@ public abstract class SeasonStageCell : KalderBehaviour
         RefreshProgress();
     }
 
+    /// <summary>A reached stage after a claimed one says where its reward stands: claimed, or to claim.</summary>
     protected void RefreshMarks()
     {
         bool isShown = !m_IsLock && m_IsLastRewarded;

@@ -84,6 +84,10 @@ public sealed class MainActivityTowerClimbingSelectBuffPanel : AbstractPanel
         m_Title.SetActive(false);
         if (m_BuffRoot.GetComponent<LayoutGroup>() is { } layout)
             layout.Enabled = false;
+        // The backdrop thins from the choice to the landing, so that the field the card goes to comes into view behind
+        // it while it is read.
+        if (Node.Find("Shade")?.GetComponent<Graphic>() is { } shade)
+            shade.TweenAlpha(0, HoldTime + AwayTime);
 
         var root = (RectNode)m_BuffRoot;
         cell.TweenAnchoredPosition(new(root.Rect.Width / 2, cell.AnchoredPosition.Y), ToMiddleTime);
@@ -106,6 +110,8 @@ public sealed class MainActivityTowerClimbingSelectBuffPanel : AbstractPanel
         Tweens.Kill(m_ChosenCell);
         Tweens.Kill(m_BuffRoot);
         Tweens.Kill(m_BuffRoot.Parent);
+        if (Node.Find("Shade")?.GetComponent<Graphic>() is { } shade)
+            Tweens.Kill(shade);
     }
 
     private void ResetLook()
@@ -117,6 +123,8 @@ public sealed class MainActivityTowerClimbingSelectBuffPanel : AbstractPanel
         }
         m_ChosenCell = null;
         m_Title.SetActive(true);
+        if (Node.Find("Shade")?.GetComponent<Graphic>() is { } shade)
+            shade.Color = shade.Color.WithAlpha(1);
         m_BuffRoot.LocalScale = Vector3.One;
         m_BuffRoot.Parent!.LocalPosition = m_StartPos;
         if (m_BuffRoot.GetComponent<LayoutGroup>() is { } layout)
