@@ -40,6 +40,8 @@ public sealed unsafe partial class AudioDevice : IDisposable
 
     private static readonly TimeSpan Calm = TimeSpan.FromMinutes(2);
 
+    private const double DryShare = 1.5;
+
     private const string ServerLatencyVariable = "PULSE_LATENCY_MSEC";
 
     /// <summary>
@@ -55,8 +57,10 @@ public sealed unsafe partial class AudioDevice : IDisposable
     private static long _lastFill;
 
     /// <summary>
-    /// The server asks for more in bursts, well within what it holds. Once it is given what it asks, it holds at most
-    /// the request: a call that comes later than that after the last finds it dry.
+    /// The server asks for more in bursts, well within what it holds, and after a burst it holds the request and the
+    /// card's own share of it at most: a call that comes half as long again as the request after the last finds it dry,
+    /// for long enough to be heard. A gap a little past the request was seen with the server still fed, and reopening
+    /// the stream for nothing would cost a gap of its own.
     /// </summary>
     private static long _dryAfter;
 
@@ -158,7 +162,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
 
     private void StartStream(int latency)
     {
-        (_lastFill, _dryAfter, _runsDry) = (0, Stopwatch.Frequency * latency / 1000, 0);
+        (_lastFill, _dryAfter, _runsDry) = (0, (long)(Stopwatch.Frequency * latency * DryShare / 1000), 0);
         _stream = Raylib.LoadAudioStream(Mixer.SampleRate, FloatBits, Channels);
         Raylib.SetAudioStreamCallback(_stream, &Fill);
         Raylib.SetAudioStreamVolume(_stream, 1f / CentredLevel);
