@@ -86,12 +86,13 @@ sealed class BalanceBenchmarks : IBenchmarkGroup
             yield return new($"balance.level{level}.seconds", grown.Average(outcome => outcome.Duration.TotalSeconds));
         }
 
-        // Each season planet's robot against the starting group as it comes, and at the card level of a player who has
-        // climbed that far: one level a planet.
+        // Each season planet's robot against the starting group as it comes, played well and plainly (as the weak robot
+        // plays: slowly, mostly without a plan), and at the card level of a player who has climbed that far: one level a
+        // planet.
         foreach (var planet in TableView<int, SeasonPlanetRow>.Load(Package.Read))
         {
             var robot = Robot(planet.Robot, planet.RobotCards);
-            BattleOutcome[] TryWith(int cardLevel) =>
+            BattleOutcome[] TryWith(int cardLevel, int player = FairRobot) =>
                 Many(
                     4 * Tries,
                     seed =>
@@ -99,13 +100,14 @@ sealed class BalanceBenchmarks : IBenchmarkGroup
                             content,
                             VersusScene + seed % 2,
                             seed,
-                            Robot(FairRobot, AtLevel(Cards[..GroupSize], cardLevel)),
+                            Robot(player, AtLevel(Cards[..GroupSize], cardLevel)),
                             robot
                         )
                 );
             var grown = TryWith(planet.PlanetId);
             var name = $"balance.planet{planet.PlanetId}";
             yield return new($"{name}.new", Share(TryWith(1).Select(outcome => outcome.Winner == 0)));
+            yield return new($"{name}.plain", Share(TryWith(1, WeakRobot).Select(outcome => outcome.Winner == 0)));
             yield return new($"{name}.grown", Share(grown.Select(outcome => outcome.Winner == 0)));
             yield return new($"{name}.seconds", grown.Average(outcome => outcome.Duration.TotalSeconds));
         }

@@ -71,15 +71,14 @@ public class BalanceTests
         );
     }
 
+    /// <summary>The weak robot plays as plainly as a newcomer: slowly, mostly without a plan, merging only when it must.</summary>
     [Fact]
-    public void A_newcomer_mostly_beats_the_first_planets_robot_and_each_later_one_less_often()
+    public void A_newcomer_who_plays_plainly_wins_most_matches_on_the_first_planet_and_each_later_one_less_often()
     {
-        var newcomer = Robot(Fair, Content.DefaultCards);
-        int[] wins =
-        [
-            .. TableView<int, SeasonPlanetRow>
-                .Load(ReadPackaged)
-                .Select(planet =>
+        var planets = TableView<int, SeasonPlanetRow>.Load(ReadPackaged).ToArray();
+        int[] WinsOf(PlayerSetup newcomer) =>
+            [
+                .. planets.Select(planet =>
                     Enumerable
                         .Range(0, 100)
                         .AsParallel()
@@ -93,8 +92,11 @@ public class BalanceTests
                             ).Winner == 0
                         )
                 ),
-        ];
-        Assert.InRange(wins[0], 65, 85);
+            ];
+
+        Assert.InRange(WinsOf(Robot(Weak, Content.DefaultCards))[0], 55, 85);
+        var wins = WinsOf(Robot(Fair, Content.DefaultCards));
+        Assert.InRange(wins[0], 80, 99);
         Assert.Equal(wins.OrderDescending(), wins);
     }
 

@@ -48,9 +48,12 @@ public sealed class BattleTests : FeatureTest
         Realm.Leave(bob);
         Clock.Advance(Battles.RobotDelay);
         Assert.Equal(
-            [("Ann Bob", false), ("Ann Bob", false), ("Cyd ", true)],
+            [("Ann Bob", false), ("Ann Bob", false), ("Cyd", true)],
             _referee.Started.Select(start =>
-                (string.Join(' ', start.Setup.Players.Select(seat => seat.Name)), start.Setup.AllowsCheats)
+                (
+                    string.Join(' ', start.Setup.Players.Where(seat => seat.Robot == 0).Select(seat => seat.Name)),
+                    start.Setup.AllowsCheats
+                )
             )
         );
 
@@ -61,6 +64,40 @@ public sealed class BattleTests : FeatureTest
         Clock.Advance(AnyBattle);
         Assert.All([Ann, bob, cyd], player => Assert.Equal(1, Referee.Played[player]));
         Assert.Single(_referee.Ended, result => result.IsWin);
+    }
+
+    [Fact]
+    public void Robots_take_names_and_faces_from_the_tables()
+    {
+        var firsts = Tables.RandomName.Rows.Select(row => row.First).ToHashSet();
+        var seconds = Tables.RandomName.Rows.Select(row => row.Second).ToHashSet();
+        var faces = Tables.PlayerPortrait.Select(row => row.PortraitId).ToHashSet();
+        for (var battle = 0; battle < 8; battle++)
+        {
+            Ask(Ann, Season);
+            Clock.Advance(Battles.RobotDelay);
+            Clock.Advance(AnyBattle);
+        }
+
+        var robots = _referee.Started.Select(start => start.Setup.Players[1]).ToArray();
+        Assert.Equal(8, robots.Length);
+        Assert.All(
+            robots,
+            robot =>
+            {
+                Assert.True(
+                    robot.Name.Split('|') is [var first, var second]
+                        && firsts.Contains(first)
+                        && seconds.Contains(second),
+                    robot.Name
+                );
+                Assert.Contains(robot.Portrait, faces);
+            }
+        );
+        Assert.True(robots.DistinctBy(robot => robot.Name).Count() > 1);
+
+        // The history names the robot that was met, not its strength.
+        Assert.Equal(robots[^1].Name, BattleHistory.Entries[Ann][^1].EnemyName);
     }
 
     [Fact]

@@ -61,6 +61,14 @@ static class BattlePagePictures
         stage.Click("BattlePanel/PvpPageRoot/BattlePvpPage/Top/GiveUp");
     }
 
+    /// <summary>A blow that took a third of the own home a moment ago: its bar's trail still shows the loss.</summary>
+    [OnlinePicture(Settle = 0.2f)]
+    public static void VersusHomeBlow(Stage stage)
+    {
+        Fight(stage);
+        Players.UseGm($"prop HP {Players.GetLocalPlayerHP() - Players.GetLocalPlayerHPMax() / 3}");
+    }
+
     /// <summary>A loss that the bars do not explain, which the result puts in words.</summary>
     [OnlinePicture]
     public static void VersusLost(Stage stage)

@@ -42,7 +42,7 @@ public sealed class CharEffectModule : ILogicModule, IGlobalResModule
             EffectsOf(obj)?.Update(id, time);
     }
 
-    /// <summary>The stronger flash, for a command whose first argument is the object. Nothing is hooked to it.</summary>
+    /// <summary>The stronger flash, which a home takes at each blow, for a command whose first argument is the object.</summary>
     public void OnDamagedEffectChanged(ObjectID self, ObjectID sender, IVarList args) =>
         PlayEffect(args.GetObject(0), CharEffectID.CommonBeHit2);
 
@@ -88,10 +88,14 @@ public sealed class CharEffectModule : ILogicModule, IGlobalResModule
         m_Kernel.AddPropHook(self, nameof(ZorProp.Dead), DeadHook);
     }
 
+    /// <summary>A home flashes red at each blow, so that it shows what its bar shows.</summary>
     private void OnCommonNpcHpChanged(ObjectID self, string property, Var old)
     {
-        if (m_Kernel.GetInt(self, property) < old.intValue)
-            PlayEffect(self, CharEffectID.CommonBeHit);
+        if (m_Kernel.GetInt(self, property) >= old.intValue)
+            return;
+
+        bool isHome = m_Kernel.GetInt(self, nameof(ZorProp.ObjectType)) == (int)ObjectType.Home;
+        PlayEffect(self, isHome ? CharEffectID.CommonBeHit2 : CharEffectID.CommonBeHit);
     }
 
     private void OnCommonNpcDead(ObjectID self, string property, Var old)

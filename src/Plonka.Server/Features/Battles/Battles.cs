@@ -154,8 +154,17 @@ public sealed partial class Battles : Feature
             _ => new(type, argument, self),
         };
         if (request.HasOpponent)
-            request.Robot = request.Robot with { Portrait = DrawRobotPortrait(self.Portrait) };
+            request.Robot = request.Robot with { Name = DrawRobotName(), Portrait = DrawRobotPortrait(self.Portrait) };
         return request;
+    }
+
+    /// <summary>Two language keys, as a player's drawn name has, which every client shows in its own language.</summary>
+    private string DrawRobotName()
+    {
+        var names = Tables.RandomName.Rows;
+        return names.Length == 0
+            ? ""
+            : $"{names[Random.Next(names.Length)].First}|{names[Random.Next(names.Length)].Second}";
     }
 
     /// <summary>Any face but the player's: the two sides of a match must tell apart.</summary>

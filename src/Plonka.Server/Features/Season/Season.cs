@@ -66,8 +66,8 @@ public sealed partial class Season : Feature
         if (!request.HasOpponent)
             return null;
 
-        // Every robot that may take the other seat plays at the strength, and under the name, that the player's planet
-        // sends, so that a play mode's robot is as fair a match as the season's. Only the season's brings its own cards.
+        // Every robot that may take the other seat plays at the strength that the player's planet sends, so that a play
+        // mode's robot is as fair a match as the season's. Only the season's brings its own cards.
         var planet = PlanetOf(player);
         request.Robot = request.Robot with { Robot = planet.Robot, Trophies = Score[player] };
         if (request.Type != BattleType.SeasonBattle)

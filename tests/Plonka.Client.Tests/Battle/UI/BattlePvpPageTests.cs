@@ -41,6 +41,36 @@ public sealed class BattlePvpPageTests : BattleScreenTest
         Assert.Single(flashes);
     }
 
+    /// <summary>Nobody defends the home here, so the robot's waves take it down blow by blow.</summary>
+    [Fact]
+    public void The_own_bar_follows_the_home_at_every_blow_to_its_fall_and_its_trail_shows_each_loss()
+    {
+        var bar = Pvp.Node.Find("Top/Own/Home")!.GetComponent<QVProgressBar>()!;
+        var home = Players.GetLocalPlayerHome();
+        var seen = new List<(int Health, float Shown, float Trail)>();
+        PlayUntil(() =>
+        {
+            Assert.Equal(Players.GetLocalPlayerHP(), Kernel.GetInt(home, nameof(ZorProp.HP)));
+            seen.Add((Players.GetLocalPlayerHP(), bar.progress, bar.trailProgress));
+            return Simulation.Outcome is not null;
+        });
+
+        var most = (float)Players.GetLocalPlayerHPMax();
+        var first = seen.FindIndex(frame => frame.Health < most);
+        Assert.InRange(first, 1, seen.Count - 2);
+        Assert.All(seen[first..], frame => Assert.Equal(frame.Health / most, frame.Shown, 1e-6f));
+        Assert.All(
+            Enumerable.Range(first, seen.Count - first).Where(at => seen[at].Health < seen[at - 1].Health),
+            at => Assert.True(seen[at].Trail >= seen[at - 1].Shown, $"The trail lost the blow of frame {at}.")
+        );
+        Assert.Equal((0, 0f), (seen[^1].Health, seen[^1].Shown));
+        Assert.Equal("0%", TextAt(Pvp, "Top/Own/Home"));
+
+        // The blow that ends the home shows on its trail, which then runs out.
+        Assert.True(seen[^1].Trail > 0);
+        StepUntil(() => bar.trailProgress == 0);
+    }
+
     [Fact]
     public void The_countdown_ends_when_the_boss_comes_whose_banner_goes_when_it_dies_and_begins_again_with_the_next_wave()
     {

@@ -11,12 +11,23 @@ public sealed class QVProgressBar : Behaviour
     /// <summary>From here on a bar jumps to its target.</summary>
     private const float NearlyFull = 0.99f;
 
+    /// <summary>How long a trail shows a loss before it runs down after it, and how long that takes.</summary>
+    private const float TrailHold = 0.45f;
+    private const float TrailRun = 0.5f;
+
     /// <summary>As wide as all segments together; by default the bar's own rectangle.</summary>
     [Serialized]
     private RectNode? m_BgNode;
 
     [Serialized]
     private Image?[] m_TargetImages = [];
+
+    /// <summary>
+    /// A filled image behind the segments that keeps, for a moment, the share a drop took away and then runs down after
+    /// it, so that a burst of losses reads as one blow. A rise moves it at once.
+    /// </summary>
+    [Serialized]
+    private Image? m_TrailImage;
 
     [Serialized]
     private float m_Progress;
@@ -37,7 +48,24 @@ public sealed class QVProgressBar : Behaviour
             // A layout may have changed the widths since the last time.
             InitUI();
             UpdateUI();
+            FollowWithTrail();
         }
+    }
+
+    /// <summary>The share that the trail shows now: the bar's own, or more while a loss is shown.</summary>
+    public float trailProgress => m_TrailImage?.FillAmount ?? m_Progress;
+
+    private void FollowWithTrail()
+    {
+        if (m_TrailImage is not { } trail)
+            return;
+
+        // Losses that come while one is shown join it, and the hold begins again from the latest.
+        Tweens.Kill(trail);
+        if (m_Progress >= trail.FillAmount)
+            trail.FillAmount = m_Progress;
+        else
+            trail.TweenFill(m_Progress, TrailRun).SetDelay(TrailHold);
     }
 
     public Tween ScrollToProgress(float newProgress, float duration)
@@ -102,5 +130,9 @@ public sealed class QVProgressBar : Behaviour
 
     public float GetSerializedWidth(int index) => m_Widths.ElementAtOrDefault(index);
 
-    protected override void OnSpawned() => progress = m_Progress;
+    protected override void OnSpawned()
+    {
+        m_TrailImage?.FillAmount = m_Progress;
+        progress = m_Progress;
+    }
 }
