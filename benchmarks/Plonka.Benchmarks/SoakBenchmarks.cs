@@ -271,7 +271,12 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
             var trace = Path.Join(folder, $"{Path.GetFileName(core)}.backtrace.txt");
             File.WriteAllText(trace, Backtrace(core));
             text.Add($"-- native backtrace of {core} (all threads in {trace}) --");
-            text.AddRange(File.ReadLines(trace).TakeWhile(line => !line.StartsWith("Thread ")).Take(LastLinesShown));
+            text.AddRange(
+                File.ReadLines(trace)
+                    .TakeWhile(line => !line.StartsWith("Thread "))
+                    .Where(line => !line.StartsWith("[New LWP"))
+                    .Take(LastLinesShown)
+            );
         }
         text.Add($"Everything is kept in {folder}.");
         return string.Join('\n', text);
