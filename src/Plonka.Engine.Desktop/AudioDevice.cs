@@ -77,29 +77,28 @@ public sealed unsafe partial class AudioDevice : IDisposable
     private AudioStream _stream;
     private volatile bool _isClosing;
 
-    private AudioDevice(LatencyLadder? ladder)
+    /// <param name="latency">What the stream asks for at first, in milliseconds.</param>
+    private AudioDevice(LatencyLadder? ladder, int latency)
     {
         Mixer.HasDevice = true;
         _ladder = ladder;
-        var ahead = new MixBuffer(FramesAhead);
-        ahead.Refill();
-        (_ahead, Mixer.Ahead) = (ahead, ahead);
-        StartStream(ladder?.Milliseconds ?? LeastLatency);
+        MixAhead(latency);
+        StartStream(latency);
         _mixing = new Thread(KeepMixing) { IsBackground = true, Name = "Mix" };
-        _mixing.Start(ahead);
+        _mixing.Start();
     }
 
     /// <summary>Null on a machine without sound, where the game goes on silently.</summary>
     public static AudioDevice? TryOpen()
     {
         QuietenSoundLibrary();
-        var ladder = Environment.GetEnvironmentVariable(ServerLatencyVariable) is null
-            ? new LatencyLadder(LeastLatency, LatencyStep, MostLatency, Calm)
-            : null;
+        var chosen = Environment.GetEnvironmentVariable(ServerLatencyVariable);
+        var ladder = chosen is null ? new LatencyLadder(LeastLatency, LatencyStep, MostLatency, Calm) : null;
         if (ladder is not null)
             AskForServerLatency(ladder.Milliseconds);
         Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady() ? new(ladder) : null;
+        var latency = int.TryParse(chosen, CultureInfo.InvariantCulture, out var own) && own > 0 ? own : LeastLatency;
+        return Raylib.IsAudioDeviceReady() ? new(ladder, latency) : null;
     }
 
     /// <summary>What the stream asks the sound server to hold now, in milliseconds; null where the player chose it.</summary>
@@ -114,14 +113,13 @@ public sealed unsafe partial class AudioDevice : IDisposable
         _ahead = null;
     }
 
-    private void KeepMixing(object? state)
+    private void KeepMixing()
     {
-        var ahead = (MixBuffer)state!;
         var priority = AudioThreads.RaiseCurrent();
         Runtime.Post(() => Log.Info($"The mixing thread runs at {priority} priority."));
         while (!_isClosing)
         {
-            ahead.Refill();
+            _ahead?.Refill();
             if (_ladder is not null)
                 FollowTheCard(_ladder);
             Thread.Sleep(RefillMilliseconds);
@@ -143,6 +141,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
     private void Reopen(int from, int to)
     {
         StopStream();
+        MixAhead(to);
         AskForServerLatency(to);
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
@@ -158,6 +157,18 @@ public sealed unsafe partial class AudioDevice : IDisposable
         Runtime.Post(() => Log.Warning("The sound device could not be opened again; the game goes on silently."));
         (Mixer.HasDevice, Mixer.Ahead, _ahead) = (false, null, null);
         _isClosing = true;
+    }
+
+    /// <summary>
+    /// The server asks for about as much as it holds in one go, and what the buffer does not hold by then is heard as
+    /// silence: a longer request takes a longer buffer. A starting sound is laid over it, so its length delays no press.
+    /// While the card is closed only.
+    /// </summary>
+    private static void MixAhead(int latency)
+    {
+        var ahead = new MixBuffer(Math.Max(FramesAhead, FramesAhead * latency / LeastLatency));
+        ahead.Refill();
+        (_ahead, Mixer.Ahead) = (ahead, ahead);
     }
 
     private void StartStream(int latency)
