@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Plonka.Engine.Desktop;
 
 /// <summary>Runs frames, at no more than <see cref="Time.TargetFrameRate"/>, until the game is asked to quit.</summary>
-public static class HostLoop
+public static partial class HostLoop
 {
     /// <summary>Logged as soon as the player can see something.</summary>
     public const string FirstFrameLine = "The first frame is shown.";
@@ -18,7 +18,15 @@ public static class HostLoop
     private const int SigTerm = 15;
 
     /// <summary>How long a signal waits for the game to close in order before it ends the process.</summary>
-    private static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(8);
+
+    /// <summary>
+    /// How long the runtime's own exit may take before the process ends without it: its handlers could wait on what
+    /// holds the frame, such as a write to an output that nobody reads. Both together stay within 10 seconds.
+    /// </summary>
+    private static readonly TimeSpan ExitGrace = TimeSpan.FromSeconds(1);
+
+    private static Timer? _lastResort;
 
     private static Timer? _deadline;
 
@@ -72,8 +80,18 @@ public static class HostLoop
         if (signal.Cancel)
         {
             int exitCode = SignalExitBase + (signal.Signal == PosixSignal.SIGINT ? SigInt : SigTerm);
-            _deadline ??= new Timer(_ => Environment.Exit(exitCode), null, QuitGrace, Timeout.InfiniteTimeSpan);
+            _deadline ??= new Timer(_ => Exit(exitCode), null, QuitGrace, Timeout.InfiniteTimeSpan);
         }
         Runtime.RequestQuit();
     }
+
+    private static void Exit(int exitCode)
+    {
+        _lastResort = new Timer(_ => EndProcess(exitCode), null, ExitGrace, Timeout.InfiniteTimeSpan);
+        Environment.Exit(exitCode);
+    }
+
+    /// <summary>Ends the process at once, as the C library's <c>_exit</c> does, running nothing more.</summary>
+    [LibraryImport("libc.so.6", EntryPoint = "_exit")]
+    private static partial void EndProcess(int exitCode);
 }

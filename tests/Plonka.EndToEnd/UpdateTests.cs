@@ -194,6 +194,15 @@ public sealed class UpdateTests : IDisposable
         "local t = setmetatable({}, {}) getmetatable(t).__index = function(_, key) return t[key] end function OnUpdate() return t.x end",
         "failed 5 times in a row"
     )]
+    [InlineData("function OnUpdate() local n = 0 for i = 1, 15000000 do n = n + 1 end end", "took more than 5 ms")]
+    [InlineData(
+        "local s = ('a'):rep(10000000) function OnUpdate() local n = 0 s:gsub('a', function() n = n + 1 end) end",
+        "took more than 5 ms"
+    )]
+    [InlineData(
+        "local frame = 0 function OnUpdate() frame = frame + 1 if frame % 60 == 0 then m_Kernel:Reset() end end",
+        "failed 10 times within 60 seconds"
+    )]
     public void A_script_past_its_limits_is_stopped_and_the_game_goes_on_until_a_signal_ends_it(
         string script,
         string reason
@@ -211,10 +220,40 @@ public sealed class UpdateTests : IDisposable
             () => AgreeToDownload(game) && game.Process.Output.Contains("Open_Login_Panel_Node"),
             "the login"
         );
-        Assert.Contains(game.Errors, error => error.Contains($"The script 'module/Spin' {reason}"));
+        game.WaitUntil(
+            () => game.Errors.Any(error => error.Contains($"The script 'module/Spin' {reason}")),
+            "the line that stops the script"
+        );
         Terminate(game.Process);
 
         Assert.Equal(0, game.Process.WaitForExit());
+    }
+
+    [Fact]
+    public void A_script_that_prints_without_end_is_cut_and_a_signal_still_ends_the_game_in_order()
+    {
+        Overlay(
+            "script/config.lua",
+            "function GetModuleList() return { 'Flood' } end function GetUIDataList() return {} end"
+        );
+        Overlay(
+            "script/module/Flood.lua",
+            "function OnUpdate() local s = ('y'):rep(4000) for i = 1, 200000 do print(s) end end"
+        );
+        Publish();
+        using var game = new Game(_data.Path, "--headless");
+
+        game.WaitUntil(
+            () => AgreeToDownload(game) && game.Process.Output.Contains("Open_Login_Panel_Node"),
+            "the login"
+        );
+        Assert.Contains("The script 'module/Flood' logged more than", game.Process.Output);
+        var terminated = System.Diagnostics.Stopwatch.StartNew();
+        Terminate(game.Process);
+
+        Assert.Equal(0, game.Process.WaitForExit());
+        Assert.InRange(game.Process.Lines.Count(line => line.Contains("yyyy")), 1, 100);
+        Assert.InRange(terminated.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
     }
 
     /// <summary>A pattern search over a long text is one step that no count of instructions can stop.</summary>

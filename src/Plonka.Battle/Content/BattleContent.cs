@@ -43,6 +43,9 @@ public sealed class BattleContent
         DraftTime = Milliseconds(
             float.Parse(tables.Const.Text(ConstType.TimeOfChooseInLimitActive), CultureInfo.InvariantCulture)
         );
+        DraftPickShowTime = Milliseconds(
+            float.Parse(tables.Const.Text(ConstType.TimeOfChooseanimationInLimitActive), CultureInfo.InvariantCulture)
+        );
         DefaultCards = tables.Robot.First().Cards;
         Home = _units[tables.Const.Text(ConstType.BaseId)];
         RaidFlightTime = tables.Const.Int(ConstType.MergeSkillBallisticTime);
@@ -83,6 +86,9 @@ public sealed class BattleContent
 
     /// <summary>The milliseconds that the pick phase of a limit-card battle lasts.</summary>
     internal int DraftTime { get; }
+
+    /// <summary>How long the pick screen takes to show one pick.</summary>
+    internal int DraftPickShowTime { get; }
 
     /// <summary>The milliseconds that a merge skill takes to reach the opponent's field.</summary>
     internal int RaidFlightTime { get; }

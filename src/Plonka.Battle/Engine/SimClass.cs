@@ -11,7 +11,7 @@ sealed class SimClass
     private static readonly (ZorVarType, ZorProp[])[] SceneProperties =
     [
         (Int, [SceneID, ZorProp.BattleType, LevelState, WaveNumber, MaxWaves, TotalMonsterNum, WaveTotalMonsterNum]),
-        (Int, [ZorProp.EndReason]),
+        (Int, [ZorProp.EndReason, SelectCardEndTime]),
         (ZorVarType.String, [SceneParams, SvnVersion]),
         (ZorVarType.Object, [Home1, Home2]),
     ];

@@ -25,6 +25,11 @@ public static class Mixer
         Runtime.OnReset(Reset);
     }
 
+    /// <summary>
+    /// Told of every sound that starts from its beginning, on the thread that starts it: a recorder of what was played.
+    /// </summary>
+    public static event Action<Sound>? Played;
+
     /// <summary>Set by a back end for as long as it calls <see cref="Mix"/>.</summary>
     public static bool HasDevice { get; set; }
 
@@ -82,6 +87,8 @@ public static class Mixer
             Voices.Add(voice);
         Ahead?.Overlay(voice.MixInto);
     }
+
+    internal static void OnPlayed(Sound sound) => Played?.Invoke(sound);
 
     private static float Soften(float sample) =>
         MathF.Abs(sample) - Knee is > 0f and var excess

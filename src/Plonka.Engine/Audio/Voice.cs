@@ -67,6 +67,8 @@ public sealed class Voice
                 : (1, 1f);
             Start();
         }
+        if (IsPlaying)
+            Mixer.OnPlayed(Sound!);
     }
 
     /// <summary>Goes on from <see cref="Time"/> after <see cref="Pause"/>.</summary>

@@ -19,6 +19,9 @@ public static class Log
     [ThreadStatic]
     private static bool _isWriting;
 
+    [ThreadStatic]
+    private static Func<LogEntry, LogEntry?>? _filter;
+
     /// <summary>Raised on the thread that logs. What a listener logs in turn is dropped.</summary>
     public static event Action<LogEntry>? Written;
 
@@ -31,10 +34,27 @@ public static class Log
     public static void Exception(Exception exception) =>
         Write(new(LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.ToString()));
 
+    /// <summary>
+    /// From now on every entry that this thread logs passes the filter first, which may change it or drop it (null),
+    /// until the filter is swapped again. Answers the filter before.
+    /// </summary>
+    public static Func<LogEntry, LogEntry?>? SwapFilter(Func<LogEntry, LogEntry?>? filter)
+    {
+        var before = _filter;
+        _filter = filter;
+        return before;
+    }
+
     public static void Write(LogEntry entry)
     {
         if (_isWriting)
             return;
+        if (_filter is { } filter)
+        {
+            if (filter(entry) is not { } kept)
+                return;
+            entry = kept;
+        }
 
         _isWriting = true;
         foreach (var listener in Delegate.EnumerateInvocationList(Written))

@@ -10,6 +10,7 @@ public enum Refusal
     UnknownRequest = 0x0001_0002,
     UnknownGmLine = 0x0001_0003,
     ServerFault = 0x0001_0004,
+    DiskFull = 0x0001_0005,
 
     NameUnchanged = 0x0002_0001,
     NameInvalid = 0x0002_0002,

@@ -89,7 +89,8 @@ public sealed partial class Realm : IAsyncDisposable
 
     /// <summary>
     /// Changes any players' state, all or nothing. When the change neither refuses nor throws, it is stored, and only
-    /// then do clients hear of it. A throw is logged and answered as <see cref="Refusal.ServerFault"/>.
+    /// then do clients hear of it. A throw is logged and answered as <see cref="Refusal.ServerFault"/>, or as
+    /// <see cref="Refusal.DiskFull"/> when the disk of the saves had no room for it.
     /// </summary>
     public Refusal? Transact(Func<Refusal?> change)
     {
@@ -153,8 +154,8 @@ public sealed partial class Realm : IAsyncDisposable
         {
             foreach (var (field, value) in player.Values)
             {
-                if (!field.IsInRange(value, player))
-                    throw SaveFile.OutOfRange(player.RoleId, field);
+                if (field.Fault(value, player) is { } wrong)
+                    throw SaveFile.OutOfRange(player.RoleId, field, wrong);
             }
         }
     }
@@ -185,6 +186,11 @@ public sealed partial class Realm : IAsyncDisposable
 
             transaction.Store(_saves);
             return null;
+        }
+        catch (Exception failure) when (DiskSpace.IsFull(failure))
+        {
+            Log.Error($"A change was taken back, since the disk of the saves is full: {failure}");
+            return Refusal.DiskFull;
         }
         catch (Exception failure)
         {

@@ -160,6 +160,9 @@ public enum ZorProp
 
     /// <summary>How the battle ended, as the simulation's end reason; set when the scene's state turns to the result.</summary>
     EndReason = 154,
+
+    /// <summary>The battle time at which a limit-card battle's pick phase runs out, for the pick screen's clock.</summary>
+    SelectCardEndTime = 155,
     WaitTime = 800,
     GameMaster = 900,
     Invincible = 901,

@@ -120,12 +120,10 @@ public class LockstepTests
         for (; server.Battle.Mode.IsHolding; lasted++)
             Step(server, quick, slow);
 
+        // The clock, then the two picks of each seat made at time-out, shown one after another, and the last landing.
+        var phase = Content.DraftTime + 3 * Content.DraftPickShowTime;
         Assert.InRange(begun, 1, 5);
-        Assert.InRange(
-            lasted * Simulation.TickMilliseconds,
-            Content.DraftTime - Simulation.TickMilliseconds,
-            Content.DraftTime
-        );
+        Assert.InRange(lasted * Simulation.TickMilliseconds, phase - Simulation.TickMilliseconds, phase);
         Assert.Equal(1, slow.Heard.Count(heard => heard == "Scene.OnRDModeSelectCard"));
     }
 

@@ -40,6 +40,9 @@ public class CardDraftTests
         foreach (var (seat, row, column, expected) in picks)
             Assert.Equal(expected, battle.Sides[seat].Do(OnSelectRDCard, row, column));
 
+        // The last card lands on the pick screens before the groups change and the battle opens.
+        Assert.Equal(LimitCard, first.Player[ZorProp.SelectedSoldierList].Text);
+        battle.Run(Content.DraftPickShowTime / 1000.0);
         var pairs = Pairs(battle);
         Assert.Equal(
             string.Join(';', LimitCard, pairs[0].Right, pairs[1].Left, pairs[3].Left, pairs[2].Right),
@@ -72,6 +75,7 @@ public class CardDraftTests
             Assert.Equal(Refusal.NotNow, copy.Sides[0].Do(OnSelectRDCard, 0, 1));
         }
         Assert.Equal(battle.StateHash(), rejoined.StateHash());
+        battle.Run(3 * Content.DraftPickShowTime / 1000.0);
         var pairs = Pairs(battle);
         Assert.Equal(
             string.Join(';', LimitCard, pairs[0].Left, pairs[1].Left, pairs[3].Left, pairs[2].Right),

@@ -122,6 +122,12 @@ public sealed class GuideBattleTests : BattleTest
             (isWon, !isWon),
             (result.Find("Sheet/Title/Victory")?.ActiveSelf, result.Find("Sheet/Title/Defeat")?.ActiveSelf)
         );
+        // It counts nowhere, and says so.
+        Assert.Equal(
+            "UI_Battle_Practice".ToLanguage(),
+            TextAt(result.GetComponent<BattleSettlementPanel>()!, "Sheet/Practice")
+        );
+        Assert.True(result.Find("Sheet/Practice")!.ActiveInHierarchy);
         Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishpvpguide"));
         Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
     }

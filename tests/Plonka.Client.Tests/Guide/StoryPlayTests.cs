@@ -57,6 +57,14 @@ public sealed class StoryPlayTests : OnlineTest
         Dispatch.Click(cartoon.Node.Find("Continue")!);
         Assert.Equal(2, cartoon.shownPages);
 
+        // A page whose picture has not come yet keeps its time until it does, or until the wait is plainly too long.
+        var picture = cartoon.Node.Find("Pages/Page2/Picture")!.GetComponent<AsyncTexture>()!;
+        picture.localTextureName = "not_yet_there";
+        StepFor(4);
+        Assert.False(cartoon.isContinueShown);
+        StepUntil(() => cartoon.isContinueShown);
+        ExpectErrors("not_yet_there");
+
         Dispatch.Click(cartoon.Node.Find("Skip")!);
         StepFor(1);
         Assert.Equal(1, ended);

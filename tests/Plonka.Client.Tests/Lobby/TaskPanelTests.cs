@@ -43,6 +43,21 @@ public sealed class TaskPanelTests : OnlineTest
         Assert.Equal([.. rows[1..], rows[0]], Rows(panel));
     }
 
+    [Fact]
+    public void A_collect_box_names_the_hour_from_which_it_is_free()
+    {
+        StepUntil(() => UI.FindPanel<MainPanel>()?.FindPage<MainBattlePage>() is { hasOpened: true });
+        MemoryConfigModule.S.SetInt(MemoryConfigKey.PreOpenTaskTabIndex, (int)TaskPanel.TabType.Daily);
+        UI.OpenPanel(UIID.TaskPanel);
+        var panel = WaitFor<TaskPanel>();
+        StepFor(0.5f);
+
+        var boxes = panel
+            .Node.Find("Window/Body/Pages/Daily")!
+            .GetComponentsInChildren<TaskPanelDailyCollectTaskCell>();
+        Assert.Equal(["Free at 12:00", "Free at 18:00"], boxes.Select(box => TextAt(box, "Title")));
+    }
+
     /// <summary>The titles of the rows on show, from the top.</summary>
     private static string[] Rows(TaskPanel panel) =>
         [

@@ -105,6 +105,83 @@ public sealed class LuaMgrTests : PanelTest
     }
 
     [Fact]
+    public void A_module_that_floods_the_log_is_cut_after_a_second_of_lines_while_a_calm_one_goes_on()
+    {
+        Configure(modules: "'Flood', 'Count'");
+        Write(
+            "module/Flood",
+            "function OnUpdate() for i = 1, 50 do print(('y'):rep(4000)) Log.Info('x') warn('w') end end"
+        );
+        Write("module/Count", "frames = 0 function OnUpdate() frames = frames + 1 print(frames) end");
+        Scripts.LuaInit();
+
+        StepFor(5);
+
+        var flood = Logged.Where(line => line.StartsWith("[Lua]y") || line is "x" or "w").ToList();
+        Assert.Equal(LuaEnv.LinesPerSecond, flood.Count);
+        Assert.All(flood, line => Assert.InRange(line.Length, 1, LuaEnv.LongestLine + 10));
+        Assert.Contains("x", flood);
+        Assert.Contains("w", flood);
+        Assert.Single(Warnings, line => line.StartsWith("The script 'module/Flood' logged more than"));
+        Assert.Equal(300, Logged.Count(line => line.StartsWith("[Lua]") && !line.StartsWith("[Lua]y")));
+    }
+
+    [Theory]
+    [InlineData("local n = 0 for i = 1, 3000000 do n = n + 1 end", true)]
+    [InlineData("local n = 0 spaces:gsub(' ', function() n = n + 1 end)", true)]
+    [InlineData("local t = {} for i = 1, 300000 do t[i] = -i end table.sort(t)", true)]
+    [InlineData("frame = (frame or 0) + 1 if frame % 2 == 0 then for i = 1, 3000000 do end end", false)]
+    public void A_module_that_takes_more_than_its_share_of_frame_after_frame_is_stopped(string work, bool isStopped)
+    {
+        Configure(modules: "'Slow', 'Count'");
+        Write("module/Slow", $"spaces = (' '):rep(1000000) function OnUpdate() if busy then {work} end end");
+        Write("module/Count", "frames = 0 function OnUpdate() frames = frames + 1 print(frames) end");
+        Scripts.LuaInit();
+        Step();
+
+        Scripts.luaEnv!.global.Set("busy", true);
+        Step(LuaEnv.OverrunFramesInARow * 2);
+
+        string[] errors = TakeErrors();
+        int frames = isStopped ? LuaEnv.OverrunFramesInARow : LuaEnv.OverrunFramesInARow * 2 + 1;
+        Assert.Equal($"{frames}", Printed.Split(' ')[^1]);
+        if (isStopped)
+        {
+            var line = Assert.Single(errors);
+            Assert.Contains(
+                $"The script 'module/Slow' took more than 5 ms of {LuaEnv.OverrunFramesInARow} frames in a row",
+                line
+            );
+        }
+        else
+            Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData(1f / 60, true)]
+    [InlineData(10, false)]
+    public void A_module_that_fails_now_and_then_is_stopped_when_its_failures_come_close_together(
+        float frameSeconds,
+        bool isStopped
+    )
+    {
+        Configure(modules: "'Flaky'");
+        Write(
+            "module/Flaky",
+            "frame = 0 function OnUpdate() frame = frame + 1 if frame % 3 == 0 then m_Kernel:Reset() end end"
+        );
+        Scripts.LuaInit();
+
+        Step(3 * LuaEnv.FailuresInAWindow * 2, frameSeconds);
+
+        var errors = TakeErrors();
+        Assert.Equal(isStopped ? LuaEnv.FailuresInAWindow : LuaEnv.FailuresInAWindow * 2, errors.Length);
+        Assert.Equal(isStopped, errors[^1].Contains("The script 'module/Flaky' failed 10 times within 60 seconds"));
+        if (isStopped)
+            Assert.DoesNotContain('\n', errors[^1]);
+    }
+
+    [Fact]
     public void A_script_cannot_run_the_stages_of_the_modules()
     {
         Configure(modules: "'Meddler'");

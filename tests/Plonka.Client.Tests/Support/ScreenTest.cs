@@ -78,6 +78,34 @@ public abstract class ScreenTest : ClientTest
         return started;
     }
 
+    /// <summary>
+    /// Which of the named sounds of the banks the mixer starts within the time after the action, in order: each start
+    /// counts, also one that overlaps another play of the same sound.
+    /// </summary>
+    protected List<string> SoundsAfter(Action action, float seconds, params string[] sounds)
+    {
+        Dictionary<Plonka.Engine.Audio.Sound, string> names = [];
+        foreach (string name in sounds)
+            names[Plonka.Engine.Audio.Banks.Find(name)!.Sound] = name;
+        List<string> started = [];
+        void OnPlayed(Plonka.Engine.Audio.Sound sound)
+        {
+            if (names.TryGetValue(sound, out string? name))
+                started.Add(name);
+        }
+        Plonka.Engine.Audio.Mixer.Played += OnPlayed;
+        try
+        {
+            action();
+            StepFor(seconds);
+        }
+        finally
+        {
+            Plonka.Engine.Audio.Mixer.Played -= OnPlayed;
+        }
+        return started;
+    }
+
     protected void Tap(Vector2 point) => Drag(point, point);
 
     protected void Drag(Vector2 from, Vector2 to) =>

@@ -118,6 +118,33 @@ public sealed class BattleTests : FeatureTest
         Assert.DoesNotContain(Sent, message => message.Id == MessageServerID.Custom);
     }
 
+    /// <summary>
+    /// A killed client's connection is still open until the server reads its end, and a result sent to it then is lost
+    /// with it: a departure soon after the result keeps it for the next login, a later one does not.
+    /// </summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(9, true)]
+    [InlineData(11, false)]
+    public void A_result_sent_just_before_the_player_left_is_told_again_at_the_next_login(int secondsLater, bool isTold)
+    {
+        Ask(Ann, Level, FirstLevel);
+        Clock.Advance(AnyBattle);
+        Assert.Equal("3;0;prize;0,0-;0;", $"{Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)}");
+        Clock.Advance(TimeSpan.FromSeconds(secondsLater));
+        Realm.Leave(Ann);
+
+        foreach (var isTheNext in (bool[])[true, false])
+        {
+            Sent.Clear();
+            Join("Ann");
+            var told = Sent.Count(message => message.Id == MessageServerID.Custom);
+            Assert.Equal(isTold && isTheNext ? 1 : 0, told);
+            Realm.Leave(Ann);
+        }
+        Assert.Equal(1, Referee.Played[Ann]);
+    }
+
     [Fact]
     public void A_search_ends_with_a_cancel_and_with_the_session()
     {

@@ -145,6 +145,7 @@ public sealed class ShopTests : FeatureTest
         Gm($"setitem {chest.ItemID} {chest.Price}");
         Assert.Equal(Refusal.GiftPackPaidInStore, Request(CLIENT_CUSTOMMSG_BUY_PUSH_GIFT_RESOURCE, ExplorerPack));
         Assert.Null(Request(CLIENT_CUSTOMMSG_BUY_PUSH_GIFT_RESOURCE, RookieChest));
+        Answer(SERVER_CUSTOMMSG_SHOP_BUY_SUCCESS);
         Assert.Equal([ExplorerPack], PushGifts.Offers[Ann].Select(offer => offer.ID));
 
         Clock.Advance(TimeSpan.FromSeconds(Tables.Pushgift[ExplorerPack].TimeLimit));
@@ -207,5 +208,7 @@ public sealed class ShopTests : FeatureTest
     {
         Assert.Null(Request(CLIENT_CUSTOMMSG_CREATE_ORDER, rechargeId, 0, 0, ""));
         Answer(SERVER_CUSTOMMSG_COMMON_REWARD);
+        // Every purchase says that it succeeded, once, for the client to play its sound.
+        Answer(SERVER_CUSTOMMSG_SHOP_BUY_SUCCESS);
     }
 }

@@ -130,7 +130,9 @@ public sealed class TaskTests : FeatureTest
         Clock.SetUtcNow(new DateTimeOffset(2030, 1, 8, 5, 0, 0, TimeSpan.FromHours(8)));
         Realm.CatchUp(Ann);
         Assert.All(Tasks.CollectBoxes[Ann], box => Assert.Equal(0, box.State));
+        var before = StateOf(Ann);
         Assert.Equal(Refusal.ChestNotReady, Request(CLIENT_CUSTOMMSG_DAILY_TASK_COLLECT_REWARD, 0));
+        Assert.Equal(before, StateOf(Ann));
         Clock.Advance(TimeSpan.FromHours(7));
         Assert.Null(Request(CLIENT_CUSTOMMSG_DAILY_TASK_COLLECT_REWARD, 0));
     }
@@ -180,6 +182,8 @@ public sealed class TaskTests : FeatureTest
             (CLIENT_CUSTOMMSG_REFRESH_DAILY_TASK, [-1], Refusal.NoSuchTask),
             (CLIENT_CUSTOMMSG_REFRESH_DAILY_TASK, [1L], Refusal.Malformed),
             (CLIENT_CUSTOMMSG_DAILY_TASK_ACTIVITY_REWARD, [0], Refusal.ChestNotReady),
+            // 20 activity, where the second chest needs 50.
+            (CLIENT_CUSTOMMSG_DAILY_TASK_ACTIVITY_REWARD, [1], Refusal.ChestNotReady),
             (CLIENT_CUSTOMMSG_DAILY_TASK_ACTIVITY_REWARD, [int.MinValue], Refusal.ChestNotReady),
             (CLIENT_CUSTOMMSG_DAILY_TASK_COLLECT_REWARD, [0], Refusal.ChestNotReady),
             (CLIENT_CUSTOMMSG_DAILY_TASK_COLLECT_REWARD, [int.MaxValue], Refusal.ChestNotReady),

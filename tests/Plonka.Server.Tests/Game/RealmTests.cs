@@ -15,6 +15,8 @@ public sealed class RealmTests : FeatureTest
         Refused,
         Thrown,
         Unsendable,
+        SqliteFull,
+        NoSpace,
     }
 
     private Garden TheGarden => Realm.Get<Garden>();
@@ -59,6 +61,8 @@ public sealed class RealmTests : FeatureTest
     [InlineData((int)Ending.Refused, Refusal.NotEnoughItems, null)]
     [InlineData((int)Ending.Thrown, Refusal.ServerFault, "frost")]
     [InlineData((int)Ending.Unsendable, Refusal.ServerFault, "more than a client takes")]
+    [InlineData((int)Ending.SqliteFull, Refusal.DiskFull, "disk of the saves is full")]
+    [InlineData((int)Ending.NoSpace, Refusal.DiskFull, "disk of the saves is full")]
     public async Task A_request_that_ends_badly_changes_nothing(int ending, Refusal refusal, string? error)
     {
         Assert.Equal(refusal, Request(Plant, "rose", ending));
@@ -209,6 +213,12 @@ public sealed class RealmTests : FeatureTest
                     };
         }
 
+        private static Refusal? Fill(string path)
+        {
+            File.WriteAllBytes(path, [1]);
+            return null;
+        }
+
         [Request(Plant), Gm("plant")]
         private Refusal? Sow(Player player, string plant, Ending ending = Ending.Well)
         {
@@ -221,6 +231,9 @@ public sealed class RealmTests : FeatureTest
             {
                 Ending.Refused => Refusal.NotEnoughItems,
                 Ending.Thrown => throw new InvalidOperationException("A frost."),
+                Ending.SqliteFull => throw new SqliteException("database or disk is full", 13),
+                // A real write to a device that is always full.
+                Ending.NoSpace => Fill("/dev/full"),
                 _ => null,
             };
         }

@@ -57,23 +57,26 @@ public sealed class LocalServersTests : HostedTest
     [InlineData("not a database, but long enough to look like one at first sight", "not a database")]
     [InlineData(
         "item_container=[{\"Id\":\"gold\",\"Count\":-500,\"Type\":1}]",
-        "item_container of role 7 is out of its range"
+        "item_container of role 7 is out of its range: {\"Id\":\"gold\",\"Count\":-500,\"Type\":1}."
     )]
-    [InlineData("item_container=[{\"Count\":5}]", "item_container of role 7 is out of its range")]
-    [InlineData("item_container={\"Id\":[]}", "item_container of role 7 is unreadable")]
-    [InlineData("HeadPortraitId=99999", "HeadPortraitId of role 7 is out of its range")]
-    [InlineData("BattlePassLevel=99999", "BattlePassLevel of role 7 is out of its range")]
-    [InlineData("SeasonScore=-500", "SeasonScore of role 7 is out of its range")]
-    [InlineData("Planet=0", "Planet of role 7 is out of its range")]
-    [InlineData("TaskChapter=99999", "TaskChapter of role 7 is out of its range")]
-    [InlineData("BattleCardGroupIndex=3", "BattleCardGroupIndex of role 7 is out of its range")]
-    [InlineData("SeasonScore=2147483647", "SeasonScore of role 7 is out of its range")]
+    [InlineData("item_container=[{\"Count\":5}]", "item_container of role 7 is out of its range: {\"Id\":null,")]
+    [InlineData("item_container=[null]", "item_container of role 7 is out of its range: null.")]
+    [InlineData("item_container={\"Id\":[]}", "item_container of role 7 is unreadable: {\"Id\":[]}.")]
+    [InlineData("HeadPortraitId=99999", "HeadPortraitId of role 7 is out of its range: 99999.")]
+    [InlineData("BattlePassLevel=99999", "BattlePassLevel of role 7 is out of its range: 99999.")]
+    [InlineData("SeasonScore=-500", "SeasonScore of role 7 is out of its range: -500.")]
+    [InlineData("Planet=0", "Planet of role 7 is out of its range: 0.")]
+    [InlineData("TaskChapter=99999", "TaskChapter of role 7 is out of its range: 99999.")]
+    [InlineData("BattleCardGroupIndex=3", "BattleCardGroupIndex of role 7 is out of its range: 3.")]
+    [InlineData("SeasonScore=2147483647", "SeasonScore of role 7 is out of its range: 2147483647.")]
     [InlineData(
         "card_rec=[{\"Id\":\"no_such_card\",\"Level\":1,\"Count\":0,\"IsSeen\":false}]",
-        "card_rec of role 7 is out of its range"
+        "card_rec of role 7 is out of its range: {\"Id\":\"no_such_card\","
     )]
-    [InlineData("RoleName=\"\"", "RoleName of role 7 is out of its range")]
-    [InlineData(TwoRolesOfOneAccount, "Account of role 7 is out of its range")]
+    [InlineData("RoleName=\"\"", "RoleName of role 7 is out of its range: \"\".")]
+    [InlineData("RoleName=\"a;b\"", "RoleName of role 7 is out of its range: \"a;b\".")]
+    [InlineData(TwoRolesOfOneAccount, "Account of role 8 is out of its range: \"ann\", which role 7 has too.")]
+    [InlineData(TwoRolesOfOneName, "RoleName of role 8 is out of its range: \"ANN\", which role 7 has too.")]
     [InlineData(NoStateTable, "are empty")]
     [InlineData(WithoutItsLog, "are empty")]
     [MemberData(nameof(LongName))]
@@ -82,12 +85,13 @@ public sealed class LocalServersTests : HostedTest
         var path = Path.Join(Directory.CreateDirectory(Options.ServerFolder).FullName, SaveFile.FileName);
         if (saves == NoStateTable)
             Run(path, "CREATE TABLE other (x); INSERT INTO other VALUES (1)");
-        else if (saves == TwoRolesOfOneAccount)
+        else if (saves is TwoRolesOfOneAccount or TwoRolesOfOneName)
             Run(
                 path,
-                $"{StoreOne}; INSERT INTO state VALUES (8, $field, $value)",
-                ("$field", "Account"),
-                ("$value", "\"ann\"")
+                $"{StoreOne}; INSERT INTO state VALUES (8, $field, $other)",
+                ("$field", saves == TwoRolesOfOneAccount ? "Account" : "RoleName"),
+                ("$value", "\"ann\""),
+                ("$other", saves == TwoRolesOfOneAccount ? "\"ann\"" : "\"ANN\"")
             );
         else if (saves == WithoutItsLog)
             CopyWithoutItsLog(path);
@@ -180,6 +184,7 @@ public sealed class LocalServersTests : HostedTest
 
     private const string NoStateTable = "a database without the table of the state";
     private const string TwoRolesOfOneAccount = "two roles of one account";
+    private const string TwoRolesOfOneName = "two roles of one name";
     private const string WithoutItsLog = "the database without its write-ahead log";
 
     private const string StoreOne =

@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace Plonka.Gallery;
 
 static class BoxPictures
@@ -30,9 +32,14 @@ static class BoxPictures
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 
-    [Picture]
+    /// <summary>Over the battle tab, whose four box slots are full, as Battle is pressed.</summary>
+    [OnlinePicture(Settle = 1)]
     public static void ChoiceBox(Stage stage)
     {
+        foreach (string box in (string[])["101", "102", "103", "104"])
+            stage.Road.Gm($"addbox {box}");
+        stage.Road.Sync();
+        stage.Step(1);
         MsgBox.S.ShowCommonMsgBoxPanel(
             stage.Say("All slots are full", "宝箱位已满"),
             stage.Say("You will not win a box in this battle.", "本场战斗将无法获得宝箱。"),
@@ -45,19 +52,16 @@ static class BoxPictures
         stage.WaitForPanel(UIID.CommonMsgBoxPanel);
     }
 
-    [Picture]
+    /// <summary>Gold for diamonds, asked from the shop's gold counter when one of its offers is pressed.</summary>
+    [OnlinePicture(Settle = 1)]
     public static void BuyBox(Stage stage)
     {
-        MsgBox.S.ShowCommonBuyPanel(
-            stage.Say("Buy", "购买"),
-            stage.Say("Enough for a few upgrades.", "足够升级好几次了。"),
-            "1",
-            1000,
-            "2",
-            60,
-            modal: true,
-            _ => { }
-        );
+        var lobby = ShopPictures.OpenShop(stage);
+        Stage.Module<ShopModule>().JumpToShopGoldPage(UIID.MainPanel);
+        ExchangeShopCell? offer = null;
+        stage.StepUntil(() => (offer = lobby.Node.GetComponentInChildren<ExchangeShopCell>()) is not null);
+        stage.Step(1);
+        Dispatch.Click(offer!.Node.GetComponentInChildren<Button>()!.Node);
         stage.WaitForPanel(UIID.CommonBuyPanel);
     }
 

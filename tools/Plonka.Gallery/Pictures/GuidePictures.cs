@@ -94,6 +94,15 @@ static class GuidePictures
         WaitForEffects(stage);
     }
 
+    /// <summary>The versus guide battle's result, which says that such a practice match counts nowhere.</summary>
+    [OnlinePicture(Settle = 1.5f)]
+    public static void GuideVersusResult(Stage stage)
+    {
+        GuideVersusTip(stage);
+        UIModule.S.ClosePanel(UIID.GuidePanel);
+        stage.Open(UIID.BattleSettlementPanel, false, "1,100", "0");
+    }
+
     /// <summary>Enters the first guide battle as the login does, skips its story and waits for the row.</summary>
     private static void EnterFirstBattle(Stage stage, int row)
     {

@@ -34,20 +34,17 @@ static class PagePictures
         stage.Open(UIID.InfoTipsPanel, "UI_Diamond_Tips", info);
     }
 
-    [Picture]
+    /// <summary>The chapter's chest in the task list, pressed to see what it holds.</summary>
+    [OnlinePicture(Settle = 1)]
     public static void BoxTip(Stage stage)
     {
-        if (
-            GameTables
-                .Load(path => Package.Contains(path) ? Package.Read(path) : null)
-                .ItemBattlebox.Rows.LastOrDefault()
-            is not { } box
-        )
-            return;
-
-        // The tip points at the box that it tells of.
-        var slot = PlaceIcon(new(240, -420), box.Id, 1);
-        ItemHelper.ShowTip(box.Id, 1, 0, slot, param: new Run(() => { }));
+        // The task list opens once the first levels are won.
+        stage.Road.Gm("level 1003");
+        var tasks = stage.Open(UIID.TaskPanel);
+        TaskPanelMainTaskPage? page = null;
+        stage.StepUntil(() => (page = tasks.Node.GetComponentInChildren<TaskPanelMainTaskPage>()) is not null);
+        stage.Step(1);
+        Dispatch.Click(page!.Node.Find("Chapter/Normal/Box")!);
         stage.WaitForPanel(UIID.CommonBoxTipsPanel);
     }
 

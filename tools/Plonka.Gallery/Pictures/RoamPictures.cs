@@ -19,7 +19,9 @@ static class RoamPictures
             stage.StepUntil(() => UIModule.S.FindPanel<QV.RoamSnapshotPanel>()?.picture is not null);
             stage.Step();
         });
-        stage.Step(1.5f);
+        // As the window has just popped in: the walk goes on behind it, still on the bridge that the picture shows,
+        // and not yet on the island beyond, whose underside hides all but a flat strip of the bridge.
+        stage.Step(0.4f);
     }
 
     private static void Roam(Stage stage)

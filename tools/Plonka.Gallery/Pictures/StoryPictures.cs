@@ -4,22 +4,27 @@ static class StoryPictures
 {
     private const int MeadowStory = 101;
 
-    [OnlinePicture(Settle = 2)]
-    public static void StoryBigSpeaker(Stage stage) => stage.Open(UIID.ScenarioDialogPanel, MeadowStory);
+    [OnlinePicture(Settle = 1)]
+    public static void StoryBigSpeaker(Stage stage) =>
+        WholeLine(stage, (ScenarioDialogPanel)stage.Open(UIID.ScenarioDialogPanel, MeadowStory));
 
-    [OnlinePicture(Settle = 2)]
-    public static void StoryLittleSpeaker(Stage stage) => Advance(stage, order: 2);
+    [OnlinePicture(Settle = 1)]
+    public static void StoryLittleSpeaker(Stage stage) => WholeLine(stage, Advance(stage, order: 2));
 
     [OnlinePicture(Settle = 1)]
     public static void StoryChoice(Stage stage) => Advance(stage, order: 3);
 
-    [OnlinePicture(Settle = 2)]
+    [OnlinePicture(Settle = 1)]
     public static void StoryNarration(Stage stage)
     {
         var panel = Advance(stage, order: 3);
         stage.Click("ScenarioDialogPanel/Tabs/Tab");
         stage.StepUntil(() => panel.shown.order == 4);
+        WholeLine(stage, panel);
     }
+
+    /// <summary>As a player reads it: the line typed out to its end, and the speaker in place.</summary>
+    private static void WholeLine(Stage stage, ScenarioDialogPanel panel) => stage.StepUntil(() => !panel.isBusy);
 
     /// <summary>The whole log of the story to its last line, longer than the window and scrolled to the latest.</summary>
     [OnlinePicture(Settle = 1)]

@@ -5,7 +5,8 @@ abstract partial class BattleMode
     /// <summary>
     /// A versus battle whose groups are picked first. Both players start from the activity's card. Each picks one card of
     /// each of his two pairs and the other card goes to the opponent, so four pairs fill the four other slots of both
-    /// groups. When time runs out, every open pair takes its left card.
+    /// groups. When time runs out, every open pair takes its left card. The phase ends once the pick screens have had the
+    /// time to show the last picks, one after another.
     /// </summary>
     private sealed class CardDraft(DraftPlan plan) : Versus
     {
@@ -17,9 +18,13 @@ abstract partial class BattleMode
         private readonly int[] _robotPicks = [int.MaxValue, int.MaxValue];
         private int _end = -1;
 
-        private bool IsDrafting => _end >= 0;
+        /// <summary>When every pair is chosen: the time at which the phase ends; -1 before.</summary>
+        private int _closeAt = -1;
 
-        public override bool IsHolding => IsDrafting;
+        /// <summary>Picks are taken.</summary>
+        private bool IsDrafting => _end >= 0 && _closeAt < 0;
+
+        public override bool IsHolding => _end >= 0;
 
         /// <summary>Rows of one seat follow each other, the first seat's first.</summary>
         public override void Prepare(Simulation battle)
@@ -38,6 +43,7 @@ abstract partial class BattleMode
         public override void Begin(Simulation battle)
         {
             _end = battle.Now + battle.Content.DraftTime;
+            battle.Scene[ZorProp.SelectCardEndTime] = _end;
             foreach (var side in battle.Sides)
             {
                 if (side.Robot is { } robot)
@@ -48,6 +54,12 @@ abstract partial class BattleMode
 
         public override void Tick(Simulation battle)
         {
+            if (_closeAt >= 0)
+            {
+                if (battle.Now >= _closeAt)
+                    Finish(battle);
+                return;
+            }
             if (!IsDrafting)
                 return;
 
@@ -66,12 +78,18 @@ abstract partial class BattleMode
             if (battle.Now < _end)
                 return;
 
+            // The screens play these picks one after another, so the phase lasts until the last of them has landed.
+            var shown = new int[2];
             for (var row = 0; row < _pairs.Length; row++)
             {
-                if (_pairs[row].Chosen == Open)
-                    Choose(battle, row, LeftColumn);
+                if (_pairs[row].Chosen != Open)
+                    continue;
+
+                Choose(battle, row, LeftColumn);
+                shown[_pairs[row].Seat]++;
+                battle.Scene.Command(ZorCommandID.OnRDModePlayerSelected, _pairs[row].Seat);
             }
-            Finish(battle);
+            _closeAt = battle.Now + (Math.Max(shown[0], shown[1]) + 1) * battle.Content.DraftPickShowTime;
         }
 
         public override Refusal? PickCard(Side side, int row, int column)
@@ -85,23 +103,24 @@ abstract partial class BattleMode
 
             Choose(side.Battle, row, column);
             side.Battle.Scene.Command(ZorCommandID.OnRDModePlayerSelected, side.Seat);
+            // The last card lands on the screens before the phase ends.
             if (Array.TrueForAll(_pairs, static pair => pair.Chosen != Open))
-                Finish(side.Battle);
+                _closeAt = side.Battle.Now + side.Battle.Content.DraftPickShowTime;
             return null;
         }
 
         public override void Close(Simulation battle)
         {
-            if (!IsDrafting)
+            if (_end < 0)
                 return;
 
-            _end = -1;
+            (_end, _closeAt) = (-1, -1);
             battle.Scene.Command(ZorCommandID.OnRDModeSelectCardEnd);
         }
 
         public override void AddTo(ref Hasher hasher)
         {
-            hasher.Add(_end, _robotPicks[0], _robotPicks[1]);
+            hasher.Add(_end, _closeAt, _robotPicks[0], _robotPicks[1]);
             foreach (var pair in _pairs)
                 hasher.Add(pair.Chosen);
         }

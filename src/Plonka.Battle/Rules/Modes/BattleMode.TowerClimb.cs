@@ -3,12 +3,13 @@ namespace Plonka.Battle;
 abstract partial class BattleMode
 {
     /// <summary>
-    /// One player against waves without end, which grow past the planned ones. Every third wave is a boss wave, opened by a
-    /// show of the boss and the monsters' buffs; clearing one earns a pick of one of three buffs, as long as picks are left.
+    /// One player against waves without end, which grow past the planned ones. Every wave ends with its boss, and every
+    /// third is opened by a show of the boss and the monsters' buffs; clearing one of those earns a pick of one of three
+    /// buffs, as long as picks are left.
     /// </summary>
     private sealed class TowerClimb(TowerPlan plan) : BattleMode
     {
-        public const int WavesPerFloor = 3;
+        private const int WavesPerFloor = TowerRules.WavesPerPowerUp;
         private const int OfferSize = 3;
 
         private readonly List<Boon> _offer = new(OfferSize);

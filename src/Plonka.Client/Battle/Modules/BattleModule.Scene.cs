@@ -136,6 +136,12 @@ public sealed partial class BattleModule : ISceneLoadPostProcess
 
     private void ShowBossDraw(int dropId, int wave, string creatorId)
     {
+        // A climb's power-up choice is not covered: the draw follows once it has been made.
+        if (UIModule.S.IsOpen(UIID.MainActivityTowerClimbingSelectBuffPanel))
+        {
+            new Sequence(this).AppendPause(BossDrawPause).AppendCallback(() => ShowBossDraw(dropId, wave, creatorId));
+            return;
+        }
         if (m_SceneLoadModule.IsSwitching() || !isAtBattleScene)
             m_Kernel.CommandDynamic(CommandID.NoticeOpenBossRandomPanel, [dropId, wave, creatorId]);
         else

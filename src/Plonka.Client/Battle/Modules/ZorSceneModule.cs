@@ -26,6 +26,9 @@ public sealed partial class ZorSceneModule : IZorLogicModule
 
     public int GetCurBossRageTime() => ReadCreator(ZorProp.CurBossRageTime);
 
+    /// <summary>The battle time at which the limit-card pick phase runs out; 0 outside one.</summary>
+    public int GetSelectCardEndTime() => m_ZorKernel?.GetInt(scene, ZorProp.SelectCardEndTime) ?? 0;
+
     public int GetSceneID() => m_ZorKernel?.GetInt(scene, ZorProp.SceneID) ?? 0;
 
     public BattleSceneState GetSceneState() =>

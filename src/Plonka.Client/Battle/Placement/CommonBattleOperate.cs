@@ -58,16 +58,22 @@ public class CommonBattleOperate(IKernel kernel) : IBattleOperate
             return false;
 
         if (isFieldFull)
-        {
-            FloatMessage.S.ShowMsg("Msg_Soldier_Count_Is_Full".ToLanguage());
-            PlaySound.Play(AudioID.SoundConditionLack);
-        }
-        // With the other refusals of a drop, by the stage, and not over the summon button with the errors.
+            RefuseDrop("Msg_Soldier_Count_Is_Full".ToLanguage());
         else if (!m_SceneGridModule.CanStandAt(source, position))
-            FloatMessage.S.ShowMsg("Error_PlacePos_Invalid".ToLanguage());
+            RefuseDrop("Error_PlacePos_Invalid".ToLanguage());
         else
             return true;
         return false;
+    }
+
+    /// <summary>
+    /// Every drop that the field refuses says why and sounds refused. The toast stands with the other refusals of a
+    /// drop, by the stage, and not over the summon button with the errors.
+    /// </summary>
+    public static void RefuseDrop(string reason)
+    {
+        FloatMessage.S.ShowMsg(reason);
+        PlaySound.Play(AudioID.SoundConditionLack);
     }
 
     public virtual void DoOperate(ObjectID source, ObjectID target)

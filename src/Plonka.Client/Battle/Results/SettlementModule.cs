@@ -12,8 +12,11 @@ public sealed class SettlementModule : ILogicModule
     private readonly Dictionary<BattleType, Run<bool, IVarList>> m_SettlementDic = [];
     private BattleModule m_BattleModule = null!;
 
-    /// <summary>What to tell in the lobby of a battle that ended while the player was elsewhere.</summary>
-    private string? m_DecidedAway;
+    /// <summary>
+    /// What to tell in the lobby of a battle that ended while the player was elsewhere, and to which role. The server
+    /// tells it once, so it waits here, through switches, other boxes and resets, until the player has answered it.
+    /// </summary>
+    private (long RoleId, string Text)? m_DecidedAway;
 
     public enum SettlementDefine
     {
@@ -24,6 +27,9 @@ public sealed class SettlementModule : ILogicModule
     {
         Normal = 0,
         Again = 1,
+
+        /// <summary>A battle that failed on the server: nobody won, and nothing is told of it afterwards.</summary>
+        Void = 2,
     }
 
     /// <param name="callback">
@@ -43,10 +49,21 @@ public sealed class SettlementModule : ILogicModule
         );
         m_Kernel.AddCustomHook("world", ServerCustomID.SERVER_CUSTOMMSG_BATTLE_VOID, (_, _, _) => OnBattleVoid());
         m_Kernel.AddDynamicCommand(CommandID.OnLocalSettlement, (_, _, args) => OnLocalSettlement(args));
-        m_Kernel.AddDynamicCommand(CommandID.OnLobbySceneReady, (_, _, _) => TellDecidedAway());
     }
 
-    protected override void OnReset() => m_DecidedAway = null;
+    /// <summary>Shows the box once the lobby is at rest, and again if a switch or another box took it away unanswered.</summary>
+    protected override void OnUpdate()
+    {
+        if (m_DecidedAway is not var (roleId, text) || !IsLobbyAtRest())
+            return;
+        // Zero: the result came before the role was known, so it is this login's.
+        if (roleId is not 0 && roleId != m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId())
+            return;
+        if (UIModule.S.IsOpen(UIID.MsgBoxPanel))
+            return;
+
+        MsgBox.S.ShowSystemMsg("", text, MsgBoxUIStyle.S_Context_OK, () => m_DecidedAway = null);
+    }
 
     private static bool IsWin(IVarList result) => result.GetInt32(ResultAt) == (int)SettlementDefine.Win;
 
@@ -70,11 +87,11 @@ public sealed class SettlementModule : ILogicModule
             OpenPveSettlementPanel(result);
     }
 
-    /// <summary>A battle that failed on the server ends without a winner or anything to tell.</summary>
+    /// <summary>Every result but that of a battle that failed on the server or was started again, a loss for nothing too.</summary>
     private void RememberDecidedAway(IVarList result)
     {
         string rewards = result.GetString(RewardAt);
-        if (!IsWin(result) && rewards is "" && result.GetString(DetailAt) is "")
+        if (result.GetInt32(SettlementTypeAt) is (int)PveSettlementType.Void or (int)PveSettlementType.Again)
             return;
 
         string earned = string.Join(
@@ -96,22 +113,17 @@ public sealed class SettlementModule : ILogicModule
     /// <summary>The server found, at this login, a seat that its last stop took away before the battle ended.</summary>
     private void OnBattleVoid() => TellInLobby("UI_Battle_DecidedAway_Void".ToLanguage());
 
-    private void TellInLobby(string text)
-    {
-        m_DecidedAway = text;
-        var scenes = m_Kernel.GetModule<SceneLoadModule>()!;
-        if (scenes.currentSceneType == SceneType.Lobby && !scenes.IsSwitching())
-            TellDecidedAway();
-    }
+    /// <summary>A later result of the same role takes the place of one not yet told: it is the news.</summary>
+    private void TellInLobby(string text) =>
+        m_DecidedAway = (m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId() ?? 0, text);
 
-    private void TellDecidedAway()
-    {
-        if (m_DecidedAway is not { } text)
-            return;
-
-        m_DecidedAway = null;
-        MsgBox.S.ShowSystemMsg("", text, MsgBoxUIStyle.S_Context_OK, null);
-    }
+    /// <summary>The player looks at the lobby itself: no switch, loading screen or battle lies between.</summary>
+    private bool IsLobbyAtRest() =>
+        m_Kernel.GetModule<SceneLoadModule>() is { currentSceneType: SceneType.Lobby } scenes
+        && !scenes.IsSwitching()
+        && !m_BattleModule.isAtBattleScene
+        && UIModule.S.IsOpened(UIID.MainPanel)
+        && !UIModule.S.IsOpen(UIID.LoadingPanel);
 
     /// <summary>The detail is "stars,first pass-boxes", and either half may be empty.</summary>
     private static void OpenPveSettlementPanel(IVarList result)

@@ -100,6 +100,9 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
     public (int order, ScenarioDialogPlayState state, int lineIndex) shown =>
         (m_TheaterState.theater?.order ?? 0, m_TheaterState.palyState, m_TheaterState.lineIndex);
 
+    /// <summary>A line is being typed out, or the character is still coming on or going off.</summary>
+    public bool isBusy => m_IsShowingLine || m_IsPlayingAni || m_IsPlayingTransAni;
+
     public void SetOnComplete(Run? action) => onComplete = action;
 
     public override void OnCreate()

@@ -7,6 +7,9 @@ public sealed class ScenarioOpenCartoonPanel : AbstractPanel, IStoryPanel
 {
     private const int LobbyMusic = 100;
 
+    /// <summary>Seconds that a page waits for a picture that does not come before its time runs all the same.</summary>
+    private const float LongestLoad = 10;
+
     [Serialized]
     private Button m_SkipButton = null!,
         m_ContinueButton = null!;
@@ -20,6 +23,7 @@ public sealed class ScenarioOpenCartoonPanel : AbstractPanel, IStoryPanel
     private int m_CurrentTheatreIndex;
     private float m_Delta;
     private float m_CurrentStoryDuration;
+    private float m_Loading;
     private int m_StoryId;
     private Run? onComplete;
     private ScenarioDialogModule? m_ScenarioDialogModule;
@@ -57,6 +61,12 @@ public sealed class ScenarioOpenCartoonPanel : AbstractPanel, IStoryPanel
         base.OnFrame();
         if (m_Delta >= m_CurrentStoryDuration)
             return;
+        // A page's time runs from when it is seen whole, so that a slow load cannot turn it before its pictures show.
+        if (!m_Storys[m_CurrentTheatreIndex - 1].isDrawn && m_Loading < LongestLoad)
+        {
+            m_Loading += Time.Delta;
+            return;
+        }
         m_Delta += Time.Delta;
         if (m_Delta >= m_CurrentStoryDuration)
             OnStoryEnd();
@@ -76,7 +86,7 @@ public sealed class ScenarioOpenCartoonPanel : AbstractPanel, IStoryPanel
             return;
         }
         m_Storys[index].Node.SetActive(true);
-        (m_Delta, m_CurrentStoryDuration) = (0, m_Storys[index].duration);
+        (m_Delta, m_Loading, m_CurrentStoryDuration) = (0, 0, m_Storys[index].duration);
     }
 
     private void OnStoryEnd()

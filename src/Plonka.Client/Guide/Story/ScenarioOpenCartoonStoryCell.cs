@@ -8,4 +8,9 @@ public sealed class ScenarioOpenCartoonStoryCell : KalderBehaviour
     private float m_Duration;
 
     public float duration => m_Duration;
+
+    /// <summary>Every picture on the page has loaded, so that the player sees the page whole.</summary>
+    public bool isDrawn =>
+        Node.GetComponentsInChildren<AsyncTexture>().All(picture => picture.isLoaded)
+        && Node.GetComponentsInChildren<AsyncIcon>().All(icon => icon.isLoaded);
 }

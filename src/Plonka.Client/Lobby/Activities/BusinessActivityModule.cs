@@ -85,7 +85,6 @@ public sealed partial class BusinessActivityModule : ILogicModule
             return;
 
         LotteryActivityRewardShowPanel.ShowRewards(rewards);
-        PlaySound.Play(AudioID.SoundReceive);
     }
 
     /// <summary>Refills the list with the visible activities in record order.</summary>

@@ -132,8 +132,11 @@ public sealed class PushGiftPackModule : ILogicModule
 
     public void AlreadyReadPushGift(int id) => m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_GIFT_PUSH_FLAG, [id]);
 
-    public void BuyPushGiftWithItem(int id) =>
+    public void BuyPushGiftWithItem(int id)
+    {
+        m_Kernel.GetModule<AudioModule>()?.AwaitLead();
         m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_BUY_PUSH_GIFT_RESOURCE, [id]);
+    }
 
     /// <summary>Packs with an end first, the earliest first; packs without one last.</summary>
     public static int Compare(PushGiftData a, PushGiftData b) =>

@@ -310,7 +310,7 @@ public sealed partial class LotteryRewardResultPanel : AbstractPanel
         if (m_DrawSound >= 0)
             audioModule?.StopEffSound(m_DrawSound);
         audioModule?.StopEffSoundByAudioId((int)AudioID.Sound_Lottery);
-        audioModule?.PlayEffSound(AudioID.SoundReceive);
+        // The summary chimes as it opens.
         m_UIModule.OpenPanel(UIID.LotteryActivityRewardShowPanel, "true");
         CloseSelf();
     }

@@ -27,8 +27,7 @@ public sealed class LevelUpPanel : AbstractPanel
     private AvatarShow m_Avatar = null!;
 
     [Serialized]
-    private Button m_CloseButton = null!,
-        m_EscapeButton = null!;
+    private Button m_CloseButton = null!;
 
     private int m_Level,
         m_OldLevel;
@@ -39,8 +38,7 @@ public sealed class LevelUpPanel : AbstractPanel
 
     public override void OnCreate()
     {
-        foreach (var button in (Button[])[m_CloseButton, m_EscapeButton])
-            button.Clicked.Add(CloseOnceShown);
+        m_CloseButton.Clicked.Add(CloseOnceShown);
     }
 
     private void CloseOnceShown()

@@ -73,7 +73,7 @@ public sealed class CommonModule : ILogicModule
             return;
         }
 
+        // The summary's chime is its own, as it opens.
         LotteryActivityRewardShowPanel.ShowRewards(args.GetString(1));
-        PlaySound.Play(AudioID.SoundReceive);
     }
 }

@@ -22,8 +22,7 @@ public sealed class LotteryActivityRewardShowPanel : AbstractPanel
 
     [Serialized]
     private Button m_LotteryAgainBtn = null!,
-        m_BgButton = null!,
-        m_EscapeButton = null!;
+        m_BgButton = null!;
 
     private List<RewardGroup[]> m_Rows = [];
     private float m_RowHeight;
@@ -86,7 +85,6 @@ public sealed class LotteryActivityRewardShowPanel : AbstractPanel
     {
         m_RowHeight = m_Board.Size.Y;
         m_BgButton.Clicked.Add(Dismiss);
-        m_EscapeButton.Clicked.Add(Dismiss);
         m_LotteryAgainBtn.Clicked.Add(() => m_Kernel.CommandDynamic(CommandID.OnLotteryAgain));
         m_ScrollView.onCellUpdate = (cell, row) => cell.GetComponent<LottrySetleCellPanel>()?.RefreshCell(m_Rows[row]);
     }
@@ -98,6 +96,7 @@ public sealed class LotteryActivityRewardShowPanel : AbstractPanel
         if (S_RewardGroupList.Count == 0)
             return;
 
+        // The one chime of a reward, whichever path showed it: those that open this panel play none of their own.
         PlaySound.Play(AudioID.SoundReceive);
         m_Rows = ArrangeInRows(S_RewardGroupList);
         m_Board.Size = m_Board.Size.WithY(m_RowHeight * Math.Min(m_Rows.Count, MostRowsShown));

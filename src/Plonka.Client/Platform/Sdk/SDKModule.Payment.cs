@@ -50,6 +50,7 @@ public sealed partial class SDKModule
             sdk.GetPayExtraData("")
         );
         Debugger.LogInfo($"SDKModule:CreateOrder rid:{rechargeId} cha:{channel} subCha:{subChannel} data:{extra}");
+        m_Kernel.GetModule<AudioModule>()?.AwaitLead();
         m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_CREATE_ORDER, [rechargeId, channel, subChannel, extra]);
     }
 

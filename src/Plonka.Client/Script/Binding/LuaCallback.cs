@@ -16,6 +16,9 @@ internal sealed class LuaCallback(LuaEnv env, int reference) : LuaHandle(env, re
     /// <summary>The calls from the client that have failed since the last that did not.</summary>
     internal int failuresInARow { get; set; }
 
+    /// <summary>Where the function was written, once asked.</summary>
+    internal string? scriptName { get; set; }
+
     /// <summary>The same delegate each time. After the environment's end it does nothing and answers the default.</summary>
     public Delegate As(Type delegateType)
     {

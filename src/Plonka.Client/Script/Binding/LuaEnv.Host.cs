@@ -22,12 +22,6 @@ public sealed partial class LuaEnv
             Host(args => [args[0]?.ToString()]),
         ];
 
-    private static object?[] Print(object?[] args)
-    {
-        Debugger.LogInfo($"[Lua]{args[0]}");
-        return [];
-    }
-
     private static object?[] Assign(object?[] args)
     {
         ScriptMembers.Set(args[0]!, args[1], args[2]);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using KeraLua;
 
@@ -23,6 +24,21 @@ public sealed partial class LuaEnv
     /// <summary>A function of a script that fails this often in a row, each time it is called from the client, stops the scripts.</summary>
     internal const int FailuresInARow = 5;
 
+    /// <summary>So does a script that fails this often within <see cref="FailureWindow"/>, whatever succeeds between.</summary>
+    internal const int FailuresInAWindow = 10;
+
+    internal static readonly TimeSpan FailureWindow = TimeSpan.FromMinutes(1);
+
+    /// <summary>
+    /// The wall time that all calls into the scripts may take in one frame, whatever runs them: instructions, library
+    /// functions such as a <c>gsub</c> with a callback, or the client's own members. The scripts of a usual frame take a
+    /// few microseconds.
+    /// </summary>
+    internal static readonly TimeSpan FrameShare = TimeSpan.FromMilliseconds(5);
+
+    /// <summary>The scripts stop when they take more than their share of this many frames in a row.</summary>
+    internal const int OverrunFramesInARow = 5;
+
     private readonly LuaAlloc m_Allocate;
     private long m_Allocated;
 
@@ -32,6 +48,17 @@ public sealed partial class LuaEnv
     private int m_CallDepth;
     private long m_Spent;
     private string? m_StopReason;
+
+    // The frame that the scripts' time is counted for, what its finished calls took, when the running call began, and
+    // how many frames in a row, this one included, have taken more than the share.
+    private int m_Frame = -1;
+    private long m_FrameTicks;
+    private long m_CallStart;
+    private int m_OverrunFrames;
+    private bool m_FrameOverran;
+
+    /// <summary>By script, when its failures within the window came.</summary>
+    private readonly Dictionary<string, Queue<long>> m_Failures = [];
 
     /// <summary>Why no script runs any more, or null.</summary>
     public string? stopReason => m_StopReason;
@@ -47,6 +74,9 @@ public sealed partial class LuaEnv
             m_StopReason = $"called functions more than {DeepestCalls} deep";
         if (m_StopReason is null && m_Spent > InstructionBudget)
             m_StopReason = $"ran for more than {InstructionBudget / 1_000_000} million instructions at once";
+        // The sandbox's own start runs outside any call.
+        if (m_CallDepth > 0)
+            CountFrameTime(Stopwatch.GetTimestamp() - m_CallStart);
         return PushStopReason(state);
     }
 
@@ -100,8 +130,10 @@ public sealed partial class LuaEnv
     private LuaStatus CallLimited(int argumentCount, int handler)
     {
         bool wasLimited = m_IsLimited;
-        if (m_CallDepth++ == 0)
-            m_Spent = 0;
+        bool isOutermost = m_CallDepth++ == 0;
+        if (isOutermost)
+            BeginCall();
+        var filterBefore = isOutermost ? Log.SwapFilter(m_KeepToShare) : null;
         try
         {
             m_IsLimited = true;
@@ -114,7 +146,39 @@ public sealed partial class LuaEnv
         {
             m_IsLimited = wasLimited;
             m_CallDepth--;
+            if (isOutermost)
+            {
+                Log.SwapFilter(filterBefore);
+                m_FrameTicks += CountFrameTime(Stopwatch.GetTimestamp() - m_CallStart);
+            }
         }
+    }
+
+    private void BeginCall()
+    {
+        m_Spent = 0;
+        m_CallStart = Stopwatch.GetTimestamp();
+        int frame = Time.FrameCount;
+        if (frame == m_Frame)
+            return;
+
+        // A frame within its share, or one in which no script ran, breaks the row.
+        if (!m_FrameOverran || frame != m_Frame + 1)
+            m_OverrunFrames = 0;
+        (m_Frame, m_FrameTicks, m_FrameOverran) = (frame, 0, false);
+    }
+
+    /// <summary>Adds what the running call has taken so far to the frame's time; answers that part.</summary>
+    private long CountFrameTime(long runningTicks)
+    {
+        if (!m_FrameOverran && Stopwatch.GetElapsedTime(0, m_FrameTicks + runningTicks) > FrameShare)
+        {
+            m_FrameOverran = true;
+            if (++m_OverrunFrames >= OverrunFramesInARow)
+                m_StopReason ??=
+                    $"took more than {FrameShare.TotalMilliseconds:0} ms of {OverrunFramesInARow} frames in a row";
+        }
+        return runningTicks;
     }
 
     /// <summary>
@@ -124,9 +188,28 @@ public sealed partial class LuaEnv
     private void CountFailures(LuaCallback function, bool succeeded)
     {
         if (succeeded || m_StopReason is not null)
+        {
             function.failuresInARow = 0;
-        else if (!IsSandboxFunction(function) && ++function.failuresInARow >= FailuresInARow)
+            return;
+        }
+        if (!IsSandboxFunction(function) && ++function.failuresInARow >= FailuresInARow)
             m_StopReason = $"failed {FailuresInARow} times in a row";
+        else if (function == m_Run || !IsSandboxFunction(function))
+            CountFailureInWindow();
+    }
+
+    /// <summary>A script whose failures are spread out still logs a stack trace each time. Its text counts as the script.</summary>
+    private void CountFailureInWindow()
+    {
+        string script = CallingScript;
+        if (!m_Failures.TryGetValue(script, out var failures))
+            m_Failures[script] = failures = new();
+
+        failures.Enqueue(Time.Clock.GetTimestamp());
+        while (Time.Clock.GetElapsedTime(failures.Peek()) > FailureWindow)
+            failures.Dequeue();
+        if (failures.Count >= FailuresInAWindow)
+            m_StopReason = $"failed {FailuresInAWindow} times within {FailureWindow.TotalSeconds:0} seconds";
     }
 
     private bool IsSandboxFunction(LuaCallback function) =>
@@ -137,19 +220,21 @@ public sealed partial class LuaEnv
         || function == m_NewScriptTable;
 
     /// <summary>Names the script that a failed call ran, for the one line that says why scripts are stopped.</summary>
-    private string NameOf(LuaCallback function, ReadOnlySpan<object?> args)
+    private string NameOf(LuaCallback function, string? chunk)
     {
-        if (function == m_Run && args.Length > 1)
-            return $"{args[1]}";
+        if (function == m_Run && chunk is not null)
+            return chunk;
         if (IsSandboxFunction(function))
             return "a script's table";
+        if (function.scriptName is { } known)
+            return known;
 
         int top = m_State.GetTop();
         try
         {
             m_State.RawGetInteger(LuaRegistry.Index, function.reference);
             var info = new LuaDebug();
-            return m_State.GetInfo(">S", ref info) ? info.ShortSource : "a script";
+            return function.scriptName = m_State.GetInfo(">S", ref info) ? info.ShortSource : "a script";
         }
         finally
         {

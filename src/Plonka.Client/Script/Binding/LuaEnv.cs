@@ -33,6 +33,7 @@ public sealed partial class LuaEnv : IDisposable
     public LuaEnv(Func<string, byte[]?> loader)
     {
         m_Allocate = Allocate;
+        m_KeepToShare = KeepToShare;
         m_State = new(m_Allocate, 0) { Encoding = Encoding.UTF8 };
         m_State.OpenLibs();
         s_Open.Add(this);
@@ -43,7 +44,8 @@ public sealed partial class LuaEnv : IDisposable
         m_HostFunctions = CreateHostFunctions();
         Array.ForEach(m_HostFunctions, m_State.PushCFunction);
         m_State.PushInteger(DeepestCalls);
-        if (m_State.PCall(m_HostFunctions.Length + 1, AllResults, 0) != LuaStatus.OK)
+        m_State.PushInteger(LongestLine);
+        if (m_State.PCall(m_HostFunctions.Length + 2, AllResults, 0) != LuaStatus.OK)
             throw new LuaException(m_State.ToString(-1, callMetamethod: false));
 
         var answers = new Queue<object?>(ReadFrom(m_State, 1));
@@ -52,9 +54,11 @@ public sealed partial class LuaEnv : IDisposable
         (m_AddTraceback, global) = (Next<LuaCallback>(), Next<LuaTable>());
         (m_Run, m_NewScriptTable) = (Next<LuaCallback>(), Next<LuaCallback>());
         (m_Get, m_Set, m_Unpack) = (Next<LuaCallback>(), Next<LuaCallback>(), Next<LuaCallback>());
+        var scriptLog = Next<LuaTable>();
 
+        // Scripts log through the sandbox, which keeps each to its share of lines.
         foreach (var type in LuaGenConfig.OpenTypes)
-            global.Set(LuaGenConfig.NameOf(type), new ScriptClass(type));
+            global.Set(LuaGenConfig.NameOf(type), type == typeof(Log) ? scriptLog : new ScriptClass(type));
 
         T Next<T>() => (T)answers.Dequeue()!;
     }
@@ -124,6 +128,10 @@ public sealed partial class LuaEnv : IDisposable
             return [];
 
         int top = m_State.GetTop();
+        string? stoppedBefore = m_StopReason;
+        bool isOutermost = m_CallDepth == 0;
+        if (isOutermost)
+            m_Calling = (function, function == m_Run && args.Length > 1 ? $"{args[1]}" : null);
         try
         {
             Push(m_State, m_AddTraceback);
@@ -132,15 +140,18 @@ public sealed partial class LuaEnv : IDisposable
                 Push(m_State, arg);
 
             bool succeeded = CallLimited(args.Length, top + 1) == LuaStatus.OK;
-            if (m_CallDepth == 0)
+            if (isOutermost)
                 CountFailures(function, succeeded);
-            if (succeeded)
+            bool isStoppedHere = isOutermost && m_StopReason is not null && stoppedBefore is null;
+            if (succeeded && !isStoppedHere)
                 return ReadFrom(m_State, top + 2);
-            if (m_StopReason is null || m_CallDepth > 0)
+            if (!isStoppedHere)
                 throw new LuaException($"{Read(m_State, -1)}");
 
+            // A call may also come to its end past a limit, when the work that passed it was done outside the hook.
+            string detail = succeeded ? "" : $": {$"{Read(m_State, -1)}".Split('\n')[0]}";
             throw new LuaException(
-                $"The script '{NameOf(function, args)}' {m_StopReason}, so no script runs until the scripts are loaded again: {$"{Read(m_State, -1)}".Split('\n')[0]}"
+                $"The script '{CallingScript}' {m_StopReason}, so no script runs until the scripts are loaded again{detail}"
             );
         }
         finally

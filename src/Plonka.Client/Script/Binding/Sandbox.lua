@@ -2,11 +2,12 @@
 --
 -- A Lua error is a long jump, which must never cross a managed frame. So the host's functions do not raise: they return
 -- false and a message, and `checked` raises here. The host in turn touches tables only through the functions below.
-local release, spend, runOutOfMemory, readScript, log, get, set, call, operate, describe, deepest = ...
+local release, spend, runOutOfMemory, readScript, log, get, set, call, operate, describe, deepest, longest = ...
 
 local _G, error, load, pairs, select, setmetatable, tostring = _G, error, load, pairs, select, setmetatable, tostring
 local pcall, rawget, type, xpcall = pcall, rawget, type, xpcall
 local concat, unpack, traceback, sethook, getinfo = table.concat, table.unpack, debug.traceback, debug.sethook, debug.getinfo
+local byte, sub = string.byte, string.sub
 local create, resume, wrap = coroutine.create, coroutine.resume, coroutine.wrap
 
 local function checked(ok, ...)
@@ -16,6 +17,14 @@ end
 
 local function guarded(hostFunction)
   return function(...) return checked(hostFunction(...)) end
+end
+
+-- What reaches the log is cut to a line's length, at the start of a character, before the host reads it.
+local function clipped(text)
+  if #text <= longest then return text end
+  local cut = longest
+  while cut > 0 and (byte(text, cut + 1) or 0) & 0xC0 == 0x80 do cut = cut - 1 end
+  return sub(text, 1, cut) .. "..."
 end
 
 -- The metatable of every client object.
@@ -185,10 +194,29 @@ strings.__metatable = false
 -- Text only: the interpreter does not verify binary chunks.
 function _G.load(chunk, name, _, ...) return load(chunk, name, "t", ...) end
 
+-- A line to the log costs what its text does, and the host keeps each script to its share of lines.
+local function logged(kind, text)
+  charge(#text // 32 + 100)
+  checked(log(kind, clipped(text)))
+end
+
 function _G.print(...)
   local texts = {}
   for i = 1, select("#", ...) do texts[i] = tostring((select(i, ...))) end
-  checked(log(concat(texts, "\t")))
+  logged("print", concat(texts, "\t"))
+end
+
+-- The interpreter's own warnings would go to the standard error, past the log. A control message ("@on") is dropped.
+function _G.warn(...)
+  local texts = { ... }
+  if #texts == 1 and type(texts[1]) == "string" and sub(texts[1], 1, 1) == "@" then return end
+  logged("Warning", concat(texts))
+end
+
+-- The engine's log, as scripts see it.
+local scriptLog = {}
+for _, kind in ipairs { "Info", "Warning", "Error" } do
+  scriptLog[kind] = function(message) logged(kind, tostring(message)) end
 end
 
 local function compile(source, name, environment)
@@ -208,10 +236,11 @@ end
 
 return object,
   setmetatable({}, { __mode = "v" }),
-  handledUnlessStopped(function(problem) return traceback(tostring(problem), 2) end),
+  handledUnlessStopped(function(problem) return traceback(clipped(tostring(problem)), 2) end),
   _G,
   function(source, name, environment) compile(source, name, environment)() end,
   function() return setmetatable({ string = copy(stringMethods) }, { __index = _G }) end,
   function(table, key) return table[key] end,
   function(table, key, value) table[key] = value end,
-  function(table) return unpack(table) end
+  function(table) return unpack(table) end,
+  scriptLog

@@ -156,6 +156,7 @@ public sealed partial class AudioModule
             m_JingleSid = audio.sId;
         }
         float wait = WaitForLead(audioId);
+        m_LastEffectTime = Time.Real + wait;
         m_FModAudioPlayingList.Add(audio);
         if (playBindTrans.Exists())
             audio.PlayBindTrans(playBindTrans, wait);

@@ -17,10 +17,20 @@ public sealed partial class AudioModule
     private TDAudioResource? m_NextBgSoundAudioData;
 
     /// <summary>
-    /// While a battle loads its music is heard alone, without the battle's sounds that its level lies under: it then
-    /// plays at the lobby music's scale, and glides to its own as the loading screen closes.
+    /// A battle's music is levelled to lie under the battle's sounds. Where it is heard alone, it plays at the lobby
+    /// music's scale instead, and glides to its own once those sounds come: while the battle loads, and whenever no
+    /// sound has started for this long (a guide's dialog, the first seconds of a match, a pause).
     /// </summary>
+    private const float QuietSeconds = 3;
+
+    /// <inheritdoc cref="QuietSeconds"/>
     private bool m_IsMusicAlone;
+
+    private bool m_IsInBattle;
+    private bool m_IsBattleLoading;
+
+    /// <summary>When the last sound effect started, on the real clock, which a paused battle does not stop.</summary>
+    private float m_LastEffectTime = float.NegativeInfinity;
 
     /// <summary>The play id of the result jingle that stopped the music, until it ends; 0 for none.</summary>
     private int m_JingleSid;
@@ -75,8 +85,14 @@ public sealed partial class AudioModule
 
     private float? aloneMusicScale => m_IsMusicAlone ? TDAudioResourceTable.GetData(LobbyMusic)?.volumeScale : null;
 
+    /// <summary>Each frame: whether the battle's music is heard alone now.</summary>
+    private void FollowQuiet() =>
+        SetMusicAlone(m_IsInBattle && (m_IsBattleLoading || Time.Real - m_LastEffectTime > QuietSeconds));
+
     private void SetMusicAlone(bool isAlone)
     {
+        if (m_IsMusicAlone == isAlone)
+            return;
         m_IsMusicAlone = isAlone;
         if (m_CurBgSound is { stage: not BgSoundPlayStage.FadeOut } track)
             track.aloneScale = aloneMusicScale;
@@ -104,7 +120,8 @@ public sealed partial class AudioModule
 
     private void OnBattleSceneReady(ObjectID self, ObjectID sender, IVarList args)
     {
-        SetMusicAlone(UIModule.S.IsOpen(UIID.LoadingPanel));
+        (m_IsInBattle, m_IsBattleLoading) = (true, UIModule.S.IsOpen(UIID.LoadingPanel));
+        FollowQuiet();
         if (TDPvpSceneTable.GetData(m_Kernel.GetModule<BattleModule>()?.GetZorSceneId() ?? 0) is { } scene)
             PlayBgSound(scene.sceneBgm);
     }

@@ -59,12 +59,13 @@ public sealed partial class AudioModule : ILogicModule, IGlobalResModule
             CommandID.OnLobbySceneReady,
             (_, _, _) =>
             {
+                m_IsInBattle = false;
                 SetMusicAlone(false);
                 PlayBgSound(LobbyMusic);
             }
         );
         m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, OnBattleSceneReady);
-        m_Kernel.AddDynamicCommand(CommandID.OnStartCloseLoading, (_, _, _) => SetMusicAlone(false));
+        m_Kernel.AddDynamicCommand(CommandID.OnStartCloseLoading, (_, _, _) => m_IsBattleLoading = false);
         LoadSettings();
     }
 
@@ -73,6 +74,7 @@ public sealed partial class AudioModule : ILogicModule, IGlobalResModule
         TurnListener();
         UpdatePlayingList();
         FollowJingle();
+        FollowQuiet();
         m_CurBgSound?.Update();
     }
 
@@ -80,7 +82,7 @@ public sealed partial class AudioModule : ILogicModule, IGlobalResModule
     {
         ReleaseAllFModAudio();
         DropBgSound();
-        (m_IsMusicAlone, m_JingleSid) = (false, 0);
+        (m_IsMusicAlone, m_IsInBattle, m_IsBattleLoading, m_JingleSid) = (false, false, false, 0);
     }
 
     protected override void OnForeground()

@@ -28,22 +28,39 @@ public sealed partial class Battles : IAsyncDisposable
     private static Ticket? TicketOf(Player? player) => player is null ? null : (StatusOf[player] as Seated)?.Ticket;
 
     /// <param name="result">Null gives a defeat without consequences.</param>
-    private static void Release(Player player, BattleEnded? result)
+    /// <remarks>
+    /// Also a result that goes to an online player is kept for a while, in case the connection was already on its
+    /// way out: the client may have been killed, and the server not yet have read its end.
+    /// </remarks>
+    private void Release(Player player, BattleEnded? result)
     {
         StatusOf[player] = new Idle();
         BattleState[player] = 0;
         IsAwaitingResult[player] = false;
-        if (!player.IsOnline && result is not null)
-            MissedResult[player] = new(IsDecided: true, result.IsShownAsWin, result.Reward, result.Detail);
+        if (result is not null)
+            MissedResult[player] = new(
+                IsDecided: true,
+                result.IsShownAsWin,
+                result.Reward,
+                result.Detail,
+                player.IsOnline ? Now : null
+            );
         SendWithId(
             player,
             SERVER_CUSTOMMSG_BATTLE_RESULT,
             result is { IsShownAsWin: true } ? 1 : 0,
             result?.Reward ?? "",
             result?.Detail ?? "",
-            result?.Outcome.Reason == EndReason.Restarted ? 1 : 0
+            result is null ? VoidResult
+                : result.Outcome.Reason == EndReason.Restarted ? RestartedResult
+                : DecidedResult
         );
     }
+
+    // How the result's last value tells the client what it is. A void one it does not tell outside the battle.
+    private const int DecidedResult = 0,
+        RestartedResult = 1,
+        VoidResult = 2;
 
     /// <summary>Without a battle there is no answer, and the client goes to the lobby.</summary>
     [Request(CLIENT_CUSTOMMSG_ENTER_BATTLE_SCENE)]

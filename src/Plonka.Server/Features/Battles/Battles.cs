@@ -28,8 +28,21 @@ public sealed partial class Battles : Feature
         IsStored = false,
     };
 
+    /// <summary>
+    /// How long after a result that went to an online player a departure may have taken it with it: the connection of
+    /// a client that has just been killed is not known to be gone until the server reads its end.
+    /// </summary>
+    public static readonly TimeSpan ResultCarried = TimeSpan.FromSeconds(10);
+
     /// <summary>A result that ended a battle while its player was away, and is told at the next login.</summary>
-    private sealed record Missed(bool IsDecided, bool IsWin, string Reward, string Detail);
+    /// <param name="SentAt">When it was sent to the player online; null once it waits for the next login.</param>
+    private sealed record Missed(
+        bool IsDecided,
+        bool IsWin,
+        string Reward,
+        string Detail,
+        DateTimeOffset? SentAt = null
+    );
 
     private static readonly Property<Missed> MissedResult = new("BattleMissedResult", new Missed(false, false, "", ""))
     {
@@ -54,8 +67,18 @@ public sealed partial class Battles : Feature
         if (MissedResult[player] is not { IsDecided: true } missed)
             return;
 
-        MissedResult[player] = MissedResult[player] with { IsDecided = false, Reward = "", Detail = "" };
-        SendWithId(player, SERVER_CUSTOMMSG_BATTLE_RESULT, missed.IsWin ? 1 : 0, missed.Reward, missed.Detail, 0);
+        MissedResult[player] = new(false, false, "", "");
+        // Sent to the player online, and the server stopped before the player left: the stop delivered it.
+        if (missed.SentAt is not null)
+            return;
+        SendWithId(
+            player,
+            SERVER_CUSTOMMSG_BATTLE_RESULT,
+            missed.IsWin ? 1 : 0,
+            missed.Reward,
+            missed.Detail,
+            DecidedResult
+        );
     }
 
     protected internal override void OnDue(Player player, DateTimeOffset due)
@@ -71,7 +94,15 @@ public sealed partial class Battles : Feature
         });
     }
 
-    protected internal override void OnLeft(Player player) => Cancel(player);
+    /// <summary>A result sent just before the departure may have gone with the connection, and waits for the next login.</summary>
+    protected internal override void OnLeft(Player player)
+    {
+        Cancel(player);
+        if (MissedResult[player] is { IsDecided: true, SentAt: { } sent } missed)
+            MissedResult[player] = IsStillCarried(sent) ? missed with { SentAt = null } : new(false, false, "", "");
+    }
+
+    private bool IsStillCarried(DateTimeOffset sent) => Now - sent < ResultCarried;
 
     // The client waits without a time limit.
     protected internal override void OnRefused(Player player, ClientCustomID request)

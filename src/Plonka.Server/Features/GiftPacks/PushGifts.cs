@@ -61,7 +61,12 @@ public sealed class PushGifts : Feature
         if (pack.Type != PaidWithItem)
             return Refusal.GiftPackPaidInStore;
 
-        return Use<Items>().Spend(player, new Amount(pack.ItemID, pack.Price)) ?? Hand(player, pack);
+        if ((Use<Items>().Spend(player, new Amount(pack.ItemID, pack.Price)) ?? Hand(player, pack)) is { } refusal)
+            return refusal;
+
+        // A store order says so itself.
+        player.Send(ServerCustomID.SERVER_CUSTOMMSG_SHOP_BUY_SUCCESS);
+        return null;
     }
 
     [OnEvent]

@@ -39,7 +39,12 @@ public sealed class Orders : Feature
             Rewards.Show(player, CommonRewardSource.CRT_RECHARGE_REWARD, rewards);
 
         var order = new OrderPlaced(offer) { IsDelivered = rewards is not [] };
-        return Publish(player, order) ?? (order.IsDelivered ? null : Refusal.NoSuchOffer);
+        if ((Publish(player, order) ?? (order.IsDelivered ? null : Refusal.NoSuchOffer)) is { } refusal)
+            return refusal;
+
+        // As every purchase does, whoever sold it: the client plays its sound ahead of what it brought.
+        player.Send(ServerCustomID.SERVER_CUSTOMMSG_SHOP_BUY_SUCCESS);
+        return null;
     }
 
     private static TRow? OfPlatform<TRow>(IEnumerable<TRow> rows, Func<TRow, int> platformOf, int platform)

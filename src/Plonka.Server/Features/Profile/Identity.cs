@@ -7,8 +7,7 @@ public sealed class Identity : Feature
     public static readonly Property<string> Account = new("Account")
     {
         IsSent = false,
-        Accepts = (account, player) =>
-            !player.Realm.Players.Any(other => other != player && Account![other] == account),
+        IsUniqueBy = StringComparer.Ordinal,
     };
     public static readonly Property<DateTimeOffset> CreatedAt = new("CreatedAt") { IsSent = false };
     public static readonly Property<DateTimeOffset> LastSeen = new("LastSeen") { IsSent = false };

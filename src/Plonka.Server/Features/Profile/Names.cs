@@ -9,7 +9,8 @@ public sealed class Names : Feature
     /// <summary>A saved name obeys the rules of a new one.</summary>
     public static readonly Property<string> RoleName = new(PlayerInfoDefine.ROLE_NAME)
     {
-        Accepts = (name, player) => Check(player.Realm, name, player) is null,
+        Accepts = (name, player) => Check(player.Realm, name, owner: null, isSaved: true) is null,
+        IsUniqueBy = StringComparer.OrdinalIgnoreCase,
     };
 
     /// <summary>While this is 2, the client shows a default in place of the name.</summary>
@@ -75,13 +76,14 @@ public sealed class Names : Feature
 
     private Refusal? Check(string name, Player? owner) => Check(Realm, name, owner);
 
-    private static Refusal? Check(Realm realm, string name, Player? owner)
+    /// <param name="isSaved">Leaves the other roles to <see cref="Property{T}.IsUniqueBy"/>.</param>
+    private static Refusal? Check(Realm realm, string name, Player? owner, bool isSaved = false)
     {
         if (name.Length == 0 || name != name.Trim() || !name.EnumerateRunes().All(IsAllowed))
             return Refusal.NameInvalid;
         if (name.Sum(WidthOf) > realm.Tables.Const.Int(ConstType.ChangeNameCharacterNum))
             return Refusal.NameTooLong;
-        return Bearer(realm, name, owner) is null ? null : Refusal.NameTaken;
+        return isSaved || Bearer(realm, name, owner) is null ? null : Refusal.NameTaken;
     }
 
     private static bool IsAllowed(Rune letter) =>

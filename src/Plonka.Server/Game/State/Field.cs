@@ -21,5 +21,8 @@ public abstract class Field(string name, Type valueType)
     /// Whether a value read from the saves may stand, once all of the role's values are read. One that may not stops
     /// the server from starting.
     /// </summary>
-    internal virtual bool IsInRange(object value, Player player) => true;
+    internal bool IsInRange(object value, Player player) => Fault(value, player) is null;
+
+    /// <summary>The part of the value that may not stand (the value itself, or a row of it) as the saves hold it, or null.</summary>
+    internal virtual string? Fault(object value, Player player) => null;
 }

@@ -32,6 +32,24 @@ public sealed class Property<T>(string name, T? unset = default) : Property(name
 
     internal override (string Name, Var Value) OnWire(Player player) => (Name, WireValue.Of(this[player]));
 
-    internal override bool IsInRange(object value, Player player) =>
-        value is T typed && (Accepts?.Invoke(typed, player) ?? true);
+    /// <summary>
+    /// Set where no two roles may have the same value. Of saved roles that do, the first keeps it and the later are
+    /// wrong, since a role's save cannot have taken a value that a later one has.
+    /// </summary>
+    public IEqualityComparer<T>? IsUniqueBy { get; init; }
+
+    internal override string? Fault(object value, Player player)
+    {
+        if (value is not T typed || !(Accepts?.Invoke(typed, player) ?? true))
+            return SaveFile.Show(value);
+        if (
+            IsUniqueBy is { } same
+            && player.Realm.Players.FirstOrDefault(other =>
+                other.RoleId < player.RoleId && same.Equals(this[other], typed)
+            )
+                is { } first
+        )
+            return $"{SaveFile.Show(value)}, which role {first.RoleId} has too";
+        return null;
+    }
 }

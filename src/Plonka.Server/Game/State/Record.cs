@@ -47,13 +47,23 @@ public sealed class Record<TRow>(string name) : PlayerRecord(name, typeof(Immuta
 
     internal override IEnumerable<VarList> OnWire(Player player) => this[player].Select(CellsOf);
 
-    internal override bool IsInRange(object value, Player player) =>
-        value is ImmutableList<TRow> rows
-        && rows.All(row =>
-            row is not null
-            && Array.TrueForAll(RequiredCells, cell => cell.GetValue(row) is not null)
-            && (Accepts?.Invoke(row, player) ?? true)
-        );
+    /// <returns>The first row that may not stand.</returns>
+    internal override string? Fault(object value, Player player)
+    {
+        if (value is not ImmutableList<TRow> rows)
+            return SaveFile.Show(value);
+
+        foreach (var row in rows)
+        {
+            if (
+                row is null
+                || !Array.TrueForAll(RequiredCells, cell => cell.GetValue(row) is not null)
+                || !(Accepts?.Invoke(row, player) ?? true)
+            )
+                return SaveFile.Show(row);
+        }
+        return null;
+    }
 
     internal static VarList CellsOf(TRow row) => [.. Columns.Select(column => WireValue.Of(column.GetValue(row)))];
 }

@@ -160,11 +160,32 @@ sealed class SaveFile : IDisposable
         }
         catch (JsonException failure)
         {
-            throw new InvalidDataException($"The saved {field.Name} of role {role} is unreadable.", failure);
+            throw new InvalidDataException(
+                $"The saved {field.Name} of role {role} is unreadable: {Shorten(json)}.",
+                failure
+            );
         }
-        return value ?? throw OutOfRange(role, field);
+        return value ?? throw OutOfRange(role, field, "null");
     }
 
-    public static InvalidDataException OutOfRange(long role, Field field) =>
-        new($"The saved {field.Name} of role {role} is out of its range.");
+    /// <param name="wrong">What of the value may not stand, from <see cref="Show"/>.</param>
+    public static InvalidDataException OutOfRange(long role, Field field, string wrong) =>
+        new($"The saved {field.Name} of role {role} is out of its range: {wrong}.");
+
+    /// <summary>A value or a row as the saves hold it, on one line of a length that a message box holds.</summary>
+    public static string Show(object? value) =>
+        Shorten(value is null ? "null" : JsonSerializer.Serialize(value, value.GetType(), Shown));
+
+    private static readonly JsonSerializerOptions Shown = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private const int ShownLength = 120;
+
+    private static string Shorten(string json)
+    {
+        var line = string.Join(' ', json.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
+        return line.Length <= ShownLength ? line : $"{line[..ShownLength]}…";
+    }
 }

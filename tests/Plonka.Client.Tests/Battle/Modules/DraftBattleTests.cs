@@ -9,24 +9,67 @@ public sealed class DraftBattleTests : BattleTest
 
     private static ActivityModeModule Modes => Module<ActivityModeModule>();
 
+    [Theory]
+    [InlineData("Left")]
+    [InlineData("Right")]
+    public void A_tap_keeps_that_card_and_a_pick_whose_clock_runs_out_is_shown_as_the_battle_makes_it(string side)
+    {
+        var pairs = OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        Tap(panel, side);
+        var (kept, given) = side == "Left" ? (pairs[0].x, pairs[0].y) : (pairs[0].y, pairs[0].x);
+        PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[0].row) == (side == "Left" ? 0 : 1));
+        PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == kept.cardID);
+        Assert.Equal(given.cardID, CardAt(panel, Slot("Theirs", 4)));
+
+        // Nothing is picked for the player before the clock runs out, and what is picked then lands before the end.
+        var scene = Module<ZorSceneModule>();
+        PlayUntil(() => scene.GetZorTime() >= scene.GetSelectCardEndTime() - 500);
+        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
+        Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
+        PlayUntil(() =>
+            CardAt(panel, Slot("Ours", 2)) == pairs[1].x.cardID || !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel)
+        );
+        Assert.True(
+            UI.IsOpen(UIID.MainActivityLimitCardSelectPanel),
+            "The pick phase ended before its last pick was shown."
+        );
+        Assert.Equal(pairs[1].y.cardID, CardAt(panel, Slot("Theirs", 3)));
+        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+
+        AssertTeams(kept, pairs[1].x, given, pairs[1].y);
+    }
+
+    [Fact]
+    public void A_tap_that_reaches_the_battle_after_its_clock_ran_out_shows_the_card_the_battle_took()
+    {
+        var pairs = OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        var scene = Module<ZorSceneModule>();
+        PlayUntil(() => scene.GetZorTime() >= scene.GetSelectCardEndTime() - 500);
+
+        // The battle runs on past its pick phase while this client, a moment behind, has yet to play those frames.
+        Clock.Advance(TimeSpan.FromSeconds(1.5));
+        Tap(panel, "Right");
+        var (shown, given) = ("", "");
+        PlayUntil(() =>
+        {
+            if (!UI.IsOpen(UIID.MainActivityLimitCardSelectPanel))
+                return true;
+
+            (shown, given) = (CardAt(panel, Slot("Ours", 1)), CardAt(panel, Slot("Theirs", 4)));
+            return false;
+        });
+        Assert.Equal((pairs[0].x.cardID, pairs[0].y.cardID), (shown, given));
+        AssertTeams(pairs[0].x, pairs[1].x, pairs[0].y, pairs[1].y);
+    }
+
     [Fact]
     public void A_player_who_drops_in_the_pick_phase_comes_back_to_the_picks_already_made()
     {
-        Road.Gm("additem 1 5000");
-        Road.Sync();
-        Modes.JoinActivity(Draft);
-        StepUntil(() => Modes.HasJoinedActivity(Draft));
-        Module<MatchModule>().StartBattleMatch(BattleType.Activity_Mode_RD, [Draft]);
-        Road.Sync();
-        Clock.Advance(Server.Features.Battles.RobotDelay);
-        WaitUntil(() => Battle.isAtBattleScene);
-        StepUntil(() => !SceneModule.isSwitching);
-        PlayUntil(() => UI.IsOpened(UIID.MainActivityLimitCardSelectPanel));
-
-        List<LimitCardRandomCardData> pairs = [];
-        Players.GetLimitCardRandomCards(pairs);
+        var pairs = OpenPickPhase();
         var first = pairs[0];
-        WaitFor<MainActivityLimitCardSelectPanel>().Node.Find("Pick/Pair/Right")!.GetComponent<Toggle>()!.IsOn = true;
+        Tap(WaitFor<MainActivityLimitCardSelectPanel>(), "Right");
         PlayUntil(() => Players.GetLimitCardChosenColumn(first.row) == 1);
 
         var lost = Simulation;
@@ -49,8 +92,53 @@ public sealed class DraftBattleTests : BattleTest
         PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) == 0);
     }
 
-    private static string? CardAt(AbstractPanel panel, string path) =>
+    private List<LimitCardRandomCardData> OpenPickPhase()
+    {
+        Road.Gm("additem 1 5000");
+        Road.Sync();
+        Modes.JoinActivity(Draft);
+        StepUntil(() => Modes.HasJoinedActivity(Draft));
+        Module<MatchModule>().StartBattleMatch(BattleType.Activity_Mode_RD, [Draft]);
+        Road.Sync();
+        Clock.Advance(Server.Features.Battles.RobotDelay);
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+        PlayUntil(() => UI.IsOpened(UIID.MainActivityLimitCardSelectPanel));
+
+        List<LimitCardRandomCardData> pairs = [];
+        Players.GetLimitCardRandomCards(pairs);
+        Assert.Equal(2, pairs.Count);
+        return pairs;
+    }
+
+    private static void Tap(AbstractPanel panel, string side) =>
+        panel.Node.Find($"Pick/Pair/{side}")!.GetComponent<Toggle>()!.IsOn = true;
+
+    /// <summary>
+    /// Slots 1 and 2 of each team hold its own picks, and slots 3 and 4 what the other side left of its second and first.
+    /// </summary>
+    private static void AssertTeams(
+        CommonCardData_ID_Level kept1,
+        CommonCardData_ID_Level kept2,
+        CommonCardData_ID_Level given1,
+        CommonCardData_ID_Level given2
+    )
+    {
+        string[] ours = Team(Players.GetLocalPlayer());
+        string[] theirs = Team(Players.GetEnemyPlayer());
+        Assert.Equal([kept1.cardID, kept2.cardID], ours[1..3]);
+        Assert.Equal([given2.cardID, given1.cardID], theirs[3..5]);
+        Assert.Equal(5, ours.Length);
+    }
+
+    private static string[] Team(ObjectID player) =>
+        [.. Players.GetSelectedSoldierList(player).Split(';').Select(card => card.Split(',')[0])];
+
+    private static string Slot(string side, int slot) => $"{side}/Slots/Slot{slot}/CardIconRoot";
+
+    /// <summary>The card shown there; the empty text for none.</summary>
+    private static string CardAt(AbstractPanel panel, string path) =>
         panel.Node.Find(path) is { ActiveInHierarchy: true } root
-            ? root.GetComponentInChildren<ItemIcon>()?.itemData.data?.id
-            : null;
+            ? root.GetComponentInChildren<ItemIcon>()?.itemData.data?.id ?? ""
+            : "";
 }

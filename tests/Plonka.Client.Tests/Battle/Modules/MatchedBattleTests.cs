@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using Plonka.Engine.UI;
+using Plonka.Tests;
+
 namespace Plonka.Client.Tests.Battle;
 
 /// <summary>The whole client in battles of the real servers.</summary>
@@ -147,6 +151,163 @@ public sealed class MatchedBattleTests : BattleTest
         WaitUntil(() => SceneModule.isSwitching);
         StepUntil(() => IsInLobby);
         WaitForText("SysErrCode_30001".ToLanguage());
+    }
+
+    /// <summary>Where a client that was killed in a battle has got to, on its way back, when that battle ends.</summary>
+    public enum Comeback
+    {
+        Away,
+        EnteringTheGame,
+        AskingForTheSeat,
+        GivenTheSeat,
+        LoadingTheBattle,
+    }
+
+    /// <summary>
+    /// However far the new client has got, it tells the player the result once, a loss with nothing earned too, and
+    /// the trophies change once.
+    /// </summary>
+    [Theory]
+    [InlineData(Comeback.Away)]
+    [InlineData(Comeback.EnteringTheGame)]
+    [InlineData(Comeback.AskingForTheSeat)]
+    [InlineData(Comeback.GivenTheSeat)]
+    [InlineData(Comeback.LoadingTheBattle)]
+    public void A_battle_that_ends_while_its_killed_client_comes_back_is_told_and_counted_once(Comeback moment)
+    {
+        Road.Gm("modifyseasonscore 30");
+        StartMatch(BattleType.SeasonBattle);
+        Kernel.Reset();
+        if (moment == Comeback.Away)
+            Clock.Advance(LongestBattle);
+
+        var (entered, asked, given) = (
+            Listen(CommandID.OnEnterGame),
+            Listen(CommandID.OnRequestEnterBattleScene),
+            Listen(CommandID.OnBattleStart)
+        );
+        OpenLoginPanel();
+        LoginRoad.Submit("Nova");
+        Func<bool> reached = moment switch
+        {
+            Comeback.EnteringTheGame => () => entered is not [],
+            Comeback.AskingForTheSeat => () => asked is not [],
+            Comeback.GivenTheSeat => () => given is not [],
+            Comeback.LoadingTheBattle => () => Battle.isAtBattleScene && SceneModule.isSwitching,
+            _ => () => true,
+        };
+        WaitUntil(reached);
+        Clock.Advance(LongestBattle);
+
+        Assert.Equal(1, CountTellings());
+        Assert.Equal(25, Kernel.GetInt(Kernel.GetMainPlayer(), "SeasonScore"));
+    }
+
+    /// <summary>
+    /// The server tells a result once. The lobby's one box holds one text at a time, and a switch or the lobby's opening
+    /// clears boxes away, so the result waits until the player has answered its box.
+    /// </summary>
+    [Fact]
+    public void A_result_told_in_the_lobby_outlasts_another_box_and_a_switch_until_it_is_answered()
+    {
+        StartMatch(BattleType.SeasonBattle);
+        Kernel.Reset();
+        Clock.Advance(LongestBattle);
+        LogIn();
+        StepUntil(() => IsShowing(Lost));
+
+        MsgBox.S.ShowSystemMsg("", "Another notice", MsgBoxUIStyle.S_Context_OK);
+        StepUntil(() => IsShowing("Another notice"));
+        Answer(UI.FindPanel<MsgBoxPanel>()!);
+        StepUntil(() => IsShowing(Lost));
+
+        MsgBox.S.CloseAll();
+        StartTraining();
+        ReturnToLobby();
+        StepUntil(() => IsShowing(Lost));
+        Answer(UI.FindPanel<MsgBoxPanel>()!);
+
+        StartTraining();
+        ReturnToLobby();
+        StepFor(3);
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
+    }
+
+    /// <summary>In the lobby every decided result is told, a loss that earned nothing too; a void or restarted one is not.</summary>
+    [Theory]
+    [InlineData(0, "", "", 0, "UI_Battle_DecidedAway_Loss")]
+    [InlineData(1, "", "3", 0, "UI_Battle_DecidedAway_Win")]
+    [InlineData(0, "", "", 2, null)]
+    [InlineData(0, "", "0,0-", 1, null)]
+    public void A_result_that_reaches_the_lobby_is_told_unless_nothing_was_decided(
+        int result,
+        string reward,
+        string detail,
+        int type,
+        string? told
+    )
+    {
+        var id = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT;
+        World.sceneFactory.world!.SendCustom(id, ObjectID.zero, [id, result, reward, detail, type]);
+        StepFor(1);
+        if (told is null)
+            Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
+        else
+            Assert.True(IsShowing(told.ToLanguage()));
+    }
+
+    private const string Context = "Window/Body/Context";
+
+    private static string Lost => "UI_Battle_DecidedAway_Loss".ToLanguage();
+
+    private static bool IsShowing(string text) =>
+        UI.FindPanel<MsgBoxPanel>() is { hasOpened: true } box && TextAt(box, Context) == text;
+
+    private void Answer(MsgBoxPanel box)
+    {
+        Dispatch.Click(box.Node.Find("Window/Body/Buttons/Center")!);
+        StepUntil(() => !UI.IsOpen(UIID.MsgBoxPanel));
+    }
+
+    /// <summary>
+    /// Answers each telling of a result, the box in the lobby or the battle's own panel, that is still there once the
+    /// client has come to rest: one that a switch or another box takes away before is not told. Counts on for a while
+    /// after the first, once the servers have answered everything.
+    /// </summary>
+    private int CountTellings()
+    {
+        const float RestSeconds = 2,
+            AfterSeconds = 5;
+        string[] away = ["UI_Battle_DecidedAway_Win".ToLanguage(), Lost];
+        var (tellings, restingFor, sinceFirst) = (0, 0f, 0f);
+        var waited = Stopwatch.StartNew();
+        while (sinceFirst < AfterSeconds)
+        {
+            Assert.False(Patience.IsSpent(waited), "The result was never told.");
+            Step();
+            bool isResting = !SceneModule.isSwitching && !UI.IsOpen(UIID.LoadingPanel);
+            restingFor = isResting ? restingFor + FrameSeconds : 0;
+            sinceFirst += tellings > 0 && isResting ? FrameSeconds : 0;
+            if (restingFor < RestSeconds)
+                continue;
+
+            if (UI.FindPanel<MsgBoxPanel>() is { hasOpened: true } box)
+            {
+                Assert.Contains(TextAt(box, Context), away);
+                Answer(box);
+            }
+            else if (UI.IsOpened(UIID.BattleSettlementPanel))
+            {
+                UI.ClosePanel(UIID.BattleSettlementPanel);
+                ReturnToLobby();
+            }
+            else
+                continue;
+
+            if (++tellings == 1)
+                Road.Sync();
+        }
+        return tellings;
     }
 
     [Fact]

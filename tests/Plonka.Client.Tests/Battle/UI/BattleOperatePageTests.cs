@@ -74,7 +74,7 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         Assert.Equal(ColorStyle.Gray, LookOf(twin).Style);
 
         MoveTo(OnScreen(twin));
-        LetGo();
+        Assert.Equal(["denied"], SoundsAfter(LetGo, seconds: 0.5f, "denied", "unit_drop"));
         WaitForToast("Msg_Soldier_Swaps_Not_Merges".ToLanguage());
         Assert.True(Kernel.Exists(source) && Kernel.Exists(twin));
         Assert.Equal(0, Kernel.GetInt(source, nameof(ZorProp.IsForbidOperation)));
@@ -87,7 +87,7 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         Players.UseGm("prop MaxSceneSoldierCount 1");
         Hold(source);
         MoveTo(OnScreen(other));
-        LetGo();
+        Assert.Equal(["denied"], SoundsAfter(LetGo, seconds: 0.5f, "denied", "unit_drop"));
 
         WaitForToast("Msg_Soldier_Cannot_Merge".ToLanguage());
         Assert.False(Says("Msg_Soldier_Count_Is_Full".ToLanguage()));

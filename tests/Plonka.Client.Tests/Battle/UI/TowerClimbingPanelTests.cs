@@ -40,7 +40,8 @@ public sealed class TowerClimbingPanelTests : BattleTest
 
         Tap(CentreOf(cells.GetChild(1)));
         Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(i => cells.GetChild(i).ActiveSelf));
-        Assert.False(Shows(panel, "Heading"));
+        // The heading stays over the chosen card: the title, the wave and what the card is for.
+        Assert.True(Shows(panel, "Heading"));
 
         StepFor(1.4f);
         Assert.True(UI.IsOpened(UIID.MainActivityTowerClimbingSelectBuffPanel));
@@ -77,6 +78,55 @@ public sealed class TowerClimbingPanelTests : BattleTest
         else
             Tap(pause, route);
         StepUntil(() => resumes == 1 && !UI.IsOpened(UIID.MainActivityTowerClimbingSuspendPanel));
+    }
+
+    [Fact]
+    public void A_power_up_comes_after_every_third_boss_and_the_pause_box_says_when_the_next_comes()
+    {
+        Assert.Equal(("UI_TowerClimbing_FirstPowerUp".ToLanguageF(3), 0), Pause());
+
+        // Every wave ends with its boss; the offers come as the wave after every third begins.
+        List<int> offeredAt = [];
+        for (var frame = 0; offeredAt.Count < 2; frame++)
+        {
+            Assert.True(
+                frame < LongestBattle / Simulation.FrameTime,
+                $"Offers came at waves {string.Join(", ", offeredAt)}."
+            );
+            if (UI.IsOpened(UIID.MainActivityTowerClimbingSelectBuffPanel))
+            {
+                offeredAt.Add(Battle.GetCurrentWave());
+                // The wave's boss draw waits for the choice rather than cover it.
+                for (var wait = 0; wait < 4 / FrameSeconds; wait++)
+                {
+                    Step();
+                    Assert.False(UI.IsOpen(UIID.BattleStartPanel), "The boss draw covers the power-up choice.");
+                }
+                Players.SelectedRandomBuff(Buffs(Players.GetRandomBuffList)[0]);
+                StepUntil(() => Buffs(Players.GetPlayerBuffGroup).Count == offeredAt.Count);
+                UI.ClosePanel(UIID.MainActivityTowerClimbingSelectBuffPanel);
+            }
+            if (frame % FramesBetweenClears == 0)
+                Players.UseGm("siteclear");
+            Step(1, (float)Simulation.FrameTime.TotalSeconds);
+        }
+
+        Assert.Equal([4, 7], offeredAt);
+        StepUntil(() => UI.IsOpen(UIID.BattleStartPanel));
+        Assert.Equal(("UI_TowerClimbing_NextPowerUp".ToLanguageF(9), 2), Pause());
+    }
+
+    /// <summary>What the pause box says of the power-ups to come, and how many slots it fills.</summary>
+    private (string Next, int Held) Pause()
+    {
+        Tap(WaitFor<TowerClimbingPvePanel>(), "Bar/Pause");
+        var pause = WaitFor<MainActivityTowerClimbingSuspendPanel>();
+        var slots = pause.Node.Find("Window/Body/Held/Buffs")!;
+        var held = Enumerable.Range(0, slots.ChildCount).Count(i => slots.GetChild(i).Find("Icon")!.ActiveSelf);
+        var next = Shows(pause, "Window/Body/Held/Next") ? TextAt(pause, "Window/Body/Held/Next") : "";
+        PressEscape();
+        StepUntil(() => !UI.IsOpened(UIID.MainActivityTowerClimbingSuspendPanel));
+        return (next, held);
     }
 
     [Fact]

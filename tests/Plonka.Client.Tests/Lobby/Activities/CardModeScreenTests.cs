@@ -29,7 +29,13 @@ public sealed class CardModeScreenTests : ScreenTest
             [(2, RewardState.CanReceive), (4, RewardState.Unreceived)],
             new[] { chests[1], chests[3] }.Select(chest => (chest.rewardData.NeedWinIndex, chest.rewardState))
         );
-        Assert.Equal(0.5f, page.Node.GetComponentInChildren<QVProgressBar>()!.progress);
+        var bar = page.Node.GetComponentInChildren<QVProgressBar>()!;
+        Assert.Equal(0.5f, bar.progress);
+        // Each chest stands over the point that the bar fills to when its reward is reached.
+        Assert.All(
+            new[] { (chests[1], 0.5f), (chests[3], 1f) },
+            chest => Assert.Equal(chest.Item2, ShareAlong((RectNode)bar.Node, (RectNode)chest.Item1.Node), 0.01f)
+        );
         // Without a loss limit the losses never end the run.
         Assert.True(Shows(page, "Root/Body/Battle"));
 
@@ -112,6 +118,13 @@ public sealed class CardModeScreenTests : ScreenTest
 
     private static List<MainAcvitityRewardCell> ChestsOf(AbstractPage page) =>
         [.. page.Node.GetComponentsInChildren<MainAcvitityRewardCell>()];
+
+    /// <summary>How far along the bar the middle of the node stands, from 0 at its left end to 1 at its right.</summary>
+    private static float ShareAlong(RectNode bar, RectNode node)
+    {
+        Rect at = node.RectIn(bar);
+        return (at.Center.X - bar.Rect.Min.X) / bar.Rect.Width;
+    }
 
     private static bool Says(string text) =>
         Canvas.FindVisibleGraphics().OfType<Text>().Any(label => label.Value == text);

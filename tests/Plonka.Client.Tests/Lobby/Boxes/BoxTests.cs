@@ -86,6 +86,27 @@ public sealed class BoxTests : OnlineTest
     }
 
     [Fact]
+    public void A_tap_that_goes_on_from_a_new_card_sounds_as_the_reveals_taps_do_and_not_as_a_way_back()
+    {
+        BoxRewardShowPanel.OpenBox("101", "soldier1001,2,2;soldier1006,3,2");
+        var opening = WaitFor<BoxRewardShowPanel>();
+        Vector2 box = CentreOf(opening.Node.Find("Stage"));
+        StepFor(3);
+
+        List<string> heard = [];
+        int newCards = 0;
+        for (int taps = 0; taps < 20 && !UI.IsOpen(UIID.LotteryActivityRewardShowPanel); taps++)
+        {
+            newCards += UI.IsOpen(UIID.NewCardShowPanel) ? 1 : 0;
+            heard.AddRange(SoundsAfter(() => Tap(box), seconds: 2.5f, "back", "pop"));
+        }
+
+        Assert.Equal(2, newCards);
+        Assert.DoesNotContain("back", heard);
+        Assert.Contains("pop", heard);
+    }
+
+    [Fact]
     public void The_price_falls_with_the_time_and_must_be_affordable()
     {
         Road.Gm("addbox 103");

@@ -102,6 +102,9 @@ public sealed class CardScreenTests : OnlineTest
 
         // The first upgrade brings the first experience, and its show says that no battle gives any.
         Assert.True(Says("UI_Exp_FirstUpgrade".ToLanguage()));
+        // It stands clear of the card and its words, under the level bar that it speaks of.
+        var note = (RectNode)details.Node.Find("FirstExp")!;
+        Assert.False(note.ScreenRect.Overlaps(((RectNode)details.Node.Find("Window")!).ScreenRect));
         Assert.Equal("Level 2", TextAt(details, "Window/Body/Portrait/About/Rank/Level"));
         Assert.Equal("4/4", TextAt(details, "Window/Body/Portrait/About/Progress"));
         Assert.Equal("120", TextAt(button, "Face/Cost"));

@@ -149,6 +149,25 @@ public sealed class LuaEnvTests : ClientTest
         Assert.Null(_lua.stopReason);
     }
 
+    [Theory]
+    [InlineData("print(('é'):rep(1e6))")]
+    [InlineData("Log.Warning(('y'):rep(1e6))")]
+    [InlineData("warn('@on') warn(('y'):rep(1e6), 'z')")]
+    [InlineData("error(('y'):rep(1e7))")]
+    [InlineData("error(setmetatable({}, { __tostring = function() return ('y'):rep(1e7) end }))")]
+    [InlineData("say(('y'):rep(1e6))")]
+    public void What_a_script_logs_is_cut_to_the_length_of_a_line(string script)
+    {
+        _lua.global.Set("say", (Action<string>)(text => Log.Warning($"The client heard {text}")));
+        int before = Logged.Count();
+        var failure = Xunit.Record.Exception(() => _lua.DoString(script, "test"));
+
+        string[] lines = [.. Logged.Skip(before), .. failure?.Message.Split('\n') ?? []];
+        Assert.Contains(lines, line => line.Contains("yyy...") || line.Contains("éé..."));
+        Assert.All(lines, line => Assert.InRange(Encoding.UTF8.GetByteCount(line), 0, LuaEnv.LongestLine + 100));
+        Assert.DoesNotContain(lines, line => line.Contains('\uFFFD'));
+    }
+
     /// <summary>Open classes grow. Whoever adds a method that itself goes to the disk or the system must close it.</summary>
     [Fact]
     public void Every_method_that_uses_files_or_the_system_is_closed()

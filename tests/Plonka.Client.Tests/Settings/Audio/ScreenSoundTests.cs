@@ -44,6 +44,60 @@ public sealed class ScreenSoundTests : OnlineTest
     }
 
     [Fact]
+    public void A_claim_plays_one_chime()
+    {
+        var tasks = Module<TaskModule>();
+        Road.Gm("level 1001");
+        StepUntil(() => tasks.GetTaskData(TaskType.MainTask, 102).state == TaskState.CanGetReward);
+
+        var heard = SoundsAfter(
+            () =>
+            {
+                tasks.RequestTaskReward(TaskType.MainTask, 102);
+                Road.Sync();
+            },
+            seconds: 2,
+            "reward"
+        );
+
+        Assert.True(UI.IsOpen(UIID.LotteryActivityRewardShowPanel));
+        Assert.Equal(["reward"], heard);
+    }
+
+    /// <summary>A pack paid with diamonds, a pack of diamonds from the store, and featured goods.</summary>
+    [Fact]
+    public void Every_purchase_plays_its_sound_once_and_then_one_chime()
+    {
+        Road.Gm("setlevel 2");
+        Road.Gm("setitem 2 1000");
+        var gifts = Module<PushGiftPackModule>();
+        StepUntil(() => gifts.IsHaveTargetPushGift(1));
+        Action[] purchases =
+        [
+            () => gifts.BuyPushGiftWithItem(1),
+            () => Module<SDKModule>().CreateOrder(102),
+            () => Module<ShopModule>().GoldShopBuy(101),
+        ];
+        foreach (Action purchase in purchases)
+        {
+            var heard = SoundsAfter(
+                () =>
+                {
+                    purchase();
+                    Road.Sync();
+                },
+                seconds: 2,
+                "purchase",
+                "reward"
+            );
+            UI.ClosePanel(UIID.LotteryActivityRewardShowPanel);
+            UI.ClosePanel(UIID.WaitingPanel);
+            StepFor(0.5f);
+            Assert.Equal(["purchase", "reward"], heard);
+        }
+    }
+
+    [Fact]
     public void The_news_selects_its_tab_without_a_sound()
     {
         var heard = CuesAfter(() => UI.OpenPanel(UIID.GameNoticePanel), seconds: 1);
@@ -53,7 +107,7 @@ public sealed class ScreenSoundTests : OnlineTest
     }
 
     [Fact]
-    public void While_a_battle_loads_its_music_plays_at_the_lobbys_level_and_glides_to_its_own_as_the_loading_ends()
+    public void A_battles_music_heard_alone_plays_at_the_lobbys_level_and_glides_to_its_own_under_the_battles_sounds()
     {
         var audio = Kernel.GetModule<AudioModule>()!;
         float lobby = TDAudioResourceTable.GetData(AudioModule.LobbyMusic)!.volumeScale;
@@ -65,19 +119,33 @@ public sealed class ScreenSoundTests : OnlineTest
         BgSound track = audio.curBgSound!;
         Assert.Equal(lobby, track.GetScaledBgSoundVolume(1));
 
-        Mixer.HasDevice = true;
+        // The loading ends on a quiet field, a guide's dialog or the first seconds of a match: still alone.
         float alone = Peak();
         Kernel.CommandDynamic(CommandID.OnStartCloseLoading);
+        Step();
+        Assert.Equal(lobby, track.GetScaledBgSoundVolume(1));
+
+        PlaySound.Play(AudioID.SoundCommonBtn);
+        Step();
         Assert.Equal(track.audioData.volumeScale, track.GetScaledBgSoundVolume(1));
+        StepUntil(() => !audio.IsEffSoundPlayingByAudioId((int)AudioID.SoundCommonBtn));
         StepFor(BgSound.VolumeGlideTime + FrameSeconds);
         float share = track.audioData.volumeScale / lobby;
         Assert.InRange(Peak() / alone, 0.7f * share, 1.4f * share);
+
+        // Once the battle falls quiet it comes back up.
+        StepFor(3 + BgSound.VolumeGlideTime);
+        Assert.Equal(lobby, track.GetScaledBgSoundVolume(1));
+        Assert.InRange(Peak() / alone, 0.7f, 1.4f);
     }
 
+    /// <summary>Over the next two seconds, which a device would take; the frames go on without one.</summary>
     private static float Peak()
     {
         var frames = new Vector2[2 * Mixer.SampleRate];
+        Mixer.HasDevice = true;
         Mixer.Mix(frames);
+        Mixer.HasDevice = false;
         return frames.Max(frame => MathF.Abs(frame.X));
     }
 }

@@ -211,7 +211,7 @@ public sealed partial class BattleOperatePage
         {
             ObjectID onStage = GetMouseHitSoldier(pointer);
             if (!onStage.isZero && onStage != m_SelectedObjInScene && m_ZorPlayerModule.IsAtStage(onStage))
-                FloatMessage.S.ShowMsg(m_BattleOperateModule.RefusalOf(m_SelectedObjInScene, onStage));
+                CommonBattleOperate.RefuseDrop(m_BattleOperateModule.RefusalOf(m_SelectedObjInScene, onStage));
             return false;
         }
 
@@ -219,7 +219,7 @@ public sealed partial class BattleOperatePage
         ObjectID occupant = m_SceneGridModule.GetObjectIdByWorldPos(position);
         if (!occupant.isZero && occupant != m_SelectedObjInScene)
         {
-            FloatMessage.S.ShowMsg(m_BattleOperateModule.RefusalOf(m_SelectedObjInScene, occupant));
+            CommonBattleOperate.RefuseDrop(m_BattleOperateModule.RefusalOf(m_SelectedObjInScene, occupant));
             return false;
         }
 

@@ -61,6 +61,10 @@ public sealed class BattleSettlementPanel : AbstractPanel
     [Serialized]
     private Text m_EndText = null!;
 
+    /// <summary>Says that the guided versus counts nowhere, which its result alone would not tell.</summary>
+    [Serialized]
+    private Node m_PracticeText = null!;
+
     private readonly List<ItemGroup> m_RewardGroups = [];
     private ZorPlayerModule m_ZorPlayerModule = null!;
     private BattleModule m_BattleModule = null!;
@@ -81,6 +85,7 @@ public sealed class BattleSettlementPanel : AbstractPanel
         (m_IsWin, m_IsBoxFull) = (Helper.QueryBoolArgs(args, 0), Helper.QueryBoolArgs(args, 3));
         RefreshPlayerInfo();
         RefreshEnding();
+        m_PracticeText.SetActive(m_BattleModule.GetBattleType() == BattleType.PVP_GUIDE);
         AddDynamicCommand(CommandID.OnBattleSceneStateChanged, OnBattleSceneStateChanged);
         RefreshSeasonInfo(Helper.QueryStringArgs(args, 2));
         RefreshReward(Helper.QueryStringArgs(args, 1));

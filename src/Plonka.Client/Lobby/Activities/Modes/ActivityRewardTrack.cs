@@ -34,6 +34,9 @@ public static class ActivityRewardTrack
         return run.ReceivedTimes == index ? RewardState.CanReceive : RewardState.Received;
     }
 
+    /// <summary>The share of the bar at which a reward's chest stands: where <see cref="Progress"/> reaches it.</summary>
+    public static float PointOf(int reward, int rewardCount) => rewardCount < 1 ? 0 : (reward + 1f) / rewardCount;
+
     /// <summary>The bar counts a reward as reached as soon as a win has been made towards it.</summary>
     public static float Progress(ActivityStateData run, int rewardCount)
     {

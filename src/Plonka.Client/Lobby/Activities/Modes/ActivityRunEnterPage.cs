@@ -127,6 +127,12 @@ public abstract class ActivityRunEnterPage : AbstractPage
         canMatch &= state != RewardState.CanReceive;
         cell.RefreshAll(m_rewardDatas[reward], state);
         cell.SetMaxIndex(m_rewardDatas.Count);
+        if (cell.Node is RectNode chest)
+        {
+            float point = ActivityRewardTrack.PointOf(reward, m_rewardDatas.Count);
+            (chest.AnchorMin, chest.AnchorMax) = (new(point, 0.5f), new(point, 0.5f));
+            chest.AnchoredPosition = Vector2.Zero;
+        }
     }
 
     private void RefreshWinsAndLosses()

@@ -10,11 +10,15 @@ namespace QV;
 public sealed class PlayerCardInfoPanel : CardSheetPanel
 {
     private const float BarScrollTime = 0.5f;
+
+    /// <summary>How long the first upgrade's note stays, long enough to read twice.</summary>
+    private const float FirstExpSeconds = 5;
     private const int AffordableSkin = 0;
     private const int TooDearSkin = 1;
 
     [Serialized]
-    private Node m_TopPageRoot = null!;
+    private Node m_TopPageRoot = null!,
+        m_FirstExpNote = null!;
 
     [Serialized]
     private Button m_UseButton = null!,
@@ -67,6 +71,7 @@ public sealed class PlayerCardInfoPanel : CardSheetPanel
         AddDynamicCommand(CommandID.OnCardRecLevelChanged, OnCardLevelChanged);
         AddDynamicCommands(OnHoldingsChanged, CommandID.OnItemChanged, CommandID.OnCardRecCountChanged);
         AttachPage(UIID.CommonTopPage, m_TopPageRoot);
+        m_FirstExpNote.SetActive(false);
 
         m_State = (PlayerCardState)(args.ElementAtOrDefault(0) as int? ?? 0);
         string cardId = args.ElementAtOrDefault(1) as string ?? "";
@@ -180,14 +185,20 @@ public sealed class PlayerCardInfoPanel : CardSheetPanel
 
     /// <summary>
     /// The first upgrade brings the player's first experience, which no battle gives: its show says so while the bar
-    /// above fills. A toast, since a tip would stand over the window's close button and catch its Escape.
+    /// above fills, in a note under that bar. Not a tip, which would catch the window's Escape, nor a toast, which
+    /// stands over the card.
     /// </summary>
     private void ExplainFirstExp()
     {
         List<string> owned = [];
         cardModule.GetOwnCards(owned);
         if (owned.Sum(id => cardModule.GetCardLevel(id) - 1) == 1)
-            FloatMessage.S.ShowMsg("UI_Exp_FirstUpgrade".ToLanguage());
+        {
+            m_FirstExpNote.SetActive(true);
+            new Sequence(m_FirstExpNote)
+                .AppendPause(FirstExpSeconds)
+                .AppendCallback(() => m_FirstExpNote.SetActive(false));
+        }
     }
 
     private void ShowNewLevel()

@@ -17,6 +17,10 @@ public sealed class SeasonPlanetCell : SeasonStageCell
     [Serialized]
     private AsyncIcon[] m_PlanetIcon = [];
 
+    /// <summary>Where the icon of each side's reward goes.</summary>
+    [Serialized]
+    private Node[] m_PlanetRewardIcons = [];
+
     [Serialized]
     private Text[] m_PlanetNames = [],
         m_PlanetTitles = [],
@@ -33,6 +37,8 @@ public sealed class SeasonPlanetCell : SeasonStageCell
     protected override Node[] claimedMarks => m_PlanetRewardTipUnlocks;
 
     protected override Node[] claimableMarks => m_PlanetRewardTipLocks;
+
+    protected override bool waitsForPrevious => false;
 
     protected override Node[] roots => m_Roots;
 
@@ -63,6 +69,24 @@ public sealed class SeasonPlanetCell : SeasonStageCell
         m_PlanetNames.ElementAtOrDefault(side)?.SetText(planet?.planetName.ToLanguage() ?? "");
         m_PlanetTitles.ElementAtOrDefault(side)?.SetText(planet?.planetStageName.ToLanguage() ?? "");
         m_PlanetRewardLabel.ElementAtOrDefault(side)?.SetText($"{stage.seasonScore}");
+        ShowReward(stage, side);
+    }
+
+    /// <summary>What reaching the planet gives, above its claim, as a town shows its own.</summary>
+    private void ShowReward(TDSeasonStage stage, int side)
+    {
+        string[] fields = stage.scoreReward.IsNullOrEmpty() ? [] : stage.scoreReward.Split(',');
+        foreach (var (each, root) in m_PlanetRewardRoots.Index())
+            root.SetActive(each == side && fields.Length > 0);
+        if (fields.Length == 0)
+            return;
+
+        int count = fields.Length > 1 && int.TryParse(fields[1], out int parsed) ? parsed : 1;
+        if (IconFactory.S.GetOrCreate(fields[0], m_PlanetRewardIcons.ElementAtOrDefault(side)) is { } icon)
+        {
+            icon.SetData(fields[0], count);
+            icon.ShowClickTip(true);
+        }
     }
 
     private void OpenDetails()

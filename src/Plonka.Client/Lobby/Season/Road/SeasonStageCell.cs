@@ -151,15 +151,21 @@ public abstract class SeasonStageCell : KalderBehaviour
         RefreshProgress();
     }
 
+    /// <summary>Its reward is claimed only once the stage before it has been.</summary>
+    protected virtual bool waitsForPrevious => !m_IsLastRewarded;
+
+    /// <summary>A reached stage says where its reward stands: claimed, to claim, or, greyed, after the one before it.</summary>
     protected void RefreshMarks()
     {
-        bool isShown = !m_IsLock && m_IsLastRewarded;
+        bool isShown = !m_IsLock;
         claimedMarks
             .ElementAtOrDefault(m_ChildTypeIndex)
             ?.SetActive(isShown && m_isGetRewardFlag == RewardState.Received);
-        claimableMarks
-            .ElementAtOrDefault(m_ChildTypeIndex)
-            ?.SetActive(isShown && m_isGetRewardFlag != RewardState.Received);
+        if (claimableMarks.ElementAtOrDefault(m_ChildTypeIndex) is { } claim)
+        {
+            claim.SetActive(isShown && m_isGetRewardFlag != RewardState.Received);
+            UIHelper.SetGray(claim, waitsForPrevious);
+        }
         foreach (var (side, mark) in claimedMarks.Index().Concat(claimableMarks.Index()))
         {
             if (side != m_ChildTypeIndex)

@@ -1,8 +1,12 @@
+using System.Globalization;
 using Plonka.Engine.UI;
 
 namespace QV;
 
-/// <summary>A daily box: its countdown until it opens, then its button, then a mark once taken.</summary>
+/// <summary>
+/// A daily box, free at its hour whatever the player has done: its title names that hour, and below it stands its
+/// countdown until then, then its button, then a mark once taken.
+/// </summary>
 public sealed class TaskPanelDailyCollectTaskCell : KalderBehaviour
 {
     private const int Collected = 1;
@@ -10,6 +14,9 @@ public sealed class TaskPanelDailyCollectTaskCell : KalderBehaviour
     [Serialized]
     private Button m_TipsButton = null!,
         m_GetButton = null!;
+
+    [Serialized]
+    private Text m_Title = null!;
 
     [Serialized]
     private TimeShowText m_TimeShowText = null!;
@@ -48,6 +55,7 @@ public sealed class TaskPanelDailyCollectTaskCell : KalderBehaviour
         if (m_Data is not { } data)
             return;
 
+        m_Title.Value = "UI_Task_CollectFreeAt".ToLanguageF(HourOf(data.canOpenTime));
         long now = GameWorld.gameKernel?.GetServerTimeStamp() ?? 0;
         bool isWaiting = data.canOpenTime >= 1 && now < data.canOpenTime;
         m_TimeShowText.SafeSetActive(isWaiting);
@@ -57,4 +65,8 @@ public sealed class TaskPanelDailyCollectTaskCell : KalderBehaviour
         m_AlreadyGetTip.SetActive(data.state == Collected);
         m_BoxIcon.iconName = ItemHelper.GetItemIcon(data.boxId);
     }
+
+    /// <summary>The hour and minute of a time in milliseconds since 1970, in the game's time zone.</summary>
+    private static string HourOf(long milliseconds) =>
+        DateHelper.TimestampToDateTime(milliseconds).ToString("HH:mm", CultureInfo.InvariantCulture);
 }

@@ -3,7 +3,10 @@ using Plonka.Engine.UI;
 
 namespace QV;
 
-/// <summary>Lets toasts rise one after another, the newer pushing the older upwards.</summary>
+/// <summary>
+/// Lets toasts rise one after another, the newer pushing the older upwards. A text already on show, or waiting its turn,
+/// is never shown twice: its repeat keeps the toast on show in full for another while instead.
+/// </summary>
 public sealed class FloatMessagePanel : AbstractPanel
 {
     private const float LineSpacing = 31;
@@ -60,7 +63,7 @@ public sealed class FloatMessagePanel : AbstractPanel
 
     public void PlayFloatMessage(string text)
     {
-        if (!GameLauncher.isPlaying)
+        if (!GameLauncher.isPlaying || Renew(text) || m_MsgList.Any(waiting => waiting.message == text))
             return;
 
         if (CheckIsShowAble())
@@ -99,6 +102,21 @@ public sealed class FloatMessagePanel : AbstractPanel
             if (m_Root.GetChild(i).LocalPosition.Y < lowest)
                 m_Root.GetChild(i).LocalPosition = new(0, lowest, 0);
         }
+    }
+
+    private bool Renew(string text)
+    {
+        for (int i = 0; i < m_Root.ChildCount; i++)
+        {
+            Node toast = m_Root.GetChild(i);
+            if (toast.GetComponent<FloatMessageItem>()?.message != text)
+                continue;
+            toast
+                .GetComponent<CanvasGroup>()
+                ?.FadeAway(m_DelayAlpha, m_DurationAlpha, () => m_GameObjectPool?.Recycle(toast));
+            return true;
+        }
+        return false;
     }
 
     private static float ExtraHeightOf(Node toast) => toast.GetComponent<FloatMessageItem>()?.extraHeight ?? 0;

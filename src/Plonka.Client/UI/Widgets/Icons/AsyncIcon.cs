@@ -63,6 +63,9 @@ public sealed class AsyncIcon : Behaviour
         }
     }
 
+    /// <summary>The icon asked for last is shown, or none was asked for.</summary>
+    public bool isLoaded => m_ResLoadFinish || string.IsNullOrEmpty(m_IconName);
+
     public Image? image => m_Image ??= GetComponent<Image>();
 
     /// <summary>Whether the image is hidden while its icon loads.</summary>

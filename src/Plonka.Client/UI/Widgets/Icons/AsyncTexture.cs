@@ -52,6 +52,9 @@ public sealed class AsyncTexture : Behaviour
         }
     }
 
+    /// <summary>The texture asked for last is shown, or none was asked for.</summary>
+    public bool isLoaded => m_ResLoadFinish || string.IsNullOrEmpty(m_TextureFullName);
+
     public RawImage? rawImage => m_RawImage ??= GetComponent<RawImage>();
 
     /// <summary>Whether the image is hidden while its texture loads.</summary>

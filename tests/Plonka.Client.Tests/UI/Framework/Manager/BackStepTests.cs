@@ -93,4 +93,59 @@ public sealed class BackStepTests : OnlineTest
         Assert.False(UI.IsOpen(UIID.LevelUpPanel));
         Assert.True(UI.IsOpen(UIID.MainPanel));
     }
+
+    /// <summary>
+    /// Shows that a tap anywhere on the screen closes, or steps through and then closes: Escape does what the tap does,
+    /// press for tap. The gm line, when there is one, gives the show something to show.
+    /// </summary>
+    [Theory]
+    [InlineData(UIID.SeasonLevelUpPanel, "modifyseasonscore 150")]
+    [InlineData(UIID.SeasonPerformancePanel, "")]
+    [InlineData(UIID.LevelUpPanel, "")]
+    [InlineData(UIID.NewCardShowPanel, "")]
+    [InlineData(UIID.LotteryActivityRewardShowPanel, "")]
+    [InlineData(UIID.MenuButtonPanel, "")]
+    public void Escape_closes_a_show_that_a_tap_closes_in_as_many_presses(UIID id, string gm)
+    {
+        StepUntil(() => UI.FindPanel<MainPanel>() is { hasOpened: true });
+        if (gm is not "")
+            Road.Gm(gm);
+        // Beside the screen's corner, which no show covers with a button of its own.
+        var beside = new Vector2(Screen.Width * 0.97f, Screen.Height * 0.5f);
+
+        int taps = CloseBy(id, () => Tap(beside));
+        Assert.True(taps > 0, $"a tap does not close {id}");
+        Assert.Equal(taps, CloseBy(id, PressEscape));
+        Assert.True(UI.IsOpen(UIID.MainPanel));
+    }
+
+    /// <returns>How many of these closed the panel, or 0 if ten did not.</returns>
+    private int CloseBy(UIID id, Action press)
+    {
+        UI.OpenPanel(id, ArgumentsOf(id));
+        StepUntil(() => UI.FindPanel(id) is { hasOpened: true });
+        for (int presses = 1; presses <= 10; presses++)
+        {
+            // Past each show's safe interval and animation, so that a press is never swallowed.
+            StepFor(3);
+            press();
+            StepFor(0.5f);
+            if (!UI.IsOpen(id))
+                return presses;
+        }
+        UI.ClosePanel(id);
+        StepFor(0.5f);
+        return 0;
+    }
+
+    private static object?[] ArgumentsOf(UIID id) =>
+        id switch
+        {
+            UIID.NewCardShowPanel => ["soldier1016"],
+            UIID.SeasonPerformancePanel =>
+            [
+                new SeasonResult(Module<SeasonModule>().GetSeasonID(), 520, 460, "2,80;1,500"),
+            ],
+            _ => [],
+        };
 }

@@ -25,7 +25,17 @@ public sealed class EveryPanelTests : OnlineTest
         [UIID.PveFixedCardTipPanel] = () => [TDDungeonTable.GetData(1015)],
         [UIID.PveMonsterInfoPanel] = () => ["monster100001,boss200001"],
         [UIID.NewCardShowPanel] = () => ["soldier1001"],
+        [UIID.MainActivitySelectCardJoinPanel] = () => [TowerMode],
+        [UIID.MainActivityModeInfoPanel] = () => [TowerMode],
+        [UIID.MainActivitySelectedCardTeamPanel] = () =>
+            [Enumerable.Range(1001, 5).Select(card => new CommonCardData_ID_Level($"soldier{card}", 1)).ToList()],
     };
+
+    /// <summary>The mode whose join window lists the most rewards.</summary>
+    private const int TowerMode = 10004;
+
+    /// <summary>Tall, narrow and wide screens, in pixels.</summary>
+    private static readonly (int Width, int Height)[] Shapes = [(675, 1200), (648, 1404), (900, 1200)];
 
     public EveryPanelTests()
     {
@@ -96,6 +106,100 @@ public sealed class EveryPanelTests : OnlineTest
         }
         Assert.Empty(showingThrough);
     }
+
+    /// <summary>
+    /// A dim over a whole panel lies over the screen's notch and home bar too, as a backdrop does: one that stops at
+    /// the panel's edges leaves bright bands on a tall phone.
+    /// </summary>
+    [Fact]
+    public void A_dim_over_a_whole_panel_reaches_the_screen_s_edges()
+    {
+        List<string> shortOnes = [];
+        foreach (UIData row in BuiltPanels.OfType<PanelUIData>())
+        {
+            LoadRes(row.fullPath);
+            Node root = ResourceMgr.S.GetResource<Node>(row.fullPath)!;
+            shortOnes.AddRange(ShortDims(root, root).Select(dim => PathOf(dim, root)));
+        }
+        Assert.Empty(shortOnes);
+    }
+
+    /// <summary>The dims that fill the panel, through parents that fill it too, and stop at its edges.</summary>
+    private static IEnumerable<Node> ShortDims(Node node, Node root)
+    {
+        foreach (Node child in node.Children.ToArray())
+        {
+            if (child is not RectNode rect || child.GetComponent<UIBreakSafeArea>() is not null || !FillsParent(rect))
+                continue;
+            if (child.GetComponent<Image>() is { Sprite: null, Color.A: > 0f and < 1f })
+                yield return child;
+            foreach (Node below in ShortDims(child, root))
+                yield return below;
+        }
+    }
+
+    private static bool FillsParent(RectNode rect) =>
+        rect.AnchorMin == Vector2.Zero
+        && rect.AnchorMax == Vector2.One
+        && rect.OffsetMin == Vector2.Zero
+        && rect.OffsetMax == Vector2.Zero;
+
+    /// <summary>
+    /// A window is a frame around its paper body: a body wider than its frame runs out at the sides, and a frame wider
+    /// than the screen is cut. Each panel is opened as it is filled, since most bodies grow with what they list.
+    /// </summary>
+    [Fact]
+    public void Every_window_s_body_lies_inside_its_frame_and_the_frame_on_the_screen()
+    {
+        List<string> faults = [];
+        foreach (UIID id in BuiltPanels.Select(row => row.m_UIID).ToList())
+        {
+            int instance = UIModule.S.OpenPanel(id, Arguments.GetValueOrDefault(id)?.Invoke());
+            StepUntil(() => UIModule.S.FindRunningPanelByPanelID(instance) is not { hasOpened: false });
+            if (UIModule.S.FindRunningPanelByPanelID(instance)?.panel is { } panel)
+            {
+                foreach (var (width, height) in Shapes)
+                {
+                    Screen.SetResolution(width, height);
+                    StepFor(1);
+                    faults.AddRange(WindowFaults(panel.Node).Select(fault => $"{id} at {width}x{height}: {fault}"));
+                }
+            }
+            UIModule.S.ClosePanelByPanelID(instance);
+            Step();
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    private static IEnumerable<string> WindowFaults(Node panel)
+    {
+        const float Slack = 1f;
+        var screen = ((RectNode)panel).Rect;
+        foreach (RectNode body in Shown(panel).OfType<RectNode>().Where(node => node.Name == "Body"))
+        {
+            if (body.Parent is not RectNode frame)
+                continue;
+            Rect inFrame = body.RectIn(frame);
+            if (inFrame.Min.X < frame.Rect.Min.X - Slack || inFrame.Max.X > frame.Rect.Max.X + Slack)
+                yield return $"{PathOf(body, panel)} is {inFrame.Width:0} wide in a frame of {frame.Rect.Width:0}";
+            Rect onScreen = frame.RectIn(panel);
+            if (onScreen.Min.X < screen.Min.X - Slack || onScreen.Max.X > screen.Max.X + Slack)
+                yield return $"{PathOf(frame, panel)} is {onScreen.Width:0} wide on a screen of {screen.Width:0}";
+        }
+    }
+
+    private static IEnumerable<Node> Shown(Node node)
+    {
+        foreach (Node child in node.Children.ToArray().Where(child => child.ActiveSelf))
+        {
+            yield return child;
+            foreach (Node below in Shown(child))
+                yield return below;
+        }
+    }
+
+    private static string PathOf(Node node, Node root) =>
+        node == root || node.Parent is null ? root.Name : $"{PathOf(node.Parent, root)}/{node.Name}";
 
     [Fact]
     public void Opening_and_closing_every_panel_again_and_again_leaves_nothing_behind()

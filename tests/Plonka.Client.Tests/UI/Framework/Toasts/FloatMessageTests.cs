@@ -23,6 +23,29 @@ public sealed class FloatMessageTests : ScreenTest
     }
 
     [Fact]
+    public void A_repeated_text_renews_the_toast_on_show_instead_of_stacking_copies()
+    {
+        StepFor(0.2f);
+        foreach (string text in (string[])["Full", "Other", "Full", "Other"])
+            FloatMessage.S.ShowMsg(text);
+        Node root = WaitFor<FloatMessagePanel>().Node.Find("Root")!;
+        StepFor(0.5f);
+        Assert.Equal(["Full", "Other"], root.GetComponentsInChildren<Text>().Select(text => text.Value));
+
+        // Repeats that come while it fades keep it on show, whole, for as long as a new toast would stay.
+        for (int i = 0; i < 4; i++)
+        {
+            StepFor(0.6f);
+            FloatMessage.S.ShowMsg("Full");
+        }
+        StepFor(1.9f);
+        Assert.Equal(["Full"], root.GetComponentsInChildren<Text>().Select(text => text.Value));
+        Assert.Equal(1f, root.GetChild(0).GetComponent<CanvasGroup>()!.Alpha);
+        StepFor(0.6f);
+        Assert.Equal(0, root.ChildCount);
+    }
+
+    [Fact]
     public void A_battle_result_ends_the_toasts_on_show_and_those_waiting_their_turn()
     {
         StepFor(0.2f);

@@ -6,7 +6,8 @@ namespace QV;
 /// <summary>
 /// The pick phase of a limit-card battle. Both sides start from the run's fixed card; for each offered pair the player
 /// keeps one card and the other goes to the opponent, whose own picks arrive face down. When the time is up, the left
-/// card of every open pair is taken. Opened and closed by the battle.
+/// card of every open pair is taken. Opened and closed by the battle, whose clock is the one shown: a pick counts only if
+/// the battle takes it, and what the battle decided is what the slots show.
 /// </summary>
 public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 {
@@ -17,6 +18,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     /// <summary>How far a card back slides in from, above or below its place.</summary>
     private const float BackSlide = 100;
+
+    /// <summary>How far the countdown may stray from the battle's clock, in milliseconds.</summary>
+    private const long ClockSlack = 250;
 
     [Serialized]
     private Toggle m_LeftToggle = null!,
@@ -59,7 +63,21 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     /// <summary>Advances with every pick, so that a pending next-pair step knows when it has been overtaken.</summary>
     private int m_PickSerial;
 
+    /// <summary>The column shown as taken of each pair picked here, until the battle says otherwise.</summary>
+    private readonly List<int> m_ShownColumns = [];
+
+    /// <summary>The battle time at which the phase runs out.</summary>
+    private int m_EndTime;
+
+    /// <summary>The server time at which the countdown shown ends.</summary>
+    private long m_ClockEnd;
+
     private ZorPlayerModule? players => m_Kernel.GetModule<ZorPlayerModule>();
+
+    private ZorSceneModule? scene => m_Kernel.GetModule<ZorSceneModule>();
+
+    /// <summary>What is left of the phase by the battle's clock, which may run behind or ahead of the wall's.</summary>
+    private long leftMilliseconds => m_EndTime - (scene?.GetZorTime() ?? 0);
 
     private LimitCardPickTiming timing => new(m_TotalCardAnimTime);
 
@@ -95,9 +113,12 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         }
 
         AddDynamicCommand(CommandID.OnLimitCardPlayerSelectCard, (_, _, picker) => OnPlayerSelected(picker));
-        int seconds = TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive);
+        m_ShownColumns.Clear();
+        m_EndTime = scene?.GetSelectCardEndTime() is > 0 and var end
+            ? end
+            : (scene?.GetZorTime() ?? 0) + TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive) * 1000;
         (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(true);
-        m_LeftTime.CountDownTo(m_Kernel.GetServerTimeStamp() + seconds * 1000L, OnTimeOver);
+        StartClock();
 
         string limitCard = Helper.String2CardID_Level(TDActiveLimitTable.GetData(activityId)?.limitCard).cardID;
         MakeSlots(m_OurRoot, m_OurCards, limitCard);
@@ -118,16 +139,72 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         )
         {
             int pick = m_CurrentRandomIndex++;
-            var pair = m_RandomCards[pick];
-            var (kept, given) = column == 0 ? (pair.x, pair.y) : (pair.y, pair.x);
-            ShowCard(m_OurCards[pick + 1], kept.cardID);
-            ShowCard(m_EnemyCards[Slots - 1 - pick], given.cardID);
+            m_ShownColumns.Add(column);
+            ShowPick(pick);
         }
         int enemyPicks = Math.Min(players?.GetLimitCardEnemyPicks() ?? 0, PairsPerSide);
         while (m_EnemySelectTimes < enemyPicks)
             ShowEnemyPick(isSliding: false);
         if (m_CurrentRandomIndex >= m_RandomCards.Count)
             HidePair();
+    }
+
+    /// <summary>The kept card in this side's slot of the pick, the other one in the opponent's.</summary>
+    private void ShowPick(int pick)
+    {
+        var pair = m_RandomCards[pick];
+        var (kept, given) = m_ShownColumns[pick] == 0 ? (pair.x, pair.y) : (pair.y, pair.x);
+        ShowCard(m_OurCards[pick + 1], kept.cardID);
+        ShowCard(m_EnemyCards[Slots - 1 - pick], given.cardID);
+    }
+
+    /// <summary>
+    /// A pick that reached the battle too late was refused there, and the battle took the left card in its place: the
+    /// slots follow the battle.
+    /// </summary>
+    private void FollowBattle()
+    {
+        for (int pick = 0; pick < m_ShownColumns.Count; pick++)
+        {
+            if (
+                players?.GetLimitCardChosenColumn(m_RandomCards[pick].row) is (0 or 1) and var column
+                && column != m_ShownColumns[pick]
+            )
+            {
+                m_ShownColumns[pick] = column;
+                ShowPick(pick);
+            }
+        }
+    }
+
+    /// <summary>The countdown follows the battle's clock, and is set again whenever the two drift apart.</summary>
+    private void StartClock()
+    {
+        if (m_IsTimeOver)
+            return;
+
+        m_ClockEnd = m_Kernel.GetServerTimeStamp() + Math.Max(leftMilliseconds, 0);
+        m_LeftTime.CountDownTo(m_ClockEnd, OnClockEnded, OnClockTick);
+    }
+
+    private void OnClockTick()
+    {
+        if (m_IsTimeOver)
+            return;
+        // Outside the countdown's own update, which this would start again.
+        if (leftMilliseconds <= 0)
+            Tweens.After(0, OnTimeOver);
+        else if (Math.Abs(m_ClockEnd - m_Kernel.GetServerTimeStamp() - leftMilliseconds) > ClockSlack)
+            Tweens.After(0, StartClock);
+    }
+
+    /// <summary>The wall's countdown is over; the phase is, once the battle's clock says so too.</summary>
+    private void OnClockEnded()
+    {
+        if (leftMilliseconds <= 0)
+            OnTimeOver();
+        else if (!m_IsTimeOver)
+            Tweens.After(leftMilliseconds / 1000f, OnClockTick);
     }
 
     private void HidePair()
@@ -213,29 +290,33 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             Pick(column);
     }
 
-    private void Pick(int column)
+    /// <param name="isSent">False for a pick that the battle makes itself, at time-out.</param>
+    private void Pick(int column, bool isSent = true)
     {
         if (m_CurrentRandomIndex >= m_RandomCards.Count)
             return;
 
         int pick = m_CurrentRandomIndex;
         var pair = m_RandomCards[pick];
-        players?.LimitCardSelect(pair.row, column);
+        if (isSent)
+            players?.LimitCardSelect(pair.row, column);
         (m_IsPlayAnim, m_CurrentRandomIndex) = (true, pick + 1);
+        m_ShownColumns.Add(column);
         int serial = ++m_PickSerial;
 
         Node kept = m_OurCards[pick + 1].Find(CardIconRoot)!;
         Node given = m_EnemyCards[Slots - 1 - pick].Find(CardIconRoot)!;
         var (leftTo, rightTo) = column == 0 ? (kept, given) : (given, kept);
-        Fly(m_LeftIconRoot, leftTo, pair.x, onArrived: null);
-        m_CardFlyTween = Fly(m_RightIconRoot, rightTo, pair.y, onArrived: () => NextPair(serial));
+        Fly(m_LeftIconRoot, leftTo, pick, onArrived: null);
+        m_CardFlyTween = Fly(m_RightIconRoot, rightTo, pick, onArrived: () => NextPair(serial));
     }
 
-    private Tween Fly(RectNode card, Node to, CommonCardData_ID_Level data, Action? onArrived) =>
+    /// <summary>On arrival both slots of the pick are drawn as the battle has it by then.</summary>
+    private Tween Fly(RectNode card, Node to, int pick, Action? onArrived) =>
         card.TweenPosition(to.Position, m_CardFlyAnimTime)
             .OnComplete(() =>
             {
-                ShowCard(to.Parent!, data.cardID);
+                ShowPick(pick);
                 card.LocalScale = Vector3.Zero;
                 onArrived?.Invoke();
             });
@@ -267,6 +348,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     private void OnPlayerSelected(IVarList picker)
     {
+        // The battle's own picks at time-out arrive in the very frame in which its clock runs out.
+        if (!m_IsTimeOver && leftMilliseconds <= 0)
+            OnTimeOver();
         if (m_IsTimeOver || picker.count < 1)
             return;
         if (picker.GetInt32(0) != players?.GetLocalPlayerIndex())
@@ -329,6 +413,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
         m_IsTimeOver = true;
         (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(false);
+        FollowBattle();
         float[] ours = timing.Schedule(
             m_RandomCards.Count - m_CurrentRandomIndex,
             IsRunning(m_CardFlyTween),
@@ -366,6 +451,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         Tweens.Complete(m_RightIconRoot);
         m_PickSerial++;
         ShowPair(scale: 1);
-        Pick(column: 0);
+        Pick(column: 0, isSent: false);
+        FollowBattle();
     }
 }

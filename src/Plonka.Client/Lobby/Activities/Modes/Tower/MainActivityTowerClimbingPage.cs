@@ -37,6 +37,9 @@ public sealed class MainActivityTowerClimbingPage : AbstractPage
     private Text? m_WinTimes;
 
     [Serialized]
+    private Text? m_PowerUpText;
+
+    [Serialized]
     private Button m_BattleButton = null!;
 
     [Serialized]
@@ -172,6 +175,12 @@ public sealed class MainActivityTowerClimbingPage : AbstractPage
         );
         if (m_WinTimes is not null)
             m_WinTimes.Value = $"{maxWave}";
+        if (m_PowerUpText is not null)
+        {
+            int powerUps = modes.GetCanSelectBuffCount(m_ActivityId);
+            m_PowerUpText.Node.SetActive(powerUps > 0);
+            m_PowerUpText.Value = "UI_TowerClimbing_PowerUps".ToLanguageF(powerUps);
+        }
     }
 
     private void OnGetReward(int wave) =>

@@ -81,9 +81,12 @@ public sealed class MainActivityTowerClimbingSelectBuffPanel : AbstractPanel
             if (m_BuffRoot.GetChild(index) != cell)
                 m_BuffRoot.GetChild(index).SetActive(false);
         }
-        m_Title.SetActive(false);
+        // The heading stays, so that the chosen card is read as this wave's pick; the backdrop thins as it flies,
+        // so that the field it goes to comes into view.
         if (m_BuffRoot.GetComponent<LayoutGroup>() is { } layout)
             layout.Enabled = false;
+        if (Node.Find("Shade")?.GetComponent<Graphic>() is { } shade)
+            shade.TweenAlpha(0, AwayTime).SetDelay(HoldTime);
 
         var root = (RectNode)m_BuffRoot;
         cell.TweenAnchoredPosition(new(root.Rect.Width / 2, cell.AnchoredPosition.Y), ToMiddleTime);
@@ -106,6 +109,8 @@ public sealed class MainActivityTowerClimbingSelectBuffPanel : AbstractPanel
         Tweens.Kill(m_ChosenCell);
         Tweens.Kill(m_BuffRoot);
         Tweens.Kill(m_BuffRoot.Parent);
+        if (Node.Find("Shade")?.GetComponent<Graphic>() is { } shade)
+            Tweens.Kill(shade);
     }
 
     private void ResetLook()
@@ -117,6 +122,8 @@ public sealed class MainActivityTowerClimbingSelectBuffPanel : AbstractPanel
         }
         m_ChosenCell = null;
         m_Title.SetActive(true);
+        if (Node.Find("Shade")?.GetComponent<Graphic>() is { } shade)
+            shade.Color = shade.Color.WithAlpha(1);
         m_BuffRoot.LocalScale = Vector3.One;
         m_BuffRoot.Parent!.LocalPosition = m_StartPos;
         if (m_BuffRoot.GetComponent<LayoutGroup>() is { } layout)

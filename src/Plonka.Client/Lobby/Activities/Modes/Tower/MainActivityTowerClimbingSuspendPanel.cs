@@ -1,3 +1,4 @@
+using Plonka.Battle;
 using Plonka.Engine.UI;
 
 namespace QV;
@@ -13,6 +14,9 @@ public sealed class MainActivityTowerClimbingSuspendPanel : AbstractPanel
 
     [Serialized]
     private Node m_BuffTemplate = null!;
+
+    [Serialized]
+    private Text m_NextText = null!;
 
     [Serialized]
     private Button m_OkButton = null!;
@@ -53,6 +57,13 @@ public sealed class MainActivityTowerClimbingSuspendPanel : AbstractPanel
                     TowerBuffs.Show(cell, m_Buffs[index]);
             }
         );
+
+        // Empty slots say when they fill.
+        int wave = TowerRules.NextPowerUpWave(m_Buffs.Count, slots);
+        m_NextText.Node.SetActive(wave > 0);
+        m_NextText.Value = (
+            m_Buffs.Count == 0 ? "UI_TowerClimbing_FirstPowerUp" : "UI_TowerClimbing_NextPowerUp"
+        ).ToLanguageF(wave);
     }
 
     public override void OnClose() => m_ZorPlayerModule.SendBattlePauseOrResume(ZorPlayerModule.Resume);
