@@ -17,7 +17,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
 {
     private const string MinutesVariable = "SOAK_MINUTES";
 
-    /// <summary>Set to 0, the sound is left alone, so that a recording of the session shows the game's own gaps.</summary>
+    /// <summary>Set to 0, the sound is left alone, so that a recording of the soak shows the game's own gaps.</summary>
     private const string StallsVariable = "SOAK_SOUND_STALLS";
     private const int DefaultMinutes = 60;
     private const int StrongRobot = 3;
