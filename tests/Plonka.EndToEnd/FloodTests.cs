@@ -18,6 +18,12 @@ public sealed class FloodTests(ITestOutputHelper output)
     private const int SlowSenders = 1_600;
     private static readonly TimeSpan SlowLength = TimeSpan.FromSeconds(20);
 
+    // Two thirds of them bodies that come a byte at a time, the rest frames.
+    private const int SlowBodies = 3_000;
+
+    // More than the server and its queue held before they followed the machine.
+    private const int HeldLogins = 300;
+
     [Theory]
     [InlineData(1)]
     [InlineData(40)]
@@ -36,7 +42,12 @@ public sealed class FloodTests(ITestOutputHelper output)
         );
         var (slowestAnswer, slowestLogin, mostHandles) = (TimeSpan.Zero, TimeSpan.Zero, 0);
         var flooding = Stopwatch.StartNew();
-        for (var round = 0; flooding.Elapsed < Length; round++)
+        // A busy machine may take longer to close what it holds beyond its limits, so that the flood can open more.
+        for (
+            var round = 0;
+            flooding.Elapsed < Length || flood.Opened <= Connections && !Patience.IsSpent(flooding);
+            round++
+        )
         {
             Thread.Sleep(500);
             mostHandles = Math.Max(mostHandles, Directory.GetFiles($"/proc/{game.Process.Id}/fd").Length);
@@ -64,8 +75,16 @@ public sealed class FloodTests(ITestOutputHelper output)
         Assert.Empty(game.Errors);
     }
 
-    [Fact]
-    public async Task Slow_senders_from_the_players_own_address_leave_every_request_answered_and_let_a_newcomer_log_in()
+    /// <param name="isBody">
+    /// Whether the entry port's share, two for each frame, is of whole headers whose bodies come a byte at a time,
+    /// rather than half a header.
+    /// </param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Slow_senders_from_the_players_own_address_leave_every_request_answered_and_let_a_newcomer_log_in(
+        bool isBody
+    )
     {
         using TemporaryFolder serverData = new(),
             novaData = new(),
@@ -81,8 +100,16 @@ public sealed class FloodTests(ITestOutputHelper output)
 
         // Half a request or frame, and one more line or byte every two seconds: never finished, never silent.
         var header = Target.Trickle(entryPort, "GET / HTTP/1.1\r\nHost: 127.0.0.1\r\n", "X-Wait: 1\r\n");
+        var body = Target.Trickle(
+            entryPort,
+            "POST /debug/upload HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: multipart/form-data; boundary=b\r\n"
+                + "Content-Length: 100000\r\n\r\n",
+            "-"
+        );
         var frame = new Target(gamePort, [1, 2, 3, 4], [5]);
-        using var flood = new Flood([header, frame], addresses: 1, SlowSenders);
+        using var flood = isBody
+            ? new Flood([body, body, frame], addresses: 1, SlowBodies)
+            : new Flood([header, frame], addresses: 1, SlowSenders);
         Thread.Sleep(Flood.TrickleInterval);
 
         Game? newcomer = null;
@@ -132,6 +159,38 @@ public sealed class FloodTests(ITestOutputHelper output)
             Assert.DoesNotContain(nova.Nodes, node => node.Text.Contains("connection"));
             Assert.Empty(nova.Errors);
             Assert.Empty(newcomer!.Errors);
+        }
+    }
+
+    [Fact]
+    public void Logins_held_without_a_role_leave_room_for_a_new_client_to_reach_the_lobby()
+    {
+        using TemporaryFolder serverData = new(),
+            newcomerData = new();
+        using var server = new PlonkaProcess(["serve", "--data", serverData.Path, "--port", "0"]);
+        var entry = server.WaitForLine("entry: ");
+        var held = new List<WireClient>();
+        try
+        {
+            // Each takes its secret and logs in, and then neither makes nor chooses a role.
+            for (var count = 0; count < HeldLogins; count++)
+            {
+                var client = new WireClient(entry);
+                held.Add(client);
+                client.LogIn(WireClient.Authenticate(entry, $"Held{count}"));
+            }
+
+            var watch = Stopwatch.StartNew();
+            using var newcomer = new Game(newcomerData.Path, "--headless", "--server", entry);
+            newcomer.LogIn("Newcomer");
+            output.WriteLine($"{HeldLogins} held logins; the newcomer reached the lobby in {watch.Elapsed}");
+
+            Assert.True(watch.Elapsed < Patience.Of(TimeSpan.FromSeconds(30)), $"The login took {watch.Elapsed}.");
+            Assert.Empty(newcomer.Errors);
+        }
+        finally
+        {
+            held.ForEach(client => client.Dispose());
         }
     }
 

@@ -175,14 +175,64 @@ sealed class HttpService(
         }
     }
 
+    /// <summary>Tells once when the body has been read to its end, or to its announced length.</summary>
+    private sealed class BodyWatch(Stream body, long? length, Action onEnd) : Stream
+    {
+        private Action? _onEnd = onEnd;
+        private long _read;
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) =>
+            Heard(body.Read(buffer, offset, count), count);
+
+        public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellation = default) =>
+            Heard(await body.ReadAsync(buffer, cancellation), buffer.Length);
+
+        public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellation) =>
+            ReadAsync(buffer.AsMemory(offset, count), cancellation).AsTask();
+
+        public override void Flush() { }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        private int Heard(int read, int asked)
+        {
+            _read += read;
+            if (read == 0 && asked > 0 || _read >= length)
+                Interlocked.Exchange(ref _onEnd, null)?.Invoke();
+            return read;
+        }
+    }
+
     public HttpContext CreateContext(IFeatureCollection features) => new DefaultHttpContext(features);
 
-    // A request under way keeps its place; between requests the connection may give it up again, after every connection
-    // that has not finished its first.
+    // A request under way keeps its place once it has all come; between requests the connection may give it up again,
+    // after every connection that has not finished its first. One whose body is still to come has not finished: it
+    // gives way as an unfinished header does, so that bodies that trickle in cannot hold every place.
     public async Task ProcessRequestAsync(HttpContext context)
     {
         var slot = slots.GetValueOrDefault(context.Connection.Id);
-        slot?.Settle();
+        if (context.Features.Get<IHttpRequestBodyDetectionFeature>() is { CanHaveBody: true } && slot is not null)
+        {
+            slot.Unfinish();
+            context.Request.Body = new BodyWatch(context.Request.Body, context.Request.ContentLength, slot.Settle);
+        }
+        else
+            slot?.Settle();
         try
         {
             await answer(context);

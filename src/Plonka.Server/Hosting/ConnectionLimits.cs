@@ -19,7 +19,9 @@ public sealed record ConnectionLimits(int PerService = 1_000, int PerAddress = 5
 /// Keeps a service's connections within its limits. A newcomer takes the place of the connection that has waited
 /// longest for its first whole request or frame, of its own address or else of the one that holds the most; only when
 /// none is left does it take that of a connection that has finished a request and waits for its next, the one idle
-/// longest. A connection that is being answered, or that has logged in, keeps its place. So a flood of connections that
+/// longest. A request whose body has not all come has not finished either, and goes first of all: its header was
+/// read, so it has had its chance, while a newer connection may not have been read yet. A connection that is being
+/// answered, or that has logged in, keeps its place. So a flood of connections that
 /// never finish their first message, silent or slow, keeps turning itself over, while a real client, which sends its
 /// request at once and is the newest, gets it answered. A place is held until its connection has ended, so that the
 /// handles stay within the limits too. Safe on any thread.
@@ -32,6 +34,7 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
     private readonly Lock _gate = new();
     private readonly Dictionary<IPAddress, Neighbours> _byAddress = [];
     private int _count;
+    private long _admitted;
 
     public ConnectionLimits Limits => limits;
 
@@ -78,7 +81,7 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
     {
         if (!_byAddress.TryGetValue(neighbourhood, out var neighbours))
             _byAddress[neighbourhood] = neighbours = new(neighbourhood);
-        var slot = new ConnectionSlot(this, neighbours, address, stop);
+        var slot = new ConnectionSlot(this, neighbours, address, stop) { Order = ++_admitted };
         neighbours.Count++;
         neighbours.Unfinished.AddLast(slot.Node);
         _count++;
@@ -96,7 +99,8 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
         }
         return busiest;
 
-        static (bool, int) Rank(Neighbours neighbours) => (neighbours.Unfinished.Count > 0, neighbours.Count);
+        static (bool, int) Rank(Neighbours neighbours) =>
+            (neighbours.Unsent.Count + neighbours.Unfinished.Count > 0, neighbours.Count);
     }
 
     internal void Settle(ConnectionSlot slot, bool isSettled)
@@ -109,6 +113,25 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
             // already.
             else if (!isSettled && slot.Node.List is null && !slot.IsReleased && !slot.IsEnding)
                 slot.Neighbours.Idle.AddLast(slot.Node);
+        }
+    }
+
+    // Among those whose bodies are still to come, in the order in which they came.
+    internal void Unfinish(ConnectionSlot slot)
+    {
+        lock (_gate)
+        {
+            if (slot.IsReleased || slot.IsEnding || slot.Node.List == slot.Neighbours.Unsent)
+                return;
+            slot.Neighbours.Unlink(slot);
+            var unfinished = slot.Neighbours.Unsent;
+            var before = unfinished.Last;
+            while (before is not null && before.Value.Order > slot.Order)
+                before = before.Previous;
+            if (before is null)
+                unfinished.AddFirst(slot.Node);
+            else
+                unfinished.AddAfter(before, slot.Node);
         }
     }
 
@@ -137,10 +160,13 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
         /// <summary>Those that have not finished their first request or frame yet, the oldest first.</summary>
         public readonly LinkedList<ConnectionSlot> Unfinished = [];
 
+        /// <summary>Those whose request's body is still to come, the oldest first.</summary>
+        public readonly LinkedList<ConnectionSlot> Unsent = [];
+
         /// <summary>Those between two requests, the one idle longest first.</summary>
         public readonly LinkedList<ConnectionSlot> Idle = [];
 
-        public ConnectionSlot? Oldest() => Unfinished.First?.Value ?? Idle.First?.Value;
+        public ConnectionSlot? Oldest() => Unsent.First?.Value ?? Unfinished.First?.Value ?? Idle.First?.Value;
 
         public void Unlink(ConnectionSlot slot)
         {
@@ -185,6 +211,9 @@ public sealed class ConnectionSlot : IDisposable
     internal ConnectionLimiter.Neighbours Neighbours { get; }
     internal LinkedListNode<ConnectionSlot> Node { get; }
     internal bool IsReleased { get; set; }
+
+    /// <summary>When the connection came, among those of its service.</summary>
+    internal long Order { get; init; }
     internal bool IsEnding => _ended.IsCancellationRequested;
 
     internal Task Released => _released.Task;
@@ -197,6 +226,12 @@ public sealed class ConnectionSlot : IDisposable
     /// of every connection that has not finished a request yet.
     /// </summary>
     public void Unsettle() => _limiter.Settle(this, isSettled: false);
+
+    /// <summary>
+    /// The client has sent a request's header, and its body is still to come: the place may go to a newcomer, before
+    /// that of any connection that has not been read yet, in the order of their coming.
+    /// </summary>
+    public void Unfinish() => _limiter.Unfinish(this);
 
     public void Dispose()
     {

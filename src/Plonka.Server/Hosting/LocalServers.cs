@@ -93,7 +93,7 @@ public sealed class LocalServers : IDisposable
         {
             var realm = Keep(new Realm(_options));
             var secrets = new LoginSecrets(_options.Clock);
-            var game = new GameServer(realm, secrets, _options);
+            var game = Keep(new GameServer(realm, secrets, _options).Start());
             var gamePort = Serve("game", game.ServeAsync);
             var listPort = Serve("list", new ListServer(gamePort).ServeAsync);
             Keep(

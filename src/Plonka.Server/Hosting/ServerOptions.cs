@@ -11,10 +11,22 @@ public sealed record ServerOptions(string DataFolder, Func<string, byte[]?> Read
 
     public ServerLog Log { get; init; } = ServerLog.Console;
 
-    /// <summary>Further logins wait in a queue.</summary>
-    public int MaxPlayers { get; init; } = 100;
+    /// <summary>
+    /// Further logins wait in a queue. By default as many as the machine holds: half the connections of a service, or
+    /// fewer where the memory runs short first.
+    /// </summary>
+    public int MaxPlayers
+    {
+        get => _maxPlayers ?? (int)Math.Clamp(PlayersInMemory, 1, Connections.PerService / 2);
+        init => _maxPlayers = value;
+    }
 
-    public int MaxQueue { get; init; } = 100;
+    /// <summary>By default a quarter of the connections of a service, so that newcomers still find room beside them.</summary>
+    public int MaxQueue
+    {
+        get => _maxQueue ?? Connections.PerService / 4;
+        init => _maxQueue = value;
+    }
 
     /// <summary>For each of the servers. A settled connection is a player's; it counts, but is never dropped for room.</summary>
     public ConnectionLimits Connections { get; init; } = new();
@@ -32,4 +44,13 @@ public sealed record ServerOptions(string DataFolder, Func<string, byte[]?> Read
     public int? Seed { get; init; }
 
     public string ServerFolder => ServerFiles.FolderIn(DataFolder);
+
+    /// <summary>A player's role, session and buffers, with room to spare.</summary>
+    private const long BytesPerPlayer = 8 << 20;
+
+    private int? _maxPlayers;
+    private int? _maxQueue;
+
+    // In half of what the process may use, leaving the rest to the game and its window.
+    private static long PlayersInMemory => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 2 / BytesPerPlayer;
 }

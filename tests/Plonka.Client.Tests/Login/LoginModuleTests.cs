@@ -49,6 +49,17 @@ public sealed class LoginModuleTests : OnlineTest
     }
 
     [Fact]
+    public void A_server_whose_queue_is_full_too_says_so()
+    {
+        Options = Options with { MaxPlayers = 1, MaxQueue = 0 };
+        using var other = WireClient.Play(Servers.EntryUrl, "Bob");
+
+        OpenLoginPanel();
+        LoginRoad.Submit("Ann");
+        AnswerBox("SysErrCode_20004");
+    }
+
+    [Fact]
     public void An_account_that_plays_elsewhere_is_taken_over_only_on_request()
     {
         using var other = WireClient.Play(Servers.EntryUrl, "Ann");

@@ -13,6 +13,11 @@ public sealed record HttpAnswer(string Text, bool Stalls = false)
 
     public static HttpAnswer Silence { get; } = new("", Stalls: true);
 
+    /// <summary>Resets the connection without a word, as a server that has no room for it.</summary>
+    public static HttpAnswer Reset { get; } = new("") { Resets = true };
+
+    public bool Resets { get; init; }
+
     /// <summary>With a declared length above the body's, the answer is an incomplete one.</summary>
     public static HttpAnswer Ok(string body, int? declaredLength = null) =>
         new(
@@ -69,6 +74,12 @@ public sealed class ScriptedHttpServer : IDisposable
 
             var answer = answerTo(request?.Split(' ', '?').ElementAtOrDefault(1) ?? "");
             Requests.Enqueue(request ?? "");
+            if (answer.Resets)
+            {
+                peer.Client.LingerState = new(enable: true, seconds: 0);
+                peer.Dispose();
+                continue;
+            }
             await peer.GetStream().WriteAsync((byte[])[.. Encoding.UTF8.GetBytes(answer.Text), .. answer.Binary]);
             if (!answer.Stalls)
                 peer.Client.Shutdown(SocketShutdown.Send);

@@ -72,13 +72,49 @@ public sealed class GameServerTests : HostedTest
 
         bob.Enter("Bob");
         Assert.Equal(1, NextPosition(cat));
+    }
 
-        static int NextPosition(WireClient client)
-        {
-            var queue = client.Await(MessageServerID.Queue);
-            queue.Int32();
-            return queue.Int32();
-        }
+    [Fact]
+    public void A_login_that_makes_no_role_within_its_patience_gives_its_place_to_the_next_in_the_queue()
+    {
+        Options = Options with { MaxPlayers = 1, MaxQueue = 2, LoginPatience = TimeSpan.FromMilliseconds(500) };
+        using var first = LogIn(Authenticate("Held"));
+        first.Await(MessageServerID.LoginSucceed);
+        using var second = LogIn(Authenticate("Kept"));
+        Assert.Equal(1, NextPosition(second));
+        using var ann = LogIn(Authenticate("Ann"));
+        Assert.Equal(2, NextPosition(ann));
+
+        // The queue takes none of the patience: Ann waits for two of them, and still gets her turn.
+        Assert.Equal(MGS_ERR_CLIENT_FLAG_INVALID, first.AwaitError());
+        second.Await(MessageServerID.LoginSucceed);
+        Assert.Equal(1, NextPosition(ann));
+        Assert.Equal(MGS_ERR_CLIENT_FLAG_INVALID, second.AwaitError());
+        ann.Enter("Ann");
+        AssertPlaying(ann);
+    }
+
+    [Fact]
+    public void The_queue_hears_its_places_again_while_it_does_not_move()
+    {
+        Options = Options with { MaxPlayers = 1 };
+        using var ann = WireClient.Play(Entry, "Ann");
+        using var bob = LogIn(Authenticate("Bob"));
+        Assert.Equal(1, NextPosition(bob));
+
+        Clock.Advance(GameServer.QueueNoticeInterval);
+        Assert.Equal(1, NextPosition(bob));
+        ann.Dispose();
+        bob.Enter("Bob");
+    }
+
+    [Fact]
+    public void By_default_the_players_and_the_queue_follow_the_connections_that_the_server_holds()
+    {
+        var small = Options with { Connections = new(PerService: 40, PerAddress: 20) };
+        Assert.Equal((20, 10), (small.MaxPlayers, small.MaxQueue));
+        Assert.InRange(Options.MaxPlayers + Options.MaxQueue, 1, Options.Connections.PerService);
+        Assert.Equal(3, (Options with { MaxPlayers = 3 }).MaxPlayers);
     }
 
     [Fact]
@@ -88,6 +124,13 @@ public sealed class GameServerTests : HostedTest
         client.LogIn(Authenticate("Ann"));
 
         Assert.Contains($"{MGS_ERR_KICK_OUT}", Assert.Throws<IOException>(() => client.Enter("Ann")).Message);
+    }
+
+    private static int NextPosition(WireClient client)
+    {
+        var queue = client.Await(MessageServerID.Queue);
+        queue.Int32();
+        return queue.Int32();
     }
 
     private (string Account, string Secret) Authenticate(string name) => WireClient.Authenticate(Entry, name);

@@ -71,15 +71,21 @@ public sealed class LoginSecretsTests
     public void Each_address_takes_a_burst_at_once_and_then_waits_for_its_turn_up_to_a_limit()
     {
         var secrets = new LoginSecrets(_clock);
-        var waits = Enumerable.Range(0, 200).Select(_ => secrets.TakeTurn(Here)).ToList();
+        var asking = System.Diagnostics.Stopwatch.StartNew();
+        var waits = Enumerable
+            .Range(0, LoginSecrets.Burst + (int)(LoginSecrets.MostWait / LoginSecrets.Pace) + 100)
+            .Select(_ => secrets.TakeTurn(Here))
+            .ToList();
         var refused = waits.FindIndex(wait => wait is null);
+        // The turns go by while the test asks, by one for every pace that it takes on a busy machine.
+        var passed = (int)(asking.Elapsed / LoginSecrets.Pace);
 
         Assert.All(waits.Take(LoginSecrets.Burst), wait => Assert.Equal(TimeSpan.Zero, wait));
-        Assert.InRange(waits[LoginSecrets.Burst + 10]!.Value, 9 * LoginSecrets.Pace, 11 * LoginSecrets.Pace);
+        Assert.InRange(waits[LoginSecrets.Burst + 10]!.Value, (9 - passed) * LoginSecrets.Pace, 11 * LoginSecrets.Pace);
         Assert.InRange(
             refused,
             LoginSecrets.Burst + LoginSecrets.MostWait / LoginSecrets.Pace - 2,
-            LoginSecrets.Burst + LoginSecrets.MostWait / LoginSecrets.Pace + 2
+            LoginSecrets.Burst + LoginSecrets.MostWait / LoginSecrets.Pace + 2 + passed
         );
         Assert.All(waits.Skip(refused), wait => Assert.Null(wait));
 

@@ -107,6 +107,34 @@ public sealed class ConnectionLimitTests
     }
 
     [Fact]
+    public async Task A_connection_whose_body_is_still_to_come_goes_before_any_unfinished_one()
+    {
+        var limiter = new ConnectionLimiter(new(PerService: 3, PerAddress: 3));
+        var (unread, older, newer) = (
+            (await OpenAsync(limiter, Here))!,
+            (await OpenAsync(limiter, Here))!,
+            (await OpenAsync(limiter, Here))!
+        );
+        older.Unfinish();
+        newer.Settle();
+        newer.Unfinish();
+
+        var next = (await OpenAsync(limiter, Here))!;
+        var last = (await OpenAsync(limiter, Here))!;
+        Assert.Equal(
+            [false, true, true],
+            new[] { unread, older, newer }.Select(slot => slot.Ended.IsCancellationRequested)
+        );
+        // Once its body has come, it keeps its place.
+        next.Unfinish();
+        next.Settle();
+        Assert.NotNull(await OpenAsync(limiter, Here));
+        Assert.Equal([true, false], new[] { unread, next }.Select(slot => slot.Ended.IsCancellationRequested));
+        foreach (var slot in (ConnectionSlot[])[unread, older, newer, next, last])
+            slot.Dispose();
+    }
+
+    [Fact]
     public async Task A_place_is_handed_on_only_once_its_connection_has_ended()
     {
         var limiter = new ConnectionLimiter(new(PerService: 1, PerAddress: 1));

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 
 namespace Plonka.Server.Tests.Hosting;
 
@@ -42,6 +43,36 @@ public sealed class FloodTests : HostedTest
             idle.ForEach(socket => socket.Dispose());
         }
         AssertPlaying(ann);
+    }
+
+    [Theory]
+    [InlineData("/debug/upload")]
+    [InlineData("/")]
+    public void Requests_whose_bodies_trickle_in_give_way_to_newcomers_while_real_requests_are_answered(string path)
+    {
+        Options = Options with { Connections = new(PerService: 30, PerAddress: 20) };
+        var port = new Uri(Entry).Port;
+        // Read by the answer, or refused unread.
+        var header = Encoding.ASCII.GetBytes(
+            $"POST {path} HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: multipart/form-data; boundary=b\r\n"
+                + "Content-Length: 100000\r\n\r\n--"
+        );
+        var slow = new List<Socket>();
+        for (var round = 0; round < 5; round++)
+        {
+            for (var count = 0; count < 40; count++)
+            {
+                var socket = WireClient.Connect(port);
+                socket.Send(header);
+                slow.Add(socket);
+            }
+            // Whatever is still open of them has had time to begin its request.
+            Thread.Sleep(100);
+            WireClient.Get(Entry).EnsureSuccessStatusCode();
+            using var player = WireClient.Play(Entry, $"Player{round}");
+            AssertPlaying(player);
+        }
+        slow.ForEach(socket => socket.Dispose());
     }
 
     [Fact]
@@ -189,11 +220,11 @@ public sealed class FloodTests : HostedTest
     public async Task A_flood_of_authentications_between_a_players_and_its_login_leaves_the_players_secret()
     {
         var ann = WireClient.Authenticate(Entry, "Ann");
-        var auth = $"{WireClient.Area(Entry)["AuthUrl"]}?token=&channel=10000&a=1&&5&openID=";
-        // Enough at once that the most of them find no turn, which keeps the test short.
+        var auth = AuthUrl(Entry);
+        // More than a login takes on a busy machine, from the player's own address.
         var codes = new System.Collections.Concurrent.ConcurrentBag<WebErrorCode>();
         await Parallel.ForEachAsync(
-            Enumerable.Range(0, LoginSecrets.MostSecrets + 1),
+            Enumerable.Range(0, 1_000),
             new ParallelOptions { MaxDegreeOfParallelism = 256 },
             async (count, _) =>
             {
@@ -202,12 +233,53 @@ public sealed class FloodTests : HostedTest
                 codes.Add((WebErrorCode)(int)reply["errorCode"]!);
             }
         );
-        // Those that found no turn are told so, which the game says in words of its own.
-        Assert.Equal([WebErrorCode.Success, WebErrorCode.TooManyLogins], codes.Distinct().Order());
+        // Each waited for its turn in line.
+        Assert.Equal([WebErrorCode.Success], codes.Distinct());
 
         using var client = new WireClient(Entry);
         client.LogIn(ann);
         client.Enter("Ann");
         AssertPlaying(client);
     }
+
+    [Fact]
+    public async Task A_player_gets_a_turn_within_seconds_beside_requesters_that_loop_from_its_own_address()
+    {
+        var auth = AuthUrl(Entry);
+        using var flooding = new CancellationTokenSource();
+        var looped = 0;
+        var floods = Enumerable
+            .Range(0, 100)
+            .Select(worker =>
+                Task.Run(async () =>
+                {
+                    using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+                    for (var count = 0; !flooding.IsCancellationRequested; count++)
+                    {
+                        (await http.GetAsync($"{auth}loop{worker}x{count}")).Dispose();
+                        Interlocked.Increment(ref looped);
+                    }
+                })
+            )
+            .ToList();
+        Patience.Until(() => Volatile.Read(ref looped) > 1_000, () => "The requesters do not loop.");
+
+        var (slowest, refused) = (TimeSpan.Zero, 0);
+        for (var round = 0; round < 10; round++)
+        {
+            var watch = Stopwatch.StartNew();
+            using var answer = await WireClient.GetAsync($"{auth}Player{round}");
+            var reply = System.Text.Json.Nodes.JsonNode.Parse(await answer.Content.ReadAsStringAsync())!;
+            refused += (int)reply["errorCode"]! == (int)WebErrorCode.Success ? 0 : 1;
+            slowest = TimeSpan.FromTicks(Math.Max(slowest.Ticks, watch.Elapsed.Ticks));
+        }
+        await flooding.CancelAsync();
+        await Task.WhenAll(floods);
+
+        Assert.Equal(0, refused);
+        Assert.True(slowest < Patience.Of(TimeSpan.FromSeconds(3)), $"The slowest turn took {slowest}.");
+    }
+
+    private static string AuthUrl(string entry) =>
+        $"{WireClient.Area(entry)["AuthUrl"]}?token=&channel=10000&a=1&&5&openID=";
 }

@@ -209,7 +209,7 @@ static class BattlePagePictures
                 time,
                 name,
                 101,
-                "Robot_Fair",
+                "Name_Lucky|Name_Rocket",
                 104,
                 0L,
             ]);

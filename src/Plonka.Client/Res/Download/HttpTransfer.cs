@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace QV;
 
 /// <summary>
@@ -8,6 +10,17 @@ internal sealed class HttpTransfer : IDisposable
 {
     private const int BlockSize = 64 * 1024;
     private const long UnknownLength = -1;
+
+    /// <summary>
+    /// The pauses before asking again when a connection is refused or cut before an answer began, as a busy server
+    /// does for a moment, so that the player sees no error for what a second cures.
+    /// </summary>
+    private static readonly TimeSpan[] s_RetryPauses =
+    [
+        TimeSpan.FromMilliseconds(200),
+        TimeSpan.FromMilliseconds(500),
+        TimeSpan.FromSeconds(1),
+    ];
 
     private static readonly HttpClient s_Client = NewClient(useProxy: true);
 
@@ -61,8 +74,7 @@ internal sealed class HttpTransfer : IDisposable
 
     private async Task Receive(Uri address)
     {
-        HttpClient client = address.IsLoopback ? s_LoopbackClient : s_Client;
-        using var response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, m_Stop.Token);
+        using var response = await Ask(address);
         response.EnsureSuccessStatusCode();
 
         long total = response.Content.Headers.ContentLength ?? UnknownLength;
@@ -76,6 +88,27 @@ internal sealed class HttpTransfer : IDisposable
             Report(() => m_OnProgress(soFar, total));
         }
     }
+
+    private async Task<HttpResponseMessage> Ask(Uri address)
+    {
+        HttpClient client = address.IsLoopback ? s_LoopbackClient : s_Client;
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, m_Stop.Token);
+            }
+            catch (HttpRequestException failure) when (attempt < s_RetryPauses.Length && IsTurnedAway(failure))
+            {
+                await Task.Delay(s_RetryPauses[attempt], m_Stop.Token);
+            }
+        }
+    }
+
+    /// <summary>Nothing of an answer came, so asking again changes nothing on the server.</summary>
+    private static bool IsTurnedAway(HttpRequestException failure) =>
+        failure.HttpRequestError is HttpRequestError.ConnectionError or HttpRequestError.ResponseEnded
+        || failure.InnerException is IOException { InnerException: SocketException };
 
     private void Report(Action report) =>
         Runtime.Post(() =>

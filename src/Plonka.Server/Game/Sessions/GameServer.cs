@@ -4,15 +4,27 @@ using System.Security.Cryptography;
 namespace Plonka.Server.Game;
 
 /// <summary>Decides who may log in, keeps one session per account, and queues those who find the server full.</summary>
-sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options)
+sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options) : IAsyncDisposable
 {
     public const int Id = 1;
 
     private const int QueueId = 1;
     private const int WaitSecondsPerPlace = 30;
 
+    /// <summary>
+    /// How often the clients in the queue hear their places again, on the game's clock, though the queue has not moved:
+    /// a client takes a long silence for a server that will not finish the login.
+    /// </summary>
+    public static readonly TimeSpan QueueNoticeInterval = TimeSpan.FromSeconds(10);
+
+    private readonly (int Players, int Queue) _most = (options.MaxPlayers, options.MaxQueue);
+
     // Taken before the realm's lock, never after it.
     private readonly Lock _gate = new();
+
+    // Runs only while someone waits in the queue.
+    private ITimer? _queueNotices;
+    private bool _isTelling;
 
     // In the order of their logins, which is that of the queue.
     private readonly List<Session> _sessions = [];
@@ -25,7 +37,7 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
         get
         {
             lock (_gate)
-                return _sessions.Count(session => !session.IsQueued) >= options.MaxPlayers;
+                return _sessions.Count(session => !session.IsQueued) >= _most.Players;
         }
     }
 
@@ -37,12 +49,13 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
         if (await connection.ReceiveAsync(patience.Token) is ClientMessage.Login login)
         {
             patience.CancelAfter(options.LoginPatience);
-            var session = LogIn(connection, login);
             // A client that was not let in, or is asked whether to take over, answers on a new connection. This one
-            // only gets to read what it was told, for as long as its patience lasts.
+            // only gets to read what it was told, for as long as its patience lasts. One that is let in has the same
+            // patience to make or choose its role once its turn has come, and none of it in the queue.
+            var session = LogIn(connection, login, patience);
             if (session is not null)
                 slot.Settle();
-            await RunAsync(connection, session, session is null ? patience.Token : slot.Ended);
+            await RunAsync(connection, session, patience.Token, slot.Ended);
         }
 
         if (connection.Failure is { } failure)
@@ -50,30 +63,49 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
     }
 
     /// <param name="session">Null for a client that was not let in, and only gets to read why.</param>
-    private async Task RunAsync(Connection connection, Session? session, CancellationToken stop)
+    /// <param name="ended">The service stops, or the place went to a newcomer.</param>
+    private async Task RunAsync(
+        Connection connection,
+        Session? session,
+        CancellationToken patience,
+        CancellationToken ended
+    )
     {
         try
         {
-            while (await connection.ReceiveAsync(stop) is { } message)
+            while (await connection.ReceiveAsync(patience) is { } message)
             {
                 lock (_gate)
                     session?.Handle(message);
             }
         }
+        catch (OperationCanceledException) when (session is not null && !ended.IsCancellationRequested)
+        {
+            // Its place goes to the next in the queue, and the client learns that it has to log in again, which it
+            // reads before the connection ends.
+            Leave(session, ServerErrCode.MGS_ERR_CLIENT_FLAG_INVALID);
+            while (await connection.ReceiveAsync(ended) is not null) { }
+        }
         finally
         {
-            lock (_gate)
+            if (session is not null)
+                Leave(session, reason: null);
+        }
+    }
+
+    private void Leave(Session session, ServerErrCode? reason)
+    {
+        lock (_gate)
+        {
+            if (_sessions.Remove(session))
             {
-                if (session is not null && _sessions.Remove(session))
-                {
-                    session.End();
-                    MoveQueue();
-                }
+                session.End(reason);
+                MoveQueue();
             }
         }
     }
 
-    private Session? LogIn(Connection connection, ClientMessage.Login login)
+    private Session? LogIn(Connection connection, ClientMessage.Login login, CancellationTokenSource patience)
     {
         // Outside the lock, which every player's every message takes.
         var hasSecret = !login.IsReconnect && secrets.IsValid(login.Account, login.Password);
@@ -96,7 +128,11 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             _tickets[login.Account] = (connectFlag, login.Password);
             connection.Rekey();
             connection.Send(ServerMessage.ServerInfo(connectFlag));
-            return Seat(new(realm, connection, login.Account) { Language = login.Language }, place, login.IsReconnect);
+            var session = new Session(realm, connection, login.Account, patience, options.LoginPatience)
+            {
+                Language = login.Language,
+            };
+            return Seat(session, place, login.IsReconnect);
         }
     }
 
@@ -109,7 +145,7 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
         if (!hasSecret)
             return ServerErrCode.CAS_ERR_ACCOUNT_PSWD;
 
-        var isQueueFull = _sessions.Count(session => session.IsQueued) >= options.MaxQueue;
+        var isQueueFull = _sessions.Count(session => session.IsQueued) >= _most.Queue;
         return IsFull && isQueueFull && !hasPlace ? ServerErrCode.MGS_ERR_QUEUE_FULL : null;
     }
 
@@ -139,13 +175,43 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
 
     private void MoveQueue()
     {
+        foreach (var session in _sessions.Where(session => session.IsQueued && !IsFull))
+            session.Admit(isResuming: false);
+        TellQueue();
+    }
+
+    private void TellQueue()
+    {
         var position = 0;
         foreach (var session in _sessions.Where(session => session.IsQueued))
+            session.Send(ServerMessage.Queue(QueueId, ++position, position * WaitSecondsPerPlace));
+        if (position > 0 != _isTelling && _queueNotices is { } timer)
         {
-            if (IsFull)
-                session.Send(ServerMessage.Queue(QueueId, ++position, position * WaitSecondsPerPlace));
-            else
-                session.Admit(isResuming: false);
+            _isTelling = position > 0;
+            var period = _isTelling ? QueueNoticeInterval : Timeout.InfiniteTimeSpan;
+            timer.Change(period, period);
         }
+    }
+
+    /// <summary>Begins to tell the queue its places from time to time.</summary>
+    public GameServer Start()
+    {
+        _queueNotices = options.Clock.CreateTimer(
+            _ =>
+            {
+                lock (_gate)
+                    TellQueue();
+            },
+            null,
+            Timeout.InfiniteTimeSpan,
+            Timeout.InfiniteTimeSpan
+        );
+        return this;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_queueNotices is { } timer)
+            await timer.DisposeAsync();
     }
 }

@@ -23,14 +23,19 @@ sealed class LoginSecrets(TimeProvider clock)
     public const int MostSecrets = 10_000;
 
     /// <summary>
-    /// What one address may ask for at once, and then one every <see cref="Pace"/>: too slow for a flood to fill
-    /// <see cref="MostSecrets"/> within a secret's life, and far more than the players of one machine need.
+    /// What one address may ask for at once, and then one every <see cref="Pace"/>, in the order of asking: far more
+    /// than the players of one machine need, and slow enough that a flood from a player's own address takes most of a
+    /// minute to push out the secret that the player has just been given.
     /// </summary>
     public const int Burst = 50;
 
-    public static readonly TimeSpan Pace = TimeSpan.FromMilliseconds(50);
+    public static readonly TimeSpan Pace = TimeSpan.FromMilliseconds(5);
 
-    /// <summary>How long a request waits for its turn at most; one that would wait longer is refused.</summary>
+    /// <summary>
+    /// How long a request waits for its turn at most; one that would wait longer is refused. Each connection asks one
+    /// thing at a time, so past the turns of every other connection that its address may hold (500 of them in 2.5 s): a
+    /// waiting login keeps its place in the line, however many others keep asking behind it.
+    /// </summary>
     public static readonly TimeSpan MostWait = TimeSpan.FromSeconds(3);
 
     private const int Digits = 32;

@@ -1,7 +1,17 @@
 namespace Plonka.Server.Game;
 
 /// <summary>One client's way from a granted login into the game. What arrives out of turn is ignored.</summary>
-sealed class Session(Realm realm, Connection connection, string account)
+/// <param name="patience">
+/// Cancelled when a client that has been let in has not made or chosen its role within <paramref name="patienceTime"/>;
+/// it does not run in the queue.
+/// </param>
+sealed class Session(
+    Realm realm,
+    Connection connection,
+    string account,
+    CancellationTokenSource patience,
+    TimeSpan patienceTime
+)
 {
     /// <summary>As the client's login numbers it.</summary>
     public int Language { get; init; }
@@ -15,7 +25,7 @@ sealed class Session(Realm realm, Connection connection, string account)
         Ended,
     }
 
-    private Stage _stage;
+    private Stage _stage = Disarm(patience);
     private Player? _player = realm.Read(() => realm.FindByAccount(account));
 
     public string Account => account;
@@ -30,6 +40,7 @@ sealed class Session(Realm realm, Connection connection, string account)
         Send(ServerMessage.ServerTime(realm.Now));
         Send(realm.Schema.Wire.PropertyTable);
         Send(realm.Schema.Wire.RecordTable);
+        patience.CancelAfter(patienceTime);
         if (isResuming && _player is not null)
             EnterScene(_player);
         else
@@ -87,8 +98,15 @@ sealed class Session(Realm realm, Connection connection, string account)
             new(player.RoleId, Names.RoleName[player], Identity.CreatedAt[player].DateTime.ToOADate());
     }
 
+    private static Stage Disarm(CancellationTokenSource patience)
+    {
+        patience.CancelAfter(Timeout.InfiniteTimeSpan);
+        return Stage.Queued;
+    }
+
     private void EnterScene(Player player)
     {
+        patience.CancelAfter(Timeout.InfiniteTimeSpan);
         _stage = Stage.BuildingScene;
         Send(realm.Schema.EntryScene(player));
     }

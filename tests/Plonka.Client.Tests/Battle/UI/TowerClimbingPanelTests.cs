@@ -40,8 +40,7 @@ public sealed class TowerClimbingPanelTests : BattleTest
 
         Tap(CentreOf(cells.GetChild(1)));
         Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(i => cells.GetChild(i).ActiveSelf));
-        // The heading stays over the chosen card: the title, the wave and what the card is for.
-        Assert.True(Shows(panel, "Heading"));
+        Assert.False(Shows(panel, "Heading"));
 
         StepFor(1.4f);
         Assert.True(UI.IsOpened(UIID.MainActivityTowerClimbingSelectBuffPanel));

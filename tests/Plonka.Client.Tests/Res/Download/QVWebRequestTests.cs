@@ -34,6 +34,27 @@ public sealed class QVWebRequestTests : ClientTest
         }
     }
 
+    [Fact]
+    public void A_connection_reset_before_any_answer_is_asked_again_after_a_pause_a_few_times_before_it_fails()
+    {
+        // More resets in a row than the HTTP client itself tries at once.
+        var busy = Enumerable.Repeat(HttpAnswer.Reset, 6).Append(HttpAnswer.Ok("at last")).ToArray();
+        using (var server = new ScriptedHttpServer(busy))
+        using (var request = QVWebRequest.Create(server.Url))
+        {
+            request.Start();
+            StepUntil(() => request.isDone, seconds: 0);
+            Assert.Equal(("", "at last"), (request.error, request.text));
+        }
+
+        using var broken = new ScriptedHttpServer([.. Enumerable.Repeat(HttpAnswer.Reset, 100)]);
+        using var given = QVWebRequest.Create(broken.Url);
+        given.Start();
+        StepUntil(() => given.isDone, seconds: 0);
+        Assert.StartsWith("download completed error ", given.error);
+        Assert.InRange(broken.Requests.Count, 4, 30);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("no address")]

@@ -38,8 +38,6 @@ public sealed class SeasonPlanetCell : SeasonStageCell
 
     protected override Node[] claimableMarks => m_PlanetRewardTipLocks;
 
-    protected override bool waitsForPrevious => false;
-
     protected override Node[] roots => m_Roots;
 
     protected override Node[] leftLines => m_PlanetLeftLines;

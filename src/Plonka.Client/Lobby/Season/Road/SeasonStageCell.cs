@@ -151,21 +151,16 @@ public abstract class SeasonStageCell : KalderBehaviour
         RefreshProgress();
     }
 
-    /// <summary>Its reward is claimed only once the stage before it has been.</summary>
-    protected virtual bool waitsForPrevious => !m_IsLastRewarded;
-
-    /// <summary>A reached stage says where its reward stands: claimed, to claim, or, greyed, after the one before it.</summary>
+    /// <summary>A reached stage after a claimed one says where its reward stands: claimed, or to claim.</summary>
     protected void RefreshMarks()
     {
-        bool isShown = !m_IsLock;
+        bool isShown = !m_IsLock && m_IsLastRewarded;
         claimedMarks
             .ElementAtOrDefault(m_ChildTypeIndex)
             ?.SetActive(isShown && m_isGetRewardFlag == RewardState.Received);
-        if (claimableMarks.ElementAtOrDefault(m_ChildTypeIndex) is { } claim)
-        {
-            claim.SetActive(isShown && m_isGetRewardFlag != RewardState.Received);
-            UIHelper.SetGray(claim, waitsForPrevious);
-        }
+        claimableMarks
+            .ElementAtOrDefault(m_ChildTypeIndex)
+            ?.SetActive(isShown && m_isGetRewardFlag != RewardState.Received);
         foreach (var (side, mark) in claimedMarks.Index().Concat(claimableMarks.Index()))
         {
             if (side != m_ChildTypeIndex)

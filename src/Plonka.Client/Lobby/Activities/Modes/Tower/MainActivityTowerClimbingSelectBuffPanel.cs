@@ -81,12 +81,13 @@ public sealed class MainActivityTowerClimbingSelectBuffPanel : AbstractPanel
             if (m_BuffRoot.GetChild(index) != cell)
                 m_BuffRoot.GetChild(index).SetActive(false);
         }
-        // The heading stays, so that the chosen card is read as this wave's pick; the backdrop thins as it flies,
-        // so that the field it goes to comes into view.
+        m_Title.SetActive(false);
         if (m_BuffRoot.GetComponent<LayoutGroup>() is { } layout)
             layout.Enabled = false;
+        // The backdrop thins from the choice to the landing, so that the field the card goes to comes into view behind
+        // it while it is read.
         if (Node.Find("Shade")?.GetComponent<Graphic>() is { } shade)
-            shade.TweenAlpha(0, AwayTime).SetDelay(HoldTime);
+            shade.TweenAlpha(0, HoldTime + AwayTime);
 
         var root = (RectNode)m_BuffRoot;
         cell.TweenAnchoredPosition(new(root.Rect.Width / 2, cell.AnchoredPosition.Y), ToMiddleTime);
