@@ -140,7 +140,8 @@ public sealed class FloodTests(ITestOutputHelper output)
             }
             catch (Exception failure) when (failure is HttpRequestException or IOException or SocketException)
             {
-                failures.Add(failure.Message);
+                // With where it failed: an answer of the entry, or the login's request, connection or frame.
+                failures.Add($"probe {probes}: {failure}");
             }
             probes++;
         }
@@ -161,6 +162,7 @@ public sealed class FloodTests(ITestOutputHelper output)
                 + $"slowest answer {slowest}, slowest wire login {slowestLogin}; "
                 + $"window login {loginTime} (quiet {quietLogin})"
         );
+        failures.ForEach(output.WriteLine);
 
         using (newcomer)
         {
