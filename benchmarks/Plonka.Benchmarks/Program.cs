@@ -14,6 +14,14 @@ if (chosen is [])
     return 2;
 }
 
-foreach (var figure in chosen.SelectMany(group => group.Run()))
-    Console.WriteLine($"{figure.Name}: {figure.Value:0.###}");
+try
+{
+    foreach (var figure in chosen.SelectMany(group => group.Run()))
+        Console.WriteLine($"{figure.Name}: {figure.Value:0.###}");
+}
+catch (SoakFailedException failure)
+{
+    Console.Error.WriteLine(failure.Message);
+    return 1;
+}
 return 0;

@@ -42,7 +42,12 @@ public sealed class FloodTests(ITestOutputHelper output)
         );
         var (slowestAnswer, slowestLogin, mostHandles) = (TimeSpan.Zero, TimeSpan.Zero, 0);
         var flooding = Stopwatch.StartNew();
-        for (var round = 0; flooding.Elapsed < Length; round++)
+        // A busy machine may take longer to close what it holds beyond its limits, so that the flood can open more.
+        for (
+            var round = 0;
+            flooding.Elapsed < Length || flood.Opened <= Connections && !Patience.IsSpent(flooding);
+            round++
+        )
         {
             Thread.Sleep(500);
             mostHandles = Math.Max(mostHandles, Directory.GetFiles($"/proc/{game.Process.Id}/fd").Length);

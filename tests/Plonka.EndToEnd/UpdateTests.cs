@@ -224,9 +224,12 @@ public sealed class UpdateTests : IDisposable
             () => game.Errors.Any(error => error.Contains($"The script 'module/Spin' {reason}")),
             "the line that stops the script"
         );
+        game.LogIn("Spinner");
+        var terminated = System.Diagnostics.Stopwatch.StartNew();
         Terminate(game.Process);
 
         Assert.Equal(0, game.Process.WaitForExit());
+        Assert.InRange(terminated.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
     }
 
     [Fact]
@@ -248,6 +251,7 @@ public sealed class UpdateTests : IDisposable
             "the login"
         );
         Assert.Contains("The script 'module/Flood' logged more than", game.Process.Output);
+        game.LogIn("Printer");
         var terminated = System.Diagnostics.Stopwatch.StartNew();
         Terminate(game.Process);
 
@@ -272,9 +276,11 @@ public sealed class UpdateTests : IDisposable
         using var game = new Game(_data.Path, "--headless");
 
         game.WaitUntil(() => AgreeToDownload(game) && game.Process.Output.Contains("searching"), "the search");
+        var terminated = System.Diagnostics.Stopwatch.StartNew();
         Terminate(game.Process);
 
         Assert.Equal(128 + 15, game.Process.WaitForExit());
+        Assert.InRange(terminated.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
     }
 
     private static void Terminate(PlonkaProcess process)

@@ -35,6 +35,7 @@ public sealed partial class DesktopWindow : IWindowFrame, IDisposable
         Raylib.SetWindowMinSize(Math.Min(width, MinSide), Math.Min(height, MinSide));
         Place(width, height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _mouse.Watch();
         Raylib.PollInputEvents();
 
         RenderLoop.Device = _device = new();
@@ -70,7 +71,6 @@ public sealed partial class DesktopWindow : IWindowFrame, IDisposable
     /// <summary>Tells the engine what happened to the window since the last frame.</summary>
     public void Poll()
     {
-        _mouse.ReadQueuedClicks();
         Raylib.PollInputEvents();
         ReadSize();
         _keyboard.Read();

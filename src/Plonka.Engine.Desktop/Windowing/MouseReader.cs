@@ -7,36 +7,43 @@ internal sealed class MouseReader
 {
     private readonly bool[] _isDown = new bool[Enum.GetValues<MouseButton>().Length];
     private Vector2 _position;
-    private Vector2 _wheel;
 
-    /// <summary>
-    /// Call just before Raylib polls. Raylib keeps only a button's final state, and so loses a click that begins and
-    /// ends within a frame, as a tap on a touchpad does; and only the last notch of the wheel, so a quick turn on a
-    /// slow frame moved a list by one.
-    /// </summary>
-    public void ReadQueuedClicks()
+    /// <summary>Each press, release and notch is seen where it happened, however many come in one slow frame.</summary>
+    private bool _seesEveryButton;
+
+    /// <summary>Call once the window is open.</summary>
+    public void Watch() => _seesEveryButton = X11ButtonEvents.Watch();
+
+    /// <summary>Call after Raylib polls.</summary>
+    public void Read()
     {
-        if (!OperatingSystem.IsLinux())
-            return;
-
-        foreach (var click in X11ButtonEvents.Peek())
-        {
-            MoveTo(click.Position);
-            Set(click.Button, click.IsDown);
-        }
-        _wheel = X11ButtonEvents.TakeWheel();
+        if (_seesEveryButton)
+            ReadEveryButton();
+        else
+            ReadFinalButtons();
     }
 
-    public void Read()
+    private void ReadEveryButton()
+    {
+        foreach (var click in X11ButtonEvents.Take())
+        {
+            MoveTo(click.Position);
+            if (click.Notch != Vector2.Zero)
+                Input.Post(InputEvent.Scroll(click.Notch));
+            else
+                Set(click.Button, click.IsDown);
+        }
+        MoveTo(Raylib.GetMousePosition());
+    }
+
+    // Raylib keeps only the buttons' final state and a frame's last notch.
+    private void ReadFinalButtons()
     {
         MoveTo(Raylib.GetMousePosition());
         Set(MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         Set(MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         Set(MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
-        // Raylib still sees a notch that came after those taken.
-        var notches = _wheel + Raylib.GetMouseWheelMoveV();
-        _wheel = Vector2.Zero;
-        if (notches != Vector2.Zero)
+        if (Raylib.GetMouseWheelMoveV() is var notches && notches != Vector2.Zero)
             Input.Post(InputEvent.Scroll(notches));
     }
 

@@ -3,57 +3,76 @@ using System.Runtime.InteropServices;
 namespace Plonka.Engine.Desktop;
 
 /// <summary>
-/// Reads the mouse-button events that wait on the window's connection to X11: clicks are looked at and left for
-/// Raylib, and the wheel's notches are taken, since Raylib keeps only the last notch of a frame.
+/// Sees every mouse-button event that comes in on the window's connection to X11, in order and with where it happened,
+/// whoever reads it off the connection. Raylib keeps only a button's state at the end of its poll and only the last
+/// notch of the wheel, so a click that begins and ends within a poll, or a quick turn of the wheel, would be lost; and
+/// events that come in while a frame is under way are read by Raylib's poll before anything else can look at them.
 /// </summary>
 internal static unsafe partial class X11ButtonEvents
 {
     private const int Press = 4;
     private const int Release = 5;
-    private const int EventLength = 24;
 
-    private static readonly List<Click> Found = [];
+    private static readonly Lock Noting = new();
+    private static readonly List<Click> Seen = [];
+    private static readonly List<Click> Handed = [];
+    private static delegate* unmanaged<nint, ButtonEvent*, nint, int> _madePress;
+    private static delegate* unmanaged<nint, ButtonEvent*, nint, int> _madeRelease;
 
-    public static ReadOnlySpan<Click> Peek()
+    /// <summary>Starts noting the buttons of the window whose context is current; call once after opening it.</summary>
+    /// <returns>Whether there is such a connection, so that the buttons are seen here.</returns>
+    public static bool Watch()
     {
-        Found.Clear();
-        var taken = stackalloc nint[EventLength];
-        if (CurrentDisplay() is not 0 and var display)
-            _ = CheckIfEvent(display, taken, &Note, 0);
-        return CollectionsMarshal.AsSpan(Found);
+        if (!OperatingSystem.IsLinux() || CurrentDisplay() is not (not 0 and var display))
+            return false;
+
+        lock (Noting)
+            Seen.Clear();
+        _madePress = SetWireToEvent(display, Press, &OnPress);
+        _madeRelease = SetWireToEvent(display, Release, &OnRelease);
+        return true;
     }
 
-    /// <summary>
-    /// Takes every waiting turn of the wheel, which X11 sends as presses and releases of buttons 4 to 7, and answers
-    /// their sum as Raylib counts one: up and left are positive.
-    /// </summary>
-    public static Vector2 TakeWheel()
+    /// <summary>The events noted since the last call, oldest first; valid until the next call.</summary>
+    public static ReadOnlySpan<Click> Take()
     {
-        var notches = Vector2.Zero;
-        var taken = stackalloc nint[EventLength];
-        if (CurrentDisplay() is not 0 and var display)
+        Handed.Clear();
+        lock (Noting)
         {
-            while (CheckIfEvent(display, taken, &IsWheel, 0) != 0)
-            {
-                var turn = (ButtonEvent*)taken;
-                if (turn->Type == Press)
-                    notches += ToNotch(turn->Button);
-            }
+            Handed.AddRange(Seen);
+            Seen.Clear();
         }
-        return notches;
+        return CollectionsMarshal.AsSpan(Handed);
     }
 
+    // Xlib calls these as it turns what came off the wire into an event for its queue.
     [UnmanagedCallersOnly]
-    private static int Note(nint display, ButtonEvent* waiting, nint argument)
+    private static int OnPress(nint display, ButtonEvent* made, nint wire) =>
+        Note(_madePress(display, made, wire), made);
+
+    [UnmanagedCallersOnly]
+    private static int OnRelease(nint display, ButtonEvent* made, nint wire) =>
+        Note(_madeRelease(display, made, wire), made);
+
+    private static int Note(int isQueued, ButtonEvent* made)
     {
-        if (waiting->Type is Press or Release && ToButton(waiting->Button) is { } button)
-            Found.Add(new(button, waiting->Type == Press, new(waiting->X, waiting->Y)));
-        return 0;
-    }
+        if (isQueued == 0)
+            return isQueued;
 
-    [UnmanagedCallersOnly]
-    private static int IsWheel(nint display, ButtonEvent* waiting, nint argument) =>
-        waiting->Type is Press or Release && ToNotch(waiting->Button) != Vector2.Zero ? 1 : 0;
+        var position = new Vector2(made->X, made->Y);
+        var isDown = made->Type == Press;
+        Click? click =
+            ToButton(made->Button) is { } button ? new(button, isDown, position, default)
+            : isDown && ToNotch(made->Button) is var notch && notch != Vector2.Zero
+                ? new(default, false, position, notch)
+            : null;
+        if (click is { } seen)
+        {
+            lock (Noting)
+                Seen.Add(seen);
+        }
+        return isQueued;
+    }
 
     private static MouseButton? ToButton(int number) =>
         number switch
@@ -64,6 +83,7 @@ internal static unsafe partial class X11ButtonEvents
             _ => null,
         };
 
+    // X11 sends a turn of the wheel as a press and a release of buttons 4 to 7; up and left are positive, as in Raylib.
     private static Vector2 ToNotch(int number) =>
         number switch
         {
@@ -77,15 +97,17 @@ internal static unsafe partial class X11ButtonEvents
     [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")]
     private static partial nint CurrentDisplay();
 
-    [LibraryImport("libX11.so.6", EntryPoint = "XCheckIfEvent")]
-    private static partial int CheckIfEvent(
+    /// <returns>The conversion that was set before, which the new one calls.</returns>
+    [LibraryImport("libX11.so.6", EntryPoint = "XESetWireToEvent")]
+    private static partial delegate* unmanaged<nint, ButtonEvent*, nint, int> SetWireToEvent(
         nint display,
-        nint* taken,
-        delegate* unmanaged<nint, ButtonEvent*, nint, int> isWanted,
-        nint argument
+        int eventType,
+        delegate* unmanaged<nint, ButtonEvent*, nint, int> convert
     );
 
-    public readonly record struct Click(MouseButton Button, bool IsDown, Vector2 Position);
+    /// <summary>A press or release of a button, or with a <see cref="Notch"/> a turn of the wheel.</summary>
+    /// <param name="Position">In the desktop's units, from the window's top left.</param>
+    public readonly record struct Click(MouseButton Button, bool IsDown, Vector2 Position, Vector2 Notch);
 
     /// <summary>The fields that matter here, where a 64-bit system puts them.</summary>
     [StructLayout(LayoutKind.Explicit)]

@@ -45,6 +45,16 @@ public static class Mixer
     /// </summary>
     public static MixBuffer? Ahead { get; set; }
 
+    /// <summary>Whether no voice plays, so that a gap in the output would not be heard.</summary>
+    public static bool IsSilent
+    {
+        get
+        {
+            lock (Gate)
+                return Voices.Count == 0;
+        }
+    }
+
     /// <summary>Fills the next stretch of output: left and right, -1 to 1.</summary>
     public static void Mix(Span<Vector2> frames)
     {

@@ -29,6 +29,10 @@ sealed class Game : IDisposable
     public Game(string dataFolder, params string[] options)
         : this(new PlonkaProcess(["--data", dataFolder, "--automation", "0", .. options])) { }
 
+    /// <param name="environment">Variables to set for the game; a null value removes one.</param>
+    public Game(string dataFolder, (string Name, string? Value)[] environment, params string[] options)
+        : this(new PlonkaProcess(["--data", dataFolder, "--automation", "0", .. options], environment)) { }
+
     private Game(PlonkaProcess process)
     {
         Process = process;

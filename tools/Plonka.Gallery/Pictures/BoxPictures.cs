@@ -84,6 +84,22 @@ static class BoxPictures
         stage.WaitForPanel(UIID.FloatErrorPanel);
     }
 
+    /// <summary>What a refused change says when the disk of the saves has no room.</summary>
+    [Picture(Settle = 0.8f)]
+    public static void DiskFullToast(Stage stage)
+    {
+        FloatMessage.S.ShowError("ErrorCode_0x00010005".ToLanguage());
+        stage.WaitForPanel(UIID.FloatErrorPanel);
+    }
+
+    /// <summary>The box that tells, in the lobby, of a battle that ended while the player was away.</summary>
+    [Picture]
+    public static void BattleEndedAwayBox(Stage stage)
+    {
+        MsgBox.S.ShowSystemMsg("", "UI_Battle_DecidedAway_Loss".ToLanguage(), MsgBoxUIStyle.S_Context_OK);
+        stage.WaitForPanel(UIID.MsgBoxPanel);
+    }
+
     [Picture]
     public static void Waiting(Stage stage) => stage.Open(UIID.WaitingPanel, "Gallery");
 

@@ -11,20 +11,26 @@ public sealed partial class LoginPanel
 
     private bool m_IsWebAuthSuccess;
     private int m_AutoRequestCount;
+    private int m_ServerListRequestCount;
 
     private void OnClickLogin()
     {
         m_UIModule.OpenPanel(UIID.WaitingPanel, ClickNote);
         int serverId = m_ServerInfoModule.curSelectServerId;
-        if (serverId >= 0 && !m_ServerInfoModule.isServerDynamicInfoLoaded)
+
+        // A press that comes before the list of servers waits for it.
+        if (!m_ServerInfoModule.GetIsServerIdExist(serverId))
+        {
+            StartRoutine(RequestServersAndLogin());
+            return;
+        }
+        if (!m_ServerInfoModule.isServerDynamicInfoLoaded)
         {
             StartRoutine(RequestDynamicInfoAndLogin());
             return;
         }
 
         m_UIModule.ClosePanel(UIID.WaitingPanel, ClickNote);
-        if (serverId < 0)
-            return;
 
         // An earlier attempt has left the server's name for the account there.
         TakeTypedAccount();
@@ -53,6 +59,32 @@ public sealed partial class LoginPanel
         while (isListServerBusy);
 
         m_ServerInfoModule.RefreshServerDynamicInfo(WhileOpen(OnDynamicInfoForLogin));
+    }
+
+    private IEnumerator<Wait> RequestServersAndLogin()
+    {
+        do yield return Wait.NextFrame;
+        while (isListServerBusy);
+
+        m_ServerInfoModule.RefreshServerStaticInfo(WhileOpen(OnServersForLogin));
+    }
+
+    private void OnServersForLogin()
+    {
+        KeepAServerSelected();
+        RefreshServerName();
+        int limit = TDConstTable.QueryInt(ConstType.ReTryRequestDynamicInfoTimes, DefaultDynamicInfoRequests);
+        if (
+            m_ServerInfoModule.GetIsServerIdExist(m_ServerInfoModule.curSelectServerId)
+            || ++m_ServerListRequestCount < limit
+        )
+        {
+            OnClickLogin();
+            return;
+        }
+
+        m_UIModule.ClosePanel(UIID.WaitingPanel, ClickNote);
+        LoginBox.CannotConnect(m_Kernel, "Not Get Server List");
     }
 
     private void OnDynamicInfoForLogin()

@@ -57,7 +57,7 @@ public sealed partial class LoginPanel : ServerListPanel
         AddDynamicCommand(CommandID.OnWebAuthSuccess, OnWebAuthSuccess);
         AddDynamicCommand(CommandID.OnSelectServerIdChanged, (_, _, _) => RefreshServerName());
         (m_IsToNextNode, m_IsWebAuthSuccess, m_IsUpdateServers, m_IsPanelClosed) = (true, false, false, false);
-        m_AutoRequestCount = 0;
+        (m_AutoRequestCount, m_ServerListRequestCount) = (0, 0);
 
         AddServerTimer("OnTimerUpdateServerStaticInfo", RequestStaticInfo, staticInterval);
         AddServerTimer("OnTimerUpdateServerDynamicInfo", RequestDynamicInfo, dynamicInterval);

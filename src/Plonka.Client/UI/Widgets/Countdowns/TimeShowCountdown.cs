@@ -47,7 +47,8 @@ public sealed class TimeShowCountdown : TimeShowBase
         if (next is not var (key, time))
         {
             ChangeTimeState(TimeShowState.CountdownEnded);
-            return m_EndedKey.ToLanguage();
+            // A clock whose one key is its time reads zero once it has run out.
+            return m_EndedKey.ToLanguageF((onGetLeftTimeShowFormat ?? DateHelper.FormatUnitDayOutTwo)(0));
         }
 
         ERunner.Run(onUpdateCountdownCallBack, TimeShowState.UpdateCountdown);

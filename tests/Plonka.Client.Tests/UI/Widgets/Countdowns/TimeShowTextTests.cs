@@ -55,6 +55,17 @@ public class TimeShowTextTests : CanvasTest
         Assert.Equal([(TimeShowState.CountdownEnded, "over"), (TimeShowState.UpdateCountdown, "opens 3s")], changes);
     }
 
+    /// <summary>A clock whose one key is its time reads zero at the end, never the bare placeholder.</summary>
+    [Fact]
+    public void ACountdownWithOneTimeKeyEndsAtZero()
+    {
+        long now = Kernel.GetServerTimeStamp();
+        _time.ShowCountDownTime(now + 1000, "Bare");
+        Assert.Equal("1s", Shown);
+        Step(8, 0.25f);
+        Assert.Equal("0s", Shown);
+    }
+
     [Theory]
     [InlineData(49, 60, "opens 2d1h")]
     [InlineData(300 * 24, 301 * 24, "from 2030-10-28")]

@@ -1,0 +1,350 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+using Plonka.EndToEnd;
+
+namespace Plonka.Benchmarks;
+
+/// <summary>
+/// Plays the real game for an hour, or <c>SOAK_MINUTES</c>, under the C library's strictest heap checks: it logs in,
+/// opens and closes the lobby's panels, plays battles and idles. Memory written after it was freed, or freed twice, then
+/// ends the game at once with the library's message, where it would else go on corrupting the heap until some later,
+/// unrelated crash. An abort, a crash or a logged error fails the run, with the game's last lines and, where the system
+/// leaves a core file, a native backtrace of every thread.
+/// </summary>
+sealed partial class SoakBenchmarks : IBenchmarkGroup
+{
+    private const string MinutesVariable = "SOAK_MINUTES";
+
+    /// <summary>Set to 0, the sound is left alone, so that a recording of the soak shows the game's own gaps.</summary>
+    private const string StallsVariable = "SOAK_SOUND_STALLS";
+    private const int DefaultMinutes = 60;
+    private const int StrongRobot = 3;
+    private const int FastForward = 4;
+    private const int LastLinesShown = 60;
+    private const int ResourceCore = 4;
+
+    /// <summary>The events list comes first and most often: the game once aborted just after closing it.</summary>
+    private static readonly string[] Panels =
+    [
+        "ActivityListPanel",
+        "TaskPanel",
+        "ActivityListPanel",
+        "InboxPanel",
+        "SettingPanel",
+        "ActivityListPanel",
+        "RankingListPanel",
+        "InformationPanel",
+        "BattleRecordPanle",
+        "SeasonProgressPanel",
+        "GameNoticePanel",
+    ];
+
+    private static readonly string[] LibraryFolders =
+    [
+        "/lib/x86_64-linux-gnu",
+        "/usr/lib/x86_64-linux-gnu",
+        "/usr/lib64",
+        "/lib64",
+        "/usr/lib",
+    ];
+
+    /// <summary>
+    /// Every allocation checked and every freed block filled, so that a write to one is found at the next call; the
+    /// older variables serve an older library. Since version 2.34 the C library checks only with its debugging
+    /// allocator loaded beside it.
+    /// </summary>
+    private static readonly (string, string?)[] HeapChecks =
+    [
+        ("GLIBC_TUNABLES", "glibc.malloc.check=3:glibc.malloc.perturb=165"),
+        ("MALLOC_CHECK_", "3"),
+        ("MALLOC_PERTURB_", "165"),
+        ("LD_PRELOAD", DebuggingAllocator()),
+    ];
+
+    private static readonly TimeSpan BattleTime = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan ShortIdle = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan LongIdle = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(400);
+    private static readonly TimeSpan SoundStall = TimeSpan.FromSeconds(3);
+
+    private readonly Random _random = new();
+    private readonly List<string> _errors = [];
+    private int _panelsClosed;
+    private int _battles;
+    private int _idles;
+    private int _stalls;
+
+    public string Name => "soak";
+
+    public IEnumerable<Figure> Run()
+    {
+        var minutes = ReadMinutes();
+        var folder = Directory
+            .CreateDirectory(
+                Path.Join(
+                    "artifacts",
+                    "soak",
+                    DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)
+                ) + $"-{Environment.ProcessId}"
+            )
+            .FullName;
+        var coresAllowed = AllowCoreFiles();
+
+        // The system writes a core file into the working folder of the process that aborts.
+        Environment.CurrentDirectory = folder;
+        var started = Stopwatch.StartNew();
+        var deadline = TimeSpan.FromMinutes(minutes);
+        Game? game = null;
+        string? failure = null;
+        try
+        {
+            game = new Game(Path.Join(folder, "data"), HeapChecks, "--size", "450x800");
+            Say(
+                $"game {game.Process.Id} in {folder}, {minutes} min, heap checks {(DebuggingAllocator() is null ? "without" : "with")} the debugging allocator"
+            );
+            game.LogIn("Soak");
+            for (var round = 0; started.Elapsed < deadline; round++)
+            {
+                OpenAndClosePanels(game);
+                if (round % 3 == 1)
+                    PlayBattle(game);
+                if (round % 4 == 2 && Environment.GetEnvironmentVariable(StallsVariable) != "0")
+                    StallSound();
+                Idle(game, round % 4 == 3 ? LongIdle : ShortIdle, deadline - started.Elapsed);
+                CollectErrors(game);
+                if (round % 5 == 0)
+                    Say(
+                        $"{started.Elapsed:hh\\:mm\\:ss}: {_panelsClosed} panels, {_battles} battles, {_idles} idles, {_stalls} sound stalls"
+                    );
+            }
+            CollectErrors(game);
+            game.Call("Quit");
+            if (game.Process.WaitForExit() is not 0 and var code)
+                failure = $"The game ended with code {code} on quitting.";
+        }
+        catch (Exception exception) when (game is not null)
+        {
+            failure =
+                game.Process.HasExited || WaitBriefly(game)
+                    ? $"The game ended by itself after {started.Elapsed:hh\\:mm\\:ss} (code {game.Process.WaitForExit()})."
+                    : $"The soak could not go on after {started.Elapsed:hh\\:mm\\:ss}: {exception.Message}";
+        }
+
+        var report = Report(game, folder, coresAllowed, failure);
+        game?.Dispose();
+        if (report is not null)
+            throw new SoakFailedException(report);
+
+        Directory.Delete(folder, recursive: true);
+        yield return new("soak.minutes", started.Elapsed.TotalMinutes);
+        yield return new("soak.panels", _panelsClosed);
+        yield return new("soak.battles", _battles);
+        yield return new("soak.idles", _idles);
+        yield return new("soak.stalls", _stalls);
+        yield return new("soak.errors", 0);
+    }
+
+    private static int ReadMinutes() =>
+        Environment.GetEnvironmentVariable(MinutesVariable) is { } text
+            ? int.TryParse(text, CultureInfo.InvariantCulture, out var minutes) && minutes > 0
+                ? minutes
+                : throw new ArgumentException($"{MinutesVariable} must be a whole number of minutes, not '{text}'.")
+            : DefaultMinutes;
+
+    private void OpenAndClosePanels(Game game)
+    {
+        foreach (var panel in Panels)
+        {
+            game.Call("Gm", $"openui {panel}");
+            game.WaitUntil(() => game.Panels.Contains(panel), $"{panel} open");
+            Thread.Sleep(Glance * _random.Next(1, 5));
+
+            // As a player closes it; a panel that does not close that way goes with the rest of the stack.
+            game.Call("Key", "Escape");
+            var waited = Stopwatch.StartNew();
+            while (game.Panels.Contains(panel))
+            {
+                if (waited.Elapsed > 3 * Glance * 10)
+                    game.Call("ReturnToMainPanel");
+                Thread.Sleep(Glance / 4);
+            }
+            _panelsClosed++;
+        }
+    }
+
+    private void PlayBattle(Game game)
+    {
+        game.StartTraining(StrongRobot);
+        game.Call("Gm", $"ai {StrongRobot}");
+        game.Call("Gm", $"speed {FastForward}");
+        Thread.Sleep(BattleTime / FastForward);
+        game.Call("Gm", "enterlobbyscene");
+        game.WaitForLobbyAfterBattle();
+        _battles++;
+    }
+
+    /// <summary>
+    /// Holds the sound server's output for a few seconds and lets it go again, as a busy machine does now and then, so
+    /// that the game's stream stalls and starts again. Without the sound server's tool it does nothing.
+    /// </summary>
+    private void StallSound()
+    {
+        if (Pactl("suspend-sink", "@DEFAULT_SINK@", "1"))
+        {
+            Thread.Sleep(SoundStall);
+            Pactl("suspend-sink", "@DEFAULT_SINK@", "0");
+            _stalls++;
+        }
+    }
+
+    private static bool Pactl(params string[] arguments)
+    {
+        try
+        {
+            using var tool = Process.Start(new ProcessStartInfo("pactl", arguments) { RedirectStandardError = true })!;
+            tool.StandardError.ReadToEnd();
+            tool.WaitForExit();
+            return tool.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Leaves the game alone in the lobby, now and then asking it to give back what its caches hold.</summary>
+    private void Idle(Game game, TimeSpan length, TimeSpan left)
+    {
+        Thread.Sleep(
+            left < length
+                ? left < TimeSpan.Zero
+                    ? TimeSpan.Zero
+                    : left
+                : length
+        );
+        if (_idles++ % 2 == 0)
+            game.Call("LowMemory");
+    }
+
+    private void CollectErrors(Game game)
+    {
+        var errors = game.Errors;
+        foreach (var error in errors.Skip(_errors.Count))
+            Say($"logged: {FirstLine(error)}");
+        _errors.AddRange(errors.Skip(_errors.Count));
+    }
+
+    private static bool WaitBriefly(Game game)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!game.Process.HasExited && waited.Elapsed < TimeSpan.FromSeconds(10))
+            Thread.Sleep(100);
+        return game.Process.HasExited;
+    }
+
+    /// <summary>What went wrong, or null.</summary>
+    private string? Report(Game? game, string folder, bool coresAllowed, string? failure)
+    {
+        var lines = game?.Process.Lines.ToArray() ?? [];
+        var heap = lines.Where(line => HeapMessage().IsMatch(line)).ToArray();
+        if (failure is null && heap is [] && _errors is [])
+            return null;
+
+        var text = new List<string> { failure ?? "The game logged errors." };
+        text.AddRange(heap.Select(line => $"heap: {line}"));
+        text.AddRange(_errors.Select(error => $"logged: {error}"));
+        text.Add($"-- the game's last {LastLinesShown} lines --");
+        text.AddRange(lines.TakeLast(LastLinesShown));
+        File.WriteAllLines(Path.Join(folder, "output.txt"), lines);
+
+        var cores = Directory.GetFiles(folder, "core*");
+        if (cores is [])
+            text.Add(
+                coresAllowed
+                    ? $"No core file in {folder}; the system's core pattern is '{CorePattern()}'."
+                    : "No core file: the system does not let this process write one (ulimit -c)."
+            );
+        foreach (var core in cores)
+        {
+            var trace = Path.Join(folder, $"{Path.GetFileName(core)}.backtrace.txt");
+            File.WriteAllText(trace, Backtrace(core));
+            text.Add($"-- native backtrace of {core} (all threads in {trace}) --");
+            text.AddRange(
+                File.ReadLines(trace)
+                    .TakeWhile(line => !line.StartsWith("Thread "))
+                    .Where(line => !line.StartsWith("[New LWP"))
+                    .Take(LastLinesShown)
+            );
+        }
+        text.Add($"Everything is kept in {folder}.");
+        return string.Join('\n', text);
+    }
+
+    private static string Backtrace(string core)
+    {
+        try
+        {
+            var gdb = Process.Start(
+                new ProcessStartInfo(
+                    "gdb",
+                    ["-batch", "-ex", "bt", "-ex", "thread apply all bt", Environment.ProcessPath ?? "dotnet", core]
+                )
+                {
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                }
+            )!;
+            var output = gdb.StandardOutput.ReadToEndAsync();
+            var errors = gdb.StandardError.ReadToEnd();
+            gdb.WaitForExit();
+            return output.Result + errors;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return $"gdb is not installed: read {core} with a debugger.";
+        }
+    }
+
+    private static string CorePattern() =>
+        File.Exists("/proc/sys/kernel/core_pattern") ? File.ReadAllText("/proc/sys/kernel/core_pattern").Trim() : "";
+
+    /// <summary>Raises this process's limit on core files, which the game inherits, as far as the system allows.</summary>
+    private static bool AllowCoreFiles()
+    {
+        if (!OperatingSystem.IsLinux() || GetLimit(ResourceCore, out var limit) != 0)
+            return false;
+        limit.Current = limit.Maximum;
+        return SetLimit(ResourceCore, limit) == 0 && limit.Current > 0;
+    }
+
+    private static string? DebuggingAllocator() =>
+        LibraryFolders.Select(folder => Path.Join(folder, "libc_malloc_debug.so.0")).FirstOrDefault(File.Exists);
+
+    private static void Say(string line) => Console.Error.WriteLine($"soak: {line}");
+
+    private static string FirstLine(string text) => text.Split('\n')[0];
+
+    /// <summary>The C library's words for a damaged heap, and the runtime's for a crash.</summary>
+    [GeneratedRegex(
+        @"corrupted|double free|free\(\)|malloc\(\)|realloc\(\)|munmap_chunk|malloc_consolidate|Segmentation fault|Fatal error|Aborted|SIGSEGV|SIGABRT"
+    )]
+    private static partial Regex HeapMessage();
+
+    [LibraryImport("libc.so.6", EntryPoint = "getrlimit")]
+    private static partial int GetLimit(int resource, out Limit limit);
+
+    [LibraryImport("libc.so.6", EntryPoint = "setrlimit")]
+    private static partial int SetLimit(int resource, in Limit limit);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Limit
+    {
+        public ulong Current;
+        public ulong Maximum;
+    }
+}
+
+/// <summary>Ends <c>./bench soak</c> with its report and a non-zero exit.</summary>
+sealed class SoakFailedException(string report) : Exception(report);
