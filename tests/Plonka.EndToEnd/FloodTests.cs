@@ -121,32 +121,48 @@ public sealed class FloodTests(ITestOutputHelper output)
             return watch.Elapsed;
         });
         var (probes, failures, slowest, slowestLogin) = (0, new List<string>(), TimeSpan.Zero, TimeSpan.Zero);
+        var turnedAway = 0;
         var flooding = Stopwatch.StartNew();
         while (flooding.Elapsed < SlowLength || !newcomerLogin.IsCompleted)
         {
             await Task.Delay(200);
             try
             {
-                slowest = Max(slowest, AskAnew(entry));
+                // Each probe is a request of the game's, which asks again when its connection is turned away.
+                var (answer, refused) = AsTheGame(() => AskAnew(entry));
+                (slowest, turnedAway) = (Max(slowest, answer), turnedAway + refused);
                 if (probes % 10 == 9)
                 {
                     var watch = Stopwatch.StartNew();
-                    WireClient.Play(entry, $"Probe{probes}").Dispose();
-                    slowestLogin = Max(slowestLogin, watch.Elapsed);
+                    var (_, refusedLogin) = AsTheGame(() => WireClient.Play(entry, $"Probe{probes}").Dispose());
+                    (slowestLogin, turnedAway) = (Max(slowestLogin, watch.Elapsed), turnedAway + refusedLogin);
                 }
             }
             catch (Exception failure) when (failure is HttpRequestException or IOException or SocketException)
             {
-                failures.Add(failure.Message);
+                // With where it failed: an answer of the entry, or the login's request, connection or frame.
+                failures.Add($"probe {probes}: {failure}");
             }
             probes++;
         }
-        var loginTime = await newcomerLogin;
+        TimeSpan loginTime;
+        try
+        {
+            loginTime = await newcomerLogin;
+        }
+        catch
+        {
+            // Its window would outlive the test.
+            newcomer?.Dispose();
+            throw;
+        }
         flood.Dispose();
         output.WriteLine(
-            $"{flood.Opened} opened; {probes} probes, slowest answer {slowest}, slowest wire login {slowestLogin}; "
+            $"{flood.Opened} opened; {probes} probes, {turnedAway} connections turned away and asked again, "
+                + $"slowest answer {slowest}, slowest wire login {slowestLogin}; "
                 + $"window login {loginTime} (quiet {quietLogin})"
         );
+        failures.ForEach(output.WriteLine);
 
         using (newcomer)
         {
@@ -154,7 +170,7 @@ public sealed class FloodTests(ITestOutputHelper output)
             Assert.True(slowest < Patience.Of(TimeSpan.FromSeconds(1)), $"The slowest answer took {slowest}.");
             Assert.True(slowestLogin < Patience.Of(TimeSpan.FromSeconds(5)), $"The slowest login took {slowestLogin}.");
             // A login takes its time on a busy machine, but the flood must not make it much slower.
-            var patience = TimeSpan.FromTicks(Math.Max(TimeSpan.FromSeconds(20).Ticks, 2 * quietLogin.Ticks));
+            var patience = Max(Patience.Of(TimeSpan.FromSeconds(20)), 2 * quietLogin);
             Assert.True(loginTime < patience, $"The login took {loginTime}, {quietLogin} without the flood.");
             Assert.DoesNotContain(nova.Nodes, node => node.Text.Contains("connection"));
             Assert.Empty(nova.Errors);
@@ -195,6 +211,44 @@ public sealed class FloodTests(ITestOutputHelper output)
     }
 
     private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
+
+    /// <summary>
+    /// Runs a request as the game runs its own: a connection that is refused or cut before any answer is asked again
+    /// after each of these pauses, and only one that is turned away every time reaches the player.
+    /// </summary>
+    private static readonly TimeSpan[] GameRetryPauses =
+    [
+        TimeSpan.FromMilliseconds(200),
+        TimeSpan.FromMilliseconds(500),
+        TimeSpan.FromSeconds(1),
+    ];
+
+    /// <returns>What the request gave, and how many of its connections were turned away before it.</returns>
+    private static (T Result, int TurnedAway) AsTheGame<T>(Func<T> request)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return (request(), attempt);
+            }
+            catch (HttpRequestException failure) when (attempt < GameRetryPauses.Length && IsTurnedAway(failure))
+            {
+                Thread.Sleep(GameRetryPauses[attempt]);
+            }
+        }
+    }
+
+    private static (bool Result, int TurnedAway) AsTheGame(Action request) =>
+        AsTheGame(() =>
+        {
+            request();
+            return true;
+        });
+
+    private static bool IsTurnedAway(HttpRequestException failure) =>
+        failure.HttpRequestError is HttpRequestError.ConnectionError or HttpRequestError.ResponseEnded
+        || failure.InnerException is IOException { InnerException: SocketException };
 
     /// <summary>How long the entry server takes to answer on a connection of its own, as a client that has just started.</summary>
     private static TimeSpan AskAnew(string entry)

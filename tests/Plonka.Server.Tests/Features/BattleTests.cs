@@ -71,8 +71,15 @@ public sealed class BattleTests : FeatureTest
     {
         var firsts = Tables.RandomName.Rows.Select(row => row.First).ToHashSet();
         var seconds = Tables.RandomName.Rows.Select(row => row.Second).ToHashSet();
-        var faces = Tables.PlayerPortrait.Select(row => row.PortraitId).ToHashSet();
-        for (var battle = 0; battle < 8; battle++)
+        // The guide's robot is a character of its own, whose face no ordinary rival wears.
+        var worn = Tables.Const.Int(ConstType.DefaultPortrait);
+        var others = Tables.PlayerPortrait.Where(row => row.PortraitId != worn).ToList();
+        var guide = Tables.Robot.Single(robot => robot.Name == Tables.Const.Text(ConstType.NameOfGuideRobot));
+        var faces = others
+            .Select(row => row.PortraitId)
+            .Where(face => face != others[guide.Id % others.Count].PortraitId)
+            .ToHashSet();
+        for (var battle = 0; battle < 24; battle++)
         {
             Ask(Ann, Season);
             Clock.Advance(Battles.RobotDelay);
@@ -80,7 +87,7 @@ public sealed class BattleTests : FeatureTest
         }
 
         var robots = _referee.Started.Select(start => start.Setup.Players[1]).ToArray();
-        Assert.Equal(8, robots.Length);
+        Assert.Equal(24, robots.Length);
         Assert.All(
             robots,
             robot =>

@@ -198,11 +198,23 @@ public sealed partial class Battles : Feature
             : $"{names[Random.Next(names.Length)].First}|{names[Random.Next(names.Length)].Second}";
     }
 
-    /// <summary>Any face but the player's: the two sides of a match must tell apart.</summary>
-    private int DrawRobotPortrait(int worn) =>
-        Tables.PlayerPortrait.Where(row => row.PortraitId != worn).ToList() is [_, ..] faces
-            ? faces[Random.Next(faces.Count)].PortraitId
+    /// <summary>
+    /// Any face but the player's, since the two sides of a match must tell apart, and but the guide's robot's, which is
+    /// that character's own. The guide's robot wears the face that its id picks among those the player does not wear.
+    /// </summary>
+    private int DrawRobotPortrait(int worn)
+    {
+        var others = Tables.PlayerPortrait.Where(row => row.PortraitId != worn).ToList();
+        var guideName = Tables.Const.Text(ConstType.NameOfGuideRobot);
+        var characters = Tables
+            .Robot.Where(robot => robot.Name == guideName && others.Count > 0)
+            .Select(robot => others[robot.Id % others.Count].PortraitId)
+            .ToHashSet();
+        var faces = others.Where(row => !characters.Contains(row.PortraitId)).ToList();
+        return faces is [_, ..] ? faces[Random.Next(faces.Count)].PortraitId
+            : others is [_, ..] ? others[Random.Next(others.Count)].PortraitId
             : 0;
+    }
 
     private int? DrawVersusScene() =>
         Tables.PvpScene.Where(scene => scene.SceneType == VersusScene).ToList() is [_, ..] scenes

@@ -92,6 +92,50 @@ public sealed class BattlePvpPageTests : BattleScreenTest
         Assert.True(Shows(Pvp, "Top/BossTimer"));
     }
 
+    /// <summary>
+    /// A pause may come with redraws of the countdown, such as the boss roulette closing under it. A training battle's
+    /// own time runs on through a pause, so only the order of what is shown is sure.
+    /// </summary>
+    [Fact]
+    public void The_countdown_stands_still_through_a_pause_and_never_counts_up()
+    {
+        Players.UseGm("whoisyourdaddy");
+        Assert.True(Shows(Pvp, "Top/BossTimer"));
+        var shown = new List<int>();
+        void Look()
+        {
+            var text = TextAt(Pvp, "Top/BossTimer/Time");
+            shown.Add(int.Parse(text[..2]) * 60 + int.Parse(text[3..]));
+        }
+
+        var paused = Listen(CommandID.OnPauseBattle);
+        Players.SendBattlePauseOrResume(ZorPlayerModule.Pause);
+        StepUntil(() => paused.Count == 1);
+        for (int redraw = 0; redraw < 3; redraw++)
+        {
+            Kernel.CommandDynamic(CommandID.OnPanelClose, [(int)UIID.BattleStartPanel]);
+            for (int frame = 0; frame < 40; frame++)
+            {
+                Step();
+                Look();
+            }
+        }
+
+        Players.SendBattlePauseOrResume(ZorPlayerModule.Resume);
+        Kernel.CommandDynamic(CommandID.OnResumeBattle);
+        PlayUntil(() =>
+        {
+            Look();
+            return shown[^1] < shown[0] - 2;
+        });
+        Kernel.CommandDynamic(CommandID.OnPanelClose, [(int)UIID.BattleStartPanel]);
+        Look();
+        Assert.All(
+            shown.Zip(shown.Skip(1)),
+            pair => Assert.True(pair.Second <= pair.First, $"{pair.First} then {pair.Second}")
+        );
+    }
+
     [Fact]
     public void The_first_of_two_flights_leaves_the_second_visible()
     {

@@ -102,9 +102,17 @@ public sealed class CardScreenTests : OnlineTest
 
         // The first upgrade brings the first experience, and its show says that no battle gives any.
         Assert.True(Says("UI_Exp_FirstUpgrade".ToLanguage()));
-        // It stands clear of the card and its words, under the level bar that it speaks of.
+        // Its words stand clear of the card, under the level bar that it speaks of, and its band hides the heading
+        // of the tab below, which would otherwise show half beside them.
         var note = (RectNode)details.Node.Find("FirstExp")!;
-        Assert.False(note.ScreenRect.Overlaps(((RectNode)details.Node.Find("Window")!).ScreenRect));
+        var window = (RectNode)details.Node.Find("Window")!;
+        Assert.False(((RectNode)note.Find("Text")!).ScreenRect.Overlaps(window.ScreenRect));
+        Assert.True(note.SiblingIndex < window.SiblingIndex);
+        var heading = ((RectNode)_page.Node.Find($"{Content}/Group/Board/Title")!).ScreenRect;
+        var band = note.ScreenRect;
+        Assert.True(
+            band.X <= heading.X && band.XMax >= heading.XMax && band.Y <= heading.Y && band.YMax >= heading.YMax
+        );
         Assert.Equal("Level 2", TextAt(details, "Window/Body/Portrait/About/Rank/Level"));
         Assert.Equal("4/4", TextAt(details, "Window/Body/Portrait/About/Progress"));
         Assert.Equal("120", TextAt(button, "Face/Cost"));

@@ -28,7 +28,41 @@ public sealed partial class BattlePvpPage
             ? 0
             : m_ZorSceneModule.GetNextBossBornTime() - m_ZorSceneModule.GetZorPassTime();
 
-    public void RefreshBossTimer() => ShowBossTimer(true, m_Kernel.GetServerTimeStamp() + GetNextBossBornTime(), true);
+    private bool m_IsBattlePaused,
+        m_IsTimerStopped;
+
+    /// <summary>The boss the countdown counts down to, by its time of birth in the battle, and what it last showed.</summary>
+    private int m_ShownBossBornTime = -1;
+    private long m_ShownEndTime,
+        m_ShownLeftTime;
+
+    /// <summary>
+    /// Reads the time left from the battle, which stands still through a pause, and counts it down on the server's
+    /// clock, which does not; so a paused countdown is stopped, and a redraw never shows more time left than before for
+    /// the same boss: the battle's time may lag the clock a little until it catches up.
+    /// </summary>
+    public void RefreshBossTimer()
+    {
+        long now = m_Kernel.GetServerTimeStamp();
+        long left = GetNextBossBornTime();
+        int bornTime = m_ZorSceneModule.GetNextBossBornTime();
+        if (bornTime == m_ShownBossBornTime && left > 0)
+            left = Math.Min(left, m_IsTimerStopped ? m_ShownLeftTime : m_ShownEndTime - now);
+
+        (m_ShownBossBornTime, m_ShownEndTime, m_ShownLeftTime, m_IsTimerStopped) = (bornTime, now + left, left, false);
+        ShowBossTimer(true, now + left, true);
+        if (m_IsBattlePaused)
+            StopBossTimer();
+    }
+
+    private void StopBossTimer()
+    {
+        if (!m_IsTimerStopped)
+            m_ShownLeftTime = Math.Max(0, m_ShownEndTime - m_Kernel.GetServerTimeStamp());
+        m_IsTimerStopped = true;
+        m_CDTimeLabel.RefreshText();
+        m_CDTimeLabel.Stop();
+    }
 
     /// <param name="refreshTime">When the countdown ends, on the server's clock.</param>
     public void ShowBossTimer(bool isShow, long refreshTime, bool isNextBossBorn)
@@ -63,9 +97,25 @@ public sealed partial class BattlePvpPage
         AddDynamicCommand(CommandID.OnZorSceneCreatorChanged, (_, _, _) => OnWaveCalled());
         AddDynamicCommand(CommandID.OnBossCreated, OnBossCreated);
         AddDynamicCommand(CommandID.OnCommonNpcDeadChanged, OnCommonNpcDeadChanged);
-        AddDynamicCommand(CommandID.OnPauseBattle, (_, _, _) => m_CDTimeLabel.Stop());
-        AddDynamicCommand(CommandID.OnZorMatchDisconnect, (_, _, _) => m_CDTimeLabel.Stop());
-        AddDynamicCommand(CommandID.OnResumeBattle, (_, _, _) => RefreshBossTimer());
+        AddDynamicCommand(
+            CommandID.OnPauseBattle,
+            (_, _, _) =>
+            {
+                m_IsBattlePaused = true;
+                if (m_CDTimeRoot.ActiveSelf)
+                    RefreshBossTimer();
+            }
+        );
+        AddDynamicCommand(CommandID.OnZorMatchDisconnect, (_, _, _) => StopBossTimer());
+        AddDynamicCommand(
+            CommandID.OnResumeBattle,
+            (_, _, _) =>
+            {
+                m_IsBattlePaused = false;
+                RefreshBossTimer();
+            }
+        );
+        (m_IsBattlePaused, m_IsTimerStopped, m_ShownBossBornTime) = (false, false, -1);
         HideBossTimer();
     }
 

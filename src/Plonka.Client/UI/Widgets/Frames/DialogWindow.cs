@@ -1,7 +1,32 @@
+using Plonka.Engine.UI;
+
 namespace QV;
 
 /// <summary>
 /// Marks the window of a dialog. Dialogs do not stack: while another dialog lies above, this one's panel is hidden, so
 /// that a player sees one window, one title and one close button at a time.
+/// A window keeps clear of the lobby's top bar: one whose place would reach under the bar is moved down just enough,
+/// as far as the foot of the screen allows.
 /// </summary>
-public sealed class DialogWindow : KalderBehaviour;
+public sealed class DialogWindow : KalderBehaviour
+{
+    /// <summary>The height of the bar at the top of the lobby, in layout units.</summary>
+    public const float TopBarHeight = 90;
+
+    private float? m_PlacedY;
+
+    protected override void OnLateFrame()
+    {
+        if (Node is not RectNode window || window.Parent is not RectNode screen)
+            return;
+
+        // The place that the layout gave, which every later move starts from again, since the height may change.
+        float placed = m_PlacedY ??= window.LocalPosition.Y;
+        float top = screen.Rect.YMax - TopBarHeight;
+        float over = placed + window.Rect.YMax - top;
+        float room = placed + window.Rect.Y - screen.Rect.Y;
+        float y = placed - Math.Max(0, Math.Min(over, room));
+        if (window.LocalPosition.Y != y)
+            window.LocalPosition = new(window.LocalPosition.X, y, window.LocalPosition.Z);
+    }
+}

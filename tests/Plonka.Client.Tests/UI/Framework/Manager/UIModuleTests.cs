@@ -81,6 +81,37 @@ public sealed class UIModuleTests : PanelTest
         static void AddWindow(Node node) => AddBox(node, "Window").AddComponent<DialogWindow>();
     }
 
+    [Theory]
+    // A window that fits under the top bar keeps its place; a taller one moves down clear of the bar, and one taller
+    // than the room under the bar goes no further down than the foot of the screen.
+    [InlineData(400, 0f, 0f)]
+    [InlineData(-1, 20f, 0f)]
+    [InlineData(-1, 40f, 0f)]
+    [InlineData(0, 90f, -1f)]
+    public void A_dialog_window_keeps_clear_of_the_top_bar(float height, float over, float room)
+    {
+        var panel = Open(Define("Tall", fill: node => AddBox(node, "Window").AddComponent<DialogWindow>()));
+        var (screen, window) = (panel.RectNode, (RectNode)panel.Node.Find("Window")!);
+        // A negative height reaches the bar by `over`; 0 fills the screen and leaves no room to move down.
+        float full = screen.Rect.Height;
+        window.Size = new(
+            300,
+            height > 0 ? height
+                : height < 0 ? full - 2 * DialogWindow.TopBarHeight + 2 * over
+                : full
+        );
+        Step(2);
+
+        float top = window.LocalPosition.Y + window.Rect.YMax;
+        float foot = window.LocalPosition.Y + window.Rect.Y;
+        if (room < 0)
+            Assert.Equal(screen.Rect.Y, foot, 0.01f);
+        else if (over == 0)
+            Assert.Equal(0, window.LocalPosition.Y, 0.01f);
+        else
+            Assert.Equal(screen.Rect.YMax - DialogWindow.TopBarHeight, top, 0.01f);
+    }
+
     [Fact]
     public void A_cached_panel_is_reused_until_memory_is_short()
     {
