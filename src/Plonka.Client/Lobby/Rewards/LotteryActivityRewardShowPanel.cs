@@ -48,11 +48,22 @@ public sealed class LotteryActivityRewardShowPanel : AbstractPanel
         if (rewards is null)
             return;
 
-        if (rewards != S_RewardGroupList)
+        // A bonus or a box's gold beside the same item bought reads as a doubled tile: one tile per kind.
+        List<RewardGroup> combined = [];
+        foreach (RewardGroup reward in rewards)
         {
-            S_RewardGroupList.Clear();
-            S_RewardGroupList.AddRange(rewards);
+            if (
+                combined.Find(each =>
+                    each.itemID == reward.itemID && each.rewardResultType == reward.rewardResultType
+                ) is
+                { } same
+            )
+                same.count += reward.count;
+            else
+                combined.Add(new RewardGroup(reward));
         }
+        S_RewardGroupList.Clear();
+        S_RewardGroupList.AddRange(combined);
         UIModule.S.OpenPanel(UIID.LotteryActivityRewardShowPanel);
     }
 

@@ -128,7 +128,13 @@ public sealed class ShopTests : OnlineTest
         Step();
         Assert.Equal(diamonds + pack.baseDiamond + pack.firstPresented, Diamonds);
         Assert.False(Shows(centre, "Packs/PackCell/First"));
+
+        // The pack and its bonus are one kind of item: the summary shows them as one tile.
         WaitFor<LotteryActivityRewardShowPanel>();
+        Assert.Equal(
+            [("2", pack.baseDiamond + pack.firstPresented)],
+            LotteryActivityRewardShowPanel.S_RewardGroupList.Select(reward => (reward.itemID, reward.count))
+        );
         UI.ClosePanel(UIID.LotteryActivityRewardShowPanel);
         Step();
 
