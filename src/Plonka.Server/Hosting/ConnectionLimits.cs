@@ -166,7 +166,19 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
         /// <summary>Those between two requests, the one idle longest first.</summary>
         public readonly LinkedList<ConnectionSlot> Idle = [];
 
-        public ConnectionSlot? Oldest() => Unsent.First?.Value ?? Unfinished.First?.Value ?? Idle.First?.Value;
+        // One whose bytes wait to be read has not had its chance yet, however many have come since: under load the
+        // flood turns a whole address over faster than a real client's first frame, sent at once, is read.
+        public ConnectionSlot? Oldest() => Unsent.First?.Value ?? OldestRead() ?? Idle.First?.Value;
+
+        private ConnectionSlot? OldestRead()
+        {
+            foreach (var slot in Unfinished)
+            {
+                if (!slot.HasUnread())
+                    return slot;
+            }
+            return null;
+        }
 
         public void Unlink(ConnectionSlot slot)
         {
@@ -186,6 +198,7 @@ public sealed class ConnectionSlot : IDisposable
     private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly CancellationTokenRegistration _stopping;
     private Action? _closing;
+    private Func<bool>? _unread;
 
     internal ConnectionSlot(
         ConnectionLimiter limiter,
@@ -249,6 +262,24 @@ public sealed class ConnectionSlot : IDisposable
         _closing = close;
         if (_ended.IsCancellationRequested)
             End();
+    }
+
+    /// <summary>
+    /// Tells whether the client has sent bytes that the service has not read yet: such a connection does not give up
+    /// its place while it waits for its first message, as it has not been heard.
+    /// </summary>
+    public void WatchUnread(Func<bool> unread) => _unread = unread;
+
+    internal bool HasUnread()
+    {
+        try
+        {
+            return _unread?.Invoke() ?? false;
+        }
+        catch (ObjectDisposedException)
+        {
+            return false;
+        }
     }
 
     internal void End()

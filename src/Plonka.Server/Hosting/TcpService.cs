@@ -67,6 +67,7 @@ public sealed class TcpService : IAsyncDisposable
                     continue;
                 }
                 slot.CloseOnEnd(socket.Dispose);
+                slot.WatchUnread(() => socket.Available > 0);
                 var serving = Task.Run(() => ServeAsync(socket, slot));
                 _serving[serving] = true;
                 _ = serving.ContinueWith(done => _serving.TryRemove(done, out _), TaskScheduler.Default);

@@ -135,6 +135,37 @@ public sealed class ConnectionLimitTests
     }
 
     [Fact]
+    public async Task A_connection_whose_bytes_wait_unread_keeps_its_place_however_many_come_after_it()
+    {
+        var limiter = new ConnectionLimiter(new(PerService: 3, PerAddress: 3));
+        var (oldest, login, heard) = (
+            (await OpenAsync(limiter, Here))!,
+            (await OpenAsync(limiter, Here))!,
+            (await OpenAsync(limiter, Here))!
+        );
+        var isUnread = true;
+        oldest.WatchUnread(() => isUnread);
+        login.WatchUnread(() => isUnread);
+        heard.WatchUnread(() => false);
+
+        List<ConnectionSlot> flood = [];
+        for (var count = 0; count < 5; count++)
+            flood.Add((await OpenAsync(limiter, Here))!);
+        Assert.Equal(
+            [false, false, true],
+            new[] { oldest, login, heard }.Select(slot => slot.Ended.IsCancellationRequested)
+        );
+
+        // Once read, it is judged by its age again.
+        isUnread = false;
+        Assert.NotNull(await OpenAsync(limiter, Here));
+        Assert.True(oldest.Ended.IsCancellationRequested);
+        Assert.False(login.Ended.IsCancellationRequested);
+        foreach (var slot in (ConnectionSlot[])[oldest, login, heard, .. flood])
+            slot.Dispose();
+    }
+
+    [Fact]
     public async Task A_place_is_handed_on_only_once_its_connection_has_ended()
     {
         var limiter = new ConnectionLimiter(new(PerService: 1, PerAddress: 1));

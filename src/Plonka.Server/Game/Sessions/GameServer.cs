@@ -48,13 +48,16 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
         patience.CancelAfter(slot.FirstMessage);
         if (await connection.ReceiveAsync(patience.Token) is ClientMessage.Login login)
         {
+            // Its first frame has come whole: it keeps its place while the login is weighed, which may wait for the
+            // lock under load, and gives it up again only if it is not let in.
+            slot.Settle();
             patience.CancelAfter(options.LoginPatience);
             // A client that was not let in, or is asked whether to take over, answers on a new connection. This one
             // only gets to read what it was told, for as long as its patience lasts. One that is let in has the same
             // patience to make or choose its role once its turn has come, and none of it in the queue.
             var session = LogIn(connection, login, patience);
-            if (session is not null)
-                slot.Settle();
+            if (session is null)
+                slot.Unsettle();
             await RunAsync(connection, session, patience.Token, slot.Ended);
         }
 
