@@ -99,7 +99,7 @@ public sealed class RandomInputTests(ITestOutputHelper output) : BattleTest
                 LogIn();
         }
 
-        StepUntil(() => !UI.IsOpen(UIID.LoadingPanel) && ControlsInReach().Count > 0);
+        StepUntil(() => !UI.IsOpen(UIID.LoadingPanel) && IsAnyControlInReach());
         Road.Sync();
         output.WriteLine(
             string.Join(", ", inputsByPlace.OrderBy(pair => pair.Key).Select(pair => $"{pair.Key}: {pair.Value}"))
@@ -161,6 +161,27 @@ public sealed class RandomInputTests(ITestOutputHelper output) : BattleTest
             where control.Interactable && EventSystem.HitTest(middle).Node?.IsWithin(control.Node) == true
             select middle,
         ];
+
+    /// <summary>
+    /// Whether a press somewhere reaches a control. A backdrop that a tap closes can have its middle under the window it
+    /// holds, as a draw's odds do, so points near its corners count too.
+    /// </summary>
+    private static bool IsAnyControlInReach() =>
+        UI
+            .uiRoot.Node.GetComponentsInChildren<Selectable>()
+            .Any(control =>
+                control.Interactable
+                && PointsWithin(((RectNode)control.Node).ScreenRect)
+                    .Any(point => EventSystem.HitTest(point).Node?.IsWithin(control.Node) == true)
+            );
+
+    private static IEnumerable<Vector2> PointsWithin(Rect rect)
+    {
+        const float Inset = 0.1f;
+        yield return rect.Center;
+        foreach (var (x, y) in new[] { (Inset, Inset), (1 - Inset, Inset), (Inset, 1 - Inset), (1 - Inset, 1 - Inset) })
+            yield return new(rect.X + rect.Width * x, rect.Y + rect.Height * y);
+    }
 
     /// <summary>Some taps are aimed, since blind ones would seldom get beyond the first screen.</summary>
     private void DoSomething()
