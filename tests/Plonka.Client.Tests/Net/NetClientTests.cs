@@ -105,6 +105,23 @@ public sealed class NetClientTests : ClientTest, NetClient.INetListener
     }
 
     [Fact]
+    public void Writing_to_a_server_that_has_gone_closes_with_a_warning_and_no_error()
+    {
+        // A paused client reads nothing, so only its writes can learn that the server is gone.
+        _client.Pause();
+        using (Connect()) { }
+
+        UpdateUntil(() =>
+        {
+            _client.Send([9], 0, 1);
+            return _client.IsClosed;
+        });
+
+        Assert.Single(_closes);
+        Assert.Single(Warnings, warning => warning.Contains("[Net Info]"));
+    }
+
+    [Fact]
     public async Task An_endless_frame_ends_in_a_disconnect()
     {
         using var server = Connect();

@@ -250,6 +250,7 @@ public sealed partial class NetClient(ProtocolType protocolType = ProtocolType.T
             is SocketError.ConnectionRefused
                 or SocketError.ConnectionReset
                 or SocketError.ConnectionAborted
+                or SocketError.Shutdown
                 or SocketError.TimedOut
                 or SocketError.HostUnreachable
                 or SocketError.NetworkUnreachable
