@@ -21,7 +21,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
     /// <summary>Set to 0, the sound is left alone, so that a recording of the soak shows the game's own gaps.</summary>
     private const string StallsVariable = "SOAK_SOUND_STALLS";
 
-    /// <summary><c>glibc</c> (the default), <c>asan</c> or <c>valgrind</c>.</summary>
+    /// <summary><c>glibc</c> (the default) or <c>asan</c>.</summary>
     private const string AllocatorVariable = "SOAK_ALLOCATOR";
 
     /// <summary>Set to 1, each round opens and closes the events list many times and stalls or restarts the sound.</summary>
@@ -124,14 +124,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         var coresAllowed = AllowCoreFiles();
         var allocator = Environment.GetEnvironmentVariable(AllocatorVariable) ?? "glibc";
         var isDrill = Environment.GetEnvironmentVariable(DrillVariable) == "1";
-        var (launcher, environment) = Checker(allocator, folder);
-
-        // The soak's own waits for the game, as slow as the checker makes it.
-        if (
-            allocator == "valgrind"
-            && Environment.GetEnvironmentVariable(Plonka.Tests.Patience.SlownessVariable) is null
-        )
-            Environment.SetEnvironmentVariable(Plonka.Tests.Patience.SlownessVariable, "8");
+        var environment = Checker(allocator);
         if (!SoundServer.IsRunning() && SoundServer.TryStart() is { } own)
         {
             _soundServer = own;
@@ -147,14 +140,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         string? failure = null;
         try
         {
-            game = new Game(
-                new PlonkaProcess(
-                    launcher,
-                    "Plonka",
-                    ["--data", Path.Join(folder, "data"), "--automation", "0", "--size", "450x800"],
-                    environment
-                )
-            );
+            game = new Game(Path.Join(folder, "data"), environment, "--size", "450x800");
             Say(
                 $"game {game.Process.Id} in {folder}, {minutes} min, {Describe(allocator)}{(isDrill ? ", drilling" : "")}"
             );
@@ -297,23 +283,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         }
     }
 
-    private bool Pactl(params string[] arguments)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("pactl", arguments) { RedirectStandardError = true };
-            foreach (var (name, value) in _soundServer?.Environment ?? [])
-                start.Environment[name] = value;
-            using var tool = Process.Start(start)!;
-            tool.StandardError.ReadToEnd();
-            tool.WaitForExit();
-            return tool.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
+    private bool Pactl(params string[] arguments) => SoundServer.Pactl(_soundServer, arguments);
 
     /// <summary>Leaves the game alone in the lobby, now and then asking it to give back what its caches hold.</summary>
     private void Idle(Game game, TimeSpan length, TimeSpan left)
@@ -350,16 +320,11 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
     {
         var lines = game?.Process.Lines.ToArray() ?? [];
         var heap = lines.Where(line => HeapMessage().IsMatch(line)).ToArray();
-        var memcheck = MemoryCheckerFaults(folder);
-        if (failure is null && heap is [] && _errors is [] && memcheck is [])
+        if (failure is null && heap is [] && _errors is [])
             return null;
 
-        var text = new List<string>
-        {
-            failure ?? (memcheck is [] ? "The game logged errors." : "The memory checker saw faults."),
-        };
+        var text = new List<string> { failure ?? "The game logged errors." };
         text.AddRange(heap.Select(line => $"heap: {line}"));
-        text.AddRange(memcheck.Take(LastLinesShown).Select(line => $"memcheck: {line}"));
         text.AddRange(_errors.Select(error => $"logged: {error}"));
         text.Add($"-- the game's last {LastLinesShown} lines --");
         text.AddRange(lines.TakeLast(LastLinesShown));
@@ -425,78 +390,32 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         return SetLimit(ResourceCore, limit) == 0 && limit.Current > 0;
     }
 
-    /// <summary>What runs the game, and the variables that switch the allocator's checks on.</summary>
-    private static (string[] Launcher, (string, string?)[] Environment) Checker(string allocator, string folder) =>
+    /// <summary>The variables that switch the allocator's checks on.</summary>
+    private static (string, string?)[] Checker(string allocator) =>
         allocator switch
         {
-            "glibc" => ([], HeapChecks),
-            "asan" => (
-                [],
-                [
-                    (
-                        "LD_PRELOAD",
-                        AddressChecker()
-                            ?? throw new InvalidOperationException(
-                                "The compiler's address checker (libasan) is not installed."
-                            )
-                    ),
-                    ("ASAN_OPTIONS", AddressCheckerOptions),
-                ]
-            ),
-
-            // Every access of native code checked, at a tenth of the speed or less: a drill rather than an hour.
-            "valgrind" => (
-                [
-                    "valgrind",
-                    "--tool=memcheck",
-                    "--undef-value-errors=no",
-                    "--error-limit=no",
-                    "--num-callers=40",
-                    $"--log-file={Path.Join(folder, MemoryCheckerLog)}",
-                ],
-                [("DOTNET_EnableWriteXorExecute", "0")]
-            ),
-            _ => throw new ArgumentException(
-                $"{AllocatorVariable} must be glibc, asan or valgrind, not '{allocator}'."
-            ),
+            "glibc" => HeapChecks,
+            "asan" =>
+            [
+                (
+                    "LD_PRELOAD",
+                    AddressChecker()
+                        ?? throw new InvalidOperationException(
+                            "The compiler's address checker (libasan) is not installed."
+                        )
+                ),
+                ("ASAN_OPTIONS", AddressCheckerOptions),
+            ],
+            _ => throw new ArgumentException($"{AllocatorVariable} must be glibc or asan, not '{allocator}'."),
         };
 
     private static string Describe(string allocator) =>
         allocator switch
         {
             "asan" => $"the address checker {AddressChecker()}",
-            "valgrind" => "under valgrind's memory checker",
             _ =>
                 $"the C library's heap checks {(DebuggingAllocator() is null ? "without" : "with")} the debugging allocator",
         };
-
-    private const string MemoryCheckerLog = "valgrind.txt";
-
-    /// <summary>
-    /// The faults in valgrind's log, a block each, but for the loader's own reads of whole words past a short string,
-    /// which are within the page it owns.
-    /// </summary>
-    private static string[] MemoryCheckerFaults(string folder)
-    {
-        var log = Path.Join(folder, MemoryCheckerLog);
-        if (!File.Exists(log))
-            return [];
-        var blocks = new List<List<string>>();
-        foreach (var line in File.ReadLines(log))
-        {
-            var text = MemoryCheckerPrefix().Replace(line, "");
-            if (MemoryCheckerFault().IsMatch(text))
-                blocks.Add([text]);
-            else if (blocks is [.., var last] && text.Length > 0 && last.Count < 30)
-                last.Add(text);
-        }
-        return
-        [
-            .. blocks
-                .Where(block => !block.Any(line => line.Contains("dl-load.c") || line.Contains("dl-open.c")))
-                .SelectMany(block => block),
-        ];
-    }
 
     private static string? AddressChecker() =>
         LibraryFolders
@@ -518,12 +437,6 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         @"corrupted|double free|free\(\)|malloc\(\)|realloc\(\)|munmap_chunk|malloc_consolidate|Segmentation fault|Fatal error|Aborted|SIGSEGV|SIGABRT|AddressSanitizer|^\s+#\d+ 0x"
     )]
     private static partial Regex HeapMessage();
-
-    [GeneratedRegex(@"^==\d+==\s?")]
-    private static partial Regex MemoryCheckerPrefix();
-
-    [GeneratedRegex(@"^(Invalid (read|write|free)|Mismatched free|Source and destination overlap|Process terminating)")]
-    private static partial Regex MemoryCheckerFault();
 
     [LibraryImport("libc.so.6", EntryPoint = "getrlimit")]
     private static partial int GetLimit(int resource, out Limit limit);

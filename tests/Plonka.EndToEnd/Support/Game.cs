@@ -33,7 +33,7 @@ sealed class Game : IDisposable
     public Game(string dataFolder, (string Name, string? Value)[] environment, params string[] options)
         : this(new PlonkaProcess(["--data", dataFolder, "--automation", "0", .. options], environment)) { }
 
-    public Game(PlonkaProcess process)
+    private Game(PlonkaProcess process)
     {
         Process = process;
         try

@@ -20,24 +20,10 @@ sealed class PlonkaProcess : IDisposable
         IEnumerable<string> arguments,
         params (string Name, string? Value)[] environment
     )
-        : this([], program, arguments, environment) { }
-
-    /// <param name="launcher">A program and its options that run the game's runtime in their place, such as a memory checker.</param>
-    public PlonkaProcess(
-        IReadOnlyList<string> launcher,
-        string program,
-        IEnumerable<string> arguments,
-        params (string Name, string? Value)[] environment
-    )
     {
         var start = new ProcessStartInfo(
-            launcher is [var first, ..] ? first : "dotnet",
-            [
-                .. launcher.Skip(1),
-                .. launcher is [] ? [] : new[] { "dotnet" },
-                Path.Join(AppContext.BaseDirectory, $"{program}.dll"),
-                .. arguments,
-            ]
+            "dotnet",
+            [Path.Join(AppContext.BaseDirectory, $"{program}.dll"), .. arguments]
         )
         {
             RedirectStandardOutput = true,

@@ -28,7 +28,11 @@ sealed class SoundServer : IDisposable
     private string Socket => Path.Join(_folder, "native");
 
     /// <summary>Whether the system's own sound server answers.</summary>
-    public static bool IsRunning() => Run("pactl", ["info"], []);
+    public static bool IsRunning() => Pactl(null, "info");
+
+    /// <summary>Runs the sound server's tool on this server, or without one on the system's. Answers whether it did.</summary>
+    public static bool Pactl(SoundServer? server, params string[] arguments) =>
+        Read("pactl", arguments, server?.Environment ?? []) is not null;
 
     /// <summary>Null where the server is not installed or does not come up.</summary>
     public static SoundServer? TryStart()
@@ -105,7 +109,7 @@ sealed class SoundServer : IDisposable
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
         var waited = Stopwatch.StartNew();
-        while (!Run("pactl", ["info"], Environment))
+        while (!Pactl(this, "info"))
         {
             if (process.HasExited || waited.Elapsed > Plonka.Tests.Patience.Limit)
             {
@@ -117,9 +121,6 @@ sealed class SoundServer : IDisposable
         }
         return process;
     }
-
-    private static bool Run(string program, string[] arguments, (string, string?)[] environment) =>
-        Read(program, arguments, environment) is not null;
 
     /// <summary>What the tool printed, or null where it failed.</summary>
     private static string? Read(string program, string[] arguments, (string, string?)[] environment)
