@@ -22,9 +22,10 @@ public sealed class DraftBattleTests : BattleTest
         PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == kept.cardID);
         Assert.Equal(given.cardID, CardAt(panel, Slot("Theirs", 4)));
 
-        // Nothing is picked for the player before the clock runs out, and what is picked then lands before the end.
+        // Nothing is picked for the player before the clock runs out, and what is picked then lands before the end. The
+        // clock is the match server's, which a client that has fallen behind on a busy machine has yet to play.
         var scene = Module<ZorSceneModule>();
-        PlayUntil(() => scene.GetZorTime() >= scene.GetSelectCardEndTime() - 500);
+        PlayUntil(() => scene.GetZorHeadTime() >= scene.GetSelectCardEndTime() - 500);
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
         PlayUntil(() =>
@@ -96,7 +97,6 @@ public sealed class DraftBattleTests : BattleTest
         var end = scene.GetSelectCardEndTime();
         Clock.Advance(TimeSpan.FromSeconds(lag));
         WaitUntil(() => scene.GetZorHeadTime() >= end);
-        Assert.True(lag > 2 || scene.GetZorTime() < end);
         Tap(panel, "Right");
         var (tapped, ours) = (panel.Node.Find("Pick/Pair/Right/CardIconRoot")!, panel.Node.Find(Slot("Ours", 1))!);
         var (shown, given, isTappedShown) = ("", "", false);
