@@ -28,7 +28,13 @@ static class LotteryPictures
         var section = page.Node;
         while (section.Parent is { } parent && parent != list.Content)
             section = parent;
-        if (list.Content!.Children.ToArray().SkipWhile(child => child != section).Skip(1).FirstOrDefault(child => child.ActiveSelf) is not RectNode next)
+        if (
+            list.Content!.Children.ToArray()
+                .SkipWhile(child => child != section)
+                .Skip(1)
+                .FirstOrDefault(child => child.ActiveSelf)
+            is not RectNode next
+        )
             return;
 
         // The chosen tab stands a little above the list's foot.

@@ -108,6 +108,24 @@ public sealed class BoxTests : OnlineTest
         Assert.Equal(tiles[1].Max.X, tiles[0].Max.X, 1f);
         Assert.Equal(tiles[1].Max.Y, tiles[0].Max.Y, 1f);
 
+        // And so in the summary that follows.
+        for (int taps = 0; taps < 10 && !UI.IsOpened(UIID.LotteryActivityRewardShowPanel); taps++)
+        {
+            Tap(box);
+            StepFor(1);
+        }
+        var summary = WaitFor<LotteryActivityRewardShowPanel>();
+        StepFor(1);
+        Rect[] shown =
+        [
+            .. summary
+                .GetComponentsInChildren<ItemIcon>()
+                .Select(icon => ((RectNode)icon.Node.Find("Parts")!).ScreenRect),
+        ];
+        Assert.Equal(2, shown.Length);
+        Assert.Equal(shown[0].Height, shown[1].Height, 1f);
+        Assert.Equal(shown[0].Min.Y, shown[1].Min.Y, 1f);
+
         var square = IconFactory.S.GetOrCreate("1", AddSpot(Vector2.Zero))!;
         Step();
         var alone = ((RectNode)square.Node.Find("Parts")!).ScreenRect;
