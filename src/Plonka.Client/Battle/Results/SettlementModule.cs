@@ -64,7 +64,12 @@ public sealed class SettlementModule : ILogicModule
         if (UIModule.S.IsOpen(UIID.MsgBoxPanel))
             return;
 
-        MsgBox.S.ShowSystemMsg("", text, MsgBoxUIStyle.S_Context_OK, () => m_DecidedAway = null);
+        MsgBox.S.ShowSystemMsg(
+            "UI_Battle_DecidedAway_Title".ToLanguage(),
+            text,
+            MsgBoxUIStyle.S_Title_Context_OK,
+            () => m_DecidedAway = null
+        );
         m_DecidedAway = (roleId, text, 0);
         SayTold(token);
     }

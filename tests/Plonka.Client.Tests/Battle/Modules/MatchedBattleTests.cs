@@ -291,9 +291,14 @@ public sealed class MatchedBattleTests : BattleTest
         World.sceneFactory.world!.SendCustom(id, ObjectID.zero, [id, result, reward, detail, type]);
         StepFor(1);
         if (told is null)
+        {
             Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
-        else
-            Assert.True(IsShowing(told.ToLanguage()));
+            return;
+        }
+        Assert.True(IsShowing(told.ToLanguage()));
+        var box = UI.FindPanel<MsgBoxPanel>()!;
+        Assert.True(box.Node.Find("Window/TitleBg")!.ActiveInHierarchy);
+        Assert.Equal("UI_Battle_DecidedAway_Title".ToLanguage(), TextAt(box, "Window/TitleBg/Title"));
     }
 
     private const string Context = "Window/Body/Context";
