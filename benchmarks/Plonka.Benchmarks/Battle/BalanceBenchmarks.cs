@@ -12,7 +12,7 @@ sealed class BalanceBenchmarks : IBenchmarkGroup
     private const int WeakRobot = 1;
     private const int FairRobot = 2;
 
-    /// <summary>Plays as a new player does by hand: a drag every two seconds or so, each unit beside the road wherever
+    /// <summary>Plays as a new player does by hand: a drag every three seconds or so, each unit beside the road wherever
     /// there is room, every pair of equal units merged as soon as it is seen, and nothing sold.</summary>
     private const int Newcomer = 6;
     private const int GroupSize = 5;

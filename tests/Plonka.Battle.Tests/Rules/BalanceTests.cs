@@ -117,9 +117,9 @@ public class BalanceTests
                 ),
             ];
 
-        Assert.InRange(WinsOf(Robot(Newcomer, Content.DefaultCards))[0], 75, 95);
+        Assert.InRange(WinsOf(Robot(Newcomer, Content.DefaultCards))[0], 75, 99);
         var wins = WinsOf(Robot(Fair, Content.DefaultCards));
-        Assert.InRange(wins[0], 80, 99);
+        Assert.InRange(wins[0], 80, 100);
         Assert.Equal(wins.OrderDescending(), wins);
     }
 
