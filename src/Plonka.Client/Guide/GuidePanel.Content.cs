@@ -177,7 +177,8 @@ public sealed partial class GuidePanel
 
     /// <summary>
     /// Beside a target near the edge the box would leave the screen: it stays inside, and its arrow slides along
-    /// its edge to go on pointing at the target.
+    /// its edge to go on pointing at the target. A box in the middle points from its foot at its target, the speaker
+    /// where there is one, wherever that stands.
     /// </summary>
     private Vector2 KeepOnScreen(Vector2 position, float width, float targetX)
     {
@@ -186,7 +187,10 @@ public sealed partial class GuidePanel
         float limit = Math.Max(root.Rect.Width / 2 - width / 2 - ScreenMargin, 0);
         float x = Math.Clamp(position.X, -limit, limit);
         float arrowX = Math.Clamp(targetX - x, -width / 2 + ArrowInset, width / 2 - ArrowInset);
-        foreach (var direction in (ReadOnlySpan<PointDirection>)[PointDirection.Top, PointDirection.Btm])
+        foreach (
+            var direction in (ReadOnlySpan<PointDirection>)
+                [PointDirection.Top, PointDirection.Btm, PointDirection.Middle]
+        )
         {
             if ((int)direction < m_GuidePosts.Length && m_GuidePosts[(int)direction] is RectNode arrow)
                 arrow.AnchoredPosition = arrow.AnchoredPosition with { X = arrowX };

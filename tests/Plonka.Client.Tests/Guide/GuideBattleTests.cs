@@ -52,6 +52,7 @@ public sealed class GuideBattleTests : BattleTest
         DragStageUnit(to: Cell(5, 1));
 
         Run(() => Shown?.id == 3);
+        AssertTipPointsAtSpeaker();
         TapAnywhereAfterProtection();
         Run(() => Shown?.id == 4);
         Assert.InRange(Guides.GetKilledMonsterCount(), 5, 9);
@@ -69,6 +70,20 @@ public sealed class GuideBattleTests : BattleTest
         Run(() => UI.FindPanel<PveSettlementPanel>() is { hasOpened: true });
         Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishnewbieguide"));
         Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
+    }
+
+    /// <summary>A tip that Professor Pod says from below the middle of the screen points down at him.</summary>
+    private void AssertTipPointsAtSpeaker()
+    {
+        var panel = UI.FindPanel<GuidePanel>()!;
+        StepFor(1);
+        string[] sides = ["Top", "Right", "Btm", "Left", "Middle"];
+        var arrow = Assert.Single(sides, side => Shows(panel, $"Root/Content/{side}"));
+        Rect tip = ((RectNode)panel.Node.Find($"Root/Content/{arrow}")!).ScreenRect;
+        Rect speaker = ((RectNode)panel.Node.Find("Root/AvatarRoot/Avatar")!).ScreenRect;
+        Rect bubble = ((RectNode)panel.Node.Find("Root/Content")!).ScreenRect;
+        Assert.InRange(tip.Center.X, speaker.Min.X + speaker.Width / 4, speaker.Max.X - speaker.Width / 4);
+        Assert.True(Math.Abs(tip.Center.Y - speaker.Center.Y) < Math.Abs(bubble.Center.Y - speaker.Center.Y));
     }
 
     [Fact]

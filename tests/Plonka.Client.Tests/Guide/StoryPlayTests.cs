@@ -72,6 +72,36 @@ public sealed class StoryPlayTests : OnlineTest
         StepUntil(() => stories.IsStoryRead(ScenarioDialogModule.OpeningCartoon));
     }
 
+    /// <summary>The characters laid over a page's scenery stay clear of the scenery's frame and round corners.</summary>
+    [Fact]
+    public void Every_character_of_the_cartoon_stands_inside_its_page_s_frame()
+    {
+        Kernel.GetModule<ScenarioDialogModule>()!.PlayStory(ScenarioDialogModule.OpeningCartoon, () => { });
+        var cartoon = WaitFor<ScenarioOpenCartoonPanel>();
+        List<string> faults = [];
+        foreach (int page in (int[])[1, 2, 3])
+        {
+            var scenery = (RectNode)cartoon.Node.Find($"Pages/Page{page}/Picture")!;
+            float inset = scenery.Rect.Width * 0.03f;
+            var inside = Rect.FromMinMax(scenery.Rect.Min + new Vector2(inset), scenery.Rect.Max - new Vector2(inset));
+            foreach (var actor in Actors(scenery))
+                if (actor.RectIn(scenery) is var rect && !(inside.Contains(rect.Min) && inside.Contains(rect.Max)))
+                    faults.Add($"page {page}: {actor.Parent!.Name} at {rect}");
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+
+        static IEnumerable<RectNode> Actors(Node node)
+        {
+            foreach (Node child in node.Children.ToArray())
+            {
+                if (child is RectNode { Name: "Picture" } actor)
+                    yield return actor;
+                foreach (var below in Actors(child))
+                    yield return below;
+            }
+        }
+    }
+
     private static bool IsWithin(RectNode outer, RectNode inner)
     {
         Span<Vector3> a = stackalloc Vector3[4],

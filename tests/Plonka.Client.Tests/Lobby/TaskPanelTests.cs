@@ -43,19 +43,40 @@ public sealed class TaskPanelTests : OnlineTest
         Assert.Equal([.. rows[1..], rows[0]], Rows(panel));
     }
 
+    /// <summary>
+    /// A box names the hour from which it is free until then, and says it is free while it can be claimed: the game's
+    /// day begins at five, so after midnight the boxes of the day before are still there to claim.
+    /// </summary>
     [Fact]
-    public void A_collect_box_names_the_hour_from_which_it_is_free()
+    public void A_collect_box_names_the_hour_from_which_it_is_free_until_it_can_be_claimed()
     {
         StepUntil(() => UI.FindPanel<MainPanel>()?.FindPage<MainBattlePage>() is { hasOpened: true });
-        MemoryConfigModule.S.SetInt(MemoryConfigKey.PreOpenTaskTabIndex, (int)TaskPanel.TabType.Daily);
-        UI.OpenPanel(UIID.TaskPanel);
-        var panel = WaitFor<TaskPanel>();
-        StepFor(0.5f);
+        Assert.Equal(["Free now", "Free at 18:00"], Boxes());
+        Clock.Advance(TimeSpan.FromHours(13));
+        Assert.Equal(["Free now", "Free now"], Boxes());
+        Clock.Advance(TimeSpan.FromHours(5));
+        Road.Sync();
+        Assert.Equal(["Free at 12:00", "Free at 18:00"], Boxes());
 
-        var boxes = panel
-            .Node.Find("Window/Body/Pages/Daily")!
-            .GetComponentsInChildren<TaskPanelDailyCollectTaskCell>();
-        Assert.Equal(["Free at 12:00", "Free at 18:00"], boxes.Select(box => TextAt(box, "Title")));
+        string[] Boxes()
+        {
+            MemoryConfigModule.S.SetInt(MemoryConfigKey.PreOpenTaskTabIndex, (int)TaskPanel.TabType.Daily);
+            UI.OpenPanel(UIID.TaskPanel);
+            var panel = WaitFor<TaskPanel>();
+            StepFor(0.5f);
+            var boxes = panel
+                .Node.Find("Window/Body/Pages/Daily")!
+                .GetComponentsInChildren<TaskPanelDailyCollectTaskCell>();
+            string[] shown =
+            [
+                .. boxes.Select(box =>
+                    Shows(box, "Get") == TextAt(box, "Title") is "Free now" ? TextAt(box, "Title") : "Claim disagrees"
+                ),
+            ];
+            panel.CloseSelf();
+            StepUntil(() => !UI.IsOpen(UIID.TaskPanel));
+            return shown;
+        }
     }
 
     /// <summary>The titles of the rows on show, from the top.</summary>

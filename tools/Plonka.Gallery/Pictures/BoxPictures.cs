@@ -93,10 +93,11 @@ static class BoxPictures
     }
 
     /// <summary>The box that tells, in the lobby, of a battle that ended while the player was away.</summary>
-    [Picture]
+    [OnlinePicture(Settle = 1)]
     public static void BattleEndedAwayBox(Stage stage)
     {
-        MsgBox.S.ShowSystemMsg("", "UI_Battle_DecidedAway_Loss".ToLanguage(), MsgBoxUIStyle.S_Context_OK);
+        var id = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT;
+        GameLauncher.gameWorld!.sceneFactory.world!.SendCustom(id, ObjectID.zero, [id, 0, "1,25", "", 0]);
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plonka.Engine.UI;
 
 namespace Plonka.Gallery;
@@ -13,12 +14,37 @@ static class LotteryPictures
         Attach(stage, (int)LotteryTdType.NormalLottery);
     }
 
-    /// <summary>After its free draw, with a ticket short of a batch.</summary>
+    /// <summary>
+    /// After its free draw, with a ticket short of a batch, and the list pushed up a little as a player does who looks
+    /// at the section below, so that this stands whole above the tab bar.
+    /// </summary>
     [OnlinePicture(Settle = 1)]
     public static void LotteryComet(Stage stage)
     {
         stage.Road.Gm($"additem {Ticket} 4");
-        Attach(stage, (int)LotteryTdType.LimitTimeLottery);
+        var page = Attach(stage, (int)LotteryTdType.LimitTimeLottery);
+        stage.Step(0.5f);
+        var list = page.Node.GetComponentInParent<MainShopPage>()!.Node.GetComponentInChildren<ScrollRect>()!;
+        var section = page.Node;
+        while (section.Parent is { } parent && parent != list.Content)
+            section = parent;
+        if (
+            list.Content!.Children.ToArray()
+                .SkipWhile(child => child != section)
+                .Skip(1)
+                .FirstOrDefault(child => child.ActiveSelf)
+            is not RectNode next
+        )
+            return;
+
+        // The chosen tab stands a little above the list's foot.
+        var foot = list.ViewRect.WorldRect;
+        float clear = foot.YMin + foot.Height * 0.03f;
+        for (int nudge = 0; nudge < 200 && next.WorldRect.YMin < clear; nudge++)
+        {
+            list.Content.AnchoredPosition += new Vector2(0, 4);
+            stage.Step();
+        }
     }
 
     /// <summary>Ten draws paid with four tickets and the rest in diamonds, which the player has.</summary>

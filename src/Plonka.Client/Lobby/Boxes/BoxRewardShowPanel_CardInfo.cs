@@ -62,8 +62,13 @@ public sealed class BoxRewardShowPanel_CardInfo : KalderBehaviour
 
         UIHelper.SetSelfUiSkin(m_CardBack, rarity);
         m_IconRoot.SetActive(item is not null);
-        if (item is not null)
-            IconFactory.S.GetOrCreate(reward.itemID, m_IconRoot)?.SetData(reward.itemID, reward.count);
+        if (item is not null && IconFactory.S.GetOrCreate(reward.itemID, m_IconRoot) is { } icon)
+        {
+            icon.SetData(reward.itemID, reward.count);
+            // Gold and other items come out as tiles of a card's size, on the cards' line.
+            if (!isCard && m_IconRoot.Parent is RectNode { Rect: { Height: > 0 } tile })
+                icon.SetShape(tile.Width / tile.Height);
+        }
         m_NameText.Value = item?.itemName ?? "";
         m_RareText.Value = isCard ? ItemHelper.GetCardRareName(rarity) : "UI_BoxRewardShowPanel_Item".ToLanguage();
         m_NewRoot.SetActive(isNewCard);

@@ -20,6 +20,9 @@ public sealed class RenamePanel : AbstractPanel
     [Serialized]
     private InputField m_RoleNameText = null!;
 
+    [Serialized]
+    private AsyncIcon m_CostIcon = null!;
+
     private PlayerInfoModule m_PlayerInfoModule = null!;
     private ItemModule m_ItemModule = null!;
     private int freeTimes;
@@ -44,10 +47,15 @@ public sealed class RenamePanel : AbstractPanel
         m_RoleNameText.Value = m_PlayerInfoModule.GetRoleName();
         freeTimes = m_PlayerInfoModule.GetFreeRenameTimes();
         m_CostItem = m_PlayerInfoModule.GetRenameCost();
-        m_CostText.Value =
-            freeTimes >= 1
-                ? "UI_Times_You_Can_Rename_Free".ToLanguageF(freeTimes)
-                : "UI_RenameCost".ToLanguageF(m_CostItem.count);
+        bool isFree = freeTimes >= 1;
+        m_CostText.Value = isFree
+            ? "UI_Times_You_Can_Rename_Free".ToLanguageF(freeTimes)
+            : "UI_RenameCost".ToLanguageF(m_CostItem.count);
+        // The currency stands beside a price only.
+        var currency = isFree ? null : TDItemTable.GetData(m_CostItem.itemID);
+        m_CostIcon.Node.SetActive(currency is not null);
+        if (currency is not null)
+            m_CostIcon.iconName = currency.icon;
 
         // The name typed at the login stays the key to this role, whatever the role is called.
         var sdk = m_Kernel.GetModule<SDKModule>()!.sdk;

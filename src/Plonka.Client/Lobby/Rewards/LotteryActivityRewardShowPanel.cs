@@ -25,6 +25,7 @@ public sealed class LotteryActivityRewardShowPanel : AbstractPanel
         m_BgButton = null!;
 
     private List<RewardGroup[]> m_Rows = [];
+    private bool m_HasCards;
     private float m_RowHeight;
 
     static LotteryActivityRewardShowPanel() => Runtime.OnReset(Forget);
@@ -97,7 +98,8 @@ public sealed class LotteryActivityRewardShowPanel : AbstractPanel
         m_RowHeight = m_Board.Size.Y;
         m_BgButton.Clicked.Add(Dismiss);
         m_LotteryAgainBtn.Clicked.Add(() => m_Kernel.CommandDynamic(CommandID.OnLotteryAgain));
-        m_ScrollView.onCellUpdate = (cell, row) => cell.GetComponent<LottrySetleCellPanel>()?.RefreshCell(m_Rows[row]);
+        m_ScrollView.onCellUpdate = (cell, row) =>
+            cell.GetComponent<LottrySetleCellPanel>()?.RefreshCell(m_Rows[row], amongCards: m_HasCards);
     }
 
     public override void OnOpen(object?[] args)
@@ -110,6 +112,7 @@ public sealed class LotteryActivityRewardShowPanel : AbstractPanel
         // The one chime of a reward, whichever path showed it: those that open this panel play none of their own.
         PlaySound.Play(AudioID.SoundReceive);
         m_Rows = ArrangeInRows(S_RewardGroupList);
+        m_HasCards = S_RewardGroupList.Any(reward => TDItemAdapterTable.GetItemType(reward.itemID) == ItemType.Card);
         m_Board.Size = m_Board.Size.WithY(m_RowHeight * Math.Min(m_Rows.Count, MostRowsShown));
         m_ScrollView.Refresh(m_Rows.Count, true);
     }

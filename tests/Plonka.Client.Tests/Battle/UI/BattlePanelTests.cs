@@ -48,6 +48,32 @@ public sealed class BattlePanelTests : BattleScreenTest
         Assert.Equal((45, position), (camera.FieldOfView, camera.Node.Position));
     }
 
+    /// <summary>The debug build's battle versions lie over no button and no stage slot, in every shape of screen.</summary>
+    [Fact]
+    public void The_version_text_stands_clear_of_the_controls()
+    {
+        List<string> faults = [];
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(675, 1200), (648, 1404), (900, 1200)])
+        {
+            Screen.SetResolution(width, height);
+            StepFor(1);
+            Rect version = ((RectNode)Panel.Node.Find("Version")!).ScreenRect;
+            foreach (var button in Panel.GetComponentsInChildren<Button>().Where(b => b.Node.ActiveInHierarchy))
+                if (((RectNode)button.Node).ScreenRect is var rect && rect.Overlaps(version))
+                    faults.Add($"{button.Node.Name} at {width}x{height}");
+            for (int slot = 0; Grid.GetSceneStageObj(slot) is { } stage; slot++)
+                if (Near(version, OnScreen(stage.Node.Position), height / 20f))
+                    faults.Add($"stage slot {slot} at {width}x{height}");
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+
+        static bool Near(Rect rect, Vector2 point, float reach) =>
+            point.X > rect.Min.X - reach
+            && point.X < rect.Max.X + reach
+            && point.Y > rect.Min.Y - reach
+            && point.Y < rect.Max.Y + reach;
+    }
+
     [Fact]
     public void The_panel_knows_where_the_stage_slots_are() =>
         Assert.Equal([Grid.GetSceneStageObj(4)!.Node.Position, default], [Panel.GetStagePos(4), Panel.GetStagePos(8)]);

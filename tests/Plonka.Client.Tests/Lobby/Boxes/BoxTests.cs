@@ -85,6 +85,53 @@ public sealed class BoxTests : OnlineTest
         Assert.InRange(last[0].Frame, 0, 15);
     }
 
+    /// <summary>Gold comes out as a tile of a card's size on the cards' line; the same tile is square again elsewhere.</summary>
+    [Fact]
+    public void The_tiles_of_one_reveal_share_their_size_and_line()
+    {
+        BoxRewardShowPanel.OpenBox("101", "1,50,0;soldier1001,2,0");
+        var opening = WaitFor<BoxRewardShowPanel>();
+        Vector2 box = CentreOf(opening.Node.Find("Stage"));
+        StepFor(3);
+        List<Rect> tiles = [];
+        for (int taps = 0; taps < 10 && tiles.Count < 2; taps++)
+        {
+            Tap(box);
+            StepFor(2.5f);
+            if (opening.Node.Find("Reward/Card/Face")!.GetComponentInChildren<ItemIcon>() is { } icon)
+                tiles.Add(((RectNode)icon.Node.Find("Parts")!).ScreenRect);
+        }
+
+        Assert.Equal(2, tiles.Count);
+        Assert.Equal(tiles[1].Min.X, tiles[0].Min.X, 1f);
+        Assert.Equal(tiles[1].Min.Y, tiles[0].Min.Y, 1f);
+        Assert.Equal(tiles[1].Max.X, tiles[0].Max.X, 1f);
+        Assert.Equal(tiles[1].Max.Y, tiles[0].Max.Y, 1f);
+
+        // And so in the summary that follows.
+        for (int taps = 0; taps < 10 && !UI.IsOpened(UIID.LotteryActivityRewardShowPanel); taps++)
+        {
+            Tap(box);
+            StepFor(1);
+        }
+        var summary = WaitFor<LotteryActivityRewardShowPanel>();
+        StepFor(1);
+        Rect[] shown =
+        [
+            .. summary
+                .GetComponentsInChildren<ItemIcon>()
+                .Select(icon => ((RectNode)icon.Node.Find("Parts")!).ScreenRect),
+        ];
+        Assert.Equal(2, shown.Length);
+        Assert.Equal(shown[0].Height, shown[1].Height, 1f);
+        Assert.Equal(shown[0].Min.Y, shown[1].Min.Y, 1f);
+
+        var square = IconFactory.S.GetOrCreate("1", AddSpot(Vector2.Zero))!;
+        Step();
+        var alone = ((RectNode)square.Node.Find("Parts")!).ScreenRect;
+        Assert.Equal(alone.Width, alone.Height, 1f);
+    }
+
     [Fact]
     public void A_tap_that_goes_on_from_a_new_card_sounds_as_the_reveals_taps_do_and_not_as_a_way_back()
     {

@@ -55,13 +55,18 @@ public sealed class TaskPanelDailyCollectTaskCell : KalderBehaviour
         if (m_Data is not { } data)
             return;
 
-        m_Title.Value = "UI_Task_CollectFreeAt".ToLanguageF(HourOf(data.canOpenTime));
         long now = GameWorld.gameKernel?.GetServerTimeStamp() ?? 0;
         bool isWaiting = data.canOpenTime >= 1 && now < data.canOpenTime;
         m_TimeShowText.SafeSetActive(isWaiting);
         if (isWaiting)
             m_TimeShowText.CountDownTo(data.canOpenTime, onEnded: Redraw);
-        m_GetButton.Node.SetActive(data.canOpenTime >= 0 && now >= data.canOpenTime && data.state == 0);
+        bool canClaim = data.canOpenTime >= 0 && now >= data.canOpenTime && data.state == 0;
+        m_GetButton.Node.SetActive(canClaim);
+        // The box is the game day's, which begins in the morning: its hour may lie ahead on the clock while it waits to
+        // be claimed (after midnight), so a box to claim only says that it is free.
+        m_Title.Value = canClaim
+            ? "UI_Task_CollectFreeNow".ToLanguage()
+            : "UI_Task_CollectFreeAt".ToLanguageF(HourOf(data.canOpenTime));
         m_AlreadyGetTip.SetActive(data.state == Collected);
         m_BoxIcon.iconName = ItemHelper.GetItemIcon(data.boxId);
     }

@@ -12,6 +12,9 @@ public sealed partial class CommonResObtainPanel : AbstractPanel
 
     private Routine? m_Show;
 
+    /// <summary>Above every popup, since a gain may come from one, and above the bar whose counters it flies to.</summary>
+    public override int sortIndex => FloatMessage.SortIndex + 1;
+
     public override void OnOpen(object?[] args)
     {
         AddDynamicCommand(CommandID.OnMainPanelSelectFuncChange, OnSelectFuncChange);

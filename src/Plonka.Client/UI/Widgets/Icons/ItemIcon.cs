@@ -34,6 +34,7 @@ public partial class ItemIcon : KalderBehaviour
     private Text? m_RecordLevelText;
 
     private ItemData m_ItemData;
+    private float? m_OwnRatio;
 
     /// <summary>The pool that the icon came from.</summary>
     public IconType iconType { get; set; }
@@ -96,9 +97,23 @@ public partial class ItemIcon : KalderBehaviour
 
     public void SetData(ItemGroup itemGroup, int level = 1) => SetData(itemGroup.itemID, itemGroup.count, level);
 
+    /// <summary>
+    /// Gives the tile the proportions (width by height) of the tiles it stands among, such as a card's; its data sets
+    /// it back to its own.
+    /// </summary>
+    public void SetShape(float ratio)
+    {
+        if (Node.Find("Parts")?.GetComponent<AspectFitter>() is not { } fitter)
+            return;
+        m_OwnRatio ??= fitter.Ratio;
+        fitter.Ratio = ratio;
+    }
+
     /// <summary>Leaves the received mark as it is.</summary>
     public void Reset()
     {
+        if (m_OwnRatio is { } ratio)
+            SetShape(ratio);
         m_CountRoot.SetActive(true);
         m_LevelRoot.SetActive(false);
         m_Bg.SetActive(true);

@@ -53,6 +53,24 @@ public sealed class RewardFlightTests : ScreenTest
         Assert.Equal((0, 1), (Icons().Count, ended.Count));
     }
 
+    /// <summary>A gain in a popup (a rename, a box of the top layer) flies over it, and over the bar it flies to.</summary>
+    [Fact]
+    public void Flights_go_over_popups_and_the_bar()
+    {
+        var bar = Attach<CommonTopPage>(UIID.CommonTopPage);
+        UI.OpenTopPanel(UIID.RenamePanel);
+        var popup = WaitFor<RenamePanel>();
+        CommonResObtainPanel.AddResource(Origin, "1", 3, isOpen: true);
+        var flights = WaitFor<CommonResObtainPanel>();
+        MsgBox.S.Show("Title", "A box opened during the flight");
+        var box = WaitFor<MsgBoxPanel>();
+
+        int Place(AbstractPage page) => UI.GetSiblingIndex(page.panelID);
+        Assert.True(Place(flights) > Place(popup), "The flights go under the popup.");
+        Assert.True(Place(flights) > Place(bar), "The flights go under the bar.");
+        Assert.True(Place(flights) > Place(box), "A later box covers the flights.");
+    }
+
     [Fact]
     public void The_bar_holds_its_experience_during_a_flight_and_then_counts_up()
     {

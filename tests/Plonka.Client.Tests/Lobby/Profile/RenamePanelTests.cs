@@ -1,0 +1,25 @@
+using Plonka.Engine.UI;
+
+namespace Plonka.Client.Tests.Lobby;
+
+public sealed class RenamePanelTests : ScreenTest
+{
+    private const string Cost = "Window/Body/Cost";
+
+    /// <summary>A free rename shows no currency; a paid one shows the price beside the icon of what it costs.</summary>
+    [Theory]
+    [InlineData(2, "Free renames left: 2", null)]
+    [InlineData(0, "A rename costs 50 diamonds", "item_diamond")]
+    public void The_currency_shows_only_beside_a_price(int freeRenames, string text, string? icon)
+    {
+        Kernel.SetInt(Player, PlayerInfoDefine.CHANGE_NAME_FREE_TIMES, freeRenames);
+        UI.OpenTopPanel(UIID.RenamePanel);
+        var panel = WaitFor<RenamePanel>();
+
+        Assert.Equal(text, TextAt(panel, $"{Cost}/Text"));
+        var currency = panel.Node.Find($"{Cost}/Icon")!;
+        Assert.Equal(icon is not null, currency.ActiveInHierarchy);
+        if (icon is not null)
+            Assert.Equal(icon, currency.GetComponent<AsyncIcon>()!.iconName);
+    }
+}
