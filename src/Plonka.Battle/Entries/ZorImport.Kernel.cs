@@ -110,6 +110,12 @@ public static partial class ZorImport
     /// <summary>Milliseconds of battle time, which stands still in a pause.</summary>
     public static int Kernel_GetTime(SimKernel kernel) => kernel.World?.Battle?.Now ?? 0;
 
+    /// <summary>
+    /// Milliseconds of battle time where the match server is by now, as far as this client knows: ahead of the time
+    /// shown while frames wait to be played or to come.
+    /// </summary>
+    public static int Kernel_GetHeadTime(SimKernel kernel) => kernel.World?.HeadTime ?? 0;
+
     /// <summary>The object's velocity, per second.</summary>
     public static Vector3D Kernel_GetMotionMomentum(SimKernel kernel, ObjectID obj) =>
         kernel.Find(obj) is { } found

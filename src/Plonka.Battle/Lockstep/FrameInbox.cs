@@ -9,8 +9,12 @@ public sealed class FrameInbox
 
     internal InputLog Log { get; } = new();
 
+    /// <summary>The host's time at which the last frames came.</summary>
+    internal long ReceivedAt { get; private set; }
+
     internal void Receive(byte[] payload, int size)
     {
+        ReceivedAt = _host.Now;
         if (!Log.TryAppend(payload, size))
             _host.Log(
                 ZorLogLevel.Error,

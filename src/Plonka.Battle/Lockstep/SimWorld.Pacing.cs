@@ -15,6 +15,9 @@ public sealed partial class SimWorld
     private const int WorstBacklog = 2 * Simulation.FramesPerSecond;
     private const int MostFramesPerJump = 10 * Simulation.FramesPerSecond;
 
+    /// <summary>The most of a long update that counts towards a show, which goes on where the stall left it.</summary>
+    private const int LongestShowStep = 2 * FrameMilliseconds;
+
     /// <summary>The server drops inputs that come too fast, so an answer may never arrive.</summary>
     private const int SummonPatience = 2000;
 
@@ -34,6 +37,17 @@ public sealed partial class SimWorld
     internal bool IsCurrent =>
         !_isOnline || Battle is null || (_isSceneReady && Inbox.Log.Frames > 0 && Backlog <= EasyBacklog);
 
+    /// <summary>
+    /// The battle time that the server has reached: the time played, the frames that wait, and the time since the last
+    /// came (the server sends one every tick), up to the backlog at which the world jumps. A local battle is its own.
+    /// </summary>
+    internal int HeadTime =>
+        Battle is null ? 0
+        : _source is null || !_isOnline ? Battle.Now
+        : Battle.Now
+            + Math.Max(Backlog, 0) * FrameMilliseconds
+            + (int)Math.Clamp(_host.Now - Inbox.ReceivedAt, 0, WorstBacklog * FrameMilliseconds);
+
     internal void Update()
     {
         if (!_isSceneReady || _isInRules || Battle is null)
@@ -44,17 +58,29 @@ public sealed partial class SimWorld
         _lastUpdate = now;
         _isSummonUnderWay &= now - _summonSentAt < SummonPatience;
 
-        if (_isOnline && (Backlog > WorstBacklog || Kernel.IsCatchingUp))
+        // A jump stops where a show begins, and a show is played at its own pace however far behind the battle is.
+        if (_isOnline && !Battle.IsShowing && (Backlog > WorstBacklog || Kernel.IsCatchingUp))
         {
             Kernel.IsCatchingUp = true;
-            for (var count = Math.Min(Backlog, MostFramesPerJump); count > 0; count--)
+            for (var count = Math.Min(Backlog, MostFramesPerJump); count > 0 && !Battle.IsShowing; count--)
                 RunFrame(Battle);
-            Kernel.IsCatchingUp = Backlog > 0;
+            Kernel.IsCatchingUp = Backlog > 0 && !Battle.IsShowing;
         }
 
-        _owedMilliseconds += _isOnline ? elapsed + elapsed * Math.Max(Backlog - EasyBacklog, 0) / 8 : elapsed;
+        var wasShowing = Battle.IsShowing;
+        _owedMilliseconds +=
+            wasShowing ? Math.Min(elapsed, LongestShowStep)
+            : _isOnline ? elapsed + elapsed * Math.Max(Backlog - EasyBacklog, 0) / 8
+            : elapsed;
         for (; _owedMilliseconds >= FrameMilliseconds && Backlog > 0; _owedMilliseconds -= FrameMilliseconds)
+        {
             RunFrame(Battle);
+            if (!wasShowing && Battle.IsShowing)
+            {
+                _owedMilliseconds = 0;
+                break;
+            }
+        }
 
         _owedMilliseconds = Math.Min(_owedMilliseconds, FrameMilliseconds);
         Kernel.Glide(Fixed.Ratio(_owedMilliseconds, FrameMilliseconds));

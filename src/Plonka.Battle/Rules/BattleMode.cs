@@ -37,6 +37,12 @@ abstract partial class BattleMode
     /// <summary>Something comes before the fight, during which nobody summons or drags.</summary>
     public virtual bool IsHolding => false;
 
+    /// <summary>
+    /// The screens play something that the battle waits for, step by step: a client that is behind plays these frames
+    /// at their own pace, neither jumping nor hurrying through them.
+    /// </summary>
+    public virtual bool IsShowing => false;
+
     /// <summary>Runs once the sides exist, before the host sees anything.</summary>
     public virtual void Prepare(Simulation battle) { }
 

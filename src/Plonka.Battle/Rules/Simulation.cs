@@ -118,6 +118,9 @@ public sealed partial class Simulation
     /// <summary>The opponents' shows, then the first wave.</summary>
     internal void BeginOpening() => _opening.Begin();
 
+    /// <summary>See <see cref="BattleMode.IsShowing"/>.</summary>
+    internal bool IsShowing => _mode.IsShowing;
+
     internal void StartFighting() => ChangeState(BattleSceneState.LevelStateFighting);
 
     /// <param name="winner">Null when the monsters have won.</param>

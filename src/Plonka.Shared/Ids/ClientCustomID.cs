@@ -56,6 +56,9 @@ public enum ClientCustomID
     CLIENT_CUSTOMMSG_SAVE_CLIENT_CONFIG = 118,
     CLIENT_CUSTOMMSG_BATTLE_SUCCESS = 119,
     CLIENT_CUSTOMMSG_PVPBATTLE_SUCCESS = 120,
+
+    /// <summary>The player has been told the battle result whose token this names; the server forgets it.</summary>
+    CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD = 121,
     CLIENT_CUSTOMMSG_STORY = 131,
     CLIENT_CUSTOMMSG_AFK_GET_REWARD = 141,
     CLIENT_CUSTOMMSG_SURVEY_REWARD = 151,

@@ -27,7 +27,7 @@ public sealed class BattleTests : FeatureTest
         );
 
         Clock.Advance(AnyBattle);
-        Assert.Equal("3;0;prize;0,0-;0;", $"{Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)}");
+        Assert.Equal("3;0;prize;0,0-;0;", Split(Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)).Result);
         Assert.Equal(
             (FirstLevel, 1, 0),
             (Assert.Single(_referee.Ended).Argument, Referee.Played[Ann], Battles.BattleState[Ann])
@@ -107,49 +107,91 @@ public sealed class BattleTests : FeatureTest
         Assert.Equal(robots[^1].Name, BattleHistory.Entries[Ann][^1].EnemyName);
     }
 
-    [Fact]
-    public async Task A_result_that_comes_while_the_player_is_away_is_told_once_at_the_next_login()
+    /// <summary>
+    /// A decided result is kept, and stored, until the client answers with its token that it has told the player: a
+    /// client killed before it showed the result, or whose connection took it away, hears it at the next login, however
+    /// long after and whether or not it was online when the battle ended.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_result_is_told_at_every_login_until_the_client_says_that_it_told_it(bool isOnline)
     {
         Ask(Ann, Level, FirstLevel);
-        Realm.Leave(Ann);
+        if (!isOnline)
+            Realm.Leave(Ann);
         Clock.Advance(AnyBattle);
+        Realm.Leave(Ann);
+        Clock.Advance(TimeSpan.FromMinutes(5));
         await Restart();
 
+        int token = 0;
+        foreach (var login in (int[])[1, 2])
+        {
+            Sent.Clear();
+            _ = Ann;
+            var (result, told) = Split(Answer(SERVER_CUSTOMMSG_BATTLE_RESULT));
+            Assert.Equal("3;0;prize;0,0-;0;", result);
+            Assert.True(told != 0 && (login == 1 || told == token));
+            token = told;
+            Realm.Leave(Ann);
+            await Restart();
+        }
+
+        Assert.Null(Request(CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, token));
+        Realm.Leave(Ann);
         Sent.Clear();
-        _ = Ann;
-        Assert.Single(Sent, message => message.Id == MessageServerID.Custom);
-        Assert.Equal("3;0;prize;0,0-;0;", $"{Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)}");
+        Join("Ann");
+        Assert.DoesNotContain(Sent, message => message.Id == MessageServerID.Custom);
+        Assert.Equal(1, Referee.Played[Ann]);
+    }
+
+    /// <summary>An answer to an earlier result, a repeated one or one that is not a token leaves the result kept.</summary>
+    [Fact]
+    public void Only_the_answer_that_names_the_kept_result_forgets_it()
+    {
+        Ask(Ann, Level, FirstLevel);
+        Clock.Advance(AnyBattle);
+        var earlier = Split(Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)).Token;
+        Assert.Null(Request(CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, earlier));
+        Ask(Ann, Level, FirstLevel);
+        Clock.Advance(AnyBattle);
+        var token = Split(Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)).Token;
+        Assert.NotEqual(earlier, token);
+
+        var kept = StateOf(Ann);
+        foreach (
+            var (answer, refusal) in (List<(VarList, Refusal?)>)
+                [
+                    ([earlier], null),
+                    ([0], null),
+                    ([token + 1], null),
+                    ([], Refusal.Malformed),
+                    ([$"{token}"], Refusal.Malformed),
+                    ([(long)token], Refusal.Malformed),
+                ]
+        )
+        {
+            Assert.Equal(refusal, Request(CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, answer));
+            Assert.Equal(kept, StateOf(Ann));
+        }
+
+        Assert.Null(Request(CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, token));
+        var forgotten = StateOf(Ann);
+        Assert.NotEqual(kept, forgotten);
+        Assert.Null(Request(CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, token));
+        Assert.Equal(forgotten, StateOf(Ann));
         Realm.Leave(Ann);
         Sent.Clear();
         Join("Ann");
         Assert.DoesNotContain(Sent, message => message.Id == MessageServerID.Custom);
     }
 
-    /// <summary>
-    /// A killed client's connection is still open until the server reads its end, and a result sent to it then is lost
-    /// with it: a departure soon after the result keeps it for the next login, a later one does not.
-    /// </summary>
-    [Theory]
-    [InlineData(0, true)]
-    [InlineData(9, true)]
-    [InlineData(11, false)]
-    public void A_result_sent_just_before_the_player_left_is_told_again_at_the_next_login(int secondsLater, bool isTold)
+    /// <summary>The result's values before its token, and the token, which the client's answer names.</summary>
+    private static (string Result, int Token) Split(VarList values)
     {
-        Ask(Ann, Level, FirstLevel);
-        Clock.Advance(AnyBattle);
-        Assert.Equal("3;0;prize;0,0-;0;", $"{Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)}");
-        Clock.Advance(TimeSpan.FromSeconds(secondsLater));
-        Realm.Leave(Ann);
-
-        foreach (var isTheNext in (bool[])[true, false])
-        {
-            Sent.Clear();
-            Join("Ann");
-            var told = Sent.Count(message => message.Id == MessageServerID.Custom);
-            Assert.Equal(isTold && isTheNext ? 1 : 0, told);
-            Realm.Leave(Ann);
-        }
-        Assert.Equal(1, Referee.Played[Ann]);
+        VarList result = [.. values.Take(values.count - 1)];
+        return ($"{result}", values.GetInt32(values.count - 1));
     }
 
     [Fact]
@@ -211,6 +253,7 @@ public sealed class BattleTests : FeatureTest
         // Nor is a battle whose result was told.
         Ask(Ann, Level, FirstLevel);
         Clock.Advance(AnyBattle);
+        Request(CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, Split(Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)).Token);
         await Restart();
         Sent.Clear();
         _ = Ann;
@@ -249,7 +292,7 @@ public sealed class BattleTests : FeatureTest
         _referee.IsBroken = true;
         Clock.Advance(AnyBattle);
         ExpectError("Broken");
-        Assert.Equal("3;0;;0,0-;0;", $"{Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)}");
+        Assert.Equal("3;0;;0,0-;0;", Split(Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)).Result);
         Assert.Equal((0, 0), (Referee.Played[Ann], Battles.BattleState[Ann]));
     }
 

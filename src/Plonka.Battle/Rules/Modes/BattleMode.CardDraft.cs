@@ -26,6 +26,9 @@ abstract partial class BattleMode
 
         public override bool IsHolding => _end >= 0;
 
+        /// <summary>The picks made at time-out land on the screens one after another.</summary>
+        public override bool IsShowing => _closeAt >= 0;
+
         /// <summary>Rows of one seat follow each other, the first seat's first.</summary>
         public override void Prepare(Simulation battle)
         {

@@ -19,6 +19,9 @@ public sealed partial class ZorSceneModule : IZorLogicModule
 
     public int GetZorTime() => m_ZorKernel?.GetTime() ?? 0;
 
+    /// <summary>The battle time on the match server by now; <see cref="GetZorTime"/> lags it while frames wait.</summary>
+    public int GetZorHeadTime() => m_ZorKernel?.GetHeadTime() ?? 0;
+
     /// <summary>The time since the local player's wave began, by which the two boss times count.</summary>
     public int GetZorPassTime() => IsZorObj(m_LocalNpcCreator) ? GetZorTime() - ReadCreator(ZorProp.StartTime) : 0;
 

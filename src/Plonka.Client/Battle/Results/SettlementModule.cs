@@ -7,16 +7,18 @@ public sealed class SettlementModule : ILogicModule
     private const int ResultAt = 1,
         RewardAt = 2,
         DetailAt = 3,
-        SettlementTypeAt = 4;
+        SettlementTypeAt = 4,
+        TokenAt = 5;
 
     private readonly Dictionary<BattleType, Run<bool, IVarList>> m_SettlementDic = [];
     private BattleModule m_BattleModule = null!;
 
     /// <summary>
     /// What to tell in the lobby of a battle that ended while the player was elsewhere, and to which role. The server
-    /// tells it once, so it waits here, through switches, other boxes and resets, until the player has answered it.
+    /// tells it until told that it was shown, so it waits here, through switches, other boxes and resets, until the
+    /// player has answered it. The token, once sent back, is 0.
     /// </summary>
-    private (long RoleId, string Text)? m_DecidedAway;
+    private (long RoleId, string Text, int Token)? m_DecidedAway;
 
     public enum SettlementDefine
     {
@@ -54,7 +56,7 @@ public sealed class SettlementModule : ILogicModule
     /// <summary>Shows the box once the lobby is at rest, and again if a switch or another box took it away unanswered.</summary>
     protected override void OnUpdate()
     {
-        if (m_DecidedAway is not var (roleId, text) || !IsLobbyAtRest())
+        if (m_DecidedAway is not var (roleId, text, token) || !IsLobbyAtRest())
             return;
         // Zero: the result came before the role was known, so it is this login's.
         if (roleId is not 0 && roleId != m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId())
@@ -68,6 +70,21 @@ public sealed class SettlementModule : ILogicModule
             MsgBoxUIStyle.S_Title_Context_OK,
             () => m_DecidedAway = null
         );
+        m_DecidedAway = (roleId, text, 0);
+        SayTold(token);
+    }
+
+    /// <summary>0 for a result that the server does not keep.</summary>
+    private static int TokenOf(IVarList result) => result.GetInt32(TokenAt);
+
+    /// <summary>
+    /// The server keeps a decided result, and tells it again at the next login, until it hears that the player has
+    /// seen it.
+    /// </summary>
+    private void SayTold(int token)
+    {
+        if (token != 0)
+            m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, [token]);
     }
 
     private static bool IsWin(IVarList result) => result.GetInt32(ResultAt) == (int)SettlementDefine.Win;
@@ -90,6 +107,7 @@ public sealed class SettlementModule : ILogicModule
             m_Kernel.GetModule<MatchModule>()!.ReStart();
         else
             OpenPveSettlementPanel(result);
+        SayTold(TokenOf(result));
     }
 
     /// <summary>Every result but that of a battle that failed on the server or was started again, a loss for nothing too.</summary>
@@ -110,17 +128,17 @@ public sealed class SettlementModule : ILogicModule
         string text = (IsWin(result) ? "UI_Battle_DecidedAway_Win" : "UI_Battle_DecidedAway_Loss").ToLanguage();
         if (earned is not "")
             text += "\n" + "UI_Battle_DecidedAway_Earned".ToLanguageF(earned);
-        TellInLobby(text);
+        TellInLobby(text, TokenOf(result));
 
         static string NameOf(string id) => ItemHelper.GetItemName(id) is { Length: > 0 } name ? name : id;
     }
 
     /// <summary>The server found, at this login, a seat that its last stop took away before the battle ended.</summary>
-    private void OnBattleVoid() => TellInLobby("UI_Battle_DecidedAway_Void".ToLanguage());
+    private void OnBattleVoid() => TellInLobby("UI_Battle_DecidedAway_Void".ToLanguage(), token: 0);
 
     /// <summary>A later result of the same role takes the place of one not yet told: it is the news.</summary>
-    private void TellInLobby(string text) =>
-        m_DecidedAway = (m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId() ?? 0, text);
+    private void TellInLobby(string text, int token) =>
+        m_DecidedAway = (m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId() ?? 0, text, token);
 
     /// <summary>The player looks at the lobby itself: no switch, loading screen or battle lies between.</summary>
     private bool IsLobbyAtRest() =>

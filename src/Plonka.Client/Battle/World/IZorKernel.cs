@@ -79,6 +79,9 @@ public interface IZorKernel
     /// <summary>Milliseconds of battle time.</summary>
     int GetTime();
 
+    /// <summary>The battle time that the match server has reached by now, by what this client has heard of it.</summary>
+    int GetHeadTime();
+
     Vector3D GetMotionMomentum(ObjectID obj);
 
     float GetY(float x, float z);

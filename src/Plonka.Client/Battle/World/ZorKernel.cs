@@ -44,6 +44,8 @@ public sealed partial class ZorKernel(SimKernel implement) : IZorKernel
 
     public int GetTime() => Kernel_GetTime(m_Implement);
 
+    public int GetHeadTime() => Kernel_GetHeadTime(m_Implement);
+
     public Vector3D GetMotionMomentum(ObjectID obj) => Kernel_GetMotionMomentum(m_Implement, obj);
 
     public float GetY(float x, float z) => Kernel_GetY(m_Implement, new Vector3D(x, 0, z));

@@ -29,35 +29,37 @@ public sealed partial class Battles : IAsyncDisposable
 
     /// <param name="result">Null gives a defeat without consequences.</param>
     /// <remarks>
-    /// Also a result that goes to an online player is kept for a while, in case the connection was already on its
-    /// way out: the client may have been killed, and the server not yet have read its end.
+    /// A decided result is kept until the client has told it, online or not: a client may have been killed, and the
+    /// server not yet have read its end, or have died before it showed the result.
     /// </remarks>
     private void Release(Player player, BattleEnded? result)
     {
         StatusOf[player] = new Idle();
         BattleState[player] = 0;
         IsAwaitingResult[player] = false;
-        if (result is not null)
-            MissedResult[player] = new(
-                IsDecided: true,
-                result.IsShownAsWin,
-                result.Reward,
-                result.Detail,
-                player.IsOnline ? Now : null
-            );
+        var kind =
+            result is null ? VoidResult
+            : result.Outcome.Reason == EndReason.Restarted ? RestartedResult
+            : DecidedResult;
+        var token = 0;
+        if (result is not null && kind == DecidedResult)
+        {
+            token = NewToken();
+            MissedResult[player] = new(IsDecided: true, result.IsShownAsWin, result.Reward, result.Detail, token);
+        }
         SendWithId(
             player,
             SERVER_CUSTOMMSG_BATTLE_RESULT,
             result is { IsShownAsWin: true } ? 1 : 0,
             result?.Reward ?? "",
             result?.Detail ?? "",
-            result is null ? VoidResult
-                : result.Outcome.Reason == EndReason.Restarted ? RestartedResult
-                : DecidedResult
+            kind,
+            token
         );
     }
 
-    // How the result's last value tells the client what it is. A void one it does not tell outside the battle.
+    // How the result's fourth value tells the client what it is. A void one it does not tell outside the battle. The
+    // fifth is the token that the client's answer names, 0 for a result that is not kept.
     private const int DecidedResult = 0,
         RestartedResult = 1,
         VoidResult = 2;

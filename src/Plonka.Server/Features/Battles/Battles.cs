@@ -29,20 +29,12 @@ public sealed partial class Battles : Feature
     };
 
     /// <summary>
-    /// How long after a result that went to an online player a departure may have taken it with it: the connection of
-    /// a client that has just been killed is not known to be gone until the server reads its end.
+    /// A decided result, kept from its sending until the client says that it has told the player, so that a client that
+    /// was killed before it could, or whose connection took the result with it, hears it again at the next login.
     /// </summary>
-    public static readonly TimeSpan ResultCarried = TimeSpan.FromSeconds(10);
-
-    /// <summary>A result that ended a battle while its player was away, and is told at the next login.</summary>
-    /// <param name="SentAt">When it was sent to the player online; null once it waits for the next login.</param>
-    private sealed record Missed(
-        bool IsDecided,
-        bool IsWin,
-        string Reward,
-        string Detail,
-        DateTimeOffset? SentAt = null
-    );
+    /// <param name="Token">Sent with the result and named by the client's answer, so that an answer to an earlier result
+    /// cannot take a later one away; 0 in a save from before tokens, which gets one when it is next sent.</param>
+    private sealed record Missed(bool IsDecided, bool IsWin, string Reward, string Detail, int Token = 0);
 
     private static readonly Property<Missed> MissedResult = new("BattleMissedResult", new Missed(false, false, "", ""))
     {
@@ -67,18 +59,30 @@ public sealed partial class Battles : Feature
         if (MissedResult[player] is not { IsDecided: true } missed)
             return;
 
-        MissedResult[player] = new(false, false, "", "");
-        // Sent to the player online, and the server stopped before the player left: the stop delivered it.
-        if (missed.SentAt is not null)
-            return;
+        if (missed.Token == 0)
+            MissedResult[player] = missed = missed with { Token = NewToken() };
         SendWithId(
             player,
             SERVER_CUSTOMMSG_BATTLE_RESULT,
             missed.IsWin ? 1 : 0,
             missed.Reward,
             missed.Detail,
-            DecidedResult
+            DecidedResult,
+            missed.Token
         );
+    }
+
+    private int NewToken() => Random.Next(1, int.MaxValue);
+
+    /// <summary>
+    /// The client has told the player the result that carried this token. An answer to a result that is no longer
+    /// kept, an earlier one's or a repeated one, changes nothing.
+    /// </summary>
+    [Request(CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD)]
+    private static void Told(Player player, int token)
+    {
+        if (token != 0 && MissedResult[player] is { IsDecided: true } missed && missed.Token == token)
+            MissedResult[player] = new(false, false, "", "");
     }
 
     protected internal override void OnDue(Player player, DateTimeOffset due)
@@ -94,15 +98,7 @@ public sealed partial class Battles : Feature
         });
     }
 
-    /// <summary>A result sent just before the departure may have gone with the connection, and waits for the next login.</summary>
-    protected internal override void OnLeft(Player player)
-    {
-        Cancel(player);
-        if (MissedResult[player] is { IsDecided: true, SentAt: { } sent } missed)
-            MissedResult[player] = IsStillCarried(sent) ? missed with { SentAt = null } : new(false, false, "", "");
-    }
-
-    private bool IsStillCarried(DateTimeOffset sent) => Now - sent < ResultCarried;
+    protected internal override void OnLeft(Player player) => Cancel(player);
 
     // The client waits without a time limit.
     protected internal override void OnRefused(Player player, ClientCustomID request)

@@ -22,9 +22,10 @@ public sealed class DraftBattleTests : BattleTest
         PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == kept.cardID);
         Assert.Equal(given.cardID, CardAt(panel, Slot("Theirs", 4)));
 
-        // Nothing is picked for the player before the clock runs out, and what is picked then lands before the end.
+        // Nothing is picked for the player before the clock runs out, and what is picked then lands before the end. The
+        // clock is the match server's, which a client that has fallen behind on a busy machine has yet to play.
         var scene = Module<ZorSceneModule>();
-        PlayUntil(() => scene.GetZorTime() >= scene.GetSelectCardEndTime() - 500);
+        PlayUntil(() => scene.GetZorHeadTime() >= scene.GetSelectCardEndTime() - 500);
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
         PlayUntil(() =>
@@ -40,26 +41,75 @@ public sealed class DraftBattleTests : BattleTest
         AssertTeams(kept, pairs[1].x, given, pairs[1].y);
     }
 
-    [Fact]
-    public void A_tap_that_reaches_the_battle_after_its_clock_ran_out_shows_the_card_the_battle_took()
+    /// <summary>
+    /// A client that stalls just before the clock runs out finds the battle far ahead: whatever it has to catch up, the
+    /// pick made at time-out is shown landing before the phase ends.
+    /// </summary>
+    [Theory]
+    [InlineData(1.5)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void A_client_that_falls_behind_at_the_time_out_still_shows_the_pick_made_then(double lag)
+    {
+        var pairs = OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        Tap(panel, "Right");
+        PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].y.cardID);
+        var scene = Module<ZorSceneModule>();
+        PlayUntil(() => scene.GetZorTime() >= scene.GetSelectCardEndTime() - 500);
+
+        Clock.Advance(TimeSpan.FromSeconds(lag));
+        var (shown, given, landedAt) = ("", "", (DateTimeOffset?)null);
+        PlayUntil(() =>
+        {
+            if (!UI.IsOpen(UIID.MainActivityLimitCardSelectPanel))
+                return true;
+
+            (shown, given) = (CardAt(panel, Slot("Ours", 2)), CardAt(panel, Slot("Theirs", 3)));
+            landedAt ??= shown == "" ? null : Clock.GetUtcNow();
+            return false;
+        });
+        Assert.Equal((pairs[1].x.cardID, pairs[1].y.cardID), (shown, given));
+        var landedFor = Clock.GetUtcNow() - landedAt!.Value;
+        Assert.True(
+            landedFor >= TimeSpan.FromSeconds(0.3),
+            $"The last pick was shown {landedFor} before the phase ended."
+        );
+        AssertTeams(pairs[0].y, pairs[1].x, pairs[0].x, pairs[1].y);
+    }
+
+    /// <summary>
+    /// The battle runs on past its pick phase while this client, behind, has yet to play those frames: a tap then is
+    /// not taken, and the tapped card never flies to the player's slot, since the battle takes the left one.
+    /// </summary>
+    [Theory]
+    [InlineData(0.7)]
+    [InlineData(1.5)]
+    [InlineData(3)]
+    public void A_tap_after_the_battles_clock_ran_out_is_not_taken_however_far_behind_the_client_is(double lag)
     {
         var pairs = OpenPickPhase();
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
         var scene = Module<ZorSceneModule>();
         PlayUntil(() => scene.GetZorTime() >= scene.GetSelectCardEndTime() - 500);
 
-        // The battle runs on past its pick phase while this client, a moment behind, has yet to play those frames.
-        Clock.Advance(TimeSpan.FromSeconds(1.5));
+        // The frames have come, and a client less than two seconds behind plays them over the next moments.
+        var end = scene.GetSelectCardEndTime();
+        Clock.Advance(TimeSpan.FromSeconds(lag));
+        WaitUntil(() => scene.GetZorHeadTime() >= end);
         Tap(panel, "Right");
-        var (shown, given) = ("", "");
+        var (tapped, ours) = (panel.Node.Find("Pick/Pair/Right/CardIconRoot")!, panel.Node.Find(Slot("Ours", 1))!);
+        var (shown, given, isTappedShown) = ("", "", false);
         PlayUntil(() =>
         {
             if (!UI.IsOpen(UIID.MainActivityLimitCardSelectPanel))
                 return true;
 
             (shown, given) = (CardAt(panel, Slot("Ours", 1)), CardAt(panel, Slot("Theirs", 4)));
+            isTappedShown |= shown == pairs[0].y.cardID || Vector3.Distance(tapped.Position, ours.Position) < 40;
             return false;
         });
+        Assert.False(isTappedShown, "The tapped card flew to the player's slot.");
         Assert.Equal((pairs[0].x.cardID, pairs[0].y.cardID), (shown, given));
         AssertTeams(pairs[0].x, pairs[1].x, pairs[0].y, pairs[1].y);
     }

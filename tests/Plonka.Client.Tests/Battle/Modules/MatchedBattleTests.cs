@@ -163,17 +163,33 @@ public sealed class MatchedBattleTests : BattleTest
         LoadingTheBattle,
     }
 
+    /// <summary>What becomes of the new client once the result has reached it.</summary>
+    public enum Then
+    {
+        Answers,
+        QuitsOnceItShows,
+        IsKilledBeforeItShows,
+    }
+
     /// <summary>
     /// However far the new client has got, it tells the player the result once, a loss with nothing earned too, and
-    /// the trophies change once.
+    /// the trophies change once. The server tells a client that quits once it has shown the result nothing more, and
+    /// one that dies before it could show it the result again at the next login.
     /// </summary>
     [Theory]
-    [InlineData(Comeback.Away)]
-    [InlineData(Comeback.EnteringTheGame)]
-    [InlineData(Comeback.AskingForTheSeat)]
-    [InlineData(Comeback.GivenTheSeat)]
-    [InlineData(Comeback.LoadingTheBattle)]
-    public void A_battle_that_ends_while_its_killed_client_comes_back_is_told_and_counted_once(Comeback moment)
+    [InlineData(Comeback.Away, Then.Answers)]
+    [InlineData(Comeback.EnteringTheGame, Then.Answers)]
+    [InlineData(Comeback.AskingForTheSeat, Then.Answers)]
+    [InlineData(Comeback.GivenTheSeat, Then.Answers)]
+    [InlineData(Comeback.LoadingTheBattle, Then.Answers)]
+    [InlineData(Comeback.Away, Then.QuitsOnceItShows)]
+    [InlineData(Comeback.LoadingTheBattle, Then.QuitsOnceItShows)]
+    [InlineData(Comeback.Away, Then.IsKilledBeforeItShows)]
+    [InlineData(Comeback.GivenTheSeat, Then.IsKilledBeforeItShows)]
+    public void A_battle_that_ends_while_its_killed_client_comes_back_is_told_and_counted_once(
+        Comeback moment,
+        Then then
+    )
     {
         Road.Gm("modifyseasonscore 30");
         StartMatch(BattleType.SeasonBattle);
@@ -185,6 +201,10 @@ public sealed class MatchedBattleTests : BattleTest
             Listen(CommandID.OnEnterGame),
             Listen(CommandID.OnRequestEnterBattleScene),
             Listen(CommandID.OnBattleStart)
+        );
+        var received = 0;
+        InModuleStage(() =>
+            Kernel.AddCustomHook("world", (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT, (_, _, _) => received++)
         );
         OpenLoginPanel();
         LoginRoad.Submit("Nova");
@@ -199,7 +219,27 @@ public sealed class MatchedBattleTests : BattleTest
         WaitUntil(reached);
         Clock.Advance(LongestBattle);
 
-        Assert.Equal(1, CountTellings());
+        if (then == Then.IsKilledBeforeItShows)
+        {
+            WaitUntil(() => received > 0);
+            Assert.False(UI.IsOpen(UIID.MsgBoxPanel) || UI.IsOpen(UIID.BattleSettlementPanel));
+            Kernel.Reset();
+            LogIn();
+        }
+        if (then == Then.QuitsOnceItShows)
+        {
+            StepUntil(() =>
+                UI.FindPanel<MsgBoxPanel>() is { hasOpened: true } || UI.IsOpened(UIID.BattleSettlementPanel)
+            );
+            Assert.Equal(1, received);
+            // The client keeps what it has not had answered through a reset; the server does not tell it again.
+            Kernel.Reset();
+            LogIn();
+            Road.Sync();
+        }
+        else
+            Assert.Equal(1, CountTellings());
+        Assert.Equal(then == Then.IsKilledBeforeItShows ? 2 : 1, received);
         Assert.Equal(25, Kernel.GetInt(Kernel.GetMainPlayer(), "SeasonScore"));
     }
 

@@ -6,8 +6,8 @@ namespace QV;
 /// <summary>
 /// The pick phase of a limit-card battle. Both sides start from the run's fixed card; for each offered pair the player
 /// keeps one card and the other goes to the opponent, whose own picks arrive face down. When the time is up, the left
-/// card of every open pair is taken. Opened and closed by the battle, whose clock is the one shown: a pick counts only if
-/// the battle takes it, and what the battle decided is what the slots show.
+/// card of every open pair is taken. Opened and closed by the battle, whose clock where the match server is by now is the
+/// one shown: a pick counts only if the battle takes it, and what the battle decided is what the slots show.
 /// </summary>
 public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 {
@@ -21,6 +21,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     /// <summary>How far the countdown may stray from the battle's clock, in milliseconds.</summary>
     private const long ClockSlack = 250;
+
+    /// <summary>How long a tap takes to reach the battle, by which the taps end before the battle's time does.</summary>
+    private const long TapTrip = 100;
 
     [Serialized]
     private Toggle m_LeftToggle = null!,
@@ -76,8 +79,11 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     private ZorSceneModule? scene => m_Kernel.GetModule<ZorSceneModule>();
 
-    /// <summary>What is left of the phase by the battle's clock, which may run behind or ahead of the wall's.</summary>
-    private long leftMilliseconds => m_EndTime - (scene?.GetZorTime() ?? 0);
+    /// <summary>
+    /// What is left of the phase for a tap by the battle's clock where the match server is, which a client that is
+    /// behind has yet to play: a tap made here counts only if it reaches the battle before the time-out.
+    /// </summary>
+    private long leftMilliseconds => m_EndTime - (scene?.GetZorHeadTime() ?? 0) - TapTrip;
 
     private LimitCardPickTiming timing => new(m_TotalCardAnimTime);
 
@@ -286,6 +292,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
 
         toggle.SetIsOnSilently(false);
+        // A tap that the battle would refuse is not taken, so that a card that flies here is the player's.
+        if (!m_IsTimeOver && leftMilliseconds <= 0)
+            OnTimeOver();
         if (!m_IsPlayAnim && !m_IsTimeOver)
             Pick(column);
     }
