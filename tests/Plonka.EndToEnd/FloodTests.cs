@@ -18,8 +18,9 @@ public sealed class FloodTests(ITestOutputHelper output)
     private const int SlowSenders = 1_600;
     private static readonly TimeSpan SlowLength = TimeSpan.FromSeconds(20);
 
-    // Two thirds of them bodies that come a byte at a time, the rest frames.
+    // Two thirds of them bodies that come a byte at a time, the rest frames, kept up for a minute.
     private const int SlowBodies = 3_000;
+    private static readonly TimeSpan SlowBodiesLength = TimeSpan.FromSeconds(60);
 
     // More than the server and its queue held before they followed the machine.
     private const int HeldLogins = 300;
@@ -81,11 +82,7 @@ public sealed class FloodTests(ITestOutputHelper output)
     /// </param>
     [Theory]
     [InlineData(false)]
-    [InlineData(
-        true,
-        Skip = "Under load, 2,000 trickling bodies still turn away now and then a plain request whose header the entry "
-            + "server has not parsed yet, and the newcomer's login with it; the entry needs a way to tell the two apart"
-    )]
+    [InlineData(true)]
     public async Task Slow_senders_from_the_players_own_address_leave_every_request_answered_and_let_a_newcomer_log_in(
         bool isBody
     )
@@ -126,8 +123,8 @@ public sealed class FloodTests(ITestOutputHelper output)
         });
         var (probes, failures, slowest, slowestLogin) = (0, new List<string>(), TimeSpan.Zero, TimeSpan.Zero);
         var turnedAway = 0;
-        var flooding = Stopwatch.StartNew();
-        while (flooding.Elapsed < SlowLength || !newcomerLogin.IsCompleted)
+        var (flooding, length) = (Stopwatch.StartNew(), isBody ? SlowBodiesLength : SlowLength);
+        while (flooding.Elapsed < length || !newcomerLogin.IsCompleted)
         {
             await Task.Delay(200);
             try

@@ -11,6 +11,10 @@ sealed class BalanceBenchmarks : IBenchmarkGroup
 {
     private const int WeakRobot = 1;
     private const int FairRobot = 2;
+
+    /// <summary>Plays as a new player does by hand: a drag every three seconds or so, each unit beside the road wherever
+    /// there is room, every pair of equal units merged as soon as it is seen, and nothing sold.</summary>
+    private const int Newcomer = 6;
     private const int GroupSize = 5;
     private const int Matches = 2000;
     private const int Tries = 100;
@@ -86,9 +90,8 @@ sealed class BalanceBenchmarks : IBenchmarkGroup
             yield return new($"balance.level{level}.seconds", grown.Average(outcome => outcome.Duration.TotalSeconds));
         }
 
-        // Each season planet's robot against the starting group as it comes, played well and plainly (as the weak robot
-        // plays: slowly, mostly without a plan), and at the card level of a player who has climbed that far: one level a
-        // planet.
+        // Each season planet's robot against the starting group as it comes, played well and plainly (as a new player
+        // plays by hand), and at the card level of a player who has climbed that far: one level a planet.
         foreach (var planet in TableView<int, SeasonPlanetRow>.Load(Package.Read))
         {
             var robot = Robot(planet.Robot, planet.RobotCards);
@@ -107,7 +110,7 @@ sealed class BalanceBenchmarks : IBenchmarkGroup
             var grown = TryWith(planet.PlanetId);
             var name = $"balance.planet{planet.PlanetId}";
             yield return new($"{name}.new", Share(TryWith(1).Select(outcome => outcome.Winner == 0)));
-            yield return new($"{name}.plain", Share(TryWith(1, WeakRobot).Select(outcome => outcome.Winner == 0)));
+            yield return new($"{name}.plain", Share(TryWith(1, Newcomer).Select(outcome => outcome.Winner == 0)));
             yield return new($"{name}.grown", Share(grown.Select(outcome => outcome.Winner == 0)));
             yield return new($"{name}.seconds", grown.Average(outcome => outcome.Duration.TotalSeconds));
         }

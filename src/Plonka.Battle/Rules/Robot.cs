@@ -9,6 +9,9 @@ sealed class Robot(Side side, RobotKind kind)
     /// <summary>How near a friend must be to fight together with a unit.</summary>
     private static readonly Fixed Company = Fixed.Ratio(5, 2);
 
+    /// <summary>How far from the road's middle a cell beside it lies, diagonals included.</summary>
+    private static readonly Fixed Beside = Fixed.Ratio(3, 2);
+
     private readonly List<Unit> _soldiers = new(side.Arena.Row.Xsize * side.Arena.Row.Zsize);
     private int _nextDrag;
 
@@ -26,7 +29,12 @@ sealed class Robot(Side side, RobotKind kind)
         var isStageFull = side.FreeSlot < 0;
         if (TryPlace() || ((kind.Row.MergesEarly || isStageFull) && TryDrag()))
             return;
-        if (isStageFull && side.Spirit >= side.Price && PickFromStage(preferredStars: -1) is { } spare)
+        if (
+            kind.Row.Sells
+            && isStageFull
+            && side.Spirit >= side.Price
+            && PickFromStage(preferredStars: -1) is { } spare
+        )
             side.Sell(spare);
     }
 
@@ -59,11 +67,30 @@ sealed class Robot(Side side, RobotKind kind)
                 continue;
 
             var centre = side.Arena.CentreOf(new(x, z), unit.Kind);
-            var score = isCareful ? Score(unit.Kind, centre) : Dice.Below(int.MaxValue);
+            var score =
+                isCareful ? Score(unit.Kind, centre)
+                : kind.Row.BesidePath && !IsBesidePath(unit.Kind, centre) ? int.MinValue + 1
+                : Dice.Below(int.MaxValue);
             if (score > bestScore)
                 (bestScore, best) = (score, centre);
         }
         return best is { } place && side.Place(unit.Spot.Slot, place) is null;
+    }
+
+    /// <summary>Next to the road and not on it: where a person puts a unit without a thought of its range.</summary>
+    private bool IsBesidePath(UnitKind unit, Point centre)
+    {
+        var (isNear, isOn) = (false, false);
+        foreach (var road in side.Arena.Map.Roads)
+        {
+            for (var left = road.Length; left > 0; left -= 1)
+            {
+                var step = road.At(left).Position;
+                isNear |= centre.IsWithin(Beside + Fixed.Ratio(unit.Width, 2), step);
+                isOn |= centre.IsWithin(Fixed.Ratio(unit.Width, 2), step);
+            }
+        }
+        return isNear && !isOn;
     }
 
     /// <summary>Shooters want much road in range and none underfoot; blockers want the road, among friends.</summary>

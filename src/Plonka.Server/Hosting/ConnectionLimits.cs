@@ -8,11 +8,17 @@ namespace Plonka.Server;
 /// </summary>
 /// <param name="FirstBytes">How long a new connection may stay silent before it is closed.</param>
 /// <param name="FirstMessage">How long a new connection may take to send its first whole request or frame.</param>
+/// <param name="Grace">
+/// How long a new connection keeps its place before it is judged on its first message: until then it cannot have shown
+/// that it is slow, and a busy service may not have read what it sent yet.
+/// </param>
 public sealed record ConnectionLimits(int PerService = 1_000, int PerAddress = 500)
 {
     public TimeSpan FirstBytes { get; init; } = TimeSpan.FromSeconds(5);
 
     public TimeSpan FirstMessage { get; init; } = TimeSpan.FromSeconds(10);
+
+    public TimeSpan Grace { get; init; } = TimeSpan.FromMilliseconds(250);
 }
 
 /// <summary>
@@ -20,21 +26,36 @@ public sealed record ConnectionLimits(int PerService = 1_000, int PerAddress = 5
 /// longest for its first whole request or frame, of its own address or else of the one that holds the most; only when
 /// none is left does it take that of a connection that has finished a request and waits for its next, the one idle
 /// longest. A request whose body has not all come has not finished either, and goes first of all: its header was
-/// read, so it has had its chance, while a newer connection may not have been read yet. A connection that is being
-/// answered, or that has logged in, keeps its place. So a flood of connections that
-/// never finish their first message, silent or slow, keeps turning itself over, while a real client, which sends its
-/// request at once and is the newest, gets it answered. A place is held until its connection has ended, so that the
-/// handles stay within the limits too. Safe on any thread.
+/// read, so it has had its chance. A connection that came within the <see cref="ConnectionLimits.Grace"/>, or whose
+/// bytes wait unread, has not had its chance yet and keeps its place: the newcomer waits for one to be judged, and
+/// so the flood turns over no faster than the service reads it. A connection that is being answered, or that has
+/// logged in, keeps its place, and a newcomer that finds every place so held is refused at once. So a flood of
+/// connections that never finish their first message, silent or slow, keeps turning itself over, while a real
+/// client, which sends its request at once, gets it answered. A place is held until its connection has ended, so
+/// that the handles stay within the limits too. Safe on any thread.
 /// </summary>
-sealed class ConnectionLimiter(ConnectionLimits limits)
+sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = null)
 {
     /// <summary>How long a newcomer waits for the connection whose place it takes to end, at most.</summary>
     private static readonly TimeSpan EndPatience = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// How long a newcomer waits at most for a place that it may take: past it, it takes that of an idle connection if
+    /// there is one, or is refused.
+    /// </summary>
+    private static readonly TimeSpan PlacePatience = TimeSpan.FromSeconds(1);
+
+    /// <summary>How often a newcomer that waits looks again at the connections whose bytes wait unread.</summary>
+    private static readonly TimeSpan UnreadLook = TimeSpan.FromMilliseconds(10);
+
+    private readonly TimeProvider _clock = clock ?? TimeProvider.System;
     private readonly Lock _gate = new();
     private readonly Dictionary<IPAddress, Neighbours> _byAddress = [];
     private int _count;
     private long _admitted;
+
+    // Completed, and replaced, when a place may have come free to take.
+    private TaskCompletionSource _changed = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public ConnectionLimits Limits => limits;
 
@@ -49,28 +70,49 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
 
     /// <summary>
     /// A place for a connection from this address, or null when every place that it could take is held by one that is
-    /// being answered or has logged in. A connection that gives up its place has ended when this returns.
+    /// being answered or has logged in, or none came free within its patience. A connection that gives up its place
+    /// has ended when this returns.
     /// </summary>
     public async ValueTask<ConnectionSlot?> AdmitAsync(IPAddress address, CancellationToken stop)
     {
         var neighbourhood = Loopback.NeighbourhoodOf(address);
+        var came = _clock.GetTimestamp();
         while (true)
         {
             ConnectionSlot? evicted;
+            Task changed;
+            var wake = TimeSpan.Zero;
             lock (_gate)
             {
                 var own = _byAddress.GetValueOrDefault(neighbourhood);
                 if ((own?.Count ?? 0) < limits.PerAddress && _count < limits.PerService)
                     return Take(neighbourhood, address, stop);
-                evicted = (own?.Count ?? 0) >= limits.PerAddress ? own?.Oldest() : Busiest()?.Oldest();
-                if (evicted is null)
+                var waited = _clock.GetElapsedTime(came);
+                var look = new Look(_clock.GetTimestamp(), limits.Grace, IsLast: waited >= PlacePatience);
+                var (oldest, judged) = (own?.Count ?? 0) >= limits.PerAddress ? own!.Oldest(look) : Busiest(look);
+                evicted = oldest;
+                if (evicted is not null)
+                    evicted.Neighbours.Unlink(evicted);
+                else if (judged is not { } next || look.IsLast)
                     return null;
-                evicted.Neighbours.Unlink(evicted);
+                else
+                    wake = next < PlacePatience - waited ? next : PlacePatience - waited;
+                changed = _changed.Task;
             }
+            if (evicted is null)
+            {
+                // Until the first of them may be judged, or a place may have come free.
+                await changed.WaitAsync(wake, _clock, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                stop.ThrowIfCancellationRequested();
+                continue;
+            }
+
             // Outside the lock, as the connection's own end may run in the cancellation. One that does not end keeps
             // its handle, and so its place.
             evicted.End();
-            await evicted.Released.WaitAsync(EndPatience, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            await evicted
+                .Released.WaitAsync(EndPatience, _clock, stop)
+                .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             stop.ThrowIfCancellationRequested();
             if (!evicted.Released.IsCompleted)
                 return null;
@@ -80,27 +122,47 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
     private ConnectionSlot Take(IPAddress neighbourhood, IPAddress address, CancellationToken stop)
     {
         if (!_byAddress.TryGetValue(neighbourhood, out var neighbours))
-            _byAddress[neighbourhood] = neighbours = new(neighbourhood);
-        var slot = new ConnectionSlot(this, neighbours, address, stop) { Order = ++_admitted };
+            _byAddress[neighbourhood] = neighbours = new(neighbourhood, _clock);
+        var slot = new ConnectionSlot(this, neighbours, address, stop)
+        {
+            Order = ++_admitted,
+            Came = _clock.GetTimestamp(),
+        };
         neighbours.Count++;
         neighbours.Unfinished.AddLast(slot.Node);
         _count++;
         return slot;
     }
 
-    // Only addresses with a connection that may give up its place, and those with an unfinished one first.
-    private Neighbours? Busiest()
+    // Only addresses with a connection that may give up its place now, and those with an unfinished one first; when
+    // there is none, how soon the first may be.
+    private (ConnectionSlot? Oldest, TimeSpan? Judged) Busiest(Look look)
     {
-        Neighbours? busiest = null;
+        (ConnectionSlot? Slot, (bool, int) Rank)? busiest = null;
+        TimeSpan? judged = null;
         foreach (var neighbours in _byAddress.Values)
         {
-            if (neighbours.Oldest() is not null && (busiest is null || Rank(neighbours).CompareTo(Rank(busiest)) > 0))
-                busiest = neighbours;
+            var (oldest, next) = neighbours.Oldest(look);
+            if (oldest is not null)
+            {
+                var rank = (oldest.Node.List != neighbours.Idle, neighbours.Count);
+                if (busiest is null || rank.CompareTo(busiest.Value.Rank) > 0)
+                    busiest = (oldest, rank);
+            }
+            else if (next < (judged ?? TimeSpan.MaxValue))
+                judged = next;
         }
-        return busiest;
+        return busiest is { } found ? (found.Slot, null) : (null, judged);
+    }
 
-        static (bool, int) Rank(Neighbours neighbours) =>
-            (neighbours.Unsent.Count + neighbours.Unfinished.Count > 0, neighbours.Count);
+    // A place may have come free to take.
+    private void Change()
+    {
+        if (_changed.Task.IsCompleted)
+            return;
+        var changed = _changed;
+        _changed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        changed.SetResult();
     }
 
     internal void Settle(ConnectionSlot slot, bool isSettled)
@@ -112,7 +174,10 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
             // Back among those that may give up their place, after every unfinished one, unless it has given it up
             // already.
             else if (!isSettled && slot.Node.List is null && !slot.IsReleased && !slot.IsEnding)
+            {
                 slot.Neighbours.Idle.AddLast(slot.Node);
+                Change();
+            }
         }
     }
 
@@ -132,6 +197,7 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
                 unfinished.AddFirst(slot.Node);
             else
                 unfinished.AddAfter(before, slot.Node);
+            Change();
         }
     }
 
@@ -148,16 +214,20 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
             if (slot.Neighbours.Count == 0)
                 _byAddress.Remove(slot.Neighbours.Address);
             _count--;
+            Change();
         }
     }
 
+    /// <summary>A newcomer's look for a place, at a moment; the last one it takes before it gives up.</summary>
+    internal readonly record struct Look(long Now, TimeSpan Grace, bool IsLast);
+
     /// <summary>The places of one address, under the limiter's lock.</summary>
-    internal sealed class Neighbours(IPAddress address)
+    internal sealed class Neighbours(IPAddress address, TimeProvider clock)
     {
         public readonly IPAddress Address = address;
         public int Count;
 
-        /// <summary>Those that have not finished their first request or frame yet, the oldest first.</summary>
+        /// <summary>Those that have not finished their first request or frame yet, in the order of their coming.</summary>
         public readonly LinkedList<ConnectionSlot> Unfinished = [];
 
         /// <summary>Those whose request's body is still to come, the oldest first.</summary>
@@ -166,18 +236,34 @@ sealed class ConnectionLimiter(ConnectionLimits limits)
         /// <summary>Those between two requests, the one idle longest first.</summary>
         public readonly LinkedList<ConnectionSlot> Idle = [];
 
-        // One whose bytes wait to be read has not had its chance yet, however many have come since: under load the
-        // flood turns a whole address over faster than a real client's first frame, sent at once, is read.
-        public ConnectionSlot? Oldest() => Unsent.First?.Value ?? OldestRead() ?? Idle.First?.Value;
-
-        private ConnectionSlot? OldestRead()
+        /// <summary>
+        /// The connection that gives up its place now, or else how soon one of those that have not had their chance
+        /// yet may be judged; neither when every place is held for good.
+        /// </summary>
+        public (ConnectionSlot? Oldest, TimeSpan? Judged) Oldest(Look look)
         {
+            if (Unsent.First is { } unsent)
+                return (unsent.Value, null);
+            TimeSpan? judged = null;
             foreach (var slot in Unfinished)
             {
+                // Every one after it came later still.
+                var age = clock.GetElapsedTime(slot.Came, look.Now);
+                if (age < look.Grace)
+                {
+                    judged = judged < look.Grace - age ? judged : look.Grace - age;
+                    break;
+                }
+                // One whose bytes wait to be read has not had its chance yet, however many have come since: under
+                // load the flood would turn a whole address over faster than a real client's first message, sent
+                // at once, is read.
                 if (!slot.HasUnread())
-                    return slot;
+                    return (slot, null);
+                judged = UnreadLook;
             }
-            return null;
+            // One that waits between requests goes only once the flood's newest have had their chance, unless the
+            // newcomer can wait no longer.
+            return judged is null || look.IsLast ? (Idle.First?.Value, judged) : (null, judged);
         }
 
         public void Unlink(ConnectionSlot slot)
@@ -227,6 +313,9 @@ public sealed class ConnectionSlot : IDisposable
 
     /// <summary>When the connection came, among those of its service.</summary>
     internal long Order { get; init; }
+
+    /// <summary>When the connection came, on the limiter's clock.</summary>
+    internal long Came { get; init; }
     internal bool IsEnding => _ended.IsCancellationRequested;
 
     internal Task Released => _released.Task;

@@ -71,7 +71,30 @@ public class BalanceTests
         );
     }
 
-    /// <summary>The weak robot plays as plainly as a newcomer: slowly, mostly without a plan, merging only when it must.</summary>
+    /// <summary>A player with no stars meets no robot quicker, more careful or keener to merge than the later planets send.</summary>
+    [Fact]
+    public void The_first_planet_sends_the_gentlest_robot_of_the_season_with_cards_of_the_first_level()
+    {
+        var robots = TableView<int, RobotRow>.Load(ReadPackaged).ToDictionary(robot => robot.Id);
+        var planets = TableView<int, SeasonPlanetRow>.Load(ReadPackaged).OrderBy(planet => planet.PlanetId).ToArray();
+        var first = robots[planets[0].Robot];
+        Assert.All(
+            planets,
+            planet =>
+            {
+                var later = robots[planet.Robot];
+                Assert.True(
+                    first.Reaction >= later.Reaction
+                        && first.Care <= later.Care
+                        && later.MergesEarly | !first.MergesEarly,
+                    $"Planet {planet.PlanetId} sends a gentler robot than the first."
+                );
+            }
+        );
+        Assert.All(planets[0].RobotCards.Split(';'), card => Assert.EndsWith(",1", card));
+    }
+
+    /// <summary>The newcomer's robot plays as a new player does by hand.</summary>
     [Fact]
     public void A_newcomer_who_plays_plainly_wins_most_matches_on_the_first_planet_and_each_later_one_less_often()
     {
@@ -94,9 +117,9 @@ public class BalanceTests
                 ),
             ];
 
-        Assert.InRange(WinsOf(Robot(Weak, Content.DefaultCards))[0], 55, 85);
+        Assert.InRange(WinsOf(Robot(Newcomer, Content.DefaultCards))[0], 75, 99);
         var wins = WinsOf(Robot(Fair, Content.DefaultCards));
-        Assert.InRange(wins[0], 80, 99);
+        Assert.InRange(wins[0], 80, 100);
         Assert.Equal(wins.OrderDescending(), wins);
     }
 

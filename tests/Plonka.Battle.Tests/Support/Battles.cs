@@ -10,7 +10,8 @@ static class Battles
         VersusScene = 201;
     public const int Weak = 1,
         Fair = 2,
-        Strong = 3;
+        Strong = 3,
+        Newcomer = 6;
     public const string Pip = "soldier1001",
         Boomba = "soldier1002",
         Brrbit = "soldier1003",

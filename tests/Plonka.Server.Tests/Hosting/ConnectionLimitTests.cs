@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Plonka.Server.Tests.Hosting;
 
@@ -10,7 +11,7 @@ public sealed class ConnectionLimitTests
     [Fact]
     public async Task A_newcomer_takes_the_place_of_the_oldest_unsettled_connection_of_its_own_address_first()
     {
-        var limiter = new ConnectionLimiter(new(PerService: 4, PerAddress: 3));
+        var limiter = Judging(perService: 4, perAddress: 3);
         var player = (await OpenAsync(limiter, Here))!;
         player.Settle();
         var waiting = (await OpenAsync(limiter, There))!;
@@ -38,7 +39,7 @@ public sealed class ConnectionLimitTests
     [Fact]
     public async Task Settled_connections_keep_their_places_and_a_newcomer_who_finds_none_is_refused()
     {
-        var limiter = new ConnectionLimiter(new(PerService: 2, PerAddress: 2));
+        var limiter = Judging(perService: 2, perAddress: 2);
         var players = new[] { (await OpenAsync(limiter, Here))!, (await OpenAsync(limiter, Here))! };
         foreach (var player in players)
             player.Settle();
@@ -53,7 +54,7 @@ public sealed class ConnectionLimitTests
         Assert.Equal(2, limiter.Count);
 
         // Between two requests a connection may lose its place again.
-        var single = new ConnectionLimiter(new(PerService: 1, PerAddress: 1));
+        var single = Judging(perService: 1, perAddress: 1);
         var requesting = (await OpenAsync(single, Here))!;
         requesting.Settle();
         Assert.Null(await OpenAsync(single, Here));
@@ -65,7 +66,7 @@ public sealed class ConnectionLimitTests
     [Fact]
     public async Task A_connection_between_requests_goes_after_every_unfinished_one_and_other_loopbacks_share_a_share()
     {
-        var limiter = new ConnectionLimiter(new(PerService: 10, PerAddress: 3));
+        var limiter = Judging(perService: 10, perAddress: 3);
         var between = (await OpenAsync(limiter, Here))!;
         between.Settle();
         between.Unsettle();
@@ -93,7 +94,7 @@ public sealed class ConnectionLimitTests
         Assert.False(answered.Ended.IsCancellationRequested || next.Ended.IsCancellationRequested);
 
         // A full service takes an unfinished connection's place, even of an address that holds fewer.
-        var full = new ConnectionLimiter(new(PerService: 3, PerAddress: 2));
+        var full = Judging(perService: 3, perAddress: 2);
         var idle = new[] { (await OpenAsync(full, Here))!, (await OpenAsync(full, Here))! };
         foreach (var slot in idle)
         {
@@ -109,7 +110,7 @@ public sealed class ConnectionLimitTests
     [Fact]
     public async Task A_connection_whose_body_is_still_to_come_goes_before_any_unfinished_one()
     {
-        var limiter = new ConnectionLimiter(new(PerService: 3, PerAddress: 3));
+        var limiter = Judging(perService: 3, perAddress: 3);
         var (unread, older, newer) = (
             (await OpenAsync(limiter, Here))!,
             (await OpenAsync(limiter, Here))!,
@@ -137,7 +138,7 @@ public sealed class ConnectionLimitTests
     [Fact]
     public async Task A_connection_whose_bytes_wait_unread_keeps_its_place_however_many_come_after_it()
     {
-        var limiter = new ConnectionLimiter(new(PerService: 3, PerAddress: 3));
+        var limiter = Judging(perService: 3, perAddress: 3);
         var (oldest, login, heard) = (
             (await OpenAsync(limiter, Here))!,
             (await OpenAsync(limiter, Here))!,
@@ -168,7 +169,7 @@ public sealed class ConnectionLimitTests
     [Fact]
     public async Task A_place_is_handed_on_only_once_its_connection_has_ended()
     {
-        var limiter = new ConnectionLimiter(new(PerService: 1, PerAddress: 1));
+        var limiter = Judging(perService: 1, perAddress: 1);
         var first = (await limiter.AdmitAsync(Here, default))!;
 
         var second = limiter.AdmitAsync(Here, default).AsTask();
@@ -184,6 +185,78 @@ public sealed class ConnectionLimitTests
         Assert.Null(await limiter.AdmitAsync(Here, default));
         Assert.Equal(1, limiter.Count);
     }
+
+    [Fact]
+    public async Task A_newcomer_waits_for_a_connection_to_have_its_chance_rather_than_take_the_place_of_one_just_come()
+    {
+        var clock = new FakeTimeProvider();
+        var limiter = new ConnectionLimiter(new(PerService: 10, PerAddress: 3), clock);
+        var grace = limiter.Limits.Grace;
+        var between = (await OpenAsync(limiter, Here))!;
+        between.Settle();
+        between.Unsettle();
+        var older = (await OpenAsync(limiter, Here))!;
+        clock.Advance(grace / 2);
+        var younger = (await OpenAsync(limiter, Here))!;
+
+        // Neither may have been read yet, and one between two requests waits for them to have had their chance.
+        var first = OpenAsync(limiter, Here);
+        Assert.False(first.IsCompleted);
+        // Its header has been read and its body is still to come: it goes at once.
+        younger.Unfinish();
+        var firstSlot = (await first.WaitAsync(Patience.Limit))!;
+        Assert.Equal(
+            [false, false, true],
+            new[] { between, older, younger }.Select(slot => slot.Ended.IsCancellationRequested)
+        );
+
+        var second = OpenAsync(limiter, Here);
+        clock.Advance(grace / 2 - TimeSpan.FromTicks(1));
+        Assert.False(second.IsCompleted || older.Ended.IsCancellationRequested);
+        clock.Advance(TimeSpan.FromTicks(1));
+        var secondSlot = (await second.WaitAsync(Patience.Limit))!;
+        Assert.True(older.Ended.IsCancellationRequested);
+        Assert.False(between.Ended.IsCancellationRequested || firstSlot.Ended.IsCancellationRequested);
+        foreach (var slot in (ConnectionSlot[])[between, firstSlot, secondSlot])
+            slot.Dispose();
+    }
+
+    [Fact]
+    public async Task A_newcomer_that_finds_no_place_to_take_in_time_takes_an_idle_one_or_is_refused()
+    {
+        var clock = new FakeTimeProvider();
+        var limiter = new ConnectionLimiter(new(PerService: 10, PerAddress: 3), clock);
+        var between = (await OpenAsync(limiter, Here))!;
+        between.Settle();
+        between.Unsettle();
+        var isUnread = true;
+        var (unread, settled) = ((await OpenAsync(limiter, Here))!, (await OpenAsync(limiter, Here))!);
+        unread.WatchUnread(() => isUnread);
+        settled.Settle();
+
+        // Past the grace its bytes still wait to be read, and the one between requests goes only at the last.
+        var newcomer = OpenAsync(limiter, Here);
+        clock.Advance(TimeSpan.FromSeconds(0.9));
+        Assert.False(newcomer.IsCompleted || between.Ended.IsCancellationRequested);
+        clock.Advance(TimeSpan.FromSeconds(0.1));
+        var admitted = (await newcomer.WaitAsync(Patience.Limit))!;
+        Assert.True(between.Ended.IsCancellationRequested);
+        Assert.False(unread.Ended.IsCancellationRequested);
+
+        admitted.Settle();
+        var refused = OpenAsync(limiter, Here);
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Null(await refused.WaitAsync(Patience.Limit));
+        // Once read, it is judged as any other.
+        isUnread = false;
+        Assert.NotNull(await OpenAsync(limiter, Here));
+        Assert.True(unread.Ended.IsCancellationRequested);
+        Assert.False(settled.Ended.IsCancellationRequested || admitted.Ended.IsCancellationRequested);
+    }
+
+    // Judges every connection at once, as those that these cases order have all had their chance.
+    private static ConnectionLimiter Judging(int perService, int perAddress) =>
+        new(new(perService, perAddress) { Grace = TimeSpan.Zero });
 
     // As a service's connection, which ends when its place goes to another.
     private static async Task<ConnectionSlot?> OpenAsync(ConnectionLimiter limiter, IPAddress address)

@@ -8,11 +8,20 @@ namespace Plonka.Server.Tests.Hosting;
 public sealed class FloodTests : HostedTest
 {
     private const int Idle = 200;
+    private const int PerAddress = 20;
 
     [Fact]
     public void Idle_connections_on_every_port_are_turned_away_while_players_stay_and_newcomers_get_in()
     {
-        Options = Options with { Connections = new(PerService: 30, PerAddress: 20) };
+        // Only the newcomers' turnover closes them.
+        Options = Options with
+        {
+            Connections = new(PerService: 30, PerAddress)
+            {
+                FirstBytes = Patience.Ceiling,
+                FirstMessage = Patience.Ceiling,
+            },
+        };
         using var ann = WireClient.Play(Entry, "Ann");
         var (list, game) = WireClient.FindPorts(Entry);
 
@@ -22,24 +31,16 @@ public sealed class FloodTests : HostedTest
             using var bob = WireClient.Play(Entry, "Bob");
             AssertPlaying(bob);
 
-            // Those that the server closed see the end of the stream; the rest still wait.
-            var closed = idle.Count(socket =>
-            {
-                socket.ReceiveTimeout = 50;
-                try
+            // Those that the server closed see the end of the stream; the rest hold their places or still wait.
+            var open = idle.ToList();
+            Patience.Until(
+                () =>
                 {
-                    return socket.Receive(new byte[1]) == 0;
-                }
-                catch (SocketException silence) when (silence.SocketErrorCode == SocketError.TimedOut)
-                {
-                    return false;
-                }
-                catch (SocketException)
-                {
-                    return true;
-                }
-            });
-            Assert.InRange(closed, Idle - 20, Idle);
+                    open.RemoveAll(IsClosed);
+                    return open.Count <= PerAddress;
+                },
+                () => $"{open.Count} of the idle connections to port {port} are still open."
+            );
             idle.ForEach(socket => socket.Dispose());
         }
         AssertPlaying(ann);
@@ -107,6 +108,18 @@ public sealed class FloodTests : HostedTest
         );
         sockets.ForEach(socket => socket.Dispose());
         AssertPlaying(ann);
+    }
+
+    private static bool IsClosed(Socket socket)
+    {
+        try
+        {
+            return socket.Poll(0, SelectMode.SelectRead) && socket.Receive(new byte[1]) == 0;
+        }
+        catch (SocketException)
+        {
+            return true;
+        }
     }
 
     private static Socket Begin(Socket socket)
