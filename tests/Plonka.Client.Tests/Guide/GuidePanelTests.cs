@@ -76,4 +76,20 @@ public sealed class GuidePanelTests : OnlineTest
         StepFor(TDGuideTable.GetData(304, 0)!.protectTime + 1);
         Assert.False(panel.isTapCueShown);
     }
+
+    /// <summary>305 lifts Battle over the mask; the hand that points at it is drawn above it, not under it.</summary>
+    [Fact]
+    public void The_hand_is_drawn_above_the_button_it_points_at()
+    {
+        StepUntil(() => UI.FindPanel<MainPanel>()?.FindPage<MainBattlePage>() is { hasOpened: true });
+        UI.OpenPanel(UIID.GuidePanel, 305, 0);
+        var panel = WaitFor<GuidePanel>();
+        StepUntil(() => panel.triggerObj is not null);
+        var button = UIHelper.FindPanelObj(TDGuideTable.GetData(305, 0)!.frontItem)!;
+        StepUntil(() => button.GetComponent<Canvas>() is not null);
+        Step(2);
+
+        var hand = Canvas.Above(panel.Node.Find("Root/AreaRoot/Area/Tap/Hand")!)!;
+        Assert.True(hand.SortingOrder > button.GetComponent<Canvas>()!.SortingOrder);
+    }
 }

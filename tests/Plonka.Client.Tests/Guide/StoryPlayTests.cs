@@ -34,7 +34,10 @@ public sealed class StoryPlayTests : OnlineTest
         var viewport = (RectNode)panel.Node.Find("History/Window/Body/Scroll/Viewport")!;
         Assert.False(IsWithin(viewport, (RectNode)cells.GetChild(0)));
         Assert.True(IsWithin(viewport, (RectNode)cells.GetChild(cells.ChildCount - 1)));
-        Dispatch.Click(panel.Node.Find("History/Close")!);
+        // Its OK belongs to it, inside its frame.
+        var close = (RectNode)panel.Node.Find("History/Window/Body/Close")!;
+        Assert.True(IsWithin((RectNode)panel.Node.Find("History/Window")!, close));
+        Dispatch.Click(close);
 
         StepUntil(() => ended > 0 || PressOn(panel, untilOrder: -1));
         StepFor(1);

@@ -96,6 +96,15 @@ public sealed class BattleOperatePageTests : BattleScreenTest
             .Node.GetComponentsInChildren<Text>()
             .Single(text => text.Node.ActiveInHierarchy);
         Assert.True(toast.Node.Position.Y < Page.Node.Find("Root/Toasts")!.Position.Y + 150);
+
+        // It stands clear of the bench that one drags from, all the while it shows.
+        var bench = new[] { source, Give(Pip), Give(Boomba) }.Select(OnScreen).ToList();
+        var back = (RectNode)toast.Node.Parent!;
+        for (float shown = 0; shown < 2; shown += 0.25f)
+        {
+            Assert.DoesNotContain(bench, unit => back.ScreenRect.Y - 40 < unit.Y && unit.Y < back.ScreenRect.YMax + 40);
+            StepFor(0.25f);
+        }
     }
 
     [Fact]

@@ -52,6 +52,14 @@ public sealed class TowerClimbingPanelTests : BattleTest
         StepUntil(() => Buffs(Players.GetPlayerBuffGroup).Count > 0);
         Assert.Equal([offer[1]], Buffs(Players.GetPlayerBuffGroup));
         Assert.False(UI.IsOpened(UIID.MainActivityTowerClimbingSelectBuffPanel));
+
+        // The battle page shows the pick beside the monsters' boosts, not only the pause box.
+        var held = WaitFor<TowerClimbingPvePanel>().Node.Find("Tower/Held")!;
+        StepUntil(() => held.ActiveInHierarchy && held.ChildCount == 1);
+        Assert.Equal(
+            TDBuffGroupTable.GetData(offer[1])!.buffIcon,
+            held.GetChild(0).Find("Icon")!.GetComponent<AsyncIcon>()!.iconName
+        );
     }
 
     [Theory]

@@ -91,6 +91,28 @@ public sealed class LanguageModuleTests : ClientTest
         Assert.Equal(picked ?? text, _languages.GetMultiLanguageContent(text));
     }
 
+    /// <summary>The battle history names a match by the mode it was played in, as that mode calls itself.</summary>
+    [Theory]
+    [InlineData(DeviceLanguage.English)]
+    [InlineData(DeviceLanguage.ChineseSimplified)]
+    public void HistoryNamesEachModeAsTheModeDoes(DeviceLanguage language)
+    {
+        _languages.InitLanguageType();
+        _languages.SwitchLanguageAndResetGame(language);
+        _languages.InitLanguageType();
+        ReadTables();
+        foreach (
+            var (type, title) in new[]
+            {
+                (BattleType.Activity_Mode_Mirror, "Mode_Mirror_Title"),
+                (BattleType.Activity_Mode_Select_Card, "Mode_SelectCard_Title"),
+                (BattleType.Activity_Mode_RD, "Mode_LimitCard_Title"),
+                (BattleType.Activity_Mode_Tower_Climbing, "Mode_Tower_Title"),
+            }
+        )
+            Assert.Equal(title.ToLanguage(), $"UI_BattleType_{type}".ToLanguage());
+    }
+
     private void ReadTables()
     {
         TableMgr.S.Reload();

@@ -120,6 +120,32 @@ public sealed class CardScreenTests : OnlineTest
         Assert.Equal("Lv 2", TextAt(_page, $"{Slots}/0/Root/Card/Face/Icon"));
     }
 
+    /// <summary>The level an upgrade brings is told over the card box, and the tap that closes it leaves the box.</summary>
+    [Fact]
+    public void A_level_reached_by_an_upgrade_is_shown_over_the_card_box()
+    {
+        Road.Gm("addcard soldier1001 4");
+        Road.Gm("addexp 9");
+        Road.Sync();
+        Tap(_page, $"{Slots}/0");
+        Tap(_page, $"{Frame}/Upgrade");
+        var details = WaitFor<PlayerCardInfoPanel>();
+        var button = details.Node.Find("Window/Body/Buttons/Upgrade")!.GetComponent<Button>()!;
+        Road.Sync();
+        StepUntil(() => button.Interactable);
+        Tap(button, "Face");
+        Road.Sync();
+        var notice = WaitFor<LevelUpPanel>();
+        StepUntil(() => notice.isCanClose);
+
+        Assert.True(notice.isVisible);
+        Assert.Same(notice.Node, EventSystem.HitTest(Screen.Size / 2).Node?.GetComponentInParent<LevelUpPanel>()?.Node);
+        Tap(Screen.Size / 2);
+        StepUntil(() => !UI.IsOpen(UIID.LevelUpPanel));
+        Assert.True(UI.IsOpen(UIID.PlayerCardInfoPanel));
+        Assert.True(details.isVisible);
+    }
+
     [Fact]
     public void The_details_step_back_from_the_first_card_to_the_last_and_show_each_star()
     {

@@ -22,4 +22,22 @@ public sealed class RenamePanelTests : ScreenTest
         if (icon is not null)
             Assert.Equal(icon, currency.GetComponent<AsyncIcon>()!.iconName);
     }
+
+    /// <summary>The question over the rename box is the one box on show; the rename box comes back when it is answered.</summary>
+    [Fact]
+    public void The_confirmation_stands_alone_over_the_rename_box()
+    {
+        Kernel.SetInt(Player, PlayerInfoDefine.CHANGE_NAME_FREE_TIMES, 1);
+        UI.OpenTopPanel(UIID.RenamePanel);
+        var panel = WaitFor<RenamePanel>();
+        panel.Node.Find("Window/Body/Name")!.GetComponent<InputField>()!.Value = "Mira Star";
+        Dispatch.Click(panel.Node.Find("Window/Body/Confirm")!);
+        StepUntil(() => UI.IsOpened(UIID.MsgBoxPanel));
+        Step(2);
+        Assert.False(panel.isVisible);
+
+        UI.ClosePanel(UIID.MsgBoxPanel);
+        StepFor(0.2f);
+        Assert.True(panel.isVisible);
+    }
 }

@@ -37,7 +37,12 @@ public sealed class TowerClimbingPvePanel : PvePanel
     [Serialized]
     private Button m_CloseTipsBtn = null!;
 
+    [Serialized]
+    private Node m_HeldBuffRoot = null!,
+        m_HeldBuffTemplate = null!;
+
     private readonly List<int> m_BuffGroup = [];
+    private readonly List<int> m_HeldBuffs = [];
     private CommonNpcModule m_CommonNpcModule = null!;
     private ZorSceneModule m_ZorSceneModule = null!;
 
@@ -57,6 +62,8 @@ public sealed class TowerClimbingPvePanel : PvePanel
         AddDynamicCommand(CommandID.OnCommonNpcDeadChanged, OnCommonNpcDeadChanged);
         AddDynamicCommand(CommandID.OnBattleWaveChange, OnBattleWaveChange);
         AddDynamicCommand(CommandID.OnZorSceneCreatorChanged, OnZorSceneCreatorChanged);
+        // A pick is made in a panel of its own, over this one.
+        AddDynamicCommand(CommandID.OnPanelClose, (_, _, _) => RefreshHeldBuffs());
         RefreshTowerClimbing();
         ShowRoot(false);
     }
@@ -82,6 +89,7 @@ public sealed class TowerClimbingPvePanel : PvePanel
             return;
 
         m_Tips.SetActive(false);
+        RefreshHeldBuffs();
         m_Kernel.GetModule<ActivityModeModule>()?.GetBuffGroup(m_BattleModule.GetSceneParam().ToInt(), m_BuffGroup);
         m_BuffTipsRoot.GenerateCells(m_BuffTipsTemplate, m_BuffGroup.Count, RefreshBuffTip);
         // Without buffs the box would stand empty, and its tips would be a list of nothing.
@@ -93,6 +101,16 @@ public sealed class TowerClimbingPvePanel : PvePanel
             if (index < m_BuffGroup.Count && TDBuffGroupTable.GetData(m_BuffGroup[index]) is { } buff)
                 slot.iconName = buff.buffIcon;
         }
+    }
+
+    private void RefreshHeldBuffs()
+    {
+        m_ZorPlayerModule.GetPlayerBuffGroup(m_HeldBuffs);
+        m_HeldBuffRoot.GenerateCells(
+            m_HeldBuffTemplate,
+            m_HeldBuffs.Count,
+            (cell, index) => TowerBuffs.Show(cell, m_HeldBuffs[index])
+        );
     }
 
     private void RefreshBuffTip(Node cell, int index)
@@ -134,6 +152,7 @@ public sealed class TowerClimbingPvePanel : PvePanel
     private void OnBattleWaveChange(ObjectID self, ObjectID sender, IVarList args)
     {
         ShowRoot(true);
+        RefreshHeldBuffs();
         RefreshTowerClimbingBossIcon(isNext: true);
     }
 

@@ -123,6 +123,9 @@ public sealed class FloatMessagePanel : AbstractPanel
 
     private void Show(FloatMsg msg)
     {
+        bool isStill = ToastZone.IsStill(isError: false);
+        if (isStill)
+            Clear();
         if (m_GameObjectPool?.Allocate() is not { } toast)
             return;
 
@@ -131,7 +134,7 @@ public sealed class FloatMessagePanel : AbstractPanel
         toast.SetParent(m_Root, keepWorldPlacement: false);
         (toast.LocalPosition, toast.LocalScale) = (m_StartPos, Vector3.One);
         toast.GetComponent<FloatMessageItem>()?.SetMessage(msg.message);
-        toast.TweenLocalPosition(m_EndPos, m_AnimTime).SetEase(Ease.Linear);
+        toast.TweenLocalPosition(isStill ? m_StartPos : m_EndPos, m_AnimTime).SetEase(Ease.Linear);
         toast
             .GetComponent<CanvasGroup>()
             ?.FadeAway(m_DelayAlpha, m_DurationAlpha, () => m_GameObjectPool?.Recycle(toast));

@@ -12,6 +12,10 @@ public sealed class ToastZone : KalderBehaviour
     [Serialized]
     private bool m_IsForErrors;
 
+    /// <summary>A zone in a narrow gap: its toast stands still, and a new one takes the place of the last.</summary>
+    [Serialized]
+    private bool m_IsStill;
+
     static ToastZone() => Runtime.OnReset(s_Zones.Clear);
 
     /// <summary>Puts the node at the zone in force, or back at <paramref name="ownPlace"/>, a local position.</summary>
@@ -22,6 +26,9 @@ public sealed class ToastZone : KalderBehaviour
         else
             node.LocalPosition = ownPlace;
     }
+
+    public static bool IsStill(bool isError) =>
+        s_Zones.FindLast(zone => zone.m_IsForErrors == isError)?.m_IsStill ?? false;
 
     protected override void OnEnabled()
     {
