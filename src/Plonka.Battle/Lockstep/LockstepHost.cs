@@ -10,9 +10,20 @@ public sealed class LockstepHost
 
     // A payload of this size and one more frame of the largest inputs still fit a server message.
     private const int EnoughPayloadBytes = 8 * 1024;
+
+    /// <summary>How long the battle's time waits for a seat to which no client has come.</summary>
     private const int LongestWaitInFrames = 30 * Simulation.FramesPerSecond;
 
+    /// <summary>
+    /// How long it waits for a client that has come to load the battle and play what it missed, which on a busy machine
+    /// takes far longer than its coming, and without which its player would find the pick phase nearly over.
+    /// </summary>
+    private const int LongestLoadInFrames = 90 * Simulation.FramesPerSecond;
+
     private readonly LogCursor?[] _sent;
+
+    /// <summary>The frame in which a client first came to each seat; null while none has.</summary>
+    private readonly int?[] _cameIn;
     private readonly int[] _inputsThisFrame;
     private readonly List<ulong> _hashes = [];
 
@@ -22,6 +33,7 @@ public sealed class LockstepHost
         Battle = new(content, setup);
         _sent = new LogCursor?[setup.Players.Count];
         _inputsThisFrame = new int[setup.Players.Count];
+        _cameIn = new int?[setup.Players.Count];
         _hashes.Add(Battle.StateHash());
     }
 
@@ -65,6 +77,9 @@ public sealed class LockstepHost
         }
     }
 
+    /// <summary>A client has logged in to the seat, and is about to load the battle.</summary>
+    public void Admit(int seat) => _cameIn[seat] ??= Battle.Frame;
+
     /// <summary>The seat's connection is lost or replaced. Its field fights on, and it gets every frame again when it joins.</summary>
     public void Leave(int seat)
     {
@@ -76,9 +91,10 @@ public sealed class LockstepHost
     /// <summary>Call it every <see cref="Simulation.FrameTime"/>, until it answers false: the battle has its outcome.</summary>
     public bool Advance()
     {
-        if (Battle.Frame == LongestWaitInFrames)
+        // The battle's time, and a pick phase's clock with it, starts when every seat is ready or has run out of patience.
+        for (var seat = 0; seat < _sent.Length; seat++)
         {
-            for (var seat = 0; seat < _sent.Length; seat++)
+            if (Battle.Frame >= (_cameIn[seat] is { } came ? came + LongestLoadInFrames : LongestWaitInFrames))
                 Battle.MarkReady(seat);
         }
 

@@ -44,6 +44,7 @@ sealed class RunningMatch(int instance, BattleContent content, BattleSetup setup
 
             Vacate(seat, MatchError.Replaced);
             _clients[seat] = client;
+            _host.Admit(seat);
             client.Rekey();
             client.Send(ServerMessage.BattleCustom(LoginRecord.Write(instance, setup, seat)));
             return true;

@@ -127,6 +127,61 @@ public class LockstepTests
         Assert.Equal(1, slow.Heard.Count(heard => heard == "Scene.OnRDModeSelectCard"));
     }
 
+    /// <summary>
+    /// A client that has logged in loads the battle behind its loading screen, which on a busy machine takes long: the
+    /// pick phase waits for it, so its player gets the whole clock for the first pair, and a tap keeps the tapped card.
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(40)]
+    [InlineData(80)]
+    public void A_client_whose_loading_is_held_back_gets_the_whole_pick_time_and_keeps_its_tap(int heldSeconds)
+    {
+        var server = new LockstepHost(Content, PairPick);
+        server.Admit(0);
+        server.Admit(1);
+        var quick = Connect(server, 0);
+        for (var frame = 0; frame < heldSeconds * Simulation.FramesPerSecond; frame++)
+            Step(server, quick, null);
+        Assert.False(server.Battle.Mode.IsHolding);
+
+        var slow = Connect(server, 1);
+        while (!slow.Battle.Mode.IsHolding)
+            Step(server, quick, slow);
+        var left = slow.Battle.Scene[ZorProp.SelectCardEndTime].Int - slow.Battle.Now;
+        Assert.InRange(left, Content.DraftTime - Simulation.TickMilliseconds, Content.DraftTime);
+        Assert.Equal(1, slow.Heard.Count(heard => heard == "Scene.OnRDModeSelectCard"));
+
+        // The seat's first pair is the third row; the right card is kept, the left one goes to the opponent.
+        var pairs = slow.Battle.Scene.Record(ZorRec.SelectCards);
+        slow.Custom(OnSelectRDCard, 2, 1);
+        while (server.Battle.Mode.IsHolding)
+            Step(server, quick, slow);
+        foreach (var battle in new[] { server.Battle, slow.Battle })
+        {
+            var (own, rival) = (Team(battle, 1), Team(battle, 0));
+            Assert.Equal(pairs[2, 1].Text, own[1]);
+            Assert.Equal(pairs[2, 0].Text, rival[4]);
+        }
+    }
+
+    /// <summary>A seat that nobody comes to, or whose client never loads, cannot hold the battle for ever.</summary>
+    [Theory]
+    [InlineData(false, 30)]
+    [InlineData(true, 90)]
+    public void The_battle_begins_without_a_seat_whose_client_does_not_load_in_time(bool isAdmitted, int seconds)
+    {
+        var server = new LockstepHost(Content, PairPick);
+        server.Admit(0);
+        if (isAdmitted)
+            server.Admit(1);
+        var quick = Connect(server, 0);
+        var begun = 0;
+        for (; !server.Battle.Mode.IsHolding; begun++)
+            Step(server, quick, null);
+        Assert.InRange(begun, seconds * Simulation.FramesPerSecond, seconds * Simulation.FramesPerSecond + 1);
+    }
+
     [Fact]
     public void A_seat_is_ready_once_from_its_own_ready_and_a_malformed_one_changes_nothing()
     {
@@ -266,6 +321,10 @@ public class LockstepTests
                 iter: 2000
             );
     }
+
+    /// <summary>The cards of a seat's group.</summary>
+    private static string[] Team(Simulation battle, int seat) =>
+        battle.Sides[seat].Player[ZorProp.SelectedSoldierList].Text.Split(';');
 
     private static TestClient Connect(LockstepHost server, int seat) =>
         new TestClient(server.Battle.Setup, seat, SimWorld.OnlineMode).Ready();
