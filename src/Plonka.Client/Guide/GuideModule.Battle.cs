@@ -230,6 +230,42 @@ public sealed partial class GuideModule
         return LocalHelper.GetObject(m_Kernel, unit) is { } node && node.Exists() ? node.Position : Vector3.Zero;
     }
 
+    /// <summary>
+    /// Where a drag that merges a stage unit onto the field should end: the twin of that unit nearest the planned
+    /// point, so a twin standing there is kept; the planned point when the field holds no twin. Merges made freely
+    /// between the steps may have taken the planned twin away or put another unit in its place.
+    /// </summary>
+    public Vector3 GetStageTwinWorldPosition(int stageIndex, Vector3 planned)
+    {
+        if (
+            stageIndex < 0
+            || m_ZorPlayerModule is not { } players
+            || m_Kernel.GetModule<BattleOperateModule>() is not { } drags
+        )
+            return planned;
+        var stageUnit = players.GetObjectIdByStageIndex(stageIndex);
+        if (stageUnit.isZero)
+            return planned;
+
+        var nearest = planned;
+        float nearestDistance = float.MaxValue;
+        foreach (var unit in GetSceneSoliderList())
+        {
+            if (
+                unit == stageUnit
+                || players.GetStageIndexByObjectId(unit) >= 1
+                || drags.GetOperateType(stageUnit, unit) != DragOperateType.MergeSameCard
+                || LocalHelper.GetObject(m_Kernel, unit) is not { } node
+                || !node.Exists()
+            )
+                continue;
+            float distance = Vector2.Distance(new(node.Position.X, node.Position.Z), new(planned.X, planned.Z));
+            if (distance < nearestDistance)
+                (nearest, nearestDistance) = (node.Position with { Y = planned.Y }, distance);
+        }
+        return nearest;
+    }
+
     public Vector3 GetStageSoldierPosition(int stageIndex) =>
         GetStageSoldierWorldPosition(stageIndex) is var world && world == Vector3.Zero
             ? Vector3.Zero

@@ -120,6 +120,11 @@ public sealed partial class GuideModule
         m_LinkFuncModule?.OpenLink(row.linkUI);
         CloseGuide(entry);
         m_RenameEvent = false;
+
+        // A guide that hands the player to a panel is done once the panel has been offered: the player may act there or
+        // close it, and either way it must not open again on every return to the lobby.
+        if (TDGuideTable.IsTriggerGuide(row.guideId) && !IsGuideRepeat(row.guideId))
+            SaveCompleted(row.guideId, true);
     }
 
     private void InitGuideTreiggerEnd(TDGuide row)

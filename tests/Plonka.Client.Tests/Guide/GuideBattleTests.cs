@@ -72,6 +72,45 @@ public sealed class GuideBattleTests : BattleTest
         Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
     }
 
+    [Fact]
+    public void The_merge_step_drags_onto_the_twin_nearest_its_planned_spot_that_really_stands_on_the_field()
+    {
+        Road.Gm("prop finishnewbieguide 0");
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        Module<LoginModule>().EnterPveGuideBattle();
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+        TapButton(WaitFor<ScenarioDialogPanel>(), "Skip");
+        TapButton(WaitFor<MsgBoxPanel>(), "Ok");
+        Run(() => Shown?.id == 1);
+        var spot = Guides.GetLimitPos();
+        DragStageUnit(to: Cell(0, 0));
+        Run(() => Shown?.id == 2);
+        DragStageUnit(to: Cell(5, 1));
+        Run(() => Shown?.id == 3);
+        TapAnywhereAfterProtection();
+        Run(() => Shown?.id == 4);
+        TapAnywhereAfterProtection();
+        Run(() => Shown?.id == 5);
+
+        // Free merges between the steps may empty the planned spot or fill it with another kind; the drag then ends
+        // on the nearest unit that really merges with the stage unit, and on the spot while its twin stands there.
+        var twins = Guides
+            .GetSceneSoliderList()
+            .Where(unit =>
+                Players.GetStageIndexByObjectId(unit) < 0
+                && Drags.GetOperateType(StageUnit(0), unit) == DragOperateType.MergeSameCard
+            )
+            .Select(unit => LocalHelper.GetPosition(Kernel, unit))
+            .ToList();
+        var other = twins.First(twin => Vector3.Distance(twin, spot) > 0.5f);
+        var beyondOther = other + (other - spot) with { Y = 0 }; // an empty place nearer the other twin than the spot
+
+        Assert.Equal(spot, Guides.GetStageTwinWorldPosition(0, spot));
+        Assert.Equal(other with { Y = spot.Y }, Guides.GetStageTwinWorldPosition(0, beyondOther with { Y = spot.Y }));
+        Assert.Equal(spot, Guides.GetStageTwinWorldPosition(-1, spot)); // no stage unit to match keeps the plan
+    }
+
     /// <summary>A tip that Professor Pod says from below the middle of the screen points down at him.</summary>
     private void AssertTipPointsAtSpeaker()
     {

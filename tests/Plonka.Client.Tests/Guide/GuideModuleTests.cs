@@ -185,6 +185,24 @@ public sealed class GuideModuleTests : PlayerTest
         Assert.DoesNotContain(1003, Guides.currentGuides);
     }
 
+    [Fact]
+    public void The_rename_prompt_closed_without_a_rename_does_not_come_back_after_a_battle_or_a_new_login()
+    {
+        TestTables.Load(TDGuideTable.metaData, [.. Rows, "10031|1003|0|6|12|1|0|0|0|LinkUI:RenamePanel"]);
+        Begin(savedSerial: 306);
+        Kernel.CommandDynamic(CommandID.OnLobbySceneReady);
+        Guides.Check(); // the prompt opens, and the player closes it
+
+        Assert.Equal("1003", Config.GetString(ConfigKey.CompletedTriggerGuide));
+        Kernel.CommandDynamic(CommandID.OnBattleSceneReady);
+        Kernel.CommandDynamic(CommandID.OnLobbySceneReady);
+        Assert.DoesNotContain(1003, Guides.currentGuides);
+
+        Guides.StartOver();
+        Kernel.CommandDynamic(CommandID.OnLobbySceneReady);
+        Assert.DoesNotContain(1003, Guides.currentGuides);
+    }
+
     [Theory]
     [InlineData("9002|9")] // another dungeon's row
     [InlineData("9001|0")] // a dungeon without a scene

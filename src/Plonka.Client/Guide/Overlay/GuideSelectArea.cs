@@ -244,6 +244,8 @@ public sealed class GuideSelectArea : AbstractPanel
         if (m_FloatParamsList.Count > 3)
         {
             worldEnd = new Vector3(m_FloatParamsList[0], m_FloatParamsList[1], m_FloatParamsList[2]);
+            if (row.isEventCompletion == (int)BattleGuideEvent.MergeOffToOnCourt)
+                worldEnd = module.GetStageTwinWorldPosition(row.limitSoldierIndex, worldEnd);
             destination = InAreaSpace(module.GetSceneSeldierMergeScreenPosition(worldEnd));
             duration = m_FloatParamsList[3];
             ShowHandEndEffect(origin, worldEnd);
