@@ -11,7 +11,8 @@ namespace Plonka.Benchmarks;
 /// opens and closes the lobby's panels, plays battles and idles. Memory written after it was freed, or freed twice, then
 /// ends the game at once with the library's message, where it would else go on corrupting the heap until some later,
 /// unrelated crash. An abort, a crash or a logged error fails the run, with the game's last lines and, where the system
-/// leaves a core file, a native backtrace of every thread.
+/// leaves a core file, a native backtrace of every thread. <c>SOAK_ALLOCATOR</c> chooses a stronger checker, and
+/// <c>SOAK_DRILL</c> goes straight to the paths under suspicion, many times over.
 /// </summary>
 sealed partial class SoakBenchmarks : IBenchmarkGroup
 {
@@ -19,6 +20,14 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
 
     /// <summary>Set to 0, the sound is left alone, so that a recording of the soak shows the game's own gaps.</summary>
     private const string StallsVariable = "SOAK_SOUND_STALLS";
+
+    /// <summary><c>glibc</c> (the default) or <c>asan</c>.</summary>
+    private const string AllocatorVariable = "SOAK_ALLOCATOR";
+
+    /// <summary>Set to 1, each round opens and closes the events list many times and stalls or restarts the sound.</summary>
+    private const string DrillVariable = "SOAK_DRILL";
+    private const int DrillOpens = 25;
+    private const int DrillRestartEvery = 3;
     private const int DefaultMinutes = 60;
     private const int StrongRobot = 3;
     private const int FastForward = 4;
@@ -63,6 +72,26 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         ("LD_PRELOAD", DebuggingAllocator()),
     ];
 
+    /// <summary>
+    /// The compiler's address checker, loaded in place of the C library's allocator: it keeps freed blocks out of use
+    /// for a while and reports a write to one, a double free or a free of what was never allocated as it happens, with
+    /// the stacks of the allocation, of the free and of the fault. The runtime takes its own faults (a null reference
+    /// is one), so the checker leaves those signals alone; and it reports at most the first fault and aborts.
+    /// </summary>
+    private static readonly string AddressCheckerOptions = string.Join(
+        ':',
+        "detect_leaks=0",
+        "abort_on_error=1",
+        "handle_segv=0",
+        "handle_sigbus=0",
+        "handle_sigfpe=0",
+        "handle_sigill=0",
+        "allow_user_segv_handler=1",
+        "verify_asan_link_order=0",
+        "malloc_context_size=40",
+        "quarantine_size_mb=512"
+    );
+
     private static readonly TimeSpan BattleTime = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ShortIdle = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan LongIdle = TimeSpan.FromSeconds(90);
@@ -70,6 +99,8 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
     private static readonly TimeSpan SoundStall = TimeSpan.FromSeconds(3);
 
     private readonly Random _random = new();
+    private SoundServer? _soundServer;
+    private int _restarts;
     private readonly List<string> _errors = [];
     private int _panelsClosed;
     private int _battles;
@@ -91,6 +122,15 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
             )
             .FullName;
         var coresAllowed = AllowCoreFiles();
+        var allocator = Environment.GetEnvironmentVariable(AllocatorVariable) ?? "glibc";
+        var isDrill = Environment.GetEnvironmentVariable(DrillVariable) == "1";
+        var environment = Checker(allocator);
+        if (!SoundServer.IsRunning() && SoundServer.TryStart() is { } own)
+        {
+            _soundServer = own;
+            environment = [.. environment, .. own.Environment];
+            Say($"no sound server answered: the soak runs its own at {own.Address}");
+        }
 
         // The system writes a core file into the working folder of the process that aborts.
         Environment.CurrentDirectory = folder;
@@ -100,13 +140,22 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         string? failure = null;
         try
         {
-            game = new Game(Path.Join(folder, "data"), HeapChecks, "--size", "450x800");
+            game = new Game(Path.Join(folder, "data"), environment, "--size", "450x800");
             Say(
-                $"game {game.Process.Id} in {folder}, {minutes} min, heap checks {(DebuggingAllocator() is null ? "without" : "with")} the debugging allocator"
+                $"game {game.Process.Id} in {folder}, {minutes} min, {Describe(allocator)}{(isDrill ? ", drilling" : "")}"
             );
             game.LogIn("Soak");
             for (var round = 0; started.Elapsed < deadline; round++)
             {
+                if (isDrill)
+                {
+                    Drill(game, round);
+                    CollectErrors(game);
+                    Say(
+                        $"{started.Elapsed:hh\\:mm\\:ss}: {_panelsClosed} panels, {_stalls} sound stalls, {_restarts} sound server restarts, {Reopens(game)} stream reopens"
+                    );
+                    continue;
+                }
                 OpenAndClosePanels(game);
                 if (round % 3 == 1)
                     PlayBattle(game);
@@ -134,6 +183,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
 
         var report = Report(game, folder, coresAllowed, failure);
         game?.Dispose();
+        _soundServer?.Dispose();
         if (report is not null)
             throw new SoakFailedException(report);
 
@@ -143,6 +193,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         yield return new("soak.battles", _battles);
         yield return new("soak.idles", _idles);
         yield return new("soak.stalls", _stalls);
+        yield return new("soak.sound_restarts", _restarts);
         yield return new("soak.errors", 0);
     }
 
@@ -174,6 +225,37 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         }
     }
 
+    /// <summary>
+    /// The paths under suspicion, many times over: the events list opened and closed at a player's quickest, the sound
+    /// server's output held for a moment or for seconds, so that the stream runs dry and is reopened longer, and the
+    /// soak's own sound server killed and started again under the game's stream.
+    /// </summary>
+    private void Drill(Game game, int round)
+    {
+        for (var opened = 0; opened < DrillOpens; opened++)
+        {
+            game.Call("Gm", "openui ActivityListPanel");
+            game.WaitUntil(() => game.Panels.Contains("ActivityListPanel"), "the events list open");
+            Thread.Sleep(Glance * _random.NextDouble());
+            game.Call("Key", "Escape");
+            game.WaitUntil(() => !game.Panels.Contains("ActivityListPanel"), "the events list closed");
+            _panelsClosed++;
+            if (opened % 8 == 0)
+                StallSound(SoundStall * _random.NextDouble());
+        }
+        if (round % 2 == 0)
+            game.Call("LowMemory");
+        if (_soundServer is not null && round % DrillRestartEvery == DrillRestartEvery - 1)
+        {
+            _soundServer.Restart();
+            _restarts++;
+        }
+        Thread.Sleep(ShortIdle / 4);
+    }
+
+    /// <summary>How often the game's sound stream was opened again, by its own account.</summary>
+    private static int Reopens(Game game) => game.Process.Lines.Count(line => line.Contains("sound stream now asks"));
+
     private void PlayBattle(Game game)
     {
         game.StartTraining(StrongRobot);
@@ -189,30 +271,19 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
     /// Holds the sound server's output for a few seconds and lets it go again, as a busy machine does now and then, so
     /// that the game's stream stalls and starts again. Without the sound server's tool it does nothing.
     /// </summary>
-    private void StallSound()
+    private void StallSound() => StallSound(SoundStall);
+
+    private void StallSound(TimeSpan length)
     {
         if (Pactl("suspend-sink", "@DEFAULT_SINK@", "1"))
         {
-            Thread.Sleep(SoundStall);
+            Thread.Sleep(length);
             Pactl("suspend-sink", "@DEFAULT_SINK@", "0");
             _stalls++;
         }
     }
 
-    private static bool Pactl(params string[] arguments)
-    {
-        try
-        {
-            using var tool = Process.Start(new ProcessStartInfo("pactl", arguments) { RedirectStandardError = true })!;
-            tool.StandardError.ReadToEnd();
-            tool.WaitForExit();
-            return tool.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
+    private bool Pactl(params string[] arguments) => SoundServer.Pactl(_soundServer, arguments);
 
     /// <summary>Leaves the game alone in the lobby, now and then asking it to give back what its caches hold.</summary>
     private void Idle(Game game, TimeSpan length, TimeSpan left)
@@ -319,6 +390,41 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         return SetLimit(ResourceCore, limit) == 0 && limit.Current > 0;
     }
 
+    /// <summary>The variables that switch the allocator's checks on.</summary>
+    private static (string, string?)[] Checker(string allocator) =>
+        allocator switch
+        {
+            "glibc" => HeapChecks,
+            "asan" =>
+            [
+                (
+                    "LD_PRELOAD",
+                    AddressChecker()
+                        ?? throw new InvalidOperationException(
+                            "The compiler's address checker (libasan) is not installed."
+                        )
+                ),
+                ("ASAN_OPTIONS", AddressCheckerOptions),
+            ],
+            _ => throw new ArgumentException($"{AllocatorVariable} must be glibc or asan, not '{allocator}'."),
+        };
+
+    private static string Describe(string allocator) =>
+        allocator switch
+        {
+            "asan" => $"the address checker {AddressChecker()}",
+            _ =>
+                $"the C library's heap checks {(DebuggingAllocator() is null ? "without" : "with")} the debugging allocator",
+        };
+
+    private static string? AddressChecker() =>
+        LibraryFolders
+            .Where(Directory.Exists)
+            .SelectMany(folder => Directory.GetFiles(folder, "libasan.so.*"))
+            .OrderByDescending(path => path.Length)
+            .ThenByDescending(path => path, StringComparer.Ordinal)
+            .FirstOrDefault();
+
     private static string? DebuggingAllocator() =>
         LibraryFolders.Select(folder => Path.Join(folder, "libc_malloc_debug.so.0")).FirstOrDefault(File.Exists);
 
@@ -328,7 +434,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
 
     /// <summary>The C library's words for a damaged heap, and the runtime's for a crash.</summary>
     [GeneratedRegex(
-        @"corrupted|double free|free\(\)|malloc\(\)|realloc\(\)|munmap_chunk|malloc_consolidate|Segmentation fault|Fatal error|Aborted|SIGSEGV|SIGABRT"
+        @"corrupted|double free|free\(\)|malloc\(\)|realloc\(\)|munmap_chunk|malloc_consolidate|Segmentation fault|Fatal error|Aborted|SIGSEGV|SIGABRT|AddressSanitizer|^\s+#\d+ 0x"
     )]
     private static partial Regex HeapMessage();
 

@@ -40,6 +40,9 @@ public sealed unsafe partial class AudioDevice : IDisposable
 
     private static readonly TimeSpan Calm = TimeSpan.FromMinutes(2);
 
+    /// <summary>A close takes some milliseconds; a quit must not wait much longer than a frame or two for it.</summary>
+    private static readonly TimeSpan ClosingPatience = TimeSpan.FromSeconds(2);
+
     private const double DryShare = 1.5;
 
     private const string ServerLatencyVariable = "PULSE_LATENCY_MSEC";
@@ -104,12 +107,17 @@ public sealed unsafe partial class AudioDevice : IDisposable
     /// <summary>What the stream asks the sound server to hold now, in milliseconds; null where the player chose it.</summary>
     public int? LatencyMilliseconds => _ladder?.Milliseconds;
 
+    /// <summary>
+    /// The mixing thread closes the device, as it opens it again. The sound library's device thread waits for ever
+    /// on a sound server that went away (killed, or started again), and closing the device waits for that thread: so
+    /// the game waits for the close only a while, and then goes on leaving the device open.
+    /// </summary>
     public void Dispose()
     {
         (Mixer.HasDevice, Mixer.Ahead) = (false, null);
         _isClosing = true;
-        _mixing.Join();
-        StopStream();
+        if (!_mixing.Join(ClosingPatience))
+            Log.Warning("The sound device did not close, as its sound server went away; the game leaves it open.");
         _ahead = null;
     }
 
@@ -124,6 +132,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
                 FollowTheCard(_ladder);
             Thread.Sleep(RefillMilliseconds);
         }
+        StopStream();
     }
 
     /// <summary>Lengthens the request after the stream ran dry, and shortens it after a calm, in silence.</summary>
