@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Plonka.Battle;
 
 namespace Plonka.Server.Tests.Features;
@@ -144,6 +145,43 @@ public sealed class BattleTests : FeatureTest
         Join("Ann");
         Assert.DoesNotContain(Sent, message => message.Id == MessageServerID.Custom);
         Assert.Equal(1, Referee.Played[Ann]);
+    }
+
+    /// <summary>A result kept in a save from before tokens is told at the next login with a token that forgets it.</summary>
+    [Fact]
+    public async Task A_result_kept_by_an_older_save_is_told_with_a_token()
+    {
+        Ask(Ann, Level, FirstLevel);
+        Clock.Advance(AnyBattle);
+        Realm.Leave(Ann);
+        await Restart();
+        using (
+            var saves = new SqliteConnection(
+                $"Pooling=False;Data Source={Path.Join(Options.ServerFolder, SaveFile.FileName)}"
+            )
+        )
+        {
+            saves.Open();
+            using var change = new SqliteCommand(
+                "UPDATE state SET value = $old WHERE field = 'BattleMissedResult'",
+                saves
+            );
+            change.Parameters.AddWithValue(
+                "$old",
+                """{"IsDecided":true,"IsWin":true,"Reward":"3,7","Detail":"1,1-","SentAt":"2030-01-07T12:00:00+00:00"}"""
+            );
+            Assert.Equal(1, change.ExecuteNonQuery());
+        }
+
+        Sent.Clear();
+        _ = Ann;
+        var (result, token) = Split(Answer(SERVER_CUSTOMMSG_BATTLE_RESULT));
+        Assert.Equal(("3;1;3,7;1,1-;0;", true), (result, token != 0));
+        Assert.Null(Request(CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, token));
+        Realm.Leave(Ann);
+        Sent.Clear();
+        Join("Ann");
+        Assert.DoesNotContain(Sent, message => message.Id == MessageServerID.Custom);
     }
 
     /// <summary>An answer to an earlier result, a repeated one or one that is not a token leaves the result kept.</summary>

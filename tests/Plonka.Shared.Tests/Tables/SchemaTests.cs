@@ -41,6 +41,20 @@ public sealed class SchemaTests
         Assert.Null(view.Find(4));
     }
 
+    /// <summary>A robot file written before a robot could place beside the road or keep from selling plays as it did.</summary>
+    [Fact]
+    public void ARobotFileWithoutTheLaterColumnsKeepsItsRobotsAsTheyPlayed()
+    {
+        var file = TableSource.Compile(
+            "robot",
+            "Id\tName\tReaction\tCare\tMergesEarly\tCards\n1\tRobot_Weak\t4.5\t25\t0\tsoldier1001,1"
+        );
+
+        var robot = TableView<int, RobotRow>.Load(_ => file)[1];
+
+        Assert.Equal((true, false), (robot.Sells, robot.BesidePath));
+    }
+
     [Fact]
     public void AViewNamesTheFileThatItCannotUse()
     {
