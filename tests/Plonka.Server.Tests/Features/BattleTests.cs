@@ -147,6 +147,38 @@ public sealed class BattleTests : FeatureTest
         Assert.Equal(1, Referee.Played[Ann]);
     }
 
+    /// <summary>
+    /// A versus result that is told again at each login, and answered twice, adds no second row to the history, no
+    /// second count and nothing more that the end earned.
+    /// </summary>
+    [Fact]
+    public async Task A_versus_result_told_at_every_login_is_recorded_once()
+    {
+        Ask(Ann, Season);
+        Clock.Advance(Battles.RobotDelay);
+        Clock.Advance(AnyBattle);
+        var token = 0;
+        foreach (var login in (int[])[1, 2])
+        {
+            Realm.Leave(Ann);
+            await Restart();
+            Sent.Clear();
+            _ = Ann;
+            token = Split(Answer(SERVER_CUSTOMMSG_BATTLE_RESULT)).Token;
+        }
+
+        Assert.Null(Request(CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, token));
+        Assert.Null(Request(CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, token));
+        Assert.Equal(
+            (1, 1, 1),
+            (
+                BattleHistory.Entries[Ann].Count,
+                BattleHistory.Tallies[Ann].Single().Battles,
+                Referee.Played[Ann]
+            )
+        );
+    }
+
     /// <summary>A result kept in a save from before tokens is told at the next login with a token that forgets it.</summary>
     [Fact]
     public async Task A_result_kept_by_an_older_save_is_told_with_a_token()
