@@ -171,11 +171,7 @@ public sealed class BattleTests : FeatureTest
         Assert.Null(Request(CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, token));
         Assert.Equal(
             (1, 1, 1),
-            (
-                BattleHistory.Entries[Ann].Count,
-                BattleHistory.Tallies[Ann].Single().Battles,
-                Referee.Played[Ann]
-            )
+            (BattleHistory.Entries[Ann].Count, BattleHistory.Tallies[Ann].Single().Battles, Referee.Played[Ann])
         );
     }
 
