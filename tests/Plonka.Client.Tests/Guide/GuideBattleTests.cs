@@ -75,20 +75,7 @@ public sealed class GuideBattleTests : BattleTest
     [Fact]
     public void The_merge_step_drags_onto_the_twin_nearest_its_planned_spot_that_really_stands_on_the_field()
     {
-        Road.Gm("prop finishnewbieguide 0");
-        Kernel.CommandDynamic(CommandID.OnGuideBegin);
-        Module<LoginModule>().EnterPveGuideBattle();
-        WaitUntil(() => Battle.isAtBattleScene);
-        StepUntil(() => !SceneModule.isSwitching);
-        TapButton(WaitFor<ScenarioDialogPanel>(), "Skip");
-        TapButton(WaitFor<MsgBoxPanel>(), "Ok");
-        Run(() => Shown?.id == 1);
-        var spot = Guides.GetLimitPos();
-        DragStageUnit(to: Cell(0, 0));
-        Run(() => Shown?.id == 2);
-        DragStageUnit(to: Cell(5, 1));
-        Run(() => Shown?.id == 3);
-        TapAnywhereAfterProtection();
+        var spot = PlaceTheFirstTwoAndReadTheTip();
         Run(() => Shown?.id == 4);
         TapAnywhereAfterProtection();
         Run(() => Shown?.id == 5);
@@ -119,19 +106,7 @@ public sealed class GuideBattleTests : BattleTest
     [Fact]
     public void The_merge_step_comes_with_a_twin_on_the_field_after_a_free_merge_took_the_twins_away()
     {
-        Road.Gm("prop finishnewbieguide 0");
-        Kernel.CommandDynamic(CommandID.OnGuideBegin);
-        Module<LoginModule>().EnterPveGuideBattle();
-        WaitUntil(() => Battle.isAtBattleScene);
-        StepUntil(() => !SceneModule.isSwitching);
-        TapButton(WaitFor<ScenarioDialogPanel>(), "Skip");
-        TapButton(WaitFor<MsgBoxPanel>(), "Ok");
-        Run(() => Shown?.id == 1);
-        DragStageUnit(to: Cell(0, 0));
-        Run(() => Shown?.id == 2);
-        DragStageUnit(to: Cell(5, 1));
-        Run(() => Shown?.id == 3);
-        TapAnywhereAfterProtection();
+        PlaceTheFirstTwoAndReadTheTip();
 
         // Beside the tip the player merges the two units on the field, and leaves it without a unit of the first level.
         Run(() => Shown?.id == 4);
@@ -151,6 +126,27 @@ public sealed class GuideBattleTests : BattleTest
 
         Run(() => UI.FindPanel<PveSettlementPanel>() is { hasOpened: true });
         Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishnewbieguide"));
+    }
+
+    /// <summary>From the first guide battle's start through its two placements and first tip.</summary>
+    /// <returns>Where the first placement was meant to go.</returns>
+    private Vector3 PlaceTheFirstTwoAndReadTheTip()
+    {
+        Road.Gm("prop finishnewbieguide 0");
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        Module<LoginModule>().EnterPveGuideBattle();
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+        TapButton(WaitFor<ScenarioDialogPanel>(), "Skip");
+        TapButton(WaitFor<MsgBoxPanel>(), "Ok");
+        Run(() => Shown?.id == 1);
+        var spot = Guides.GetLimitPos();
+        DragStageUnit(to: Cell(0, 0));
+        Run(() => Shown?.id == 2);
+        DragStageUnit(to: Cell(5, 1));
+        Run(() => Shown?.id == 3);
+        TapAnywhereAfterProtection();
+        return spot;
     }
 
     /// <summary>Where the units stand on the field that a bench unit merges with.</summary>
