@@ -5,7 +5,11 @@ namespace QV;
 /// <summary>The loading screen. Open it through the <see cref="LoadingModule"/>.</summary>
 public sealed class LoadingPanel : AbstractPanel
 {
+    /// <summary>Seconds of the game's time for which the screen waits for the next sign of the battle.</summary>
     private const float AntiJamSeconds = 5;
+
+    private float m_LastSignOfBattle;
+    private bool m_IsBattleUnderWay;
 
     [Serialized]
     private QVProgressBar m_ProgressBar = null!;
@@ -25,8 +29,14 @@ public sealed class LoadingPanel : AbstractPanel
         AddDynamicCommand(CommandID.OnLoadingProgressChanged, OnProgressChanged);
         SetResource();
         SetProgress(0);
-        if (Helper.QueryBoolArgs(args, 0))
-            StartRoutine(CheckIsSwitchingToBattle());
+        if (!Helper.QueryBoolArgs(args, 0))
+            return;
+
+        (m_LastSignOfBattle, m_IsBattleUnderWay) = (Time.Elapsed, false);
+        AddDynamicCommand(CommandID.OnBattleStart, OnSignOfBattle);
+        AddDynamicCommand(CommandID.OnZorWorldLogged, OnSignOfBattle);
+        AddDynamicCommand(CommandID.OnSceneSwitchStart, (_, _, _) => m_IsBattleUnderWay = true);
+        StartRoutine(CheckIsSwitchingToBattle());
     }
 
     public void SetProgress(float progress)
@@ -48,13 +58,28 @@ public sealed class LoadingPanel : AbstractPanel
 
     private void OnBgTextureLoadFinish() => m_Kernel.CommandDynamic(CommandID.OnLoadingPanelOpenCompleted);
 
+    private void OnSignOfBattle(ObjectID self, ObjectID sender, IVarList args) => m_LastSignOfBattle = Time.Elapsed;
+
+    /// <summary>
+    /// Gives up on a battle that never comes: its announcement, its login and its scene each renew the wait, and once its
+    /// scene is on the way the check is over for good, whether the screen then waits for a slow catch-up or has gone.
+    /// </summary>
     private IEnumerator<Wait> CheckIsSwitchingToBattle()
     {
-        yield return Wait.Seconds(AntiJamSeconds);
-        if (m_Kernel.GetModule<SceneLoadModule>()?.IsSwitching() == true)
-            yield break;
-
-        FloatMessage.S.ShowError("UI_Enter_Battle_Error".ToLanguage());
-        CloseSelf();
+        while (!IsBattleUnderWay())
+        {
+            if (Time.Elapsed - m_LastSignOfBattle >= AntiJamSeconds)
+            {
+                FloatMessage.S.ShowError("UI_Enter_Battle_Error".ToLanguage());
+                CloseSelf();
+                yield break;
+            }
+            yield return Wait.NextFrame;
+        }
     }
+
+    private bool IsBattleUnderWay() =>
+        m_IsBattleUnderWay
+        || m_Kernel.GetModule<SceneLoadModule>()?.IsSwitching() == true
+        || m_Kernel.GetModule<BattleModule>()?.isAtBattleScene == true;
 }

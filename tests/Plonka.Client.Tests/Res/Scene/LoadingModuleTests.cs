@@ -40,4 +40,24 @@ public sealed class LoadingModuleTests : ScreenTest
         Assert.False(UI.IsOpen(UIID.LoadingPanel));
         Assert.Equal("UI_Enter_Battle_Error".ToLanguage(), TextAt(WaitFor<FloatErrorPanel>(), "Bg"));
     }
+
+    /// <summary>
+    /// A busy client's switch may end within moments, while the screen stays up for the battle to catch up: the battle
+    /// has started, and the screen neither calls it failed nor closes over it.
+    /// </summary>
+    [Fact]
+    public void A_battle_whose_scene_has_come_is_never_called_failed()
+    {
+        var opened = Listen(CommandID.OnPanelOpen);
+        Loading.OpenLoading(antiJam: true);
+        WaitFor<LoadingPanel>();
+        StepFor(1);
+        Kernel.CommandDynamic(CommandID.OnSceneSwitchStart);
+        Step();
+        Kernel.CommandDynamic(CommandID.OnSceneSwitchEnd);
+        StepFor(12);
+
+        Assert.True(UI.IsOpen(UIID.LoadingPanel));
+        Assert.DoesNotContain(opened, args => args.GetInt32(0) == (int)UIID.FloatErrorPanel);
+    }
 }
