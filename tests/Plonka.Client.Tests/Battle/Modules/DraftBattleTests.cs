@@ -114,6 +114,26 @@ public sealed class DraftBattleTests : BattleTest
         AssertTeams(pairs[0].x, pairs[1].x, pairs[0].y, pairs[1].y);
     }
 
+    /// <summary>
+    /// The next pair grows into view after a pick, which a busy machine draws slowly: a tap on a card of it, with time
+    /// left, is taken at once rather than lost to the time-out's pick of the left one.
+    /// </summary>
+    [Fact]
+    public void A_tap_on_the_next_pair_while_it_grows_into_view_is_taken()
+    {
+        var pairs = OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        Tap(panel, "Left");
+        var right = panel.Node.Find("Pick/Pair/Right/CardIconRoot")!;
+        PlayUntil(() => CardAt(panel, "Pick/Pair/Right") == pairs[1].y.cardID && right.LocalScale.X is > 0 and < 0.5f);
+        Tap(panel, "Right");
+        PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
+
+        Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[1].row));
+        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        AssertTeams(pairs[0].x, pairs[1].y, pairs[0].y, pairs[1].x);
+    }
+
     [Fact]
     public void A_player_who_drops_in_the_pick_phase_comes_back_to_the_picks_already_made()
     {

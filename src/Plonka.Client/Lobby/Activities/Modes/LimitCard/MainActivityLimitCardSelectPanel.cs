@@ -55,6 +55,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         m_CardAppearTween,
         m_EnemyFlyTween;
     private bool m_IsPlayAnim;
+
+    /// <summary>The next pair is in view and growing to its size: a tap on it is a pick.</summary>
+    private bool m_IsPairGrowing;
     private bool m_IsTimeOver;
     private float m_TotalCardAnimTime,
         m_CardFlyAnimTime,
@@ -104,6 +107,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             timing.Appear
         );
         (m_CurrentRandomIndex, m_EnemySelectTimes, m_IsPlayAnim, m_IsTimeOver) = (0, 0, false, false);
+        m_IsPairGrowing = false;
 
         int activityId = ActivityOf(m_Kernel.GetModule<BattleModule>()?.GetSceneParam());
         m_Data = TDPlayActiveTable.GetData(activityId);
@@ -266,6 +270,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     private void ShowPair(float scale)
     {
+        m_IsPairGrowing = false;
         if (m_CurrentRandomIndex >= m_RandomCards.Count)
             return;
 
@@ -295,7 +300,16 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         // A tap that the battle would refuse is not taken, so that a card that flies here is the player's.
         if (!m_IsTimeOver && leftMilliseconds <= 0)
             OnTimeOver();
-        if (!m_IsPlayAnim && !m_IsTimeOver)
+        if (m_IsTimeOver)
+            return;
+
+        // A busy machine draws the growth slowly, and the player taps what is already in view.
+        if (m_IsPairGrowing)
+        {
+            Tweens.Complete(m_LeftIconRoot);
+            Tweens.Complete(m_RightIconRoot);
+        }
+        if (!m_IsPlayAnim)
             Pick(column);
     }
 
@@ -347,10 +361,11 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
                     return;
 
                 ShowPair(scale: 0);
+                m_IsPairGrowing = true;
                 m_LeftIconRoot.TweenScale(1, m_CardAppearAnimTime);
                 m_CardAppearTween = m_RightIconRoot
                     .TweenScale(1, m_CardAppearAnimTime)
-                    .OnComplete(() => m_IsPlayAnim = false);
+                    .OnComplete(() => (m_IsPlayAnim, m_IsPairGrowing) = (false, false));
             }
         );
     }
