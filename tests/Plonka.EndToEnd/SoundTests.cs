@@ -30,4 +30,39 @@ public sealed class SoundTests : IDisposable
 
         game.Quit();
     }
+
+    /// <summary>
+    /// The stream is closed and opened again on the mixing thread while the sound library's device thread calls for
+    /// samples: after a run dry, and here forty times over. Run with a checking
+    /// allocator preloaded (see the soak), a block that the library frees while its thread still uses it aborts here.
+    /// </summary>
+    [Fact]
+    public void The_stream_opened_again_forty_times_keeps_playing_and_the_game_quits_cleanly()
+    {
+        using var sound = SoundServer.TryStart();
+        if (sound is null)
+            return;
+
+        using var game = new Game(_data.Path, sound.Environment, "--size", "450x800");
+        game.WaitForControl("LoginButton");
+        Patience.Until(
+            sound.HasStream,
+            () => $"The game's stream never reached the sound server.\n{game.Process.Output}"
+        );
+        const int Reopens = 40;
+        for (var reopen = 1; reopen <= Reopens; reopen++)
+        {
+            game.Call("ReopenSound");
+            Patience.Until(
+                () => game.Process.Lines.Count(line => line.Contains("sound stream was opened again")) >= reopen,
+                () => $"The stream was not opened again a {reopen}th time.\n{game.Process.Output}"
+            );
+        }
+
+        Patience.Until(
+            sound.HasStream,
+            () => $"The game's stream is gone from the sound server.\n{game.Process.Output}"
+        );
+        game.Quit();
+    }
 }
