@@ -440,7 +440,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
                     "LD_PRELOAD",
                     GuardedAllocator()
                         ?? throw new InvalidOperationException(
-                            "The compiler's sampling allocator (libclang_rt.scudo_standalone) is not installed."
+                            "The compiler's hardened allocator (libclang_rt.scudo_standalone, in libclang-rt-dev) is not installed."
                         )
                 ),
                 ("SCUDO_OPTIONS", GuardedOptions),
@@ -468,14 +468,14 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
     /// <summary>The newest of the compiler's run-time libraries, in <c>/usr/lib/llvm-N/lib/clang/N/lib/linux</c>.</summary>
     private static string? GuardedAllocator() =>
         (Directory.Exists("/usr/lib") ? Directory.GetDirectories("/usr/lib", "llvm-*") : [])
+            .OrderByDescending(folder =>
+                int.TryParse(Path.GetFileName(folder)[5..], CultureInfo.InvariantCulture, out var version) ? version : 0
+            )
             .Select(folder => Path.Join(folder, "lib", "clang"))
             .Where(Directory.Exists)
             .SelectMany(Directory.GetDirectories)
             .Select(folder => Path.Join(folder, "lib", "linux", "libclang_rt.scudo_standalone-x86_64.so"))
-            .Where(File.Exists)
-            .OrderByDescending(path => path.Length)
-            .ThenByDescending(path => path, StringComparer.Ordinal)
-            .FirstOrDefault();
+            .FirstOrDefault(File.Exists);
 
     private static string? DebuggingAllocator() =>
         LibraryFolders.Select(folder => Path.Join(folder, "libc_malloc_debug.so.0")).FirstOrDefault(File.Exists);
