@@ -51,6 +51,10 @@ public sealed class RewardFlightTests : ScreenTest
         Assert.Equal((10, 0), (Icons().Count, ended.Count));
         StepFor(1.2f);
         Assert.Equal((0, 1), (Icons().Count, ended.Count));
+
+        // With its last icon landed the panel has nothing more to show, and lets go of the lobby.
+        Step();
+        Assert.False(UI.IsOpen(UIID.CommonResObtainPanel));
     }
 
     /// <summary>A gain in a popup (a rename, a box of the top layer) flies over it, and over the bar it flies to.</summary>
@@ -95,10 +99,12 @@ public sealed class RewardFlightTests : ScreenTest
     {
         Attach<CommonTopPage>(UIID.CommonTopPage);
         CommonResObtainPanel.AddRewardList(new("1", 5));
+        var ended = Listen(CommandID.OnObtainShowEnd);
         CommonResObtainPanel.OpenObtainPanel();
-        Assert.Empty(WaitFor<CommonResObtainPanel>().GetComponentsInChildren<ResourceObtainScript>());
+        StepUntil(() => ended.Count == 1);
+        Step();
+        Assert.False(UI.IsOpen(UIID.CommonResObtainPanel));
 
-        UI.ClosePanel(UIID.CommonResObtainPanel);
         CommonResObtainPanel.OpenObtainPanel();
         Assert.False(UI.IsOpen(UIID.CommonResObtainPanel));
     }
