@@ -94,7 +94,10 @@ public sealed class TaskPanelTests : OnlineTest
         var panel = WaitFor<TaskPanel>();
         StepFor(0.5f);
         const string Chest = "Window/Body/Pages/Daily/Chest/";
-        Assert.Equal(("Activity: 40", "20/20"), (TextAt(panel, Chest + "Score/Label"), TextAt(panel, Chest + "Bar/Label")));
+        Assert.Equal(
+            ("Activity: 40", "20/20"),
+            (TextAt(panel, Chest + "Score/Label"), TextAt(panel, Chest + "Bar/Label"))
+        );
 
         Module<TaskModule>().RequestDailyChestReward(0);
         StepUntil(() => TextAt(panel, Chest + "Bar/Label") == "40/50");

@@ -207,7 +207,10 @@ public sealed class TaskTests : FeatureTest
         foreach (var task in done)
         {
             Assert.Null(Request(CLIENT_CUSTOMMSG_TASK_SUBMIT, 0, task.TaskId));
-            expected += Amount.ParseList(Tables.DailyTask.Find(task.TaskId)!.Reward).Where(item => item.Id == Activity).Sum(item => item.Count);
+            expected += Amount
+                .ParseList(Tables.DailyTask.Find(task.TaskId)!.Reward)
+                .Where(item => item.Id == Activity)
+                .Sum(item => item.Count);
             Assert.Equal(expected, Tasks.ActiveScore[Ann]);
         }
     }

@@ -16,7 +16,10 @@ public sealed class DraftBattleTests : BattleTest
     {
         var pairs = OpenPickPhase();
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
-        string[] names = [.. new[] { pairs[0].x, pairs[0].y }.Select(card => TDCardTable.GetData(card.cardID)!.name.ToLanguage())];
+        string[] names =
+        [
+            .. new[] { pairs[0].x, pairs[0].y }.Select(card => TDCardTable.GetData(card.cardID)!.name.ToLanguage()),
+        ];
         Assert.Equal(names, new[] { "Left", "Right" }.Select(plate => TextAt(panel, $"Pick/Pair/{plate}/Name")));
         Tap(panel, side);
         var (kept, given) = side == "Left" ? (pairs[0].x, pairs[0].y) : (pairs[0].y, pairs[0].x);
