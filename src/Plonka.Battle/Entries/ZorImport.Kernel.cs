@@ -105,6 +105,9 @@ public static partial class ZorImport
 
     public static void Kernel_SceneReady(SimKernel kernel) => kernel.World?.SceneReady();
 
+    /// <summary>The player sees the battle, its loading screen gone. An online battle's time waits for that.</summary>
+    public static void Kernel_SceneShown(SimKernel kernel) => kernel.World?.SceneShown();
+
     public static ObjectID Kernel_GetScene(SimKernel kernel) => kernel.Scene?.Id ?? ObjectID.zero;
 
     /// <summary>Milliseconds of battle time, which stands still in a pause.</summary>

@@ -11,6 +11,12 @@ public sealed partial class SimWorld
     /// <summary>An online battle that is further behind runs a little faster.</summary>
     private const int EasyBacklog = 2;
 
+    /// <summary>
+    /// The backlog within which an online battle shows what its server runs. A busy client, whose frames are slower
+    /// than the battle's, plays several at once and is rarely closer than that.
+    /// </summary>
+    private const int CurrentBacklog = Simulation.FramesPerSecond / 2;
+
     /// <summary>One that is further behind than this jumps ahead, without effects or sounds.</summary>
     private const int WorstBacklog = 2 * Simulation.FramesPerSecond;
     private const int MostFramesPerJump = 10 * Simulation.FramesPerSecond;
@@ -35,7 +41,7 @@ public sealed partial class SimWorld
     /// backlog. Any other is current from the start.
     /// </summary>
     internal bool IsCurrent =>
-        !_isOnline || Battle is null || (_isSceneReady && Inbox.Log.Frames > 0 && Backlog <= EasyBacklog);
+        !_isOnline || Battle is null || (_isSceneReady && Inbox.Log.Frames > 0 && Backlog <= CurrentBacklog);
 
     /// <summary>
     /// The battle time that the server has reached: the time played, the frames that wait, and the time since the last
@@ -88,12 +94,13 @@ public sealed partial class SimWorld
     }
 
     /// <summary>
-    /// The loading screen stays up until the battle is current, so the clocks that start with the battle, such as the
-    /// pick phase's, wait for that. A world that rejoins a running battle finds its seat ready already.
+    /// The loading screen stays up until the battle is current, and the battle's time, with the clocks that start with
+    /// it such as the pick phase's, waits until the screen has gone. A world that rejoins a running battle finds its
+    /// seat ready already.
     /// </summary>
     private void SendReadyOnceCurrent(Simulation battle)
     {
-        if (!_isOnline || _hasSentReady || !IsCurrent || battle.Sides[battle.Setup.LocalSeat].IsReady)
+        if (!_isOnline || _hasSentReady || !_isSceneShown || !IsCurrent || battle.Sides[battle.Setup.LocalSeat].IsReady)
             return;
 
         _hasSentReady = Network?.Send(Payload.Input(BattleInput.Ready)) == true;

@@ -19,6 +19,7 @@ public sealed partial class SimWorld
     /// <summary>The frames to follow; null in a local battle.</summary>
     private readonly InputLog? _source;
     private bool _isSceneReady;
+    private bool _isSceneShown;
     private bool _hasSentReady;
     private bool _isInRules;
     private bool _isSummonUnderWay;
@@ -82,6 +83,9 @@ public sealed partial class SimWorld
         else if (_source is null)
             ApplyLocally(BattleInput.Ready, []);
     }
+
+    /// <summary>The player sees the battle, whose time and clocks, such as the pick phase's, may start now.</summary>
+    internal void SceneShown() => _isSceneShown = true;
 
     internal void Submit(ZorCustomID custom, ReadOnlySpan<SimValue> arguments)
     {

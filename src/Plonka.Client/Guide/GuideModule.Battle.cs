@@ -170,6 +170,14 @@ public sealed partial class GuideModule
         return m_GuideOperation.GetValueOrDefault(row.id)?.IsCanStart() ?? true;
     }
 
+    /// <summary>The bench slot that a step drags from: for the merge onto the field, the one its gate found a twin for.</summary>
+    public int GetStepStageIndex(TDGuide row) =>
+        m_GuideOperation.GetValueOrDefault(row.id) is DependStageSoldierMerge gate
+            ? gate.leadingIndex
+            : row.limitSoldierIndex;
+
+    public bool IsStepCompleted(int step) => m_ComplteCurrentGuideSteps.Contains(step);
+
     /// <summary>Asked before a unit is summoned automatically.</summary>
     public bool BeforeMergeOperate()
     {

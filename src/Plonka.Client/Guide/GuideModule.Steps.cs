@@ -152,7 +152,7 @@ public sealed partial class GuideModule
             UIModule.S.OpenPanel(UIID.GuidePanel, row.guideId, row.step);
 
         if (row.isEventCompletion > 0)
-            m_LimitSelectIndex = row.limitSoldierIndex;
+            m_LimitSelectIndex = GetStepStageIndex(row);
         if (m_GuideOperation.GetValueOrDefault(row.id) is { } gate)
             m_IsAutoCreatSoldier = gate.IsAutoCreatOnStart();
     }

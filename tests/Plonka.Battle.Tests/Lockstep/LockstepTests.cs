@@ -229,8 +229,9 @@ public class LockstepTests
         for (; !ZorImport.GameWorld_IsCurrent(client.World); steps++)
             Step(server, client);
 
+        // Within half a second, which a busy client that plays several frames at once can hold.
         Assert.InRange(steps, 2, 10);
-        Assert.InRange(client.Battle.Frame, server.Battle.Frame - 2, server.Battle.Frame);
+        Assert.InRange(client.Battle.Frame, server.Battle.Frame - Simulation.FramesPerSecond / 2, server.Battle.Frame);
         Assert.True(ZorImport.GameWorld_IsCurrent(new TestClient(Duel, 0, SimWorld.LocalMode).World));
     }
 

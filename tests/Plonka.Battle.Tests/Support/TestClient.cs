@@ -66,6 +66,7 @@ sealed class TestClient
     {
         GameWorld_Start(World);
         Kernel_SceneReady(Kernel);
+        Kernel_SceneShown(Kernel);
         return this;
     }
 

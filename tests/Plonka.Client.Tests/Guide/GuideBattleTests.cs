@@ -75,20 +75,7 @@ public sealed class GuideBattleTests : BattleTest
     [Fact]
     public void The_merge_step_drags_onto_the_twin_nearest_its_planned_spot_that_really_stands_on_the_field()
     {
-        Road.Gm("prop finishnewbieguide 0");
-        Kernel.CommandDynamic(CommandID.OnGuideBegin);
-        Module<LoginModule>().EnterPveGuideBattle();
-        WaitUntil(() => Battle.isAtBattleScene);
-        StepUntil(() => !SceneModule.isSwitching);
-        TapButton(WaitFor<ScenarioDialogPanel>(), "Skip");
-        TapButton(WaitFor<MsgBoxPanel>(), "Ok");
-        Run(() => Shown?.id == 1);
-        var spot = Guides.GetLimitPos();
-        DragStageUnit(to: Cell(0, 0));
-        Run(() => Shown?.id == 2);
-        DragStageUnit(to: Cell(5, 1));
-        Run(() => Shown?.id == 3);
-        TapAnywhereAfterProtection();
+        var spot = PlaceTheFirstTwoAndReadTheTip();
         Run(() => Shown?.id == 4);
         TapAnywhereAfterProtection();
         Run(() => Shown?.id == 5);
@@ -110,6 +97,69 @@ public sealed class GuideBattleTests : BattleTest
         Assert.Equal(other with { Y = spot.Y }, Guides.GetStageTwinWorldPosition(0, beyondOther with { Y = spot.Y }));
         Assert.Equal(spot, Guides.GetStageTwinWorldPosition(-1, spot)); // no stage unit to match keeps the plan
     }
+
+    /// <summary>
+    /// A free merge beside the tip can leave the field without a twin for the bench. The merge step still comes, led by
+    /// a bench unit whose twin is on the field, one that the guide puts there if need be, and the battle ends with the
+    /// guide done.
+    /// </summary>
+    [Fact]
+    public void The_merge_step_comes_with_a_twin_on_the_field_after_a_free_merge_took_the_twins_away()
+    {
+        PlaceTheFirstTwoAndReadTheTip();
+
+        // Beside the tip the player merges the two units on the field, and leaves it without a unit of the first level.
+        Run(() => Shown?.id == 4);
+        StepFor(Shown!.protectTime + 0.2f);
+        var field = Guides.GetSceneSoliderList().Where(unit => Players.GetStageIndexByObjectId(unit) < 0).ToList();
+        var merges = Players.mergeCount;
+        Drag(OnScreen(LocalHelper.GetPosition(Kernel, field[0])), OnScreen(LocalHelper.GetPosition(Kernel, field[1])));
+        Run(() => Players.mergeCount > merges);
+        TapAnywhereAfterProtection();
+
+        Run(() => Shown?.id == 5);
+        var leader = Guides.currentLimitIndex;
+        Assert.NotEmpty(Twins(StageUnit(leader)));
+        merges = Players.mergeCount;
+        Drag(OnScreen(LocalHelper.GetPosition(Kernel, StageUnit(leader))), OnScreen(Twins(StageUnit(leader))[0]));
+        Run(() => Players.mergeCount > merges);
+
+        Run(() => UI.FindPanel<PveSettlementPanel>() is { hasOpened: true });
+        Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishnewbieguide"));
+    }
+
+    /// <summary>From the first guide battle's start through its two placements and first tip.</summary>
+    /// <returns>Where the first placement was meant to go.</returns>
+    private Vector3 PlaceTheFirstTwoAndReadTheTip()
+    {
+        Road.Gm("prop finishnewbieguide 0");
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        Module<LoginModule>().EnterPveGuideBattle();
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+        TapButton(WaitFor<ScenarioDialogPanel>(), "Skip");
+        TapButton(WaitFor<MsgBoxPanel>(), "Ok");
+        Run(() => Shown?.id == 1);
+        var spot = Guides.GetLimitPos();
+        DragStageUnit(to: Cell(0, 0));
+        Run(() => Shown?.id == 2);
+        DragStageUnit(to: Cell(5, 1));
+        Run(() => Shown?.id == 3);
+        TapAnywhereAfterProtection();
+        return spot;
+    }
+
+    /// <summary>Where the units stand on the field that a bench unit merges with.</summary>
+    private static List<Vector3> Twins(ObjectID benchUnit) =>
+        [
+            .. Guides
+                .GetSceneSoliderList()
+                .Where(unit =>
+                    Players.GetStageIndexByObjectId(unit) < 0
+                    && Drags.GetOperateType(benchUnit, unit) == DragOperateType.MergeSameCard
+                )
+                .Select(unit => LocalHelper.GetPosition(Kernel, unit)),
+        ];
 
     /// <summary>A tip that Professor Pod says from below the middle of the screen points down at him.</summary>
     private void AssertTipPointsAtSpeaker()

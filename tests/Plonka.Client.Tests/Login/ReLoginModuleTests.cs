@@ -10,6 +10,8 @@ public sealed class ReLoginModuleTests : OnlineTest
     {
         var (entries, reconnections) = (Listen(CommandID.OnEnterGame), Listen(CommandID.OnReconnectSuccess));
         LogIn();
+        var lists = RowsOfEachList();
+        Assert.Contains(lists, list => list.Rows > 0);
 
         for (int loss = 1; loss <= 2; loss++)
         {
@@ -20,8 +22,17 @@ public sealed class ReLoginModuleTests : OnlineTest
             Road.Sync();
             Assert.True(UI.IsOpened(UIID.MainPanel));
             Assert.DoesNotContain([UIID.WaitingPanel, UIID.MsgBoxPanel], UI.IsOpen);
+            Assert.Equal(lists, RowsOfEachList());
         }
         Assert.Single(entries);
+    }
+
+    private static (string Name, int Rows)[] RowsOfEachList()
+    {
+        var player = Kernel.GetMainPlayer();
+        var names = new VarList();
+        Kernel.GetRecordList(player, names);
+        return [.. names.Select(name => (name.stringValue, Kernel.FindRecord(player, name.stringValue)!.rowCount))];
     }
 
     [Fact]

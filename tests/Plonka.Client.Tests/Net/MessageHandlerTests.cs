@@ -140,7 +140,6 @@ public sealed class MessageHandlerTests : NetTest
             { $"12 {HeroAddress} 0100 0900 01000000", "unknown property index 9" },
             { $"12 {HeroAddress} 0100 0200", "value of Gold" },
             { $"12 {HeroAddress} 0100 0000 FFFFFF7F 41", "value of Script" },
-            { Convert.ToHexString(Schema.AddObject(Hero, ("Script", "player")).Bytes.Span), "added a second time" },
             // Texts whose length is huge or negative.
             { "1F 0200 | 02 07000000 | 07 FFFFFF7F 61", "Custom is cut short or malformed" },
             { "1F 0200 | 02 07000000 | 07 FFFFFFFF", "Custom is cut short or malformed" },
@@ -190,6 +189,94 @@ public sealed class MessageHandlerTests : NetTest
 
         Hear("Gold 100 -> 7");
         Assert.Single(Warnings, warning => warning.Contains("names no object"));
+    }
+
+    private static ServerMessage Described() =>
+        Schema.AddObject(Hero, ("Script", "player"), ("Name", "Zoë"), ("Gold", 100), ("Uid", 1L << 40));
+
+    private static ServerMessage Cards(int first, params VarList[] rows) =>
+        Schema.RecordAddRows(Hero, "Cards", first, rows);
+
+    /// <summary>
+    /// The orderings in which a list could come twice, each after the player's first description with two rows and
+    /// ending as the server ends a description: the player described again, with or without the row that was added
+    /// meanwhile, a description cut short and begun again, and a new scene in the middle of a list.
+    /// </summary>
+    public static TheoryData<ServerMessage[], string, string[]> Repeats =>
+        new()
+        {
+            { [Described(), Cards(0, [1, "one"], [2, "two"])], "1 one|2 two", [] },
+            {
+                [Cards(2, [3, "three"]), Described(), Cards(0, [1, "one"], [2, "two"], [3, "three"])],
+                "1 one|2 two|3 three",
+                ["AddRow 2"]
+            },
+            {
+                [Described(), Cards(0, [1, "uno"])],
+                "1 uno",
+                ["ValueChange 0 one;", "RowValueChange 0 1;one;", "RemoveRow 1 2;two;"]
+            },
+            {
+                [
+                    Described(),
+                    Cards(0, [1, "one"]),
+                    Described(),
+                    Cards(0, [1, "one"]),
+                    Cards(1, [2, "two"], [3, "three"]),
+                ],
+                "1 one|2 two|3 three",
+                ["AddRow 2"]
+            },
+            {
+                [
+                    Schema.EntryScene(Hero, ("Script", "scene")),
+                    Described(),
+                    Cards(0, [1, "one"]),
+                    Schema.EntryScene(Hero, ("Script", "scene")),
+                    Described(),
+                    Cards(0, [1, "one"], [2, "two"]),
+                    Cards(2, [3, "three"]),
+                ],
+                "1 one|2 two|3 three",
+                ["AddRow 0", "AddRow 0", "AddRow 1", "AddRow 2"]
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Repeats))]
+    public void A_list_that_comes_again_holds_each_row_once(ServerMessage[] messages, string rows, string[] changes)
+    {
+        Deliver([.. messages, ServerMessage.Ready()]);
+        Step();
+
+        var cards = Kernel.FindRecord(Hero, "Cards")!;
+        Assert.Equal(
+            (rows, string.Join(", ", changes)),
+            (
+                string.Join(
+                    '|',
+                    Enumerable
+                        .Range(0, cards.rowCount)
+                        .Select(row => $"{cards.GetInt(row, 0)} {cards.GetString(row, 1)}")
+                ),
+                string.Join(
+                    ", ",
+                    Heard.Where(line => line.StartsWith("Cards ")).Select(line => line["Cards ".Length..])
+                )
+            )
+        );
+        Assert.All(TakeErrors(), error => Assert.Contains("was described again", error));
+    }
+
+    [Fact]
+    public void A_description_that_a_close_cuts_short_takes_no_row_away()
+    {
+        Deliver(Described(), Cards(0, [1, "one"]));
+        Network.CloseClient("[Net Info]cut");
+        Deliver(ServerMessage.Ready());
+
+        Assert.Equal(2, Kernel.FindRecord(Hero, "Cards")!.rowCount);
+        ExpectErrors("was described again");
     }
 
     private static string Cut(ServerMessage message) => Convert.ToHexString(message.Bytes.Span[..^1]);

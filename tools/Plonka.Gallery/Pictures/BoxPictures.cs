@@ -65,11 +65,12 @@ static class BoxPictures
         stage.WaitForPanel(UIID.CommonBuyPanel);
     }
 
-    [Picture]
+    /// <summary>Over the lobby, where claims and gifts bring it.</summary>
+    [OnlinePicture(Settle = 1)]
     public static void Rewards(Stage stage) =>
         stage.Open(UIID.CommonRewardPanel, 0, "1,1200,0;2,30,0;3,5,0;4,80,0;1,300,0;2,10,0");
 
-    [Picture(Settle = 0.8f)]
+    [OnlinePicture(Settle = 0.8f)]
     public static void Toasts(Stage stage)
     {
         FloatMessage.S.ShowMsg(stage.Say("Saved", "已保存"));
@@ -84,8 +85,8 @@ static class BoxPictures
         stage.WaitForPanel(UIID.FloatErrorPanel);
     }
 
-    /// <summary>What a refused change says when the disk of the saves has no room.</summary>
-    [Picture(Settle = 0.8f)]
+    /// <summary>What a refused change says, over the lobby, when the disk of the saves has no room.</summary>
+    [OnlinePicture(Settle = 0.8f)]
     public static void DiskFullToast(Stage stage)
     {
         FloatMessage.S.ShowError("ErrorCode_0x00010005".ToLanguage());

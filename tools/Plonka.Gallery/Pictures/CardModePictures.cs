@@ -22,19 +22,26 @@ static class CardModePictures
     private delegate void AddRow(SimRecord record, ReadOnlySpan<SimValue> cells);
 
     [OnlinePicture(Settle = 1)]
-    public static void ModesSelectCardJoin(Stage stage) => stage.Open(UIID.MainActivitySelectCardJoinPanel, SelectCard);
+    public static void ModesSelectCardJoin(Stage stage) => OpenJoin(stage, SelectCard);
 
     /// <summary>The question before a gold entry fee, which every fee asks.</summary>
     [OnlinePicture(Settle = 1)]
     public static void ModesSelectCardJoinAsk(Stage stage)
     {
-        stage.Open(UIID.MainActivitySelectCardJoinPanel, SelectCard);
+        OpenJoin(stage, SelectCard);
         stage.Click("MainActivitySelectCardJoinPanel/Window/Body/Join");
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 
     [OnlinePicture(Settle = 1)]
-    public static void ModesTowerJoin(Stage stage) => stage.Open(UIID.MainActivitySelectCardJoinPanel, Tower);
+    public static void ModesTowerJoin(Stage stage) => OpenJoin(stage, Tower);
+
+    /// <summary>Over the Modes tab, whose cell opens it.</summary>
+    private static void OpenJoin(Stage stage, int activity)
+    {
+        ModePictures.OpenTab(stage);
+        stage.Open(UIID.MainActivitySelectCardJoinPanel, activity);
+    }
 
     /// <summary>Two cards taken, and one of the next three chosen.</summary>
     [OnlinePicture(Settle = 1)]
@@ -58,11 +65,13 @@ static class CardModePictures
         Attach<MainActivitySelectCardEnterPage>(stage, UIID.MainActivitySelectCardEnterPage, SelectCard);
     }
 
+    /// <summary>From the run's screen, whose Team button opens it.</summary>
     [OnlinePicture(Settle = 1)]
     public static void ModesSelectCardTeam(Stage stage)
     {
         Join(stage, SelectCard);
         TakeCards(stage, ActivityModeModule.SelectedCardCount);
+        Attach<MainActivitySelectCardEnterPage>(stage, UIID.MainActivitySelectCardEnterPage, SelectCard);
         List<CommonCardData_ID_Level> team = [];
         Modes.GetCardsRec(SelectCardType.selectedCard, SelectCard, team);
         stage.Open(UIID.MainActivitySelectedCardTeamPanel, team);

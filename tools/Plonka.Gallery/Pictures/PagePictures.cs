@@ -91,10 +91,10 @@ static class PagePictures
             );
     }
 
-    /// <summary>A page needs a panel; the one for reward flights shows nothing of its own.</summary>
+    /// <summary>A page needs a panel; the one for toasts shows nothing of its own while none is up.</summary>
     private static AbstractPage Attach(Stage stage, UIID id, params object?[] args)
     {
-        var host = stage.Open(UIID.CommonResObtainPanel);
+        var host = stage.Open(UIID.FloatMessagePanel);
         AbstractPage? page = null;
         host.AttachPage(id, host.Node, opened => page = opened, singleton: true, args);
         stage.StepUntil(() => page is not null);

@@ -23,6 +23,7 @@ static class SeasonPictures
         panel.GetComponentInChildren<ScrollView>()!.VerticalNormalizedPosition = 1;
     }
 
+    /// <summary>Over the season road, whose planets open it.</summary>
     [OnlinePicture(Settle = 2)]
     public static void SeasonDetails(Stage stage)
     {
@@ -30,6 +31,7 @@ static class SeasonPictures
         var season = Stage.Module<SeasonModule>();
         season.OnGetReward(1);
         stage.Road.Sync();
+        stage.Open(UIID.SeasonProgressPanel);
         stage.Open(UIID.SeasonDetailsPanel, TDSeasonStageTable.GetData(4), 3);
     }
 

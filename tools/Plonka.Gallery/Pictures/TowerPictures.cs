@@ -65,6 +65,10 @@ static class TowerPictures
         stage.Step(0.7f);
     }
 
+    /// <summary>The climb's page past two bosses: the buffs picked on the way up stand in a row under the wave.</summary>
+    [OnlinePicture]
+    public static void TowerHeldBuffs(Stage stage) => StartClimb(stage, picks: 2);
+
     [OnlinePicture]
     public static void TowerPause(Stage stage)
     {

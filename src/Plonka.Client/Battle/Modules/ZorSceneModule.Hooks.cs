@@ -39,7 +39,18 @@ public sealed partial class ZorSceneModule
             (_, _, args) => m_Kernel.CommandDynamic(CommandID.OnBattleStart, args)
         );
         m_Kernel.AddEventHook("world", LogicEvent.OnZorWorldLogged, OnZorWorldLogged);
-        m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => m_ZorKernel?.SceneReady());
+        m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => OnBattleSceneReady());
+    }
+
+    /// <summary>
+    /// The battle's time waits for the loading screen to go. A world built again under a battle already shown, as a
+    /// reconnection does, has none to wait for.
+    /// </summary>
+    private void OnBattleSceneReady()
+    {
+        m_ZorKernel?.SceneReady();
+        if (!UIModule.S.IsOpen(UIID.LoadingPanel))
+            m_ZorKernel?.SceneShown();
     }
 
     protected override void OnZorInit()

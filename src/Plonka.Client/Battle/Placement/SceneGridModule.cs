@@ -98,6 +98,26 @@ public sealed partial class SceneGridModule : IZorLogicModule, ISceneLoadPostPro
         }
     }
 
+    /// <summary>The free place for such a unit on the local half whose centre lies nearest the point; null when full.</summary>
+    public Vector3? GetNearestPlacePosition(TDCommonNpc? npcData, Vector3 near)
+    {
+        if (sceneData is not { } row)
+            return null;
+
+        Vector3? nearest = null;
+        foreach (GridPos cell in AllCells())
+        {
+            if (FootprintAt(npcData, cell) is not { } rect || !IsRectCanPlace(rect))
+                continue;
+            var centre = row.GetPlayerWorldPos(localPos, rect, gridSize);
+            if (nearest is not { } best || FlatDistance(centre, near) < FlatDistance(best, near))
+                nearest = centre;
+        }
+        return nearest;
+
+        static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+    }
+
     /// <summary>The decoration under that slot of the local stage.</summary>
     public MapDecorate? GetSceneStageObj(int index) => m_StageObjList.ElementAtOrDefault(index);
 

@@ -74,6 +74,9 @@ public interface IZorKernel
     /// <summary>The battle's scene has loaded. The battle stands still until then.</summary>
     void SceneReady();
 
+    /// <summary>The player sees the battle, its loading screen gone. An online battle's time waits for that.</summary>
+    void SceneShown();
+
     ObjectID GetScene();
 
     /// <summary>Milliseconds of battle time.</summary>

@@ -40,6 +40,8 @@ public sealed partial class ZorKernel(SimKernel implement) : IZorKernel
 
     public void SceneReady() => Kernel_SceneReady(m_Implement);
 
+    public void SceneShown() => Kernel_SceneShown(m_Implement);
+
     public ObjectID GetScene() => Kernel_GetScene(m_Implement);
 
     public int GetTime() => Kernel_GetTime(m_Implement);

@@ -223,9 +223,10 @@ public sealed class GuideSelectArea : AbstractPanel
         if (guide is not { } module)
             return;
 
-        var handStart = module.GetStageSoldierPosition(row.limitSoldierIndex) + new Vector3(0, m_OffsetY, 0);
+        int benchSlot = module.GetStepStageIndex(row);
+        var handStart = module.GetStageSoldierPosition(benchSlot) + new Vector3(0, m_OffsetY, 0);
         m_BattleHand.LocalPosition = InAreaSpace(handStart);
-        var origin = module.GetStageSoldierWorldPosition(row.limitSoldierIndex);
+        var origin = module.GetStageSoldierWorldPosition(benchSlot);
         if (row.isEventCompletion == (int)BattleGuideEvent.MergeOnCourt)
         {
             ShowMergeOnField(module);
@@ -245,14 +246,14 @@ public sealed class GuideSelectArea : AbstractPanel
         {
             worldEnd = new Vector3(m_FloatParamsList[0], m_FloatParamsList[1], m_FloatParamsList[2]);
             if (row.isEventCompletion == (int)BattleGuideEvent.MergeOffToOnCourt)
-                worldEnd = module.GetStageTwinWorldPosition(row.limitSoldierIndex, worldEnd);
+                worldEnd = module.GetStageTwinWorldPosition(benchSlot, worldEnd);
             destination = InAreaSpace(module.GetSceneSeldierMergeScreenPosition(worldEnd));
             duration = m_FloatParamsList[3];
             ShowHandEndEffect(origin, worldEnd);
         }
         if (GameAutomator.isEnable)
             module.SetPosition(
-                ScreenOf(Node.TransformPoint(InAreaSpace(module.GetStageSoldierPosition(row.limitSoldierIndex)))),
+                ScreenOf(Node.TransformPoint(InAreaSpace(module.GetStageSoldierPosition(benchSlot)))),
                 ScreenOf(Node.TransformPoint(destination))
             );
 

@@ -572,13 +572,27 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
         StartRoutine(ScrollToLatest());
     }
 
-    /// <summary>The latest lines are the ones wanted; the list's height is known once it has been laid out.</summary>
+    /// <summary>
+    /// The latest lines are the ones wanted. A wrapped line knows its height only once its width has been laid out, so
+    /// the list may grow for a few frames: it is kept at its foot until its height holds still, or the player takes it.
+    /// </summary>
     private IEnumerator<Wait> ScrollToLatest()
     {
+        const int MostFrames = 30;
+        const int StillFrames = 3;
+
         m_HistoryScroll.StopMovement();
-        m_HistoryScroll.VerticalNormalizedPosition = 0;
-        yield return Wait.NextFrame;
-        m_HistoryScroll.VerticalNormalizedPosition = 0;
+        float height = -1;
+        for (int frame = 0, still = 0; frame < MostFrames && still < StillFrames; frame++)
+        {
+            if (m_HistoryScroll.IsDragging)
+                yield break;
+            m_HistoryScroll.VerticalNormalizedPosition = 0;
+            float now = m_HistoryScroll.Content?.Rect.Height ?? 0;
+            still = now == height ? still + 1 : 0;
+            height = now;
+            yield return Wait.NextFrame;
+        }
     }
 
     private void CloseHistory()

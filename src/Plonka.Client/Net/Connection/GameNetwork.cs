@@ -71,6 +71,7 @@ public sealed partial class GameNetwork : NetClient.INetListener, IDumpAble
         m_NetClient = null;
         m_StopProcessMessage = false;
         m_WaitProcessMessages.Clear();
+        m_MessageHandle.AbandonRedescription();
         ClearHeartbeatData();
         CleanNoResponseData();
         ClearStat();

@@ -80,13 +80,21 @@ public sealed partial class MessageHandler
 
     private void OnAddObject(MessageServerAddObject message)
     {
-        // A server that sends an object twice is at fault, not the game, so this is no fatal error of the client.
-        if (sceneFactory.Find(message.ObjID) is not null)
+        if (sceneFactory.Find(message.ObjID) is not { } held)
         {
-            Debugger.LogError($"[Net Error]object {message.ObjID} was added a second time; the message was dropped.");
+            EndRedescription();
+            sceneFactory.CreateObjectInScene(message.ObjID, message.Archive, message.Pos, message.Dest);
             return;
         }
-        sceneFactory.CreateObjectInScene(message.ObjID, message.Archive, message.Pos, message.Dest);
+
+        // A server that describes an object twice is at fault, not the game, so this is no fatal error of the client.
+        // The new description stands: the object keeps its hooks, and its rows are put in place, never added twice.
+        Debugger.LogError($"[Net Error]object {message.ObjID} was described again; the new description stands.");
+        var life = held.generation;
+        if (!held.LoadPropFromArchive(message.Archive) || !held.LoadRecordFromArchive(message.Archive))
+            m_Dispatcher.Refused();
+        else if (held.IsLive(life))
+            BeginRedescription(held);
     }
 
     private void OnCreateView(MessageServerCreateView message)

@@ -38,6 +38,8 @@ public sealed partial class MessageHandler : IDumpAble
     {
         m_MessageLength = length;
         m_MsgTotalSize[data[0]] += length;
+        if (data[0] is not ((byte)MessageServerID.RecordAddRow or (byte)MessageServerID.AddObject))
+            EndRedescription();
         if (m_Dispatcher.Dispatch(data, length))
             return;
 

@@ -68,8 +68,12 @@ public sealed class LoadingModule : ILogicModule
             m_Kernel.CommandDynamic(CommandID.OnStartCloseLoading);
         }
         ReleaseAll();
-        if (m_Kernel.GetModule<BattleModule>() is { isAtBattleScene: true } battle)
-            CameraRoot.S?.SetIsShowBattleCamera(isShowSelf: true, battle.hasEnemyPlayer);
+        if (m_Kernel.GetModule<BattleModule>() is not { isAtBattleScene: true } battle)
+            return;
+
+        CameraRoot.S?.SetIsShowBattleCamera(isShowSelf: true, battle.hasEnemyPlayer);
+        // The battle's time, and the clocks that start with it, wait for the player to see the battle.
+        m_Kernel.GetModule<ZorSceneModule>()?.zorKernel?.SceneShown();
     }
 
     public void ClearPanelWhenSwitch() => UIModule.S.DestroyAllPanel(m_UIKeepList.Contains);

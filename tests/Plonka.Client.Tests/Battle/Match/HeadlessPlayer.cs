@@ -124,5 +124,6 @@ public sealed class HeadlessPlayer : IZorLogicModule
             ZorLogLevel.Warning
         );
         m_ZorKernel!.SceneReady();
+        m_ZorKernel.SceneShown();
     }
 }

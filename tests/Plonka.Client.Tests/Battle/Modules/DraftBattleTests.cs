@@ -157,8 +157,25 @@ public sealed class DraftBattleTests : BattleTest
         Road.Sync();
         Clock.Advance(Server.Features.Battles.RobotDelay);
         WaitUntil(() => Battle.isAtBattleScene);
-        StepUntil(() => !SceneModule.isSwitching);
+
+        // A busy machine draws two frames a second, so the battle it plays is rarely within a few frames of the match
+        // server's: the pick phase's clock starts once the player sees the battle, not behind the loading screen.
+        StepUntil(() => World.zorGameWorld is { isCurrent: true });
+        var scene = Module<ZorSceneModule>();
+        while (UI.IsOpen(UIID.LoadingPanel) || SceneModule.isSwitching)
+        {
+            Assert.False(scene.GetSelectCardEndTime() > 0, "The pick phase began behind the loading screen.");
+            int frame = Simulation.Frame;
+            Step(1, 0.5f);
+            WaitUntil(() => Simulation.Frame > frame);
+        }
+        int shownAt = scene.GetZorTime();
         PlayUntil(() => UI.IsOpened(UIID.MainActivityLimitCardSelectPanel));
+        int draftTime = TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive) * 1000;
+        Assert.True(
+            scene.GetSelectCardEndTime() - draftTime >= shownAt,
+            $"The pick phase began at {scene.GetSelectCardEndTime() - draftTime} ms, before the battle showed at {shownAt} ms."
+        );
 
         List<LimitCardRandomCardData> pairs = [];
         Players.GetLimitCardRandomCards(pairs);

@@ -325,6 +325,10 @@ public sealed class MatchedBattleTests : BattleTest
             AfterSeconds = 5;
         string[] away = ["UI_Battle_DecidedAway_Win".ToLanguage(), Lost];
         var (tellings, restingFor, sinceFirst) = (0, 0f, 0f);
+
+        // A login still under way is the server's to finish with the game's time standing still: the login's deadline
+        // counts that time, which frames stepped here would spend in a moment on a busy machine.
+        WaitUntil(() => Kernel.gameState == GameState.InGame);
         var waited = Stopwatch.StartNew();
         while (sinceFirst < AfterSeconds)
         {

@@ -107,6 +107,35 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         }
     }
 
+    /// <summary>The gap between the bench and the controls holds one line: a notice and an error take turns in it.</summary>
+    [Fact]
+    public void A_notice_and_an_error_in_the_gap_below_the_bench_take_turns_on_one_line()
+    {
+        string refusal = "Msg_Soldier_Cannot_Merge".ToLanguage();
+        FloatMessage.S.ShowMsg(refusal);
+        WaitForToast(refusal);
+        var notice = ShownTexts(UI.FindPanel<FloatMessagePanel>()!).Single();
+        Assert.False(notice.Wrap, "The refusal takes two lines and reaches over the controls.");
+        Assert.True(
+            ((RectNode)notice.Node.Parent!).ScreenRect.Width < Screen.Width,
+            "The refusal runs off the screen."
+        );
+
+        FloatMessage.S.ShowError("SysErrCode_0x00B00003".ToLanguage());
+        StepFor(0.2f);
+        var error = UI.FindPanel<FloatErrorPanel>()!;
+        Assert.Equal(("SysErrCode_0x00B00003".ToLanguage(), 0), (ShownTexts(error).Single().Value, NoticesShown()));
+
+        FloatMessage.S.ShowMsg(refusal);
+        StepFor(0.2f);
+        Assert.Equal((1, false), (NoticesShown(), error.Node.ActiveSelf));
+
+        static List<Text> ShownTexts(AbstractPanel panel) =>
+            panel.Node.GetComponentsInChildren<Text>().Where(text => text.Node.ActiveInHierarchy).ToList();
+
+        static int NoticesShown() => ShownTexts(UI.FindPanel<FloatMessagePanel>()!).Count;
+    }
+
     [Fact]
     public void A_merge_under_the_players_hand_passes_its_result_into_it()
     {

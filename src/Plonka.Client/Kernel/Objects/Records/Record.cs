@@ -57,6 +57,41 @@ public sealed partial class Record(GameObject owner, CRecData definition) : IRec
         return true;
     }
 
+    /// <summary>
+    /// Puts a row of a description that the server sends again in its place: the row already there takes its values,
+    /// with hooks only for the cells that differ, and a row past the end is added. Its texts are kept as plain texts.
+    /// </summary>
+    public bool PutRow(int row, CLoadArchive archive)
+    {
+        if (!HasRow(row))
+            return AddRow(row, archive, container: null);
+
+        var cells = new Var[colCount];
+        for (var col = 0; col < cells.Length; col++)
+        {
+            if (ReadCell(archive, col, null, out cells[col]))
+                continue;
+
+            Debugger.LogError($"[Record:PutRow]read data failed, current row {row} col {col}");
+            return false;
+        }
+        if (cells.Index().All(cell => m_Datas[row][cell.Index].ReadsAs(cell.Item)))
+            return true;
+
+        var old = CopyRow(row);
+        for (var col = 0; col < cells.Length && HasRow(row); col++)
+            Store(row, col, cells[col]);
+        ExecuteHooks(RecOPType.RowValueChange, row, 0, old);
+        return true;
+    }
+
+    /// <summary>Removes the rows from <paramref name="count"/> on, the last first.</summary>
+    public void TrimTo(int count)
+    {
+        for (var row = rowCount - 1; row >= Math.Max(count, 0) && row < rowCount; row--)
+            RemoveRow(row);
+    }
+
     public bool RemoveRow(int row)
     {
         if (!HasRow(row))

@@ -82,6 +82,11 @@ public sealed partial class CommonResObtainPanel : AbstractPanel
         }
         m_IsShowing = false;
         m_Kernel.CommandDynamic(CommandID.OnObtainShowEnd);
+
+        // Nothing is left to show once the last icon has landed: an empty panel kept open would count as a screen over
+        // the lobby, and hold back the pop-ups that wait for the bare lobby.
+        yield return Wait.Until(() => GetComponentInChildren<ResourceObtainScript>() is null);
+        CloseSelf();
     }
 
     private void Show(ResourceObtain flight)

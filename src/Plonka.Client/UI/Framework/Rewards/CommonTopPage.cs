@@ -108,7 +108,12 @@ public sealed class CommonTopPage : AbstractPage
 
     private void OnObtainShowBegain(ObjectID self, ObjectID sender, IVarList args) => m_isShowObtain = true;
 
-    private void OnCloseObtainShowPanel(ObjectID self, ObjectID sender, IVarList args) => Unfreeze();
+    /// <summary>A close in the middle of the flights lets go of the numbers; one after them leaves their counting be.</summary>
+    private void OnCloseObtainShowPanel(ObjectID self, ObjectID sender, IVarList args)
+    {
+        if (m_isShowObtain)
+            Unfreeze();
+    }
 
     private void OnObtainShowEnd(ObjectID self, ObjectID sender, IVarList args)
     {

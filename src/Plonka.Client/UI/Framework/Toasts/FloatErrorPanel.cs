@@ -53,6 +53,9 @@ public sealed class FloatErrorPanel : AbstractPanel
             return;
 
         PlaySound.Play(AudioID.SoundConditionLack);
+        // In a narrow gap that the notices share, the error takes the place of the notice on show.
+        if (ToastZone.IsNarrow)
+            (UIModule.S.FindPanel(UIID.FloatMessagePanel) as FloatMessagePanel)?.Clear();
         Node.SetActive(true);
         m_OwnPlace ??= m_Prefab.LocalPosition;
         ToastZone.Place(m_Prefab, m_OwnPlace.Value, isError: true);

@@ -4,7 +4,7 @@ namespace QV;
 
 /// <summary>
 /// One toast. Its background grows with the text up to a limit, beyond which the text wraps onto further lines at
-/// its own size and the background grows downwards with it.
+/// its own size and the background grows downwards with it; in a zone of one line it is set smaller instead.
 /// </summary>
 public sealed class FloatMessageItem : Behaviour
 {
@@ -26,8 +26,15 @@ public sealed class FloatMessageItem : Behaviour
     /// <summary>How much taller than a toast of one line this one stands, in the toast's own units.</summary>
     public float extraHeight => (m_ImageBg.RectNode.Size.Y - m_LineHeight) * m_ImageBg.Node.LocalScale.Y;
 
-    public void SetMessage(string message)
+    /// <param name="lineWidth">
+    /// For a zone that holds a single line: how wide it is, in layout units. The text then stays on one line, and one
+    /// longer than that is set smaller.
+    /// </param>
+    public void SetMessage(string message, float? lineWidth = null)
     {
+        // The background's own units: it and the toasts' root are scaled.
+        float scale = m_ImageBg.Node.LocalScale.X * Node.LocalScale.X * (Node.Parent?.LocalScale.X ?? 1);
+        float widest = lineWidth is { } zoneWidth ? zoneWidth / scale : m_MaxWidth;
         RectNode background = m_ImageBg.RectNode;
         if (m_LineHeight == 0)
             m_LineHeight = background.Size.Y;
@@ -35,8 +42,8 @@ public sealed class FloatMessageItem : Behaviour
 
         m_Text.Value = message;
         float oneLine = m_Text.PreferredWidth + m_Padding;
-        m_Text.Wrap = oneLine > m_MaxWidth;
-        background.SetSize((int)Axis.Horizontal, Math.Min(oneLine, m_MaxWidth));
+        m_Text.Wrap = lineWidth is null && oneLine > widest;
+        background.SetSize((int)Axis.Horizontal, Math.Min(oneLine, widest));
         background.SetSize(
             (int)Axis.Vertical,
             m_Text.Wrap ? Math.Max(m_LineHeight, m_Text.PreferredHeight + margins) : m_LineHeight

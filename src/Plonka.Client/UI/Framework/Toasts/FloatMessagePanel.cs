@@ -125,7 +125,11 @@ public sealed class FloatMessagePanel : AbstractPanel
     {
         bool isStill = ToastZone.IsStill(isError: false);
         if (isStill)
+        {
+            // A narrow gap holds one line: the newest takes the place of what it shows, an error too.
             Clear();
+            (UIModule.S.FindPanel(UIID.FloatErrorPanel) as FloatErrorPanel)?.Clear();
+        }
         if (m_GameObjectPool?.Allocate() is not { } toast)
             return;
 
@@ -133,7 +137,7 @@ public sealed class FloatMessagePanel : AbstractPanel
         toast.SetActive(true);
         toast.SetParent(m_Root, keepWorldPlacement: false);
         (toast.LocalPosition, toast.LocalScale) = (m_StartPos, Vector3.One);
-        toast.GetComponent<FloatMessageItem>()?.SetMessage(msg.message);
+        toast.GetComponent<FloatMessageItem>()?.SetMessage(msg.message, ToastZone.LineWidth);
         toast.TweenLocalPosition(isStill ? m_StartPos : m_EndPos, m_AnimTime).SetEase(Ease.Linear);
         toast
             .GetComponent<CanvasGroup>()

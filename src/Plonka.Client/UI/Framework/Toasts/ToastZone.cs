@@ -3,7 +3,8 @@ namespace QV;
 /// <summary>
 /// Where toasts appear while its screen is shown, in place of the middle of the screen: a battle keeps them off its
 /// field. Errors and other notices have zones of their own, so that the two do not cover each other. Of each kind
-/// the newest zone that is enabled wins.
+/// the newest zone that is enabled wins. A narrow gap holds one line of either kind at a time: there an error and a
+/// notice take each other's place, and a notice keeps to one line of the gap's width.
 /// </summary>
 public sealed class ToastZone : KalderBehaviour
 {
@@ -15,6 +16,10 @@ public sealed class ToastZone : KalderBehaviour
     /// <summary>A zone in a narrow gap: its toast stands still, and a new one takes the place of the last.</summary>
     [Serialized]
     private bool m_IsStill;
+
+    /// <summary>For a gap of one line: its width in layout units, which a notice keeps to. 0 lets notices wrap.</summary>
+    [Serialized]
+    private float m_LineWidth;
 
     static ToastZone() => Runtime.OnReset(s_Zones.Clear);
 
@@ -29,6 +34,13 @@ public sealed class ToastZone : KalderBehaviour
 
     public static bool IsStill(bool isError) =>
         s_Zones.FindLast(zone => zone.m_IsForErrors == isError)?.m_IsStill ?? false;
+
+    /// <summary>Whether notices stand in a narrow gap, which an error shares with them.</summary>
+    public static bool IsNarrow => IsStill(isError: false);
+
+    /// <summary>The width of the line that the zone in force holds, or null where notices wrap.</summary>
+    public static float? LineWidth =>
+        s_Zones.FindLast(zone => !zone.m_IsForErrors) is { m_LineWidth: > 0 } zone ? zone.m_LineWidth : null;
 
     protected override void OnEnabled()
     {

@@ -51,6 +51,10 @@ public sealed class RewardFlightTests : ScreenTest
         Assert.Equal((10, 0), (Icons().Count, ended.Count));
         StepFor(1.2f);
         Assert.Equal((0, 1), (Icons().Count, ended.Count));
+
+        // With its last icon landed the panel has nothing more to show, and lets go of the lobby.
+        Step();
+        Assert.False(UI.IsOpen(UIID.CommonResObtainPanel));
     }
 
     /// <summary>
@@ -105,10 +109,12 @@ public sealed class RewardFlightTests : ScreenTest
     {
         Attach<CommonTopPage>(UIID.CommonTopPage);
         CommonResObtainPanel.AddRewardList(new("1", 5));
+        var ended = Listen(CommandID.OnObtainShowEnd);
         CommonResObtainPanel.OpenObtainPanel();
-        Assert.Empty(WaitFor<CommonResObtainPanel>().GetComponentsInChildren<ResourceObtainScript>());
+        StepUntil(() => ended.Count == 1);
+        Step();
+        Assert.False(UI.IsOpen(UIID.CommonResObtainPanel));
 
-        UI.ClosePanel(UIID.CommonResObtainPanel);
         CommonResObtainPanel.OpenObtainPanel();
         Assert.False(UI.IsOpen(UIID.CommonResObtainPanel));
     }

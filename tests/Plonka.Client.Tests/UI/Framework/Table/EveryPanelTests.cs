@@ -108,6 +108,38 @@ public sealed class EveryPanelTests : OnlineTest
     }
 
     /// <summary>
+    /// A box over the lobby takes every tap meant for what it covers: a window, or a screen that hides or stills the
+    /// panels below it, leaves the lobby's tab bar out of reach for as long as it is up.
+    /// </summary>
+    [Fact]
+    public void No_tap_reaches_the_lobby_s_tabs_through_a_box()
+    {
+        UIModule.S.OpenPanel(UIID.MainPanel);
+        StepUntil(() => UIModule.S.IsOpened(UIID.MainPanel));
+        var tabs = UIModule.S.FindPanel(UIID.MainPanel)!.Node.Find("Bottom/Tabs")!;
+        List<string> reached = [];
+        foreach (UIID id in BuiltPanels.Select(row => row.m_UIID).Where(id => id != UIID.MainPanel).ToList())
+        {
+            int instance = UIModule.S.OpenPanel(id, Arguments.GetValueOrDefault(id)?.Invoke());
+            StepUntil(() => UIModule.S.FindRunningPanelByPanelID(instance) is not { hasOpened: false });
+            Step();
+            if (
+                UIModule.S.FindRunningPanelByPanelID(instance)?.panel is { } panel
+                && (panel.isDialog || panel.hideMask != PanelHideMask.None)
+                && tabs
+                    .Children.ToArray()
+                    .OfType<RectNode>()
+                    .FirstOrDefault(tab => tab.ActiveSelf && EventSystem.CanReach(tab))
+                    is { } tab
+            )
+                reached.Add($"{id}: {tab.Name}");
+            UIModule.S.ClosePanelByPanelID(instance);
+            Step();
+        }
+        Assert.Empty(reached);
+    }
+
+    /// <summary>
     /// A dim over a whole panel lies over the screen's notch and home bar too, as a backdrop does: one that stops at
     /// the panel's edges leaves bright bands on a tall phone.
     /// </summary>
