@@ -16,6 +16,9 @@ public sealed class GuideMask : Graphic, IHitFilter
     // A slab's corner is rounded over most of its border; the rest is its outline and shadow.
     private const float CornerOfBorder = 0.85f;
 
+    /// <summary>The sprite that every window's frame is drawn with.</summary>
+    private const string WindowFrame = "dialog";
+
     private RectNode? m_Target;
     private RectNode? m_Lit;
     private Vector3 m_TargetMin;
@@ -32,7 +35,7 @@ public sealed class GuideMask : Graphic, IHitFilter
     {
         m_CanRefresh = true;
         m_Target = target;
-        m_Lit = target?.GetComponentInParent<DialogWindow>()?.Node as RectNode ?? target;
+        m_Lit = target is null ? null : WindowOf(target) ?? target;
         RefreshView();
     }
 
@@ -71,6 +74,19 @@ public sealed class GuideMask : Graphic, IHitFilter
         }
         float scale = m_Lit.Rect.Width > 0 ? (max.X - min.X) / m_Lit.Rect.Width : 0;
         SetTarget(min, max, CornerOf(m_Lit) * scale);
+    }
+
+    /// <summary>The window that holds a target: a dialog, or a popup drawn in the frame that windows have.</summary>
+    private static RectNode? WindowOf(RectNode target)
+    {
+        for (Node? node = target.Parent; node is not null; node = node.Parent)
+        {
+            if (node is RectNode window && (window.GetComponent<DialogWindow>() is not null || IsWindowFrame(window)))
+                return window;
+        }
+        return null;
+
+        static bool IsWindowFrame(RectNode node) => node.GetComponent<Image>()?.Sprite?.Name == WindowFrame;
     }
 
     /// <summary>The rounding of a target's corners in its own units, read from the borders of its sliced sprite.</summary>

@@ -61,13 +61,20 @@ public sealed partial class CommonResObtainPanel : AbstractPanel
     /// </summary>
     private void LandBeforeNewDialog()
     {
-        if (!m_IsShowing || !m_UIModule.RunningDialogs().Any(dialog => !m_DialogsBefore.Contains(dialog)))
+        if (
+            !m_UIModule.RunningDialogs().Any(dialog => !m_DialogsBefore.Contains(dialog))
+            || (!m_IsShowing && GetComponentInChildren<ResourceObtainScript>() is null)
+        )
             return;
 
         m_Show?.Stop();
-        (m_Show, m_IsShowing) = (null, false);
-        S_ResList.Clear();
-        m_Kernel.CommandDynamic(CommandID.OnObtainShowEnd);
+        m_Show = null;
+        if (m_IsShowing)
+        {
+            m_IsShowing = false;
+            S_ResList.Clear();
+            m_Kernel.CommandDynamic(CommandID.OnObtainShowEnd);
+        }
         CloseSelf();
     }
 
