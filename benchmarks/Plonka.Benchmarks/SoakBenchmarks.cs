@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Plonka.EndToEnd;
+using Plonka.Engine.Desktop;
 
 namespace Plonka.Benchmarks;
 
@@ -21,11 +22,14 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
     /// <summary>Set to 0, the sound is left alone, so that a recording of the soak shows the game's own gaps.</summary>
     private const string StallsVariable = "SOAK_SOUND_STALLS";
 
-    /// <summary><c>glibc</c> (the default) or <c>asan</c>.</summary>
+    /// <summary><c>glibc</c> (the default), <c>asan</c> or <c>guarded</c>.</summary>
     private const string AllocatorVariable = "SOAK_ALLOCATOR";
 
     /// <summary>Set to 1, each round opens and closes the events list many times and stalls or restarts the sound.</summary>
     private const string DrillVariable = "SOAK_DRILL";
+
+    /// <summary>Set to 1, the game collects its garbage and runs its finalizers after every frame.</summary>
+    private const string CollectVariable = "SOAK_COLLECT";
     private const int DrillOpens = 25;
     private const int DrillRestartEvery = 3;
     private const int DefaultMinutes = 60;
@@ -92,6 +96,25 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         "quarantine_size_mb=512"
     );
 
+    /// <summary>
+    /// A sampling allocator that puts one block in every <see cref="GuardedShare"/> on a page of its own, with no room
+    /// after it and its page locked once the block is freed: a read or write there, by any code, is a fault that the
+    /// allocator reports with the stacks of the allocation and of the free. The checkers above watch only the C
+    /// library's copying functions and the blocks' own bookkeeping, so neither sees native code built without them
+    /// decrementing a count in a freed object. Many blocks stay locked at once, so a late use is still caught.
+    /// </summary>
+    private static readonly string GuardedOptions = string.Join(
+        ':',
+        "GWP_ASAN_Enabled=true",
+        $"GWP_ASAN_SampleRate={GuardedShare}",
+        "GWP_ASAN_MaxSimultaneousAllocations=16384",
+        "GWP_ASAN_InstallSignalHandlers=true",
+        "dealloc_type_mismatch=false",
+        "delete_size_mismatch=false"
+    );
+
+    private const int GuardedShare = 20;
+
     private static readonly TimeSpan BattleTime = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ShortIdle = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan LongIdle = TimeSpan.FromSeconds(90);
@@ -125,6 +148,8 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         var allocator = Environment.GetEnvironmentVariable(AllocatorVariable) ?? "glibc";
         var isDrill = Environment.GetEnvironmentVariable(DrillVariable) == "1";
         var environment = Checker(allocator);
+        if (Environment.GetEnvironmentVariable(CollectVariable) == "1")
+            environment = [.. environment, (HostLoop.CollectVariable, "1")];
         if (!SoundServer.IsRunning() && SoundServer.TryStart() is { } own)
         {
             _soundServer = own;
@@ -149,7 +174,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
             {
                 if (isDrill)
                 {
-                    Drill(game, round);
+                    Drill(game, round, restarts: started.Elapsed > deadline * 2 / 3);
                     CollectErrors(game);
                     Say(
                         $"{started.Elapsed:hh\\:mm\\:ss}: {_panelsClosed} panels, {_stalls} sound stalls, {_restarts} sound server restarts, {Reopens(game)} stream reopens"
@@ -227,10 +252,11 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
 
     /// <summary>
     /// The paths under suspicion, many times over: the events list opened and closed at a player's quickest, the sound
-    /// server's output held for a moment or for seconds, so that the stream runs dry and is reopened longer, and the
-    /// soak's own sound server killed and started again under the game's stream.
+    /// stream opened again after each close, as after a run dry (which happens only a few times in a session), the
+    /// sound server's output held for a moment or for seconds, and the soak's own sound server killed and started again
+    /// under the game's stream. The sound stays away after a restart, so the restarts come in the last third only.
     /// </summary>
-    private void Drill(Game game, int round)
+    private void Drill(Game game, int round, bool restarts)
     {
         for (var opened = 0; opened < DrillOpens; opened++)
         {
@@ -240,12 +266,13 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
             game.Call("Key", "Escape");
             game.WaitUntil(() => !game.Panels.Contains("ActivityListPanel"), "the events list closed");
             _panelsClosed++;
+            game.Call(AudioDevice.ReopenCall);
             if (opened % 8 == 0)
                 StallSound(SoundStall * _random.NextDouble());
         }
         if (round % 2 == 0)
             game.Call("LowMemory");
-        if (_soundServer is not null && round % DrillRestartEvery == DrillRestartEvery - 1)
+        if (restarts && _soundServer is not null && round % DrillRestartEvery == DrillRestartEvery - 1)
         {
             _soundServer.Restart();
             _restarts++;
@@ -254,7 +281,8 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
     }
 
     /// <summary>How often the game's sound stream was opened again, by its own account.</summary>
-    private static int Reopens(Game game) => game.Process.Lines.Count(line => line.Contains("sound stream now asks"));
+    private static int Reopens(Game game) =>
+        game.Process.Lines.Count(line => line.Contains("sound stream was opened again"));
 
     private void PlayBattle(Game game)
     {
@@ -406,13 +434,25 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
                 ),
                 ("ASAN_OPTIONS", AddressCheckerOptions),
             ],
-            _ => throw new ArgumentException($"{AllocatorVariable} must be glibc or asan, not '{allocator}'."),
+            "guarded" =>
+            [
+                (
+                    "LD_PRELOAD",
+                    GuardedAllocator()
+                        ?? throw new InvalidOperationException(
+                            "The compiler's hardened allocator (libclang_rt.scudo_standalone, in libclang-rt-dev) is not installed."
+                        )
+                ),
+                ("SCUDO_OPTIONS", GuardedOptions),
+            ],
+            _ => throw new ArgumentException($"{AllocatorVariable} must be glibc, asan or guarded, not '{allocator}'."),
         };
 
     private static string Describe(string allocator) =>
         allocator switch
         {
             "asan" => $"the address checker {AddressChecker()}",
+            "guarded" => $"one block in {GuardedShare} guarded by {GuardedAllocator()}",
             _ =>
                 $"the C library's heap checks {(DebuggingAllocator() is null ? "without" : "with")} the debugging allocator",
         };
@@ -425,6 +465,18 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
             .ThenByDescending(path => path, StringComparer.Ordinal)
             .FirstOrDefault();
 
+    /// <summary>The newest of the compiler's run-time libraries, in <c>/usr/lib/llvm-N/lib/clang/N/lib/linux</c>.</summary>
+    private static string? GuardedAllocator() =>
+        (Directory.Exists("/usr/lib") ? Directory.GetDirectories("/usr/lib", "llvm-*") : [])
+            .OrderByDescending(folder =>
+                int.TryParse(Path.GetFileName(folder)[5..], CultureInfo.InvariantCulture, out var version) ? version : 0
+            )
+            .Select(folder => Path.Join(folder, "lib", "clang"))
+            .Where(Directory.Exists)
+            .SelectMany(Directory.GetDirectories)
+            .Select(folder => Path.Join(folder, "lib", "linux", "libclang_rt.scudo_standalone-x86_64.so"))
+            .FirstOrDefault(File.Exists);
+
     private static string? DebuggingAllocator() =>
         LibraryFolders.Select(folder => Path.Join(folder, "libc_malloc_debug.so.0")).FirstOrDefault(File.Exists);
 
@@ -434,7 +486,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
 
     /// <summary>The C library's words for a damaged heap, and the runtime's for a crash.</summary>
     [GeneratedRegex(
-        @"corrupted|double free|free\(\)|malloc\(\)|realloc\(\)|munmap_chunk|malloc_consolidate|Segmentation fault|Fatal error|Aborted|SIGSEGV|SIGABRT|AddressSanitizer|^\s+#\d+ 0x"
+        @"corrupted|double free|GWP-ASan|Scudo ERROR|free\(\)|malloc\(\)|realloc\(\)|munmap_chunk|malloc_consolidate|Segmentation fault|Fatal error|Aborted|SIGSEGV|SIGABRT|AddressSanitizer|^\s+#\d+ 0x"
     )]
     private static partial Regex HeapMessage();
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Plonka.Engine.Audio;
+using Plonka.Engine.Automation;
 using Raylib_cs;
 
 namespace Plonka.Engine.Desktop;
@@ -47,6 +48,9 @@ public sealed unsafe partial class AudioDevice : IDisposable
 
     private const string ServerLatencyVariable = "PULSE_LATENCY_MSEC";
 
+    /// <summary>The automation call that has the mixing thread open the stream again, as after a run dry.</summary>
+    public const string ReopenCall = "ReopenSound";
+
     /// <summary>
     /// The sound library pans a stream between its speakers with the curve p(3 - p²)/2, so a stream left in the
     /// middle (p = 1/2) reaches each side at this level; the stream's volume gives it back.
@@ -78,7 +82,9 @@ public sealed unsafe partial class AudioDevice : IDisposable
     private readonly long _opened = Stopwatch.GetTimestamp();
     private readonly Thread _mixing;
     private AudioStream _stream;
+    private int _latency;
     private volatile bool _isClosing;
+    private volatile bool _isReopenAsked;
 
     /// <param name="latency">What the stream asks for at first, in milliseconds.</param>
     private AudioDevice(LatencyLadder? ladder, int latency)
@@ -89,6 +95,14 @@ public sealed unsafe partial class AudioDevice : IDisposable
         StartStream(latency);
         _mixing = new Thread(KeepMixing) { IsBackground = true, Name = "Mix" };
         _mixing.Start();
+        AutomationKit.Register(
+            ReopenCall,
+            _ =>
+            {
+                _isReopenAsked = true;
+                return "";
+            }
+        );
     }
 
     /// <summary>Null on a machine without sound, where the game goes on silently.</summary>
@@ -128,7 +142,12 @@ public sealed unsafe partial class AudioDevice : IDisposable
         while (!_isClosing)
         {
             _ahead?.Refill();
-            if (_ladder is not null)
+            if (_isReopenAsked)
+            {
+                _isReopenAsked = false;
+                Reopen(_latency, _latency);
+            }
+            else if (_ladder is not null)
                 FollowTheCard(_ladder);
             Thread.Sleep(RefillMilliseconds);
         }
@@ -151,13 +170,14 @@ public sealed unsafe partial class AudioDevice : IDisposable
     {
         StopStream();
         MixAhead(to);
-        AskForServerLatency(to);
+        if (_ladder is not null)
+            AskForServerLatency(to);
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
             StartStream(to);
             Runtime.Post(() =>
-                Log.Info($"The game's sound stream now asks for {to} ms, where it asked for {from} ms.")
+                Log.Info($"The game's sound stream was opened again, asking for {to} ms where it asked for {from} ms.")
             );
             return;
         }
@@ -182,6 +202,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
 
     private void StartStream(int latency)
     {
+        _latency = latency;
         (_lastFill, _dryAfter, _runsDry) = (0, (long)(Stopwatch.Frequency * latency * DryShare / 1000), 0);
         _stream = Raylib.LoadAudioStream(Mixer.SampleRate, FloatBits, Channels);
         Raylib.SetAudioStreamCallback(_stream, &Fill);

@@ -9,6 +9,12 @@ public static partial class HostLoop
     /// <summary>Logged as soon as the player can see something.</summary>
     public const string FirstFrameLine = "The first frame is shown.";
 
+    /// <summary>
+    /// Set to 1, the collector runs and the finalizers finish after every frame, so that an object whose finalizer frees
+    /// what native code still uses shows its fault within a frame, not after minutes. For soaks; it slows every frame.
+    /// </summary>
+    public const string CollectVariable = "PLONKA_COLLECT_EVERY_FRAME";
+
     /// <summary>Nothing waits for the monitor while the window is minimised.</summary>
     private const int PausedFrameRate = 10;
 
@@ -41,12 +47,20 @@ public static partial class HostLoop
         var wall = Stopwatch.StartNew();
         var due = TimeSpan.Zero;
         var memory = new MemoryWatch();
+        var collectsEveryFrame = Environment.GetEnvironmentVariable(CollectVariable) == "1";
+        if (collectsEveryFrame)
+            Log.Info("The collector runs after every frame.");
         for (var isFirst = true; !Runtime.IsQuitRequested; isFirst = false)
         {
             window?.Poll();
             memory.Poll();
             Runtime.Step();
             window?.Present();
+            if (collectsEveryFrame)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+            }
             if (isFirst)
             {
                 Log.Info(FirstFrameLine);

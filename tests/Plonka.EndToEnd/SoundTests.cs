@@ -13,7 +13,34 @@ public sealed class SoundTests : IDisposable
     /// waits for that thread: the game once hung on quitting after its sound server was started again.
     /// </summary>
     [Fact]
-    public void The_game_quits_after_its_sound_server_was_killed_and_started_again()
+    public void The_game_quits_after_its_sound_server_was_killed_and_started_again() =>
+        PlayOnOwnServer((sound, _) => sound.Restart());
+
+    /// <summary>
+    /// The stream is closed and opened again on the mixing thread while the sound library's device thread calls for
+    /// samples: after a run dry, and here forty times over. Run with a checking allocator preloaded (see the soak), a
+    /// block that the library frees while its thread still uses it aborts here.
+    /// </summary>
+    [Fact]
+    public void The_stream_opened_again_forty_times_keeps_playing_and_the_game_quits_cleanly() =>
+        PlayOnOwnServer(
+            (sound, game) =>
+            {
+                for (var reopen = 1; reopen <= 40; reopen++)
+                {
+                    game.Call("ReopenSound");
+                    Patience.Until(
+                        () =>
+                            game.Process.Lines.Count(line => line.Contains("sound stream was opened again")) >= reopen,
+                        () => $"The stream was not opened again a {reopen}th time.\n{game.Process.Output}"
+                    );
+                }
+                AssertStream(sound, game, "is gone from");
+            }
+        );
+
+    /// <summary>Starts the game on a sound server of its own, does what is asked once the stream plays, and quits.</summary>
+    private void PlayOnOwnServer(Action<SoundServer, Game> act)
     {
         // Without the sound server installed there is no stream to lose.
         using var sound = SoundServer.TryStart();
@@ -22,12 +49,15 @@ public sealed class SoundTests : IDisposable
 
         using var game = new Game(_data.Path, sound.Environment, "--size", "450x800");
         game.WaitForControl("LoginButton");
-        Patience.Until(
-            sound.HasStream,
-            () => $"The game's stream never reached the sound server.\n{game.Process.Output}"
-        );
-        sound.Restart();
+        AssertStream(sound, game, "never reached");
+        act(sound, game);
 
         game.Quit();
     }
+
+    private static void AssertStream(SoundServer sound, Game game, string otherwise) =>
+        Patience.Until(
+            sound.HasStream,
+            () => $"The game's stream {otherwise} the sound server.\n{game.Process.Output}"
+        );
 }

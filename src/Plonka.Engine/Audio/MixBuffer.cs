@@ -59,6 +59,11 @@ public sealed class MixBuffer
     /// <summary>How many frames a read came short by since the start: each one was heard as silence.</summary>
     public long Missed { get; private set; }
 
+    /// <summary>How often the card has read since the start: while it stays, the card has stopped taking the mix.</summary>
+    public long Reads => Volatile.Read(ref _reads);
+
+    private long _reads;
+
     /// <summary>Mixes until the buffer is full, and tells how many frames that took. For the refilling thread only.</summary>
     public int Refill()
     {
@@ -125,5 +130,6 @@ public sealed class MixBuffer
         _finish?.Invoke(output[..count]);
         output[count..].Clear();
         Missed += output.Length - count;
+        Volatile.Write(ref _reads, _reads + 1);
     }
 }

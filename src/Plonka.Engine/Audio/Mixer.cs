@@ -17,7 +17,16 @@ public static class Mixer
     /// <summary>The device mixes on a thread of its own.</summary>
     internal static readonly Lock Gate = new();
 
+    /// <summary>
+    /// Longer than a card that plays leaves between two reads, however long its sound server's request, and shorter
+    /// than most sounds.
+    /// </summary>
+    private const float CardPatience = 0.5f;
+
     private static readonly List<Voice> Voices = [];
+
+    /// <summary>The card's reads of <see cref="Ahead"/> when the frame loop last looked, and how long they have stood.</summary>
+    private static (MixBuffer? Buffer, long Reads, float Still) _card;
 
     static Mixer()
     {
@@ -97,22 +106,41 @@ public static class Mixer
 
     private static void Step()
     {
+        var keepsTime = !HasDevice || IsCardAway();
         lock (Gate)
         {
             foreach (var voice in Voices)
             {
                 voice.Locate(Listener);
-                if (!HasDevice)
+                if (keepsTime)
                     voice.Advance(Time.UnscaledDelta);
             }
             Voices.RemoveAll(static voice => !voice.IsPlaying);
         }
     }
 
+    /// <summary>
+    /// A card that stopped reading (its sound server holds its output, or went away) leaves the mix ahead full, and so
+    /// nothing is mixed: the voices would stand still, and each sound played would stay in the list until the card
+    /// came back, if ever. Meanwhile the frame loop keeps their time, as without a device.
+    /// </summary>
+    private static bool IsCardAway()
+    {
+        if (Ahead is not { } ahead)
+            return false;
+
+        var reads = ahead.Reads;
+        _card =
+            _card.Buffer == ahead && _card.Reads == reads
+                ? _card with { Still = _card.Still + Time.UnscaledDelta }
+                : (ahead, reads, 0f);
+        return _card.Still > CardPatience;
+    }
+
     private static void Reset()
     {
         lock (Gate)
             Voices.Clear();
-        (HasDevice, Volume, Listener, Ahead) = (false, 1f, null, null);
+        (HasDevice, Volume, Listener, Ahead, _card) = (false, 1f, null, null, default);
     }
 }

@@ -98,6 +98,35 @@ public sealed class MixerTests : EngineTest
         Assert.All(heard.Skip(4411), level => Assert.Equal(0.2f, level, 0.001f));
     }
 
+    /// <summary>
+    /// A card that stops taking the mix (its sound server held its output or went away) mixes nothing more, so the
+    /// frame loop keeps the voices' time: sounds end and leave the list. A card that takes the mix keeps it alone.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 50)]
+    public void VoicesKeepTimeByTheFrameLoopOnlyWhileTheCardTakesNoMix(bool cardReads, int playingAfter)
+    {
+        Mixer.HasDevice = true;
+        var ahead = Mixer.Ahead = new MixBuffer(2048);
+        var period = new Vector2[441];
+        ahead.Refill();
+        ahead.Read(period);
+        List<Voice> voices = [];
+        for (var frame = 0; frame < 80; frame++)
+        {
+            if (frame < 50)
+                voices.Add(Play());
+            if (cardReads)
+                ahead.Read(period);
+            ahead.Refill();
+            Frames();
+        }
+
+        Assert.Equal(playingAfter, voices.Count(voice => voice.IsPlaying));
+        Assert.Equal(playingAfter == 0, Mixer.IsSilent);
+    }
+
     [Fact]
     public void AWavFileIsReadOnlyWhenWhole()
     {

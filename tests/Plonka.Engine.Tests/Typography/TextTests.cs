@@ -22,6 +22,36 @@ public sealed class TextTests : EngineTest
         Assert.Same(GlyphAtlas.Texture, text.MainTexture);
     }
 
+    /// <summary>
+    /// Fonts made and dropped while another paints: the typefaces that they share with it, and those that a fallback
+    /// found for them, are released on the collector's thread. Under a checking allocator a typeface or a path that
+    /// is released once too often, or used after its release, aborts here.
+    /// </summary>
+    [Fact]
+    public void Fonts_dropped_while_another_paints_leave_its_faces_and_shapes_whole()
+    {
+        var kept = new Font("DejaVu Sans", "Droid Sans Fallback");
+        for (var round = 0; round < 40; round++)
+        {
+            Drop(round);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+
+            var key = new GlyphKey(kept.ShapeOf('a' + round % 26), FontStyle.Bold, 24, 2, 1);
+            var pixels = GlyphPainter.Paint(key, GlyphPainter.Measure(key), asOutline: true);
+            Assert.Contains(pixels, pixel => pixel.A == byte.MaxValue);
+            Assert.True(kept.HasCharacter(0x4E00 + round));
+        }
+
+        static void Drop(int round)
+        {
+            var dropped = new Font("Liberation Sans", "DejaVu Sans");
+            _ = dropped.ShapeOf('A' + round);
+            _ = dropped.ShapeOf(0x4E00 + round);
+            dropped.Destroy();
+        }
+    }
+
     [Theory]
     [InlineData("重", 7)]
     [InlineData("攀", 6)]

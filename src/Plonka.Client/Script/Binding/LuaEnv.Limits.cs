@@ -60,6 +60,9 @@ public sealed partial class LuaEnv
     /// <summary>By script, when its failures within the window came.</summary>
     private readonly Dictionary<string, Queue<long>> m_Failures = [];
 
+    /// <summary>What the interpreter holds now, as its allocator counts it.</summary>
+    internal long allocatedBytes => m_Allocated;
+
     /// <summary>Why no script runs any more, or null.</summary>
     public string? stopReason => m_StopReason;
 

@@ -319,6 +319,35 @@ public sealed class LuaEnvTests : ClientTest
         }
     }
 
+    /// <summary>
+    /// Blocks made, grown, shrunk and freed by the hundred thousand through the interpreter's allocator. Under a checking
+    /// allocator a block freed twice or written past its end aborts here; and once the interpreter's own tables have
+    /// grown to the churn, the count must stay where it is, or the ceiling would drift.
+    /// </summary>
+    [Theory]
+    [InlineData(
+        "local t = {} for i = 1, 3000 do t[i] = ('x'):rep(i % 500) .. i end for i = 3000, 1, -1 do t[i] = nil end"
+    )]
+    [InlineData("local s = '' for i = 1, 2000 do s = s .. string.char(65 + i % 26) end local t = {} t[s] = s")]
+    [InlineData("local t = {} for i = 1, 5000 do t[#t + 1] = {i} end for i = 1, 5000 do table.remove(t) end")]
+    [InlineData(
+        "local c = coroutine.wrap(function() for i = 1, 100 do coroutine.yield({('y'):rep(i)}) end end) for i = 1, 100 do c() end"
+    )]
+    public void The_allocator_gives_back_all_it_took(string churn)
+    {
+        _lua.DoString("function churn() " + churn + " end", "module/churn");
+        long Churn(int rounds)
+        {
+            for (var round = 0; round < rounds; round++)
+                _lua.DoString("churn() collectgarbage() collectgarbage()", "module/churn");
+            return _lua.allocatedBytes;
+        }
+
+        var settled = Churn(5);
+        Assert.Equal(settled, Churn(20));
+        Assert.Null(_lua.stopReason);
+    }
+
     private string? Evaluate(string script)
     {
         _lua.DoString($"result = tostring(((function() {script} end)()))", "test");
