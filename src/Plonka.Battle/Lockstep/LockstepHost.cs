@@ -84,7 +84,7 @@ public sealed class LockstepHost
     public void Leave(int seat)
     {
         _sent[seat] = null;
-        if (Battle is { IsPaused: true, Outcome: null })
+        if (Battle is { IsStill: true, Outcome: null })
             Battle.Apply(seat, ZorCustomID.OnPauseBattle, 0);
     }
 

@@ -33,14 +33,27 @@ public sealed partial class Simulation
             Apply(seat, BattleInput.Ready);
     }
 
-    /// <summary>Only somebody who plays against no other person may stop the clock.</summary>
+    /// <summary>
+    /// Only somebody who plays against no other person may stop the clock. A resume also ends a wait for a choice, which
+    /// stays open while the fight goes on: so the field of a seat whose player has gone fights on.
+    /// </summary>
     internal Refusal? Pause(Side side, bool isPaused)
     {
         if (isPaused && side.Rival is { IsPerson: true })
             return Refusal.NotAllowed;
 
         SetPaused(isPaused);
+        if (!isPaused)
+            Wait(false);
         return null;
+    }
+
+    /// <summary>Starts or ends a wait for a choice. The players hear it as a pause, since their battle stands still.</summary>
+    internal void Wait(bool isWaiting)
+    {
+        var wasStill = IsStill;
+        IsWaiting = isWaiting;
+        AnnounceStill(wasStill);
     }
 
     private Refusal? CarryOut(Side side, BattleInput input) =>
@@ -108,11 +121,17 @@ public sealed partial class Simulation
 
     private void SetPaused(bool isPaused)
     {
-        if (isPaused == IsPaused)
+        var wasStill = IsStill;
+        IsPaused = isPaused;
+        AnnounceStill(wasStill);
+    }
+
+    private void AnnounceStill(bool wasStill)
+    {
+        if (wasStill == IsStill)
             return;
 
-        IsPaused = isPaused;
         foreach (var side in Sides)
-            side.Player.Command(ZorCommandID.OnPauseBattle, SimValue.Of(isPaused));
+            side.Player.Command(ZorCommandID.OnPauseBattle, SimValue.Of(IsStill));
     }
 }

@@ -48,6 +48,12 @@ public sealed partial class Simulation
     /// <summary>Milliseconds of battle time.</summary>
     internal int Now { get; private set; }
     internal bool IsPaused { get; private set; }
+
+    /// <summary>The battle waits for a player's choice, such as a buff on offer: its time stands still as in a pause.</summary>
+    internal bool IsWaiting { get; private set; }
+
+    /// <summary>Time stands still, by a pause or a wait.</summary>
+    internal bool IsStill => IsPaused || IsWaiting;
     internal BattleContent Content { get; }
     internal Arena Arena { get; }
     internal SimKernel Kernel { get; }
@@ -65,7 +71,7 @@ public sealed partial class Simulation
     public void Advance()
     {
         Kernel.BeginFrame();
-        for (var tick = 0; tick < _speed && !IsPaused && Outcome is null && HasBegun; tick++)
+        for (var tick = 0; tick < _speed && !IsStill && Outcome is null && HasBegun; tick++)
             Tick();
         Log.Frames++;
     }
@@ -135,6 +141,7 @@ public sealed partial class Simulation
             [.. Sides.Select(side => side.Report())]
         );
         SetPaused(false);
+        Wait(false);
         _opening.CloseShows();
         _mode.Close(this);
         foreach (var side in Sides)

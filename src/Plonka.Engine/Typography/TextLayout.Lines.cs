@@ -2,6 +2,9 @@ namespace Plonka.Engine.Typography;
 
 public sealed partial class TextLayout
 {
+    /// <summary>The most characters of Chinese that a label holds and still reads as a single word.</summary>
+    private const int ShortWordLength = 4;
+
     /// <summary>Cuts the cells into lines that hang below zero.</summary>
     private void BreakLines(float scale)
     {
@@ -12,7 +15,10 @@ public sealed partial class TextLayout
         {
             var end = FindLineEnd(start, out var wraps);
             if (wraps)
+            {
                 end = SpareWidow(start, end);
+                _splitsWord |= IsShortWord();
+            }
             AddLine(start, end, wraps);
 
             // After a final line feed comes an empty line.
@@ -73,6 +79,25 @@ public sealed partial class TextLayout
                 return index;
         }
         return end;
+    }
+
+    /// <summary>
+    /// A few Chinese characters without a space, such as a button's or a mark's label, read as one word: best fit
+    /// shrinks them onto one line rather than breaking between them.
+    /// </summary>
+    private bool IsShortWord()
+    {
+        var characters = 0;
+        foreach (ref readonly var cell in Cells)
+        {
+            if (cell.Kind is CellKind.Space or CellKind.NewLine or CellKind.Quad)
+                return false;
+            if (cell.Kind != CellKind.Glyph || LineBreaks.IsPunctuation(cell))
+                continue;
+            if (!LineBreaks.StandsAlone(cell) || ++characters > ShortWordLength)
+                return false;
+        }
+        return characters > 1;
     }
 
     private bool IsWidow(int start, int end)

@@ -260,6 +260,29 @@ public class LockstepTests
     }
 
     [Fact]
+    public void A_climber_who_has_gone_leaves_the_buff_on_offer_and_the_field_fighting_on()
+    {
+        var server = new LockstepHost(Content, TowerClimbTests.Climb);
+        server.Receive(0, Payload.Input(BattleInput.Ready));
+        for (var frame = 0; server.Battle.Waves.Number < 4; frame++)
+        {
+            Assert.True(frame < 600 * Simulation.FramesPerSecond, "The fourth wave does not come.");
+            if (frame % Simulation.FramesPerSecond == 0)
+                server.Receive(0, Payload.Input(OnGM, "siteclear"));
+            server.Advance();
+        }
+        var now = server.Battle.Now;
+        for (var frame = 0; frame < 100; frame++)
+            server.Advance();
+        Assert.Equal(now, server.Battle.Now);
+
+        server.Leave(0);
+        server.Advance();
+        Assert.Equal(now + Simulation.TickMilliseconds, server.Battle.Now);
+        Assert.True(server.Battle.Sides[0].Player.Record(ZorRec.RandomInitBuffRec).Rows > 0);
+    }
+
+    [Fact]
     public void A_flood_of_refused_inputs_is_capped_and_neither_recorded_nor_relayed()
     {
         var server = new LockstepHost(Content, Duel);

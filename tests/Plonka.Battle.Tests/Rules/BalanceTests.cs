@@ -40,6 +40,25 @@ public class BalanceTests
             .ToArray();
         Assert.InRange(outcomes.Count(outcome => outcome.Winner == 0), 18, 20);
         Assert.InRange(outcomes.Average(outcome => outcome.Duration.TotalMinutes), 2, 4);
+
+        // The practice is a new player's first match: plain play by hand wins it most times.
+        Assert.InRange(
+            Seeds
+                .AsParallel()
+                .Count(seed =>
+                    Play(
+                        Content,
+                        new(
+                            BattleType.PVP_GUIDE,
+                            GuideVersus,
+                            seed,
+                            [Robot(Newcomer, Content.DefaultCards), Robot(Coach)]
+                        )
+                    ).Winner == 0
+                ),
+            13,
+            20
+        );
     }
 
     [Fact]

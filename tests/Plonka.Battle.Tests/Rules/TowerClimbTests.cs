@@ -50,6 +50,29 @@ public class TowerClimbTests
     }
 
     [Fact]
+    public void The_battle_stands_still_while_a_buff_waits_for_the_player_s_pick()
+    {
+        var battle = Begin(Climb);
+        var side = battle.Sides[0];
+        SweepUntilWave(battle, 4);
+        var offer = Offered(side);
+        Assert.NotEmpty(offer);
+
+        var (now, hash) = (battle.Now, battle.StateHash());
+        battle.Run(30);
+        Assert.Equal((now, hash), (battle.Now, battle.StateHash()));
+        // A pick ends the wait, but not a pause of the player's own.
+        Assert.Null(side.Do(OnPauseBattle, 1));
+        Assert.Null(side.Do(OnSelectSkillBuff, offer[0]));
+        battle.Run(1);
+        Assert.Equal(now, battle.Now);
+        Assert.Null(side.Do(OnPauseBattle, 0));
+        battle.Run(1);
+        Assert.Equal(now + 1000, battle.Now);
+        Assert.Equal(battle.StateHash(), Replay.Play(Content, Replay.Write(0, battle)).StateHash());
+    }
+
+    [Fact]
     public void A_climb_ends_with_the_home_and_counts_only_the_waves_whose_boss_died()
     {
         var battle = Begin(Climb);

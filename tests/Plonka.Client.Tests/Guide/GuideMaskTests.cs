@@ -6,7 +6,7 @@ namespace Plonka.Client.Tests.Guide;
 public sealed class GuideMaskTests : CanvasTest
 {
     [Fact]
-    public void Only_a_press_inside_the_hole_gets_through()
+    public void Only_a_press_on_the_target_gets_through_and_a_dialog_that_holds_it_is_lit_whole()
     {
         var target = Add<Button>();
         var beside = Add<Button>();
@@ -27,5 +27,17 @@ public sealed class GuideMaskTests : CanvasTest
         Click(beside.Node);
         Assert.Equal((1, 0), (pressedTarget, pressedBeside));
         Assert.Equal((new Vector3(-50, -50, 0), new Vector3(50, 50, 0)), mask.hole);
+
+        // In a dialog the whole dialog is lit, to be read, and still only its target takes the press.
+        var window = new RectNode("Window", Root) { Size = new Vector2(800, 400) };
+        window.AddComponent<DialogWindow>();
+        target.Node.SetParent(window);
+        beside.Node.SetParent(window);
+        mask.Node.SiblingIndex = Root.ChildCount - 1;
+        mask.SetTarget(target.RectNode);
+        Assert.Equal((new Vector3(-400, -200, 0), new Vector3(400, 200, 0)), mask.hole);
+        Click(target.Node);
+        Click(beside.Node);
+        Assert.Equal((2, 0), (pressedTarget, pressedBeside));
     }
 }

@@ -79,6 +79,31 @@ public sealed class TaskPanelTests : OnlineTest
         }
     }
 
+    /// <summary>
+    /// The bar counts towards the chest in reach and stops at its score, so the score above it is shown beside the
+    /// bar's name, where two claims of 20 once read as 20 in all.
+    /// </summary>
+    [Fact]
+    public void The_daily_page_shows_the_whole_activity_while_the_bar_counts_to_the_next_chest()
+    {
+        StepUntil(() => UI.FindPanel<MainPanel>()?.FindPage<MainBattlePage>() is { hasOpened: true });
+        Road.Gm("additem 5 40");
+        StepUntil(() => Module<TaskModule>().GetActiveScore() == 40);
+        MemoryConfigModule.S.SetInt(MemoryConfigKey.PreOpenTaskTabIndex, (int)TaskPanel.TabType.Daily);
+        UI.OpenPanel(UIID.TaskPanel);
+        var panel = WaitFor<TaskPanel>();
+        StepFor(0.5f);
+        const string Chest = "Window/Body/Pages/Daily/Chest/";
+        Assert.Equal(
+            ("Activity: 40", "20/20"),
+            (TextAt(panel, Chest + "Score/Label"), TextAt(panel, Chest + "Bar/Label"))
+        );
+
+        Module<TaskModule>().RequestDailyChestReward(0);
+        StepUntil(() => TextAt(panel, Chest + "Bar/Label") == "40/50");
+        Assert.Equal("Activity: 40", TextAt(panel, Chest + "Score/Label"));
+    }
+
     /// <summary>The titles of the rows on show, from the top.</summary>
     private static string[] Rows(TaskPanel panel) =>
         [

@@ -279,6 +279,22 @@ public sealed class MessageHandlerTests : NetTest
         ExpectErrors("was described again");
     }
 
+    /// <summary>A row that cannot be read ends its message; the rows that the list had past it stay as they were.</summary>
+    [Fact]
+    public void A_broken_row_of_a_description_takes_no_row_away()
+    {
+        Deliver(Described());
+        Deliver(Cut(Cards(0, [1, "uno"], [2, "dos"])));
+        Deliver(ServerMessage.Ready());
+
+        var cards = Kernel.FindRecord(Hero, "Cards")!;
+        Assert.Equal(
+            ["1 uno", "2 two"],
+            Enumerable.Range(0, cards.rowCount).Select(row => $"{cards.GetInt(row, 0)} {cards.GetString(row, 1)}")
+        );
+        ExpectErrors("was described again", "read data failed");
+    }
+
     private static string Cut(ServerMessage message) => Convert.ToHexString(message.Bytes.Span[..^1]);
 
     [Fact]

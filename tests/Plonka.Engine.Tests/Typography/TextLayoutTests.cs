@@ -67,6 +67,11 @@ public sealed class TextLayoutTests : EngineTest
         var bounds = new Rect(0, 0, Lay("Upgrade", Plain with { Size = 21 }).Size.X, 100);
 
         Assert.Equal(21, Lay("Upgrade", Plain with { Bounds = bounds, BestFit = (10, 30) }).FontSize, 0.01f);
+
+        // A short Chinese word is one word too, though a line may end between any two of its characters.
+        var narrow = new Rect(0, 0, Lay("已领", Plain).Size.X, 100);
+        Assert.Single(Lay("已领取", Plain with { Bounds = narrow, BestFit = (10, 30) }).Lines);
+        Assert.True(Lay("在很远的地方", Plain with { Bounds = narrow, BestFit = (20, 30) }).Lines.Count > 1);
         Assert.Equal(2, Lay("a\nb\nc\nd", Plain with { Bounds = bounds, Truncate = true }).Lines.Count);
     }
 

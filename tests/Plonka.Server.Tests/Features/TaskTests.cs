@@ -198,6 +198,24 @@ public sealed class TaskTests : FeatureTest
     }
 
     [Fact]
+    public void Each_claimed_daily_task_adds_its_activity_to_the_score_that_opens_the_chests()
+    {
+        PlayEverything(times: 10);
+        var done = Tasks.DailyTasks[Ann].Where(task => task.State == TaskState.CanGetReward).ToList();
+        Assert.True(done.Count >= 2);
+        var expected = 0;
+        foreach (var task in done)
+        {
+            Assert.Null(Request(CLIENT_CUSTOMMSG_TASK_SUBMIT, 0, task.TaskId));
+            expected += Amount
+                .ParseList(Tables.DailyTask.Find(task.TaskId)!.Reward)
+                .Where(item => item.Id == Activity)
+                .Sum(item => item.Count);
+            Assert.Equal(expected, Tasks.ActiveScore[Ann]);
+        }
+    }
+
+    [Fact]
     public void A_claim_that_fails_half_way_is_taken_back_whole()
     {
         PlayEverything(times: 1);

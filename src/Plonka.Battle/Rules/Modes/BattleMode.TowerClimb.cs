@@ -5,7 +5,7 @@ abstract partial class BattleMode
     /// <summary>
     /// One player against waves without end, which grow past the planned ones. Every wave ends with its boss, and every
     /// third is opened by a show of the boss and the monsters' buffs; clearing one of those earns a pick of one of three
-    /// buffs, as long as picks are left.
+    /// buffs, as long as picks are left. The battle waits for a person's pick; a robot picks while it fights.
     /// </summary>
     private sealed class TowerClimb(TowerPlan plan) : BattleMode
     {
@@ -88,6 +88,8 @@ abstract partial class BattleMode
             side.Player.Record(ZorRec.SelectInitBuffRec).AddRow(chosen.Id);
             if (_due > 0)
                 Offer(side);
+            if (_offer.Count == 0)
+                side.Battle.Wait(false);
             return null;
         }
 
@@ -124,6 +126,8 @@ abstract partial class BattleMode
             side.Player.Command(ZorCommandID.OnRandomSkillBuffList);
             if (side.Robot is { } robot)
                 _robotChoice = side.Battle.Now + robot.Kind.Reaction;
+            else
+                side.Battle.Wait(true);
         }
 
         private void CloseShow(Simulation battle)

@@ -136,8 +136,8 @@ public sealed partial class BattleModule : ISceneLoadPostProcess
 
     private void ShowBossDraw(int dropId, int wave, string creatorId)
     {
-        // A climb's power-up choice is not covered: the draw follows once it has been made.
-        if (UIModule.S.IsOpen(UIID.MainActivityTowerClimbingSelectBuffPanel))
+        // Neither a climb's power-up choice nor a pause box is covered: the draw follows once the battle goes on.
+        if (UIModule.S.IsOpen(UIID.MainActivityTowerClimbingSelectBuffPanel) || m_ZorPlayerModule.isBattlePaused)
         {
             new Sequence(this).AppendPause(BossDrawPause).AppendCallback(() => ShowBossDraw(dropId, wave, creatorId));
             return;

@@ -88,34 +88,31 @@ public sealed partial class SceneGridModule : IZorLogicModule, ISceneLoadPostPro
     public void GetAllValidPlacePositions(TDCommonNpc? npcData, List<Vector3> screenPoints)
     {
         screenPoints.Clear();
-        if (sceneData is not { } row || CameraRoot.S?.primaryCamera is not { } camera)
-            return;
-
-        foreach (GridPos cell in AllCells())
-        {
-            if (FootprintAt(npcData, cell) is { } rect && IsRectCanPlace(rect))
-                screenPoints.Add(camera.WorldToScreen(row.GetPlayerWorldPos(localPos, rect, gridSize)));
-        }
+        if (CameraRoot.S?.primaryCamera is { } camera)
+            screenPoints.AddRange(PlaceCentres(npcData).Select(camera.WorldToScreen));
     }
 
     /// <summary>The free place for such a unit on the local half whose centre lies nearest the point; null when full.</summary>
     public Vector3? GetNearestPlacePosition(TDCommonNpc? npcData, Vector3 near)
     {
-        if (sceneData is not { } row)
-            return null;
-
-        Vector3? nearest = null;
-        foreach (GridPos cell in AllCells())
-        {
-            if (FootprintAt(npcData, cell) is not { } rect || !IsRectCanPlace(rect))
-                continue;
-            var centre = row.GetPlayerWorldPos(localPos, rect, gridSize);
-            if (nearest is not { } best || FlatDistance(centre, near) < FlatDistance(best, near))
-                nearest = centre;
-        }
-        return nearest;
+        return PlaceCentres(npcData)
+            .Select(centre => (Vector3?)centre)
+            .MinBy(centre => FlatDistance(centre!.Value, near));
 
         static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+    }
+
+    /// <summary>The world centres of the free places for such a unit on the local half, cell by cell.</summary>
+    private IEnumerable<Vector3> PlaceCentres(TDCommonNpc? npcData)
+    {
+        if (sceneData is not { } row)
+            yield break;
+
+        foreach (GridPos cell in AllCells())
+        {
+            if (FootprintAt(npcData, cell) is { } rect && IsRectCanPlace(rect))
+                yield return row.GetPlayerWorldPos(localPos, rect, gridSize);
+        }
     }
 
     /// <summary>The decoration under that slot of the local stage.</summary>

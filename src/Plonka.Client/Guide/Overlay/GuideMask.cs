@@ -4,9 +4,10 @@ using Plonka.Engine.UI;
 namespace QV;
 
 /// <summary>
-/// Darkens the whole screen but a hole over the target. The hole has the rounded corners of a target drawn from a
-/// sliced sprite, and square ones otherwise. Presses inside the hole go through to what lies below; presses anywhere
-/// else are swallowed.
+/// Darkens the whole screen but a hole over the target, or over the whole dialog that holds the target, so that what
+/// the dialog says can be read while its button is pressed. The hole has the rounded corners of what it shows when
+/// that is drawn from a sliced sprite, and square ones otherwise. Presses on the target go through to it; presses
+/// anywhere else are swallowed.
 /// </summary>
 public sealed class GuideMask : Graphic, IHitFilter
 {
@@ -15,7 +16,11 @@ public sealed class GuideMask : Graphic, IHitFilter
     // A slab's corner is rounded over most of its border; the rest is its outline and shadow.
     private const float CornerOfBorder = 0.85f;
 
+    /// <summary>The sprite that every window's frame is drawn with.</summary>
+    private const string WindowFrame = "dialog";
+
     private RectNode? m_Target;
+    private RectNode? m_Lit;
     private Vector3 m_TargetMin;
     private Vector3 m_TargetMax;
     private float m_Radius;
@@ -30,6 +35,7 @@ public sealed class GuideMask : Graphic, IHitFilter
     {
         m_CanRefresh = true;
         m_Target = target;
+        m_Lit = target is null ? null : WindowOf(target) ?? target;
         RefreshView();
     }
 
@@ -49,15 +55,15 @@ public sealed class GuideMask : Graphic, IHitFilter
         if (!m_CanRefresh)
             return;
         m_CanRefresh = false;
-        if (!m_Target.Exists())
+        if (!m_Target.Exists() || !m_Lit.Exists())
         {
             SetTarget(Vector3.Zero, Vector3.Zero);
             return;
         }
 
-        // The target's corners in the mask's space give the hole, whatever lies between them.
+        // The corners of what is lit, in the mask's space, give the hole, whatever lies between them.
         var corners = new Vector3[4];
-        m_Target.GetWorldCorners(corners);
+        m_Lit.GetWorldCorners(corners);
         var min = new Vector3(float.MaxValue, float.MaxValue, 0);
         var max = new Vector3(float.MinValue, float.MinValue, 0);
         foreach (var corner in corners)
@@ -66,8 +72,21 @@ public sealed class GuideMask : Graphic, IHitFilter
             min = Vector3.Min(min, local.XY.WithZ(0));
             max = Vector3.Max(max, local.XY.WithZ(0));
         }
-        float scale = m_Target.Rect.Width > 0 ? (max.X - min.X) / m_Target.Rect.Width : 0;
-        SetTarget(min, max, CornerOf(m_Target) * scale);
+        float scale = m_Lit.Rect.Width > 0 ? (max.X - min.X) / m_Lit.Rect.Width : 0;
+        SetTarget(min, max, CornerOf(m_Lit) * scale);
+    }
+
+    /// <summary>The window that holds a target: a dialog, or a popup drawn in the frame that windows have.</summary>
+    private static RectNode? WindowOf(RectNode target)
+    {
+        for (Node? node = target.Parent; node is not null; node = node.Parent)
+        {
+            if (node is RectNode window && (window.GetComponent<DialogWindow>() is not null || IsWindowFrame(window)))
+                return window;
+        }
+        return null;
+
+        static bool IsWindowFrame(RectNode node) => node.GetComponent<Image>()?.Sprite?.Name == WindowFrame;
     }
 
     /// <summary>The rounding of a target's corners in its own units, read from the borders of its sliced sprite.</summary>

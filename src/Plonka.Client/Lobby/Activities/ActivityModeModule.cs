@@ -115,6 +115,8 @@ public sealed partial class ActivityModeModule : ILogicModule
 
         bool isWin = result.GetInt32(ResultWinAt) == (int)SettlementModule.SettlementDefine.Win;
         int wave = result.count > ResultWaveAt ? result.GetString(ResultWaveAt).ToInt() : 0;
+        // A buff left on offer ends with the climb, rather than standing open under its result.
+        UIModule.S.ClosePanel(UIID.MainActivityTowerClimbingSelectBuffPanel);
         // The settlement panel plays the climb's jingle itself, so that only one is heard.
         UIModule.S.OpenPanel(UIID.TowerClimbingSettlementPanel, isWin, wave);
     }

@@ -95,8 +95,9 @@ public sealed partial class MessageHandler
             return;
 
         description.record = null;
-        if (description.target.IsLive(description.life))
+        if (!description.broken && description.target.IsLive(description.life))
             record.TrimTo(description.rows);
+        description.broken = false;
     }
 
     private void PutRows(Record record, MessageServerRecordAddRow message)
@@ -106,6 +107,8 @@ public sealed partial class MessageHandler
         {
             if (!record.PutRow(message.RowIndex + added, message.Archive))
             {
+                // What the list holds past a row that could not be read is not known, so none of it goes.
+                description.broken = true;
                 m_Dispatcher.Refused();
                 return;
             }
@@ -121,6 +124,7 @@ public sealed partial class MessageHandler
         public readonly HashSet<string> described = [];
         public Record? record;
         public int rows;
+        public bool broken;
     }
 
     private void OnMessageServerRecordDelRow(MessageServerRecordDelRow message) =>

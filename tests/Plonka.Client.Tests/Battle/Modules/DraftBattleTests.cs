@@ -16,6 +16,11 @@ public sealed class DraftBattleTests : BattleTest
     {
         var pairs = OpenPickPhase();
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        string[] names =
+        [
+            .. new[] { pairs[0].x, pairs[0].y }.Select(card => TDCardTable.GetData(card.cardID)!.name.ToLanguage()),
+        ];
+        Assert.Equal(names, new[] { "Left", "Right" }.Select(plate => TextAt(panel, $"Pick/Pair/{plate}/Name")));
         Tap(panel, side);
         var (kept, given) = side == "Left" ? (pairs[0].x, pairs[0].y) : (pairs[0].y, pairs[0].x);
         PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[0].row) == (side == "Left" ? 0 : 1));

@@ -72,6 +72,54 @@ public sealed class BattlePvpPageTests : BattleScreenTest
     }
 
     [Fact]
+    public void A_boss_of_the_own_side_is_announced_once_as_it_nears_the_home()
+    {
+        var warning = "Msg_Boss_Near_Home".ToLanguage();
+        var home = Players.GetLocalPlayerHome();
+        var bosses = new List<ObjectID>();
+        Kernel.AddDynamicCommand(
+            CommandID.OnBossCreated,
+            (boss, _, args) =>
+            {
+                if (args.GetInt32(0) == Players.GetLocalPlayerIndex())
+                    bosses.Add(boss);
+            }
+        );
+        float? nearest = null;
+        var (toasts, wasShown) = (0, false);
+        var healthAtWarning = 0;
+        PlayUntil(() =>
+        {
+            var isShown = Toasted(warning);
+            if (isShown && !wasShown)
+            {
+                toasts++;
+                nearest ??= bosses.Min(boss => Ground(boss, home));
+                healthAtWarning = healthAtWarning > 0 ? healthAtWarning : Players.GetLocalPlayerHP();
+            }
+            wasShown = isShown;
+            return Simulation.Outcome is not null;
+        });
+
+        Assert.NotEmpty(bosses);
+        Assert.InRange(nearest!.Value, 0, CommonNpcModule.BossNearHome + 0.5f);
+        Assert.InRange(toasts, 1, bosses.Count);
+        // Said while there is still a home to save.
+        Assert.True(healthAtWarning > 0);
+    }
+
+    private static bool Toasted(string text) =>
+        UI.FindPanel<FloatMessagePanel>()
+            ?.Node.GetComponentsInChildren<Engine.UI.Text>()
+            .Any(label => label.Value == text && label.Node.ActiveInHierarchy) == true;
+
+    private static float Ground(ObjectID unit, ObjectID home)
+    {
+        var (from, to) = (LocalHelper.GetPosition(Kernel, unit), LocalHelper.GetPosition(Kernel, home));
+        return Vector2.Distance(new(from.X, from.Z), new(to.X, to.Z));
+    }
+
+    [Fact]
     public void The_countdown_ends_when_the_boss_comes_whose_banner_goes_when_it_dies_and_begins_again_with_the_next_wave()
     {
         var banner = Pvp.Node.Find("Top/BossBar")!.GetComponent<Engine.UI.CanvasGroup>()!;

@@ -123,6 +123,49 @@ public sealed class TowerClimbingPanelTests : BattleTest
         Assert.Equal(("UI_TowerClimbing_NextPowerUp".ToLanguageF(9), 2), Pause());
     }
 
+    [Fact]
+    public void A_pause_box_stands_above_the_boss_draw_and_a_draw_due_in_the_pause_waits_for_its_end()
+    {
+        var creatorChanges = 0;
+        Kernel.AddDynamicCommand(CommandID.OnZorSceneCreatorChanged, (_, _, _) => creatorChanges++);
+        ClearUntil(() => UI.IsOpened(UIID.BattleStartPanel), "No boss was drawn.");
+        Tap(WaitFor<TowerClimbingPvePanel>(), "Bar/Pause");
+        var pause = WaitFor<MainActivityTowerClimbingSuspendPanel>();
+        Assert.True(SortingOf(pause) > SortingOf(WaitFor<BattleStartPanel>()), "The boss draw covers the pause box.");
+        PressEscape();
+        StepUntil(() => !UI.IsOpen(UIID.MainActivityTowerClimbingSuspendPanel) && !UI.IsOpen(UIID.BattleStartPanel));
+
+        // The draw of a later wave comes a moment after the wave is called: a pause in that moment holds it back.
+        var seen = creatorChanges;
+        ClearUntil(() => creatorChanges > seen, "No later wave came.");
+        // The tower's own show may stand over the pause button then; a window sent to the background pauses as well.
+        Kernel.CommandDynamic(CommandID.OnNoticePausePveBattle);
+        Assert.True(SortingOf(WaitFor<MainActivityTowerClimbingSuspendPanel>()) > ShowSorting());
+        for (var frame = 0; frame < 4 / FrameSeconds; frame++)
+        {
+            Step();
+            Assert.False(UI.IsOpen(UIID.BattleStartPanel), "The boss draw opens in the pause.");
+        }
+        PressEscape();
+        StepUntil(() => UI.IsOpened(UIID.BattleStartPanel));
+    }
+
+    private static int SortingOf(AbstractPanel panel) => panel.Node.GetComponent<Canvas>()!.SortingOrder;
+
+    private int ShowSorting() =>
+        UI.FindPanel<MainActivityTowerClimbingBuffShowPanel>() is { } show ? SortingOf(show) : 0;
+
+    private void ClearUntil(Func<bool> isDone, string failure)
+    {
+        for (var frame = 0; !isDone(); frame++)
+        {
+            Assert.True(frame < LongestBattle / Simulation.FrameTime, failure);
+            if (frame % FramesBetweenClears == 0)
+                Players.UseGm("siteclear");
+            Step(1, (float)Simulation.FrameTime.TotalSeconds);
+        }
+    }
+
     /// <summary>What the pause box says of the power-ups to come, and how many slots it fills.</summary>
     private (string Next, int Held) Pause()
     {
@@ -174,6 +217,8 @@ public sealed class TowerClimbingPanelTests : BattleTest
     [Fact]
     public void The_servers_result_opens_the_settlement_at_the_waves_cleared_and_a_restart_climbs_again()
     {
+        // A result that comes while a buff is on offer, as after a reconnection, takes the offer down.
+        ClimbToOffer();
         var onResult = Module<SettlementModule>().GetSettlementPanel(BattleType.Activity_Mode_Tower_Climbing)!;
         var matches = Module<MatchModule>();
 
@@ -184,6 +229,7 @@ public sealed class TowerClimbingPanelTests : BattleTest
 
         onResult(false, [3, 0, "", "7", 0]);
         var settlement = WaitFor<TowerClimbingSettlementPanel>();
+        Assert.False(UI.IsOpen(UIID.MainActivityTowerClimbingSelectBuffPanel));
         Assert.Equal("UI_CurrentWave_Text".ToLanguageF(7), TextAt(settlement, "Sheet/Title/Wave"));
         Assert.True(Shows(settlement, "Sheet/Buttons/Retry"));
     }

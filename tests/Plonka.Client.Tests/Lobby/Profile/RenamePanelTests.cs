@@ -6,11 +6,14 @@ public sealed class RenamePanelTests : ScreenTest
 {
     private const string Cost = "Window/Body/Cost";
 
-    /// <summary>A free rename shows no currency; a paid one shows the price beside the icon of what it costs.</summary>
+    /// <summary>
+    /// A free rename shows no currency; a paid one shows the price beside the icon of what it costs. The confirmation's
+    /// button says what it does, and at what price.
+    /// </summary>
     [Theory]
-    [InlineData(2, "Free renames left: 2", null)]
-    [InlineData(0, "A rename costs 50 diamonds", "item_diamond")]
-    public void The_currency_shows_only_beside_a_price(int freeRenames, string text, string? icon)
+    [InlineData(2, "Free renames left: 2", null, "Rename for free")]
+    [InlineData(0, "A rename costs 50 diamonds", "item_diamond", "Rename for 50 diamonds")]
+    public void The_currency_shows_only_beside_a_price(int freeRenames, string text, string? icon, string confirm)
     {
         Kernel.SetInt(Player, PlayerInfoDefine.CHANGE_NAME_FREE_TIMES, freeRenames);
         UI.OpenTopPanel(UIID.RenamePanel);
@@ -21,6 +24,11 @@ public sealed class RenamePanelTests : ScreenTest
         Assert.Equal(icon is not null, currency.ActiveInHierarchy);
         if (icon is not null)
             Assert.Equal(icon, currency.GetComponent<AsyncIcon>()!.iconName);
+
+        panel.Node.Find("Window/Body/Name")!.GetComponent<InputField>()!.Value = "Mira Star";
+        Dispatch.Click(panel.Node.Find("Window/Body/Confirm")!);
+        StepUntil(() => UI.IsOpened(UIID.MsgBoxPanel));
+        Assert.Equal(confirm, TextAt(UI.FindPanel<MsgBoxPanel>()!, "Window/Body/Buttons/Ok/Face/Label"));
     }
 
     /// <summary>The question over the rename box is the one box on show; the rename box comes back when it is answered.</summary>

@@ -196,6 +196,11 @@ public sealed class ShopTests : OnlineTest
         OpenShop<DirectPurchasePage>(GameFuncID.DirectShop);
         var rookie = TDPushgiftTable.GetData(1)!;
         var starter = TDShopQuickTable.GetData(1)!;
+
+        // Nothing is charged, so a price on the goods does not read as a charge.
+        string tag = TextAt(ScrollTo<DirectPurchasePage>(GameFuncID.DirectShop), "Offer/Pay/Face/Label");
+        Assert.StartsWith("Free", tag);
+        Assert.Contains(TDRechargeTable.GetShowPrice(starter.rechargeId), tag);
         (string Name, Run Press, string Question)[] paths =
         [
             (

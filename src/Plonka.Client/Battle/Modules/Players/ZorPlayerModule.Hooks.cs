@@ -171,7 +171,8 @@ public sealed partial class ZorPlayerModule
         if (args.GetCount() == 0)
             return;
 
-        if (args.GetInt(0) == Pause)
+        isBattlePaused = args.GetInt(0) == Pause;
+        if (isBattlePaused)
         {
             m_EffectResourceModule?.PauseAllEffect();
             ForEachAction(static action => action.Pause());

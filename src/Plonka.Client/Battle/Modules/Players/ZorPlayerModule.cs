@@ -19,6 +19,9 @@ public sealed partial class ZorPlayerModule : IZorLogicModule
 
     public float BattleSpeed { get; set; } = 1;
 
+    /// <summary>The battle's time stands still, in a pause or while it waits for the local player's choice.</summary>
+    public bool isBattlePaused { get; private set; }
+
     /// <summary>The local player's merges in this battle.</summary>
     public int mergeCount { get; private set; }
 
@@ -123,6 +126,7 @@ public sealed partial class ZorPlayerModule : IZorLogicModule
     protected override void OnReset()
     {
         (m_LocalPlayer, m_EnemyPlayer, m_LocalPlayerIndex, mergeCount) = (ObjectID.zero, ObjectID.zero, NoPlayer, 0);
+        isBattlePaused = false;
         m_PlayerStageSoldierDic.Clear();
         m_EnemyStageSoldierDic.Clear();
     }

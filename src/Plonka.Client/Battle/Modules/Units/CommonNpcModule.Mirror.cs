@@ -12,7 +12,11 @@ public sealed partial class CommonNpcModule
     /// <summary>Taken from the first unit: all units have the same properties.</summary>
     private readonly OrderedDictionary<int, (string name, ZorVarType type)> m_PropCache = [];
 
-    protected override void OnReset() => m_PropCache.Clear();
+    protected override void OnReset()
+    {
+        m_PropCache.Clear();
+        m_ComingBosses.Clear();
+    }
 
     private void DeclareMirrorHooks()
     {

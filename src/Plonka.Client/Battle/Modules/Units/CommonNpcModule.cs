@@ -12,7 +12,16 @@ public sealed partial class CommonNpcModule : IZorLogicModule
     /// <summary>Game seconds between two warnings that the own home is under attack.</summary>
     private const float HomeWarningGap = 8;
 
+    /// <summary>
+    /// How near to the own home, in tiles, a boss of the own side is said to be coming: a few steps before it strikes,
+    /// which it does from about four tiles away.
+    /// </summary>
+    internal const float BossNearHome = 7;
+
     private float m_LastHomeWarning = float.NegativeInfinity;
+
+    /// <summary>The own side's living bosses that have not yet been said to near the home.</summary>
+    private readonly List<ObjectID> m_ComingBosses = [];
 
     private ZorPlayerModule m_ZorPlayerModule = null!;
     private QualityModule m_QualityModule = null!;
@@ -128,8 +137,39 @@ public sealed partial class CommonNpcModule : IZorLogicModule
 
     private void OnBossCreated(ObjectID boss, ZorVarList args)
     {
+        if (args.GetInt(0) == m_ZorPlayerModule.GetLocalPlayerIndex())
+            m_ComingBosses.Add(boss);
         if (m_Kernel.Exists(boss))
             m_Kernel.CommandDynamicToObject(CommandID.OnBossCreated, boss, [args.GetInt(0)]);
+    }
+
+    /// <summary>
+    /// A boss ends a home in a few blows, so the player hears of it before the first: once, as it comes near the home.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (m_ComingBosses.Count == 0 || m_ZorKernel is null)
+            return;
+
+        ObjectID home = m_ZorPlayerModule.GetLocalPlayerHome();
+        if (!zor.Exists(home))
+            return;
+
+        var at = (Vector3)zor.GetPosition(home);
+        for (int index = m_ComingBosses.Count - 1; index >= 0; index--)
+        {
+            ObjectID boss = m_ComingBosses[index];
+            if (!zor.Exists(boss) || zor.GetInt(boss, ZorProp.Dead) != 0)
+                m_ComingBosses.RemoveAt(index);
+            else if (Vector2.Distance(Ground((Vector3)zor.GetPosition(boss)), Ground(at)) <= BossNearHome)
+            {
+                m_ComingBosses.RemoveAt(index);
+                PlaySound.Play(AudioID.Sound_BossShow);
+                FloatMessage.S.ShowMsg("Msg_Boss_Near_Home".ToLanguage());
+            }
+        }
+
+        static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
     }
 
     private void OnFinishCreateScene(ObjectID scene, ZorVarList args)

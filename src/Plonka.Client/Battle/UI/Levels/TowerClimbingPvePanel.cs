@@ -71,7 +71,8 @@ public sealed class TowerClimbingPvePanel : PvePanel
     protected override void OnExitButtonClick()
     {
         m_ZorPlayerModule.SendBattlePauseOrResume(ZorPlayerModule.Pause);
-        m_UIModule.OpenPanel(UIID.MainActivityTowerClimbingSuspendPanel);
+        // Above the boss's draw or show, if one is on the screen, as every pause box is.
+        m_UIModule.OpenTopPanel(UIID.MainActivityTowerClimbingSuspendPanel);
     }
 
     /// <summary>A tower's waves never run out, so there is no total to count towards.</summary>

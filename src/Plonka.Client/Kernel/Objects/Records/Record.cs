@@ -41,20 +41,26 @@ public sealed partial class Record(GameObject owner, CRecData definition) : IRec
     /// <summary>Adds a row that the server sent. Without a container its texts are kept as plain texts.</summary>
     public bool AddRow(int row, CLoadArchive archive, StringContainer? container)
     {
-        if (!CanAddAt(row))
+        if (!CanAddAt(row) || ReadRow(archive, row, container, "AddRow") is not { } cells)
             return false;
 
+        Insert(row, cells);
+        return true;
+    }
+
+    /// <summary>Reads a whole row of server data in column order; null, with the failed cell logged, when one fails.</summary>
+    private Var[]? ReadRow(CLoadArchive archive, int row, StringContainer? container, string reader)
+    {
         var cells = new Var[colCount];
         for (var col = 0; col < cells.Length; col++)
         {
             if (ReadCell(archive, col, container, out cells[col]))
                 continue;
 
-            Debugger.LogError($"[Record:AddRow]read data failed, current row {row} col {col}");
-            return false;
+            Debugger.LogError($"[Record:{reader}]read data failed, current row {row} col {col}");
+            return null;
         }
-        Insert(row, cells);
-        return true;
+        return cells;
     }
 
     /// <summary>
@@ -65,16 +71,8 @@ public sealed partial class Record(GameObject owner, CRecData definition) : IRec
     {
         if (!HasRow(row))
             return AddRow(row, archive, container: null);
-
-        var cells = new Var[colCount];
-        for (var col = 0; col < cells.Length; col++)
-        {
-            if (ReadCell(archive, col, null, out cells[col]))
-                continue;
-
-            Debugger.LogError($"[Record:PutRow]read data failed, current row {row} col {col}");
+        if (ReadRow(archive, row, container: null, "PutRow") is not { } cells)
             return false;
-        }
         if (cells.Index().All(cell => m_Datas[row][cell.Index].ReadsAs(cell.Item)))
             return true;
 

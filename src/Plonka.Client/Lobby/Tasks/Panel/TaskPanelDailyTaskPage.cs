@@ -11,7 +11,8 @@ public sealed class TaskPanelDailyTaskPage : AbstractPage, IRefreshUI
 
     [Serialized]
     private Text m_ChestNameText = null!,
-        m_ChestProgressText = null!;
+        m_ChestProgressText = null!,
+        m_ActiveScoreText = null!;
 
     [Serialized]
     private QVProgressBar m_ChestProgressBar = null!;
@@ -89,6 +90,8 @@ public sealed class TaskPanelDailyTaskPage : AbstractPage, IRefreshUI
 
         // Without chests there is no target, and nothing to receive.
         m_CanReceiveBtn.Node.SetActive(m_TreasureConfig.IsReady(score, out _));
+        // The bar stops at the chest in reach; the whole day's score stands beside its name.
+        m_ActiveScoreText.Value = "UI_Task_Active_Score".ToLanguageF(Math.Max(score, 0));
         m_ChestProgressText.Value = "UI_Task_DailyTask_Treasure_Progress".ToLanguageF(
             Math.Clamp(score, 0, Math.Max(target, 0)),
             Math.Max(target, 0)

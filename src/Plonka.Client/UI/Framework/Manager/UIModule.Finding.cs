@@ -15,6 +15,12 @@ public sealed partial class UIModule
 
     public AbstractPanel? FindPanelByPanelID(int instanceID) => FindRunningPanelByPanelID(instanceID)?.panel;
 
+    /// <summary>The instance ids of the dialogs that run, whether or not they have finished opening.</summary>
+    public IEnumerable<int> RunningDialogs() =>
+        m_RunningActives
+            .Where(static active => active.panel is { isDialog: true })
+            .Select(static active => active.instanceID);
+
     /// <summary>True from the open call on, also while the template loads.</summary>
     public bool IsOpen(UIID id) => FindRunningPanel(id) is not null;
 

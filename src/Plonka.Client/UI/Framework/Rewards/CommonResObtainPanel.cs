@@ -11,6 +11,10 @@ public sealed partial class CommonResObtainPanel : AbstractPanel
     private ResourceObtainScript m_Prefab = null!;
 
     private Routine? m_Show;
+    private bool m_IsShowing;
+
+    /// <summary>The dialogs that stood open when the flights began, one of which may have given the gain.</summary>
+    private readonly HashSet<int> m_DialogsBefore = [];
 
     /// <summary>Above every popup, since a gain may come from one, and above the bar whose counters it flies to.</summary>
     public override int sortIndex => FloatMessage.SortIndex + 1;
@@ -18,6 +22,8 @@ public sealed partial class CommonResObtainPanel : AbstractPanel
     public override void OnOpen(object?[] args)
     {
         AddDynamicCommand(CommandID.OnMainPanelSelectFuncChange, OnSelectFuncChange);
+        m_DialogsBefore.Clear();
+        m_DialogsBefore.UnionWith(m_UIModule.RunningDialogs());
         QueueBattleRewards();
         m_Show?.Stop();
         m_Show = StartRoutine(ShowAll());
@@ -41,16 +47,47 @@ public sealed partial class CommonResObtainPanel : AbstractPanel
         int Scatter() => Random.Shared.Next(Math.Max(deviation, 0));
     }
 
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        LandBeforeNewDialog();
+    }
+
     private void OnSelectFuncChange(ObjectID self, ObjectID sender, IVarList args) => CloseSelf();
+
+    /// <summary>
+    /// A dialog that opens while icons fly asks the player something, and the icons would cover it: the flights land at
+    /// once, and the counters show what they brought.
+    /// </summary>
+    private void LandBeforeNewDialog()
+    {
+        if (
+            !m_UIModule.RunningDialogs().Any(dialog => !m_DialogsBefore.Contains(dialog))
+            || (!m_IsShowing && GetComponentInChildren<ResourceObtainScript>() is null)
+        )
+            return;
+
+        m_Show?.Stop();
+        m_Show = null;
+        if (m_IsShowing)
+        {
+            m_IsShowing = false;
+            S_ResList.Clear();
+            m_Kernel.CommandDynamic(CommandID.OnObtainShowEnd);
+        }
+        CloseSelf();
+    }
 
     private IEnumerator<Wait> ShowAll()
     {
+        m_IsShowing = true;
         m_Kernel.CommandDynamic(CommandID.OnObtainShowBegain);
         while (S_ResList.TryPop(out ResourceObtain flight))
         {
             Show(flight);
             yield return Wait.Seconds(FlightGap);
         }
+        m_IsShowing = false;
         m_Kernel.CommandDynamic(CommandID.OnObtainShowEnd);
 
         // Nothing is left to show once the last icon has landed: an empty panel kept open would count as a screen over

@@ -57,22 +57,32 @@ public sealed class RewardFlightTests : ScreenTest
         Assert.False(UI.IsOpen(UIID.CommonResObtainPanel));
     }
 
-    /// <summary>A gain in a popup (a rename, a box of the top layer) flies over it, and over the bar it flies to.</summary>
+    /// <summary>
+    /// A gain in a popup (a rename, a box of the top layer) flies over it, and over the bar it flies to; a box that opens
+    /// during the flights asks something, so they land at once rather than cover it.
+    /// </summary>
     [Fact]
-    public void Flights_go_over_popups_and_the_bar()
+    public void Flights_go_over_popups_and_the_bar_and_land_before_a_later_box()
     {
         var bar = Attach<CommonTopPage>(UIID.CommonTopPage);
         UI.OpenTopPanel(UIID.RenamePanel);
         var popup = WaitFor<RenamePanel>();
         CommonResObtainPanel.AddResource(Origin, "1", 3, isOpen: true);
+        CommonResObtainPanel.AddResource(Origin, "1", 5, isOpen: true);
         var flights = WaitFor<CommonResObtainPanel>();
-        MsgBox.S.Show("Title", "A box opened during the flight");
-        var box = WaitFor<MsgBoxPanel>();
+        Step(2);
 
         int Place(AbstractPage page) => UI.GetSiblingIndex(page.panelID);
         Assert.True(Place(flights) > Place(popup), "The flights go under the popup.");
         Assert.True(Place(flights) > Place(bar), "The flights go under the bar.");
-        Assert.True(Place(flights) > Place(box), "A later box covers the flights.");
+        Assert.True(UI.IsOpen(UIID.CommonResObtainPanel), "The popup that gave the gain ended its flights.");
+
+        var ended = Listen(CommandID.OnObtainShowEnd);
+        MsgBox.S.Show("Title", "A box opened during the flight");
+        WaitFor<MsgBoxPanel>();
+        StepUntil(() => !UI.IsOpen(UIID.CommonResObtainPanel));
+        Assert.Single(ended);
+        Assert.True(UI.IsPanelActive(UIID.MsgBoxPanel));
     }
 
     [Fact]

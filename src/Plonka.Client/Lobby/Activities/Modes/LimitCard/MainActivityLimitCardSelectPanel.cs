@@ -43,7 +43,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     [Serialized]
     private Text m_TitleText = null!,
-        m_PromptText = null!;
+        m_PromptText = null!,
+        m_LeftNameText = null!,
+        m_RightNameText = null!;
 
     private readonly List<LimitCardRandomCardData> m_RandomCards = [];
     private readonly List<Node> m_OurCards = new(Slots);
@@ -275,6 +277,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
 
         var pair = m_RandomCards[m_CurrentRandomIndex];
+        (m_LeftNameText.Value, m_RightNameText.Value) = (CardName(pair.x), CardName(pair.y));
         foreach (var (root, origin, card) in Sides(pair))
         {
             Tweens.Kill(root);
@@ -287,6 +290,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             }
         }
     }
+
+    private static string CardName(CommonCardData_ID_Level card) =>
+        TDCardTable.GetData(card.cardID)?.name.ToLanguage() ?? "";
 
     private (RectNode Root, Vector3 Origin, CommonCardData_ID_Level Card)[] Sides(LimitCardRandomCardData pair) =>
         [(m_LeftIconRoot, m_LeftOrigin, pair.x), (m_RightIconRoot, m_RightOrigin, pair.y)];
@@ -330,6 +336,8 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         Node kept = m_OurCards[pick + 1].Find(CardIconRoot)!;
         Node given = m_EnemyCards[Slots - 1 - pick].Find(CardIconRoot)!;
         var (leftTo, rightTo) = column == 0 ? (kept, given) : (given, kept);
+        // The names leave the plates with their cards, until the next pair brings its own.
+        (m_LeftNameText.Value, m_RightNameText.Value) = ("", "");
         Fly(m_LeftIconRoot, leftTo, pick, onArrived: null);
         m_CardFlyTween = Fly(m_RightIconRoot, rightTo, pick, onArrived: () => NextPair(serial));
     }
