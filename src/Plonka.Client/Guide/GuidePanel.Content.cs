@@ -10,6 +10,9 @@ public sealed partial class GuidePanel
     private const float ScreenMargin = 16;
     private const float ArrowInset = 48;
 
+    /// <summary>Half the side of a field cell: a bubble pointing at a drag's end keeps clear of the whole cell.</summary>
+    private const float CellReach = 64;
+
     [Serialized]
     private RectNode m_GuideContentRoot = null!;
 
@@ -170,7 +173,15 @@ public sealed partial class GuidePanel
             PointDirection.Middle => Vector2.Zero,
             _ => point,
         };
-        return KeepOnScreen(placed, w, anchored.X);
+        float targetX = anchored.X;
+        if (m_GuideSlectArea.dragEnd is { } end && box.Parent is { } parent)
+        {
+            // A drag step points at the cell the hand lets go on; the bubble must not hide that cell.
+            var at = parent.InverseTransformPoint(end).XY;
+            targetX = at.X;
+            placed = ClearOfCell(placed, h, at, (PointDirection)row.textPoint);
+        }
+        return KeepOnScreen(placed, w, targetX);
 
         static float Positive(float size) => size > 0 ? size : 1;
     }
@@ -196,6 +207,33 @@ public sealed partial class GuidePanel
                 arrow.AnchoredPosition = arrow.AnchoredPosition with { X = arrowX };
         }
         return position with { X = x };
+    }
+
+    /// <summary>
+    /// A bubble above or below its cell moves off it on the side the row names, or on the other side when that has
+    /// no room on the screen; its arrow goes with it to the side facing the cell.
+    /// </summary>
+    private Vector2 ClearOfCell(Vector2 position, float height, Vector2 cell, PointDirection side)
+    {
+        if (side is not (PointDirection.Top or PointDirection.Btm) || m_GuideUiRoot is not RectNode root)
+            return position;
+        float reach = CellReach + ArrowHeight(side) + height / 2;
+        float limit = Math.Max(root.Rect.Height / 2 - height / 2 - ScreenMargin, 0);
+        float above = Math.Max(position.Y, cell.Y + reach);
+        float below = Math.Min(position.Y, cell.Y - reach);
+        bool wantsAbove = side == PointDirection.Btm;
+        bool isAbove = wantsAbove ? above <= limit || below < -limit : !(below >= -limit || above > limit);
+        ShowPost(isAbove ? PointDirection.Btm : PointDirection.Top);
+        return position with { Y = isAbove ? above : below };
+    }
+
+    private float ArrowHeight(PointDirection side) =>
+        (int)side < m_GuidePosts.Length && m_GuidePosts[(int)side] is RectNode arrow ? arrow.Rect.Height : 0;
+
+    private void ShowPost(PointDirection side)
+    {
+        for (int i = 0; i < m_GuidePosts.Length; i++)
+            m_GuidePosts[i].SetActive(i == (int)side);
     }
 
     private void RefreshAvatarShow()

@@ -43,12 +43,14 @@ public sealed class GuideBattleTests : BattleTest
         AssertDragHandAbove(StageUnit(0));
         var spot = Guides.GetLimitPos();
         Assert.NotEqual(Vector3.Zero, spot);
+        AssertTipPointsAtAndClearOf(ShownSpot());
 
         // A drop anywhere ends on the row's spot.
         DragStageUnit(to: Cell(0, 0));
         Run(() => Shown?.id == 2);
         Assert.Equal(3, Players.GetStageSoldierNum());
         Assert.NotEqual(default, Grid.GetObjectIdByWorldPos(spot));
+        AssertTipPointsAtAndClearOf(ShownSpot());
         DragStageUnit(to: Cell(5, 1));
 
         Run(() => Shown?.id == 3);
@@ -63,6 +65,7 @@ public sealed class GuideBattleTests : BattleTest
         var twin = Guides
             .GetSceneSoliderList()
             .First(unit => Drags.GetOperateType(StageUnit(0), unit) == DragOperateType.MergeSameCard);
+        AssertTipPointsAtAndClearOf(LocalHelper.GetPosition(Kernel, twin));
         var merges = Players.mergeCount;
         Drag(OnScreen(LocalHelper.GetPosition(Kernel, StageUnit(0))), OnScreen(LocalHelper.GetPosition(Kernel, twin)));
         Run(() => Players.mergeCount > merges);
@@ -162,6 +165,34 @@ public sealed class GuideBattleTests : BattleTest
         ];
 
     /// <summary>A tip that Professor Pod says from below the middle of the screen points down at him.</summary>
+    /// <summary>A drag step's bubble points down or up at the cell the hand drags to and leaves all of it in view.</summary>
+    private void AssertTipPointsAtAndClearOf(Vector3 world)
+    {
+        var panel = UI.FindPanel<GuidePanel>()!;
+        StepFor(1);
+        var centre = OnScreen(world);
+        float half = Vector2.Distance(OnScreen(Cell(0, 0)), OnScreen(Cell(1, 0))) / 2;
+        var cell = new Rect(centre - new Vector2(half), new Vector2(half * 2));
+        var arrow = Assert.Single(["Top", "Btm"], side => Shows(panel, $"Root/Content/{side}"));
+        Rect tip = ((RectNode)panel.Node.Find($"Root/Content/{arrow}")!).ScreenRect;
+        Rect bubble = ((RectNode)panel.Node.Find("Root/Content")!).ScreenRect;
+        Assert.False(bubble.Overlaps(cell), $"The bubble {bubble} hides the cell {cell} it points at.");
+        Assert.True(
+            tip.Center.X >= cell.Min.X && tip.Center.X <= cell.Max.X,
+            $"The bubble's arrow at {tip.Center} points beside the cell {cell}."
+        );
+    }
+
+    /// <summary>The field point a placement step's hand drags to, as its row gives it.</summary>
+    private static Vector3 ShownSpot() =>
+        Shown!
+            .rotateParams.Split(';')
+            .Select(part => float.Parse(part, System.Globalization.CultureInfo.InvariantCulture))
+            .ToArray()
+            is [var x, var y, var z, ..]
+            ? new Vector3(x, y, z)
+            : throw new InvalidOperationException($"Row {Shown.id} names no spot.");
+
     private void AssertTipPointsAtSpeaker()
     {
         var panel = UI.FindPanel<GuidePanel>()!;

@@ -65,6 +65,9 @@ public sealed class GuideSelectArea : AbstractPanel
 
     public bool isMaskShown => m_GuideMask.LocalScale != Vector3.Zero;
 
+    /// <summary>Where the drag hand lets go, in world space; null while no drag is shown.</summary>
+    public Vector3? dragEnd { get; private set; }
+
     public override void OnClose()
     {
         Tweens.Kill(m_BattleHand);
@@ -257,6 +260,7 @@ public sealed class GuideSelectArea : AbstractPanel
                 ScreenOf(Node.TransformPoint(destination))
             );
 
+        dragEnd = Node.TransformPoint(destination);
         destination += new Vector3(10, m_OffsetY * 2 / 3, 0);
         Tweens.Kill(m_BattleHand);
         m_BattleHand.LocalScale = Vector3.One;
@@ -292,6 +296,7 @@ public sealed class GuideSelectArea : AbstractPanel
 
         var lift = new Vector3(0, m_OffsetY * 0.5f, 0);
         var (start, end) = (InAreaSpace(first + lift), InAreaSpace(second + lift));
+        dragEnd = Node.TransformPoint(InAreaSpace(second));
         if (GameAutomator.isEnable)
             module.SetPosition(
                 ScreenOf(Node.TransformPoint(InAreaSpace(first))),
@@ -390,6 +395,7 @@ public sealed class GuideSelectArea : AbstractPanel
     {
         Tweens.Kill(Node);
         m_IsScaleSelf = false;
+        dragEnd = null;
         foreach (var hand in (ReadOnlySpan<RectNode>)[m_BattleHand, m_HandImageRoot])
         {
             Tweens.Kill(hand);
