@@ -132,7 +132,10 @@ public static class Mixer
         var reads = ahead.Reads;
         _card =
             _card.Buffer == ahead && _card.Reads == reads
-                ? _card with { Still = _card.Still + Time.UnscaledDelta }
+                ? _card with
+                {
+                    Still = _card.Still + Time.UnscaledDelta,
+                }
                 : (ahead, reads, 0f);
         return _card.Still > CardPatience;
     }
