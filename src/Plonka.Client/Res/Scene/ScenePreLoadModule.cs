@@ -87,6 +87,9 @@ public sealed class ScenePreLoadModule : ILogicModule
     private void CollectBattle()
     {
         m_CollectList.AddRange(TemplatesOf(UIID.BattlePanel, UIID.BattlePvpPage));
+        // The pick phase opens as the battle starts, and its clock runs while its screen loads.
+        if (m_Kernel.GetModule<BattleModule>()?.GetBattleType() == BattleType.Activity_Mode_RD)
+            m_CollectList.AddRange(TemplatesOf(UIID.MainActivityLimitCardSelectPanel));
         if (DeviceModule.isLowMemoryDevice || m_Kernel.GetModule<QualityModule>()?.graphicQuality <= QualityType.Fast)
             return;
 

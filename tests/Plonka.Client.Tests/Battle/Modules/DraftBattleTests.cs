@@ -226,7 +226,9 @@ public sealed class DraftBattleTests : BattleTest
             WaitUntil(() => Simulation.Frame > frame);
         }
         int shownAt = scene.GetZorTime();
-        PlayUntil(() => UI.IsOpened(UIID.MainActivityLimitCardSelectPanel));
+        // The screen is loaded behind the loading screen, so that it shows in the frame in which its clock starts.
+        PlayUntil(() => scene.GetSelectCardEndTime() > 0);
+        Assert.True(UI.IsOpened(UIID.MainActivityLimitCardSelectPanel), "The pick screen was still loading.");
         int draftTime = TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive) * 1000;
         Assert.True(
             scene.GetSelectCardEndTime() - draftTime >= shownAt,
