@@ -30,7 +30,8 @@ public sealed class DraftBattleTests : BattleTest
         // Nothing is picked for the player before the clock runs out, and what is picked then lands before the end. The
         // clock is the match server's, which a client that has fallen behind on a busy machine has yet to play.
         var scene = Module<ZorSceneModule>();
-        PlayUntil(() => scene.GetZorHeadTime() >= scene.GetSelectCardEndTime() - 500);
+        int end = SeatEnd();
+        PlayUntil(() => scene.GetZorHeadTime() >= end - 500);
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
         PlayUntil(() =>
@@ -44,6 +45,44 @@ public sealed class DraftBattleTests : BattleTest
         PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
 
         AssertTeams(kept, pairs[1].x, given, pairs[1].y);
+    }
+
+    /// <summary>
+    /// A busy machine stalls in the frame that opens the pick screen, while the match server runs on: the player sees
+    /// the pairs only after the stall, and has the whole clock from then. A tap then keeps the tapped card, and the pair
+    /// left alone is picked only when the clock in view runs out, shown landing before the phase ends.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void A_client_that_shows_the_pick_screen_late_gives_the_player_the_whole_clock(double stall)
+    {
+        var pairs = OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        Clock.Advance(TimeSpan.FromSeconds(stall));
+        var shownAt = Clock.GetUtcNow();
+        var draftTime = TimeSpan.FromSeconds(TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive));
+
+        PlayUntil(() => Clock.GetUtcNow() - shownAt >= draftTime - TimeSpan.FromSeconds(3));
+        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[0].row));
+        Tap(panel, "Right");
+        PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[0].row) != -1);
+        Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[0].row));
+        PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].y.cardID);
+
+        PlayUntil(() => Clock.GetUtcNow() - shownAt >= draftTime - TimeSpan.FromSeconds(0.5));
+        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
+        Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
+        PlayUntil(() =>
+            CardAt(panel, Slot("Ours", 2)) == pairs[1].x.cardID || !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel)
+        );
+        Assert.True(
+            UI.IsOpen(UIID.MainActivityLimitCardSelectPanel),
+            "The pick phase ended before its last pick was shown."
+        );
+        Assert.Equal(pairs[1].y.cardID, CardAt(panel, Slot("Theirs", 3)));
+        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        AssertTeams(pairs[0].y, pairs[1].x, pairs[0].x, pairs[1].y);
     }
 
     /// <summary>
@@ -61,7 +100,8 @@ public sealed class DraftBattleTests : BattleTest
         Tap(panel, "Right");
         PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].y.cardID);
         var scene = Module<ZorSceneModule>();
-        PlayUntil(() => scene.GetZorTime() >= scene.GetSelectCardEndTime() - 500);
+        int end = SeatEnd();
+        PlayUntil(() => scene.GetZorTime() >= end - 500);
 
         Clock.Advance(TimeSpan.FromSeconds(lag));
         var (shown, given, landedAt) = ("", "", (DateTimeOffset?)null);
@@ -96,10 +136,10 @@ public sealed class DraftBattleTests : BattleTest
         var pairs = OpenPickPhase();
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
         var scene = Module<ZorSceneModule>();
-        PlayUntil(() => scene.GetZorTime() >= scene.GetSelectCardEndTime() - 500);
+        int end = SeatEnd();
+        PlayUntil(() => scene.GetZorTime() >= end - 500);
 
         // The frames have come, and a client less than two seconds behind plays them over the next moments.
-        var end = scene.GetSelectCardEndTime();
         Clock.Advance(TimeSpan.FromSeconds(lag));
         WaitUntil(() => scene.GetZorHeadTime() >= end);
         Tap(panel, "Right");
@@ -239,6 +279,13 @@ public sealed class DraftBattleTests : BattleTest
         Players.GetLimitCardRandomCards(pairs);
         Assert.Equal(2, pairs.Count);
         return pairs;
+    }
+
+    /// <summary>When the seat's clock runs out, once the battle has heard that the pick screen is in view.</summary>
+    private int SeatEnd()
+    {
+        PlayUntil(() => Players.GetLimitCardEndTime() > 0);
+        return Players.GetLimitCardEndTime();
     }
 
     private static void Tap(AbstractPanel panel, string side) =>

@@ -6,8 +6,10 @@ namespace QV;
 /// <summary>
 /// The pick phase of a limit-card battle. Both sides start from the run's fixed card; for each offered pair the player
 /// keeps one card and the other goes to the opponent, whose own picks arrive face down. When the time is up, the left
-/// card of every open pair is taken. Opened and closed by the battle, whose clock where the match server is by now is the
-/// one shown: a pick counts only if the battle takes it, and what the battle decided is what the slots show.
+/// card of every open pair is taken. Opened and closed by the battle. The screen tells the battle when it is in view,
+/// which starts this seat's clock there, so that a client that shows the phase late still gives the player the whole
+/// time; the countdown is that clock, where the match server is by now. A pick counts only if the battle takes it, and
+/// what the battle decided is what the slots show.
 /// </summary>
 public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 {
@@ -74,11 +76,16 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     /// <summary>Advances with every pick, so that a pending next-pair step knows when it has been overtaken.</summary>
     private int m_PickSerial;
 
+    /// <summary>Advances with every opening and closing, so that a pending word that the screen is in view knows its own.</summary>
+    private int m_Opening;
+
     /// <summary>The column shown as taken of each pair picked here, until the battle says otherwise.</summary>
     private readonly List<int> m_ShownColumns = [];
 
-    /// <summary>The battle time at which the phase runs out.</summary>
-    private int m_EndTime;
+    /// <summary>
+    /// The battle time at which this seat's clock runs out, by this screen's reckoning until the battle has said when.
+    /// </summary>
+    private int m_ShownEndTime;
 
     /// <summary>The server time at which the countdown shown ends.</summary>
     private long m_ClockEnd;
@@ -91,7 +98,20 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     /// What is left of the phase for a tap by the battle's clock where the match server is, which a client that is
     /// behind has yet to play: a tap made here counts only if it reaches the battle before the time-out.
     /// </summary>
-    private long leftMilliseconds => m_EndTime - (scene?.GetZorHeadTime() ?? 0) - TapTrip;
+    private long leftMilliseconds => endTime - (scene?.GetZorHeadTime() ?? 0) - TapTrip;
+
+    /// <summary>
+    /// The seat's clock as the battle has it once it has heard from this screen, which is never before the end reckoned
+    /// here; both are bounded by the battle's hard limit.
+    /// </summary>
+    private int endTime
+    {
+        get
+        {
+            int end = players?.GetLimitCardEndTime() is > 0 and var battleEnd ? battleEnd : m_ShownEndTime;
+            return scene?.GetSelectCardEndTime() is > 0 and var limit ? Math.Min(end, limit) : end;
+        }
+    }
 
     private LimitCardPickTiming timing => new(m_TotalCardAnimTime);
 
@@ -129,9 +149,11 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
         AddDynamicCommand(CommandID.OnLimitCardPlayerSelectCard, (_, _, picker) => OnPlayerSelected(picker));
         m_ShownColumns.Clear();
-        m_EndTime = scene?.GetSelectCardEndTime() is > 0 and var end
-            ? end
-            : (scene?.GetZorTime() ?? 0) + TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive) * 1000;
+        m_ShownEndTime = ShownEnd();
+        // The first frame with this screen has gone out once the next one begins: a busy machine that stalls before
+        // then shows it late, and the clock starts when it does, here and at the battle.
+        int opening = ++m_Opening;
+        Tweens.After(0, () => Tweens.After(0, () => OnInView(opening)));
         (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(true);
         StartClock();
 
@@ -143,6 +165,20 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         m_PromptText.Node.SetActive(true);
         RestorePicks();
         ShowPair(scale: 1);
+    }
+
+    private int ShownEnd() =>
+        (scene?.GetZorHeadTime() ?? 0) + TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive) * 1000;
+
+    private void OnInView(int opening)
+    {
+        if (opening != m_Opening || m_IsTimeOver)
+            return;
+
+        m_ShownEndTime = ShownEnd();
+        if (players?.GetLimitCardEndTime() == 0)
+            players.LimitCardShown();
+        StartClock();
     }
 
     /// <summary>A player who comes back in the middle of the phase finds the picks made so far in their places.</summary>
@@ -232,7 +268,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     public override void OnClose()
     {
         // The scheduled picks and flights belong to this phase.
-        m_PickSerial++;
+        (m_PickSerial, m_Opening) = (m_PickSerial + 1, m_Opening + 1);
         Tweens.Kill(m_LeftIconRoot);
         Tweens.Kill(m_RightIconRoot);
         m_CardAppearTween?.Kill();
