@@ -62,6 +62,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     /// <summary>The next pair is in view and growing to its size: a tap on it is a pick.</summary>
     private bool m_IsPairGrowing;
+
+    /// <summary>A pick's cards have landed and the plates stand empty until the next pair comes.</summary>
+    private bool m_IsPairDue;
     private bool m_IsTimeOver;
     private float m_TotalCardAnimTime,
         m_CardFlyAnimTime,
@@ -111,7 +114,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             timing.Appear
         );
         (m_CurrentRandomIndex, m_EnemySelectTimes, m_IsPlayAnim, m_IsTimeOver) = (0, 0, false, false);
-        m_IsPairGrowing = false;
+        (m_IsPairGrowing, m_IsPairDue) = (false, false);
 
         int activityId = ActivityOf(m_Kernel.GetModule<BattleModule>()?.GetSceneParam());
         m_Data = TDPlayActiveTable.GetData(activityId);
@@ -277,7 +280,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     private void ShowPair(float scale)
     {
-        m_IsPairGrowing = false;
+        (m_IsPairGrowing, m_IsPairDue) = (false, false);
         if (m_CurrentRandomIndex >= m_RandomCards.Count)
             return;
 
@@ -314,6 +317,15 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         if (m_IsTimeOver)
             return;
 
+        // No card is under a tap on the empty plates, so it keeps none; it brings the next pair in at once instead, for
+        // the next tap to keep one of its cards.
+        if (m_IsPairDue)
+        {
+            m_CardAppearTween?.Kill();
+            ShowPair(scale: 1);
+            m_IsPlayAnim = false;
+            return;
+        }
         // A busy machine draws the growth slowly, and the player taps what is already in view.
         if (m_IsPairGrowing)
         {
@@ -366,11 +378,12 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
         }
 
+        m_IsPairDue = true;
         m_CardAppearTween = Tweens.After(
             m_CardAppearDelay,
             () =>
             {
-                if (serial != m_PickSerial)
+                if (serial != m_PickSerial || !m_IsPairDue)
                     return;
 
                 ShowPair(scale: 0);
