@@ -243,6 +243,32 @@ public sealed class DraftBattleTests : BattleTest
         PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) == 0);
     }
 
+    /// <summary>
+    /// Each row fills from both ends, the side's picks from the left and what the other side passes on from the right:
+    /// every slot stands under the caption of what it waits for, and its empty socket shows which of the two it is.
+    /// </summary>
+    [Fact]
+    public void Each_slot_stands_under_the_caption_of_what_it_waits_for()
+    {
+        OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        string[] captions = ["Shared", "Kept", "Kept", "Given", "Given"];
+        foreach (string side in (string[])["Ours", "Theirs"])
+        {
+            for (int slot = 0; slot < captions.Length; slot++)
+            {
+                var caption = ((RectNode)panel.Node.Find($"{side}/Captions/{captions[slot]}")!).ScreenRect;
+                float middle = CentreOf(panel.Node.Find($"{side}/Slots/Slot{slot}")).X;
+                Assert.InRange(middle, caption.XMin, caption.XMax);
+                if (slot == 0)
+                    continue;
+                bool isOwnPick = captions[slot] == "Kept";
+                Assert.Equal(isOwnPick, Shows(panel, $"{side}/Slots/Slot{slot}/Socket/Plus"));
+                Assert.Equal(!isOwnPick, Shows(panel, $"{side}/Slots/Slot{slot}/Socket/Swap"));
+            }
+        }
+    }
+
     private List<LimitCardRandomCardData> OpenPickPhase()
     {
         Road.Gm("additem 1 5000");

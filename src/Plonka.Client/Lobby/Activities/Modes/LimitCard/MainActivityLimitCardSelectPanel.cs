@@ -17,6 +17,8 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     private const int PairsPerSide = (Slots - 1) / 2;
     private const string BackImage = "BackImage";
     private const string CardIconRoot = "CardIconRoot";
+    private const string PlusMark = "Socket/Plus";
+    private const string SwapMark = "Socket/Swap";
 
     /// <summary>How far a card back slides in from, above or below its place.</summary>
     private const float BackSlide = 100;
@@ -285,11 +287,14 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         root.GenerateCells(
             m_SlotTemplate,
             Slots,
-            (slot, _) =>
+            (slot, index) =>
             {
                 slots.Add(slot);
                 slot.Find(BackImage)?.SetActive(false);
                 slot.Find(CardIconRoot)?.SetActive(false);
+                // The side's own picks fill the slots after the fixed card, what the other side passes on the rest.
+                slot.Find(PlusMark)?.SetActive(index <= PairsPerSide);
+                slot.Find(SwapMark)?.SetActive(index > PairsPerSide);
             }
         );
         if (slots.Count > 0)
