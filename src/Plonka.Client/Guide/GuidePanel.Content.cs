@@ -156,6 +156,8 @@ public sealed partial class GuidePanel
         var box = m_GuideContentRoot;
         box.Position = rect.Position;
         var scale = UIHelper.GetScaleFactor(rect);
+        if (anchor == m_AvatarShow.Node)
+            scale /= m_AvatarRoot.LocalScale; // the speaker may be shrunk beside a battle's tip; his bubble is not
         var (width, height) = (Positive(rect.Rect.Width), Positive(rect.Rect.Height));
         var anchored = box.AnchoredPosition;
         if (rect.Pivot.X != 0.5f)
@@ -317,22 +319,52 @@ public sealed partial class GuidePanel
         float ceiling = CeilingUnderBars(root);
         float fieldTop =
             root.InverseTransformPoint(canvas.TransformPoint(new Vector3(0, field.cells.YMax, 0))).Y + ScreenMargin;
-        float y = ceiling - fieldTop >= height ? (ceiling + fieldTop) / 2 : ceiling - height / 2;
+        var (top, bottom) = (ceiling, ceiling - fieldTop >= height ? fieldTop : ceiling - height);
+        if (ceiling - fieldTop < height && BenchFoot(root, canvas, field.cellSide) is { } benchFoot)
+        {
+            // Below the bench lie only the summon's controls, which a tip waiting for a tap holds anyway.
+            float floor = -root.Rect.Height / 2 + ScreenMargin;
+            if (benchFoot - floor >= height)
+                (top, bottom) = (benchFoot, floor);
+        }
+        float y = (top + bottom) / 2;
 
         float halfScreen = root.Rect.Width / 2;
         var size = speaker.Rect.Size;
-        float scale = Math.Clamp((root.Rect.Width - width - 3 * ScreenMargin) / Math.Max(size.X, 1), 0.4f, 1f);
+        float scale = Math.Clamp(
+            Math.Min(
+                (root.Rect.Width - width - 3 * ScreenMargin) / Math.Max(size.X, 1),
+                (top - bottom) / Math.Max(size.Y, 1)
+            ),
+            0.4f,
+            1f
+        );
         bool isLeft = row.avatarPos.X < 0;
         float side = isLeft ? -1 : 1;
         m_AvatarRoot.LocalScale = new Vector3(scale, scale, 1);
         float speakerX = side * (halfScreen - ScreenMargin - size.X * scale / 2);
-        float speakerY = Math.Min(y, ceiling - size.Y * scale / 2);
+        float speakerY = Math.Min(y, top - size.Y * scale / 2);
         speaker.LocalPosition = new Vector3(speakerX / scale, speakerY / scale, 0);
 
         ShowPost(isLeft ? PointDirection.Left : PointDirection.Right);
         float x = speakerX - side * (size.X * scale / 2 + ScreenMargin / 2 + width / 2);
         float limit = Math.Max(halfScreen - width / 2 - ScreenMargin, 0);
         return new Vector2(Math.Clamp(x, -limit, limit), y);
+    }
+
+    /// <summary>The lower edge of the bench, in the root's space; null while it is not known.</summary>
+    private float? BenchFoot(RectNode root, Node canvas, float cellSide)
+    {
+        if (m_UIModule.FindPanel<BattlePanel>() is not { } battle || guide is not { } module)
+            return null;
+        float? foot = null;
+        for (int slot = 0; slot < 8; slot++)
+            if (battle.GetStagePos(slot) is var world && world != Vector3.Zero)
+            {
+                var at = module.GetSceneSeldierMergeScreenPosition(world) - new Vector3(0, cellSide * 0.75f, 0);
+                foot = Math.Min(foot ?? float.MaxValue, root.InverseTransformPoint(canvas.TransformPoint(at)).Y);
+            }
+        return foot - ScreenMargin;
     }
 
     private float ArrowHeight(PointDirection side) =>
