@@ -328,6 +328,18 @@ public sealed partial class GuidePanel
                 (top, bottom) = (benchFoot, floor);
         }
         float y = (top + bottom) / 2;
+        // A tip about something along the top points up at it from right under the bar.
+        bool pointsUp =
+            (PointDirection)row.textPoint == PointDirection.Top
+            && m_UITriggerObj is RectNode named
+            && named.Exists()
+            && root.InverseTransformPoint(named.Position).Y > ceiling;
+        if (pointsUp)
+            (top, bottom, y) = (
+                ceiling,
+                ceiling - ArrowHeight(PointDirection.Top) - height,
+                ceiling - ArrowHeight(PointDirection.Top) - height / 2
+            );
 
         float halfScreen = root.Rect.Width / 2;
         var size = speaker.Rect.Size;
@@ -346,10 +358,17 @@ public sealed partial class GuidePanel
         float speakerY = Math.Min(y, top - size.Y * scale / 2);
         speaker.LocalPosition = new Vector3(speakerX / scale, speakerY / scale, 0);
 
-        ShowPost(isLeft ? PointDirection.Left : PointDirection.Right);
         float x = speakerX - side * (size.X * scale / 2 + ScreenMargin / 2 + width / 2);
         float limit = Math.Max(halfScreen - width / 2 - ScreenMargin, 0);
-        return new Vector2(Math.Clamp(x, -limit, limit), y);
+        x = Math.Clamp(x, -limit, limit);
+        if (pointsUp && m_UITriggerObj is { } target)
+        {
+            ShowPost(PointDirection.Top);
+            KeepOnScreen(new Vector2(x, y), width, root.InverseTransformPoint(target.Position).X);
+        }
+        else
+            ShowPost(isLeft ? PointDirection.Left : PointDirection.Right);
+        return new Vector2(x, y);
     }
 
     /// <summary>The lower edge of the bench, in the root's space; null while it is not known.</summary>

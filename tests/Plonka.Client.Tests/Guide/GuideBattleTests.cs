@@ -255,11 +255,16 @@ public sealed class GuideBattleTests : BattleTest
             Rect tip = ((RectNode)panel.Node.Find($"Root/Content/{arrow}")!).ScreenRect;
             Rect speaker = ((RectNode)panel.Node.Find("Root/AvatarRoot/Avatar")!).ScreenRect;
             Rect bubble = ((RectNode)panel.Node.Find("Root/Content")!).ScreenRect;
-            if (Vector2.Distance(tip.Center, speaker.Center) >= Vector2.Distance(bubble.Center, speaker.Center))
-                faults.Add($"{at}: the arrow {arrow} points away from the speaker at {speaker}");
+            // A tip about what the top bar shows points up at it from under the bar; the others at the speaker.
+            bool pointsUp = arrow == "Top";
+            var named = pointsUp ? ((RectNode)panel.triggerObj!).ScreenRect : speaker;
+            if (Vector2.Distance(tip.Center, named.Center) >= Vector2.Distance(bubble.Center, named.Center))
+                faults.Add($"{at}: the arrow {arrow} points away from {named}");
+            if (pointsUp && (tip.Center.X < named.Min.X || tip.Center.X > named.Max.X))
+                faults.Add($"{at}: the arrow {arrow} at {tip.Center} points beside {named}");
 
             var play = Rect.FromMinMax(CellAt(Cell(0, 0)).Min, CellAt(Cell(scene.xsize - 1, scene.zsize - 2)).Max);
-            if (play.Overlaps(bubble))
+            if (!pointsUp && play.Overlaps(bubble))
                 faults.Add($"{at}: the bubble {bubble} hides the field {play}");
             var bench = Enumerable
                 .Range(0, 5)
@@ -310,6 +315,7 @@ public sealed class GuideBattleTests : BattleTest
         Assert.True(TopSortingOrder(UIID.GuidePanel) > TopSortingOrder(UIID.WorldUIPanel));
         TapAnywhereAfterProtection();
         Run(() => Shown?.id == 21);
+        Assert.True(Shows(UI.FindPanel<GuidePanel>()!, "Root/Content/Top")); // up at the rival's field
         AssertTipClearOfPlay();
         // A player who reads the text-only tip for longer than its skip time still gets a hand for the placement.
         StepFor(TDConstTable.QueryFloat(ConstType.TimeOfPassGuide, 0) + 1);
