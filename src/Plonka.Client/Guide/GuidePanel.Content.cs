@@ -10,8 +10,8 @@ public sealed partial class GuidePanel
     private const float ScreenMargin = 16;
     private const float ArrowInset = 48;
 
-    /// <summary>Half the side of a field cell: a bubble pointing at a drag's end keeps clear of the whole cell.</summary>
-    private const float CellReach = 64;
+    /// <summary>Half the side of a field cell, for a drag whose field is not known.</summary>
+    private const float CellReach = 48;
 
     [Serialized]
     private RectNode m_GuideContentRoot = null!;
@@ -174,12 +174,12 @@ public sealed partial class GuidePanel
             _ => point,
         };
         float targetX = anchored.X;
-        if (m_GuideSlectArea.dragEnd is { } end && box.Parent is { } parent)
+        if (m_GuideSlectArea.dragEnd is { } end && m_GuideUiRoot is RectNode root)
         {
             // A drag step points at the cell the hand lets go on; the bubble must not hide that cell.
-            var at = parent.InverseTransformPoint(end).XY;
+            var at = root.InverseTransformPoint(end).XY;
             targetX = at.X;
-            placed = ClearOfCell(placed, h, at, (PointDirection)row.textPoint);
+            placed = BesideDrag(placed, h, at, (PointDirection)row.textPoint, root);
         }
         return KeepOnScreen(placed, w, targetX);
 
@@ -210,19 +210,46 @@ public sealed partial class GuidePanel
     }
 
     /// <summary>
-    /// A bubble above or below its cell moves off it on the side the row names, or on the other side when that has
-    /// no room on the screen; its arrow goes with it to the side facing the cell.
+    /// A bubble above or below the cell a drag ends on. Where the battle leaves room between its top bar and the
+    /// field, the bubble stands there, pointing down at the cell's column: it hides nothing of the field, neither the
+    /// road's entrance nor the monsters on it. Elsewhere it stands right beside the cell, on the side the row names
+    /// or on the other where that has no room, always below the field's far row; its arrow faces the cell. All is
+    /// measured from the field and the bars as they lie on this screen, whatever its shape.
     /// </summary>
-    private Vector2 ClearOfCell(Vector2 position, float height, Vector2 cell, PointDirection side)
+    private Vector2 BesideDrag(Vector2 position, float height, Vector2 cell, PointDirection side, RectNode root)
     {
-        if (side is not (PointDirection.Top or PointDirection.Btm) || m_GuideUiRoot is not RectNode root)
+        if (side is not (PointDirection.Top or PointDirection.Btm))
             return position;
-        float reach = CellReach + ArrowHeight(side) + height / 2;
-        float limit = Math.Max(root.Rect.Height / 2 - height / 2 - ScreenMargin, 0);
+        float screenTop = root.Rect.Height / 2 - ScreenMargin;
+        float ceiling = screenTop;
+        if (
+            m_UIModule.FindPanel<BattlePanel>()?.GetTopBarsBottom() is { } bars
+            && root.InverseTransformPoint(new Vector3(0, bars, 0)).Y is var barsFoot
+        )
+            ceiling = Math.Min(ceiling, barsFoot - ScreenMargin);
+        float cellHalf = CellReach;
+        if (guide?.GetFieldOnCanvas() is { } field && m_UIModule.uiRoot.rootCanvas.Node is { } canvas)
+        {
+            var (cells, farRowFoot, cellSide) = field;
+            float InRoot(float y) => root.InverseTransformPoint(canvas.TransformPoint(new Vector3(0, y, 0))).Y;
+            float fieldTop = InRoot(cells.YMax) + ScreenMargin;
+            float arrow = ArrowHeight(PointDirection.Btm);
+            if (ceiling - fieldTop >= height + arrow)
+            {
+                ShowPost(PointDirection.Btm);
+                return position with { Y = (ceiling + fieldTop) / 2 + arrow / 2 };
+            }
+            ceiling = Math.Min(ceiling, InRoot(farRowFoot) - ScreenMargin);
+            cellHalf = Math.Abs(InRoot(cellSide) - InRoot(0)) / 2;
+        }
+
+        float reach = cellHalf + ScreenMargin + ArrowHeight(side) + height / 2;
+        float highest = ceiling - height / 2;
+        float lowest = -screenTop + height / 2;
         float above = Math.Max(position.Y, cell.Y + reach);
         float below = Math.Min(position.Y, cell.Y - reach);
-        bool wantsAbove = side == PointDirection.Btm;
-        bool isAbove = wantsAbove ? above <= limit || below < -limit : !(below >= -limit || above > limit);
+        bool isAbove =
+            side == PointDirection.Btm ? above <= highest || below < lowest : !(below >= lowest || above > highest);
         ShowPost(isAbove ? PointDirection.Btm : PointDirection.Top);
         return position with { Y = isAbove ? above : below };
     }

@@ -164,24 +164,60 @@ public sealed class GuideBattleTests : BattleTest
                 .Select(unit => LocalHelper.GetPosition(Kernel, unit)),
         ];
 
-    /// <summary>A tip that Professor Pod says from below the middle of the screen points down at him.</summary>
-    /// <summary>A drag step's bubble points down or up at the cell the hand drags to and leaves all of it in view.</summary>
-    private void AssertTipPointsAtAndClearOf(Vector3 world)
+    /// <summary>
+    /// In every shape of screen a drag step's bubble points down or up at the cell the hand drags to, and leaves in view
+    /// the cells of the drag, the field's far row, where the road comes in, the entrance itself and every monster on the
+    /// field.
+    /// </summary>
+    /// <param name="cells">The cell the hand lets go on, then any other cell of the drag on the field.</param>
+    private void AssertTipPointsAtAndClearOf(params Vector3[] cells)
     {
         var panel = UI.FindPanel<GuidePanel>()!;
+        var scene = TDPvpSceneTable.GetData(Battle.GetZorSceneId())!;
+        var shown = Screen.Size;
+        List<string> faults = [];
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(675, 1200), (648, 1404), (900, 1200)])
+        {
+            Screen.SetResolution(width, height);
+            StepFor(1);
+            float side = Vector2.Distance(OnScreen(Cell(0, 0)), OnScreen(Cell(1, 0)));
+            Rect CellAt(Vector3 world) => new(OnScreen(world) - new Vector2(side / 2), new Vector2(side));
+            var arrow = Assert.Single(["Top", "Btm"], name => Shows(panel, $"Root/Content/{name}"));
+            Rect tip = ((RectNode)panel.Node.Find($"Root/Content/{arrow}")!).ScreenRect;
+            Rect bubble = ((RectNode)panel.Node.Find("Root/Content")!).ScreenRect;
+            var farRow = Rect.FromMinMax(
+                CellAt(Cell(0, scene.zsize - 1)).Min,
+                CellAt(Cell(scene.xsize - 1, scene.zsize - 1)).Max
+            );
+            var field = Rect.FromMinMax(CellAt(Cell(0, 0)).Min, farRow.Max);
+            List<(string what, Rect rect)> kept =
+            [
+                .. cells.Select(cell => ("a cell of the drag", CellAt(cell))),
+                ("the far row", farRow),
+                .. Portals.Select(portal => ("the entrance", CellAt(portal) with { Height = side * 1.25f })),
+                .. Units
+                    .Where(unit => !Players.IsPlayerSoldier(unit) && field.Contains(OnScreen(Position(unit))))
+                    .Select(monster => ("a monster", CellAt(Position(monster)))),
+            ];
+            foreach (var (what, rect) in kept.Where(kept => kept.rect.Overlaps(bubble)))
+                faults.Add($"{width}x{height}: the bubble {bubble} of row {Shown?.id} hides {what} at {rect}");
+            var target = kept[0].rect;
+            if (tip.Center.X < target.Min.X || tip.Center.X > target.Max.X)
+                faults.Add($"{width}x{height}: the arrow at {tip.Center} points beside the cell {target}");
+        }
+        Screen.SetResolution((int)shown.X, (int)shown.Y);
         StepFor(1);
-        var centre = OnScreen(world);
-        float half = Vector2.Distance(OnScreen(Cell(0, 0)), OnScreen(Cell(1, 0))) / 2;
-        var cell = new Rect(centre - new Vector2(half), new Vector2(half * 2));
-        var arrow = Assert.Single(["Top", "Btm"], side => Shows(panel, $"Root/Content/{side}"));
-        Rect tip = ((RectNode)panel.Node.Find($"Root/Content/{arrow}")!).ScreenRect;
-        Rect bubble = ((RectNode)panel.Node.Find("Root/Content")!).ScreenRect;
-        Assert.False(bubble.Overlaps(cell), $"The bubble {bubble} hides the cell {cell} it points at.");
-        Assert.True(
-            tip.Center.X >= cell.Min.X && tip.Center.X <= cell.Max.X,
-            $"The bubble's arrow at {tip.Center} points beside the cell {cell}."
-        );
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
+
+    private static Vector3 Position(ObjectID unit) => LocalHelper.GetPosition(Kernel, unit);
+
+    /// <summary>Where the road enters the local field.</summary>
+    private static IEnumerable<Vector3> Portals =>
+        GridMapSceneMgr
+            .S.mainMapScene.GetComponentsInChildren<MapDecorate>()
+            .Where(decorate => decorate.GetDecorate().StartsWith("portal", StringComparison.Ordinal))
+            .Select(decorate => decorate.GetDecroteTrans());
 
     /// <summary>The field point a placement step's hand drags to, as its row gives it.</summary>
     private static Vector3 ShownSpot() =>
@@ -193,6 +229,7 @@ public sealed class GuideBattleTests : BattleTest
             ? new Vector3(x, y, z)
             : throw new InvalidOperationException($"Row {Shown.id} names no spot.");
 
+    /// <summary>A tip that Professor Pod says from below the middle of the screen points down at him.</summary>
     private void AssertTipPointsAtSpeaker()
     {
         var panel = UI.FindPanel<GuidePanel>()!;
@@ -230,14 +267,23 @@ public sealed class GuideBattleTests : BattleTest
 
         Run(() => Shown?.id == 22);
         AssertDragHandAbove(StageUnit(0));
+        AssertTipPointsAtAndClearOf(ShownSpot());
         DragStageUnit(to: Cell(4, 1));
         Run(() => Shown?.id == 23);
         Assert.Equal(3, Players.GetStageSoldierNum());
+        AssertTipPointsAtAndClearOf(ShownSpot());
         DragStageUnit(to: Cell(5, 1));
 
         Run(() => Shown?.id == 24);
         var merges = Players.mergeCount;
         var pair = Guides.GetSceneSoliderList().Where(Players.IsPlayerSoldier).Take(2).ToArray();
+        // The hand drags from one to the other; the cell it lets go on comes first.
+        List<Vector3> hand = [];
+        Guides.GetCanMergeSoldiersPos(hand);
+        AssertTipPointsAtAndClearOf([
+            .. pair.Select(Position)
+                .OrderBy(cell => Vector3.Distance(Guides.GetSceneSeldierMergeScreenPosition(cell), hand[^1])),
+        ]);
         Drag(OnScreen(LocalHelper.GetPosition(Kernel, pair[0])), OnScreen(LocalHelper.GetPosition(Kernel, pair[1])));
         Run(() => Players.mergeCount > merges);
 
