@@ -15,6 +15,8 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     private const int PairsPerSide = (Slots - 1) / 2;
     private const string BackImage = "BackImage";
     private const string CardIconRoot = "CardIconRoot";
+    private const string PlusMark = "Socket/Plus";
+    private const string SwapMark = "Socket/Swap";
 
     /// <summary>How far a card back slides in from, above or below its place.</summary>
     private const float BackSlide = 100;
@@ -60,6 +62,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     /// <summary>The next pair is in view and growing to its size: a tap on it is a pick.</summary>
     private bool m_IsPairGrowing;
+
+    /// <summary>A pick's cards have landed and the plates stand empty until the next pair comes.</summary>
+    private bool m_IsPairDue;
     private bool m_IsTimeOver;
     private float m_TotalCardAnimTime,
         m_CardFlyAnimTime,
@@ -109,7 +114,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             timing.Appear
         );
         (m_CurrentRandomIndex, m_EnemySelectTimes, m_IsPlayAnim, m_IsTimeOver) = (0, 0, false, false);
-        m_IsPairGrowing = false;
+        (m_IsPairGrowing, m_IsPairDue) = (false, false);
 
         int activityId = ActivityOf(m_Kernel.GetModule<BattleModule>()?.GetSceneParam());
         m_Data = TDPlayActiveTable.GetData(activityId);
@@ -246,11 +251,14 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         root.GenerateCells(
             m_SlotTemplate,
             Slots,
-            (slot, _) =>
+            (slot, index) =>
             {
                 slots.Add(slot);
                 slot.Find(BackImage)?.SetActive(false);
                 slot.Find(CardIconRoot)?.SetActive(false);
+                // The side's own picks fill the slots after the fixed card, what the other side passes on the rest.
+                slot.Find(PlusMark)?.SetActive(index <= PairsPerSide);
+                slot.Find(SwapMark)?.SetActive(index > PairsPerSide);
             }
         );
         if (slots.Count > 0)
@@ -272,7 +280,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     private void ShowPair(float scale)
     {
-        m_IsPairGrowing = false;
+        (m_IsPairGrowing, m_IsPairDue) = (false, false);
         if (m_CurrentRandomIndex >= m_RandomCards.Count)
             return;
 
@@ -309,6 +317,15 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         if (m_IsTimeOver)
             return;
 
+        // No card is under a tap on the empty plates, so it keeps none; it brings the next pair in at once instead, for
+        // the next tap to keep one of its cards.
+        if (m_IsPairDue)
+        {
+            m_CardAppearTween?.Kill();
+            ShowPair(scale: 1);
+            m_IsPlayAnim = false;
+            return;
+        }
         // A busy machine draws the growth slowly, and the player taps what is already in view.
         if (m_IsPairGrowing)
         {
@@ -361,11 +378,12 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
         }
 
+        m_IsPairDue = true;
         m_CardAppearTween = Tweens.After(
             m_CardAppearDelay,
             () =>
             {
-                if (serial != m_PickSerial)
+                if (serial != m_PickSerial || !m_IsPairDue)
                     return;
 
                 ShowPair(scale: 0);
