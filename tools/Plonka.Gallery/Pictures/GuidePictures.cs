@@ -72,6 +72,15 @@ static class GuidePictures
         stage.StepUntil(() => Shown?.id == 3);
     }
 
+    /// <summary>Professor Pod's second tip, after five kills, above the field with him beside it.</summary>
+    [OnlinePicture(Settle = 1.5f)]
+    public static void GuideBattleSecondTip(Stage stage)
+    {
+        GuideBattleTip(stage);
+        TapAfterProtection(stage);
+        stage.StepUntil(() => Shown?.id == 4);
+    }
+
     /// <summary>The second placement: the hand drags the next bench unit beside the first.</summary>
     [OnlinePicture(Settle = 1.5f)]
     public static void GuideBattleSecondDrag(Stage stage)
@@ -98,6 +107,15 @@ static class GuidePictures
 
     [OnlinePicture(Settle = 1.5f)]
     public static void GuideVersusSecondDrag(Stage stage) => EnterVersusDrags(stage, row: 23);
+
+    /// <summary>The versus guide's tip on the rival points up at the rival's field, at the top right.</summary>
+    [OnlinePicture(Settle = 1.5f)]
+    public static void GuideVersusRival(Stage stage)
+    {
+        GuideVersusTip(stage);
+        TapAfterProtection(stage);
+        stage.StepUntil(() => Shown?.id == 21);
+    }
 
     /// <summary>The versus guide's merge of the two placed units.</summary>
     [OnlinePicture(Settle = 1.5f)]
