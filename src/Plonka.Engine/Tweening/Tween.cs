@@ -49,6 +49,9 @@ public abstract class Tween
 
     public bool IsComplete { get; private set; }
 
+    /// <summary>Whether it plays back towards its start.</summary>
+    public bool IsBackwards => _isBackwards;
+
     /// <summary>A tween in a sequence is driven by it and by nothing else.</summary>
     internal bool IsNested { get; set; }
 

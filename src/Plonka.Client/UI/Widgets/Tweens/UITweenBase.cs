@@ -41,11 +41,12 @@ public abstract class UITweenBase : Behaviour
         return tween;
     }
 
-    /// <summary>Jumps a tween that is under way to its end.</summary>
-    /// <returns>Whether one was under way.</returns>
+    /// <summary>Jumps a tween that is under way to its end. One playing back to its start (a closing) is left alone,
+    /// since its end is the opened state and arriving at the start is what its caller waits for.</summary>
+    /// <returns>Whether one was jumped.</returns>
     public bool Finish()
     {
-        if (m_Tween is not { IsPlaying: true } tween)
+        if (m_Tween is not { IsPlaying: true, IsBackwards: false } tween)
             return false;
 
         tween.Complete();

@@ -41,4 +41,26 @@ public sealed class ShowTweenTests : WidgetTest
         StepFor(0.3f);
         Assert.Equal(1f, fade.cg.Alpha);
     }
+
+    [Fact]
+    public void Finishing_jumps_an_opening_to_its_end_and_leaves_a_closing_to_run_back()
+    {
+        var fade = Add<UITweenAlpha>(setUp: tween =>
+            (tween.target, tween.duration, tween.autoKill) = (tween.RectNode, 0.2f, false)
+        );
+
+        bool opened = false;
+        fade.Play(() => opened = true);
+        StepFor(0.05f);
+        Assert.True(fade.Finish());
+        Assert.True(opened);
+
+        bool closed = false;
+        fade.PlayBackwards(() => closed = true);
+        StepFor(0.05f);
+        Assert.False(fade.Finish());
+        StepFor(0.3f);
+        Assert.Equal(1f, fade.cg!.Alpha);
+        Assert.False(closed);
+    }
 }
