@@ -27,11 +27,14 @@ sealed class Game : IDisposable
     private readonly StreamWriter _writer;
 
     public Game(string dataFolder, params string[] options)
-        : this(new PlonkaProcess(["--data", dataFolder, "--automation", "0", .. options])) { }
+        : this(dataFolder, [], options) { }
 
     /// <param name="environment">Variables to set for the game; a null value removes one.</param>
     public Game(string dataFolder, (string Name, string? Value)[] environment, params string[] options)
-        : this(new PlonkaProcess(["--data", dataFolder, "--automation", "0", .. options], environment)) { }
+        : this(
+            RealWindow.CheckOpener(options.Contains("--headless"))
+                ?? new PlonkaProcess(["--data", dataFolder, "--automation", "0", .. options], environment)
+        ) { }
 
     private Game(PlonkaProcess process)
     {
@@ -58,7 +61,8 @@ sealed class Game : IDisposable
     public string[] Errors => Ask<string[]>("Errors");
 
     /// <summary>A picture of the gallery, kept running: for widgets that are best tried outside any screen.</summary>
-    public static Game OfPicture(string name) => new(new PlonkaProcess("Plonka.Gallery", ["--live", name]));
+    public static Game OfPicture(string name) =>
+        new(RealWindow.CheckOpener(isHeadless: false) ?? new PlonkaProcess("Plonka.Gallery", ["--live", name]));
 
     /// <exception cref="InvalidOperationException">The call was refused, or the game is gone.</exception>
     public string Call(string call, string arg = "")
