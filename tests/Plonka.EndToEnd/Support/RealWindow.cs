@@ -33,30 +33,6 @@ sealed class RealWindow
         );
     }
 
-    /// <summary>
-    /// Fails unless a test of <see cref="Collection"/> opens the window: one opened beside another test's covers it on the
-    /// one screen, and the pointer that test moves then lands on the wrong window. Answers null, to chain a start.
-    /// </summary>
-    public static PlonkaProcess? CheckOpener(bool isHeadless)
-    {
-        if (isHeadless || new StackTrace().GetFrames().Any(frame => IsOfCollection(frame.GetMethod()?.DeclaringType)))
-            return null;
-        throw new InvalidOperationException(
-            "A test that opens a game's window belongs to [Collection(RealWindow.Collection)], or runs it --headless."
-        );
-
-        // Lambdas and iterators are nested in the test's class.
-        static bool IsOfCollection(Type? type) =>
-            type is not null
-            && (
-                type.GetCustomAttributesData()
-                    .Any(data =>
-                        data.AttributeType == typeof(CollectionAttribute)
-                        && data.ConstructorArguments is [{ Value: Collection }]
-                    ) || IsOfCollection(type.DeclaringType)
-            );
-    }
-
     private int Height => int.Parse(Run("getwindowgeometry", _id).Split('x')[^1]);
 
     public void Click(string pathEnd)
