@@ -9,11 +9,12 @@ namespace Plonka.Benchmarks;
 
 /// <summary>
 /// Plays the real game for an hour, or <c>SOAK_MINUTES</c>, under the C library's strictest heap checks: it logs in,
-/// opens and closes the lobby's panels, plays battles and idles. Memory written after it was freed, or freed twice, then
-/// ends the game at once with the library's message, where it would else go on corrupting the heap until some later,
-/// unrelated crash. An abort, a crash or a logged error fails the run, with the game's last lines and, where the system
-/// leaves a core file, a native backtrace of every thread. <c>SOAK_ALLOCATOR</c> chooses a stronger checker, and
-/// <c>SOAK_DRILL</c> goes straight to the paths under suspicion, many times over.
+/// opens and closes the lobby's panels (with the real keyboard and mouse wheel where it can reach the window), plays
+/// battles and idles. Memory written after it was freed, or freed twice, then ends the game at once with the library's
+/// message, where it would else go on corrupting the heap until some later, unrelated crash. An abort, a crash or a
+/// logged error fails the run, with the game's last lines and, where the system leaves a core file, a native backtrace
+/// of every thread. <c>SOAK_ALLOCATOR</c> chooses a stronger checker, and <c>SOAK_DRILL</c> goes straight to the paths
+/// under suspicion, many times over.
 /// </summary>
 sealed partial class SoakBenchmarks : IBenchmarkGroup
 {
@@ -30,6 +31,9 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
 
     /// <summary>Set to 1, the game collects its garbage and runs its finalizers after every frame.</summary>
     private const string CollectVariable = "SOAK_COLLECT";
+
+    /// <summary>Set to 0, panels close through the automation calls only, which skip the window's own input.</summary>
+    private const string RealInputVariable = "SOAK_REAL_INPUT";
     private const int DrillOpens = 25;
     private const int DrillRestartEvery = 3;
     private const int DefaultMinutes = 60;
@@ -121,10 +125,14 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
     private static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(400);
     private static readonly TimeSpan SoundStall = TimeSpan.FromSeconds(3);
 
+    /// <summary>The middle of the soak's window (450 x 800), over a panel's list, in pixels from the bottom left.</summary>
+    private static readonly Vector2 Middle = new(225, 400);
+
     private readonly Random _random = new();
     private SoundServer? _soundServer;
     private int _restarts;
     private readonly List<string> _errors = [];
+    private RealWindow? _window;
     private int _panelsClosed;
     private int _battles;
     private int _idles;
@@ -170,6 +178,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
                 $"game {game.Process.Id} in {folder}, {minutes} min, {Describe(allocator)}{(isDrill ? ", drilling" : "")}"
             );
             game.LogIn("Soak");
+            _window = FindWindow(game);
             for (var round = 0; started.Elapsed < deadline; round++)
             {
                 if (isDrill)
@@ -238,7 +247,8 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
             Thread.Sleep(Glance * _random.Next(1, 5));
 
             // As a player closes it; a panel that does not close that way goes with the rest of the stack.
-            game.Call("Key", "Escape");
+            TurnWheel(_random.Next(-3, 4));
+            PressEscape(game);
             var waited = Stopwatch.StartNew();
             while (game.Panels.Contains(panel))
             {
@@ -263,7 +273,8 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
             game.Call("Gm", "openui ActivityListPanel");
             game.WaitUntil(() => game.Panels.Contains("ActivityListPanel"), "the events list open");
             Thread.Sleep(Glance * _random.NextDouble());
-            game.Call("Key", "Escape");
+            TurnWheel(opened % 2 == 0 ? _random.Next(1, 4) : -_random.Next(1, 4));
+            PressEscape(game);
             game.WaitUntil(() => !game.Panels.Contains("ActivityListPanel"), "the events list closed");
             _panelsClosed++;
             game.Call(AudioDevice.ReopenCall);
@@ -278,6 +289,48 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
             _restarts++;
         }
         Thread.Sleep(ShortIdle / 4);
+    }
+
+    /// <summary>
+    /// The real keyboard and mouse, through xdotool: their events take the window library's and X11's own paths and the
+    /// game's hook on the mouse's buttons, which the automation calls skip. The game once aborted just after a player
+    /// had closed the events list by hand. Null where the window cannot be reached, and the automation calls serve.
+    /// </summary>
+    private static RealWindow? FindWindow(Game game)
+    {
+        if (Environment.GetEnvironmentVariable(RealInputVariable) == "0")
+            return null;
+        try
+        {
+            var window = new RealWindow(game);
+            Say("panels close with the real keyboard, and the real mouse wheel turns over them");
+            return window;
+        }
+        catch (Exception failure)
+            when (failure is InvalidOperationException or TimeoutException or System.ComponentModel.Win32Exception)
+        {
+            Say(
+                $"the window cannot be reached with xdotool, so panels close through the automation calls: {failure.Message}"
+            );
+            return null;
+        }
+    }
+
+    private void PressEscape(Game game)
+    {
+        if (_window is { } window)
+            window.Press("Escape");
+        else
+            game.Call("Key", "Escape");
+    }
+
+    /// <summary>Positive is towards the player; nothing without the real mouse.</summary>
+    private void TurnWheel(int notches)
+    {
+        if (_window is not { } window || notches == 0)
+            return;
+        window.MoveTo(Middle.X, Middle.Y);
+        window.Wheel(notches);
     }
 
     /// <summary>How often the game's sound stream was opened again, by its own account.</summary>

@@ -32,7 +32,7 @@ sealed class SimClass
         [
             (ZorVarType.Int64, [RoleId]),
             (Int, [PlayerIndex, HeadPortraitId, SP, SummonTimes, SceneSoldierCount, MaxSceneSoldierCount]),
-            (Int, [SceneMonsterCount, KillMonsterNum, WaveKillMonsterNum]),
+            (Int, [SceneMonsterCount, KillMonsterNum, WaveKillMonsterNum, SelectCardEndTime]),
             (Float, [HP]),
             (ZorVarType.String, [RoleName, SelectedSoldierList, CommonParam]),
         ],

@@ -66,6 +66,9 @@ abstract partial class BattleMode
     /// <param name="column">0 for the left card, 1 for the right.</param>
     public virtual Refusal? PickCard(Side side, int row, int column) => Refusal.NotAllowed;
 
+    /// <summary>The side's pick screen is on its player's screen, and its clock starts.</summary>
+    public virtual Refusal? ShowPicks(Side side) => Refusal.NotAllowed;
+
     /// <summary>Adds what the mode decides by to the battle's digest; nothing for the modes that keep no state.</summary>
     public virtual void AddTo(ref Hasher hasher) { }
 

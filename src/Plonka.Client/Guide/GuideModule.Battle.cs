@@ -215,6 +215,10 @@ public sealed partial class GuideModule
         list.Add(GetMergeHandPosition(m_MergeTwo));
     }
 
+    /// <summary>Where the unit stands that a merge on the field drags onto; null while none is set.</summary>
+    public Vector3? GetMergeTargetWorldPosition() =>
+        LocalHelper.GetObject(m_Kernel, m_MergeTwo) is { } node && node.Exists() ? node.Position : null;
+
     /// <summary>The forced place of the first placement, from the row's first three numbers.</summary>
     public Vector3 GetLimitPos()
     {
@@ -291,6 +295,34 @@ public sealed partial class GuideModule
             return Vector3.Zero;
         Vector2 screen = camera.WorldToScreen(world).XY;
         return UIHelper.ScreenToLocalPoint(root, screen, UIModule.S.uiCamera).XY.WithZ(0f);
+    }
+
+    /// <summary>
+    /// The local player's field in the coordinates of the interface's root canvas: the rectangle around its cells, the
+    /// near edge of its far row, which the road enters by, and the side of a cell where it is widest. Null outside a
+    /// battle.
+    /// </summary>
+    public (Rect cells, float farRowFoot, float cellSide)? GetFieldOnCanvas()
+    {
+        if (
+            m_BattleModule is null
+            || m_ZorPlayerModule is null
+            || TDPvpSceneTable.GetData(m_BattleModule.GetZorSceneId()) is not { xsize: > 0, zsize: > 0 } row
+            || CameraRoot.S?.primaryCamera is null
+        )
+            return null;
+
+        var (player, size) = (m_ZorPlayerModule.localPos, SceneGridDefine.gridSize);
+        Vector2 At(float x, float z) =>
+            GetSceneSeldierMergeScreenPosition(row.GetPlayerWorldPos(player, x, z, size)).XY;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (
+            var corner in (ReadOnlySpan<Vector2>)
+                [At(0, 0), At(row.xsize, 0), At(0, row.zsize), At(row.xsize, row.zsize)]
+        )
+            (min, max) = (Vector2.Min(min, corner), Vector2.Max(max, corner));
+        float farRowFoot = MathF.Min(At(0, row.zsize - 1).Y, At(row.xsize, row.zsize - 1).Y);
+        return (Rect.FromMinMax(min, max), farRowFoot, (max.X - min.X) / row.xsize);
     }
 
     public void SetPosition(Vector3 start, Vector3 end)

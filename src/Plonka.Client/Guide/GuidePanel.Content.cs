@@ -10,8 +10,11 @@ public sealed partial class GuidePanel
     private const float ScreenMargin = 16;
     private const float ArrowInset = 48;
 
-    /// <summary>Half the side of a field cell: a bubble pointing at a drag's end keeps clear of the whole cell.</summary>
-    private const float CellReach = 64;
+    /// <summary>Half the side of a field cell, for a drag whose field is not known.</summary>
+    private const float CellReach = 48;
+
+    /// <summary>Between the text's last line and the tap prompt below it.</summary>
+    private const float CueGap = 4;
 
     [Serialized]
     private RectNode m_GuideContentRoot = null!;
@@ -33,6 +36,7 @@ public sealed partial class GuidePanel
     private bool m_bIsUpdateContentPos;
     private Vector2 m_ContentRootSize;
     private int m_ContentFontSize;
+    private (Vector2 low, Vector2 high)? m_TextMargins;
     private int m_WaitEndActionId;
     private readonly List<int> m_EffectId = [];
     private GOCAction.ActionChangeEvent? m_SubscribedActions;
@@ -133,7 +137,10 @@ public sealed partial class GuidePanel
         if (m_TDGuide is not { } row)
             return Vector2.Zero;
         if (!m_UITriggerObj.Exists() || !ShowsText(row))
+        {
+            FitToText(m_GuideContentRoot, row);
             return LocalHelper.UV2ScreenPos(row.textPosV2);
+        }
         return GetDestContentPos();
     }
 
@@ -149,6 +156,8 @@ public sealed partial class GuidePanel
         var box = m_GuideContentRoot;
         box.Position = rect.Position;
         var scale = UIHelper.GetScaleFactor(rect);
+        if (anchor == m_AvatarShow.Node)
+            scale /= m_AvatarRoot.LocalScale; // the speaker may be shrunk beside a battle's tip; his bubble is not
         var (width, height) = (Positive(rect.Rect.Width), Positive(rect.Rect.Height));
         var anchored = box.AnchoredPosition;
         if (rect.Pivot.X != 0.5f)
@@ -162,6 +171,7 @@ public sealed partial class GuidePanel
             (m_ContentRootSize, m_ContentFontSize) = (box.SizeDelta, m_GuideContentText.FontSize);
         box.SizeDelta = m_ContentRootSize * scale.XY;
         m_GuideContentText.FontSize = (int)(m_ContentFontSize * scale.X);
+        FitToText(box, row);
 
         var (w, h) = (box.Rect.Width, box.Rect.Height);
         var placed = (PointDirection)row.textPoint switch
@@ -174,16 +184,40 @@ public sealed partial class GuidePanel
             _ => point,
         };
         float targetX = anchored.X;
-        if (m_GuideSlectArea.dragEnd is { } end && box.Parent is { } parent)
+        if (
+            m_GuideSlectArea.dragEnd is null
+            && anchor == m_AvatarShow.Node
+            && m_GuideUiRoot is RectNode battleRoot
+            && ClearOfPlay(row, w, h, battleRoot) is { } clear
+        )
+            return clear;
+        if (m_GuideSlectArea.dragEnd is { } end && m_GuideUiRoot is RectNode root)
         {
             // A drag step points at the cell the hand lets go on; the bubble must not hide that cell.
-            var at = parent.InverseTransformPoint(end).XY;
+            var at = root.InverseTransformPoint(end).XY;
             targetX = at.X;
-            placed = ClearOfCell(placed, h, at, (PointDirection)row.textPoint);
+            placed = BesideDrag(placed, h, at, (PointDirection)row.textPoint, root);
         }
         return KeepOnScreen(placed, w, targetX);
 
         static float Positive(float size) => size > 0 ? size : 1;
+    }
+
+    /// <summary>
+    /// The bubble grows to hold its text, and on a step that waits for a tap the prompt below the text as well: the
+    /// prompt has a strip of its own along the bubble's foot, which the text never reaches, however many lines it takes.
+    /// </summary>
+    private void FitToText(RectNode box, TDGuide row)
+    {
+        var text = m_GuideContentText.RectNode;
+        m_TextMargins ??= (text.OffsetMin, text.OffsetMax);
+        var (low, high) = m_TextMargins.Value;
+        if (row.isFullTouch && m_TapCue is RectNode cue)
+            low.Y = Math.Max(low.Y, cue.AnchoredPosition.Y + cue.Rect.Height + CueGap);
+        (text.OffsetMin, text.OffsetMax) = (low, high);
+        float needed = m_GuideContentText.PreferredHeight + low.Y - high.Y;
+        if (box.SizeDelta.Y < needed)
+            box.SizeDelta = box.SizeDelta with { Y = MathF.Ceiling(needed) };
     }
 
     /// <summary>
@@ -210,21 +244,146 @@ public sealed partial class GuidePanel
     }
 
     /// <summary>
-    /// A bubble above or below its cell moves off it on the side the row names, or on the other side when that has
-    /// no room on the screen; its arrow goes with it to the side facing the cell.
+    /// A bubble above or below the cell a drag ends on. Where the battle leaves room between its top bar and the
+    /// field, the bubble stands there, pointing down at the cell's column: it hides nothing of the field, neither the
+    /// road's entrance nor the monsters on it. Elsewhere it stands right beside the cell, on the side the row names
+    /// or on the other where that has no room, always below the field's far row; its arrow faces the cell. All is
+    /// measured from the field and the bars as they lie on this screen, whatever its shape.
     /// </summary>
-    private Vector2 ClearOfCell(Vector2 position, float height, Vector2 cell, PointDirection side)
+    private Vector2 BesideDrag(Vector2 position, float height, Vector2 cell, PointDirection side, RectNode root)
     {
-        if (side is not (PointDirection.Top or PointDirection.Btm) || m_GuideUiRoot is not RectNode root)
+        if (side is not (PointDirection.Top or PointDirection.Btm))
             return position;
-        float reach = CellReach + ArrowHeight(side) + height / 2;
-        float limit = Math.Max(root.Rect.Height / 2 - height / 2 - ScreenMargin, 0);
+        float screenTop = root.Rect.Height / 2 - ScreenMargin;
+        float ceiling = screenTop;
+        if (
+            m_UIModule.FindPanel<BattlePanel>()?.GetTopBarsBottom() is { } bars
+            && root.InverseTransformPoint(new Vector3(0, bars, 0)).Y is var barsFoot
+        )
+            ceiling = Math.Min(ceiling, barsFoot - ScreenMargin);
+        float cellHalf = CellReach;
+        if (guide?.GetFieldOnCanvas() is { } field && m_UIModule.uiRoot.rootCanvas.Node is { } canvas)
+        {
+            var (cells, farRowFoot, cellSide) = field;
+            float InRoot(float y) => root.InverseTransformPoint(canvas.TransformPoint(new Vector3(0, y, 0))).Y;
+            float fieldTop = InRoot(cells.YMax) + ScreenMargin;
+            float arrow = ArrowHeight(PointDirection.Btm);
+            if (ceiling - fieldTop >= height + arrow)
+            {
+                ShowPost(PointDirection.Btm);
+                return position with { Y = (ceiling + fieldTop) / 2 + arrow / 2 };
+            }
+            ceiling = Math.Min(ceiling, InRoot(farRowFoot) - ScreenMargin);
+            cellHalf = Math.Abs(InRoot(cellSide) - InRoot(0)) / 2;
+        }
+
+        float reach = cellHalf + ScreenMargin + ArrowHeight(side) + height / 2;
+        float highest = ceiling - height / 2;
+        float lowest = -screenTop + height / 2;
         float above = Math.Max(position.Y, cell.Y + reach);
         float below = Math.Min(position.Y, cell.Y - reach);
-        bool wantsAbove = side == PointDirection.Btm;
-        bool isAbove = wantsAbove ? above <= limit || below < -limit : !(below >= -limit || above > limit);
+        bool isAbove =
+            side == PointDirection.Btm ? above <= highest || below < lowest : !(below >= lowest || above > highest);
         ShowPost(isAbove ? PointDirection.Btm : PointDirection.Top);
         return position with { Y = isAbove ? above : below };
+    }
+
+    /// <summary>
+    /// The lowest point that a bubble may reach at the top of the screen: under the battle's top bar with all that
+    /// hangs below it, in the root's space.
+    /// </summary>
+    private float CeilingUnderBars(RectNode root)
+    {
+        float ceiling = root.Rect.Height / 2 - ScreenMargin;
+        if (m_UIModule.FindPanel<BattlePanel>()?.GetTopBarsBottom() is { } bars)
+            ceiling = Math.Min(ceiling, root.InverseTransformPoint(new Vector3(0, bars, 0)).Y - ScreenMargin);
+        return ceiling;
+    }
+
+    /// <summary>
+    /// A tip that Professor Pod gives in a battle keeps play in view, for the battle may run on beneath it. The bubble
+    /// stands between the battle's top bar and the field where there is room; elsewhere right under the bar, where it
+    /// hides the least of the field, its far edge alone. He stands beside it at the screen's edge, on the side his row
+    /// puts him and no larger than the room beside the bubble, and it points at him: neither hides the bench. Null
+    /// outside a battle. Its destination, with the root's centre as origin.
+    /// </summary>
+    private Vector2? ClearOfPlay(TDGuide row, float width, float height, RectNode root)
+    {
+        if (
+            guide?.GetFieldOnCanvas() is not { } field
+            || m_UIModule.uiRoot.rootCanvas.Node is not { } canvas
+            || m_AvatarShow.Node is not RectNode speaker
+        )
+            return null;
+
+        float ceiling = CeilingUnderBars(root);
+        float fieldTop =
+            root.InverseTransformPoint(canvas.TransformPoint(new Vector3(0, field.cells.YMax, 0))).Y + ScreenMargin;
+        var (top, bottom) = (ceiling, ceiling - fieldTop >= height ? fieldTop : ceiling - height);
+        if (ceiling - fieldTop < height && BenchFoot(root, canvas, field.cellSide) is { } benchFoot)
+        {
+            // Below the bench lie only the summon's controls, which a tip waiting for a tap holds anyway.
+            float floor = -root.Rect.Height / 2 + ScreenMargin;
+            if (benchFoot - floor >= height)
+                (top, bottom) = (benchFoot, floor);
+        }
+        float y = (top + bottom) / 2;
+        // A tip about something along the top points up at it from right under the bar.
+        bool pointsUp =
+            (PointDirection)row.textPoint == PointDirection.Top
+            && m_UITriggerObj is RectNode named
+            && named.Exists()
+            && root.InverseTransformPoint(named.Position).Y > ceiling;
+        if (pointsUp)
+            (top, bottom, y) = (
+                ceiling,
+                ceiling - ArrowHeight(PointDirection.Top) - height,
+                ceiling - ArrowHeight(PointDirection.Top) - height / 2
+            );
+
+        float halfScreen = root.Rect.Width / 2;
+        var size = speaker.Rect.Size;
+        float scale = Math.Clamp(
+            Math.Min(
+                (root.Rect.Width - width - 3 * ScreenMargin) / Math.Max(size.X, 1),
+                (top - bottom) / Math.Max(size.Y, 1)
+            ),
+            0.4f,
+            1f
+        );
+        bool isLeft = row.avatarPos.X < 0;
+        float side = isLeft ? -1 : 1;
+        m_AvatarRoot.LocalScale = new Vector3(scale, scale, 1);
+        float speakerX = side * (halfScreen - ScreenMargin - size.X * scale / 2);
+        float speakerY = Math.Min(y, top - size.Y * scale / 2);
+        speaker.LocalPosition = new Vector3(speakerX / scale, speakerY / scale, 0);
+
+        float x = speakerX - side * (size.X * scale / 2 + ScreenMargin / 2 + width / 2);
+        float limit = Math.Max(halfScreen - width / 2 - ScreenMargin, 0);
+        x = Math.Clamp(x, -limit, limit);
+        if (pointsUp && m_UITriggerObj is { } target)
+        {
+            ShowPost(PointDirection.Top);
+            KeepOnScreen(new Vector2(x, y), width, root.InverseTransformPoint(target.Position).X);
+        }
+        else
+            ShowPost(isLeft ? PointDirection.Left : PointDirection.Right);
+        return new Vector2(x, y);
+    }
+
+    /// <summary>The lower edge of the bench, in the root's space; null while it is not known.</summary>
+    private float? BenchFoot(RectNode root, Node canvas, float cellSide)
+    {
+        if (m_UIModule.FindPanel<BattlePanel>() is not { } battle || guide is not { } module)
+            return null;
+        float? foot = null;
+        for (int slot = 0; slot < 8; slot++)
+            if (battle.GetStagePos(slot) is var world && world != Vector3.Zero)
+            {
+                var at = module.GetSceneSeldierMergeScreenPosition(world) - new Vector3(0, cellSide * 0.75f, 0);
+                foot = Math.Min(foot ?? float.MaxValue, root.InverseTransformPoint(canvas.TransformPoint(at)).Y);
+            }
+        return foot - ScreenMargin;
     }
 
     private float ArrowHeight(PointDirection side) =>
@@ -242,6 +401,7 @@ public sealed partial class GuidePanel
             return;
         bool hasAvatar = !string.IsNullOrEmpty(row.avatar);
         m_AvatarRoot.SetActive(hasAvatar);
+        m_AvatarRoot.LocalScale = Vector3.One;
         if (!hasAvatar)
             return;
 

@@ -98,7 +98,10 @@ public static class Input
             InputEventKind.KeyDown => !_hasCommandKey
                 && !Keys.Has(next.Code, State.Typed | State.Released)
                 && (TypedText.Length == 0 || IsCharacter((Key)next.Code)),
-            InputEventKind.KeyUp => !_hasCommandKey && !Keys.Has(next.Code, State.Pressed),
+            // A character key has done its work once its text is in, so its release may share the frame: a slow
+            // frame then takes a whole burst of typing, where one character a frame fell behind the typist.
+            InputEventKind.KeyUp => !_hasCommandKey
+                && (!Keys.Has(next.Code, State.Pressed) || IsCharacter((Key)next.Code) || IsShift((Key)next.Code)),
             _ => true,
         };
     }
@@ -122,7 +125,7 @@ public static class Input
                 break;
             case InputEventKind.KeyDown:
                 Keys.Press(input.Code);
-                _hasCommandKey |= IsControlDown || !IsCharacter((Key)input.Code);
+                _hasCommandKey |= IsControlDown || !IsCharacter((Key)input.Code) && !IsShift((Key)input.Code);
                 break;
             case InputEventKind.KeyUp:
                 Keys.Release(input.Code);
@@ -132,6 +135,9 @@ public static class Input
                 break;
         }
     }
+
+    /// <summary>Shift only chooses which character a key types.</summary>
+    private static bool IsShift(Key key) => key is Key.LeftShift or Key.RightShift;
 
     private static bool IsCharacter(Key key) => key is >= Key.A and <= Key.Keypad9 or Key.Space or >= Key.Minus;
 

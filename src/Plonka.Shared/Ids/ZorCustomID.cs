@@ -20,4 +20,7 @@ public enum ZorCustomID
     OnSelectRDCard = 16,
     OnGMMergeSoldier = 17,
     OnReStartBattle = 18,
+
+    /// <summary>The pick screen of a limit-card battle is in view: the seat's clock starts.</summary>
+    OnShowRDCard = 19,
 }

@@ -116,6 +116,9 @@ public class LockstepTests
         var begun = 0;
         for (; !server.Battle.Mode.IsHolding; begun++)
             Step(server, quick, slow);
+        // Each pick screen says it is in view as it opens, which starts its seat's clock.
+        quick.Custom(OnShowRDCard);
+        slow.Custom(OnShowRDCard);
         var lasted = 0;
         for (; server.Battle.Mode.IsHolding; lasted++)
             Step(server, quick, slow);
@@ -148,8 +151,13 @@ public class LockstepTests
         var slow = Connect(server, 1);
         while (!slow.Battle.Mode.IsHolding)
             Step(server, quick, slow);
-        var left = slow.Battle.Scene[ZorProp.SelectCardEndTime].Int - slow.Battle.Now;
-        Assert.InRange(left, Content.DraftTime - Simulation.TickMilliseconds, Content.DraftTime);
+        slow.Custom(OnShowRDCard);
+        var shownAt = slow.Battle.Now;
+        var seat = slow.Battle.Sides[1].Player;
+        while (seat[ZorProp.SelectCardEndTime].Int == 0)
+            Step(server, quick, slow);
+        var left = seat[ZorProp.SelectCardEndTime].Int - shownAt;
+        Assert.InRange(left, Content.DraftTime, Content.DraftTime + 2 * Simulation.TickMilliseconds);
         Assert.Equal(1, slow.Heard.Count(heard => heard == "Scene.OnRDModeSelectCard"));
 
         // The seat's first pair is the third row; the right card is kept, the left one goes to the opponent.

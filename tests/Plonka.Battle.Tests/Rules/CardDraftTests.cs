@@ -83,6 +83,50 @@ public class CardDraftTests
         );
     }
 
+    /// <summary>
+    /// A seat's clock starts when its screen says it is in view, however late; a seat whose screen never does is timed
+    /// out at the hard limit. A repeated word, a late pick or a malformed one changes nothing.
+    /// </summary>
+    [Fact]
+    public void Each_seats_clock_starts_when_its_screen_is_in_view_and_a_silent_seat_is_timed_out_at_the_limit()
+    {
+        var battle = Ready(Draft, isShown: false);
+        var (first, second) = (battle.Sides[0], battle.Sides[1]);
+        var limit = battle.Scene[ZorProp.SelectCardEndTime].Int;
+        battle.Run(4);
+        Assert.Equal(0, first.Player[ZorProp.SelectCardEndTime].Int);
+        Assert.Null(first.Do(OnShowRDCard));
+        var end = battle.Now + Content.DraftTime;
+        Assert.Equal(end, first.Player[ZorProp.SelectCardEndTime].Int);
+        Assert.Equal(Refusal.NotAllowed, first.Do(OnShowRDCard));
+        Assert.Equal(end, first.Player[ZorProp.SelectCardEndTime].Int);
+
+        // Past the time a clock started with the phase would have had, nothing is picked for either seat.
+        battle.Run((end - battle.Now - 200) / 1000.0);
+        Assert.All(Pairs(battle), pair => Assert.Equal(-1, pair.Chosen));
+        Assert.Null(first.Do(OnSelectRDCard, 0, 1));
+        battle.Run(0.3);
+        Assert.Equal([1, 0, -1, -1], Pairs(battle).Select(pair => pair.Chosen));
+        var hash = battle.StateHash();
+        (Side Side, int Row, int Column, Refusal Expected)[] refused =
+        [
+            (first, 1, 1, Refusal.NotAllowed),
+            (first, 2, 0, Refusal.NotAllowed),
+            (second, 7, 0, Refusal.BadRequest),
+            (second, 2, -1, Refusal.BadRequest),
+        ];
+        foreach (var (side, row, column, expected) in refused)
+            Assert.Equal(expected, side.Do(OnSelectRDCard, row, column));
+        Assert.Equal(hash, battle.StateHash());
+
+        battle.Run((limit - battle.Now - 100) / 1000.0);
+        Assert.Equal([1, 0, -1, -1], Pairs(battle).Select(pair => pair.Chosen));
+        battle.Run(0.2);
+        Assert.Equal([1, 0, 0, 0], Pairs(battle).Select(pair => pair.Chosen));
+        Assert.Equal(Refusal.NotNow, second.Do(OnShowRDCard));
+        Assert.Equal(Refusal.NotNow, second.Do(OnSelectRDCard, 3, 1));
+    }
+
     [Fact]
     public void A_robot_picks_its_pairs_in_time()
     {
@@ -92,11 +136,14 @@ public class CardDraftTests
         Assert.DoesNotContain(-1, Pairs(battle).Skip(2).Select(pair => pair.Chosen));
     }
 
-    private static Simulation Ready(BattleSetup setup)
+    /// <param name="isShown">Each person's pick screen says at once that it is in view, as a current client's does.</param>
+    private static Simulation Ready(BattleSetup setup, bool isShown = true)
     {
         var battle = new Simulation(Content, setup);
         foreach (var side in battle.Sides)
             battle.MarkReady(side.Seat);
+        foreach (var side in battle.Sides.Where(side => isShown && side.Robot is null))
+            Assert.Null(side.Do(OnShowRDCard));
         battle.Run(0.1);
         return battle;
     }

@@ -61,10 +61,11 @@ public sealed class GuideBattleTests : BattleTest
         DragStageUnit(to: Cell(5, 1));
 
         Run(() => Shown?.id == 3);
-        AssertTipPointsAtSpeaker();
+        AssertTipClearOfPlay();
         TapAnywhereAfterProtection();
         Run(() => Shown?.id == 4);
         Assert.InRange(Guides.GetKilledMonsterCount(), 5, 9);
+        AssertTipClearOfPlay();
         TapAnywhereAfterProtection();
 
         Run(() => Shown?.id == 5);
@@ -171,24 +172,60 @@ public sealed class GuideBattleTests : BattleTest
                 .Select(unit => LocalHelper.GetPosition(Kernel, unit)),
         ];
 
-    /// <summary>A tip that Professor Pod says from below the middle of the screen points down at him.</summary>
-    /// <summary>A drag step's bubble points down or up at the cell the hand drags to and leaves all of it in view.</summary>
-    private void AssertTipPointsAtAndClearOf(Vector3 world)
+    /// <summary>
+    /// In every shape of screen a drag step's bubble points down or up at the cell the hand drags to, and leaves in view
+    /// the cells of the drag, the field's far row, where the road comes in, the entrance itself and every monster on the
+    /// field.
+    /// </summary>
+    /// <param name="cells">The cell the hand lets go on, then any other cell of the drag on the field.</param>
+    private void AssertTipPointsAtAndClearOf(params Vector3[] cells)
     {
         var panel = UI.FindPanel<GuidePanel>()!;
+        var scene = TDPvpSceneTable.GetData(Battle.GetZorSceneId())!;
+        var shown = Screen.Size;
+        List<string> faults = [];
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(675, 1200), (648, 1404), (900, 1200)])
+        {
+            Screen.SetResolution(width, height);
+            StepFor(1);
+            float side = Vector2.Distance(OnScreen(Cell(0, 0)), OnScreen(Cell(1, 0)));
+            Rect CellAt(Vector3 world) => new(OnScreen(world) - new Vector2(side / 2), new Vector2(side));
+            var arrow = Assert.Single(["Top", "Btm"], name => Shows(panel, $"Root/Content/{name}"));
+            Rect tip = ((RectNode)panel.Node.Find($"Root/Content/{arrow}")!).ScreenRect;
+            Rect bubble = ((RectNode)panel.Node.Find("Root/Content")!).ScreenRect;
+            var farRow = Rect.FromMinMax(
+                CellAt(Cell(0, scene.zsize - 1)).Min,
+                CellAt(Cell(scene.xsize - 1, scene.zsize - 1)).Max
+            );
+            var field = Rect.FromMinMax(CellAt(Cell(0, 0)).Min, farRow.Max);
+            List<(string what, Rect rect)> kept =
+            [
+                .. cells.Select(cell => ("a cell of the drag", CellAt(cell))),
+                ("the far row", farRow),
+                .. Portals.Select(portal => ("the entrance", CellAt(portal) with { Height = side * 1.25f })),
+                .. Units
+                    .Where(unit => !Players.IsPlayerSoldier(unit) && field.Contains(OnScreen(Position(unit))))
+                    .Select(monster => ("a monster", CellAt(Position(monster)))),
+            ];
+            foreach (var (what, rect) in kept.Where(kept => kept.rect.Overlaps(bubble)))
+                faults.Add($"{width}x{height}: the bubble {bubble} of row {Shown?.id} hides {what} at {rect}");
+            var target = kept[0].rect;
+            if (tip.Center.X < target.Min.X || tip.Center.X > target.Max.X)
+                faults.Add($"{width}x{height}: the arrow at {tip.Center} points beside the cell {target}");
+        }
+        Screen.SetResolution((int)shown.X, (int)shown.Y);
         StepFor(1);
-        var centre = OnScreen(world);
-        float half = Vector2.Distance(OnScreen(Cell(0, 0)), OnScreen(Cell(1, 0))) / 2;
-        var cell = new Rect(centre - new Vector2(half), new Vector2(half * 2));
-        var arrow = Assert.Single(["Top", "Btm"], side => Shows(panel, $"Root/Content/{side}"));
-        Rect tip = ((RectNode)panel.Node.Find($"Root/Content/{arrow}")!).ScreenRect;
-        Rect bubble = ((RectNode)panel.Node.Find("Root/Content")!).ScreenRect;
-        Assert.False(bubble.Overlaps(cell), $"The bubble {bubble} hides the cell {cell} it points at.");
-        Assert.True(
-            tip.Center.X >= cell.Min.X && tip.Center.X <= cell.Max.X,
-            $"The bubble's arrow at {tip.Center} points beside the cell {cell}."
-        );
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
+
+    private static Vector3 Position(ObjectID unit) => LocalHelper.GetPosition(Kernel, unit);
+
+    /// <summary>Where the road enters the local field.</summary>
+    private static IEnumerable<Vector3> Portals =>
+        GridMapSceneMgr
+            .S.mainMapScene.GetComponentsInChildren<MapDecorate>()
+            .Where(decorate => decorate.GetDecorate().StartsWith("portal", StringComparison.Ordinal))
+            .Select(decorate => decorate.GetDecroteTrans());
 
     /// <summary>The field point a placement step's hand drags to, as its row gives it.</summary>
     private static Vector3 ShownSpot() =>
@@ -200,17 +237,70 @@ public sealed class GuideBattleTests : BattleTest
             ? new Vector3(x, y, z)
             : throw new InvalidOperationException($"Row {Shown.id} names no spot.");
 
-    private void AssertTipPointsAtSpeaker()
+    /// <summary>
+    /// In every shape of screen a tip of Professor Pod points at him, and neither he nor the bubble hides the bench or
+    /// the field below its far row, for the battle may run on beneath them; on a step that waits for a tap the prompt
+    /// stands below the text's last line, and every line inside the bubble.
+    /// </summary>
+    private void AssertTipClearOfPlay()
     {
         var panel = UI.FindPanel<GuidePanel>()!;
+        var scene = TDPvpSceneTable.GetData(Battle.GetZorSceneId())!;
+        var battle = UI.FindPanel<BattlePanel>()!;
+        var shown = Screen.Size;
+        List<string> faults = [];
+        StepFor(Shown!.protectTime + 0.2f);
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(675, 1200), (648, 1404), (900, 1200)])
+        {
+            Screen.SetResolution(width, height);
+            StepFor(1);
+            string at = $"{width}x{height}, row {Shown?.id}";
+            float side = Vector2.Distance(OnScreen(Cell(0, 0)), OnScreen(Cell(1, 0)));
+            Rect CellAt(Vector3 world) => new(OnScreen(world) - new Vector2(side / 2), new Vector2(side));
+            string[] sides = ["Top", "Right", "Btm", "Left", "Middle"];
+            var arrow = Assert.Single(sides, name => Shows(panel, $"Root/Content/{name}"));
+            Rect tip = ((RectNode)panel.Node.Find($"Root/Content/{arrow}")!).ScreenRect;
+            Rect speaker = ((RectNode)panel.Node.Find("Root/AvatarRoot/Avatar")!).ScreenRect;
+            Rect bubble = ((RectNode)panel.Node.Find("Root/Content")!).ScreenRect;
+            // A tip about what the top bar shows points up at it from under the bar; the others at the speaker.
+            bool pointsUp = arrow == "Top";
+            var named = pointsUp ? ((RectNode)panel.triggerObj!).ScreenRect : speaker;
+            if (Vector2.Distance(tip.Center, named.Center) >= Vector2.Distance(bubble.Center, named.Center))
+                faults.Add($"{at}: the arrow {arrow} points away from {named}");
+            if (pointsUp && (tip.Center.X < named.Min.X || tip.Center.X > named.Max.X))
+                faults.Add($"{at}: the arrow {arrow} at {tip.Center} points beside {named}");
+
+            var play = Rect.FromMinMax(CellAt(Cell(0, 0)).Min, CellAt(Cell(scene.xsize - 1, scene.zsize - 2)).Max);
+            if (!pointsUp && play.Overlaps(bubble))
+                faults.Add($"{at}: the bubble {bubble} hides the field {play}");
+            var bench = Enumerable
+                .Range(0, 5)
+                .Select(battle.GetStagePos)
+                .Where(slot => slot != Vector3.Zero)
+                .Select(CellAt)
+                .ToList();
+            Assert.NotEmpty(bench);
+            foreach (var (what, rect) in (ReadOnlySpan<(string, Rect)>)[("bubble", bubble), ("speaker", speaker)])
+                if (bench.FirstOrDefault(slot => slot.Overlaps(rect)) is { Width: > 0 } slot)
+                    faults.Add($"{at}: the {what} {rect} hides the bench slot {slot}");
+
+            // The text's lines, the prompt and the bubble in the text's own space.
+            var text = panel.Node.Find("Root/Content/Text")!.GetComponent<Text>()!;
+            var lines = text.Layout.Lines;
+            var words = Rect.FromMinMax(
+                new Vector2(lines.Min(line => line.Left), lines[^1].Bottom),
+                new Vector2(lines.Max(line => line.Left + line.Width), lines[0].Top)
+            );
+            var frame = ((RectNode)panel.Node.Find("Root/Content")!).RectIn(text.Node);
+            if (!frame.Contains(words.Min) || !frame.Contains(words.Max))
+                faults.Add($"{at}: the lines {words} leave the bubble {frame}");
+            var cue = (RectNode)panel.Node.Find("Root/Content/TapCue")!;
+            if (cue.ActiveInHierarchy && cue.RectIn(text.Node) is var prompt && prompt.Overlaps(words))
+                faults.Add($"{at}: the prompt {prompt} runs into the lines {words}");
+        }
+        Screen.SetResolution((int)shown.X, (int)shown.Y);
         StepFor(1);
-        string[] sides = ["Top", "Right", "Btm", "Left", "Middle"];
-        var arrow = Assert.Single(sides, side => Shows(panel, $"Root/Content/{side}"));
-        Rect tip = ((RectNode)panel.Node.Find($"Root/Content/{arrow}")!).ScreenRect;
-        Rect speaker = ((RectNode)panel.Node.Find("Root/AvatarRoot/Avatar")!).ScreenRect;
-        Rect bubble = ((RectNode)panel.Node.Find("Root/Content")!).ScreenRect;
-        Assert.InRange(tip.Center.X, speaker.Min.X + speaker.Width / 4, speaker.Max.X - speaker.Width / 4);
-        Assert.True(Math.Abs(tip.Center.Y - speaker.Center.Y) < Math.Abs(bubble.Center.Y - speaker.Center.Y));
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
     [Fact]
@@ -227,29 +317,42 @@ public sealed class GuideBattleTests : BattleTest
 
         Run(() => Shown?.id == 20);
         Assert.Equal(4, Players.GetStageSoldierNum());
+        AssertTipClearOfPlay();
         // Its row names the battle panel, which lies below the health bars; the tip is drawn over them all the same.
         Assert.True(TopSortingOrder(UIID.GuidePanel) > TopSortingOrder(UIID.WorldUIPanel));
         TapAnywhereAfterProtection();
         Run(() => Shown?.id == 21);
+        Assert.True(Shows(UI.FindPanel<GuidePanel>()!, "Root/Content/Top")); // up at the rival's field
+        AssertTipClearOfPlay();
         // A player who reads the text-only tip for longer than its skip time still gets a hand for the placement.
         StepFor(TDConstTable.QueryFloat(ConstType.TimeOfPassGuide, 0) + 1);
         TapAnywhereAfterProtection();
 
         Run(() => Shown?.id == 22);
         AssertDragHandAbove(StageUnit(0));
+        AssertTipPointsAtAndClearOf(ShownSpot());
         DragStageUnit(to: Cell(4, 1));
         Run(() => Shown?.id == 23);
         Assert.Equal(3, Players.GetStageSoldierNum());
+        AssertTipPointsAtAndClearOf(ShownSpot());
         DragStageUnit(to: Cell(5, 1));
 
         Run(() => Shown?.id == 24);
         var merges = Players.mergeCount;
         var pair = Guides.GetSceneSoliderList().Where(Players.IsPlayerSoldier).Take(2).ToArray();
+        // The hand drags from one to the other; the cell it lets go on comes first.
+        List<Vector3> hand = [];
+        Guides.GetCanMergeSoldiersPos(hand);
+        AssertTipPointsAtAndClearOf([
+            .. pair.Select(Position)
+                .OrderBy(cell => Vector3.Distance(Guides.GetSceneSeldierMergeScreenPosition(cell), hand[^1])),
+        ]);
         Drag(OnScreen(LocalHelper.GetPosition(Kernel, pair[0])), OnScreen(LocalHelper.GetPosition(Kernel, pair[1])));
         Run(() => Players.mergeCount > merges);
 
         Run(() => Shown?.id == 25);
         Assert.Equal(1, Guides.GetKilledMonsterCount());
+        AssertTipClearOfPlay();
         TapAnywhereAfterProtection();
 
         // From here the battle is the player's: summons come as spirit allows, and the result comes from the server,

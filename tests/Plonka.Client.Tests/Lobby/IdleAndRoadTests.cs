@@ -55,6 +55,44 @@ public sealed class IdleAndRoadTests : PlayerTest
         Assert.Equal(3, SeasonStageCell.SkinOf(9, 10, reached: 8));
     }
 
+    /// <summary>What a reward on the road may say under it: one at a time.</summary>
+    private static readonly string[] Labels = ["Claim", "Claimed", "InTurn", "Locked"];
+
+    [Fact]
+    public void Every_reward_on_the_road_says_where_it_stands_reached_or_not()
+    {
+        Set("SeasonCount", 1);
+        Set("SeasonScore", 120);
+        Module<SeasonModule>().UpdateSeasonInfo();
+        IReadOnlyList<int> road = Module<SeasonModule>().seasonInfos!;
+        UIModule.S.OpenPanel(UIID.SeasonProgressPanel);
+        StepUntil(() => UIModule.S.FindPanel<SeasonProgressPanel>() is { hasOpened: true });
+        var list = UIModule.S.FindPanel<SeasonProgressPanel>()!.GetComponentInChildren<ScrollView>()!;
+
+        // With nothing claimed the first stage is to claim, the later reached ones wait their turn, the others are ahead.
+        List<(int Score, string Label)> seen = [];
+        for (int index = 0; index < road.Count; index++)
+        {
+            list.JumpToStart(index);
+            Step();
+            var view = list.GetCell(index)!.Children.ToArray().Single(child => child.ActiveSelf);
+            var side = view.Children.ToArray().Single(child => child.ActiveSelf && child.Find("Reward") is not null);
+            if (side.Find("Reward") is not { ActiveSelf: true })
+                continue;
+
+            string[] shown = [.. Labels.Where(label => side.Find(label)!.ActiveSelf)];
+            int score = TDSeasonStageTable.GetData(road[index])!.seasonScore;
+            Assert.True(shown.Length == 1, $"the reward at {score} shows [{string.Join(", ", shown)}]");
+            seen.Add((score, shown[0]));
+            if (shown[0] == "Locked")
+                Assert.Equal($"{score}", side.Find("Locked/Score")!.GetComponent<Text>()!.Value);
+        }
+        Assert.Equal("Claim", seen[0].Label);
+        Assert.All(seen.Skip(1), stage => Assert.Equal(stage.Score <= 120 ? "InTurn" : "Locked", stage.Label));
+        Assert.Contains(seen, stage => stage.Label == "InTurn");
+        Assert.Contains(seen, stage => stage.Label == "Locked");
+    }
+
     [Fact]
     public void A_planets_claim_stands_below_it_clear_of_its_ring_the_road_and_its_score()
     {
@@ -70,10 +108,10 @@ public sealed class IdleAndRoadTests : PlayerTest
         planet.SetActive(true);
         foreach (string side in (string[])["Left", "Right"])
         {
-            // Both marks at once, on each side in turn, wherever a stage would show either.
+            // Every mark at once, on each side in turn, wherever a stage would show one.
             var root = planet.Find(side)!;
             root.SetActive(true);
-            Node[] marks = [root.Find("Claim")!, root.Find("Claimed")!];
+            Node[] marks = [.. Labels.Select(label => root.Find(label)!)];
             foreach (Node mark in marks)
                 mark.SetActive(true);
             Step();

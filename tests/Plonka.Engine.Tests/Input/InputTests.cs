@@ -38,6 +38,23 @@ public sealed class InputTests : EngineTest
     }
 
     [Fact]
+    public void A_burst_of_typing_is_taken_in_one_frame_up_to_a_repeated_key()
+    {
+        // As a slow frame gathers them from the keyboard: each key down, its character and its release.
+        Post(InputEvent.KeyDown(Key.LeftShift));
+        foreach (char letter in "Tovalina")
+        {
+            var key = Enum.Parse<Key>(char.ToUpperInvariant(letter).ToString());
+            Post(InputEvent.KeyDown(key), InputEvent.Text($"{letter}"), InputEvent.KeyUp(key));
+            if (letter == 'T')
+                Post(InputEvent.KeyUp(Key.LeftShift));
+        }
+
+        // The second "a" is a press of a key already released in this frame, which the next frame must show.
+        Assert.Equal(["Tovalin", "a"], EachFrame(() => Input.TypedText));
+    }
+
+    [Fact]
     public void A_short_shortcut_is_seen_with_its_modifier_held()
     {
         Post(

@@ -80,6 +80,55 @@ static class GuidePictures
         stage.StepUntil(() => Shown?.id == 3);
     }
 
+    /// <summary>Professor Pod's second tip, after five kills, above the field with him beside it.</summary>
+    [OnlinePicture(Settle = 1.5f)]
+    public static void GuideBattleSecondTip(Stage stage)
+    {
+        GuideBattleTip(stage);
+        TapAfterProtection(stage);
+        stage.StepUntil(() => Shown?.id == 4);
+    }
+
+    /// <summary>The second placement: the hand drags the next bench unit beside the first.</summary>
+    [OnlinePicture(Settle = 1.5f)]
+    public static void GuideBattleSecondDrag(Stage stage)
+    {
+        EnterFirstBattle(stage, row: 1);
+        DragShownUnit(stage, Cell(0, 0));
+        stage.StepUntil(() => Shown?.id == 2);
+    }
+
+    /// <summary>After Professor Pod's two tips the hand drags a bench unit onto its twin on the field.</summary>
+    [OnlinePicture(Settle = 1.5f)]
+    public static void GuideBattleMerge(Stage stage)
+    {
+        GuideBattleTip(stage);
+        TapAfterProtection(stage);
+        stage.StepUntil(() => Shown?.id == 4);
+        TapAfterProtection(stage);
+        stage.StepUntil(() => Shown?.id == 5);
+    }
+
+    /// <summary>The versus guide's first placement: its bars leave no room above the field, so the tip stands on it.</summary>
+    [OnlinePicture(Settle = 1.5f)]
+    public static void GuideVersusDrag(Stage stage) => EnterVersusDrags(stage, row: 22);
+
+    [OnlinePicture(Settle = 1.5f)]
+    public static void GuideVersusSecondDrag(Stage stage) => EnterVersusDrags(stage, row: 23);
+
+    /// <summary>The versus guide's tip on the rival points up at the rival's field, at the top right.</summary>
+    [OnlinePicture(Settle = 1.5f)]
+    public static void GuideVersusRival(Stage stage)
+    {
+        GuideVersusTip(stage);
+        TapAfterProtection(stage);
+        stage.StepUntil(() => Shown?.id == 21);
+    }
+
+    /// <summary>The versus guide's merge of the two placed units.</summary>
+    [OnlinePicture(Settle = 1.5f)]
+    public static void GuideVersusMerge(Stage stage) => EnterVersusDrags(stage, row: 24);
+
     /// <summary>The versus guide battle opens with Professor Pod on the right, his tip pointing at him.</summary>
     [OnlinePicture(Settle = 1.5f)]
     public static void GuideVersusTip(Stage stage)
@@ -109,6 +158,36 @@ static class GuidePictures
         GuideVersusTip(stage);
         UIModule.S.ClosePanel(UIID.GuidePanel);
         stage.Open(UIID.BattleSettlementPanel, false, "1,100", "0");
+    }
+
+    /// <summary>From the versus guide's opening tips through its placements, up to the row.</summary>
+    private static void EnterVersusDrags(Stage stage, int row)
+    {
+        GuideVersusTip(stage);
+        TapAfterProtection(stage);
+        stage.StepUntil(() => Shown?.id == 21);
+        TapAfterProtection(stage);
+        stage.StepUntil(() => Shown?.id == 22);
+        (int Row, int X)[] placements = [(22, 4), (23, 5)];
+        foreach (var (id, x) in placements.Where(placement => placement.Row < row))
+        {
+            DragShownUnit(stage, Cell(x, 1));
+            stage.StepUntil(() => Shown?.id == id + 1);
+        }
+    }
+
+    /// <summary>Taps the middle of the screen once the shown step lets a tap end it.</summary>
+    private static void TapAfterProtection(Stage stage)
+    {
+        stage.Step(Shown!.protectTime + 0.2f);
+        foreach (
+            var input in (InputEvent[])
+                [InputEvent.MouseMove(Screen.Size / 2), InputEvent.MouseDown(), InputEvent.MouseUp()]
+        )
+        {
+            Input.Post(input);
+            stage.Step();
+        }
     }
 
     /// <summary>Enters the first guide battle as the login does, skips its story and waits for the row.</summary>

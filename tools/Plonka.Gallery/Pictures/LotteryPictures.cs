@@ -37,12 +37,17 @@ static class LotteryPictures
         )
             return;
 
-        // The chosen tab stands a little above the list's foot.
+        // The chosen tab stands a little above the list's foot, and the box's own top never goes under the list's.
         var foot = list.ViewRect.WorldRect;
         float clear = foot.YMin + foot.Height * 0.03f;
-        for (int nudge = 0; nudge < 200 && next.WorldRect.YMin < clear; nudge++)
+        const float Step = 4;
+        for (
+            int nudge = 0;
+            nudge < 200 && next.WorldRect.YMin < clear && ((RectNode)section).WorldRect.YMax + Step <= foot.YMax;
+            nudge++
+        )
         {
-            list.Content.AnchoredPosition += new Vector2(0, 4);
+            list.Content.AnchoredPosition += new Vector2(0, Step);
             stage.Step();
         }
     }

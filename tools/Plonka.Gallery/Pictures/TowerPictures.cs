@@ -24,6 +24,10 @@ static class TowerPictures
     [OnlinePicture(Settle = 1)]
     public static void TowerJustJoined(Stage stage) => OpenHub(stage, bestWave: 0, claimed: 0);
 
+    /// <summary>A few waves climbed, short of the first reward: the bar shows how far along the way to it.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void TowerFirstWaves(Stage stage) => OpenHub(stage, bestWave: 3, claimed: 0);
+
     /// <summary>The first reward taken, the second waiting, the rest ahead.</summary>
     [OnlinePicture(Settle = 1)]
     public static void TowerRewardWaiting(Stage stage) => OpenHub(stage, bestWave: 12, claimed: 1);

@@ -5,8 +5,10 @@ abstract partial class BattleMode
     /// <summary>
     /// A versus battle whose groups are picked first. Both players start from the activity's card. Each picks one card of
     /// each of his two pairs and the other card goes to the opponent, so four pairs fill the four other slots of both
-    /// groups. When time runs out, every open pair takes its left card. The phase ends once the pick screens have had the
-    /// time to show the last picks, one after another.
+    /// groups. Each seat's clock starts when its pick screen says it is in view, so that a client that shows the phase
+    /// late on a busy machine still gives its player the whole time; a screen that never says so is timed out at a hard
+    /// limit, so that it cannot hold the rival for ever. When a seat's time runs out, each of its open pairs takes its
+    /// left card. The phase ends once the pick screens have had the time to show the last picks, one after another.
     /// </summary>
     private sealed class CardDraft(DraftPlan plan) : Versus
     {
@@ -14,9 +16,17 @@ abstract partial class BattleMode
         private const int Open = -1;
         private const int LeftColumn = 0;
 
+        /// <summary>How long past its own time a seat whose screen has not said it is in view may hold the phase.</summary>
+        private const int ShowPatience = 10_000;
+
         private readonly Pair[] _pairs = new Pair[2 * PairsPerSeat];
         private readonly int[] _robotPicks = [int.MaxValue, int.MaxValue];
+
+        /// <summary>The hard limit: no seat picks after it, whether or not its screen ever came into view.</summary>
         private int _end = -1;
+
+        /// <summary>Until when the screens show the picks made at a seat's time-out, one after another.</summary>
+        private int _showUntil = -1;
 
         /// <summary>When every pair is chosen: the time at which the phase ends; -1 before.</summary>
         private int _closeAt = -1;
@@ -45,12 +55,16 @@ abstract partial class BattleMode
 
         public override void Begin(Simulation battle)
         {
-            _end = battle.Now + battle.Content.DraftTime;
+            _end = battle.Now + battle.Content.DraftTime + ShowPatience;
             battle.Scene[ZorProp.SelectCardEndTime] = _end;
             foreach (var side in battle.Sides)
             {
-                if (side.Robot is { } robot)
-                    _robotPicks[side.Seat] = battle.Now + robot.Kind.Reaction;
+                side.Player[ZorProp.SelectCardEndTime] = 0;
+                if (side.Robot is not { } robot)
+                    continue;
+
+                _robotPicks[side.Seat] = battle.Now + robot.Kind.Reaction;
+                side.Player[ZorProp.SelectCardEndTime] = battle.Now + battle.Content.DraftTime;
             }
             battle.Scene.Command(ZorCommandID.OnRDModeSelectCard);
         }
@@ -78,22 +92,47 @@ abstract partial class BattleMode
                 if (!IsDrafting)
                     return;
             }
-            if (battle.Now < _end)
-                return;
-
-            // The screens play these picks one after another, so the phase lasts until the last of them has landed.
-            var shown = new int[2];
-            for (var row = 0; row < _pairs.Length; row++)
+            foreach (var side in battle.Sides)
             {
-                if (_pairs[row].Chosen != Open)
+                if (battle.Now < EndOf(side))
                     continue;
 
-                Choose(battle, row, LeftColumn);
-                shown[_pairs[row].Seat]++;
-                battle.Scene.Command(ZorCommandID.OnRDModePlayerSelected, _pairs[row].Seat);
+                // The screens play these picks one after another, so the phase lasts until the last of them has landed.
+                var shown = 0;
+                for (var row = 0; row < _pairs.Length; row++)
+                {
+                    if (_pairs[row].Seat != side.Seat || _pairs[row].Chosen != Open)
+                        continue;
+
+                    Choose(battle, row, LeftColumn);
+                    shown++;
+                    battle.Scene.Command(ZorCommandID.OnRDModePlayerSelected, side.Seat);
+                }
+                if (shown > 0)
+                    _showUntil = Math.Max(_showUntil, battle.Now + (shown + 1) * battle.Content.DraftPickShowTime);
             }
-            _closeAt = battle.Now + (Math.Max(shown[0], shown[1]) + 1) * battle.Content.DraftPickShowTime;
+            if (Array.TrueForAll(_pairs, static pair => pair.Chosen != Open))
+                _closeAt = Math.Max(_showUntil, battle.Now + battle.Content.DraftPickShowTime);
         }
+
+        /// <summary>
+        /// The first word from a seat's screen that it is in view starts that seat's clock; a repeated one, or one after
+        /// the hard limit, changes nothing.
+        /// </summary>
+        public override Refusal? ShowPicks(Side side)
+        {
+            if (!IsDrafting || side.Battle.Now >= _end)
+                return Refusal.NotNow;
+            if (side.Player[ZorProp.SelectCardEndTime].Int != 0)
+                return Refusal.NotAllowed;
+
+            side.Player[ZorProp.SelectCardEndTime] = Math.Min(side.Battle.Now + side.Battle.Content.DraftTime, _end);
+            return null;
+        }
+
+        /// <summary>When the seat's own clock runs out; the hard limit while its screen has not come into view.</summary>
+        private int EndOf(Side side) =>
+            side.Player[ZorProp.SelectCardEndTime].Int is > 0 and var end ? Math.Min(end, _end) : _end;
 
         public override Refusal? PickCard(Side side, int row, int column)
         {
@@ -103,12 +142,14 @@ abstract partial class BattleMode
                 return Refusal.BadRequest;
             if (_pairs[row].Seat != side.Seat || _pairs[row].Chosen != Open)
                 return Refusal.NotAllowed;
+            if (side.Battle.Now >= EndOf(side))
+                return Refusal.NotNow;
 
             Choose(side.Battle, row, column);
             side.Battle.Scene.Command(ZorCommandID.OnRDModePlayerSelected, side.Seat);
             // The last card lands on the screens before the phase ends.
             if (Array.TrueForAll(_pairs, static pair => pair.Chosen != Open))
-                _closeAt = side.Battle.Now + side.Battle.Content.DraftPickShowTime;
+                _closeAt = Math.Max(_showUntil, side.Battle.Now + side.Battle.Content.DraftPickShowTime);
             return null;
         }
 
@@ -117,13 +158,13 @@ abstract partial class BattleMode
             if (_end < 0)
                 return;
 
-            (_end, _closeAt) = (-1, -1);
+            (_end, _closeAt, _showUntil) = (-1, -1, -1);
             battle.Scene.Command(ZorCommandID.OnRDModeSelectCardEnd);
         }
 
         public override void AddTo(ref Hasher hasher)
         {
-            hasher.Add(_end, _closeAt, _robotPicks[0], _robotPicks[1]);
+            hasher.Add(_end, _closeAt, _showUntil, _robotPicks[0], _robotPicks[1]);
             foreach (var pair in _pairs)
                 hasher.Add(pair.Chosen);
         }

@@ -65,8 +65,18 @@ public sealed class GuideSelectArea : AbstractPanel
 
     public bool isMaskShown => m_GuideMask.LocalScale != Vector3.Zero;
 
-    /// <summary>Where the drag hand lets go, in world space; null while no drag is shown.</summary>
-    public Vector3? dragEnd { get; private set; }
+    private Vector3? m_DragEndInArea;
+    private Vector3? m_DragEndInBattle;
+
+    /// <summary>
+    /// Where the drag hand lets go, in world space as the interface lies now: a point of the battle follows the
+    /// field when the screen changes its shape. Null while no drag is shown.
+    /// </summary>
+    public Vector3? dragEnd =>
+        m_DragEndInBattle is { } battle && guide is { } module && UIModule.S.uiRoot?.rootCanvas.Node is { } root
+            ? root.TransformPoint(module.GetSceneSeldierMergeScreenPosition(battle))
+        : m_DragEndInArea is { } local ? Node.TransformPoint(local)
+        : null;
 
     public override void OnClose()
     {
@@ -260,7 +270,7 @@ public sealed class GuideSelectArea : AbstractPanel
                 ScreenOf(Node.TransformPoint(destination))
             );
 
-        dragEnd = Node.TransformPoint(destination);
+        (m_DragEndInArea, m_DragEndInBattle) = (destination, m_FloatParamsList.Count > 3 ? worldEnd : null);
         destination += new Vector3(10, m_OffsetY * 2 / 3, 0);
         Tweens.Kill(m_BattleHand);
         m_BattleHand.LocalScale = Vector3.One;
@@ -296,7 +306,7 @@ public sealed class GuideSelectArea : AbstractPanel
 
         var lift = new Vector3(0, m_OffsetY * 0.5f, 0);
         var (start, end) = (InAreaSpace(first + lift), InAreaSpace(second + lift));
-        dragEnd = Node.TransformPoint(InAreaSpace(second));
+        (m_DragEndInArea, m_DragEndInBattle) = (InAreaSpace(second), module.GetMergeTargetWorldPosition());
         if (GameAutomator.isEnable)
             module.SetPosition(
                 ScreenOf(Node.TransformPoint(InAreaSpace(first))),
@@ -395,7 +405,7 @@ public sealed class GuideSelectArea : AbstractPanel
     {
         Tweens.Kill(Node);
         m_IsScaleSelf = false;
-        dragEnd = null;
+        (m_DragEndInArea, m_DragEndInBattle) = (null, null);
         foreach (var hand in (ReadOnlySpan<RectNode>)[m_BattleHand, m_HandImageRoot])
         {
             Tweens.Kill(hand);

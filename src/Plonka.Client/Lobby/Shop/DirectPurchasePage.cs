@@ -53,8 +53,12 @@ public sealed class DirectPurchasePage : AbstractPage
         if (m_ShopQuick is not { } offer)
             return;
 
-        m_DiscountRoot.SetActive(offer.discount != "");
-        m_DiscountText.Value = offer.discount.ToLanguage();
+        ShopGrid.ShowDiscount(
+            m_DiscountRoot,
+            m_DiscountText,
+            offer.discount,
+            TDRechargeTable.IsGrantedFree(offer.rechargeId)
+        );
         m_TitleText.Value = offer.title.ToLanguage();
         m_Banner.localTextureName = offer.icon;
         m_PriceText.Value = TDRechargeTable.GetTagPrice(offer.rechargeId);

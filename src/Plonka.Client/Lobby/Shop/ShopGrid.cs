@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace QV;
 
 /// <summary>What the grids of shop and recharge cells share.</summary>
@@ -42,6 +44,17 @@ public static class ShopGrid
         price > 0
             ? "UI_CommonBuyPanel_Title_Buy".ToLanguageF(TDItemAdapterTable.GetItemName(itemId))
             : "UI_CardStatus_Free".ToLanguage();
+
+    /// <summary>
+    /// A good's tag, such as its cut off the price, in its own words; a good that costs nothing has no price to cut, so it
+    /// carries none.
+    /// </summary>
+    public static void ShowDiscount(Node root, Text text, string discount, bool isFree)
+    {
+        bool isShown = discount != "" && !isFree;
+        root.SetActive(isShown);
+        text.Value = isShown ? discount.ToLanguage() : "";
+    }
 
     /// <summary>Starts the flight of what was bought from the button that bought it.</summary>
     public static void FlyFrom(Node origin, string? itemId, int count) =>

@@ -23,8 +23,12 @@ public sealed class TokenDirectPurchasePage : AbstractPage
         if (args is not [_, ..] || TDShopQuickTable.GetData(Helper.QueryIntArgs(args, 0)) is not { } offer)
             return;
 
-        m_DiscountRoot.SetActive(offer.discount != "");
-        m_DiscountText.Value = offer.discount.ToLanguage();
+        ShopGrid.ShowDiscount(
+            m_DiscountRoot,
+            m_DiscountText,
+            offer.discount,
+            TDRechargeTable.IsGrantedFree(offer.rechargeId)
+        );
         int stage = m_Kernel.GetModule<SeasonModule>()?.GetSeasonStageId() ?? 0;
         m_DescText.Value = offer.countdown.ToLanguageF(stage);
         // The pass is bought for diamonds in its own panel, so an offer that names no store product has no price here.

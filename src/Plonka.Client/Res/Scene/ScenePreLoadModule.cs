@@ -87,6 +87,15 @@ public sealed class ScenePreLoadModule : ILogicModule
     private void CollectBattle()
     {
         m_CollectList.AddRange(TemplatesOf(UIID.BattlePanel, UIID.BattlePvpPage));
+        // Screens that the battle opens and ends on its own clock would lose the time they spend loading: the opening
+        // shows of a versus, and the pick phase, which opens as the battle starts.
+        if (m_Kernel.GetModule<BattleModule>() is { } battle)
+        {
+            if (battle.hasEnemyPlayer)
+                m_CollectList.AddRange(TemplatesOf(UIID.BattleMatchShowPanel, UIID.BattleCardGroupShowPanel));
+            if (battle.GetBattleType() == BattleType.Activity_Mode_RD)
+                m_CollectList.AddRange(TemplatesOf(UIID.MainActivityLimitCardSelectPanel));
+        }
         if (DeviceModule.isLowMemoryDevice || m_Kernel.GetModule<QualityModule>()?.graphicQuality <= QualityType.Fast)
             return;
 

@@ -49,6 +49,9 @@ public static partial class TDRechargeTable
     public static string GetTagPrice(int rechargeId) =>
         GetShowPrice(rechargeId) is { Length: > 0 } price ? "UI_Price_NotCharged".ToLanguageF(price) : "";
 
+    /// <summary>Whether goods bought with this offer are granted for nothing: every real-money price is.</summary>
+    public static bool IsGrantedFree(int rechargeId) => GetShowPrice(rechargeId).Length > 0;
+
     static partial void ClearExtend() => m_PlatRechargeMap.Clear();
 
     static partial void CompleteRowAdd(TDRecharge row) => m_PlatRechargeMap[(row.platFormId, row.rechargeId)] = row;

@@ -20,8 +20,14 @@ public static class EventSystem
     static EventSystem()
     {
         Runtime.Hook(FramePhase.Input, Step);
-        Runtime.OnReset(static () => (_pointer, _selected, Enabled) = (new(), null, true));
+        Runtime.OnReset(static () => (_pointer, _selected, Enabled, Pressing) = (new(), null, true, null));
     }
+
+    /// <summary>
+    /// A press is about to find what it lands on: whatever is still moving into place may settle first, so that the
+    /// press meets the place the player aimed at.
+    /// </summary>
+    public static event Action? Pressing;
 
     /// <summary>While false no events are sent; a press that was under way ends without a click.</summary>
     public static bool Enabled { get; set; } = true;
@@ -74,6 +80,8 @@ public static class EventSystem
                 && control == Dispatch.FindReceiver<IPointerClickReceiver>(node)
             );
     }
+
+    internal static void RaisePressing() => Pressing?.Invoke();
 
     /// <summary>Does nothing itself: the first use of the class joins it to the frame.</summary>
     internal static void Start() { }

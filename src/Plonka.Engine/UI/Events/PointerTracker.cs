@@ -28,6 +28,8 @@ internal sealed class PointerTracker
         if (!(isPress || isRelease || hasMoved || hasScrolled || Time.FrameCount % RestingCheckFrames == 0))
             return;
 
+        if (isPress)
+            EventSystem.RaisePressing();
         _data.Hit = EventSystem.HitTest(_data.Position);
         Hover(_data.Hit.Node);
         if (isPress)

@@ -30,7 +30,8 @@ public sealed class DraftBattleTests : BattleTest
         // Nothing is picked for the player before the clock runs out, and what is picked then lands before the end. The
         // clock is the match server's, which a client that has fallen behind on a busy machine has yet to play.
         var scene = Module<ZorSceneModule>();
-        PlayUntil(() => scene.GetZorHeadTime() >= scene.GetSelectCardEndTime() - 500);
+        int end = SeatEnd();
+        PlayUntil(() => scene.GetZorHeadTime() >= end - 500);
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
         PlayUntil(() =>
@@ -44,6 +45,44 @@ public sealed class DraftBattleTests : BattleTest
         PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
 
         AssertTeams(kept, pairs[1].x, given, pairs[1].y);
+    }
+
+    /// <summary>
+    /// A busy machine stalls in the frame that opens the pick screen, while the match server runs on: the player sees
+    /// the pairs only after the stall, and has the whole clock from then. A tap then keeps the tapped card, and the pair
+    /// left alone is picked only when the clock in view runs out, shown landing before the phase ends.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void A_client_that_shows_the_pick_screen_late_gives_the_player_the_whole_clock(double stall)
+    {
+        var pairs = OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        Clock.Advance(TimeSpan.FromSeconds(stall));
+        var shownAt = Clock.GetUtcNow();
+        var draftTime = TimeSpan.FromSeconds(TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive));
+
+        PlayUntil(() => Clock.GetUtcNow() - shownAt >= draftTime - TimeSpan.FromSeconds(3));
+        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[0].row));
+        Tap(panel, "Right");
+        PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[0].row) != -1);
+        Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[0].row));
+        PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].y.cardID);
+
+        PlayUntil(() => Clock.GetUtcNow() - shownAt >= draftTime - TimeSpan.FromSeconds(0.5));
+        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
+        Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
+        PlayUntil(() =>
+            CardAt(panel, Slot("Ours", 2)) == pairs[1].x.cardID || !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel)
+        );
+        Assert.True(
+            UI.IsOpen(UIID.MainActivityLimitCardSelectPanel),
+            "The pick phase ended before its last pick was shown."
+        );
+        Assert.Equal(pairs[1].y.cardID, CardAt(panel, Slot("Theirs", 3)));
+        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        AssertTeams(pairs[0].y, pairs[1].x, pairs[0].x, pairs[1].y);
     }
 
     /// <summary>
@@ -61,7 +100,8 @@ public sealed class DraftBattleTests : BattleTest
         Tap(panel, "Right");
         PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].y.cardID);
         var scene = Module<ZorSceneModule>();
-        PlayUntil(() => scene.GetZorTime() >= scene.GetSelectCardEndTime() - 500);
+        int end = SeatEnd();
+        PlayUntil(() => scene.GetZorTime() >= end - 500);
 
         Clock.Advance(TimeSpan.FromSeconds(lag));
         var (shown, given, landedAt) = ("", "", (DateTimeOffset?)null);
@@ -96,10 +136,10 @@ public sealed class DraftBattleTests : BattleTest
         var pairs = OpenPickPhase();
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
         var scene = Module<ZorSceneModule>();
-        PlayUntil(() => scene.GetZorTime() >= scene.GetSelectCardEndTime() - 500);
+        int end = SeatEnd();
+        PlayUntil(() => scene.GetZorTime() >= end - 500);
 
         // The frames have come, and a client less than two seconds behind plays them over the next moments.
-        var end = scene.GetSelectCardEndTime();
         Clock.Advance(TimeSpan.FromSeconds(lag));
         WaitUntil(() => scene.GetZorHeadTime() >= end);
         Tap(panel, "Right");
@@ -139,6 +179,42 @@ public sealed class DraftBattleTests : BattleTest
         AssertTeams(pairs[0].x, pairs[1].y, pairs[0].y, pairs[1].x);
     }
 
+    /// <summary>
+    /// Between a pick's flight and the next pair the plates stand empty for a moment: a tap there keeps nothing, since
+    /// no card is under it, but brings the next pair into view whole at once, and the next tap keeps the card it lands on.
+    /// </summary>
+    [Fact]
+    public void A_tap_on_the_empty_plates_before_the_next_pair_shows_that_pair_at_once_and_keeps_nothing()
+    {
+        var pairs = OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        Tap(panel, "Left");
+        Node[] cards =
+        [
+            .. new[] { "Left", "Right" }.Select(side => panel.Node.Find($"Pick/Pair/{side}/CardIconRoot")!),
+        ];
+        PlayUntil(() => CardAt(panel, Slot("Theirs", 4)) == pairs[0].y.cardID);
+        Assert.Equal(pairs[0].y.cardID, CardAt(panel, "Pick/Pair/Right"));
+        Assert.All(cards, card => Assert.Equal(0, card.LocalScale.X));
+
+        Tap(panel, "Right");
+        Assert.Equal(
+            [pairs[1].x.cardID, pairs[1].y.cardID],
+            new[] { "Left", "Right" }.Select(side => CardAt(panel, $"Pick/Pair/{side}"))
+        );
+        Assert.All(cards, card => Assert.Equal(1, card.LocalScale.X));
+        int frame = Simulation.Frame;
+        PlayUntil(() => Simulation.Frame >= frame + Plonka.Battle.Simulation.FramesPerSecond);
+        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
+        Assert.Equal("", CardAt(panel, Slot("Ours", 2)));
+
+        Tap(panel, "Right");
+        PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
+        Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[1].row));
+        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        AssertTeams(pairs[0].x, pairs[1].y, pairs[0].y, pairs[1].x);
+    }
+
     [Fact]
     public void A_player_who_drops_in_the_pick_phase_comes_back_to_the_picks_already_made()
     {
@@ -167,6 +243,32 @@ public sealed class DraftBattleTests : BattleTest
         PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) == 0);
     }
 
+    /// <summary>
+    /// Each row fills from both ends, the side's picks from the left and what the other side passes on from the right:
+    /// every slot stands under the caption of what it waits for, and its empty socket shows which of the two it is.
+    /// </summary>
+    [Fact]
+    public void Each_slot_stands_under_the_caption_of_what_it_waits_for()
+    {
+        OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        string[] captions = ["Shared", "Kept", "Kept", "Given", "Given"];
+        foreach (string side in (string[])["Ours", "Theirs"])
+        {
+            for (int slot = 0; slot < captions.Length; slot++)
+            {
+                var caption = ((RectNode)panel.Node.Find($"{side}/Captions/{captions[slot]}")!).ScreenRect;
+                float middle = CentreOf(panel.Node.Find($"{side}/Slots/Slot{slot}")).X;
+                Assert.InRange(middle, caption.XMin, caption.XMax);
+                if (slot == 0)
+                    continue;
+                bool isOwnPick = captions[slot] == "Kept";
+                Assert.Equal(isOwnPick, Shows(panel, $"{side}/Slots/Slot{slot}/Socket/Plus"));
+                Assert.Equal(!isOwnPick, Shows(panel, $"{side}/Slots/Slot{slot}/Socket/Swap"));
+            }
+        }
+    }
+
     private List<LimitCardRandomCardData> OpenPickPhase()
     {
         Road.Gm("additem 1 5000");
@@ -190,7 +292,9 @@ public sealed class DraftBattleTests : BattleTest
             WaitUntil(() => Simulation.Frame > frame);
         }
         int shownAt = scene.GetZorTime();
-        PlayUntil(() => UI.IsOpened(UIID.MainActivityLimitCardSelectPanel));
+        // The screen is loaded behind the loading screen, so that it shows in the frame in which its clock starts.
+        PlayUntil(() => scene.GetSelectCardEndTime() > 0);
+        Assert.True(UI.IsOpened(UIID.MainActivityLimitCardSelectPanel), "The pick screen was still loading.");
         int draftTime = TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive) * 1000;
         Assert.True(
             scene.GetSelectCardEndTime() - draftTime >= shownAt,
@@ -201,6 +305,13 @@ public sealed class DraftBattleTests : BattleTest
         Players.GetLimitCardRandomCards(pairs);
         Assert.Equal(2, pairs.Count);
         return pairs;
+    }
+
+    /// <summary>When the seat's clock runs out, once the battle has heard that the pick screen is in view.</summary>
+    private int SeatEnd()
+    {
+        PlayUntil(() => Players.GetLimitCardEndTime() > 0);
+        return Players.GetLimitCardEndTime();
     }
 
     private static void Tap(AbstractPanel panel, string side) =>

@@ -31,4 +31,31 @@ public sealed class VersusOpeningTests : BattleTest
         Tap(page, "Root/Summon");
         PlayUntil(() => Players.GetSummonedTimes() == 1);
     }
+
+    /// <summary>The battle ends each show on its own clock, so a show still loading would lose that time.</summary>
+    [Fact]
+    public void Each_show_is_on_screen_from_the_frame_in_which_the_battle_opens_it()
+    {
+        Module<MatchModule>().StartBattleMatch(BattleType.SeasonBattle, []);
+        Road.Sync();
+        if (Module<MatchModule>().IsMatching)
+            Clock.Advance(Server.Features.Battles.RobotDelay);
+        WaitUntil(() => Battle.isAtBattleScene);
+
+        UIID[] shows = [UIID.BattleMatchShowPanel, UIID.BattleCardGroupShowPanel];
+        List<UIID> seen = [],
+            loading = [];
+        while (!IsFighting)
+        {
+            foreach (var show in shows.Where(show => UI.IsOpen(show) && !seen.Contains(show)))
+            {
+                seen.Add(show);
+                if (!UI.IsOpened(show))
+                    loading.Add(show);
+            }
+            Step();
+        }
+        Assert.Equal(shows, seen);
+        Assert.Empty(loading);
+    }
 }

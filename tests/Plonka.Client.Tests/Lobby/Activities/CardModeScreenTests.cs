@@ -97,6 +97,28 @@ public sealed class CardModeScreenTests : ScreenTest
     }
 
     [Fact]
+    public void A_track_fills_to_each_reached_chest_and_part_way_toward_the_next()
+    {
+        (int[] Marks, int Reached, float Fill)[] cases =
+        [
+            // Short of the first mark: the share of the way to it, where the bar stood empty before.
+            ([5, 10, 15], 3, 0.2f),
+            ([5, 6], 1, 0.1f),
+            ([5, 10, 15], 0, 0),
+            // On a mark the bar stands at that chest's point, past the last it is full.
+            ([2, 4], 2, 0.5f),
+            ([1, 2, 3], 2, 2 / 3f),
+            ([5, 10, 15], 12, (2 + 2 / 5f) / 3),
+            ([5, 10, 15], 40, 1),
+            // Two rewards on one mark share it.
+            ([1, 1], 1, 1),
+            ([], 3, 0),
+        ];
+        foreach (var (marks, reached, fill) in cases)
+            Assert.Equal(fill, ActivityRewardTrack.Fill(marks, reached), 3);
+    }
+
+    [Fact]
     public void Picks_left_at_time_over_follow_each_other_whatever_is_still_moving()
     {
         var timing = new LimitCardPickTiming(Total: 4);

@@ -73,6 +73,8 @@ public sealed class SelectCardRunTests : OnlineTest
         var opened = Listen(CommandID.OpenPlayActivitySubPage);
         int diamonds = Module<ItemModule>().GetItemCount(ItemType.Currency_Type_Diamond);
         var tower = OpenJoin(Tower);
+        // The numbers under the chests are waves here and wins in a card run, and the heading says which.
+        Assert.Equal("UI_TowerClimbing_Rewards".ToLanguage(), TextAt(tower, "Window/Body/Prizes/Heading"));
         int cost = TDPlayActiveTable.GetData(Tower)!.GetCostItem().count;
         Tap(tower, "Window/Body/Join");
         WaitUntil(() => UI.IsOpened(UIID.MsgBoxPanel));
@@ -92,7 +94,9 @@ public sealed class SelectCardRunTests : OnlineTest
         Assert.Equal(diamonds - cost, Module<ItemModule>().GetItemCount(ItemType.Currency_Type_Diamond));
 
         // Gold asks in the same way: every entry fee does.
-        Tap(OpenJoin(Draft), "Window/Body/Join");
+        var draft = OpenJoin(Draft);
+        Assert.Equal("UI_CardMode_Rewards".ToLanguage(), TextAt(draft, "Window/Body/Prizes/Heading"));
+        Tap(draft, "Window/Body/Join");
         WaitUntil(() => UI.IsOpened(UIID.MsgBoxPanel));
         Assert.False(Modes.HasJoinedActivity(Draft));
         Dispatch.Click(UI.FindPanel<MsgBoxPanel>()!.Node.Find("Window/Body/Buttons/Ok")!);

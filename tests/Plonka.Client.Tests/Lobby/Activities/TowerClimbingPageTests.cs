@@ -53,23 +53,30 @@ public sealed class TowerClimbingPageTests : ScreenTest
         Assert.Equal($"{bestWave}", TextAt(page, "Root/Body/Banner/Best/Wave"));
     }
 
-    [Fact]
-    public void Rewards_far_apart_still_each_have_a_chest_in_order()
+    [Theory]
+    [InlineData(12, 1, RewardState.Received, RewardState.CanReceive, (2 + 2 / 5f) / 3)]
+    // Three waves of the five to the first reward fill that share of the way to its chest.
+    [InlineData(3, 0, RewardState.Unreceived, RewardState.Unreceived, 0.2f)]
+    public void Rewards_far_apart_each_have_a_chest_in_order_and_the_bar_fills_toward_the_next(
+        int bestWave,
+        int claimed,
+        RewardState first,
+        RewardState second,
+        float progress
+    )
     {
         TestTables.Load(
             TDPlayActiveTable.metaData,
             "Id|Title|Reward|TotalTimes|FailTimes|NumberLimit",
             $"{Tower}|Mode_Tower_Title|5,1,10;10,1,20;15,2,5|0|0|0"
         );
-        Record(ActivityModeModule.ActivityModeRec, [Tower, 12, 0, 1]);
+        Record(ActivityModeModule.ActivityModeRec, [Tower, bestWave, 0, claimed]);
         var page = Attach<MainActivityTowerClimbingPage>(UIID.MainActivityTowerClimbingPage, Tower);
 
         var chests = Chests(page);
         Assert.Equal([5, 10, 15], chests.Select(chest => chest.rewardData.NeedWinIndex));
-        Assert.Equal(
-            [RewardState.Received, RewardState.CanReceive, RewardState.Unreceived],
-            chests.Select(chest => chest.rewardState)
-        );
+        Assert.Equal([first, second, RewardState.Unreceived], chests.Select(chest => chest.rewardState));
+        Assert.Equal(progress, page.GetComponentInChildren<QVProgressBar>()!.progress, 3);
     }
 
     [Fact]

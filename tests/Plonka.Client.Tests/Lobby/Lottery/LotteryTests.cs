@@ -30,6 +30,17 @@ public sealed class LotteryTests : OnlineTest
         Step();
         Assert.False(Shows(page, "Box/Buttons/One/Free"));
         Assert.True(Shows(page, "Box/Buttons/One/NextFree/Row"));
+        // The box is no taller than its buttons and this time need, which still stands inside it.
+        var (box, button, time) = (
+            RectOf(page, "Box/Backdrop"),
+            RectOf(page, "Box/Buttons/One"),
+            RectOf(page, "Box/Buttons/One/NextFree")
+        );
+        Assert.False(time.Overlaps(button));
+        Assert.True(
+            time.YMin >= box.YMin && time.YMax <= box.YMax && time.XMin >= box.XMin && time.XMax <= box.XMax,
+            $"the next free draw's time at {time} runs out of its box at {box}"
+        );
 
         // Four tickets pay four of the ten draws; the box names the diamonds for the other six.
         int price = TDConstTable.QueryInt(ConstType.LotteryPrice);
@@ -217,4 +228,6 @@ public sealed class LotteryTests : OnlineTest
     }
 
     private static int Count(string item) => Module<ItemModule>().GetItemCount(item);
+
+    private static Rect RectOf(Component page, string path) => ((RectNode)page.Node.Find(path)!).ScreenRect;
 }

@@ -249,6 +249,24 @@ public sealed class ShopTests : OnlineTest
         }
     }
 
+    [Fact]
+    public void A_good_granted_free_carries_no_discount_tag_and_one_with_a_price_keeps_its_tag()
+    {
+        var starter = TDShopQuickTable.GetData(1)!;
+        var pass = TDShopQuickTable.GetData(2)!;
+        Assert.True(starter.discount != "" && pass.discount != "", "both offers name a tag");
+
+        // The starter bundle is real money, which is never charged here: a cut off nothing means nothing.
+        var offer = OpenShop<DirectPurchasePage>(GameFuncID.DirectShop);
+        Assert.StartsWith("Free", TextAt(offer, "Offer/Pay/Face/Label"));
+        Assert.False(Shows(offer, "Offer/Discount"));
+
+        // The pass is paid for in diamonds, and its tag stays.
+        var token = ScrollTo<TokenDirectPurchasePage>(GameFuncID.TokenShop);
+        Assert.True(Shows(token, "Offer/Discount"));
+        Assert.Equal(pass.discount.ToLanguage(), TextAt(token, "Offer/Discount/Text"));
+    }
+
     /// <summary>Answers the message box that is open, and gives its question.</summary>
     private string AnswerBox(string button)
     {

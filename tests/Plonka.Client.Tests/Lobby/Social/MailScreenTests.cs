@@ -30,6 +30,9 @@ public sealed class MailScreenTests : OnlineTest
         Tap(inbox, "Window/Body/Footer/ReceiveAll");
         Road.Sync();
 
+        // The purse may change a frame after the mail's own row; a second taking would show as more.
+        StepUntil(() => Module<ItemModule>().GetItemCount(Gold) != gold);
+        Step();
         Assert.Equal(gold + 300, Module<ItemModule>().GetItemCount(Gold));
         Assert.False(Inbox.IshHadRewardCanReceive());
         StepUntil(() => !Module<RedPointModule>().HasRedPoint(RedPointType.Mails));

@@ -14,6 +14,12 @@ public sealed partial class ZorPlayerModule
             ? pairs.GetInt(row, ChosenColumn)
             : -1;
 
+    /// <summary>
+    /// The battle time at which the local seat's pick clock runs out; 0 until the battle has heard that its pick screen is
+    /// in view.
+    /// </summary>
+    public int GetLimitCardEndTime() => ReadInt(m_LocalPlayer, ZorProp.SelectCardEndTime);
+
     /// <summary>How many pairs of the other seat have been picked.</summary>
     public int GetLimitCardEnemyPicks()
     {

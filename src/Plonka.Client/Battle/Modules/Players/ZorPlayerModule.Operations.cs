@@ -50,6 +50,9 @@ public sealed partial class ZorPlayerModule
     public void LimitCardSelect(int row, int column) =>
         Send(ZorCustomID.OnSelectRDCard, new ZorVarList().AddInt(row).AddInt(column));
 
+    /// <summary>Tells the battle that the pick screen is in view, which starts this seat's clock there.</summary>
+    public void LimitCardShown() => Send(ZorCustomID.OnShowRDCard, new());
+
     public void RestartPveBattle() => Send(ZorCustomID.OnReStartBattle, new());
 
     private static ZorVarList Pair(int sourceIndex, ObjectID source, int targetIndex, ObjectID target) =>

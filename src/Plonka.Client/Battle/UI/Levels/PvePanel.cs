@@ -23,6 +23,12 @@ public class PvePanel : AbstractPanel
     [Serialized]
     private Button m_PuseButton = null!;
 
+    [Serialized]
+    private RectNode m_TopBar = null!;
+
+    /// <summary>What the panel shows along the top of the screen.</summary>
+    public virtual IEnumerable<RectNode> topBars => [m_TopBar];
+
     /// <summary>The level that has to be passed before the speed can be changed; 0 for none.</summary>
     private static int speedLevel => TDConstTable.QueryInt(ConstType.AccelerationLevelLimit);
 

@@ -11,7 +11,7 @@ public sealed class TowerClimbingPvePanel : PvePanel
     private Node m_WaveRoot = null!;
 
     [Serialized]
-    private Node m_TowerClimbingRoot = null!;
+    private RectNode m_TowerClimbingRoot = null!;
 
     [Serialized]
     private AsyncIcon m_TowerClimbingBossIcon = null!;
@@ -45,6 +45,9 @@ public sealed class TowerClimbingPvePanel : PvePanel
     private readonly List<int> m_HeldBuffs = [];
     private CommonNpcModule m_CommonNpcModule = null!;
     private ZorSceneModule m_ZorSceneModule = null!;
+
+    /// <summary>Below the level's bar hang the monsters' buffs, what the player holds and the coming boss.</summary>
+    public override IEnumerable<RectNode> topBars => [.. base.topBars, m_TowerClimbingRoot];
 
     public override void OnCreate()
     {

@@ -44,6 +44,37 @@ public sealed class BattlePanel : AbstractPanel
     /// <summary>The world position of a stage slot; zero when there is no such slot.</summary>
     public Vector3 GetStagePos(int index) => m_StagePos.SafeGetData(index);
 
+    /// <summary>
+    /// The lowest edge, in world space, of what the battle shows along the top of the screen, the versus page's bar or
+    /// the level panel's with all that hangs below them; null while neither is shown.
+    /// </summary>
+    public float? GetTopBarsBottom()
+    {
+        float? bottom = null;
+        if (FindPage<BattlePvpPage>() is { hasOpened: true } versus)
+            bottom = LowestEdge(versus.topBar, bottom);
+        if (m_UIModule.FindPanel(m_BattleModule.GetBattlePanel(m_BattleModule.GetBattleType())) is PvePanel level)
+            foreach (var bar in level.topBars)
+                bottom = LowestEdge(bar, bottom);
+        return bottom;
+    }
+
+    private static float? LowestEdge(Node node, float? bottom)
+    {
+        if (!node.ActiveInHierarchy)
+            return bottom;
+        if (node is RectNode { Rect: { Width: > 0, Height: > 0 } } rect)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            foreach (var corner in corners)
+                bottom = MathF.Min(bottom ?? float.MaxValue, corner.Y);
+        }
+        foreach (var child in node.Children)
+            bottom = LowestEdge(child, bottom);
+        return bottom;
+    }
+
     public override void OnCreate()
     {
         m_BattleModule = m_Kernel.GetModule<BattleModule>()!;

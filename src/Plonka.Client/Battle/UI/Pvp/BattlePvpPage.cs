@@ -9,6 +9,9 @@ public sealed partial class BattlePvpPage : AbstractPage
     private Button m_ExitButton = null!;
 
     [Serialized]
+    private RectNode m_TopBar = null!;
+
+    [Serialized]
     private Node m_IconParent = null!;
 
     [Serialized]
@@ -59,6 +62,9 @@ public sealed partial class BattlePvpPage : AbstractPage
     private ZorSceneModule m_ZorSceneModule = null!;
     private CommonNpcModule m_CommonNpcModule = null!;
     private QualityModule m_QualityModule = null!;
+
+    /// <summary>The opponent, both homes and the boss's timer, along the top of the screen.</summary>
+    public RectNode topBar => m_TopBar;
 
     public override void OnCreate()
     {

@@ -37,13 +37,33 @@ public static class ActivityRewardTrack
     /// <summary>The share of the bar at which a reward's chest stands: where <see cref="Progress"/> reaches it.</summary>
     public static float PointOf(int reward, int rewardCount) => rewardCount < 1 ? 0 : (reward + 1f) / rewardCount;
 
-    /// <summary>The bar counts a reward as reached as soon as a win has been made towards it.</summary>
-    public static float Progress(ActivityStateData run, int rewardCount)
+    /// <summary>
+    /// How far the bar is filled: to a chest's point once its mark (its wins or its wave) is reached, and between two
+    /// chests by the share of the way from the one mark to the next, so a run short of its first reward still shows
+    /// how far it has come.
+    /// </summary>
+    /// <param name="marks">The mark of each reward, in order along the track.</param>
+    /// <param name="reached">The wins or the best wave made so far.</param>
+    public static float Fill(IReadOnlyList<int> marks, int reached)
     {
-        if (rewardCount < 1)
+        if (marks.Count < 1 || reached <= 0)
             return 0;
 
-        int reached = run.WinTimes > run.ReceivedTimes ? run.ReceivedTimes + 1 : run.ReceivedTimes;
-        return (float)reached / rewardCount;
+        int from = 0;
+        for (int reward = 0; reward < marks.Count; reward++)
+        {
+            int to = marks[reward];
+            if (reached < to)
+            {
+                float toward = to > from ? (float)(reached - from) / (to - from) : 1;
+                return (reward + Math.Clamp(toward, 0, 1)) / marks.Count;
+            }
+            from = Math.Max(from, to);
+        }
+        return 1;
     }
+
+    /// <summary>The fill of a run's win track: its wins toward each reward's win count.</summary>
+    public static float Progress(IReadOnlyList<ActivityWinRewardData> rewards, ActivityStateData run) =>
+        Fill(rewards.Select(reward => reward.NeedWinIndex).ToArray(), run.WinTimes);
 }

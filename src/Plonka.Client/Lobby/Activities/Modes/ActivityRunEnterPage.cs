@@ -105,7 +105,7 @@ public abstract class ActivityRunEnterPage : AbstractPage
         if (m_needWinTimes.Count == 0)
             m_needWinTimes.AddRange(m_rewardDatas.Select(reward => reward.NeedWinIndex));
 
-        m_ProgressBar.progress = ActivityRewardTrack.Progress(m_currentAcStData, m_rewardDatas.Count);
+        m_ProgressBar.progress = ActivityRewardTrack.Progress(m_rewardDatas, m_currentAcStData);
         int[] placed = ActivityRewardTrack.Place(m_rewardDatas, m_Data.totalTimes);
         m_RewardRoot.GenerateCells(m_RewardTemplate, placed.Length, (cell, slot) => ShowChest(cell, placed[slot]));
     }

@@ -10,6 +10,8 @@ public sealed class SeasonPlanetCell : SeasonStageCell
         m_PlanetRewardRoots = [],
         m_PlanetRewardTipUnlocks = [],
         m_PlanetRewardTipLocks = [],
+        m_PlanetInTurnMarks = [],
+        m_PlanetLockedMarks = [],
         m_PlanetLeftLines = [],
         m_PlanetRightLines = [];
 
@@ -24,7 +26,8 @@ public sealed class SeasonPlanetCell : SeasonStageCell
     [Serialized]
     private Text[] m_PlanetNames = [],
         m_PlanetTitles = [],
-        m_PlanetRewardLabel = [];
+        m_PlanetRewardLabel = [],
+        m_PlanetLockedScores = [];
 
     [Serialized]
     private Button[] m_PlanetButtons = [],
@@ -37,6 +40,12 @@ public sealed class SeasonPlanetCell : SeasonStageCell
     protected override Node[] claimedMarks => m_PlanetRewardTipUnlocks;
 
     protected override Node[] claimableMarks => m_PlanetRewardTipLocks;
+
+    protected override Node[] inTurnMarks => m_PlanetInTurnMarks;
+
+    protected override Node[] lockedMarks => m_PlanetLockedMarks;
+
+    protected override Text[] lockedScores => m_PlanetLockedScores;
 
     protected override Node[] roots => m_Roots;
 

@@ -53,6 +53,14 @@ public abstract class SeasonStageCell : KalderBehaviour
 
     protected abstract Node[] claimableMarks { get; }
 
+    /// <summary>The word of each side for a reached stage whose reward waits for the one before it.</summary>
+    protected abstract Node[] inTurnMarks { get; }
+
+    /// <summary>The mark of each side for a stage not reached yet, with the score that reaches it.</summary>
+    protected abstract Node[] lockedMarks { get; }
+
+    protected abstract Text[] lockedScores { get; }
+
     protected abstract Node[] roots { get; }
 
     protected abstract Node[] leftLines { get; }
@@ -151,22 +159,50 @@ public abstract class SeasonStageCell : KalderBehaviour
         RefreshProgress();
     }
 
-    /// <summary>A reached stage after a claimed one says where its reward stands: claimed, or to claim.</summary>
+    /// <summary>
+    /// Every reward says where it stands: a reached stage after a claimed one is claimed or to claim, one after an
+    /// unclaimed stage waits its turn, and one not reached yet names the score that reaches it.
+    /// </summary>
     protected void RefreshMarks()
     {
-        bool isShown = !m_IsLock && m_IsLastRewarded;
-        claimedMarks
-            .ElementAtOrDefault(m_ChildTypeIndex)
-            ?.SetActive(isShown && m_isGetRewardFlag == RewardState.Received);
-        claimableMarks
-            .ElementAtOrDefault(m_ChildTypeIndex)
-            ?.SetActive(isShown && m_isGetRewardFlag != RewardState.Received);
-        foreach (var (side, mark) in claimedMarks.Index().Concat(claimableMarks.Index()))
+        var marks = MarksOf(m_IsLock, m_IsLastRewarded, m_isGetRewardFlag);
+        int side = m_ChildTypeIndex;
+        foreach (
+            var (shown, isOn) in (ReadOnlySpan<(Node[], bool)>)
+                [
+                    (claimedMarks, marks == Mark.Claimed),
+                    (claimableMarks, marks == Mark.Claimable),
+                    (inTurnMarks, marks == Mark.InTurn),
+                    (lockedMarks, marks == Mark.Locked),
+                ]
+        )
         {
-            if (side != m_ChildTypeIndex)
-                mark.SetActive(false);
+            foreach (var (each, mark) in shown.Index())
+                mark.SetActive(isOn && each == side);
         }
+        if (marks == Mark.Locked && m_TdSeasonStage is { } stage)
+            lockedScores.ElementAtOrDefault(side)?.SetText($"{stage.seasonScore}");
     }
+
+    /// <summary>What a stage's reward shows under it.</summary>
+    public enum Mark
+    {
+        None,
+        Claimed,
+        Claimable,
+        InTurn,
+        Locked,
+    }
+
+    /// <summary>
+    /// A reached stage after a claimed one shows whether its reward is claimed; a reached stage after an unclaimed one
+    /// waits its turn; a stage not reached shows its score.
+    /// </summary>
+    public static Mark MarksOf(bool isLocked, bool isLastRewarded, RewardState state) =>
+        isLocked ? Mark.Locked
+        : !isLastRewarded ? (state == RewardState.Received ? Mark.None : Mark.InTurn)
+        : state == RewardState.Received ? Mark.Claimed
+        : Mark.Claimable;
 
     private void OnRewardRecChanged()
     {

@@ -11,11 +11,16 @@ public sealed class SeasonTownCell : SeasonStageCell
         m_TownRewardTipIcons = [],
         m_TownRewardTipUnlocks = [],
         m_TownRewardTipLocks = [],
+        m_TownInTurnMarks = [],
+        m_TownLockedMarks = [],
         m_TownLeftLines = [],
         m_TownRightLines = [];
 
     [Serialized]
     private AsyncIcon[] m_TownIcons = [];
+
+    [Serialized]
+    private Text[] m_TownLockedScores = [];
 
     [Serialized]
     private Button[] m_TownRewardButtons = [],
@@ -29,6 +34,12 @@ public sealed class SeasonTownCell : SeasonStageCell
     protected override Node[] claimedMarks => m_TownRewardTipUnlocks;
 
     protected override Node[] claimableMarks => m_TownRewardTipLocks;
+
+    protected override Node[] inTurnMarks => m_TownInTurnMarks;
+
+    protected override Node[] lockedMarks => m_TownLockedMarks;
+
+    protected override Text[] lockedScores => m_TownLockedScores;
 
     protected override Node[] roots => m_Roots;
 

@@ -15,7 +15,34 @@ public sealed class DialogWindow : KalderBehaviour
 
     private float? m_PlacedY;
 
-    protected override void OnLateFrame()
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        EventSystem.Pressing += Settle;
+    }
+
+    protected override void OnDisabled()
+    {
+        EventSystem.Pressing -= Settle;
+        base.OnDisabled();
+    }
+
+    protected override void OnLateFrame() => Place();
+
+    /// <summary>
+    /// A press while the window still grows into view, or before it has moved clear of the bar, meets the window where
+    /// it comes to rest: a busy machine draws the opening slowly, and the player aims at the buttons' final places.
+    /// </summary>
+    private void Settle()
+    {
+        using var tweens = new Scratch<UITweenBase>();
+        Node.GetComponents(tweens.List);
+        foreach (var tween in tweens.List)
+            tween.Finish();
+        Place();
+    }
+
+    private void Place()
     {
         if (Node is not RectNode window || window.Parent is not RectNode screen)
             return;

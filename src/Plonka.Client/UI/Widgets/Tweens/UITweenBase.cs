@@ -41,6 +41,17 @@ public abstract class UITweenBase : Behaviour
         return tween;
     }
 
+    /// <summary>Jumps a tween that is under way to its end.</summary>
+    /// <returns>Whether one was under way.</returns>
+    public bool Finish()
+    {
+        if (m_Tween is not { IsPlaying: true } tween)
+            return false;
+
+        tween.Complete();
+        return true;
+    }
+
     /// <summary>The one tween of this component; null without a target.</summary>
     public Tween? CreateTween()
     {

@@ -30,6 +30,31 @@ public sealed class MsgBoxTests : ScreenTest
         Assert.Equal([answer], _calls);
     }
 
+    [Fact]
+    public void A_tap_while_the_box_grows_into_view_meets_the_button_where_it_comes_to_rest()
+    {
+        var settled = Show(MsgBoxUIStyle.S_Title_Context_YesNo);
+        var ok = ((RectNode)settled.Node.Find($"{Buttons}/Ok")!).ScreenRect;
+        // Near the outer corner of the button, which the growing window has not reached yet.
+        var aim = Vector2.Lerp(ok.Center, new(ok.XMax, ok.Y), 0.85f);
+        Tap(settled, $"{Buttons}/Cancel");
+        _calls.Clear();
+
+        MsgBox.S.Show(
+            "Title",
+            "Text",
+            modal: true,
+            MsgBoxUIStyle.S_Title_Context_YesNo,
+            Record("ok"),
+            Record("cancel")
+        );
+        var box = WaitFor<MsgBoxPanel>();
+        Assert.NotEqual(1f, box.Node.Find("Window")!.LocalScale.X);
+        Tap(aim);
+
+        Assert.Equal(["ok closed"], _calls);
+    }
+
     [Theory]
     [InlineData("Log in as Quillon", "New player")]
     [InlineData("OK", "Log in as Quillonnaire the Second")]

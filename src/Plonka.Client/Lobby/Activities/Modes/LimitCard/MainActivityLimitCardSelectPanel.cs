@@ -6,8 +6,10 @@ namespace QV;
 /// <summary>
 /// The pick phase of a limit-card battle. Both sides start from the run's fixed card; for each offered pair the player
 /// keeps one card and the other goes to the opponent, whose own picks arrive face down. When the time is up, the left
-/// card of every open pair is taken. Opened and closed by the battle, whose clock where the match server is by now is the
-/// one shown: a pick counts only if the battle takes it, and what the battle decided is what the slots show.
+/// card of every open pair is taken. Opened and closed by the battle. The screen tells the battle when it is in view,
+/// which starts this seat's clock there, so that a client that shows the phase late still gives the player the whole
+/// time; the countdown is that clock, where the match server is by now. A pick counts only if the battle takes it, and
+/// what the battle decided is what the slots show.
 /// </summary>
 public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 {
@@ -15,6 +17,8 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     private const int PairsPerSide = (Slots - 1) / 2;
     private const string BackImage = "BackImage";
     private const string CardIconRoot = "CardIconRoot";
+    private const string PlusMark = "Socket/Plus";
+    private const string SwapMark = "Socket/Swap";
 
     /// <summary>How far a card back slides in from, above or below its place.</summary>
     private const float BackSlide = 100;
@@ -60,6 +64,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     /// <summary>The next pair is in view and growing to its size: a tap on it is a pick.</summary>
     private bool m_IsPairGrowing;
+
+    /// <summary>A pick's cards have landed and the plates stand empty until the next pair comes.</summary>
+    private bool m_IsPairDue;
     private bool m_IsTimeOver;
     private float m_TotalCardAnimTime,
         m_CardFlyAnimTime,
@@ -71,11 +78,16 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     /// <summary>Advances with every pick, so that a pending next-pair step knows when it has been overtaken.</summary>
     private int m_PickSerial;
 
+    /// <summary>Advances with every opening and closing, so that a pending word that the screen is in view knows its own.</summary>
+    private int m_Opening;
+
     /// <summary>The column shown as taken of each pair picked here, until the battle says otherwise.</summary>
     private readonly List<int> m_ShownColumns = [];
 
-    /// <summary>The battle time at which the phase runs out.</summary>
-    private int m_EndTime;
+    /// <summary>
+    /// The battle time at which this seat's clock runs out, by this screen's reckoning until the battle has said when.
+    /// </summary>
+    private int m_ShownEndTime;
 
     /// <summary>The server time at which the countdown shown ends.</summary>
     private long m_ClockEnd;
@@ -88,7 +100,20 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     /// What is left of the phase for a tap by the battle's clock where the match server is, which a client that is
     /// behind has yet to play: a tap made here counts only if it reaches the battle before the time-out.
     /// </summary>
-    private long leftMilliseconds => m_EndTime - (scene?.GetZorHeadTime() ?? 0) - TapTrip;
+    private long leftMilliseconds => endTime - (scene?.GetZorHeadTime() ?? 0) - TapTrip;
+
+    /// <summary>
+    /// The seat's clock as the battle has it once it has heard from this screen, which is never before the end reckoned
+    /// here; both are bounded by the battle's hard limit.
+    /// </summary>
+    private int endTime
+    {
+        get
+        {
+            int end = players?.GetLimitCardEndTime() is > 0 and var battleEnd ? battleEnd : m_ShownEndTime;
+            return scene?.GetSelectCardEndTime() is > 0 and var limit ? Math.Min(end, limit) : end;
+        }
+    }
 
     private LimitCardPickTiming timing => new(m_TotalCardAnimTime);
 
@@ -109,7 +134,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             timing.Appear
         );
         (m_CurrentRandomIndex, m_EnemySelectTimes, m_IsPlayAnim, m_IsTimeOver) = (0, 0, false, false);
-        m_IsPairGrowing = false;
+        (m_IsPairGrowing, m_IsPairDue) = (false, false);
 
         int activityId = ActivityOf(m_Kernel.GetModule<BattleModule>()?.GetSceneParam());
         m_Data = TDPlayActiveTable.GetData(activityId);
@@ -126,9 +151,11 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
         AddDynamicCommand(CommandID.OnLimitCardPlayerSelectCard, (_, _, picker) => OnPlayerSelected(picker));
         m_ShownColumns.Clear();
-        m_EndTime = scene?.GetSelectCardEndTime() is > 0 and var end
-            ? end
-            : (scene?.GetZorTime() ?? 0) + TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive) * 1000;
+        m_ShownEndTime = ShownEnd();
+        // The first frame with this screen has gone out once the next one begins: a busy machine that stalls before
+        // then shows it late, and the clock starts when it does, here and at the battle.
+        int opening = ++m_Opening;
+        Tweens.After(0, () => Tweens.After(0, () => OnInView(opening)));
         (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(true);
         StartClock();
 
@@ -140,6 +167,20 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         m_PromptText.Node.SetActive(true);
         RestorePicks();
         ShowPair(scale: 1);
+    }
+
+    private int ShownEnd() =>
+        (scene?.GetZorHeadTime() ?? 0) + TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive) * 1000;
+
+    private void OnInView(int opening)
+    {
+        if (opening != m_Opening || m_IsTimeOver)
+            return;
+
+        m_ShownEndTime = ShownEnd();
+        if (players?.GetLimitCardEndTime() == 0)
+            players.LimitCardShown();
+        StartClock();
     }
 
     /// <summary>A player who comes back in the middle of the phase finds the picks made so far in their places.</summary>
@@ -229,7 +270,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     public override void OnClose()
     {
         // The scheduled picks and flights belong to this phase.
-        m_PickSerial++;
+        (m_PickSerial, m_Opening) = (m_PickSerial + 1, m_Opening + 1);
         Tweens.Kill(m_LeftIconRoot);
         Tweens.Kill(m_RightIconRoot);
         m_CardAppearTween?.Kill();
@@ -246,11 +287,14 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         root.GenerateCells(
             m_SlotTemplate,
             Slots,
-            (slot, _) =>
+            (slot, index) =>
             {
                 slots.Add(slot);
                 slot.Find(BackImage)?.SetActive(false);
                 slot.Find(CardIconRoot)?.SetActive(false);
+                // The side's own picks fill the slots after the fixed card, what the other side passes on the rest.
+                slot.Find(PlusMark)?.SetActive(index <= PairsPerSide);
+                slot.Find(SwapMark)?.SetActive(index > PairsPerSide);
             }
         );
         if (slots.Count > 0)
@@ -272,7 +316,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     private void ShowPair(float scale)
     {
-        m_IsPairGrowing = false;
+        (m_IsPairGrowing, m_IsPairDue) = (false, false);
         if (m_CurrentRandomIndex >= m_RandomCards.Count)
             return;
 
@@ -309,6 +353,15 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         if (m_IsTimeOver)
             return;
 
+        // No card is under a tap on the empty plates, so it keeps none; it brings the next pair in at once instead, for
+        // the next tap to keep one of its cards.
+        if (m_IsPairDue)
+        {
+            m_CardAppearTween?.Kill();
+            ShowPair(scale: 1);
+            m_IsPlayAnim = false;
+            return;
+        }
         // A busy machine draws the growth slowly, and the player taps what is already in view.
         if (m_IsPairGrowing)
         {
@@ -361,11 +414,12 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
         }
 
+        m_IsPairDue = true;
         m_CardAppearTween = Tweens.After(
             m_CardAppearDelay,
             () =>
             {
-                if (serial != m_PickSerial)
+                if (serial != m_PickSerial || !m_IsPairDue)
                     return;
 
                 ShowPair(scale: 0);

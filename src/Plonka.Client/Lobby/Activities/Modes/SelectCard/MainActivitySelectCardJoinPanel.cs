@@ -14,6 +14,10 @@ public sealed class MainActivitySelectCardJoinPanel : AbstractPanel
         m_WinTimesText = null!,
         m_CostText = null!;
 
+    /// <summary>Says what the numbers under the chests count: a tower's waves or a run's wins.</summary>
+    [Serialized]
+    private Text? m_RewardHeading;
+
     [Serialized]
     private MainAcvitityRewardCell m_RewardTemplate = null!;
 
@@ -59,6 +63,7 @@ public sealed class MainActivitySelectCardJoinPanel : AbstractPanel
         AddDynamicCommand(CommandID.OnJoinActivityResult, (_, _, result) => OnJoinActivityResult(result));
         m_TitleText.Value = data.title.ToLanguage();
         m_DescText.Value = data.enterDesc.ToLanguage();
+        m_RewardHeading?.Value = (isTower ? "UI_TowerClimbing_Rewards" : "UI_CardMode_Rewards").ToLanguage();
         RefreshRewards();
         RefreshRewardShow();
         RefreshCost();

@@ -122,7 +122,7 @@ public sealed class MainActivityTowerClimbingPage : AbstractPage
         if (m_needWinTimes.Count == 0)
             m_needWinTimes.AddRange(m_Rewards.Select(reward => reward.NeedWinIndex));
 
-        m_ProgressBar.progress = m_Rewards.Count > 0 ? (float)climbing.CanReceivedTimes / m_Rewards.Count : 0;
+        m_ProgressBar.progress = ActivityRewardTrack.Fill(m_needWinTimes, climbing.MaxWave);
         m_RewardRoot.GenerateCells(
             m_RewardTemplate,
             m_Rewards.Count,
