@@ -40,13 +40,17 @@ public abstract class ListTest : WidgetTest
         return widget;
     }
 
-    /// <summary>Drags from the middle of the screen and holds on. The first move only begins the drag.</summary>
+    /// <summary>
+    /// Drags from the middle of the screen and holds on. The first move only begins the drag, just past its threshold,
+    /// from which the drag counts.
+    /// </summary>
     protected void Pull(float x, float y, int frames = 10)
     {
-        Vector2 start = new Vector2(x, y).Normalized * 11f;
+        Vector2 way = new Vector2(x, y).Normalized;
         Press();
-        for (int frame = 0; frame <= frames; frame++)
-            Move(start.X + x * frame / frames, start.Y + y * frame / frames);
+        Move(way.X * 11f, way.Y * 11f);
+        for (int frame = 1; frame <= frames; frame++)
+            Move(way.X * 10f + x * frame / frames, way.Y * 10f + y * frame / frames);
     }
 
     protected void DragSlowly(float x, float y)
