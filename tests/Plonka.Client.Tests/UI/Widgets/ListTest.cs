@@ -41,16 +41,15 @@ public abstract class ListTest : WidgetTest
     }
 
     /// <summary>
-    /// Drags from the middle of the screen and holds on. The first move only begins the drag, just past its threshold,
-    /// from which the drag counts.
+    /// Drags from the middle of the screen and holds on. The first move only begins the drag, a unit past the threshold
+    /// from which a list then counts it.
     /// </summary>
     protected void Pull(float x, float y, int frames = 10)
     {
-        Vector2 way = new Vector2(x, y).Normalized;
+        Vector2 start = new Vector2(x, y).Normalized * 11f;
         Press();
-        Move(way.X * 11f, way.Y * 11f);
-        for (int frame = 1; frame <= frames; frame++)
-            Move(way.X * 10f + x * frame / frames, way.Y * 10f + y * frame / frames);
+        for (int frame = 0; frame <= frames; frame++)
+            Move(start.X + x * frame / frames, start.Y + y * frame / frames);
     }
 
     protected void DragSlowly(float x, float y)
