@@ -2,6 +2,8 @@ using Plonka.Tests;
 
 namespace Plonka.EndToEnd;
 
+/// <summary>The stream plays only from a game with a window, so these wait for the screen like the others.</summary>
+[Collection(RealWindow.Collection)]
 public sealed class SoundTests : IDisposable
 {
     private readonly TemporaryFolder _data = new();

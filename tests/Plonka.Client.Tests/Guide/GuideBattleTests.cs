@@ -45,6 +45,13 @@ public sealed class GuideBattleTests : BattleTest
         Assert.NotEqual(Vector3.Zero, spot);
         AssertTipPointsAtAndClearOf(ShownSpot());
 
+        // Another unit of the bench stays there, and the player reads why.
+        StepFor(0.5f);
+        var other = StageUnit(Shown!.limitSoldierIndex == 0 ? 1 : 0);
+        Drag(OnScreen(LocalHelper.GetPosition(Kernel, other)), OnScreen(Cell(0, 0)));
+        WaitForToast("Msg_Guide_Follow_Hand".ToLanguage());
+        Assert.Equal(4, Players.GetStageSoldierNum());
+
         // A drop anywhere ends on the row's spot.
         DragStageUnit(to: Cell(0, 0));
         Run(() => Shown?.id == 2);

@@ -13,7 +13,7 @@ sealed record VisibleNode(string Path, string Text, float X, float Y, float W, f
 }
 
 /// <summary>The game in a process of its own, driven through its automation port.</summary>
-sealed class Game : IDisposable
+sealed partial class Game : IDisposable
 {
     /// <summary>Enough that the turning point of a bounce is not taken for rest.</summary>
     private const int SightingsAtRest = 5;
@@ -27,11 +27,16 @@ sealed class Game : IDisposable
     private readonly StreamWriter _writer;
 
     public Game(string dataFolder, params string[] options)
-        : this(new PlonkaProcess(["--data", dataFolder, "--automation", "0", .. options])) { }
+        : this(dataFolder, [], options) { }
 
     /// <param name="environment">Variables to set for the game; a null value removes one.</param>
     public Game(string dataFolder, (string Name, string? Value)[] environment, params string[] options)
-        : this(new PlonkaProcess(["--data", dataFolder, "--automation", "0", .. options], environment)) { }
+        : this(
+            Started(
+                options.Contains("--headless"),
+                () => new(["--data", dataFolder, "--automation", "0", .. options], environment)
+            )
+        ) { }
 
     private Game(PlonkaProcess process)
     {
@@ -58,7 +63,8 @@ sealed class Game : IDisposable
     public string[] Errors => Ask<string[]>("Errors");
 
     /// <summary>A picture of the gallery, kept running: for widgets that are best tried outside any screen.</summary>
-    public static Game OfPicture(string name) => new(new PlonkaProcess("Plonka.Gallery", ["--live", name]));
+    public static Game OfPicture(string name) =>
+        new(Started(isHeadless: false, () => new("Plonka.Gallery", ["--live", name])));
 
     /// <exception cref="InvalidOperationException">The call was refused, or the game is gone.</exception>
     public string Call(string call, string arg = "")
@@ -116,6 +122,15 @@ sealed class Game : IDisposable
         Call("Quit");
         if (Process.WaitForExit() != 0 || errors is not [])
             throw new InvalidOperationException($"The game failed:\n{Process.Output}");
+    }
+
+    /// <summary>Where the tests run, a window may open only where no other test's window opens beside it.</summary>
+    static partial void CheckOpener(bool isHeadless);
+
+    private static PlonkaProcess Started(bool isHeadless, Func<PlonkaProcess> start)
+    {
+        CheckOpener(isHeadless);
+        return start();
     }
 
     public void Dispose()

@@ -9,11 +9,19 @@ sealed class RealWindow
     /// <summary>Every test that opens a window belongs here: there is one mouse, and a new window covers the others.</summary>
     public const string Collection = "Real window";
 
+    /// <summary>
+    /// The button is the desktop's: a test that fails while it pulls leaves it down for the next window, and so may a run
+    /// that was killed, so the first window lets go of it too.
+    /// </summary>
+    private static bool s_isHeld = true;
+
     private readonly Game _game;
     private readonly string _id;
 
     public RealWindow(Game game)
     {
+        if (s_isHeld)
+            LetGo();
         _game = game;
         _id = Run(
             "search",
@@ -62,6 +70,7 @@ sealed class RealWindow
     {
         MoveTo(x, y);
         Run("mousedown", "1");
+        s_isHeld = true;
         for (var step = 1; step <= steps; step++)
         {
             _game.Call("Errors");
@@ -69,7 +78,7 @@ sealed class RealWindow
         }
     }
 
-    public void Release() => Run("mouseup", "1");
+    public void Release() => LetGo();
 
     /// <summary>Positive is towards the player. The notches come at once, as from a quick turn, and may all fall in one frame.</summary>
     public void Wheel(int notches) =>
@@ -83,6 +92,12 @@ sealed class RealWindow
 
     /// <summary>Asks the window to close, as the desktop does for its close button.</summary>
     public void Close() => CloseRequest.Send(nint.Parse(_id));
+
+    private static void LetGo()
+    {
+        Run("mouseup", "1");
+        s_isHeld = false;
+    }
 
     private static string Run(params string[] arguments)
     {

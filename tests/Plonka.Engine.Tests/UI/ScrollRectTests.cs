@@ -29,7 +29,7 @@ public class ScrollRectTests : InterfaceTest
     {
         Press();
         Send(MoveTo(0, 20), MoveTo(30, 30), MoveTo(30, 40), InputEvent.MouseUp());
-        Assert.InRange(Offset, 20f, 30f);
+        Assert.InRange(Offset, 30f, 40f);
         Frames(300, FrameSeconds);
         Assert.InRange(Offset, 60f, 200f);
 
@@ -39,10 +39,22 @@ public class ScrollRectTests : InterfaceTest
         Assert.Equal((0f, Vector2.Zero), (_content.AnchoredPosition.X, _scroll.Velocity));
     }
 
+    /// <summary>However many moves one frame sees, the content keeps to the pointer from the threshold on.</summary>
+    [Fact]
+    public void ADragSeenLateFollowsThePointerFromTheThreshold()
+    {
+        (_scroll.MovementType, _scroll.Inertia) = (MovementType.Unrestricted, false);
+        Press();
+        Send(MoveTo(0, 50));
+        Assert.Equal(40, Offset, 0.1f);
+        Send(MoveTo(0, 75));
+        Assert.Equal(65, Offset, 0.1f);
+    }
+
     [Theory]
-    [InlineData(MovementType.Elastic, -86.3f, 0)]
+    [InlineData(MovementType.Elastic, -89.6f, 0)]
     [InlineData(MovementType.Clamped, 0, 0)]
-    [InlineData(MovementType.Unrestricted, -200, -200)]
+    [InlineData(MovementType.Unrestricted, -210, -210)]
     public void PullingBeyondTheEnd(MovementType type, float held, float resting)
     {
         (_scroll.MovementType, _scroll.Inertia) = (type, false);

@@ -46,6 +46,16 @@ static class BattlePagePictures
         FloatMessage.S.ShowError("SysErrCode_0x00B00003".ToLanguage());
     }
 
+    /// <summary>A warning of the boss keeps the line below the bench for its time, though a refusal came after it.</summary>
+    [OnlinePicture(Settle = 0.3f)]
+    public static void VersusBossWarning(Stage stage)
+    {
+        Fight(stage);
+        FloatMessage.S.ShowWarning("Msg_Boss_Near_Home".ToLanguage());
+        stage.Step(0.5f);
+        FloatMessage.S.ShowError("SysErrCode_0x00B00007".ToLanguage());
+    }
+
     [OnlinePicture(Settle = 0.3f)]
     public static void VersusLegend(Stage stage)
     {

@@ -61,6 +61,14 @@ static class GuidePictures
     [OnlinePicture(Settle = 1.5f)]
     public static void GuideBattleDrag(Stage stage) => EnterFirstBattle(stage, row: 1);
 
+    /// <summary>The first step, after the player dragged another unit than the hand's: the refusal says why.</summary>
+    [OnlinePicture(Settle = 0.3f)]
+    public static void GuideBattleOtherUnit(Stage stage)
+    {
+        EnterFirstBattle(stage, row: 1);
+        DragShownUnit(stage, Cell(0, 0), other: true);
+    }
+
     /// <summary>After the two placements Professor Pod explains, his tip in the middle of the screen.</summary>
     [OnlinePicture(Settle = 1.5f)]
     public static void GuideBattleTip(Stage stage)
@@ -214,12 +222,13 @@ static class GuidePictures
             .GetData(Stage.Module<BattleModule>().GetZorSceneId())!
             .GetPlayerWorldPosByGrid(Players.localPos, SceneGridDefine.gridSize, x, z);
 
-    /// <summary>Drags the stage unit that the shown step points at, as a player's finger would.</summary>
-    private static void DragShownUnit(Stage stage, Vector3 to)
+    /// <summary>Drags the stage unit that the shown step points at, or its neighbour, as a player's finger would.</summary>
+    private static void DragShownUnit(Stage stage, Vector3 to, bool other = false)
     {
         stage.Step(0.5f);
         var camera = CameraRoot.S!.primaryCamera!;
-        var unit = Players.GetObjectIdByStageIndex(Shown!.limitSoldierIndex);
+        var led = Shown!.limitSoldierIndex;
+        var unit = Players.GetObjectIdByStageIndex(other ? (led == 0 ? 1 : 0) : led);
         var from = camera.WorldToScreen(LocalHelper.GetPosition(GameWorld.gameKernel, unit)).XY;
         foreach (
             var input in (InputEvent[])

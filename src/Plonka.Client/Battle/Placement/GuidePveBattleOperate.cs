@@ -25,12 +25,15 @@ public sealed class GuidePveBattleOperate(IKernel kernel) : CommonBattleOperate(
     {
         // Counting is what lets the guide notice that placing may begin, which its oddly named flag then says.
         guide.GetSoldierCardCount();
-        if (
-            !m_Kernel.Exists(source)
-            || !guide.forbidOperate
-            || (guide.currentLimitIndex >= 0 && SlotOf(source) != guide.currentLimitIndex)
-        )
+        if (!m_Kernel.Exists(source) || !guide.forbidOperate)
             return false;
+
+        // A drag step's hand leads one unit of the bench; another stays, and the player reads why.
+        if (guide.currentLimitIndex >= 0 && SlotOf(source) != guide.currentLimitIndex)
+        {
+            RefuseDrop("Msg_Guide_Follow_Hand".ToLanguage());
+            return false;
+        }
 
         if (guide.GetLimitPos() is var scripted && scripted != Vector3.Zero)
             position = scripted;

@@ -60,7 +60,12 @@ public partial class ScrollRect
         if (!IsActiveAndEnabled || Content is null)
             return;
 
-        ViewRect.TryScreenToLocal(data.Position, data.PressCamera, out _pointerStart);
+        // A drag handed over on its way starts where it is now; a new one where it left the press.
+        ViewRect.TryScreenToLocal(
+            data.IsDragging ? data.Position : data.DragStart,
+            data.PressCamera,
+            out _pointerStart
+        );
         _contentStart = Content.AnchoredPosition;
         IsDragging = true;
     }

@@ -15,6 +15,11 @@ public sealed class PointerData : EventData
 
     public Vector2 PressPosition { get; set; }
 
+    /// <summary>
+    /// Where the drag began: where the pointer left the threshold around its press, however far one frame took it.
+    /// </summary>
+    public Vector2 DragStart { get; set; }
+
     /// <summary>Wheel notches; y is positive away from the player.</summary>
     public Vector2 ScrollDelta { get; set; }
 

@@ -103,8 +103,14 @@ internal sealed class PointerTracker
 
         if (!_data.IsDragging)
         {
-            if (_data.UseDragThreshold && Vector2.Distance(_data.Position, _data.PressPosition) < DragThreshold)
+            var moved = _data.Position - _data.PressPosition;
+            if (_data.UseDragThreshold && moved.Length() < DragThreshold)
                 return;
+
+            // A slow frame sees the pointer far beyond the threshold; what lies past it is part of the drag.
+            _data.DragStart = _data.UseDragThreshold
+                ? _data.PressPosition + moved * (DragThreshold / moved.Length())
+                : _data.PressPosition;
 
             Dispatch.To(_data.Dragged, _data, static (IBeginDragReceiver r, PointerData d) => r.OnBeginDrag(d));
             _data.IsDragging = true;

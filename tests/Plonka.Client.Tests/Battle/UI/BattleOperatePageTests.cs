@@ -136,6 +136,44 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         static int NoticesShown() => ShownTexts(UI.FindPanel<FloatMessagePanel>()!).Count;
     }
 
+    /// <summary>
+    /// A warning of danger keeps the one line for its time. What comes meanwhile waits, and the newest of it follows,
+    /// as the gap would have shown it then.
+    /// </summary>
+    [Fact]
+    public void A_warning_in_the_gap_below_the_bench_stays_its_time_and_what_comes_meanwhile_waits()
+    {
+        var (warning, notice, full) = (
+            "Msg_Boss_Near_Home".ToLanguage(),
+            "Msg_Soldier_Cannot_Merge".ToLanguage(),
+            "SysErrCode_0x00B00007".ToLanguage()
+        );
+        FloatMessage.S.ShowWarning(warning);
+        WaitForToast(warning);
+        StepFor(0.5f);
+        FloatMessage.S.ShowMsg(notice);
+        FloatMessage.S.ShowError(full);
+        FloatMessage.S.ShowMsg(notice);
+        FloatMessage.S.ShowError(full);
+
+        for (float shown = 0.5f; shown < 2; shown += 0.25f)
+        {
+            Assert.Equal([warning], Shown());
+            StepFor(0.25f);
+        }
+        StepUntil(() => !Shown().Contains(warning));
+        StepFor(0.3f);
+        Assert.Equal([full], Shown());
+
+        static List<string> Shown() =>
+            [
+                .. ((AbstractPanel?[])[UI.FindPanel<FloatMessagePanel>(), UI.FindPanel<FloatErrorPanel>()])
+                    .SelectMany(panel => panel?.Node.GetComponentsInChildren<Text>() ?? [])
+                    .Where(text => text.Node.ActiveInHierarchy && text.Value != "")
+                    .Select(text => text.Value),
+            ];
+    }
+
     [Fact]
     public void A_merge_under_the_players_hand_passes_its_result_into_it()
     {

@@ -40,7 +40,10 @@ public abstract class ListTest : WidgetTest
         return widget;
     }
 
-    /// <summary>Drags from the middle of the screen and holds on. The first move only begins the drag.</summary>
+    /// <summary>
+    /// Drags from the middle of the screen and holds on. The first move only begins the drag, a unit past the threshold
+    /// from which a list then counts it.
+    /// </summary>
     protected void Pull(float x, float y, int frames = 10)
     {
         Vector2 start = new Vector2(x, y).Normalized * 11f;

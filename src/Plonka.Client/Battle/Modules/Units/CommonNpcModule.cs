@@ -165,7 +165,7 @@ public sealed partial class CommonNpcModule : IZorLogicModule
             {
                 m_ComingBosses.RemoveAt(index);
                 PlaySound.Play(AudioID.Sound_BossShow);
-                FloatMessage.S.ShowMsg("Msg_Boss_Near_Home".ToLanguage());
+                FloatMessage.S.ShowWarning("Msg_Boss_Near_Home".ToLanguage());
             }
         }
 
@@ -204,7 +204,7 @@ public sealed partial class CommonNpcModule : IZorLogicModule
             return;
 
         m_LastHomeWarning = (float)Time.Elapsed;
-        FloatMessage.S.ShowMsg("Msg_Home_Under_Attack".ToLanguage());
+        FloatMessage.S.ShowWarning("Msg_Home_Under_Attack".ToLanguage());
     }
 
     /// <summary>The opponent's soldiers are secret while they wait on the stage.</summary>

@@ -53,6 +53,18 @@ public sealed class FloatErrorPanel : AbstractPanel
             return;
 
         PlaySound.Play(AudioID.SoundConditionLack);
+        // A warning that holds the narrow gap stays its time; the refusal is heard at once and read after it.
+        if (
+            ToastZone.IsNarrow
+            && UIModule.S.FindPanel(UIID.FloatMessagePanel) is FloatMessagePanel notices
+            && notices.Defer(() => Show(text, isShowTop))
+        )
+            return;
+        Show(text, isShowTop);
+    }
+
+    private void Show(string text, bool isShowTop)
+    {
         // In a narrow gap that the notices share, the error takes the place of the notice on show.
         if (ToastZone.IsNarrow)
             (UIModule.S.FindPanel(UIID.FloatMessagePanel) as FloatMessagePanel)?.Clear();

@@ -7,19 +7,15 @@ public sealed class FloatMessage : TSingleton<FloatMessage>
     internal const int SortIndex = 20_000_001;
 
     /// <summary>A panel that is still loading keeps only its last open callback, so the texts wait here.</summary>
-    private readonly Queue<string> m_Waiting = [];
+    private readonly Queue<(string Text, bool IsWarning)> m_Waiting = [];
 
-    public void ShowMsg(string? text)
-    {
-        if (string.IsNullOrEmpty(text))
-            return;
+    public void ShowMsg(string? text) => Show(text, isWarning: false);
 
-        m_Waiting.Enqueue(text);
-        if (UIModule.S.FindPanel(UIID.FloatMessagePanel) is { hasOpened: true } open)
-            PlayWaiting(open);
-        else
-            UIModule.S.OpenPanel(UIID.FloatMessagePanel, PlayWaiting);
-    }
+    /// <summary>
+    /// A notice of danger, which a player must not miss: where one line holds every toast, it keeps the line for its
+    /// whole time, and what comes meanwhile waits for it.
+    /// </summary>
+    public void ShowWarning(string? text) => Show(text, isWarning: true);
 
     /// <summary>Ends the toasts, those still waiting too: what they said belonged to a screen that has given way.</summary>
     public void Clear()
@@ -43,9 +39,21 @@ public sealed class FloatMessage : TSingleton<FloatMessage>
         void Show(AbstractPanel panel) => (panel as FloatErrorPanel)?.ShowError(text, isShowTop);
     }
 
+    private void Show(string? text, bool isWarning)
+    {
+        if (string.IsNullOrEmpty(text))
+            return;
+
+        m_Waiting.Enqueue((text, isWarning));
+        if (UIModule.S.FindPanel(UIID.FloatMessagePanel) is { hasOpened: true } open)
+            PlayWaiting(open);
+        else
+            UIModule.S.OpenPanel(UIID.FloatMessagePanel, PlayWaiting);
+    }
+
     private void PlayWaiting(AbstractPanel panel)
     {
-        while (m_Waiting.TryDequeue(out string? text))
-            (panel as FloatMessagePanel)?.PlayFloatMessage(text);
+        while (m_Waiting.TryDequeue(out var waiting))
+            (panel as FloatMessagePanel)?.PlayFloatMessage(waiting.Text, waiting.IsWarning);
     }
 }

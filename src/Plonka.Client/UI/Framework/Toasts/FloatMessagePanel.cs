@@ -5,7 +5,8 @@ namespace QV;
 
 /// <summary>
 /// Lets toasts rise one after another, the newer pushing the older upwards. A text already on show, or waiting its turn,
-/// is never shown twice: its repeat keeps the toast on show in full for another while instead.
+/// is never shown twice: its repeat keeps the toast on show in full for another while instead. In a narrow gap a
+/// warning holds the one line until it fades: of the toasts and errors that come meanwhile the newest follows it.
 /// </summary>
 public sealed class FloatMessagePanel : AbstractPanel
 {
@@ -29,6 +30,8 @@ public sealed class FloatMessagePanel : AbstractPanel
         m_SendOffsetTime = 0.1f;
 
     private GameObjectPool? m_GameObjectPool;
+    private Node? m_Warning;
+    private Action? m_AfterWarning;
     private float m_LastSendTime;
     private Vector3 m_RootPlace;
 
@@ -61,20 +64,35 @@ public sealed class FloatMessagePanel : AbstractPanel
             PlayFloatMessage(text);
     }
 
-    public void PlayFloatMessage(string text)
+    public void PlayFloatMessage(string text, bool isWarning = false)
     {
         if (!GameLauncher.isPlaying || Renew(text) || m_MsgList.Any(waiting => waiting.message == text))
             return;
+        if (!isWarning && Defer(() => PlayFloatMessage(text)))
+            return;
 
         if (CheckIsShowAble())
-            Show(new(text));
+            Show(new(text, isWarning));
         else
-            m_MsgList.Push(new(text));
+            m_MsgList.Push(new(text, isWarning));
+    }
+
+    /// <summary>
+    /// Keeps what would take the narrow gap's line from a warning that holds it, to show once the warning is gone; a
+    /// later call takes the place of an earlier one, as it would have on the line. False when no warning holds it.
+    /// </summary>
+    public bool Defer(Action show)
+    {
+        if (m_Warning is null || !ToastZone.IsNarrow)
+            return false;
+        m_AfterWarning = show;
+        return true;
     }
 
     /// <summary>Takes the toasts on show and those waiting their turn away at once.</summary>
     public void Clear()
     {
+        (m_AfterWarning, m_Warning) = (null, null);
         m_MsgList.Clear();
         foreach (Node toast in Enumerable.Range(0, m_Root.ChildCount).Select(m_Root.GetChild).ToList())
         {
@@ -111,9 +129,7 @@ public sealed class FloatMessagePanel : AbstractPanel
             Node toast = m_Root.GetChild(i);
             if (toast.GetComponent<FloatMessageItem>()?.message != text)
                 continue;
-            toast
-                .GetComponent<CanvasGroup>()
-                ?.FadeAway(m_DelayAlpha, m_DurationAlpha, () => m_GameObjectPool?.Recycle(toast));
+            FadeAway(toast);
             return true;
         }
         return false;
@@ -139,11 +155,25 @@ public sealed class FloatMessagePanel : AbstractPanel
         (toast.LocalPosition, toast.LocalScale) = (m_StartPos, Vector3.One);
         toast.GetComponent<FloatMessageItem>()?.SetMessage(msg.message, ToastZone.LineWidth);
         toast.TweenLocalPosition(isStill ? m_StartPos : m_EndPos, m_AnimTime).SetEase(Ease.Linear);
-        toast
-            .GetComponent<CanvasGroup>()
-            ?.FadeAway(m_DelayAlpha, m_DurationAlpha, () => m_GameObjectPool?.Recycle(toast));
+        FadeAway(toast);
+        if (isStill && msg.isWarning)
+            m_Warning = toast;
         m_LastSendTime = Time.Elapsed;
     }
 
-    private readonly record struct FloatMsg(string message);
+    private void FadeAway(Node toast) =>
+        toast.GetComponent<CanvasGroup>()?.FadeAway(m_DelayAlpha, m_DurationAlpha, () => Gone(toast));
+
+    private void Gone(Node toast)
+    {
+        m_GameObjectPool?.Recycle(toast);
+        if (toast != m_Warning)
+            return;
+        m_Warning = null;
+        var after = m_AfterWarning;
+        m_AfterWarning = null;
+        after?.Invoke();
+    }
+
+    private readonly record struct FloatMsg(string message, bool isWarning = false);
 }

@@ -129,7 +129,7 @@ public sealed class ScrollViewTests : ListTest
         List<bool> states = [];
         view.onDragStateChanged.Add(states.Add);
         view.Refresh(20);
-        Pull(0, 100);
+        Pull(0, 99);
         view.scrollEnable = false;
         StepFor(1.5f);
         Release();

@@ -39,7 +39,7 @@ public sealed class ListViewTests : ListTest
 
         Pull(0, 120);
         Assert.Equal(Enumerable.Range(1, 6), Present(list));
-        Assert.Equal(3 * 80 - 120, DepthOf(list, 3), tolerance: 0.1f);
+        Assert.Equal(3 * 80 - 121, DepthOf(list, 3), tolerance: 0.1f);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class ListViewTests : ListTest
         list.totalCount = 50;
         list.RefillCells();
         Step(20);
-        Pull(0, 460);
+        Pull(0, 459);
 
         Assert.Equal(0, DepthOf(list, 4), tolerance: 0.1f);
         Assert.Equal(165, list.threshold, tolerance: 0.1f);

@@ -51,7 +51,12 @@ public sealed class DragCouplingTests : ListTest
         Step();
         DragSlowly(x, y);
 
-        AssertNear(new(stripMove, pageMove), new(strip.Content!.AnchoredPosition.X, page.Content!.AnchoredPosition.Y));
+        // The unit that the first move goes past the threshold counts too.
+        var beyond = new Vector2(x, y).Normalized;
+        AssertNear(
+            new(stripMove + (stripMove == 0 ? 0 : beyond.X), pageMove + (pageMove == 0 ? 0 : beyond.Y)),
+            new(strip.Content!.AnchoredPosition.X, page.Content!.AnchoredPosition.Y)
+        );
         Assert.False(page.IsDragging || strip.IsDragging);
     }
 
