@@ -72,6 +72,31 @@ public class TowerClimbTests
         Assert.Equal(battle.StateHash(), Replay.Play(Content, Replay.Write(0, battle)).StateHash());
     }
 
+    /// <summary>A robot that plays for a person, set before the offer or while it is open, leaves the pick to them.</summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    public void A_person_s_pick_is_the_buff_held_though_a_robot_plays_for_them(int tapped, bool isLate)
+    {
+        var battle = Begin(Climb);
+        var side = battle.Sides[0];
+        if (!isLate)
+            Assert.Null(side.Do(OnGM, "ai 2"));
+        SweepUntilWave(battle, 4);
+        if (isLate)
+            Assert.Null(side.Do(OnGM, "ai 2"));
+        var offer = Offered(side);
+        Assert.Equal(3, offer.Length);
+
+        battle.Run(30);
+        Assert.Equal(offer, Offered(side));
+        Assert.Empty(Held(side));
+        Assert.Null(side.Do(OnSelectSkillBuff, offer[tapped]));
+        Assert.Equal([offer[tapped]], Held(side));
+    }
+
     [Fact]
     public void A_climb_ends_with_the_home_and_counts_only_the_waves_whose_boss_died()
     {

@@ -5,7 +5,8 @@ abstract partial class BattleMode
     /// <summary>
     /// One player against waves without end, which grow past the planned ones. Every wave ends with its boss, and every
     /// third is opened by a show of the boss and the monsters' buffs; clearing one of those earns a pick of one of three
-    /// buffs, as long as picks are left. The battle waits for a person's pick; a robot picks while it fights.
+    /// buffs, as long as picks are left. The battle waits for a person's pick, also while a robot plays for them; a robot
+    /// seat picks while it fights.
     /// </summary>
     private sealed class TowerClimb(TowerPlan plan) : BattleMode
     {
@@ -67,7 +68,7 @@ abstract partial class BattleMode
             if (_showEnd >= 0 && battle.Now >= _showEnd)
                 CloseShow(battle);
             var side = battle.Sides[0];
-            if (side.Robot is not null && _offer.Count > 0 && battle.Now >= _robotChoice)
+            if (side.Robot is not null && !side.IsPerson && _offer.Count > 0 && battle.Now >= _robotChoice)
                 ChooseBuff(side, _offer.MaxBy(boon => boon.Rarity)!.Id);
         }
 
@@ -124,7 +125,8 @@ abstract partial class BattleMode
             foreach (var boon in _offer)
                 side.Player.Record(ZorRec.RandomInitBuffRec).AddRow(boon.Id);
             side.Player.Command(ZorCommandID.OnRandomSkillBuffList);
-            if (side.Robot is { } robot)
+            // A robot that only plays for a person leaves the pick to them: their offer box is open.
+            if (side.Robot is { } robot && !side.IsPerson)
                 _robotChoice = side.Battle.Now + robot.Kind.Reaction;
             else
                 side.Battle.Wait(true);
