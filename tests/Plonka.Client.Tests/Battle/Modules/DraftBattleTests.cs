@@ -122,6 +122,44 @@ public sealed class DraftBattleTests : BattleTest
     }
 
     /// <summary>
+    /// A draft that ends by the clock, with both pairs left to it or the first tapped on the screen just before the end,
+    /// hands over to a battle in which a press on the field reaches the field and a drag from the bench places the unit.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_draft_ended_by_the_clock_a_drag_from_the_bench_places_the_unit(bool isFirstTappedLate)
+    {
+        OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        var scene = Module<ZorSceneModule>();
+        if (isFirstTappedLate)
+        {
+            int end = SeatEnd();
+            PlayUntil(() => scene.GetZorHeadTime() >= end - 300);
+            Tap(((RectNode)panel.Node.Find("Pick/Pair/Right")!).ScreenRect.Center);
+        }
+        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        WaitForFight();
+        PlayUntil(() => Players.GetStageSoldierNum() > 0 && !Shows(UI.FindPanel<BattlePanel>()!, "ScreenMask"));
+
+        var (soldier, camera) = (Players.GetObjectIdByStageIndex(0), CameraRoot.S!.primaryCamera!);
+        Vector2 cell = camera.WorldToScreen(Cell(1, 3)).XY;
+        int settled = Simulation.Frame + 2 * Plonka.Battle.Simulation.FramesPerSecond;
+        PlayUntil(() => !EventSystem.HitTest(cell).Node.Exists() || Simulation.Frame > settled);
+        var hits = new List<Hit>();
+        EventSystem.HitTestAll(cell, hits);
+        Assert.True(
+            hits.Count == 0,
+            $"A press on the field lands on {string.Join(", ", hits.Select(hit => hit.Node?.Path))}"
+        );
+        Drag(camera.WorldToScreen(Kernel.GetBornPos(soldier)).XY, cell);
+        int placed = Simulation.Frame + Plonka.Battle.Simulation.FramesPerSecond;
+        PlayUntil(() => Grid.GetObjectId(1, 3) == soldier || Simulation.Frame > placed);
+        Assert.Equal(soldier, Grid.GetObjectId(1, 3));
+    }
+
+    /// <summary>
     /// A busy machine stalls in the frame that opens the pick screen, while the match server runs on: the player sees
     /// the pairs only after the stall, and has the whole clock from then. A tap then keeps the tapped card, and the pair
     /// left alone is picked only when the clock in view runs out, shown landing before the phase ends.
