@@ -105,6 +105,27 @@ public sealed class StoryPlayTests : OnlineTest
         }
     }
 
+    /// <summary>A caption comes in from its first letter, as it is read, and ends whole, its last letter too.</summary>
+    [Fact]
+    public void A_cartoon_caption_comes_in_from_its_first_letter_to_its_last()
+    {
+        Kernel.GetModule<ScenarioDialogModule>()!.PlayStory(ScenarioDialogModule.OpeningCartoon, () => { });
+        var cartoon = WaitFor<ScenarioOpenCartoonPanel>();
+        var caption = cartoon.Node.Find("Pages/Page1/Caption Mask/Caption")!.GetComponent<Text>()!;
+        var mask = (RectNode)caption.Node.Parent!;
+        float full = ((RectNode)caption.Node).Rect.Width;
+        StepUntil(() => mask.Rect.Width >= full / 3);
+
+        var line = Assert.Single(caption.Layout.Lines);
+        var (first, last) = (line.Left, line.Left + line.Width);
+        var shown = mask.RectIn(caption.Node);
+        Assert.True(shown.Min.X <= first && shown.Max.X < last, $"{shown} shows the middle of {first}..{last}");
+
+        StepUntil(() => mask.Rect.Width > full);
+        shown = mask.RectIn(caption.Node);
+        Assert.True(shown.Min.X <= first && shown.Max.X >= last, $"{shown} cuts {first}..{last}");
+    }
+
     private static bool IsWithin(RectNode outer, RectNode inner)
     {
         Span<Vector3> a = stackalloc Vector3[4],

@@ -24,18 +24,32 @@ public sealed class ScenarioCartoonTextFlow : KalderBehaviour
         if (RectNode is not { Parent: { } parent } rect)
             return;
 
+        // The clip grows from the text's left edge, so that its first letters show first, and ends a little wider than
+        // the text on both sides, for the outline of its first and last letters.
+        m_TargetSize = rect.Rect.Size with
+        {
+            X = rect.Rect.Width + 2 * Overshoot,
+        };
         m_MaskParent = new RectNode($"{Node.Name} Mask", parent)
         {
             AnchorMin = rect.AnchorMin,
             AnchorMax = rect.AnchorMax,
-            Pivot = rect.Pivot,
-            AnchoredPosition = rect.AnchoredPosition,
+            Pivot = rect.Pivot with { X = 0 },
+            AnchoredPosition =
+                rect.AnchoredPosition
+                - new Vector2((rect.Pivot.X * rect.Rect.Width + Overshoot) * rect.LocalScale.X, 0),
             LocalScale = rect.LocalScale,
-            Size = rect.Rect.Size,
+            Size = m_TargetSize,
         };
         m_MaskParent.AddComponent<RectMask>();
-        m_TargetSize = rect.Rect.Size;
         rect.SetParent(m_MaskParent, keepWorldPlacement: true);
+        // Held at the clip's left edge, where the clip's growth leaves it still.
+        var size = rect.Rect.Size;
+        rect.AnchorMin = rect.AnchorMin with { X = 0 };
+        rect.AnchorMax = rect.AnchorMax with { X = 0 };
+        rect.Pivot = rect.Pivot with { X = 0 };
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = Overshoot };
+        rect.Size = size;
         m_MaskParent.Size = m_TargetSize with { X = 0 };
         StartRoutine(PlayAfter(m_Delay));
     }
@@ -56,7 +70,7 @@ public sealed class ScenarioCartoonTextFlow : KalderBehaviour
         delta += Time.Delta;
         if (delta <= m_Duration)
             return;
-        m_MaskParent.Size = m_TargetSize with { X = m_TargetSize.X + Overshoot };
+        m_MaskParent.Size = m_TargetSize;
         m_IsPlay = false;
     }
 }
