@@ -7,6 +7,9 @@ public sealed class DraftBattleTests : BattleTest
 {
     private const int Draft = 10003;
 
+    /// <summary>How long past the phase's own clock the battle waits for a seat whose pick screen is late, in ms.</summary>
+    private const int ShowPatience = 10_000;
+
     private static ActivityModeModule Modes => Module<ActivityModeModule>();
 
     [Theory]
@@ -171,18 +174,29 @@ public sealed class DraftBattleTests : BattleTest
     {
         var pairs = OpenPickPhase();
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        var scene = Module<ZorSceneModule>();
+        int draftTime = TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive) * 1000;
+        int phaseEnd = scene.zorKernel!.GetInt(Players.GetEnemyPlayer(), ZorProp.SelectCardEndTime);
         Clock.Advance(TimeSpan.FromSeconds(stall));
-        var shownAt = Clock.GetUtcNow();
-        var draftTime = TimeSpan.FromSeconds(TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive));
+        int stalledTo = scene.GetZorHeadTime();
 
-        PlayUntil(() => Clock.GetUtcNow() - shownAt >= draftTime - TimeSpan.FromSeconds(3));
+        // The seat's clock starts once the battle hears that the screen is in view, after the stall, and only a hard
+        // limit well past the phase's own clock cuts it short.
+        int end = SeatEnd();
+        Assert.True(end > phaseEnd, $"The seat's clock ended at {end} ms, with the phase's at {phaseEnd} ms.");
+        Assert.True(
+            end - stalledTo >= draftTime || end == phaseEnd + ShowPatience,
+            $"The seat's clock ended at {end} ms, {end - stalledTo} ms after the screen came into view."
+        );
+
+        PlayUntil(() => scene.GetZorHeadTime() >= end - 3000);
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[0].row));
         Tap(panel, "Right");
         PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[0].row) != -1);
         Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[0].row));
         PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].y.cardID);
 
-        PlayUntil(() => Clock.GetUtcNow() - shownAt >= draftTime - TimeSpan.FromSeconds(0.5));
+        PlayUntil(() => scene.GetZorHeadTime() >= end - 500);
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
         PlayUntil(() =>
