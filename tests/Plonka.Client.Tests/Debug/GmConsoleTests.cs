@@ -38,7 +38,9 @@ public sealed class GmConsoleTests : ScreenTest
         Array.ForEach(["one", "two", "one", "PWD me secret"], Enter);
         Assert.Equal("one", LocalPlayerConfigModule.S.GetString(LocalPlayerConfigKey.GMLastCommand));
 
+        // The line opens empty, so that what is typed is a new command; the last one is a key away.
         Open();
+        Assert.Equal("", Line.Value);
         var shown = new[] { Key.Down, Key.Up, Key.Up, Key.Up, Key.Up, Key.Down }.Select(key =>
         {
             Press(key);

@@ -65,14 +65,19 @@ public sealed class GmPanel_GMPage : AbstractPage, IRefreshUI
         RefreshData();
     }
 
+    /// <summary>
+    /// The line opens empty, for a new command, with the last one a key Up away: a line kept in the field took a tap's
+    /// caret, and what was typed next landed in the middle of it.
+    /// </summary>
     public void ShowLastCommand()
     {
-        if (m_InputHistroy.Count == 0)
-            m_InputHistroy.Add(LocalPlayerConfigModule.S.GetString(LocalPlayerConfigKey.GMLastCommand));
-        ShowHistory(m_InputHistroy.Count - 1);
-
-        // Enter repeats the line, and typing replaces it.
-        m_GmInput.SelectAll();
+        if (
+            m_InputHistroy.Count == 0
+            && LocalPlayerConfigModule.S.GetString(LocalPlayerConfigKey.GMLastCommand) is { Length: > 0 } last
+        )
+            m_InputHistroy.Add(last);
+        m_CurrentIndex = m_InputHistroy.Count;
+        Edit("");
     }
 
     public void RefreshData()
