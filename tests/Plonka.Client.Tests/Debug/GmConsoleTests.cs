@@ -9,11 +9,15 @@ public sealed class GmConsoleTests : ScreenTest
     [Fact]
     public void A_menu_entry_fills_the_line_and_sending_it_closes_the_console()
     {
+        // In the game's language, as every other screen is.
         var console = Open();
-        TapText(console, "战斗");
-        TapText(console, "无限人口");
+        TapText(console, "Battle");
+        TapText(console, "Unlimited population");
         Assert.Equal("prop MaxSceneSoldierCount,1000000", Line.Value);
-        Assert.Equal("命令格式：prop 属性名,属性值", TextAt(console, "Window/Body/Pages/GmPage/Format"));
+        Assert.StartsWith("Format: prop ", TextAt(console, "Window/Body/Pages/GmPage/Format"));
+        var titles = Kernel.GetModule<GMModule>()!.gmData.Values.SelectMany(entries => entries).ToList();
+        Assert.Equal(titles.Count, titles.Select(entry => entry.titleKey).Distinct().Count());
+        Assert.All(titles, entry => Assert.DoesNotMatch(@"\p{IsCJKUnifiedIdeographs}", entry.label));
 
         Line.Value = "settargetframerate 25";
         TapText(console, "Send");
