@@ -14,10 +14,10 @@ public sealed class GmConsoleTests : ScreenTest
         TapText(console, "Battle");
         TapText(console, "Unlimited population");
         Assert.Equal("prop MaxSceneSoldierCount,1000000", Line.Value);
-        Assert.StartsWith("Format: prop ", TextAt(console, "Window/Body/Pages/GmPage/Format"));
+        Assert.Equal("Format: prop property,value", TextAt(console, "Window/Body/Pages/GmPage/Format"));
         var titles = Kernel.GetModule<GMModule>()!.gmData.Values.SelectMany(entries => entries).ToList();
         Assert.Equal(titles.Count, titles.Select(entry => entry.titleKey).Distinct().Count());
-        Assert.All(titles, entry => Assert.DoesNotMatch(@"\p{IsCJKUnifiedIdeographs}", entry.label));
+        Assert.All(titles, entry => Assert.DoesNotMatch(@"\p{IsCJKUnifiedIdeographs}", entry.label + entry.paramLabel));
 
         Line.Value = "settargetframerate 25";
         TapText(console, "Send");

@@ -115,7 +115,7 @@ public sealed class GmPanel_GMPage : AbstractPage, IRefreshUI
 
         var entry = m_GmList[index];
         Edit(entry.defaultLine);
-        m_GmDesc.Value = "UI_GM_Format".ToLanguageF($"{entry.cmd} {entry.paramDesc}");
+        m_GmDesc.Value = "UI_GM_Format".ToLanguageF($"{entry.cmd} {entry.paramLabel}");
     }
 
     protected override void OnFrame()

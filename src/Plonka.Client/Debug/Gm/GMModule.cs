@@ -26,7 +26,13 @@ public sealed partial class GMModule : ILogicModule
                 : $"GM_{cmd.ToLowerInvariant()}_{Regex.Replace(defaultParam, "[^A-Za-z0-9]+", "_").Trim('_')}";
 
         /// <summary>The title in the game's language; the registered one for an entry that has no text.</summary>
-        public string label => titleKey.ToLanguage() is var text && text != titleKey ? text : title;
+        public string label => Translate(titleKey, title);
+
+        /// <summary>What the parameters are, in the game's language; every entry of a word takes the same.</summary>
+        public string paramLabel => Translate($"GM_Hint_{cmd.ToLowerInvariant()}", paramDesc);
+
+        private static string Translate(string key, string registered) =>
+            key.ToLanguage() is var text && text != key ? text : registered;
     }
 
     /// <summary>A group's name in the game's language.</summary>
