@@ -154,6 +154,15 @@ public sealed class DebugModuleTests : OnlineTest
 
         Tap(page, "Box/Buttons/GM");
         Assert.True(UI.IsOpen(UIID.GmPanel));
+        // The console that it opens and the toasts stand over it, the screens beneath it.
+        FloatMessage.S.ShowError("A toast");
+        StepFor(0.2f);
+        int boxOrder = page.GetComponent<Canvas>()!.SortingOrder;
+        Assert.All(
+            new AbstractPanel[] { UI.FindPanel<GmPanel>()!, UI.FindPanel<FloatErrorPanel>()! },
+            panel => Assert.True(panel.GetComponent<Canvas>()!.SortingOrder > boxOrder, $"{panel} is under the box.")
+        );
+        Assert.True(UI.FindPanel<LoginPanel>()!.GetComponent<Canvas>()!.SortingOrder < boxOrder);
         UI.ClosePanel(UIID.GmPanel);
         StepFor(0.5f);
         Tap(page, "Box/Buttons/Close");

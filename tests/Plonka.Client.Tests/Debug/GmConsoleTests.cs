@@ -9,11 +9,15 @@ public sealed class GmConsoleTests : ScreenTest
     [Fact]
     public void A_menu_entry_fills_the_line_and_sending_it_closes_the_console()
     {
+        // In the game's language, as every other screen is.
         var console = Open();
-        TapText(console, "战斗");
-        TapText(console, "无限人口");
+        TapText(console, "Battle");
+        TapText(console, "Unlimited population");
         Assert.Equal("prop MaxSceneSoldierCount,1000000", Line.Value);
-        Assert.Equal("命令格式：prop 属性名,属性值", TextAt(console, "Window/Body/Pages/GmPage/Format"));
+        Assert.Equal("Format: prop property,value", TextAt(console, "Window/Body/Pages/GmPage/Format"));
+        var titles = Kernel.GetModule<GMModule>()!.gmData.Values.SelectMany(entries => entries).ToList();
+        Assert.Equal(titles.Count, titles.Select(entry => entry.titleKey).Distinct().Count());
+        Assert.All(titles, entry => Assert.DoesNotMatch(@"\p{IsCJKUnifiedIdeographs}", entry.label + entry.paramLabel));
 
         Line.Value = "settargetframerate 25";
         TapText(console, "Send");
@@ -38,7 +42,9 @@ public sealed class GmConsoleTests : ScreenTest
         Array.ForEach(["one", "two", "one", "PWD me secret"], Enter);
         Assert.Equal("one", LocalPlayerConfigModule.S.GetString(LocalPlayerConfigKey.GMLastCommand));
 
+        // The line opens empty, so that what is typed is a new command; the last one is a key away.
         Open();
+        Assert.Equal("", Line.Value);
         var shown = new[] { Key.Down, Key.Up, Key.Up, Key.Up, Key.Up, Key.Down }.Select(key =>
         {
             Press(key);

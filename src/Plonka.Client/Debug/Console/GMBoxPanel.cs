@@ -54,13 +54,15 @@ public sealed class GMBoxPanel : AbstractPanel
     }
 
     private void RefreshFrameTraceLabel() =>
-        m_FrameTraceLabel.Value = m_DebugModule.frameTraceEnable ? "关闭帧日志" : "开启帧日志";
+        m_FrameTraceLabel.Value = (
+            m_DebugModule.frameTraceEnable ? "UI_GM_FrameTrace_Disable" : "UI_GM_FrameTrace_Enable"
+        ).ToLanguage();
 
     private void Send()
     {
         if (m_Input.Value is not { Length: > 0 } line)
         {
-            FloatMessage.S.ShowError(GmPanel_GMPage.EmptyLineMessage);
+            FloatMessage.S.ShowError(GmPanel_GMPage.EmptyLineKey.ToLanguage());
             return;
         }
 

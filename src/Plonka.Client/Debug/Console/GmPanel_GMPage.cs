@@ -5,7 +5,7 @@ namespace QV;
 /// <summary>The command line, with its history on the arrow keys, and the menu whose entries fill it.</summary>
 public sealed class GmPanel_GMPage : AbstractPage, IRefreshUI
 {
-    internal const string EmptyLineMessage = "命令都不输入？！";
+    internal const string EmptyLineKey = "UI_GM_Empty_Line";
 
     /// <summary>Oldest first, without repeats. It outlives the console.</summary>
     private static readonly List<string> m_InputHistroy = [];
@@ -65,14 +65,19 @@ public sealed class GmPanel_GMPage : AbstractPage, IRefreshUI
         RefreshData();
     }
 
+    /// <summary>
+    /// The line opens empty, for a new command, with the last one a key Up away: a line kept in the field took a tap's
+    /// caret, and what was typed next landed in the middle of it.
+    /// </summary>
     public void ShowLastCommand()
     {
-        if (m_InputHistroy.Count == 0)
-            m_InputHistroy.Add(LocalPlayerConfigModule.S.GetString(LocalPlayerConfigKey.GMLastCommand));
-        ShowHistory(m_InputHistroy.Count - 1);
-
-        // Enter repeats the line, and typing replaces it.
-        m_GmInput.SelectAll();
+        if (
+            m_InputHistroy.Count == 0
+            && LocalPlayerConfigModule.S.GetString(LocalPlayerConfigKey.GMLastCommand) is { Length: > 0 } last
+        )
+            m_InputHistroy.Add(last);
+        m_CurrentIndex = m_InputHistroy.Count;
+        Edit("");
     }
 
     public void RefreshData()
@@ -110,7 +115,7 @@ public sealed class GmPanel_GMPage : AbstractPage, IRefreshUI
 
         var entry = m_GmList[index];
         Edit(entry.defaultLine);
-        m_GmDesc.Value = $"命令格式：{entry.cmd} {entry.paramDesc}";
+        m_GmDesc.Value = "UI_GM_Format".ToLanguageF($"{entry.cmd} {entry.paramLabel}");
     }
 
     protected override void OnFrame()
@@ -144,7 +149,7 @@ public sealed class GmPanel_GMPage : AbstractPage, IRefreshUI
         string line = m_GmInput.Value;
         if (line == "")
         {
-            FloatMessage.S.ShowError(EmptyLineMessage);
+            FloatMessage.S.ShowError(EmptyLineKey.ToLanguage());
             return;
         }
 
@@ -156,14 +161,14 @@ public sealed class GmPanel_GMPage : AbstractPage, IRefreshUI
 
     private void FillMenuCell(RectNode cell, int index)
     {
-        cell.Find("Title")!.GetComponent<Text>()!.Value = m_Menus[index];
+        cell.Find("Title")!.GetComponent<Text>()!.Value = GMModule.GroupLabel(m_Menus[index]);
         cell.Find("Select")!.SetActive(index == m_CurrentSelectMenuIndex);
         cell.GetComponent<Button>()!.Clicked.SetListener(() => OnMenuCellClick(index));
     }
 
     private void FillGmCell(RectNode cell, int index)
     {
-        cell.Find("Title")!.GetComponent<Text>()!.Value = m_GmList[index].title;
+        cell.Find("Title")!.GetComponent<Text>()!.Value = m_GmList[index].label;
         cell.Find("Line")!.GetComponent<Text>()!.Value = m_GmList[index].defaultLine;
         cell.GetComponent<Button>()!.Clicked.SetListener(() => OnGmClick(index));
     }

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Plonka.Engine.Automation;
 
 namespace QV;
@@ -17,7 +18,32 @@ public sealed partial class GMModule : ILogicModule
     public readonly record struct GmCommandInfo(string cmd, string title, string paramDesc, string defaultParam)
     {
         public string defaultLine => defaultParam == "" ? cmd : $"{cmd} {defaultParam}";
+
+        /// <summary>The language key of the title: the word and its example, which tell the entries of a word apart.</summary>
+        public string titleKey =>
+            defaultParam == ""
+                ? $"GM_{cmd.ToLowerInvariant()}"
+                : $"GM_{cmd.ToLowerInvariant()}_{Regex.Replace(defaultParam, "[^A-Za-z0-9]+", "_").Trim('_')}";
+
+        /// <summary>The title in the game's language; the registered one for an entry that has no text.</summary>
+        public string label => Translate(titleKey, title);
+
+        /// <summary>What the parameters are, in the game's language; every entry of a word takes the same.</summary>
+        public string paramLabel => Translate($"GM_Hint_{cmd.ToLowerInvariant()}", paramDesc);
+
+        private static string Translate(string key, string registered) =>
+            key.ToLanguage() is var text && text != key ? text : registered;
     }
+
+    /// <summary>A group's name in the game's language.</summary>
+    public static string GroupLabel(string category) =>
+        category switch
+        {
+            Group_Lobby => "UI_GM_Group_Lobby".ToLanguage(),
+            Group_Battle => "UI_GM_Group_Battle".ToLanguage(),
+            Group_AB_PROFILER => "UI_GM_Group_Profiler".ToLanguage(),
+            _ => category,
+        };
 
     /// <summary>The menu by category, in the order of registration.</summary>
     public IReadOnlyDictionary<string, List<GmCommandInfo>> gmData => m_ClientGmList;

@@ -21,8 +21,17 @@ public sealed partial class LaunchShellModule
 
     public void CloseCustomInfo() => m_ShellCustomInfoPanel?.Node.SetActive(false);
 
-    public void OpenDebugInfo() =>
-        (m_ShellDebugInfo ??= LoadPanel<ShellDebugInfoPage>("ShellDebugInfo"))?.Node.SetActive(true);
+    public void OpenDebugInfo()
+    {
+        if (m_ShellDebugInfo is null && LoadPanel<ShellDebugInfoPage>("ShellDebugInfo") is { } box)
+        {
+            m_ShellDebugInfo = box;
+            // Over the screens it reports on, but not over the console it opens nor over the toasts.
+            if (box.GetComponent<Canvas>() is { } canvas)
+                UIModule.S.KeepBelowTopPanels(canvas);
+        }
+        m_ShellDebugInfo?.Node.SetActive(true);
+    }
 
     public void CloseDebugInfo() => m_ShellDebugInfo?.Node.SetActive(false);
 }

@@ -235,6 +235,39 @@ public sealed class TowerClimbingPanelTests : BattleTest
     }
 
     [Fact]
+    public void The_corner_portrait_shows_the_boss_that_the_draw_names_from_the_call_to_its_fall()
+    {
+        var corner = WaitFor<TowerClimbingPvePanel>().Node.Find("Tower/Boss")!.GetComponent<AsyncIcon>()!;
+        List<(int Wave, string Boss)> draws = [];
+        Kernel.AddDynamicCommand(
+            CommandID.OnZorSceneCreatorChanged,
+            (_, _, args) =>
+                draws.Add(
+                    (
+                        args.GetInt32(1),
+                        TDCreatorDropboxTable.GetBossId(args.GetInt32(0), args.GetInt32(1), args.GetString(2))
+                    )
+                )
+        );
+        string HeadOf(string boss) => TDMonsterTable.GetData(boss)!.headIcon;
+
+        // The first waves bring a different boss each, so a portrait a wave ahead would show.
+        for (var frame = 0; Battle.GetCurrentWave() < 4; frame++)
+        {
+            Assert.True(frame < LongestBattle / Simulation.FrameTime, "The climb stopped calling waves.");
+            if (draws.Count > 0 && draws[^1].Wave == Battle.GetCurrentWave())
+                Assert.Equal((draws[^1].Wave, HeadOf(draws[^1].Boss)), (draws[^1].Wave, corner.iconName));
+            if (frame % FramesBetweenClears == 0)
+                Players.UseGm("siteclear");
+            Step(1, (float)Simulation.FrameTime.TotalSeconds);
+        }
+        Assert.Equal(
+            ["boss200002", "boss200003"],
+            draws.Where(draw => draw.Wave < 4).Select(draw => draw.Boss).Distinct()
+        );
+    }
+
+    [Fact]
     public void The_wave_counter_of_a_climb_has_no_total()
     {
         var page = WaitFor<TowerClimbingPvePanel>();

@@ -96,6 +96,11 @@ public sealed class CardScreenTests : OnlineTest
         Road.Sync();
         Step(2);
         Assert.False(button.Interactable);
+        // From the frame the upgrade is confirmed, the panel tells of the new level, not of the one just left.
+        Assert.Equal(
+            ("Level 2", "120"),
+            (TextAt(details, "Window/Body/Portrait/About/Rank/Level"), TextAt(button, "Face/Cost"))
+        );
         Tap(button, "Face");
         Road.Sync();
         StepUntil(() => button.Interactable);

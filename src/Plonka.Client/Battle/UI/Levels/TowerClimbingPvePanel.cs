@@ -133,9 +133,13 @@ public sealed class TowerClimbingPvePanel : PvePanel
         m_TowerClimbingRoot.SetActive(isShow);
     }
 
-    private void RefreshTowerClimbingBossIcon(bool isNext)
+    /// <summary>
+    /// The boss of the wave under way: the one its draw names as the next boss when the wave is called, until it falls and
+    /// the next wave is called. A climb's waves never run out, so no later wave's boss is ever the one to come.
+    /// </summary>
+    private void RefreshTowerClimbingBossIcon()
     {
-        string bossId = isNext ? m_ZorSceneModule.GetNextBossId() : m_ZorSceneModule.GetCurBossId();
+        string bossId = m_ZorSceneModule.GetCurBossId();
         m_TowerClimbingBossIcon.Node.SetActive(bossId.Length > 0);
         if (bossId.Length > 0 && TDMonsterTable.GetData(bossId) is { } boss)
             m_TowerClimbingBossIcon.iconName = boss.headIcon;
@@ -144,7 +148,7 @@ public sealed class TowerClimbingPvePanel : PvePanel
     private void RefreshIconIfBoss(ObjectID unit)
     {
         if (m_CommonNpcModule.IsBoss(unit))
-            RefreshTowerClimbingBossIcon(isNext: false);
+            RefreshTowerClimbingBossIcon();
     }
 
     private void OnCommonNpcDeadChanged(ObjectID unit, ObjectID sender, IVarList args)
@@ -157,12 +161,12 @@ public sealed class TowerClimbingPvePanel : PvePanel
     {
         ShowRoot(true);
         RefreshHeldBuffs();
-        RefreshTowerClimbingBossIcon(isNext: true);
+        RefreshTowerClimbingBossIcon();
     }
 
     private void OnZorSceneCreatorChanged(ObjectID self, ObjectID sender, IVarList args)
     {
-        RefreshTowerClimbingBossIcon(isNext: true);
+        RefreshTowerClimbingBossIcon();
         RefreshMonster();
     }
 }

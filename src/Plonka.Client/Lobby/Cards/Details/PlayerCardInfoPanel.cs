@@ -95,8 +95,14 @@ public sealed class PlayerCardInfoPanel : CardSheetPanel
 
     protected override void RefreshAll()
     {
-        base.RefreshAll();
+        RefreshFigures();
         m_ProgressBar.Refresh(m_CardId);
+    }
+
+    /// <summary>Everything but the copies' bar, which an upgrade's show empties and fills again.</summary>
+    private void RefreshFigures()
+    {
+        base.RefreshAll();
         m_UseButton.Node.SetActive(m_State == PlayerCardState.Unused);
 
         bool canGrow = showsNextLevel && m_Level < TDCardLevelupTable.GetMaxLevel(m_CardId);
@@ -169,13 +175,15 @@ public sealed class PlayerCardInfoPanel : CardSheetPanel
 
         Tweens.Kill(this, complete: true);
         m_IsShowingLevelUp = true;
+        // The new level's figures show at once, the button busy, while the bar fills again from the spent copies.
+        m_Level = cardModule.GetCardLevel(m_CardId);
+        RefreshFigures();
         PlayShowAction();
         UIHelper.SetButtonEnable(m_LevelUpButton, false);
+        ShowNewLevel();
+        ExplainFirstExp();
         new Sequence(this)
-            .Append(m_ProgressBar.ScrollToProgress(0, BarScrollTime))
-            .AppendCallback(ShowNewLevel)
-            .AppendCallback(ExplainFirstExp)
-            .AppendPause(BarScrollTime)
+            .AppendPause(2 * BarScrollTime)
             .OnComplete(() =>
             {
                 m_IsShowingLevelUp = false;
@@ -203,8 +211,6 @@ public sealed class PlayerCardInfoPanel : CardSheetPanel
 
     private void ShowNewLevel()
     {
-        m_Level = cardModule.GetCardLevel(m_CardId);
-        RefreshLevel();
         m_ProgressBar.Refresh(m_CardId, isUseDefaultCount: false);
         if (cardModule.GetCardCount(m_CardId) > 0)
             m_ProgressBar.ScrollToProgress(cardModule.GetCardLevelPercent(m_CardId), BarScrollTime);

@@ -14,6 +14,9 @@ public sealed partial class UIModule
 
     private bool m_PanelSortingOrderDirty;
 
+    /// <summary>Canvases outside the panels that stand above every screen but beneath dialogs and toasts.</summary>
+    private readonly List<Canvas> m_BelowTopCanvases = [];
+
     /// <returns>The place among the running panels, 0 at the bottom, or -1.</returns>
     public int GetSiblingIndex(int instanceID) =>
         FindRunningPanelByPanelID(instanceID) is { } active ? m_RunningActives.IndexOf(active) : -1;
@@ -36,6 +39,17 @@ public sealed partial class UIModule
         m_PanelSortingOrderDirty = true;
         if (FindRunningPanelByPanelID(instanceID) is { } active)
             AddRunningPanel(active);
+    }
+
+    /// <summary>
+    /// Keeps a canvas that is no panel, such as a box of figures for testers, above every screen and beneath every
+    /// panel opened on top (a dialog, a console) and the toasts, which it would otherwise hide.
+    /// </summary>
+    public void KeepBelowTopPanels(Canvas canvas)
+    {
+        if (!m_BelowTopCanvases.Contains(canvas))
+            m_BelowTopCanvases.Add(canvas);
+        m_PanelSortingOrderDirty = true;
     }
 
     /// <summary>Call this after adding canvases to a panel or removing some.</summary>
@@ -81,8 +95,12 @@ public sealed partial class UIModule
         m_PanelSortingOrderDirty = false;
         int order = SHELL_PANEL_SORTING_ORDER;
         int sibling = 0;
+        m_BelowTopCanvases.RemoveAll(canvas => !canvas.Exists());
+        bool isBelowTopPlaced = false;
         foreach (UIPanelActive active in m_RunningActives)
         {
+            if (!isBelowTopPlaced && GetPanelSortIndex(active) >= TopLayerSortIndex)
+                (order, isBelowTopPlaced) = (PlaceBelowTop(order), true);
             active.panel?.Node.SiblingIndex = sibling++;
             foreach (Canvas canvas in active.allCanvas.Where(canvas => canvas.Exists()))
             {
@@ -91,8 +109,21 @@ public sealed partial class UIModule
             }
         }
 
+        if (!isBelowTopPlaced)
+            PlaceBelowTop(order);
+
         RefreshPanelVisibleAndMask();
         if (!m_Kernel.GetWorld().isZero)
             m_Kernel.CommandDynamic(CommandID.OnPanelUpdate);
+    }
+
+    private int PlaceBelowTop(int order)
+    {
+        foreach (Canvas canvas in m_BelowTopCanvases)
+        {
+            (canvas.OverrideSorting, canvas.SortingOrder) = (true, order);
+            order += INCR_LAYER_ORDER;
+        }
+        return order;
     }
 }
