@@ -60,6 +60,32 @@ public sealed class CardModeScreenTests : ScreenTest
         WaitFor<MsgBoxPanel>();
     }
 
+    /// <summary>Where its own place lay, the refusal crossed the run's "2 of 6 wins" line.</summary>
+    [Fact]
+    public void A_refused_battle_s_toast_keeps_clear_of_the_hub_s_words_and_buttons_in_every_shape()
+    {
+        SetRun(LateRewards, wins: 5, losses: 1, received: 0);
+        var page = Attach<MainActivityLimitCardEnterPage>(UIID.MainActivityLimitCardEnterPage, LateRewards);
+        List<string> faults = [];
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(675, 1200), (648, 1404), (900, 1200)])
+        {
+            Screen.SetResolution(width, height);
+            StepFor(1);
+            Tap(page, "Root/Body/Battle");
+            var error = WaitFor<FloatErrorPanel>();
+            StepFor(0.3f);
+            var plate = ((RectNode)error.Node.Find("Bg")!).ScreenRect;
+            faults.AddRange(
+                ShownBelow(error.Node)
+                    .Where(shown => shown.ScreenRect.Overlaps(plate))
+                    .Select(shown => $"{width}x{height}: the toast lies over {shown.Path}")
+            );
+            UI.ClosePanel(UIID.FloatErrorPanel);
+            Step();
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
     [Fact]
     public void The_join_panel_shows_every_reward_whatever_its_win_the_first_in_detail_and_the_cost()
     {
@@ -147,6 +173,14 @@ public sealed class CardModeScreenTests : ScreenTest
         Rect at = node.RectIn(bar);
         return (at.Center.X - bar.Rect.Min.X) / bar.Rect.Width;
     }
+
+    /// <summary>The words and buttons on show, but those of the toast's own panel.</summary>
+    private static IEnumerable<RectNode> ShownBelow(Node toasts) =>
+        Canvas
+            .FindVisibleGraphics()
+            .Where(shown => !shown.Node.IsWithin(toasts))
+            .Where(shown => shown is Text { Value: not "" } || shown.Node.GetComponent<Button>() is not null)
+            .Select(shown => shown.RectNode);
 
     private static bool Says(string text) =>
         Canvas.FindVisibleGraphics().OfType<Text>().Any(label => label.Value == text);

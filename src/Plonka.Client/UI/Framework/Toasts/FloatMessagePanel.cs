@@ -153,12 +153,29 @@ public sealed class FloatMessagePanel : AbstractPanel
         toast.SetActive(true);
         toast.SetParent(m_Root, keepWorldPlacement: false);
         (toast.LocalPosition, toast.LocalScale) = (m_StartPos, Vector3.One);
-        toast.GetComponent<FloatMessageItem>()?.SetMessage(msg.message, ToastZone.LineWidth);
+        var item = toast.GetComponent<FloatMessageItem>();
+        item?.SetMessage(msg.message, ToastZone.LineWidth);
+        if (!ToastZone.IsInForce(isError: false) && item is not null)
+            KeepClear(item.background, isStill);
         toast.TweenLocalPosition(isStill ? m_StartPos : m_EndPos, m_AnimTime).SetEase(Ease.Linear);
         FadeAway(toast);
         if (isStill && msg.isWarning)
             m_Warning = toast;
         m_LastSendTime = Time.Elapsed;
+    }
+
+    /// <summary>
+    /// Moves the toasts' root to where the newest toast covers nothing that the screen shows, all the way up its rise,
+    /// and nor do those on show, which it pushes upwards.
+    /// </summary>
+    private void KeepClear(RectNode newest, bool isStill)
+    {
+        float pushed = 0;
+        for (int i = 0; i < m_Root.ChildCount - 1; i++)
+            pushed += LineSpacing + ExtraHeightOf(m_Root.GetChild(i));
+        float rise = (isStill ? 0 : m_EndPos.Y - m_StartPos.Y) + pushed;
+        float offset = ToastRoom.Offset((RectNode)Node, newest, m_Root, rise * m_Root.LocalScale.Y);
+        m_Root.LocalPosition += new Vector3(0, offset, 0);
     }
 
     private void FadeAway(Node toast) =>
