@@ -29,6 +29,12 @@ public sealed class CardModeScreenTests : ScreenTest
             [(2, RewardState.CanReceive), (4, RewardState.Unreceived)],
             new[] { chests[1], chests[3] }.Select(chest => (chest.rewardData.NeedWinIndex, chest.rewardState))
         );
+        // Each chest says what it takes and how much it gives, and the tip of one not reached yet what is left to do.
+        Assert.Equal(
+            [("2 wins", "×100"), ("4 wins", "×5")],
+            new[] { chests[1], chests[3] }.Select(chest => (TextAt(chest, "Win"), TextAt(chest, "Chest/Count")))
+        );
+        Assert.Equal("Reach 4 wins to earn it", TextAt(chests[3], "Tip/Bubble/Need"));
         var bar = page.Node.GetComponentInChildren<QVProgressBar>()!;
         Assert.Equal(0.5f, bar.progress);
         // Each chest stands over the point that the bar fills to when its reward is reached.
