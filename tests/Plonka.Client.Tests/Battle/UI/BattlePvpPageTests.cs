@@ -71,6 +71,47 @@ public sealed class BattlePvpPageTests : BattleScreenTest
         StepUntil(() => bar.trailProgress == 0);
     }
 
+    /// <summary>A healer mends the home between blows, so a bar that heard only the blows would stand below it.</summary>
+    [Fact]
+    public void A_bar_rises_with_its_mended_home_and_only_a_blow_flashes()
+    {
+        var flashes = Listen(CommandID.OnFlashScreenEffectStart);
+        var most = Players.GetLocalPlayerHPMax();
+        foreach (var (health, shown) in new[] { (most / 4, "25%"), (most * 3 / 4, "75%"), (most, "100%") })
+        {
+            Players.UseGm($"prop HP {health}");
+            Step();
+            Assert.Equal((health, shown), (Players.GetLocalPlayerHP(), TextAt(Pvp, "Top/Own/Home")));
+        }
+        Assert.Single(flashes);
+    }
+
+    /// <summary>A strong robot plays for the player, so the weak rival's home falls first.</summary>
+    [Fact]
+    public void The_rivals_bar_follows_its_home_at_every_blow_to_its_fall()
+    {
+        var bar = Pvp.Node.Find("Top/Enemy/Home")!.GetComponent<QVProgressBar>()!;
+        var home = Players.GetEnemyPlayerHome();
+        Players.UseGm("prop SummonTimes 0");
+        Players.UseGm("prop SP 1000000");
+        Players.UseGm("ai 3");
+        var seen = new List<(int Health, float Shown)>();
+        PlayUntil(() =>
+        {
+            seen.Add((Players.GetEnemyPlayerHP(), bar.progress));
+            return Simulation.Outcome is not null;
+        });
+
+        Assert.Equal(Players.GetLocalPlayerIndex(), Simulation.Outcome!.Winner);
+        var most = (float)Players.GetEnemyPlayerHPMax();
+        var first = seen.FindIndex(frame => frame.Health < most);
+        Assert.InRange(first, 1, seen.Count - 2);
+        Assert.All(seen[first..], frame => Assert.Equal(frame.Health / most, frame.Shown, 1e-6f));
+        Assert.Equal((0, 0f), (seen[^1].Health, seen[^1].Shown));
+        Assert.Equal("0%", TextAt(Pvp, "Top/Enemy/Home"));
+        Assert.Equal(0, Kernel.GetInt(home, nameof(ZorProp.HP)));
+    }
+
     [Fact]
     public void A_boss_of_the_own_side_is_announced_once_as_it_nears_the_home()
     {

@@ -179,20 +179,25 @@ public sealed partial class CommonNpcModule : IZorLogicModule
             zor.AddPropHook(second, ZorProp.HP, HomeHPHook);
     }
 
+    /// <summary>
+    /// Healers mend a home between blows, so a rise is told as well as a fall: a bar that heard only the blows would stand
+    /// at what the last blow left, however far the home had been mended since.
+    /// </summary>
     private void OnHomeHPChanged(ObjectID home, int propID, Var old)
     {
         int health = zor.GetInt(home, ZorProp.HP);
-        if (health >= old.intValue)
+        if (health == old.intValue)
             return;
 
         bool isLocal = GetPlayerIndex(home) == m_ZorPlayerModule.GetLocalPlayerIndex();
-        if (isLocal)
+        bool isHit = health < old.intValue;
+        if (isLocal && isHit)
         {
             PlaySound.Play(AudioID.Sound_HomeHit);
             WarnOfHomeAttack();
         }
         m_Kernel.CommandDynamic(
-            CommandID.OnHomeHpReduce,
+            isHit ? CommandID.OnHomeHpReduce : CommandID.OnHomeHpRestore,
             VarList.AllocAutoVarList() < isLocal < health < zor.GetInt(home, ZorProp.HPMAX)
         );
     }
