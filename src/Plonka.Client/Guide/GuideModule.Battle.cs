@@ -15,6 +15,9 @@ public sealed partial class GuideModule
 
     private readonly Dictionary<int, GuideOperationDetermine> m_GuideOperation = [];
     private int m_KilledMonster;
+
+    /// <summary>Units that have come onto the local bench in this battle.</summary>
+    private int m_BenchArrivals;
     private bool m_ForbidOperate = true;
     private int m_LimitSelectIndex = -1;
     private bool m_IsAutoCreatSoldier;
@@ -92,7 +95,7 @@ public sealed partial class GuideModule
             m_ZorPlayerModule?.SendBattlePauseOrResume(ZorPlayerModule.Pause);
         }
         m_ComplteCurrentGuideSteps.Clear();
-        m_KilledMonster = 0;
+        (m_KilledMonster, m_BenchArrivals) = (0, 0);
     }
 
     /// <summary>The guide's steps in the first battle wait for its opening story.</summary>
@@ -134,13 +137,15 @@ public sealed partial class GuideModule
         {
             Add(new DependCardCount(TDGuideTableId.PveCreatStepOne, limitCount: 4, isCreat: false, isClose: false));
             Add(new DependCardCount(TDGuideTableId.PveCreatStepTwo, limitCount: 3, isCreat: false, isClose: false));
+            // Its words say that defenders now join the bench by themselves, so it waits until the first one has.
             Add(
                 new DependKillMonster(
                     TDGuideTableId.PveKillMonsterTip,
                     5,
                     isCreat: true,
                     NoticeCreatSoldier,
-                    isClose: true
+                    isClose: true,
+                    waitsForOwnSummon: true
                 )
             );
             Add(new DependStageSoldierMerge(TDGuideTableId.PveSoldierMerge, stageIndex: 0, isCreat: true));
@@ -197,6 +202,15 @@ public sealed partial class GuideModule
     }
 
     public int GetKilledMonsterCount() => m_KilledMonster;
+
+    public int benchArrivals => m_BenchArrivals;
+
+    /// <summary>Hands the summons to the battle from now on, and asks for the first at once.</summary>
+    public void StartOwnSummons()
+    {
+        m_IsAutoCreatSoldier = true;
+        NoticeCreatSoldier();
+    }
 
     public List<ObjectID> GetSceneSoliderList()
     {

@@ -80,6 +80,7 @@ public sealed partial class GuideModule : ILogicModule
         m_Kernel.AddEventHook("MainPlayer", LogicEvent.OnMainPlayerReady, OnReady, ReadyHookPriority);
         m_Kernel.AddDynamicCommand(CommandID.GuideUITriggerEnd, OnGuideUITriggerEnd);
         m_Kernel.AddDynamicCommand(CommandID.MonsterKilled, (_, _, _) => m_KilledMonster++);
+        m_Kernel.AddDynamicCommand(CommandID.OnZorLocalPlayerSoldierSummoned, (_, _, _) => m_BenchArrivals++);
         m_Kernel.AddDynamicCommand(CommandID.SoldierKilled, SoldierKilled);
         m_Kernel.AddDynamicCommand(CommandID.OnLocalPlayerSoldierCompleteSuccess, OnReceiveSoldierMsg);
         m_Kernel.AddDynamicCommand(CommandID.OnLocalSoldierFromStageToBattle, OnReceiveSoldierMsg);

@@ -13,6 +13,9 @@ public sealed partial class GuidePanel
     /// <summary>Half the side of a field cell, for a drag whose field is not known.</summary>
     private const float CellReach = 48;
 
+    /// <summary>How far, in cells, the road's entrance rises above the field's far row.</summary>
+    private const float EntranceRise = 0.25f;
+
     /// <summary>Between the text's last line and the tap prompt below it.</summary>
     private const float CueGap = 4;
 
@@ -317,8 +320,11 @@ public sealed partial class GuidePanel
             return null;
 
         float ceiling = CeilingUnderBars(root);
+        // The road's entrance stands a little above the far row.
         float fieldTop =
-            root.InverseTransformPoint(canvas.TransformPoint(new Vector3(0, field.cells.YMax, 0))).Y + ScreenMargin;
+            root.InverseTransformPoint(
+                canvas.TransformPoint(new Vector3(0, field.cells.YMax + field.cellSide * EntranceRise, 0))
+            ).Y + ScreenMargin;
         var (top, bottom) = (ceiling, ceiling - fieldTop >= height ? fieldTop : ceiling - height);
         if (ceiling - fieldTop < height && BenchFoot(root, canvas, field.cellSide) is { } benchFoot)
         {
@@ -328,12 +334,14 @@ public sealed partial class GuidePanel
                 (top, bottom) = (benchFoot, floor);
         }
         float y = (top + bottom) / 2;
-        // A tip about something along the top points up at it from right under the bar.
+        // A tip about something along the top points up at it from right under the bar, where the room above the field
+        // holds it; it never hangs over the entrance and the road's first lane while the battle runs.
         bool pointsUp =
             (PointDirection)row.textPoint == PointDirection.Top
             && m_UITriggerObj is RectNode named
             && named.Exists()
-            && root.InverseTransformPoint(named.Position).Y > ceiling;
+            && root.InverseTransformPoint(named.Position).Y > ceiling
+            && ceiling - fieldTop >= ArrowHeight(PointDirection.Top) + height;
         if (pointsUp)
             (top, bottom, y) = (
                 ceiling,

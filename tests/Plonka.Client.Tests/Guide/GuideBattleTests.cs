@@ -63,7 +63,10 @@ public sealed class GuideBattleTests : BattleTest
         Run(() => Shown?.id == 3);
         AssertTipClearOfPlay();
         TapAnywhereAfterProtection();
+        // The tip that says new defenders join the bench by themselves comes once the first of them has.
+        int bench = Players.GetStageSoldierNum();
         Run(() => Shown?.id == 4);
+        Assert.True(Players.GetStageSoldierNum() > bench, $"The bench still holds {bench} under the tip of row 4.");
         Assert.InRange(Guides.GetKilledMonsterCount(), 5, 9);
         AssertTipClearOfPlay();
         TapAnywhereAfterProtection();
@@ -227,6 +230,42 @@ public sealed class GuideBattleTests : BattleTest
             .Where(decorate => decorate.GetDecorate().StartsWith("portal", StringComparison.Ordinal))
             .Select(decorate => decorate.GetDecroteTrans());
 
+    /// <summary>The local field's road from the cell where it enters up to its first turn.</summary>
+    private static List<Vector3> FirstLane(TDPvpScene scene)
+    {
+        var zor = Module<ZorSceneModule>();
+        bool IsRoad((int X, int Z) cell) =>
+            cell.X >= 0
+            && cell.Z >= 0
+            && cell.X < scene.xsize
+            && cell.Z < scene.zsize
+            && Cell(cell.X, cell.Z) is var at
+            && zor.CanWalk(at.X, at.Z);
+        var road = (
+            from x in Enumerable.Range(0, scene.xsize)
+            from z in Enumerable.Range(0, scene.zsize)
+            where IsRoad((x, z))
+            select (X: x, Z: z)
+        ).ToList();
+        var portal = Portals.First();
+        var start = road.MinBy(cell => Vector3.Distance(Cell(cell.X, cell.Z) with { Y = 0 }, portal with { Y = 0 }));
+        (int X, int Z)[] steps = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+        var step = steps.First(d => IsRoad((start.X + d.X, start.Z + d.Z)));
+        List<Vector3> lane = [];
+        for (var cell = start; IsRoad(cell); cell = (cell.X + step.X, cell.Z + step.Z))
+            lane.Add(Cell(cell.X, cell.Z));
+        return lane;
+    }
+
+    /// <summary>The homes on the local field.</summary>
+    private static IEnumerable<Vector3> Homes =>
+        Units
+            .Where(unit =>
+                Kernel.GetString(unit, nameof(ZorProp.ConfigID)).StartsWith("home", StringComparison.Ordinal)
+            )
+            .Where(Players.IsEqualsPlayerIndex)
+            .Select(Position);
+
     /// <summary>The field point a placement step's hand drags to, as its row gives it.</summary>
     private static Vector3 ShownSpot() =>
         Shown!
@@ -273,6 +312,16 @@ public sealed class GuideBattleTests : BattleTest
             var play = Rect.FromMinMax(CellAt(Cell(0, 0)).Min, CellAt(Cell(scene.xsize - 1, scene.zsize - 2)).Max);
             if (!pointsUp && play.Overlaps(bubble))
                 faults.Add($"{at}: the bubble {bubble} hides the field {play}");
+            // Whatever it speaks of, a tip over a running battle hides neither where the monsters come in, nor the
+            // road's first lane, nor the home they walk to.
+            List<(string what, Rect rect)> road =
+            [
+                .. Portals.Select(portal => ("the entrance", CellAt(portal) with { Height = side * 1.25f })),
+                .. FirstLane(scene).Select(cell => ("the first lane", CellAt(cell))),
+                .. Homes.Select(home => ("the home", CellAt(home))),
+            ];
+            foreach (var (what, rect) in road.Where(kept => kept.rect.Overlaps(bubble)))
+                faults.Add($"{at}: the bubble {bubble} hides {what} at {rect}");
             var bench = Enumerable
                 .Range(0, 5)
                 .Select(battle.GetStagePos)

@@ -252,7 +252,16 @@ public sealed class GuideModuleTests : PlayerTest
         for (int i = 0; i < kills; i++)
             Kernel.CommandDynamic(CommandID.MonsterKilled);
 
-        Assert.Equal(mayStart, Guides.guideOperation[(int)TDGuideTableId.PveKillMonsterTip].IsCanStart());
         Assert.Equal(kills >= 1, Guides.guideOperation[(int)TDGuideTableId.PvpKillOneMonsterTip].IsCanStart());
+
+        // The first battle's tip tells of the defenders that now join the bench by themselves: passing the count
+        // hands the summons over, and the tip waits until the first of them has joined.
+        var tip = Guides.guideOperation[(int)TDGuideTableId.PveKillMonsterTip];
+        Guides.IsAutoCreatSoldier = false;
+        Assert.False(tip.IsCanStart());
+        Assert.Equal(mayStart, Guides.IsAutoCreatSoldier);
+        Assert.False(tip.IsCanStart());
+        Kernel.CommandDynamic(CommandID.OnZorLocalPlayerSoldierSummoned);
+        Assert.Equal(mayStart, tip.IsCanStart());
     }
 }

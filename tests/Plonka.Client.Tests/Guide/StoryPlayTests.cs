@@ -75,6 +75,43 @@ public sealed class StoryPlayTests : OnlineTest
         StepUntil(() => stories.IsStoryRead(ScenarioDialogModule.OpeningCartoon));
     }
 
+    /// <summary>A caption comes in from its first letter to its last, and no frame shows a letter cut by its clip.</summary>
+    [Fact]
+    public void A_cartoon_caption_comes_in_letter_by_letter_from_the_left_and_never_shows_a_cut_letter()
+    {
+        Kernel.GetModule<ScenarioDialogModule>()!.PlayStory(ScenarioDialogModule.OpeningCartoon, () => { });
+        var cartoon = WaitFor<ScenarioOpenCartoonPanel>();
+        var text = cartoon.Node.Find("Pages/Page1/Caption Mask/Caption")!.GetComponent<Text>()!;
+        var clip = (RectNode)text.Node.Parent!;
+        List<string> faults = [];
+        var (shown, last) = (new List<float>(), float.NegativeInfinity);
+        for (int frame = 0; frame < 400 && last < text.Layout.Lines[0].Left + text.Layout.Lines[0].Width; frame++)
+        {
+            Step();
+            var layout = text.Layout;
+            var line = layout.Lines[0];
+            var edges = Enumerable.Range(line.Start, line.End - line.Start + 1).Select(i => layout.CaretPosition(i).X);
+            var (from, to) = (edges.First(), edges.Last());
+            var seen = clip.RectIn(text.Node);
+            if (seen.Width <= 0)
+                continue;
+            if (seen.XMin > from)
+                faults.Add($"frame {frame}: the clip {seen} starts right of the first letter at {from}");
+            // Where the clip ends, no letter is cut: it ends between two letters, before the first or past the last.
+            var cut = edges
+                .Zip(edges.Skip(1))
+                .FirstOrDefault(glyph => glyph.First < seen.XMax - 0.5f && seen.XMax < glyph.Second - 0.5f);
+            if (cut != default && seen.XMax < to)
+                faults.Add($"frame {frame}: the clip {seen} cuts the letter from {cut.First} to {cut.Second}");
+            if (seen.XMax < last)
+                faults.Add($"frame {frame}: the clip {seen} went back from {last}");
+            last = Math.Max(last, seen.XMax);
+            shown.Add(seen.XMax);
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+        Assert.True(shown.Distinct().Count() > 5, $"The caption came in {shown.Distinct().Count()} steps.");
+    }
+
     /// <summary>The characters laid over a page's scenery stay clear of the scenery's frame and round corners.</summary>
     [Fact]
     public void Every_character_of_the_cartoon_stands_inside_its_page_s_frame()

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace QV;
 
 /// <summary>
-/// The step that merges a bench unit onto its twin on the field. It starts as soon as some bench unit has such a twin,
-/// the gate's own slot first, and leads with that unit. Free merges between the steps may leave the field without
+/// The step that merges a bench unit onto its twin on the field. Once the step before it is done, it starts as soon as
+/// some bench unit has such a twin, the gate's own slot first, and leads with that unit. Free merges between the steps may leave the field without
 /// any: once the steps before it are done, the gate then puts one of two bench twins on the field, near the step's
 /// planned spot, so that the step always comes while the battle lasts.
 /// </summary>
@@ -30,24 +30,25 @@ public sealed class DependStageSoldierMerge(TDGuideTableId id, int stageIndex, b
         if (m_GuideModule is null || m_ZorPlayerModule is null || m_BattleOperateModule is null)
             return false;
 
-        // The gate's own slot stays empty while the bench first fills, which is what holds the step until its turn;
-        // another slot may lead only once the steps before it are done.
+        // The step waits for the one before it: the tip on the summons that come by themselves shows once the first
+        // has refilled the gate's own slot, which then already has its twin on the field.
+        bool hasTurn = TDGuideTable.GetData(id) is { } row && m_GuideModule.IsStepCompleted(row.step - 1);
+        if (!hasTurn)
+            return false;
         var field = m_GuideModule
             .GetSceneSoliderList()
             .Where(unit => m_ZorPlayerModule.GetStageIndexByObjectId(unit) < 0);
-        bool hasTurn = TDGuideTable.GetData(id) is { } row && m_GuideModule.IsStepCompleted(row.step - 1);
         foreach (ObjectID unit in Bench())
         {
             int slot = m_ZorPlayerModule.GetStageIndexByObjectId(unit);
-            if ((slot == m_LimitCardCount || hasTurn) && field.Any(other => Merges(unit, other)))
+            if (field.Any(other => Merges(unit, other)))
             {
                 leadingIndex = slot;
                 return true;
             }
         }
 
-        if (hasTurn)
-            ArrangeTwin();
+        ArrangeTwin();
         return false;
     }
 

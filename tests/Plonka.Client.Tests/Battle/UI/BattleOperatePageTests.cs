@@ -45,6 +45,34 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         Assert.Equal(unit, Grid.GetObjectId(1, 3));
     }
 
+    /// <summary>
+    /// A flick: the press, the moves and the release come within a few frames. In a busy battle the models wait their
+    /// turn, a few a frame, so the see-through copy that follows the pointer may come only after the release.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(6, 12)]
+    public void A_quick_flick_from_the_bench_places_the_unit_as_a_slow_drag_does(int moves, int modelsWaiting)
+    {
+        var unit = Give(Pip);
+        var (from, to) = (OnScreen(unit), OnScreen(Cell(1, 3)));
+        var (shows, row) = (Kernel.GetModule<AvatarShowModule>()!, Kernel.GetNpcData(unit)!);
+        var waiting = Enumerable
+            .Range(0, modelsWaiting)
+            .Select(_ => shows.CreateAvatarObject(AvatarClass.ShowNpc, row.avatar, row.id));
+        Input.Post(InputEvent.MouseMove(from));
+        Input.Post(InputEvent.MouseDown());
+        for (var i = 1; i <= moves; i++)
+            Input.Post(InputEvent.MouseMove(Vector2.Lerp(from, to, (float)i / moves)));
+        Input.Post(InputEvent.MouseUp());
+        var queued = waiting.ToList();
+        StepUntil(() => !Input.HasPending);
+        Step();
+        Assert.Equal(unit, Grid.GetObjectId(1, 3));
+        Assert.Null(Preview);
+        queued.ForEach(show => Kernel.Destroy(show));
+    }
+
     [Fact]
     public void A_pick_marks_whom_it_can_join_and_a_drop_merges()
     {

@@ -68,7 +68,7 @@ public sealed class CardModeScreenTests : ScreenTest
 
     /// <summary>Where its own place lay, the refusal crossed the run's "2 of 6 wins" line.</summary>
     [Fact]
-    public void A_refused_battle_s_toast_keeps_clear_of_the_hub_s_words_and_buttons_in_every_shape()
+    public void A_refused_battle_s_toast_keeps_clear_of_the_hub_s_words_buttons_and_bar_in_every_shape()
     {
         SetRun(LateRewards, wins: 5, losses: 1, received: 0);
         var page = Attach<MainActivityLimitCardEnterPage>(UIID.MainActivityLimitCardEnterPage, LateRewards);
@@ -180,12 +180,16 @@ public sealed class CardModeScreenTests : ScreenTest
         return (at.Center.X - bar.Rect.Min.X) / bar.Rect.Width;
     }
 
-    /// <summary>The words and buttons on show, but those of the toast's own panel.</summary>
+    /// <summary>The words, buttons and bars on show, but those of the toast's own panel.</summary>
     private static IEnumerable<RectNode> ShownBelow(Node toasts) =>
         Canvas
             .FindVisibleGraphics()
             .Where(shown => !shown.Node.IsWithin(toasts))
-            .Where(shown => shown is Text { Value: not "" } || shown.Node.GetComponent<Button>() is not null)
+            .Where(shown =>
+                shown is Text { Value: not "" }
+                || shown.Node.GetComponent<Button>() is not null
+                || shown.Node.GetComponent<QVProgressBar>() is not null
+            )
             .Select(shown => shown.RectNode);
 
     private static bool Says(string text) =>

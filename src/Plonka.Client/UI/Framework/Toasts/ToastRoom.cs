@@ -6,7 +6,7 @@ namespace QV;
 /// Finds a toast the room it needs on the screen below it: a place where it covers no words and no control, and as
 /// little of the pictures as it can. A toast keeps to its own place while that is clear, and otherwise moves up or
 /// down to the nearest place that is; where none is, it takes the one that covers least. Wide plates (a window's
-/// paper, a well, a bar) are ground that a toast may lie on, and what an opaque layer hides (a screen over the list it
+/// paper, a well) are ground that a toast may lie on, and what an opaque layer hides (a screen over the list it
 /// came from, a dialog's dimming) no longer counts.
 /// </summary>
 internal static class ToastRoom
@@ -14,8 +14,12 @@ internal static class ToastRoom
     /// <summary>Words and controls weigh this many times the pictures.</summary>
     private const float CoverWeight = 10;
 
-    /// <summary>A plate at least this share of the screen's width is ground, not a picture.</summary>
-    private const float GroundShare = 0.6f;
+    /// <summary>
+    /// A plate at least this share of the screen's width, and this tall in layout units, is ground, not a picture: a
+    /// narrower one is an icon or art, a flatter one a bar whose fill tells something.
+    /// </summary>
+    private const float GroundShare = 0.6f,
+        GroundHeight = 80;
 
     /// <summary>What is drawn at least this opaque hides what lies wholly beneath it.</summary>
     private const float HidingAlpha = 0.5f;
@@ -106,7 +110,7 @@ internal static class ToastRoom
                 obstacles.Add(
                     (new(place.Min - new Vector2(Breath), place.Size + new Vector2(2 * Breath)), CoverWeight)
                 );
-            else if (isPlate && place.Width < groundWidth)
+            else if (isPlate && (place.Width < groundWidth || place.Height < GroundHeight))
                 obstacles.Add((place, 1));
         }
         return obstacles;
