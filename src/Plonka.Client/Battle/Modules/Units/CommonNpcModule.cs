@@ -165,11 +165,29 @@ public sealed partial class CommonNpcModule : IZorLogicModule
             {
                 m_ComingBosses.RemoveAt(index);
                 PlaySound.Play(AudioID.Sound_BossShow);
-                FloatMessage.S.ShowWarning("Msg_Boss_Near_Home".ToLanguage());
+                FloatMessage.S.ShowWarning("Msg_Boss_Near_Home".ToLanguage(), IsStillComing(boss, home));
             }
         }
 
         static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
+    }
+
+    /// <summary>
+    /// The boss walks on towards the home after it is announced, which may take a good while on a winding road: the
+    /// warning stands until the boss dies, the home takes a blow or the battle is over.
+    /// </summary>
+    private Func<bool> IsStillComing(ObjectID boss, ObjectID home)
+    {
+        int health = zor.GetInt(home, ZorProp.HP);
+        IZorKernel? battle = m_ZorKernel;
+        return () =>
+            m_ZorKernel == battle
+            && battle is not null
+            && zor.Exists(boss)
+            && zor.GetInt(boss, ZorProp.Dead) == 0
+            && zor.Exists(home)
+            && zor.GetInt(home, ZorProp.HP) >= health
+            && m_Kernel.GetModule<ZorSceneModule>()?.GetSceneState() == BattleSceneState.LevelStateFighting;
     }
 
     private void OnFinishCreateScene(ObjectID scene, ZorVarList args)

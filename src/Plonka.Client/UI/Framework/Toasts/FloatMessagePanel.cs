@@ -6,7 +6,8 @@ namespace QV;
 /// <summary>
 /// Lets toasts rise one after another, the newer pushing the older upwards. A text already on show, or waiting its turn,
 /// is never shown twice: its repeat keeps the toast on show in full for another while instead. In a narrow gap a
-/// warning holds the one line until it fades: of the toasts and errors that come meanwhile the newest follows it.
+/// warning holds the one line until it fades, which one of a lasting danger does only once the danger is over: of the
+/// toasts and errors that come meanwhile the newest follows it.
 /// </summary>
 public sealed class FloatMessagePanel : AbstractPanel
 {
@@ -31,6 +32,9 @@ public sealed class FloatMessagePanel : AbstractPanel
 
     private GameObjectPool? m_GameObjectPool;
     private Node? m_Warning;
+
+    /// <summary>While the warning on show stays, unfaded; null once it fades as any toast does.</summary>
+    private Func<bool>? m_WarningLasts;
     private Action? m_AfterWarning;
     private float m_LastSendTime;
     private Vector3 m_RootPlace;
@@ -64,7 +68,7 @@ public sealed class FloatMessagePanel : AbstractPanel
             PlayFloatMessage(text);
     }
 
-    public void PlayFloatMessage(string text, bool isWarning = false)
+    public void PlayFloatMessage(string text, bool isWarning = false, Func<bool>? lasts = null)
     {
         if (!GameLauncher.isPlaying || Renew(text) || m_MsgList.Any(waiting => waiting.message == text))
             return;
@@ -72,9 +76,9 @@ public sealed class FloatMessagePanel : AbstractPanel
             return;
 
         if (CheckIsShowAble())
-            Show(new(text, isWarning));
+            Show(new(text, isWarning, lasts));
         else
-            m_MsgList.Push(new(text, isWarning));
+            m_MsgList.Push(new(text, isWarning, lasts));
     }
 
     /// <summary>
@@ -92,7 +96,10 @@ public sealed class FloatMessagePanel : AbstractPanel
     /// <summary>Takes the toasts on show and those waiting their turn away at once.</summary>
     public void Clear()
     {
-        (m_AfterWarning, m_Warning) = (null, null);
+        // A warning held for its danger has no fade yet, whose end below gives it back.
+        if (m_Warning is not null && m_WarningLasts is not null)
+            FadeAway(m_Warning);
+        (m_AfterWarning, m_Warning, m_WarningLasts) = (null, null, null);
         m_MsgList.Clear();
         foreach (Node toast in Enumerable.Range(0, m_Root.ChildCount).Select(m_Root.GetChild).ToList())
         {
@@ -107,6 +114,11 @@ public sealed class FloatMessagePanel : AbstractPanel
     // Late, so that the rise of this frame cannot undo the push.
     protected override void OnLateFrame()
     {
+        if (m_Warning is not null && m_WarningLasts is { } lasts && !lasts())
+        {
+            m_WarningLasts = null;
+            FadeAway(m_Warning);
+        }
         if (m_MsgList.Count > 0 && CheckIsShowAble())
             Show(m_MsgList.Pop());
 
@@ -129,7 +141,9 @@ public sealed class FloatMessagePanel : AbstractPanel
             Node toast = m_Root.GetChild(i);
             if (toast.GetComponent<FloatMessageItem>()?.message != text)
                 continue;
-            FadeAway(toast);
+            // A warning that stays while its danger lasts begins to fade only once it is over.
+            if (toast != m_Warning || m_WarningLasts is null)
+                FadeAway(toast);
             return true;
         }
         return false;
@@ -140,6 +154,8 @@ public sealed class FloatMessagePanel : AbstractPanel
     private void Show(FloatMsg msg)
     {
         bool isStill = ToastZone.IsStill(isError: false);
+        // What waited its turn when a warning came follows the warning, as what comes during it does.
+        FloatMsg? waiting = isStill && msg.isWarning && m_MsgList.TryPeek(out var newest) ? newest : null;
         if (isStill)
         {
             // A narrow gap holds one line: the newest takes the place of what it shows, an error too.
@@ -158,9 +174,16 @@ public sealed class FloatMessagePanel : AbstractPanel
         if (!ToastZone.IsInForce(isError: false) && item is not null)
             KeepClear(item.background, isStill);
         toast.TweenLocalPosition(isStill ? m_StartPos : m_EndPos, m_AnimTime).SetEase(Ease.Linear);
-        FadeAway(toast);
         if (isStill && msg.isWarning)
-            m_Warning = toast;
+        {
+            (m_Warning, m_WarningLasts) = (toast, msg.lasts);
+            if (waiting is { } next)
+                m_AfterWarning = () => PlayFloatMessage(next.message, next.isWarning, next.lasts);
+        }
+        if (m_Warning != toast || m_WarningLasts is null)
+            FadeAway(toast);
+        else
+            toast.GetComponent<CanvasGroup>()?.Alpha = 1;
         m_LastSendTime = Time.Elapsed;
     }
 
@@ -192,5 +215,5 @@ public sealed class FloatMessagePanel : AbstractPanel
         after?.Invoke();
     }
 
-    private readonly record struct FloatMsg(string message, bool isWarning = false);
+    private readonly record struct FloatMsg(string message, bool isWarning = false, Func<bool>? lasts = null);
 }
