@@ -214,6 +214,14 @@ public sealed class BattleOperatePageTests : BattleScreenTest
             Assert.Equal([warning], Shown());
         }
 
+        // A newer warning takes the line for its time, and then gives it back to the danger that lasts.
+        var attack = "Msg_Home_Under_Attack".ToLanguage();
+        FloatMessage.S.ShowWarning(attack);
+        WaitForToast(attack);
+        StepUntil(() => !Shown().Contains(attack));
+        StepFor(0.1f);
+        Assert.Equal([warning], Shown());
+
         lasts = false;
         StepFor(1);
         Assert.Equal([warning], Shown());

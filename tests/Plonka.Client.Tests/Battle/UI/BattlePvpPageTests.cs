@@ -126,19 +126,31 @@ public sealed class BattlePvpPageTests : BattleScreenTest
                     bosses.Add(boss);
             }
         );
+        var (refusal, attack) = ("Msg_Soldier_Count_Is_Full".ToLanguage(), "Msg_Home_Under_Attack".ToLanguage());
         float? nearest = null;
-        var (toasts, wasShown) = (0, false);
+        var (toasts, wasShown, wasAttack) = (0, false, false);
         var healthAtWarning = 0;
+        var (warned, refused) = (0, 0);
         PlayUntil(() =>
         {
             var isShown = Toasted(warning);
-            if (isShown && !wasShown)
+            // It comes back after the warning of monsters at the home, which takes the line for a while.
+            if (isShown && !wasShown && !wasAttack)
             {
                 toasts++;
                 nearest ??= bosses.Min(boss => Ground(boss, home));
                 healthAtWarning = healthAtWarning > 0 ? healthAtWarning : Players.GetLocalPlayerHP();
             }
-            wasShown = isShown;
+            (wasShown, wasAttack) = (isShown, toasts > 0 && (Toasted(attack) || (wasAttack && !isShown)));
+            // While the boss walks on, refused drops never take the line from a warning.
+            if (toasts > 0 && bosses.Any(IsAlive) && IsFighting)
+            {
+                FloatMessage.S.ShowMsg(refusal);
+                (warned, refused) = (
+                    warned + (isShown || Toasted(attack) ? 1 : 0),
+                    refused + (Toasted(refusal) ? 1 : 0)
+                );
+            }
             return Simulation.Outcome is not null;
         });
 
@@ -147,7 +159,11 @@ public sealed class BattlePvpPageTests : BattleScreenTest
         Assert.InRange(toasts, 1, bosses.Count);
         // Said while there is still a home to save.
         Assert.True(healthAtWarning > 0);
+        Assert.Equal(0, refused);
+        Assert.True(warned > 3 * Plonka.Battle.Simulation.FramesPerSecond, $"The warnings stood {warned} frames.");
     }
+
+    private static bool IsAlive(ObjectID unit) => Kernel.Exists(unit) && Kernel.GetInt(unit, nameof(ZorProp.Dead)) == 0;
 
     private static bool Toasted(string text) =>
         UI.FindPanel<FloatMessagePanel>()

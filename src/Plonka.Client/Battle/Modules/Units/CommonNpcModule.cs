@@ -173,12 +173,12 @@ public sealed partial class CommonNpcModule : IZorLogicModule
     }
 
     /// <summary>
-    /// The boss walks on towards the home after it is announced, which may take a good while on a winding road: the
-    /// warning stands until the boss dies, the home takes a blow or the battle is over.
+    /// The boss walks on towards the home after it is announced, which may take a good while on a winding road, and
+    /// other monsters' blows on the home do not make it less of a danger: the warning stands while the boss lives and
+    /// the battle goes on. A new warning, such as that of monsters at the home, takes its place.
     /// </summary>
     private Func<bool> IsStillComing(ObjectID boss, ObjectID home)
     {
-        int health = zor.GetInt(home, ZorProp.HP);
         IZorKernel? battle = m_ZorKernel;
         return () =>
             m_ZorKernel == battle
@@ -186,7 +186,7 @@ public sealed partial class CommonNpcModule : IZorLogicModule
             && zor.Exists(boss)
             && zor.GetInt(boss, ZorProp.Dead) == 0
             && zor.Exists(home)
-            && zor.GetInt(home, ZorProp.HP) >= health
+            && zor.GetInt(home, ZorProp.HP) > 0
             && m_Kernel.GetModule<ZorSceneModule>()?.GetSceneState() == BattleSceneState.LevelStateFighting;
     }
 

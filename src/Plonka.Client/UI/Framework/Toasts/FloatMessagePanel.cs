@@ -35,6 +35,9 @@ public sealed class FloatMessagePanel : AbstractPanel
 
     /// <summary>While the warning on show stays, unfaded; null once it fades as any toast does.</summary>
     private Func<bool>? m_WarningLasts;
+
+    /// <summary>A warning of a lasting danger that a newer warning took the line from, to come back after it.</summary>
+    private FloatMsg? m_HeldWarning;
     private Action? m_AfterWarning;
     private float m_LastSendTime;
     private Vector3 m_RootPlace;
@@ -99,7 +102,7 @@ public sealed class FloatMessagePanel : AbstractPanel
         // A warning held for its danger has no fade yet, whose end below gives it back.
         if (m_Warning is not null && m_WarningLasts is not null)
             FadeAway(m_Warning);
-        (m_AfterWarning, m_Warning, m_WarningLasts) = (null, null, null);
+        (m_AfterWarning, m_Warning, m_WarningLasts, m_HeldWarning) = (null, null, null, null);
         m_MsgList.Clear();
         foreach (Node toast in Enumerable.Range(0, m_Root.ChildCount).Select(m_Root.GetChild).ToList())
         {
@@ -154,8 +157,18 @@ public sealed class FloatMessagePanel : AbstractPanel
     private void Show(FloatMsg msg)
     {
         bool isStill = ToastZone.IsStill(isError: false);
-        // What waited its turn when a warning came follows the warning, as what comes during it does.
-        FloatMsg? waiting = isStill && msg.isWarning && m_MsgList.TryPeek(out var newest) ? newest : null;
+        bool isHolding = isStill && msg.isWarning;
+        // What waited its turn when a warning came follows the warning, as what comes during it does; and a lasting
+        // danger's warning that it takes the line from comes back after it.
+        Action? after = null;
+        FloatMsg? held = null;
+        if (isHolding)
+        {
+            after = m_MsgList.TryPeek(out var next)
+                ? () => PlayFloatMessage(next.message, next.isWarning, next.lasts)
+                : m_AfterWarning;
+            held = StillHeld() ?? m_HeldWarning;
+        }
         if (isStill)
         {
             // A narrow gap holds one line: the newest takes the place of what it shows, an error too.
@@ -174,12 +187,8 @@ public sealed class FloatMessagePanel : AbstractPanel
         if (!ToastZone.IsInForce(isError: false) && item is not null)
             KeepClear(item.background, isStill);
         toast.TweenLocalPosition(isStill ? m_StartPos : m_EndPos, m_AnimTime).SetEase(Ease.Linear);
-        if (isStill && msg.isWarning)
-        {
-            (m_Warning, m_WarningLasts) = (toast, msg.lasts);
-            if (waiting is { } next)
-                m_AfterWarning = () => PlayFloatMessage(next.message, next.isWarning, next.lasts);
-        }
+        if (isHolding)
+            (m_Warning, m_WarningLasts, m_AfterWarning, m_HeldWarning) = (toast, msg.lasts, after, held);
         if (m_Warning != toast || m_WarningLasts is null)
             FadeAway(toast);
         else
@@ -204,12 +213,28 @@ public sealed class FloatMessagePanel : AbstractPanel
     private void FadeAway(Node toast) =>
         toast.GetComponent<CanvasGroup>()?.FadeAway(m_DelayAlpha, m_DurationAlpha, () => Gone(toast));
 
+    /// <summary>The warning on show, while its danger lasts.</summary>
+    private FloatMsg? StillHeld() =>
+        m_Warning?.GetComponent<FloatMessageItem>()?.message is { } text && m_WarningLasts is { } lasts && lasts()
+            ? new(text, isWarning: true, lasts)
+            : null;
+
     private void Gone(Node toast)
     {
         m_GameObjectPool?.Recycle(toast);
         if (toast != m_Warning)
             return;
         m_Warning = null;
+        if (m_HeldWarning is { lasts: { } lasts } held && lasts())
+        {
+            // The line goes back to the lasting danger; what waits for the line waits on behind it.
+            var waiting = m_AfterWarning;
+            m_HeldWarning = null;
+            Show(held);
+            m_AfterWarning = waiting;
+            return;
+        }
+        m_HeldWarning = null;
         var after = m_AfterWarning;
         m_AfterWarning = null;
         after?.Invoke();
