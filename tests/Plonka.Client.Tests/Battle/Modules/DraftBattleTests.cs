@@ -7,6 +7,9 @@ public sealed class DraftBattleTests : BattleTest
 {
     private const int Draft = 10003;
 
+    /// <summary>How long past the phase's own clock the battle waits for a seat whose pick screen is late, in ms.</summary>
+    private const int ShowPatience = 10_000;
+
     private static ActivityModeModule Modes => Module<ActivityModeModule>();
 
     [Theory]
@@ -48,6 +51,80 @@ public sealed class DraftBattleTests : BattleTest
     }
 
     /// <summary>
+    /// One clock covers both pairs, so a pair that comes into view after it has run out is picked for the player at
+    /// once: the player still sees it face up with its names before its card flies, and the card that lands is the
+    /// battle's pick. Pair 1 is left to the clock as well, or tapped just before the end, when its flight and the
+    /// battle's time-out pick of pair 2 come close together.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pair_picked_for_the_player_at_time_out_is_shown_face_up_before_its_card_flies(bool isFirstTapped)
+    {
+        var pairs = OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        var scene = Module<ZorSceneModule>();
+        int end = SeatEnd();
+        if (isFirstTapped)
+        {
+            PlayUntil(() => scene.GetZorHeadTime() >= end - 400);
+            Tap(panel, "Right");
+        }
+
+        // For each pair, how long it has stood face up with its names, in the span that ends when its names leave it.
+        var (faceUp, seenFor) = (new DateTimeOffset?[2], new TimeSpan[2]);
+        string[] slots = [Slot("Ours", 1), Slot("Ours", 2), Slot("Theirs", 4), Slot("Theirs", 3)];
+        var shown = new string[slots.Length];
+        Node[] plates =
+        [
+            .. new[] { "Left", "Right" }.Select(side => panel.Node.Find($"Pick/Pair/{side}/CardIconRoot")!),
+        ];
+        PlayUntil(() =>
+        {
+            if (!UI.IsOpen(UIID.MainActivityLimitCardSelectPanel))
+                return true;
+
+            var now = Clock.GetUtcNow();
+            for (int pick = 0; pick < pairs.Count; pick++)
+            {
+                var pair = pairs[pick];
+                bool isFaceUp =
+                    CardAt(panel, "Pick/Pair/Left") == pair.x.cardID
+                    && CardAt(panel, "Pick/Pair/Right") == pair.y.cardID
+                    && plates.All(plate => plate.LocalScale.X >= 0.99f)
+                    && TextAt(panel, "Pick/Pair/Left/Name") == CardName(pair.x)
+                    && TextAt(panel, "Pick/Pair/Right/Name") == CardName(pair.y);
+                if (isFaceUp)
+                    seenFor[pick] = now - (faceUp[pick] ??= now);
+                else
+                    faceUp[pick] = null;
+            }
+            for (int slot = 0; slot < slots.Length; slot++)
+                shown[slot] = CardAt(panel, slots[slot]);
+            return false;
+        });
+
+        string log = string.Join('\n', Logged.Where(line => line.Contains("[LimitCardSelect]")));
+        foreach (int pick in isFirstTapped ? [1] : (int[])[0, 1])
+        {
+            Assert.True(
+                seenFor[pick] >= TimeSpan.FromSeconds(0.3),
+                $"Pair {pick + 1} was picked after being shown face up for {seenFor[pick]}:\n{log}"
+            );
+        }
+        // A tap this near the end may reach the battle too late, which then takes the left card: the slots show what
+        // the battle took.
+        int firstColumn = Players.GetLimitCardChosenColumn(pairs[0].row);
+        Assert.True(isFirstTapped ? firstColumn >= 0 : firstColumn == 0, $"The first pick took column {firstColumn}.");
+        var (kept, given) = firstColumn == 0 ? (pairs[0].x, pairs[0].y) : (pairs[0].y, pairs[0].x);
+        Assert.True(
+            shown.SequenceEqual([kept.cardID, pairs[1].x.cardID, given.cardID, pairs[1].y.cardID]),
+            $"The slots showed {string.Join(", ", shown)} when the phase ended:\n{log}"
+        );
+        AssertTeams(kept, pairs[1].x, given, pairs[1].y);
+    }
+
+    /// <summary>
     /// A busy machine stalls in the frame that opens the pick screen, while the match server runs on: the player sees
     /// the pairs only after the stall, and has the whole clock from then. A tap then keeps the tapped card, and the pair
     /// left alone is picked only when the clock in view runs out, shown landing before the phase ends.
@@ -59,18 +136,29 @@ public sealed class DraftBattleTests : BattleTest
     {
         var pairs = OpenPickPhase();
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        var scene = Module<ZorSceneModule>();
+        int draftTime = TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive) * 1000;
+        int phaseEnd = scene.zorKernel!.GetInt(Players.GetEnemyPlayer(), ZorProp.SelectCardEndTime);
         Clock.Advance(TimeSpan.FromSeconds(stall));
-        var shownAt = Clock.GetUtcNow();
-        var draftTime = TimeSpan.FromSeconds(TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive));
+        int stalledTo = scene.GetZorHeadTime();
 
-        PlayUntil(() => Clock.GetUtcNow() - shownAt >= draftTime - TimeSpan.FromSeconds(3));
+        // The seat's clock starts once the battle hears that the screen is in view, after the stall, and only a hard
+        // limit well past the phase's own clock cuts it short.
+        int end = SeatEnd();
+        Assert.True(end > phaseEnd, $"The seat's clock ended at {end} ms, with the phase's at {phaseEnd} ms.");
+        Assert.True(
+            end - stalledTo >= draftTime || end == phaseEnd + ShowPatience,
+            $"The seat's clock ended at {end} ms, {end - stalledTo} ms after the screen came into view."
+        );
+
+        PlayUntil(() => scene.GetZorHeadTime() >= end - 3000);
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[0].row));
         Tap(panel, "Right");
         PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[0].row) != -1);
         Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[0].row));
         PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].y.cardID);
 
-        PlayUntil(() => Clock.GetUtcNow() - shownAt >= draftTime - TimeSpan.FromSeconds(0.5));
+        PlayUntil(() => scene.GetZorHeadTime() >= end - 500);
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
         PlayUntil(() =>
@@ -233,6 +321,8 @@ public sealed class DraftBattleTests : BattleTest
 
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
         Assert.Equal(1, Players.GetLimitCardChosenColumn(first.row));
+        // The battle replays the pick after the screen has opened, and the screen plays it as one made for the player.
+        PlayUntil(() => CardAt(panel, Slot("Ours", 1)) != "" && CardAt(panel, "Pick/Pair/Left") == pairs[1].x.cardID);
         Assert.Equal(
             [first.y.cardID, pairs[1].x.cardID],
             new[] { "Ours/Slots/Slot1/CardIconRoot", "Pick/Pair/Left" }.Select(path => CardAt(panel, path))
@@ -295,10 +385,12 @@ public sealed class DraftBattleTests : BattleTest
         // The screen is loaded behind the loading screen, so that it shows in the frame in which its clock starts.
         PlayUntil(() => scene.GetSelectCardEndTime() > 0);
         Assert.True(UI.IsOpened(UIID.MainActivityLimitCardSelectPanel), "The pick screen was still loading.");
+        // The robot has no screen to wait for, so its seat's clock starts with the phase.
         int draftTime = TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive) * 1000;
+        int phaseStart = scene.zorKernel!.GetInt(Players.GetEnemyPlayer(), ZorProp.SelectCardEndTime) - draftTime;
         Assert.True(
-            scene.GetSelectCardEndTime() - draftTime >= shownAt,
-            $"The pick phase began at {scene.GetSelectCardEndTime() - draftTime} ms, before the battle showed at {shownAt} ms."
+            phaseStart >= shownAt,
+            $"The pick phase began at {phaseStart} ms, before the battle showed at {shownAt} ms."
         );
 
         List<LimitCardRandomCardData> pairs = [];
@@ -313,6 +405,8 @@ public sealed class DraftBattleTests : BattleTest
         PlayUntil(() => Players.GetLimitCardEndTime() > 0);
         return Players.GetLimitCardEndTime();
     }
+
+    private static string CardName(CommonCardData_ID_Level card) => TDCardTable.GetData(card.cardID)!.name.ToLanguage();
 
     private static void Tap(AbstractPanel panel, string side) =>
         panel.Node.Find($"Pick/Pair/{side}")!.GetComponent<Toggle>()!.IsOn = true;

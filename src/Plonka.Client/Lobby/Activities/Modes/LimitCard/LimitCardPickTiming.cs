@@ -13,6 +13,12 @@ public readonly record struct LimitCardPickTiming(float Total)
     public float Appear => Total * 0.25f;
 
     /// <summary>
+    /// How long a pair picked for the player stands face up before its cards fly: the pause and the appearance that
+    /// would have brought it in, so that a pick made so takes a whole pick's time too.
+    /// </summary>
+    public float FaceUp => AppearDelay + Appear;
+
+    /// <summary>
     /// When each of the remaining picks starts, from now. A running flight pushes them back by a whole pick, a running
     /// appearance only by its own length.
     /// </summary>

@@ -6,10 +6,11 @@ namespace QV;
 /// <summary>
 /// The pick phase of a limit-card battle. Both sides start from the run's fixed card; for each offered pair the player
 /// keeps one card and the other goes to the opponent, whose own picks arrive face down. When the time is up, the left
-/// card of every open pair is taken. Opened and closed by the battle. The screen tells the battle when it is in view,
-/// which starts this seat's clock there, so that a client that shows the phase late still gives the player the whole
-/// time; the countdown is that clock, where the match server is by now. A pick counts only if the battle takes it, and
-/// what the battle decided is what the slots show.
+/// card of every open pair is taken, and each such pair is shown face up with its names before its cards fly. Opened
+/// and closed by the battle. The screen tells the battle when it is in view, which starts this seat's clock there, so
+/// that a client that shows the phase late still gives the player the whole time; the countdown is that clock, where
+/// the match server is by now. A pick counts only if the battle takes it, and what the battle decided is what the slots
+/// show.
 /// </summary>
 public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 {
@@ -57,8 +58,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     private TDPlayActive? m_Data;
     private int m_CurrentRandomIndex;
     private int m_EnemySelectTimes;
-    private Tween? m_CardFlyTween,
-        m_CardAppearTween,
+    private Tween? m_CardAppearTween,
         m_EnemyFlyTween;
     private bool m_IsPlayAnim;
 
@@ -67,6 +67,12 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     /// <summary>A pick's cards have landed and the plates stand empty until the next pair comes.</summary>
     private bool m_IsPairDue;
+
+    /// <summary>A pick's cards are on their way to the slots.</summary>
+    private bool m_IsFlying;
+
+    /// <summary>A pair picked for the player stands face up with its names, until its cards fly.</summary>
+    private Tween? m_FaceUpTween;
     private bool m_IsTimeOver;
     private float m_TotalCardAnimTime,
         m_CardFlyAnimTime,
@@ -115,6 +121,10 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         }
     }
 
+    /// <summary>For the log: the frame, the battle's time as played and at the match server, and this seat's end.</summary>
+    private string When =>
+        $"frame {Time.FrameCount}, battle {scene?.GetZorTime()} of {scene?.GetZorHeadTime()}, end {endTime}";
+
     private LimitCardPickTiming timing => new(m_TotalCardAnimTime);
 
     public override void OnCreate()
@@ -134,7 +144,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             timing.Appear
         );
         (m_CurrentRandomIndex, m_EnemySelectTimes, m_IsPlayAnim, m_IsTimeOver) = (0, 0, false, false);
-        (m_IsPairGrowing, m_IsPairDue) = (false, false);
+        (m_IsPairGrowing, m_IsPairDue, m_IsFlying, m_FaceUpTween) = (false, false, false, null);
 
         int activityId = ActivityOf(m_Kernel.GetModule<BattleModule>()?.GetSceneParam());
         m_Data = TDPlayActiveTable.GetData(activityId);
@@ -193,6 +203,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         {
             int pick = m_CurrentRandomIndex++;
             m_ShownColumns.Add(column);
+            Debugger.LogDebug($"[LimitCardSelect] pick {pick + 1} restored, column {column}");
             ShowPick(pick);
         }
         int enemyPicks = Math.Min(players?.GetLimitCardEnemyPicks() ?? 0, PairsPerSide);
@@ -212,8 +223,8 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     }
 
     /// <summary>
-    /// A pick that reached the battle too late was refused there, and the battle took the left card in its place: the
-    /// slots follow the battle.
+    /// A tap that reached the battle too late was refused there, and the battle took the left card in its place: the
+    /// slots follow the battle. The player saw that pair and tapped it, so it is set right where it stands.
     /// </summary>
     private void FollowBattle()
     {
@@ -225,6 +236,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             )
             {
                 m_ShownColumns[pick] = column;
+                Debugger.LogDebug(
+                    $"[LimitCardSelect] pick {pick + 1} set right by the battle, column {column} at {When}"
+                );
                 ShowPick(pick);
             }
         }
@@ -275,7 +289,8 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         Tweens.Kill(m_RightIconRoot);
         m_CardAppearTween?.Kill();
         m_EnemyFlyTween?.Kill();
-        m_IsTimeOver = true;
+        m_FaceUpTween?.Kill();
+        (m_FaceUpTween, m_IsTimeOver) = (null, true);
     }
 
     /// <summary>The activity is the first number of the battle's parameter.</summary>
@@ -382,7 +397,10 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         var pair = m_RandomCards[pick];
         if (isSent)
             players?.LimitCardSelect(pair.row, column);
-        (m_IsPlayAnim, m_CurrentRandomIndex) = (true, pick + 1);
+        Debugger.LogDebug(
+            $"[LimitCardSelect] pick {pick + 1} {(isSent ? "tapped" : "made for the player")}, column {column} at {When}"
+        );
+        (m_IsPlayAnim, m_IsFlying, m_CurrentRandomIndex) = (true, true, pick + 1);
         m_ShownColumns.Add(column);
         int serial = ++m_PickSerial;
 
@@ -392,7 +410,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         // The names leave the plates with their cards, until the next pair brings its own.
         (m_LeftNameText.Value, m_RightNameText.Value) = ("", "");
         Fly(m_LeftIconRoot, leftTo, pick, onArrived: null);
-        m_CardFlyTween = Fly(m_RightIconRoot, rightTo, pick, onArrived: () => NextPair(serial));
+        Fly(m_RightIconRoot, rightTo, pick, onArrived: () => NextPair(serial));
     }
 
     /// <summary>On arrival both slots of the pick are drawn as the battle has it by then.</summary>
@@ -407,6 +425,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     private void NextPair(int serial)
     {
+        m_IsFlying = false;
         if (m_CurrentRandomIndex >= m_RandomCards.Count)
         {
             HidePair();
@@ -430,6 +449,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
                     .OnComplete(() => (m_IsPlayAnim, m_IsPairGrowing) = (false, false));
             }
         );
+        PickForPlayer();
     }
 
     private void OnPlayerSelected(IVarList picker)
@@ -437,25 +457,51 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         // The battle's own picks at time-out arrive in the very frame in which its clock runs out.
         if (!m_IsTimeOver && leftMilliseconds <= 0)
             OnTimeOver();
-        if (m_IsTimeOver || picker.count < 1)
+        if (!hasOpened || picker.count < 1)
             return;
         if (picker.GetInt32(0) != players?.GetLocalPlayerIndex())
-            ShowEnemyPick();
-        else if (!m_IsPlayAnim)
-            CatchUpOwnPicks();
+        {
+            if (!m_IsTimeOver)
+                ShowEnemyPick();
+            return;
+        }
+        // What the battle decided for this seat holds, also after the time-out: a refused tap is set right, and a pick
+        // that was not tapped here, such as one replayed after a reconnection, is shown as one made for the player.
+        FollowBattle();
+        PickForPlayer();
     }
 
     /// <summary>
-    /// A battle that is caught up after a reconnection opens this screen before it replays the picks already made, so
-    /// those arrive as picks of this seat that were not made here; they are put in their places without a flight.
+    /// The one way a slot is filled for the player, whether the battle picked or the time ran out: the pair comes into
+    /// view whole and stands face up with its names for a moment, then its cards fly as the battle has them, the left
+    /// one kept while the battle has yet to say. Picks made so follow each other, each after the flight before it.
     /// </summary>
-    private void CatchUpOwnPicks()
+    private void PickForPlayer()
     {
-        int before = m_CurrentRandomIndex;
-        RestorePicks();
-        if (m_CurrentRandomIndex != before)
-            ShowPair(scale: 1);
+        if (!hasOpened || m_IsFlying || m_FaceUpTween is not null || m_CurrentRandomIndex >= m_RandomCards.Count)
+            return;
+
+        int pick = m_CurrentRandomIndex;
+        if (!m_IsTimeOver && ChosenColumn(pick) < 0)
+            return;
+
+        m_CardAppearTween?.Kill();
+        ShowPair(scale: 1);
+        m_IsPlayAnim = true;
+        Debugger.LogDebug($"[LimitCardSelect] pick {pick + 1} face up for the player at {When}");
+        m_FaceUpTween = Tweens.After(
+            timing.FaceUp,
+            () =>
+            {
+                m_FaceUpTween = null;
+                if (hasOpened && pick == m_CurrentRandomIndex)
+                    Pick(ChosenColumn(pick) is 1 ? 1 : 0, isSent: false);
+            }
+        );
     }
+
+    /// <summary>The column the battle took of that pick's pair; -1 while it is open.</summary>
+    private int ChosenColumn(int pick) => players?.GetLimitCardChosenColumn(m_RandomCards[pick].row) ?? -1;
 
     /// <summary>The opponent keeps one card face down, and the other comes to this side face down.</summary>
     private void ShowEnemyPick(bool isSliding = true)
@@ -498,15 +544,10 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
 
         m_IsTimeOver = true;
+        Debugger.LogDebug($"[LimitCardSelect] time over at {When}");
         (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(false);
         FollowBattle();
-        float[] ours = timing.Schedule(
-            m_RandomCards.Count - m_CurrentRandomIndex,
-            IsRunning(m_CardFlyTween),
-            IsRunning(m_CardAppearTween)
-        );
-        foreach (float delay in ours)
-            Tweens.After(delay, AutoPick);
+        PickForPlayer();
 
         // The opponent is taken to have as many pairs as the player.
         float[] theirs = timing.Schedule(
@@ -526,18 +567,4 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     }
 
     private static bool IsRunning(Tween? tween) => tween is { IsAlive: true, IsComplete: false };
-
-    /// <summary>Whatever is still moving is put in its place first, so the automatic picks never overlap.</summary>
-    private void AutoPick()
-    {
-        if (!hasOpened || m_CurrentRandomIndex >= m_RandomCards.Count)
-            return;
-
-        Tweens.Complete(m_LeftIconRoot);
-        Tweens.Complete(m_RightIconRoot);
-        m_PickSerial++;
-        ShowPair(scale: 1);
-        Pick(column: 0, isSent: false);
-        FollowBattle();
-    }
 }
