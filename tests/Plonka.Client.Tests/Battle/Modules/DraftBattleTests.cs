@@ -30,22 +30,8 @@ public sealed class DraftBattleTests : BattleTest
         PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == kept.cardID);
         Assert.Equal(given.cardID, CardAt(panel, Slot("Theirs", 4)));
 
-        // Nothing is picked for the player before the clock runs out, and what is picked then lands before the end. The
-        // clock is the match server's, which a client that has fallen behind on a busy machine has yet to play.
-        var scene = Module<ZorSceneModule>();
         int end = SeatEnd();
-        PlayUntil(() => scene.GetZorHeadTime() >= end - 500);
-        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
-        Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
-        PlayUntil(() =>
-            CardAt(panel, Slot("Ours", 2)) == pairs[1].x.cardID || !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel)
-        );
-        Assert.True(
-            UI.IsOpen(UIID.MainActivityLimitCardSelectPanel),
-            "The pick phase ended before its last pick was shown."
-        );
-        Assert.Equal(pairs[1].y.cardID, CardAt(panel, Slot("Theirs", 3)));
-        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        AssertLastPairLeftToTheClock(panel, pairs[1], end);
 
         AssertTeams(kept, pairs[1].x, given, pairs[1].y);
     }
@@ -158,18 +144,7 @@ public sealed class DraftBattleTests : BattleTest
         Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[0].row));
         PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].y.cardID);
 
-        PlayUntil(() => scene.GetZorHeadTime() >= end - 500);
-        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
-        Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
-        PlayUntil(() =>
-            CardAt(panel, Slot("Ours", 2)) == pairs[1].x.cardID || !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel)
-        );
-        Assert.True(
-            UI.IsOpen(UIID.MainActivityLimitCardSelectPanel),
-            "The pick phase ended before its last pick was shown."
-        );
-        Assert.Equal(pairs[1].y.cardID, CardAt(panel, Slot("Theirs", 3)));
-        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        AssertLastPairLeftToTheClock(panel, pairs[1], end);
         AssertTeams(pairs[0].y, pairs[1].x, pairs[0].x, pairs[1].y);
     }
 
@@ -397,6 +372,27 @@ public sealed class DraftBattleTests : BattleTest
         Players.GetLimitCardRandomCards(pairs);
         Assert.Equal(2, pairs.Count);
         return pairs;
+    }
+
+    /// <summary>
+    /// Nothing is picked for the player before the seat's clock runs out, and what is picked then lands before the phase
+    /// ends. The clock is the match server's, which a client that has fallen behind on a busy machine has yet to play.
+    /// </summary>
+    private void AssertLastPairLeftToTheClock(AbstractPanel panel, LimitCardRandomCardData pair, int end)
+    {
+        var scene = Module<ZorSceneModule>();
+        PlayUntil(() => scene.GetZorHeadTime() >= end - 500);
+        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pair.row));
+        Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
+        PlayUntil(() =>
+            CardAt(panel, Slot("Ours", 2)) == pair.x.cardID || !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel)
+        );
+        Assert.True(
+            UI.IsOpen(UIID.MainActivityLimitCardSelectPanel),
+            "The pick phase ended before its last pick was shown."
+        );
+        Assert.Equal(pair.y.cardID, CardAt(panel, Slot("Theirs", 3)));
+        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
     }
 
     /// <summary>When the seat's clock runs out, once the battle has heard that the pick screen is in view.</summary>
