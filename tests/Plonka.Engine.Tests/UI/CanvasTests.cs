@@ -22,7 +22,7 @@ public class CanvasTests : InterfaceTest
     }
 
     [Fact]
-    public void HitsAndDrawingAgreeOnTheOrder()
+    public void HitsDrawingAndTheSurveyAgreeOnTheOrder()
     {
         var top = Nested(Marked("Top", 1), 0);
         top.SortingLayer = "Top";
@@ -34,6 +34,10 @@ public class CanvasTests : InterfaceTest
         EventSystem.HitTestAll(Screen.Size / 2f, hits);
         Assert.Equal(["Top", "High", "Child", "Parent", "Sunk"], hits.Select(hit => hit.Node!.Name));
         Assert.Equal([3, 4, 5, 2, 1], DrawnMarks());
+        Assert.Equal(
+            ["Sunk", "Parent", "Child", "High", "Top"],
+            Canvas.FindDrawnGraphics().Select(d => d.Graphic.Name)
+        );
 
         top.GetComponent<Raycaster>()!.Enabled = false;
         Assert.Equal("High", HitAt());

@@ -86,6 +86,17 @@ static class CardModePictures
         Attach<MainActivityLimitCardEnterPage>(stage, UIID.MainActivityLimitCardEnterPage, LimitCard);
     }
 
+    /// <summary>A press on Battle while the reward that two wins earned waits to be taken.</summary>
+    [OnlinePicture(Settle = 0.5f)]
+    public static void ModesLimitCardRefused(Stage stage)
+    {
+        Join(stage, LimitCard);
+        SetRun(LimitCard, wins: 2, losses: 1);
+        var hub = Attach<MainActivityLimitCardEnterPage>(stage, UIID.MainActivityLimitCardEnterPage, LimitCard);
+        Dispatch.Click(hub.Node.Find("Root/Body/Battle")!);
+        stage.WaitForPanel(UIID.FloatErrorPanel);
+    }
+
     /// <summary>The pick phase of a limit-card battle, with the opponent's first pick face down.</summary>
     [OnlinePicture(Settle = 1.5f)]
     public static void ModesLimitCardPick(Stage stage)

@@ -225,6 +225,9 @@ public enum CommandID
     OnPauseBattle = 242,
     OnResumeBattle = 243,
 
+    /// <summary>A home's health rose, as a healer mends it: the same arguments as <see cref="OnHomeHpReduce"/>.</summary>
+    OnHomeHpRestore = 244,
+
     /// <summary>The size of a logic class's command table.</summary>
     Max = 2048,
 }

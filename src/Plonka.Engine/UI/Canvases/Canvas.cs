@@ -83,6 +83,39 @@ public sealed class Canvas : Behaviour, IDrawSource
         return found;
     }
 
+    /// <summary>
+    /// Every graphic of which a player could see some part now, back to front as they are drawn, each with the part of
+    /// the world that masks leave it and how opaque it is drawn; what is drawn later covers what came before.
+    /// </summary>
+    public static List<DrawnGraphic> FindDrawnGraphics()
+    {
+        List<(CanvasSheet Sheet, Rect View, (float, DrawOrder, int) Height)> sheets = [];
+        foreach (var canvas in Running.Where(canvas => canvas.IsScreen))
+        {
+            foreach (var sheet in canvas.Survey().Sheets)
+            {
+                var height = (canvas.Camera?.Depth ?? float.PositiveInfinity, sheet.Canvas.Order, sheets.Count);
+                sheets.Add((sheet, canvas.RectNode.WorldRect, height));
+            }
+        }
+        sheets.Sort(static (a, b) => a.Height.CompareTo(b.Height));
+
+        List<DrawnGraphic> drawn = [];
+        foreach (var (sheet, view, _) in sheets)
+        foreach (var (graphic, inherited, step) in sheet.Items)
+        {
+            var window = inherited.Clip?.Intersect(view) ?? view;
+            if (
+                step != MaskStep.Pop
+                && inherited.Alpha > 0f
+                && !window.IsEmpty
+                && window.Overlaps(graphic.RectNode.WorldRect)
+            )
+                drawn.Add(new(graphic, window, inherited.Alpha * graphic.Color.A));
+        }
+        return drawn;
+    }
+
     void IDrawSource.Collect(Camera? camera, DrawQueue queue)
     {
         if (camera != Camera || !IsScreen)
@@ -144,3 +177,7 @@ public sealed class Canvas : Behaviour, IDrawSource
         RenderLoop.Remove(this);
     }
 }
+
+/// <param name="Window">The part of the world, in x and y, that the masks above it let it be seen in.</param>
+/// <param name="Alpha">Its colour's opacity under the groups above it.</param>
+public readonly record struct DrawnGraphic(Graphic Graphic, Rect Window, float Alpha);

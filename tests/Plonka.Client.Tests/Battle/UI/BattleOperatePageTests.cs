@@ -192,15 +192,86 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         StepUntil(() => !Shown().Contains(warning));
         StepFor(0.3f);
         Assert.Equal([full], Shown());
-
-        static List<string> Shown() =>
-            [
-                .. ((AbstractPanel?[])[UI.FindPanel<FloatMessagePanel>(), UI.FindPanel<FloatErrorPanel>()])
-                    .SelectMany(panel => panel?.Node.GetComponentsInChildren<Text>() ?? [])
-                    .Where(text => text.Node.ActiveInHierarchy && text.Value != "")
-                    .Select(text => text.Value),
-            ];
     }
+
+    /// <summary>A warning of a lasting danger keeps the line until the danger is over; the newest refusal follows it.</summary>
+    [Fact]
+    public void A_warning_stays_while_its_danger_lasts_and_what_comes_meanwhile_waits()
+    {
+        var (warning, merge, full) = (
+            "Msg_Boss_Near_Home".ToLanguage(),
+            "Msg_Soldier_Cannot_Merge".ToLanguage(),
+            "Msg_Soldier_Count_Is_Full".ToLanguage()
+        );
+        var lasts = true;
+        FloatMessage.S.ShowWarning(warning, () => lasts);
+        WaitForToast(warning);
+        for (float shown = 0; shown < 6; shown += 0.5f)
+        {
+            FloatMessage.S.ShowMsg(shown < 3 ? merge : full);
+            FloatMessage.S.ShowWarning(warning, () => lasts);
+            StepFor(0.5f);
+            Assert.Equal([warning], Shown());
+        }
+
+        // A newer warning takes the line for its time, and then gives it back to the danger that lasts.
+        var attack = "Msg_Home_Under_Attack".ToLanguage();
+        FloatMessage.S.ShowWarning(attack);
+        WaitForToast(attack);
+        StepUntil(() => !Shown().Contains(attack));
+        StepFor(0.1f);
+        Assert.Equal([warning], Shown());
+
+        lasts = false;
+        StepFor(1);
+        Assert.Equal([warning], Shown());
+        StepUntil(() => !Shown().Contains(warning));
+        StepFor(0.3f);
+        Assert.Equal([full], Shown());
+
+        // A battle's result ends a held warning with the rest.
+        lasts = true;
+        FloatMessage.S.ShowWarning(warning, () => lasts);
+        WaitForToast(warning);
+        FloatMessage.S.Clear();
+        StepFor(0.1f);
+        Assert.Empty(Shown());
+    }
+
+    /// <summary>
+    /// Refusals that come in a burst wait a moment for their turns; a warning that comes among them is not given way to
+    /// when their turns come.
+    /// </summary>
+    [Fact]
+    public void A_warning_stays_its_time_over_refusals_that_were_waiting_their_turn_when_it_came()
+    {
+        var (warning, merge, full) = (
+            "Msg_Boss_Near_Home".ToLanguage(),
+            "Msg_Soldier_Cannot_Merge".ToLanguage(),
+            "Msg_Soldier_Count_Is_Full".ToLanguage()
+        );
+        FloatMessage.S.ShowMsg(merge);
+        FloatMessage.S.ShowMsg(full);
+        FloatMessage.S.ShowWarning(warning);
+        StepUntil(() => Shown().Contains(warning));
+
+        for (float shown = 0; shown < 2; shown += 0.1f)
+        {
+            Assert.Equal([warning], Shown());
+            StepFor(0.1f);
+        }
+        StepUntil(() => !Shown().Contains(warning));
+        StepFor(0.3f);
+        Assert.Equal([full], Shown());
+    }
+
+    private static List<string> Shown() =>
+        [
+            .. ((AbstractPanel?[])[UI.FindPanel<FloatMessagePanel>(), UI.FindPanel<FloatErrorPanel>()])
+                .SelectMany(panel => panel?.Node.GetComponentsInChildren<Text>() ?? [])
+                .Where(text => text.Node.ActiveInHierarchy && text.Value != "")
+                .Select(text => text.Value),
+        ];
 
     [Fact]
     public void A_merge_under_the_players_hand_passes_its_result_into_it()

@@ -71,6 +71,47 @@ public sealed class BattlePvpPageTests : BattleScreenTest
         StepUntil(() => bar.trailProgress == 0);
     }
 
+    /// <summary>A healer mends the home between blows, so a bar that heard only the blows would stand below it.</summary>
+    [Fact]
+    public void A_bar_rises_with_its_mended_home_and_only_a_blow_flashes()
+    {
+        var flashes = Listen(CommandID.OnFlashScreenEffectStart);
+        var most = Players.GetLocalPlayerHPMax();
+        foreach (var (health, shown) in new[] { (most / 4, "25%"), (most * 3 / 4, "75%"), (most, "100%") })
+        {
+            Players.UseGm($"prop HP {health}");
+            Step();
+            Assert.Equal((health, shown), (Players.GetLocalPlayerHP(), TextAt(Pvp, "Top/Own/Home")));
+        }
+        Assert.Single(flashes);
+    }
+
+    /// <summary>A strong robot plays for the player, so the weak rival's home falls first.</summary>
+    [Fact]
+    public void The_rivals_bar_follows_its_home_at_every_blow_to_its_fall()
+    {
+        var bar = Pvp.Node.Find("Top/Enemy/Home")!.GetComponent<QVProgressBar>()!;
+        var home = Players.GetEnemyPlayerHome();
+        Players.UseGm("prop SummonTimes 0");
+        Players.UseGm("prop SP 1000000");
+        Players.UseGm("ai 3");
+        var seen = new List<(int Health, float Shown)>();
+        PlayUntil(() =>
+        {
+            seen.Add((Players.GetEnemyPlayerHP(), bar.progress));
+            return Simulation.Outcome is not null;
+        });
+
+        Assert.Equal(Players.GetLocalPlayerIndex(), Simulation.Outcome!.Winner);
+        var most = (float)Players.GetEnemyPlayerHPMax();
+        var first = seen.FindIndex(frame => frame.Health < most);
+        Assert.InRange(first, 1, seen.Count - 2);
+        Assert.All(seen[first..], frame => Assert.Equal(frame.Health / most, frame.Shown, 1e-6f));
+        Assert.Equal((0, 0f), (seen[^1].Health, seen[^1].Shown));
+        Assert.Equal("0%", TextAt(Pvp, "Top/Enemy/Home"));
+        Assert.Equal(0, Kernel.GetInt(home, nameof(ZorProp.HP)));
+    }
+
     [Fact]
     public void A_boss_of_the_own_side_is_announced_once_as_it_nears_the_home()
     {
@@ -85,19 +126,31 @@ public sealed class BattlePvpPageTests : BattleScreenTest
                     bosses.Add(boss);
             }
         );
+        var (refusal, attack) = ("Msg_Soldier_Count_Is_Full".ToLanguage(), "Msg_Home_Under_Attack".ToLanguage());
         float? nearest = null;
-        var (toasts, wasShown) = (0, false);
+        var (toasts, wasShown, wasAttack) = (0, false, false);
         var healthAtWarning = 0;
+        var (warned, refused) = (0, 0);
         PlayUntil(() =>
         {
             var isShown = Toasted(warning);
-            if (isShown && !wasShown)
+            // It comes back after the warning of monsters at the home, which takes the line for a while.
+            if (isShown && !wasShown && !wasAttack)
             {
                 toasts++;
                 nearest ??= bosses.Min(boss => Ground(boss, home));
                 healthAtWarning = healthAtWarning > 0 ? healthAtWarning : Players.GetLocalPlayerHP();
             }
-            wasShown = isShown;
+            (wasShown, wasAttack) = (isShown, toasts > 0 && (Toasted(attack) || (wasAttack && !isShown)));
+            // While the boss walks on, refused drops never take the line from a warning.
+            if (toasts > 0 && bosses.Any(IsAlive) && IsFighting)
+            {
+                FloatMessage.S.ShowMsg(refusal);
+                (warned, refused) = (
+                    warned + (isShown || Toasted(attack) ? 1 : 0),
+                    refused + (Toasted(refusal) ? 1 : 0)
+                );
+            }
             return Simulation.Outcome is not null;
         });
 
@@ -106,7 +159,11 @@ public sealed class BattlePvpPageTests : BattleScreenTest
         Assert.InRange(toasts, 1, bosses.Count);
         // Said while there is still a home to save.
         Assert.True(healthAtWarning > 0);
+        Assert.Equal(0, refused);
+        Assert.True(warned > 3 * Plonka.Battle.Simulation.FramesPerSecond, $"The warnings stood {warned} frames.");
     }
+
+    private static bool IsAlive(ObjectID unit) => Kernel.Exists(unit) && Kernel.GetInt(unit, nameof(ZorProp.Dead)) == 0;
 
     private static bool Toasted(string text) =>
         UI.FindPanel<FloatMessagePanel>()

@@ -29,6 +29,12 @@ public sealed class CardModeScreenTests : ScreenTest
             [(2, RewardState.CanReceive), (4, RewardState.Unreceived)],
             new[] { chests[1], chests[3] }.Select(chest => (chest.rewardData.NeedWinIndex, chest.rewardState))
         );
+        // Each chest says what it takes and how much it gives, and the tip of one not reached yet what is left to do.
+        Assert.Equal(
+            [("2 wins", "×100"), ("4 wins", "×5")],
+            new[] { chests[1], chests[3] }.Select(chest => (TextAt(chest, "Win"), TextAt(chest, "Chest/Count")))
+        );
+        Assert.Equal("Reach 4 wins to earn it", TextAt(chests[3], "Tip/Bubble/Need"));
         var bar = page.Node.GetComponentInChildren<QVProgressBar>()!;
         Assert.Equal(0.5f, bar.progress);
         // Each chest stands over the point that the bar fills to when its reward is reached.
@@ -58,6 +64,32 @@ public sealed class CardModeScreenTests : ScreenTest
 
         Tap(page, "Root/Body/Side/Surrender");
         WaitFor<MsgBoxPanel>();
+    }
+
+    /// <summary>Where its own place lay, the refusal crossed the run's "2 of 6 wins" line.</summary>
+    [Fact]
+    public void A_refused_battle_s_toast_keeps_clear_of_the_hub_s_words_buttons_and_bar_in_every_shape()
+    {
+        SetRun(LateRewards, wins: 5, losses: 1, received: 0);
+        var page = Attach<MainActivityLimitCardEnterPage>(UIID.MainActivityLimitCardEnterPage, LateRewards);
+        List<string> faults = [];
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(675, 1200), (648, 1404), (900, 1200)])
+        {
+            Screen.SetResolution(width, height);
+            StepFor(1);
+            Tap(page, "Root/Body/Battle");
+            var error = WaitFor<FloatErrorPanel>();
+            StepFor(0.3f);
+            var plate = ((RectNode)error.Node.Find("Bg")!).ScreenRect;
+            faults.AddRange(
+                ShownBelow(error.Node)
+                    .Where(shown => shown.ScreenRect.Overlaps(plate))
+                    .Select(shown => $"{width}x{height}: the toast lies over {shown.Path}")
+            );
+            UI.ClosePanel(UIID.FloatErrorPanel);
+            Step();
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
     [Fact]
@@ -147,6 +179,18 @@ public sealed class CardModeScreenTests : ScreenTest
         Rect at = node.RectIn(bar);
         return (at.Center.X - bar.Rect.Min.X) / bar.Rect.Width;
     }
+
+    /// <summary>The words, buttons and bars on show, but those of the toast's own panel.</summary>
+    private static IEnumerable<RectNode> ShownBelow(Node toasts) =>
+        Canvas
+            .FindVisibleGraphics()
+            .Where(shown => !shown.Node.IsWithin(toasts))
+            .Where(shown =>
+                shown is Text { Value: not "" }
+                || shown.Node.GetComponent<Button>() is not null
+                || shown.Node.GetComponent<QVProgressBar>() is not null
+            )
+            .Select(shown => shown.RectNode);
 
     private static bool Says(string text) =>
         Canvas.FindVisibleGraphics().OfType<Text>().Any(label => label.Value == text);

@@ -75,6 +75,7 @@ public sealed class TowerClimbingPageTests : ScreenTest
 
         var chests = Chests(page);
         Assert.Equal([5, 10, 15], chests.Select(chest => chest.rewardData.NeedWinIndex));
+        Assert.Equal(["5 waves", "10 waves", "15 waves"], chests.Select(chest => TextAt(chest, "Win")));
         Assert.Equal([first, second, RewardState.Unreceived], chests.Select(chest => chest.rewardState));
         Assert.Equal(progress, page.GetComponentInChildren<QVProgressBar>()!.progress, 3);
     }

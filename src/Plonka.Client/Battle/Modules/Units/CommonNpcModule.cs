@@ -165,11 +165,29 @@ public sealed partial class CommonNpcModule : IZorLogicModule
             {
                 m_ComingBosses.RemoveAt(index);
                 PlaySound.Play(AudioID.Sound_BossShow);
-                FloatMessage.S.ShowWarning("Msg_Boss_Near_Home".ToLanguage());
+                FloatMessage.S.ShowWarning("Msg_Boss_Near_Home".ToLanguage(), IsStillComing(boss, home));
             }
         }
 
         static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
+    }
+
+    /// <summary>
+    /// The boss walks on towards the home after it is announced, which may take a good while on a winding road, and
+    /// other monsters' blows on the home do not make it less of a danger: the warning stands while the boss lives and
+    /// the battle goes on. A new warning, such as that of monsters at the home, takes its place.
+    /// </summary>
+    private Func<bool> IsStillComing(ObjectID boss, ObjectID home)
+    {
+        IZorKernel? battle = m_ZorKernel;
+        return () =>
+            m_ZorKernel == battle
+            && battle is not null
+            && zor.Exists(boss)
+            && zor.GetInt(boss, ZorProp.Dead) == 0
+            && zor.Exists(home)
+            && zor.GetInt(home, ZorProp.HP) > 0
+            && m_Kernel.GetModule<ZorSceneModule>()?.GetSceneState() == BattleSceneState.LevelStateFighting;
     }
 
     private void OnFinishCreateScene(ObjectID scene, ZorVarList args)
@@ -179,20 +197,25 @@ public sealed partial class CommonNpcModule : IZorLogicModule
             zor.AddPropHook(second, ZorProp.HP, HomeHPHook);
     }
 
+    /// <summary>
+    /// Healers mend a home between blows, so a rise is told as well as a fall: a bar that heard only the blows would stand
+    /// at what the last blow left, however far the home had been mended since.
+    /// </summary>
     private void OnHomeHPChanged(ObjectID home, int propID, Var old)
     {
         int health = zor.GetInt(home, ZorProp.HP);
-        if (health >= old.intValue)
+        if (health == old.intValue)
             return;
 
         bool isLocal = GetPlayerIndex(home) == m_ZorPlayerModule.GetLocalPlayerIndex();
-        if (isLocal)
+        bool isHit = health < old.intValue;
+        if (isLocal && isHit)
         {
             PlaySound.Play(AudioID.Sound_HomeHit);
             WarnOfHomeAttack();
         }
         m_Kernel.CommandDynamic(
-            CommandID.OnHomeHpReduce,
+            isHit ? CommandID.OnHomeHpReduce : CommandID.OnHomeHpRestore,
             VarList.AllocAutoVarList() < isLocal < health < zor.GetInt(home, ZorProp.HPMAX)
         );
     }

@@ -80,6 +80,7 @@ public sealed partial class BattlePvpPage : AbstractPage
     public override void OnOpen(object?[] args)
     {
         AddDynamicCommand(CommandID.OnHomeHpReduce, OnHomeHpReduce);
+        AddDynamicCommand(CommandID.OnHomeHpRestore, (_, _, args) => ShowHomeHp(args));
         AddDynamicCommand(CommandID.OnSceneMonsterCountChanged, OnSceneMonsterCountChanged);
         AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => OnBattleSceneReady());
         AddDynamicCommand(CommandID.PVPShowStepEnd, (_, _, _) => ShowGuideMarks(false));
@@ -154,16 +155,21 @@ public sealed partial class BattlePvpPage : AbstractPage
 
     private void OnHomeHpReduce(ObjectID self, ObjectID sender, IVarList args)
     {
+        if (ShowHomeHp(args) && args.GetBool(0))
+            HitFlash.Start(m_Kernel, isEnemy: false, m_UnderAttackEffectColor);
+    }
+
+    /// <returns>False for arguments that name no home's health.</returns>
+    private bool ShowHomeHp(IVarList args)
+    {
         if (args.count < 3)
-            return;
+            return false;
 
         if (args.GetBool(0))
-        {
             ShowHp(m_OurBar, m_OurBarText, args.GetInt32(1), args.GetInt32(2));
-            HitFlash.Start(m_Kernel, isEnemy: false, m_UnderAttackEffectColor);
-        }
         else
             ShowHp(m_EnemyBar, m_EnemyBarText, args.GetInt32(1), args.GetInt32(2));
+        return true;
     }
 
     private void OnSceneMonsterCountChanged(ObjectID self, ObjectID sender, IVarList args)

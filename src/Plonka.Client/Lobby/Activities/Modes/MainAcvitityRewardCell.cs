@@ -19,6 +19,14 @@ public sealed class MainAcvitityRewardCell : KalderBehaviour
     [Serialized]
     private Text? m_Num;
 
+    /// <summary>Shows how many of the reward the chest gives.</summary>
+    [Serialized]
+    private Text? m_Count;
+
+    /// <summary>Its mark counts the waves a climb has cleared, not the wins of a run.</summary>
+    [Serialized]
+    private bool m_CountsWaves;
+
     [Serialized]
     private Toggle m_Toggle = null!;
 
@@ -60,6 +68,13 @@ public sealed class MainAcvitityRewardCell : KalderBehaviour
 
     public ActivityWinRewardData rewardData => m_RewardData;
 
+    /// <summary>Whether the marks count waves cleared, as a tower's do, or wins.</summary>
+    public bool countsWaves
+    {
+        get => m_CountsWaves;
+        set => m_CountsWaves = value;
+    }
+
     public RewardState rewardState => m_RewardState;
 
     private bool hasTips => m_IsShowTips && m_RewardTipsObj.Exists() && m_RewardTipsIconRoot.Exists();
@@ -81,7 +96,7 @@ public sealed class MainAcvitityRewardCell : KalderBehaviour
         (m_RewardData, m_RewardState, m_HasRewardData) = (rewardData, rewardState, true);
         m_Toggle.Node.SetActive(true);
         RefreshIcons();
-        m_Num?.Value = m_RewardData.NeedWinIndex.ToString();
+        m_Num?.Value = MarkOf(m_RewardData.NeedWinIndex, m_CountsWaves);
         RefreshTips();
         RefreshState();
     }
@@ -98,6 +113,16 @@ public sealed class MainAcvitityRewardCell : KalderBehaviour
         m_RedPoint.SetActive(false);
         SetTipsVisible(false);
     }
+
+    /// <summary>What a chest's mark counts, with its number: "2 wins", "10 waves".</summary>
+    public static string MarkOf(int mark, bool countsWaves) =>
+        (mark, countsWaves) switch
+        {
+            (1, false) => "UI_Reward_WinMark_One".ToLanguage(),
+            (1, true) => "UI_Reward_WaveMark_One".ToLanguage(),
+            (_, false) => "UI_Reward_WinMark".ToLanguageF(mark),
+            (_, true) => "UI_Reward_WaveMark".ToLanguageF(mark),
+        };
 
     /// <summary>0 for the first chest (the first-chest rule wins on a track of one), 2 for the last, 1 between.</summary>
     public static int GetTipsSkin(int needWinIndex, int maxIndex) =>
@@ -123,6 +148,11 @@ public sealed class MainAcvitityRewardCell : KalderBehaviour
                 item?.itemRare ?? 0
             );
         }
+
+        // One of a thing goes without its count, as a card or a box reads.
+        int count = m_RewardData.WinReward.count;
+        m_Count?.Node.SetActive(count > 1);
+        m_Count?.Value = "Common_ItemCount".ToLanguageF(count);
     }
 
     private void RefreshTips()
@@ -143,7 +173,7 @@ public sealed class MainAcvitityRewardCell : KalderBehaviour
         m_TipIcon.showLevel = false;
         m_TipIcon.isTouchEnable = true;
         m_TipIcon.ShowClickTip(true, -1, AlignType.Auto, AlignType.Auto, Vector2.Zero);
-        m_RewardNum?.Value = "UI_Reward_TimesWin".ToLanguageF(m_RewardData.NeedWinIndex);
+        m_RewardNum?.Value = "UI_Reward_TimesWin".ToLanguageF(MarkOf(m_RewardData.NeedWinIndex, m_CountsWaves));
         m_TipsBehaviour?.AddWhiteObject(m_TipIcon.Node);
 
         bool isCard = TDItemAdapterTable.GetItemAdapter(reward.itemID)?.itemAdapterType == ItemAdapterType.Card;

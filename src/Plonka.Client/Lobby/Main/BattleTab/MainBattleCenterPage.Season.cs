@@ -27,6 +27,12 @@ public sealed partial class MainBattleCenterPage
     /// <summary>The id of the stage that the player has reached.</summary>
     private int m_SeasonId;
 
+    /// <summary>
+    /// The stars that the tab's label shows, which count up to a battle's win only once its rewards have landed; null
+    /// before the label has shown any.
+    /// </summary>
+    private int? m_ShownScore;
+
     private SeasonModule? seasonModule => m_Kernel.GetModule<SeasonModule>();
 
     private void SetUpSeason()
@@ -79,13 +85,27 @@ public sealed partial class MainBattleCenterPage
         return false;
     }
 
+    /// <summary>Shows the bar at the stars the tab's label shows, so that the two never tell different counts.</summary>
+    public void ShowSeasonScore(int score)
+    {
+        m_ShownScore = score;
+        if (hasOpened)
+            RefreshBar();
+    }
+
     private void RefreshSeasonInfo()
+    {
+        m_SeasonId = seasonModule?.GetSeasonStageId() ?? 0;
+        RefreshBar();
+        RefreshPlanet();
+    }
+
+    private void RefreshBar()
     {
         if (seasonModule is not { } season)
             return;
 
-        m_SeasonId = season.GetSeasonStageId();
-        int score = season.GetSeasonScore();
+        int score = m_ShownScore ?? season.GetSeasonScore();
         int lastPlanet = season.FindBigSeasonStateId(score, SeasonLocationType.LastBigStage);
         int nextPlanet = season.FindBigSeasonStateId(score, SeasonLocationType.NextBigStage);
         if (TDSeasonStageTable.GetData(nextPlanet) is { } goal)
@@ -96,12 +116,8 @@ public sealed partial class MainBattleCenterPage
 
         int[] stages = [.. season.seasonInfos?.Where(id => id >= lastPlanet && id <= nextPlanet) ?? []];
         m_CellCollection.Resize(Math.Max(stages.Length - 1, 0));
-        Debugger.LogDebug(
-            $"[MainBattlePage] Show me m_NextPlanetIndex {nextPlanet}, m_LastPlanetIndex {lastPlanet} Count {nextPlanet - lastPlanet}"
-        );
         for (int i = 0; i < m_CellCollection.Count; i++)
-            m_CellCollection[i]!.UpdateSeasonScoreCell(stages[i], stages[i + 1], lastPlanet, nextPlanet);
-        RefreshPlanet();
+            m_CellCollection[i]!.UpdateSeasonScoreCell(stages[i], stages[i + 1], lastPlanet, nextPlanet, score);
     }
 
     private void RefreshPlanet()

@@ -29,7 +29,12 @@ public sealed partial class MainBattlePage : AbstractPage
     private int shownScore
     {
         get => m_SeasonScoreLabel.Value.ToInt();
-        set => m_SeasonScoreLabel.Value = $"{value}";
+        set
+        {
+            m_SeasonScoreLabel.Value = $"{value}";
+            // The planet's bar counts the same stars, so it moves with the label.
+            m_MainBattleCenterPage.ShowSeasonScore(value);
+        }
     }
 
     public override void OnCreate()

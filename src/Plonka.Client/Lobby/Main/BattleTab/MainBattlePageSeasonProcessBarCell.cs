@@ -11,7 +11,14 @@ public sealed class MainBattlePageSeasonProcessBarCell : KalderBehaviour
     [Serialized]
     private QVProgressBar m_ProgressBar = null!;
 
-    public void UpdateSeasonScoreCell(int stageId, int nextStageId, int lastPlanetStageId, int nextPlanetStageId)
+    /// <param name="score">The season's stars as the tab shows them.</param>
+    public void UpdateSeasonScoreCell(
+        int stageId,
+        int nextStageId,
+        int lastPlanetStageId,
+        int nextPlanetStageId,
+        int score
+    )
     {
         if (
             stageId < lastPlanetStageId
@@ -31,7 +38,6 @@ public sealed class MainBattlePageSeasonProcessBarCell : KalderBehaviour
         m_SeasonCellRect.Size = m_SeasonCellRect.Size.WithX(width);
         m_ProgressBar.SetWidthes(0, width);
 
-        int score = m_Kernel.GetModule<SeasonModule>()!.GetSeasonScore();
         UIHelper.SetUiSkin(Node, score >= end ? 1 : 0);
         m_ProgressBar.progress = (float)(score - start) / (end - start);
     }

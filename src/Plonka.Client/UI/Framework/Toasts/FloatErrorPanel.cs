@@ -73,8 +73,11 @@ public sealed class FloatErrorPanel : AbstractPanel
         ToastZone.Place(m_Prefab, m_OwnPlace.Value, isError: true);
         m_Text.Value = text;
         m_ImageBg.RectNode.SetSize((int)Axis.Horizontal, BackgroundWidth(m_Text.PreferredWidth));
-
         Tweens.Kill(m_Prefab);
+        m_Prefab.LocalScale = Vector3.One;
+        if (!ToastZone.IsInForce(isError: true) && m_Prefab is RectNode plate)
+            KeepClear(plate);
+
         new Sequence(m_Prefab)
             .Append(m_Prefab.TweenScale(PopScale, PopSeconds))
             .Append(m_Prefab.TweenScale(1, PopSeconds));
@@ -85,6 +88,12 @@ public sealed class FloatErrorPanel : AbstractPanel
             m_Raising?.Stop();
             m_Raising = CallLater(TopLayerDelay, () => SetCanvasLayer(CanvasLayer.Top));
         }
+    }
+
+    /// <summary>Moves the error from its own place to where it covers nothing that the screen shows.</summary>
+    private void KeepClear(RectNode plate)
+    {
+        plate.LocalPosition += new Vector3(0, ToastRoom.Offset((RectNode)Node, plate, plate), 0);
     }
 
     /// <summary>Ends the error on show at once, as its fade would.</summary>

@@ -7,15 +7,18 @@ public sealed class FloatMessage : TSingleton<FloatMessage>
     internal const int SortIndex = 20_000_001;
 
     /// <summary>A panel that is still loading keeps only its last open callback, so the texts wait here.</summary>
-    private readonly Queue<(string Text, bool IsWarning)> m_Waiting = [];
+    private readonly Queue<(string Text, bool IsWarning, Func<bool>? Lasts)> m_Waiting = [];
 
-    public void ShowMsg(string? text) => Show(text, isWarning: false);
+    public void ShowMsg(string? text) => Show(text, isWarning: false, lasts: null);
 
     /// <summary>
     /// A notice of danger, which a player must not miss: where one line holds every toast, it keeps the line for its
     /// whole time, and what comes meanwhile waits for it.
     /// </summary>
-    public void ShowWarning(string? text) => Show(text, isWarning: true);
+    /// <param name="lasts">
+    /// While the danger lasts: the warning stays on show until this turns false, and then for a toast's usual time.
+    /// </param>
+    public void ShowWarning(string? text, Func<bool>? lasts = null) => Show(text, isWarning: true, lasts);
 
     /// <summary>Ends the toasts, those still waiting too: what they said belonged to a screen that has given way.</summary>
     public void Clear()
@@ -39,12 +42,12 @@ public sealed class FloatMessage : TSingleton<FloatMessage>
         void Show(AbstractPanel panel) => (panel as FloatErrorPanel)?.ShowError(text, isShowTop);
     }
 
-    private void Show(string? text, bool isWarning)
+    private void Show(string? text, bool isWarning, Func<bool>? lasts)
     {
         if (string.IsNullOrEmpty(text))
             return;
 
-        m_Waiting.Enqueue((text, isWarning));
+        m_Waiting.Enqueue((text, isWarning, lasts));
         if (UIModule.S.FindPanel(UIID.FloatMessagePanel) is { hasOpened: true } open)
             PlayWaiting(open);
         else
@@ -54,6 +57,6 @@ public sealed class FloatMessage : TSingleton<FloatMessage>
     private void PlayWaiting(AbstractPanel panel)
     {
         while (m_Waiting.TryDequeue(out var waiting))
-            (panel as FloatMessagePanel)?.PlayFloatMessage(waiting.Text, waiting.IsWarning);
+            (panel as FloatMessagePanel)?.PlayFloatMessage(waiting.Text, waiting.IsWarning, waiting.Lasts);
     }
 }

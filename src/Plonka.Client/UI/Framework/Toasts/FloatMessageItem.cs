@@ -20,6 +20,9 @@ public sealed class FloatMessageItem : Behaviour
 
     private float m_LineHeight;
 
+    /// <summary>The plate that the toast shows, text and all.</summary>
+    public RectNode background => m_ImageBg.RectNode;
+
     /// <summary>The text this toast shows.</summary>
     public string message => m_Text.Value;
 

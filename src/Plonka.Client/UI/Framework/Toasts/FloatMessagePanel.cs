@@ -6,7 +6,8 @@ namespace QV;
 /// <summary>
 /// Lets toasts rise one after another, the newer pushing the older upwards. A text already on show, or waiting its turn,
 /// is never shown twice: its repeat keeps the toast on show in full for another while instead. In a narrow gap a
-/// warning holds the one line until it fades: of the toasts and errors that come meanwhile the newest follows it.
+/// warning holds the one line until it fades, which one of a lasting danger does only once the danger is over: of the
+/// toasts and errors that come meanwhile the newest follows it.
 /// </summary>
 public sealed class FloatMessagePanel : AbstractPanel
 {
@@ -31,6 +32,12 @@ public sealed class FloatMessagePanel : AbstractPanel
 
     private GameObjectPool? m_GameObjectPool;
     private Node? m_Warning;
+
+    /// <summary>While the warning on show stays, unfaded; null once it fades as any toast does.</summary>
+    private Func<bool>? m_WarningLasts;
+
+    /// <summary>A warning of a lasting danger that a newer warning took the line from, to come back after it.</summary>
+    private FloatMsg? m_HeldWarning;
     private Action? m_AfterWarning;
     private float m_LastSendTime;
     private Vector3 m_RootPlace;
@@ -64,7 +71,7 @@ public sealed class FloatMessagePanel : AbstractPanel
             PlayFloatMessage(text);
     }
 
-    public void PlayFloatMessage(string text, bool isWarning = false)
+    public void PlayFloatMessage(string text, bool isWarning = false, Func<bool>? lasts = null)
     {
         if (!GameLauncher.isPlaying || Renew(text) || m_MsgList.Any(waiting => waiting.message == text))
             return;
@@ -72,9 +79,9 @@ public sealed class FloatMessagePanel : AbstractPanel
             return;
 
         if (CheckIsShowAble())
-            Show(new(text, isWarning));
+            Show(new(text, isWarning, lasts));
         else
-            m_MsgList.Push(new(text, isWarning));
+            m_MsgList.Push(new(text, isWarning, lasts));
     }
 
     /// <summary>
@@ -92,7 +99,10 @@ public sealed class FloatMessagePanel : AbstractPanel
     /// <summary>Takes the toasts on show and those waiting their turn away at once.</summary>
     public void Clear()
     {
-        (m_AfterWarning, m_Warning) = (null, null);
+        // A warning held for its danger has no fade yet, whose end below gives it back.
+        if (m_Warning is not null && m_WarningLasts is not null)
+            FadeAway(m_Warning);
+        (m_AfterWarning, m_Warning, m_WarningLasts, m_HeldWarning) = (null, null, null, null);
         m_MsgList.Clear();
         foreach (Node toast in Enumerable.Range(0, m_Root.ChildCount).Select(m_Root.GetChild).ToList())
         {
@@ -107,6 +117,11 @@ public sealed class FloatMessagePanel : AbstractPanel
     // Late, so that the rise of this frame cannot undo the push.
     protected override void OnLateFrame()
     {
+        if (m_Warning is not null && m_WarningLasts is { } lasts && !lasts())
+        {
+            m_WarningLasts = null;
+            FadeAway(m_Warning);
+        }
         if (m_MsgList.Count > 0 && CheckIsShowAble())
             Show(m_MsgList.Pop());
 
@@ -129,7 +144,9 @@ public sealed class FloatMessagePanel : AbstractPanel
             Node toast = m_Root.GetChild(i);
             if (toast.GetComponent<FloatMessageItem>()?.message != text)
                 continue;
-            FadeAway(toast);
+            // A warning that stays while its danger lasts begins to fade only once it is over.
+            if (toast != m_Warning || m_WarningLasts is null)
+                FadeAway(toast);
             return true;
         }
         return false;
@@ -140,6 +157,18 @@ public sealed class FloatMessagePanel : AbstractPanel
     private void Show(FloatMsg msg)
     {
         bool isStill = ToastZone.IsStill(isError: false);
+        bool isHolding = isStill && msg.isWarning;
+        // What waited its turn when a warning came follows the warning, as what comes during it does; and a lasting
+        // danger's warning that it takes the line from comes back after it.
+        Action? after = null;
+        FloatMsg? held = null;
+        if (isHolding)
+        {
+            after = m_MsgList.TryPeek(out var next)
+                ? () => PlayFloatMessage(next.message, next.isWarning, next.lasts)
+                : m_AfterWarning;
+            held = StillHeld() ?? m_HeldWarning;
+        }
         if (isStill)
         {
             // A narrow gap holds one line: the newest takes the place of what it shows, an error too.
@@ -153,16 +182,42 @@ public sealed class FloatMessagePanel : AbstractPanel
         toast.SetActive(true);
         toast.SetParent(m_Root, keepWorldPlacement: false);
         (toast.LocalPosition, toast.LocalScale) = (m_StartPos, Vector3.One);
-        toast.GetComponent<FloatMessageItem>()?.SetMessage(msg.message, ToastZone.LineWidth);
+        var item = toast.GetComponent<FloatMessageItem>();
+        item?.SetMessage(msg.message, ToastZone.LineWidth);
+        if (!ToastZone.IsInForce(isError: false) && item is not null)
+            KeepClear(item.background, isStill);
         toast.TweenLocalPosition(isStill ? m_StartPos : m_EndPos, m_AnimTime).SetEase(Ease.Linear);
-        FadeAway(toast);
-        if (isStill && msg.isWarning)
-            m_Warning = toast;
+        if (isHolding)
+            (m_Warning, m_WarningLasts, m_AfterWarning, m_HeldWarning) = (toast, msg.lasts, after, held);
+        if (m_Warning != toast || m_WarningLasts is null)
+            FadeAway(toast);
+        else
+            toast.GetComponent<CanvasGroup>()?.Alpha = 1;
         m_LastSendTime = Time.Elapsed;
+    }
+
+    /// <summary>
+    /// Moves the toasts' root to where the newest toast covers nothing that the screen shows, all the way up its rise,
+    /// and nor do those on show, which it pushes upwards.
+    /// </summary>
+    private void KeepClear(RectNode newest, bool isStill)
+    {
+        float pushed = 0;
+        for (int i = 0; i < m_Root.ChildCount - 1; i++)
+            pushed += LineSpacing + ExtraHeightOf(m_Root.GetChild(i));
+        float rise = (isStill ? 0 : m_EndPos.Y - m_StartPos.Y) + pushed;
+        float offset = ToastRoom.Offset((RectNode)Node, newest, m_Root, rise * m_Root.LocalScale.Y);
+        m_Root.LocalPosition += new Vector3(0, offset, 0);
     }
 
     private void FadeAway(Node toast) =>
         toast.GetComponent<CanvasGroup>()?.FadeAway(m_DelayAlpha, m_DurationAlpha, () => Gone(toast));
+
+    /// <summary>The warning on show, while its danger lasts.</summary>
+    private FloatMsg? StillHeld() =>
+        m_Warning?.GetComponent<FloatMessageItem>()?.message is { } text && m_WarningLasts is { } lasts && lasts()
+            ? new(text, isWarning: true, lasts)
+            : null;
 
     private void Gone(Node toast)
     {
@@ -170,10 +225,20 @@ public sealed class FloatMessagePanel : AbstractPanel
         if (toast != m_Warning)
             return;
         m_Warning = null;
+        if (m_HeldWarning is { lasts: { } lasts } held && lasts())
+        {
+            // The line goes back to the lasting danger; what waits for the line waits on behind it.
+            var waiting = m_AfterWarning;
+            m_HeldWarning = null;
+            Show(held);
+            m_AfterWarning = waiting;
+            return;
+        }
+        m_HeldWarning = null;
         var after = m_AfterWarning;
         m_AfterWarning = null;
         after?.Invoke();
     }
 
-    private readonly record struct FloatMsg(string message, bool isWarning = false);
+    private readonly record struct FloatMsg(string message, bool isWarning = false, Func<bool>? lasts = null);
 }

@@ -1,8 +1,8 @@
 namespace QV;
 
 /// <summary>
-/// Where toasts appear while its screen is shown, in place of the middle of the screen: a battle keeps them off its
-/// field. Errors and other notices have zones of their own, so that the two do not cover each other. Of each kind
+/// Where toasts appear while its screen is shown, in place of the room that they find for themselves: a battle keeps
+/// them in the gap between its bench and its controls. Errors and other notices have zones of their own, so that the two do not cover each other. Of each kind
 /// the newest zone that is enabled wins. A narrow gap holds one line of either kind at a time: there an error and a
 /// notice take each other's place, and a notice keeps to one line of the gap's width.
 /// </summary>
@@ -31,6 +31,9 @@ public sealed class ToastZone : KalderBehaviour
         else
             node.LocalPosition = ownPlace;
     }
+
+    /// <summary>Whether a screen has set where toasts of the kind stand; otherwise they find room of their own.</summary>
+    public static bool IsInForce(bool isError) => s_Zones.Exists(zone => zone.m_IsForErrors == isError);
 
     public static bool IsStill(bool isError) =>
         s_Zones.FindLast(zone => zone.m_IsForErrors == isError)?.m_IsStill ?? false;

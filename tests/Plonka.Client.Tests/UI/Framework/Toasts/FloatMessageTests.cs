@@ -113,4 +113,60 @@ public sealed class FloatMessageTests : ScreenTest
         StepFor(2.1f - 0.2f);
         Assert.Equal((true, 1f), (panel.Node.ActiveSelf, panel.GetComponent<CanvasGroup>()!.Alpha));
     }
+
+    /// <summary>
+    /// Words across the middle of the screen, where both kinds have their places of their own: the toasts find room
+    /// beside them, all the way up a notice's rise, and keep their own places where nothing is in the way or where an
+    /// opaque layer hides the words.
+    /// </summary>
+    [Fact]
+    public void Toasts_keep_clear_of_the_words_on_the_screen_but_not_of_what_a_layer_hides()
+    {
+        var words = AddWords(new(0, 170), new(700, 300));
+        Dictionary<string, (float Error, float Notice)> places = [];
+        foreach (string screen in (string[])["bare", "words", "covered"])
+        {
+            words.Node.SetActive(screen != "bare");
+            if (screen == "covered")
+                AddCover();
+            FloatMessage.S.ShowError("No");
+            FloatMessage.S.ShowMsg("Saved");
+            var (error, notices) = (WaitFor<FloatErrorPanel>(), WaitFor<FloatMessagePanel>());
+            var (plate, root) = ((RectNode)error.Node.Find("Bg")!, notices.Node.Find("Root")!);
+            var toast = (RectNode)root.GetChild(0).Find("Bg")!;
+            if (screen == "words")
+            {
+                Assert.False(plate.ScreenRect.Overlaps(words.RectNode.ScreenRect), "The error lies over the words.");
+                Assert.False(toast.ScreenRect.Overlaps(words.RectNode.ScreenRect), "The notice lies over the words.");
+                Assert.False(plate.ScreenRect.Overlaps(toast.ScreenRect), "The two toasts cover each other.");
+                StepFor(1);
+                Assert.False(toast.ScreenRect.Overlaps(words.RectNode.ScreenRect), "The notice rises over the words.");
+            }
+            places[screen] = (plate.LocalPosition.Y, root.LocalPosition.Y);
+            StepFor(3);
+        }
+        Assert.NotEqual(places["bare"], places["words"]);
+        Assert.Equal(places["bare"], places["covered"]);
+    }
+
+    private static Text AddWords(Vector2 fromCentre, Vector2 size)
+    {
+        var node = new RectNode("Words", UI.uiRoot.panelRoot)
+        {
+            Size = size,
+            AnchoredPosition = fromCentre,
+            Layer = Layer.UI,
+        };
+        var words = node.AddComponent<Text>();
+        words.Value = "Words";
+        return words;
+    }
+
+    /// <summary>An opaque layer over the whole screen, as a screen opened over another lays its ground.</summary>
+    private static void AddCover()
+    {
+        var cover = AddSpot(Vector2.Zero);
+        cover.Size = UI.uiRoot.panelRoot.Rect.Size;
+        cover.GetComponent<Image>()!.IsHitTarget = false;
+    }
 }

@@ -89,6 +89,7 @@ public sealed class MainActivitySelectCardJoinPanel : AbstractPanel
 
         if (!m_RewardCells.Contains(cell))
             m_RewardCells.Add(cell);
+        cell.countsWaves = isTower;
         cell.RefreshAll(m_Rewards[reward], RewardState.Unreceived);
         cell.SetMaxIndex(m_Rewards.Count);
         cell.OnRefreshCardSelect = OnRefreshCardSelect;

@@ -1,0 +1,136 @@
+using Plonka.Engine.UI;
+
+namespace QV;
+
+/// <summary>
+/// Finds a toast the room it needs on the screen below it: a place where it covers no words and no control, and as
+/// little of the pictures as it can. A toast keeps to its own place while that is clear, and otherwise moves up or
+/// down to the nearest place that is; where none is, it takes the one that covers least. Wide plates (a window's
+/// paper, a well) are ground that a toast may lie on, and what an opaque layer hides (a screen over the list it
+/// came from, a dialog's dimming) no longer counts.
+/// </summary>
+internal static class ToastRoom
+{
+    /// <summary>Words and controls weigh this many times the pictures.</summary>
+    private const float CoverWeight = 10;
+
+    /// <summary>
+    /// A plate at least this share of the screen's width, and this tall in layout units, is ground, not a picture: a
+    /// narrower one is an icon or art, a flatter one a bar whose fill tells something.
+    /// </summary>
+    private const float GroundShare = 0.6f,
+        GroundHeight = 80;
+
+    /// <summary>What is drawn at least this opaque hides what lies wholly beneath it.</summary>
+    private const float HidingAlpha = 0.5f;
+
+    /// <summary>The least that words, pictures and a faint plate need to be seen.</summary>
+    private const float SeenAlpha = 0.3f;
+
+    /// <summary>Between the places tried, and kept from the screen's edge, in layout units.</summary>
+    private const float Step = 4,
+        Margin = 12;
+
+    /// <summary>The room kept around words and controls, in layout units, so that a toast does not touch them.</summary>
+    private const float Breath = 6;
+
+    /// <summary>Overlaps smaller than this many square units count as none.</summary>
+    private const float Negligible = 100;
+
+    /// <summary>
+    /// How far the toast must move up (down where negative) so that it lies clear of what the screen shows.
+    /// </summary>
+    /// <param name="panel">The toast's panel, which spans the screen.</param>
+    /// <param name="toast">The toast's plate, at its own place.</param>
+    /// <param name="own">What holds the toasts of its kind, which are not in its way.</param>
+    /// <param name="rise">How far it rises from there while it shows, in the panel's units.</param>
+    public static float Offset(RectNode panel, RectNode toast, Node own, float rise = 0)
+    {
+        Rebuilds.FlushLayouts();
+        Rect shown = toast.RectIn(panel);
+        Rect band = new(shown.Min, shown.Size + new Vector2(0, rise));
+        Rect screen = panel.Rect;
+        float lowest = screen.Min.Y + Margin - band.Min.Y;
+        float highest = screen.Max.Y - Margin - band.Max.Y;
+        if (lowest > highest)
+            return 0;
+
+        var obstacles = ObstaclesBelow(panel, own);
+        float Cost(float offset)
+        {
+            Rect moved = new(band.Min + new Vector2(0, offset), band.Size);
+            float cost = 0;
+            foreach (var (place, weight) in obstacles)
+                cost += weight * Overlap(moved, place);
+            return MathF.Floor(cost / Negligible);
+        }
+
+        (float Offset, float Cost) best = (Math.Clamp(0, lowest, highest), Cost(Math.Clamp(0, lowest, highest)));
+        for (float away = Step; best.Cost > 0 && (away <= highest || -away >= lowest); away += Step)
+        {
+            foreach (float offset in (ReadOnlySpan<float>)[away, -away])
+            {
+                if (offset < lowest || offset > highest)
+                    continue;
+                float cost = Cost(offset);
+                if (cost < best.Cost)
+                    best = (offset, cost);
+            }
+        }
+        return best.Offset;
+    }
+
+    /// <summary>What the screen shows besides the toasts of one kind, each with how much it weighs, in the panel's units.</summary>
+    private static List<(Rect Place, float Weight)> ObstaclesBelow(RectNode panel, Node own)
+    {
+        var drawn = Canvas.FindDrawnGraphics();
+        float groundWidth = panel.Rect.Width * GroundShare;
+        Matrix4x4 toPanel = panel.WorldToLocal;
+        List<Rect> hiding = [];
+        List<(Rect, float)> obstacles = [];
+
+        // Front to back, so that each layer that hides what lies beneath it is known before what it hides.
+        for (int i = drawn.Count - 1; i >= 0; i--)
+        {
+            var (graphic, window, alpha) = drawn[i];
+            if (graphic.Node.IsWithin(own) || graphic is RaycastArea)
+                continue;
+
+            Rect place = graphic.RectNode.RectIn(panel).Intersect(InPanel(window, toPanel));
+            if (place.IsEmpty || hiding.Exists(layer => Contains(layer, place)))
+                continue;
+
+            bool isPlate = graphic is Image or RawImage;
+            if (isPlate && alpha >= HidingAlpha)
+                hiding.Add(place);
+            if (alpha < SeenAlpha)
+                continue;
+
+            if (graphic is Text text ? !string.IsNullOrWhiteSpace(text.Value) : IsControl(graphic))
+                obstacles.Add(
+                    (new(place.Min - new Vector2(Breath), place.Size + new Vector2(2 * Breath)), CoverWeight)
+                );
+            else if (isPlate && (place.Width < groundWidth || place.Height < GroundHeight))
+                obstacles.Add((place, 1));
+        }
+        return obstacles;
+    }
+
+    private static bool IsControl(Graphic graphic) =>
+        graphic.IsHitTarget && graphic.Node.GetComponentInParent<Selectable>() is { IsActiveAndEnabled: true };
+
+    private static Rect InPanel(Rect world, in Matrix4x4 toPanel)
+    {
+        Vector2 a = Vector2.Transform(world.Min, toPanel);
+        Vector2 b = Vector2.Transform(world.Max, toPanel);
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        outer.Min.X <= inner.Min.X + 0.5f
+        && outer.Min.Y <= inner.Min.Y + 0.5f
+        && outer.Max.X >= inner.Max.X - 0.5f
+        && outer.Max.Y >= inner.Max.Y - 0.5f;
+
+    private static float Overlap(Rect a, Rect b) => a.Intersect(b) is var common ? common.Width * common.Height : 0;
+}
