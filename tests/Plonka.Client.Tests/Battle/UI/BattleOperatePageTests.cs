@@ -194,7 +194,10 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         Assert.Equal([full], Shown());
     }
 
-    /// <summary>A warning of a lasting danger keeps the line until the danger is over; the newest refusal follows it.</summary>
+    /// <summary>
+    /// A warning of a lasting danger keeps the line until the danger is over; the newest refusal follows it, while it is
+    /// still news.
+    /// </summary>
     [Fact]
     public void A_warning_stays_while_its_danger_lasts_and_what_comes_meanwhile_waits()
     {
@@ -222,12 +225,21 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         StepFor(0.1f);
         Assert.Equal([warning], Shown());
 
+        // Once the danger is over the warning fades as any toast does; a refusal of seconds ago is not told so long
+        // after its drag, and one that comes during the fade follows.
         lasts = false;
         StepFor(1);
         Assert.Equal([warning], Shown());
         StepUntil(() => !Shown().Contains(warning));
         StepFor(0.3f);
-        Assert.Equal([full], Shown());
+        Assert.Empty(Shown());
+
+        FloatMessage.S.ShowWarning(warning, () => lasts);
+        WaitForToast(warning);
+        FloatMessage.S.ShowMsg(merge);
+        StepUntil(() => !Shown().Contains(warning));
+        StepFor(0.3f);
+        Assert.Equal([merge], Shown());
 
         // A battle's result ends a held warning with the rest.
         lasts = true;

@@ -7,7 +7,7 @@ namespace QV;
 /// Lets toasts rise one after another, the newer pushing the older upwards. A text already on show, or waiting its turn,
 /// is never shown twice: its repeat keeps the toast on show in full for another while instead. In a narrow gap a
 /// warning holds the one line until it fades, which one of a lasting danger does only once the danger is over: of the
-/// toasts and errors that come meanwhile the newest follows it.
+/// toasts and errors that come meanwhile the newest follows it, unless it has waited longer than a toast lives.
 /// </summary>
 public sealed class FloatMessagePanel : AbstractPanel
 {
@@ -30,6 +30,9 @@ public sealed class FloatMessagePanel : AbstractPanel
         m_DurationAlpha = 0.3f,
         m_SendOffsetTime = 0.1f;
 
+    /// <summary>How much longer than a toast's own life what follows a warning may wait for it, in seconds.</summary>
+    private const float StaleMargin = 1;
+
     private GameObjectPool? m_GameObjectPool;
     private Node? m_Warning;
 
@@ -39,6 +42,9 @@ public sealed class FloatMessagePanel : AbstractPanel
     /// <summary>A warning of a lasting danger that a newer warning took the line from, to come back after it.</summary>
     private FloatMsg? m_HeldWarning;
     private Action? m_AfterWarning;
+
+    /// <summary>When what follows the warning asked for the line.</summary>
+    private float m_AfterWarningSince;
     private float m_LastSendTime;
     private Vector3 m_RootPlace;
 
@@ -92,7 +98,7 @@ public sealed class FloatMessagePanel : AbstractPanel
     {
         if (m_Warning is null || !ToastZone.IsNarrow)
             return false;
-        m_AfterWarning = show;
+        (m_AfterWarning, m_AfterWarningSince) = (show, Time.Elapsed);
         return true;
     }
 
@@ -167,6 +173,8 @@ public sealed class FloatMessagePanel : AbstractPanel
             after = m_MsgList.TryPeek(out var next)
                 ? () => PlayFloatMessage(next.message, next.isWarning, next.lasts)
                 : m_AfterWarning;
+            if (m_MsgList.Count > 0)
+                m_AfterWarningSince = Time.Elapsed;
             held = StillHeld() ?? m_HeldWarning;
         }
         if (isStill)
@@ -237,7 +245,9 @@ public sealed class FloatMessagePanel : AbstractPanel
         m_HeldWarning = null;
         var after = m_AfterWarning;
         m_AfterWarning = null;
-        after?.Invoke();
+        // A refusal told long after its drag, once a lasting danger is over, would read as about something else.
+        if (Time.Elapsed - m_AfterWarningSince <= m_DelayAlpha + m_DurationAlpha + StaleMargin)
+            after?.Invoke();
     }
 
     private readonly record struct FloatMsg(string message, bool isWarning = false, Func<bool>? lasts = null);
