@@ -50,6 +50,26 @@ public sealed class IconPoolTests : ClientTest
         Assert.Contains("Can not find icon nothing", Warnings);
     }
 
+    [Fact]
+    public void AnIconAskedForWhileTheIconNamesReloadLoadsOnceTheyAreBack()
+    {
+        // A reset lets go of the icon names and loads them again, while the new screens already ask for icons.
+        var stages = Kernel.GetModule<GlobalResMgrModule>()!;
+        stages.CleanAllLoadedGobalRes();
+        int early = _pool.Request("gem", _served.Add);
+        StepFor(4);
+        int second = _pool.Request("gem", _served.Add);
+        Assert.Empty(_served);
+
+        stages.Load(GlobalResLoadStage.InSplash);
+        StepUntil(() => _served.Count > 0);
+        int late = _pool.Request("gem", _served.Add);
+
+        Assert.Equal([early, second, late], _served);
+        Assert.Equal("gem", _pool.GetGameObject(early)?.Name);
+        Assert.DoesNotContain(Warnings, warning => warning.Contains("Can not find icon"));
+    }
+
     private static void AddBundle(string path, BundleEntry entry) =>
         Download(path, new BundleFile(path, [entry]).ToBytes());
 }
