@@ -17,7 +17,14 @@ public sealed class DebugTests
         Assert.Equal(("540,960", "0"), (game.Call("GetGameResolution"), game.Call("IsGuiding")));
         foreach (
             var call in (string[])
-                ["GetStageSoldier", "GetSceneObjectIdList", "GetAllEmptyPos", "GetIntProp", "GetSceneObjectScreenPos"]
+                [
+                    "GetStageSoldier",
+                    "GetSceneObjectIdList",
+                    "GetAllEmptyPos",
+                    "GetIntProp",
+                    "GetSceneObjectScreenPos",
+                    "GetPressTargets",
+                ]
         )
             Assert.Equal("", game.Call(call, "abc"));
 
@@ -41,6 +48,14 @@ public sealed class DebugTests
         Assert.Matches(@"^soldier\d+_1$", soldier.GetProperty("npcId").GetString());
         Assert.Matches(@"^\(\d+\.\d, \d+\.\d, \d+\.\d\)$", soldier.GetProperty("screenPos").GetString());
         Assert.StartsWith("[\"(", game.Call("GetAllEmptyPos", "soldier1008_1"));
+        // A press on a free cell reaches the field; one on the summon button stops there.
+        string cell = JsonSerializer.Deserialize<string[]>(game.Call("GetAllEmptyPos", "soldier1008_1"))![0];
+        Assert.Equal(
+            "[\"field\"]",
+            game.Call("GetPressTargets", string.Join(',', cell.Trim('(', ')').Split(", ")[..2]))
+        );
+        var summon = game.Nodes.First(node => node.Text.StartsWith("Summon for"));
+        Assert.Contains("/BattlePanel/", game.Call("GetPressTargets", $"{summon.X},{summon.Y}"));
 
         var ids = game.Ask<JsonElement[]>("GetSceneObjectIdList").Select(entry => entry.GetProperty("id").GetString());
         Assert.Contains(ids, id => int.TryParse(Read("GetIntProp", id, "HPMAX"), out var health) && health > 0);

@@ -77,6 +77,9 @@ public sealed class LockstepHost
         }
     }
 
+    /// <summary>The seat gives the battle up on its player's behalf. False when the battle was over already.</summary>
+    public bool GiveUp(int seat) => Battle.Apply(seat, ZorCustomID.OnQuitBattle) is null;
+
     /// <summary>A client has logged in to the seat, and is about to load the battle.</summary>
     public void Admit(int seat) => _cameIn[seat] ??= Battle.Frame;
 

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Plonka.Engine.Automation;
+using Plonka.Engine.UI;
 
 namespace QV;
 
@@ -56,6 +58,7 @@ public sealed class GameAutomator : KalderBehaviour
         AutomationKit.Register("GetSceneObjectIdList", _ => GetSceneObjectIdList());
         AutomationKit.Register("GetIntProp", json => ReadProp(json, (id, name) => $"{m_Kernel.GetInt(id, name)}"));
         AutomationKit.Register("GetStringProp", json => ReadProp(json, (id, name) => m_Kernel.GetString(id, name)));
+        AutomationKit.Register("GetPressTargets", GetPressTargets);
     }
 
     private static string OpenGMPanel()
@@ -103,6 +106,28 @@ public sealed class GameAutomator : KalderBehaviour
         if (isAtBattleScene && TDCommonNpcTable.GetData(npcId, showErrorTips: false) is { } npc)
             m_Kernel.GetModule<SceneGridModule>()!.GetAllValidPlacePositions(npc, points);
         return ToJson(points);
+    }
+
+    /// <summary>
+    /// What a press at "x,y" meets, topmost first: every graphic of the interface there, then, if none stops it, the
+    /// battle's field. A press that lands on the interface never reaches a unit or a cell behind it.
+    /// </summary>
+    private string GetPressTargets(string point)
+    {
+        string[] parts = point.Split(',');
+        if (
+            parts.Length != 2
+            || !float.TryParse(parts[0], CultureInfo.InvariantCulture, out float x)
+            || !float.TryParse(parts[1], CultureInfo.InvariantCulture, out float y)
+        )
+            return "";
+
+        List<Hit> hits = [];
+        EventSystem.HitTestAll(new(x, y), hits);
+        JsonArray list = [.. hits.Where(hit => hit.Node is not null).Select(hit => (JsonNode)hit.Node!.Path)];
+        if (hits.Count == 0 && isAtBattleScene)
+            list.Add("field");
+        return ToJson(list);
     }
 
     private string GetSceneObjectIdList()

@@ -326,14 +326,15 @@ public sealed partial class GuidePanel
                 canvas.TransformPoint(new Vector3(0, field.cells.YMax + field.cellSide * EntranceRise, 0))
             ).Y + ScreenMargin;
         var (top, bottom) = (ceiling, ceiling - fieldTop >= height ? fieldTop : ceiling - height);
+        float y = (top + bottom) / 2;
         if (ceiling - fieldTop < height && BenchFoot(root, canvas, field.cellSide) is { } benchFoot)
         {
-            // Below the bench lie only the summon's controls, which a tip waiting for a tap holds anyway.
+            // Below the bench lie only the summon's controls, which a tip waiting for a tap holds anyway. It hangs
+            // right under the bench, so that it hides the least of them, and none where the screen is tall enough.
             float floor = -root.Rect.Height / 2 + ScreenMargin;
             if (benchFoot - floor >= height)
-                (top, bottom) = (benchFoot, floor);
+                (top, bottom, y) = (benchFoot, floor, benchFoot - height / 2);
         }
-        float y = (top + bottom) / 2;
         // A tip about something along the top points up at it from right under the bar, where the room above the field
         // holds it; it never hangs over the entrance and the road's first lane while the battle runs.
         bool pointsUp =

@@ -72,6 +72,16 @@ sealed class RunningMatch(int instance, BattleContent content, BattleSetup setup
         }
     }
 
+    /// <summary>The seat's player gives the battle up, as with the give-up button. Nothing happens to one that is over.</summary>
+    public void GiveUp(int seat)
+    {
+        lock (_gate)
+        {
+            if (!_isOver && _host.GiveUp(seat))
+                SendFrames();
+        }
+    }
+
     /// <summary>The connection has ended. The seat's field fights on.</summary>
     public void Leave(int seat, Connection client)
     {

@@ -21,6 +21,75 @@ public class DeterminismTests
         Assert.Equal(8900394024985497540UL, battle.StateHash());
     }
 
+    /// <summary>
+    /// A robot that plays for a person, from the GM line, through a change of speed, a pause, a climb's picks and the
+    /// client's reconnection: the record that the client keeps replays the battle that its server ran, frame by frame.
+    /// </summary>
+    [Theory]
+    [InlineData(BattleType.SeasonBattle)]
+    [InlineData(BattleType.Activity_Mode_Tower_Climbing)]
+    [InlineData(BattleType.SingleChallenge)]
+    public void A_battle_that_a_robot_plays_for_a_person_replays_frame_by_frame(BattleType type)
+    {
+        var setup = type switch
+        {
+            BattleType.SeasonBattle => new BattleSetup(type, VersusScene, 9, [Person(1), RobotTrials.Robot(Fair)]),
+            BattleType.Activity_Mode_Tower_Climbing => TowerClimbTests.Climb,
+            _ => new(type, FirstLevel, 3, [Person(1)]),
+        };
+        var server = new LockstepHost(Content, setup with { AllowsCheats = true });
+        var client = new TestClient(server.Battle.Setup, 0, SimWorld.OnlineMode).Ready();
+        List<ulong> hashes = [];
+        (int Frame, ZorCustomID Custom, SimValue[] Arguments)[] script =
+        [
+            (60, OnGM, ["ai 2"]),
+            (300, OnBattleSpeedUp, [SimValue.Of((Fixed)2)]),
+            (500, OnPauseBattle, [1]),
+            (520, OnPauseBattle, [0]),
+            (700, OnGM, ["ai 3"]),
+        ];
+        for (var isRunning = true; isRunning; )
+        {
+            while (client.Sent.TryDequeue(out var payload))
+                server.Receive(0, payload);
+            foreach (var (_, custom, arguments) in script.Where(step => step.Frame == hashes.Count))
+                client.Custom(custom, arguments);
+            if (hashes.Count == 1200)
+            {
+                server.Leave(0);
+                client = new TestClient(server.Battle.Setup, 0, SimWorld.OnlineMode).Ready();
+            }
+            // A climb's pick waits for the person, whom the robot leaves it to.
+            if (server.Battle.Sides[0].Player.Record(ZorRec.RandomInitBuffRec) is { Rows: > 0 } offer)
+                client.Custom(OnSelectSkillBuff, offer[0, 0]);
+
+            isRunning = server.Advance();
+            hashes.Add(server.Battle.StateHash());
+            while (server.TakePayload(0) is { } payload)
+                ZorImport.MessageHandle_ProcessServerMessage(
+                    ZorImport.GameWorld_GetMessageHandle(client.World),
+                    payload,
+                    payload.Length
+                );
+            client.Update(Simulation.TickMilliseconds);
+        }
+        client.Update(Simulation.TickMilliseconds, times: 20);
+
+        var file = ZorImport.Kernel_GetFrameInputInfo(client.Kernel).Split('\n');
+        var replay = new Simulation(Content, BattleSetup.Parse(file[1], 0));
+        var log = InputLog.Parse(file[2]);
+        Assert.Equal(hashes.Count, log.Frames);
+        Assert.NotNull(server.Battle.Sides[0].Robot);
+        Assert.All(
+            hashes.Index(),
+            frame =>
+            {
+                log.PlayFrame(replay);
+                Assert.Equal(frame, (frame.Index, replay.StateHash()));
+            }
+        );
+    }
+
     [Theory]
     [InlineData(5)]
     [InlineData(40)]

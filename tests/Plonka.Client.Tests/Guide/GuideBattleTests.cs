@@ -333,6 +333,20 @@ public sealed class GuideBattleTests : BattleTest
                 if (bench.FirstOrDefault(slot => slot.Overlaps(rect)) is { Width: > 0 } slot)
                     faults.Add($"{at}: the {what} {rect} hides the bench slot {slot}");
 
+            // Where the gap between the bench and the controls below it holds the bubble, the controls stay in view.
+            Rect[] controls =
+            [
+                .. new[] { "Summon", "Legend" }.Select(name =>
+                    ((RectNode)battle.Node.Find($"BattleOperatePage/Root/{name}")!).ScreenRect
+                ),
+            ];
+            float gap = Math.Max(
+                bench.Min(slot => slot.Min.Y) - controls.Max(control => control.Max.Y),
+                controls.Min(control => control.Min.Y) - bench.Max(slot => slot.Max.Y)
+            );
+            if (gap >= bubble.Height + side / 2 && controls.FirstOrDefault(bubble.Overlaps) is { Width: > 0 } covered)
+                faults.Add($"{at}: the bubble {bubble} hides the control {covered} with {gap} free above it");
+
             // The text's lines, the prompt and the bubble in the text's own space.
             var text = panel.Node.Find("Root/Content/Text")!.GetComponent<Text>()!;
             var lines = text.Layout.Lines;

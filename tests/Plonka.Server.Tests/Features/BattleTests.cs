@@ -285,12 +285,63 @@ public sealed class BattleTests : FeatureTest
         Realm.Leave(Ann);
         Join("Ann");
         Request(CLIENT_CUSTOMMSG_ENTER_BATTLE_SCENE);
-        Ask(Ann, Season);
+        Ask(Ann, Level, FirstLevel);
         Assert.Equal((2, 1), (Announcements, _referee.Started.Count));
 
         await Restart();
         Clock.Advance(AnyBattle);
         Assert.Equal((0, 0), (Battles.BattleState[Ann], _referee.Ended.Count));
+    }
+
+    /// <summary>
+    /// A seat that its player left for the lobby leads back into its battle only when asked for that battle. A request
+    /// for another gives it up, tells its result, and then finds the battle asked for; one that is refused, repeated or
+    /// cancelled gives up nothing more.
+    /// </summary>
+    [Fact]
+    public void A_held_seat_gives_way_to_a_request_for_another_battle_whose_search_follows_its_result()
+    {
+        Ask(Ann, Level, FirstLevel);
+        Realm.Leave(Ann);
+        Join("Ann");
+        Assert.Equal(Refusal.NoSuchBattle, Ask(Ann, Level, 201));
+        Assert.Equal(
+            Refusal.BattleVersionDiffers,
+            Request(CLIENT_CUSTOMMSG_BATTLE_MATCH, Season, BattleVersion.Digits + 1)
+        );
+        Clock.Advance(Simulation.FrameTime * 2);
+        Assert.Equal((1, 0, 1), (_referee.Started.Count, _referee.Ended.Count, Battles.BattleState[Ann]));
+
+        Sent.Clear();
+        Assert.Null(Ask(Ann, Season));
+        Assert.Null(Ask(Ann, Season));
+        Assert.Equal(0, Battles.BattleState[Ann]);
+        Request(CLIENT_CUSTOMMSG_ENTER_BATTLE_SCENE);
+        Assert.Empty(Sent);
+        Clock.Advance(Simulation.FrameTime * 2);
+        Clock.Advance(Battles.RobotDelay);
+
+        var level = Assert.Single(_referee.Ended);
+        Assert.Equal((BattleType.SingleChallenge, EndReason.Surrendered), (level.Setup.Type, level.Outcome.Reason));
+        Assert.Equal(BattleType.SeasonBattle, Assert.Single(_referee.Started.Skip(1)).Setup.Type);
+        Assert.Equal(
+            (1, 1),
+            (Sent.Count(message => message.Id == MessageServerID.BattleStart), Battles.BattleState[Ann])
+        );
+
+        // Once the season battle is held in its turn, a level asked for and then cancelled takes only the season's result.
+        Ask(Ann, Level, FirstLevel);
+        Request(CLIENT_CUSTOMMSG_CANCLE_MATCH);
+        Clock.Advance(AnyBattle);
+        Assert.Equal(
+            ("SingleChallenge SeasonBattle", 2, 2, 0),
+            (
+                string.Join(' ', _referee.Ended.Select(result => result.Setup.Type)),
+                _referee.Started.Count,
+                Referee.Played[Ann],
+                Battles.BattleState[Ann]
+            )
+        );
     }
 
     [Fact]

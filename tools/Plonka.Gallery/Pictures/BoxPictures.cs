@@ -102,8 +102,14 @@ static class BoxPictures
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 
-    [Picture]
-    public static void Waiting(Stage stage) => stage.Open(UIID.WaitingPanel, "Gallery");
+    /// <summary>Over the login screen, as Play! waits for the server.</summary>
+    [OnlinePicture(AtLogin = true)]
+    public static void Waiting(Stage stage)
+    {
+        var login = stage.WaitForPanel(UIID.LoginPanel);
+        login.Node.GetComponentInChildren<InputField>()!.Value = stage.Say("Nova", "小星星");
+        stage.Open(UIID.WaitingPanel, "Gallery");
+    }
 
     [Picture(Settle = 3)]
     public static void WaitingForLogin(Stage stage) => stage.Open(UIID.WaitingLoginBtnPanel);

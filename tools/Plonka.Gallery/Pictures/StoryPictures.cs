@@ -42,8 +42,13 @@ static class StoryPictures
         stage.Click("ScenarioDialogPanel/Tools/History");
     }
 
-    [OnlinePicture(Settle = 2)]
-    public static void StoryCartoonFirstPage(Stage stage) => stage.Open(UIID.ScenarioOpenCartoonPanel, 1);
+    /// <summary>The first page read to its end, as Continue comes to take the player on.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void StoryCartoonFirstPage(Stage stage)
+    {
+        var cartoon = (ScenarioOpenCartoonPanel)stage.Open(UIID.ScenarioOpenCartoonPanel, 1);
+        stage.StepUntil(() => cartoon.isContinueShown);
+    }
 
     [OnlinePicture(Settle = 2)]
     public static void StoryCartoonAllPages(Stage stage)

@@ -113,7 +113,12 @@ public sealed partial class BattleModule : ILogicModule
         m_Kernel.AddDynamicCommand(CommandID.OnSceneReady, (_, _, _) => OnSceneReady());
         m_Kernel.AddDynamicCommand(
             CommandID.OnZorMainPlayerCreate,
-            (player, _, _) => Watch(player, nameof(ZorProp.KillMonsterNum), KillCountHook)
+            (player, _, _) =>
+            {
+                // The wave's count changes after the battle's in the same kill, and alone as a wave begins.
+                Watch(player, nameof(ZorProp.KillMonsterNum), KillCountHook);
+                Watch(player, nameof(ZorProp.WaveKillMonsterNum), KillCountHook);
+            }
         );
         m_Kernel.AddDynamicCommand(CommandID.OnZorSceneCreatorChanged, OnZorSceneCreatorChanged);
         m_Kernel.AddDynamicCommand(CommandID.OnRequestEnterBattleScene, (_, _, _) => OnRequestEnterBattleScene());

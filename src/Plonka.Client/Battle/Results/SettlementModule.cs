@@ -10,7 +10,13 @@ public sealed class SettlementModule : ILogicModule
         SettlementTypeAt = 4,
         TokenAt = 5;
 
+    /// <summary>How long a result waits for the battle on the screen to reach the end that the server has decided.</summary>
+    private const float CatchUpPatience = 5f;
+
     private readonly Dictionary<BattleType, Run<bool, IVarList>> m_SettlementDic = [];
+
+    /// <summary>The server's result, kept until the battle on the screen has played to its end, and when it came.</summary>
+    private (IVarList Result, float Since)? m_ResultAhead;
     private BattleModule m_BattleModule = null!;
 
     /// <summary>
@@ -53,9 +59,19 @@ public sealed class SettlementModule : ILogicModule
         m_Kernel.AddDynamicCommand(CommandID.OnLocalSettlement, (_, _, args) => OnLocalSettlement(args));
     }
 
+    protected override void OnReset() => m_ResultAhead = null;
+
     /// <summary>Shows the box once the lobby is at rest, and again if a switch or another box took it away unanswered.</summary>
     protected override void OnUpdate()
     {
+        if (
+            m_ResultAhead is var (ahead, since)
+            && (HasPlayedToTheEnd() || m_Kernel.GetTime() - since > CatchUpPatience)
+        )
+        {
+            m_ResultAhead = null;
+            OnReceiveCommonBattleResult(ahead);
+        }
         if (m_DecidedAway is not var (roleId, text, token) || !IsLobbyAtRest())
             return;
         // Zero: the result came before the role was known, so it is this login's.
@@ -89,6 +105,13 @@ public sealed class SettlementModule : ILogicModule
 
     private static bool IsWin(IVarList result) => result.GetInt32(ResultAt) == (int)SettlementDefine.Win;
 
+    /// <summary>
+    /// The battle on the screen runs behind its server, by a moment or, on a busy machine, by seconds. Its result waits
+    /// for the screen to show the end that it tells, so that the waves, kills and homes under it are those of that end.
+    /// </summary>
+    private bool HasPlayedToTheEnd() =>
+        !m_BattleModule.isAtBattleScene || m_BattleModule.GetBattleState() == ZorGameState.InResult;
+
     private void OnReceiveCommonBattleResult(IVarList result)
     {
         if (!m_BattleModule.isAtBattleScene)
@@ -96,6 +119,12 @@ public sealed class SettlementModule : ILogicModule
             RememberDecidedAway(result);
             return;
         }
+        if (!HasPlayedToTheEnd() && m_ResultAhead is null)
+        {
+            m_ResultAhead = (result.Clone(), m_Kernel.GetTime());
+            return;
+        }
+        m_ResultAhead = null;
 
         EndBattleHints();
         m_Kernel.CommandDynamic(CommandID.OnReceiveCommonBattleResult);

@@ -34,6 +34,15 @@ public sealed partial class Battles : IAsyncDisposable
     /// </remarks>
     private void Release(Player player, BattleEnded? result)
     {
+        // The search that the player asked for meanwhile, in a transaction of its own: it may be refused.
+        if (StatusOf[player] is Seated { Next: { } next })
+        {
+            AfterCommit(() =>
+            {
+                if (Realm.Transact(() => FindNext(player, next)) is not null)
+                    Realm.Transact(() => Decline(player));
+            });
+        }
         StatusOf[player] = new Idle();
         BattleState[player] = 0;
         IsAwaitingResult[player] = false;
@@ -68,7 +77,7 @@ public sealed partial class Battles : IAsyncDisposable
     [Request(CLIENT_CUSTOMMSG_ENTER_BATTLE_SCENE)]
     private void Reenter(Player player)
     {
-        if (TicketOf(player) is { } ticket)
+        if (StatusOf[player] is Seated { IsGivenUp: false, Ticket: var ticket })
             Announce(player, ticket.Match, ticket.Seat);
     }
 
@@ -86,7 +95,7 @@ public sealed partial class Battles : IAsyncDisposable
     {
         var setup = new BattleSetup(request.Type, request.SceneId!.Value, Random.NextInt64(), seats)
         {
-            SceneParams = request.Argument == 0 ? "" : $"{request.Argument}",
+            SceneParams = SceneParamsOf(request.Argument),
             // GM lines are open to every player, but not at another person's cost.
             AllowsCheats = seats.Count(seat => seat.Robot == 0) == 1,
         };
@@ -100,15 +109,26 @@ public sealed partial class Battles : IAsyncDisposable
             player.Send(SERVER_CUSTOMMSG_SEASON_MATCH_SUCCESS);
             Announce(player, match, seat);
         }
-        AfterCommit(() => match.Start(Realm.Clock, outcome => Settle(setup, outcome)));
+        AfterCommit(() => match.Start(Realm.Clock, outcome => Settle(match, outcome)));
         return null;
     }
 
+    private static string SceneParamsOf(int argument) => argument == 0 ? "" : $"{argument}";
+
+    /// <summary>Whether a request names this battle: a request for the battle that one is in leads back into it.</summary>
+    private static bool IsFor(BattleSetup setup, BattleType type, int argument) =>
+        setup.Type == type && setup.SceneParams == SceneParamsOf(argument);
+
     /// <summary>Each person's result stands alone, and frees them even if a feature fails over it.</summary>
-    private void Settle(BattleSetup setup, BattleOutcome? outcome)
+    private void Settle(RunningMatch match, BattleOutcome? outcome)
     {
+        var setup = match.Setup;
         foreach (var (seat, player) in Realm.Read(() => PeopleOf(setup)))
         {
+            // Whoever has gone on to another battle since has been told this one's result already.
+            if (Realm.Read(() => TicketOf(player)?.Match) != match)
+                continue;
+
             Realm.CatchUp(player);
             if (outcome is null)
                 Realm.Transact(() => Release(player, null));

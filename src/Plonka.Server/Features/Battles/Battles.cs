@@ -107,12 +107,17 @@ public sealed partial class Battles : Feature
             Decline(player);
     }
 
-    /// <summary>Too late once the battle is found: the client is then on its way in.</summary>
+    /// <summary>
+    /// Too late once the battle is found: the client is then on its way in. A held seat that was given up for the
+    /// search stays given up.
+    /// </summary>
     [Request(CLIENT_CUSTOMMSG_CANCLE_MATCH)]
     private static void Cancel(Player player)
     {
         if (StatusOf[player] is Searching)
             StatusOf[player] = new Idle();
+        else if (StatusOf[player] is Seated { Next: not null } held)
+            StatusOf[player] = held with { Next = null };
     }
 
     private static void Decline(Player player)
@@ -137,14 +142,35 @@ public sealed partial class Battles : Feature
         if (values.GetInt64(values.count - 1) != BattleVersion.Digits)
             return Refusal.BattleVersionDiffers;
 
-        if (StatusOf[player] is Seated)
+        var (type, argument) = ((BattleType)values.GetInt32(0), values.count > 2 ? values.GetInt32(1) : 0);
+        if (StatusOf[player] is Seated { IsGivenUp: false } seated && IsFor(seated.Ticket.Match.Setup, type, argument))
         {
             player.Send(SERVER_CUSTOMMSG_SEASON_MATCH_SUCCESS);
             Reenter(player);
             return null;
         }
 
-        var request = Describe(player, (BattleType)values.GetInt32(0), values.count > 2 ? values.GetInt32(1) : 0);
+        var request = Describe(player, type, argument);
+        if (Publish(player, request) is { } refusal)
+            return refusal;
+        if (StatusOf[player] is not Seated held)
+            return Queue(player, request);
+        if (request.SceneId is null)
+            return Refusal.NoSuchBattle;
+
+        // A seat that is still held, in a battle that the player left or that has just ended, is given up for the
+        // battle asked for, which is looked for once the held one's result is out: the player hears that result first.
+        if (!held.IsGivenUp)
+            AfterCommit(() => held.Ticket.Match.GiveUp(held.Ticket.Seat));
+        StatusOf[player] = held with { IsGivenUp = true, Next = (type, argument) };
+        BattleState[player] = 0;
+        return null;
+    }
+
+    /// <summary>The search that a player asked for while a seat was still held, once that seat's result is out.</summary>
+    private Refusal? FindNext(Player player, (BattleType Type, int Argument) next)
+    {
+        var request = Describe(player, next.Type, next.Argument);
         return Publish(player, request) ?? Queue(player, request);
     }
 
@@ -241,5 +267,8 @@ public sealed partial class Battles : Feature
 
     private sealed record Searching(MatchRequest Request, DateTimeOffset RobotAt) : Status;
 
-    private sealed record Seated(Ticket Ticket) : Status;
+    /// <param name="IsGivenUp">For a search of another battle: the seat is not entered again, and only waits for its result.</param>
+    /// <param name="Next">That search, unless it was cancelled: it begins once the result is out.</param>
+    private sealed record Seated(Ticket Ticket, bool IsGivenUp = false, (BattleType Type, int Argument)? Next = null)
+        : Status;
 }

@@ -30,22 +30,8 @@ public sealed class DraftBattleTests : BattleTest
         PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == kept.cardID);
         Assert.Equal(given.cardID, CardAt(panel, Slot("Theirs", 4)));
 
-        // Nothing is picked for the player before the clock runs out, and what is picked then lands before the end. The
-        // clock is the match server's, which a client that has fallen behind on a busy machine has yet to play.
-        var scene = Module<ZorSceneModule>();
         int end = SeatEnd();
-        PlayUntil(() => scene.GetZorHeadTime() >= end - 500);
-        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
-        Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
-        PlayUntil(() =>
-            CardAt(panel, Slot("Ours", 2)) == pairs[1].x.cardID || !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel)
-        );
-        Assert.True(
-            UI.IsOpen(UIID.MainActivityLimitCardSelectPanel),
-            "The pick phase ended before its last pick was shown."
-        );
-        Assert.Equal(pairs[1].y.cardID, CardAt(panel, Slot("Theirs", 3)));
-        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        AssertLastPairLeftToTheClock(panel, pairs[1], end);
 
         AssertTeams(kept, pairs[1].x, given, pairs[1].y);
     }
@@ -125,6 +111,44 @@ public sealed class DraftBattleTests : BattleTest
     }
 
     /// <summary>
+    /// A draft that ends by the clock, with both pairs left to it or the first tapped on the screen just before the end,
+    /// hands over to a battle in which a press on the field reaches the field and a drag from the bench places the unit.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_draft_ended_by_the_clock_a_drag_from_the_bench_places_the_unit(bool isFirstTappedLate)
+    {
+        OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        var scene = Module<ZorSceneModule>();
+        if (isFirstTappedLate)
+        {
+            int end = SeatEnd();
+            PlayUntil(() => scene.GetZorHeadTime() >= end - 300);
+            Tap(((RectNode)panel.Node.Find("Pick/Pair/Right")!).ScreenRect.Center);
+        }
+        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        WaitForFight();
+        PlayUntil(() => Players.GetStageSoldierNum() > 0 && !Shows(UI.FindPanel<BattlePanel>()!, "ScreenMask"));
+
+        var (soldier, camera) = (Players.GetObjectIdByStageIndex(0), CameraRoot.S!.primaryCamera!);
+        Vector2 cell = camera.WorldToScreen(Cell(1, 3)).XY;
+        int settled = Simulation.Frame + 2 * Plonka.Battle.Simulation.FramesPerSecond;
+        PlayUntil(() => !EventSystem.HitTest(cell).Node.Exists() || Simulation.Frame > settled);
+        var hits = new List<Hit>();
+        EventSystem.HitTestAll(cell, hits);
+        Assert.True(
+            hits.Count == 0,
+            $"A press on the field lands on {string.Join(", ", hits.Select(hit => hit.Node?.Path))}"
+        );
+        Drag(camera.WorldToScreen(Kernel.GetBornPos(soldier)).XY, cell);
+        int placed = Simulation.Frame + Plonka.Battle.Simulation.FramesPerSecond;
+        PlayUntil(() => Grid.GetObjectId(1, 3) == soldier || Simulation.Frame > placed);
+        Assert.Equal(soldier, Grid.GetObjectId(1, 3));
+    }
+
+    /// <summary>
     /// A busy machine stalls in the frame that opens the pick screen, while the match server runs on: the player sees
     /// the pairs only after the stall, and has the whole clock from then. A tap then keeps the tapped card, and the pair
     /// left alone is picked only when the clock in view runs out, shown landing before the phase ends.
@@ -158,18 +182,7 @@ public sealed class DraftBattleTests : BattleTest
         Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[0].row));
         PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].y.cardID);
 
-        PlayUntil(() => scene.GetZorHeadTime() >= end - 500);
-        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
-        Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
-        PlayUntil(() =>
-            CardAt(panel, Slot("Ours", 2)) == pairs[1].x.cardID || !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel)
-        );
-        Assert.True(
-            UI.IsOpen(UIID.MainActivityLimitCardSelectPanel),
-            "The pick phase ended before its last pick was shown."
-        );
-        Assert.Equal(pairs[1].y.cardID, CardAt(panel, Slot("Theirs", 3)));
-        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        AssertLastPairLeftToTheClock(panel, pairs[1], end);
         AssertTeams(pairs[0].y, pairs[1].x, pairs[0].x, pairs[1].y);
     }
 
@@ -397,6 +410,27 @@ public sealed class DraftBattleTests : BattleTest
         Players.GetLimitCardRandomCards(pairs);
         Assert.Equal(2, pairs.Count);
         return pairs;
+    }
+
+    /// <summary>
+    /// Nothing is picked for the player before the seat's clock runs out, and what is picked then lands before the phase
+    /// ends. The clock is the match server's, which a client that has fallen behind on a busy machine has yet to play.
+    /// </summary>
+    private void AssertLastPairLeftToTheClock(AbstractPanel panel, LimitCardRandomCardData pair, int end)
+    {
+        var scene = Module<ZorSceneModule>();
+        PlayUntil(() => scene.GetZorHeadTime() >= end - 500);
+        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pair.row));
+        Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
+        PlayUntil(() =>
+            CardAt(panel, Slot("Ours", 2)) == pair.x.cardID || !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel)
+        );
+        Assert.True(
+            UI.IsOpen(UIID.MainActivityLimitCardSelectPanel),
+            "The pick phase ended before its last pick was shown."
+        );
+        Assert.Equal(pair.y.cardID, CardAt(panel, Slot("Theirs", 3)));
+        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
     }
 
     /// <summary>When the seat's clock runs out, once the battle has heard that the pick screen is in view.</summary>

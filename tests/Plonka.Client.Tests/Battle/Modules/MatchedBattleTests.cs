@@ -140,6 +140,39 @@ public sealed class MatchedBattleTests : BattleTest
         Assert.Empty(departures);
     }
 
+    /// <summary>
+    /// A level left for the lobby halfway is given up for a season match that is asked for next, and its loss is told
+    /// in the lobby once; a season match played to its end leads to the level asked for after it.
+    /// </summary>
+    [Fact]
+    public void A_battle_left_or_played_to_its_end_gives_way_to_a_match_of_another_mode()
+    {
+        StartMatch(BattleType.SingleChallenge, FirstLevel);
+        ReturnToLobby();
+
+        Match.StartBattleMatch(BattleType.SeasonBattle);
+        Road.Sync();
+        Clock.Advance(Plonka.Battle.Simulation.FrameTime * 2);
+        Road.Sync();
+        Clock.Advance(Server.Features.Battles.RobotDelay);
+        WaitForFight();
+        Assert.Equal((BattleType.SeasonBattle, true), (Battle.GetBattleType(), Battle.hasEnemyPlayer));
+
+        Players.QuitBattle();
+        PlayUntil(() => _results is not []);
+        ReturnToLobby();
+        StepUntil(() => IsShowing(Lost));
+        Answer(UI.FindPanel<MsgBoxPanel>()!);
+
+        StartMatch(BattleType.SingleChallenge, FirstLevel);
+        Assert.Equal((BattleType.SingleChallenge, "1001"), (Battle.GetBattleType(), Battle.GetSceneParam()));
+        List<BattleRecord> history = [];
+        Module<BattleRecordModule>().GetBattleRecordData(history);
+        Assert.Equal([2], history.Select(battle => battle.BattleType));
+        StepFor(2);
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
+    }
+
     [Fact]
     public void A_player_who_returns_after_the_end_goes_to_the_lobby()
     {

@@ -43,7 +43,14 @@ public class PvePanel : AbstractPanel
 
     public override void OnOpen(object?[] args)
     {
-        AddDynamicCommand(CommandID.OnBattleWaveChange, (_, _, _) => RefreshWave());
+        AddDynamicCommand(
+            CommandID.OnBattleWaveChange,
+            (_, _, _) =>
+            {
+                RefreshWave();
+                RefreshMonster();
+            }
+        );
         AddDynamicCommand(CommandID.OnBattleKillMonsterCountChange, (_, _, _) => RefreshMonster());
         AddDynamicCommand(CommandID.OnNoticePausePveBattle, (_, _, _) => OnExitButtonClick());
         AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => RefreshAll());
