@@ -143,8 +143,9 @@ public sealed class DraftBattleTests : BattleTest
             $"A press on the field lands on {string.Join(", ", hits.Select(hit => hit.Node?.Path))}"
         );
         Drag(camera.WorldToScreen(Kernel.GetBornPos(soldier)).XY, cell);
-        int placed = Simulation.Frame + Plonka.Battle.Simulation.FramesPerSecond;
-        PlayUntil(() => Grid.GetObjectId(1, 3) == soldier || Simulation.Frame > placed);
+        // The drop is played at the match server's frame, which a client behind it on a busy machine has yet to reach.
+        int placed = scene.GetZorHeadTime() + 1000;
+        PlayUntil(() => Grid.GetObjectId(1, 3) == soldier || scene.GetZorTime() > placed);
         Assert.Equal(soldier, Grid.GetObjectId(1, 3));
     }
 
