@@ -102,17 +102,8 @@ public sealed class Canvas : Behaviour, IDrawSource
 
         List<DrawnGraphic> drawn = [];
         foreach (var (sheet, view, _) in sheets)
-        foreach (var (graphic, inherited, step) in sheet.Items)
-        {
-            var window = inherited.Clip?.Intersect(view) ?? view;
-            if (
-                step != MaskStep.Pop
-                && inherited.Alpha > 0f
-                && !window.IsEmpty
-                && window.Overlaps(graphic.RectNode.WorldRect)
-            )
-                drawn.Add(new(graphic, window, inherited.Alpha * graphic.Color.A));
-        }
+        foreach (var (graphic, window, alpha) in sheet.Visible(view))
+            drawn.Add(new(graphic, window, alpha * graphic.Color.A));
         return drawn;
     }
 

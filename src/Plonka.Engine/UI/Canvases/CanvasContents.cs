@@ -43,17 +43,8 @@ internal sealed class CanvasContents(Canvas root)
     public void AppendVisible(Rect view, List<Graphic> found)
     {
         foreach (var sheet in Sheets)
-        foreach (var (graphic, inherited, step) in sheet.Items)
-        {
-            var window = inherited.Clip?.Intersect(view) ?? view;
-            if (
-                step != MaskStep.Pop
-                && inherited.Alpha > 0f
-                && !window.IsEmpty
-                && window.Overlaps(graphic.RectNode.WorldRect)
-            )
-                found.Add(graphic);
-        }
+        foreach (var (graphic, _, _) in sheet.Visible(view))
+            found.Add(graphic);
     }
 
     private void Visit(Node node, CanvasSheet sheet, Inheritance inherited)

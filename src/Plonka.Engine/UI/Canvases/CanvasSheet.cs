@@ -30,4 +30,23 @@ internal sealed class CanvasSheet
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(Items))
             item.Graphic.Draw(list, item.Inherited, item.Step);
     }
+
+    /// <summary>
+    /// The graphics that show within the view, back to front, each with the window it is seen through and the opacity
+    /// it takes from above; a mask's closing is not listed again.
+    /// </summary>
+    public IEnumerable<(Graphic Graphic, Rect Window, float Alpha)> Visible(Rect view)
+    {
+        foreach (var (graphic, inherited, step) in Items)
+        {
+            var window = inherited.Clip?.Intersect(view) ?? view;
+            if (
+                step != MaskStep.Pop
+                && inherited.Alpha > 0f
+                && !window.IsEmpty
+                && window.Overlaps(graphic.RectNode.WorldRect)
+            )
+                yield return (graphic, window, inherited.Alpha);
+        }
+    }
 }
