@@ -73,6 +73,14 @@ public sealed class LocalServersTests : HostedTest
         "card_rec=[{\"Id\":\"no_such_card\",\"Level\":1,\"Count\":0,\"IsSeen\":false}]",
         "card_rec of role 7 is out of its range: {\"Id\":\"no_such_card\","
     )]
+    [InlineData(
+        "card_rec=[" + Soldier + "," + Soldier + "]",
+        "card_rec of role 7 is out of its range: row 2, " + Soldier + ", whose \"soldier1001\" row 1 has too."
+    )]
+    [InlineData(
+        "item_container=[{\"Id\":\"gold\",\"Count\":5,\"Type\":1},{\"Id\":\"gems\",\"Count\":1,\"Type\":1},{\"Id\":\"gold\",\"Count\":9,\"Type\":1}]",
+        "item_container of role 7 is out of its range: row 3, {\"Id\":\"gold\",\"Count\":9,\"Type\":1}, whose \"gold\" row 1 has too."
+    )]
     [InlineData("RoleName=\"\"", "RoleName of role 7 is out of its range: \"\".")]
     [InlineData("RoleName=\"a;b\"", "RoleName of role 7 is out of its range: \"a;b\".")]
     [InlineData(TwoRolesOfOneAccount, "Account of role 8 is out of its range: \"ann\", which role 7 has too.")]
@@ -179,8 +187,18 @@ public sealed class LocalServersTests : HostedTest
         }
     }
 
+    // The second takes a value of some 11 MB, a card over and over.
     public static TheoryData<string, string> LongName =>
-        new() { { $"RoleName=\"{new string('x', 5_000)}\"", "RoleName of role 7 is out of its range" } };
+        new()
+        {
+            { $"RoleName=\"{new string('x', 5_000)}\"", "RoleName of role 7 is out of its range" },
+            {
+                $"card_rec=[{string.Join(',', Enumerable.Repeat(Soldier, 200_000))}]",
+                "card_rec of role 7 is out of its range: row 2, " + Soldier + ", whose \"soldier1001\" row 1 has too."
+            },
+        };
+
+    private const string Soldier = "{\"Id\":\"soldier1001\",\"Level\":1,\"Count\":0,\"IsSeen\":false}";
 
     private const string NoStateTable = "a database without the table of the state";
     private const string TwoRolesOfOneAccount = "two roles of one account";

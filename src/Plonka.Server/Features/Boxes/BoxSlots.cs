@@ -13,7 +13,7 @@ public sealed class BoxSlots : Feature
     public sealed record Slot(int Position, string ItemId, TreasureBoxState State, DateTimeOffset UnlockTime);
 
     /// <summary>Each slot is in the row of its position.</summary>
-    public static readonly Record<Slot> Slots = new("treasure_box");
+    public static readonly Record<Slot> Slots = new("treasure_box") { IsUniqueBy = slot => slot.Position };
 
     /// <summary>Owners of the battle pass may queue boxes.</summary>
     public static Property<bool> OwnsPass => BattlePass.IsVip;

@@ -15,6 +15,7 @@ public sealed class Campaign : Feature
     public static readonly Record<Pass> Passes = new("level_rec")
     {
         Accepts = (pass, _) => pass.Stars is >= 0 and <= TopStars,
+        IsUniqueBy = pass => pass.LevelId,
     };
 
     /// <summary>The farthest planet whose levels may be played.</summary>

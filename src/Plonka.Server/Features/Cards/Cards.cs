@@ -11,6 +11,7 @@ public sealed class Cards : Feature, IRewardReceiver
     public static readonly Record<Card> Collection = new("card_rec")
     {
         Accepts = (card, player) => card is { Level: >= 1, Count: >= 0 } && player.Tables.Card.Contains(card.Id),
+        IsUniqueBy = card => card.Id,
     };
 
     /// <summary>The attack bonus of the whole collection, in hundredths of a percent.</summary>

@@ -19,7 +19,11 @@ public sealed class Guide : Feature
     public static readonly Property<bool> HasFinishedFirstBattle = new("finishnewbieguide");
     public static readonly Property<bool> HasFinishedVersusBattle = new("finishpvpguide");
 
-    public static readonly Record<Story> Stories = new("story_rec") { Accepts = (story, _) => story.StoryId > 0 };
+    public static readonly Record<Story> Stories = new("story_rec")
+    {
+        Accepts = (story, _) => story.StoryId > 0,
+        IsUniqueBy = story => story.StoryId,
+    };
 
     /// <summary>The lobby's guide that follows the versus battle: it asks the newcomer to choose a name.</summary>
     private const int RenameGuide = 1003;

@@ -8,7 +8,11 @@ public sealed class Items : Feature, IRewardReceiver
 {
     public sealed record Stack(string Id, int Count, ItemType Type);
 
-    public static readonly Record<Stack> Container = new("item_container") { Accepts = (stack, _) => stack.Count >= 0 };
+    public static readonly Record<Stack> Container = new("item_container")
+    {
+        Accepts = (stack, _) => stack.Count >= 0,
+        IsUniqueBy = stack => stack.Id,
+    };
 
     public static int CountOf(Player player, string id) => Container[player].Find(stack => stack.Id == id)?.Count ?? 0;
 

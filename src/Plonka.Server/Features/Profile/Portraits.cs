@@ -9,7 +9,10 @@ public sealed class Portraits : Feature
     {
         Accepts = (id, player) => player.Tables.PlayerPortrait.Contains(id),
     };
-    public static readonly Record<Portrait> Unlocked = new(PlayerInfoDefine.HEAD_PORTRAIT_REC);
+    public static readonly Record<Portrait> Unlocked = new(PlayerInfoDefine.HEAD_PORTRAIT_REC)
+    {
+        IsUniqueBy = portrait => portrait.Id,
+    };
 
     protected internal override void SetUp(Player player) => Worn[player] = Tables.Const.Int(ConstType.DefaultPortrait);
 

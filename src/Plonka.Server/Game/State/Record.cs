@@ -40,6 +40,12 @@ public sealed class Record<TRow>(string name) : PlayerRecord(name, typeof(Immuta
     /// <summary>What each saved row must be, as <see cref="Property{T}.Accepts"/>; anything with all of its cells by default.</summary>
     public Func<TRow, Player, bool>? Accepts { get; init; }
 
+    /// <summary>
+    /// Set where no two rows may have the same key, such as one card or one item in two rows. Of saved rows that do,
+    /// the first stands and the later are wrong.
+    /// </summary>
+    public Func<TRow, object>? IsUniqueBy { get; init; }
+
     public Rows<TRow> this[Player player] => new(this, player);
 
     internal override CRecData Definition =>
@@ -53,7 +59,8 @@ public sealed class Record<TRow>(string name) : PlayerRecord(name, typeof(Immuta
         if (value is not ImmutableList<TRow> rows)
             return SaveFile.Show(value);
 
-        foreach (var row in rows)
+        var firstOf = new Dictionary<object, int>();
+        foreach (var (index, row) in rows.Index())
         {
             if (
                 row is null
@@ -61,6 +68,8 @@ public sealed class Record<TRow>(string name) : PlayerRecord(name, typeof(Immuta
                 || !(Accepts?.Invoke(row, player) ?? true)
             )
                 return SaveFile.Show(row);
+            if (IsUniqueBy?.Invoke(row) is { } key && !firstOf.TryAdd(key, index))
+                return $"row {index + 1}, {SaveFile.Show(row)}, whose {SaveFile.Show(key)} row {firstOf[key] + 1} has too";
         }
         return null;
     }
