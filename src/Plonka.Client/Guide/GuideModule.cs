@@ -94,8 +94,8 @@ public sealed partial class GuideModule : ILogicModule
         m_Kernel.AddDynamicCommand(CommandID.NoticeOpenBossRandomPanel, OnOpenBossRandomPanel);
         m_Kernel.AddDynamicCommand(CommandID.OnPanelClose, OnPanelClose);
         m_Kernel.AddDynamicCommand(CommandID.OnGuideBegin, (_, _, _) => OnGuideBegin());
-        m_SettlementModule?.Register(BattleType.NEWBIE_GUIDE, OnPveGuideSettlement);
-        m_SettlementModule?.Register(BattleType.PVP_GUIDE, OnPvpGuideSettlement);
+        m_SettlementModule?.Register(BattleType.NEWBIE_GUIDE, OnPveGuideSettlement, UIID.PveSettlementPanel);
+        m_SettlementModule?.Register(BattleType.PVP_GUIDE, OnPvpGuideSettlement, UIID.BattleSettlementPanel);
     }
 
     protected override void OnReset()

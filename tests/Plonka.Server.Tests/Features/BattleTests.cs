@@ -256,9 +256,11 @@ public sealed class BattleTests : FeatureTest
     /// <summary>The result's values before its token, and the token, which the client's answer names.</summary>
     private static (string Result, int Token) Split(VarList values)
     {
-        VarList result = [.. values.Take(values.count - 1)];
-        return ($"{result}", values.GetInt32(values.count - 1));
+        VarList result = [.. values.Take(TokenAt)];
+        return ($"{result}", values.GetInt32(TokenAt));
     }
+
+    private const int TokenAt = 5;
 
     [Fact]
     public void A_search_ends_with_a_cancel_and_with_the_session()
@@ -377,6 +379,36 @@ public sealed class BattleTests : FeatureTest
         Assert.DoesNotContain(Sent, message => message.Id == MessageServerID.Custom);
     }
 
+    /// <summary>
+    /// A season match given up for a level, whose result was not told before a stop cut the level off: the next login
+    /// hears both, in the order of their battles, and the result with what of its reward found no room.
+    /// </summary>
+    [Fact]
+    public async Task A_kept_result_and_a_battle_cut_off_after_it_are_both_told_oldest_first()
+    {
+        _referee.Unplaced = "prize";
+        Ask(Ann, Season);
+        Clock.Advance(Battles.RobotDelay);
+        Ask(Ann, Level, FirstLevel);
+        Clock.Advance(Simulation.FrameTime * 2);
+        Assert.Equal(
+            ("SeasonBattle", 2),
+            (string.Join(' ', _referee.Ended.Select(result => result.Setup.Type)), _referee.Started.Count)
+        );
+
+        Realm.Leave(Ann);
+        await Restart();
+        Sent.Clear();
+        _ = Ann;
+        Assert.Equal(
+            [(int)SERVER_CUSTOMMSG_BATTLE_RESULT, (int)SERVER_CUSTOMMSG_BATTLE_VOID],
+            Sent.Where(message => message.Id == MessageServerID.Custom)
+                .Select(message => message.Bytes[1..].ToArray())
+                .Select(bytes => new BodyReader(new(bytes, bytes.Length)).List([]).GetInt32(0))
+        );
+        Assert.Equal("prize", Answer(SERVER_CUSTOMMSG_BATTLE_RESULT).GetString(TokenAt + 1));
+    }
+
     [Fact]
     public void A_refused_request_also_ends_the_clients_wait()
     {
@@ -454,6 +486,9 @@ public sealed class BattleTests : FeatureTest
 
         public bool IsBroken { get; set; }
 
+        /// <summary>What of each reward is to find no room.</summary>
+        public string Unplaced { get; set; } = "";
+
         [OnEvent]
         private void OnStarted(Player player, BattleStarted start) => Started.Add(Pass(start));
 
@@ -462,6 +497,7 @@ public sealed class BattleTests : FeatureTest
         {
             Played[player]++;
             result.Reward = "prize";
+            result.Unplaced = Unplaced;
             Ended.Add(Pass(result));
         }
 

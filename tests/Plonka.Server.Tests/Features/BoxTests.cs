@@ -87,8 +87,12 @@ public sealed class BoxTests : FeatureTest
         Assert.All(BoxSlots.Slots[Ann], slot => Assert.Empty(slot.ItemId));
 
         Assert.EndsWith($"{Quick},1", Finish(BattleType.SeasonBattle, winner: 0).Reward);
-        for (var i = 0; i < 4; i++)
-            Finish(BattleType.SeasonBattle, winner: 0);
+        var results = Enumerable.Range(0, 4).Select(_ => Finish(BattleType.SeasonBattle, winner: 0)).ToList();
+
+        // The fifth box finds every slot taken: the result still names it, and says that it found no room.
+        Assert.All(results[..3], result => Assert.Equal("", result.Unplaced));
+        Assert.EndsWith($"{results[3].Unplaced},1", results[3].Reward);
+        Assert.True(Realm.Tables.ItemBattlebox.Contains(results[3].Unplaced));
 
         Assert.Equal(Quick, BoxSlots.Slots[Ann][0].ItemId);
         Assert.Equal(4, BoxSlots.Slots[Ann].Count(slot => slot.ItemId != ""));

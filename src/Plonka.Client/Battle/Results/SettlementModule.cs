@@ -8,23 +8,37 @@ public sealed class SettlementModule : ILogicModule
         RewardAt = 2,
         DetailAt = 3,
         SettlementTypeAt = 4,
-        TokenAt = 5;
+        TokenAt = 5,
+        UnplacedAt = 6;
 
     /// <summary>How long a result waits for the battle on the screen to reach the end that the server has decided.</summary>
     private const float CatchUpPatience = 5f;
 
     private readonly Dictionary<BattleType, Run<bool, IVarList>> m_SettlementDic = [];
 
+    /// <summary>The panel in which each registered callback shows the server's result.</summary>
+    private readonly Dictionary<BattleType, UIID> m_ResultPanels = [];
+
+    /// <summary>A result's token, kept until the panel that tells it is up, so that a client killed before hears it again.</summary>
+    private (int Token, UIID Panel)? m_UntoldResult;
+
     /// <summary>The server's result, kept until the battle on the screen has played to its end, and when it came.</summary>
     private (IVarList Result, float Since)? m_ResultAhead;
     private BattleModule m_BattleModule = null!;
 
     /// <summary>
-    /// What to tell in the lobby of a battle that ended while the player was elsewhere, and to which role. The server
-    /// tells it until told that it was shown, so it waits here, through switches, other boxes and resets, until the
-    /// player has answered it. The token, once sent back, is 0.
+    /// What to tell in the lobby of battles that ended while the player was elsewhere, and to which role, oldest first.
+    /// The server tells each until told that it was shown, so each waits here, through switches, other boxes and
+    /// resets, until the player has answered it.
     /// </summary>
-    private (long RoleId, string Text, int Token)? m_DecidedAway;
+    private readonly List<AwayNotice> m_ToTell = [];
+
+    /// <param name="Token">The server's, 0 for a notice that it does not keep.</param>
+    private sealed record AwayNotice(long RoleId, string Text, int Token)
+    {
+        /// <summary>Whether the server has heard that its box was up.</summary>
+        public bool IsTold { get; set; }
+    }
 
     public enum SettlementDefine
     {
@@ -43,7 +57,15 @@ public sealed class SettlementModule : ILogicModule
     /// <param name="callback">
     /// Runs in place of the panel, for the client's own result (true and [win]) and for the server's (false and its values).
     /// </param>
-    public void Register(BattleType type, Run<bool, IVarList> callback) => m_SettlementDic[type] = callback;
+    /// <param name="panel">
+    /// Where the callback shows the server's result: the server hears that it was told once that panel is up. None for a
+    /// callback that shows it nowhere, whose result is then told at once.
+    /// </param>
+    public void Register(BattleType type, Run<bool, IVarList> callback, UIID panel = UIID.NONE)
+    {
+        m_SettlementDic[type] = callback;
+        m_ResultPanels[type] = panel;
+    }
 
     public Run<bool, IVarList>? GetSettlementPanel(BattleType type) => m_SettlementDic.GetValueOrDefault(type);
 
@@ -59,7 +81,8 @@ public sealed class SettlementModule : ILogicModule
         m_Kernel.AddDynamicCommand(CommandID.OnLocalSettlement, (_, _, args) => OnLocalSettlement(args));
     }
 
-    protected override void OnReset() => m_ResultAhead = null;
+    /// <summary>A result whose panel a reset took away is not told: the server tells it again at the next login.</summary>
+    protected override void OnReset() => (m_ResultAhead, m_UntoldResult) = (null, null);
 
     /// <summary>Shows the box once the lobby is at rest, and again if a switch or another box took it away unanswered.</summary>
     protected override void OnUpdate()
@@ -72,22 +95,35 @@ public sealed class SettlementModule : ILogicModule
             m_ResultAhead = null;
             OnReceiveCommonBattleResult(ahead);
         }
-        if (m_DecidedAway is not var (roleId, text, token) || !IsLobbyAtRest())
+        if (m_UntoldResult is var (untold, panel) && UIModule.S.IsOpened(panel))
+        {
+            m_UntoldResult = null;
+            SayTold(untold);
+        }
+        if (!IsLobbyAtRest() || UIModule.S.IsOpen(UIID.MsgBoxPanel))
             return;
+
+        long role = m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId() ?? 0;
         // Zero: the result came before the role was known, so it is this login's.
-        if (roleId is not 0 && roleId != m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId())
-            return;
-        if (UIModule.S.IsOpen(UIID.MsgBoxPanel))
+        if (m_ToTell.Find(notice => notice.RoleId is 0 || notice.RoleId == role) is not { } next)
             return;
 
         MsgBox.S.ShowSystemMsg(
             "UI_Battle_DecidedAway_Title".ToLanguage(),
-            text,
+            next.Text,
             MsgBoxUIStyle.S_Title_Context_OK,
-            () => m_DecidedAway = null
+            () => m_ToTell.Remove(next),
+            onMsgBoxOpen: _ => SayToldOnce(next)
         );
-        m_DecidedAway = (roleId, text, 0);
-        SayTold(token);
+    }
+
+    private void SayToldOnce(AwayNotice notice)
+    {
+        if (notice.IsTold)
+            return;
+
+        notice.IsTold = true;
+        SayTold(notice.Token);
     }
 
     /// <summary>0 for a result that the server does not keep.</summary>
@@ -128,35 +164,71 @@ public sealed class SettlementModule : ILogicModule
 
         EndBattleHints();
         m_Kernel.CommandDynamic(CommandID.OnReceiveCommonBattleResult);
-        if (GetSettlementPanel(m_BattleModule.GetBattleType()) is { } callback)
+        BattleType type = m_BattleModule.GetBattleType();
+        UIID panel = UIID.NONE;
+        if (GetSettlementPanel(type) is { } callback)
+        {
             ERunner.Run(callback, false, result);
+            panel = m_ResultPanels.GetValueOrDefault(type);
+        }
         else if (m_BattleModule.hasEnemyPlayer)
-            OpenPvpSettlementPanel(result);
+            panel = OpenPvpSettlementPanel(result);
         else if (result.GetInt32(SettlementTypeAt) == (int)PveSettlementType.Again)
             m_Kernel.GetModule<MatchModule>()!.ReStart();
         else
-            OpenPveSettlementPanel(result);
-        SayTold(TokenOf(result));
+            panel = OpenPveSettlementPanel(result);
+
+        // A panel comes up frames after it is asked for, once its template is loaded.
+        m_UntoldResult = null;
+        if (panel is UIID.NONE)
+            SayTold(TokenOf(result));
+        else if (TokenOf(result) is not 0 and var token)
+            m_UntoldResult = (token, panel);
     }
 
-    /// <summary>Every result but that of a battle that failed on the server or was started again, a loss for nothing too.</summary>
+    /// <summary>
+    /// What of the reward found no room, such as a box with every slot taken; the result names it still. Without the
+    /// server's word, a box is taken to have found none when the slots were full as the battle began.
+    /// </summary>
+    private List<string> UnplacedOf(IVarList result) =>
+        result.count > UnplacedAt ? [.. result.GetString(UnplacedAt).Split(';', StringSplitOptions.RemoveEmptyEntries)]
+        : m_Kernel.GetModule<BoxModule>()?.isBoxFull == true
+            ? [.. RewardsOf(result).Select(reward => reward.Id).Where(TDItemTable.IsBox)]
+        : [];
+
+    private static IEnumerable<(string Id, string Count)> RewardsOf(IVarList result) =>
+        result
+            .GetString(RewardAt)
+            .Split(';', StringSplitOptions.RemoveEmptyEntries)
+            .Select(reward => reward.Split(','))
+            .Where(parts => parts is [{ Length: > 0 }, ..])
+            .Select(parts => (parts[0], parts.ElementAtOrDefault(1) ?? "1"));
+
+    /// <summary>
+    /// Every result but that of a battle that failed on the server or was started again, a loss for nothing too. What
+    /// found no room is told apart, as the result's panel marks it.
+    /// </summary>
     private void RememberDecidedAway(IVarList result)
     {
-        string rewards = result.GetString(RewardAt);
         if (result.GetInt32(SettlementTypeAt) is (int)PveSettlementType.Void or (int)PveSettlementType.Again)
             return;
 
-        string earned = string.Join(
-            ", ",
-            rewards
-                .Split(';', StringSplitOptions.RemoveEmptyEntries)
-                .Select(reward => reward.Split(','))
-                .Where(parts => parts is [{ Length: > 0 }, ..])
-                .Select(parts => $"{NameOf(parts[0])} ×{parts.ElementAtOrDefault(1) ?? "1"}")
-        );
+        List<string> unplaced = result.count > UnplacedAt ? UnplacedOf(result) : [];
+        List<string> earned = [],
+            missed = [];
+        foreach (var (id, count) in RewardsOf(result))
+            (unplaced.Remove(id) ? missed : earned).Add($"{NameOf(id)} ×{count}");
+
         string text = (IsWin(result) ? "UI_Battle_DecidedAway_Win" : "UI_Battle_DecidedAway_Loss").ToLanguage();
-        if (earned is not "")
-            text += "\n" + "UI_Battle_DecidedAway_Earned".ToLanguageF(earned);
+        if (earned is not [])
+            text += "\n" + "UI_Battle_DecidedAway_Earned".ToLanguageF(string.Join(", ", earned));
+        if (missed is not [])
+            text +=
+                "\n"
+                + "UI_Battle_DecidedAway_NoRoom".ToLanguageF(
+                    string.Join(", ", missed),
+                    "UI_Battle_BoxFull".ToLanguage()
+                );
         TellInLobby(text, TokenOf(result));
 
         static string NameOf(string id) => ItemHelper.GetItemName(id) is { Length: > 0 } name ? name : id;
@@ -165,9 +237,15 @@ public sealed class SettlementModule : ILogicModule
     /// <summary>The server found, at this login, a seat that its last stop took away before the battle ended.</summary>
     private void OnBattleVoid() => TellInLobby("UI_Battle_DecidedAway_Void".ToLanguage(), token: 0);
 
-    /// <summary>A later result of the same role takes the place of one not yet told: it is the news.</summary>
-    private void TellInLobby(string text, int token) =>
-        m_DecidedAway = (m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId() ?? 0, text, token);
+    /// <summary>
+    /// Each in its turn, as they came: the server sends a kept result before the battle that a stop cut off after it. A
+    /// result that the server tells again, at another login, keeps its place.
+    /// </summary>
+    private void TellInLobby(string text, int token)
+    {
+        if (token is 0 || !m_ToTell.Exists(notice => notice.Token == token))
+            m_ToTell.Add(new(m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId() ?? 0, text, token));
+    }
 
     /// <summary>The player looks at the lobby itself: no switch, loading screen or battle lies between.</summary>
     private bool IsLobbyAtRest() =>
@@ -178,7 +256,7 @@ public sealed class SettlementModule : ILogicModule
         && !UIModule.S.IsOpen(UIID.LoadingPanel);
 
     /// <summary>The detail is "stars,first pass-boxes", and either half may be empty.</summary>
-    private static void OpenPveSettlementPanel(IVarList result)
+    private static UIID OpenPveSettlementPanel(IVarList result)
     {
         string[] detail = result.GetString(DetailAt).Split('-');
         BoxRewardShowPanel.AddBoxInfo(detail.ElementAtOrDefault(1) ?? "", isOpen: false);
@@ -187,11 +265,12 @@ public sealed class SettlementModule : ILogicModule
         head.SetStr(detail[0]);
         var (stars, isFirstPass) = (head.ReadInt(), head.ReadInt() == 1);
         UIModule.S.OpenPanel(UIID.PveSettlementPanel, IsWin(result), result.GetString(RewardAt), stars, isFirstPass);
+        return UIID.PveSettlementPanel;
     }
 
-    private void OpenPvpSettlementPanel(IVarList result)
+    private UIID OpenPvpSettlementPanel(IVarList result)
     {
-        bool isBoxFull = m_Kernel.GetModule<BoxModule>()?.isBoxFull ?? false;
+        bool isBoxFull = UnplacedOf(result) is not [];
         m_Kernel
             .GetModule<AudioModule>()!
             .PlayEffSound(IsWin(result) ? AudioID.SoundBattleWin : AudioID.SoundBattleLose);
@@ -202,6 +281,7 @@ public sealed class SettlementModule : ILogicModule
             result.GetString(DetailAt),
             isBoxFull
         );
+        return UIID.BattleSettlementPanel;
     }
 
     /// <summary>The battle's toasts would lie over the result's buttons for as long as they last.</summary>

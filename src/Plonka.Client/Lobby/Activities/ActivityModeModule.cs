@@ -78,7 +78,11 @@ public sealed partial class ActivityModeModule : ILogicModule
             (_, _) => m_Kernel.CommandDynamic(CommandID.OnActivityModeRecChanged)
         );
         m_Kernel.RegisterRecHook(JoinRecHook, OnJoinRecChanged);
-        m_SettlementModule?.Register(BattleType.Activity_Mode_Tower_Climbing, OnTowerClimbingResult);
+        m_SettlementModule?.Register(
+            BattleType.Activity_Mode_Tower_Climbing,
+            OnTowerClimbingResult,
+            UIID.TowerClimbingSettlementPanel
+        );
     }
 
     private void OnMainPlayerReady(ObjectID self, ObjectID sender, IVarList args)

@@ -24,6 +24,12 @@ public sealed record BattleEnded(BattleSetup Setup, int Seat, BattleOutcome Outc
     /// <summary>Against an opponent the score; for a level "stars,first pass-boxes".</summary>
     public string Detail { get; set; } = Setup.Players.Count == 1 ? $"{Outcome.Stars},0-" : "";
 
+    /// <summary>
+    /// The ids of <see cref="Reward"/> that found no room, such as a box with every slot taken, separated by ';'. The
+    /// reward still names them, and the client shows them as missed.
+    /// </summary>
+    public string Unplaced { get; set; } = "";
+
     /// <summary>Appends to <see cref="Reward"/>, which has the form "id,count;id,count".</summary>
     public void AddReward(IEnumerable<Granted> rewards) =>
         Reward = string.Join(';', rewards.Select(reward => $"{reward.Amount.Id},{reward.Amount.Count}").Prepend(Reward))

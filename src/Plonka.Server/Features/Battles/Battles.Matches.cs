@@ -54,7 +54,14 @@ public sealed partial class Battles : IAsyncDisposable
         if (result is not null && kind == DecidedResult)
         {
             token = NewToken();
-            MissedResult[player] = new(IsDecided: true, result.IsShownAsWin, result.Reward, result.Detail, token);
+            MissedResult[player] = new(
+                IsDecided: true,
+                result.IsShownAsWin,
+                result.Reward,
+                result.Detail,
+                token,
+                result.Unplaced
+            );
         }
         SendWithId(
             player,
@@ -63,12 +70,14 @@ public sealed partial class Battles : IAsyncDisposable
             result?.Reward ?? "",
             result?.Detail ?? "",
             kind,
-            token
+            token,
+            result?.Unplaced ?? ""
         );
     }
 
     // How the result's fourth value tells the client what it is. A void one it does not tell outside the battle. The
-    // fifth is the token that the client's answer names, 0 for a result that is not kept.
+    // fifth is the token that the client's answer names, 0 for a result that is not kept; the sixth what of the reward
+    // found no room.
     private const int DecidedResult = 0,
         RestartedResult = 1,
         VoidResult = 2;

@@ -34,7 +34,15 @@ public sealed partial class Battles : Feature
     /// </summary>
     /// <param name="Token">Sent with the result and named by the client's answer, so that an answer to an earlier result
     /// cannot take a later one away; 0 in a save from before tokens, which gets one when it is next sent.</param>
-    private sealed record Missed(bool IsDecided, bool IsWin, string Reward, string Detail, int Token = 0);
+    /// <param name="Unplaced">What of the reward found no room, as <see cref="BattleEnded.Unplaced"/>.</param>
+    private sealed record Missed(
+        bool IsDecided,
+        bool IsWin,
+        string Reward,
+        string Detail,
+        int Token = 0,
+        string Unplaced = ""
+    );
 
     private static readonly Property<Missed> MissedResult = new("BattleMissedResult", new Missed(false, false, "", ""))
     {
@@ -49,27 +57,32 @@ public sealed partial class Battles : Feature
 
     protected internal override DateTimeOffset? DueAt(Player player) => (StatusOf[player] as Searching)?.RobotAt;
 
+    /// <summary>
+    /// Both in the order of their battles: a kept result is always older than a seat that a stop cut off, since a seat
+    /// given up for another battle has its result before that battle is looked for.
+    /// </summary>
     protected internal override void OnEntered(Player player)
     {
+        if (MissedResult[player] is { IsDecided: true } missed)
+        {
+            if (missed.Token == 0)
+                MissedResult[player] = missed = missed with { Token = NewToken() };
+            SendWithId(
+                player,
+                SERVER_CUSTOMMSG_BATTLE_RESULT,
+                missed.IsWin ? 1 : 0,
+                missed.Reward,
+                missed.Detail,
+                DecidedResult,
+                missed.Token,
+                missed.Unplaced
+            );
+        }
         if (IsAwaitingResult[player] && StatusOf[player] is not Seated)
         {
             IsAwaitingResult[player] = false;
             SendWithId(player, SERVER_CUSTOMMSG_BATTLE_VOID);
         }
-        if (MissedResult[player] is not { IsDecided: true } missed)
-            return;
-
-        if (missed.Token == 0)
-            MissedResult[player] = missed = missed with { Token = NewToken() };
-        SendWithId(
-            player,
-            SERVER_CUSTOMMSG_BATTLE_RESULT,
-            missed.IsWin ? 1 : 0,
-            missed.Reward,
-            missed.Detail,
-            DecidedResult,
-            missed.Token
-        );
     }
 
     private int NewToken() => Random.Next(1, int.MaxValue);

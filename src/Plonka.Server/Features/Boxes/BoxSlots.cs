@@ -57,7 +57,9 @@ public sealed class BoxSlots : Feature
         return true;
     }
 
-    /// <summary>The result names the box also when there is no room for it: the client then shows it as missed.</summary>
+    /// <summary>
+    /// The result names the box also when there is no room for it, and says so: the client then shows it as missed.
+    /// </summary>
     [OnEvent]
     private void AwardBox(Player player, BattleEnded result)
     {
@@ -69,7 +71,8 @@ public sealed class BoxSlots : Feature
             ? Random.Weighted(Tables.ItemBattlebox.Rows, row => row.DropWeight)
             : Tables.ItemBattlebox.MinBy(row => row.OpenTime)!;
         HasWonBox[player] = true;
-        TryPlace(player, box.Id);
+        if (!TryPlace(player, box.Id))
+            result.Unplaced = string.Join(';', result.Unplaced, box.Id).TrimStart(';');
         result.AddReward([new(new Amount(box.Id, 1))]);
     }
 

@@ -334,6 +334,39 @@ public sealed class MatchedBattleTests : BattleTest
         Assert.Equal("UI_Battle_DecidedAway_Title".ToLanguage(), TextAt(box, "Window/TitleBg/Title"));
     }
 
+    /// <summary>
+    /// Two results that reach the lobby, a kept result and then a battle that a stop cut off, are told each in its turn,
+    /// oldest first; one told again at another login keeps its place. A box that found no slot is told as missed, in
+    /// the words of the result's panel, and not among what was earned.
+    /// </summary>
+    [Fact]
+    public void Results_that_reach_the_lobby_are_told_in_turn_and_a_box_without_a_slot_as_missed()
+    {
+        var id = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT;
+        var @void = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_VOID;
+        var world = World.sceneFactory.world!;
+        world.SendCustom(id, ObjectID.zero, [id, 1, "1,50;102,1", "3", 0, 77, "102"]);
+        world.SendCustom(id, ObjectID.zero, [id, 1, "1,50;102,1", "3", 0, 77, "102"]);
+        world.SendCustom(@void, ObjectID.zero, [@void]);
+
+        string won =
+            "UI_Battle_DecidedAway_Win".ToLanguage()
+            + "\n"
+            + "UI_Battle_DecidedAway_Earned".ToLanguageF($"{ItemHelper.GetItemName("1")} ×50")
+            + "\n"
+            + "UI_Battle_DecidedAway_NoRoom".ToLanguageF(
+                $"{ItemHelper.GetItemName("102")} ×1",
+                "UI_Battle_BoxFull".ToLanguage()
+            );
+        foreach (var text in (string[])[won, "UI_Battle_DecidedAway_Void".ToLanguage()])
+        {
+            StepUntil(() => IsShowing(text));
+            Answer(UI.FindPanel<MsgBoxPanel>()!);
+        }
+        StepFor(1);
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
+    }
+
     private const string Context = "Window/Body/Context";
 
     private static string Lost => "UI_Battle_DecidedAway_Loss".ToLanguage();
@@ -391,6 +424,46 @@ public sealed class MatchedBattleTests : BattleTest
         }
         return tellings;
     }
+
+    /// <summary>
+    /// The server hears that a result was told only once its panel is up: a client killed in the frames between the
+    /// result and its panel hears it again at the next login. So for every kind of battle whose result has a panel.
+    /// </summary>
+    [Theory]
+    [InlineData(BattleType.SeasonBattle, 0)]
+    [InlineData(BattleType.SingleChallenge, FirstLevel)]
+    [InlineData(BattleType.Activity_Mode_Tower_Climbing, Tower)]
+    public void A_client_killed_before_the_results_panel_is_up_hears_the_result_again(BattleType type, int argument)
+    {
+        if (type == BattleType.Activity_Mode_Tower_Climbing)
+        {
+            Road.Gm("additem 1 5000");
+            Road.Sync();
+            Module<ActivityModeModule>().JoinActivity(Tower);
+            StepUntil(() => Module<ActivityModeModule>().HasJoinedActivity(Tower));
+        }
+        StartMatch(type, argument);
+        Players.QuitBattle();
+        Road.Sync();
+        Clock.Advance(Plonka.Battle.Simulation.FrameTime * 4);
+        StepUntil(() => _results is not []);
+        Assert.False(
+            UI.IsOpened(UIID.BattleSettlementPanel)
+                || UI.IsOpened(UIID.PveSettlementPanel)
+                || UI.IsOpened(UIID.TowerClimbingSettlementPanel)
+        );
+
+        // Killed as this frame ends: what it sent has left, and the panel is not up yet.
+        World.gameNetwork.Flush();
+        Kernel.Reset();
+        LogIn();
+        StepUntil(() =>
+            UI.FindPanel<MsgBoxPanel>() is { hasOpened: true } box
+            && TextAt(box, "Window/TitleBg/Title") == "UI_Battle_DecidedAway_Title".ToLanguage()
+        );
+    }
+
+    private const int Tower = 10004;
 
     [Fact]
     public void A_match_server_that_cannot_be_reached_ends_in_a_question()
