@@ -10,7 +10,30 @@ public ref struct BodyReader(CLoadArchive archive)
 
     public bool IsValid { get; private set; } = true;
 
+    /// <summary>What made the body invalid, where a check named it; null for a read that found too few bytes.</summary>
+    public string? Fault { get; private set; }
+
     public void Require(bool condition) => IsValid &= condition;
+
+    /// <param name="fault">Says what is wrong, as in "claims 9 roles in 4 bytes".</param>
+    public void Require(bool condition, string fault)
+    {
+        if (IsValid && !condition)
+            Fault = fault;
+        IsValid &= condition;
+    }
+
+    /// <summary>
+    /// Checks a count of items that follow, each of at least <paramref name="leastBytes"/> bytes: a count that the rest
+    /// of the body cannot hold is refused at once, before anything is read or kept for it.
+    /// </summary>
+    /// <param name="items">What is counted, in the plural.</param>
+    public int Count(int count, int leastBytes, string items)
+    {
+        Require(count >= 0, $"claims {count} {items}");
+        Require(count <= archive.Remaining / leastBytes, $"claims {count} {items} in {archive.Remaining} bytes");
+        return IsValid ? count : 0;
+    }
 
     public int Int8() => IsValid && Check(archive.ReadInt8(out var value)) ? value : 0;
 

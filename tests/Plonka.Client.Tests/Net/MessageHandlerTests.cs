@@ -151,8 +151,18 @@ public sealed class MessageHandlerTests : NetTest
             { $"12 {HeroAddress} FF7F 0200 0A000000", "an entry is missing" },
             { $"13 {HeroAddress} 0000 | 0200 FFFF", "-1 rows" },
             { $"15 {HeroAddress} 0000 | FFFF | 0000", "-1 cells" },
-            { "06 00000000 FFFFFFFF", "LoginSucceed is cut short or malformed" },
-            { "06 00000000 FF7F0000 0000", "LoginSucceed is cut short or malformed" },
+            { "06 00000000 FFFFFFFF", "LoginSucceed claims -1 roles" },
+            { "06 00000000 FF7F0000 0000", "LoginSucceed claims 32767 roles in 2 bytes" },
+            { "06 00000000 FFFFFF7F", "LoginSucceed claims 2147483647 roles in 0 bytes" },
+            { "0C FFFF 6100 01", "PropertyTable claims 65535 properties in 3 bytes" },
+            { "0C 8813" + string.Concat(Enumerable.Repeat(" 00 01", 5_000)), "5000 properties, more than the 4096" },
+            { "0D FF7F 7200 0100 06", "RecordTable claims 32767 records in 5 bytes" },
+            { "0D 0080", "RecordTable claims -32768 records" },
+            // A row whose text says it is longer than the message: the line names the record, the row and the column.
+            {
+                $"13 {HeroAddress} 0000 | 0200 0100 | 05000000 FFFFFF7F 61",
+                "row 2 of Cards holds no String in column 1"
+            },
             { "1F FF7F 02 07000000", "Custom is cut short or malformed" },
             // Values in a form that their property cannot take, and bytes that no field reads.
             { $"12 {HeroAddress} 0100 0010 05", "value of Script (VarInt1)" },
@@ -292,7 +302,7 @@ public sealed class MessageHandlerTests : NetTest
             ["1 uno", "2 two"],
             Enumerable.Range(0, cards.rowCount).Select(row => $"{cards.GetInt(row, 0)} {cards.GetString(row, 1)}")
         );
-        ExpectErrors("was described again", "read data failed");
+        ExpectErrors("was described again", "row 1 of Cards holds no String in column 1");
     }
 
     private static string Cut(ServerMessage message) => Convert.ToHexString(message.Bytes.Span[..^1]);

@@ -157,6 +157,66 @@ public sealed class SessionTests : NetTest
         }
     }
 
+    /// <summary>
+    /// What a client cannot hold is one line that says what was wrong, with no stack of the code, at once: the game's
+    /// time stands still here. A login answer or table that cannot be held hangs up, and the player hears why, since
+    /// the login would else wait until its time ran out; a frame that is empty or too large is skipped, and the rest is
+    /// read; bytes that never end a frame hang up, since nothing after them can be cut.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Unholdable))]
+    public void What_a_server_sends_that_cannot_be_held_is_told_in_one_line_at_once(
+        string bytes,
+        string why,
+        bool isHungUp
+    )
+    {
+        using var hostile = new TcpListener(IPAddress.Loopback, 0);
+        hostile.Start();
+        Network.Connect(ScriptedServer.Host, ((IPEndPoint)hostile.LocalEndpoint).Port);
+        using var socket = hostile.AcceptSocket();
+        StepUntil(() => Network.isConnected, seconds: 0);
+
+        socket.Send(BytesOf(bytes));
+        socket.Send(Frame.Of(ServerMessage.Custom(Greeting, 1).Bytes.Span));
+        StepUntil(() => !Network.isConnected || Heard.Contains("custom 1;"), seconds: 0);
+        Step();
+
+        Assert.Equal(isHungUp, !Network.isConnected);
+        var disconnects = Heard.Where(line => line.Contains("OnServerDisconnect"));
+        if (isHungUp)
+            Assert.Contains(why, Assert.Single(disconnects));
+        else
+            Assert.Empty(disconnects);
+        var error = Assert.Single(TakeErrors());
+        Assert.Contains(why, error);
+        Assert.DoesNotContain("\n", error);
+    }
+
+    private static byte[] BytesOf(string bytes) =>
+        bytes switch
+        {
+            TooLong => Frame.Of(new byte[Frame.MaxServerMessage + 1]),
+            Endless => new byte[(1 << 20) + 8_192],
+            _ when bytes.StartsWith("frame ") => Frame.Of(Hex.Bytes(bytes["frame ".Length..])),
+            _ => Hex.Bytes(bytes),
+        };
+
+    private const string TooLong = "a message too long";
+    private const string Endless = "a megabyte without an end";
+
+    /// <summary>A message framed ("frame" and its hex), raw bytes in hex or a name; what the line says of them.</summary>
+    public static TheoryData<string, string, bool> Unholdable =>
+        new()
+        {
+            { "frame 0C FFFF 6100 01", "PropertyTable claims 65535 properties in 3 bytes", true },
+            { "frame 0D FF7F 7200 0100 06", "RecordTable claims 32767 records in 5 bytes", true },
+            { "frame 06 00000000 FFFFFF7F", "LoginSucceed claims 2147483647 roles in 0 bytes", true },
+            { "EEEE", "The server sent an empty frame.", false },
+            { TooLong, "a message of more than 131072 bytes", false },
+            { Endless, "arrived without the end of a frame", true },
+        };
+
     [Fact]
     public void A_minimised_game_keeps_its_connection_and_catches_up()
     {

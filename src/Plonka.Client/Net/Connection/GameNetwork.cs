@@ -21,6 +21,7 @@ public sealed partial class GameNetwork : NetClient.INetListener, IDumpAble
     private bool m_StopProcessMessage;
     private bool m_SendCloseEvent = true;
     private int m_RefusalsBefore;
+    private int m_VitalRefusalsBefore;
 
     public GameNetwork(GameWorld gameWorld)
     {
@@ -55,6 +56,7 @@ public sealed partial class GameNetwork : NetClient.INetListener, IDumpAble
 
         ping = 0;
         m_RefusalsBefore = m_MessageHandle.refusals;
+        m_VitalRefusalsBefore = m_MessageHandle.vitalRefusals.Count;
         m_NetClient = new NetClient();
         m_NetClient.SetListener(this);
         m_NetClient.Connect(ip, port);
@@ -124,12 +126,27 @@ public sealed partial class GameNetwork : NetClient.INetListener, IDumpAble
             ProcessFrame(data);
     }
 
+    /// <summary>A frame that cannot be read, empty or too large, is one line in the log and is skipped.</summary>
     private void ProcessFrame(byte[] frame)
     {
-        var length = m_Channel.Receive(frame, codec);
+        int length;
+        try
+        {
+            length = m_Channel.Receive(frame, codec);
+        }
+        catch (InvalidDataException exception)
+        {
+            NetClient.LogBadData(exception);
+            return;
+        }
         m_MessageHandle.ProcessMessage(m_Channel.received, length);
         UpdateStat(length);
-        if (m_NetClient is not null && m_MessageHandle.refusals - m_RefusalsBefore >= MaxRefusals)
+        if (m_NetClient is null)
+            return;
+        // The login would wait for the message until its time ran out, and then say nothing of why.
+        if (m_MessageHandle.vitalRefusals is { Count: var vital, Last: { } why } && vital > m_VitalRefusalsBefore)
+            CloseClient($"[Net Error]The server's {why}: the session cannot go on without it.");
+        else if (m_MessageHandle.refusals - m_RefusalsBefore >= MaxRefusals)
             CloseClient($"[Net Error]The server sent {MaxRefusals} messages that could not be used.");
     }
 

@@ -50,7 +50,6 @@ public sealed class MessageChannel(string origin)
     /// <exception cref="InvalidDataException">The frame is empty or too large.</exception>
     public int Receive(byte[] frame, Verify? codec)
     {
-        Debugger.Assert(frame.Length > 2, "data.Length > 2");
         if (!Frame.TryUnstuff(frame, received, out var length))
             throw new InvalidDataException($"The server sent a message of more than {received.Length} bytes.");
         if (length == 0)

@@ -28,7 +28,7 @@ public sealed class MessageDispatcher(MessageFactory factory, string origin)
             {
                 var archive = CLoadArchive.Load(data, 1, length);
                 if (!message.Load(archive))
-                    Refuse(kind, "is cut short or malformed");
+                    Refuse(kind, (message as MessageServerBase)?.fault ?? "is cut short or malformed");
                 else if (!HasBlocks(kind) && archive.Remaining > 0)
                     Refuse(kind, $"has {Bytes(archive.Remaining)} too many");
                 else
@@ -58,12 +58,33 @@ public sealed class MessageDispatcher(MessageFactory factory, string origin)
         return true;
     }
 
+    /// <summary>
+    /// The refused messages without which the session cannot go on, such as the login's answer or the tables that name
+    /// the properties and records, and what was wrong with the last of them.
+    /// </summary>
+    public (int Count, string? Last) vitalRefusals { get; private set; }
+
     /// <summary>Logs a message that cannot be used, and counts it against the connection.</summary>
     public void Refuse(MessageServerID id, string cause)
     {
         refusals++;
         Debugger.LogError($"[Net Error]message {id} {cause}, and was dropped.");
+        if (IsVital(id))
+            vitalRefusals = (vitalRefusals.Count + 1, $"message {id} {cause}");
     }
+
+    /// <summary>
+    /// The answers that a login waits for, and the tables that the game needs to enter: without one, it would wait
+    /// until its time ran out.
+    /// </summary>
+    private static bool IsVital(MessageServerID id) =>
+        id
+            is MessageServerID.ErrorCode
+                or MessageServerID.LoginSucceed
+                or MessageServerID.Queue
+                or MessageServerID.PropertyTable
+                or MessageServerID.RecordTable
+                or MessageServerID.EntryScene;
 
     /// <summary>Counts a message whose handler has logged why it cannot be used.</summary>
     public void Refused() => refusals++;

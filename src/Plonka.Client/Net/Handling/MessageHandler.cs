@@ -33,6 +33,9 @@ public sealed partial class MessageHandler : IDumpAble
     /// <summary>The messages that were logged and dropped as unusable.</summary>
     public int refusals => m_Dispatcher.refusals;
 
+    /// <inheritdoc cref="MessageDispatcher.vitalRefusals"/>
+    public (int Count, string? Last) vitalRefusals => m_Dispatcher.vitalRefusals;
+
     /// <summary>Handles the first <paramref name="length"/> bytes: an id and a body.</summary>
     public void ProcessMessage(byte[] data, int length)
     {

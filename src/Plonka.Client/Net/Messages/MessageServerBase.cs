@@ -14,12 +14,16 @@ public abstract class MessageServerBase : IMessage
 
     public bool Store(CStoreArchive ar) => true;
 
+    /// <summary>What a check found wrong with the last body loaded, or null.</summary>
+    public string? fault { get; private set; }
+
     /// <summary>The fields from the first bad one on are zero or empty, never those of an earlier message.</summary>
     public bool Load(CLoadArchive ar)
     {
         Archive = ar;
         var body = new BodyReader(ar);
         Read(ref body);
+        fault = body.Fault;
         return body.IsValid;
     }
 

@@ -12,8 +12,8 @@ public sealed class MessageServerLoginSucceed : MessageServerBase
     protected override void Read(ref BodyReader body)
     {
         DynamicKey = body.Int32();
-        var count = body.Int32();
-        body.Require(count >= 0);
+        // Each role is a list, whose count takes two bytes.
+        var count = body.Count(body.Int32(), leastBytes: 2, "roles");
         for (var left = count; left > 0 && body.IsValid; left--)
         {
             var role = body.List([]);

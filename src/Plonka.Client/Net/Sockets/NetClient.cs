@@ -219,10 +219,25 @@ public sealed partial class NetClient(ProtocolType protocolType = ProtocolType.T
         {
             call(m_NetListener, argument);
         }
+        catch (InvalidDataException exception)
+        {
+            LogBadData(exception);
+        }
         catch (Exception exception)
         {
             Debugger.LogException(exception);
         }
+    }
+
+    /// <summary>
+    /// Logs bytes of the peer that cannot be read, such as a frame that is empty, too large or never ends, as one line
+    /// that says what was wrong, and gives it as a close reason. They are the peer's fault, not this code's.
+    /// </summary>
+    internal static string LogBadData(InvalidDataException exception)
+    {
+        var reason = $"[Net Error]{exception.Message}";
+        Debugger.LogError(reason);
+        return reason;
     }
 
     /// <summary>
@@ -231,6 +246,8 @@ public sealed partial class NetClient(ProtocolType protocolType = ProtocolType.T
     /// </summary>
     private static string LogNetException(Exception exception)
     {
+        if (exception is InvalidDataException badData)
+            return LogBadData(badData);
         var code = (int?)(exception as SocketException)?.SocketErrorCode;
         if (exception is SocketException { SocketErrorCode: var error } && IsServerAway(error))
             Debugger.LogWarning($"[Net Info]{error} ({code}): {exception.Message}");

@@ -115,7 +115,7 @@ public class RecordTests : ObjectTest
         Assert.Equal((true, false), (record.SetVarFromArchive(grid), record.SetVarFromArchive(grid)));
 
         Assert.Equal((1, 5), (record.rowCount, record.GetInt(0, 0)));
-        ExpectErrors("read data failed, current row 1 col 1");
+        ExpectErrors("the server's row 1 of cards holds no String in column 1.");
     }
 
     [Fact]

@@ -57,7 +57,9 @@ public sealed partial class Record(GameObject owner, CRecData definition) : IRec
             if (ReadCell(archive, col, container, out cells[col]))
                 continue;
 
-            Debugger.LogError($"[Record:{reader}]read data failed, current row {row} col {col}");
+            Debugger.LogError(
+                $"[Record:{reader}]the server's row {row} of {name} holds no {definition.OuterColTypes[col]} in column {col}."
+            );
             return null;
         }
         return cells;
