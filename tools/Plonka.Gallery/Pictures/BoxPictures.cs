@@ -102,6 +102,19 @@ static class BoxPictures
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 
+    /// <summary>The same box for a win whose box found every slot taken.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void BattleEndedAwayBoxWithoutSlot(Stage stage)
+    {
+        var id = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT;
+        GameLauncher.gameWorld!.sceneFactory.world!.SendCustom(
+            id,
+            ObjectID.zero,
+            [id, 1, "1,50;102,1", "3", 0, 0, "102"]
+        );
+        stage.WaitForPanel(UIID.MsgBoxPanel);
+    }
+
     /// <summary>Over the login screen, as Play! waits for the server.</summary>
     [OnlinePicture(AtLogin = true)]
     public static void Waiting(Stage stage)
