@@ -188,7 +188,9 @@ public sealed class SessionTests : NetTest
             Assert.Contains(why, Assert.Single(disconnects));
         else
             Assert.Empty(disconnects);
+        // A line of the game's own, not an exception, which is logged with its type's name and its stack.
         var error = Assert.Single(TakeErrors());
+        Assert.StartsWith("[Net Error]", error);
         Assert.Contains(why, error);
         Assert.DoesNotContain("\n", error);
     }
