@@ -224,6 +224,50 @@ public sealed class ServeTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A season match given up for a level, whose result the client never said it told, and a kill while the level runs:
+    /// the next login hears both, the match's result and then that the level did not count.
+    /// </summary>
+    [Fact]
+    public void AKilledServerTellsAKeptResultAndThenTheBattleThatItCutOff()
+    {
+        using (var server = Serve())
+        {
+            using var client = WireClient.Play(server.WaitForLine("entry: "), "Ann");
+            client.Request(CLIENT_CUSTOMMSG_BATTLE_MATCH, (int)BattleType.SeasonBattle, BattleVersion.Digits);
+            client.Await(MessageServerID.BattleStart);
+            client.Request(
+                CLIENT_CUSTOMMSG_BATTLE_MATCH,
+                (int)BattleType.SingleChallenge,
+                FirstLevel,
+                BattleVersion.Digits
+            );
+            Assert.Equal([(int)SERVER_CUSTOMMSG_BATTLE_RESULT], ResultsTold(client, count: 1));
+            client.Await(MessageServerID.BattleStart);
+            server.Kill();
+        }
+
+        using var again = Serve();
+        using var next = WireClient.Play(again.WaitForLine("entry: "), "Ann");
+        Assert.Equal(
+            [(int)SERVER_CUSTOMMSG_BATTLE_RESULT, (int)SERVER_CUSTOMMSG_BATTLE_VOID],
+            ResultsTold(next, count: 2)
+        );
+
+        // Among the other messages of a login, the ids of the next results and void battles.
+        static List<int> ResultsTold(WireClient client, int count)
+        {
+            List<int> told = [];
+            while (told.Count < count)
+            {
+                var id = client.Await(MessageServerID.Custom).List([]).GetInt32(0);
+                if (id is (int)SERVER_CUSTOMMSG_BATTLE_RESULT or (int)SERVER_CUSTOMMSG_BATTLE_VOID)
+                    told.Add(id);
+            }
+            return told;
+        }
+    }
+
     [Theory]
     [InlineData("serve")]
     [InlineData("--headless")]
