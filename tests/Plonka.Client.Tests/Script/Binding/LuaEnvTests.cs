@@ -109,6 +109,27 @@ public sealed class LuaEnvTests : ClientTest
         Assert.Null(_lua.stopReason);
     }
 
+    /// <summary>A library function that fails inside the sandbox's wrapper of it is the script's line, by the name it called.</summary>
+    [Theory]
+    [InlineData("local t = {} for i = 1, 1e6 do t[i] = i end\nprint(table.unpack(t))", "2: too many results to unpack")]
+    [InlineData("\n\ntable.concat({ {} })", "3: invalid value (table) at index 1 in table for 'concat'")]
+    [InlineData("\n('x'):find({})", "2: bad argument #2 to 'find' (string expected, got table)")]
+    [InlineData("\nstring.rep('x', 'y')", "2: bad argument #2 to 'rep' (number expected, got string)")]
+    [InlineData("\nlocal ok, problem = pcall(table.unpack, {}, 1, 1e7) error(problem, 0)", "2: too many results")]
+    [InlineData(
+        "error(select(2, coroutine.resume(coroutine.create(function()\ntable.insert({}, 1, 2, 3) end))), 0)",
+        "2: wrong"
+    )]
+    [InlineData("\nlocal function f() table.insert({}, 1, 2, 3) end\nf()", "2: wrong number of arguments to 'insert'")]
+    public void An_error_that_a_library_function_raises_names_the_line_of_the_script(string script, string error)
+    {
+        var failure = Assert.Throws<LuaException>(() => _lua.DoString(script, "module/lines"));
+
+        string[] lines = failure.Message.Split('\n');
+        Assert.StartsWith($"module/lines:{error}", lines[0]);
+        Assert.DoesNotContain(lines, line => line.Contains("sandbox"));
+    }
+
     [Theory]
     [InlineData("while true do end", "million instructions")]
     [InlineData("while true do pcall(function() while true do end end) end", "million instructions")]
@@ -143,6 +164,15 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("while true do local s = ('x'):rep(1e7) end", "million instructions")]
     [InlineData("local s = ('x'):rep(1 << 24) while true do s:find('y', 1, true) end", "million instructions")]
     [InlineData("setmetatable({}, { __gc = function() while true do end end }) collectgarbage()", "may not have __gc")]
+    [InlineData("local function f(s) return (s:gsub('.', f)) end f('ab')", "more than 200 deep")]
+    [InlineData(
+        "local function f(s) return (s:gsub('.', f)) end while true do pcall(f, 'ab') end",
+        "more than 200 deep"
+    )]
+    [InlineData(
+        "local t = setmetatable({}, {}) getmetatable(t).__index = function(_, k) return t[k] end return t.x",
+        "200 deep"
+    )]
     public async Task A_script_that_never_ends_or_eats_memory_fails_and_no_script_runs_after_it(
         string script,
         string error
@@ -389,7 +419,8 @@ public sealed class LuaEnvTests : ClientTest
         _lua.DoString("function inner() seen = Node('deep').Name end function again() through('again') end", "test");
 
         Assert.Equal("deep", Evaluate("coroutine.wrap(function() through('inner') end)() return seen"));
-        Assert.Equal("false", Evaluate("return pcall(again)"));
+        var failure = Assert.Throws<LuaException>(() => _lua.DoString("pcall(again)", "module/again"));
+        Assert.StartsWith("The script 'module/again' nested calls through library functions", failure.Message);
     }
 
     [Fact]
