@@ -311,6 +311,10 @@ public sealed class LuaEnvTests : ClientTest
             .. new[] { "RequestQuit", "RequestRestart", "SetPaused", "Shutdown", "Reset" }.Select(name =>
                 typeof(Runtime).GetMethod(name)!
             ),
+            // The platform's way out, which its host answers by quitting or starting again.
+            .. new[] { "KillProcess", "RestartApp", "OnGameExited" }.Select(name =>
+                typeof(AndroidNative).GetMethod(name)!
+            ),
             // How the game changes its own.
             .. new[] { typeof(QualityModule), typeof(AudioModule), typeof(ScreenModule) }
                 .SelectMany(type => type.GetMethods(allOfThem))
