@@ -192,6 +192,10 @@ public sealed class UpdateTests : IDisposable
     )]
     [InlineData(
         "local t = setmetatable({}, {}) getmetatable(t).__index = function(_, key) return t[key] end function OnUpdate() return t.x end",
+        "nested calls through library functions"
+    )]
+    [InlineData(
+        "function OnUpdate() pcall(function() Time.Scale = 0 end) Time.TargetFrameRate = 1 end",
         "failed 5 times in a row"
     )]
     [InlineData("function OnUpdate() local n = 0 for i = 1, 15000000 do n = n + 1 end end", "took more than 5 ms")]

@@ -4,7 +4,8 @@ namespace Plonka.Battle;
 
 public sealed partial class Simulation
 {
-    private const int TopSpeed = 4;
+    /// <summary>The fastest that a battle runs, in times its normal speed.</summary>
+    public const int TopSpeed = 4;
 
     /// <summary>
     /// Carries out a player's operation and records it for the current frame. A refused one changes nothing and is not

@@ -63,6 +63,7 @@ public static class LuaGenConfig
         (typeof(IKernel), nameof(IKernel.SetListServers)),
         (typeof(IKernel), nameof(IKernel.SetHeartbeatTimeout)),
         (typeof(IKernel), nameof(IKernel.SetNoResponseTimeout)),
+        (typeof(IKernel), nameof(IKernel.SetOption)),
         (typeof(Node), nameof(Node.CallByName)),
         (typeof(Helper), nameof(Helper.HttpUploadFile)),
         (typeof(Helper), nameof(Helper.LoadDataFromFile)),
@@ -75,6 +76,25 @@ public static class LuaGenConfig
         (typeof(TableMgr), nameof(TableMgr.WriteFile)),
         (typeof(TableMgr), nameof(TableMgr.Dump)),
     ];
+
+    /// <summary>
+    /// Members that set the game as a whole. Scripts read them; what a script writes, or gives a call, stays within
+    /// what the game itself sets, and a guard names what it takes. The others here only the game's own steps set. A
+    /// test walks what every open member calls and names any that leads to a setting of the whole game, its frame rate,
+    /// clock, quality, window, sound, scene or end, without a guard here.
+    /// </summary>
+    private static readonly Dictionary<(Type Type, string Name), Func<object?, string?>> s_Guards = new()
+    {
+        [(typeof(Time), nameof(Time.TargetFrameRate))] = rate => Between(rate, QualityModule.offeredFrameRates),
+        [(typeof(Time), nameof(Time.Scale))] = scale => Between(scale, (1, Plonka.Battle.Simulation.TopSpeed)),
+        [(typeof(Time), nameof(Time.Clock))] = ReadOnly,
+        [(typeof(Selectable), nameof(Selectable.GlobalScale))] = ReadOnly,
+        [(typeof(Selectable), nameof(Selectable.GlobalScaleTime))] = ReadOnly,
+        [(typeof(GameWorld), nameof(GameWorld.sceneMap))] = ReadOnly,
+        [(typeof(GameWorld), nameof(GameWorld.zorMatchNetwork))] = ReadOnly,
+        [(typeof(UIModule), nameof(UIModule.StartBlockUIClick))] = seconds =>
+            Between(seconds, (0, UIModule.LongestClickBlock)),
+    };
 
     // csharpier-ignore
     public static IReadOnlySet<Type> OpenTypes { get; } = new HashSet<Type>
@@ -105,4 +125,20 @@ public static class LuaGenConfig
         s_LifeCycle.Where(name => module.GetMember(name).Length > 0).Select(name => (module, name));
 
     public static bool IsClosed(MemberInfo member) => s_ClosedMembers.Contains((member.DeclaringType!, member.Name));
+
+    public static bool IsGuarded(MemberInfo member) => s_Guards.ContainsKey((member.DeclaringType!, member.Name));
+
+    /// <summary>Why a script may not write the value to the member, or call the method with it first; null if it may.</summary>
+    public static string? Refusal(MemberInfo member, object? value) =>
+        s_Guards.GetValueOrDefault((member.DeclaringType!, member.Name))?.Invoke(value);
+
+    private static string? ReadOnly(object? value) => "cannot be set";
+
+    private static string? Between(object? value, (double Lowest, double Highest) range) =>
+        value is IConvertible number
+        && System.Convert.ToDouble(number) is var given
+        && given >= range.Lowest
+        && given <= range.Highest
+            ? null
+            : $"takes {range.Lowest} to {range.Highest}, not {value}";
 }

@@ -85,11 +85,7 @@ public sealed class LuaMgrTests : PanelTest
     public void A_module_that_fails_every_frame_is_stopped_after_a_few_frames()
     {
         Configure(modules: "'Looping', 'Count'");
-        Write(
-            "module/Looping",
-            "local t = setmetatable({}, {}) getmetatable(t).__index = function(_, key) return t[key] end "
-                + "function OnUpdate() return t.x end"
-        );
+        Write("module/Looping", "local t = {} function OnUpdate() return t.x.y end");
         Write("module/Count", "frames = 0 function OnUpdate() frames = frames + 1 print(frames) end");
         Scripts.LuaInit();
 
@@ -99,9 +95,32 @@ public sealed class LuaMgrTests : PanelTest
         Assert.Equal("1 2 3 4", Printed);
         var errors = TakeErrors();
         Assert.Equal(5, errors.Length);
-        Assert.All(errors[..4], error => Assert.Contains("stack overflow", error));
+        Assert.All(errors[..4], error => Assert.Contains("module/Looping:1: attempt to index a nil value", error));
         Assert.Contains("The script 'module/Looping' failed 5 times in a row, so no script runs", errors[4]);
         Assert.DoesNotContain('\n', errors[4]);
+    }
+
+    /// <summary>Each such call fails after a few instructions, and its traceback is the same hundred frames each time.</summary>
+    [Theory]
+    [InlineData("local function f(s) return (s:gsub('.', f)) end function OnUpdate() f('ab') end")]
+    [InlineData(
+        "local t = setmetatable({}, {}) getmetatable(t).__index = function(_, k) return t[k] end "
+            + "function OnUpdate() return t.x end"
+    )]
+    [InlineData("local function f(s) return (s:gsub('.', f)) end function OnUpdate() print(pcall(f, 'ab')) end")]
+    public void A_module_that_recurses_through_the_library_is_stopped_at_once_with_one_line(string script)
+    {
+        Configure(modules: "'Deep', 'Count'");
+        Write("module/Deep", script);
+        Write("module/Count", "frames = 0 function OnUpdate() frames = frames + 1 print(frames) end");
+        Scripts.LuaInit();
+
+        Step(3);
+
+        Assert.Equal("", Printed);
+        var line = Assert.Single(TakeErrors());
+        Assert.Contains("The script 'module/Deep' nested calls through library functions, metamethods or", line);
+        Assert.DoesNotContain('\n', line);
     }
 
     [Fact]

@@ -6,6 +6,9 @@ namespace QV;
 // The only managed functions that the interpreter calls. Sandbox.lua takes them in this order and hides them.
 public sealed partial class LuaEnv
 {
+    /// <summary>The interpreter's own limit on calls nested through native code.</summary>
+    internal const int NestedThroughTheLibrary = 200;
+
     private readonly LuaFunction[] m_HostFunctions;
 
     private LuaFunction[] CreateHostFunctions() =>
@@ -20,6 +23,7 @@ public sealed partial class LuaEnv
             Host(args => ScriptMembers.Call(args[0]!, args[1..])),
             Host(args => ScriptMembers.Operate((string)args[0]!, args[1..])),
             Host(args => [args[0]?.ToString()]),
+            Overflow,
         ];
 
     private static object?[] Assign(object?[] args)
@@ -33,6 +37,17 @@ public sealed partial class LuaEnv
         if (!isDisposed)
             Forget(Marshal.ReadInt64(Lua.FromIntPtr(address).ToUserData(1)));
         return 0;
+    }
+
+    /// <summary>
+    /// Calls nested through library functions or metamethods overflowed the interpreter's C stack. Such a recursion
+    /// fails after a few instructions each time it is called, so it stops the scripts as a deep one does.
+    /// </summary>
+    private int Overflow(nint address)
+    {
+        m_StopReason ??=
+            $"nested calls through library functions, metamethods or the client more than {NestedThroughTheLibrary} deep";
+        return PushStopReason(Lua.FromIntPtr(address));
     }
 
     /// <summary>Answers true and the results, or false and a message: no exception may reach native code.</summary>

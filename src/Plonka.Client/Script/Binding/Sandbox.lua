@@ -2,12 +2,12 @@
 --
 -- A Lua error is a long jump, which must never cross a managed frame. So the host's functions do not raise: they return
 -- false and a message, and `checked` raises here. The host in turn touches tables only through the functions below.
-local release, spend, runOutOfMemory, readScript, log, get, set, call, operate, describe, deepest, longest = ...
+local release, spend, runOutOfMemory, readScript, log, get, set, call, operate, describe, overflow, deepest, longest = ...
 
 local _G, error, load, pairs, select, setmetatable, tostring = _G, error, load, pairs, select, setmetatable, tostring
 local pcall, rawget, type, xpcall = pcall, rawget, type, xpcall
 local concat, unpack, traceback, sethook, getinfo = table.concat, table.unpack, debug.traceback, debug.sethook, debug.getinfo
-local byte, sub = string.byte, string.sub
+local byte, find, gsub, sub = string.byte, string.find, string.gsub, string.sub
 local create, resume, wrap = coroutine.create, coroutine.resume, coroutine.wrap
 
 local function checked(ok, ...)
@@ -55,29 +55,58 @@ local function onCount()
 end
 sethook(onCount, "", countEvery)
 
+-- A recursion through library functions or metamethods (a gsub whose callback calls gsub, an __index that indexes
+-- its own table) overflows the interpreter's C stack some 200 calls deep, with too few instructions for the hook.
+local function overflowed(problem)
+  return type(problem) == "string" and find(problem, "C stack overflow", 1, true) and overflow()
+end
+
 local function unlessStopped(ok, ...)
-  if not ok and (spend(0) or (...) == "not enough memory" and runOutOfMemory()) then error((...), 0) end
+  if not ok and (spend(0) or (...) == "not enough memory" and runOutOfMemory() or overflowed((...))) then
+    error((...), 0)
+  end
   return ok, ...
+end
+
+-- An error that a library function raises inside a function of the sandbox names the sandbox's line and its name for
+-- the library function. The script's writer looks for the line of the script that called it, by the name it used.
+local function located(problem)
+  if type(problem) ~= "string" or not find(problem, "^sandbox:%d+: ") then return problem end
+  for level = 2, deepest do
+    local frame = getinfo(level, "Sl")
+    if not frame then break end
+    if frame.source ~= "=sandbox" and frame.currentline > 0 then
+      local called = getinfo(level - 1, "n").name or "?"
+      problem = gsub(gsub(problem, "^sandbox:%d+: ", ""), "^(bad argument #%d+ to ')[^']*'", "%1" .. called .. "'")
+      return frame.short_src .. ":" .. frame.currentline .. ": " .. problem
+    end
+  end
+  return problem
 end
 
 -- The interpreter calls a message handler again for an error inside it, so once the scripts are stopped none runs.
 local function handledUnlessStopped(handler)
   return function(problem)
-    if spend(0) then return problem end
-    return handler(problem)
+    if spend(0) or overflowed(problem) then return problem end
+    return handler(located(problem))
   end
 end
 
-function _G.pcall(...) return unlessStopped(pcall(...)) end
+function _G.pcall(body, ...) return unlessStopped(xpcall(body, located, ...)) end
 function _G.xpcall(body, handler, ...) return unlessStopped(xpcall(body, handledUnlessStopped(handler), ...)) end
 function coroutine.resume(...) return unlessStopped(resume(...)) end
+
+local function rethrown(ok, ...)
+  if not ok then error((...), 0) end
+  return ...
+end
 
 -- A new coroutine inherits the host's hook but not the function that it runs, so each sets its own.
 local function counted(body)
   if type(body) ~= "function" then return body end
   return function(...)
     sethook(onCount, "", countEvery)
-    return body(...)
+    return rethrown(xpcall(body, located, ...))
   end
 end
 function coroutine.create(body) return create(counted(body)) end
@@ -234,9 +263,18 @@ function _G.require(name)
   return loaded[name]
 end
 
+-- A traceback for the script's writer leaves out the sandbox's own frames, and shows a library function that the
+-- sandbox wraps by the name that the script called.
+local function scriptTraceback(problem)
+  local text = traceback(clipped(tostring(problem)), 2)
+  text = gsub(text, "\n\t%[C%]: in [^\n]*(\n\tsandbox:%d+: in function ('[^']+'))", "\n\t[C]: in function %2%1")
+  text = gsub(text, "\n\t%[C%]: in function 'error'(\n\tsandbox:)", "%1")
+  return (gsub(text, "\n\tsandbox:[^\n]*", ""))
+end
+
 return object,
   setmetatable({}, { __mode = "v" }),
-  handledUnlessStopped(function(problem) return traceback(clipped(tostring(problem)), 2) end),
+  handledUnlessStopped(scriptTraceback),
   _G,
   function(source, name, environment) compile(source, name, environment)() end,
   function() return setmetatable({ string = copy(stringMethods) }, { __index = _G }) end,

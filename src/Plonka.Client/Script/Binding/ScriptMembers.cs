@@ -41,10 +41,10 @@ internal static class ScriptMembers
         switch (member)
         {
             case FieldInfo { IsInitOnly: false, IsLiteral: false } field:
-                field.SetValue(target, ScriptValues.Convert(value, field.FieldType));
+                field.SetValue(target, Allowed(field.FieldType));
                 break;
             case PropertyInfo { SetMethod: { IsPublic: true } setter } property when !IsInitOnly(setter):
-                setter.Invoke(target, Unwrapped, null, [ScriptValues.Convert(value, property.PropertyType)], null);
+                setter.Invoke(target, Unwrapped, null, [Allowed(property.PropertyType)], null);
                 break;
             default:
                 throw new LuaException($"{name} of {target} cannot be set");
@@ -52,6 +52,14 @@ internal static class ScriptMembers
 
         if (value is LuaCallback)
             InjectData.Add(target is ScriptClass ? null : target, member.DeclaringType!, name, member is FieldInfo);
+
+        object? Allowed(Type type)
+        {
+            object? converted = ScriptValues.Convert(value, type);
+            return LuaGenConfig.Refusal(member, converted) is { } refusal
+                ? throw new LuaException($"{name} of {target} {refusal}")
+                : converted;
+        }
     }
 
     /// <summary>Calls a method, makes an object of a class, or runs a callback.</summary>

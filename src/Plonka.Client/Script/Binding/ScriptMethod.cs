@@ -15,6 +15,8 @@ internal sealed class ScriptMethod(MethodBase method)
     private readonly Dictionary<Type, ScriptMethod> m_Instantiations = [];
     private Func<object?, object?[], object?>? m_SpanInvoker;
 
+    public MethodBase member => method;
+
     /// <summary>Pointers and references stay closed: with them, a script could read or write any memory.</summary>
     public static bool CanCall(MethodBase method) =>
         Array.TrueForAll(method.GetParameters(), parameter => IsPlain(ScriptTypeOf(parameter)))

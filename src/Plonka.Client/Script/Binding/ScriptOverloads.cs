@@ -19,7 +19,13 @@ internal sealed class ScriptOverloads(string name, IEnumerable<MethodBase> metho
 
     public override string ToString() => name;
 
-    private ScriptMethod.Call Choose(object?[] args) =>
-        m_Methods.Select(method => method.TryBind(args)).MinBy(call => call?.Cost ?? int.MaxValue)
-        ?? throw new LuaException($"no {name} takes ({string.Join(", ", args.Select(ScriptValues.Describe))})");
+    private ScriptMethod.Call Choose(object?[] args)
+    {
+        var call =
+            m_Methods.Select(method => method.TryBind(args)).MinBy(call => call?.Cost ?? int.MaxValue)
+            ?? throw new LuaException($"no {name} takes ({string.Join(", ", args.Select(ScriptValues.Describe))})");
+        return LuaGenConfig.Refusal(call.Method.member, call.Args.FirstOrDefault()) is { } refusal
+            ? throw new LuaException($"{name} {refusal}")
+            : call;
+    }
 }

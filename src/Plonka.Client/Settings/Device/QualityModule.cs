@@ -65,9 +65,7 @@ public sealed class QualityModule : ILogicModule
         Debugger.LogDebug($"Change Quality: {changeType}");
         (qualityConfig, m_QualityType) = (row, changeType);
         m_FrameRateCell.Clear();
-        m_FrameRateCell.AddRange(
-            row.frameRate.Split([',', ';'], StringSplitOptions.RemoveEmptyEntries).Select(number => number.ToInt())
-        );
+        m_FrameRateCell.AddRange(FrameRateCellOf(row));
         config.SetInt(LocalPlayerConfigKey.GraphicQuality, (int)changeType);
 
         SetDefaultFrameRate();
@@ -85,6 +83,24 @@ public sealed class QualityModule : ILogicModule
         config.SetInt(LocalPlayerConfigKey.GraphicFrameRate, (int)changeType);
         if (changeType != FrameRateType.None)
             SetDefaultFrameRate();
+    }
+
+    /// <summary>The lowest and the highest of the frame rates that the settings offer at any level.</summary>
+    public static (int Lowest, int Highest) offeredFrameRates
+    {
+        get
+        {
+            int[] rates =
+            [
+                FallbackFrameRate,
+                .. Enum.GetValues<QualityType>()
+                    .Where(level => level is > QualityType.None and < QualityType.Max)
+                    .Select(level => TDQualityTable.GetData(level.ToString()))
+                    .OfType<TDQuality>()
+                    .SelectMany(row => FrameRateCellOf(row).Take((int)FrameRateType.Max)),
+            ];
+            return (rates.Min(), rates.Max());
+        }
     }
 
     public int GetFrameRate()
@@ -135,6 +151,10 @@ public sealed class QualityModule : ILogicModule
         else if (enable)
             uiCamera?.Node.AddComponent<QVBloomImageEffect>();
     }
+
+    /// <summary>The rate of each choice, and then the index of the default choice.</summary>
+    private static IEnumerable<int> FrameRateCellOf(TDQuality row) =>
+        row.frameRate.Split([',', ';'], StringSplitOptions.RemoveEmptyEntries).Select(number => number.ToInt());
 
     /// <summary>So that the next launch applies and announces the level again.</summary>
     protected override void OnReset() => m_QualityType = QualityType.None;

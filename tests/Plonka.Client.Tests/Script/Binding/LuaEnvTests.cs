@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Text;
+using Plonka.Engine.UI;
 using Plonka.Tests;
 
 namespace Plonka.Client.Tests;
@@ -35,6 +36,8 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("return require 'library' == require 'library' and loads", "1")]
     [InlineData("return coroutine.wrap(function() return Node('inner').Name end)()", "inner")]
     [InlineData("return pcall(function() Node():GetChild(3) end)", "false")]
+    [InlineData("Time.TargetFrameRate = 30 Time.Scale = 4 return Time.TargetFrameRate * Time.Scale", "120.0")]
+    [InlineData("return Time.Clock == Time.Clock and Button.GlobalScale", "1.0")]
     public void Scripts_use_the_open_classes(string script, string result) => Assert.Equal(result, Evaluate(script));
 
     [Theory]
@@ -80,6 +83,53 @@ public sealed class LuaEnvTests : ClientTest
         Assert.Equal("2", Evaluate("return 1 + 1"));
     }
 
+    /// <summary>The frame rates that the settings offer, the speeds of a battle, and nothing of the game's own.</summary>
+    [Theory]
+    [InlineData("Time.TargetFrameRate = 1", "TargetFrameRate of Time takes {rates}, not 1")]
+    [InlineData("Time.TargetFrameRate = 0", "TargetFrameRate of Time takes {rates}, not 0")]
+    [InlineData("Time.TargetFrameRate = -5", "TargetFrameRate of Time takes {rates}, not -5")]
+    [InlineData("Time.Scale = 0", "Scale of Time takes 1 to 4, not 0")]
+    [InlineData("Time.Scale = 1e30", "Scale of Time takes 1 to 4, not 1E+30")]
+    [InlineData("Time.Scale = 0 / 0", "Scale of Time takes 1 to 4, not NaN")]
+    [InlineData("Time.Clock = nil", "Clock of Time cannot be set")]
+    [InlineData("Time.Clock = Time.Clock", "Clock of Time cannot be set")]
+    [InlineData("Button.GlobalScale = 0", "GlobalScale of Button cannot be set")]
+    [InlineData("world.zorMatchNetwork = nil", "cannot be set")]
+    [InlineData("UIModule.S:StartBlockUIClick(1e30)", "StartBlockUIClick takes 0 to 1, not 1E+30")]
+    public void A_script_cannot_set_the_game_past_what_the_game_itself_sets(string script, string refusal)
+    {
+        var before = (Time.TargetFrameRate, Time.Scale, Time.Clock, Selectable.GlobalScale);
+
+        var failure = Assert.Throws<LuaException>(() => _lua.DoString(script, "module/clock"));
+
+        var (lowest, highest) = QualityModule.offeredFrameRates;
+        Assert.StartsWith("module/clock:1: ", failure.Message);
+        Assert.Contains(refusal.Replace("{rates}", $"{lowest} to {highest}"), failure.Message.Split('\n')[0]);
+        Assert.Equal(before, (Time.TargetFrameRate, Time.Scale, Time.Clock, Selectable.GlobalScale));
+        Assert.Null(_lua.stopReason);
+    }
+
+    /// <summary>A library function that fails inside the sandbox's wrapper of it is the script's line, by the name it called.</summary>
+    [Theory]
+    [InlineData("local t = {} for i = 1, 1e6 do t[i] = i end\nprint(table.unpack(t))", "2: too many results to unpack")]
+    [InlineData("\n\ntable.concat({ {} })", "3: invalid value (table) at index 1 in table for 'concat'")]
+    [InlineData("\n('x'):find({})", "2: bad argument #2 to 'find' (string expected, got table)")]
+    [InlineData("\nstring.rep('x', 'y')", "2: bad argument #2 to 'rep' (number expected, got string)")]
+    [InlineData("\nlocal ok, problem = pcall(table.unpack, {}, 1, 1e7) error(problem, 0)", "2: too many results")]
+    [InlineData(
+        "error(select(2, coroutine.resume(coroutine.create(function()\ntable.insert({}, 1, 2, 3) end))), 0)",
+        "2: wrong"
+    )]
+    [InlineData("\nlocal function f() table.insert({}, 1, 2, 3) end\nf()", "2: wrong number of arguments to 'insert'")]
+    public void An_error_that_a_library_function_raises_names_the_line_of_the_script(string script, string error)
+    {
+        var failure = Assert.Throws<LuaException>(() => _lua.DoString(script, "module/lines"));
+
+        string[] lines = failure.Message.Split('\n');
+        Assert.StartsWith($"module/lines:{error}", lines[0]);
+        Assert.DoesNotContain(lines, line => line.Contains("sandbox"));
+    }
+
     [Theory]
     [InlineData("while true do end", "million instructions")]
     [InlineData("while true do pcall(function() while true do end end) end", "million instructions")]
@@ -114,6 +164,15 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("while true do local s = ('x'):rep(1e7) end", "million instructions")]
     [InlineData("local s = ('x'):rep(1 << 24) while true do s:find('y', 1, true) end", "million instructions")]
     [InlineData("setmetatable({}, { __gc = function() while true do end end }) collectgarbage()", "may not have __gc")]
+    [InlineData("local function f(s) return (s:gsub('.', f)) end f('ab')", "more than 200 deep")]
+    [InlineData(
+        "local function f(s) return (s:gsub('.', f)) end while true do pcall(f, 'ab') end",
+        "more than 200 deep"
+    )]
+    [InlineData(
+        "local t = setmetatable({}, {}) getmetatable(t).__index = function(_, k) return t[k] end return t.x",
+        "200 deep"
+    )]
     public async Task A_script_that_never_ends_or_eats_memory_fails_and_no_script_runs_after_it(
         string script,
         string error
@@ -228,6 +287,96 @@ public sealed class LuaEnvTests : ClientTest
         Assert.True(reaching is [], string.Join('\n', reaching));
     }
 
+    /// <summary>
+    /// The frame rate, the clock, the quality, the window, the sound, the scene and the game's end belong to the game.
+    /// Whoever opens a member that leads to one, however far down, or that sets something of the whole game, must
+    /// guard it, or declare here why it is harmless.
+    /// </summary>
+    [Fact]
+    public void Every_open_member_that_sets_the_game_as_a_whole_is_guarded()
+    {
+        const BindingFlags allOfThem =
+            BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        HashSet<MethodBase> ends =
+        [
+            // The engine's settings: what is not one object's, but for the control that every press selects.
+            .. typeof(Node)
+                .Assembly.GetTypes()
+                .SelectMany(type => type.GetProperties(BindingFlags.Public | BindingFlags.Static))
+                .Where(property => property.Name != nameof(EventSystem.Selected))
+                .Select(property => property.GetSetMethod())
+                .OfType<MethodBase>(),
+            typeof(Screen).GetMethod(nameof(Screen.SetResolution))!,
+            typeof(Scenes).GetMethod(nameof(Scenes.Load))!,
+            .. new[] { "RequestQuit", "RequestRestart", "SetPaused", "Shutdown", "Reset" }.Select(name =>
+                typeof(Runtime).GetMethod(name)!
+            ),
+            // The platform's way out, which its host answers by quitting or starting again.
+            .. new[] { "KillProcess", "RestartApp", "OnGameExited" }.Select(name =>
+                typeof(AndroidNative).GetMethod(name)!
+            ),
+            // How the game changes its own.
+            .. new[] { typeof(QualityModule), typeof(AudioModule), typeof(ScreenModule) }
+                .SelectMany(type => type.GetMethods(allOfThem))
+                .Where(method =>
+                    new[] { "set_", "Set", "Change", "Enable", "Init", "Refresh" }.Any(method.Name.StartsWith)
+                ),
+        ];
+        var open = LuaGenConfig
+            .OpenTypes.SelectMany(type =>
+                ScriptMembers.OpenMembersOf(type, true).Concat(ScriptMembers.OpenMembersOf(type, false))
+            )
+            .SelectMany(member =>
+                member switch
+                {
+                    PropertyInfo property => property.GetAccessors(),
+                    MethodBase method => [method],
+                    _ => Array.Empty<MethodBase>(),
+                }
+            )
+            .Select(method => MethodBase.GetMethodFromHandle(method.MethodHandle, method.DeclaringType!.TypeHandle)!)
+            .ToHashSet();
+
+        var leads = new CallGraph(open).PathsTo(ends);
+
+        var reaching = open.Where(leads.ContainsKey).ToList();
+        Assert.Contains(reaching, method => method.Name == "set_TargetFrameRate");
+        var unguarded = reaching
+            .Where(method => !IsGuarded(method))
+            .Select(method => string.Join(" -> ", leads[method]));
+        Assert.True(unguarded.ToList() is [], string.Join('\n', unguarded));
+
+        // What scripts can set on the classes of which the game has one, and on any class as a whole.
+        Type[] wholeGame =
+        [
+            typeof(GameWorld),
+            typeof(IKernel),
+            typeof(UIModule),
+            typeof(TableMgr),
+            typeof(ILogicModule),
+        ];
+        string[] harmless = [$"{nameof(LuaBehaviour)}.{nameof(LuaBehaviour.nextAwakeScript)}"];
+        var settable = LuaGenConfig
+            .OpenTypes.SelectMany(type =>
+                ScriptMembers
+                    .OpenMembersOf(type, true)
+                    .Concat(wholeGame.Contains(type) ? ScriptMembers.OpenMembersOf(type, false) : [])
+            )
+            .Where(member =>
+                member is FieldInfo { IsInitOnly: false, IsLiteral: false } or PropertyInfo { SetMethod.IsPublic: true }
+            )
+            .Where(member => !LuaGenConfig.IsGuarded(member))
+            .Select(member => $"{member.DeclaringType!.Name}.{member.Name}")
+            .Except(harmless);
+        Assert.Empty(settable);
+
+        static bool IsGuarded(MethodBase method) =>
+            LuaGenConfig.IsGuarded(method)
+            || method.IsSpecialName
+                && method.DeclaringType!.GetProperty(method.Name[4..], allOfThem) is { } property
+                && LuaGenConfig.IsGuarded(property);
+    }
+
     [Fact]
     public void One_environment_cannot_change_the_strings_of_another()
     {
@@ -274,7 +423,8 @@ public sealed class LuaEnvTests : ClientTest
         _lua.DoString("function inner() seen = Node('deep').Name end function again() through('again') end", "test");
 
         Assert.Equal("deep", Evaluate("coroutine.wrap(function() through('inner') end)() return seen"));
-        Assert.Equal("false", Evaluate("return pcall(again)"));
+        var failure = Assert.Throws<LuaException>(() => _lua.DoString("pcall(again)", "module/again"));
+        Assert.StartsWith("The script 'module/again' nested calls through library functions", failure.Message);
     }
 
     [Fact]

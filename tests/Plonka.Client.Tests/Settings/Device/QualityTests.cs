@@ -22,6 +22,7 @@ public sealed class QualityTests : ClientTest
     )
     {
         StartModules();
+        Assert.Equal((30, 60), QualityModule.offeredFrameRates);
         var changes = Listen(CommandID.OnGraphicQualityChanged);
         Device.IsLegacyGraphics = isLegacy;
         LocalPlayerConfigModule.S.SetInt(LocalPlayerConfigKey.EvaluateScoreNum, score);

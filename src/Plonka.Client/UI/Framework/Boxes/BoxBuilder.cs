@@ -6,8 +6,6 @@ public abstract class BoxBuilder<TSelf, TPanel>(bool autoReset)
     where TSelf : BoxBuilder<TSelf, TPanel>
     where TPanel : AbstractPanel
 {
-    private const float LongestClickBlock = 1;
-
     protected string? m_Title;
     private bool m_IsModal;
 
@@ -32,7 +30,7 @@ public abstract class BoxBuilder<TSelf, TPanel>(bool autoReset)
         if (autoReset)
             Reset();
 
-        UIModule.S.StartBlockUIClick(LongestClickBlock);
+        UIModule.S.StartBlockUIClick(UIModule.LongestClickBlock);
         return UIModule.S.OpenTopPanel(
             id,
             opened =>

@@ -4,6 +4,9 @@ namespace QV;
 
 public sealed partial class UIModule
 {
+    /// <summary>The longest that the game keeps the screen from taking presses at once, in seconds: a box as it opens.</summary>
+    public const float LongestClickBlock = 1;
+
     private const float NotBlocking = -1;
     private const int BlockerSortingOrder = short.MaxValue;
 
