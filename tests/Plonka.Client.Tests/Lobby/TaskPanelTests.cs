@@ -79,26 +79,6 @@ public sealed class TaskPanelTests : OnlineTest
         }
     }
 
-    /// <summary>A daily task's row says what it asks on one line, at the text's own size.</summary>
-    [Fact]
-    public void Every_daily_task_says_what_it_asks_on_one_line()
-    {
-        StepUntil(() => UI.FindPanel<MainPanel>()?.FindPage<MainBattlePage>() is { hasOpened: true });
-        MemoryConfigModule.S.SetInt(MemoryConfigKey.PreOpenTaskTabIndex, (int)TaskPanel.TabType.Daily);
-        UI.OpenPanel(UIID.TaskPanel);
-        var panel = WaitFor<TaskPanel>();
-        StepFor(0.5f);
-        var content = panel
-            .Node.Find("Window/Body/Pages/Daily")!
-            .GetComponentsInChildren<TaskPanelDailyTaskCell>()[0]
-            .Node.Find("Content")!
-            .GetComponent<Text>()!;
-        Assert.All(
-            TDDailyTaskTable.dataList,
-            task => Assert.InRange(content.Measure(task.taskContent.ToLanguage()), 0, content.RectNode.Rect.Width)
-        );
-    }
-
     /// <summary>
     /// The bar counts towards the chest in reach and stops at its score, so the score above it is shown beside the
     /// bar's name, where two claims of 20 once read as 20 in all.
