@@ -31,4 +31,27 @@ public sealed class LobbyContentTests : ClientTest
             TDPlayerPortraitTable.GetPortraitResourceByPortraitId(TDConstTable.QueryInt(ConstType.DefaultPortrait))
         );
     }
+
+    /// <summary>Translations of the credits name the same cast: line for line, headings, names and gaps alike.</summary>
+    [Fact]
+    public void TheCreditsListTheSameLinesInEveryLanguage()
+    {
+        Assert.Equal(Credits("language"), Credits("language_chinesesimplified"));
+
+        static string[] Credits(string table)
+        {
+            TestTables.Load(TDLanguageTable.metaData, Plonka.Engine.Assets.Package.Read(XcFormat.PathOf(table)));
+            return
+            [
+                .. TDLanguageTable
+                    .Get("Common_ProductionStaff_Txt")
+                    .Split('\n')
+                    .Select(line =>
+                        line.Length == 0 ? "gap"
+                        : line.StartsWith("<size") ? "heading"
+                        : "name"
+                    ),
+            ];
+        }
+    }
 }

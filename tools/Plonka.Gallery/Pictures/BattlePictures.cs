@@ -13,7 +13,8 @@ static class BattlePictures
     [OnlinePicture]
     public static void BattleRevive(Stage stage)
     {
-        Fight(stage, seconds: 25);
+        // Before the boss comes, whose road would cross the others' monsters.
+        Fight(stage, seconds: 20);
         Players.UseGm("npcprop 0 HP 0");
         stage.Step(2);
     }
@@ -54,13 +55,14 @@ static class BattlePictures
         stage.Step(0.2f);
     }
 
-    /// <summary>The battle seen softened, as behind a page that covers it.</summary>
+    /// <summary>The battle seen softened behind the question that covers it, the give-up box of its flag.</summary>
     [OnlinePicture]
     public static void BattleBlur(Stage stage)
     {
         Fight(stage, seconds: 12);
         CameraRoot.S!.primaryCamera!.Node.AddComponent<QVBlurImageEffect>();
-        stage.Step(0.2f);
+        stage.Click("BattlePanel/PvpPageRoot/BattlePvpPage/Top/GiveUp");
+        stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 
     /// <summary>The battle through the colour filter, in sepia.</summary>

@@ -4,19 +4,14 @@ namespace Plonka.Gallery;
 
 static class BoxPictures
 {
-    [Picture]
+    /// <summary>A question with its title, its story and a line of its own: the new name asked about, over the rename.</summary>
+    [OnlinePicture(Settle = 1)]
     public static void MessageBox(Stage stage)
     {
-        MsgBox.S.Show(
-            stage.Say("Leave the battle?", "退出战斗？"),
-            stage.Say(
-                "Leaving counts as a <color=#f0475f>defeat</color>, and you will lose 20 stars.",
-                "退出将判为<color=#f0475f>失败</color>，并失去20颗星。"
-            ),
-            style: MsgBoxUIStyle.S_Title_Context_Two_Close,
-            onMsgBoxOpen: box => (box.countDownDefaultVal, box.countDownTime) = (CountDownDefaultType.Cancel, 10),
-            extraTip: stage.Say("Your cards are not affected.", "你的卡牌不受影响。")
-        );
+        stage.Open(UIID.InformationPanel);
+        var rename = stage.Open(UIID.RenamePanel);
+        rename.Node.GetComponentInChildren<InputField>()!.Value = stage.Say("Captain Nova", "星星舰长");
+        stage.Click("RenamePanel/Window/Body/Confirm");
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 

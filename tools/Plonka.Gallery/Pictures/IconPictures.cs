@@ -16,7 +16,8 @@ static class IconPictures
         ShowHeads(page.Find("Column/Heads")!);
     }
 
-    [Picture]
+    /// <summary>Each kind of rich text as it rests: the typed lines are seen once they are whole.</summary>
+    [Picture(Settle = 3)]
     public static void RichText(Stage stage)
     {
         const string Gold = "<quad name=item_gold size=34 width=1 />";

@@ -15,24 +15,6 @@ static class LobbyPictures
         stage.WaitForPanel(UIID.MenuButtonPanel);
     }
 
-    /// <summary>The social page in the last slot under its lit tab, as it would stand if the guild row took a tab.</summary>
-    [OnlinePicture]
-    public static void LobbySocialPage(Stage stage)
-    {
-        var lobby = OpenLobby(stage);
-        lobby.AttachPage(UIID.MainSocialPage, lobby.Node.Find("Pages/Viewport/Content/Guild")!);
-        stage.StepUntil(() => lobby.IsPageOpened(UIID.MainSocialPage));
-
-        var tabs = lobby.Node.Find("Bottom/Tabs")!;
-        var guild = tabs.Find("Guild")!;
-        guild.SetActive(true);
-        guild.GetComponent<MainPanel_FuncButton>()!.Refresh(4, TDFuncTable.GetData((int)GameFuncID.Guild)!, null);
-        // Told, so that the tab it takes over from drops its raised look too; with no callback of its own, the guild
-        // tab moves no page.
-        tabs.GetComponent<ToggleGroupMenu>()!.SelectTab(4);
-        lobby.Node.Find("Pages")!.GetComponent<ScrollRect>()!.HorizontalNormalizedPosition = 1;
-    }
-
     /// <summary>Every tab, one with a badge, whichever of their pages exist.</summary>
     [OnlinePicture(Settle = 2)]
     public static void LobbyTabs(Stage stage)

@@ -6,32 +6,25 @@ namespace Plonka.Gallery;
 
 static class PagePictures
 {
-    [Picture]
+    /// <summary>The lobby's bar of the player's level and money, its gold pressed to say what gold is for.</summary>
+    [OnlinePicture(Settle = 1)]
     public static void TopBar(Stage stage)
     {
-        var bar = Attach(stage, UIID.CommonTopPage).Node.Find("Bar")!;
-        void Write(string path, string text) => bar.Find(path)!.GetComponent<Text>()!.Value = text;
-
-        // No player is logged in here.
-        Write("Exp/Icon/Level", "7");
-        Write("Exp/Progress/Label", "120/200");
-        Write("Gold/Amount", "12480");
-        Write("Diamond/Amount", "365");
-        bar.GetComponentInChildren<QVProgressBar>()!.progress = 0.6f;
-        bar.Find("Gold/Add")!.SetActive(true);
-        bar.Find("Diamond/Add")!.SetActive(true);
-
-        Dispatch.Click(bar.Find("Gold"));
+        var lobby = LobbyPictures.OpenLobby(stage);
+        stage.StepUntil(() => lobby.Node.GetComponentInChildren<CommonTopPage>() is not null);
+        Dispatch.Click(lobby.Node.GetComponentInChildren<CommonTopPage>()!.Node.Find("Bar/Gold"));
         stage.WaitForPanel(UIID.TextTipsPanel);
     }
 
-    [Picture]
+    /// <summary>A gift of a letter pressed to see what it is, over the letter.</summary>
+    [OnlinePicture(Settle = 1)]
     public static void Tips(Stage stage)
     {
-        var (item, info) = (PlaceIcon(new(-260, -420), "2", 30), PlaceIcon(new(60, 420), "2", 30));
-        ItemHelper.ShowTip("2", 1, 0, item);
+        SocialPictures.GiveMail(stage);
+        var letter = stage.Open(UIID.InboxViewPanel, SocialPictures.FirstMailId());
+        stage.Step(1);
+        Dispatch.Click(letter.Node.GetComponentsInChildren<ItemIcon>().Last().Node);
         stage.WaitForPanel(UIID.TextTipsPanel);
-        stage.Open(UIID.InfoTipsPanel, "UI_Diamond_Tips", info);
     }
 
     /// <summary>The chapter's chest in the task list, pressed to see what it holds.</summary>
@@ -89,27 +82,5 @@ static class PagePictures
                 </WhiteBG>
                 """
             );
-    }
-
-    /// <summary>A page needs a panel; the one for toasts shows nothing of its own while none is up.</summary>
-    private static AbstractPage Attach(Stage stage, UIID id, params object?[] args)
-    {
-        var host = stage.Open(UIID.FloatMessagePanel);
-        AbstractPage? page = null;
-        host.AttachPage(id, host.Node, opened => page = opened, singleton: true, args);
-        stage.StepUntil(() => page is not null);
-        return page!;
-    }
-
-    private static RectNode PlaceIcon(Vector2 position, string itemId, int count)
-    {
-        var slot = new RectNode("Slot", UIModule.S.uiRoot.panelRoot)
-        {
-            Size = new(130),
-            AnchoredPosition = position,
-            Layer = Layer.UI,
-        };
-        IconFactory.S.GetOrCreate(itemId, slot)?.SetData(itemId, count);
-        return slot;
     }
 }

@@ -2,7 +2,7 @@ namespace Plonka.Gallery;
 
 static class RoamPictures
 {
-    /// <summary>The roaming scene, as its GM line opens it: Pip on its way over the ringing bridge.</summary>
+    /// <summary>The roaming scene, as its GM line opens it: Pip on its way back over the ringing bridge.</summary>
     [OnlinePicture]
     public static void RoamScene(Stage stage) => Roam(stage);
 
@@ -19,8 +19,7 @@ static class RoamPictures
             stage.StepUntil(() => UIModule.S.FindPanel<QV.RoamSnapshotPanel>()?.picture is not null);
             stage.Step();
         });
-        // As the window has just popped in: the walk goes on behind it, still on the bridge that the picture shows,
-        // and not yet on the island beyond, whose underside hides all but a flat strip of the bridge.
+        // As the window has just popped in: the walk goes on behind it.
         stage.Step(0.4f);
     }
 
@@ -29,6 +28,7 @@ static class RoamPictures
         LobbyPictures.OpenLobby(stage);
         Stage.Module<GMModule>().ProcessGM("roamscene");
         stage.StepUntil(() => Scenes.FindComponent<QV.RoamScene>()?.roamer is not null);
-        stage.Step(2.6f);
+        // On the way back from the far island, facing the camera.
+        stage.Step(5.2f);
     }
 }

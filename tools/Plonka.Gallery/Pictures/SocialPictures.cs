@@ -133,7 +133,7 @@ static class SocialPictures
         stage.Open(UIID.WebViewPanel, UserResearchModule.survey!.questionnaireUrl);
     }
 
-    private static void GiveMail(Stage stage)
+    internal static void GiveMail(Stage stage)
     {
         SetLevel(stage, 3);
         stage.Road.Gm("sendmail season");
@@ -148,7 +148,7 @@ static class SocialPictures
         stage.Step();
     }
 
-    private static long FirstMailId()
+    internal static long FirstMailId()
     {
         List<MailRecStructStr> mails = [];
         Stage.Module<InboxModule>().GetAllMails(mails);

@@ -12,7 +12,7 @@ public static partial class Helper
     {
         const float Kilobyte = 1024;
         const float Megabyte = Kilobyte * Kilobyte;
-        return size <= Megabyte ? $"{size / Kilobyte:N2}KB" : $"{size / Megabyte:N2}M";
+        return size <= Megabyte ? $"{size / Kilobyte:N2}KB" : $"{size / Megabyte:N2}MB";
     }
 
     /// <summary>Always the empty text: the game has no notation beyond <see cref="FormatAmount"/>.</summary>

@@ -54,7 +54,7 @@ public sealed partial class LaunchShellModule
             progress,
             TextOr("UI_Update_Download", "Downloading"),
             TextOr(warnning, $"{Helper.GetByteSizeStr(downloadSize)}/{Helper.GetByteSizeStr(totalSize)}"),
-            $"{Helper.GetByteSizeStr(speedSize)}/S"
+            $"{Helper.GetByteSizeStr(speedSize)}/s"
         );
     }
 

@@ -86,10 +86,9 @@ public sealed class LotteryResultCellPanel : KalderBehaviour
         m_MaxLevelRoot.SetActive(false);
         m_LevelTextRoot.SetActive(false);
         m_BgGoldLine.SetActive(false);
-        m_MonaeyRoot.SetActive(true);
-        m_MoneyText.Value = $"{entry.count}";
-        m_MoneyIcon.iconName = TDItemTable.GetItemIcon(entry.itemID);
-        m_CardNameText.Value = m_MoneyNameText.Value = TDItemTable.GetItemName(entry.itemID);
+        // The icon already carries the amount and the name stands beside it: an amount line would say both again.
+        m_MonaeyRoot.SetActive(false);
+        m_CardNameText.Value = TDItemTable.GetItemName(entry.itemID);
     }
 
     private bool FillCard(RewardGroup entry)

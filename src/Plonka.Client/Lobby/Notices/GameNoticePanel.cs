@@ -98,8 +98,18 @@ public sealed class GameNoticePanel : AbstractPanel
             return;
 
         m_CurrentIndex = m_TargetIndex;
-        m_LeftButton.Node.SetActive(m_Notices.Count > 1 && m_CurrentIndex > 0);
-        m_RightButton.Node.SetActive(m_Notices.Count > 1 && m_CurrentIndex < m_Notices.Count - 1);
+        // Both arrows or neither, the one at an end greyed: a lone arrow beside Back read as a second way back.
+        foreach (
+            var (arrow, isOpen) in new[]
+            {
+                (m_LeftButton, m_CurrentIndex > 0),
+                (m_RightButton, m_CurrentIndex < m_Notices.Count - 1),
+            }
+        )
+        {
+            arrow.Node.SetActive(m_Notices.Count > 1);
+            UIHelper.SetButtonGray(arrow.Node, isOpen);
+        }
 
         if (m_GeneratorPage.Exists())
             ImportCurrent();

@@ -11,6 +11,9 @@ public sealed class RankingListCommon : KalderBehaviour
     /// <summary>Shorter lists show neither the jump buttons nor the pinned rows.</summary>
     private const int PinnedFromRows = 9;
 
+    /// <summary>Between a pinned own row and the rows it ends, in interface units.</summary>
+    private const float PinGap = 12;
+
     [Serialized]
     private ScrollView m_ScrollView = null!;
 
@@ -252,7 +255,8 @@ public sealed class RankingListCommon : KalderBehaviour
         if (m_RowsView.Node is not RectNode rows)
             return;
 
-        float HeightOf(Node cell) => cell.Parent is RectNode pin ? pin.Size.Y : 0;
+        // A gap apart, so that the pinned row reads as standing apart from the row it cuts off.
+        float HeightOf(Node cell) => cell.Parent is RectNode pin ? pin.Size.Y + PinGap : 0;
         rows.OffsetMax = rows.OffsetMax with { Y = isAbove ? -HeightOf(m_PlayerRankingCellTop) : 0 };
         rows.OffsetMin = rows.OffsetMin with { Y = isBelow ? HeightOf(m_PlayerRankingCellBottom) : 0 };
     }

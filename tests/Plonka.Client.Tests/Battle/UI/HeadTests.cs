@@ -50,6 +50,8 @@ public sealed class HeadTests : BattleScreenTest
         Players.UseGm("npcprop 0 HP 0");
         var ring = HeadOf<DeadHeadUI>(soldier).Node.Find("Progress")!.GetComponent<Image>()!;
         Assert.InRange(ring.FillAmount, 0, 0.1f);
+        // Beside the fallen body, which it would hide standing on it.
+        Assert.False(((RectNode)ring.Node).ScreenRect.Contains(OnScreen(soldier)));
         PlayUntil(() => ring.FillAmount > 0.9f);
 
         HeadOf<NpcHeadUI>(soldier);

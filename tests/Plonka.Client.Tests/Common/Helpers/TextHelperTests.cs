@@ -8,7 +8,7 @@ public class TextHelperTests
         Assert.Equal(["9999", "10K", "45K", "-5"], new long[] { 9999, 10_000, 45_678, -5 }.Select(Helper.FormatAmount));
         Assert.Equal(["999", "1,000", "-1000"], new long[] { 999, 1000, -1000 }.Select(Helper.NumToMoneyStr));
         Assert.Equal(
-            ["0.00KB", "1,024.00KB", "1.00M"],
+            ["0.00KB", "1,024.00KB", "1.00MB"],
             new ulong[] { 0, 1 << 20, (1 << 20) + 1 }.Select(Helper.GetByteSizeStr)
         );
     }

@@ -76,7 +76,7 @@ public sealed class LaunchShellModuleTests : ScreenTest
         }
 
         Assert.Equal([1, 1, 2, 3, 4, 5, 5, 6], reported);
-        Assert.Equal("512.00KB/S", TextAt(Find<ShellProgressPanel>(), "Progress/Speed"));
+        Assert.Equal("512.00KB/s", TextAt(Find<ShellProgressPanel>(), "Progress/Speed"));
     }
 
     [Fact]

@@ -131,6 +131,7 @@ public sealed class LotteryTests : OnlineTest
         lottery.RequestBuyBox(Starfall, LotteryType.LotteryMoreTimes);
         Road.Sync();
         var reveal = WaitFor<LotteryRewardResultPanel>();
+        List<RewardGroup> drawn = [.. LotteryRewardResultPanel.S_RewardGroupList];
         var column = reveal.Node.Find("List/Viewport/Column")!;
         var view = (RectNode)reveal.Node.Find("List/Viewport")!;
         StepUntil(() => column.ChildCount == 10 && Shows(reveal, "Continue"));
@@ -150,6 +151,18 @@ public sealed class LotteryTests : OnlineTest
         );
         Assert.Equal(seen.YMin, rows[^1].YMin, 0.5f);
         Assert.True(Shows(reveal, "List/Scrollbar"));
+
+        // A row of gold or diamonds gives its amount once, on its icon beside its name, and not again in a line of its own.
+        Assert.All(
+            Enumerable
+                .Range(0, 10)
+                .Where(i => TDItemAdapterTable.GetItemAdapter(drawn[i].itemID)?.itemType != ItemType.Card),
+            i =>
+                Assert.Single(
+                    column.GetChild(i).GetComponentsInChildren<Text>(),
+                    text => text.Node.ActiveInHierarchy && text.Value.Contains($"{drawn[i].count}")
+                )
+        );
     }
 
     [Fact]

@@ -27,10 +27,18 @@ public sealed class NoticeScreenTests : OnlineTest
         Step(2);
 
         Assert.NotNull(page.Node.Find("Page/Viewport/Content/Banner") ?? page.Node.Find("Page/Content/Banner"));
-        // Back keeps the middle of the foot, and an arrow to another article its edge, so neither reads as the other.
+        // Back keeps the middle of the foot, and the arrows to the other articles its edges, both of them, the one at
+        // an end not pressable: neither reads as the other, as a lone arrow beside Back did.
         var foot = ((RectNode)panel.Node.Find("Window/Body/Footer")!).ScreenRect;
         Assert.Equal(foot.Center.X, CentreOf(panel.Node.Find("Window/Body/Footer/Back")).X, tolerance: 1f);
-        Assert.Contains((string[])["Left", "Right"], arrow => Shows(panel, $"Window/Body/Footer/{arrow}"));
+        Button[] arrows =
+        [
+            .. ((string[])["Left", "Right"]).Select(arrow =>
+                panel.Node.Find($"Window/Body/Footer/{arrow}")!.GetComponent<Button>()!
+            ),
+        ];
+        Assert.All(arrows, arrow => Assert.True(arrow.Node.ActiveInHierarchy));
+        Assert.Equal((season > 0, season < events.Count - 1), (arrows[0].Interactable, arrows[1].Interactable));
         Assert.Equal(
             (foot.XMin, foot.XMax),
             (

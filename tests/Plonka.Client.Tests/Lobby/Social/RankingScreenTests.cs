@@ -52,11 +52,12 @@ public sealed class RankingScreenTests : OnlineTest
             jumps.YMin >= pinned.YMax || jumps.YMax <= pinned.YMin,
             "The jump buttons lie over the pinned row."
         );
-        // The rows end where the pin begins, and keep their trend marks clear of the jump buttons.
-        Assert.Equal(
-            pinned.YMax,
-            ((RectNode)panel.Node.Find("Window/Body/Body/Outer")!).ScreenRect.YMin,
-            tolerance: 1f
+        // The rows end a small gap above the pin, so that the row they cut off does not read as lying under it, and
+        // keep their trend marks clear of the jump buttons.
+        Assert.InRange(
+            ((RectNode)panel.Node.Find("Window/Body/Body/Outer")!).ScreenRect.YMin - pinned.YMax,
+            4,
+            rows.Height / 4
         );
         Assert.True(
             jumps.XMin >= ((RectNode)first.Node.Find("SeasonScore/Change")!).ScreenRect.XMax,
