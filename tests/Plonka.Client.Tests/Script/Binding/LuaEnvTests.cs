@@ -113,6 +113,10 @@ public sealed class LuaEnvTests : ClientTest
     )]
     [InlineData("while true do local s = ('x'):rep(1e7) end", "million instructions")]
     [InlineData("local s = ('x'):rep(1 << 24) while true do s:find('y', 1, true) end", "million instructions")]
+    [InlineData("string.find(('a'):rep(1000000), '.-.-.-b')", "million instructions")]
+    [InlineData("for _ in (('a'):rep(1000000)):gmatch('(a*)*b') do end", "million instructions")]
+    [InlineData("local s = ('a'):rep(700) while true do s:gsub('.-.-b', '') end", "million instructions")]
+    [InlineData("return ('a'):rep(100):gsub('a', ('b'):rep(1 << 21))", "MB")]
     [InlineData("setmetatable({}, { __gc = function() while true do end end }) collectgarbage()", "may not have __gc")]
     public async Task A_script_that_never_ends_or_eats_memory_fails_and_no_script_runs_after_it(
         string script,
