@@ -139,6 +139,22 @@ public sealed class LuaEnvTests : ClientTest
         }
     }
 
+    /// <summary>A member that waits holds the frame as surely as one that works, though the thread's time stands still.</summary>
+    [Fact]
+    public void A_member_that_waits_is_charged_for_its_wait()
+    {
+        _lua.global.Set("nap", (Action<string>)(milliseconds => Thread.Sleep(int.Parse(milliseconds))));
+
+        var failure = Assert.Throws<LuaException>(() =>
+            _lua.DoString("for i = 1, 200 do nap('5') end", "module/sleepy")
+        );
+
+        Assert.StartsWith(
+            "The script 'module/sleepy' took more than 500 ms at once, so no script runs",
+            failure.Message
+        );
+    }
+
     [Fact]
     public void A_busy_script_that_stays_within_its_limits_runs_to_the_end()
     {
