@@ -52,25 +52,17 @@ public sealed partial class LuaEnv
 
                 var matcher = new LuaPattern(text, pattern, SpendSteps);
                 bool isAnchored = pattern.Length > 0 && pattern[0] == '^';
-                int patternStart = isAnchored ? 1 : 0;
-                for (int at = from; at <= text.Length; at++)
+                var (start, end) = matcher.Next(from, isAnchored ? 1 : 0, isAnchored, last: -1);
+                if (end == -1)
                 {
-                    int end = matcher.Match(at, patternStart);
-                    if (end != -1)
-                    {
-                        matcher.Charge();
-                        if (!isFind)
-                            return PushCaptures(state, ref matcher, text, at, end, wholeIfNone: true);
-                        state.PushInteger(at + 1);
-                        state.PushInteger(end);
-                        return 2 + PushCaptures(state, ref matcher, text, at, end, wholeIfNone: false);
-                    }
-                    if (isAnchored)
-                        break;
+                    state.PushNil();
+                    return 1;
                 }
-                matcher.Charge();
-                state.PushNil();
-                return 1;
+                if (!isFind)
+                    return PushCaptures(state, ref matcher, text, start, end, wholeIfNone: true);
+                state.PushInteger(start + 1);
+                state.PushInteger(end);
+                return 2 + PushCaptures(state, ref matcher, text, start, end, wholeIfNone: false);
             }
         );
     }
@@ -106,18 +98,11 @@ public sealed partial class LuaEnv
                 var pattern = TextArgument(state, 2, "gmatch");
                 var (from, last) = ((int)state.ToInteger(3), (int)state.ToInteger(4));
                 var matcher = new LuaPattern(text, pattern, SpendSteps);
-                for (int at = from; at <= text.Length; at++)
-                {
-                    int end = matcher.Match(at, 0);
-                    if (end != -1 && end != last)
-                    {
-                        matcher.Charge();
-                        state.PushInteger(end);
-                        return 1 + PushCaptures(state, ref matcher, text, at, end, wholeIfNone: true);
-                    }
-                }
-                matcher.Charge();
-                return 0;
+                var (start, end) = matcher.Next(from, 0, isAnchored: false, last);
+                if (end == -1)
+                    return 0;
+                state.PushInteger(end);
+                return 1 + PushCaptures(state, ref matcher, text, start, end, wholeIfNone: true);
             }
         );
     }

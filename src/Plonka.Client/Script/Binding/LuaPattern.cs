@@ -56,6 +56,27 @@ internal ref struct LuaPattern
         return Run(at, patternStart);
     }
 
+    /// <summary>
+    /// The first match that begins at <paramref name="from"/> or later, only there when anchored, and does not end
+    /// where the last one did: where it begins and ends, or an end of -1. What it took is charged.
+    /// </summary>
+    public (int Start, int End) Next(int from, int patternStart, bool isAnchored, int last)
+    {
+        for (int at = from; at <= m_Text.Length; at++)
+        {
+            int end = Match(at, patternStart);
+            if (end != -1 && end != last)
+            {
+                Charge();
+                return (at, end);
+            }
+            if (isAnchored)
+                break;
+        }
+        Charge();
+        return (from, -1);
+    }
+
     /// <summary>Charges work done outside the matcher, such as a replacement's bytes, at one step each.</summary>
     public void Spend(long steps)
     {
