@@ -198,14 +198,27 @@ public sealed class UpdateTests : IDisposable
         "function OnUpdate() pcall(function() Time.Scale = 0 end) Time.TargetFrameRate = 1 end",
         "failed 5 times in a row"
     )]
-    [InlineData("function OnUpdate() local n = 0 for i = 1, 15000000 do n = n + 1 end end", "took more than 5 ms")]
+    [InlineData("function OnUpdate() local n = 0 for i = 1, 15000000 do n = n + 1 end end", "took more than")]
     [InlineData(
         "local s = ('a'):rep(10000000) function OnUpdate() local n = 0 s:gsub('a', function() n = n + 1 end) end",
-        "took more than 5 ms"
+        "ran for more than"
     )]
     [InlineData(
         "local frame = 0 function OnUpdate() frame = frame + 1 if frame % 60 == 0 then m_Kernel:Reset() end end",
         "failed 10 times within 60 seconds"
+    )]
+    [InlineData("function OnUpdate() string.find(('a'):rep(1000000), '.-.-.-b') end", "ran for more than")]
+    [InlineData(
+        "local f = 0 function OnUpdate() f = f + 1 if f % 2 == 0 then string.find(('a'):rep(700), '.-.-.-b') end end",
+        "ran for more than"
+    )]
+    [InlineData(
+        "local f = 0 function OnUpdate() f = f + 1 if f % 5 ~= 0 then for i = 1, 20000000 do end end end",
+        "took more than 400 ms of 2 seconds"
+    )]
+    [InlineData(
+        "local f = 0 function OnUpdate() f = f + 1 if f % 2 == 0 then local t = Time.Real while Time.Real - t < 0.4 do end end end",
+        "took more than"
     )]
     public void A_script_past_its_limits_is_stopped_and_the_game_goes_on_until_a_signal_ends_it(
         string script,
@@ -261,29 +274,6 @@ public sealed class UpdateTests : IDisposable
 
         Assert.Equal(0, game.Process.WaitForExit());
         Assert.InRange(game.Process.Lines.Count(line => line.Contains("yyyy")), 1, 100);
-        Assert.InRange(terminated.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
-    }
-
-    /// <summary>A pattern search over a long text is one step that no count of instructions can stop.</summary>
-    [Fact]
-    public void A_signal_ends_a_game_whose_frame_never_ends()
-    {
-        Overlay(
-            "script/config.lua",
-            "function GetModuleList() return { 'Stuck' } end function GetUIDataList() return {} end"
-        );
-        Overlay(
-            "script/module/Stuck.lua",
-            "function OnUpdate() print 'searching' string.find(('a'):rep(1000000), '.-.-.-b') end"
-        );
-        Publish();
-        using var game = new Game(_data.Path, "--headless");
-
-        game.WaitUntil(() => AgreeToDownload(game) && game.Process.Output.Contains("searching"), "the search");
-        var terminated = System.Diagnostics.Stopwatch.StartNew();
-        Terminate(game.Process);
-
-        Assert.Equal(128 + 15, game.Process.WaitForExit());
         Assert.InRange(terminated.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
     }
 

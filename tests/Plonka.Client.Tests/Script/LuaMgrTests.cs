@@ -176,6 +176,29 @@ public sealed class LuaMgrTests : PanelTest
             Assert.Empty(errors);
     }
 
+    /// <summary>One light frame in a few breaks any row, so what the scripts take is also counted over seconds.</summary>
+    [Theory]
+    [InlineData("if frame % 5 ~= 0 then for i = 1, 6000000 do end end")]
+    [InlineData("if frame % 2 == 0 then for i = 1, 12000000 do end end")]
+    [InlineData(
+        "if frame % 5 ~= 0 then local t = {} for i = 1, 200000 do t[i] = i * 7919 % 200000 end table.sort(t, function(a, b) return a < b end) end"
+    )]
+    [InlineData("chunk = chunk or 'return {' .. ('1,'):rep(3000000) .. '}' if frame % 5 ~= 0 then load(chunk) end")]
+    public void A_module_that_is_heavy_in_most_frames_but_not_in_a_row_is_stopped_within_seconds(string work)
+    {
+        Configure(modules: "'Slow', 'Count'");
+        Write("module/Slow", $"frame = 0 function OnUpdate() frame = frame + 1 {work} end");
+        Write("module/Count", "frames = 0 function OnUpdate() frames = frames + 1 print(frames) end");
+        Scripts.LuaInit();
+
+        StepFor(5);
+
+        var line = Assert.Single(TakeErrors());
+        Assert.Contains("The script 'module/Slow' took more than 400 ms of 2 seconds, so no script runs", line);
+        Assert.DoesNotContain('\n', line);
+        Assert.InRange(int.Parse(Printed.Split(' ')[^1]), 1, 60);
+    }
+
     [Theory]
     [InlineData(1f / 60, true)]
     [InlineData(10, false)]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using KeraLua;
 
@@ -17,7 +18,7 @@ public sealed partial class LuaEnv
             Spend,
             RunOutOfMemory,
             Host(args => [m_Loader($"{args[0]}")]),
-            Host(Print),
+            Host(Print, isMember: false),
             Host(args => [ScriptMembers.Get(args[0]!, args[1])]),
             Host(Assign),
             Host(args => ScriptMembers.Call(args[0]!, args[1..])),
@@ -51,7 +52,8 @@ public sealed partial class LuaEnv
     }
 
     /// <summary>Answers true and the results, or false and a message: no exception may reach native code.</summary>
-    private LuaFunction Host(Func<object?[], object?[]> work) =>
+    /// <param name="isMember">False for the log, whose lines Sandbox.lua charges by their text.</param>
+    private LuaFunction Host(Func<object?[], object?[]> work, bool isMember = true) =>
         address =>
         {
             if (isDisposed)
@@ -61,6 +63,7 @@ public sealed partial class LuaEnv
             var state = Lua.FromIntPtr(address);
             bool wasLimited = m_IsLimited;
             m_IsLimited = false;
+            var start = isMember ? BeginMember() : default;
             try
             {
                 object?[] results = work(ReadFrom(state, 1));
@@ -78,7 +81,30 @@ public sealed partial class LuaEnv
             finally
             {
                 m_IsLimited = wasLimited;
+                if (isMember)
+                    EndMember(start);
             }
             return state.GetTop();
         };
+
+    /// <summary>
+    /// A member of the client counts at the main thread's own time. It may also wait, for a lock, a file or a sleep,
+    /// where that time stands still; a wait holds the frame as surely as work, so the wall time of a call in which the
+    /// thread gave up the processor counts whole. Where no wait shows, a member counts at the wall clock.
+    /// </summary>
+    private (long Wall, long Work, long Waits, long Inner) BeginMember()
+    {
+        long inner = m_InnerTicks;
+        m_InnerTicks = 0;
+        return (Stopwatch.GetTimestamp(), ThreadClock.Now(), ThreadClock.Waits(), inner);
+    }
+
+    private void EndMember((long Wall, long Work, long Waits, long Inner) start)
+    {
+        long worked = ThreadClock.Now() - start.Work;
+        bool hasWaited = !ThreadClock.countsWaits || ThreadClock.Waits() != start.Waits;
+        long taken = hasWaited ? Math.Max(worked, Stopwatch.GetElapsedTime(start.Wall).Ticks) : worked;
+        m_MemberTicks += Math.Max(0, taken - m_InnerTicks);
+        m_InnerTicks = start.Inner;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using KeraLua;
 
@@ -11,6 +10,9 @@ public sealed partial class LuaEnv
 {
     /// <summary>The instructions of one call, those of the callbacks that it leads to included: well under a second.</summary>
     internal const long InstructionBudget = 50_000_000;
+
+    /// <summary>What the budget of instructions counts for, which the time of the client's members spends as well.</summary>
+    private static readonly TimeSpan CallShare = TimeSpan.FromTicks(TicksOf(InstructionBudget));
 
     /// <summary>What the whole environment may hold.</summary>
     internal const long MemoryCeiling = 128L << 20;
@@ -30,14 +32,33 @@ public sealed partial class LuaEnv
     internal static readonly TimeSpan FailureWindow = TimeSpan.FromMinutes(1);
 
     /// <summary>
-    /// The wall time that all calls into the scripts may take in one frame, whatever runs them: instructions, library
-    /// functions such as a <c>gsub</c> with a callback, or the client's own members. The scripts of a usual frame take a
-    /// few microseconds.
+    /// The work that all calls into the scripts may do in one frame, whatever it is: instructions, library functions
+    /// such as a <c>gsub</c> with a callback, or the client's own members. Instructions, and the steps of the library
+    /// functions that charge for them, count at <see cref="InstructionsPerMillisecond"/>, whatever the machine's speed
+    /// or load; a member of the client counts at the main thread's own time, and for what it waited. The scripts of a
+    /// usual frame take a few microseconds.
     /// </summary>
     internal static readonly TimeSpan FrameShare = TimeSpan.FromMilliseconds(5);
 
+    /// <summary>What a usual machine runs in a millisecond under the count hook: half a million count as 5 ms.</summary>
+    internal const long InstructionsPerMillisecond = 100_000;
+
+    /// <summary>
+    /// How often the count hook looks. A call of fewer instructions is charged its own time up to what as many
+    /// instructions count for, so that many small calls cannot hide.
+    /// </summary>
+    internal const int CountEvery = 10_000;
+
     /// <summary>The scripts stop when they take more than their share of this many frames in a row.</summary>
     internal const int OverrunFramesInARow = 5;
+
+    /// <summary>
+    /// What the scripts may take of any <see cref="Window"/> of the game's clock, so that frames which are heavy but not
+    /// in a row cannot keep the game slow either.
+    /// </summary>
+    internal static readonly TimeSpan WindowShare = TimeSpan.FromMilliseconds(400);
+
+    internal static readonly TimeSpan Window = TimeSpan.FromSeconds(2);
 
     private readonly LuaAlloc m_Allocate;
     private long m_Allocated;
@@ -49,13 +70,24 @@ public sealed partial class LuaEnv
     private long m_Spent;
     private string? m_StopReason;
 
-    // The frame that the scripts' time is counted for, what its finished calls took, when the running call began, and
-    // how many frames in a row, this one included, have taken more than the share.
+    // The frame that the scripts' work is counted for, when it began on the game's clock, what its finished calls
+    // took, and how many frames in a row, this one included, have taken more than the share.
     private int m_Frame = -1;
+    private long m_FrameStamp;
     private long m_FrameTicks;
-    private long m_CallStart;
     private int m_OverrunFrames;
     private bool m_FrameOverran;
+
+    // When the running call began on the thread's clock, and what the client's members have taken in it, in ticks.
+    private long m_CallStart;
+    private long m_MemberTicks;
+
+    /// <summary>What the calls back into the scripts have taken within the running member, which counts them already.</summary>
+    private long m_InnerTicks;
+
+    /// <summary>The earlier frames within the window: when each began on the game's clock, and what its scripts took.</summary>
+    private readonly Queue<(long Stamp, long Ticks)> m_WindowFrames = [];
+    private long m_WindowTicks;
 
     /// <summary>By script, when its failures within the window came.</summary>
     private readonly Dictionary<string, Queue<long>> m_Failures = [];
@@ -72,15 +104,22 @@ public sealed partial class LuaEnv
     private int Spend(nint address)
     {
         var state = Lua.FromIntPtr(address);
-        m_Spent += state.ToInteger(1);
         if (m_StopReason is null && state.ToBoolean(2))
             m_StopReason = $"called functions more than {DeepestCalls} deep";
+        SpendSteps(state.ToInteger(1));
+        return PushStopReason(state);
+    }
+
+    /// <summary>Charges the running call for instructions or the steps of a library function; answers the reason to stop, or null.</summary>
+    private string? SpendSteps(long steps)
+    {
+        m_Spent += steps;
         if (m_StopReason is null && m_Spent > InstructionBudget)
             m_StopReason = $"ran for more than {InstructionBudget / 1_000_000} million instructions at once";
         // The sandbox's own start runs outside any call.
         if (m_CallDepth > 0)
-            CountFrameTime(Stopwatch.GetTimestamp() - m_CallStart);
-        return PushStopReason(state);
+            CountFrameTime(RunningWork());
+        return m_StopReason;
     }
 
     /// <summary>A script caught the interpreter's refusal of memory; it stops as if it had not.</summary>
@@ -134,6 +173,7 @@ public sealed partial class LuaEnv
     {
         bool wasLimited = m_IsLimited;
         bool isOutermost = m_CallDepth++ == 0;
+        long nestedStart = isOutermost ? 0 : ThreadClock.Now();
         if (isOutermost)
             BeginCall();
         var filterBefore = isOutermost ? Log.SwapFilter(m_KeepToShare) : null;
@@ -149,18 +189,20 @@ public sealed partial class LuaEnv
         {
             m_IsLimited = wasLimited;
             m_CallDepth--;
+            if (!isOutermost)
+                m_InnerTicks += ThreadClock.Now() - nestedStart;
             if (isOutermost)
             {
                 Log.SwapFilter(filterBefore);
-                m_FrameTicks += CountFrameTime(Stopwatch.GetTimestamp() - m_CallStart);
+                long below = Math.Min(ThreadClock.Now() - m_CallStart, TicksOf(CountEvery));
+                m_FrameTicks += CountFrameTime(RunningWork() + below, hasEnded: true);
             }
         }
     }
 
     private void BeginCall()
     {
-        m_Spent = 0;
-        m_CallStart = Stopwatch.GetTimestamp();
+        (m_Spent, m_MemberTicks, m_CallStart) = (0, 0, ThreadClock.Now());
         int frame = Time.FrameCount;
         if (frame == m_Frame)
             return;
@@ -168,19 +210,42 @@ public sealed partial class LuaEnv
         // A frame within its share, or one in which no script ran, breaks the row.
         if (!m_FrameOverran || frame != m_Frame + 1)
             m_OverrunFrames = 0;
-        (m_Frame, m_FrameTicks, m_FrameOverran) = (frame, 0, false);
+        long now = Time.Clock.GetTimestamp();
+        if (m_Frame >= 0)
+        {
+            m_WindowFrames.Enqueue((m_FrameStamp, m_FrameTicks));
+            m_WindowTicks += m_FrameTicks;
+        }
+        while (m_WindowFrames.TryPeek(out var oldest) && Time.Clock.GetElapsedTime(oldest.Stamp, now) >= Window)
+            m_WindowTicks -= m_WindowFrames.Dequeue().Ticks;
+        (m_Frame, m_FrameStamp, m_FrameTicks, m_FrameOverran) = (frame, now, 0, false);
     }
 
-    /// <summary>Adds what the running call has taken so far to the frame's time; answers that part.</summary>
-    private long CountFrameTime(long runningTicks)
+    /// <summary>What the running call has done so far, in ticks: its instructions and steps, and the members' time.</summary>
+    private long RunningWork() => TicksOf(m_Spent) + m_MemberTicks;
+
+    private static long TicksOf(long instructions) =>
+        instructions * TimeSpan.TicksPerMillisecond / InstructionsPerMillisecond;
+
+    /// <summary>
+    /// Adds what the running call has taken so far to the frame's work; answers that part. The window is looked at as
+    /// each call ends: within one call, its budget of instructions is the limit.
+    /// </summary>
+    private long CountFrameTime(long runningTicks, bool hasEnded = false)
     {
-        if (!m_FrameOverran && Stopwatch.GetElapsedTime(0, m_FrameTicks + runningTicks) > FrameShare)
+        // The client's members count against the call's budget as well.
+        if (TimeSpan.FromTicks(runningTicks) > CallShare)
+            m_StopReason ??= $"took more than {CallShare.TotalMilliseconds:0} ms at once";
+        long frameTicks = m_FrameTicks + runningTicks;
+        if (!m_FrameOverran && TimeSpan.FromTicks(frameTicks) > FrameShare)
         {
             m_FrameOverran = true;
             if (++m_OverrunFrames >= OverrunFramesInARow)
                 m_StopReason ??=
                     $"took more than {FrameShare.TotalMilliseconds:0} ms of {OverrunFramesInARow} frames in a row";
         }
+        if (hasEnded && TimeSpan.FromTicks(m_WindowTicks + frameTicks) > WindowShare)
+            m_StopReason ??= $"took more than {WindowShare.TotalMilliseconds:0} ms of {Window.TotalSeconds:0} seconds";
         return runningTicks;
     }
 

@@ -27,6 +27,9 @@ public sealed partial class LuaEnv : IDisposable
     private readonly LuaCallback m_Set;
     private readonly LuaCallback m_Unpack;
 
+    /// <summary>Held here for as long as the interpreter may call them.</summary>
+    private readonly LuaFunction[] m_PatternFunctions;
+
     static LuaEnv() => Runtime.OnReset(() => s_Open.ToList().ForEach(env => env.Dispose()));
 
     /// <param name="loader">Gives the source of a module that a script requires, or null.</param>
@@ -39,8 +42,13 @@ public sealed partial class LuaEnv : IDisposable
         s_Open.Add(this);
         m_Loader = loader;
 
-        using var sandbox = new StreamReader(typeof(LuaEnv).Assembly.GetManifestResourceStream("Sandbox.lua")!);
-        m_State.LoadString(sandbox.ReadToEnd(), "=sandbox");
+        m_PatternFunctions = CreatePatternFunctions();
+        LoadResource("Patterns.lua", "=patterns");
+        Array.ForEach(m_PatternFunctions, m_State.PushCFunction);
+        if (m_State.PCall(m_PatternFunctions.Length, 0, 0) != LuaStatus.OK)
+            throw new LuaException(m_State.ToString(-1, callMetamethod: false));
+
+        LoadResource("Sandbox.lua", "=sandbox");
         m_HostFunctions = CreateHostFunctions();
         Array.ForEach(m_HostFunctions, m_State.PushCFunction);
         m_State.PushInteger(DeepestCalls);
@@ -61,6 +69,12 @@ public sealed partial class LuaEnv : IDisposable
             global.Set(LuaGenConfig.NameOf(type), type == typeof(Log) ? scriptLog : new ScriptClass(type));
 
         T Next<T>() => (T)answers.Dequeue()!;
+    }
+
+    private void LoadResource(string resource, string chunkName)
+    {
+        using var text = new StreamReader(typeof(LuaEnv).Assembly.GetManifestResourceStream(resource)!);
+        m_State.LoadString(text.ReadToEnd(), chunkName);
     }
 
     public LuaTable global { get; }

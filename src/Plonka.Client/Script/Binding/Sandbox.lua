@@ -125,7 +125,7 @@ string.dump = nil
 
 -- One step of these library functions does work in proportion to its input, where the count hook sees one
 -- instruction. Each charges the budget for that work first: an element moved or compared, or 32 bytes, counts as one
--- instruction. Pattern searches are charged only for the text that they scan at the least.
+-- instruction. Pattern searches charge their own steps (Patterns.lua).
 local floor, min, logarithm = math.floor, math.min, math.log
 
 local function charge(work)
@@ -177,14 +177,14 @@ function string.rep(text, count, separator)
   return rep(text, count, separator)
 end
 
-for _, name in ipairs { "byte", "upper", "lower", "reverse", "find", "match", "gmatch" } do
+for _, name in ipairs { "byte", "upper", "lower", "reverse" } do
   local original = string[name]
   string[name] = function(text, ...)
     charge(bytes(text))
     return original(text, ...)
   end
 end
-for _, name in ipairs { "format", "gsub" } do
+for _, name in ipairs { "format" } do
   local original = string[name]
   local function charged(result, ...)
     charge(bytes(result))
@@ -220,8 +220,11 @@ local strings = getmetatable("")
 strings.__index = function(_, key) return stringMethods[key] end
 strings.__metatable = false
 
--- Text only: the interpreter does not verify binary chunks.
-function _G.load(chunk, name, _, ...) return load(chunk, name, "t", ...) end
+-- Text only: the interpreter does not verify binary chunks. Compiling costs some instructions a byte.
+function _G.load(chunk, name, _, ...)
+  if type(chunk) == "string" then charge(#chunk * 4) end
+  return load(chunk, name, "t", ...)
+end
 
 -- A line to the log costs what its text does, and the host keeps each script to its share of lines.
 local function logged(kind, text)

@@ -163,6 +163,10 @@ public sealed class LuaEnvTests : ClientTest
     )]
     [InlineData("while true do local s = ('x'):rep(1e7) end", "million instructions")]
     [InlineData("local s = ('x'):rep(1 << 24) while true do s:find('y', 1, true) end", "million instructions")]
+    [InlineData("string.find(('a'):rep(1000000), '.-.-.-b')", "million instructions")]
+    [InlineData("for _ in (('a'):rep(1000000)):gmatch('(a*)*b') do end", "million instructions")]
+    [InlineData("local s = ('a'):rep(700) while true do s:gsub('.-.-b', '') end", "million instructions")]
+    [InlineData("return ('a'):rep(100):gsub('a', ('b'):rep(1 << 21))", "MB")]
     [InlineData("setmetatable({}, { __gc = function() while true do end end }) collectgarbage()", "may not have __gc")]
     [InlineData("local function f(s) return (s:gsub('.', f)) end f('ab')", "more than 200 deep")]
     [InlineData(
@@ -192,6 +196,22 @@ public sealed class LuaEnvTests : ClientTest
             Assert.Null(_lua.global.Get<object>("ran"));
             Assert.Null(_lua.NewScriptTable("still").Get<object>("self"));
         }
+    }
+
+    /// <summary>A member that waits holds the frame as surely as one that works, though the thread's time stands still.</summary>
+    [Fact]
+    public void A_member_that_waits_is_charged_for_its_wait()
+    {
+        _lua.global.Set("nap", (Action<string>)(milliseconds => Thread.Sleep(int.Parse(milliseconds))));
+
+        var failure = Assert.Throws<LuaException>(() =>
+            _lua.DoString("for i = 1, 200 do nap('5') end", "module/sleepy")
+        );
+
+        Assert.StartsWith(
+            "The script 'module/sleepy' took more than 500 ms at once, so no script runs",
+            failure.Message
+        );
     }
 
     [Fact]

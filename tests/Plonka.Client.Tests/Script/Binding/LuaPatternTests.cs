@@ -1,0 +1,158 @@
+using System.Text;
+
+namespace Plonka.Client.Tests;
+
+/// <summary>
+/// The sandbox searches with patterns of its own, step by step; for every ordinary pattern they answer what the
+/// interpreter's own library answers, errors included.
+/// </summary>
+public sealed class LuaPatternTests : ClientTest
+{
+    /// <summary>Each result as its type and text, and an error as its message without the line.</summary>
+    private const string Shown = """
+        local function show(ok, ...)
+          if not ok and type((...)) ~= 'string' then return 'error: a ' .. type((...)) end
+          if not ok then return 'error: ' .. (...):gsub('^[^:]*:%d+: ', '') end
+          local shown = {}
+          for i = 1, select('#', ...) do local v = select(i, ...) shown[i] = (math.type(v) or type(v)) .. ':' .. tostring(v) end
+          return table.concat(shown, ' | ')
+        end
+        """;
+
+    private readonly LuaEnv _lua;
+
+    public LuaPatternTests()
+    {
+        Start();
+        _lua = new(_ => null);
+    }
+
+    public override void Dispose()
+    {
+        _lua.Dispose();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData("string.find('hello world', 'o w')")]
+    [InlineData("string.find('hello world', 'l+')")]
+    [InlineData("string.find('hello', 'l', 1, true)")]
+    [InlineData("string.find('a.b', '.', 1, true)")]
+    [InlineData("string.find('a.b', '%.')")]
+    [InlineData("string.find('abc', '', 10)")]
+    [InlineData("string.find('abc', '', 4)")]
+    [InlineData("string.find('abc', 'c', -1)")]
+    [InlineData("string.find('abc', 'a', -10)")]
+    [InlineData("string.find('abc', 'b', 0)")]
+    [InlineData("string.find('abc', '^b')")]
+    [InlineData("string.find('abc', '^a')")]
+    [InlineData("string.find('abc', 'c$')")]
+    [InlineData("string.find('a$c', '$c')")]
+    [InlineData("string.find('abc', '()b()')")]
+    [InlineData("string.find('key = value', '(%w+)%s*=%s*(%w+)')")]
+    [InlineData("string.find(12345, 3)")]
+    [InlineData("string.find('x', 'x', '1')")]
+    [InlineData("string.match('2024-01-07', '(%d+)-(%d+)-(%d+)')")]
+    [InlineData("string.match('  trim me  ', '^%s*(.-)%s*$')")]
+    [InlineData("string.match('THE (quick) fox', '%((%a+)%)')")]
+    [InlineData("string.match('f(a(b)c)d', '%b()')")]
+    [InlineData("string.match('THE (quick) fox', '%f[%a]%a+', 5)")]
+    [InlineData("string.match('hello', '%f[%l]')")]
+    [InlineData("string.match('a,b;;c', '[^,;]+', 3)")]
+    [InlineData("string.match('x]y', '[]]')")]
+    [InlineData("string.match('a-b', '[a%-]+')")]
+    [InlineData("string.match('0x1F!', '%x+')")]
+    [InlineData("string.match('tab\\there', '%c')")]
+    [InlineData("string.match('Mixed CASE', '%u+')")]
+    [InlineData("string.match('a1_b2', '[%w_]+')")]
+    [InlineData("string.match('..!?', '%p+')")]
+    [InlineData("string.match('abc', '%A*')")]
+    [InlineData("string.match('aaab', 'a-b')")]
+    [InlineData("string.match('aaab', 'a*')")]
+    [InlineData("string.match('b', 'a?b')")]
+    [InlineData("string.match('abab', '(ab)%1')")]
+    [InlineData("string.match('hello', '(h)(e)(l)(l)(o)')")]
+    [InlineData("string.match('\\xE4\\xB8\\xAD', '[\\x80-\\xFF]+')")]
+    [InlineData("string.match('a\\0b', 'a%zb')")]
+    [InlineData("string.match('a\\0b', '%Z+')")]
+    [InlineData("string.match('abc', '.-', 4)")]
+    [InlineData("string.match('abc', 'x')")]
+    [InlineData("select('#', string.match('abc', '()'))")]
+    [InlineData("string.gsub('hello world', 'o', '0')")]
+    [InlineData("string.gsub('hello world', '(%w+)', '<%1>')")]
+    [InlineData("string.gsub('hello world', '%w+', '%0 %0', 1)")]
+    [InlineData("string.gsub('abc', '', '-')")]
+    [InlineData("string.gsub('abc', '.-', '-')")]
+    [InlineData("string.gsub('hello', '()l', '%1')")]
+    [InlineData("string.gsub('100%', '%%', '%%%%')")]
+    [InlineData("string.gsub('$name is $age', '%$(%w+)', { name = 'Ann', age = 7 })")]
+    [InlineData("string.gsub('$name is $unknown', '%$(%w+)', { name = false })")]
+    [InlineData("string.gsub('1 2 3', '%d', function(d) return d * 2 end)")]
+    [InlineData("string.gsub('a b', '%a', function() end)")]
+    [InlineData("string.gsub('abc', '^.', 'X')")]
+    [InlineData("string.gsub('abc', 'b', 'X', 0)")]
+    [InlineData("string.gsub('abc', 'b', 'X', 2.0)")]
+    [InlineData("string.gsub(123, 2, 9)")]
+    [InlineData("string.gsub('abc', '(b)', function(b, extra) return tostring(extra) end)")]
+    [InlineData(
+        "(function() local t = {} for k, v in string.gmatch('a=1, b=2', '(%w+)=(%w+)') do t[#t + 1] = k .. v end return table.concat(t, ';') end)()"
+    )]
+    [InlineData(
+        "(function() local t = {} for w in ('one two  three'):gmatch('%a+') do t[#t + 1] = w end return table.concat(t, ',') end)()"
+    )]
+    [InlineData("(function() local t = {} for w in ('abc'):gmatch('') do t[#t + 1] = '.' end return #t end)()")]
+    [InlineData(
+        "(function() local t = {} for w in ('abc'):gmatch('.', 2) do t[#t + 1] = w end return table.concat(t) end)()"
+    )]
+    [InlineData(
+        "(function() local t = {} for a, b in ('abcd'):gmatch('()(.)') do t[#t + 1] = a .. b end return table.concat(t) end)()"
+    )]
+    [InlineData(
+        "(function() local t = {} for w in ('^a^b'):gmatch('^.') do t[#t + 1] = w end return table.concat(t) end)()"
+    )]
+    [InlineData("string.find('abc', '%')")]
+    [InlineData("string.find('abc', '[a')")]
+    [InlineData("string.find('abc', '(()')")]
+    [InlineData("string.find('abc', 'a)')")]
+    [InlineData("string.find('abc', '%1')")]
+    [InlineData("string.find('abc', '%0')")]
+    [InlineData("string.find('abc', '%b')")]
+    [InlineData("string.find('abc', '%fa')")]
+    [InlineData("string.find('abc', ('(a)'):rep(33))")]
+    [InlineData("string.find(('a'):rep(300), ('a?'):rep(300) .. 'b')")]
+    [InlineData("string.find()")]
+    [InlineData("string.find('a', {})")]
+    [InlineData("string.find('a', 'a', 1.5)")]
+    [InlineData("string.find('a', 'a', 'x')")]
+    [InlineData("string.gsub('abc', 'b')")]
+    [InlineData("string.gsub('abc', 'b', '%2')")]
+    [InlineData("string.gsub('abc', 'b', '%x')")]
+    [InlineData("string.gsub('abc', 'b', '%')")]
+    [InlineData("string.gsub('abc', 'b', function() return {} end)")]
+    [InlineData("string.gsub('abc', 'b', function() error('mine') end)")]
+    [InlineData("string.gsub('abc', 'b', function() error({}) end)")]
+    [InlineData("string.gmatch('abc', '%')()")]
+    [InlineData("string.gmatch(nil, 'x')")]
+    public void A_pattern_answers_what_the_interpreter_answers(string call)
+    {
+        string script = $"{Shown}\nreturn show(pcall(function() return {call} end))";
+
+        using var native = new KeraLua.Lua { Encoding = Encoding.UTF8 };
+        native.OpenLibs();
+        Assert.False(native.DoString(script), native.ToString(-1));
+        string expected = native.ToString(-1);
+
+        _lua.DoString($"result = (function() {script} end)()", "test");
+        Assert.Equal(expected, _lua.global.Get<string>("result"));
+    }
+
+    [Fact]
+    public void An_error_names_the_line_of_the_script()
+    {
+        var failure = Assert.Throws<LuaException>(() =>
+            _lua.DoString("\n\nlocal ok = ('abc'):gsub('b', '%9')", "module/Typo")
+        );
+
+        Assert.StartsWith("module/Typo:3: invalid capture index %9", failure.Message);
+    }
+}
