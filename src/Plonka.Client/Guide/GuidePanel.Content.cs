@@ -47,6 +47,9 @@ public sealed partial class GuidePanel
     private readonly List<int> m_EffectId = [];
     private GOCAction.ActionChangeEvent? m_SubscribedActions;
 
+    /// <summary>Where a battle's tip found room below the bar, for its row and the screen's size.</summary>
+    private (int Row, Vector2 Screen, float Y)? m_TipPlace;
+
     public bool isTextShown => m_GuideContentRoot.LocalScale != Vector3.Zero;
 
     public string shownText => m_GuideContentText.Value;
@@ -375,8 +378,19 @@ public sealed partial class GuidePanel
                 new(new Vector2(x - width / 2, y - height / 2), new Vector2(width, height)),
                 new(new Vector2(speakerX - shown.X / 2, y - shown.Y / 2), shown),
             ];
-            float floor = -root.Rect.Height / 2 + ScreenMargin;
-            y += ToastRoom.Nearest(PlayInView(root, canvas, field.cells), shapes, floor + height / 2 - y, 0);
+            // Found once for the step on this screen: it would dance around the units that move beneath it.
+            if (m_TipPlace is not { } kept || kept.Row != row.id || kept.Screen != root.Rect.Size)
+            {
+                float floor = -root.Rect.Height / 2 + ScreenMargin;
+                float found = ToastRoom.Nearest(
+                    PlayInView(root, canvas, field.cells),
+                    shapes,
+                    floor + height / 2 - y,
+                    0
+                );
+                m_TipPlace = kept = (row.id, root.Rect.Size, y + found);
+            }
+            y = kept.Y;
             (top, bottom) = (y + height / 2, y - height / 2);
         }
         float speakerY = Math.Min(y, top - size.Y * scale / 2);
