@@ -339,6 +339,71 @@ public sealed partial class GuideModule
         return (Rect.FromMinMax(min, max), farRowFoot, (max.X - min.X) / row.xsize);
     }
 
+    /// <summary>
+    /// What a tip over a running battle leaves in view, as cells of the local field in the coordinates of the interface's
+    /// root canvas: the road's entrance with the cells around where it comes in, whichever way the road goes on from
+    /// there, its first lane up to the first turn, and the home. Empty outside a battle.
+    /// </summary>
+    public List<Rect> GetRoadStartOnCanvas()
+    {
+        List<Rect> cells = [];
+        if (
+            m_BattleModule is null
+            || m_ZorPlayerModule is not { } players
+            || m_Kernel.GetModule<ZorSceneModule>() is not { } zor
+            || TDPvpSceneTable.GetData(m_BattleModule.GetZorSceneId()) is not { xsize: > 0, zsize: > 0 } row
+            || GetFieldOnCanvas() is not { cellSide: var side }
+        )
+            return cells;
+
+        var (player, size) = (players.localPos, SceneGridDefine.gridSize);
+        Vector3 Middle((int X, int Z) cell) => row.GetPlayerWorldPosByGrid(player, size, cell.X, cell.Z);
+        Rect Around(Vector3 world, float rise = 0) =>
+            new(
+                GetSceneSeldierMergeScreenPosition(world).XY - new Vector2(side / 2),
+                new Vector2(side, side * (1 + rise))
+            );
+        bool IsRoad((int X, int Z) cell) =>
+            cell.X >= 0
+            && cell.Z >= 0
+            && cell.X < row.xsize
+            && cell.Z < row.zsize
+            && Middle(cell) is var at
+            && zor.CanWalk(at.X, at.Z);
+
+        var road = (
+            from x in Enumerable.Range(0, row.xsize)
+            from z in Enumerable.Range(0, row.zsize)
+            where IsRoad((x, z))
+            select (X: x, Z: z)
+        ).ToList();
+        var portals = zor.GetLocalPlayerMapScene()
+            .GetComponentsInChildren<MapDecorate>()
+            .Where(decorate => decorate.GetDecorate().StartsWith("portal", StringComparison.Ordinal))
+            .Select(decorate => decorate.GetDecroteTrans());
+        (int X, int Z)[] steps = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+        foreach (var portal in portals)
+        {
+            cells.Add(Around(portal, EntranceRise));
+            if (road.Count == 0)
+                continue;
+            var start = road.MinBy(cell => Vector3.Distance(Middle(cell) with { Y = 0 }, portal with { Y = 0 }));
+            var step = steps.FirstOrDefault(d => IsRoad((start.X + d.X, start.Z + d.Z)));
+            for (var cell = start; IsRoad(cell) && step != default; cell = (cell.X + step.X, cell.Z + step.Z))
+                cells.Add(Around(Middle(cell)));
+            for (int x = start.X - 1; x <= start.X + 1; x++)
+            for (int z = start.Z - 1; z <= start.Z + 1; z++)
+                if (x >= 0 && z >= 0 && x < row.xsize && z < row.zsize)
+                    cells.Add(Around(Middle((x, z))));
+        }
+        if (LocalHelper.GetObject(m_Kernel, players.GetLocalPlayerHome()) is { } home && home.Exists())
+            cells.Add(Around(home.Position));
+        return cells;
+    }
+
+    /// <summary>How far, in cells, the road's entrance rises above its cell.</summary>
+    private const float EntranceRise = 0.25f;
+
     public void SetPosition(Vector3 start, Vector3 end)
     {
         m_TestNeedPoint.Clear();

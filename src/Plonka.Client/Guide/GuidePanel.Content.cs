@@ -16,6 +16,9 @@ public sealed partial class GuidePanel
     /// <summary>How far, in cells, the road's entrance rises above the field's far row.</summary>
     private const float EntranceRise = 0.25f;
 
+    /// <summary>How much more than a word a tip weighs the parts of a battle that it never hides.</summary>
+    private const float KeptWeight = 100 * ToastRoom.CoverWeight;
+
     /// <summary>Between the text's last line and the tap prompt below it.</summary>
     private const float CueGap = 4;
 
@@ -43,6 +46,9 @@ public sealed partial class GuidePanel
     private int m_WaitEndActionId;
     private readonly List<int> m_EffectId = [];
     private GOCAction.ActionChangeEvent? m_SubscribedActions;
+
+    /// <summary>Where a battle's tip found room below the bar, for its row and the screen's size.</summary>
+    private (int Row, Vector2 Screen, float Y)? m_TipPlace;
 
     public bool isTextShown => m_GuideContentRoot.LocalScale != Vector3.Zero;
 
@@ -305,9 +311,10 @@ public sealed partial class GuidePanel
 
     /// <summary>
     /// A tip that Professor Pod gives in a battle keeps play in view, for the battle may run on beneath it. The bubble
-    /// stands between the battle's top bar and the field where there is room; elsewhere right under the bar, where it
-    /// hides the least of the field, its far edge alone. He stands beside it at the screen's edge, on the side his row
-    /// puts him and no larger than the room beside the bubble, and it points at him: neither hides the bench. Null
+    /// stands between the battle's top bar and the field where there is room; elsewhere at the nearest place below the
+    /// bar that hides no words or controls of the battle, nor the road's entrance, first lane, home or bench. He stands
+    /// beside it at the screen's edge, on the side his row puts him and no larger than the room beside the bubble, and
+    /// it points at him. Null
     /// outside a battle. Its destination, with the root's centre as origin.
     /// </summary>
     private Vector2? ClearOfPlay(TDGuide row, float width, float height, RectNode root)
@@ -325,16 +332,9 @@ public sealed partial class GuidePanel
             root.InverseTransformPoint(
                 canvas.TransformPoint(new Vector3(0, field.cells.YMax + field.cellSide * EntranceRise, 0))
             ).Y + ScreenMargin;
-        var (top, bottom) = (ceiling, ceiling - fieldTop >= height ? fieldTop : ceiling - height);
+        bool hasRoom = ceiling - fieldTop >= height;
+        var (top, bottom) = (ceiling, hasRoom ? fieldTop : ceiling - height);
         float y = (top + bottom) / 2;
-        if (ceiling - fieldTop < height && BenchFoot(root, canvas, field.cellSide) is { } benchFoot)
-        {
-            // Below the bench lie only the summon's controls, which a tip waiting for a tap holds anyway. It hangs
-            // right under the bench, so that it hides the least of them, and none where the screen is tall enough.
-            float floor = -root.Rect.Height / 2 + ScreenMargin;
-            if (benchFoot - floor >= height)
-                (top, bottom, y) = (benchFoot, floor, benchFoot - height / 2);
-        }
         // A tip about something along the top points up at it from right under the bar, where the room above the field
         // holds it; it never hangs over the entrance and the road's first lane while the battle runs.
         bool pointsUp =
@@ -364,12 +364,37 @@ public sealed partial class GuidePanel
         float side = isLeft ? -1 : 1;
         m_AvatarRoot.LocalScale = new Vector3(scale, scale, 1);
         float speakerX = side * (halfScreen - ScreenMargin - size.X * scale / 2);
-        float speakerY = Math.Min(y, top - size.Y * scale / 2);
-        speaker.LocalPosition = new Vector3(speakerX / scale, speakerY / scale, 0);
-
         float x = speakerX - side * (size.X * scale / 2 + ScreenMargin / 2 + width / 2);
         float limit = Math.Max(halfScreen - width / 2 - ScreenMargin, 0);
         x = Math.Clamp(x, -limit, limit);
+        if (!hasRoom)
+        {
+            // Without room above the field the bubble and its speaker go down to the nearest place that hides neither
+            // the words and controls that the battle shows, nor the road's entrance, its first lane, the home and the
+            // bench, and as little of the field as it can.
+            var shown = size * scale;
+            Rect[] shapes =
+            [
+                new(new Vector2(x - width / 2, y - height / 2), new Vector2(width, height)),
+                new(new Vector2(speakerX - shown.X / 2, y - shown.Y / 2), shown),
+            ];
+            // Found once for the step on this screen: it would dance around the units that move beneath it.
+            if (m_TipPlace is not { } kept || kept.Row != row.id || kept.Screen != root.Rect.Size)
+            {
+                float floor = -root.Rect.Height / 2 + ScreenMargin;
+                float found = ToastRoom.Nearest(
+                    PlayInView(root, canvas, field.cells),
+                    shapes,
+                    floor + height / 2 - y,
+                    0
+                );
+                m_TipPlace = kept = (row.id, root.Rect.Size, y + found);
+            }
+            y = kept.Y;
+            (top, bottom) = (y + height / 2, y - height / 2);
+        }
+        float speakerY = Math.Min(y, top - size.Y * scale / 2);
+        speaker.LocalPosition = new Vector3(speakerX / scale, speakerY / scale, 0);
         if (pointsUp && m_UITriggerObj is { } target)
         {
             ShowPost(PointDirection.Top);
@@ -380,19 +405,40 @@ public sealed partial class GuidePanel
         return new Vector2(x, y);
     }
 
-    /// <summary>The lower edge of the bench, in the root's space; null while it is not known.</summary>
-    private float? BenchFoot(RectNode root, Node canvas, float cellSide)
+    /// <summary>
+    /// What a tip over a running battle should leave in view, each with its weight, in the root's space: what the battle
+    /// draws, as a toast sees it; the field, as lightly as a picture; and, weighing more than any word, the road's
+    /// entrance, its first lane, the home and the bench's units.
+    /// </summary>
+    private List<(Rect Place, float Weight)> PlayInView(RectNode root, Node canvas, Rect cells)
     {
-        if (m_UIModule.FindPanel<BattlePanel>() is not { } battle || guide is not { } module)
-            return null;
-        float? foot = null;
-        for (int slot = 0; slot < 8; slot++)
-            if (battle.GetStagePos(slot) is var world && world != Vector3.Zero)
-            {
-                var at = module.GetSceneSeldierMergeScreenPosition(world) - new Vector3(0, cellSide * 0.75f, 0);
-                foot = Math.Min(foot ?? float.MaxValue, root.InverseTransformPoint(canvas.TransformPoint(at)).Y);
-            }
-        return foot - ScreenMargin;
+        Rebuilds.FlushLayouts();
+        var obstacles = ToastRoom.Survey(root, Node);
+        Rect InRoot(Rect onCanvas)
+        {
+            var a = root.InverseTransformPoint(canvas.TransformPoint(onCanvas.Min.WithZ(0))).XY;
+            var b = root.InverseTransformPoint(canvas.TransformPoint(onCanvas.Max.WithZ(0))).XY;
+            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+
+        obstacles.Add((InRoot(cells), 1));
+        if (guide is not { } module)
+            return obstacles;
+        foreach (var kept in module.GetRoadStartOnCanvas())
+            obstacles.Add((Widened(InRoot(kept)), KeptWeight));
+        if (m_UIModule.FindPanel<BattlePanel>() is { } battle && module.GetFieldOnCanvas() is { cellSide: var side })
+            for (int slot = 0; slot < 8; slot++)
+                if (battle.GetStagePos(slot) is var world && world != Vector3.Zero)
+                {
+                    var at = module.GetSceneSeldierMergeScreenPosition(world).XY;
+                    obstacles.Add(
+                        (InRoot(new Rect(at - new Vector2(side * 0.75f), new Vector2(side * 1.5f))), KeptWeight)
+                    );
+                }
+        return obstacles;
+
+        static Rect Widened(Rect cell) =>
+            new(cell.Min - new Vector2(ScreenMargin / 2), cell.Size + new Vector2(ScreenMargin));
     }
 
     private float ArrowHeight(PointDirection side) =>

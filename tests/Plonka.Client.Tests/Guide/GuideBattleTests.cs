@@ -277,8 +277,8 @@ public sealed class GuideBattleTests : BattleTest
             : throw new InvalidOperationException($"Row {Shown.id} names no spot.");
 
     /// <summary>
-    /// In every shape of screen a tip of Professor Pod points at him, and neither he nor the bubble hides the bench or
-    /// the field below its far row, for the battle may run on beneath them; on a step that waits for a tap the prompt
+    /// In every shape of screen a tip of Professor Pod points at him, and neither he nor the bubble hides the bench, the
+    /// controls below it, the road's entrance, its first lane or the home, for the battle may run on beneath them; on a step that waits for a tap the prompt
     /// stands below the text's last line, and every line inside the bubble.
     /// </summary>
     private void AssertTipClearOfPlay()
@@ -309,8 +309,10 @@ public sealed class GuideBattleTests : BattleTest
             if (pointsUp && (tip.Center.X < named.Min.X || tip.Center.X > named.Max.X))
                 faults.Add($"{at}: the arrow {arrow} at {tip.Center} points beside {named}");
 
+            // On the tall screen the room between the top bar and the field holds the bubble; on the shorter ones it
+            // may lie over the field's middle, where it hides none of what follows.
             var play = Rect.FromMinMax(CellAt(Cell(0, 0)).Min, CellAt(Cell(scene.xsize - 1, scene.zsize - 2)).Max);
-            if (!pointsUp && play.Overlaps(bubble))
+            if (!pointsUp && height > 2 * width && play.Overlaps(bubble))
                 faults.Add($"{at}: the bubble {bubble} hides the field {play}");
             // Whatever it speaks of, a tip over a running battle hides neither where the monsters come in, nor the
             // road's first lane, nor the home they walk to.
@@ -333,19 +335,10 @@ public sealed class GuideBattleTests : BattleTest
                 if (bench.FirstOrDefault(slot => slot.Overlaps(rect)) is { Width: > 0 } slot)
                     faults.Add($"{at}: the {what} {rect} hides the bench slot {slot}");
 
-            // Where the gap between the bench and the controls below it holds the bubble, the controls stay in view.
-            Rect[] controls =
-            [
-                .. new[] { "Summon", "Legend" }.Select(name =>
-                    ((RectNode)battle.Node.Find($"BattleOperatePage/Root/{name}")!).ScreenRect
-                ),
-            ];
-            float gap = Math.Max(
-                bench.Min(slot => slot.Min.Y) - controls.Max(control => control.Max.Y),
-                controls.Min(control => control.Min.Y) - bench.Max(slot => slot.Max.Y)
-            );
-            if (gap >= bubble.Height + side / 2 && controls.FirstOrDefault(bubble.Overlaps) is { Width: > 0 } covered)
-                faults.Add($"{at}: the bubble {bubble} hides the control {covered} with {gap} free above it");
+            // The controls below the bench, and the count of the units on the field, stay in view in every shape.
+            foreach (var (what, rect) in (ReadOnlySpan<(string, Rect)>)[("bubble", bubble), ("speaker", speaker)])
+            foreach (var control in BattleControls(battle).Where(control => control.Rect.Overlaps(rect)))
+                faults.Add($"{at}: the {what} {rect} hides {control.Name} at {control.Rect}");
 
             // The text's lines, the prompt and the bubble in the text's own space.
             var text = panel.Node.Find("Root/Content/Text")!.GetComponent<Text>()!;

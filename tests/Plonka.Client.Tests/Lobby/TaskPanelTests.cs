@@ -83,8 +83,12 @@ public sealed class TaskPanelTests : OnlineTest
     /// The bar counts towards the chest in reach and stops at its score, so the score above it is shown beside the
     /// bar's name, where two claims of 20 once read as 20 in all.
     /// </summary>
+    /// <summary>
+    /// The chest's line names the need of the chest that the bar counts to, so that the two agree; a task still running
+    /// says, on its grey button, how much is left, where it read "Claim".
+    /// </summary>
     [Fact]
-    public void The_daily_page_shows_the_whole_activity_while_the_bar_counts_to_the_next_chest()
+    public void The_daily_page_names_the_need_of_the_chest_that_the_bar_counts_to_and_what_each_task_lacks()
     {
         StepUntil(() => UI.FindPanel<MainPanel>()?.FindPage<MainBattlePage>() is { hasOpened: true });
         Road.Gm("additem 5 40");
@@ -95,14 +99,28 @@ public sealed class TaskPanelTests : OnlineTest
         StepFor(0.5f);
         const string Chest = "Window/Body/Pages/Daily/Chest/";
         Assert.Equal(
-            ("Activity: 40", "20/20"),
+            ("Claim at 20 activity", "20/20"),
             (TextAt(panel, Chest + "Score/Label"), TextAt(panel, Chest + "Bar/Label"))
         );
 
+        var running = panel
+            .Node.Find("Window/Body/Pages/Daily")!
+            .GetComponentsInChildren<TaskPanelDailyTaskCell>()
+            .Where(cell => cell.Node.ActiveInHierarchy && Shows(cell, "Get"))
+            .Select(cell => (Progress: TextIn(cell, "Bar").Split('/'), Button: TextIn(cell, "Get")))
+            .Where(cell => int.Parse(cell.Progress[0]) < int.Parse(cell.Progress[1]))
+            .ToList();
+        Assert.NotEmpty(running);
+        foreach (var (progress, button) in running)
+            Assert.Equal($"{int.Parse(progress[1]) - int.Parse(progress[0])} to go", button);
+
         Module<TaskModule>().RequestDailyChestReward(0);
         StepUntil(() => TextAt(panel, Chest + "Bar/Label") == "40/50");
-        Assert.Equal("Activity: 40", TextAt(panel, Chest + "Score/Label"));
+        Assert.Equal("Claim at 50 activity", TextAt(panel, Chest + "Score/Label"));
     }
+
+    private static string TextIn(Component cell, string path) =>
+        cell.Node.Find(path)!.GetComponentInChildren<Text>()!.Value;
 
     /// <summary>The titles of the rows on show, from the top.</summary>
     private static string[] Rows(TaskPanel panel) =>

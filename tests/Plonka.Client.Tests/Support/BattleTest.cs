@@ -1,4 +1,5 @@
 using Plonka.Battle;
+using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests;
 
@@ -43,6 +44,13 @@ public abstract class BattleTest : OnlineTest
         Kernel.GetChildList(Kernel.GetZorScene(), children);
         return [.. children.Select(child => child.objectValue).Where(id => Kernel.GetScript(id) == className)];
     }
+
+    /// <summary>The controls along the foot of a battle that are on show, as they lie on the screen.</summary>
+    protected static IEnumerable<(string Name, Rect Rect)> BattleControls(BattlePanel battle) =>
+        new[] { "Summon", "Legend", "Population", "Recycle" }
+            .Select(name => (name, Node: battle.Node.Find($"BattleOperatePage/Root/{name}") as RectNode))
+            .Where(control => control.Node is { ActiveInHierarchy: true })
+            .Select(control => (control.name, control.Node!.ScreenRect));
 
     /// <summary>The middle of a cell of the local player's field.</summary>
     protected static Vector3 Cell(int x, int z) =>

@@ -26,6 +26,9 @@ public sealed class CardProgressBar : KalderBehaviour
         MaxLevel = 2,
     }
 
+    /// <summary>Whether the count reads as the copies owned ("Owned 2/4") rather than bare.</summary>
+    public bool saysOwned { get; set; }
+
     private PlayerCardModule? cardModule => field ??= m_Kernel.GetModule<PlayerCardModule>();
 
     private int ownLevel => cardModule?.GetCardLevel(m_CardId) ?? 1;
@@ -72,7 +75,10 @@ public sealed class CardProgressBar : KalderBehaviour
 
     public void SetCardCountText(int count)
     {
-        m_ProgressText.Value = "UI_PlayerCardInfoPanel_UpProgress".ToLanguageF(count, m_CurrentNeed);
+        m_ProgressText.Value = (saysOwned ? "UI_Card_Owned_Progress" : "UI_PlayerCardInfoPanel_UpProgress").ToLanguageF(
+            count,
+            m_CurrentNeed
+        );
         UseSkin(count >= m_CurrentNeed ? Skin.Enough : Skin.TooFew);
     }
 

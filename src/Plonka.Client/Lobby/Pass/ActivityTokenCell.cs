@@ -17,10 +17,12 @@ public sealed class ActivityTokenCell : KalderBehaviour
         m_VIPCanReieiveObj = null!,
         m_VIPLockObj = null!,
         m_VIPReieivedMaskObj = null!,
+        m_VIPInTurnObj = null!,
         m_FreeRewardIconRoot = null!,
         m_FreeReceiveObj = null!,
         m_FreeCanReieiveRoot = null!,
-        m_FreeReieivedMaskObj = null!;
+        m_FreeReieivedMaskObj = null!,
+        m_FreeInTurnObj = null!;
 
     [Serialized]
     private Text m_LevelText = null!;
@@ -130,6 +132,9 @@ public sealed class ActivityTokenCell : KalderBehaviour
         m_VIPReieivedMaskObj.SetActive(m_BPRewardStatus == RewardState.Received);
         m_FreeReceiveObj.SetActive(m_FreeRewardStatus == RewardState.Received);
         m_FreeReieivedMaskObj.SetActive(m_FreeRewardStatus == RewardState.Received);
+        // A reached reward that waits for the one before it says so, where a claimable one has its button.
+        m_VIPInTurnObj.SetActive(m_BPRewardSubStatus == UnReceivedVIPSubStatus.LastCanReceived);
+        m_FreeInTurnObj.SetActive(m_FreeRewardSubStatus == UnReceivedFreeSubStatus.LastCanReceived);
         RefreshOpenTime(levels);
     }
 

@@ -33,7 +33,7 @@ public static class ShopGrid
 
         icon.SetData(itemId, count, level: 1);
         (icon.showCount, icon.isTouchEnable) = (true, isTouchable);
-        (icon as CardIcon)?.RefreshLevelProgress(showsProgress);
+        (icon as CardIcon)?.RefreshLevelProgress(showsProgress, saysOwned: true);
         if (isTouchable)
             icon.ShowClickTip(true);
         return icon;

@@ -165,6 +165,48 @@ public sealed class BattleOperatePageTests : BattleScreenTest
     }
 
     /// <summary>
+    /// In every shape of screen the battle's banners stand in the gap below the bench, where they hide neither its
+    /// units nor the controls and the count below it; a banner that the gap cannot hold clear of the help button keeps
+    /// to the stretch of its line beside the button, on one line.
+    /// </summary>
+    [Fact]
+    public void Banners_below_the_bench_hide_no_control_in_any_shape()
+    {
+        var bench = new[] { Give(Pip), Give(Boomba) };
+        var battle = UI.FindPanel<BattlePanel>()!;
+        var shown = Screen.Size;
+        List<string> faults = [];
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(675, 1200), (648, 1404), (900, 1200)])
+        {
+            Screen.SetResolution(width, height);
+            StepFor(0.5f);
+            foreach (var banner in (ReadOnlySpan<string>)["Msg_Boss_Near_Home", "Msg_Home_Under_Attack"])
+            {
+                string text = banner.ToLanguage();
+                FloatMessage.S.ShowWarning(text);
+                WaitForToast(text);
+                var line = UI.FindPanel<FloatMessagePanel>()!
+                    .Node.GetComponentsInChildren<Text>()
+                    .Single(shown => shown.Node.ActiveInHierarchy && shown.Value == text);
+                Rect plate = ((RectNode)line.Node.Parent!).ScreenRect;
+                string at = $"{width}x{height}, {banner}";
+                foreach (var (name, rect) in BattleControls(battle))
+                    if (rect.Overlaps(plate))
+                        faults.Add($"{at}: the banner {plate} hides {name} at {rect}");
+                foreach (var unit in bench.Select(OnScreen).Where(unit => unit.Y - 30 < plate.YMax))
+                    faults.Add($"{at}: the banner {plate} reaches the bench's unit at {unit}");
+                if (line.Wrap || plate.Width > width)
+                    faults.Add($"{at}: the banner {plate} leaves its one line");
+                FloatMessage.S.Clear();
+                StepFor(0.2f);
+            }
+        }
+        Screen.SetResolution((int)shown.X, (int)shown.Y);
+        StepFor(0.5f);
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>
     /// A warning of danger keeps the one line for its time. What comes meanwhile waits, and the newest of it follows,
     /// as the gap would have shown it then.
     /// </summary>

@@ -86,6 +86,16 @@ public sealed class BattlePassTests : OnlineTest
             "The prompt lies over the list."
         );
 
+        // Every reached reward in view says where it stands: the first can be claimed, the next wait for it in turn.
+        var reached = panel
+            .Node.GetComponentsInChildren<ActivityTokenCell>()
+            .Where(cell => cell.Node.ActiveInHierarchy && Shows(cell, "Level"))
+            .Select(cell => (Level: int.Parse(TextAt(cell, "Level/Badge/Number")), Cell: cell))
+            .Where(cell => cell.Level <= 3)
+            .ToDictionary(cell => cell.Level, cell => StateOf(cell.Cell));
+        Assert.Equal(("InTurn", "InTurn"), (reached[2], reached[3]));
+        Assert.Equal("Claimable", reached.GetValueOrDefault(1, "Claimable"));
+
         var ids = pass.GetTokenListByCount()!;
         pass.GetTokenFreeRewardStatus(ids[1], out var second, out var why);
         Assert.Equal((RewardState.Unreceived, UnReceivedFreeSubStatus.LastCanReceived), (second, why));
@@ -107,6 +117,10 @@ public sealed class BattlePassTests : OnlineTest
         );
         Assert.True(pass.IsCanReward());
     }
+
+    /// <summary>What the free reward of a level shows under it, which is one thing only.</summary>
+    private static string StateOf(ActivityTokenCell cell) =>
+        Assert.Single(["Claimable", "InTurn", "Taken"], state => Shows(cell, $"Level/Free/{state}"));
 
     private ActivityTokenBuyLevelPanel OpenLevels(object? argument)
     {

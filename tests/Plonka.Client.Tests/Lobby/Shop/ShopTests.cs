@@ -84,11 +84,11 @@ public sealed class ShopTests : OnlineTest
         {
             var icon = cell.Node.GetComponentInChildren<ItemIcon>()!;
             bool isCard = icon is CardIcon;
-            Assert.Equal(
-                isCard,
-                icon.Node.GetComponentInChildren<CardProgressBar>(includeInactive: true)?.Node.ActiveInHierarchy
-                    ?? false
-            );
+            var bar = icon.Node.GetComponentInChildren<CardProgressBar>(includeInactive: true);
+            Assert.Equal(isCard, bar?.Node.ActiveInHierarchy ?? false);
+            // Beside a price and "once a day" a bare "2/2" would read as what is left to buy: it names the copies owned.
+            if (isCard)
+                Assert.StartsWith("Owned ", TextAt(bar!, "Label"));
         }
 
         // The free goods first, then a card: the box must not keep the first.
@@ -101,6 +101,8 @@ public sealed class ShopTests : OnlineTest
             Tap(CentreOf(cell.Node));
             var buy = WaitFor<CommonBuyPanel>();
             Assert.Equal(goods.data!.id, buy.Node.GetComponentInChildren<ItemIcon>()!.itemData.data?.id);
+            if (buy.Node.GetComponentInChildren<CardProgressBar>() is { } owned)
+                Assert.StartsWith("Owned ", TextAt(owned, "Label"));
             Tap(buy, "Window/Body/Buy");
             Road.Sync();
 

@@ -42,6 +42,9 @@ public sealed partial class BattleOperatePage : AbstractPage
         m_BuildButton.Clicked.SetListener(OnBuildPressed);
         m_RecycleButton.Clicked.SetListener(ExplainRecycling);
         m_LegendButton.Clicked.SetListener(ShowLegend);
+        // Toasts find room in the gap below the bench, never over it; before the bench is laid out they keep to their place.
+        foreach (var zone in Node.GetComponentsInChildren<ToastZone>(includeInactive: true))
+            zone.ceiling = () => UIModule.S.FindPanel<BattlePanel>()?.GetBenchFoot() ?? zone.Node.Position.Y;
     }
 
     public override void OnOpen(object?[] args)

@@ -30,6 +30,9 @@ public sealed class BattlePanel : AbstractPanel
 
     static BattlePanel() => Runtime.OnReset(() => isShowEditorCamera = false);
 
+    /// <summary>How far below its slot's middle a unit of the bench reaches, in cells.</summary>
+    private const float BenchUnitReach = 0.75f;
+
     public enum ViewEvent
     {
         /// <summary>A stage index and that slot's world position.</summary>
@@ -43,6 +46,28 @@ public sealed class BattlePanel : AbstractPanel
 
     /// <summary>The world position of a stage slot; zero when there is no such slot.</summary>
     public Vector3 GetStagePos(int index) => m_StagePos.SafeGetData(index);
+
+    /// <summary>
+    /// The lower edge, in world space, of the bench's units as the camera shows them on this screen; null while the
+    /// bench or the field is not laid out.
+    /// </summary>
+    public float? GetBenchFoot()
+    {
+        if (
+            m_Kernel.GetModule<GuideModule>() is not { } battle
+            || battle.GetFieldOnCanvas() is not { cellSide: var side }
+            || m_UIModule.uiRoot?.rootCanvas.Node is not { } canvas
+        )
+            return null;
+        float? foot = null;
+        foreach (var slot in m_StagePos)
+            if (slot != Vector3.Zero)
+            {
+                var at = battle.GetSceneSeldierMergeScreenPosition(slot) - new Vector3(0, side * BenchUnitReach, 0);
+                foot = MathF.Min(foot ?? float.MaxValue, canvas.TransformPoint(at).Y);
+            }
+        return foot;
+    }
 
     /// <summary>
     /// The lowest edge, in world space, of what the battle shows along the top of the screen, the versus page's bar or

@@ -90,8 +90,9 @@ public sealed class TaskPanelDailyTaskPage : AbstractPage, IRefreshUI
 
         // Without chests there is no target, and nothing to receive.
         m_CanReceiveBtn.Node.SetActive(m_TreasureConfig.IsReady(score, out _));
-        // The bar stops at the chest in reach; the whole day's score stands beside its name.
-        m_ActiveScoreText.Value = "UI_Task_Active_Score".ToLanguageF(Math.Max(score, 0));
+        // The bar counts towards the chest in reach, whose need stands beside its name: a day's score beyond it would
+        // read against the bar's count.
+        m_ActiveScoreText.Value = "UI_Task_Active_Goal".ToLanguageF(Math.Max(target, 0));
         m_ChestProgressText.Value = "UI_Task_DailyTask_Treasure_Progress".ToLanguageF(
             Math.Clamp(score, 0, Math.Max(target, 0)),
             Math.Max(target, 0)
@@ -99,6 +100,7 @@ public sealed class TaskPanelDailyTaskPage : AbstractPage, IRefreshUI
 
         bool isAllEnd = m_TreasureConfig.IsAllEnd();
         m_TimeShowText.SafeSetActive(isAllEnd);
+        m_ActiveScoreText.Node.Parent?.SetActive(!isAllEnd);
         m_ReceivedMark.SetActive(isAllEnd);
         if (isAllEnd)
         {

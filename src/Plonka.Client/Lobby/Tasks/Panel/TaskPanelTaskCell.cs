@@ -45,7 +45,7 @@ public abstract class TaskPanelTaskCell : KalderBehaviour
         m_ContentText.Value = content.ToLanguage();
         SetSprite(m_TitleIcon, icon);
         TaskViews.DrawProgress(m_ProgressBar, m_ProgressText, m_TaskData, target);
-        TaskViews.DrawState(m_GetButton, m_ReceivedRoot, m_TaskData.state);
+        TaskViews.DrawState(m_GetButton, m_ReceivedRoot, m_TaskData, target);
         m_Rewards = TaskViews.RewardsOf(reward);
     }
 

@@ -17,13 +17,23 @@ internal static class TaskViews
         text.Value = "UI_Task_Progress".ToLanguageF(task.progress, target);
     }
 
-    public static void DrawState(Button getButton, Node receivedRoot, TaskState state)
+    /// <summary>
+    /// The get button reads "Claim" once the reward waits; while the task runs it says, greyed, how much is left.
+    /// </summary>
+    public static void DrawState(Button getButton, Node receivedRoot, TaskData task, string? targetCell)
     {
-        bool isRewarded = state == TaskState.AlreadyGetReward;
+        bool isRewarded = task.state == TaskState.AlreadyGetReward;
         getButton.Node.SetActive(!isRewarded);
         receivedRoot.SetActive(isRewarded);
-        if (!isRewarded)
-            UIHelper.SetUiSkin(getButton.Node, SkinOf(state));
+        if (isRewarded)
+            return;
+        UIHelper.SetUiSkin(getButton.Node, SkinOf(task.state));
+        getButton
+            .Node.GetComponentInChildren<Text>()
+            ?.Value =
+                task.state == TaskState.Doing
+                    ? "UI_Task_Left".ToLanguageF(Math.Max(TargetOf(targetCell) - task.progress, 1))
+                    : "UI_Task_Get".ToLanguage();
     }
 
     public static int SkinOf(TaskState state) => state == TaskState.CanGetReward ? ReadySkin : 0;

@@ -65,7 +65,7 @@ public sealed class CommonBuyPanel : AbstractPanel
 
         icon.SetData(goods.id, showCount);
         icon.ShowClickTip(isShow: true, lv: 1);
-        (icon as CardIcon)?.RefreshLevelProgress(isShow: true);
+        (icon as CardIcon)?.RefreshLevelProgress(isShow: true, saysOwned: true);
     }
 
     private void RefreshCost(TDItem? currency)

@@ -75,7 +75,7 @@ public sealed class FloatErrorPanel : AbstractPanel
         m_ImageBg.RectNode.SetSize((int)Axis.Horizontal, BackgroundWidth(m_Text.PreferredWidth));
         Tweens.Kill(m_Prefab);
         m_Prefab.LocalScale = Vector3.One;
-        if (!ToastZone.IsInForce(isError: true) && m_Prefab is RectNode plate)
+        if (m_Prefab is RectNode plate)
             KeepClear(plate);
 
         new Sequence(m_Prefab)
@@ -93,7 +93,8 @@ public sealed class FloatErrorPanel : AbstractPanel
     /// <summary>Moves the error from its own place to where it covers nothing that the screen shows.</summary>
     private void KeepClear(RectNode plate)
     {
-        plate.LocalPosition += new Vector3(0, ToastRoom.Offset((RectNode)Node, plate, plate), 0);
+        float offset = ToastRoom.Offset((RectNode)Node, plate, plate, ceiling: ToastZone.CeilingOf(isError: true));
+        plate.LocalPosition += new Vector3(0, offset, 0);
     }
 
     /// <summary>Ends the error on show at once, as its fade would.</summary>

@@ -30,6 +30,9 @@ public sealed class FloatMessagePanel : AbstractPanel
         m_DurationAlpha = 0.3f,
         m_SendOffsetTime = 0.1f;
 
+    /// <summary>The least share of its zone's line that a toast keeps to beside what it would cover.</summary>
+    private const float ShortestLine = 0.6f;
+
     /// <summary>How much longer than a toast's own life what follows a warning may wait for it, in seconds.</summary>
     private const float StaleMargin = 1;
 
@@ -192,8 +195,8 @@ public sealed class FloatMessagePanel : AbstractPanel
         (toast.LocalPosition, toast.LocalScale) = (m_StartPos, Vector3.One);
         var item = toast.GetComponent<FloatMessageItem>();
         item?.SetMessage(msg.message, ToastZone.LineWidth);
-        if (!ToastZone.IsInForce(isError: false) && item is not null)
-            KeepClear(item.background, isStill);
+        if (item is not null)
+            KeepClear(item, isStill);
         toast.TweenLocalPosition(isStill ? m_StartPos : m_EndPos, m_AnimTime).SetEase(Ease.Linear);
         if (isHolding)
             (m_Warning, m_WarningLasts, m_AfterWarning, m_HeldWarning) = (toast, msg.lasts, after, held);
@@ -206,16 +209,35 @@ public sealed class FloatMessagePanel : AbstractPanel
 
     /// <summary>
     /// Moves the toasts' root to where the newest toast covers nothing that the screen shows, all the way up its rise,
-    /// and nor do those on show, which it pushes upwards.
+    /// and nor do those on show, which it pushes upwards. A toast that stands still on one line and finds no such place
+    /// keeps to the widest stretch of its line that covers nothing, set smaller to fit it.
     /// </summary>
-    private void KeepClear(RectNode newest, bool isStill)
+    private void KeepClear(FloatMessageItem newest, bool isStill)
     {
         float pushed = 0;
         for (int i = 0; i < m_Root.ChildCount - 1; i++)
             pushed += LineSpacing + ExtraHeightOf(m_Root.GetChild(i));
         float rise = (isStill ? 0 : m_EndPos.Y - m_StartPos.Y) + pushed;
-        float offset = ToastRoom.Offset((RectNode)Node, newest, m_Root, rise * m_Root.LocalScale.Y);
+        var panel = (RectNode)Node;
+        float offset = ToastRoom.Offset(
+            panel,
+            newest.background,
+            m_Root,
+            rise * m_Root.LocalScale.Y,
+            ToastZone.CeilingOf(isError: false)
+        );
         m_Root.LocalPosition += new Vector3(0, offset, 0);
+
+        if (
+            isStill
+            && ToastZone.LineWidth is { } line
+            && ToastRoom.ClearStretch(panel, newest.background, m_Root) is var (left, right)
+            && right - left >= line * ShortestLine
+        )
+        {
+            m_Root.LocalPosition += new Vector3((left + right) / 2 - newest.background.RectIn(panel).Center.X, 0, 0);
+            newest.SetMessage(newest.message, Math.Min(right - left, line));
+        }
     }
 
     private void FadeAway(Node toast) =>

@@ -12,7 +12,7 @@ namespace QV;
 internal static class ToastRoom
 {
     /// <summary>Words and controls weigh this many times the pictures.</summary>
-    private const float CoverWeight = 10;
+    public const float CoverWeight = 10;
 
     /// <summary>
     /// A plate at least this share of the screen's width, and this tall in layout units, is ground, not a picture: a
@@ -44,28 +44,80 @@ internal static class ToastRoom
     /// <param name="toast">The toast's plate, at its own place.</param>
     /// <param name="own">What holds the toasts of its kind, which are not in its way.</param>
     /// <param name="rise">How far it rises from there while it shows, in the panel's units.</param>
-    public static float Offset(RectNode panel, RectNode toast, Node own, float rise = 0)
+    /// <param name="ceiling">The highest its top may reach, in world space; null for the screen's top.</param>
+    public static float Offset(RectNode panel, RectNode toast, Node own, float rise = 0, float? ceiling = null)
     {
         Rebuilds.FlushLayouts();
         Rect shown = toast.RectIn(panel);
         Rect band = new(shown.Min, shown.Size + new Vector2(0, rise));
         Rect screen = panel.Rect;
+        float top = screen.Max.Y - Margin;
+        if (ceiling is { } world)
+            top = Math.Min(top, Vector3.Transform(new Vector3(0, world, 0), panel.WorldToLocal).Y);
         float lowest = screen.Min.Y + Margin - band.Min.Y;
-        float highest = screen.Max.Y - Margin - band.Max.Y;
+        float highest = top - band.Max.Y;
         if (lowest > highest)
             return 0;
+        return Nearest(Survey(panel, own), [band], lowest, highest);
+    }
 
-        var obstacles = ObstaclesBelow(panel, own);
+    /// <summary>
+    /// Where a plate across the screen covers words or controls: the widest stretch of its height, from left to right in
+    /// the panel's units, that covers none, within the screen's margins. Null where the plate covers none.
+    /// </summary>
+    /// <param name="own">What holds the plate and its kind, which are not in its way.</param>
+    public static (float Left, float Right)? ClearStretch(RectNode panel, RectNode plate, Node own)
+    {
+        Rebuilds.FlushLayouts();
+        Rect band = plate.RectIn(panel);
+        var crossed = Survey(panel, own)
+            .Where(obstacle => obstacle.Weight >= CoverWeight && Overlap(band, obstacle.Place) >= Negligible)
+            .Select(obstacle => (Left: obstacle.Place.Min.X, Right: obstacle.Place.Max.X))
+            .OrderBy(block => block.Left)
+            .ToList();
+        if (crossed.Count == 0)
+            return null;
+
+        Rect screen = panel.Rect;
+        float from = screen.Min.X + Margin;
+        (float Left, float Right) widest = (from, from);
+        foreach (var (left, right) in crossed)
+        {
+            if (left - from > widest.Right - widest.Left)
+                widest = (from, left);
+            from = Math.Max(from, right);
+        }
+        if (screen.Max.X - Margin - from > widest.Right - widest.Left)
+            widest = (from, screen.Max.X - Margin);
+        return widest;
+    }
+
+    /// <summary>
+    /// Of the moves up (down where negative) between <paramref name="lowest"/> and <paramref name="highest"/>, the one
+    /// nearest to none where the places, moved together, cover the least of the obstacles; 0 where that covers nothing.
+    /// </summary>
+    public static float Nearest(
+        List<(Rect Place, float Weight)> obstacles,
+        ReadOnlySpan<Rect> places,
+        float lowest,
+        float highest
+    )
+    {
+        var shapes = places.ToArray();
         float Cost(float offset)
         {
-            Rect moved = new(band.Min + new Vector2(0, offset), band.Size);
             float cost = 0;
-            foreach (var (place, weight) in obstacles)
-                cost += weight * Overlap(moved, place);
+            foreach (var shape in shapes)
+            {
+                Rect moved = new(shape.Min + new Vector2(0, offset), shape.Size);
+                foreach (var (place, weight) in obstacles)
+                    cost += weight * Overlap(moved, place);
+            }
             return MathF.Floor(cost / Negligible);
         }
 
-        (float Offset, float Cost) best = (Math.Clamp(0, lowest, highest), Cost(Math.Clamp(0, lowest, highest)));
+        float start = Math.Clamp(0, lowest, highest);
+        (float Offset, float Cost) best = (start, Cost(start));
         for (float away = Step; best.Cost > 0 && (away <= highest || -away >= lowest); away += Step)
         {
             foreach (float offset in (ReadOnlySpan<float>)[away, -away])
@@ -80,8 +132,11 @@ internal static class ToastRoom
         return best.Offset;
     }
 
-    /// <summary>What the screen shows besides the toasts of one kind, each with how much it weighs, in the panel's units.</summary>
-    private static List<(Rect Place, float Weight)> ObstaclesBelow(RectNode panel, Node own)
+    /// <summary>
+    /// What the screen shows besides what <paramref name="own"/> holds, each with how much it weighs, in the panel's
+    /// units: words and controls with the room kept around them weigh <see cref="CoverWeight"/> to a picture's 1.
+    /// </summary>
+    public static List<(Rect Place, float Weight)> Survey(RectNode panel, Node own)
     {
         var drawn = Canvas.FindDrawnGraphics();
         float groundWidth = panel.Rect.Width * GroundShare;

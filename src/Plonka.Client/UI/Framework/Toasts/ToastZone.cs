@@ -1,8 +1,10 @@
 namespace QV;
 
 /// <summary>
-/// Where toasts appear while its screen is shown, in place of the room that they find for themselves: a battle keeps
-/// them in the gap between its bench and its controls. Errors and other notices have zones of their own, so that the two do not cover each other. Of each kind
+/// Where toasts appear while its screen is shown: a battle keeps them in the gap between its bench and its controls.
+/// There a toast stands at the zone's place while that covers no words and no control, and otherwise at the nearest
+/// place below the zone's ceiling that does not. Errors and other notices have zones of their own, so that the two do
+/// not cover each other. Of each kind
 /// the newest zone that is enabled wins. A narrow gap holds one line of either kind at a time: there an error and a
 /// notice take each other's place, and a notice keeps to one line of the gap's width.
 /// </summary>
@@ -22,6 +24,13 @@ public sealed class ToastZone : KalderBehaviour
     private float m_LineWidth;
 
     static ToastZone() => Runtime.OnReset(s_Zones.Clear);
+
+    /// <summary>The highest that a toast of the zone may reach, in world space, as its screen lays it out; null for none.</summary>
+    public Func<float?>? ceiling { get; set; }
+
+    /// <summary>The ceiling of the zone in force; null where there is none, or no zone.</summary>
+    public static float? CeilingOf(bool isError) =>
+        s_Zones.FindLast(zone => zone.m_IsForErrors == isError)?.ceiling?.Invoke();
 
     /// <summary>Puts the node at the zone in force, or back at <paramref name="ownPlace"/>, a local position.</summary>
     public static void Place(Node node, Vector3 ownPlace, bool isError)

@@ -26,9 +26,13 @@ public sealed class CardIcon : ItemIcon
     }
 
     /// <summary>The bar shows the player's own copies, whatever count the icon was given.</summary>
-    public void RefreshLevelProgress(bool isShow)
+    /// <param name="saysOwned">
+    /// The bar names its count as the copies owned, where goods on sale would have it read as what is left to buy.
+    /// </param>
+    public void RefreshLevelProgress(bool isShow, bool saysOwned = false)
     {
         string cardId = itemData.GetCardId();
+        m_CardProgressBar.saysOwned = saysOwned;
         m_CardProgressBar.Node.SetActive(isShow && cardId.Length > 0);
         if (m_CardProgressBar.Node.ActiveSelf)
             m_CardProgressBar.Refresh(cardId, isUseDefaultCount: true, count: 0, isUseParamLevel: false, level: 0);
