@@ -58,11 +58,19 @@ sealed class SoundServer : IDisposable
     /// <remarks>A client keeps nothing of the old server's: the game's stream is gone with it.</remarks>
     public void Restart()
     {
+        Kill();
+        StartAgain();
+    }
+
+    /// <summary>Kills the server as a crash would; <see cref="StartAgain"/> brings another on the same socket.</summary>
+    public void Kill()
+    {
         _process.Kill();
         _process.WaitForExit();
         _process.Dispose();
-        _process = Start();
     }
+
+    public void StartAgain() => _process = Start();
 
     public void Dispose()
     {
