@@ -217,7 +217,9 @@ public sealed unsafe partial class AudioDevice : IDisposable
     {
         if (_reconnection.OnLost(now))
             Runtime.Post(() =>
-                Log.Warning("The sound server went away: the game goes on silently, and plays again once it is back.")
+                Log.Warning(
+                    "The sound server went away, or dropped the game's stream: the game goes on silently, and plays again once it is back."
+                )
             );
     }
 
