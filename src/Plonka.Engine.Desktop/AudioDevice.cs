@@ -110,7 +110,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
                 : ladder?.Lowest ?? LeastLatency;
         MixAhead(ladder?.Highest ?? latency);
         _ahead!.Depth = DepthFor(latency);
-        if (ServerStream.TryConnect(latency) is { } server)
+        if (ServerStream.TryConnect(latency, static () => false) is { } server)
             return new(isOnServer: true, server, ladder, latency);
 
         QuietenSoundLibrary();
@@ -119,7 +119,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
             return new(isOnServer: false, null, null, latency);
         if (ServerStream.IsAvailable)
             return new(isOnServer: true, null, ladder, latency);
-        (_ahead, ServerStream.Source) = (null, null);
+        (_ahead, Mixer.Ahead, ServerStream.Source) = (null, null, null);
         return null;
     }
 
@@ -206,7 +206,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
 
     private ServerStream? Connect()
     {
-        var server = ServerStream.TryConnect(Latency);
+        var server = ServerStream.TryConnect(Latency, () => _isClosing);
         if (server is not null)
             _ladder?.OnOpened(Now);
         return server;

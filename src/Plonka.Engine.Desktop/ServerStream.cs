@@ -30,8 +30,11 @@ internal sealed unsafe partial class ServerStream : IDisposable
     private const int StreamFailed = 3;
     private const int StreamTerminated = 4;
 
-    /// <summary>A server on this machine answers within milliseconds; one that does not is as good as gone.</summary>
-    private static readonly TimeSpan ConnectingPatience = TimeSpan.FromSeconds(1);
+    /// <summary>
+    /// A server on this machine answers within milliseconds, and within a second or two on one that is very busy; one
+    /// that does not is as good as gone, and is tried again later.
+    /// </summary>
+    private static readonly TimeSpan ConnectingPatience = TimeSpan.FromSeconds(3);
 
     private static readonly Lazy<bool> Loads = new(() =>
         OperatingSystem.IsLinux() && NativeLibrary.TryLoad(Library, out _)
@@ -47,10 +50,11 @@ internal sealed unsafe partial class ServerStream : IDisposable
     private static bool _isRaised;
 
     private readonly nint _loop;
+    private readonly Func<bool> _isGivenUp;
     private nint _context;
     private nint _stream;
 
-    private ServerStream(nint loop) => _loop = loop;
+    private ServerStream(nint loop, Func<bool> isGivenUp) => (_loop, _isGivenUp) = (loop, isGivenUp);
 
     /// <summary>Whether the server's client library is there to try.</summary>
     public static bool IsAvailable => Loads.Value;
@@ -63,7 +67,8 @@ internal sealed unsafe partial class ServerStream : IDisposable
 
     /// <summary>Null where no server answers, or it refuses the stream.</summary>
     /// <param name="latency">How much the server is asked to hold, in milliseconds.</param>
-    public static ServerStream? TryConnect(int latency)
+    /// <param name="isGivenUp">Whether to stop waiting for the server, as the game quits.</param>
+    public static ServerStream? TryConnect(int latency, Func<bool> isGivenUp)
     {
         if (!IsAvailable)
             return null;
@@ -71,7 +76,7 @@ internal sealed unsafe partial class ServerStream : IDisposable
         if (loop == 0)
             return null;
 
-        var connected = new ServerStream(loop);
+        var connected = new ServerStream(loop, isGivenUp);
         if (connected.Connect(latency))
             return connected;
         connected.Dispose();
@@ -161,7 +166,7 @@ internal sealed unsafe partial class ServerStream : IDisposable
             UnlockLoop(_loop);
             if (now == ready)
                 return true;
-            if (now == failed || now == over || waited.Elapsed > ConnectingPatience)
+            if (now == failed || now == over || waited.Elapsed > ConnectingPatience || _isGivenUp())
                 return false;
             Thread.Sleep(1);
         }
