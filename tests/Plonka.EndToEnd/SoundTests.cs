@@ -48,6 +48,52 @@ public sealed class SoundTests : IDisposable
             }
         );
 
+    /// <summary>
+    /// A game held still runs its stream dry, and the stream asks the server to hold more as it plays: the same stream,
+    /// where it was closed and opened again, a gap of its own on top of the one it mended.
+    /// </summary>
+    [Fact]
+    public void A_stream_that_ran_dry_grows_as_it_plays_without_being_opened_again() =>
+        PlayOnOwnServer(
+            (sound, game) =>
+            {
+                const string grown = "now holds 80 ms";
+                var stream = sound.Streams();
+                for (var stall = 0; stall < 10 && !game.Process.Lines.Any(line => line.Contains(grown)); stall++)
+                {
+                    Hold(game.Process.Id, TimeSpan.FromMilliseconds(300));
+                    var frames = 0;
+                    game.WaitUntil(
+                        () => (frames += game.Ask<GameStats>("Stats").Frames) > 30,
+                        "30 frames after the stall"
+                    );
+                }
+                Assert.Contains(game.Process.Lines, line => line.Contains(grown));
+                Assert.DoesNotContain(game.Process.Lines, line => line.Contains("opened again"));
+                Assert.Equal(stream, sound.Streams());
+            }
+        );
+
+    /// <summary>Stops the game's process for a while, as a machine that gives it no time does.</summary>
+    private static void Hold(int process, TimeSpan length)
+    {
+        Signal("-STOP", process);
+        try
+        {
+            Thread.Sleep(length);
+        }
+        finally
+        {
+            Signal("-CONT", process);
+        }
+    }
+
+    private static void Signal(string signal, int process)
+    {
+        using var kill = System.Diagnostics.Process.Start("kill", [signal, $"{process}"]);
+        kill.WaitForExit();
+    }
+
     private sealed record GameStats(int Frames);
 
     private static void AssertLines(Game game, params (string Text, int Count)[] wanted)

@@ -51,6 +51,9 @@ sealed class SoundServer : IDisposable
         }
     }
 
+    /// <summary>The streams that clients play on it, one line each, with the number that the server gave each.</summary>
+    public string Streams() => Read("pactl", ["list", "short", "sink-inputs"], Environment) ?? "";
+
     /// <summary>Whether a client plays a stream on it.</summary>
     public bool HasStream() => Read("pactl", ["list", "short", "sink-inputs"], Environment) is { Length: > 0 };
 
