@@ -200,8 +200,8 @@ public sealed unsafe partial class AudioDevice : IDisposable
         _server = Connect();
         if (_server is null)
             _reconnection.OnFailed(now);
-        else if (_reconnection.OnOpened())
-            Runtime.Post(() => Log.Info("The sound server is back, and so is the game's sound."));
+        else
+            TellIfBack();
     }
 
     private ServerStream? Connect()
@@ -223,6 +223,15 @@ public sealed unsafe partial class AudioDevice : IDisposable
             );
     }
 
+    /// <summary>Told once after each loss. Answers whether the stream had been lost.</summary>
+    private bool TellIfBack()
+    {
+        if (!_reconnection.OnOpened())
+            return false;
+        Runtime.Post(() => Log.Info("The sound server is back, and so is the game's sound."));
+        return true;
+    }
+
     private void Reopen()
     {
         var latency = Latency;
@@ -232,9 +241,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
             _server = Connect();
             if (_server is null)
                 Lose(Now);
-            else if (_reconnection.OnOpened())
-                Runtime.Post(() => Log.Info("The sound server is back, and so is the game's sound."));
-            else
+            else if (!TellIfBack())
                 Runtime.Post(() => Log.Info($"The game's sound stream was opened again, asking for {latency} ms."));
             return;
         }
