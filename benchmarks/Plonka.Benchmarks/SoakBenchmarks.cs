@@ -262,9 +262,9 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
 
     /// <summary>
     /// The paths under suspicion, many times over: the events list opened and closed at a player's quickest, the sound
-    /// stream opened again after each close, as after a run dry (which happens only a few times in a session), the
-    /// sound server's output held for a moment or for seconds, and the soak's own sound server killed and started again
-    /// under the game's stream. The sound stays away after a restart, so the restarts come in the last third only.
+    /// stream opened again after each close, as when its server comes back, the sound server's output held for a moment
+    /// or for seconds, and the soak's own sound server killed and started again under the game's stream, in the last
+    /// third only, so that most rounds reopen a stream that has not been lost.
     /// </summary>
     private void Drill(Game game, int round, bool restarts)
     {

@@ -10,45 +10,42 @@ namespace Plonka.Engine.Desktop;
 
 /// <summary>
 /// Feeds the mixer's output to the sound card. A thread of its own mixes ahead into a <see cref="MixBuffer"/>, and the
-/// card's callback only copies from there, so that a frame loop holding the mixer, a collection or a busy machine
-/// cannot keep the callback waiting; and the stream asks the sound server for enough room to outlast a late callback.
-/// A sound that starts is laid over what is mixed already, so mixing ahead does not make it late.
+/// card's thread only copies from there, so that a frame loop holding the mixer, a collection or a busy machine
+/// cannot keep it waiting; and the stream asks the sound server for enough room to outlast a late call. A sound that
+/// starts is laid over what is mixed already, so mixing ahead does not make it late.
 /// </summary>
+/// <remarks>
+/// Where the system's sound server answers, the stream is its own (<see cref="ServerStream"/>): it grows and shrinks as
+/// it plays, and when the server goes away it connects again once the server is back. Elsewhere the window library's
+/// device plays it, as it found it at the start.
+/// </remarks>
 public sealed unsafe partial class AudioDevice : IDisposable
 {
     private const uint FloatBits = 32;
     private const uint Channels = 2;
 
     /// <summary>
-    /// About 46 ms: how long the mix may stall without a gap.
+    /// About 46 ms: how long the mix may stall without a gap, for the least request; a longer one mixes further ahead.
     /// </summary>
     private const int FramesAhead = 2048;
 
     /// <summary>How often the mixing thread tops the buffer up, in milliseconds: a small part of what it holds.</summary>
     private const int RefillMilliseconds = 4;
 
-    /// <summary>
-    /// What the stream asks the sound server to hold at first, in milliseconds. Left to itself it holds a few periods
-    /// of some 19 ms, which a busy machine lets run dry now and then, each time heard as a gap of 6 to 19 ms; 40 ms
-    /// still ran dry a dozen times in three minutes on a machine busy with three times as many threads as it has cores.
-    /// Every press waits through it, so a run dry lengthens it only by steps, and a calm brings it back. A player's own
-    /// setting of the variable wins, and stays.
-    /// </summary>
+    /// <summary>What the stream asks for at first where the player chose nothing, in milliseconds.</summary>
     private const int LeastLatency = 60;
 
-    private const int LatencyStep = 20;
-    private const int MostLatency = 140;
+    /// <summary>A server that was started again is back within a second or so; one that stays away is asked less often.</summary>
+    private static readonly TimeSpan FirstTry = TimeSpan.FromSeconds(0.25);
 
-    private static readonly TimeSpan Calm = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(2);
 
     /// <summary>A close takes some milliseconds; a quit must not wait much longer than a frame or two for it.</summary>
     private static readonly TimeSpan ClosingPatience = TimeSpan.FromSeconds(2);
 
-    private const double DryShare = 1.5;
-
     private const string ServerLatencyVariable = "PULSE_LATENCY_MSEC";
 
-    /// <summary>The automation call that has the mixing thread open the stream again, as after a run dry.</summary>
+    /// <summary>The automation call that has the mixing thread open the stream again.</summary>
     public const string ReopenCall = "ReopenSound";
 
     /// <summary>
@@ -57,42 +54,39 @@ public sealed unsafe partial class AudioDevice : IDisposable
     /// </summary>
     private const float CentredLevel = 0.6875f;
 
-    /// <summary>The callback is a static function, so the buffer it reads is too; there is one device at a time.</summary>
+    /// <summary>The library's callback is a static function, so the buffer it reads is too; there is one device.</summary>
     private static MixBuffer? _ahead;
-
-    /// <summary>When the card's thread last called, in stopwatch ticks; 0 until it has.</summary>
-    private static long _lastFill;
-
-    /// <summary>
-    /// The server asks for more in bursts, well within what it holds, and after a burst it holds the request and the
-    /// card's own share of it at most: a call that comes half as long again as the request after the last finds it dry,
-    /// for long enough to be heard. A gap a little past the request was seen with the server still fed, and reopening
-    /// the stream for nothing would cost a gap of its own.
-    /// </summary>
-    private static long _dryAfter;
-
-    /// <summary>Runs dry that the mixing thread has not yet seen.</summary>
-    private static int _runsDry;
 
     [ThreadStatic]
     private static bool _isRaised;
 
     /// <summary>Null when the player chose the latency.</summary>
     private readonly LatencyLadder? _ladder;
+    private readonly int _ownLatency;
+    private readonly Reconnection _reconnection = new(FirstTry, LongestWait);
     private readonly long _opened = Stopwatch.GetTimestamp();
     private readonly Thread _mixing;
+
+    /// <summary>Whether the stream is the sound server's own, and not the window library's.</summary>
+    private readonly bool _isOnServer;
+    private ServerStream? _server;
     private AudioStream _stream;
-    private int _latency;
     private volatile bool _isClosing;
     private volatile bool _isReopenAsked;
 
-    /// <param name="latency">What the stream asks for at first, in milliseconds.</param>
-    private AudioDevice(LatencyLadder? ladder, int latency)
+    /// <param name="server">Null on the window library's device, or while the sound server is away.</param>
+    private AudioDevice(bool isOnServer, ServerStream? server, LatencyLadder? ladder, int latency)
     {
         Mixer.HasDevice = true;
-        _ladder = ladder;
-        MixAhead(latency);
-        StartStream(latency);
+        (_isOnServer, _server, _ladder, _ownLatency) = (isOnServer, server, ladder, latency);
+        _ladder?.OnOpened(Now);
+        if (!isOnServer)
+            StartStream();
+        else if (server is null)
+        {
+            _reconnection.OnLost(Now);
+            Log.Info("No sound server answers: the game goes on silently, and plays as soon as one does.");
+        }
         _mixing = new Thread(KeepMixing) { IsBackground = true, Name = "Mix" };
         _mixing.Start();
         AutomationKit.Register(
@@ -108,21 +102,36 @@ public sealed unsafe partial class AudioDevice : IDisposable
     /// <summary>Null on a machine without sound, where the game goes on silently.</summary>
     public static AudioDevice? TryOpen()
     {
-        QuietenSoundLibrary();
         var chosen = Environment.GetEnvironmentVariable(ServerLatencyVariable);
-        var ladder = chosen is null ? new LatencyLadder(LeastLatency, LatencyStep, MostLatency, Calm) : null;
-        if (ladder is not null)
-            AskForServerLatency(ladder.Milliseconds);
+        var ladder = chosen is null ? LatencyLadder.ForStream() : null;
+        var latency =
+            int.TryParse(chosen, CultureInfo.InvariantCulture, out var own) && own > 0
+                ? own
+                : ladder?.Lowest ?? LeastLatency;
+        MixAhead(ladder?.Highest ?? latency);
+        _ahead!.Depth = DepthFor(latency);
+        if (ServerStream.TryConnect(latency, static () => false) is { } server)
+            return new(isOnServer: true, server, ladder, latency);
+
+        QuietenSoundLibrary();
         Raylib.InitAudioDevice();
-        var latency = int.TryParse(chosen, CultureInfo.InvariantCulture, out var own) && own > 0 ? own : LeastLatency;
-        return Raylib.IsAudioDeviceReady() ? new(ladder, latency) : null;
+        if (Raylib.IsAudioDeviceReady())
+            return new(isOnServer: false, null, null, latency);
+        if (ServerStream.IsAvailable)
+            return new(isOnServer: true, null, ladder, latency);
+        (_ahead, Mixer.Ahead, ServerStream.Source) = (null, null, null);
+        return null;
     }
 
     /// <summary>What the stream asks the sound server to hold now, in milliseconds; null where the player chose it.</summary>
     public int? LatencyMilliseconds => _ladder?.Milliseconds;
 
+    private int Latency => _ladder?.Milliseconds ?? _ownLatency;
+
+    private TimeSpan Now => Stopwatch.GetElapsedTime(_opened);
+
     /// <summary>
-    /// The mixing thread closes the device, as it opens it again. The sound library's device thread waits for ever
+    /// The mixing thread closes the device, as it opens it again. The window library's device thread waits for ever
     /// on a sound server that went away (killed, or started again), and closing the device waits for that thread: so
     /// the game waits for the close only a while, and then goes on leaving the device open.
     /// </summary>
@@ -132,7 +141,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
         _isClosing = true;
         if (!_mixing.Join(ClosingPatience))
             Log.Warning("The sound device did not close, as its sound server went away; the game leaves it open.");
-        _ahead = null;
+        (_ahead, ServerStream.Source) = (null, null);
     }
 
     private void KeepMixing()
@@ -145,40 +154,104 @@ public sealed unsafe partial class AudioDevice : IDisposable
             if (_isReopenAsked)
             {
                 _isReopenAsked = false;
-                Reopen(_latency, _latency);
+                Reopen();
             }
-            else if (_ladder is not null)
-                FollowTheCard(_ladder);
+            else if (_isOnServer)
+                KeepServerStream(Now);
             Thread.Sleep(RefillMilliseconds);
         }
-        StopStream();
+        if (_isOnServer)
+            _server?.Dispose();
+        else
+            StopStream();
     }
 
-    /// <summary>Lengthens the request after the stream ran dry, and shortens it after a calm, in silence.</summary>
-    private void FollowTheCard(LatencyLadder ladder)
+    /// <summary>
+    /// Follows the server: the request grows by a step after the stream ran dry and comes down after a calm, as the
+    /// stream plays; a stream that the server dropped, or a server that went away, is connected again once it is back.
+    /// </summary>
+    private void KeepServerStream(TimeSpan now)
     {
-        var now = Stopwatch.GetElapsedTime(_opened);
-        var ranDry = Interlocked.Exchange(ref _runsDry, 0) > 0;
-        var latency = ladder.Milliseconds;
-        var isQuiet = !ranDry && latency > LeastLatency && Mixer.IsSilent;
-        if ((ranDry && ladder.OnRunDry(now)) || (isQuiet && ladder.OnSilence(now)))
-            Reopen(latency, ladder.Milliseconds);
+        if (_server is { IsLost: false } server)
+        {
+            var ranDry = ServerStream.TakeUnderflows() > 0;
+            if (_ladder is not { Milliseconds: var from } ladder)
+                return;
+            if ((ranDry && ladder.OnRunDry(now)) || ladder.OnCalm(now))
+            {
+                var to = ladder.Milliseconds;
+                _ahead?.Depth = DepthFor(to);
+                server.AskFor(to);
+                Runtime.Post(() =>
+                    Log.Info($"The sound server now holds {to} ms of the game's stream, where it held {from} ms.")
+                );
+            }
+            return;
+        }
+
+        if (_server is not null)
+        {
+            _server.Dispose();
+            _server = null;
+            Lose(now);
+        }
+        if (!_reconnection.IsDue(now))
+            return;
+        _server = Connect();
+        if (_server is null)
+            _reconnection.OnFailed(now);
+        else
+            TellIfBack();
     }
 
-    /// <summary>The sound library reads the request only when it connects.</summary>
-    private void Reopen(int from, int to)
+    private ServerStream? Connect()
     {
+        var server = ServerStream.TryConnect(Latency, () => _isClosing);
+        if (server is not null)
+            _ladder?.OnOpened(Now);
+        return server;
+    }
+
+    /// <summary>Told once, however long the server stays away.</summary>
+    private void Lose(TimeSpan now)
+    {
+        if (_reconnection.OnLost(now))
+            Runtime.Post(() =>
+                Log.Warning(
+                    "The sound server went away, or dropped the game's stream: the game goes on silently, and plays again once it is back."
+                )
+            );
+    }
+
+    /// <summary>Told once after each loss. Answers whether the stream had been lost.</summary>
+    private bool TellIfBack()
+    {
+        if (!_reconnection.OnOpened())
+            return false;
+        Runtime.Post(() => Log.Info("The sound server is back, and so is the game's sound."));
+        return true;
+    }
+
+    private void Reopen()
+    {
+        var latency = Latency;
+        if (_isOnServer)
+        {
+            _server?.Dispose();
+            _server = Connect();
+            if (_server is null)
+                Lose(Now);
+            else if (!TellIfBack())
+                Runtime.Post(() => Log.Info($"The game's sound stream was opened again, asking for {latency} ms."));
+            return;
+        }
+
         StopStream();
-        MixAhead(to);
-        if (_ladder is not null)
-            AskForServerLatency(to);
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
-            StartStream(to);
-            Runtime.Post(() =>
-                Log.Info($"The game's sound stream was opened again, asking for {to} ms where it asked for {from} ms.")
-            );
+            StartStream();
+            Runtime.Post(() => Log.Info("The game's sound stream was opened again."));
             return;
         }
 
@@ -190,20 +263,19 @@ public sealed unsafe partial class AudioDevice : IDisposable
 
     /// <summary>
     /// The server asks for about as much as it holds in one go, and what the buffer does not hold by then is heard as
-    /// silence: a longer request takes a longer buffer. A starting sound is laid over it, so its length delays no press.
-    /// While the card is closed only.
+    /// silence: a longer request takes a deeper mix. A starting sound is laid over it, so its depth delays no press.
     /// </summary>
     private static void MixAhead(int latency)
     {
-        var ahead = new MixBuffer(Math.Max(FramesAhead, FramesAhead * latency / LeastLatency));
+        var ahead = new MixBuffer(DepthFor(latency));
         ahead.Refill();
-        (_ahead, Mixer.Ahead) = (ahead, ahead);
+        (_ahead, Mixer.Ahead, ServerStream.Source) = (ahead, ahead, ahead);
     }
 
-    private void StartStream(int latency)
+    private static int DepthFor(int latency) => Math.Max(FramesAhead, FramesAhead * latency / LeastLatency);
+
+    private void StartStream()
     {
-        _latency = latency;
-        (_lastFill, _dryAfter, _runsDry) = (0, (long)(Stopwatch.Frequency * latency * DryShare / 1000), 0);
         _stream = Raylib.LoadAudioStream(Mixer.SampleRate, FloatBits, Channels);
         Raylib.SetAudioStreamCallback(_stream, &Fill);
         Raylib.SetAudioStreamVolume(_stream, 1f / CentredLevel);
@@ -228,30 +300,6 @@ public sealed unsafe partial class AudioDevice : IDisposable
             ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<void>, int>)setHandler)(&IgnoreMessage);
     }
 
-    /// <summary>
-    /// The sound library reads the process's own environment, which the runtime's copy does not change. Once the
-    /// variable is there, a new value only takes the place of the old.
-    /// </summary>
-    private static void AskForServerLatency(int milliseconds)
-    {
-        try
-        {
-            if (OperatingSystem.IsLinux())
-                _ = SetEnvironment(
-                    ServerLatencyVariable,
-                    milliseconds.ToString(CultureInfo.InvariantCulture),
-                    overwrite: 1
-                );
-        }
-        catch (Exception failure) when (failure is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Another C library: the stream keeps the server's own latency.
-        }
-    }
-
-    [LibraryImport("libc.so.6", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnvironment(string name, string value, int overwrite);
-
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void IgnoreMessage() { }
 
@@ -264,11 +312,6 @@ public sealed unsafe partial class AudioDevice : IDisposable
             Runtime.Post(() => Log.Info($"The sound card's thread runs at {priority} priority."));
             _isRaised = true;
         }
-        var now = Stopwatch.GetTimestamp();
-        if (_lastFill != 0 && now - _lastFill > _dryAfter)
-            Interlocked.Increment(ref _runsDry);
-        _lastFill = now;
-
         var output = new Span<Vector2>(buffer, (int)frames);
         if (_ahead is { } ahead)
             ahead.Read(output);

@@ -19,6 +19,94 @@ public sealed class SoundTests : IDisposable
         PlayOnOwnServer((sound, _) => sound.Restart());
 
     /// <summary>
+    /// The game hears its sound server go away, says so once however long it stays away, and plays again once it is
+    /// back: killed and started again at once, and killed and left away while the game tries it over and over.
+    /// </summary>
+    [Fact]
+    public void The_sound_comes_back_after_its_server_was_killed_and_started_again_with_one_line_each_way() =>
+        PlayOnOwnServer(
+            (sound, game) =>
+            {
+                const string gone = "The sound server went away";
+                const string back = "The sound server is back";
+                sound.Restart();
+                AssertLines(game, (gone, 1), (back, 1));
+                AssertStream(sound, game, "did not come back to");
+
+                sound.Kill();
+                AssertLines(game, (gone, 2), (back, 1));
+                // The game tries at least every two seconds: some tries find no server before it is there again.
+                var frames = game.Ask<GameStats>("Stats").Frames;
+                game.WaitUntil(
+                    () => (frames += game.Ask<GameStats>("Stats").Frames) > 300,
+                    "300 frames while the sound server is away"
+                );
+                sound.StartAgain();
+                AssertLines(game, (gone, 2), (back, 2));
+                AssertStream(sound, game, "did not come back again to");
+                Assert.Empty(game.Errors);
+            }
+        );
+
+    /// <summary>
+    /// A game held still runs its stream dry, and the stream asks the server to hold more as it plays: the same stream,
+    /// where it was closed and opened again, a gap of its own on top of the one it mended.
+    /// </summary>
+    [Fact]
+    public void A_stream_that_ran_dry_grows_as_it_plays_without_being_opened_again() =>
+        PlayOnOwnServer(
+            (sound, game) =>
+            {
+                const string grown = "now holds 80 ms";
+                var stream = sound.Streams();
+                for (var stall = 0; stall < 10 && !game.Process.Lines.Any(line => line.Contains(grown)); stall++)
+                {
+                    Hold(game.Process.Id, TimeSpan.FromMilliseconds(300));
+                    var frames = 0;
+                    game.WaitUntil(
+                        () => (frames += game.Ask<GameStats>("Stats").Frames) > 30,
+                        "30 frames after the stall"
+                    );
+                }
+                Assert.Contains(game.Process.Lines, line => line.Contains(grown));
+                Assert.DoesNotContain(game.Process.Lines, line => line.Contains("opened again"));
+                Assert.Equal(stream, sound.Streams());
+            }
+        );
+
+    /// <summary>Stops the game's process for a while, as a machine that gives it no time does.</summary>
+    private static void Hold(int process, TimeSpan length)
+    {
+        Signal("-STOP", process);
+        try
+        {
+            Thread.Sleep(length);
+        }
+        finally
+        {
+            Signal("-CONT", process);
+        }
+    }
+
+    private static void Signal(string signal, int process)
+    {
+        using var kill = System.Diagnostics.Process.Start("kill", [signal, $"{process}"]);
+        kill.WaitForExit();
+    }
+
+    private sealed record GameStats(int Frames);
+
+    private static void AssertLines(Game game, params (string Text, int Count)[] wanted)
+    {
+        int Count(string text) => game.Process.Lines.Count(line => line.Contains(text));
+        Patience.Until(
+            () => wanted.All(line => Count(line.Text) >= line.Count),
+            () => $"Not every line was logged.\n{game.Process.Output}"
+        );
+        Assert.Equal(wanted, wanted.Select(line => (line.Text, Count(line.Text))));
+    }
+
+    /// <summary>
     /// The stream is closed and opened again on the mixing thread while the sound library's device thread calls for
     /// samples: after a run dry, and here forty times over. Run with a checking allocator preloaded (see the soak), a
     /// block that the library frees while its thread still uses it aborts here.

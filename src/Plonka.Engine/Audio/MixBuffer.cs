@@ -47,11 +47,24 @@ public sealed class MixBuffer
         _mix = mix ?? Mixer.Sum;
         _finish = mix is null ? Mixer.Finish : null;
         _writing = mix is null ? Mixer.Gate : new();
+        _depth = _frames.Length;
     }
 
     public delegate void MixInto(Span<Vector2> frames);
 
     public int Capacity => _frames.Length;
+
+    /// <summary>
+    /// How far ahead a refill mixes, up to the capacity: a card that asks for more at once gets a deeper mix, without a
+    /// new buffer and so without a break in what it hears. A sound that stops is heard this long after.
+    /// </summary>
+    public int Depth
+    {
+        get => Volatile.Read(ref _depth);
+        set => Volatile.Write(ref _depth, Math.Clamp(value, 1, _frames.Length));
+    }
+
+    private int _depth;
 
     /// <summary>Frames mixed and not yet read.</summary>
     public int Ready => (int)(Volatile.Read(ref _written) - Volatile.Read(ref _read));
@@ -70,7 +83,7 @@ public sealed class MixBuffer
         lock (_writing)
         {
             var written = _written;
-            var room = _frames.Length - (int)(written - Volatile.Read(ref _read));
+            var room = Depth - (int)(written - Volatile.Read(ref _read));
             var done = 0;
             while (done < room)
             {

@@ -51,6 +51,9 @@ sealed class SoundServer : IDisposable
         }
     }
 
+    /// <summary>The streams that clients play on it, one line each, with the number that the server gave each.</summary>
+    public string Streams() => Read("pactl", ["list", "short", "sink-inputs"], Environment) ?? "";
+
     /// <summary>Whether a client plays a stream on it.</summary>
     public bool HasStream() => Read("pactl", ["list", "short", "sink-inputs"], Environment) is { Length: > 0 };
 
@@ -58,11 +61,19 @@ sealed class SoundServer : IDisposable
     /// <remarks>A client keeps nothing of the old server's: the game's stream is gone with it.</remarks>
     public void Restart()
     {
+        Kill();
+        StartAgain();
+    }
+
+    /// <summary>Kills the server as a crash would; <see cref="StartAgain"/> brings another on the same socket.</summary>
+    public void Kill()
+    {
         _process.Kill();
         _process.WaitForExit();
         _process.Dispose();
-        _process = Start();
     }
+
+    public void StartAgain() => _process = Start();
 
     public void Dispose()
     {

@@ -35,6 +35,42 @@ public sealed class MixBufferTests
         Assert.Equal(3125f, period[0].X);
     }
 
+    /// <summary>
+    /// A stream that asks for more as it plays gets a deeper mix from the same buffer: what it hears goes on without a
+    /// frame lost or repeated, shallower and deeper alike.
+    /// </summary>
+    [Fact]
+    public void ADeeperOrShallowerMixGoesOnFromWhereItWas()
+    {
+        var ahead = new MixBuffer(4096, Count) { Depth = 1000 };
+        Assert.Equal((1000, 1000), (ahead.Depth, ahead.Refill()));
+
+        List<float> heard = [];
+        var period = new Vector2[600];
+        // Deeper up to the capacity; shallower only once the card has taken what was mixed deeper.
+        (int Depth, int Ready)[] steps =
+        [
+            (4000, 4000),
+            (9000, 4096),
+            (700, 3496),
+            (700, 2896),
+            (700, 2296),
+            (700, 1696),
+            (700, 1096),
+            (700, 700),
+        ];
+        foreach (var (depth, ready) in steps)
+        {
+            ahead.Depth = depth;
+            ahead.Refill();
+            Assert.Equal(ready, ahead.Ready);
+            ahead.Read(period);
+            heard.AddRange(period.Select(frame => frame.X));
+        }
+        Assert.Equal(0, ahead.Missed);
+        Assert.Equal(Enumerable.Range(1, 4800).Select(n => (float)n), heard);
+    }
+
     [Fact]
     public void AMixingThreadFeedsAReaderOnAnotherThreadWithoutALostOrRepeatedFrame()
     {
