@@ -119,6 +119,19 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
         }
     }
 
+    /// <summary>
+    /// A place that is free now, for a connection that has not sent anything yet: it takes no other connection's.
+    /// </summary>
+    public ConnectionSlot? TakeFree(IPAddress address, CancellationToken stop)
+    {
+        var neighbourhood = Loopback.NeighbourhoodOf(address);
+        lock (_gate)
+        {
+            var own = _byAddress.GetValueOrDefault(neighbourhood)?.Count ?? 0;
+            return own < limits.PerAddress && _count < limits.PerService ? Take(neighbourhood, address, stop) : null;
+        }
+    }
+
     private ConnectionSlot Take(IPAddress neighbourhood, IPAddress address, CancellationToken stop)
     {
         if (!_byAddress.TryGetValue(neighbourhood, out var neighbours))

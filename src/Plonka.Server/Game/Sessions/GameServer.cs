@@ -41,6 +41,20 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
         }
     }
 
+    /// <summary>Whether the login's frame has come whole.</summary>
+    public static bool IsWhole(ReadOnlySpan<byte> bytes) => Frame.IndexOfTerminator(bytes) >= 0;
+
+    /// <summary>
+    /// Tells a client that finds no connection left for it that the server is full, as a login past the queue hears:
+    /// it is not the network's fault, and the player may try again.
+    /// </summary>
+    public static void Refuse(Socket socket) =>
+        socket.Send(
+            Frame.Of(ServerMessage.ErrorCode((int)ServerErrCode.MGS_ERR_QUEUE_FULL).Bytes.Span),
+            SocketFlags.None,
+            out _
+        );
+
     public async Task ServeAsync(Socket socket, ConnectionSlot slot)
     {
         await using var connection = new Connection(socket);
