@@ -110,10 +110,13 @@ sealed class Doorway(
             socket.Close(timeout: 0);
         else
         {
-            // Closed gently, so that the words are not lost behind a reset.
+            // Closed gently, with what the client sent taken, so that the words are not lost behind a reset.
             try
             {
+                var unread = t_peeked ??= new byte[PeekSize];
+                while (Available(socket) > 0 && socket.Receive(unread) > 0) { }
                 refuse(socket);
+                socket.Shutdown(SocketShutdown.Send);
             }
             catch (Exception gone) when (gone is SocketException or ObjectDisposedException) { }
             socket.Close();
@@ -158,6 +161,11 @@ sealed class Doorway(
             }
             waiting.IsWhole = true;
             Enter(socket, await admitting.Value);
+        }
+        catch (OperationCanceledException) when (waiting.IsWhole && !stop.IsCancellationRequested)
+        {
+            // Pushed out by newer ones: it is told that there is no room, as if none had come free.
+            Enter(socket, null);
         }
         catch (Exception ended) when (ended is OperationCanceledException or SocketException or ObjectDisposedException)
         {
