@@ -41,7 +41,11 @@ sealed class Doorway(
     [ThreadStatic]
     private static byte[]? t_peeked;
 
+    /// <summary>How long a connection that was told that there is no room is kept open for the words to arrive.</summary>
+    private static readonly TimeSpan Linger = TimeSpan.FromSeconds(2);
+
     private readonly Lock _gate = new();
+    private int _lingering;
 
     // The oldest first.
     private readonly LinkedList<Waiting> _waiting = [];
@@ -109,17 +113,49 @@ sealed class Doorway(
         else if (refuse is null)
             socket.Close(timeout: 0);
         else
+            Refuse(socket);
+    }
+
+    // With what the client sent taken, so that the words are not lost behind a reset, and kept open for a while: a
+    // client that learns of a close drops what it has not handled yet. At most as many as may wait aside linger so.
+    private void Refuse(Socket socket)
+    {
+        try
         {
-            // Closed gently, with what the client sent taken, so that the words are not lost behind a reset.
-            try
-            {
-                var unread = t_peeked ??= new byte[PeekSize];
-                while (Available(socket) > 0 && socket.Receive(unread) > 0) { }
-                refuse(socket);
-                socket.Shutdown(SocketShutdown.Send);
-            }
-            catch (Exception gone) when (gone is SocketException or ObjectDisposedException) { }
+            var unread = t_peeked ??= new byte[PeekSize];
+            while (Available(socket) > 0 && socket.Receive(unread) > 0) { }
+            refuse!(socket);
+        }
+        catch (Exception gone) when (gone is SocketException or ObjectDisposedException)
+        {
+            socket.Close(timeout: 0);
+            return;
+        }
+        if (Interlocked.Increment(ref _lingering) > MostWaiting)
+        {
+            Interlocked.Decrement(ref _lingering);
             socket.Close();
+        }
+        else
+            _ = LingerAsync(socket);
+    }
+
+    // Until the client hangs up, as it does once it has read why.
+    private async Task LingerAsync(Socket socket)
+    {
+        try
+        {
+            using var patience = CancellationTokenSource.CreateLinkedTokenSource(stop);
+            patience.CancelAfter(Linger);
+            var rest = new byte[256];
+            while (await socket.ReceiveAsync(rest, SocketFlags.None, patience.Token) > 0) { }
+        }
+        catch (Exception ended) when (ended is OperationCanceledException or SocketException or ObjectDisposedException)
+        { }
+        finally
+        {
+            socket.Close();
+            Interlocked.Decrement(ref _lingering);
         }
     }
 
