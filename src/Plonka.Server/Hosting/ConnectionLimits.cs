@@ -348,6 +348,12 @@ public sealed class ConnectionSlot : IDisposable
     /// </summary>
     public void Unfinish() => _limiter.Unfinish(this);
 
+    /// <summary>
+    /// The client holds its place only until a newcomer needs it: the place goes first of all, as that of a request
+    /// whose body is still to come does.
+    /// </summary>
+    public void GiveWay() => _limiter.Unfinish(this);
+
     public void Dispose()
     {
         _stopping.Dispose();

@@ -83,8 +83,10 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             // only gets to read what it was told, for as long as its patience lasts. One that is let in has the same
             // patience to make or choose its role once its turn has come, and none of it in the queue.
             var session = LogIn(connection, login, patience, slot);
-            if (session is null || session.GivesWay)
+            if (session is null)
                 slot.Unsettle();
+            else if (session.GivesWay)
+                slot.GiveWay();
             await RunAsync(connection, session, patience.Token, slot.Ended);
         }
 
