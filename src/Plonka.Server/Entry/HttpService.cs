@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using System.Threading.Channels;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Http;
@@ -51,19 +52,7 @@ sealed class HttpService(
                 endpoint.Use(next => connection => ServeWithinLimitsAsync(next, connection, limits, slots));
             }
         );
-        var sockets = new SocketTransportFactory(
-            Options.Create(
-                new SocketTransportOptions
-                {
-                    CreateBoundListenSocket = _ => listening,
-                    // As long a queue as the system allows, as the other services have, where Kestrel would shorten it
-                    // to 512: a flood fills a short one, and then a client's connection waits a second for its retry.
-                    Backlog = Loopback.Backlog,
-                }
-            ),
-            NullLoggerFactory.Instance
-        );
-        var listeners = new LimitedListeners(sockets, new ConnectionLimiter(limits));
+        var listeners = new LimitedListeners(listening, new ConnectionLimiter(limits));
         var server = new KestrelServer(Options.Create(options), listeners, NullLoggerFactory.Instance);
         var service = new HttpService(server, answer, log, slots);
         await server.StartAsync(service, CancellationToken.None);
@@ -120,56 +109,78 @@ sealed class HttpService(
     }
 
     /// <summary>
-    /// Admits each connection within the limits before the next is accepted: Kestrel's own loop accepts as fast as it can,
-    /// and would let a flood hold handles past them while the connections that it displaced were still ending.
+    /// Admits each connection within the limits through a <see cref="Doorway"/>, before Kestrel reads from it: its own
+    /// loop accepts as fast as it can, and would let a flood hold handles past them while the connections that it
+    /// displaced were still ending.
     /// </summary>
-    private sealed class LimitedListeners(IConnectionListenerFactory inner, ConnectionLimiter limiter)
-        : IConnectionListenerFactory
+    private sealed class LimitedListeners(Socket listening, ConnectionLimiter limiter) : IConnectionListenerFactory
     {
-        public async ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellation) =>
-            new Listener(await inner.BindAsync(endpoint, cancellation), limiter);
+        public ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellation) =>
+            ValueTask.FromResult<IConnectionListener>(new Listener(listening, limiter));
 
-        private sealed class Listener(IConnectionListener inner, ConnectionLimiter limiter) : IConnectionListener
+        private sealed class Listener : IConnectionListener
         {
             private readonly CancellationTokenSource _stopped = new();
+            private readonly SocketConnectionContextFactory _contexts = new(new(), NullLogger.Instance);
+            private readonly Channel<ConnectionContext> _admitted = Channel.CreateUnbounded<ConnectionContext>();
+            private readonly Task _accepting;
 
-            public EndPoint EndPoint => inner.EndPoint;
+            public Listener(Socket listening, ConnectionLimiter limiter)
+            {
+                EndPoint = listening.LocalEndPoint!;
+                var doorway = new Doorway(listening, limiter, Enter, HasHeader, refuse: null, _stopped.Token);
+                _accepting = Task.Run(doorway.RunAsync);
+            }
+
+            public EndPoint EndPoint { get; }
+
+            private static bool HasHeader(ReadOnlySpan<byte> bytes) => bytes.IndexOf("\r\n\r\n"u8) >= 0;
 
             public async ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellation)
             {
                 try
                 {
-                    while (await inner.AcceptAsync(cancellation) is { } connection)
-                    {
-                        var address = connection.RemoteEndPoint is IPEndPoint remote ? remote.Address : IPAddress.None;
-                        if (await limiter.AdmitAsync(address, _stopped.Token) is { } slot)
-                        {
-                            // Kestrel's abort closes the socket there and then.
-                            slot.CloseOnEnd(connection.Abort);
-                            connection.Items[SlotKey] = slot;
-                            return connection;
-                        }
-                        connection.Abort();
-                        await connection.DisposeAsync();
-                    }
+                    return await _admitted.Reader.ReadAsync(cancellation);
                 }
-                catch (OperationCanceledException) when (_stopped.IsCancellationRequested)
+                catch (Exception over) when (over is OperationCanceledException or ChannelClosedException)
                 {
                     // The service stops.
+                    return null;
                 }
-                return null;
+            }
+
+            private void Enter(Socket socket, ConnectionSlot slot)
+            {
+                socket.NoDelay = true;
+                var connection = _contexts.Create(socket);
+                // Kestrel's abort closes the socket there and then.
+                slot.CloseOnEnd(connection.Abort);
+                connection.Items[SlotKey] = slot;
+                if (!_admitted.Writer.TryWrite(connection))
+                {
+                    slot.Dispose();
+                    connection.Abort();
+                }
             }
 
             public async ValueTask UnbindAsync(CancellationToken cancellation)
             {
                 await _stopped.CancelAsync();
-                await inner.UnbindAsync(cancellation);
+                await _accepting;
+                _admitted.Writer.TryComplete();
+                // Those that Kestrel has not taken yet.
+                while (_admitted.Reader.TryRead(out var connection))
+                {
+                    (connection.Items[SlotKey] as ConnectionSlot)?.Dispose();
+                    connection.Abort();
+                    await connection.DisposeAsync();
+                }
             }
 
             public async ValueTask DisposeAsync()
             {
-                await _stopped.CancelAsync();
-                await inner.DisposeAsync();
+                await UnbindAsync(CancellationToken.None);
+                _contexts.Dispose();
                 _stopped.Dispose();
             }
         }

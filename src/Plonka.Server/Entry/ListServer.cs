@@ -26,6 +26,9 @@ sealed class ListServer(int gamePort)
         ) + "\r\n"
     );
 
+    /// <summary>Whether the request line has come.</summary>
+    public static bool IsWhole(ReadOnlySpan<byte> bytes) => bytes.Contains((byte)'\n');
+
     public async Task ServeAsync(Socket socket, ConnectionSlot slot)
     {
         using var patience = CancellationTokenSource.CreateLinkedTokenSource(slot.Ended);

@@ -119,6 +119,19 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
         }
     }
 
+    /// <summary>
+    /// A place that is free now, for a connection that has not sent anything yet: it takes no other connection's.
+    /// </summary>
+    public ConnectionSlot? TakeFree(IPAddress address, CancellationToken stop)
+    {
+        var neighbourhood = Loopback.NeighbourhoodOf(address);
+        lock (_gate)
+        {
+            var own = _byAddress.GetValueOrDefault(neighbourhood)?.Count ?? 0;
+            return own < limits.PerAddress && _count < limits.PerService ? Take(neighbourhood, address, stop) : null;
+        }
+    }
+
     private ConnectionSlot Take(IPAddress neighbourhood, IPAddress address, CancellationToken stop)
     {
         if (!_byAddress.TryGetValue(neighbourhood, out var neighbours))
@@ -334,6 +347,12 @@ public sealed class ConnectionSlot : IDisposable
     /// that of any connection that has not been read yet, in the order of their coming.
     /// </summary>
     public void Unfinish() => _limiter.Unfinish(this);
+
+    /// <summary>
+    /// The client holds its place only until a newcomer needs it: the place goes first of all, as that of a request
+    /// whose body is still to come does.
+    /// </summary>
+    public void GiveWay() => _limiter.Unfinish(this);
 
     public void Dispose()
     {

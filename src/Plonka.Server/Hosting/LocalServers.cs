@@ -94,8 +94,8 @@ public sealed class LocalServers : IDisposable
             var realm = Keep(new Realm(_options));
             var secrets = new LoginSecrets(_options.Clock);
             var game = Keep(new GameServer(realm, secrets, _options).Start());
-            var gamePort = Serve("game", game.ServeAsync);
-            var listPort = Serve("list", new ListServer(gamePort).ServeAsync);
+            var gamePort = Serve("game", game.ServeAsync, GameServer.IsWhole, GameServer.Refuse);
+            var listPort = Serve("list", new ListServer(gamePort).ServeAsync, ListServer.IsWhole);
             Keep(
                 await HttpService.StartAsync(_entrySocket, NewEntry().AnswerAsync, _options.Log, _options.Connections)
             );
@@ -115,12 +115,24 @@ public sealed class LocalServers : IDisposable
     }
 
     // Each service takes its last port again if it can, so that clients which outlive a restart still find it.
-    private int Serve(string name, Func<Socket, ConnectionSlot, Task> serve)
+    private int Serve(
+        string name,
+        Func<Socket, ConnectionSlot, Task> serve,
+        Func<ReadOnlySpan<byte>, bool> isWhole,
+        Action<Socket>? refuse = null
+    )
     {
         var portFile = Path.Join(_options.ServerFolder, $"{name}.port");
         var lastPort = File.Exists(portFile) && ushort.TryParse(File.ReadAllText(portFile), out var port) ? port : 0;
         var service = Keep(
-            new TcpService(Loopback.ListenPreferring(lastPort), serve, _options.Log, _options.Connections)
+            new TcpService(
+                Loopback.ListenPreferring(lastPort),
+                serve,
+                _options.Log,
+                _options.Connections,
+                isWhole,
+                refuse
+            )
         );
         File.WriteAllText(portFile, $"{service.Port}");
         return service.Port;

@@ -5,13 +5,12 @@ using System.Net.Sockets;
 namespace Plonka.Server;
 
 /// <summary>
-/// Accepts connections within its <see cref="ConnectionLimits"/> and serves each in a task of its own, whose failure
-/// ends that connection only. One that finds no place is closed at once, and one that sends nothing soon after.
+/// Accepts connections within its <see cref="ConnectionLimits"/>, through a <see cref="Doorway"/>, and serves each in a
+/// task of its own, whose failure ends that connection only. One that finds no place is closed, and one that sends
+/// nothing soon after.
 /// </summary>
 public sealed class TcpService : IAsyncDisposable
 {
-    private static readonly TimeSpan AcceptRetryDelay = TimeSpan.FromMilliseconds(100);
-
     private readonly Socket _listening;
     private readonly Func<Socket, ConnectionSlot, Task> _serve;
     private readonly ServerLog _log;
@@ -21,6 +20,8 @@ public sealed class TcpService : IAsyncDisposable
     private readonly Task _accepting;
 
     /// <summary>Takes over a socket of <see cref="Loopback.Listen"/>.</summary>
+    /// <param name="isWhole">Whether what a client has sent holds its first message whole; by default any byte.</param>
+    /// <param name="refuse">Tells a client that has spoken that the service has no room for it, before it is closed.</param>
     /// <param name="serve">
     /// Called once the client has sent its first bytes. Must end when the slot's <see cref="ConnectionSlot.Ended"/> is
     /// cancelled, give up on a first message that takes longer than <see cref="ConnectionSlot.FirstMessage"/>, and
@@ -30,13 +31,24 @@ public sealed class TcpService : IAsyncDisposable
         Socket listening,
         Func<Socket, ConnectionSlot, Task> serve,
         ServerLog log,
-        ConnectionLimits? limits = null
+        ConnectionLimits? limits = null,
+        Func<ReadOnlySpan<byte>, bool>? isWhole = null,
+        Action<Socket>? refuse = null
     )
     {
         (_listening, _serve, _log) = (listening, serve, log);
         _limiter = new(limits ?? new());
         Port = Loopback.PortOf(listening);
-        _accepting = Task.Run(AcceptAsync);
+        _accepting = Task.Run(
+            new Doorway(
+                listening,
+                _limiter,
+                Enter,
+                isWhole ?? (bytes => !bytes.IsEmpty),
+                refuse,
+                _stopped.Token
+            ).RunAsync
+        );
     }
 
     public int Port { get; }
@@ -52,37 +64,14 @@ public sealed class TcpService : IAsyncDisposable
         await Task.WhenAll(_serving.Keys);
     }
 
-    // One connection at a time: a newcomer is admitted, and one that it displaces or that finds no place is closed,
-    // before the next is accepted. So a flood waits in the system's queue, and the handles stay within the limits.
-    private async Task AcceptAsync()
+    private void Enter(Socket socket, ConnectionSlot slot)
     {
-        while (!_stopped.IsCancellationRequested)
-        {
-            try
-            {
-                var socket = await _listening.AcceptAsync(_stopped.Token);
-                if (await _limiter.AdmitAsync(AddressOf(socket), _stopped.Token) is not { } slot)
-                {
-                    socket.Close(timeout: 0);
-                    continue;
-                }
-                slot.CloseOnEnd(socket.Dispose);
-                slot.WatchUnread(() => socket.Available > 0);
-                var serving = Task.Run(() => ServeAsync(socket, slot));
-                _serving[serving] = true;
-                _ = serving.ContinueWith(done => _serving.TryRemove(done, out _), TaskScheduler.Default);
-            }
-            catch (Exception failure) when (failure is SocketException or OperationCanceledException)
-            {
-                // A client gave up before it was accepted, or the process is out of handles for the moment.
-                await Task.Delay(AcceptRetryDelay, _stopped.Token)
-                    .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-            }
-        }
+        slot.CloseOnEnd(socket.Dispose);
+        slot.WatchUnread(() => socket.Available > 0);
+        var serving = Task.Run(() => ServeAsync(socket, slot));
+        _serving[serving] = true;
+        _ = serving.ContinueWith(done => _serving.TryRemove(done, out _), TaskScheduler.Default);
     }
-
-    private static IPAddress AddressOf(Socket socket) =>
-        socket.RemoteEndPoint is IPEndPoint remote ? remote.Address : IPAddress.None;
 
     private async Task ServeAsync(Socket socket, ConnectionSlot slot)
     {

@@ -95,6 +95,70 @@ public sealed class GameServerTests : HostedTest
     }
 
     [Fact]
+    public void A_login_dropped_for_its_patience_gives_way_to_newcomers_for_a_while()
+    {
+        Options = Options with { MaxPlayers = 1, MaxQueue = 2, LoginPatience = TimeSpan.FromMilliseconds(500) };
+        var held = Authenticate("Held");
+        using (var first = LogIn(held))
+            Assert.Equal(MGS_ERR_CLIENT_FLAG_INVALID, first.AwaitError());
+
+        // Back at once, it is let in while there is room, but a newcomer takes its place before it has a role.
+        using (var again = LogIn(held))
+        {
+            again.Await(MessageServerID.LoginSucceed);
+            using var ann = LogIn(Authenticate("Ann"));
+            Assert.Equal(MGS_ERR_QUEUE_FULL, again.AwaitError());
+            ann.Enter("Ann");
+
+            // In the queue it waits behind those who came after it.
+            using var queued = LogIn(held);
+            Assert.Equal(1, NextPosition(queued));
+            using var bob = LogIn(Authenticate("Bob"));
+            Assert.Equal(1, NextPosition(bob));
+            Assert.Equal(2, NextPosition(queued));
+            // The queue is full, but not for a newcomer, who takes the last place of one that gives way.
+            using var cat = LogIn(Authenticate("Cat"));
+            Assert.Equal(MGS_ERR_QUEUE_FULL, queued.AwaitError());
+            Assert.Equal(2, NextPosition(cat));
+            ann.Dispose();
+            bob.Enter("Bob");
+        }
+
+        // Once the while is over, its turn is the same as anyone's.
+        Clock.Advance(GameServer.GiveWayTime);
+        using var player = WireClient.Play(Entry, "Ann");
+        using var later = LogIn(Authenticate("Held"));
+        Assert.Equal(1, NextPosition(later));
+        using var dan = LogIn(Authenticate("Dan"));
+        Assert.Equal(2, NextPosition(dan));
+    }
+
+    [Fact]
+    public void A_newcomer_takes_the_connection_of_a_login_that_gives_way_and_is_told_when_none_is_left()
+    {
+        Options = Options with
+        {
+            Connections = new(PerService: 4, PerAddress: 2),
+            LoginPatience = TimeSpan.FromSeconds(1),
+        };
+        var held = Authenticate("Held");
+        using (var first = LogIn(held))
+            Assert.Equal(MGS_ERR_CLIENT_FLAG_INVALID, first.AwaitError());
+        using var again = LogIn(held);
+        again.Await(MessageServerID.LoginSucceed);
+        using var kept = LogIn(Authenticate("Kept"));
+        kept.Enter("Kept");
+
+        using var ann = LogIn(Authenticate("Ann"));
+        ann.Enter("Ann");
+        Assert.Throws<EndOfStreamException>(() => again.Await(MessageServerID.Queue));
+
+        // Both connections are held for good now: the next newcomer hears that the server is full.
+        Assert.Equal(MGS_ERR_QUEUE_FULL, ErrorOf(client => client.LogIn(Authenticate("Bob"))));
+        AssertPlaying(ann);
+    }
+
+    [Fact]
     public void The_queue_hears_its_places_again_while_it_does_not_move()
     {
         Options = Options with { MaxPlayers = 1 };

@@ -46,6 +46,38 @@ public sealed class FloodTests : HostedTest
         AssertPlaying(ann);
     }
 
+    [Fact]
+    public void A_newcomer_is_answered_at_once_behind_a_crowd_of_silent_connections_on_every_port()
+    {
+        // Each waits in the system's queue until the service accepts it, and never sends a byte.
+        const int Crowd = 2_000;
+        Options = Options with { Connections = new(PerService: 30, PerAddress) };
+        using var ann = WireClient.Play(Entry, "Ann");
+        var (list, game) = WireClient.FindPorts(Entry);
+        var crowd = new[] { new Uri(Entry).Port, list, game }
+            .SelectMany(port => Enumerable.Range(0, Crowd).Select(_ => WireClient.Connect(port)))
+            .ToList();
+        try
+        {
+            // On a connection of its own, as a client that has just started.
+            using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+            var watch = Stopwatch.StartNew();
+            http.Send(new(HttpMethod.Get, Entry)).EnsureSuccessStatusCode();
+            var answer = watch.Elapsed;
+            using var bob = WireClient.Play(Entry, "Bob");
+            var login = watch.Elapsed - answer;
+
+            // Each of them was once given a grace in turn, and the newcomer waited behind them all for many seconds.
+            Assert.True(answer < Patience.Of(TimeSpan.FromSeconds(1)), $"The answer took {answer}.");
+            Assert.True(login < Patience.Of(TimeSpan.FromSeconds(5)), $"The login took {login}.");
+            AssertPlaying(ann);
+        }
+        finally
+        {
+            crowd.ForEach(socket => socket.Dispose());
+        }
+    }
+
     [Theory]
     [InlineData("/debug/upload")]
     [InlineData("/")]
@@ -159,9 +191,11 @@ public sealed class FloodTests : HostedTest
         download.Send("GET /replays/long HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"u8);
         // The answer waits for this reader, which takes its time.
         download.Receive(new byte[1]);
-        // These have begun a request too, which places them beside the download, not after it.
+        // These have begun a request too, which places them beside the download, not after it. Those that find no
+        // place are closed, and a whole request takes the place of one that has not finished its own.
         var idle = Enumerable.Range(0, 50).Select(_ => Begin(WireClient.Connect(port))).ToList();
-        Assert.True(IsClosedWithin(idle[0], Patience.Of(TimeSpan.FromSeconds(5))));
+        Assert.True(IsClosedWithin(idle[^1], Patience.Of(TimeSpan.FromSeconds(5))));
+        WireClient.Get(Entry).EnsureSuccessStatusCode();
 
         var received = 1L;
         var buffer = new byte[1 << 16];

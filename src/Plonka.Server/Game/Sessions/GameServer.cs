@@ -9,6 +9,16 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
     public const int Id = 1;
 
     private const int QueueId = 1;
+
+    /// <summary>As many as the secrets that no login has shown yet.</summary>
+    private const int MostGivingWay = 10_000;
+
+    /// <summary>
+    /// How long the account of a login that was dropped for its patience gives way to others at its next logins: its
+    /// connection and its place in the game go to a newcomer who needs them, until it has made or chosen its role, and
+    /// it waits behind them in the queue. Each drop begins it again, so logins that are only held never come first.
+    /// </summary>
+    public static readonly TimeSpan GiveWayTime = TimeSpan.FromMinutes(5);
     private const int WaitSecondsPerPlace = 30;
 
     /// <summary>
@@ -32,6 +42,9 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
     // What the last login of each account must show to come back.
     private readonly Dictionary<string, (int ConnectFlag, string Secret)> _tickets = [];
 
+    // Until when each account that was dropped for its patience gives way to those that were not.
+    private readonly Dictionary<string, DateTimeOffset> _gaveWayUntil = [];
+
     public bool IsFull
     {
         get
@@ -40,6 +53,20 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
                 return _sessions.Count(session => !session.IsQueued) >= _most.Players;
         }
     }
+
+    /// <summary>Whether the login's frame has come whole.</summary>
+    public static bool IsWhole(ReadOnlySpan<byte> bytes) => Frame.IndexOfTerminator(bytes) >= 0;
+
+    /// <summary>
+    /// Tells a client that finds no connection left for it that the server is full, as a login past the queue hears:
+    /// it is not the network's fault, and the player may try again.
+    /// </summary>
+    public static void Refuse(Socket socket) =>
+        socket.Send(
+            Frame.Of(ServerMessage.ErrorCode((int)ServerErrCode.MGS_ERR_QUEUE_FULL).Bytes.Span),
+            SocketFlags.None,
+            out _
+        );
 
     public async Task ServeAsync(Socket socket, ConnectionSlot slot)
     {
@@ -55,9 +82,11 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             // A client that was not let in, or is asked whether to take over, answers on a new connection. This one
             // only gets to read what it was told, for as long as its patience lasts. One that is let in has the same
             // patience to make or choose its role once its turn has come, and none of it in the queue.
-            var session = LogIn(connection, login, patience);
+            var session = LogIn(connection, login, patience, slot);
             if (session is null)
                 slot.Unsettle();
+            else if (session.GivesWay)
+                slot.GiveWay();
             await RunAsync(connection, session, patience.Token, slot.Ended);
         }
 
@@ -86,7 +115,7 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
         {
             // Its place goes to the next in the queue, and the client learns that it has to log in again, which it
             // reads before the connection ends.
-            Leave(session, ServerErrCode.MGS_ERR_CLIENT_FLAG_INVALID);
+            Leave(session, ServerErrCode.MGS_ERR_CLIENT_FLAG_INVALID, hasWaited: true);
             while (await connection.ReceiveAsync(ended) is not null) { }
         }
         finally
@@ -96,19 +125,43 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
         }
     }
 
-    private void Leave(Session session, ServerErrCode? reason)
+    /// <param name="hasWaited">Its patience ran out, and its account gives way for a while.</param>
+    private void Leave(Session session, ServerErrCode? reason, bool hasWaited = false)
     {
         lock (_gate)
         {
             if (_sessions.Remove(session))
             {
                 session.End(reason);
+                if (hasWaited)
+                    MarkWaited(session.Account);
                 MoveQueue();
             }
         }
     }
 
-    private Session? LogIn(Connection connection, ClientMessage.Login login, CancellationTokenSource patience)
+    private void MarkWaited(string account)
+    {
+        var now = options.Clock.GetUtcNow();
+        if (_gaveWayUntil.Count >= MostGivingWay && !_gaveWayUntil.ContainsKey(account))
+        {
+            foreach (var over in _gaveWayUntil.Where(entry => entry.Value <= now).Select(entry => entry.Key).ToList())
+                _gaveWayUntil.Remove(over);
+            if (_gaveWayUntil.Count >= MostGivingWay)
+                _gaveWayUntil.Remove(_gaveWayUntil.MinBy(entry => entry.Value).Key);
+        }
+        _gaveWayUntil[account] = now + GiveWayTime;
+    }
+
+    private bool GivesWay(string account) =>
+        _gaveWayUntil.TryGetValue(account, out var until) && until > options.Clock.GetUtcNow();
+
+    private Session? LogIn(
+        Connection connection,
+        ClientMessage.Login login,
+        CancellationTokenSource patience,
+        ConnectionSlot slot
+    )
     {
         // Outside the lock, which every player's every message takes.
         var hasSecret = !login.IsReconnect && secrets.IsValid(login.Account, login.Password);
@@ -131,9 +184,13 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             _tickets[login.Account] = (connectFlag, login.Password);
             connection.Rekey();
             connection.Send(ServerMessage.ServerInfo(connectFlag));
+            var givesWay = GivesWay(login.Account);
             var session = new Session(realm, connection, login.Account, patience, options.LoginPatience)
             {
                 Language = login.Language,
+                GivesWay = givesWay,
+                // Its connection may go to a newcomer until it has made or chosen its role.
+                OnEntering = givesWay ? slot.Settle : null,
             };
             return Seat(session, place, login.IsReconnect);
         }
@@ -148,7 +205,11 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
         if (!hasSecret)
             return ServerErrCode.CAS_ERR_ACCOUNT_PSWD;
 
-        var isQueueFull = _sessions.Count(session => session.IsQueued) >= _most.Queue;
+        // A login that gives way finds room in the queue only past those that do not; one that does not takes the
+        // place of the last that gives way.
+        var givesWay = GivesWay(login.Account);
+        var isQueueFull =
+            _sessions.Count(session => session.IsQueued && (givesWay || !session.GivesWay)) >= _most.Queue;
         return IsFull && isQueueFull && !hasPlace ? ServerErrCode.MGS_ERR_QUEUE_FULL : null;
     }
 
@@ -176,17 +237,44 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
         return session;
     }
 
+    /// <summary>
+    /// Lets in the queue while there is room, those that give way last. A login that does not give way takes the
+    /// place of one that does and has not made or chosen its role yet, in the game or in a full queue: that one hears
+    /// that the server is full.
+    /// </summary>
     private void MoveQueue()
     {
-        foreach (var session in _sessions.Where(session => session.IsQueued && !IsFull))
+        foreach (var session in Queue().ToList())
+        {
+            if (
+                IsFull
+                && !session.GivesWay
+                && _sessions.Find(other => other.GivesWay && other.IsChoosingRole) is { } other
+            )
+                Drop(other);
+            if (IsFull)
+                break;
             session.Admit(isResuming: false);
+        }
+        while (Queue().Skip(_most.Queue).LastOrDefault() is { GivesWay: true } over)
+            Drop(over);
         TellQueue();
+
+        void Drop(Session yielding)
+        {
+            _sessions.Remove(yielding);
+            yielding.End(ServerErrCode.MGS_ERR_QUEUE_FULL);
+        }
     }
+
+    // In the order of their turns.
+    private IEnumerable<Session> Queue() =>
+        _sessions.Where(session => session.IsQueued).OrderBy(session => session.GivesWay);
 
     private void TellQueue()
     {
         var position = 0;
-        foreach (var session in _sessions.Where(session => session.IsQueued))
+        foreach (var session in Queue())
             session.Send(ServerMessage.Queue(QueueId, ++position, position * WaitSecondsPerPlace));
         if (position > 0 != _isTelling && _queueNotices is { } timer)
         {

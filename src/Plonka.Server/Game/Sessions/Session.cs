@@ -16,6 +16,12 @@ sealed class Session(
     /// <summary>As the client's login numbers it.</summary>
     public int Language { get; init; }
 
+    /// <summary>Its account was dropped for its patience a short while ago, and it comes after those that were not.</summary>
+    public bool GivesWay { get; init; }
+
+    /// <summary>Called as the client goes into the game with its role.</summary>
+    public Action? OnEntering { get; init; }
+
     private enum Stage
     {
         Queued,
@@ -31,6 +37,8 @@ sealed class Session(
     public string Account => account;
 
     public bool IsQueued => _stage == Stage.Queued;
+
+    public bool IsChoosingRole => _stage == Stage.ChoosingRole;
 
     public void Send(ServerMessage message) => connection.Send(message);
 
@@ -108,6 +116,7 @@ sealed class Session(
     {
         patience.CancelAfter(Timeout.InfiniteTimeSpan);
         _stage = Stage.BuildingScene;
+        OnEntering?.Invoke();
         Send(realm.Schema.EntryScene(player));
     }
 

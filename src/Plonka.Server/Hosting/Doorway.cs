@@ -1,0 +1,285 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Plonka.Server;
+
+/// <summary>
+/// Accepts the connections of one listening socket as fast as they come, so that a flood never fills the system's
+/// queue of connections that wait to be accepted: a full queue drops a newcomer's first packet, and its connection then
+/// waits a second or more for the retry. A newcomer whose first request or frame has not come whole takes only a free
+/// place and never that of another connection; when there is none, it waits aside, up to a second, for the rest of it.
+/// A newcomer that has sent it whole, as a real client does at once, looks for a place as
+/// <see cref="ConnectionLimiter.AdmitAsync"/> finds one, aside if it has to wait. At most <see cref="MostWaiting"/> wait
+/// aside at once: past that the one that has waited longest without a whole message is closed, or else the one that has
+/// waited longest, so that the handles stay within the limits and what waits aside.
+/// </summary>
+/// <param name="enter">Takes over a connection that has its place.</param>
+/// <param name="isWhole">Whether what a client has sent holds its whole first request or frame.</param>
+/// <param name="refuse">Tells a connection that has spoken that there is no room for it; it is closed behind it.</param>
+sealed class Doorway(
+    Socket listening,
+    ConnectionLimiter limiter,
+    Action<Socket, ConnectionSlot> enter,
+    Func<ReadOnlySpan<byte>, bool> isWhole,
+    Action<Socket>? refuse,
+    CancellationToken stop
+)
+{
+    public const int MostWaiting = 128;
+
+    private static readonly TimeSpan AcceptRetryDelay = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>How long a newcomer whose first message has not come whole may wait aside for the rest.</summary>
+    private static readonly TimeSpan HearingPatience = TimeSpan.FromSeconds(1);
+
+    /// <summary>How often one that has sent part of its first message looks again at what has come.</summary>
+    private static readonly TimeSpan UnreadLook = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>A real client's first request or frame fits in it many times over.</summary>
+    private const int PeekSize = 16 << 10;
+
+    [ThreadStatic]
+    private static byte[]? t_peeked;
+
+    /// <summary>How long a connection that was told that there is no room is kept open for the words to arrive.</summary>
+    private static readonly TimeSpan Linger = TimeSpan.FromSeconds(2);
+
+    private readonly Lock _gate = new();
+    private int _lingering;
+
+    // The oldest first.
+    private readonly LinkedList<Waiting> _waiting = [];
+
+    /// <summary>Ends when the service stops, once nothing waits aside any longer.</summary>
+    public async Task RunAsync()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                Admit(await listening.AcceptAsync(stop));
+            }
+            catch (Exception failure) when (failure is SocketException or OperationCanceledException)
+            {
+                // A client gave up before it was accepted, or the process is out of handles for the moment.
+                await Task.Delay(AcceptRetryDelay, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            }
+        }
+        Task[] left;
+        lock (_gate)
+            left = [.. _waiting.Select(waiting => waiting.Task)];
+        await Task.WhenAll(left).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+    }
+
+    /// <summary>The connections that wait aside, for a place or for their first bytes.</summary>
+    public int WaitingCount
+    {
+        get
+        {
+            lock (_gate)
+                return _waiting.Count;
+        }
+    }
+
+    private static IPAddress AddressOf(Socket socket) =>
+        socket.RemoteEndPoint is IPEndPoint remote ? remote.Address : IPAddress.None;
+
+    private void Admit(Socket socket)
+    {
+        var address = AddressOf(socket);
+        if (!IsWhole(socket))
+        {
+            if (limiter.TakeFree(address, stop) is { } free)
+                enter(socket, free);
+            else
+                WaitAside(socket, CancellationTokenSource.CreateLinkedTokenSource(stop), address, admitting: null);
+            return;
+        }
+        var cancel = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        var admitting = limiter.AdmitAsync(address, cancel.Token);
+        if (admitting.IsCompletedSuccessfully)
+        {
+            cancel.Dispose();
+            Enter(socket, admitting.Result);
+        }
+        else
+            WaitAside(socket, cancel, address, admitting);
+    }
+
+    private void Enter(Socket socket, ConnectionSlot? slot)
+    {
+        if (slot is not null)
+            enter(socket, slot);
+        else if (refuse is null)
+            socket.Close(timeout: 0);
+        else
+            Refuse(socket);
+    }
+
+    // With what the client sent taken, so that the words are not lost behind a reset, and kept open for a while: a
+    // client that learns of a close drops what it has not handled yet. At most as many as may wait aside linger so.
+    private void Refuse(Socket socket)
+    {
+        try
+        {
+            var unread = t_peeked ??= new byte[PeekSize];
+            while (Available(socket) > 0 && socket.Receive(unread) > 0) { }
+            refuse!(socket);
+        }
+        catch (Exception gone) when (gone is SocketException or ObjectDisposedException)
+        {
+            socket.Close(timeout: 0);
+            return;
+        }
+        if (Interlocked.Increment(ref _lingering) > MostWaiting)
+        {
+            Interlocked.Decrement(ref _lingering);
+            socket.Close();
+        }
+        else
+            _ = LingerAsync(socket);
+    }
+
+    // Until the client hangs up, as it does once it has read why.
+    private async Task LingerAsync(Socket socket)
+    {
+        try
+        {
+            using var patience = CancellationTokenSource.CreateLinkedTokenSource(stop);
+            patience.CancelAfter(Linger);
+            var rest = new byte[256];
+            while (await socket.ReceiveAsync(rest, SocketFlags.None, patience.Token) > 0) { }
+        }
+        catch (Exception ended) when (ended is OperationCanceledException or SocketException or ObjectDisposedException)
+        { }
+        finally
+        {
+            socket.Close();
+            Interlocked.Decrement(ref _lingering);
+        }
+    }
+
+    private void WaitAside(
+        Socket socket,
+        CancellationTokenSource cancel,
+        IPAddress address,
+        ValueTask<ConnectionSlot?>? admitting
+    )
+    {
+        var waiting = new Waiting(socket, cancel);
+        Waiting? pushedOut = null;
+        lock (_gate)
+        {
+            if (_waiting.Count >= MostWaiting)
+            {
+                pushedOut = _waiting.FirstOrDefault(other => !other.IsWhole) ?? _waiting.First!.Value;
+                _waiting.Remove(pushedOut.Node);
+            }
+            waiting.Node = _waiting.AddLast(waiting);
+        }
+        pushedOut?.Cancel.Cancel();
+        waiting.Task = WaitAsync(waiting, address, admitting);
+    }
+
+    private async Task WaitAsync(Waiting waiting, IPAddress address, ValueTask<ConnectionSlot?>? admitting)
+    {
+        var socket = waiting.Socket;
+        try
+        {
+            if (admitting is null)
+            {
+                if (await HearAsync(waiting, address) is { } free)
+                {
+                    enter(socket, free);
+                    return;
+                }
+                admitting = limiter.AdmitAsync(address, waiting.Cancel.Token);
+            }
+            waiting.IsWhole = true;
+            Enter(socket, await admitting.Value);
+        }
+        catch (OperationCanceledException) when (waiting.IsWhole && !stop.IsCancellationRequested)
+        {
+            // Pushed out by newer ones: it is told that there is no room, as if none had come free.
+            Enter(socket, null);
+        }
+        catch (Exception ended) when (ended is OperationCanceledException or SocketException or ObjectDisposedException)
+        {
+            socket.Close(timeout: 0);
+        }
+        finally
+        {
+            lock (_gate)
+            {
+                if (waiting.Node.List is not null)
+                    _waiting.Remove(waiting.Node);
+            }
+            waiting.Cancel.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Waits until the first message has come whole, which returns null, or a place has come free for it.
+    /// </summary>
+    /// <exception cref="OperationCanceledException">Its patience ran out, or it was pushed out.</exception>
+    private async Task<ConnectionSlot?> HearAsync(Waiting waiting, IPAddress address)
+    {
+        using var hearing = CancellationTokenSource.CreateLinkedTokenSource(waiting.Cancel.Token);
+        hearing.CancelAfter(HearingPatience);
+        var socket = waiting.Socket;
+        while (!IsWhole(socket))
+        {
+            if (limiter.TakeFree(address, stop) is { } free)
+                return free;
+            if (Available(socket) > 0)
+                await Task.Delay(UnreadLook, hearing.Token);
+            else
+            {
+                await socket.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, hearing.Token);
+                // The end of the stream wakes it too.
+                if (Available(socket) == 0)
+                    throw new OperationCanceledException();
+            }
+        }
+        return null;
+    }
+
+    // Looks at what has come without taking it.
+    private bool IsWhole(Socket socket)
+    {
+        var available = Available(socket);
+        if (available == 0)
+            return false;
+        var peeked = t_peeked ??= new byte[PeekSize];
+        try
+        {
+            var count = socket.Receive(peeked, 0, Math.Min(available, peeked.Length), SocketFlags.Peek);
+            return isWhole(peeked.AsSpan(0, count));
+        }
+        catch (Exception gone) when (gone is SocketException or ObjectDisposedException)
+        {
+            return false;
+        }
+    }
+
+    private static int Available(Socket socket)
+    {
+        try
+        {
+            return socket.Available;
+        }
+        catch (Exception gone) when (gone is SocketException or ObjectDisposedException)
+        {
+            return 0;
+        }
+    }
+
+    private sealed class Waiting(Socket socket, CancellationTokenSource cancel)
+    {
+        public readonly Socket Socket = socket;
+        public readonly CancellationTokenSource Cancel = cancel;
+        public LinkedListNode<Waiting> Node = null!;
+        public Task Task = Task.CompletedTask;
+        public volatile bool IsWhole;
+    }
+}
