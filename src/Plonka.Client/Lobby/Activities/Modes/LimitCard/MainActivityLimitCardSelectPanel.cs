@@ -113,6 +113,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     /// <summary>How many of the pairs, from the first, the clock has picked for the player by this screen's reckoning.</summary>
     private int m_ClockPicks;
 
+    /// <summary>The battle time at which the countdown last set out to end.</summary>
+    private int m_TimedEnd;
+
     /// <summary>Open before the battle has begun the phase: the pairs are not in view yet, and nothing is timed.</summary>
     private bool m_IsWaiting;
 
@@ -167,7 +170,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         bool wasWaiting = m_IsWaiting;
         (m_CurrentRandomIndex, m_EnemySelectTimes, m_IsPlayAnim, m_IsTimeOver) = (0, 0, false, false);
         (m_IsPairGrowing, m_IsPairDue, m_IsFlying, m_FaceUpTween) = (false, false, false, null);
-        (m_LookEnd, m_IsLastLook, m_ClockPicks) = (0, false, 0);
+        (m_LookEnd, m_IsLastLook, m_ClockPicks, m_TimedEnd) = (0, false, 0, 0);
         m_IsWaiting = scene?.GetSelectCardEndTime() is not > 0;
 
         int activityId = ActivityOf(m_Kernel.GetModule<BattleModule>()?.GetSceneParam());
@@ -287,6 +290,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
 
         m_ClockLabelText.Value = (m_IsLastLook ? "UI_CardMode_LastPick" : "UI_CardMode_BothPicks").ToLanguage();
+        m_TimedEnd = endTime;
         m_ClockEnd = m_Kernel.GetServerTimeStamp() + Math.Max(leftMilliseconds, 0);
         m_LeftTime.CountDownTo(m_ClockEnd, OnClockEnded, OnClockTick);
     }
@@ -537,6 +541,22 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             if (!m_IsTimeOver)
                 ShowEnemyPick();
             return;
+        }
+        // On a busy machine the battle's pick at the end of the clock, with the look that it gives the next pair, can
+        // come before this screen's own clock has run out: it is the clock's pick all the same.
+        int inTurn = m_CurrentRandomIndex;
+        if (
+            !m_IsTimeOver
+            && m_ClockPicks <= inTurn
+            && inTurn + 1 < m_RandomCards.Count
+            && ChosenColumn(inTurn) == 0
+            && m_TimedEnd > 0
+            && scene?.GetZorTime() >= m_TimedEnd
+        )
+        {
+            (m_ClockPicks, m_IsLastLook) = (inTurn + 1, true);
+            Debugger.LogDebug($"[LimitCardSelect] the battle's clock ran out on pair {inTurn + 1} at {When}");
+            StartClock();
         }
         // What the battle decided for this seat holds, also after the time-out: a refused tap is set right, and a pick
         // that was not tapped here, such as one replayed after a reconnection, is shown as one made for the player.
