@@ -46,6 +46,9 @@ public sealed class BattleContent
         DraftPickShowTime = Milliseconds(
             float.Parse(tables.Const.Text(ConstType.TimeOfChooseanimationInLimitActive), CultureInfo.InvariantCulture)
         );
+        DraftNextPairTime = Milliseconds(
+            float.Parse(tables.Const.Text(ConstType.TimeOfNextPairInLimitActive), CultureInfo.InvariantCulture)
+        );
         DefaultCards = tables.Robot.First().Cards;
         Home = _units[tables.Const.Text(ConstType.BaseId)];
         RaidFlightTime = tables.Const.Int(ConstType.MergeSkillBallisticTime);
@@ -89,6 +92,9 @@ public sealed class BattleContent
 
     /// <summary>How long the pick screen takes to show one pick.</summary>
     internal int DraftPickShowTime { get; }
+
+    /// <summary>The least time that a seat's next pair stands in view to be picked, once the pick before it is shown.</summary>
+    internal int DraftNextPairTime { get; }
 
     /// <summary>The milliseconds that a merge skill takes to reach the opponent's field.</summary>
     internal int RaidFlightTime { get; }

@@ -54,7 +54,7 @@ sealed class SimClass
         "CommonNpc",
         [
             (Int, [ZorProp.ObjectType, MonsterType, Camp, PlayerIndex, ActionSet, ActionState, StarLevel, Level]),
-            (Int, [HP, HPMAX, ATTSPD, Dead, DeadTime, ReviveTime, IsForbidOperation]),
+            (Int, [HP, HPMAX, ATTSPD, Dead, DeadTime, ReviveTime, IsForbidOperation, RoadLeft]),
             (Float, [Zoom, CollideRadius, CollideHeight]),
             (ZorVarType.String, [Avatar]),
             (Vector3, [BornPos]),

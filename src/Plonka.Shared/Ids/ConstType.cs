@@ -111,5 +111,8 @@ public enum ConstType
     GuidePvpBoss = 105,
     ShowPrivacyPolicy = 106,
     AdvanceNoticeTimeOfActivitiesToBeOpened = 107,
-    Max = 108,
+
+    /// <summary>The least time in which a limit-card seat's next pair may still be picked, from when it is in view.</summary>
+    TimeOfNextPairInLimitActive = 108,
+    Max = 109,
 }

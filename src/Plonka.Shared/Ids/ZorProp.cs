@@ -163,6 +163,9 @@ public enum ZorProp
 
     /// <summary>The battle time at which a limit-card battle's pick phase runs out, for the pick screen's clock.</summary>
     SelectCardEndTime = 155,
+
+    /// <summary>How much of its road a monster has yet to walk, in hundredths of the road, rounded up: 0 once it is there.</summary>
+    RoadLeft = 156,
     WaitTime = 800,
     GameMaster = 900,
     Invincible = 901,

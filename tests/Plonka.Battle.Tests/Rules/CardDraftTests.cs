@@ -58,7 +58,7 @@ public class CardDraftTests
     }
 
     [Fact]
-    public void Time_out_takes_every_open_left_card_and_a_rejoin_comes_back_to_the_same_picks()
+    public void Time_out_takes_the_left_card_of_each_pair_in_turn_and_a_rejoin_comes_back_to_the_same_picks()
     {
         var battle = Ready(Draft);
         Assert.Null(battle.Sides[1].Do(OnSelectRDCard, 3, 1));
@@ -70,9 +70,13 @@ public class CardDraftTests
 
         foreach (var copy in new[] { battle, rejoined })
         {
+            // One clock covers both pairs: at its end the pair in turn takes its left card, and the next has a look.
             copy.Run(Content.DraftTime / 1000.0 - 5 + 0.1);
+            Assert.Equal([0, -1, 0, 1], Pairs(copy).Select(pair => pair.Chosen));
+            Assert.Equal(Refusal.NotAllowed, copy.Sides[0].Do(OnSelectRDCard, 0, 1));
+            copy.Run((Content.DraftPickShowTime + Content.DraftNextPairTime) / 1000.0);
             Assert.Equal([0, 0, 0, 1], Pairs(copy).Select(pair => pair.Chosen));
-            Assert.Equal(Refusal.NotNow, copy.Sides[0].Do(OnSelectRDCard, 0, 1));
+            Assert.Equal(Refusal.NotNow, copy.Sides[0].Do(OnSelectRDCard, 1, 1));
         }
         Assert.Equal(battle.StateHash(), rejoined.StateHash());
         battle.Run(3 * Content.DraftPickShowTime / 1000.0);
@@ -106,11 +110,11 @@ public class CardDraftTests
         Assert.All(Pairs(battle), pair => Assert.Equal(-1, pair.Chosen));
         Assert.Null(first.Do(OnSelectRDCard, 0, 1));
         battle.Run(0.3);
-        Assert.Equal([1, 0, -1, -1], Pairs(battle).Select(pair => pair.Chosen));
+        Assert.Equal([1, -1, -1, -1], Pairs(battle).Select(pair => pair.Chosen));
         var hash = battle.StateHash();
         (Side Side, int Row, int Column, Refusal Expected)[] refused =
         [
-            (first, 1, 1, Refusal.NotAllowed),
+            (first, 0, 0, Refusal.NotAllowed),
             (first, 2, 0, Refusal.NotAllowed),
             (second, 7, 0, Refusal.BadRequest),
             (second, 2, -1, Refusal.BadRequest),
@@ -125,6 +129,35 @@ public class CardDraftTests
         Assert.Equal([1, 0, 0, 0], Pairs(battle).Select(pair => pair.Chosen));
         Assert.Equal(Refusal.NotNow, second.Do(OnShowRDCard));
         Assert.Equal(Refusal.NotNow, second.Do(OnSelectRDCard, 3, 1));
+    }
+
+    /// <summary>
+    /// One clock covers both of a seat's pairs, but a pick that leaves the next pair little of it gives that pair a short
+    /// look of its own once the pick has been shown, in which a pick is taken; a pick with time to spare changes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(5.0, false)]
+    [InlineData(0.5, true)]
+    [InlineData(0, true)]
+    public void A_pick_near_the_end_of_the_clock_leaves_the_next_pair_a_short_look(double secondsLeft, bool isLook)
+    {
+        var battle = Ready(Draft);
+        var seat = battle.Sides[0];
+        var end = seat.Player[ZorProp.SelectCardEndTime].Int;
+        battle.Run((end - battle.Now) / 1000.0 - secondsLeft);
+        var pickedAt = battle.Now;
+        // At the clock's end the battle itself takes the left card of the pair in turn.
+        if (secondsLeft > 0)
+            Assert.Null(seat.Do(OnSelectRDCard, 0, 1));
+        battle.Run(0.05);
+        Assert.NotEqual(-1, Pairs(battle)[0].Chosen);
+
+        var look = pickedAt + Content.DraftPickShowTime + Content.DraftNextPairTime;
+        var lookEnd = seat.Player[ZorProp.SelectCardEndTime].Int;
+        Assert.InRange(lookEnd, isLook ? look : end, isLook ? look + 50 : end);
+        battle.Run((lookEnd - battle.Now - 100) / 1000.0);
+        Assert.Null(seat.Do(OnSelectRDCard, 1, 1));
+        Assert.Equal(1, Pairs(battle)[1].Chosen);
     }
 
     [Fact]

@@ -7,8 +7,11 @@ abstract partial class BattleMode
     /// each of his two pairs and the other card goes to the opponent, so four pairs fill the four other slots of both
     /// groups. Each seat's clock starts when its pick screen says it is in view, so that a client that shows the phase
     /// late on a busy machine still gives its player the whole time; a screen that never says so is timed out at a hard
-    /// limit, so that it cannot hold the rival for ever. When a seat's time runs out, each of its open pairs takes its
-    /// left card. The phase ends once the pick screens have had the time to show the last picks, one after another.
+    /// limit, so that it cannot hold the rival for ever. One clock covers both of a seat's pairs; when it runs out, the
+    /// seat's pair in view takes its left card. A seat whose pick leaves it little of its clock still gets a short look
+    /// at its next pair, for a pair must never be decided before its player has seen it. A seat that never said its
+    /// screen is in view has every open pair take its left card at the hard limit. The phase ends once the pick screens
+    /// have had the time to show the last picks, one after another.
     /// </summary>
     private sealed class CardDraft(DraftPlan plan) : Versus
     {
@@ -21,6 +24,9 @@ abstract partial class BattleMode
 
         private readonly Pair[] _pairs = new Pair[2 * PairsPerSeat];
         private readonly int[] _robotPicks = [int.MaxValue, int.MaxValue];
+
+        /// <summary>When each seat's clock runs out; 0 while its screen has not said it is in view.</summary>
+        private readonly int[] _seatEnds = new int[2];
 
         /// <summary>The hard limit: no seat picks after it, whether or not its screen ever came into view.</summary>
         private int _end = -1;
@@ -59,12 +65,12 @@ abstract partial class BattleMode
             battle.Scene[ZorProp.SelectCardEndTime] = _end;
             foreach (var side in battle.Sides)
             {
-                side.Player[ZorProp.SelectCardEndTime] = 0;
+                SetEnd(side, 0);
                 if (side.Robot is not { } robot)
                     continue;
 
                 _robotPicks[side.Seat] = battle.Now + robot.Kind.Reaction;
-                side.Player[ZorProp.SelectCardEndTime] = battle.Now + battle.Content.DraftTime;
+                SetEnd(side, battle.Now + battle.Content.DraftTime);
             }
             battle.Scene.Command(ZorCommandID.OnRDModeSelectCard);
         }
@@ -99,12 +105,9 @@ abstract partial class BattleMode
 
                 // The screens play these picks one after another, so the phase lasts until the last of them has landed.
                 var shown = 0;
-                for (var row = 0; row < _pairs.Length; row++)
+                for (var row = RowOf(side.Seat); row >= 0 && battle.Now >= EndOf(side); row = RowOf(side.Seat))
                 {
-                    if (_pairs[row].Seat != side.Seat || _pairs[row].Chosen != Open)
-                        continue;
-
-                    Choose(battle, row, LeftColumn);
+                    Choose(side, row, LeftColumn);
                     shown++;
                     battle.Scene.Command(ZorCommandID.OnRDModePlayerSelected, side.Seat);
                 }
@@ -123,16 +126,18 @@ abstract partial class BattleMode
         {
             if (!IsDrafting || side.Battle.Now >= _end)
                 return Refusal.NotNow;
-            if (side.Player[ZorProp.SelectCardEndTime].Int != 0)
+            if (_seatEnds[side.Seat] != 0)
                 return Refusal.NotAllowed;
 
-            side.Player[ZorProp.SelectCardEndTime] = Math.Min(side.Battle.Now + side.Battle.Content.DraftTime, _end);
+            SetEnd(side, Math.Min(side.Battle.Now + side.Battle.Content.DraftTime, _end));
             return null;
         }
 
         /// <summary>When the seat's own clock runs out; the hard limit while its screen has not come into view.</summary>
-        private int EndOf(Side side) =>
-            side.Player[ZorProp.SelectCardEndTime].Int is > 0 and var end ? Math.Min(end, _end) : _end;
+        private int EndOf(Side side) => _seatEnds[side.Seat] is > 0 and var end ? end : _end;
+
+        /// <summary>The seat's clock, which its pick screen counts down to.</summary>
+        private void SetEnd(Side side, int end) => side.Player[ZorProp.SelectCardEndTime] = _seatEnds[side.Seat] = end;
 
         public override Refusal? PickCard(Side side, int row, int column)
         {
@@ -145,7 +150,7 @@ abstract partial class BattleMode
             if (side.Battle.Now >= EndOf(side))
                 return Refusal.NotNow;
 
-            Choose(side.Battle, row, column);
+            Choose(side, row, column);
             side.Battle.Scene.Command(ZorCommandID.OnRDModePlayerSelected, side.Seat);
             // The last card lands on the screens before the phase ends.
             if (Array.TrueForAll(_pairs, static pair => pair.Chosen != Open))
@@ -159,12 +164,13 @@ abstract partial class BattleMode
                 return;
 
             (_end, _closeAt, _showUntil) = (-1, -1, -1);
+            Array.Clear(_seatEnds);
             battle.Scene.Command(ZorCommandID.OnRDModeSelectCardEnd);
         }
 
         public override void AddTo(ref Hasher hasher)
         {
-            hasher.Add(_end, _closeAt, _showUntil, _robotPicks[0], _robotPicks[1]);
+            hasher.Add(_end, _closeAt, _showUntil, _robotPicks[0], _robotPicks[1], _seatEnds[0], _seatEnds[1]);
             foreach (var pair in _pairs)
                 hasher.Add(pair.Chosen);
         }
@@ -187,10 +193,20 @@ abstract partial class BattleMode
         /// <summary>The seat's first open pair, or -1.</summary>
         private int RowOf(int seat) => Array.FindIndex(_pairs, pair => pair.Seat == seat && pair.Chosen == Open);
 
-        private void Choose(Simulation battle, int row, int column)
+        /// <summary>
+        /// A pick made with little of the seat's clock left, or at its end, leaves the next pair in view for a short look
+        /// of its own after the pick has been shown: bounded, so that the rival waits little, and only for a seat whose
+        /// screen shows the pairs.
+        /// </summary>
+        private void Choose(Side side, int row, int column)
         {
+            var battle = side.Battle;
             var pair = _pairs[row] = _pairs[row] with { Chosen = column };
             battle.Scene.Record(ZorRec.SelectCards).SetRow(row, $"{pair.Left}", $"{pair.Right}", pair.Seat, column);
+
+            var look = battle.Now + battle.Content.DraftPickShowTime + battle.Content.DraftNextPairTime;
+            if (_seatEnds[side.Seat] > 0 && RowOf(side.Seat) >= 0 && look > _seatEnds[side.Seat])
+                SetEnd(side, look);
         }
 
         /// <summary>

@@ -39,6 +39,7 @@ sealed partial class Unit
         (Route, WayLeft, _stray, _isWalking) = (route, wayLeft, stray, true);
         (var position, _facing) = route.At(wayLeft);
         StandAt((position + stray).At(route.Height));
+        ShowRoadLeft(route);
     }
 
     public void Tick()
@@ -128,5 +129,10 @@ sealed partial class Unit
         Position = position + _stray;
         View.Position = (Position + Side.Offset).At(route.Height);
         Turn(direction);
+        ShowRoadLeft(route);
     }
+
+    /// <summary>Roads wind, so how near the home a monster is can be told only by the way it has left.</summary>
+    private void ShowRoadLeft(Route route) =>
+        View[ZorProp.RoadLeft] = (int)((WayLeft.Raw * 100 + route.Length.Raw - 1) / route.Length.Raw);
 }

@@ -40,6 +40,22 @@ public sealed partial class ZorSceneModule
         );
         m_Kernel.AddEventHook("world", LogicEvent.OnZorWorldLogged, OnZorWorldLogged);
         m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => OnBattleSceneReady());
+        m_Kernel.AddDynamicCommand(CommandID.OnStartCloseLoading, (_, _, _) => OpenPicksAhead());
+    }
+
+    /// <summary>
+    /// A limit-card battle begins with its pick phase once the player sees the battle, which the battle hears a moment
+    /// after the loading screen has gone: the pick screen takes the screen from then, so that the field never shows
+    /// before it. It waits for the phase to time anything.
+    /// </summary>
+    private void OpenPicksAhead()
+    {
+        if (
+            m_BattleModule.GetBattleType() == BattleType.Activity_Mode_RD
+            && GetSelectCardEndTime() == 0
+            && m_ZorPlayerModule.HasOpenLimitCardPair()
+        )
+            UIModule.S.OpenPanel(UIID.MainActivityLimitCardSelectPanel);
     }
 
     /// <summary>

@@ -111,6 +111,46 @@ public sealed class DraftBattleTests : BattleTest
     }
 
     /// <summary>
+    /// One clock covers both picks, and says so. Pair 1 left to it is picked for the player, who is told so, and pair 2
+    /// then comes with a short look of its own, which the clock counts down as the time for the last pick: a tap in it
+    /// keeps the tapped card.
+    /// </summary>
+    [Fact]
+    public void A_pair_left_to_the_clock_gives_the_next_a_look_of_its_own_in_which_a_tap_is_taken()
+    {
+        var pairs = OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        var scene = Module<ZorSceneModule>();
+        Assert.Equal("UI_CardMode_BothPicks".ToLanguage(), TextAt(panel, "Pick/Clock/Label"));
+        int end = SeatEnd();
+        var right = panel.Node.Find("Pick/Pair/Right/CardIconRoot")!;
+        bool wasToldOfTheClock = false;
+        PlayUntil(() =>
+        {
+            wasToldOfTheClock |=
+                TextAt(panel, "Pick/Prompt") == "UI_CardMode_ClockChose".ToLanguage()
+                && CardAt(panel, "Pick/Pair/Left") == pairs[0].x.cardID;
+            return CardAt(panel, Slot("Ours", 1)) == pairs[0].x.cardID
+                && CardAt(panel, "Pick/Pair/Right") == pairs[1].y.cardID
+                && right.LocalScale.X >= 0.99f;
+        });
+
+        Assert.True(wasToldOfTheClock, "The screen did not say that the clock chose.");
+        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
+        Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
+        Assert.Equal("UI_CardMode_LastPick".ToLanguage(), TextAt(panel, "Pick/Clock/Label"));
+        Assert.Equal("UI_CardMode_KeepOne".ToLanguage(), TextAt(panel, "Pick/Prompt"));
+        int left = Players.GetLimitCardEndTime() - scene.GetZorHeadTime();
+        Assert.True(left >= 1500, $"Pair 2 came into view with {left} ms to pick it, the clock having ended at {end}.");
+
+        Tap(panel, "Right");
+        PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
+        Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[1].row));
+        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        AssertTeams(pairs[0].x, pairs[1].y, pairs[0].y, pairs[1].x);
+    }
+
+    /// <summary>
     /// A draft that ends by the clock, with both pairs left to it or the first tapped on the screen just before the end,
     /// hands over to a battle in which a press on the field reaches the field and a drag from the bench places the unit.
     /// </summary>
@@ -396,6 +436,8 @@ public sealed class DraftBattleTests : BattleTest
             WaitUntil(() => Simulation.Frame > frame);
         }
         int shownAt = scene.GetZorTime();
+        // The pick screen takes the screen as the loading screen goes, before the battle has heard and begun the phase.
+        Assert.True(UI.IsOpened(UIID.MainActivityLimitCardSelectPanel), "The field showed before the pick screen.");
         // The screen is loaded behind the loading screen, so that it shows in the frame in which its clock starts.
         PlayUntil(() => scene.GetSelectCardEndTime() > 0);
         Assert.True(UI.IsOpened(UIID.MainActivityLimitCardSelectPanel), "The pick screen was still loading.");

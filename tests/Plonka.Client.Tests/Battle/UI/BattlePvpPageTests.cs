@@ -116,7 +116,6 @@ public sealed class BattlePvpPageTests : BattleScreenTest
     public void A_boss_of_the_own_side_is_announced_once_as_it_nears_the_home()
     {
         var warning = "Msg_Boss_Near_Home".ToLanguage();
-        var home = Players.GetLocalPlayerHome();
         var bosses = new List<ObjectID>();
         Kernel.AddDynamicCommand(
             CommandID.OnBossCreated,
@@ -127,18 +126,25 @@ public sealed class BattlePvpPageTests : BattleScreenTest
             }
         );
         var (refusal, attack) = ("Msg_Soldier_Count_Is_Full".ToLanguage(), "Msg_Home_Under_Attack".ToLanguage());
-        float? nearest = null;
+        int? roadLeft = null;
         var (toasts, wasShown, wasAttack) = (0, false, false);
         var healthAtWarning = 0;
-        var (warned, refused) = (0, 0);
+        var (warned, refused, framesAtHome, isLight) = (0, 0, 0, false);
         PlayUntil(() =>
         {
+            // Nobody defends the home: the monsters' blows are made light once the boss is on its way, so that it finds
+            // a home to strike at the end of its road.
+            if (bosses.Count > 0 && !isLight)
+            {
+                Players.UseGm("npcprop 1 ATT 1");
+                isLight = true;
+            }
             var isShown = Toasted(warning);
             // It comes back after the warning of monsters at the home, which takes the line for a while.
             if (isShown && !wasShown && !wasAttack)
             {
                 toasts++;
-                nearest ??= bosses.Min(boss => Ground(boss, home));
+                roadLeft ??= bosses.Where(IsAlive).Min(boss => Kernel.GetInt(boss, nameof(ZorProp.RoadLeft)));
                 healthAtWarning = healthAtWarning > 0 ? healthAtWarning : Players.GetLocalPlayerHP();
             }
             (wasShown, wasAttack) = (isShown, toasts > 0 && (Toasted(attack) || (wasAttack && !isShown)));
@@ -151,11 +157,13 @@ public sealed class BattlePvpPageTests : BattleScreenTest
                     refused + (Toasted(refusal) ? 1 : 0)
                 );
             }
-            return Simulation.Outcome is not null;
+            bool isAtHome = bosses.Any(boss => IsAlive(boss) && Kernel.GetInt(boss, nameof(ZorProp.RoadLeft)) == 0);
+            framesAtHome = isAtHome ? framesAtHome + 1 : 0;
+            return Simulation.Outcome is not null || framesAtHome > 3 * Plonka.Battle.Simulation.FramesPerSecond;
         });
 
         Assert.NotEmpty(bosses);
-        Assert.InRange(nearest!.Value, 0, CommonNpcModule.BossNearHome + 0.5f);
+        Assert.InRange(roadLeft!.Value, 1, CommonNpcModule.BossNearHomeRoadLeft);
         Assert.InRange(toasts, 1, bosses.Count);
         // Said while there is still a home to save.
         Assert.True(healthAtWarning > 0);
@@ -169,12 +177,6 @@ public sealed class BattlePvpPageTests : BattleScreenTest
         UI.FindPanel<FloatMessagePanel>()
             ?.Node.GetComponentsInChildren<Engine.UI.Text>()
             .Any(label => label.Value == text && label.Node.ActiveInHierarchy) == true;
-
-    private static float Ground(ObjectID unit, ObjectID home)
-    {
-        var (from, to) = (LocalHelper.GetPosition(Kernel, unit), LocalHelper.GetPosition(Kernel, home));
-        return Vector2.Distance(new(from.X, from.Z), new(to.X, to.Z));
-    }
 
     [Fact]
     public void The_countdown_ends_when_the_boss_comes_whose_banner_goes_when_it_dies_and_begins_again_with_the_next_wave()

@@ -20,6 +20,23 @@ public sealed partial class ZorPlayerModule
     /// </summary>
     public int GetLimitCardEndTime() => ReadInt(m_LocalPlayer, ZorProp.SelectCardEndTime);
 
+    /// <summary>Whether a pair of the local seat is still open, as it is before the pick phase begins.</summary>
+    public bool HasOpenLimitCardPair()
+    {
+        if (
+            m_ZorKernel?.GetRecord(zor.GetScene(), ZorRec.SelectCards) is not { } pairs
+            || pairs.GetCols() <= ChosenColumn
+        )
+            return false;
+
+        for (int row = 0; row < pairs.GetRows(); row++)
+        {
+            if (pairs.GetInt(row, SeatColumn) == m_LocalPlayerIndex && pairs.GetInt(row, ChosenColumn) < 0)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>How many pairs of the other seat have been picked.</summary>
     public int GetLimitCardEnemyPicks()
     {

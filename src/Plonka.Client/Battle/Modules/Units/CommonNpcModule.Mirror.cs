@@ -16,6 +16,8 @@ public sealed partial class CommonNpcModule
     {
         m_PropCache.Clear();
         m_ComingBosses.Clear();
+        m_NearBosses.Clear();
+        m_Wave = 0;
     }
 
     private void DeclareMirrorHooks()

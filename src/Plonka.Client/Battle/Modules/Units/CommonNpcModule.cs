@@ -13,15 +13,21 @@ public sealed partial class CommonNpcModule : IZorLogicModule
     private const float HomeWarningGap = 8;
 
     /// <summary>
-    /// How near to the own home, in tiles, a boss of the own side is said to be coming: a few steps before it strikes,
-    /// which it does from about four tiles away.
+    /// How much of its road, in hundredths, a boss of the own side has left when the player is told that it is nearly at
+    /// the home: the last stretch, some seconds' walk before its first blow, however the road winds on the way.
     /// </summary>
-    internal const float BossNearHome = 7;
+    internal const int BossNearHomeRoadLeft = 25;
 
     private float m_LastHomeWarning = float.NegativeInfinity;
 
     /// <summary>The own side's living bosses that have not yet been said to near the home.</summary>
     private readonly List<ObjectID> m_ComingBosses = [];
+
+    /// <summary>Those that have been, until they reach it.</summary>
+    private readonly List<ObjectID> m_NearBosses = [];
+
+    /// <summary>The wave under way, whose start ends what was told of the one before.</summary>
+    private int m_Wave;
 
     private ZorPlayerModule m_ZorPlayerModule = null!;
     private QualityModule m_QualityModule = null!;
@@ -84,6 +90,7 @@ public sealed partial class CommonNpcModule : IZorLogicModule
             CommandID.OnEnemyStageSoldierChanged,
             (_, _, args) => SetShown(args.GetObject(0), false)
         );
+        m_Kernel.AddDynamicCommand(CommandID.OnBattleWaveChange, (_, _, _) => OnWaveChanged());
         m_Kernel.AddDynamicCommand(
             CommandID.OnAllSoldierFromStageToBattle,
             (_, _, args) => OnPlaced(args.GetObject(0))
@@ -144,54 +151,80 @@ public sealed partial class CommonNpcModule : IZorLogicModule
     }
 
     /// <summary>
-    /// A boss ends a home in a few blows, so the player hears of it before the first: once, as it comes near the home.
+    /// A boss ends a home in a few blows, so the player hears of it before the first: once, as it comes onto the last
+    /// stretch of its road.
     /// </summary>
     protected override void OnUpdate()
     {
-        if (m_ComingBosses.Count == 0 || m_ZorKernel is null)
+        if (m_ZorKernel is null)
+            return;
+
+        m_NearBosses.RemoveAll(boss => !IsAlive(boss));
+        if (m_ComingBosses.Count == 0)
             return;
 
         ObjectID home = m_ZorPlayerModule.GetLocalPlayerHome();
         if (!zor.Exists(home))
             return;
 
-        var at = (Vector3)zor.GetPosition(home);
         for (int index = m_ComingBosses.Count - 1; index >= 0; index--)
         {
             ObjectID boss = m_ComingBosses[index];
-            if (!zor.Exists(boss) || zor.GetInt(boss, ZorProp.Dead) != 0)
+            if (!IsAlive(boss))
                 m_ComingBosses.RemoveAt(index);
-            else if (Vector2.Distance(Ground((Vector3)zor.GetPosition(boss)), Ground(at)) <= BossNearHome)
+            else if (zor.GetInt(boss, ZorProp.RoadLeft) <= BossNearHomeRoadLeft)
             {
                 m_ComingBosses.RemoveAt(index);
+                // One that is there already, as a battle caught up in a jump finds it, is told of by its blows.
+                if (zor.GetInt(boss, ZorProp.RoadLeft) == 0)
+                    continue;
+
+                m_NearBosses.Add(boss);
                 PlaySound.Play(AudioID.Sound_BossShow);
                 FloatMessage.S.ShowWarning("Msg_Boss_Near_Home".ToLanguage(), IsStillComing(boss, home));
             }
         }
-
-        static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
     }
 
+    private bool IsAlive(ObjectID unit) => zor.Exists(unit) && zor.GetInt(unit, ZorProp.Dead) == 0;
+
     /// <summary>
-    /// The boss walks on towards the home after it is announced, which may take a good while on a winding road, and
+    /// The boss walks on towards the home after it is announced, which may take a good while when soldiers stop it, and
     /// other monsters' blows on the home do not make it less of a danger: the warning stands while the boss lives and
-    /// the battle goes on. A new warning, such as that of monsters at the home, takes its place.
+    /// walks and the battle goes on. A new warning, such as that of monsters at the home, takes its place for a while.
+    /// Once the boss is at the home its blows are what the player hears of.
     /// </summary>
     private Func<bool> IsStillComing(ObjectID boss, ObjectID home)
+    {
+        var isDangerous = IsDangerous(boss, home);
+        return () => isDangerous() && zor.GetInt(boss, ZorProp.RoadLeft) > 0;
+    }
+
+    /// <summary>While the battle, the boss and the home it threatens are all still there, in the fight.</summary>
+    private Func<bool> IsDangerous(ObjectID boss, ObjectID home)
     {
         IZorKernel? battle = m_ZorKernel;
         return () =>
             m_ZorKernel == battle
             && battle is not null
-            && zor.Exists(boss)
-            && zor.GetInt(boss, ZorProp.Dead) == 0
+            && IsAlive(boss)
             && zor.Exists(home)
             && zor.GetInt(home, ZorProp.HP) > 0
             && m_Kernel.GetModule<ZorSceneModule>()?.GetSceneState() == BattleSceneState.LevelStateFighting;
     }
 
+    /// <summary>What was told of a wave's dangers is over when the next begins, whatever time its toasts had left.</summary>
+    private void OnWaveChanged()
+    {
+        int wave = m_Kernel.GetModule<BattleModule>()?.GetCurrentWave() ?? 0;
+        if (wave > m_Wave && m_Wave > 0)
+            FloatMessage.S.EndWarnings();
+        m_Wave = wave;
+    }
+
     private void OnFinishCreateScene(ObjectID scene, ZorVarList args)
     {
+        m_Wave = 0;
         zor.AddPropHook(zor.GetObjectID(scene, ZorProp.Home1), ZorProp.HP, HomeHPHook);
         if (zor.GetObjectID(scene, ZorProp.Home2) is { isZero: false } second)
             zor.AddPropHook(second, ZorProp.HP, HomeHPHook);
@@ -220,14 +253,28 @@ public sealed partial class CommonNpcModule : IZorLogicModule
         );
     }
 
-    /// <summary>The bar and the flash show a hit; words say what it means, now and then, while the hits go on.</summary>
+    /// <summary>
+    /// The bar and the flash show a hit; words say what it means, now and then, while the hits go on. A boss that has
+    /// come to the home after its warning is told of at its first blow, in the warning's place, and that one message
+    /// stands while it strikes.
+    /// </summary>
     private void WarnOfHomeAttack()
     {
-        if (Time.Elapsed - m_LastHomeWarning < HomeWarningGap)
+        ObjectID striker = m_NearBosses.Find(boss => IsAlive(boss) && zor.GetInt(boss, ZorProp.RoadLeft) == 0);
+        if (striker.isZero && Time.Elapsed - m_LastHomeWarning < HomeWarningGap)
             return;
 
         m_LastHomeWarning = (float)Time.Elapsed;
-        FloatMessage.S.ShowWarning("Msg_Home_Under_Attack".ToLanguage());
+        if (striker.isZero)
+        {
+            FloatMessage.S.ShowWarning("Msg_Home_Under_Attack".ToLanguage());
+            return;
+        }
+        m_NearBosses.Remove(striker);
+        FloatMessage.S.ShowWarning(
+            "Msg_Home_Under_Attack".ToLanguage(),
+            IsDangerous(striker, m_ZorPlayerModule.GetLocalPlayerHome())
+        );
     }
 
     /// <summary>The opponent's soldiers are secret while they wait on the stage.</summary>

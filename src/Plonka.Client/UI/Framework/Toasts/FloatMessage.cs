@@ -28,6 +28,16 @@ public sealed class FloatMessage : TSingleton<FloatMessage>
         (UIModule.S.FindPanel(UIID.FloatErrorPanel) as FloatErrorPanel)?.Clear();
     }
 
+    /// <summary>Ends the warnings on show, and those waiting, at once: the dangers they told of are over.</summary>
+    public void EndWarnings()
+    {
+        var notices = m_Waiting.Where(waiting => !waiting.IsWarning).ToList();
+        m_Waiting.Clear();
+        foreach (var notice in notices)
+            m_Waiting.Enqueue(notice);
+        (UIModule.S.FindPanel(UIID.FloatMessagePanel) as FloatMessagePanel)?.EndWarnings();
+    }
+
     /// <param name="isShowTop">Whether it is drawn on the sorting layer above all other interface.</param>
     public void ShowError(string? text, bool isShowTop = false)
     {

@@ -26,6 +26,9 @@ public sealed class FloatMessageItem : Behaviour
     /// <summary>The text this toast shows.</summary>
     public string message => m_Text.Value;
 
+    /// <summary>It tells of a danger, which may end before its time.</summary>
+    public bool isWarning { get; set; }
+
     /// <summary>How much taller than a toast of one line this one stands, in the toast's own units.</summary>
     public float extraHeight => (m_ImageBg.RectNode.Size.Y - m_LineHeight) * m_ImageBg.Node.LocalScale.Y;
 

@@ -121,6 +121,25 @@ public sealed class FloatMessagePanel : AbstractPanel
         }
     }
 
+    /// <summary>
+    /// Takes the warnings on show away at once, with their fade alone, and drops those waiting their turn; what waited
+    /// for the line behind one follows it as ever.
+    /// </summary>
+    public void EndWarnings()
+    {
+        (m_WarningLasts, m_HeldWarning) = (null, null);
+        var notices = m_MsgList.Where(waiting => !waiting.isWarning).Reverse().ToList();
+        m_MsgList.Clear();
+        foreach (var notice in notices)
+            m_MsgList.Push(notice);
+        for (int i = 0; i < m_Root.ChildCount; i++)
+        {
+            Node toast = m_Root.GetChild(i);
+            if (toast.GetComponent<FloatMessageItem>() is { isWarning: true })
+                toast.GetComponent<CanvasGroup>()?.FadeAway(0, m_DurationAlpha, () => Gone(toast));
+        }
+    }
+
     public bool CheckIsShowAble() => Time.Elapsed - m_LastSendTime > m_SendOffsetTime;
 
     // Late, so that the rise of this frame cannot undo the push.
@@ -195,6 +214,7 @@ public sealed class FloatMessagePanel : AbstractPanel
         (toast.LocalPosition, toast.LocalScale) = (m_StartPos, Vector3.One);
         var item = toast.GetComponent<FloatMessageItem>();
         item?.SetMessage(msg.message, ToastZone.LineWidth);
+        item?.isWarning = msg.isWarning;
         if (item is not null)
             KeepClear(item, isStill);
         toast.TweenLocalPosition(isStill ? m_StartPos : m_EndPos, m_AnimTime).SetEase(Ease.Linear);

@@ -5,12 +5,14 @@ namespace QV;
 
 /// <summary>
 /// The pick phase of a limit-card battle. Both sides start from the run's fixed card; for each offered pair the player
-/// keeps one card and the other goes to the opponent, whose own picks arrive face down. When the time is up, the left
-/// card of every open pair is taken, and each such pair is shown face up with its names before its cards fly. Opened
-/// and closed by the battle. The screen tells the battle when it is in view, which starts this seat's clock there, so
-/// that a client that shows the phase late still gives the player the whole time; the countdown is that clock, where
-/// the match server is by now. A pick counts only if the battle takes it, and what the battle decided is what the slots
-/// show.
+/// keeps one card and the other goes to the opponent, whose own picks arrive face down. One clock covers both picks and
+/// says so; when it runs out, the left card of the pair in view is taken, shown face up with its names and the words
+/// that the clock chose before its cards fly, and the next pair, if the clock left it little time, still has a short
+/// look of its own, with the clock saying it is for that pick alone. Opened and closed by the battle, and opened ahead
+/// of it, as the loading screen goes, so that the field never shows before it. The screen tells the battle when it is
+/// in view, which starts this seat's clock there, so that a client that shows the phase late still gives the player
+/// the whole time; the countdown is that clock, where the match server is by now. A pick counts only if the battle
+/// takes it, and what the battle decided is what the slots show.
 /// </summary>
 public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 {
@@ -49,6 +51,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     [Serialized]
     private Text m_TitleText = null!,
         m_PromptText = null!,
+        m_ClockLabelText = null!,
         m_LeftNameText = null!,
         m_RightNameText = null!;
 
@@ -98,6 +101,24 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     /// <summary>The server time at which the countdown shown ends.</summary>
     private long m_ClockEnd;
 
+    /// <summary>
+    /// The least battle time at which this seat's clock runs out once a pick has left the next pair little time, as the
+    /// battle will have it when it plays that pick; 0 before.
+    /// </summary>
+    private int m_LookEnd;
+
+    /// <summary>The clock now times the last pick alone: the pick before it left too little of the time for both.</summary>
+    private bool m_IsLastLook;
+
+    /// <summary>How many of the pairs, from the first, the clock has picked for the player by this screen's reckoning.</summary>
+    private int m_ClockPicks;
+
+    /// <summary>The battle time at which the countdown last set out to end.</summary>
+    private int m_TimedEnd;
+
+    /// <summary>Open before the battle has begun the phase: the pairs are not in view yet, and nothing is timed.</summary>
+    private bool m_IsWaiting;
+
     private ZorPlayerModule? players => m_Kernel.GetModule<ZorPlayerModule>();
 
     private ZorSceneModule? scene => m_Kernel.GetModule<ZorSceneModule>();
@@ -116,8 +137,11 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     {
         get
         {
-            int end = players?.GetLimitCardEndTime() is > 0 and var battleEnd ? battleEnd : m_ShownEndTime;
-            return scene?.GetSelectCardEndTime() is > 0 and var limit ? Math.Min(end, limit) : end;
+            int end =
+                players?.GetLimitCardEndTime() is > 0 and var battleEnd ? battleEnd
+                : scene?.GetSelectCardEndTime() is > 0 and var limit ? Math.Min(m_ShownEndTime, limit)
+                : m_ShownEndTime;
+            return Math.Max(end, m_LookEnd);
         }
     }
 
@@ -143,8 +167,11 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             timing.AppearDelay,
             timing.Appear
         );
+        bool wasWaiting = m_IsWaiting;
         (m_CurrentRandomIndex, m_EnemySelectTimes, m_IsPlayAnim, m_IsTimeOver) = (0, 0, false, false);
         (m_IsPairGrowing, m_IsPairDue, m_IsFlying, m_FaceUpTween) = (false, false, false, null);
+        (m_LookEnd, m_IsLastLook, m_ClockPicks, m_TimedEnd) = (0, false, 0, 0);
+        m_IsWaiting = scene?.GetSelectCardEndTime() is not > 0;
 
         int activityId = ActivityOf(m_Kernel.GetModule<BattleModule>()?.GetSceneParam());
         m_Data = TDPlayActiveTable.GetData(activityId);
@@ -159,24 +186,36 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
         }
 
-        AddDynamicCommand(CommandID.OnLimitCardPlayerSelectCard, (_, _, picker) => OnPlayerSelected(picker));
+        AddDynamicCommand(CommandID.OnLimitCardPlayerSelectCard, OnPlayerSelected);
         m_ShownColumns.Clear();
         m_ShownEndTime = ShownEnd();
-        // The first frame with this screen has gone out once the next one begins: a busy machine that stalls before
-        // then shows it late, and the clock starts when it does, here and at the battle.
         int opening = ++m_Opening;
-        Tweens.After(0, () => Tweens.After(0, () => OnInView(opening)));
-        (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(true);
-        StartClock();
+        (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(!m_IsWaiting);
+        m_LeftToggle.Node.SetActive(true);
+        m_RightToggle.Node.SetActive(true);
+        m_PromptText.Node.SetActive(!m_IsWaiting);
+        m_PromptText.Value = "UI_CardMode_KeepOne".ToLanguage();
+        if (!m_IsWaiting)
+        {
+            // The first frame with this screen has gone out once the next one begins: a busy machine that stalls
+            // before then shows it late, and the clock starts when it does, here and at the battle.
+            Tweens.After(0, () => Tweens.After(0, () => OnInView(opening)));
+            StartClock();
+        }
 
         string limitCard = Helper.String2CardID_Level(TDActiveLimitTable.GetData(activityId)?.limitCard).cardID;
         MakeSlots(m_OurRoot, m_OurCards, limitCard);
         MakeSlots(m_EnemyRoot, m_EnemyCards, limitCard);
-        m_LeftToggle.Node.SetActive(true);
-        m_RightToggle.Node.SetActive(true);
-        m_PromptText.Node.SetActive(true);
         RestorePicks();
-        ShowPair(scale: 1);
+        if (m_IsWaiting)
+        {
+            ShowPair(scale: 0);
+            (m_LeftNameText.Value, m_RightNameText.Value) = ("", "");
+        }
+        else if (wasWaiting)
+            GrowPair();
+        else
+            ShowPair(scale: 1);
     }
 
     private int ShownEnd() =>
@@ -247,16 +286,18 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     /// <summary>The countdown follows the battle's clock, and is set again whenever the two drift apart.</summary>
     private void StartClock()
     {
-        if (m_IsTimeOver)
+        if (m_IsTimeOver || m_IsWaiting)
             return;
 
+        m_ClockLabelText.Value = (m_IsLastLook ? "UI_CardMode_LastPick" : "UI_CardMode_BothPicks").ToLanguage();
+        m_TimedEnd = endTime;
         m_ClockEnd = m_Kernel.GetServerTimeStamp() + Math.Max(leftMilliseconds, 0);
         m_LeftTime.CountDownTo(m_ClockEnd, OnClockEnded, OnClockTick);
     }
 
     private void OnClockTick()
     {
-        if (m_IsTimeOver)
+        if (m_IsTimeOver || m_IsWaiting)
             return;
         // Outside the countdown's own update, which this would start again.
         if (leftMilliseconds <= 0)
@@ -268,6 +309,8 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     /// <summary>The wall's countdown is over; the phase is, once the battle's clock says so too.</summary>
     private void OnClockEnded()
     {
+        if (m_IsWaiting)
+            return;
         if (leftMilliseconds <= 0)
             OnTimeOver();
         else if (!m_IsTimeOver)
@@ -290,7 +333,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         m_CardAppearTween?.Kill();
         m_EnemyFlyTween?.Kill();
         m_FaceUpTween?.Kill();
-        (m_FaceUpTween, m_IsTimeOver) = (null, true);
+        (m_FaceUpTween, m_IsTimeOver, m_IsWaiting) = (null, true, false);
     }
 
     /// <summary>The activity is the first number of the battle's parameter.</summary>
@@ -337,6 +380,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
         var pair = m_RandomCards[m_CurrentRandomIndex];
         (m_LeftNameText.Value, m_RightNameText.Value) = (CardName(pair.x), CardName(pair.y));
+        m_PromptText.Value = "UI_CardMode_KeepOne".ToLanguage();
         foreach (var (root, origin, card) in Sides(pair))
         {
             Tweens.Kill(root);
@@ -362,10 +406,12 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
 
         toggle.SetIsOnSilently(false);
+        if (m_IsWaiting)
+            return;
         // A tap that the battle would refuse is not taken, so that a card that flies here is the player's.
         if (!m_IsTimeOver && leftMilliseconds <= 0)
             OnTimeOver();
-        if (m_IsTimeOver)
+        if (m_IsTimeOver || m_CurrentRandomIndex < m_ClockPicks)
             return;
 
         // No card is under a tap on the empty plates, so it keeps none; it brings the next pair in at once instead, for
@@ -396,7 +442,10 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         int pick = m_CurrentRandomIndex;
         var pair = m_RandomCards[pick];
         if (isSent)
+        {
             players?.LimitCardSelect(pair.row, column);
+            ExpectNextLook(pick, scene?.GetZorHeadTime() ?? 0);
+        }
         Debugger.LogDebug(
             $"[LimitCardSelect] pick {pick + 1} {(isSent ? "tapped" : "made for the player")}, column {column} at {When}"
         );
@@ -438,24 +487,52 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             m_CardAppearDelay,
             () =>
             {
-                if (serial != m_PickSerial || !m_IsPairDue)
-                    return;
-
-                ShowPair(scale: 0);
-                m_IsPairGrowing = true;
-                m_LeftIconRoot.TweenScale(1, m_CardAppearAnimTime);
-                m_CardAppearTween = m_RightIconRoot
-                    .TweenScale(1, m_CardAppearAnimTime)
-                    .OnComplete(() => (m_IsPlayAnim, m_IsPairGrowing) = (false, false));
+                if (serial == m_PickSerial && m_IsPairDue)
+                    GrowPair();
             }
         );
         PickForPlayer();
     }
 
-    private void OnPlayerSelected(IVarList picker)
+    /// <summary>The pair in turn grows into view; a tap on it meanwhile is a pick.</summary>
+    private void GrowPair()
+    {
+        ShowPair(scale: 0);
+        if (m_CurrentRandomIndex >= m_RandomCards.Count)
+            return;
+
+        m_IsPairGrowing = true;
+        m_LeftIconRoot.TweenScale(1, m_CardAppearAnimTime);
+        m_CardAppearTween = m_RightIconRoot
+            .TweenScale(1, m_CardAppearAnimTime)
+            .OnComplete(() => (m_IsPlayAnim, m_IsPairGrowing) = (false, false));
+    }
+
+    /// <summary>
+    /// A pick that leaves a pair after it and little of the clock gives that pair a short look of its own, from when the
+    /// pick has been shown: the battle does the same when it plays the pick, which may be a moment from now.
+    /// </summary>
+    /// <param name="at">The battle time of the pick, or the earliest the battle can have it.</param>
+    private void ExpectNextLook(int pick, int at)
+    {
+        if (pick + 1 >= m_RandomCards.Count)
+            return;
+
+        int look =
+            at
+            + (int)MathF.Round(m_TotalCardAnimTime * 1000)
+            + (int)MathF.Round(TDConstTable.QueryFloat(ConstType.TimeOfNextPairInLimitActive) * 1000);
+        if (look <= endTime)
+            return;
+
+        (m_LookEnd, m_IsLastLook) = (look, true);
+        Debugger.LogDebug($"[LimitCardSelect] pair {pick + 2} has a look of its own to {look} at {When}");
+    }
+
+    private void OnPlayerSelected(ObjectID self, ObjectID sender, IVarList picker)
     {
         // The battle's own picks at time-out arrive in the very frame in which its clock runs out.
-        if (!m_IsTimeOver && leftMilliseconds <= 0)
+        if (!m_IsTimeOver && !m_IsWaiting && leftMilliseconds <= 0)
             OnTimeOver();
         if (!hasOpened || picker.count < 1)
             return;
@@ -464,6 +541,22 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             if (!m_IsTimeOver)
                 ShowEnemyPick();
             return;
+        }
+        // On a busy machine the battle's pick at the end of the clock, with the look that it gives the next pair, can
+        // come before this screen's own clock has run out: it is the clock's pick all the same.
+        int inTurn = m_CurrentRandomIndex;
+        if (
+            !m_IsTimeOver
+            && m_ClockPicks <= inTurn
+            && inTurn + 1 < m_RandomCards.Count
+            && ChosenColumn(inTurn) == 0
+            && m_TimedEnd > 0
+            && scene?.GetZorTime() >= m_TimedEnd
+        )
+        {
+            (m_ClockPicks, m_IsLastLook) = (inTurn + 1, true);
+            Debugger.LogDebug($"[LimitCardSelect] the battle's clock ran out on pair {inTurn + 1} at {When}");
+            StartClock();
         }
         // What the battle decided for this seat holds, also after the time-out: a refused tap is set right, and a pick
         // that was not tapped here, such as one replayed after a reconnection, is shown as one made for the player.
@@ -482,11 +575,13 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
 
         int pick = m_CurrentRandomIndex;
-        if (!m_IsTimeOver && ChosenColumn(pick) < 0)
+        if (pick >= m_ClockPicks && ChosenColumn(pick) < 0)
             return;
 
         m_CardAppearTween?.Kill();
         ShowPair(scale: 1);
+        if (pick < m_ClockPicks)
+            m_PromptText.Value = "UI_CardMode_ClockChose".ToLanguage();
         m_IsPlayAnim = true;
         Debugger.LogDebug($"[LimitCardSelect] pick {pick + 1} face up for the player at {When}");
         m_FaceUpTween = Tweens.After(
@@ -537,13 +632,28 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         );
     }
 
-    /// <summary>What is left is picked for both sides, one pick after another.</summary>
+    /// <summary>
+    /// The clock has run out on the pair in turn, whose left card the battle takes. A pair after it has a short look
+    /// of its own, which the clock then counts down; with none, what is left is picked for both sides, one pick after
+    /// another.
+    /// </summary>
     private void OnTimeOver()
     {
-        if (m_IsTimeOver)
+        if (m_IsTimeOver || m_IsWaiting)
             return;
 
-        m_IsTimeOver = true;
+        int pick = m_CurrentRandomIndex;
+        if (pick + 1 < m_RandomCards.Count && m_ClockPicks <= pick)
+        {
+            m_ClockPicks = pick + 1;
+            Debugger.LogDebug($"[LimitCardSelect] time over on pair {pick + 1} at {When}");
+            ExpectNextLook(pick, endTime);
+            PickForPlayer();
+            StartClock();
+            return;
+        }
+
+        (m_IsTimeOver, m_ClockPicks) = (true, m_RandomCards.Count);
         Debugger.LogDebug($"[LimitCardSelect] time over at {When}");
         (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(false);
         FollowBattle();
