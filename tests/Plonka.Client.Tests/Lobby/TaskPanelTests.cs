@@ -1,3 +1,4 @@
+using System.Reflection;
 using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests.Lobby;
@@ -80,10 +81,6 @@ public sealed class TaskPanelTests : OnlineTest
     }
 
     /// <summary>
-    /// The bar counts towards the chest in reach and stops at its score, so the score above it is shown beside the
-    /// bar's name, where two claims of 20 once read as 20 in all.
-    /// </summary>
-    /// <summary>
     /// The chest's line names the need of the chest that the bar counts to, so that the two agree; a task still running
     /// says, on its grey button, how much is left, where it read "Claim".
     /// </summary>
@@ -117,6 +114,22 @@ public sealed class TaskPanelTests : OnlineTest
         Module<TaskModule>().RequestDailyChestReward(0);
         StepUntil(() => TextAt(panel, Chest + "Bar/Label") == "40/50");
         Assert.Equal("Claim at 50 activity", TextAt(panel, Chest + "Score/Label"));
+    }
+
+    /// <summary>A day without chests names no need to claim one at, where it read "Claim at 0 activity".</summary>
+    [Fact]
+    public void The_daily_page_without_chests_names_no_need()
+    {
+        StepUntil(() => UI.FindPanel<MainPanel>()?.FindPage<MainBattlePage>() is { hasOpened: true });
+        var tasks = Module<TaskModule>();
+        typeof(TaskModule)
+            .GetField("m_TreasureConfig", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .SetValue(tasks, new TaskModule.TreasureConfig(tasks, ""));
+        MemoryConfigModule.S.SetInt(MemoryConfigKey.PreOpenTaskTabIndex, (int)TaskPanel.TabType.Daily);
+        UI.OpenPanel(UIID.TaskPanel);
+        var panel = WaitFor<TaskPanel>();
+        StepFor(0.5f);
+        Assert.False(Shows(panel, "Window/Body/Pages/Daily/Chest/Score"));
     }
 
     private static string TextIn(Component cell, string path) =>

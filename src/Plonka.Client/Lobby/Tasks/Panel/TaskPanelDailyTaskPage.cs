@@ -100,7 +100,8 @@ public sealed class TaskPanelDailyTaskPage : AbstractPage, IRefreshUI
 
         bool isAllEnd = m_TreasureConfig.IsAllEnd();
         m_TimeShowText.SafeSetActive(isAllEnd);
-        m_ActiveScoreText.Node.Parent?.SetActive(!isAllEnd);
+        // Once every chest is taken, or where the day has none, there is no need to name.
+        m_ActiveScoreText.Node.Parent?.SetActive(!isAllEnd && target >= 1);
         m_ReceivedMark.SetActive(isAllEnd);
         if (isAllEnd)
         {
