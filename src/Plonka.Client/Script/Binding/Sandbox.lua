@@ -70,8 +70,9 @@ end
 
 -- An error that a library function raises inside a function of the sandbox names the sandbox's line and its name for
 -- the library function. The script's writer looks for the line of the script that called it, by the name it used.
+-- Once the scripts are stopped, the search itself would be refused, and the reason goes on as it is.
 local function located(problem)
-  if type(problem) ~= "string" or not find(problem, "^sandbox:%d+: ") then return problem end
+  if type(problem) ~= "string" or spend(0) or not find(problem, "^sandbox:%d+: ") then return problem end
   for level = 2, deepest do
     local frame = getinfo(level, "Sl")
     if not frame then break end

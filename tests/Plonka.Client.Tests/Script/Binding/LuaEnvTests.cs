@@ -189,6 +189,7 @@ public sealed class LuaEnvTests : ClientTest
             .WaitAsync(Patience.Limit);
 
         Assert.Contains(error, failure.Message);
+        Assert.DoesNotContain("error in error handling", failure.Message);
         if (_lua.stopReason is not null)
         {
             Assert.StartsWith("The script 'module/greedy' ", failure.Message);
