@@ -67,7 +67,7 @@ public sealed partial class LuaEnv
         );
     }
 
-    /// <summary>Answers the text, the pattern and where the search starts, counted from 0; past the text's end, nothing matches.</summary>
+    /// <summary>Answers the text, the pattern and where the search starts, counted from 0, or past the text's end.</summary>
     private int GMatchStart(nint address)
     {
         var state = Lua.FromIntPtr(address);

@@ -267,8 +267,8 @@ function _G.require(name)
   return loaded[name]
 end
 
--- A traceback for the script's writer leaves out the sandbox's own frames and the pattern functions', and shows a library function that the
--- sandbox wraps by the name that the script called.
+-- A traceback for the script's writer leaves out the sandbox's own frames and the pattern functions', and shows a
+-- library function that the sandbox wraps by the name that the script called.
 local function scriptTraceback(problem)
   local text = traceback(clipped(tostring(problem)), 2)
   text = gsub(text, "\n\t%[C%]: in [^\n]*(\n\tsandbox:%d+: in function ('[^']+'))", "\n\t[C]: in function %2%1")
