@@ -67,7 +67,7 @@ public sealed partial class LuaEnv
         );
     }
 
-    /// <summary>Answers the text, the pattern and where the search starts, counted from 0.</summary>
+    /// <summary>Answers the text, the pattern and where the search starts, counted from 0, or past the text's end.</summary>
     private int GMatchStart(nint address)
     {
         var state = Lua.FromIntPtr(address);
@@ -80,7 +80,7 @@ public sealed partial class LuaEnv
                 long init = StartArgument(state, 3, "gmatch", length);
                 state.PushCopy(1);
                 state.PushCopy(2);
-                state.PushInteger(Math.Min(init, length + 1) - 1);
+                state.PushInteger(Math.Min(init, length + 2) - 1);
                 return 3;
             }
         );

@@ -70,8 +70,9 @@ end
 
 -- An error that a library function raises inside a function of the sandbox names the sandbox's line and its name for
 -- the library function. The script's writer looks for the line of the script that called it, by the name it used.
+-- Once the scripts are stopped, the search itself would be refused, and the reason goes on as it is.
 local function located(problem)
-  if type(problem) ~= "string" or not find(problem, "^sandbox:%d+: ") then return problem end
+  if type(problem) ~= "string" or spend(0) or not find(problem, "^sandbox:%d+: ") then return problem end
   for level = 2, deepest do
     local frame = getinfo(level, "Sl")
     if not frame then break end
@@ -266,12 +267,16 @@ function _G.require(name)
   return loaded[name]
 end
 
--- A traceback for the script's writer leaves out the sandbox's own frames, and shows a library function that the
--- sandbox wraps by the name that the script called.
+-- A traceback for the script's writer leaves out the sandbox's own frames and the pattern functions', and shows a
+-- library function that the sandbox wraps by the name that the script called.
 local function scriptTraceback(problem)
   local text = traceback(clipped(tostring(problem)), 2)
   text = gsub(text, "\n\t%[C%]: in [^\n]*(\n\tsandbox:%d+: in function ('[^']+'))", "\n\t[C]: in function %2%1")
   text = gsub(text, "\n\t%[C%]: in function 'error'(\n\tsandbox:)", "%1")
+  text = gsub(text, "\n\t%[C%]: in function 'error'(\n\tpatterns:)", "%1")
+  -- A pattern function raises its error from a function that it calls last, which the interpreter shows as a tail call.
+  text = gsub(text, "\n\tpatterns:[^\n]*\n\t%(%.%.%.tail calls%.%.%.%)", "")
+  text = gsub(text, "\n\tpatterns:[^\n]*", "")
   return (gsub(text, "\n\tsandbox:[^\n]*", ""))
 end
 

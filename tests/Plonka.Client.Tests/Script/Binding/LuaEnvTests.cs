@@ -114,6 +114,8 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("local t = {} for i = 1, 1e6 do t[i] = i end\nprint(table.unpack(t))", "2: too many results to unpack")]
     [InlineData("\n\ntable.concat({ {} })", "3: invalid value (table) at index 1 in table for 'concat'")]
     [InlineData("\n('x'):find({})", "2: bad argument #2 to 'find' (string expected, got table)")]
+    [InlineData("\nfor w in ('x'):gmatch('%') do end", "2: malformed pattern (ends with '%')")]
+    [InlineData("\nlocal s = ('x'):gsub('x', function() error('mine') end)", "2: mine")]
     [InlineData("\nstring.rep('x', 'y')", "2: bad argument #2 to 'rep' (number expected, got string)")]
     [InlineData("\nlocal ok, problem = pcall(table.unpack, {}, 1, 1e7) error(problem, 0)", "2: too many results")]
     [InlineData(
@@ -127,7 +129,7 @@ public sealed class LuaEnvTests : ClientTest
 
         string[] lines = failure.Message.Split('\n');
         Assert.StartsWith($"module/lines:{error}", lines[0]);
-        Assert.DoesNotContain(lines, line => line.Contains("sandbox"));
+        Assert.DoesNotContain(lines, line => line.Contains("sandbox") || line.Contains("patterns:"));
     }
 
     [Theory]
@@ -189,6 +191,7 @@ public sealed class LuaEnvTests : ClientTest
             .WaitAsync(Patience.Limit);
 
         Assert.Contains(error, failure.Message);
+        Assert.DoesNotContain("error in error handling", failure.Message);
         if (_lua.stopReason is not null)
         {
             Assert.StartsWith("The script 'module/greedy' ", failure.Message);

@@ -110,6 +110,65 @@ public sealed class LuaPatternTests : ClientTest
     [InlineData(
         "(function() local t = {} for w in ('^a^b'):gmatch('^.') do t[#t + 1] = w end return table.concat(t) end)()"
     )]
+    [InlineData("string.find('a+b', '+', 1, true)")]
+    [InlineData("string.find('a.b', '.', 2, 1)")]
+    [InlineData("string.find('abc', '', 1, true)")]
+    [InlineData("string.find('abc', 'b', -2)")]
+    [InlineData("string.find('abc', '', 5)")]
+    [InlineData("string.find('abc', '^b', 2)")]
+    [InlineData("string.find('hello', '%f[%A]')")]
+    [InlineData("string.find('hello', '%f[%z]')")]
+    [InlineData("string.find('hello', '%f[^%z]', 3)")]
+    [InlineData("string.find('aa', '()%1')")]
+    [InlineData("string.find('abc', '(')")]
+    [InlineData("string.match('abc', '[a-')")]
+    [InlineData("string.match('abc', '[]')")]
+    [InlineData("string.match('abc', '[^]')")]
+    [InlineData("string.match('abc', '[%')")]
+    [InlineData("string.match('abc', '%bx')")]
+    [InlineData("string.match('abc', '(a)%2')")]
+    [InlineData("string.match('abc', '(a%1)')")]
+    [InlineData("string.gsub('abc', '%w', function(c) if c == 'b' then return false end return c:upper() end)")]
+    [InlineData("string.gsub('abc', '%w', { a = 1, b = true })")]
+    [InlineData("string.gsub('abc', '%w', { a = 'x' })")]
+    [InlineData("string.gsub('abc', '(b)', '[%0%1]')")]
+    [InlineData("string.gsub('abc', 'b', '%1')")]
+    [InlineData("string.gsub('abc', '%w*', '-')")]
+    [InlineData("string.gsub('a,,b', '[^,]*', 'x')")]
+    [InlineData("string.gsub('abc', 'b', 'X', -1)")]
+    [InlineData("string.gsub('abc', '^x', 'X')")]
+    [InlineData("string.gsub('abc', '^a', {})")]
+    [InlineData("string.gsub('abc', '$', '!')")]
+    [InlineData("string.gsub('abc', 'b', 5)")]
+    [InlineData("string.gsub('abc', 'b', nil)")]
+    [InlineData("string.gsub('abc', 'b', 'X', 1.5)")]
+    [InlineData("string.gsub('hello world', '%f[%w]%w+', function(w) return w:upper() end)")]
+    [InlineData("(function() local t = {} for w in ('aaa'):gmatch('^a') do t[#t + 1] = w end return #t end)()")]
+    [InlineData(
+        "(function() local t = {} for w in ('a,,b'):gmatch('[^,]*') do t[#t + 1] = '<' .. w .. '>' end return table.concat(t) end)()"
+    )]
+    [InlineData("(function() local t = {} for w in ('abc'):gmatch('', 10) do t[#t + 1] = '.' end return #t end)()")]
+    [InlineData("(function() local t = {} for w in ('abc'):gmatch('', 4) do t[#t + 1] = '.' end return #t end)()")]
+    [InlineData(
+        "(function() local t = {} for w in ('abc'):gmatch('.', -2) do t[#t + 1] = w end return table.concat(t) end)()"
+    )]
+    [InlineData(
+        "(function() local t = {} for w in ('abc'):gmatch('.', -10) do t[#t + 1] = w end return table.concat(t) end)()"
+    )]
+    [InlineData("string.gmatch('abc', '.', 1.5)")]
+    [InlineData("string.gmatch('abc', '(')()")]
+    [InlineData("string.find('', '^$')")]
+    [InlineData("string.find('abc', 'b', math.mininteger)")]
+    [InlineData("string.find('abc', 'b', math.maxinteger)")]
+    [InlineData("string.gsub('abc', '^', '>')")]
+    [InlineData("string.gsub('', '^', 'x')")]
+    [InlineData("string.gsub('abc', '', '-', math.maxinteger)")]
+    [InlineData("string.match(']', '[^]]')")]
+    [InlineData("string.match('a-z', '[a%-z]+')")]
+    [InlineData("string.match('b-', '[%a-]+')")]
+    [InlineData("string.match('key=val', '(()%w+())=(.*)')")]
+    [InlineData("string.gsub('abc', '()', { 'x', 'y' })")]
+    [InlineData("string.gsub('hello', '(l)(l)', '%2%1%%')")]
     [InlineData("string.find('abc', '%')")]
     [InlineData("string.find('abc', '[a')")]
     [InlineData("string.find('abc', '(()')")]
@@ -154,5 +213,18 @@ public sealed class LuaPatternTests : ClientTest
         );
 
         Assert.StartsWith("module/Typo:3: invalid capture index %9", failure.Message);
+    }
+
+    [Theory]
+    [InlineData("local at = ('abc'):find('%')", "malformed pattern (ends with '%')")]
+    [InlineData("local m = string.match('abc', '[a')", "malformed pattern (missing ']')")]
+    [InlineData("local s = ('abc'):gsub('b', {}, 'x')", "bad argument #4 to 'gsub' (number expected, got string)")]
+    [InlineData("for w in string.gmatch(nil, 'x') do end", "bad argument #1 to 'gmatch' (string expected, got nil)")]
+    [InlineData("for w in ('abc'):gmatch('%') do end", "malformed pattern (ends with '%')")]
+    public void Each_pattern_function_names_the_scripts_line(string line, string problem)
+    {
+        var failure = Assert.Throws<LuaException>(() => _lua.DoString($"\n\n{line}", "module/Typo"));
+
+        Assert.StartsWith($"module/Typo:3: {problem}", failure.Message);
     }
 }
