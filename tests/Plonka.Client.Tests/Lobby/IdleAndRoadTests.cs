@@ -42,6 +42,11 @@ public sealed class IdleAndRoadTests : PlayerTest
             [451f, 367f, 451f, 0f],
             ((int[])[0, 1, 2, road.Count - 1]).Select(i => SeasonStageCell.ProgressHeightOf(road, i))
         );
+        // A bar names the score it leads to, save where a planet already shows its own.
+        Assert.Equal(
+            [true, true, false, false],
+            ((int[])[0, 1, 2, road.Count - 1]).Select(i => SeasonStageCell.NamesNextScore(road, i))
+        );
 
         // Nothing reached: the first is next, the rest beyond, the last in its own skins.
         Assert.Equal(

@@ -77,6 +77,21 @@ static class SocialPictures
         stage.Open(UIID.InformationPanel);
     }
 
+    /// <summary>The word that a new portrait is in use, over the profile it was chosen from.</summary>
+    [OnlinePicture(Settle = 0.8f)]
+    public static void ProfilePortraitToast(Stage stage)
+    {
+        stage.Road.Gm("modifyseasonscore 650");
+        SetLevel(stage, 5);
+        stage.Open(UIID.InformationPanel);
+        var info = Stage.Module<PlayerInfoModule>();
+        int portrait = Enumerable
+            .Range(101, 20)
+            .First(id => id != info.GetHeadPortraitId() && info.IsHeadPortraitUnlock(id));
+        info.RequestChangeHeadPortrait(portrait);
+        stage.StepUntil(() => info.GetHeadPortraitId() == portrait);
+    }
+
     [OnlinePicture(Settle = 2)]
     public static void ProfileOther(Stage stage)
     {

@@ -14,10 +14,15 @@ public sealed class BattleRecordPanle : AbstractPanel
     /// <summary>The row whose tip was opened last.</summary>
     private int m_SelectIndex = -1;
 
+    private float? m_ListHeight;
+
     public override void OnCreate() => m_RecordScrollView.onCellUpdate = OnCellUpDate;
 
     public override void OnOpen(object?[] args)
     {
+        var list = (RectNode)m_RecordScrollView.Node;
+        m_ListHeight ??= list.SizeDelta.Y;
+        DialogWindow.GrowWithScreen(list, (RectNode)Node, m_ListHeight.Value);
         m_BattleDataList.Clear();
         m_Kernel.GetModule<BattleRecordModule>()!.GetBattleRecordData(m_BattleDataList);
         m_RecordScrollView.Refresh(m_BattleDataList.Count, resetPosition: true);

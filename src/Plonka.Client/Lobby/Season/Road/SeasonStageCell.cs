@@ -124,6 +124,16 @@ public abstract class SeasonStageCell : KalderBehaviour
         return (hasPlanet ? CONSTANT_EXITPLANET_HEIGHT : CONSTANT_TWOTOWER_HEIGHT) - CONSTANT_SPACE;
     }
 
+    /// <summary>
+    /// Whether the bar's end names the score of the stage it reaches: a planet names its own beside its picture, so the
+    /// bar leading to one says nothing.
+    /// </summary>
+    public static bool NamesNextScore(IReadOnlyList<int>? road, int index) =>
+        road is not null
+        && index >= 0
+        && index < road.Count - 1
+        && TDSeasonStageTable.GetData(road[index + 1])?.seasonStageType != (int)SeasonType.Planet;
+
     protected virtual void OnReset()
     {
         (m_SeasonStageId, m_isGetRewardFlag, m_IsMaxIndex, m_ChildTypeIndex, m_LineIndex) = (0, default, false, 0, 0);
@@ -239,6 +249,7 @@ public abstract class SeasonStageCell : KalderBehaviour
 
         int next = NextScoreOf(stage.seasonStageId);
         m_SeasonCurrentProgressBarValue.Value = $"{next}";
+        m_SeasonCurrentProgressBarValue.Node.SetActive(NamesNextScore(m_SeasonInfos, m_Index));
         if (m_IsLock)
         {
             m_SeasonCurrentProgressBar.progress = 0;

@@ -6,7 +6,7 @@ namespace QV;
 /// Finds a toast the room it needs on the screen below it: a place where it covers no words and no control, and as
 /// little of the pictures as it can. A toast keeps to its own place while that is clear, and otherwise moves up or
 /// down to the nearest place that is; where none is, it takes the one that covers least. Wide plates (a window's
-/// paper, a well) are ground that a toast may lie on, and what an opaque layer hides (a screen over the list it
+/// paper, a well, a framed box) are ground that a toast may lie on, though not across their rims, and what an opaque layer hides (a screen over the list it
 /// came from, a dialog's dimming) no longer counts.
 /// </summary>
 internal static class ToastRoom
@@ -167,8 +167,24 @@ internal static class ToastRoom
                 );
             else if (isPlate && (place.Width < groundWidth || place.Height < GroundHeight))
                 obstacles.Add((place, 1));
+            else if (isPlate)
+                obstacles.AddRange(EdgesOf(place));
         }
         return obstacles;
+    }
+
+    /// <summary>
+    /// The rims of a ground plate, which a toast keeps off as it keeps off a picture: it lies wholly on a box or a
+    /// window, or wholly beside it, never across the border that frames it.
+    /// </summary>
+    private static IEnumerable<(Rect, float)> EdgesOf(Rect plate)
+    {
+        var (min, max) = (plate.Min - new Vector2(Breath), plate.Max + new Vector2(Breath));
+        float rim = 2 * Breath;
+        yield return (Rect.FromMinMax(min, new(max.X, min.Y + rim)), 1);
+        yield return (Rect.FromMinMax(new(min.X, max.Y - rim), max), 1);
+        yield return (Rect.FromMinMax(min, new(min.X + rim, max.Y)), 1);
+        yield return (Rect.FromMinMax(new(max.X - rim, min.Y), max), 1);
     }
 
     private static bool IsControl(Graphic graphic) =>

@@ -15,6 +15,22 @@ public sealed class DialogWindow : KalderBehaviour
 
     private float? m_PlacedY;
 
+    /// <summary>
+    /// How much taller than the screen the lobby is laid out for a screen stands, in layout units. A dialog built to
+    /// reach from the top bar to the tabs on that screen grows its list by this much, or it would stop short of the
+    /// tabs on a tall screen and leave a strip of the dimmed lobby beneath it.
+    /// </summary>
+    public static float SpareHeight(RectNode screen) => Math.Max(0, screen.Rect.Height - UIRoot.DEFAULT_UI_HEIGHT);
+
+    /// <summary>Grows a list of the window by the screen's spare height, from the height it was laid out with.</summary>
+    public static void GrowWithScreen(RectNode list, RectNode screen, float laidOut)
+    {
+        float height = laidOut + SpareHeight(screen);
+        list.SizeDelta = list.SizeDelta with { Y = height };
+        if (list.GetComponent<LayoutElement>() is { } element)
+            element.PreferredHeight = height;
+    }
+
     protected override void OnEnabled()
     {
         base.OnEnabled();

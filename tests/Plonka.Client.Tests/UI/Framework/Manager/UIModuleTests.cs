@@ -112,6 +112,21 @@ public sealed class UIModuleTests : PanelTest
             Assert.Equal(screen.Rect.YMax - DialogWindow.TopBarHeight, top, 0.01f);
     }
 
+    [Theory]
+    // A dialog's list laid out to reach the tabs grows by what a tall screen has beyond the lobby's own height, so
+    // that no strip of the dimmed lobby stays above the tabs; a shorter screen keeps the list as laid out.
+    [InlineData(UIRoot.DEFAULT_UI_HEIGHT, 900f)]
+    [InlineData(1000, 900f)]
+    [InlineData(1625, 900f + 1625 - UIRoot.DEFAULT_UI_HEIGHT)]
+    public void A_dialog_list_grows_with_a_tall_screen(float screenHeight, float listHeight)
+    {
+        var screen = new RectNode("Screen", UI.uiRoot.panelRoot) { Size = new(750, screenHeight) };
+        var list = new RectNode("List", screen) { Size = new(646, 900) };
+        DialogWindow.GrowWithScreen(list, screen, laidOut: 900);
+        DialogWindow.GrowWithScreen(list, screen, laidOut: 900);
+        Assert.Equal(listHeight, list.Rect.Height, 0.01f);
+    }
+
     [Fact]
     public void A_cached_panel_is_reused_until_memory_is_short()
     {

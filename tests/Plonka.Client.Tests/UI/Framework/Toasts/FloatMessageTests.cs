@@ -149,6 +149,33 @@ public sealed class FloatMessageTests : ScreenTest
         Assert.Equal(places["bare"], places["covered"]);
     }
 
+    /// <summary>
+    /// A wide box whose lower rim runs through a notice's own place, as a window's framed box does on a short screen:
+    /// the notice lies wholly on the box or wholly beside it.
+    /// </summary>
+    [Fact]
+    public void A_notice_lies_on_a_wide_box_or_beside_it_but_not_across_its_rim()
+    {
+        var panel = UI.uiRoot.panelRoot;
+        Rect Shown(string text)
+        {
+            FloatMessage.S.ShowMsg(text);
+            var root = WaitFor<FloatMessagePanel>().Node.Find("Root")!;
+            StepUntil(() => root.ChildCount > 0);
+            return ((RectNode)root.GetChild(0).Find("Bg")!).RectIn(panel);
+        }
+
+        Rect own = Shown("Saved");
+        StepFor(3);
+        var box = AddSpot(new(0, own.Center.Y + 150));
+        box.Size = new(panel.Rect.Width * 0.9f, 300);
+        Rect shown = Shown("Saved again");
+        Rect rim = box.RectIn(panel);
+        bool isOn = shown.Min.Y >= rim.Min.Y && shown.Max.Y <= rim.Max.Y;
+        bool isBeside = shown.Max.Y <= rim.Min.Y || shown.Min.Y >= rim.Max.Y;
+        Assert.True(isOn || isBeside, $"The notice at {shown} crosses the rim of the box at {rim}.");
+    }
+
     private static Text AddWords(Vector2 fromCentre, Vector2 size)
     {
         var node = new RectNode("Words", UI.uiRoot.panelRoot)
