@@ -114,7 +114,7 @@ public static class LuaGenConfig
     private static readonly string[] s_WholeGameClasses = ["world", "scene", "player"];
 
     /// <summary>The commands that scripts raise, which none of the game's own modules answers.</summary>
-    public static (int Lowest, int Highest) scriptCommands => (1024, (int)CommandID.Max - 1);
+    private static (int Lowest, int Highest) scriptCommands => (1024, (int)CommandID.Max - 1);
 
     // csharpier-ignore
     public static IReadOnlySet<Type> OpenTypes { get; } = new HashSet<Type>
