@@ -81,20 +81,40 @@ public static class LuaGenConfig
     /// Members that set the game as a whole. Scripts read them; what a script writes, or gives a call, stays within
     /// what the game itself sets, and a guard names what it takes. The others here only the game's own steps set. A
     /// test walks what every open member calls and names any that leads to a setting of the whole game, its frame rate,
-    /// clock, quality, window, sound, scene or end, without a guard here.
+    /// clock, quality, window, sound, scene or end, or to the game's own listeners, without a guard here.
     /// </summary>
-    private static readonly Dictionary<(Type Type, string Name), Func<object?, string?>> s_Guards = new()
+    private static readonly Dictionary<(Type Type, string Name), Func<object?, object?[], string?>> s_Guards = new()
     {
-        [(typeof(Time), nameof(Time.TargetFrameRate))] = rate => Between(rate, QualityModule.offeredFrameRates),
-        [(typeof(Time), nameof(Time.Scale))] = scale => Between(scale, (1, Plonka.Battle.Simulation.TopSpeed)),
-        [(typeof(Time), nameof(Time.Clock))] = ReadOnly,
-        [(typeof(Selectable), nameof(Selectable.GlobalScale))] = ReadOnly,
-        [(typeof(Selectable), nameof(Selectable.GlobalScaleTime))] = ReadOnly,
-        [(typeof(GameWorld), nameof(GameWorld.sceneMap))] = ReadOnly,
-        [(typeof(GameWorld), nameof(GameWorld.zorMatchNetwork))] = ReadOnly,
-        [(typeof(UIModule), nameof(UIModule.StartBlockUIClick))] = seconds =>
-            Between(seconds, (0, UIModule.LongestClickBlock)),
+        [(typeof(Time), nameof(Time.TargetFrameRate))] = First(rate => Between(rate, QualityModule.offeredFrameRates)),
+        [(typeof(Time), nameof(Time.Scale))] = First(scale => Between(scale, (1, Plonka.Battle.Simulation.TopSpeed))),
+        [(typeof(Time), nameof(Time.Clock))] = First(ReadOnly),
+        [(typeof(Selectable), nameof(Selectable.GlobalScale))] = First(ReadOnly),
+        [(typeof(Selectable), nameof(Selectable.GlobalScaleTime))] = First(ReadOnly),
+        [(typeof(GameWorld), nameof(GameWorld.sceneMap))] = First(ReadOnly),
+        [(typeof(GameWorld), nameof(GameWorld.zorMatchNetwork))] = First(ReadOnly),
+        [(typeof(UIModule), nameof(UIModule.StartBlockUIClick))] = First(seconds =>
+            Between(seconds, (0, UIModule.LongestClickBlock))
+        ),
+        // The game's own commands are answered by its modules, which reset, load a scene or log out on them.
+        [(typeof(IKernel), nameof(IKernel.CommandDynamic))] = First(ScriptCommand),
+        [(typeof(IKernel), nameof(IKernel.CommandDynamicToObject))] = First(ScriptCommand),
+        [(typeof(IKernel), nameof(IKernel.Command))] = (_, args) => ScriptCommand(args.ElementAtOrDefault(1)),
+        // The world's, a scene's or a role's end is answered by the game leaving for the empty scene or logging out.
+        [(typeof(IKernel), nameof(IKernel.Destroy))] = (kernel, args) =>
+            kernel is IKernel game && args is [ObjectID id] && CanDestroy(game, id)
+                ? null
+                : "takes only an object made on the client, not the world, a scene or a role",
+        // The game's modules answer a new scene or role by entering the game, and a new world by starting it.
+        [(typeof(IKernel), nameof(IKernel.CreateObjectInScene))] = ScriptClassOnly,
+        [(typeof(IKernel), nameof(IKernel.CreateContainer))] = ScriptClassOnly,
+        [(typeof(IKernel), nameof(IKernel.CreateObjectInContainer))] = ScriptClassOnly,
     };
+
+    /// <summary>The classes of the world, a scene and a role, and so of their descendants, which scripts do not make.</summary>
+    private static readonly string[] s_WholeGameClasses = ["world", "scene", "player"];
+
+    /// <summary>The commands that scripts raise, which none of the game's own modules answers.</summary>
+    private static (int Lowest, int Highest) scriptCommands => (1024, (int)CommandID.Max - 1);
 
     // csharpier-ignore
     public static IReadOnlySet<Type> OpenTypes { get; } = new HashSet<Type>
@@ -128,11 +148,30 @@ public static class LuaGenConfig
 
     public static bool IsGuarded(MemberInfo member) => s_Guards.ContainsKey((member.DeclaringType!, member.Name));
 
-    /// <summary>Why a script may not write the value to the member, or call the method with it first; null if it may.</summary>
-    public static string? Refusal(MemberInfo member, object? value) =>
-        s_Guards.GetValueOrDefault((member.DeclaringType!, member.Name))?.Invoke(value);
+    /// <summary>Why a script may not write the value to the member of the target, or call the method with these; null if it may.</summary>
+    public static string? Refusal(MemberInfo member, object? target, object?[] args) =>
+        s_Guards.GetValueOrDefault((member.DeclaringType!, member.Name))?.Invoke(target, args);
+
+    private static Func<object?, object?[], string?> First(Func<object?, string?> guard) =>
+        (_, args) => guard(args.FirstOrDefault());
 
     private static string? ReadOnly(object? value) => "cannot be set";
+
+    private static string? ScriptCommand(object? id) => Between(id, scriptCommands);
+
+    private static string? ScriptClassOnly(object? kernel, object?[] args) =>
+        kernel is IKernel game
+        && args.OfType<string>().FirstOrDefault() is { } className
+        && !s_WholeGameClasses.Any(ancestor => game.IsKindOf(className, ancestor))
+            ? null
+            : "cannot make an object of the world's, a scene's or a role's class";
+
+    private static bool CanDestroy(IKernel kernel, ObjectID id) =>
+        kernel.IsLocalCreated(id)
+        && !kernel.IsMainPlayer(id)
+        && id != kernel.GetWorld()
+        && id != kernel.GetScene()
+        && id != kernel.GetZorScene();
 
     private static string? Between(object? value, (double Lowest, double Highest) range) =>
         value is IConvertible number

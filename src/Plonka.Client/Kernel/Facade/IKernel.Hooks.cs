@@ -6,6 +6,9 @@ public partial interface IKernel
 {
     bool AddLogicClass(string name, string parentName);
 
+    /// <summary>Whether the class is <paramref name="ancestor"/> or descends from it, and so runs its hooks.</summary>
+    bool IsKindOf(string className, string ancestor);
+
     bool AddLogicClasses(LogicClassData[] classDatas);
 
     /// <summary>Accepted in <c>OnInit</c> only. The hook is stored, but nothing runs it.</summary>

@@ -13,6 +13,9 @@ public sealed partial class Kernel
             ? Refuse($"already has class {name}")
             : m_GameWorld.logicCreatorSet.AddClass(name, parentName);
 
+    public bool IsKindOf(string className, string ancestor) =>
+        m_GameWorld.logicCreatorSet.IsKindOf(className, ancestor);
+
     public bool AddLogicClasses(LogicClassData[] classDatas) => m_GameWorld.logicCreatorSet.AddClasses(classDatas);
 
     public bool AddClassHook(string className, LogicEvent type, LogicClassCallBack func, int prior = 0)

@@ -17,6 +17,9 @@ public sealed class CLogicCreator(string className) : IDumpAble
 
     public string name { get; } = className;
 
+    public bool Leads(CLogicCreator descendant) =>
+        descendant == this || m_Children.Exists(child => child.Leads(descendant));
+
     public void AddChild(CLogicCreator child)
     {
         m_Children.Add(child);

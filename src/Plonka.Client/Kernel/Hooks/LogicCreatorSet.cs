@@ -10,6 +10,10 @@ public sealed class LogicCreatorSet : IDumpAble
 
     public CLogicCreator? GetCreator(string name) => m_NameIndeies.GetValueOrDefault(name);
 
+    /// <summary>Whether the class is the ancestor or one of its descendants, and so runs the ancestor's hooks.</summary>
+    public bool IsKindOf(string name, string ancestor) =>
+        GetCreator(name) is { } creator && GetCreator(ancestor) is { } root && root.Leads(creator);
+
     /// <summary>Adds the classes that are not yet known. A child may be listed before its parent.</summary>
     /// <returns>False, with an error line naming them, when some have no known parent or repeat a name.</returns>
     public bool AddClasses(LogicClassData[] classDatas)

@@ -8,7 +8,7 @@ local _G, error, load, pairs, select, setmetatable, tostring = _G, error, load, 
 local pcall, rawget, type, xpcall = pcall, rawget, type, xpcall
 local concat, unpack, traceback, sethook, getinfo = table.concat, table.unpack, debug.traceback, debug.sethook, debug.getinfo
 local byte, find, gsub, sub = string.byte, string.find, string.gsub, string.sub
-local create, resume, wrap = coroutine.create, coroutine.resume, coroutine.wrap
+local create, resume = coroutine.create, coroutine.resume
 
 local function checked(ok, ...)
   if not ok then error((...), 2) end
@@ -71,14 +71,19 @@ end
 -- An error that a library function raises inside a function of the sandbox names the sandbox's line and its name for
 -- the library function. The script's writer looks for the line of the script that called it, by the name it used.
 -- Once the scripts are stopped, the search itself would be refused, and the reason goes on as it is.
-local function located(problem)
+-- A coroutine whose body is a library function has no frame of the script: its error is the line that resumed it, by
+-- the library's own name for the function.
+local function located(problem, resumed)
   if type(problem) ~= "string" or spend(0) or not find(problem, "^sandbox:%d+: ") then return problem end
   for level = 2, deepest do
     local frame = getinfo(level, "Sl")
     if not frame then break end
     if frame.source ~= "=sandbox" and frame.currentline > 0 then
-      local called = getinfo(level - 1, "n").name or "?"
-      problem = gsub(gsub(problem, "^sandbox:%d+: ", ""), "^(bad argument #%d+ to ')[^']*'", "%1" .. called .. "'")
+      problem = gsub(problem, "^sandbox:%d+: ", "")
+      if not resumed then
+        local called = getinfo(level - 1, "n").name or "?"
+        problem = gsub(problem, "^(bad argument #%d+ to ')[^']*'", "%1" .. called .. "'")
+      end
       return frame.short_src .. ":" .. frame.currentline .. ": " .. problem
     end
   end
@@ -95,7 +100,12 @@ end
 
 function _G.pcall(body, ...) return unlessStopped(xpcall(body, located, ...)) end
 function _G.xpcall(body, handler, ...) return unlessStopped(xpcall(body, handledUnlessStopped(handler), ...)) end
-function coroutine.resume(...) return unlessStopped(resume(...)) end
+
+local function resumedHere(ok, ...)
+  if ok then return ok, ... end
+  return ok, located((...), true)
+end
+function coroutine.resume(...) return unlessStopped(resumedHere(resume(...))) end
 
 local function rethrown(ok, ...)
   if not ok then error((...), 0) end
@@ -111,7 +121,10 @@ local function counted(body)
   end
 end
 function coroutine.create(body) return create(counted(body)) end
-function coroutine.wrap(body) return wrap(counted(body)) end
+function coroutine.wrap(body)
+  local thread = create(counted(body))
+  return function(...) return rethrown(unlessStopped(resumedHere(resume(thread, ...)))) end
+end
 
 -- Finalizers run while the interpreter collects, where no hook counts.
 function _G.setmetatable(table, metatable)

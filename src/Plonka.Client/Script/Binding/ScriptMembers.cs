@@ -56,7 +56,7 @@ internal static class ScriptMembers
         object? Allowed(Type type)
         {
             object? converted = ScriptValues.Convert(value, type);
-            return LuaGenConfig.Refusal(member, converted) is { } refusal
+            return LuaGenConfig.Refusal(member, target, [converted]) is { } refusal
                 ? throw new LuaException($"{name} of {target} {refusal}")
                 : converted;
         }

@@ -10,21 +10,21 @@ internal sealed class ScriptOverloads(string name, IEnumerable<MethodBase> metho
     public object?[] Invoke(object?[] args)
     {
         if (isStatic)
-            return Choose(args).Invoke(null);
+            return Choose(null, args).Invoke(null);
 
         return args is [{ } target, .. var rest]
-            ? Choose(rest).Invoke(target)
+            ? Choose(target, rest).Invoke(target)
             : throw new LuaException($"{name} needs an object: call it with a colon");
     }
 
     public override string ToString() => name;
 
-    private ScriptMethod.Call Choose(object?[] args)
+    private ScriptMethod.Call Choose(object? target, object?[] args)
     {
         var call =
             m_Methods.Select(method => method.TryBind(args)).MinBy(call => call?.Cost ?? int.MaxValue)
             ?? throw new LuaException($"no {name} takes ({string.Join(", ", args.Select(ScriptValues.Describe))})");
-        return LuaGenConfig.Refusal(call.Method.member, call.Args.FirstOrDefault()) is { } refusal
+        return LuaGenConfig.Refusal(call.Method.member, target, call.Args) is { } refusal
             ? throw new LuaException($"{name} {refusal}")
             : call;
     }

@@ -39,8 +39,11 @@ internal sealed class CallGraph
         }
     }
 
-    /// <summary>Each method from which an end can be reached, with the calls that lead there.</summary>
-    public Dictionary<MethodBase, List<string>> PathsTo(IReadOnlySet<MethodBase> ends)
+    /// <summary>Each method from which an end can be reached, with the calls that lead there, but not through those left out.</summary>
+    public Dictionary<MethodBase, List<string>> PathsTo(
+        IReadOnlySet<MethodBase> ends,
+        IReadOnlySet<MethodBase>? leftOut = null
+    )
     {
         var callers = m_Callees
             .SelectMany(pair => pair.Value.Select(callee => (Caller: pair.Key, Callee: callee)))
@@ -49,7 +52,9 @@ internal sealed class CallGraph
         var waiting = new Queue<MethodBase>(ends);
         while (waiting.TryDequeue(out var method))
         {
-            foreach (var caller in callers[method].Where(caller => !paths.ContainsKey(caller)))
+            var through = callers[method]
+                .Where(caller => !paths.ContainsKey(caller) && leftOut?.Contains(caller) != true);
+            foreach (var caller in through)
             {
                 paths[caller] = [NameOf(caller), .. paths[method]];
                 waiting.Enqueue(caller);

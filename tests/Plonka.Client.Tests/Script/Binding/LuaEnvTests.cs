@@ -38,6 +38,7 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("return pcall(function() Node():GetChild(3) end)", "false")]
     [InlineData("Time.TargetFrameRate = 30 Time.Scale = 4 return Time.TargetFrameRate * Time.Scale", "120.0")]
     [InlineData("return Time.Clock == Time.Clock and Button.GlobalScale", "1.0")]
+    [InlineData("return kernel:IsKindOf('MainPlayer', 'player') and not kernel:IsKindOf('item', 'player')", "true")]
     public void Scripts_use_the_open_classes(string script, string result) => Assert.Equal(result, Evaluate(script));
 
     [Theory]
@@ -109,6 +110,44 @@ public sealed class LuaEnvTests : ClientTest
         Assert.Null(_lua.stopReason);
     }
 
+    /// <summary>
+    /// The game's own commands, whose listeners reset, load a scene or log out, and the world, the scene and the roles,
+    /// whose end or making the game answers as a whole: a script reaches none of them, but its own commands and objects.
+    /// </summary>
+    [Theory]
+    [InlineData("kernel:CommandDynamic(20)", "CommandDynamic takes 1024 to 2047, not 20")]
+    [InlineData("kernel:CommandDynamic(-1)", "CommandDynamic takes 1024 to 2047, not -1")]
+    [InlineData("kernel:CommandDynamicToObject(20, kernel:GetWorld())", "CommandDynamicToObject takes 1024 to 2047")]
+    [InlineData("kernel:Command(kernel:GetWorld(), 20)", "Command takes 1024 to 2047, not 20")]
+    [InlineData("kernel:Destroy(kernel:GetWorld())", "Destroy takes only an object made on the client, not the world")]
+    [InlineData("kernel:Destroy(kernel:GetScene())", "Destroy takes only an object made on the client, not the world")]
+    [InlineData("kernel:Destroy(kernel:GetMainPlayer())", "Destroy takes only an object made on the client")]
+    [InlineData("kernel:CreateObjectInScene('MainPlayer', '', 0, 0, 0, 0)", "cannot make an object of the world's")]
+    [InlineData("kernel:CreateContainer('scene', 77, 4)", "cannot make an object of the world's")]
+    public void A_script_cannot_set_off_what_the_game_answers_as_a_whole(string script, string refusal)
+    {
+        var player = EnterGame();
+        _lua.DoString(
+            """
+            heard = 0
+            kernel:AddLuaDynamicCommand(20, function() heard = heard + 1 end)
+            kernel:AddLuaDynamicCommand(1500, function(_, _, args) heard = heard + 100 end)
+            """,
+            "module/listen"
+        );
+        ObjectID[] wholeGame = [Kernel.GetWorld(), Kernel.GetScene(), player];
+
+        var failure = Assert.Throws<LuaException>(() => _lua.DoString(script, "module/raise"));
+
+        Assert.StartsWith("module/raise:1: ", failure.Message);
+        Assert.Contains(refusal, failure.Message.Split('\n')[0]);
+        Assert.All(wholeGame, id => Assert.True(Kernel.Exists(id)));
+        Assert.True(Kernel.GetContainer(77).isZero);
+        Assert.Equal("100", Evaluate("kernel:CommandDynamic(1500) return heard"));
+        Assert.Equal("true", Evaluate("return kernel:Destroy(kernel:CreateObjectInScene('item', 'made', 0, 0, 0, 0))"));
+        Assert.Null(_lua.stopReason);
+    }
+
     /// <summary>A library function that fails inside the sandbox's wrapper of it is the script's line, by the name it called.</summary>
     [Theory]
     [InlineData("local t = {} for i = 1, 1e6 do t[i] = i end\nprint(table.unpack(t))", "2: too many results to unpack")]
@@ -123,6 +162,13 @@ public sealed class LuaEnvTests : ClientTest
         "2: wrong"
     )]
     [InlineData("\nlocal function f() table.insert({}, 1, 2, 3) end\nf()", "2: wrong number of arguments to 'insert'")]
+    [InlineData(
+        "\nerror(select(2, coroutine.resume(coroutine.create(table.insert), nil, 1)), 0)",
+        "2: bad argument #1 to 'insert' (table expected, got nil)"
+    )]
+    [InlineData("\n\ncoroutine.wrap(table.insert)({}, 1, 2, 3)", "3: wrong number of arguments to 'insert'")]
+    [InlineData("\ncoroutine.wrap(string.rep)('x', 'y')", "2: bad argument #2 to 'rep' (number expected, got string)")]
+    [InlineData("\ncoroutine.wrap(function() error('mine') end)()", "2: mine")]
     public void An_error_that_a_library_function_raises_names_the_line_of_the_script(string script, string error)
     {
         var failure = Assert.Throws<LuaException>(() => _lua.DoString(script, "module/lines"));
@@ -368,6 +414,42 @@ public sealed class LuaEnvTests : ClientTest
             .Where(method => !IsGuarded(method))
             .Select(method => string.Join(" -> ", leads[method]));
         Assert.True(unguarded.ToList() is [], string.Join('\n', unguarded));
+
+        // The game's own listeners, which its modules answer by resetting, loading a scene or logging out, and an
+        // object's end, which the world's listener answers with the empty scene. The walk cannot follow the delegates
+        // that they run, so a member that takes the id of what it raises or ends is guarded, whatever its listeners do.
+        HashSet<MethodBase> raisers =
+        [
+            .. new[] { "RunCommandHook", "RunEventCallback", "RunCustomHook" }.Select(name =>
+                typeof(CLogicCreator).GetMethod(name)!
+            ),
+            typeof(GameObject).GetMethod(nameof(GameObject.DestroySelf))!,
+        ];
+        // Looking an object up brings in one that the server announced and that waits its turn, and a new object that
+        // finds no place is taken down again: the game's own steps, not an id that the caller picks.
+        HashSet<MethodBase> gameSteps =
+        [
+            typeof(SceneFactory).GetMethod("CreateWaiting", BindingFlags.NonPublic | BindingFlags.Instance)!,
+            typeof(SceneFactory).GetMethod("AddTo", BindingFlags.NonPublic | BindingFlags.Static)!,
+        ];
+        string[] raisedIds = ["command", "custom", "event", "msg"];
+        var raises = new CallGraph(open).PathsTo(raisers, gameSteps);
+        var picked = open.Where(method =>
+                raises.ContainsKey(method)
+                && method
+                    .GetParameters()
+                    .Any(parameter =>
+                        parameter.ParameterType == typeof(ObjectID)
+                        || parameter.ParameterType == typeof(int)
+                            && raisedIds.Any(kind => parameter.Name!.Contains(kind, StringComparison.OrdinalIgnoreCase))
+                    )
+            )
+            .ToList();
+        Assert.Contains(picked, method => method.Name == nameof(IKernel.CommandDynamic));
+        var unguardedRaisers = picked
+            .Where(method => !IsGuarded(method))
+            .Select(method => string.Join(" -> ", raises[method]));
+        Assert.True(unguardedRaisers.ToList() is [], string.Join('\n', unguardedRaisers));
 
         // What scripts can set on the classes of which the game has one, and on any class as a whole.
         Type[] wholeGame =
