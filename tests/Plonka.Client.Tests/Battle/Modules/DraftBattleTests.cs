@@ -413,6 +413,24 @@ public sealed class DraftBattleTests : BattleTest
         }
     }
 
+    /// <summary>The pick screen covers the field from its first frame: the field never shows through its shade.</summary>
+    [Fact]
+    public void The_field_does_not_show_through_the_pick_screen_as_it_opens()
+    {
+        Road.Gm("additem 1 5000");
+        Road.Sync();
+        Modes.JoinActivity(Draft);
+        StepUntil(() => Modes.HasJoinedActivity(Draft));
+        Module<MatchModule>().StartBattleMatch(BattleType.Activity_Mode_RD, [Draft]);
+        Road.Sync();
+        Clock.Advance(Server.Features.Battles.RobotDelay);
+        WaitUntil(() => Battle.isAtBattleScene);
+
+        StepUntil(() => UI.FindPanel<MainActivityLimitCardSelectPanel>() is { Node.ActiveInHierarchy: true });
+        var shade = UI.FindPanel<MainActivityLimitCardSelectPanel>()!.Node.Find("Shade")!;
+        Assert.Equal(1f, shade.GetComponent<CanvasGroup>()?.Alpha ?? 1f);
+    }
+
     private List<LimitCardRandomCardData> OpenPickPhase()
     {
         Road.Gm("additem 1 5000");
