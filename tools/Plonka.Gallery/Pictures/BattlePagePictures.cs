@@ -51,7 +51,12 @@ static class BattlePagePictures
     public static void VersusBossWarning(Stage stage)
     {
         Fight(stage);
-        FloatMessage.S.ShowWarning("Msg_Boss_Near_Home".ToLanguage());
+        // The robot stops fielding soldiers and the monsters' blows are light, so that the boss walks on to the last
+        // stretch of the road, where the game itself warns of it.
+        Players.UseGm("ai 0");
+        Players.UseGm("npcprop 1 ATT 1");
+        var warning = "Msg_Boss_Near_Home".ToLanguage();
+        stage.StepUntil(() => IsToasted(warning));
         stage.Step(0.5f);
         FloatMessage.S.ShowError("SysErrCode_0x00B00007".ToLanguage());
     }
@@ -234,6 +239,12 @@ static class BattlePagePictures
         Start(QualityType.Fantastic, VersusScene, players: 2, "PVPScene", BattleType.SeasonBattle, "");
         stage.WaitForPanel(show);
     }
+
+    private static bool IsToasted(string text) =>
+        UIModule
+            .S.FindPanel<FloatMessagePanel>()
+            ?.Node.GetComponentsInChildren<Plonka.Engine.UI.Text>()
+            .Any(label => label.Value == text && label.Node.ActiveInHierarchy) == true;
 
     internal static void Fight(Stage stage)
     {
