@@ -97,6 +97,9 @@ public sealed class LotteryActivityRewardShowPanel : AbstractPanel
     {
         m_RowHeight = m_Board.Size.Y;
         m_BgButton.Clicked.Add(Dismiss);
+        // The list of rewards lies over the shade and takes the press, so a tap on a tile goes on as well; a drag that
+        // scrolls a long list is no tap and leaves the panel open.
+        PointerClickListener.Get(m_Board)!.onClick = _ => Dismiss();
         m_LotteryAgainBtn.Clicked.Add(() => m_Kernel.CommandDynamic(CommandID.OnLotteryAgain));
         m_ScrollView.onCellUpdate = (cell, row) =>
             cell.GetComponent<LottrySetleCellPanel>()?.RefreshCell(m_Rows[row], amongCards: m_HasCards);

@@ -306,7 +306,7 @@ public sealed class DraftBattleTests : BattleTest
     /// left, is taken at once rather than lost to the time-out's pick of the left one.
     /// </summary>
     [Fact]
-    public void A_tap_on_the_next_pair_while_it_grows_into_view_is_taken()
+    public void A_tap_on_the_next_pair_while_it_grows_into_view_is_taken_and_the_screen_then_waits_for_the_opponent()
     {
         var pairs = OpenPickPhase();
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
@@ -317,6 +317,11 @@ public sealed class DraftBattleTests : BattleTest
         PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
 
         Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[1].row));
+        // With both picks in, the clock no longer asks the player for any: the screen says it waits for the opponent.
+        PlayUntil(() => CardAt(panel, Slot("Ours", 2)) == pairs[1].y.cardID);
+        Assert.Equal("Waiting for your opponent's picks…", TextAt(panel, "Pick/Prompt"));
+        Assert.True(Shows(panel, "Pick/Prompt"));
+        Assert.False(Shows(panel, "Pick/Clock/Label"));
         PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
         AssertTeams(pairs[0].x, pairs[1].y, pairs[0].y, pairs[1].x);
     }

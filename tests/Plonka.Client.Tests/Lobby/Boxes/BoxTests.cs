@@ -247,6 +247,23 @@ public sealed class BoxTests : OnlineTest
     }
 
     [Fact]
+    public void A_tap_on_a_card_of_the_summary_goes_on_as_its_hint_says_and_a_drag_does_not()
+    {
+        BoxRewardShowPanel.OpenBox("101", "1,50,0;soldier1001,2,0");
+        Tap(WaitFor<BoxRewardShowPanel>(), "Skip");
+        var summary = WaitFor<LotteryActivityRewardShowPanel>();
+        StepFor(1);
+        Vector2 card = CentreOf(summary.GetComponentInChildren<CardIcon>()!.Node);
+        Drag(card, card + new Vector2(0, 120));
+        StepFor(0.5f);
+        Assert.True(summary.Exists());
+
+        Tap(card);
+        StepFor(0.5f);
+        Assert.False(summary.Exists());
+    }
+
+    [Fact]
     public void Boxes_that_wait_behind_a_skipped_one_come_back_after_its_summary()
     {
         int finished = 0;

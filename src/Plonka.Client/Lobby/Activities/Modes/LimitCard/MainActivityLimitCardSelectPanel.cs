@@ -193,6 +193,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(!m_IsWaiting);
         m_LeftToggle.Node.SetActive(true);
         m_RightToggle.Node.SetActive(true);
+        m_ClockLabelText.Node.SetActive(true);
         m_PromptText.Node.SetActive(!m_IsWaiting);
         m_PromptText.Value = "UI_CardMode_KeepOne".ToLanguage();
         if (!m_IsWaiting)
@@ -317,11 +318,18 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             Tweens.After(leftMilliseconds / 1000f, OnClockTick);
     }
 
+    /// <summary>
+    /// With both of the player's picks in and time left, the clock counts for the opponent alone: its label goes, and
+    /// the prompt says what the screen waits for.
+    /// </summary>
     private void HidePair()
     {
         m_LeftToggle.Node.SetActive(false);
         m_RightToggle.Node.SetActive(false);
-        m_PromptText.Node.SetActive(false);
+        bool isWaitingForThem = !m_IsTimeOver && m_EnemySelectTimes < m_RandomCards.Count;
+        m_ClockLabelText.Node.SetActive(!isWaitingForThem);
+        m_PromptText.Node.SetActive(isWaitingForThem);
+        m_PromptText.Value = "UI_CardMode_WaitingForThem".ToLanguage();
     }
 
     public override void OnClose()
