@@ -29,6 +29,9 @@ public sealed class WireClient : IDisposable
 
     private WireClient(Socket socket) => _socket = socket;
 
+    /// <summary>A client on a connection to the game server that the test has made itself.</summary>
+    public static WireClient On(Socket socket) => new(socket);
+
     public int ConnectFlag { get; private set; }
 
     public bool AnswersKeys { get; init; } = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
@@ -7,11 +8,15 @@ namespace Plonka.Server;
 /// Accepts the connections of one listening socket as fast as they come, so that a flood never fills the system's
 /// queue of connections that wait to be accepted: a full queue drops a newcomer's first packet, and its connection then
 /// waits a second or more for the retry. A newcomer whose first request or frame has not come whole takes only a free
-/// place and never that of another connection; when there is none, it waits aside, up to a second, for the rest of it.
+/// place and never that of another connection; when there is none, it waits aside for the rest of it, up to a second
+/// once part has come, or up to <see cref="SilencePatience"/> while nothing has.
 /// A newcomer that has sent it whole, as a real client does at once, looks for a place as
 /// <see cref="ConnectionLimiter.AdmitAsync"/> finds one, aside if it has to wait. At most <see cref="MostWaiting"/> wait
-/// aside at once: past that the one that has waited longest without a whole message is closed, or else the one that has
-/// waited longest, so that the handles stay within the limits and what waits aside.
+/// aside at once: past that the one that has waited longest with part of its first message is closed, or else the one
+/// that has waited longest without a whole message, or else the one that has waited longest, so that the handles stay
+/// within the limits and what waits aside. One that has sent nothing yet goes after those that have sent part: a game
+/// client writes its first frame on the tick after it has connected, which a busy machine puts off, while a flood that
+/// never finishes keeps sending part.
 /// </summary>
 /// <param name="enter">Takes over a connection that has its place.</param>
 /// <param name="isWhole">Whether what a client has sent holds its whole first request or frame.</param>
@@ -29,8 +34,15 @@ sealed class Doorway(
 
     private static readonly TimeSpan AcceptRetryDelay = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>How long a newcomer whose first message has not come whole may wait aside for the rest.</summary>
+    /// <summary>How long a newcomer that has sent part of its first message may wait aside for the rest.</summary>
     private static readonly TimeSpan HearingPatience = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// How long a newcomer that has sent nothing yet may wait aside, unless a connection with a place may stay silent
+    /// for less: a game client writes its first frame only on the tick after it has connected, which a busy machine
+    /// puts off, and it cannot be told from a silent flood until then.
+    /// </summary>
+    private static readonly TimeSpan SilencePatience = TimeSpan.FromSeconds(5);
 
     /// <summary>How often one that has sent part of its first message looks again at what has come.</summary>
     private static readonly TimeSpan UnreadLook = TimeSpan.FromMilliseconds(10);
@@ -172,7 +184,10 @@ sealed class Doorway(
         {
             if (_waiting.Count >= MostWaiting)
             {
-                pushedOut = _waiting.FirstOrDefault(other => !other.IsWhole) ?? _waiting.First!.Value;
+                pushedOut =
+                    _waiting.FirstOrDefault(other => other.IsPart && !other.IsWhole)
+                    ?? _waiting.FirstOrDefault(other => !other.IsWhole)
+                    ?? _waiting.First!.Value;
                 _waiting.Remove(pushedOut.Node);
             }
             waiting.Node = _waiting.AddLast(waiting);
@@ -221,25 +236,44 @@ sealed class Doorway(
     /// <summary>
     /// Waits until the first message has come whole, which returns null, or a place has come free for it.
     /// </summary>
-    /// <exception cref="OperationCanceledException">Its patience ran out, or it was pushed out.</exception>
+    /// <exception cref="OperationCanceledException">Its patience ran out with no place free, or it was pushed out.</exception>
+    /// <exception cref="SocketException">The client hung up.</exception>
     private async Task<ConnectionSlot?> HearAsync(Waiting waiting, IPAddress address)
     {
+        // One that has sent part of it may wait only a second from its coming.
         using var hearing = CancellationTokenSource.CreateLinkedTokenSource(waiting.Cancel.Token);
-        hearing.CancelAfter(HearingPatience);
-        var socket = waiting.Socket;
-        while (!IsWhole(socket))
+        var silence = limiter.Limits.FirstBytes;
+        hearing.CancelAfter(silence < SilencePatience ? silence : SilencePatience);
+        var (socket, came) = (waiting.Socket, Stopwatch.GetTimestamp());
+        try
         {
-            if (limiter.TakeFree(address, stop) is { } free)
-                return free;
-            if (Available(socket) > 0)
-                await Task.Delay(UnreadLook, hearing.Token);
-            else
+            while (!IsWhole(socket))
             {
-                await socket.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, hearing.Token);
-                // The end of the stream wakes it too.
-                if (Available(socket) == 0)
-                    throw new OperationCanceledException();
+                if (limiter.TakeFree(address, stop) is { } free)
+                    return free;
+                if (Available(socket) > 0)
+                {
+                    if (!waiting.IsPart)
+                    {
+                        waiting.IsPart = true;
+                        var left = HearingPatience - Stopwatch.GetElapsedTime(came);
+                        hearing.CancelAfter(left > TimeSpan.Zero ? left : TimeSpan.Zero);
+                    }
+                    await Task.Delay(UnreadLook, hearing.Token);
+                }
+                else
+                {
+                    await socket.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, hearing.Token);
+                    // The end of the stream wakes it too.
+                    if (Available(socket) == 0)
+                        throw new SocketException((int)SocketError.ConnectionReset);
+                }
             }
+        }
+        catch (OperationCanceledException) when (!waiting.Cancel.IsCancellationRequested)
+        {
+            // Its patience ran out: a place that has come free meanwhile is still its own.
+            return limiter.TakeFree(address, stop) ?? throw new OperationCanceledException();
         }
         return null;
     }
@@ -281,5 +315,8 @@ sealed class Doorway(
         public LinkedListNode<Waiting> Node = null!;
         public Task Task = Task.CompletedTask;
         public volatile bool IsWhole;
+
+        /// <summary>It has been seen to have sent part of its first message and not the rest.</summary>
+        public volatile bool IsPart;
     }
 }

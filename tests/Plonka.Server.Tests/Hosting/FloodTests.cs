@@ -142,6 +142,46 @@ public sealed class FloodTests : HostedTest
         AssertPlaying(ann);
     }
 
+    [Fact]
+    public void A_game_client_slow_to_write_its_first_frame_outlasts_a_flood_of_half_frames_from_its_address()
+    {
+        Options = Options with { Connections = new(PerService: 100, PerAddress) };
+        var who = WireClient.Authenticate(Entry, "Ann");
+        var game = WireClient.FindPorts(Entry).Game;
+        byte[] halfFrame = [1, 2, 3, 4];
+        var flood = new List<Socket>();
+        try
+        {
+            // The address's places, then twice as many newcomers as may wait aside, every one of them come after the
+            // client and all sending part of a frame at once.
+            flood.AddRange(Enumerable.Range(0, PerAddress).Select(_ => Begin(WireClient.Connect(game), halfFrame)));
+            var client = WireClient.Connect(game);
+            flood.AddRange(
+                Enumerable.Range(0, 2 * Doorway.MostWaiting).Select(_ => Begin(WireClient.Connect(game), halfFrame))
+            );
+            // Until the last of them has been accepted and looked at.
+            Patience.Until(
+                () => flood.Skip(PerAddress).Count(IsClosed) >= Doorway.MostWaiting,
+                () => "The flood's newcomers were not pushed out."
+            );
+
+            using var ann = WireClient.On(client);
+            ann.LogIn(who);
+            ann.Enter("Ann");
+            AssertPlaying(ann);
+        }
+        finally
+        {
+            flood.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    private static Socket Begin(Socket socket, byte[] first)
+    {
+        socket.Send(first);
+        return socket;
+    }
+
     private static bool IsClosed(Socket socket)
     {
         try
