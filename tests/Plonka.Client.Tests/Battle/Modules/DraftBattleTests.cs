@@ -140,7 +140,11 @@ public sealed class DraftBattleTests : BattleTest
         Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
         Assert.Equal("UI_CardMode_LastPick".ToLanguage(), TextAt(panel, "Pick/Clock/Label"));
         Assert.Equal("UI_CardMode_KeepOne".ToLanguage(), TextAt(panel, "Pick/Prompt"));
-        int left = Players.GetLimitCardEndTime() - scene.GetZorHeadTime();
+        // The screen foretells the look; the battle as played here, which may run behind the match server's, gives it
+        // once it has played the time-out, so the seat's end is read when it has caught up with the moment of the view.
+        int seenAt = scene.GetZorHeadTime();
+        PlayUntil(() => scene.GetZorTime() >= seenAt);
+        int left = Players.GetLimitCardEndTime() - seenAt;
         Assert.True(left >= 1500, $"Pair 2 came into view with {left} ms to pick it, the clock having ended at {end}.");
 
         Tap(panel, "Right");
