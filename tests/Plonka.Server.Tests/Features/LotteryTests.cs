@@ -157,13 +157,15 @@ public sealed class LotteryTests : FeatureTest
     [Fact]
     public void A_box_outside_its_dates_draws_nothing()
     {
+        // The box's rounds would go on, but its last day has gone.
+        var yesterday = Clock.GetUtcNow().AddDays(-1);
         Tables = Tables with
         {
             Drawbox = new(
                 Tables.Drawbox.Select(box =>
                     box with
                     {
-                        EndTime = box.Id == Comet ? "2029-01-01-00:00:00" : box.EndTime,
+                        EndTime = box.Id == Comet ? $"{yesterday:yyyy-MM-dd-HH:mm:ss}" : box.EndTime,
                     }
                 )
             ),

@@ -71,6 +71,24 @@ public sealed class LotteryActivityModule : ILogicModule
         return left <= 0 ? box.minimumValue : left;
     }
 
+    /// <summary>
+    /// When the box's run that is on now ends, in milliseconds since 1970; 0 for a box that does not end. A box with
+    /// rounds begins again every so many days from its start, so its run ends with the round, or at its end if that
+    /// comes first.
+    /// </summary>
+    public long GetRunEndTime(TDDrawbox box)
+    {
+        long end = box.endTime == "" ? 0 : DateHelper.StrTimeToTimestamp(box.endTime);
+        if (box.roundDays <= 0 || box.startTime == "")
+            return end;
+
+        long start = DateHelper.StrTimeToTimestamp(box.startTime);
+        long round = box.roundDays * TimeSpan.MillisecondsPerDay;
+        long now = m_Kernel.GetServerTimeStamp();
+        long roundEnd = now < start ? start + round : start + ((now - start) / round + 1) * round;
+        return end > 0 && end < roundEnd ? end : roundEnd;
+    }
+
     public void RefreshFreeState()
     {
         m_Kernel.CommandDynamic(CommandID.OnLotteryChange);

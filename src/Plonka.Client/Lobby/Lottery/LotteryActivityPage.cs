@@ -98,12 +98,13 @@ public sealed class LotteryActivityPage : AbstractPage
         m_FreeCostItemIcon.iconName = TDItemTable.GetItemIcon(m_FreeCostItemId);
 
         m_TitleText.Value = box.name.ToLanguage();
-        m_EndTimeRoot.SetActive(box.endTime != "");
+        long end = lottery.GetRunEndTime(box);
+        m_EndTimeRoot.SetActive(end > 0);
         m_LengedCardTip.Value = box.drawBoxDesc.ToLanguageF(lottery.GetLeftCount(m_DrawboxId));
         m_LotteryBg.localTextureName = box.boxIcon;
         m_FreeTimeDownRoot.SetActive(!isFree);
-        if (box.endTime != "")
-            m_EndTimerContent.ShowCountDownTime(DateHelper.StrTimeToTimestamp(box.endTime));
+        if (end > 0)
+            m_EndTimerContent.ShowCountDownTime(end);
     }
 
     private void Draw(LotteryType type)

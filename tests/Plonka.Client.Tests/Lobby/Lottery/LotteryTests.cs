@@ -58,6 +58,26 @@ public sealed class LotteryTests : OnlineTest
     }
 
     [Fact]
+    public void The_limited_box_counts_down_to_the_end_of_its_round_and_then_to_the_next_one()
+    {
+        var box = TDDrawboxTable.GetData(Comet)!;
+        long round = box.roundDays * TimeSpan.MillisecondsPerDay;
+        long start = DateHelper.StrTimeToTimestamp(box.startTime);
+        var page = AttachLottery(Comet)[0];
+        long now = Kernel.GetServerTimeStamp();
+        long end = lottery.GetRunEndTime(box);
+
+        Assert.True(round > 0 && box.endTime == "", "the limited box rolls on in rounds");
+        Assert.True(Shows(page, "Box/End"));
+        Assert.InRange(end - now, 1, round);
+        Assert.Equal(0, (end - start) % round);
+        Assert.EndsWith(DateHelper.GetDayStr(end), TextAt(page, "Box/End/Time"));
+
+        Clock.Advance(TimeSpan.FromMilliseconds(end - now + 1));
+        Assert.Equal(end + round, lottery.GetRunEndTime(box));
+    }
+
+    [Fact]
     public void Draw_again_answers_only_the_page_of_the_box_that_was_drawn()
     {
         Road.Gm("setitem 2 1000");
