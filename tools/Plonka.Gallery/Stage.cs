@@ -15,7 +15,7 @@ sealed class Stage(DeviceLanguage language, IGraphicsDevice? device = null)
     private const float FrameSeconds = 1f / 30;
 
     /// <summary>Starts on a Monday noon, so that dates and countdowns are the same in every run.</summary>
-    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2030, 1, 7, 12, 0, 0, TimeSpan.Zero));
+    public FakeTimeProvider Clock { get; } = new(StagedTime.Start);
 
     /// <summary>What has to end with the client, such as servers.</summary>
     public List<IDisposable> Props { get; } = [];

@@ -31,7 +31,7 @@ public sealed class DebugModuleTests : OnlineTest
         List<DebugModule.LogEntry> records = [];
         Module<DebugModule>().GetLogList(records, out _, out var warnings, out var errors);
         Assert.Equal((1, 1), (warnings, errors));
-        Assert.Matches(@"^\[LogError\]\[7 12:0:\d+ \d+\]broken\n at here\nand there$", records[^2].desc);
+        Assert.Matches(@"^\[LogError\]\[4 12:0:\d+ \d+\]broken\n at here\nand there$", records[^2].desc);
 
         FinishListServerRequest();
         Debugger.LogInfo("last words");

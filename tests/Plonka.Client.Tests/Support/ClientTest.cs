@@ -31,7 +31,7 @@ public abstract partial class ClientTest : IDisposable
     }
 
     /// <summary>Starts on a Monday noon, and moves only with the frames or by hand.</summary>
-    protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2030, 1, 7, 12, 0, 0, TimeSpan.Zero));
+    protected FakeTimeProvider Clock { get; } = new(StagedTime.Start);
 
     protected string DataFolder { get; }
 

@@ -130,7 +130,11 @@ public sealed class ActivityTests : FeatureTest
     [Fact]
     public void An_activity_that_ends_takes_its_rewards_away_and_refuses_claims()
     {
-        var ending = Tables.BusinessActivity.Find(Weekly)! with { FinishTime = "2030-01-09-00:00:00", RoundDays = 0 };
+        var ending = Tables.BusinessActivity.Find(Weekly)! with
+        {
+            FinishTime = $"{Clock.GetUtcNow().AddDays(2):yyyy-MM-dd}-00:00:00",
+            RoundDays = 0,
+        };
         Tables = Tables with
         {
             BusinessActivity = new([.. Tables.BusinessActivity.Where(row => row.Id != Weekly), ending]),

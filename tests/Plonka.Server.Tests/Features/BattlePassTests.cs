@@ -15,7 +15,7 @@ public sealed class BattlePassTests : FeatureTest
     [Fact]
     public void Battles_raise_the_exp_and_the_level_up_to_the_top()
     {
-        Assert.Equal((2, true, 0, 0), (Id[Ann], IsOpen[Ann], Level[Ann], Exp[Ann]));
+        Assert.Equal((1, true, 0, 0), (Id[Ann], IsOpen[Ann], Level[Ann], Exp[Ann]));
         var battlesPerLevel = PerLevel / PerBattle;
         for (var battle = 0; battle < battlesPerLevel + 1; battle++)
             End(BattleType.SeasonBattle);

@@ -67,7 +67,7 @@ public sealed class MailTests : FeatureTest
         Assert.Single(Mail.Letters[Ann]);
 
         // The test clock's season ends on the first of April.
-        Clock.Advance(new DateTimeOffset(2030, 4, 1, 0, 0, 1, TimeSpan.Zero) - Clock.GetUtcNow());
+        Clock.Advance(new DateTimeOffset(2027, 4, 1, 0, 0, 1, TimeSpan.Zero) - Clock.GetUtcNow());
         Realm.CatchUp(Ann);
 
         var season = Assert.Single(Mail.Letters[Ann]);

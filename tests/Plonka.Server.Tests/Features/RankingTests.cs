@@ -55,7 +55,7 @@ public sealed class RankingTests : FeatureTest
         Score(bob, 700);
         Realm.Request(bob, CLIENT_CUSTOMMSG_GMCOMMAND, ["modifyseasonscore -100"]);
 
-        Clock.Advance(new DateTimeOffset(2030, 4, 1, 0, 0, 1, TimeSpan.Zero) - Clock.GetUtcNow());
+        Clock.Advance(new DateTimeOffset(2027, 4, 1, 0, 0, 1, TimeSpan.Zero) - Clock.GetUtcNow());
         Realm.CatchUp(Ann);
         var (own, rows) = Ranking(LastSeason);
 

@@ -63,7 +63,7 @@ public sealed class TaskTests : FeatureTest
     public void Daily_tasks_renew_at_the_tables_time_in_the_realms_zone_and_are_exchanged_while_the_count_lasts()
     {
         // 20:00 in the realm: the day began at 05:00, and the next begins tomorrow at 05:00.
-        var tomorrow = new DateTimeOffset(2030, 1, 8, 5, 0, 0, TimeSpan.FromHours(8));
+        var tomorrow = new DateTimeOffset(2027, 1, 5, 5, 0, 0, TimeSpan.FromHours(8));
         Assert.All(Tasks.Refreshes[Ann], refresh => Assert.Equal(tomorrow, refresh.NextRefreshTime));
         Assert.Equal(4, Tasks.DailyTasks[Ann].Select(task => task.TaskId).Distinct().Count());
         Assert.Equal(3, Tasks.ExchangesLeft[Ann]);
@@ -127,7 +127,7 @@ public sealed class TaskTests : FeatureTest
             [null, Refusal.ChestNotReady, null, Refusal.ChestNotReady, Refusal.ChestNotReady],
             ((int[])[0, 0, 1, 2, -1]).Select(index => Request(CLIENT_CUSTOMMSG_DAILY_TASK_COLLECT_REWARD, index))
         );
-        Clock.SetUtcNow(new DateTimeOffset(2030, 1, 8, 5, 0, 0, TimeSpan.FromHours(8)));
+        Clock.SetUtcNow(new DateTimeOffset(2027, 1, 5, 5, 0, 0, TimeSpan.FromHours(8)));
         Realm.CatchUp(Ann);
         Assert.All(Tasks.CollectBoxes[Ann], box => Assert.Equal(0, box.State));
         var before = StateOf(Ann);

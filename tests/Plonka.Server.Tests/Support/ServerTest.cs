@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.IO.Compression;
 using Microsoft.Extensions.Time.Testing;
+using Plonka.Tests;
 
 namespace Plonka.Server.Tests;
 
@@ -22,7 +23,7 @@ public abstract class ServerTest : IAsyncLifetime
         };
 
     /// <summary>Starts on a Monday noon, in UTC.</summary>
-    protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2030, 1, 7, 12, 0, 0, TimeSpan.Zero));
+    protected FakeTimeProvider Clock { get; } = new(StagedTime.Start);
 
     /// <summary>Changes count from the next start.</summary>
     protected ServerOptions Options { get; set; }

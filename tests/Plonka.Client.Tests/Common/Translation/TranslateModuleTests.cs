@@ -5,7 +5,7 @@ public class TranslateModuleTests : ClientTest
     [Fact]
     public void TheQueryIsSignedAsItIsSent() =>
         Assert.Equal(
-            "client_id=id&text=a+b%21%26%7E%2B%E5%A5%BD&time=1894017600&to=en&verify=b94b3bd6f4d8f6e3c8c341fcfac13ffd",
+            "client_id=id&text=a+b%21%26%7E%2B%E5%A5%BD&time=1799064000&to=en&verify=debda7daca0041190aa09d67553166de",
             TranslateModule.BuildSignedQuery("id", "key", "a b!&~+好", "en")
         );
 

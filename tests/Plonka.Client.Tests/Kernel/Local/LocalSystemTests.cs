@@ -27,7 +27,7 @@ public class LocalSystemTests : ClientTest
     public void TheServerClockIsTheLocalOnePlusItsOffset()
     {
         Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("East", TimeSpan.FromHours(2), "", ""));
-        Assert.Equal(new DateTime(2030, 1, 7, 14, 0, 0).Ticks / 10_000, Kernel.GetLocalTimeStamp());
+        Assert.Equal(new DateTime(2027, 1, 4, 14, 0, 0).Ticks / 10_000, Kernel.GetLocalTimeStamp());
 
         World.serverData.serverDiffTimeStamp = -Kernel.GetLocalTimeStamp();
         Step(1, seconds: 2);

@@ -22,9 +22,9 @@ public sealed class GameFuncModuleTests : PlayerTest
     [InlineData("IsClose|CloseTip", "1|Func_Card", "Cards")]
     [InlineData("IsClose", "1", NotOpen)]
     [InlineData("FuncOpenTime", "2031-1-1-0-0-0", "")]
-    [InlineData("FuncOpenTime|FuncEndTime", "2029-1-1-0-0-0|2031-1-1-0-0-0", "")]
+    [InlineData("FuncOpenTime|FuncEndTime", "2026-1-1-0-0-0|2028-1-1-0-0-0", "")]
     [InlineData("FuncOpenTime|FuncEndTime", "2031-1-1-0-0-0|2032-1-1-0-0-0", NotOpen)]
-    [InlineData("FuncOpenTime|FuncEndTime", "2029-1-1-0-0-0|2031", NotOpen)]
+    [InlineData("FuncOpenTime|FuncEndTime", "2026-1-1-0-0-0|2031", NotOpen)]
     [InlineData("ModuleName", "QV.NoSuchModule", "")]
     [InlineData("ModuleName", "Plonka.Client.Tests.GameFuncModuleTests+Refuser", NotOpen)]
     public void The_first_failing_rule_gives_the_tip(string columns, string cells, string tip)

@@ -108,7 +108,7 @@ public sealed class AndroidNativeTests : ClientTest
         Clock.Advance(new TimeSpan(2, 7, 9));
         NativeModule.SavePhoto2Gallery("", new Texture(4, 4), out var path);
 
-        Assert.EndsWith("CameraShot/2030_0107_020709.jpg", path);
+        Assert.EndsWith("CameraShot/2027_0104_020709.jpg", path);
         Assert.Equal([0xFF, 0xD8], File.ReadAllBytes(path)[..2]);
     }
 }
