@@ -34,6 +34,8 @@ public sealed class WireClient : IDisposable
 
     public int ConnectFlag { get; private set; }
 
+    public Socket Socket => _socket;
+
     public bool AnswersKeys { get; init; } = true;
 
     public static HttpResponseMessage Get(string url) => Http.Send(new(HttpMethod.Get, url));
@@ -193,6 +195,40 @@ public sealed class WireClient : IDisposable
         Assert.Equal(id, (ServerCustomID)values.GetInt32(0));
         values.RemoveAt(0);
         return values;
+    }
+
+    public void Heartbeat() => Send(MessageClientID.Heartbeat, body => body.WriteInt64(Environment.TickCount64));
+
+    /// <summary>
+    /// Handles what has come without waiting for more, answering the key as the game does: for a test that keeps
+    /// many clients on one thread.
+    /// </summary>
+    /// <returns>The error that the server sent, or null while none has come.</returns>
+    /// <exception cref="EndOfStreamException">The server hung up.</exception>
+    public ServerErrCode? Drain()
+    {
+        var chunk = new byte[4_096];
+        while (_socket.Available > 0)
+        {
+            _frames.Append(chunk, 0, _socket.Receive(chunk));
+            while (_frames.TryCut(out var frame))
+            {
+                var message = new byte[frame.Length];
+                Frame.TryUnstuff(frame, message, out var length);
+                var body = new BodyReader(new CLoadArchive(message, length));
+                switch ((MessageServerID)body.Int8())
+                {
+                    case MessageServerID.ErrorCode:
+                        return (ServerErrCode)body.Int32();
+                    case MessageServerID.SetEncode:
+                        TakeKey(ref body);
+                        break;
+                }
+            }
+        }
+        return _socket.Poll(0, SelectMode.SelectRead) && _socket.Available == 0
+            ? throw new EndOfStreamException()
+            : null;
     }
 
     public ServerErrCode AwaitError() => (ServerErrCode)Await(MessageServerID.ErrorCode).Int32();

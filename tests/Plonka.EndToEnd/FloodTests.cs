@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Plonka.Shared;
 using Plonka.Tests;
 using Xunit.Abstractions;
 
@@ -24,6 +25,9 @@ public sealed class FloodTests(ITestOutputHelper output)
 
     // More than the server and its queue held before they followed the machine.
     private const int HeldLogins = 300;
+
+    // How often the holders' heartbeats go, as the game's do.
+    private static readonly TimeSpan HeartbeatInterval = TimeSpan.FromSeconds(2);
 
     [Theory]
     [InlineData(1)]
@@ -211,6 +215,73 @@ public sealed class FloodTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// Past the connections that one address may hold, and past them twice: while every holder is fresh a newcomer
+    /// cannot be told from them.
+    /// </summary>
+    [Theory]
+    [InlineData(600)]
+    [InlineData(1_000)]
+    public void Logins_held_without_a_role_that_come_back_at_once_leave_a_new_client_to_reach_the_lobby(int count)
+    {
+        using TemporaryFolder serverData = new(),
+            newcomerData = new();
+        using var server = new PlonkaProcess(["serve", "--data", serverData.Path, "--port", "0"]);
+        var entry = server.WaitForLine("entry: ");
+        using var holders = new Holders(entry, count);
+        // The hardest moment: each has logged in once, and none has yet been dropped.
+        Patience.Until(() => holders.Tried == count, () => $"Only {holders.Tried} of {count} holders logged in.");
+
+        var watch = Stopwatch.StartNew();
+        using var newcomer = new Game(newcomerData.Path, "--headless", "--server", entry);
+        var (presses, told, isSkipped) = (0, new List<string>(), false);
+        newcomer.TypeName("Newcomer");
+        newcomer.WaitUntil(
+            () =>
+            {
+                var open = newcomer.Panels;
+                if (!isSkipped && open.Contains("ScenarioOpenCartoonPanel"))
+                {
+                    newcomer.Call("Gm", "skipGuide");
+                    isSkipped = true;
+                }
+                if (open.Contains("MainPanel") && !open.Contains("LoadingPanel"))
+                    return true;
+                // A player who is turned away reads why, and presses Play! again.
+                var nodes = newcomer.Nodes;
+                if (
+                    Array.Find(nodes, node => node.Is("MsgBoxPanel/Window/Body/Buttons/Center") && node.Pressable) is
+                    { } ok
+                )
+                {
+                    if (told.Count < presses)
+                        told.Add(Array.Find(nodes, node => node.Is("MsgBoxPanel/Window/Body/Context"))?.Text ?? "");
+                    newcomer.Call("Tap", $"{ok.X},{ok.Y}");
+                }
+                else if (
+                    presses == told.Count
+                    && Array.Find(nodes, node => node.Is("LoginButton") && node.Pressable) is { } play
+                )
+                {
+                    newcomer.Call("Tap", $"{play.X},{play.Y}");
+                    presses++;
+                }
+                return false;
+            },
+            "the lobby"
+        );
+        var lobby = watch.Elapsed;
+        holders.Dispose();
+        output.WriteLine(
+            $"{count} holders, {holders.Logins} logins, {holders.Refusals} refused, {holders.Dropped} dropped; "
+                + $"the newcomer reached the lobby in {lobby} after {presses} presses: {string.Join(" | ", told)}"
+        );
+
+        Assert.True(holders.Logins > count, $"The holders logged in only {holders.Logins} times.");
+        Assert.True(lobby < Patience.Of(TimeSpan.FromSeconds(30)), $"The login took {lobby}.");
+        Assert.Empty(newcomer.Errors);
+    }
+
     private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
 
     /// <summary>
@@ -258,6 +329,135 @@ public sealed class FloodTests(ITestOutputHelper output)
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = Patience.Limit };
         http.Send(new(HttpMethod.Get, entry)).EnsureSuccessStatusCode();
         return watch.Elapsed;
+    }
+
+    /// <summary>
+    /// Logins to the game server that each take a secret of their own and then neither make nor choose a role, keep
+    /// their heartbeats, and log in again as soon as they are dropped or refused. One thread of its own keeps them.
+    /// </summary>
+    private sealed class Holders : IDisposable
+    {
+        private readonly int _port;
+        private readonly (string Account, string Secret)[] _secrets;
+        private readonly WireClient?[] _clients;
+        private readonly Dictionary<Socket, int> _places = [];
+        private readonly Thread _thread;
+        private volatile bool _isStopped;
+        private int _tried;
+
+        public Holders(string entry, int count)
+        {
+            _port = WireClient.FindPorts(entry).Game;
+            _secrets =
+            [
+                .. Enumerable.Range(0, count).Select(index => WireClient.Authenticate(entry, $"Holder{index}")),
+            ];
+            _clients = new WireClient?[count];
+            _thread = new(Keep) { IsBackground = true, Name = "Holders" };
+            _thread.Start();
+        }
+
+        /// <summary>How many holders have heard from their first login, let in or not.</summary>
+        public int Tried => Volatile.Read(ref _tried);
+
+        public int Logins { get; private set; }
+
+        public int Refusals { get; private set; }
+
+        public int Dropped { get; private set; }
+
+        public void Dispose()
+        {
+            _isStopped = true;
+            _thread.Join();
+            foreach (var client in _clients)
+                client?.Dispose();
+        }
+
+        private void Keep()
+        {
+            var heard = new bool[_clients.Length];
+            for (var index = 0; index < _clients.Length; index++)
+                LogIn(index);
+            var beat = Stopwatch.StartNew();
+            while (!_isStopped)
+            {
+                var readable = _places.Keys.ToList();
+                if (readable.Count > 0)
+                    Socket.Select(readable, null, null, 100_000);
+                foreach (var socket in readable)
+                {
+                    var index = _places[socket];
+                    ServerErrCode? error;
+                    try
+                    {
+                        error = _clients[index]!.Drain();
+                    }
+                    catch (Exception gone) when (gone is IOException or SocketException)
+                    {
+                        // Its connection went to another, with no word.
+                        error = ServerErrCode.MGS_ERR_KICK_OUT;
+                    }
+                    if (!heard[index])
+                    {
+                        heard[index] = true;
+                        Interlocked.Increment(ref _tried);
+                    }
+                    if (error is { } code)
+                    {
+                        (Refusals, Dropped) =
+                            code == ServerErrCode.MGS_ERR_QUEUE_FULL
+                                ? (Refusals + 1, Dropped)
+                                : (Refusals, Dropped + 1);
+                        LogIn(index);
+                    }
+                }
+                for (var index = 0; index < _clients.Length; index++)
+                {
+                    if (_clients[index] is null)
+                        LogIn(index);
+                }
+                if (beat.Elapsed > HeartbeatInterval)
+                {
+                    beat.Restart();
+                    foreach (var client in _clients)
+                        Beat(client);
+                }
+            }
+        }
+
+        private void LogIn(int index)
+        {
+            if (_clients[index] is { } old)
+            {
+                _places.Remove(old.Socket);
+                old.Dispose();
+                _clients[index] = null;
+            }
+            try
+            {
+                var client = WireClient.On(WireClient.Connect(_port));
+                client.LogIn(_secrets[index]);
+                (_clients[index], _places[client.Socket]) = (client, index);
+                Logins++;
+            }
+            catch (SocketException)
+            {
+                // Tried again when the holders next look.
+            }
+        }
+
+        private static void Beat(WireClient? client)
+        {
+            try
+            {
+                client?.Heartbeat();
+            }
+            catch (Exception gone) when (gone is SocketException or ObjectDisposedException)
+            {
+                // Found when it is next read.
+            }
+        }
     }
 
     /// <summary>What the flood's connections to one port send: nothing, or a first message that they never finish.</summary>

@@ -29,7 +29,9 @@ public sealed record ConnectionLimits(int PerService = 1_000, int PerAddress = 5
 /// read, so it has had its chance. A connection that came within the <see cref="ConnectionLimits.Grace"/>, or whose
 /// bytes wait unread, has not had its chance yet and keeps its place: the newcomer waits for one to be judged, and
 /// so the flood turns over no faster than the service reads it. A connection that is being answered, or that has
-/// logged in, keeps its place, and a newcomer that finds every place so held is refused at once. So a flood of
+/// logged in, keeps its place, and a newcomer that finds every place so held is refused at once; one that has logged
+/// in only for a while, as <see cref="ConnectionSlot.Hold"/> says, goes after every unfinished one once that while is
+/// over, the one whose while ended first. So a flood of
 /// connections that never finish their first message, silent or slow, keeps turning itself over, while a real
 /// client, which sends its request at once, gets it answered. A place is held until its connection has ended, so
 /// that the handles stay within the limits too. Safe on any thread.
@@ -92,7 +94,10 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
                 var (oldest, judged) = (own?.Count ?? 0) >= limits.PerAddress ? own!.Oldest(look) : Busiest(look);
                 evicted = oldest;
                 if (evicted is not null)
+                {
                     evicted.Neighbours.Unlink(evicted);
+                    evicted.GiveUp();
+                }
                 else if (judged is not { } next || look.IsLast)
                     return null;
                 else
@@ -194,6 +199,26 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
         }
     }
 
+    // Among those that keep their places only for a while, in the order in which that while ends.
+    internal void Hold(ConnectionSlot slot, TimeSpan time)
+    {
+        lock (_gate)
+        {
+            if (slot.IsReleased || slot.IsEnding || slot.Node.List == slot.Neighbours.Unsent)
+                return;
+            slot.Neighbours.Unlink(slot);
+            slot.HeldUntil = _clock.GetTimestamp() + (long)(time.TotalSeconds * _clock.TimestampFrequency);
+            var held = slot.Neighbours.Held;
+            var before = held.Last;
+            while (before is not null && before.Value.HeldUntil > slot.HeldUntil)
+                before = before.Previous;
+            if (before is null)
+                held.AddFirst(slot.Node);
+            else
+                held.AddAfter(before, slot.Node);
+        }
+    }
+
     // Among those whose bodies are still to come, in the order in which they came.
     internal void Unfinish(ConnectionSlot slot)
     {
@@ -249,6 +274,9 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
         /// <summary>Those between two requests, the one idle longest first.</summary>
         public readonly LinkedList<ConnectionSlot> Idle = [];
 
+        /// <summary>Those that keep their places only for a while, the one whose while ends first first.</summary>
+        public readonly LinkedList<ConnectionSlot> Held = [];
+
         /// <summary>
         /// The connection that gives up its place now, or else how soon one of those that have not had their chance
         /// yet may be judged; neither when every place is held for good.
@@ -274,6 +302,8 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
                     return (slot, null);
                 judged = UnreadLook;
             }
+            if (Held.First is { } held && held.Value.HeldUntil <= look.Now)
+                return (held.Value, null);
             // One that waits between requests goes only once the flood's newest have had their chance, unless the
             // newcomer can wait no longer.
             return judged is null || look.IsLast ? (Idle.First?.Value, judged) : (null, judged);
@@ -298,6 +328,7 @@ public sealed class ConnectionSlot : IDisposable
     private readonly CancellationTokenRegistration _stopping;
     private Action? _closing;
     private Func<bool>? _unread;
+    private volatile bool _hasGivenWay;
 
     internal ConnectionSlot(
         ConnectionLimiter limiter,
@@ -319,10 +350,16 @@ public sealed class ConnectionSlot : IDisposable
     /// <summary>Cancelled when the service stops, or when the place goes to a newer connection.</summary>
     public CancellationToken Ended => _ended.Token;
 
+    /// <summary>The place went to a newer connection.</summary>
+    public bool HasGivenWay => _hasGivenWay;
+
     // Under the limiter's lock.
     internal ConnectionLimiter.Neighbours Neighbours { get; }
     internal LinkedListNode<ConnectionSlot> Node { get; }
     internal bool IsReleased { get; set; }
+
+    /// <summary>Until when, on the limiter's clock, a held place is the connection's own.</summary>
+    internal long HeldUntil { get; set; }
 
     /// <summary>When the connection came, among those of its service.</summary>
     internal long Order { get; init; }
@@ -353,6 +390,16 @@ public sealed class ConnectionSlot : IDisposable
     /// whose body is still to come does.
     /// </summary>
     public void GiveWay() => _limiter.Unfinish(this);
+
+    /// <summary>
+    /// The client keeps its place for this long, and then only until a newcomer finds none: the place goes after those
+    /// of every connection that has not finished its first message, before those between two requests. Settling again
+    /// keeps it for good.
+    /// </summary>
+    public void Hold(TimeSpan time) => _limiter.Hold(this, time);
+
+    // Under the limiter's lock, as its place goes to a newer connection.
+    internal void GiveUp() => _hasGivenWay = true;
 
     public void Dispose()
     {

@@ -67,14 +67,25 @@ sealed class Doorway(
     {
         while (!stop.IsCancellationRequested)
         {
+            Socket accepted;
             try
             {
-                Admit(await listening.AcceptAsync(stop));
+                accepted = await listening.AcceptAsync(stop);
             }
             catch (Exception failure) when (failure is SocketException or OperationCanceledException)
             {
                 // A client gave up before it was accepted, or the process is out of handles for the moment.
                 await Task.Delay(AcceptRetryDelay, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                continue;
+            }
+            try
+            {
+                Admit(accepted);
+            }
+            catch (Exception failure) when (failure is not OperationCanceledException || !stop.IsCancellationRequested)
+            {
+                // What one connection meets ends that connection only: the service goes on accepting the others.
+                accepted.Close(timeout: 0);
             }
         }
         Task[] left;
@@ -192,7 +203,7 @@ sealed class Doorway(
             }
             waiting.Node = _waiting.AddLast(waiting);
         }
-        pushedOut?.Cancel.Cancel();
+        pushedOut?.PushOut();
         waiting.Task = WaitAsync(waiting, address, admitting);
     }
 
@@ -318,5 +329,15 @@ sealed class Doorway(
 
         /// <summary>It has been seen to have sent part of its first message and not the rest.</summary>
         public volatile bool IsPart;
+
+        // Outside the doorway's lock: its wait may have ended meanwhile, and disposed of its token.
+        public void PushOut()
+        {
+            try
+            {
+                Cancel.Cancel();
+            }
+            catch (ObjectDisposedException) { }
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using static Plonka.Shared.ServerErrCode;
 
 namespace Plonka.Server.Tests.Game;
@@ -159,6 +160,37 @@ public sealed class GameServerTests : HostedTest
     }
 
     [Fact]
+    public void A_login_that_holds_its_connection_a_third_of_its_patience_without_a_role_gives_it_up_and_then_gives_way()
+    {
+        Options = Options with
+        {
+            Connections = new(PerService: 6, PerAddress: 3),
+            LoginPatience = TimeSpan.FromSeconds(6),
+        };
+        using var first = LogIn(Authenticate("First"));
+        first.Await(MessageServerID.LoginSucceed);
+        using var second = LogIn(Authenticate("Second"));
+        second.Await(MessageServerID.LoginSucceed);
+        using var kept = LogIn(Authenticate("Kept"));
+        kept.Enter("Kept");
+
+        // Turned away while the address is full, a newcomer who tries again takes the connection held longest once
+        // it has been held a while, long before the holder's patience, and the holder hears nothing of patience.
+        using var ann = EnterOnceThereIsRoom("Ann");
+        Assert.Throws<EndOfStreamException>(() => first.AwaitError());
+
+        // Dropped so, it gives way: back at once, the connection it takes goes to the next newcomer at once.
+        using var again = EnterOnceThereIsRoom("First", isEntering: false);
+        using var bob = LogIn(Authenticate("Bob"));
+        bob.Enter("Bob");
+        Assert.Throws<EndOfStreamException>(() => again.AwaitError());
+        Assert.Throws<EndOfStreamException>(() => second.AwaitError());
+        // A player with a role is never dropped for room.
+        foreach (var player in (WireClient[])[kept, ann, bob])
+            AssertPlaying(player);
+    }
+
+    [Fact]
     public void The_queue_hears_its_places_again_while_it_does_not_move()
     {
         Options = Options with { MaxPlayers = 1 };
@@ -195,6 +227,30 @@ public sealed class GameServerTests : HostedTest
         var queue = client.Await(MessageServerID.Queue);
         queue.Int32();
         return queue.Int32();
+    }
+
+    /// <summary>As a player who presses Play! again after each refusal, until the login is let in.</summary>
+    /// <param name="isEntering">Whether it goes on into the game, or stays at the choice of role.</param>
+    private WireClient EnterOnceThereIsRoom(string name, bool isEntering = true)
+    {
+        var trying = Stopwatch.StartNew();
+        while (true)
+        {
+            var client = LogIn(Authenticate(name));
+            try
+            {
+                if (isEntering)
+                    client.Enter(name);
+                else
+                    client.Await(MessageServerID.LoginSucceed);
+                return client;
+            }
+            catch (IOException refused) when (!Patience.IsSpent(trying))
+            {
+                Assert.Contains($"{MGS_ERR_QUEUE_FULL}", refused.Message);
+                client.Dispose();
+            }
+        }
     }
 
     private (string Account, string Secret) Authenticate(string name) => WireClient.Authenticate(Entry, name);

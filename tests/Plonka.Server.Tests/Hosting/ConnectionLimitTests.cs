@@ -254,6 +254,47 @@ public sealed class ConnectionLimitTests
         Assert.False(settled.Ended.IsCancellationRequested || admitted.Ended.IsCancellationRequested);
     }
 
+    [Fact]
+    public async Task A_place_held_for_a_while_goes_to_a_newcomer_once_that_while_is_over_after_every_unfinished_one()
+    {
+        var clock = new FakeTimeProvider();
+        var limiter = new ConnectionLimiter(new(PerService: 10, PerAddress: 3) { Grace = TimeSpan.Zero }, clock);
+        var hold = TimeSpan.FromSeconds(10);
+        var (first, later, player) = (
+            (await OpenAsync(limiter, Here))!,
+            (await OpenAsync(limiter, Here))!,
+            (await OpenAsync(limiter, Here))!
+        );
+        first.Settle();
+        first.Hold(hold);
+        clock.Advance(TimeSpan.FromSeconds(1));
+        foreach (var slot in (ConnectionSlot[])[later, player])
+        {
+            slot.Settle();
+            slot.Hold(hold);
+        }
+        // One that settles again within its while, as a player who makes a role, keeps its place for good.
+        player.Settle();
+
+        clock.Advance(hold - TimeSpan.FromSeconds(1) - TimeSpan.FromTicks(1));
+        Assert.Null(await OpenAsync(limiter, Here));
+        clock.Advance(TimeSpan.FromTicks(1));
+        var newcomer = (await OpenAsync(limiter, Here))!;
+        Assert.Equal(
+            [(true, true), (false, false)],
+            new[] { first, later }.Select(slot => (slot.Ended.IsCancellationRequested, slot.HasGivenWay))
+        );
+
+        // Past both whiles, an unfinished connection still goes first.
+        clock.Advance(TimeSpan.FromSeconds(1));
+        var next = (await OpenAsync(limiter, Here))!;
+        Assert.True(newcomer.Ended.IsCancellationRequested);
+        next.Settle();
+        Assert.NotNull(await OpenAsync(limiter, Here));
+        Assert.True(later.Ended.IsCancellationRequested && later.HasGivenWay);
+        Assert.False(player.Ended.IsCancellationRequested || next.Ended.IsCancellationRequested);
+    }
+
     // Judges every connection at once, as those that these cases order have all had their chance.
     private static ConnectionLimiter Judging(int perService, int perAddress) =>
         new(new(perService, perAddress) { Grace = TimeSpan.Zero });

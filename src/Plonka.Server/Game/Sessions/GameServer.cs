@@ -14,9 +14,10 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
     private const int MostGivingWay = 10_000;
 
     /// <summary>
-    /// How long the account of a login that was dropped for its patience gives way to others at its next logins: its
-    /// connection and its place in the game go to a newcomer who needs them, until it has made or chosen its role, and
-    /// it waits behind them in the queue. Each drop begins it again, so logins that are only held never come first.
+    /// How long the account of a login that was dropped for its patience, or whose connection went to a newcomer once
+    /// it had held it for a while, gives way to others at its next logins: its connection and its place in the game go
+    /// to a newcomer who needs them, until it has made or chosen its role, and it waits behind them in the queue. Each
+    /// drop begins it again, so logins that are only held never come first.
     /// </summary>
     public static readonly TimeSpan GiveWayTime = TimeSpan.FromMinutes(5);
     private const int WaitSecondsPerPlace = 30;
@@ -28,6 +29,14 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
     public static readonly TimeSpan QueueNoticeInterval = TimeSpan.FromSeconds(10);
 
     private readonly (int Players, int Queue) _most = (options.MaxPlayers, options.MaxQueue);
+
+    /// <summary>
+    /// How long a login that has been let in keeps its connection for sure while it has no role, a third of its
+    /// patience: past it the connection goes to a newcomer who finds none, and its account gives way. A player makes
+    /// a role in seconds, while logins that are only held, however many and however fast they come back, so turn over
+    /// within this while of one another rather than within the whole patience.
+    /// </summary>
+    private TimeSpan HoldTime => options.LoginPatience / 3;
 
     // Taken before the realm's lock, never after it.
     private readonly Lock _gate = new();
@@ -85,9 +94,7 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             var session = LogIn(connection, login, patience, slot);
             if (session is null)
                 slot.Unsettle();
-            else if (session.GivesWay)
-                slot.GiveWay();
-            await RunAsync(connection, session, patience.Token, slot.Ended);
+            await RunAsync(connection, session, patience.Token, slot);
         }
 
         if (connection.Failure is { } failure)
@@ -95,14 +102,15 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
     }
 
     /// <param name="session">Null for a client that was not let in, and only gets to read why.</param>
-    /// <param name="ended">The service stops, or the place went to a newcomer.</param>
+    /// <param name="slot">Ends as the service stops, or as the place goes to a newcomer.</param>
     private async Task RunAsync(
         Connection connection,
         Session? session,
         CancellationToken patience,
-        CancellationToken ended
+        ConnectionSlot slot
     )
     {
+        var ended = slot.Ended;
         try
         {
             while (await connection.ReceiveAsync(patience) is { } message)
@@ -120,8 +128,9 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
         }
         finally
         {
+            // One whose connection went to a newcomer before it had a role gives way as if its patience had run out.
             if (session is not null)
-                Leave(session, reason: null);
+                Leave(session, reason: null, hasWaited: slot.HasGivenWay);
         }
     }
 
@@ -185,12 +194,17 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             connection.Rekey();
             connection.Send(ServerMessage.ServerInfo(connectFlag));
             var givesWay = GivesWay(login.Account);
+            // Before it hears that it is let in, so that a newcomer who comes right after finds its connection.
+            if (givesWay)
+                slot.GiveWay();
             var session = new Session(realm, connection, login.Account, patience, options.LoginPatience)
             {
                 Language = login.Language,
                 GivesWay = givesWay,
-                // Its connection may go to a newcomer until it has made or chosen its role.
-                OnEntering = givesWay ? slot.Settle : null,
+                // Its connection may go to a newcomer until it has made or chosen its role: at once if it gives way,
+                // else once it has held it for a while in the game.
+                OnChoosing = givesWay ? null : () => slot.Hold(HoldTime),
+                OnEntering = slot.Settle,
             };
             return Seat(session, place, login.IsReconnect);
         }

@@ -19,6 +19,9 @@ sealed class Session(
     /// <summary>Its account was dropped for its patience a short while ago, and it comes after those that were not.</summary>
     public bool GivesWay { get; init; }
 
+    /// <summary>Called as the client is let in to make or choose its role.</summary>
+    public Action? OnChoosing { get; init; }
+
     /// <summary>Called as the client goes into the game with its role.</summary>
     public Action? OnEntering { get; init; }
 
@@ -52,7 +55,10 @@ sealed class Session(
         if (isResuming && _player is not null)
             EnterScene(_player);
         else
+        {
+            OnChoosing?.Invoke();
             ListRoles();
+        }
     }
 
     public void Handle(ClientMessage message)
