@@ -1,11 +1,12 @@
 @shader Quorvel/Scene/ElectronicBridge
-// A glassy bridge that rings where it is walked on: each touch is a slot "_Pos_N", its local point in xyz and in w
+// A plank bridge that rings where it is walked on: each touch is a slot "_Pos_N", its local point in xyz and in w
 // its power in hundredths plus a tenth of its fading strength. Rings widen as they fade. The high effect reads all
 // 24 slots, the low one only the first four.
 @texture _BaseMap white
-@color _BaseColor 0.35 0.42 0.95 1
+@color _BaseColor 0.86 0.58 0.36 1
 @color _RingColor 0.55 0.95 1 1
 @float _RingWidth 0.18
+@float _PlankDepth 0.46
 @keywords HIGH_EFFECT
 @vector _Pos_0 0 0 0 0
 @vector _Pos_1 0 0 0 0
@@ -66,6 +67,26 @@ float ring(vec4 impact) {
     return strength * (1.0 - smoothstep(0.0, _RingWidth, away));
 }
 
+float hash(float n) {
+    return fract(sin(n * 12.9898) * 43758.5453);
+}
+
+// Boards laid across the deck, each a little lighter or darker than the next and grained along its length, with dark
+// gaps between them and a nail at each end; the sides are the beams the boards rest on.
+vec3 planks() {
+    if (abs(vNormal.y) < 0.5)
+        return vec3(0.55, 0.36, 0.3);
+    float along = vLocal.z / _PlankDepth;
+    float board = floor(along);
+    float across = fract(along);
+    float shade = 0.88 + 0.2 * hash(board);
+    float grain = 0.94 + 0.06 * sin(vLocal.x * 9.0 + hash(board + 7.0) * 40.0 + sin(vLocal.x * 2.3 + board) * 2.0);
+    float gap = smoothstep(0.0, 0.06, across) * smoothstep(0.0, 0.06, 1.0 - across);
+    vec2 nail = vec2(abs(vLocal.x) - 0.95, (across - 0.5) * _PlankDepth);
+    float nailed = smoothstep(0.035, 0.05, length(nail));
+    return vec3(shade * grain) * mix(vec3(0.32, 0.2, 0.2), vec3(1.0), gap) * mix(0.45, 1.0, nailed);
+}
+
 void main() {
     float glow = ring(_Pos_0) + ring(_Pos_1) + ring(_Pos_2) + ring(_Pos_3);
 #ifdef HIGH_EFFECT
@@ -74,8 +95,6 @@ void main() {
         + ring(_Pos_16) + ring(_Pos_17) + ring(_Pos_18) + ring(_Pos_19) + ring(_Pos_20) + ring(_Pos_21)
         + ring(_Pos_22) + ring(_Pos_23);
 #endif
-    // Faint stripes across the deck, as on a lit walkway.
-    float stripe = 0.92 + 0.08 * step(0.5, fract(vLocal.z));
-    vec3 deck = _BaseColor.rgb * texture(_BaseMap, vUv0).rgb * toonLight(normalize(vNormal)) * stripe;
+    vec3 deck = _BaseColor.rgb * texture(_BaseMap, vUv0).rgb * planks() * toonLight(normalize(vNormal));
     fragColor = vec4(applyFog(deck + _RingColor.rgb * min(glow, 1.5), vFog), 1.0);
 }

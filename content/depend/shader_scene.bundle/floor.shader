@@ -4,6 +4,7 @@
 @queue 1800
 @texture _BaseMap white
 @color _BaseColor 1 1 1 1
+@float _Behind 0.3
 @include scenery
 
 @pass
@@ -19,13 +20,14 @@ void main() {
     vUv0 = aUv0;
     vShadow = shadowCoord(world.xyz);
     vFog = fogAmount(world.xyz);
-    // Its depth is that of a point a little behind it on the line of sight, so that what stands on the ground or is
-    // painted level with it wins as before, while the far lower landscape stays hidden. Only the depth moves: the
-    // place on screen and the texture's mapping stay exactly those of the paint.
+    // Its depth is that of a point _Behind it on the line of sight, so that what stands on the ground or is painted
+    // level with it wins as before, while the far lower landscape stays hidden. Only the depth moves: the place on
+    // screen and the texture's mapping stay exactly those of the paint. A ground with earth close below it, and no
+    // landscape, keeps this small, or the earth's top would show through the paint.
     vec4 view = uView * world;
     vec4 clip = uProjection * view;
     vec3 away = uProjection[3][3] == 0.0 ? normalize(view.xyz) : vec3(0.0, 0.0, sign(uProjection[2][2]));
-    vec4 behind = uProjection * vec4(view.xyz + away * 0.3, 1.0);
+    vec4 behind = uProjection * vec4(view.xyz + away * _Behind, 1.0);
     gl_Position = vec4(clip.xy, behind.z / behind.w * clip.w, clip.w);
 }
 
