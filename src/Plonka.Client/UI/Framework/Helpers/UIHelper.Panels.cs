@@ -50,8 +50,8 @@ public static partial class UIHelper
     }
 
     /// <summary>
-    /// Whether a press at the node's centre would reach it, or the control that it is a part of, past whatever
-    /// <paramref name="over"/> draws: no other screen or dialog stands in front of it.
+    /// Whether no other screen or dialog stands in front of the node: past whatever <paramref name="over"/> draws, a
+    /// press at its centre would reach it, the control that it is a part of, or what holds it, or nothing at all.
     /// </summary>
     public static bool IsInFront(RectNode node, Node? over)
     {
@@ -61,7 +61,7 @@ public static partial class UIHelper
             hits.List.Find(hit => hit.Node is { } drawn && (over is null || !drawn.IsWithin(over))).Node
             is not { } first
         )
-            return false;
+            return true;
         return first.IsWithin(node)
             || node.IsWithin(first)
             || Dispatch.FindReceiver<IPointerClickReceiver>(first) is { } control && node.IsWithin(control);
