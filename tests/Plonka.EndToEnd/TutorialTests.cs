@@ -150,7 +150,13 @@ public sealed partial class TutorialTests : IDisposable
                     $"Stuck {place} for {since.Elapsed.TotalSeconds:F0} s, on the way to {until}.\n{Describe()}"
                 );
 
-            if (isGuiding && Points(shown) is [_, ..] points)
+            if (!isGuiding && RewardShows.Any(_game.Panels.Contains))
+            {
+                // The box that the guide opened shows what it held, and a tap goes on, as its hint says.
+                TapOnThrough();
+                Thread.Sleep(Settle);
+            }
+            else if (isGuiding && Points(shown) is [_, ..] points)
             {
                 wasGuided = true;
                 if (points is [var from, var to])
@@ -167,6 +173,21 @@ public sealed partial class TutorialTests : IDisposable
             else if (wasGuided && playOn)
                 PlaceOrMerge();
         }
+    }
+
+    /// <summary>The screens that show a reward, each over the one before it, until a tap goes on.</summary>
+    private static readonly string[] RewardShows =
+    [
+        "NewCardShowPanel",
+        "LotteryActivityRewardShowPanel",
+        "BoxRewardShowPanel",
+    ];
+
+    /// <summary>Taps the middle of the screen, which each of these screens takes as a tap that goes on.</summary>
+    private void TapOnThrough()
+    {
+        var size = _game.Call("GetGameResolution").Split(',').Select(int.Parse).ToArray();
+        _window.Click(size[0] / 2f, size[1] / 2f);
     }
 
     /// <summary>The words of the guide's bubble; a step that only points has none.</summary>

@@ -48,10 +48,16 @@ public sealed partial class GuideModule
         CheckStart();
     }
 
-    /// <summary>A lobby step whose control has gone away is taken down; it starts again when the control is back.</summary>
+    /// <summary>
+    /// A lobby step whose control has gone away, or that another screen has come in front of, is taken down; it starts
+    /// again when the control is back in front.
+    /// </summary>
     private void CheckClose()
     {
-        if (m_CurrentShow is { TriggerItemPaths.Count: > 0, scene: < 1 } shown && FindGuideObj(shown) is null)
+        if (
+            m_CurrentShow is { TriggerItemPaths.Count: > 0, scene: < 1 } shown
+            && (FindGuideObj(shown) is not { } target || !IsInFront(shown, target))
+        )
             CloseGuide(null);
     }
 
@@ -98,7 +104,28 @@ public sealed partial class GuideModule
             return false;
         if (row.needLast)
             return m_ComplteCurrentGuideSteps.Contains(row.step - 1);
-        return CheckOperationGuide(row) && (row.TriggerItemPaths.Count == 0 || FindGuideObj(row) is not null);
+        return CheckOperationGuide(row)
+            && (
+                row.TriggerItemPaths.Count == 0
+                || FindGuideObj(row) is { } target && (row.scene > 0 || IsSettled() && IsInFront(row, target))
+            );
+    }
+
+    /// <summary>
+    /// Whether a lobby step's control stands in front: no other screen or dialog covers it, as a box's show and the
+    /// summary after it do. Words over such a screen would be ended unread by the taps meant for it.
+    /// </summary>
+    private static bool IsInFront(TDGuide row, Node target) =>
+        row.scene > 0
+        || target is not RectNode rect
+        || UIHelper.IsInFront(rect, UIModule.S.FindPanel(UIID.GuidePanel)?.Node);
+
+    /// <summary>No panel is still on its way to the screen, whose place in front is not yet known.</summary>
+    private static bool IsSettled()
+    {
+        using var ids = new Scratch<UIID>();
+        UIModule.S.GetPanelList(ids.List);
+        return ids.List.TrueForAll(id => id == UIID.GuidePanel || UIModule.S.IsOpened(id));
     }
 
     private bool CheckIsAccordBattle(TDGuide row) =>

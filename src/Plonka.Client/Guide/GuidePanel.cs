@@ -256,7 +256,7 @@ public sealed partial class GuidePanel : AbstractPanel
     {
         if (m_TDGuide is not { } row)
             return null;
-        m_UITriggerObj = UIHelper.FindPanelObj(row.panelUIID, row.childPath);
+        m_UITriggerObj = FindTarget(row);
         if (m_UITriggerObj is not { } target)
             return null;
 
@@ -265,6 +265,19 @@ public sealed partial class GuidePanel : AbstractPanel
         m_UITriggerObjPos = target.Position;
         SetUiTriggerPath(row.TriggerItemPaths, target);
         return target;
+    }
+
+    /// <summary>
+    /// The control that a lobby step points at. A row may name a part of it that shows only in the state that the step
+    /// waits for, as a box's glow once the box is ready: the step starts when that part shows, and the control that
+    /// holds it is framed and takes the press.
+    /// </summary>
+    private static Node? FindTarget(TDGuide row)
+    {
+        var part = UIHelper.FindPanelObj(row.panelUIID, row.childPath);
+        if (row.scene > 0 || part is null || part.GetComponent<Selectable>() is not null)
+            return part;
+        return part.Parent?.GetComponentInParent<Selectable>()?.Node ?? part;
     }
 
     private void RefreshPanelSortLayer(UIID after, int extra)
@@ -316,7 +329,7 @@ public sealed partial class GuidePanel : AbstractPanel
         bool isSame =
             m_UITriggerPathList.Count == paths.Count
             && Enumerable.Range(1, paths.Count - 1).All(i => m_UITriggerPathList[i] == paths[i])
-            && UIHelper.FindPanelObj(row.panelUIID, row.childPath) == target;
+            && FindTarget(row) == target;
         if (isSame)
             return;
 

@@ -453,6 +453,25 @@ public sealed class GuideBattleTests : BattleTest
         Assert.Equal("Mask", EventSystem.HitTest(CentreOf(box.Node.Find("Window"))).Node?.Name);
         Tap(CentreOf(unlock));
 
+        // While the box unlocks, the guide waits on it: once it reads "Open!", the hand points at it, not at Battle.
+        const string Slot = BattleTab + "Footer/Boxes/Slot0/BoxButton";
+        StepUntil(() => Shown is { guideId: 301, step: 2 } || Shown?.guideId > 301);
+        Assert.Equal((301, 2), (Shown!.guideId, Shown.step));
+        Assert.Equal("UI_MainBattleBoxAreaPage_Unlocked".ToLanguage(), TextAt(lobby, Slot + "/State/Label"));
+        StepFor(0.5f);
+        Tap(lobby, Slot);
+
+        // The words before the match wait for the box's show and the summary after it to close, however long they stay.
+        WaitFor<BoxRewardShowPanel>();
+        UIID[] shows = [UIID.BoxRewardShowPanel, UIID.NewCardShowPanel, UIID.LotteryActivityRewardShowPanel];
+        for (int taps = 0; shows.Any(UI.IsOpen); taps++)
+        {
+            Assert.True(taps < 40, "The box's show never closed.");
+            Assert.Null(Shown);
+            StepFor(1);
+            Tap(Screen.Size / 2);
+        }
+
         // The words before the match end with a tap anywhere, even on the button they speak of, which waits for the hand.
         StepUntil(() => Shown?.guideId == (int)SpecialGuideId.BeforePvpGuideEnter);
         StepFor(Shown!.protectTime + 0.2f);

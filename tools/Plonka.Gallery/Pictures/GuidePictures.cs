@@ -38,6 +38,19 @@ static class GuidePictures
         stage.Open(UIID.GuidePanel, 301, 1);
     }
 
+    /// <summary>The frame on the first box once it has unlocked and reads "Open!", before the words of the first match.</summary>
+    [OnlinePicture(Settle = 2)]
+    public static void GuideFrameOnReadyBox(Stage stage)
+    {
+        stage.Road.Gm("addbox 101");
+        stage.Road.Sync();
+        Dictionary<int, TreasureBoxData> boxes = [];
+        Stage.Module<BoxModule>().GetAllBox(boxes);
+        Stage.Module<BoxModule>().RequestUnLockBox(boxes.Values.First(box => !string.IsNullOrEmpty(box.itemId)).pos);
+        stage.StepUntil(() => UIHelper.FindPanelObj(BoxSlot + "/Glow") is { ActiveInHierarchy: true });
+        stage.Open(UIID.GuidePanel, 301, 2);
+    }
+
     /// <summary>Professor Pod, his sparkles, and the tip above him pointing down at the battle button.</summary>
     [OnlinePicture(Settle = 2)]
     public static void GuideDarkenedText(Stage stage)

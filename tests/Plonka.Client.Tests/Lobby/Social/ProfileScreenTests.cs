@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace Plonka.Client.Tests.Lobby;
 
 public sealed class ProfileScreenTests : OnlineTest
@@ -62,6 +64,54 @@ public sealed class ProfileScreenTests : OnlineTest
         // The portrait itself opens the picker, as the pencil on its corner does.
         Tap(profile, "Window/Body/Header/Head");
         WaitFor<HeadPortraitPanel>();
+    }
+
+    /// <summary>
+    /// The word of a new portrait, two lines long in English, over the own profile, whose window leaves no strip free
+    /// for the whole of a toast's rise on the shorter screens: all the way up, it lies wholly on each wide box or
+    /// wholly beside it, and over none of the profile's words.
+    /// </summary>
+    [Theory]
+    [InlineData(675, 1200)]
+    [InlineData(648, 1404)]
+    [InlineData(900, 1200)]
+    public void The_word_of_a_new_portrait_lies_clear_of_the_profile_s_boxes_and_words(int width, int height)
+    {
+        Screen.SetResolution(width, height);
+        UI.OpenPanel(UIID.InformationPanel);
+        var profile = WaitFor<InformationPanel>();
+        StepFor(1);
+        FloatMessage.S.ShowMsg("Msg_HeroInformation_ChangeHeadPortrait".ToLanguage());
+        var root = WaitFor<FloatMessagePanel>().Node.Find("Root")!;
+        StepUntil(() => root.ChildCount > 0);
+
+        var screen = UI.uiRoot.panelRoot;
+        var texts = profile
+            .Node.GetComponentsInChildren<Text>()
+            .Where(text => text.Node.ActiveInHierarchy && !string.IsNullOrWhiteSpace(text.Value))
+            .ToList();
+        var boxes = profile
+            .Node.GetComponentsInChildren<Image>()
+            .Select(image => image.RectNode.RectIn(screen))
+            .Where(box => box.Width >= screen.Rect.Width * 0.6f && box.Height >= 80)
+            .ToList();
+        Assert.Contains(boxes, box => box == ((RectNode)profile.Node.Find("Window/Body/Season")!).RectIn(screen));
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Rect toast = ((RectNode)root.GetChild(0).Find("Bg")!).RectIn(screen);
+            foreach (Rect box in boxes)
+            {
+                bool isOn = toast.Min.Y >= box.Min.Y - 1 && toast.Max.Y <= box.Max.Y + 1;
+                bool isBeside = toast.Max.Y <= box.Min.Y + 1 || toast.Min.Y >= box.Max.Y - 1;
+                Assert.True(isOn || isBeside, $"The toast at {toast} crosses the rim of the box at {box}.");
+            }
+            foreach (var text in texts)
+                Assert.False(
+                    toast.Overlaps(text.RectNode.RectIn(screen)),
+                    $"The toast at {toast} lies over \"{text.Value}\"."
+                );
+            StepFor(0.05f);
+        }
     }
 
     [Fact]

@@ -49,6 +49,24 @@ public static partial class UIHelper
         return !isMasked || IsGraphicRayInPanel(node);
     }
 
+    /// <summary>
+    /// Whether no other screen or dialog stands in front of the node: past whatever <paramref name="over"/> draws, a
+    /// press at its centre would reach it, the control that it is a part of, or what holds it, or nothing at all.
+    /// </summary>
+    public static bool IsInFront(RectNode node, Node? over)
+    {
+        using var hits = new Scratch<Hit>();
+        EventSystem.HitTestAll(node.ScreenRect.Center, hits.List);
+        if (
+            hits.List.Find(hit => hit.Node is { } drawn && (over is null || !drawn.IsWithin(over))).Node
+            is not { } first
+        )
+            return true;
+        return first.IsWithin(node)
+            || node.IsWithin(first)
+            || Dispatch.FindReceiver<IPointerClickReceiver>(first) is { } control && node.IsWithin(control);
+    }
+
     /// <summary>A press at the node's centre would hit it, if no other node were in the way.</summary>
     public static bool IsGraphicRayInPanel(Node? node)
     {

@@ -215,9 +215,8 @@ public sealed class FloatMessagePanel : AbstractPanel
         var item = toast.GetComponent<FloatMessageItem>();
         item?.SetMessage(msg.message, ToastZone.LineWidth);
         item?.isWarning = msg.isWarning;
-        if (item is not null)
-            KeepClear(item, isStill);
-        toast.TweenLocalPosition(isStill ? m_StartPos : m_EndPos, m_AnimTime).SetEase(Ease.Linear);
+        bool rises = item is null ? !isStill : KeepClear(item, isStill);
+        toast.TweenLocalPosition(rises ? m_EndPos : m_StartPos, m_AnimTime).SetEase(Ease.Linear);
         if (isHolding)
             (m_Warning, m_WarningLasts, m_AfterWarning, m_HeldWarning) = (toast, msg.lasts, after, held);
         if (m_Warning != toast || m_WarningLasts is null)
@@ -229,24 +228,32 @@ public sealed class FloatMessagePanel : AbstractPanel
 
     /// <summary>
     /// Moves the toasts' root to where the newest toast covers nothing that the screen shows, all the way up its rise,
-    /// and nor do those on show, which it pushes upwards. A toast that stands still on one line and finds no such place
-    /// keeps to the widest stretch of its line that covers nothing, set smaller to fit it.
+    /// and nor do those on show, which it pushes upwards. Where no place is clear all the way up, a clear place where
+    /// it stands without rising is taken before one that covers least, and the toast does not rise. A toast that
+    /// stands still on one line and finds no such place keeps to the widest stretch of its line that covers nothing,
+    /// set smaller to fit it.
     /// </summary>
-    private void KeepClear(FloatMessageItem newest, bool isStill)
+    /// <returns>Whether the toast rises.</returns>
+    private bool KeepClear(FloatMessageItem newest, bool isStill)
     {
         float pushed = 0;
         for (int i = 0; i < m_Root.ChildCount - 1; i++)
             pushed += LineSpacing + ExtraHeightOf(m_Root.GetChild(i));
-        float rise = (isStill ? 0 : m_EndPos.Y - m_StartPos.Y) + pushed;
         var panel = (RectNode)Node;
-        float offset = ToastRoom.Offset(
-            panel,
-            newest.background,
-            m_Root,
-            rise * m_Root.LocalScale.Y,
-            ToastZone.CeilingOf(isError: false)
-        );
-        m_Root.LocalPosition += new Vector3(0, offset, 0);
+        (float Offset, bool IsClear) Room(float rise) =>
+            ToastRoom.Find(
+                panel,
+                newest.background,
+                m_Root,
+                (rise + pushed) * m_Root.LocalScale.Y,
+                ToastZone.CeilingOf(isError: false)
+            );
+
+        var found = Room(isStill ? 0 : m_EndPos.Y - m_StartPos.Y);
+        bool rises = !isStill;
+        if (rises && !found.IsClear && Room(0) is { IsClear: true } standing)
+            (found, rises) = (standing, false);
+        m_Root.LocalPosition += new Vector3(0, found.Offset, 0);
 
         if (
             isStill
@@ -258,6 +265,7 @@ public sealed class FloatMessagePanel : AbstractPanel
             m_Root.LocalPosition += new Vector3((left + right) / 2 - newest.background.RectIn(panel).Center.X, 0, 0);
             newest.SetMessage(newest.message, Math.Min(right - left, line));
         }
+        return rises;
     }
 
     private void FadeAway(Node toast) =>

@@ -6,8 +6,8 @@ namespace QV;
 /// Finds a toast the room it needs on the screen below it: a place where it covers no words and no control, and as
 /// little of the pictures as it can. A toast keeps to its own place while that is clear, and otherwise moves up or
 /// down to the nearest place that is; where none is, it takes the one that covers least. Wide plates (a window's
-/// paper, a well, a framed box) are ground that a toast may lie on, though not across their rims, and what an opaque layer hides (a screen over the list it
-/// came from, a dialog's dimming) no longer counts.
+/// paper, a well, a framed box, a dialog's shade that closes it) are ground that a toast may lie on, though not across
+/// their rims, and what an opaque layer hides (a screen over the list it came from, a dialog's dimming) no longer counts.
 /// </summary>
 internal static class ToastRoom
 {
@@ -45,7 +45,20 @@ internal static class ToastRoom
     /// <param name="own">What holds the toasts of its kind, which are not in its way.</param>
     /// <param name="rise">How far it rises from there while it shows, in the panel's units.</param>
     /// <param name="ceiling">The highest its top may reach, in world space; null for the screen's top.</param>
-    public static float Offset(RectNode panel, RectNode toast, Node own, float rise = 0, float? ceiling = null)
+    public static float Offset(RectNode panel, RectNode toast, Node own, float rise = 0, float? ceiling = null) =>
+        Find(panel, toast, own, rise, ceiling).Offset;
+
+    /// <summary>
+    /// As <see cref="Offset"/>, and whether the place found is clear: false where every place covers something, and
+    /// the offset is that of the place that covers least.
+    /// </summary>
+    public static (float Offset, bool IsClear) Find(
+        RectNode panel,
+        RectNode toast,
+        Node own,
+        float rise = 0,
+        float? ceiling = null
+    )
     {
         Rebuilds.FlushLayouts();
         Rect shown = toast.RectIn(panel);
@@ -57,8 +70,9 @@ internal static class ToastRoom
         float lowest = screen.Min.Y + Margin - band.Min.Y;
         float highest = top - band.Max.Y;
         if (lowest > highest)
-            return 0;
-        return Nearest(Survey(panel, own), [band], lowest, highest);
+            return (0, false);
+        var (offset, cost) = Least(Survey(panel, own), [band], lowest, highest);
+        return (offset, cost == 0);
     }
 
     /// <summary>
@@ -101,6 +115,13 @@ internal static class ToastRoom
         ReadOnlySpan<Rect> places,
         float lowest,
         float highest
+    ) => Least(obstacles, places, lowest, highest).Offset;
+
+    private static (float Offset, float Cost) Least(
+        List<(Rect Place, float Weight)> obstacles,
+        ReadOnlySpan<Rect> places,
+        float lowest,
+        float highest
     )
     {
         var shapes = places.ToArray();
@@ -129,7 +150,7 @@ internal static class ToastRoom
                     best = (offset, cost);
             }
         }
-        return best.Offset;
+        return best;
     }
 
     /// <summary>
@@ -161,13 +182,16 @@ internal static class ToastRoom
             if (alpha < SeenAlpha)
                 continue;
 
-            if (graphic is Text text ? !string.IsNullOrWhiteSpace(text.Value) : IsControl(graphic))
+            // A plate as wide as ground is ground even where it takes presses: a dialog's shade that closes it, a row
+            // that opens its item. Its words and the controls on it are obstacles of their own.
+            bool isGround = isPlate && place.Width >= groundWidth && place.Height >= GroundHeight;
+            if (graphic is Text text ? !string.IsNullOrWhiteSpace(text.Value) : !isGround && IsControl(graphic))
                 obstacles.Add(
                     (new(place.Min - new Vector2(Breath), place.Size + new Vector2(2 * Breath)), CoverWeight)
                 );
-            else if (isPlate && (place.Width < groundWidth || place.Height < GroundHeight))
+            else if (isPlate && !isGround)
                 obstacles.Add((place, 1));
-            else if (isPlate)
+            else if (isGround)
                 obstacles.AddRange(EdgesOf(place));
         }
         return obstacles;
