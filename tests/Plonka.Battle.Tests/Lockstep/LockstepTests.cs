@@ -123,9 +123,11 @@ public class LockstepTests
         for (; server.Battle.Mode.IsHolding; lasted++)
             Step(server, quick, slow);
 
-        // The clock, the pick of the first pair made at its end and shown, the second pair's look of its own, then its
-        // pick made at the look's end, shown and landing.
-        var phase = Content.DraftTime + Content.DraftNextPairTime + 3 * Content.DraftPickShowTime;
+        // The clock, the pick of the first pair made at its end and shown, the second pair's look of its own, which
+        // neither screen here says is in view, so that it lasts to its bound, then its pick made at the look's end, shown
+        // and landing.
+        var look = Content.DraftPickShowTime + 2_000 + Content.DraftNextPairTime;
+        var phase = Content.DraftTime + look + 2 * Content.DraftPickShowTime;
         Assert.InRange(begun, 1, 5);
         Assert.InRange(lasted * Simulation.TickMilliseconds, phase - Simulation.TickMilliseconds, phase);
         Assert.Equal(1, slow.Heard.Count(heard => heard == "Scene.OnRDModeSelectCard"));
