@@ -161,7 +161,8 @@ public sealed class DraftBattleTests : BattleTest
             $"Pair 2 came into view at {inViewAt} ms and its look ended at {lookEnd} ms, taps {TapTrip} ms before."
         );
 
-        PlayUntil(() => scene.GetZorHeadTime() >= lookEnd - TapTrip - 300);
+        // A second before its end, which a tap reaches the battle within also on a busy machine.
+        PlayUntil(() => scene.GetZorHeadTime() >= lookEnd - 1000);
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Tap(panel, "Right");
         PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);

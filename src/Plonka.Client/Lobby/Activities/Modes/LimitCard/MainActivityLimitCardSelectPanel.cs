@@ -119,9 +119,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     /// <summary>The clock now times the last pick alone: the pick before it left too little of the time for both.</summary>
     private bool m_IsLastLook;
 
-    /// <summary>
-    /// The last pick's look waits for its pair to come into view: the clock stands at the look's whole length until then.
-    /// </summary>
+    /// <summary>The last pick's look waits for its pair to come into view: the clock stands still until then.</summary>
     private bool m_IsLookDue;
 
     /// <summary>How many of the pairs, from the first, the clock has picked for the player by this screen's reckoning.</summary>
@@ -304,14 +302,13 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         if (m_IsTimeOver || m_IsWaiting)
             return;
 
-        m_ClockLabelText.Value = (m_IsLastLook ? "UI_CardMode_LastPick" : "UI_CardMode_BothPicks").ToLanguage();
+        // The clock for both picks stands where it is, at its end if it ran out, until the last pick's pair is in view.
         if (m_IsLookDue)
         {
-            // What the look will count from once its pair is in view.
-            m_LeftTime.CountDownTo(m_Kernel.GetServerTimeStamp() + NextPairLook - TapTrip, () => { });
             m_LeftTime.Stop();
             return;
         }
+        m_ClockLabelText.Value = (m_IsLastLook ? "UI_CardMode_LastPick" : "UI_CardMode_BothPicks").ToLanguage();
         m_TimedEnd = endTime;
         m_ClockEnd = m_Kernel.GetServerTimeStamp() + Math.Max(leftMilliseconds, 0);
         m_LeftTime.CountDownTo(m_ClockEnd, OnClockEnded, OnClockTick);
