@@ -24,6 +24,12 @@ public sealed partial class SimKernel
     /// <summary>Frames from the past are being run in a hurry.</summary>
     internal bool IsCatchingUp { get; set; }
 
+    /// <summary>
+    /// A client's world has yet to catch up with its server for the first time, as when it rejoins a battle under way:
+    /// what it plays now is long past for its player.
+    /// </summary>
+    internal bool IsJoining { get; set; }
+
     /// <summary>The world that drives this kernel for a client.</summary>
     internal SimWorld? World { get; init; }
 

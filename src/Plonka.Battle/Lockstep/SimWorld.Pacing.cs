@@ -28,6 +28,9 @@ public sealed partial class SimWorld
     private const int SummonPatience = 2000;
 
     private long _lastUpdate;
+
+    /// <summary>The world has caught up with its server once: it shows what the battle shows from then on.</summary>
+    private bool _hasBeenCurrent;
     private long _summonSentAt;
     private int _owedMilliseconds;
 
@@ -35,6 +38,12 @@ public sealed partial class SimWorld
         $"frame {Battle?.Frame ?? 0}, {(_source is null ? 0 : Backlog)} waiting, {Kernel.ObjectCount} objects";
 
     private int Backlog => _source?.Frames - Battle?.Frame ?? int.MaxValue;
+
+    /// <summary>
+    /// The screens play what the battle waits for, or, online, one of the opponents' shows, which a client that has
+    /// fallen behind still plays for its player rather than jumping past it.
+    /// </summary>
+    private bool IsShowing => Battle is { } battle && (battle.IsShowing || (_isOnline && battle.IsOpeningShow));
 
     /// <summary>
     /// An online battle has joined and played what its server had run when the frames came in, to within a moment's
@@ -62,18 +71,19 @@ public sealed partial class SimWorld
         var now = _host.Now;
         var elapsed = (int)Math.Clamp(now - _lastUpdate, 0, LongestUpdate);
         _lastUpdate = now;
+        Kernel.IsJoining = _isOnline && !(_hasBeenCurrent |= IsCurrent);
         _isSummonUnderWay &= now - _summonSentAt < SummonPatience;
 
         // A jump stops where a show begins, and a show is played at its own pace however far behind the battle is.
-        if (_isOnline && !Battle.IsShowing && (Backlog > WorstBacklog || Kernel.IsCatchingUp))
+        if (_isOnline && !IsShowing && (Backlog > WorstBacklog || Kernel.IsCatchingUp))
         {
             Kernel.IsCatchingUp = true;
-            for (var count = Math.Min(Backlog, MostFramesPerJump); count > 0 && !Battle.IsShowing; count--)
+            for (var count = Math.Min(Backlog, MostFramesPerJump); count > 0 && !IsShowing; count--)
                 RunFrame(Battle);
-            Kernel.IsCatchingUp = Backlog > 0 && !Battle.IsShowing;
+            Kernel.IsCatchingUp = Backlog > 0 && !IsShowing;
         }
 
-        var wasShowing = Battle.IsShowing;
+        var wasShowing = IsShowing;
         _owedMilliseconds +=
             wasShowing ? Math.Min(elapsed, LongestShowStep)
             : _isOnline ? elapsed + elapsed * Math.Max(Backlog - EasyBacklog, 0) / 8
@@ -81,7 +91,7 @@ public sealed partial class SimWorld
         for (; _owedMilliseconds >= FrameMilliseconds && Backlog > 0; _owedMilliseconds -= FrameMilliseconds)
         {
             RunFrame(Battle);
-            if (!wasShowing && Battle.IsShowing)
+            if (!wasShowing && IsShowing)
             {
                 _owedMilliseconds = 0;
                 break;

@@ -1,11 +1,18 @@
 namespace Plonka.Battle;
 
-/// <summary>From the moment everybody is ready to the fight: the two opponents' shows, then the draw of the first boss.</summary>
+/// <summary>
+/// From the moment everybody is ready to the fight: the two opponents' shows, then the draw of the first boss. A client
+/// behind its server plays a show at its own pace, as it does the pick phase's last picks, so that every player sees
+/// the versus show and the cards he takes into the fight; only a world that rejoins a battle under way plays past them.
+/// </summary>
 sealed class Opening(Simulation battle)
 {
     private readonly Queue<(int Time, Action Cue)> _cues = [];
     private ZorCommandID? _closingCommand;
     private bool _wasShowSeen;
+
+    /// <summary>A show is on screen.</summary>
+    public bool IsShowing => _closingCommand is not null;
 
     public void Begin()
     {
@@ -43,7 +50,7 @@ sealed class Opening(Simulation battle)
     private void OpenShow(ZorCommandID opening, ZorCommandID closing)
     {
         CloseShows();
-        if (battle.Kernel.IsCatchingUp)
+        if (battle.Kernel.IsJoining)
             return;
 
         (_closingCommand, _wasShowSeen) = (closing, true);

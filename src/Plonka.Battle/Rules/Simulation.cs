@@ -127,6 +127,9 @@ public sealed partial class Simulation
     /// <summary>See <see cref="BattleMode.IsShowing"/>.</summary>
     internal bool IsShowing => _mode.IsShowing;
 
+    /// <summary>One of the opponents' shows is on screen.</summary>
+    internal bool IsOpeningShow => _opening.IsShowing;
+
     internal void StartFighting() => ChangeState(BattleSceneState.LevelStateFighting);
 
     /// <param name="winner">Null when the monsters have won.</param>

@@ -123,9 +123,11 @@ public class LockstepTests
         for (; server.Battle.Mode.IsHolding; lasted++)
             Step(server, quick, slow);
 
-        // The clock, the pick of the first pair made at its end and shown, the second pair's look of its own, then its
-        // pick made at the look's end, shown and landing.
-        var phase = Content.DraftTime + Content.DraftNextPairTime + 3 * Content.DraftPickShowTime;
+        // The clock, the pick of the first pair made at its end and shown, the second pair's look of its own, which
+        // neither screen here says is in view, so that it lasts to its bound, then its pick made at the look's end, shown
+        // and landing.
+        var look = Content.DraftPickShowTime + 2_000 + Content.DraftNextPairTime;
+        var phase = Content.DraftTime + look + 2 * Content.DraftPickShowTime;
         Assert.InRange(begun, 1, 5);
         Assert.InRange(lasted * Simulation.TickMilliseconds, phase - Simulation.TickMilliseconds, phase);
         Assert.Equal(1, slow.Heard.Count(heard => heard == "Scene.OnRDModeSelectCard"));
@@ -146,7 +148,7 @@ public class LockstepTests
         server.Admit(1);
         var quick = Connect(server, 0);
         for (var frame = 0; frame < heldSeconds * Simulation.FramesPerSecond; frame++)
-            Step(server, quick, null);
+            Step(server, quick);
         Assert.False(server.Battle.Mode.IsHolding);
 
         var slow = Connect(server, 1);
@@ -187,7 +189,7 @@ public class LockstepTests
         var quick = Connect(server, 0);
         var begun = 0;
         for (; !server.Battle.Mode.IsHolding; begun++)
-            Step(server, quick, null);
+            Step(server, quick);
         Assert.InRange(begun, seconds * Simulation.FramesPerSecond, seconds * Simulation.FramesPerSecond + 1);
     }
 
@@ -358,6 +360,46 @@ public class LockstepTests
     /// <summary>The cards of a seat's group.</summary>
     private static string[] Team(Simulation battle, int seat) =>
         battle.Sides[seat].Player[ZorProp.SelectedSoldierList].Text.Split(';');
+
+    /// <summary>
+    /// A busy machine stalls as the fight opens, after a pick phase or without one: the client, seconds behind its
+    /// server, still plays the versus show and the show of the cards it takes into the fight, at their own pace, where
+    /// it jumped past them and the player never saw the cards the opponent had passed on.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_client_behind_its_server_as_the_fight_opens_still_plays_its_shows(bool isPairPick)
+    {
+        var server = new LockstepHost(Content, isPairPick ? PairPick : Duel);
+        var (quick, slow) = (Connect(server, 0), Connect(server, 1));
+        StepUntilBegun(server, quick, slow);
+        if (isPairPick)
+        {
+            foreach (var (client, rows) in new[] { (quick, new[] { 0, 1 }), (slow, [2, 3]) })
+            {
+                client.Custom(OnShowRDCard);
+                foreach (var row in rows)
+                    client.Custom(OnSelectRDCard, row, 0);
+            }
+            while (!server.Battle.Mode.IsShowing)
+                Step(server, quick, slow);
+        }
+
+        // The slow client hears every frame but plays none for four seconds.
+        for (var frame = 0; frame < 4 * Simulation.FramesPerSecond; frame++)
+        {
+            Step(server, quick);
+            while (server.TakePayload(1) is { } payload)
+                Deliver(slow, payload);
+        }
+        while (slow.Battle.State != BattleSceneState.LevelStateFighting)
+            Step(server, quick, slow);
+
+        string[] shows = ["Scene.OnShowStart", "Scene.OnCardShowStart"];
+        Assert.Equal(shows, slow.Heard.Where(shows.Contains));
+        Assert.Equal(shows, quick.Heard.Where(shows.Contains));
+    }
 
     private static TestClient Connect(LockstepHost server, int seat) =>
         new TestClient(server.Battle.Setup, seat, SimWorld.OnlineMode).Ready();

@@ -70,11 +70,12 @@ public class CardDraftTests
 
         foreach (var copy in new[] { battle, rejoined })
         {
-            // One clock covers both pairs: at its end the pair in turn takes its left card, and the next has a look.
+            // One clock covers both pairs: at its end the pair in turn takes its left card, and the next has a look, which
+            // a screen that never says the pair is in view has only to its bound.
             copy.Run(Content.DraftTime / 1000.0 - 5 + 0.1);
             Assert.Equal([0, -1, 0, 1], Pairs(copy).Select(pair => pair.Chosen));
             Assert.Equal(Refusal.NotAllowed, copy.Sides[0].Do(OnSelectRDCard, 0, 1));
-            copy.Run((Content.DraftPickShowTime + Content.DraftNextPairTime) / 1000.0);
+            copy.Run((Content.DraftPickShowTime + 2_000 + Content.DraftNextPairTime) / 1000.0);
             Assert.Equal([0, 0, 0, 1], Pairs(copy).Select(pair => pair.Chosen));
             Assert.Equal(Refusal.NotNow, copy.Sides[0].Do(OnSelectRDCard, 1, 1));
         }
@@ -133,13 +134,19 @@ public class CardDraftTests
 
     /// <summary>
     /// One clock covers both of a seat's pairs, but a pick that leaves the next pair little of it gives that pair a short
-    /// look of its own once the pick has been shown, in which a pick is taken; a pick with time to spare changes nothing.
+    /// look of its own, which starts when the screen says the pair is in view, however late, up to a bound; a pick in it
+    /// is taken. A pick with time to spare changes nothing, and a screen that never says so is timed out at the bound.
     /// </summary>
     [Theory]
-    [InlineData(5.0, false)]
-    [InlineData(0.5, true)]
-    [InlineData(0, true)]
-    public void A_pick_near_the_end_of_the_clock_leaves_the_next_pair_a_short_look(double secondsLeft, bool isLook)
+    [InlineData(5.0, 0.6)]
+    [InlineData(0.5, 0.6)]
+    [InlineData(0, 1.0)]
+    [InlineData(0, 2.6)]
+    [InlineData(0, null)]
+    public void A_pick_near_the_end_of_the_clock_leaves_the_next_pair_a_look_from_when_it_is_in_view(
+        double secondsLeft,
+        double? seenAfter
+    )
     {
         var battle = Ready(Draft);
         var seat = battle.Sides[0];
@@ -151,13 +158,31 @@ public class CardDraftTests
             Assert.Null(seat.Do(OnSelectRDCard, 0, 1));
         battle.Run(0.05);
         Assert.NotEqual(-1, Pairs(battle)[0].Chosen);
+        bool isLook = pickedAt + Content.DraftPickShowTime + Content.DraftNextPairTime > end;
+        // While the look waits for the pair to come into view, the seat's clock reads as it did before the screen first did.
+        Assert.Equal(isLook ? 0 : end, seat.Player[ZorProp.SelectCardEndTime].Int);
 
-        var look = pickedAt + Content.DraftPickShowTime + Content.DraftNextPairTime;
-        var lookEnd = seat.Player[ZorProp.SelectCardEndTime].Int;
-        Assert.InRange(lookEnd, isLook ? look : end, isLook ? look + 50 : end);
-        battle.Run((lookEnd - battle.Now - 100) / 1000.0);
-        Assert.Null(seat.Do(OnSelectRDCard, 1, 1));
-        Assert.Equal(1, Pairs(battle)[1].Chosen);
+        int bound = pickedAt + Content.DraftPickShowTime + 2_000 + Content.DraftNextPairTime;
+        if (seenAfter is { } after)
+        {
+            battle.Run(pickedAt / 1000.0 + after - battle.Now / 1000.0);
+            var seenAt = battle.Now;
+            Assert.Equal(isLook ? null : Refusal.NotAllowed, seat.Do(OnShowRDCard));
+            Assert.Equal(Refusal.NotAllowed, seat.Do(OnShowRDCard));
+            var lookEnd = seat.Player[ZorProp.SelectCardEndTime].Int;
+            Assert.Equal(isLook ? Math.Min(Math.Max(seenAt + Content.DraftNextPairTime, end), bound) : end, lookEnd);
+            battle.Run((lookEnd - battle.Now - 100) / 1000.0);
+            Assert.Equal(-1, Pairs(battle)[1].Chosen);
+            Assert.Null(seat.Do(OnSelectRDCard, 1, 1));
+            Assert.Equal(1, Pairs(battle)[1].Chosen);
+            return;
+        }
+        // A screen that never shows the pair holds the rival only to the bound.
+        battle.Run((bound - battle.Now - 100) / 1000.0);
+        Assert.Equal(-1, Pairs(battle)[1].Chosen);
+        battle.Run(0.2);
+        Assert.Equal(0, Pairs(battle)[1].Chosen);
+        Assert.Equal(Refusal.NotNow, seat.Do(OnShowRDCard));
     }
 
     [Fact]

@@ -9,7 +9,8 @@ abstract partial class BattleMode
     /// late on a busy machine still gives its player the whole time; a screen that never says so is timed out at a hard
     /// limit, so that it cannot hold the rival for ever. One clock covers both of a seat's pairs; when it runs out, the
     /// seat's pair in view takes its left card. A seat whose pick leaves it little of its clock still gets a short look
-    /// at its next pair, for a pair must never be decided before its player has seen it. A seat that never said its
+    /// at its next pair, for a pair must never be decided before its player has seen it: the look starts when the screen
+    /// says that pair is in view, as the first clock does, within a bound that keeps the rival's wait short. A seat that never said its
     /// screen is in view has every open pair take its left card at the hard limit. The phase ends once the pick screens
     /// have had the time to show the last picks, one after another.
     /// </summary>
@@ -22,11 +23,23 @@ abstract partial class BattleMode
         /// <summary>How long past its own time a seat whose screen has not said it is in view may hold the phase.</summary>
         private const int ShowPatience = 10_000;
 
+        /// <summary>
+        /// How long past the pick's own show a busy screen may take to bring the next pair into view before that pair's
+        /// look is timed from the pick all the same.
+        /// </summary>
+        private const int LookPatience = 2_000;
+
         private readonly Pair[] _pairs = new Pair[2 * PairsPerSeat];
         private readonly int[] _robotPicks = [int.MaxValue, int.MaxValue];
 
         /// <summary>When each seat's clock runs out; 0 while its screen has not said it is in view.</summary>
         private readonly int[] _seatEnds = new int[2];
+
+        /// <summary>
+        /// While a seat's next pair has a look that waits for its screen to say the pair is in view: the latest end of
+        /// that look; 0 otherwise.
+        /// </summary>
+        private readonly int[] _lookCaps = new int[2];
 
         /// <summary>The hard limit: no seat picks after it, whether or not its screen ever came into view.</summary>
         private int _end = -1;
@@ -119,22 +132,40 @@ abstract partial class BattleMode
         }
 
         /// <summary>
-        /// The first word from a seat's screen that it is in view starts that seat's clock; a repeated one, or one after
-        /// the hard limit, changes nothing.
+        /// The first word from a seat's screen that it is in view starts that seat's clock, and the word that a pair with
+        /// a look of its own is in view starts that look; a repeated one, or one after the hard limit, changes nothing.
         /// </summary>
         public override Refusal? ShowPicks(Side side)
         {
-            if (!IsDrafting || side.Battle.Now >= _end)
+            if (!IsDrafting)
+                return Refusal.NotNow;
+            var now = side.Battle.Now;
+            if (_lookCaps[side.Seat] is > 0 and var cap)
+            {
+                _lookCaps[side.Seat] = 0;
+                SetEnd(
+                    side,
+                    Math.Min(Math.Max(now + side.Battle.Content.DraftNextPairTime, _seatEnds[side.Seat]), cap)
+                );
+                return null;
+            }
+            if (now >= _end)
                 return Refusal.NotNow;
             if (_seatEnds[side.Seat] != 0)
                 return Refusal.NotAllowed;
 
-            SetEnd(side, Math.Min(side.Battle.Now + side.Battle.Content.DraftTime, _end));
+            SetEnd(side, Math.Min(now + side.Battle.Content.DraftTime, _end));
             return null;
         }
 
-        /// <summary>When the seat's own clock runs out; the hard limit while its screen has not come into view.</summary>
-        private int EndOf(Side side) => _seatEnds[side.Seat] is > 0 and var end ? end : _end;
+        /// <summary>
+        /// When the seat's own clock runs out: the hard limit while its screen has not come into view, and the bound of a
+        /// look whose pair its screen has yet to show.
+        /// </summary>
+        private int EndOf(Side side) =>
+            _lookCaps[side.Seat] is > 0 and var cap ? cap
+            : _seatEnds[side.Seat] is > 0 and var end ? end
+            : _end;
 
         /// <summary>The seat's clock, which its pick screen counts down to.</summary>
         private void SetEnd(Side side, int end) => side.Player[ZorProp.SelectCardEndTime] = _seatEnds[side.Seat] = end;
@@ -165,12 +196,14 @@ abstract partial class BattleMode
 
             (_end, _closeAt, _showUntil) = (-1, -1, -1);
             Array.Clear(_seatEnds);
+            Array.Clear(_lookCaps);
             battle.Scene.Command(ZorCommandID.OnRDModeSelectCardEnd);
         }
 
         public override void AddTo(ref Hasher hasher)
         {
             hasher.Add(_end, _closeAt, _showUntil, _robotPicks[0], _robotPicks[1], _seatEnds[0], _seatEnds[1]);
+            hasher.Add(_lookCaps[0], _lookCaps[1]);
             foreach (var pair in _pairs)
                 hasher.Add(pair.Chosen);
         }
@@ -194,19 +227,35 @@ abstract partial class BattleMode
         private int RowOf(int seat) => Array.FindIndex(_pairs, pair => pair.Seat == seat && pair.Chosen == Open);
 
         /// <summary>
-        /// A pick made with little of the seat's clock left, or at its end, leaves the next pair in view for a short look
-        /// of its own after the pick has been shown: bounded, so that the rival waits little, and only for a seat whose
-        /// screen shows the pairs.
+        /// A pick made with little of the seat's clock left, or at its end, leaves the next pair a short look of its own,
+        /// which starts when the screen says that pair is in view: the screen shows a pick before its next pair, and at
+        /// time-out the pick stands a moment longer, which a busy machine draws slower still. Until then the seat's clock
+        /// reads 0, as before its screen first came into view. Bounded, so that the rival waits little, and only for a
+        /// seat whose screen shows the pairs.
         /// </summary>
         private void Choose(Side side, int row, int column)
         {
             var battle = side.Battle;
             var pair = _pairs[row] = _pairs[row] with { Chosen = column };
             battle.Scene.Record(ZorRec.SelectCards).SetRow(row, $"{pair.Left}", $"{pair.Right}", pair.Seat, column);
+            if (_lookCaps[side.Seat] != 0)
+            {
+                _lookCaps[side.Seat] = 0;
+                SetEnd(side, _seatEnds[side.Seat]);
+            }
 
-            var look = battle.Now + battle.Content.DraftPickShowTime + battle.Content.DraftNextPairTime;
-            if (_seatEnds[side.Seat] > 0 && RowOf(side.Seat) >= 0 && look > _seatEnds[side.Seat])
-                SetEnd(side, look);
+            var content = battle.Content;
+            var seen = battle.Now + content.DraftPickShowTime;
+            if (
+                side.Robot is null
+                && _seatEnds[side.Seat] > 0
+                && RowOf(side.Seat) >= 0
+                && seen + content.DraftNextPairTime > _seatEnds[side.Seat]
+            )
+            {
+                _lookCaps[side.Seat] = seen + LookPatience + content.DraftNextPairTime;
+                side.Player[ZorProp.SelectCardEndTime] = 0;
+            }
         }
 
         /// <summary>

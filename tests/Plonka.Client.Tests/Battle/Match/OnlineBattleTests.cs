@@ -117,8 +117,13 @@ public sealed class OnlineBattleTests : ClientTest
             Step(1, 1f / StepsPerSecond);
             _serverFrame += Simulation.FramesPerSecond / StepsPerSecond;
             Array.ForEach(players, player => player.Move());
-            Await(() =>
-                players.All(player => player.Results is not [] || player.Simulation!.Frame > _serverFrame - LongestLag)
+            // A player behind in one of the shows before the fight plays it at its own pace, which takes time.
+            Await(
+                () =>
+                    players.All(player =>
+                        player.Results is not [] || player.Simulation!.Frame > _serverFrame - LongestLag
+                    ),
+                FrameSeconds
             );
         }
     }

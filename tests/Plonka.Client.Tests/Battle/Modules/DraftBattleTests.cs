@@ -10,6 +10,9 @@ public sealed class DraftBattleTests : BattleTest
     /// <summary>How long past the phase's own clock the battle waits for a seat whose pick screen is late, in ms.</summary>
     private const int ShowPatience = 10_000;
 
+    /// <summary>How long before the battle's time the screen stops taking taps, for them to reach it, in ms.</summary>
+    private const int TapTrip = 100;
+
     private static ActivityModeModule Modes => Module<ActivityModeModule>();
 
     [Theory]
@@ -112,41 +115,55 @@ public sealed class DraftBattleTests : BattleTest
 
     /// <summary>
     /// One clock covers both picks, and says so. Pair 1 left to it is picked for the player, who is told so, and pair 2
-    /// then comes with a short look of its own, which the clock counts down as the time for the last pick: a tap in it
-    /// keeps the tapped card.
+    /// then comes with a short look of its own, which the clock counts down as the time for the last pick: the whole
+    /// look, from the moment pair 2 comes into view, and a tap late in it keeps the tapped card.
     /// </summary>
     [Fact]
-    public void A_pair_left_to_the_clock_gives_the_next_a_look_of_its_own_in_which_a_tap_is_taken()
+    public void A_pair_left_to_the_clock_gives_the_next_a_whole_look_from_when_it_is_in_view()
     {
         var pairs = OpenPickPhase();
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
         var scene = Module<ZorSceneModule>();
         Assert.Equal("UI_CardMode_BothPicks".ToLanguage(), TextAt(panel, "Pick/Clock/Label"));
-        int end = SeatEnd();
+        SeatEnd();
         var right = panel.Node.Find("Pick/Pair/Right/CardIconRoot")!;
-        bool wasToldOfTheClock = false;
+        var (wasToldOfTheClock, inViewAt) = (false, (int?)null);
+        var countedBeforeView = new HashSet<string>();
         PlayUntil(() =>
         {
-            wasToldOfTheClock |=
+            bool isToldOfTheClock =
                 TextAt(panel, "Pick/Prompt") == "UI_CardMode_ClockChose".ToLanguage()
                 && CardAt(panel, "Pick/Pair/Left") == pairs[0].x.cardID;
-            return CardAt(panel, Slot("Ours", 1)) == pairs[0].x.cardID
-                && CardAt(panel, "Pick/Pair/Right") == pairs[1].y.cardID
-                && right.LocalScale.X >= 0.99f;
+            wasToldOfTheClock |= isToldOfTheClock;
+            if (isToldOfTheClock)
+                countedBeforeView.Add(TextAt(panel, "Pick/Clock/Time"));
+            if (CardAt(panel, "Pick/Pair/Right") == pairs[1].y.cardID && right.LocalScale.X > 0)
+                inViewAt ??= scene.GetZorHeadTime();
+            return inViewAt is not null && right.LocalScale.X >= 0.99f;
         });
 
         Assert.True(wasToldOfTheClock, "The screen did not say that the clock chose.");
+        Assert.True(
+            countedBeforeView.Count == 1,
+            $"The clock counted {string.Join(", ", countedBeforeView)} before pair 2."
+        );
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
         Assert.Equal("UI_CardMode_LastPick".ToLanguage(), TextAt(panel, "Pick/Clock/Label"));
         Assert.Equal("UI_CardMode_KeepOne".ToLanguage(), TextAt(panel, "Pick/Prompt"));
-        // The screen foretells the look; the battle as played here, which may run behind the match server's, gives it
-        // once it has played the time-out, so the seat's end is read when it has caught up with the moment of the view.
-        int seenAt = scene.GetZorHeadTime();
-        PlayUntil(() => scene.GetZorTime() >= seenAt);
-        int left = Players.GetLimitCardEndTime() - seenAt;
-        Assert.True(left >= 1500, $"Pair 2 came into view with {left} ms to pick it, the clock having ended at {end}.");
+        // The seat's end is read once the battle as played here, which may run behind the match server's, has played
+        // up to the moment of the view and heard of it.
+        PlayUntil(() => scene.GetZorTime() >= inViewAt && Players.GetLimitCardEndTime() > 0);
+        int lookEnd = Players.GetLimitCardEndTime();
+        int look = (int)(TDConstTable.QueryFloat(ConstType.TimeOfNextPairInLimitActive) * 1000);
+        Assert.True(
+            lookEnd - TapTrip - inViewAt >= look,
+            $"Pair 2 came into view at {inViewAt} ms and its look ended at {lookEnd} ms, taps {TapTrip} ms before."
+        );
 
+        // A second before its end, which a tap reaches the battle within also on a busy machine.
+        PlayUntil(() => scene.GetZorHeadTime() >= lookEnd - 1000);
+        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Tap(panel, "Right");
         PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
         Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[1].row));

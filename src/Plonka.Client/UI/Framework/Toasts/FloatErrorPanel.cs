@@ -10,7 +10,10 @@ public enum CanvasLayer
     Top = 1,
 }
 
-/// <summary>Shows one error at a time. It deactivates its node after the fade, which closes it into the cache.</summary>
+/// <summary>
+/// Shows one error at a time; a repeat of the one on show keeps it on show. It deactivates its node after the fade, which
+/// closes it into the cache.
+/// </summary>
 public sealed class FloatErrorPanel : AbstractPanel
 {
     private const float MinWidth = 220;
@@ -65,6 +68,13 @@ public sealed class FloatErrorPanel : AbstractPanel
 
     private void Show(string text, bool isShowTop)
     {
+        // The same refusal again, as a tap repeated on a full bench, keeps the error on show in full for another while,
+        // where it popped and was placed anew with every tap.
+        if (Node.ActiveSelf && m_Text.Value == text && GetComponent<CanvasGroup>() is { Alpha: > 0 } shown)
+        {
+            shown.FadeAway(m_Delay, m_Duration, () => Node.SetActive(false));
+            return;
+        }
         // In a narrow gap that the notices share, the error takes the place of the notice on show.
         if (ToastZone.IsNarrow)
             (UIModule.S.FindPanel(UIID.FloatMessagePanel) as FloatMessagePanel)?.Clear();

@@ -115,6 +115,38 @@ public sealed class FloatMessageTests : ScreenTest
     }
 
     /// <summary>
+    /// A refusal repeated while it is on show, as taps on Summon with a full bench, keeps the one error on show in full
+    /// and in its place, without popping again, for as long as a new error would stay; another error takes its place.
+    /// </summary>
+    [Fact]
+    public void A_repeated_error_stays_on_show_without_popping_again()
+    {
+        FloatMessage.S.ShowError("Full");
+        var panel = WaitFor<FloatErrorPanel>();
+        var (plate, fade) = (panel.Node.Find("Bg")!, panel.GetComponent<CanvasGroup>()!);
+        StepFor(0.5f);
+        var place = plate.LocalPosition;
+        for (int i = 0; i < 4; i++)
+        {
+            FloatMessage.S.ShowError("Full");
+            Step();
+            Assert.Equal((1f, 1f, place), (plate.LocalScale.X, fade.Alpha, plate.LocalPosition));
+            StepFor(0.6f);
+        }
+        StepFor(1.9f - 0.6f);
+        Assert.Equal((true, 1f), (panel.Node.ActiveSelf, fade.Alpha));
+        StepFor(0.6f);
+        Assert.False(panel.Node.ActiveSelf);
+
+        FloatMessage.S.ShowError("Full");
+        StepFor(0.05f);
+        Assert.True(plate.LocalScale.X > 1, "A new error does not pop.");
+        FloatMessage.S.ShowError("Other");
+        StepFor(0.05f);
+        Assert.Equal("Other", panel.Node.Find("Bg/Text")!.GetComponent<Text>()!.Value);
+    }
+
+    /// <summary>
     /// Words across the middle of the screen, where both kinds have their places of their own: the toasts find room
     /// beside them, all the way up a notice's rise, and keep their own places where nothing is in the way or where an
     /// opaque layer hides the words.

@@ -8,7 +8,9 @@ namespace QV;
 /// keeps one card and the other goes to the opponent, whose own picks arrive face down. One clock covers both picks and
 /// says so; when it runs out, the left card of the pair in view is taken, shown face up with its names and the words
 /// that the clock chose before its cards fly, and the next pair, if the clock left it little time, still has a short
-/// look of its own, with the clock saying it is for that pick alone. Opened and closed by the battle, and opened ahead
+/// look of its own, with the clock saying it is for that pick alone: the look is timed from when that pair is in view,
+/// which the screen tells the battle as it does for the first, so it counts only once the pair stands there to be
+/// tapped. Opened and closed by the battle, and opened ahead
 /// of it, as the loading screen goes, so that the field never shows before it. The screen tells the battle when it is
 /// in view, which starts this seat's clock there, so that a client that shows the phase late still gives the player
 /// the whole time; the countdown is that clock, where the match server is by now. A pick counts only if the battle
@@ -31,6 +33,12 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     /// <summary>How long a tap takes to reach the battle, by which the taps end before the battle's time does.</summary>
     private const long TapTrip = 100;
+
+    /// <summary>
+    /// How long past a pick's show the battle waits for its next pair to come into view here before it times that pair's
+    /// look from the pick all the same, in milliseconds.
+    /// </summary>
+    private const int LookPatience = 2_000;
 
     [Serialized]
     private Toggle m_LeftToggle = null!,
@@ -103,12 +111,16 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     /// <summary>
     /// The least battle time at which this seat's clock runs out once a pick has left the next pair little time, as the
-    /// battle will have it when it plays that pick; 0 before.
+    /// battle will have it: the look's bound while its pair is yet to come into view, then the look from that moment;
+    /// 0 before.
     /// </summary>
     private int m_LookEnd;
 
     /// <summary>The clock now times the last pick alone: the pick before it left too little of the time for both.</summary>
     private bool m_IsLastLook;
+
+    /// <summary>The last pick's look waits for its pair to come into view: the clock stands still until then.</summary>
+    private bool m_IsLookDue;
 
     /// <summary>How many of the pairs, from the first, the clock has picked for the player by this screen's reckoning.</summary>
     private int m_ClockPicks;
@@ -170,7 +182,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         bool wasWaiting = m_IsWaiting;
         (m_CurrentRandomIndex, m_EnemySelectTimes, m_IsPlayAnim, m_IsTimeOver) = (0, 0, false, false);
         (m_IsPairGrowing, m_IsPairDue, m_IsFlying, m_FaceUpTween) = (false, false, false, null);
-        (m_LookEnd, m_IsLastLook, m_ClockPicks, m_TimedEnd) = (0, false, 0, 0);
+        (m_LookEnd, m_IsLastLook, m_IsLookDue, m_ClockPicks, m_TimedEnd) = (0, false, false, 0, 0);
         m_IsWaiting = scene?.GetSelectCardEndTime() is not > 0;
 
         int activityId = ActivityOf(m_Kernel.GetModule<BattleModule>()?.GetSceneParam());
@@ -290,15 +302,25 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         if (m_IsTimeOver || m_IsWaiting)
             return;
 
+        // The clock for both picks stands where it is, at its end if it ran out, until the last pick's pair is in view.
+        if (m_IsLookDue)
+        {
+            m_LeftTime.Stop();
+            return;
+        }
         m_ClockLabelText.Value = (m_IsLastLook ? "UI_CardMode_LastPick" : "UI_CardMode_BothPicks").ToLanguage();
         m_TimedEnd = endTime;
         m_ClockEnd = m_Kernel.GetServerTimeStamp() + Math.Max(leftMilliseconds, 0);
         m_LeftTime.CountDownTo(m_ClockEnd, OnClockEnded, OnClockTick);
     }
 
+    /// <summary>The last pick's look, from when its pair is in view, in milliseconds.</summary>
+    private static int NextPairLook =>
+        (int)MathF.Round(TDConstTable.QueryFloat(ConstType.TimeOfNextPairInLimitActive) * 1000);
+
     private void OnClockTick()
     {
-        if (m_IsTimeOver || m_IsWaiting)
+        if (m_IsTimeOver || m_IsWaiting || m_IsLookDue)
             return;
         // Outside the countdown's own update, which this would start again.
         if (leftMilliseconds <= 0)
@@ -310,7 +332,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     /// <summary>The wall's countdown is over; the phase is, once the battle's clock says so too.</summary>
     private void OnClockEnded()
     {
-        if (m_IsWaiting)
+        if (m_IsWaiting || m_IsLookDue)
             return;
         if (leftMilliseconds <= 0)
             OnTimeOver();
@@ -429,6 +451,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             m_CardAppearTween?.Kill();
             ShowPair(scale: 1);
             m_IsPlayAnim = false;
+            WhenPairInView();
             return;
         }
         // A busy machine draws the growth slowly, and the player taps what is already in view.
@@ -514,11 +537,40 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         m_CardAppearTween = m_RightIconRoot
             .TweenScale(1, m_CardAppearAnimTime)
             .OnComplete(() => (m_IsPlayAnim, m_IsPairGrowing) = (false, false));
+        WhenPairInView();
     }
 
     /// <summary>
-    /// A pick that leaves a pair after it and little of the clock gives that pair a short look of its own, from when the
-    /// pick has been shown: the battle does the same when it plays the pick, which may be a moment from now.
+    /// Once the frame with the next pair has gone out, a look that waited for it starts, here and at the battle, which
+    /// gives it no less from when it hears.
+    /// </summary>
+    private void WhenPairInView()
+    {
+        if (!m_IsLookDue)
+            return;
+
+        int serial = m_PickSerial;
+        Tweens.After(0, () => Tweens.After(0, () => OnLookInView(serial)));
+    }
+
+    private void OnLookInView(int serial)
+    {
+        if (serial != m_PickSerial || !m_IsLookDue || m_IsTimeOver || !hasOpened)
+            return;
+
+        m_IsLookDue = false;
+        m_LookEnd = (scene?.GetZorHeadTime() ?? 0) + NextPairLook;
+        players?.LimitCardShown();
+        Debugger.LogDebug(
+            $"[LimitCardSelect] pair {m_CurrentRandomIndex + 1} in view, its look to {m_LookEnd} at {When}"
+        );
+        StartClock();
+    }
+
+    /// <summary>
+    /// A pick that leaves a pair after it and little of the clock gives that pair a short look of its own, from when that
+    /// pair is in view here: the battle does the same when it plays the pick, which may be a moment from now, and until
+    /// this screen says the pair is in view it picks nothing before the look's bound.
     /// </summary>
     /// <param name="at">The battle time of the pick, or the earliest the battle can have it.</param>
     private void ExpectNextLook(int pick, int at)
@@ -526,15 +578,12 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         if (pick + 1 >= m_RandomCards.Count)
             return;
 
-        int look =
-            at
-            + (int)MathF.Round(m_TotalCardAnimTime * 1000)
-            + (int)MathF.Round(TDConstTable.QueryFloat(ConstType.TimeOfNextPairInLimitActive) * 1000);
-        if (look <= endTime)
+        int shown = at + (int)MathF.Round(m_TotalCardAnimTime * 1000);
+        if (shown + NextPairLook <= endTime)
             return;
 
-        (m_LookEnd, m_IsLastLook) = (look, true);
-        Debugger.LogDebug($"[LimitCardSelect] pair {pick + 2} has a look of its own to {look} at {When}");
+        (m_LookEnd, m_IsLastLook, m_IsLookDue) = (shown + LookPatience + NextPairLook, true, true);
+        Debugger.LogDebug($"[LimitCardSelect] pair {pick + 2} has a look of its own once in view, at {When}");
     }
 
     private void OnPlayerSelected(ObjectID self, ObjectID sender, IVarList picker)
@@ -562,10 +611,12 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             && scene?.GetZorTime() >= m_TimedEnd
         )
         {
-            (m_ClockPicks, m_IsLastLook) = (inTurn + 1, true);
+            m_ClockPicks = inTurn + 1;
             Debugger.LogDebug($"[LimitCardSelect] the battle's clock ran out on pair {inTurn + 1} at {When}");
+            ExpectNextLook(inTurn, m_TimedEnd);
             StartClock();
         }
+        ExpectBattlesLook();
         // What the battle decided for this seat holds, also after the time-out: a refused tap is set right, and a pick
         // that was not tapped here, such as one replayed after a reconnection, is shown as one made for the player.
         FollowBattle();
@@ -601,6 +652,28 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
                     Pick(ChosenColumn(pick) is 1 ? 1 : 0, isSent: false);
             }
         );
+    }
+
+    /// <summary>
+    /// The battle may give the next pair a look where this screen, whose tap reached it later than reckoned, did not
+    /// foretell one: the seat's clock then reads 0 until the screen says that pair is in view.
+    /// </summary>
+    private void ExpectBattlesLook()
+    {
+        if (
+            m_IsLastLook
+            || m_IsTimeOver
+            || m_CurrentRandomIndex >= m_RandomCards.Count
+            || m_CurrentRandomIndex == 0
+            || players?.GetLimitCardEndTime() != 0
+        )
+            return;
+
+        (m_IsLastLook, m_IsLookDue) = (true, true);
+        Debugger.LogDebug($"[LimitCardSelect] the battle gives pair {m_CurrentRandomIndex + 1} a look at {When}");
+        if (!m_IsFlying && !m_IsPairDue && m_FaceUpTween is null)
+            WhenPairInView();
+        StartClock();
     }
 
     /// <summary>The column the battle took of that pick's pair; -1 while it is open.</summary>
