@@ -78,6 +78,8 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("Node().Layer = 1 << 40", "is no Int32")]
     [InlineData("require 'os'", "module 'os' not found")]
     [InlineData("\u001bLua", "binary chunk")]
+    [InlineData("collectgarbage('setpause', 0)", "keeps its own pace")]
+    [InlineData("collectgarbage('incremental', 0, 1000)", "keeps its own pace")]
     public void A_mistake_is_an_error_and_the_environment_goes_on(string script, string error)
     {
         Assert.Contains(error, Assert.Throws<LuaException>(() => _lua.DoString(script, "test")).Message);
