@@ -213,6 +213,10 @@ public sealed class UpdateTests : IDisposable
         "ran for more than"
     )]
     [InlineData(
+        "local s = ('a'):rep(1000000) function OnUpdate() for i = 1, 50 do local t = s .. s end end",
+        "took more than"
+    )]
+    [InlineData(
         "local f = 0 function OnUpdate() f = f + 1 if f % 5 ~= 0 then for i = 1, 20000000 do end end end",
         "took more than 400 ms of 2 seconds"
     )]

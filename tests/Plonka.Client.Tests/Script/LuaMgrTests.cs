@@ -199,6 +199,34 @@ public sealed class LuaMgrTests : PanelTest
         Assert.InRange(int.Parse(Printed.Split(' ')[^1]), 1, 60);
     }
 
+    /// <summary>
+    /// Joining, cutting and reading long texts, or making many small tables, takes a few instructions where the
+    /// interpreter copies megabytes or collects thousands of blocks: the memory it takes is charged for that work.
+    /// </summary>
+    [Theory]
+    [InlineData("for i = 1, 50 do local t = long .. long end")]
+    [InlineData("local s = '' for i = 1, 2000 do s = s .. 'abcdefghijklmnopqrstuvwxyz0123456789abcdefghij' end")]
+    [InlineData("for i = 1, 10 do local s = table.concat(tenLong) end")]
+    [InlineData("for i = 1, 100 do local s = long:sub(2) end")]
+    [InlineData("for i = 1, 100 do local s = long:sub(1, 100000):byte(1, -1) end")]
+    [InlineData("for i = 1, 50000 do local t = {} end")]
+    public void A_module_that_makes_long_texts_or_many_tables_every_frame_is_stopped_within_frames(string work)
+    {
+        Configure(modules: "'Slow', 'Count'");
+        Write(
+            "module/Slow",
+            $"long = ('a'):rep(1000000) tenLong = {{}} for i = 1, 10 do tenLong[i] = long end function OnUpdate() {work} end"
+        );
+        Write("module/Count", "frames = 0 function OnUpdate() frames = frames + 1 print(frames) end");
+        Scripts.LuaInit();
+
+        Step(LuaEnv.OverrunFramesInARow * 4);
+
+        var line = Assert.Single(TakeErrors());
+        Assert.Matches("^LuaException: The script 'module/Slow' (took|ran for) more than [^\n]*$", line);
+        Assert.InRange(int.Parse(Printed.Split(' ')[^1]), 1, LuaEnv.OverrunFramesInARow);
+    }
+
     [Theory]
     [InlineData(1f / 60, true)]
     [InlineData(10, false)]

@@ -44,6 +44,18 @@ public sealed partial class LuaEnv
     internal const long InstructionsPerMillisecond = 100_000;
 
     /// <summary>
+    /// What a new block of memory costs in instructions, its release and the collector's passes over it included: a
+    /// small table or text takes 100 to 170 ns of the main thread, where the count hook sees one instruction or none.
+    /// </summary>
+    internal const int InstructionsPerBlock = 15;
+
+    /// <summary>
+    /// The bytes that a block grows by that cost one instruction more: what is made or copied into them takes 0.1 ns a
+    /// byte, and up to 0.6 ns on pages fresh from the system, so that joining or cutting long texts costs its work.
+    /// </summary>
+    internal const int BytesPerInstruction = 32;
+
+    /// <summary>
     /// How often the count hook looks. A call of fewer instructions is charged its own time up to what as many
     /// instructions count for, so that many small calls cannot hide.
     /// </summary>
@@ -100,6 +112,15 @@ public sealed partial class LuaEnv
 
     private static string OutOfMemory => $"held more than {MemoryCeiling >> 20} MB";
 
+    /// <summary>The interpreter's own message when a block is refused.</summary>
+    private const string NoMemory = "not enough memory";
+
+    /// <summary>
+    /// Once the scripts are stopped, the interpreter may still take the few small blocks that its error needs on the
+    /// way out, but no larger one: it would else take a refused block again after collecting, and go on.
+    /// </summary>
+    private const long StoppedBlock = 4096;
+
     /// <summary>Called by the count hook with the instructions since its last call, and with 0 to ask: the reason to stop, or nothing.</summary>
     private int Spend(nint address)
     {
@@ -113,13 +134,22 @@ public sealed partial class LuaEnv
     /// <summary>Charges the running call for instructions or the steps of a library function; answers the reason to stop, or null.</summary>
     private string? SpendSteps(long steps)
     {
-        m_Spent += steps;
-        if (m_StopReason is null && m_Spent > InstructionBudget)
-            m_StopReason = $"ran for more than {InstructionBudget / 1_000_000} million instructions at once";
+        ChargeSteps(steps);
         // The sandbox's own start runs outside any call.
         if (m_CallDepth > 0)
             CountFrameTime(RunningWork());
         return m_StopReason;
+    }
+
+    /// <summary>Adds to the running call's instructions alone, as the allocator may: answers false once they are past the budget.</summary>
+    private bool ChargeSteps(long steps)
+    {
+        m_Spent += steps;
+        if (m_Spent <= InstructionBudget)
+            return true;
+
+        m_StopReason ??= $"ran for more than {InstructionBudget / 1_000_000} million instructions at once";
+        return false;
     }
 
     /// <summary>A script caught the interpreter's refusal of memory; it stops as if it had not.</summary>
@@ -152,8 +182,20 @@ public sealed partial class LuaEnv
         }
 
         long growth = (long)newSize - old;
-        if (growth > 0 && m_IsLimited && m_StopReason is null && m_Allocated + growth > MemoryCeiling)
+        if (m_IsLimited && m_StopReason is not null && growth > StoppedBlock)
             return 0;
+        if (m_IsLimited && m_StopReason is null)
+        {
+            if (growth > 0 && m_Allocated + growth > MemoryCeiling)
+                return 0;
+
+            // The interpreter makes or copies a block's bytes where the count hook sees one instruction, or none: the
+            // concatenation of texts, the library's results, the tables that grow. A block past the budget is refused,
+            // so that the interpreter stops there, and the scripts stop with the budget as their reason.
+            long steps = (block == 0 ? InstructionsPerBlock : 0) + Math.Max(growth, 0) / BytesPerInstruction;
+            if (!ChargeSteps(steps) && growth > 0)
+                return 0;
+        }
 
         try
         {

@@ -263,7 +263,7 @@ public sealed partial class LuaEnv
             throw new LuaPatternException(OutOfMemory);
         }
         result.Write(bytes);
-        matcher.Spend(bytes.Length / 32);
+        matcher.Spend(bytes.Length / BytesPerInstruction);
     }
 
     private static (int Start, int Length) CaptureOf(ref LuaPattern matcher, int index)

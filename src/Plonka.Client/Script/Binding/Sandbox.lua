@@ -138,9 +138,11 @@ for _, name in ipairs { "os", "io", "debug", "package", "dofile", "loadfile" } d
 string.dump = nil
 
 -- One step of these library functions does work in proportion to its input, where the count hook sees one
--- instruction. Each charges the budget for that work first: an element moved or compared, or 32 bytes, counts as one
--- instruction. Pattern searches charge their own steps (Patterns.lua).
-local floor, min, logarithm = math.floor, math.min, math.log
+-- instruction. What a function makes or copies into memory, a joined text or a grown table included, the host charges
+-- as the interpreter takes the memory for it. The work beyond that each charges here first: an element moved or
+-- compared counts as one instruction, and the functions of texts charge their bytes at what they cost to read.
+-- Pattern searches charge their own steps (Patterns.lua).
+local floor, min, max, logarithm = math.floor, math.min, math.max, math.log
 
 local function charge(work)
   if work > 0 then
@@ -150,9 +152,17 @@ local function charge(work)
 end
 
 local function elements(list) return type(list) == "table" and #list or 0 end
-local function bytes(text) return type(text) == "string" and #text // 32 or 0 end
 local function integer(value, default) return type(value) == "number" and value or default end
 local function span(first, last) return integer(last, 0) - integer(first, 1) + 1 end
+
+-- The bytes from first to last of a text, counted as the library counts them.
+local function slice(text, first, last, defaultLast)
+  if type(text) ~= "string" then return 0 end
+  local length = #text
+  local function position(at) return at < 0 and max(length + at + 1, 1) or at end
+  local from = position(integer(first, 1))
+  return max(min(position(integer(last, defaultLast or from)), length) - max(from, 1) + 1, 0)
+end
 
 local sort, insert, remove, move = table.sort, table.insert, table.remove, table.move
 function table.sort(list, ...)
@@ -185,38 +195,66 @@ end
 local rep = string.rep
 function string.rep(text, count, separator)
   if text == "" and (separator == nil or separator == "") and type(count) == "number" and count > 1 then count = 1 end
-  if type(text) == "string" and type(count) == "number" then
-    charge((#text + (type(separator) == "string" and #separator or 0)) * count // 32)
-  end
   return rep(text, count, separator)
 end
 
-for _, name in ipairs { "byte", "upper", "lower", "reverse" } do
-  local original = string[name]
-  string[name] = function(text, ...)
-    charge(bytes(text))
-    return original(text, ...)
-  end
-end
-for _, name in ipairs { "format" } do
-  local original = string[name]
-  local function charged(result, ...)
-    charge(bytes(result))
-    return result, ...
-  end
-  string[name] = function(text, ...)
-    charge(bytes(text))
-    return charged(original(text, ...))
+-- What reading a text costs, as the bytes an instruction, for those of its bytes that a function goes over: measured
+-- here as each instruction was. `byte` and `codepoint` push a value for each.
+local slices = {
+  [string] = { byte = 2, upper = 4, lower = 4, reverse = 8 },
+  [utf8] = { codepoint = 2, len = 4 },
+}
+local whole = { upper = true, lower = true, reverse = true }
+for library, costs in pairs(slices) do
+  for name, bytesPerStep in pairs(costs) do
+    local original, last = library[name], name == "len" and -1 or nil
+    library[name] = function(text, ...)
+      if whole[name] then
+        charge(slice(text, 1, -1) // bytesPerStep)
+      else
+        local first, final = ...
+        charge(slice(text, first, final or last) // bytesPerStep)
+      end
+      return original(text, ...)
+    end
   end
 end
 
-local codepoint, utf8len = utf8.codepoint, utf8.len
-function utf8.codepoint(text, ...) charge(bytes(text)) return codepoint(text, ...) end
-function utf8.len(text, ...) charge(bytes(text)) return utf8len(text, ...) end
+-- "%q" escapes each byte of its text, where the result costs only what it copies.
+local format = string.format
+function string.format(text, ...)
+  if type(text) == "string" and find(text, "%q", 1, true) then
+    for i = 1, select("#", ...) do charge(slice((select(i, ...)), 1, -1) // 4) end
+  end
+  return format(text, ...)
+end
 
--- A full collection goes over all that the environment holds.
+-- A text made of many values reads each.
+for library, name in pairs { [string] = "char", [utf8] = "char" } do
+  local original = library[name]
+  library[name] = function(...)
+    charge(select("#", ...))
+    return original(...)
+  end
+end
+
+-- A format of many values packs or unpacks each, whatever the texts.
+for _, name in ipairs { "pack", "packsize", "unpack" } do
+  local original = string[name]
+  string[name] = function(layout, ...)
+    charge(slice(layout, 1, -1))
+    return original(layout, ...)
+  end
+end
+
+-- A full collection goes over all that the environment holds. The collector's other passes are charged with each new
+-- block, at the pace that the interpreter sets, so a script keeps that pace.
 local collect = collectgarbage
+local paces = { setpause = true, setstepmul = true, incremental = 0, generational = 0 }
 function _G.collectgarbage(option, ...)
+  if paces[option] == true or paces[option] and select("#", ...) > 0 then
+    error("bad argument #1 to 'collectgarbage' (the collector keeps its own pace)", 2)
+  end
   if option == nil or option == "collect" or option == "step" then charge(collect("count") * 32) end
   return collect(option, ...)
 end

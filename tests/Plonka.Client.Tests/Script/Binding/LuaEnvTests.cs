@@ -78,6 +78,8 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("Node().Layer = 1 << 40", "is no Int32")]
     [InlineData("require 'os'", "module 'os' not found")]
     [InlineData("\u001bLua", "binary chunk")]
+    [InlineData("collectgarbage('setpause', 0)", "keeps its own pace")]
+    [InlineData("collectgarbage('incremental', 0, 1000)", "keeps its own pace")]
     public void A_mistake_is_an_error_and_the_environment_goes_on(string script, string error)
     {
         Assert.Contains(error, Assert.Throws<LuaException>(() => _lua.DoString(script, "test")).Message);
@@ -169,6 +171,7 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("\n\ncoroutine.wrap(table.insert)({}, 1, 2, 3)", "3: wrong number of arguments to 'insert'")]
     [InlineData("\ncoroutine.wrap(string.rep)('x', 'y')", "2: bad argument #2 to 'rep' (number expected, got string)")]
     [InlineData("\ncoroutine.wrap(function() error('mine') end)()", "2: mine")]
+    [InlineData("\nlocal function f() return ('x'):sub({}) end\nf()", "2: bad argument #1 to 'sub' (number expected")]
     public void An_error_that_a_library_function_raises_names_the_line_of_the_script(string script, string error)
     {
         var failure = Assert.Throws<LuaException>(() => _lua.DoString(script, "module/lines"));
@@ -197,6 +200,8 @@ public sealed class LuaEnvTests : ClientTest
         "MB"
     )]
     [InlineData("return ('x'):rep(1 << 30)", "MB")]
+    [InlineData("local s = 'x' while true do s = s .. s end", "MB")]
+    [InlineData("local s = ('a'):rep(1 << 20) while true do local t = s .. s end", "million instructions")]
     [InlineData("local function f(n) return 1 + f(n + 1) end return f(1)", "more than 2000 deep")]
     [InlineData("local function f(n) return 1 + f(n + 1) end while true do pcall(f, 1) end", "more than 2000 deep")]
     [InlineData("local function f() LuaLogicModule.ExecuteAction(nil) return 1 + f() end f()", "more than 2000 deep")]
