@@ -339,7 +339,7 @@ public sealed partial class GuidePanel
                 y + FreeOfDrag(position.X, y, width, height, end, ring, root, canvas, cells)
             );
         y = kept.Y;
-        bool isRightAbove = y - height / 2 - arrow <= end.Y + ring + ScreenMargin && y - height / 2 >= end.Y;
+        bool isRightAbove = y - height / 2 - arrow <= end.Y + ring + cellHalf && y - height / 2 >= end.Y;
         ShowPost(isRightAbove ? PointDirection.Btm : (PointDirection)(-1));
         return position with { Y = y };
     }
@@ -380,9 +380,19 @@ public sealed partial class GuidePanel
             obstacles.Add((Rect.FromMinMax(Vector2.Min(from, end), Vector2.Max(from, end)), KeptWeight));
         }
 
+        // A star platform tells where a defender reaches further: the bubble hides none where it can.
+        if (guide is { } module && m_UIModule.uiRoot.rootCanvas.Node is { } rootCanvas)
+            foreach (var platform in module.GetHighlandsOnCanvas())
+                obstacles.Add((OnRoot(root, rootCanvas, platform), ToastRoom.CoverWeight));
+
         float ceiling = CeilingUnderBars(root);
         float floor = -root.Rect.Height / 2 + ScreenMargin;
-        Rect shape = new(new Vector2(x - width / 2, y - height / 2), new Vector2(width, height));
+        // With the arrow below it, which must not reach into the ring either.
+        float arrow = ArrowHeight(PointDirection.Btm);
+        Rect shape = Rect.FromMinMax(
+            new Vector2(x - width / 2, y - height / 2 - arrow),
+            new Vector2(x + width / 2, y + height / 2)
+        );
         return ToastRoom.Nearest(obstacles, [shape], floor + height / 2 - y, ceiling - height / 2 - y);
     }
 
@@ -503,12 +513,7 @@ public sealed partial class GuidePanel
     {
         Rebuilds.FlushLayouts();
         var obstacles = ToastRoom.Survey(root, Node);
-        Rect InRoot(Rect onCanvas)
-        {
-            var a = root.InverseTransformPoint(canvas.TransformPoint(onCanvas.Min.WithZ(0))).XY;
-            var b = root.InverseTransformPoint(canvas.TransformPoint(onCanvas.Max.WithZ(0))).XY;
-            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-        }
+        Rect InRoot(Rect onCanvas) => OnRoot(root, canvas, onCanvas);
 
         obstacles.Add((InRoot(cells), 1));
         if (guide is not { } module)
@@ -525,6 +530,14 @@ public sealed partial class GuidePanel
                     );
                 }
         return obstacles;
+    }
+
+    /// <summary>A rectangle of the root canvas in the root's space.</summary>
+    private static Rect OnRoot(RectNode root, Node canvas, Rect onCanvas)
+    {
+        var a = root.InverseTransformPoint(canvas.TransformPoint(onCanvas.Min.WithZ(0))).XY;
+        var b = root.InverseTransformPoint(canvas.TransformPoint(onCanvas.Max.WithZ(0))).XY;
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     private static Rect Widened(Rect cell) =>
