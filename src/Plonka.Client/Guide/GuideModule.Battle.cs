@@ -401,6 +401,38 @@ public sealed partial class GuideModule
         return cells;
     }
 
+    /// <summary>
+    /// The raised star platforms of the local field, where a defender stands to reach further, as cells in the
+    /// coordinates of the interface's root canvas, each with its rise. Empty outside a battle.
+    /// </summary>
+    public List<Rect> GetHighlandsOnCanvas()
+    {
+        List<Rect> cells = [];
+        if (
+            m_BattleModule is null
+            || m_ZorPlayerModule is not { } players
+            || m_Kernel.GetModule<SceneGridModule>() is not { } grid
+            || TDPvpSceneTable.GetData(m_BattleModule.GetZorSceneId()) is not { xsize: > 0, zsize: > 0 } row
+            || GetFieldOnCanvas() is not { cellSide: var side }
+        )
+            return cells;
+
+        var (player, size) = (players.localPos, SceneGridDefine.gridSize);
+        for (int x = 0; x < row.xsize; x++)
+        for (int z = 0; z < row.zsize; z++)
+            if (row.GetPlayerWorldPosByGrid(player, size, x, z) is var at && grid.GetPosIsHightLand(at))
+                cells.Add(
+                    new(
+                        GetSceneSeldierMergeScreenPosition(at).XY - new Vector2(side / 2),
+                        new Vector2(side, side * (1 + HighlandRise))
+                    )
+                );
+        return cells;
+    }
+
+    /// <summary>How far, in cells, a star platform stands above its cell.</summary>
+    private const float HighlandRise = 0.5f;
+
     /// <summary>How far, in cells, the road's entrance rises above its cell.</summary>
     private const float EntranceRise = 0.25f;
 

@@ -13,6 +13,9 @@ public sealed partial class GuidePanel
     /// <summary>Half the side of a field cell, for a drag whose field is not known.</summary>
     private const float CellReach = 48;
 
+    /// <summary>How far, in half cells, the ring around a drag's cell and the units at its ends reach from their middle.</summary>
+    private const float RingReach = 2.4f;
+
     /// <summary>How far, in cells, the road's entrance rises above the field's far row.</summary>
     private const float EntranceRise = 0.25f;
 
@@ -205,7 +208,7 @@ public sealed partial class GuidePanel
             // A drag step points at the cell the hand lets go on; the bubble must not hide that cell.
             var at = root.InverseTransformPoint(end).XY;
             targetX = at.X;
-            placed = BesideDrag(placed, h, at, (PointDirection)row.textPoint, root);
+            placed = BesideDrag(placed, w, h, at, (PointDirection)row.textPoint, root);
         }
         return KeepOnScreen(placed, w, targetX);
 
@@ -254,12 +257,19 @@ public sealed partial class GuidePanel
 
     /// <summary>
     /// A bubble above or below the cell a drag ends on. Where the battle leaves room between its top bar and the
-    /// field, the bubble stands there, pointing down at the cell's column: it hides nothing of the field, neither the
-    /// road's entrance nor the monsters on it. Elsewhere it stands right beside the cell, on the side the row names
-    /// or on the other where that has no room, always below the field's far row; its arrow faces the cell. All is
-    /// measured from the field and the bars as they lie on this screen, whatever its shape.
+    /// field, the bubble stands there, with no arrow: it hides nothing of the field, neither the road's entrance nor
+    /// the monsters on it, and the hand shows the cell. Elsewhere it stands clear of the drag on the field. Without a
+    /// field it stands right beside the cell, on the side the row names or on the other where that has no room; its
+    /// arrow faces the cell. All is measured from the field and the bars as they lie on this screen, whatever its shape.
     /// </summary>
-    private Vector2 BesideDrag(Vector2 position, float height, Vector2 cell, PointDirection side, RectNode root)
+    private Vector2 BesideDrag(
+        Vector2 position,
+        float width,
+        float height,
+        Vector2 cell,
+        PointDirection side,
+        RectNode root
+    )
     {
         if (side is not (PointDirection.Top or PointDirection.Btm))
             return position;
@@ -279,11 +289,13 @@ public sealed partial class GuidePanel
             float arrow = ArrowHeight(PointDirection.Btm);
             if (ceiling - fieldTop >= height + arrow)
             {
-                ShowPost(PointDirection.Btm);
+                // So far above the cell an arrow would point at the hedge: the hand and its ring show the cell.
+                ShowPost((PointDirection)(-1));
                 return position with { Y = (ceiling + fieldTop) / 2 + arrow / 2 };
             }
             ceiling = Math.Min(ceiling, InRoot(farRowFoot) - ScreenMargin);
             cellHalf = Math.Abs(InRoot(cellSide) - InRoot(0)) / 2;
+            return ClearOfDrag(position, width, height, cell, cellHalf, root, canvas, cells);
         }
 
         float reach = cellHalf + ScreenMargin + ArrowHeight(side) + height / 2;
@@ -295,6 +307,93 @@ public sealed partial class GuidePanel
             side == PointDirection.Btm ? above <= highest || below < lowest : !(below >= lowest || above > highest);
         ShowPost(isAbove ? PointDirection.Btm : PointDirection.Top);
         return position with { Y = isAbove ? above : below };
+    }
+
+    /// <summary>
+    /// A drag's bubble over the field: at the nearest place, up or down, that hides neither the hand's way nor the units
+    /// at its two ends, the ring around the cell it lets go on, nor what the battle shows and keeps in view for a tip.
+    /// Its arrow points at the cell where the bubble stands right beside it, and it has none where it had to go further.
+    /// </summary>
+    private Vector2 ClearOfDrag(
+        Vector2 position,
+        float width,
+        float height,
+        Vector2 end,
+        float cellHalf,
+        RectNode root,
+        Node canvas,
+        Rect cells
+    )
+    {
+        float ring = cellHalf * RingReach;
+        float arrow = ArrowHeight(PointDirection.Btm);
+        float ceiling = CeilingUnderBars(root);
+        // From right above the ring, where the arrow can reach the cell.
+        float y = Math.Min(end.Y + ring + arrow + height / 2, ceiling - height / 2);
+        int row = m_TDGuide?.id ?? 0;
+        // Found once for the step on this screen: it would dance around the units that move beneath it.
+        if (m_TipPlace is not { } kept || kept.Row != row || kept.Screen != root.Rect.Size)
+            m_TipPlace = kept = (
+                row,
+                root.Rect.Size,
+                y + FreeOfDrag(position.X, y, width, height, end, ring, root, canvas, cells)
+            );
+        y = kept.Y;
+        bool isRightAbove = y - height / 2 - arrow <= end.Y + ring + cellHalf && y - height / 2 >= end.Y;
+        ShowPost(isRightAbove ? PointDirection.Btm : (PointDirection)(-1));
+        return position with { Y = y };
+    }
+
+    /// <summary>How far the bubble must move up (down where negative) to lie clear of the drag and of play.</summary>
+    private float FreeOfDrag(
+        float x,
+        float y,
+        float width,
+        float height,
+        Vector2 end,
+        float ring,
+        RectNode root,
+        Node canvas,
+        Rect cells
+    )
+    {
+        var obstacles = PlayInView(root, canvas, cells);
+        var hand = m_GuideSlectArea.handSize;
+        float cellHalf = ring / RingReach;
+        void Keep(Vector2 at)
+        {
+            obstacles.Add((Widened(new Rect(at - new Vector2(ring), new Vector2(ring * 2))), KeptWeight));
+            // The hand hangs above and to the right of the point it holds.
+            obstacles.Add(
+                (
+                    Widened(new Rect(at - new Vector2(hand.X / 2, cellHalf), hand + new Vector2(hand.X / 2, cellHalf))),
+                    KeptWeight
+                )
+            );
+        }
+        Keep(end);
+        if (m_GuideSlectArea.dragStart is { } start)
+        {
+            var from = root.InverseTransformPoint(start).XY;
+            Keep(from);
+            // The way between the two ends.
+            obstacles.Add((Rect.FromMinMax(Vector2.Min(from, end), Vector2.Max(from, end)), KeptWeight));
+        }
+
+        // A star platform tells where a defender reaches further: the bubble hides none where it can.
+        if (guide is { } module && m_UIModule.uiRoot.rootCanvas.Node is { } rootCanvas)
+            foreach (var platform in module.GetHighlandsOnCanvas())
+                obstacles.Add((OnRoot(root, rootCanvas, platform), ToastRoom.CoverWeight));
+
+        float ceiling = CeilingUnderBars(root);
+        float floor = -root.Rect.Height / 2 + ScreenMargin;
+        // With the arrow below it, which must not reach into the ring either.
+        float arrow = ArrowHeight(PointDirection.Btm);
+        Rect shape = Rect.FromMinMax(
+            new Vector2(x - width / 2, y - height / 2 - arrow),
+            new Vector2(x + width / 2, y + height / 2)
+        );
+        return ToastRoom.Nearest(obstacles, [shape], floor + height / 2 - y, ceiling - height / 2 - y);
     }
 
     /// <summary>
@@ -414,12 +513,7 @@ public sealed partial class GuidePanel
     {
         Rebuilds.FlushLayouts();
         var obstacles = ToastRoom.Survey(root, Node);
-        Rect InRoot(Rect onCanvas)
-        {
-            var a = root.InverseTransformPoint(canvas.TransformPoint(onCanvas.Min.WithZ(0))).XY;
-            var b = root.InverseTransformPoint(canvas.TransformPoint(onCanvas.Max.WithZ(0))).XY;
-            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-        }
+        Rect InRoot(Rect onCanvas) => OnRoot(root, canvas, onCanvas);
 
         obstacles.Add((InRoot(cells), 1));
         if (guide is not { } module)
@@ -436,10 +530,18 @@ public sealed partial class GuidePanel
                     );
                 }
         return obstacles;
-
-        static Rect Widened(Rect cell) =>
-            new(cell.Min - new Vector2(ScreenMargin / 2), cell.Size + new Vector2(ScreenMargin));
     }
+
+    /// <summary>A rectangle of the root canvas in the root's space.</summary>
+    private static Rect OnRoot(RectNode root, Node canvas, Rect onCanvas)
+    {
+        var a = root.InverseTransformPoint(canvas.TransformPoint(onCanvas.Min.WithZ(0))).XY;
+        var b = root.InverseTransformPoint(canvas.TransformPoint(onCanvas.Max.WithZ(0))).XY;
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    private static Rect Widened(Rect cell) =>
+        new(cell.Min - new Vector2(ScreenMargin / 2), cell.Size + new Vector2(ScreenMargin));
 
     private float ArrowHeight(PointDirection side) =>
         (int)side < m_GuidePosts.Length && m_GuidePosts[(int)side] is RectNode arrow ? arrow.Rect.Height : 0;

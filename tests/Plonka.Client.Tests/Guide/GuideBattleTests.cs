@@ -176,9 +176,9 @@ public sealed class GuideBattleTests : BattleTest
         ];
 
     /// <summary>
-    /// In every shape of screen a drag step's bubble points down or up at the cell the hand drags to, and leaves in view
-    /// the cells of the drag, the field's far row, where the road comes in, the entrance itself and every monster on the
-    /// field.
+    /// In every shape of screen a drag step's bubble leaves in view the cells of the drag with the ring around the cell
+    /// it ends on, the hand all along its way, the field's far row, where the road comes in, the entrance itself and
+    /// every monster on the field; an arrow, where it has one, points at the cell the hand drags to from right beside it.
     /// </summary>
     /// <param name="cells">The cell the hand lets go on, then any other cell of the drag on the field.</param>
     private void AssertTipPointsAtAndClearOf(params Vector3[] cells)
@@ -193,8 +193,8 @@ public sealed class GuideBattleTests : BattleTest
             StepFor(1);
             float side = Vector2.Distance(OnScreen(Cell(0, 0)), OnScreen(Cell(1, 0)));
             Rect CellAt(Vector3 world) => new(OnScreen(world) - new Vector2(side / 2), new Vector2(side));
-            var arrow = Assert.Single(["Top", "Btm"], name => Shows(panel, $"Root/Content/{name}"));
-            Rect tip = ((RectNode)panel.Node.Find($"Root/Content/{arrow}")!).ScreenRect;
+            string[] sides = ["Top", "Right", "Btm", "Left", "Middle"];
+            var arrows = sides.Where(name => Shows(panel, $"Root/Content/{name}")).ToList();
             Rect bubble = ((RectNode)panel.Node.Find("Root/Content")!).ScreenRect;
             var farRow = Rect.FromMinMax(
                 CellAt(Cell(0, scene.zsize - 1)).Min,
@@ -210,11 +210,38 @@ public sealed class GuideBattleTests : BattleTest
                     .Where(unit => !Players.IsPlayerSoldier(unit) && field.Contains(OnScreen(Position(unit))))
                     .Select(monster => ("a monster", CellAt(Position(monster)))),
             ];
+            var target = kept[0].rect;
+            kept.Add(
+                (
+                    "the ring around the cell",
+                    new Rect(target.Min - new Vector2(side / 2), target.Size + new Vector2(side))
+                )
+            );
             foreach (var (what, rect) in kept.Where(kept => kept.rect.Overlaps(bubble)))
                 faults.Add($"{width}x{height}: the bubble {bubble} of row {Shown?.id} hides {what} at {rect}");
-            var target = kept[0].rect;
-            if (tip.Center.X < target.Min.X || tip.Center.X > target.Max.X)
-                faults.Add($"{width}x{height}: the arrow at {tip.Center} points beside the cell {target}");
+            var hand = (RectNode)panel.Node.Find("Root/AreaRoot/Area/Drag/Hand")!;
+            for (int frame = 0; frame < 4 / FrameSeconds; frame++)
+            {
+                if (hand.ActiveInHierarchy && hand.ScreenRect.Overlaps(bubble))
+                {
+                    faults.Add(
+                        $"{width}x{height}: the bubble {bubble} of row {Shown?.id} hides the hand {hand.ScreenRect}"
+                    );
+                    break;
+                }
+                Step();
+            }
+            if (arrows is [var arrow])
+            {
+                Rect tip = ((RectNode)panel.Node.Find($"Root/Content/{arrow}")!).ScreenRect;
+                if (tip.Center.X < target.Min.X || tip.Center.X > target.Max.X)
+                    faults.Add($"{width}x{height}: the arrow at {tip.Center} points beside the cell {target}");
+                float gap = Math.Max(target.Min.Y - tip.Max.Y, tip.Min.Y - target.Max.Y);
+                if (gap > 2 * side)
+                    faults.Add($"{width}x{height}: the arrow at {tip} points at the cell {target} from {gap} away");
+            }
+            else if (arrows.Count > 1)
+                faults.Add($"{width}x{height}: the bubble shows the arrows {string.Join(", ", arrows)}");
         }
         Screen.SetResolution((int)shown.X, (int)shown.Y);
         StepFor(1);

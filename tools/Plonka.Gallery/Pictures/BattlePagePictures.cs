@@ -76,12 +76,16 @@ static class BattlePagePictures
         stage.Click("BattlePanel/PvpPageRoot/BattlePvpPage/Top/GiveUp");
     }
 
-    /// <summary>A blow that took a third of the own home a moment ago: its bar's trail still shows the loss.</summary>
+    /// <summary>The first blow of monsters that came through to the own home, with the game's own warning of it.</summary>
     [OnlinePicture(Settle = 0.2f)]
     public static void VersusHomeBlow(Stage stage)
     {
         Fight(stage);
-        Players.UseGm($"prop HP {Players.GetLocalPlayerHP() - Players.GetLocalPlayerHPMax() / 3}");
+        // The robot stops fielding soldiers and those on the field strike without harm, so the monsters walk on to
+        // the home, where their first blow raises the warning.
+        Players.UseGm("ai 0");
+        Players.UseGm("npcprop 0 ATT 0");
+        stage.StepUntil(() => IsToasted("Msg_Home_Under_Attack".ToLanguage()));
     }
 
     /// <summary>A loss that the bars do not explain, which the result puts in words.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Plonka.Gallery;
 
 static class BattlePictures
@@ -13,10 +15,32 @@ static class BattlePictures
     [OnlinePicture]
     public static void BattleRevive(Stage stage)
     {
-        // Before the boss comes, whose road would cross the others' monsters.
-        Fight(stage, seconds: 20);
+        // Before the boss comes, which would stand over the soldiers by the portal.
+        Fight(stage, seconds: 14);
         Players.UseGm("npcprop 0 HP 0");
-        stage.Step(2);
+        stage.Step(1);
+        // The monsters walk on past the fallen, while these still lie there.
+        int frames = 0;
+        stage.StepUntil(() => ++frames > 120 || NoneStandsOverTheFallen());
+    }
+
+    /// <summary>Whether every monster stands more than a cell and a half from each fallen soldier of the own side.</summary>
+    private static bool NoneStandsOverTheFallen()
+    {
+        var kernel = GameWorld.gameKernel;
+        var units = Stage.Module<CommonNpcModule>();
+        var children = new VarList();
+        kernel.GetChildList(kernel.GetZorScene(), children);
+        var all = children
+            .Select(child => child.objectValue)
+            .Where(id => kernel.GetScript(id) == ZorClass.CommonNpc && Players.IsEqualsPlayerIndex(id))
+            .ToList();
+        bool IsDead(ObjectID id) => kernel.GetInt(id, nameof(ZorProp.Dead)) != 0;
+        var fallen = all.Where(id => units.IsSoldier(id) && IsDead(id)).Select(Ground).ToList();
+        var monsters = all.Where(id => !units.IsSoldier(id) && !IsDead(id) && id != Players.GetLocalPlayerHome());
+        return monsters.Select(Ground).All(at => fallen.All(spot => Vector2.Distance(at, spot) > 1.5f));
+
+        Vector2 Ground(ObjectID id) => LocalHelper.GetPosition(kernel, id) is var at ? new(at.X, at.Z) : default;
     }
 
     [OnlinePicture]

@@ -67,6 +67,13 @@ public sealed class GuideSelectArea : AbstractPanel
 
     private Vector3? m_DragEndInArea;
     private Vector3? m_DragEndInBattle;
+    private Vector3? m_DragStartInArea;
+
+    /// <summary>Where the drag hand picks its unit up, in world space; null while no drag is shown.</summary>
+    public Vector3? dragStart => m_DragStartInArea is { } local ? Node.TransformPoint(local) : null;
+
+    /// <summary>The drag hand's size, in the area's units.</summary>
+    public Vector2 handSize => m_BattleHand.Rect.Size;
 
     /// <summary>
     /// Where the drag hand lets go, in world space as the interface lies now: a point of the battle follows the
@@ -271,6 +278,7 @@ public sealed class GuideSelectArea : AbstractPanel
             );
 
         (m_DragEndInArea, m_DragEndInBattle) = (destination, m_FloatParamsList.Count > 3 ? worldEnd : null);
+        m_DragStartInArea = InAreaSpace(module.GetStageSoldierPosition(benchSlot));
         destination += new Vector3(10, m_OffsetY * 2 / 3, 0);
         Tweens.Kill(m_BattleHand);
         m_BattleHand.LocalScale = Vector3.One;
@@ -307,6 +315,7 @@ public sealed class GuideSelectArea : AbstractPanel
         var lift = new Vector3(0, m_OffsetY * 0.5f, 0);
         var (start, end) = (InAreaSpace(first + lift), InAreaSpace(second + lift));
         (m_DragEndInArea, m_DragEndInBattle) = (InAreaSpace(second), module.GetMergeTargetWorldPosition());
+        m_DragStartInArea = InAreaSpace(first);
         if (GameAutomator.isEnable)
             module.SetPosition(
                 ScreenOf(Node.TransformPoint(InAreaSpace(first))),
@@ -405,7 +414,7 @@ public sealed class GuideSelectArea : AbstractPanel
     {
         Tweens.Kill(Node);
         m_IsScaleSelf = false;
-        (m_DragEndInArea, m_DragEndInBattle) = (null, null);
+        (m_DragEndInArea, m_DragEndInBattle, m_DragStartInArea) = (null, null, null);
         foreach (var hand in (ReadOnlySpan<RectNode>)[m_BattleHand, m_HandImageRoot])
         {
             Tweens.Kill(hand);

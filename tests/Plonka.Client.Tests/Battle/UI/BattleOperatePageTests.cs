@@ -379,6 +379,28 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         StepUntil(() => UI.IsOpened(UIID.FloatErrorPanel));
     }
 
+    /// <summary>Short of the price the button reads as out of reach, and a press is refused by sound alone.</summary>
+    [Fact]
+    public void The_summon_button_is_grey_while_the_points_fall_short_of_its_price()
+    {
+        Players.UseGm("prop SummonTimes 0");
+        string Look() => Page.Node.Find("Root/Summon")!.GetComponent<Image>()!.Sprite!.Name;
+
+        Players.UseGm("prop SP 1");
+        StepUntil(() => Players.GetSP() >= 1);
+        Step();
+        Assert.Equal("slab_grey", Look());
+        Tap(Page, "Root/Summon");
+        StepFor(0.2f);
+        Assert.Equal(0, Players.GetSummonedTimes());
+
+        Players.UseGm("prop SP 500");
+        StepUntil(() => Players.GetSummonedTimes() > 0);
+        StepUntil(() => Look() == "slab_gold");
+        Players.UseGm("prop SP 0");
+        StepUntil(() => Look() == "slab_grey");
+    }
+
     [Fact]
     public void A_raised_limit_is_counted_up_by_at_most_four_tokens()
     {

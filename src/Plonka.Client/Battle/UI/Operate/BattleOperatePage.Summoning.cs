@@ -7,6 +7,8 @@ namespace QV;
 public sealed partial class BattleOperatePage
 {
     private static readonly Wait AutoBuildDelayTime = Wait.Seconds(0.1f);
+    private const int AffordableSkin = 0;
+    private const int TooDearSkin = 1;
 
     [Serialized]
     private Button m_BuildButton = null!;
@@ -49,6 +51,8 @@ public sealed partial class BattleOperatePage
 
     private int price => m_CurrentCost?.sp ?? 0;
 
+    private bool isAffordable => m_CurrentCost is not null && m_ZorPlayerModule.GetSP() >= price;
+
     /// <summary>The first row prices two summons and the last row none, so a table of one row has no price.</summary>
     public static TDCreateSoldier? GetCurrentCost(IReadOnlyList<TDCreateSoldier> costs, int summonsMade) =>
         costs.SafeGetData(Math.Min(Math.Max(summonsMade, 1), costs.Count - 1) - 1);
@@ -71,6 +75,8 @@ public sealed partial class BattleOperatePage
         m_SPProgressBar.progress = price > 0 ? (float)sp / price : 1;
         m_TotalSP.Value = $"{sp}";
         m_SummonLabel.Value = price > 0 ? "UI_Battle_Summon_For".ToLanguageF(price) : "UI_Battle_Summon".ToLanguage();
+        // Still pressed when short, for the refusal's sound, but it reads as out of reach until the points come.
+        UIHelper.SetSelfUiSkin(m_BuildButton.Node, isAffordable ? AffordableSkin : TooDearSkin);
 
         m_RevocationRoot.SetActive(!isGuideBattle);
         m_ChatButtonRoot.SafeSetActive(!isGuideBattle);
@@ -88,7 +94,7 @@ public sealed partial class BattleOperatePage
             PlaySound.Play(AudioID.SoundConditionLack);
             return;
         }
-        if (m_CurrentCost is null || m_ZorPlayerModule.GetSP() < price)
+        if (!isAffordable)
             PlaySound.Play(AudioID.SoundConditionLack);
         OnClickBuildBtn();
     }
@@ -96,7 +102,7 @@ public sealed partial class BattleOperatePage
     /// <summary>Whether the stage has room is for the battle to say.</summary>
     public void OnClickBuildBtn()
     {
-        if (m_CurrentCost is null || m_ZorPlayerModule.GetSP() < price)
+        if (!isAffordable)
             return;
 
         if (battleType == BattleType.NEWBIE_GUIDE)
