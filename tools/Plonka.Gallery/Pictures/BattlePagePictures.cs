@@ -88,13 +88,18 @@ static class BattlePagePictures
         stage.StepUntil(() => IsToasted("Msg_Home_Under_Attack".ToLanguage()));
     }
 
-    /// <summary>A loss that the bars do not explain, which the result puts in words.</summary>
+    /// <summary>
+    /// A loss that the bars do not explain, which the result puts in words: a season match given up on the first
+    /// planet with 60 stars, which costs that planet's 5, told as the server tells a season match's end.
+    /// </summary>
     [OnlinePicture]
     public static void VersusLost(Stage stage)
     {
-        Fight(stage);
+        stage.Road.Gm("modifyseasonscore 60");
+        Fight(stage, BattleType.SeasonBattle);
         Players.QuitBattle();
-        stage.WaitForPanel(UIID.BattleSettlementPanel);
+        stage.StepUntil(() => Stage.Module<ZorSceneModule>().GetEndReason() == EndReason.Surrendered);
+        stage.Open(UIID.BattleSettlementPanel, false, "", "-5");
     }
 
     /// <summary>A level that the servers' stop cut off, told at the login to the servers that came after them.</summary>
@@ -250,10 +255,10 @@ static class BattlePagePictures
             ?.Node.GetComponentsInChildren<Plonka.Engine.UI.Text>()
             .Any(label => label.Value == text && label.Node.ActiveInHierarchy) == true;
 
-    internal static void Fight(Stage stage)
+    internal static void Fight(Stage stage, BattleType type = BattleType.Client_Training)
     {
         OwnTeam(stage);
-        Start(QualityType.Fast, VersusScene, players: 2, "PVPScene", BattleType.Client_Training, "");
+        Start(QualityType.Fast, VersusScene, players: 2, "PVPScene", type, "");
         stage.WaitForPanel(UIID.BattlePanel);
         stage.Drawing(() =>
             stage.StepUntil(() => BattlePvpPage.enemyRangeRoot.Exists() && !CameraRoot.S!.slaveCamera!.Node.ActiveSelf)

@@ -31,10 +31,7 @@ static class BoxPictures
     [OnlinePicture(Settle = 1)]
     public static void ChoiceBox(Stage stage)
     {
-        foreach (string box in (string[])["101", "102", "103", "104"])
-            stage.Road.Gm($"addbox {box}");
-        stage.Road.Sync();
-        stage.Step(1);
+        FillBoxSlots(stage);
         MsgBox.S.ShowCommonMsgBoxPanel(
             stage.Say("All slots are full", "宝箱位已满"),
             stage.Say("You will not win a box in this battle.", "本场战斗将无法获得宝箱。"),
@@ -45,6 +42,14 @@ static class BoxPictures
             ]
         );
         stage.WaitForPanel(UIID.CommonMsgBoxPanel);
+    }
+
+    private static void FillBoxSlots(Stage stage)
+    {
+        foreach (string box in (string[])["101", "102", "103", "104"])
+            stage.Road.Gm($"addbox {box}");
+        stage.Road.Sync();
+        stage.Step(1);
     }
 
     /// <summary>Gold for diamonds, asked from the shop's gold counter when one of its offers is pressed.</summary>
@@ -60,10 +65,10 @@ static class BoxPictures
         stage.WaitForPanel(UIID.CommonBuyPanel);
     }
 
-    /// <summary>Over the lobby, where claims and gifts bring it.</summary>
+    /// <summary>Over the lobby: a gift of six kinds, each with its whole count, as a server sends one.</summary>
     [OnlinePicture(Settle = 1)]
     public static void Rewards(Stage stage) =>
-        stage.Open(UIID.CommonRewardPanel, 0, "1,1200,0;2,30,0;3,5,0;4,80,0;1,300,0;2,10,0");
+        stage.Open(UIID.CommonRewardPanel, 0, "1,1500,0;2,40,0;3,5,0;4,80,0;6,2,0;102,1,0");
 
     [OnlinePicture(Settle = 0.8f)]
     public static void Toasts(Stage stage)
@@ -97,10 +102,11 @@ static class BoxPictures
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 
-    /// <summary>The same box for a win whose box found every slot taken.</summary>
+    /// <summary>The same box for a win whose box found every slot taken, over the lobby's four full slots.</summary>
     [OnlinePicture(Settle = 1)]
     public static void BattleEndedAwayBoxWithoutSlot(Stage stage)
     {
+        FillBoxSlots(stage);
         var id = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT;
         GameLauncher.gameWorld!.sceneFactory.world!.SendCustom(
             id,

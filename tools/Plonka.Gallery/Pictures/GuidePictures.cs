@@ -164,13 +164,16 @@ static class GuidePictures
         WaitForEffects(stage);
     }
 
-    /// <summary>The versus guide battle's result, which says that such a practice match counts nowhere.</summary>
+    /// <summary>
+    /// The versus guide battle's result, which says that such a practice match counts nowhere: a win, as the guided
+    /// player meets it, with what the server grants for it and no change of stars.
+    /// </summary>
     [OnlinePicture(Settle = 1.5f)]
     public static void GuideVersusResult(Stage stage)
     {
         GuideVersusTip(stage);
         UIModule.S.ClosePanel(UIID.GuidePanel);
-        stage.Open(UIID.BattleSettlementPanel, false, "1,100", "0");
+        stage.Open(UIID.BattleSettlementPanel, true, "1,150;2,10", "0");
     }
 
     /// <summary>From the versus guide's opening tips through its placements, up to the row.</summary>

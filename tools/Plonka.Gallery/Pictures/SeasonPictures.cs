@@ -68,11 +68,18 @@ static class SeasonPictures
     [OnlinePicture(Settle = 2)]
     public static void SeasonResultReward(Stage stage) => OpenResult(stage, clicks: 2);
 
-    /// <summary>A season that ended on the third planet, as the server settles it, with a reward of two items.</summary>
+    /// <summary>
+    /// A season that ended on the third planet, as a player in the lobby meets it: the picture's clock runs on to a
+    /// minute past the season's end, where the server settles it.
+    /// </summary>
     private static void OpenResult(Stage stage, int clicks)
     {
-        var season = Stage.Module<SeasonModule>();
-        stage.Open(UIID.SeasonPerformancePanel, new SeasonResult(season.GetSeasonID(), 520, 460, "2,80;1,500"));
+        stage.Road.Gm("modifyseasonscore 520");
+        stage.Road.Sync();
+        var season = TDSeasonTimeTable.GetData(Stage.Module<SeasonModule>().GetSeasonID())!;
+        long left = DateHelper.StrTimeToTimestamp(season.endTime) - stage.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        stage.Clock.Advance(TimeSpan.FromMilliseconds(left) + TimeSpan.FromMinutes(1));
+        stage.WaitForPanel(UIID.SeasonPerformancePanel);
         for (var click = 0; click < clicks; click++)
         {
             stage.Click("SeasonPerformancePanel/Backdrop");

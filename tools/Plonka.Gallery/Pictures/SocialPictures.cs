@@ -1,4 +1,6 @@
 using Plonka.Engine.UI;
+using Plonka.Server;
+using Plonka.Server.Features;
 
 namespace Plonka.Gallery;
 
@@ -69,12 +71,71 @@ static class SocialPictures
         stage.Road.Sync();
     }
 
+    /// <summary>After a climb to 650 stars in 25 season wins and 6 defeats, kept as the servers keep battles.</summary>
     [OnlinePicture(Settle = 2)]
     public static void ProfileOwn(Stage stage)
     {
         stage.Road.Gm("modifyseasonscore 650");
         SetLevel(stage, 5);
+        KeepSeasonBattles(stage, stars: 650);
+        stage.Road.Sync();
         stage.Open(UIID.InformationPanel);
+    }
+
+    /// <summary>
+    /// Writes the servers' records of the season battles that brought the stars: the counts of all of them, and the
+    /// last ones in full with the cards that took part, newest last. Each win brought 30 stars; each defeat cost what
+    /// the planet it was lost on takes.
+    /// </summary>
+    private static void KeepSeasonBattles(Stage stage, int stars)
+    {
+        const string Cards =
+            "soldier1001;1;5200;800;0|soldier1002;1;7400;0;0|soldier1003;1;0;90;3100|soldier1004;1;2100;4000;0|soldier1005;1;9000;0;0";
+        const string RivalCards =
+            "soldier1001;1;6100;0;0|soldier1002;1;3300;1200;0|soldier1003;1;0;0;2600|soldier1004;1;4800;0;0|soldier1005;1;2500;700;0";
+        // Oldest first: 25 wins, 8 of them with the home untouched, and 6 defeats costing 100 stars.
+        const string Changes =
+            "30 30 30 30 30 -5 30 30 30 30 30 -10 30 30 30 30 -15 30 30 30 30 -20 30 30 30 -25 30 30 30 -25 30";
+        int[] changes = [.. Changes.Split(' ').Select(int.Parse)];
+        const int PerfectWins = 8;
+
+        var realm = stage.Props.OfType<LocalServers>().Single().Started.GetAwaiter().GetResult();
+        var player = realm.Players.Single();
+        var name = stage.Say("Nova", "小星星");
+        var kept = changes.TakeLast(BattleHistory.KeptBattles).ToArray();
+        realm.Transact(() =>
+        {
+            int wins = changes.Count(change => change > 0);
+            BattleHistory.Tallies[player].Add(new(BattleType.SeasonBattle, changes.Length, wins, PerfectWins));
+            Season.MatchCount[player] = changes.Length;
+            int before = stars - kept.Sum();
+            for (int index = 0; index < kept.Length; index++)
+            {
+                var endedAt = realm.Now - TimeSpan.FromHours(2 * (kept.Length - index));
+                BattleHistory
+                    .Entries[player]
+                    .Add(
+                        new(
+                            Cards,
+                            RivalCards,
+                            before,
+                            before + 20,
+                            kept[index],
+                            kept[index] > 0,
+                            BattleType.SeasonBattle,
+                            endedAt,
+                            name,
+                            101,
+                            "Robot_Fair",
+                            104,
+                            0
+                        )
+                    );
+                foreach (var card in Cards.Split('|'))
+                    BattleHistory.RecentCards[player].Add(new(card.Split(';')[0]));
+                before += kept[index];
+            }
+        });
     }
 
     /// <summary>The word that a new portrait is in use, over the profile it was chosen from.</summary>

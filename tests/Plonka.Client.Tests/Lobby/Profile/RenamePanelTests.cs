@@ -31,21 +31,27 @@ public sealed class RenamePanelTests : ScreenTest
         Assert.Equal(confirm, TextAt(UI.FindPanel<MsgBoxPanel>()!, "Window/Body/Buttons/Ok/Face/Label"));
     }
 
-    /// <summary>The question over the rename box is the one box on show; the rename box comes back when it is answered.</summary>
+    /// <summary>
+    /// The question over the rename box keeps the box, and the name typed in it, in view beneath it; the box takes no
+    /// tap until the question is answered.
+    /// </summary>
     [Fact]
-    public void The_confirmation_stands_alone_over_the_rename_box()
+    public void The_confirmation_keeps_the_rename_box_in_view_beneath_it()
     {
         Kernel.SetInt(Player, PlayerInfoDefine.CHANGE_NAME_FREE_TIMES, 1);
         UI.OpenTopPanel(UIID.RenamePanel);
         var panel = WaitFor<RenamePanel>();
         panel.Node.Find("Window/Body/Name")!.GetComponent<InputField>()!.Value = "Mira Star";
-        Dispatch.Click(panel.Node.Find("Window/Body/Confirm")!);
+        var confirm = (RectNode)panel.Node.Find("Window/Body/Confirm")!;
+        Dispatch.Click(confirm);
         StepUntil(() => UI.IsOpened(UIID.MsgBoxPanel));
         Step(2);
-        Assert.False(panel.isVisible);
+        Assert.True(panel.isVisible);
+        Assert.False(EventSystem.CanReach(confirm));
 
         UI.ClosePanel(UIID.MsgBoxPanel);
         StepFor(0.2f);
         Assert.True(panel.isVisible);
+        Assert.True(EventSystem.CanReach(confirm));
     }
 }

@@ -51,7 +51,6 @@ public sealed partial class UIModule
     private void RefreshPanelVisibleAndMask()
     {
         PanelHideMask mask = PanelHideMask.None;
-        bool dialogAbove = false;
         using var running = CopyOf(m_RunningActives);
         running.List.Reverse();
         foreach (UIPanelActive active in running.List)
@@ -60,13 +59,9 @@ public sealed partial class UIModule
                 continue;
 
             bool hasOwnCamera = m_PanelsInTopCamera.Contains(active.id) || m_PanelsInBottomCamera.Contains(active.id);
-            bool isDialog = panel.isDialog;
-            active.isVisible =
-                hasOwnCamera
-                || (!mask.HasFlag(PanelHideMask.Hide) && !(isDialog && dialogAbove) && IsPanelVisible(active.id));
+            active.isVisible = hasOwnCamera || (!mask.HasFlag(PanelHideMask.Hide) && IsPanelVisible(active.id));
             active.isInteractive = hasOwnCamera || !mask.HasFlag(PanelHideMask.UnInteractive);
             mask |= panel.hideMask;
-            dialogAbove |= isDialog && active.isVisible;
         }
     }
 

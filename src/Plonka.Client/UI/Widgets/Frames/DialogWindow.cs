@@ -3,8 +3,8 @@ using Plonka.Engine.UI;
 namespace QV;
 
 /// <summary>
-/// Marks the window of a dialog. Dialogs do not stack: while another dialog lies above, this one's panel is hidden, so
-/// that a player sees one window, one title and one close button at a time.
+/// Marks the window of a dialog. A dialog opened from another stacks over it: the one below stays seen under the
+/// newer one's shade, so that a question keeps in view what it asks about. Only a full screen hides what lies below.
 /// A window keeps clear of the lobby's top bar: one whose place would reach under the bar is moved down just enough,
 /// as far as the foot of the screen allows.
 /// </summary>

@@ -60,23 +60,25 @@ public sealed class UIModuleTests : PanelTest
         }
     }
 
+    /// <summary>A question over a dialog keeps the dialog it asks about in view; only a full screen hides it.</summary>
     [Fact]
-    public void A_dialog_over_another_hides_it_until_it_closes_and_leaves_other_panels_seen()
+    public void A_dialog_over_another_leaves_it_seen_and_only_a_full_screen_hides_what_is_below()
     {
         var lobby = Open(Define("Lobby", fill: node => AddBox(node, "Box")));
-        var settings = Open(Define("Settings", fill: AddWindow));
-        var tip = Open(Define("Tip", fill: node => AddBox(node, "Bubble")));
-        Assert.Equal((true, true, true), Seen());
+        var profile = Open(Define("Profile", fill: AddWindow));
+        var rename = Open(Define("Rename", fill: AddWindow));
+        var question = Open(Define("Question", PanelHideMask.UnInteractive, fill: AddWindow));
+        Assert.Equal((true, true, true, true), Seen());
 
-        var credits = Open(Define("Credits", fill: AddWindow));
-        Assert.Equal((true, false, true), Seen());
-        Assert.True(credits.isVisible);
+        var screen = Open(Define("Screen", PanelHideMask.Hide));
+        Assert.Equal((false, false, false, false), Seen());
+        Assert.True(screen.isVisible);
 
-        UI.ClosePanelByPanelID(credits.panelID);
+        UI.ClosePanelByPanelID(screen.panelID);
         StepFor(0.2f);
-        Assert.Equal((true, true, true), Seen());
+        Assert.Equal((true, true, true, true), Seen());
 
-        (bool, bool, bool) Seen() => (lobby.isVisible, settings.isVisible, tip.isVisible);
+        (bool, bool, bool, bool) Seen() => (lobby.isVisible, profile.isVisible, rename.isVisible, question.isVisible);
 
         static void AddWindow(Node node) => AddBox(node, "Window").AddComponent<DialogWindow>();
     }
