@@ -54,13 +54,26 @@ public partial class ScrollView
         RefreshShowCell(forceUpdate: false);
     }
 
+    /// <summary>
+    /// Glides until the item's cell is at the start of the view. A view that changes size on the way (a prompt docking
+    /// below it, a page above it moving) changes what a normalized position shows, so the glide ends on the cell itself.
+    /// </summary>
     public void ScrollTo(int index, float duration, Action? onCompleted = null)
     {
         if (index < 0 || index > m_CellCount)
             return;
 
         Vector2 end = GetCellStart(index);
-        ScrollTo(end.X, end.Y, duration, onCompleted);
+        ScrollTo(
+            end.X,
+            end.Y,
+            duration,
+            () =>
+            {
+                JumpToStart(index);
+                onCompleted?.Invoke();
+            }
+        );
     }
 
     /// <summary>Glides to a normalized position. A glide that is under way ends without its callback.</summary>
