@@ -89,13 +89,58 @@ public sealed class IdleAndRoadTests : PlayerTest
             int score = TDSeasonStageTable.GetData(road[index])!.seasonScore;
             Assert.True(shown.Length == 1, $"the reward at {score} shows [{string.Join(", ", shown)}]");
             seen.Add((score, shown[0]));
+            // The score that reaches a locked reward is said once: by the planet's label, or by a town's mark.
             if (shown[0] == "Locked")
-                Assert.Equal($"{score}", side.Find("Locked/Score")!.GetComponent<Text>()!.Value);
+                Assert.Single(
+                    side.GetComponentsInChildren<Text>(),
+                    text => text.Node.ActiveInHierarchy && text.Value == $"{score}"
+                );
         }
         Assert.Equal("Claim", seen[0].Label);
         Assert.All(seen.Skip(1), stage => Assert.Equal(stage.Score <= 120 ? "InTurn" : "Locked", stage.Label));
         Assert.Contains(seen, stage => stage.Label == "InTurn");
         Assert.Contains(seen, stage => stage.Label == "Locked");
+    }
+
+    /// <summary>The shapes of the gallery: 9:16, 9:19.5 and 3:4.</summary>
+    [Theory]
+    [InlineData(675, 1200)]
+    [InlineData(648, 1404)]
+    [InlineData(900, 1200)]
+    public void The_road_opens_with_the_reached_and_the_next_stage_whole_above_the_back_button_and_the_special_reward(
+        int width,
+        int height
+    )
+    {
+        Screen.SetResolution(width, height);
+        Set("SeasonCount", 1);
+        Set("SeasonScore", 120);
+        Module<SeasonModule>().UpdateSeasonInfo();
+        UIModule.S.OpenPanel(UIID.SeasonProgressPanel);
+        StepUntil(() => UIModule.S.FindPanel<SeasonProgressPanel>() is { hasOpened: true });
+        Step();
+        var panel = UIModule.S.FindPanel<SeasonProgressPanel>()!;
+        var list = panel.GetComponentInChildren<ScrollView>()!;
+        Rect view = list.ViewRect.ScreenRect;
+        Rect screen = ((RectNode)panel.Node).ScreenRect;
+        foreach (string path in (string[])["Back", "Special"])
+            Assert.False(RectOf(panel.Node.Find(path)).Overlaps(view), $"{path} lies over the road");
+
+        // Reached is the town at 90; the next, the planet at 150, is played for.
+        int reached = Module<SeasonModule>().GetSeasonStageIndex();
+        foreach (int index in (int[])[reached, reached + 1])
+        {
+            var stage = list.GetCell(index)!.Children.ToArray().Single(child => child.ActiveSelf);
+            var side = stage.Children.ToArray().Single(child => child.ActiveSelf && child.Find("Reward") is not null);
+            foreach (var text in side.GetComponentsInChildren<Text>().Where(text => text.Node.ActiveInHierarchy))
+            {
+                Rect rect = RectOf(text.Node);
+                Assert.True(
+                    rect.Y >= view.Y - 0.5f && rect.YMax <= view.YMax + 0.5f && rect.Y >= screen.Y,
+                    $"\"{text.Value}\" of stage {index} at {rect} is cut by {view}"
+                );
+            }
+        }
     }
 
     [Fact]
@@ -140,7 +185,7 @@ public sealed class IdleAndRoadTests : PlayerTest
             }
             root.SetActive(false);
         }
-
-        static Rect RectOf(Node? node) => ((RectNode)node!).ScreenRect;
     }
+
+    private static Rect RectOf(Node? node) => ((RectNode)node!).ScreenRect;
 }

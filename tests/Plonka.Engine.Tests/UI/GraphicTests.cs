@@ -24,6 +24,33 @@ public class GraphicTests : InterfaceTest
         Assert.All(image.Mesh.Vertices.ToArray(), vertex => Assert.InRange(vertex.Uv0.X, 0f, 1.0001f));
     }
 
+    /// <summary>
+    /// A middle drawn shorter than the sprite's own is read no denser than the sprite is drawn, where its texture's
+    /// blurred mip levels would take in what lies around it in the atlas.
+    /// </summary>
+    [Theory]
+    [InlineData(24, 100)]
+    [InlineData(100, 24)]
+    [InlineData(40, 40)]
+    public void ASlicedImageNeverReadsItsPictureDenserThanItsOwnSize(float width, float height)
+    {
+        var image = Add<Image>();
+        (image.Sprite, image.Type, image.RectNode.Size) = (Slab, ImageType.Sliced, new(width, height));
+        Rebuilds.Flush();
+
+        Assert.Equal(1f, AreaOf(image) / (width * height), 0.001f);
+        foreach (var quad in image.Mesh.Vertices.ToArray().Chunk(4))
+        {
+            var (size, uv) = (SpanOf(quad, vertex => vertex.Position.XY), SpanOf(quad, vertex => vertex.Uv0));
+            // 40 units show the whole picture: a unit may read at most a fortieth of it on either axis.
+            Assert.InRange(uv.X, 0f, size.X / 40f + 0.0001f);
+            Assert.InRange(uv.Y, 0f, size.Y / 40f + 0.0001f);
+        }
+
+        static Vector2 SpanOf(Vertex[] quad, Func<Vertex, Vector2> of) =>
+            quad.Select(of).Aggregate(Vector2.Max) - quad.Select(of).Aggregate(Vector2.Min);
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, null, true, 0.25f, -37.5f, 0)]
     [InlineData(FillMethod.Horizontal, FillOrigin.Right, true, 0.5f, 25, 0)]

@@ -116,8 +116,26 @@ public sealed class ActivityTokenPanel : AbstractPanel
         RefreshLevel();
         RefreshProgress();
         RefreshList(true);
-        m_SingleScrollView.ScrollTo(tokenModule.GetMaxUnlockIndex() - 1, ScrollSeconds);
+        m_SingleScrollView.ScrollTo(OpeningIndex(), ScrollSeconds);
         tokenModule.IsGetNewTokenAchievement();
+    }
+
+    /// <summary>
+    /// The cell the list opens at: the first level with a reward to claim, or else the last level reached, so that a
+    /// player who comes to claim meets the reward to tap rather than one waiting for it.
+    /// </summary>
+    private int OpeningIndex()
+    {
+        int reached = tokenModule.GetMaxUnlockIndex() - 1;
+        IReadOnlyList<int> levels = m_TokenInfoList ?? [];
+        for (int level = 1; level <= Math.Min(reached, levels.Count); level++)
+        {
+            tokenModule.GetTokenFreeRewardStatus(levels[level - 1], out RewardState free, out _);
+            tokenModule.GetTokenVipRewardStatus(levels[level - 1], out RewardState premium, out _);
+            if (free == RewardState.CanReceive || premium == RewardState.CanReceive)
+                return level;
+        }
+        return reached;
     }
 
     private void CloseIfOver()

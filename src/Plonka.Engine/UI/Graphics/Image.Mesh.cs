@@ -64,23 +64,21 @@ public partial class Image
         var (from, to) = (rect.Min[axis] + low[axis] * squeeze, rect.Max[axis] - high[axis] * squeeze);
 
         var middle = to - from;
-        var tile = NativeSizeOf(sprite)[axis] * BorderScale - borders;
-        tile = Type == ImageType.Tiled && tile > 0f ? MathF.Max(tile, middle / MaxTilesPerAxis) : middle;
+        var native = NativeSizeOf(sprite)[axis] * BorderScale - borders;
+        var tile = Type == ImageType.Tiled && native > 0f ? MathF.Max(native, middle / MaxTilesPerAxis) : middle;
+
+        // A stretched middle drawn shorter than the picture's own keeps to a band of it as long as it is drawn: squeezed
+        // whole, it would be read from a blurred mip level and take in the atlas around the sprite, streaking its edges.
+        var (uvFrom, uvSize) = (inner.Min[axis], inner.Size[axis]);
+        if (Type != ImageType.Tiled && middle > 0f && middle < native)
+            (uvFrom, uvSize) = (uvFrom + uvSize * (1f - middle / native) / 2f, uvSize * middle / native);
 
         strips.Add(new(rect.Min[axis], from, outer.Min[axis], inner.Min[axis], IsMiddle: false));
         for (int i = 0, count = middle > 0f ? Maths.CeilToInt(middle / tile) : 0; i < count; i++)
         {
             var start = from + i * tile;
             var end = i == count - 1 ? to : from + (i + 1) * tile;
-            strips.Add(
-                new(
-                    start,
-                    end,
-                    inner.Min[axis],
-                    inner.Min[axis] + inner.Size[axis] * (end - start) / tile,
-                    IsMiddle: true
-                )
-            );
+            strips.Add(new(start, end, uvFrom, uvFrom + uvSize * (end - start) / tile, IsMiddle: true));
         }
         strips.Add(new(to, rect.Max[axis], inner.Max[axis], outer.Max[axis], IsMiddle: false));
     }

@@ -118,6 +118,50 @@ public sealed class BattlePassTests : OnlineTest
         Assert.True(pass.IsCanReward());
     }
 
+    /// <summary>The shapes of the gallery: 9:16, 9:19.5 and 3:4.</summary>
+    [Theory]
+    [InlineData(675, 1200)]
+    [InlineData(648, 1404)]
+    [InlineData(900, 1200)]
+    public void The_pass_opens_at_the_first_reward_to_claim_whole_below_its_header(int width, int height)
+    {
+        // Level 7 with the first three free rewards taken: the fourth is the one to claim.
+        Screen.SetResolution(width, height);
+        Road.Gm("prop BattlePassLevel 7");
+        Road.Sync();
+        foreach (int id in pass.GetTokenListByCount()!.Take(3))
+        {
+            pass.OnGetBattlePassReward(id);
+            Road.Sync();
+        }
+        WaitFor<LotteryActivityRewardShowPanel>();
+        UI.ClosePanel(UIID.LotteryActivityRewardShowPanel);
+
+        Assert.True(pass.OpenTokenPanel(true));
+        var panel = WaitFor<ActivityTokenPanel>();
+        var list = panel.GetComponentInChildren<SingleScrollView>()!;
+        // Past the glide, and past the cells that it leaves behind going back to the pool.
+        StepFor(1.5f);
+
+        Rect view = list.ViewRect.ScreenRect;
+        Rect columns = ((RectNode)panel.Node.Find("Page/Viewport/Content/Head/Columns")!).ScreenRect;
+        var cells = panel
+            .Node.GetComponentsInChildren<ActivityTokenCell>()
+            .Where(cell => cell.Node.ActiveInHierarchy && Shows(cell, "Level"))
+            .ToDictionary(cell => int.Parse(TextAt(cell, "Level/Badge/Number")));
+        Rect fourth = ((RectNode)cells[4].Node).ScreenRect;
+        Assert.Equal("Claimable", StateOf(cells[4]));
+        Assert.True(
+            fourth.YMax <= view.YMax + 1f && fourth.YMax >= view.YMax - 8f && !fourth.Overlaps(columns),
+            $"The fourth level at {fourth} is not whole at the top of {view}, below {columns}"
+        );
+        // The level up sits on the reached level's own cell, not over the edge to the next.
+        Rect reached = ((RectNode)cells[7].Node).ScreenRect;
+        Rect levelUp = ((RectNode)cells[7].Node.Find("LevelUp")!).ScreenRect;
+        Assert.True(Shows(cells[7], "LevelUp"));
+        Assert.True(levelUp.Y >= reached.Y && levelUp.YMax <= reached.YMax, $"{levelUp} hangs out of {reached}");
+    }
+
     /// <summary>What the free reward of a level shows under it, which is one thing only.</summary>
     private static string StateOf(ActivityTokenCell cell) =>
         Assert.Single(["Claimable", "InTurn", "Taken"], state => Shows(cell, $"Level/Free/{state}"));

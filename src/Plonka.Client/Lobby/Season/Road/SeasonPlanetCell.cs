@@ -26,8 +26,7 @@ public sealed class SeasonPlanetCell : SeasonStageCell
     [Serialized]
     private Text[] m_PlanetNames = [],
         m_PlanetTitles = [],
-        m_PlanetRewardLabel = [],
-        m_PlanetLockedScores = [];
+        m_PlanetRewardLabel = [];
 
     [Serialized]
     private Button[] m_PlanetButtons = [],
@@ -45,7 +44,8 @@ public sealed class SeasonPlanetCell : SeasonStageCell
 
     protected override Node[] lockedMarks => m_PlanetLockedMarks;
 
-    protected override Text[] lockedScores => m_PlanetLockedScores;
+    /// <summary>None: the planet's own score label says what reaches it.</summary>
+    protected override Text[] lockedScores => [];
 
     protected override Node[] roots => m_Roots;
 

@@ -106,6 +106,12 @@ public sealed class SeasonProgressPanel : AbstractPanel
         int reached = reachedIndex;
         if (reached != 1)
             m_ScrollView.JumpToStart(reached <= 0 ? Math.Max(reached, 0) : reached - 1);
+        // A shorter screen keeps the next stage, the one played for, in view beside the reached one.
+        if (reached >= 0)
+        {
+            m_ScrollView.JumpIntoView(reached + 1);
+            m_ScrollView.JumpIntoView(reached);
+        }
         RefreshSeasonInfo();
         RefreshSpecialReward();
         RefreshIndexButtons();

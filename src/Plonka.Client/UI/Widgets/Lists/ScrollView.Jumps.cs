@@ -36,13 +36,44 @@ public partial class ScrollView
         RefreshShowCell(forceUpdate: false);
     }
 
+    /// <summary>
+    /// Scrolls the least way that brings the item's cell wholly into a vertical view, as far as the content allows: a
+    /// cell cut at the end comes up to the end, one cut at the start down to the start.
+    /// </summary>
+    public void JumpIntoView(int index)
+    {
+        if (!hasGrid || !Vertical || !CanVerticalDrag() || index < 0 || index >= m_CellCount)
+            return;
+
+        var (row, col) = Math.DivRem(index, m_ColCount);
+        float size = GetSizeAt(row, col).Y;
+        float start = ToOffset(OnGetPos(row, col)).Y - size / 2f;
+        float share = isBottomUp ? VerticalNormalizedPosition : 1f - VerticalNormalizedPosition;
+        float passed = Math.Min(Math.Max(share * scrollable.Y, start + size - viewSize.Y), start);
+        VerticalNormalizedPosition = ToVerticalNormalized(passed);
+        RefreshShowCell(forceUpdate: false);
+    }
+
+    /// <summary>
+    /// Glides until the item's cell is at the start of the view. A view that changes size on the way (a prompt docking
+    /// below it, a page above it moving) changes what a normalized position shows, so the glide ends on the cell itself.
+    /// </summary>
     public void ScrollTo(int index, float duration, Action? onCompleted = null)
     {
         if (index < 0 || index > m_CellCount)
             return;
 
         Vector2 end = GetCellStart(index);
-        ScrollTo(end.X, end.Y, duration, onCompleted);
+        ScrollTo(
+            end.X,
+            end.Y,
+            duration,
+            () =>
+            {
+                JumpToStart(index);
+                onCompleted?.Invoke();
+            }
+        );
     }
 
     /// <summary>Glides to a normalized position. A glide that is under way ends without its callback.</summary>
