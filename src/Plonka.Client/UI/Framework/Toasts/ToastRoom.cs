@@ -24,8 +24,8 @@ internal static class ToastRoom
     /// <summary>What is drawn at least this opaque hides what lies wholly beneath it.</summary>
     private const float HidingAlpha = 0.5f;
 
-    /// <summary>The least that words, pictures and a faint plate need to be seen.</summary>
-    private const float SeenAlpha = 0.3f;
+    /// <summary>The least that words, pictures and a faint plate need to be seen: an empty box slot's well is drawn at 0.3.</summary>
+    private const float SeenAlpha = 0.2f;
 
     /// <summary>Between the places tried, and kept from the screen's edge, in layout units.</summary>
     private const float Step = 4,
