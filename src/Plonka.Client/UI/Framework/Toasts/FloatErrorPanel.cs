@@ -112,6 +112,9 @@ public sealed class FloatErrorPanel : AbstractPanel
         }
         if (!found.IsClear)
             plate.SetSize((int)Axis.Horizontal, width);
+        else if (plate.Size.X < width)
+            // Narrower, at the same lines, it covers no more than it did: its lines are evened out.
+            TipRoom.Balance(plate, m_Text, MinWidth);
         plate.LocalPosition += new Vector3(0, found.Offset, 0);
     }
 
