@@ -70,19 +70,14 @@ static class BoxPictures
     public static void Rewards(Stage stage) =>
         stage.Open(UIID.CommonRewardPanel, 0, "1,1500,0;2,40,0;3,5,0;4,80,0;6,2,0;102,1,0");
 
+    /// <summary>The word that a new name is taken, over the lobby whose name card already shows it.</summary>
     [OnlinePicture(Settle = 0.8f)]
     public static void Toasts(Stage stage)
     {
-        FloatMessage.S.ShowMsg(stage.Say("Saved", "已保存"));
-        FloatMessage.S.ShowMsg(
-            stage.Say(
-                "Your new box is unlocking and will be ready for you in three hours",
-                "新宝箱正在解锁，三小时后即可开启，记得回来领取奖励哦"
-            )
-        );
-        FloatMessage.S.ShowMsg(stage.Say("Card added to the group", "卡牌已加入卡组"));
-        FloatMessage.S.ShowError("UI_Enter_Battle_Error".ToLanguage());
-        stage.WaitForPanel(UIID.FloatErrorPanel);
+        LobbyPictures.OpenLobby(stage);
+        stage.Step(1);
+        Stage.Module<PlayerInfoModule>().RequestRename(stage.Say("Captain Nova", "星星舰长"));
+        stage.WaitForPanel(UIID.FloatMessagePanel);
     }
 
     /// <summary>What a refused change says, over the lobby, when the disk of the saves has no room.</summary>

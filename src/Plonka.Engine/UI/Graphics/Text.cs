@@ -40,6 +40,9 @@ public partial class Text : Graphic, ILayoutElement
     public virtual float PreferredHeight =>
         LayOut(ref _heightLayout, ShownText, SettingsFor(new(0, 0, RectNode.Rect.Width, 0))).Size.Y;
 
+    /// <summary>The height that the text would take at a width.</summary>
+    public float HeightAt(float width) => LayOut(ref _heightLayout, ShownText, SettingsFor(new(0, 0, width, 0))).Size.Y;
+
     /// <summary>What is drawn and measured, for a subclass that has mark-up of its own.</summary>
     protected virtual string ShownText => Value;
 

@@ -334,6 +334,39 @@ public sealed class BoxTests : OnlineTest
         Assert.False(UI.IsOpen(UIID.BoxInfoPanel));
     }
 
+    /// <summary>
+    /// The lobby's red error, two lines long, over the battle tab, whose empty box slots lie just below its own place:
+    /// in every shape it lies clear of the slots and of the tab's buttons, on the planet where nothing else is free.
+    /// </summary>
+    [Theory]
+    [InlineData(675, 1200)]
+    [InlineData(648, 1404)]
+    [InlineData(900, 1200)]
+    public void The_lobby_s_error_lies_clear_of_the_box_slots_in_every_shape(int width, int height)
+    {
+        Screen.SetResolution(width, height);
+        StepFor(1);
+        FloatMessage.S.ShowError("ErrorCode_0x00010005".ToLanguage());
+        var panel = WaitFor<FloatErrorPanel>();
+        StepFor(0.3f);
+
+        var screen = UI.uiRoot.panelRoot;
+        Rect error = ((RectNode)panel.Node.Find("Bg")!).RectIn(screen);
+        var slots = _tab.Node.Find(Slots)!;
+        var controls = Enumerable
+            .Range(0, slots.ChildCount)
+            .Select(slot => (Name: slots.GetChild(slot).Name, Place: ((RectNode)slots.GetChild(slot)).RectIn(screen)))
+            .Concat(
+                _tab.Node.GetComponentsInChildren<Button>()
+                    .Where(button => button.Node.ActiveInHierarchy && !button.Node.IsWithin(slots))
+                    .Select(button => (button.Node.Name, Place: button.RectNode.RectIn(screen)))
+                    // The planet, art that takes presses, may lie under a toast in part.
+                    .Where(button => button.Place.Width < 300)
+            );
+        foreach (var (name, place) in controls)
+            Assert.False(error.Overlaps(place), $"The error at {error} lies over {name} at {place}.");
+    }
+
     private void TapInInfo(int slot, string button)
     {
         Tap(_tab, $"{Slots}/Slot{slot}/BoxButton");

@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace Plonka.Client.Tests.Lobby;
 
 public sealed class MailScreenTests : OnlineTest
@@ -60,6 +62,66 @@ public sealed class MailScreenTests : OnlineTest
     }
 
     private const string Gold = "1";
+
+    /// <summary>
+    /// The first gift of the welcome mail pressed, whose tip would lie over the "Attachments" label just above it: in every
+    /// shape it stands clear of the letter's words and controls besides the gift it is about, and its lines are even, the last no lone word.
+    /// </summary>
+    [Theory]
+    [InlineData(675, 1200)]
+    [InlineData(648, 1404)]
+    [InlineData(900, 1200)]
+    public void An_item_s_tip_stands_clear_of_the_labels_it_is_not_about_in_every_shape(int width, int height)
+    {
+        Screen.SetResolution(width, height);
+        StepUntil(() => Mails().Count > 0);
+        UI.OpenPanel(UIID.InboxViewPanel, Mails()[0].mail_Rec_Id);
+        var view = WaitFor<InboxViewPanel>();
+        StepFor(1);
+        var gold = view
+            .Node.GetComponentsInChildren<ItemIcon>()
+            .Where(icon => icon.Node.ActiveInHierarchy)
+            .MinBy(icon => icon.RectNode.ScreenRect.Min.X)!;
+        Dispatch.Click(gold.Node);
+        var tip = WaitFor<TextTipsPanel>();
+        StepFor(0.5f);
+
+        var screen = UI.uiRoot.panelRoot;
+        Rect bubble = ((RectNode)tip.Node.Find("Root/Bubble")!).RectIn(screen);
+        var texts = view
+            .Node.GetComponentsInChildren<Text>()
+            .Where(text => text.Node.ActiveInHierarchy && !text.Node.IsWithin(gold.Node))
+            .Where(text => !string.IsNullOrWhiteSpace(text.Value));
+        foreach (var text in texts)
+        {
+            Rect words = LinesOf(text, screen);
+            Assert.False(bubble.Overlaps(words), $"The tip at {bubble} lies over \"{text.Value}\" at {words}.");
+        }
+        foreach (var button in view.Node.GetComponentsInChildren<Button>().Where(b => b.Node.ActiveInHierarchy))
+            if (!gold.Node.IsWithin(button.Node) && !button.Node.IsWithin(gold.Node))
+                Assert.False(bubble.Overlaps(button.RectNode.RectIn(screen)), $"The tip lies over {button.Node.Name}.");
+
+        var lines = tip.Node.Find("Root/Bubble/Content")!.GetComponent<Text>()!.Layout.Lines;
+        Assert.True(lines.Count > 1);
+        Assert.True(lines[^1].Width >= lines.Max(line => line.Width) / 2, "The tip's last line is left short.");
+    }
+
+    /// <summary>The room that a text's lines take on the screen.</summary>
+    private static Rect LinesOf(Text text, RectNode screen)
+    {
+        Rect place = text.RectNode.RectIn(screen);
+        Rect box = text.RectNode.Rect;
+        var lines = text.Layout.Lines;
+        float left = lines.Min(line => line.Left),
+            right = lines.Max(line => line.Left + line.Width);
+        float bottom = lines.Min(line => line.Bottom),
+            top = lines.Max(line => line.Top);
+        var scale = new Vector2(place.Width / box.Width, place.Height / box.Height);
+        return Rect.FromMinMax(
+            place.Min + (new Vector2(left, bottom) - box.Min) * scale,
+            place.Min + (new Vector2(right, top) - box.Min) * scale
+        );
+    }
 
     private static List<MailRecStructStr> Mails()
     {

@@ -11,12 +11,19 @@ public sealed class TextTipsPanel : AbstractPanel
 
     private const int ArgsWithPlacement = 5;
 
+    /// <summary>How much wider each try is of a bubble that finds no clear place, up to this share of its own width.</summary>
+    private const float WideningStep = 40,
+        MostWidening = 1.5f;
+
     [Serialized]
     private Text m_TitleText = null!,
         m_ContentText = null!;
 
     [Serialized]
     private AlignAdjuster m_Adjuster = null!;
+
+    /// <summary>The bubble's own width, from which each tip narrows to balance its lines.</summary>
+    private float? m_Width;
 
     /// <summary>That of the top layer, so that a tip is not hidden by the buy box from which it was opened.</summary>
     public override int sortIndex => UIModule.TopLayerSortIndex;
@@ -58,7 +65,28 @@ public sealed class TextTipsPanel : AbstractPanel
         m_ContentText.SetText(Helper.QueryStringArgs(args, 1));
 
         TipPlacement placement = args.Length >= ArgsWithPlacement ? TipPlacement.Read(args, first: 2) : default;
-        placement.Apply(m_Adjuster);
-        UIHelper.SetSelfUiSkin(Node, CalculateSkinIndex(placement.selfAlignType));
+        var root = m_Adjuster.root;
+        root.SetSize((int)Axis.Horizontal, m_Width ??= root.Size.X);
+        float title = m_TitleText.Node.ActiveSelf ? m_TitleText.PreferredWidth : 0;
+        TipRoom.Balance(root, m_ContentText, title + root.Size.X - m_TitleText.RectNode.Rect.Width);
+        var (taken, standOff, isBelow, isClear) = TipRoom.Place((RectNode)Node, m_Adjuster, placement);
+        // A bubble that finds no clear place tries wider, flatter shapes, which fit a lower gap between rows.
+        float narrow = root.Size.X;
+        for (float width = narrow + WideningStep; !isClear && width <= m_Width * MostWidening; width += WideningStep)
+        {
+            root.SetSize((int)Axis.Horizontal, width);
+            TipRoom.Balance(root, m_ContentText, title + root.Size.X - m_TitleText.RectNode.Rect.Width);
+            var wider = TipRoom.Place((RectNode)Node, m_Adjuster, placement);
+            if (wider.IsClear)
+                (taken, standOff, isBelow, isClear) = wider;
+        }
+        if (!isClear)
+        {
+            root.SetSize((int)Axis.Horizontal, narrow);
+            (taken, standOff, isBelow, _) = TipRoom.Place((RectNode)Node, m_Adjuster, placement);
+        }
+        UIHelper.SetSelfUiSkin(Node, CalculateSkinIndex(taken.selfAlignType));
+        if (root.Find("Arrow") is { } arrow)
+            TipRoom.Reach(arrow, standOff, isBelow);
     }
 }

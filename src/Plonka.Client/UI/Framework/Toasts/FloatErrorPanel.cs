@@ -19,6 +19,9 @@ public sealed class FloatErrorPanel : AbstractPanel
     private const float MinWidth = 220;
     private const float MaxWidth = 660;
     private const float Padding = 60;
+
+    /// <summary>How much narrower each try is of an error that finds no clear place at its own width.</summary>
+    private const float NarrowingStep = 40;
     private const float PopScale = 1.3f;
     private const float PopSeconds = 0.1f;
     private const float TopLayerDelay = 0.02f;
@@ -100,11 +103,29 @@ public sealed class FloatErrorPanel : AbstractPanel
         }
     }
 
-    /// <summary>Moves the error from its own place to where it covers nothing that the screen shows.</summary>
+    /// <summary>
+    /// Moves the error from its own place to where it covers nothing that the screen shows. Where no place is clear at
+    /// its width (the lobby's side buttons beside the planet, its box slots below the buttons), it wraps into more
+    /// lines, as narrow as need be, to fit a gap between them; where none fits either, it takes the place that covers
+    /// least at its width.
+    /// </summary>
     private void KeepClear(RectNode plate)
     {
-        float offset = ToastRoom.Offset((RectNode)Node, plate, plate, ceiling: ToastZone.CeilingOf(isError: true));
-        plate.LocalPosition += new Vector3(0, offset, 0);
+        var (screen, ceiling) = ((RectNode)Node, ToastZone.CeilingOf(isError: true));
+        float width = plate.Size.X;
+        var found = ToastRoom.Find(screen, plate, plate, ceiling: ceiling);
+        for (float narrower = width - NarrowingStep; !found.IsClear && narrower >= MinWidth; narrower -= NarrowingStep)
+        {
+            plate.SetSize((int)Axis.Horizontal, narrower);
+            if (ToastRoom.Find(screen, plate, plate, ceiling: ceiling) is { IsClear: true } clear)
+                found = clear;
+        }
+        if (!found.IsClear)
+            plate.SetSize((int)Axis.Horizontal, width);
+        else if (plate.Size.X < width)
+            // Narrower, at the same lines, it covers no more than it did: its lines are evened out.
+            TipRoom.Balance(plate, m_Text, MinWidth);
+        plate.LocalPosition += new Vector3(0, found.Offset, 0);
     }
 
     /// <summary>Ends the error on show at once, as its fade would.</summary>

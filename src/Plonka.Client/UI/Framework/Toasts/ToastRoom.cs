@@ -24,8 +24,8 @@ internal static class ToastRoom
     /// <summary>What is drawn at least this opaque hides what lies wholly beneath it.</summary>
     private const float HidingAlpha = 0.5f;
 
-    /// <summary>The least that words, pictures and a faint plate need to be seen.</summary>
-    private const float SeenAlpha = 0.3f;
+    /// <summary>The least that words, pictures and a faint plate need to be seen: an empty box slot's well is drawn at 0.3.</summary>
+    private const float SeenAlpha = 0.2f;
 
     /// <summary>Between the places tried, and kept from the screen's edge, in layout units.</summary>
     private const float Step = 4,
@@ -157,7 +157,8 @@ internal static class ToastRoom
     /// What the screen shows besides what <paramref name="own"/> holds, each with how much it weighs, in the panel's
     /// units: words and controls with the room kept around them weigh <see cref="CoverWeight"/> to a picture's 1.
     /// </summary>
-    public static List<(Rect Place, float Weight)> Survey(RectNode panel, Node own)
+    /// <param name="wordsAsDrawn">Whether words take only the room of their lines, not that of their whole box.</param>
+    public static List<(Rect Place, float Weight)> Survey(RectNode panel, Node own, bool wordsAsDrawn = false)
     {
         var drawn = Canvas.FindDrawnGraphics();
         float groundWidth = panel.Rect.Width * GroundShare;
@@ -185,6 +186,8 @@ internal static class ToastRoom
             // A plate as wide as ground is ground even where it takes presses: a dialog's shade that closes it, a row
             // that opens its item. Its words and the controls on it are obstacles of their own.
             bool isGround = isPlate && place.Width >= groundWidth && place.Height >= GroundHeight;
+            if (wordsAsDrawn && graphic is Text drawnText && LinesOf(drawnText, place) is { } lines)
+                place = lines;
             if (graphic is Text text ? !string.IsNullOrWhiteSpace(text.Value) : !isGround && IsControl(graphic))
                 obstacles.Add(
                     (new(place.Min - new Vector2(Breath), place.Size + new Vector2(2 * Breath)), CoverWeight)
@@ -209,6 +212,26 @@ internal static class ToastRoom
         yield return (Rect.FromMinMax(new(min.X, max.Y - rim), max), 1);
         yield return (Rect.FromMinMax(min, new(min.X + rim, max.Y)), 1);
         yield return (Rect.FromMinMax(new(max.X - rim, min.Y), max), 1);
+    }
+
+    /// <summary>The room that a text's lines take within its place in the panel; null where it has none.</summary>
+    private static Rect? LinesOf(Text text, Rect place)
+    {
+        Rect box = text.RectNode.Rect;
+        if (box.Width <= 0 || box.Height <= 0 || text.Layout.Lines.Count == 0)
+            return null;
+        var (left, right, bottom, top) = (float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+        foreach (var line in text.Layout.Lines)
+            (left, right, bottom, top) = (
+                Math.Min(left, line.Left),
+                Math.Max(right, line.Left + line.Width),
+                Math.Min(bottom, line.Bottom),
+                Math.Max(top, line.Top)
+            );
+        var scale = new Vector2(place.Width / box.Width, place.Height / box.Height);
+        Vector2 min = place.Min + (new Vector2(left, bottom) - box.Min) * scale;
+        Vector2 max = place.Min + (new Vector2(right, top) - box.Min) * scale;
+        return Rect.FromMinMax(min, max).Intersect(place);
     }
 
     private static bool IsControl(Graphic graphic) =>
