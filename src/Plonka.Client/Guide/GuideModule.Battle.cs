@@ -347,22 +347,12 @@ public sealed partial class GuideModule
     public List<Rect> GetRoadStartOnCanvas()
     {
         List<Rect> cells = [];
-        if (
-            m_BattleModule is null
-            || m_ZorPlayerModule is not { } players
-            || m_Kernel.GetModule<ZorSceneModule>() is not { } zor
-            || TDPvpSceneTable.GetData(m_BattleModule.GetZorSceneId()) is not { xsize: > 0, zsize: > 0 } row
-            || GetFieldOnCanvas() is not { cellSide: var side }
-        )
+        if (LocalField() is not var (players, row, side) || m_Kernel.GetModule<ZorSceneModule>() is not { } zor)
             return cells;
 
         var (player, size) = (players.localPos, SceneGridDefine.gridSize);
         Vector3 Middle((int X, int Z) cell) => row.GetPlayerWorldPosByGrid(player, size, cell.X, cell.Z);
-        Rect Around(Vector3 world, float rise = 0) =>
-            new(
-                GetSceneSeldierMergeScreenPosition(world).XY - new Vector2(side / 2),
-                new Vector2(side, side * (1 + rise))
-            );
+        Rect Around(Vector3 world, float rise = 0) => CellOnCanvas(world, side, rise);
         bool IsRoad((int X, int Z) cell) =>
             cell.X >= 0
             && cell.Z >= 0
@@ -408,27 +398,29 @@ public sealed partial class GuideModule
     public List<Rect> GetHighlandsOnCanvas()
     {
         List<Rect> cells = [];
-        if (
-            m_BattleModule is null
-            || m_ZorPlayerModule is not { } players
-            || m_Kernel.GetModule<SceneGridModule>() is not { } grid
-            || TDPvpSceneTable.GetData(m_BattleModule.GetZorSceneId()) is not { xsize: > 0, zsize: > 0 } row
-            || GetFieldOnCanvas() is not { cellSide: var side }
-        )
+        if (LocalField() is not var (players, row, side) || m_Kernel.GetModule<SceneGridModule>() is not { } grid)
             return cells;
 
         var (player, size) = (players.localPos, SceneGridDefine.gridSize);
         for (int x = 0; x < row.xsize; x++)
         for (int z = 0; z < row.zsize; z++)
             if (row.GetPlayerWorldPosByGrid(player, size, x, z) is var at && grid.GetPosIsHightLand(at))
-                cells.Add(
-                    new(
-                        GetSceneSeldierMergeScreenPosition(at).XY - new Vector2(side / 2),
-                        new Vector2(side, side * (1 + HighlandRise))
-                    )
-                );
+                cells.Add(CellOnCanvas(at, side, HighlandRise));
         return cells;
     }
+
+    /// <summary>The players, the local field's scene row and the side of its cells on the canvas; null outside a battle.</summary>
+    private (ZorPlayerModule Players, TDPvpScene Row, float Side)? LocalField() =>
+        m_BattleModule is not null
+        && m_ZorPlayerModule is { } players
+        && TDPvpSceneTable.GetData(m_BattleModule.GetZorSceneId()) is { xsize: > 0, zsize: > 0 } row
+        && GetFieldOnCanvas() is { cellSide: var side }
+            ? (players, row, side)
+            : null;
+
+    /// <summary>A cell around a point of the field, on the canvas, standing <paramref name="rise"/> cells above it.</summary>
+    private Rect CellOnCanvas(Vector3 world, float side, float rise) =>
+        new(GetSceneSeldierMergeScreenPosition(world).XY - new Vector2(side / 2), new Vector2(side, side * (1 + rise)));
 
     /// <summary>How far, in cells, a star platform stands above its cell.</summary>
     private const float HighlandRise = 0.5f;
