@@ -26,7 +26,7 @@ public sealed class CardProgressBar : KalderBehaviour
         MaxLevel = 2,
     }
 
-    /// <summary>Whether the count reads as the copies owned ("Owned 2/4") rather than bare.</summary>
+    /// <summary>Whether the count names the upgrade it fills ("Upgrade 2/4") rather than standing bare.</summary>
     public bool saysOwned { get; set; }
 
     private PlayerCardModule? cardModule => field ??= m_Kernel.GetModule<PlayerCardModule>();

@@ -86,9 +86,9 @@ public sealed class ShopTests : OnlineTest
             bool isCard = icon is CardIcon;
             var bar = icon.Node.GetComponentInChildren<CardProgressBar>(includeInactive: true);
             Assert.Equal(isCard, bar?.Node.ActiveInHierarchy ?? false);
-            // Beside a price and "once a day" a bare "2/2" would read as what is left to buy: it names the copies owned.
+            // Beside a price and "once a day" a bare "2/2" would read as what is left to buy: it names the upgrade it fills.
             if (isCard)
-                Assert.StartsWith("Owned ", TextAt(bar!, "Label"));
+                Assert.StartsWith("Upgrade ", TextAt(bar!, "Label"));
         }
 
         // The free goods first, then a card: the box must not keep the first.
@@ -102,7 +102,7 @@ public sealed class ShopTests : OnlineTest
             var buy = WaitFor<CommonBuyPanel>();
             Assert.Equal(goods.data!.id, buy.Node.GetComponentInChildren<ItemIcon>()!.itemData.data?.id);
             if (buy.Node.GetComponentInChildren<CardProgressBar>() is { } owned)
-                Assert.StartsWith("Owned ", TextAt(owned, "Label"));
+                Assert.StartsWith("Upgrade ", TextAt(owned, "Label"));
             Tap(buy, "Window/Body/Buy");
             Road.Sync();
 

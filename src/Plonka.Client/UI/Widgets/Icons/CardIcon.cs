@@ -27,7 +27,8 @@ public sealed class CardIcon : ItemIcon
 
     /// <summary>The bar shows the player's own copies, whatever count the icon was given.</summary>
     /// <param name="saysOwned">
-    /// The bar names its count as the copies owned, where goods on sale would have it read as what is left to buy.
+    /// The bar names its count as the copies towards the next upgrade, where goods on sale would have it read as what
+    /// is left to buy.
     /// </param>
     public void RefreshLevelProgress(bool isShow, bool saysOwned = false)
     {
