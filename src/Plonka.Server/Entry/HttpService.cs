@@ -240,7 +240,11 @@ sealed class HttpService(
         if (context.Features.Get<IHttpRequestBodyDetectionFeature>() is { CanHaveBody: true } && slot is not null)
         {
             slot.Unfinish();
-            context.Request.Body = new BodyWatch(context.Request.Body, context.Request.ContentLength, slot.Settle);
+            context.Request.Body = new BodyWatch(
+                context.Request.Body,
+                context.Request.ContentLength,
+                () => slot.Settle()
+            );
         }
         else
             slot?.Settle();
