@@ -30,8 +30,8 @@ public sealed record ConnectionLimits(int PerService = 1_000, int PerAddress = 5
 /// bytes wait unread, has not had its chance yet and keeps its place: the newcomer waits for one to be judged, and
 /// so the flood turns over no faster than the service reads it. A connection that is being answered, or that has
 /// logged in, keeps its place, and a newcomer that finds every place so held is refused at once; one that has logged
-/// in only for a while, as <see cref="ConnectionSlot.Hold"/> says, goes after every unfinished one once that while is
-/// over, the one whose while ended first. So a flood of
+/// in only for a while, as <see cref="ConnectionSlot.Hold"/> says, goes once that while is over, the one whose while
+/// ended first: after every unfinished one that has had its chance, before one that has not yet. So a flood of
 /// connections that never finish their first message, silent or slow, keeps turning itself over, while a real
 /// client, which sends its request at once, gets it answered. A place is held until its connection has ended, so
 /// that the handles stay within the limits too. Safe on any thread.
@@ -402,7 +402,8 @@ public sealed class ConnectionSlot : IDisposable
 
     /// <summary>
     /// The client keeps its place for this long, and then only until a newcomer finds none: the place goes after those
-    /// of every connection that has not finished its first message, before those between two requests. Settling again
+    /// of every connection that has had its chance to finish its first message and has not, before those that are
+    /// still within their grace or whose bytes wait unread, and before those between two requests. Settling again
     /// keeps it for good.
     /// </summary>
     public void Hold(TimeSpan time) => _limiter.Hold(this, time);
