@@ -109,6 +109,13 @@ public sealed class WireClient : IDisposable
     /// <summary>From a granted login into the game.</summary>
     public void Enter(string roleName)
     {
+        MakeRole(roleName);
+        ChooseRole();
+    }
+
+    /// <summary>From a granted login to the choice of a role, which it makes if the account has none.</summary>
+    public void MakeRole(string roleName)
+    {
         var roles = Await(MessageServerID.LoginSucceed);
         if (roles.Int32() + roles.Int32() == 0)
         {
@@ -123,6 +130,10 @@ public sealed class WireClient : IDisposable
             );
             Await(MessageServerID.LoginSucceed);
         }
+    }
+
+    public void ChooseRole()
+    {
         Send(MessageClientID.ChooseRole, body => WriteCode(body, []));
         BuildScene();
     }

@@ -52,7 +52,7 @@ sealed class HttpService(
                 endpoint.Use(next => connection => ServeWithinLimitsAsync(next, connection, limits, slots));
             }
         );
-        var listeners = new LimitedListeners(listening, new ConnectionLimiter(limits));
+        var listeners = new LimitedListeners(listening, new ConnectionLimiter(limits), log);
         var server = new KestrelServer(Options.Create(options), listeners, NullLoggerFactory.Instance);
         var service = new HttpService(server, answer, log, slots);
         await server.StartAsync(service, CancellationToken.None);
@@ -113,10 +113,11 @@ sealed class HttpService(
     /// loop accepts as fast as it can, and would let a flood hold handles past them while the connections that it
     /// displaced were still ending.
     /// </summary>
-    private sealed class LimitedListeners(Socket listening, ConnectionLimiter limiter) : IConnectionListenerFactory
+    private sealed class LimitedListeners(Socket listening, ConnectionLimiter limiter, ServerLog log)
+        : IConnectionListenerFactory
     {
         public ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellation) =>
-            ValueTask.FromResult<IConnectionListener>(new Listener(listening, limiter));
+            ValueTask.FromResult<IConnectionListener>(new Listener(listening, limiter, log));
 
         private sealed class Listener : IConnectionListener
         {
@@ -125,10 +126,18 @@ sealed class HttpService(
             private readonly Channel<ConnectionContext> _admitted = Channel.CreateUnbounded<ConnectionContext>();
             private readonly Task _accepting;
 
-            public Listener(Socket listening, ConnectionLimiter limiter)
+            public Listener(Socket listening, ConnectionLimiter limiter, ServerLog log)
             {
                 EndPoint = listening.LocalEndPoint!;
-                var doorway = new Doorway(listening, limiter, Enter, HasHeader, refuse: null, _stopped.Token);
+                var doorway = new Doorway(
+                    listening,
+                    limiter,
+                    Enter,
+                    HasHeader,
+                    refuse: null,
+                    log.Error,
+                    _stopped.Token
+                );
                 _accepting = Task.Run(doorway.RunAsync);
             }
 
@@ -240,7 +249,11 @@ sealed class HttpService(
         if (context.Features.Get<IHttpRequestBodyDetectionFeature>() is { CanHaveBody: true } && slot is not null)
         {
             slot.Unfinish();
-            context.Request.Body = new BodyWatch(context.Request.Body, context.Request.ContentLength, slot.Settle);
+            context.Request.Body = new BodyWatch(
+                context.Request.Body,
+                context.Request.ContentLength,
+                () => slot.Settle()
+            );
         }
         else
             slot?.Settle();

@@ -30,8 +30,8 @@ public sealed record ConnectionLimits(int PerService = 1_000, int PerAddress = 5
 /// bytes wait unread, has not had its chance yet and keeps its place: the newcomer waits for one to be judged, and
 /// so the flood turns over no faster than the service reads it. A connection that is being answered, or that has
 /// logged in, keeps its place, and a newcomer that finds every place so held is refused at once; one that has logged
-/// in only for a while, as <see cref="ConnectionSlot.Hold"/> says, goes after every unfinished one once that while is
-/// over, the one whose while ended first. So a flood of
+/// in only for a while, as <see cref="ConnectionSlot.Hold"/> says, goes once that while is over, the one whose while
+/// ended first: after every unfinished one that has had its chance, before one that has not yet. So a flood of
 /// connections that never finish their first message, silent or slow, keeps turning itself over, while a real
 /// client, which sends its request at once, gets it answered. A place is held until its connection has ended, so
 /// that the handles stay within the limits too. Safe on any thread.
@@ -183,10 +183,14 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
         changed.SetResult();
     }
 
-    internal void Settle(ConnectionSlot slot, bool isSettled)
+    // False once the place has gone to a newcomer: a newcomer takes it under this lock, so one that settles after
+    // is told, and one that settles before keeps it.
+    internal bool Settle(ConnectionSlot slot, bool isSettled)
     {
         lock (_gate)
         {
+            if (slot.HasGivenWay)
+                return false;
             if (isSettled && slot.Node.List is not null)
                 slot.Neighbours.Unlink(slot);
             // Back among those that may give up their place, after every unfinished one, unless it has given it up
@@ -196,6 +200,7 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
                 slot.Neighbours.Idle.AddLast(slot.Node);
                 Change();
             }
+            return true;
         }
     }
 
@@ -204,7 +209,7 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
     {
         lock (_gate)
         {
-            if (slot.IsReleased || slot.IsEnding || slot.Node.List == slot.Neighbours.Unsent)
+            if (slot.IsReleased || slot.IsEnding || slot.HasGivenWay || slot.Node.List == slot.Neighbours.Unsent)
                 return;
             slot.Neighbours.Unlink(slot);
             slot.HeldUntil = _clock.GetTimestamp() + (long)(time.TotalSeconds * _clock.TimestampFrequency);
@@ -224,7 +229,7 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
     {
         lock (_gate)
         {
-            if (slot.IsReleased || slot.IsEnding || slot.Node.List == slot.Neighbours.Unsent)
+            if (slot.IsReleased || slot.IsEnding || slot.HasGivenWay || slot.Node.List == slot.Neighbours.Unsent)
                 return;
             slot.Neighbours.Unlink(slot);
             var unfinished = slot.Neighbours.Unsent;
@@ -328,6 +333,7 @@ public sealed class ConnectionSlot : IDisposable
     private readonly CancellationTokenRegistration _stopping;
     private Action? _closing;
     private Func<bool>? _unread;
+    private Action? _givingUp;
     private volatile bool _hasGivenWay;
 
     internal ConnectionSlot(
@@ -370,8 +376,11 @@ public sealed class ConnectionSlot : IDisposable
 
     internal Task Released => _released.Task;
 
-    /// <summary>The client has finished a request, or shown who it is, and keeps its place until it leaves.</summary>
-    public void Settle() => _limiter.Settle(this, isSettled: true);
+    /// <summary>
+    /// The client has finished a request, or shown who it is, and keeps its place until it leaves: false when the
+    /// place has gone to a newer connection already, and the connection ends.
+    /// </summary>
+    public bool Settle() => _limiter.Settle(this, isSettled: true);
 
     /// <summary>
     /// The client's place may go to a newcomer again, as between the requests of one connection, but only after those
@@ -393,7 +402,8 @@ public sealed class ConnectionSlot : IDisposable
 
     /// <summary>
     /// The client keeps its place for this long, and then only until a newcomer finds none: the place goes after those
-    /// of every connection that has not finished its first message, before those between two requests. Settling again
+    /// of every connection that has had its chance to finish its first message and has not, before those that are
+    /// still within their grace or whose bytes wait unread, and before those between two requests. Settling again
     /// keeps it for good.
     /// </summary>
     public void Hold(TimeSpan time) => _limiter.Hold(this, time);
@@ -419,6 +429,9 @@ public sealed class ConnectionSlot : IDisposable
             End();
     }
 
+    /// <summary>Tells the client why, as its place goes to a newer connection, before the connection is closed.</summary>
+    public void OnGivingUp(Action tell) => _givingUp = tell;
+
     /// <summary>
     /// Tells whether the client has sent bytes that the service has not read yet: such a connection does not give up
     /// its place while it waits for its first message, as it has not been heard.
@@ -439,6 +452,8 @@ public sealed class ConnectionSlot : IDisposable
 
     internal void End()
     {
+        if (_hasGivenWay && Interlocked.Exchange(ref _givingUp, null) is { } tell)
+            tell();
         _ended.Cancel();
         if (Interlocked.Exchange(ref _closing, null) is { } close)
         {

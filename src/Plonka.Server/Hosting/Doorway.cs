@@ -21,12 +21,14 @@ namespace Plonka.Server;
 /// <param name="enter">Takes over a connection that has its place.</param>
 /// <param name="isWhole">Whether what a client has sent holds its whole first request or frame.</param>
 /// <param name="refuse">Tells a connection that has spoken that there is no room for it; it is closed behind it.</param>
+/// <param name="log">Takes a line for each connection that could not be taken in.</param>
 sealed class Doorway(
     Socket listening,
     ConnectionLimiter limiter,
     Action<Socket, ConnectionSlot> enter,
     Func<ReadOnlySpan<byte>, bool> isWhole,
     Action<Socket>? refuse,
+    Action<string> log,
     CancellationToken stop
 )
 {
@@ -84,8 +86,9 @@ sealed class Doorway(
             }
             catch (Exception failure) when (failure is not OperationCanceledException || !stop.IsCancellationRequested)
             {
-                // What one connection meets ends that connection only: the service goes on accepting the others.
-                accepted.Close(timeout: 0);
+                // What one connection meets ends that connection only, and gives back any place it took: the service
+                // goes on accepting the others.
+                Drop(accepted, failure);
             }
         }
         Task[] left;
@@ -113,7 +116,7 @@ sealed class Doorway(
         if (!IsWhole(socket))
         {
             if (limiter.TakeFree(address, stop) is { } free)
-                enter(socket, free);
+                Hand(socket, free);
             else
                 WaitAside(socket, CancellationTokenSource.CreateLinkedTokenSource(stop), address, admitting: null);
             return;
@@ -129,10 +132,30 @@ sealed class Doorway(
             WaitAside(socket, cancel, address, admitting);
     }
 
+    // A place that the connection took is its own until its serving begins, and freed if that fails.
+    private void Hand(Socket socket, ConnectionSlot slot)
+    {
+        try
+        {
+            enter(socket, slot);
+        }
+        catch
+        {
+            slot.Dispose();
+            throw;
+        }
+    }
+
+    private void Drop(Socket socket, Exception failure)
+    {
+        log($"A connection could not be taken in: {failure.GetType().Name}: {failure.Message}");
+        socket.Close(timeout: 0);
+    }
+
     private void Enter(Socket socket, ConnectionSlot? slot)
     {
         if (slot is not null)
-            enter(socket, slot);
+            Hand(socket, slot);
         else if (refuse is null)
             socket.Close(timeout: 0);
         else
@@ -216,7 +239,7 @@ sealed class Doorway(
             {
                 if (await HearAsync(waiting, address) is { } free)
                 {
-                    enter(socket, free);
+                    Hand(socket, free);
                     return;
                 }
                 admitting = limiter.AdmitAsync(address, waiting.Cancel.Token);
@@ -232,6 +255,10 @@ sealed class Doorway(
         catch (Exception ended) when (ended is OperationCanceledException or SocketException or ObjectDisposedException)
         {
             socket.Close(timeout: 0);
+        }
+        catch (Exception failure)
+        {
+            Drop(socket, failure);
         }
         finally
         {

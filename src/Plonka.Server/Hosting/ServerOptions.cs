@@ -37,6 +37,12 @@ public sealed record ServerOptions(string DataFolder, Func<string, byte[]?> Read
     /// </summary>
     public TimeSpan LoginPatience { get; init; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// How long a login that has been let in keeps its connection for sure while its account has no role; past it the
+    /// connection goes to a newcomer who finds none. By default a third of <see cref="LoginPatience"/>.
+    /// </summary>
+    public TimeSpan? LoginHold { get; init; }
+
     /// <summary>Takes the place of the package's tables.</summary>
     public GameTables? Tables { get; init; }
 

@@ -46,6 +46,7 @@ public sealed class TcpService : IAsyncDisposable
                 Enter,
                 isWhole ?? (bytes => !bytes.IsEmpty),
                 refuse,
+                log.Error,
                 _stopped.Token
             ).RunAsync
         );

@@ -98,6 +98,27 @@ public sealed class Connection : IAsyncDisposable
         _ = EndAfterLingerAsync();
     }
 
+    /// <summary>
+    /// Stops sending, and writes this last message at once unless another is still on its way, which it would cut
+    /// into: for a connection that is about to be closed under it.
+    /// </summary>
+    public void SayLast(ServerMessage message)
+    {
+        BeginClosing();
+        if (Interlocked.Read(ref _unsentBytes) != 0)
+            return;
+        try
+        {
+            // Never waits on a client that does not read.
+            _stream.Socket.Blocking = false;
+            _stream.Socket.Send(Frame.Of(message.Bytes.Span), SocketFlags.None, out _);
+        }
+        catch (Exception gone) when (gone is ObjectDisposedException or SocketException)
+        {
+            // Closed already.
+        }
+    }
+
     /// <summary>Ends the connection at once, whatever is still queued.</summary>
     public async ValueTask DisposeAsync()
     {

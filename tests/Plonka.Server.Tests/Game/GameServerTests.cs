@@ -152,7 +152,8 @@ public sealed class GameServerTests : HostedTest
 
         using var ann = LogIn(Authenticate("Ann"));
         ann.Enter("Ann");
-        Assert.Throws<EndOfStreamException>(() => again.Await(MessageServerID.Queue));
+        // It is told why, as a login past the queue is.
+        Assert.Equal(MGS_ERR_QUEUE_FULL, again.AwaitError());
 
         // Both connections are held for good now: the next newcomer hears that the server is full.
         Assert.Equal(MGS_ERR_QUEUE_FULL, ErrorOf(client => client.LogIn(Authenticate("Bob"))));
@@ -165,7 +166,9 @@ public sealed class GameServerTests : HostedTest
         Options = Options with
         {
             Connections = new(PerService: 6, PerAddress: 3),
-            LoginPatience = TimeSpan.FromSeconds(6),
+            // Far longer than the hold, which it must never reach however slow the machine.
+            LoginPatience = TimeSpan.FromMinutes(10),
+            LoginHold = TimeSpan.FromSeconds(1),
         };
         using var first = LogIn(Authenticate("First"));
         first.Await(MessageServerID.LoginSucceed);
@@ -177,17 +180,50 @@ public sealed class GameServerTests : HostedTest
         // Turned away while the address is full, a newcomer who tries again takes the connection held longest once
         // it has been held a while, long before the holder's patience, and the holder hears nothing of patience.
         using var ann = EnterOnceThereIsRoom("Ann");
-        Assert.Throws<EndOfStreamException>(() => first.AwaitError());
+        Assert.Equal(MGS_ERR_QUEUE_FULL, first.AwaitError());
 
         // Dropped so, it gives way: back at once, the connection it takes goes to the next newcomer at once.
         using var again = EnterOnceThereIsRoom("First", isEntering: false);
         using var bob = LogIn(Authenticate("Bob"));
         bob.Enter("Bob");
-        Assert.Throws<EndOfStreamException>(() => again.AwaitError());
-        Assert.Throws<EndOfStreamException>(() => second.AwaitError());
+        Assert.Equal(MGS_ERR_QUEUE_FULL, again.AwaitError());
+        Assert.Equal(MGS_ERR_QUEUE_FULL, second.AwaitError());
         // A player with a role is never dropped for room.
         foreach (var player in (WireClient[])[kept, ann, bob])
             AssertPlaying(player);
+    }
+
+    [Fact]
+    public void A_login_whose_account_has_a_role_or_has_just_made_one_keeps_its_connection_past_the_hold()
+    {
+        var hold = TimeSpan.FromSeconds(1);
+        Options = Options with
+        {
+            Connections = new(PerService: 6, PerAddress: 3),
+            LoginPatience = TimeSpan.FromMinutes(10),
+            LoginHold = hold,
+        };
+        var returning = Authenticate("Returning");
+        using (var first = LogIn(returning))
+            first.Enter("Returning");
+        using var held = LogIn(Authenticate("Held"));
+        held.Await(MessageServerID.LoginSucceed);
+        using var back = LogIn(returning, TakeOver);
+        back.Await(MessageServerID.LoginSucceed);
+        using var maker = LogIn(Authenticate("Maker"));
+        maker.MakeRole("Maker");
+        var made = Stopwatch.StartNew();
+
+        // Only the login without a role gives its connection up, and then none is left to take.
+        using var ann = EnterOnceThereIsRoom("Ann");
+        Assert.Equal(MGS_ERR_QUEUE_FULL, held.AwaitError());
+        SpinWait.SpinUntil(() => made.Elapsed > hold);
+        Assert.Equal(MGS_ERR_QUEUE_FULL, ErrorOf(client => client.LogIn(Authenticate("Bob"))));
+        foreach (var player in (WireClient[])[back, maker])
+        {
+            player.ChooseRole();
+            AssertPlaying(player);
+        }
     }
 
     [Fact]

@@ -295,6 +295,25 @@ public sealed class ConnectionLimitTests
         Assert.False(player.Ended.IsCancellationRequested || next.Ended.IsCancellationRequested);
     }
 
+    [Fact]
+    public async Task A_place_taken_by_a_newcomer_cannot_be_settled_after_and_one_settled_before_is_kept()
+    {
+        var limiter = Judging(perService: 10, perAddress: 2);
+        var (late, early) = ((await OpenAsync(limiter, Here))!, (await OpenAsync(limiter, Here))!);
+        // The client settles just as its place is taken: it learns that the place is gone, and is told why.
+        bool? settled = null;
+        var told = false;
+        late.OnGivingUp(() => told = true);
+        late.Ended.Register(() => settled = late.Settle());
+        early.OnGivingUp(() => told = false);
+
+        Assert.True((await OpenAsync(limiter, Here))!.Settle());
+        Assert.Equal((false, true), (settled, told));
+        Assert.True(early.Settle());
+        Assert.Null(await OpenAsync(limiter, Here));
+        Assert.False(early.Ended.IsCancellationRequested);
+    }
+
     // Judges every connection at once, as those that these cases order have all had their chance.
     private static ConnectionLimiter Judging(int perService, int perAddress) =>
         new(new(perService, perAddress) { Grace = TimeSpan.Zero });

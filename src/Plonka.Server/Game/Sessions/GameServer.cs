@@ -31,12 +31,13 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
     private readonly (int Players, int Queue) _most = (options.MaxPlayers, options.MaxQueue);
 
     /// <summary>
-    /// How long a login that has been let in keeps its connection for sure while it has no role, a third of its
-    /// patience: past it the connection goes to a newcomer who finds none, and its account gives way. A player makes
-    /// a role in seconds, while logins that are only held, however many and however fast they come back, so turn over
-    /// within this while of one another rather than within the whole patience.
+    /// How long a login that has been let in keeps its connection for sure while its account has no role, a third of
+    /// its patience: past it the connection goes to a newcomer who finds none, and its account gives way. A player
+    /// makes a role in seconds, while logins that are only held, however many and however fast they come back, so turn
+    /// over within this while of one another rather than within the whole patience. An account with a role is held
+    /// for good.
     /// </summary>
-    private TimeSpan HoldTime => options.LoginPatience / 3;
+    private TimeSpan HoldTime => options.LoginHold ?? options.LoginPatience / 3;
 
     // Taken before the realm's lock, never after it.
     private readonly Lock _gate = new();
@@ -194,18 +195,21 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             connection.Rekey();
             connection.Send(ServerMessage.ServerInfo(connectFlag));
             var givesWay = GivesWay(login.Account);
-            // Before it hears that it is let in, so that a newcomer who comes right after finds its connection.
-            if (givesWay)
-                slot.GiveWay();
             var session = new Session(realm, connection, login.Account, patience, options.LoginPatience)
             {
                 Language = login.Language,
                 GivesWay = givesWay,
-                // Its connection may go to a newcomer until it has made or chosen its role: at once if it gives way,
-                // else once it has held it for a while in the game.
+                // An account without a role may lose its connection to a newcomer until it has made one: at once if
+                // it gives way, else once it has held it for a while in the game.
                 OnChoosing = givesWay ? null : () => slot.Hold(HoldTime),
-                OnEntering = slot.Settle,
+                OnSettling = slot.Settle,
             };
+            // A client that loses its connection to a newcomer is told that there is no room, as a login past the
+            // queue is, and not left to think the network failed.
+            slot.OnGivingUp(() => connection.SayLast(ServerMessage.ErrorCode((int)ServerErrCode.MGS_ERR_QUEUE_FULL)));
+            // Before it hears that it is let in, so that a newcomer who comes right after finds its connection.
+            if (givesWay && !session.HasRole)
+                slot.GiveWay();
             return Seat(session, place, login.IsReconnect);
         }
     }
@@ -253,8 +257,8 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
 
     /// <summary>
     /// Lets in the queue while there is room, those that give way last. A login that does not give way takes the
-    /// place of one that does and has not made or chosen its role yet, in the game or in a full queue: that one hears
-    /// that the server is full.
+    /// place of one that does and has no role yet, in the game, or in a full queue: that one hears that the server is
+    /// full.
     /// </summary>
     private void MoveQueue()
     {
@@ -263,7 +267,7 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             if (
                 IsFull
                 && !session.GivesWay
-                && _sessions.Find(other => other.GivesWay && other.IsChoosingRole) is { } other
+                && _sessions.Find(other => other.GivesWay && other.IsChoosingRole && !other.HasRole) is { } other
             )
                 Drop(other);
             if (IsFull)

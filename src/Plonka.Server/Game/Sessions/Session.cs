@@ -19,11 +19,14 @@ sealed class Session(
     /// <summary>Its account was dropped for its patience a short while ago, and it comes after those that were not.</summary>
     public bool GivesWay { get; init; }
 
-    /// <summary>Called as the client is let in to make or choose its role.</summary>
+    /// <summary>Called as a client whose account has no role yet is let in to make one.</summary>
     public Action? OnChoosing { get; init; }
 
-    /// <summary>Called as the client goes into the game with its role.</summary>
-    public Action? OnEntering { get; init; }
+    /// <summary>
+    /// Called as the client makes or chooses its role, which keeps its connection for good: false when the connection
+    /// has gone to a newcomer already, and is ending.
+    /// </summary>
+    public Func<bool>? OnSettling { get; init; }
 
     private enum Stage
     {
@@ -43,6 +46,8 @@ sealed class Session(
 
     public bool IsChoosingRole => _stage == Stage.ChoosingRole;
 
+    public bool HasRole => _player is not null;
+
     public void Send(ServerMessage message) => connection.Send(message);
 
     /// <param name="isResuming">The client is in the game already, and must not be led through the choice of role again.</param>
@@ -56,7 +61,8 @@ sealed class Session(
             EnterScene(_player);
         else
         {
-            OnChoosing?.Invoke();
+            if (_player is null)
+                OnChoosing?.Invoke();
             ListRoles();
         }
     }
@@ -73,7 +79,8 @@ sealed class Session(
                 CreateRole(request.Name);
                 break;
             case (Stage.ChoosingRole, ClientMessage.ChooseRole, { } player):
-                EnterScene(player);
+                if (OnSettling?.Invoke() != false)
+                    EnterScene(player);
                 break;
             case (Stage.BuildingScene, ClientMessage.Ready, { } player):
                 Play(player);
@@ -99,7 +106,7 @@ sealed class Session(
     {
         if (realm.CreateRole(account, name, out _player) is { } refusal)
             Send(HandlerTable.Toast(refusal));
-        else
+        else if (OnSettling?.Invoke() != false)
             ListRoles();
     }
 
@@ -122,7 +129,6 @@ sealed class Session(
     {
         patience.CancelAfter(Timeout.InfiniteTimeSpan);
         _stage = Stage.BuildingScene;
-        OnEntering?.Invoke();
         Send(realm.Schema.EntryScene(player));
     }
 
