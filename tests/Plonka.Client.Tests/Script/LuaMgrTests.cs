@@ -210,6 +210,12 @@ public sealed class LuaMgrTests : PanelTest
     [InlineData("for i = 1, 100 do local s = long:sub(2) end")]
     [InlineData("for i = 1, 100 do local s = long:sub(1, 100000):byte(1, -1) end")]
     [InlineData("for i = 1, 50000 do local t = {} end")]
+    [InlineData("for i = 1, 10 do utf8.offset(long, 999999) end")]
+    [InlineData("for i = 1, 10 do utf8.offset(long, -999999) end")]
+    [InlineData("code = code or ('x=1 '):rep(1500000) local c = code load(function() c, c2 = nil, c return c2 end)")]
+    [InlineData(
+        "piece = piece or ('x=1 '):rep(2500) local n = 600 load(function() n = n - 1 return n > 0 and piece end)"
+    )]
     public void A_module_that_makes_long_texts_or_many_tables_every_frame_is_stopped_within_frames(string work)
     {
         Configure(modules: "'Slow', 'Count'");
