@@ -184,6 +184,9 @@ public sealed class LuaMgrTests : PanelTest
         "if frame % 5 ~= 0 then local t = {} for i = 1, 200000 do t[i] = i * 7919 % 200000 end table.sort(t, function(a, b) return a < b end) end"
     )]
     [InlineData("chunk = chunk or 'return {' .. ('1,'):rep(3000000) .. '}' if frame % 5 ~= 0 then load(chunk) end")]
+    [InlineData(
+        "chunk = chunk or ('x=1 '):rep(1500000) local c = chunk if frame % 5 ~= 0 then load(function() c, c2 = nil, c return c2 end) end"
+    )]
     public void A_module_that_is_heavy_in_most_frames_but_not_in_a_row_is_stopped_within_seconds(string work)
     {
         Configure(modules: "'Slow', 'Count'");
