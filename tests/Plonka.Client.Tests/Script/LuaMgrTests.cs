@@ -184,6 +184,9 @@ public sealed class LuaMgrTests : PanelTest
         "if frame % 5 ~= 0 then local t = {} for i = 1, 200000 do t[i] = i * 7919 % 200000 end table.sort(t, function(a, b) return a < b end) end"
     )]
     [InlineData("chunk = chunk or 'return {' .. ('1,'):rep(3000000) .. '}' if frame % 5 ~= 0 then load(chunk) end")]
+    [InlineData(
+        "chunk = chunk or ('x=1 '):rep(1500000) local c = chunk if frame % 5 ~= 0 then load(function() c, c2 = nil, c return c2 end) end"
+    )]
     public void A_module_that_is_heavy_in_most_frames_but_not_in_a_row_is_stopped_within_seconds(string work)
     {
         Configure(modules: "'Slow', 'Count'");
@@ -210,6 +213,12 @@ public sealed class LuaMgrTests : PanelTest
     [InlineData("for i = 1, 100 do local s = long:sub(2) end")]
     [InlineData("for i = 1, 100 do local s = long:sub(1, 100000):byte(1, -1) end")]
     [InlineData("for i = 1, 50000 do local t = {} end")]
+    [InlineData("for i = 1, 10 do utf8.offset(long, 999999) end")]
+    [InlineData("for i = 1, 10 do utf8.offset(long, -999999) end")]
+    [InlineData("code = code or ('x=1 '):rep(1500000) local c = code load(function() c, c2 = nil, c return c2 end)")]
+    [InlineData(
+        "piece = piece or ('x=1 '):rep(2500) local n = 600 load(function() n = n - 1 return n > 0 and piece end)"
+    )]
     public void A_module_that_makes_long_texts_or_many_tables_every_frame_is_stopped_within_frames(string work)
     {
         Configure(modules: "'Slow', 'Count'");

@@ -142,7 +142,7 @@ string.dump = nil
 -- as the interpreter takes the memory for it. The work beyond that each charges here first: an element moved or
 -- compared counts as one instruction, and the functions of texts charge their bytes at what they cost to read.
 -- Pattern searches charge their own steps (Patterns.lua).
-local floor, min, max, logarithm = math.floor, math.min, math.max, math.log
+local abs, floor, min, max, logarithm = math.abs, math.floor, math.min, math.max, math.log
 
 local function charge(work)
   if work > 0 then
@@ -220,6 +220,19 @@ for library, costs in pairs(slices) do
   end
 end
 
+-- `offset` walks from its start to the character it finds, or to the end of the text.
+local offset = utf8.offset
+function utf8.offset(text, n, i)
+  local found = offset(text, n, i)
+  local count, length = tonumber(n), type(text) == "string" and #text or 0
+  if count then
+    local from = tonumber(i) or (count >= 0 and 1 or length + 1)
+    if from < 0 then from = length + from + 1 end
+    charge((found and abs(found - from) or count > 0 and length - from + 1 or from) // 4)
+  end
+  return found
+end
+
 -- "%q" escapes each byte of its text, where the result costs only what it copies.
 local format = string.format
 function string.format(text, ...)
@@ -272,10 +285,22 @@ local strings = getmetatable("")
 strings.__index = function(_, key) return stringMethods[key] end
 strings.__metatable = false
 
--- Text only: the interpreter does not verify binary chunks. Compiling costs some instructions a byte.
+-- Text only: the interpreter does not verify binary chunks. Compiling costs some instructions a byte, charged for each
+-- piece that a reader hands over before it is compiled. Once the budget is spent the chunk ends there, and the call
+-- stops after it.
 function _G.load(chunk, name, _, ...)
   if type(chunk) == "string" then charge(#chunk * 4) end
-  return load(chunk, name, "t", ...)
+  if type(chunk) ~= "function" then return load(chunk, name, "t", ...) end
+  local reader = chunk
+  local function read()
+    local piece = reader()
+    if type(piece) == "string" and spend(#piece * 4) then return nil end
+    return piece
+  end
+  local compiled, problem = load(read, name, "t", ...)
+  local reason = spend(0)
+  if reason then error(reason, 2) end
+  return compiled, problem
 end
 
 -- A line to the log costs what its text does, and the host keeps each script to its share of lines.

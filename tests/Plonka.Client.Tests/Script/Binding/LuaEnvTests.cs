@@ -39,6 +39,11 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("Time.TargetFrameRate = 30 Time.Scale = 4 return Time.TargetFrameRate * Time.Scale", "120.0")]
     [InlineData("return Time.Clock == Time.Clock and Button.GlobalScale", "1.0")]
     [InlineData("return kernel:IsKindOf('MainPlayer', 'player') and not kernel:IsKindOf('item', 'player')", "true")]
+    [InlineData(
+        "local parts, i = { 'return ', '4', '2' }, 0 return load(function() i = i + 1 return parts[i] end)()",
+        "42"
+    )]
+    [InlineData("local s = 'aé b' return utf8.offset(s, 3) .. utf8.offset(s, -1) .. utf8.offset(s, 0, 3)", "452")]
     public void Scripts_use_the_open_classes(string script, string result) => Assert.Equal(result, Evaluate(script));
 
     [Theory]
