@@ -65,8 +65,17 @@ public sealed class TimeShowCountdown : TimeShowBase
         }
 
         labelKey = isBare && isLabelled ? OwnLabel : null;
-        return key.ToLanguageF((onGetLeftTimeShowFormat ?? DateHelper.FormatUnitDayOutTwo)(time - now));
+        return key.ToLanguageF((onGetLeftTimeShowFormat ?? DateHelper.FormatUnitDayOutTwo)(WholeSecondsUp(time - now)));
     }
+
+    /// <summary>
+    /// What is left, up to its next whole second: a clock reads 0 only once its time has run out, and a look of three
+    /// seconds that has just begun reads 3, not 2.
+    /// </summary>
+    private static long WholeSecondsUp(long milliseconds) =>
+        (milliseconds + TimeSpan.MillisecondsPerSecond - 1)
+        / TimeSpan.MillisecondsPerSecond
+        * TimeSpan.MillisecondsPerSecond;
 
     private static long OnDayOf(long timestamp, TimeSpan timeOfDay) =>
         DateHelper.LocalDateTimeToTimestamp(DateHelper.GetBeginningOfDayDate(timestamp))

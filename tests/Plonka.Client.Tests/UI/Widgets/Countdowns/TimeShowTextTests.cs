@@ -16,6 +16,7 @@ public class TimeShowTextTests : CanvasTest
             ("Closes", "closes {0}"),
             ("Over", "over"),
             ("Com_HoursEx", "h"),
+            ("Com_Minute", "m"),
             ("Com_Second", "s"),
             ("Com_Day", "d"),
             ("Com_Year", "-"),
@@ -64,6 +65,18 @@ public class TimeShowTextTests : CanvasTest
         Assert.Equal("1s", Shown);
         Step(8, 0.25f);
         Assert.Equal("0s", Shown);
+    }
+
+    /// <summary>A clock that reads 0 while its time still runs tells the player it is over before it is.</summary>
+    [Theory]
+    [InlineData(2900, "3s")]
+    [InlineData(400, "1s")]
+    [InlineData(1000, "1s")]
+    [InlineData(61_500, "1m2s")]
+    public void ACountdownShowsWhatIsLeftUpToItsNextWholeSecond(long left, string expected)
+    {
+        _time.ShowCountDownTime(Kernel.GetServerTimeStamp() + left, "Bare");
+        Assert.Equal(expected, Shown);
     }
 
     [Theory]
