@@ -131,8 +131,9 @@ public sealed class BattleTests : FeatureTest
         {
             Sent.Clear();
             _ = Ann;
-            var (result, told) = Split(Answer(SERVER_CUSTOMMSG_BATTLE_RESULT));
-            Assert.Equal("3;0;prize;0,0-;0;", result);
+            var answer = Answer(SERVER_CUSTOMMSG_BATTLE_RESULT);
+            var (result, told) = Split(answer);
+            Assert.Equal(("3;0;prize;0,0-;0;", Level), (result, answer.GetInt32(TokenAt + 2)));
             Assert.True(told != 0 && (login == 1 || told == token));
             token = told;
             Realm.Leave(Ann);
@@ -406,7 +407,11 @@ public sealed class BattleTests : FeatureTest
                 .Select(message => message.Bytes[1..].ToArray())
                 .Select(bytes => new BodyReader(new(bytes, bytes.Length)).List([]).GetInt32(0))
         );
-        Assert.Equal("prize", Answer(SERVER_CUSTOMMSG_BATTLE_RESULT).GetString(TokenAt + 1));
+        var kept = Answer(SERVER_CUSTOMMSG_BATTLE_RESULT);
+        Assert.Equal(
+            ("prize", (int)BattleType.SeasonBattle),
+            (kept.GetString(TokenAt + 1), kept.GetInt32(TokenAt + 2))
+        );
     }
 
     [Fact]

@@ -88,25 +88,36 @@ static class BoxPictures
         stage.WaitForPanel(UIID.FloatErrorPanel);
     }
 
-    /// <summary>The box that tells, in the lobby, of a battle that ended while the player was away.</summary>
+    /// <summary>
+    /// The box that tells, in the lobby, of a season match lost while the player was away, over a lobby that counts the
+    /// stars the loss left.
+    /// </summary>
     [OnlinePicture(Settle = 1)]
     public static void BattleEndedAwayBox(Stage stage)
     {
-        var id = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT;
-        GameLauncher.gameWorld!.sceneFactory.world!.SendCustom(id, ObjectID.zero, [id, 0, "1,25", "", 0]);
-        stage.WaitForPanel(UIID.MsgBoxPanel);
-    }
-
-    /// <summary>The same box for a win whose box found every slot taken, over the lobby's four full slots.</summary>
-    [OnlinePicture(Settle = 1)]
-    public static void BattleEndedAwayBoxWithoutSlot(Stage stage)
-    {
-        FillBoxSlots(stage);
+        stage.Road.Gm("modifyseasonscore 25");
+        stage.Road.Sync();
         var id = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT;
         GameLauncher.gameWorld!.sceneFactory.world!.SendCustom(
             id,
             ObjectID.zero,
-            [id, 1, "1,50;102,1", "3", 0, 0, "102"]
+            [id, 0, "1,25", "-5", 0, 0, "", (int)BattleType.SeasonBattle]
+        );
+        stage.WaitForPanel(UIID.MsgBoxPanel);
+    }
+
+    /// <summary>The same box for a win whose box found every slot taken, over the lobby's four full slots and its stars.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void BattleEndedAwayBoxWithoutSlot(Stage stage)
+    {
+        FillBoxSlots(stage);
+        stage.Road.Gm("modifyseasonscore 3");
+        stage.Road.Sync();
+        var id = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT;
+        GameLauncher.gameWorld!.sceneFactory.world!.SendCustom(
+            id,
+            ObjectID.zero,
+            [id, 1, "1,50;102,1", "3", 0, 0, "102", (int)BattleType.SeasonBattle]
         );
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }

@@ -9,7 +9,8 @@ public sealed class SettlementModule : ILogicModule
         DetailAt = 3,
         SettlementTypeAt = 4,
         TokenAt = 5,
-        UnplacedAt = 6;
+        UnplacedAt = 6,
+        BattleTypeAt = 7;
 
     /// <summary>How long a result waits for the battle on the screen to reach the end that the server has decided.</summary>
     private const float CatchUpPatience = 5f;
@@ -220,6 +221,12 @@ public sealed class SettlementModule : ILogicModule
             (unplaced.Remove(id) ? missed : earned).Add($"{NameOf(id)} ×{count}");
 
         string text = (IsWin(result) ? "UI_Battle_DecidedAway_Win" : "UI_Battle_DecidedAway_Loss").ToLanguage();
+        if (SeasonScoreOf(result) is { } score and not 0)
+            text +=
+                "\n"
+                + "UI_Battle_DecidedAway_Stars".ToLanguageF(
+                    (score < 0 ? "Com_CountDown" : "Com_Increase").ToLanguageF(score)
+                );
         if (earned is not [])
             text += "\n" + "UI_Battle_DecidedAway_Earned".ToLanguageF(string.Join(", ", earned));
         if (missed is not [])
@@ -233,6 +240,17 @@ public sealed class SettlementModule : ILogicModule
 
         static string NameOf(string id) => ItemHelper.GetItemName(id) is { Length: > 0 } name ? name : id;
     }
+
+    /// <summary>
+    /// The stars that a season match gave or took, as its result's panel shows them; null for another battle, whose detail
+    /// tells something else, or when the server did not say which battle it was.
+    /// </summary>
+    private static int? SeasonScoreOf(IVarList result) =>
+        result.count > BattleTypeAt
+        && (BattleType)result.GetInt32(BattleTypeAt) is BattleType.SeasonBattle or BattleType.PVP_GUIDE
+        && int.TryParse(result.GetString(DetailAt), out int score)
+            ? score
+            : null;
 
     /// <summary>The server found, at this login, a seat that its last stop took away before the battle ended.</summary>
     private void OnBattleVoid() => TellInLobby("UI_Battle_DecidedAway_Void".ToLanguage(), token: 0);

@@ -60,7 +60,8 @@ public sealed partial class Battles : IAsyncDisposable
                 result.Reward,
                 result.Detail,
                 token,
-                result.Unplaced
+                result.Unplaced,
+                result.Setup.Type
             );
         }
         SendWithId(
@@ -71,13 +72,14 @@ public sealed partial class Battles : IAsyncDisposable
             result?.Detail ?? "",
             kind,
             token,
-            result?.Unplaced ?? ""
+            result?.Unplaced ?? "",
+            (int)(result?.Setup.Type ?? 0)
         );
     }
 
     // How the result's fourth value tells the client what it is. A void one it does not tell outside the battle. The
     // fifth is the token that the client's answer names, 0 for a result that is not kept; the sixth what of the reward
-    // found no room.
+    // found no room; the seventh the battle's type, which says how to read the detail outside the battle.
     private const int DecidedResult = 0,
         RestartedResult = 1,
         VoidResult = 2;

@@ -35,13 +35,15 @@ public sealed partial class Battles : Feature
     /// <param name="Token">Sent with the result and named by the client's answer, so that an answer to an earlier result
     /// cannot take a later one away; 0 in a save from before tokens, which gets one when it is next sent.</param>
     /// <param name="Unplaced">What of the reward found no room, as <see cref="BattleEnded.Unplaced"/>.</param>
+    /// <param name="Type">The battle's, by which the client reads the detail; none in a save from before it.</param>
     private sealed record Missed(
         bool IsDecided,
         bool IsWin,
         string Reward,
         string Detail,
         int Token = 0,
-        string Unplaced = ""
+        string Unplaced = "",
+        BattleType Type = BattleType.None
     );
 
     private static readonly Property<Missed> MissedResult = new("BattleMissedResult", new Missed(false, false, "", ""))
@@ -75,7 +77,8 @@ public sealed partial class Battles : Feature
                 missed.Detail,
                 DecidedResult,
                 missed.Token,
-                missed.Unplaced
+                missed.Unplaced,
+                (int)missed.Type
             );
         }
         if (IsAwaitingResult[player] && StatusOf[player] is not Seated)

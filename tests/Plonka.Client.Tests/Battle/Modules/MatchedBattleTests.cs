@@ -345,12 +345,15 @@ public sealed class MatchedBattleTests : BattleTest
         var id = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT;
         var @void = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_VOID;
         var world = World.sceneFactory.world!;
-        world.SendCustom(id, ObjectID.zero, [id, 1, "1,50;102,1", "3", 0, 77, "102"]);
-        world.SendCustom(id, ObjectID.zero, [id, 1, "1,50;102,1", "3", 0, 77, "102"]);
+        int season = (int)BattleType.SeasonBattle;
+        world.SendCustom(id, ObjectID.zero, [id, 1, "1,50;102,1", "3", 0, 77, "102", season]);
+        world.SendCustom(id, ObjectID.zero, [id, 1, "1,50;102,1", "3", 0, 77, "102", season]);
         world.SendCustom(@void, ObjectID.zero, [@void]);
 
         string won =
             "UI_Battle_DecidedAway_Win".ToLanguage()
+            + "\n"
+            + "UI_Battle_DecidedAway_Stars".ToLanguageF("+3")
             + "\n"
             + "UI_Battle_DecidedAway_Earned".ToLanguageF($"{ItemHelper.GetItemName("1")} ×50")
             + "\n"
@@ -365,6 +368,37 @@ public sealed class MatchedBattleTests : BattleTest
         }
         StepFor(1);
         Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
+    }
+
+    /// <summary>
+    /// A season match told in the lobby gives the stars that it gave or took, as its panel does; another battle's detail
+    /// (a climb's waves, a level's stars) is no season score, and neither is one from a server that names no battle.
+    /// </summary>
+    [Theory]
+    [InlineData(1, BattleType.SeasonBattle, "3", "UI_Battle_DecidedAway_Win", "+3")]
+    [InlineData(0, BattleType.SeasonBattle, "-5", "UI_Battle_DecidedAway_Loss", "-5")]
+    [InlineData(1, BattleType.PVP_GUIDE, "3", "UI_Battle_DecidedAway_Win", "+3")]
+    [InlineData(1, BattleType.Activity_Mode_Tower_Climbing, "12", "UI_Battle_DecidedAway_Win", null)]
+    [InlineData(1, BattleType.SingleChallenge, "3,0-", "UI_Battle_DecidedAway_Win", null)]
+    [InlineData(1, null, "3", "UI_Battle_DecidedAway_Win", null)]
+    public void A_season_match_told_in_the_lobby_gives_its_stars(
+        int result,
+        BattleType? type,
+        string detail,
+        string told,
+        string? stars
+    )
+    {
+        var id = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT;
+        VarList values = [id, result, "", detail, 0, 0, ""];
+        if (type is { } battle)
+            values.Add((int)battle);
+        World.sceneFactory.world!.SendCustom(id, ObjectID.zero, values);
+
+        string text = told.ToLanguage();
+        if (stars is not null)
+            text += "\n" + "UI_Battle_DecidedAway_Stars".ToLanguageF(stars);
+        StepUntil(() => IsShowing(text));
     }
 
     private const string Context = "Window/Body/Context";
@@ -408,7 +442,10 @@ public sealed class MatchedBattleTests : BattleTest
 
             if (UI.FindPanel<MsgBoxPanel>() is { hasOpened: true } box)
             {
-                Assert.Contains(TextAt(box, Context), away);
+                // The season match lost while away, with the stars it took.
+                string[] lines = TextAt(box, Context).Split('\n');
+                Assert.Contains(lines[0], away);
+                Assert.Equal("UI_Battle_DecidedAway_Stars".ToLanguageF("-5"), lines.ElementAtOrDefault(1));
                 Answer(box);
             }
             else if (UI.IsOpened(UIID.BattleSettlementPanel))
