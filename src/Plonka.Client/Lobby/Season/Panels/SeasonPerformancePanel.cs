@@ -22,6 +22,7 @@ public sealed class SeasonPerformancePanel : AbstractPanel
 
     [Serialized]
     private Text m_PreSeasonName = null!,
+        m_CurrentSeasonName = null!,
         m_PreSeasonScore = null!,
         m_CurrentSeasonScore = null!;
 
@@ -57,6 +58,11 @@ public sealed class SeasonPerformancePanel : AbstractPanel
         m_PreRewardIcon.Node.SetActive(false);
 
         m_PreSeasonName.Value = TDSeasonTimeTable.GetData(m_SeasonResult.m_LastSeasonId)?.seasonName.ToLanguage() ?? "";
+
+        // Seasons follow each other by id; the new one's may not have reached this client's property yet.
+        m_CurrentSeasonName.Value =
+            TDSeasonTimeTable.GetData(m_SeasonResult.m_LastSeasonId + 1)?.seasonName.ToLanguage()
+            ?? "UI_SeasonPerformance_New".ToLanguage();
         bool isOnRoad = ShowPlanetOf(m_SeasonResult.m_LastSeasonScore, m_PreSeasonAvatarShow);
         m_PreSeasonScore.Node.SetActive(isOnRoad);
         if (isOnRoad)
