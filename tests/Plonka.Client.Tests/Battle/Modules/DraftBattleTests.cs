@@ -439,6 +439,48 @@ public sealed class DraftBattleTests : BattleTest
         }
     }
 
+    /// <summary>
+    /// A pick's cards fly to their rows beneath the clock and the prompt, which stay readable all the way: wherever a
+    /// flying card and one of them overlap, they are drawn after it. The card given away flies up across both.
+    /// </summary>
+    [Fact]
+    public void A_picks_cards_fly_beneath_the_clock_and_the_prompt()
+    {
+        var pairs = OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        Graphic[] cards =
+        [
+            .. new[] { "Left", "Right" }.SelectMany(plate =>
+                panel.Node.Find($"Pick/Pair/{plate}/CardIconRoot")!.GetComponentsInChildren<Graphic>()
+            ),
+        ];
+        Graphic[] labels =
+        [
+            .. new[] { "Pick/Clock", "Pick/Prompt" }.SelectMany(path =>
+                panel.Node.Find(path)!.GetComponentsInChildren<Graphic>()
+            ),
+        ];
+        Tap(panel, "Left");
+        int crossings = 0;
+        PlayUntil(() =>
+        {
+            var drawn = Canvas.FindDrawnGraphics().Select(entry => entry.Graphic).ToList();
+            foreach (var card in cards.Where(drawn.Contains))
+            foreach (var label in labels.Where(drawn.Contains))
+            {
+                if (!card.RectNode.ScreenRect.Overlaps(label.RectNode.ScreenRect))
+                    continue;
+                crossings++;
+                Assert.True(
+                    drawn.IndexOf(label) > drawn.IndexOf(card),
+                    $"{card.Node.Path} is drawn over {label.Node.Path}."
+                );
+            }
+            return CardAt(panel, Slot("Theirs", 4)) == pairs[0].y.cardID;
+        });
+        Assert.True(crossings > 0, "No card flew across the clock or the prompt.");
+    }
+
     /// <summary>The pick screen covers the field from its first frame: the field never shows through its shade.</summary>
     [Fact]
     public void The_field_does_not_show_through_the_pick_screen_as_it_opens()
