@@ -15,6 +15,8 @@ internal sealed class GlProgram : IDisposable
     private static readonly PropertyId Bones = "uBones";
     private static readonly PropertyId LightMap = "uLightMap";
     private static readonly PropertyId LightMapTiling = "uLightMapTiling";
+    private static readonly PropertyId FadeArea = "uFadeArea";
+    private static readonly PropertyId FadeWidths = "uFadeWidths";
 
     private readonly GL _gl;
     private readonly uint _handle;
@@ -73,6 +75,10 @@ internal sealed class GlProgram : IDisposable
     {
         if (id == LightMap || id == LightMapTiling)
             return new(command.LightMapTiling, command.LightMap);
+        if (id == FadeArea)
+            return new(command.Fade.Area);
+        if (id == FadeWidths)
+            return new(command.Fade.Widths);
         if (command.Properties is { } own && own.TryGetValue(id, out var value))
             return value;
         return command.Material.TryGetValue(id, out value) || Shader.Globals.TryGetValue(id, out value)

@@ -27,13 +27,24 @@ internal sealed class GlShader(GL gl, Shader source) : IGlCopy
 
         """;
 
-    /// <summary>Runs after any fragment stage that is used as a mask.</summary>
-    private const string DiscardingMain = """
+    /// <summary>Runs after any fragment stage that is used as a mask, or that fades near the edges of a window.</summary>
+    private const string WrappingMain = """
 
         #undef main
+        uniform vec4 uFadeArea;
+        uniform vec4 uFadeWidths;
+
         void main() {
             shade();
+        #ifdef EDGE_FADE
+            vec4 inside = vec4(gl_FragCoord.xy - uFadeArea.xy, uFadeArea.zw - gl_FragCoord.xy);
+            vec4 share = clamp(inside / max(uFadeWidths, vec4(0.0001)), 0.0, 1.0);
+            share = mix(vec4(1.0), share * share * (3.0 - 2.0 * share), step(0.0001, uFadeWidths));
+            fragColor.a *= share.x * share.y * share.z * share.w;
+        #endif
+        #ifdef DISCARD_TRANSPARENT
             if (fragColor.a < 0.002) discard;
+        #endif
         }
         """;
 
@@ -49,6 +60,7 @@ internal sealed class GlShader(GL gl, Shader source) : IGlCopy
             command.Pass,
             source.VariantFor(command.Material),
             command.DiscardsTransparent,
+            !command.Fade.IsNone,
             command.BoneCount > 0 ? command.Mesh!.BonesPerVertex : 0,
             command.LightMap is not null
         );
@@ -80,9 +92,15 @@ internal sealed class GlShader(GL gl, Shader source) : IGlCopy
         if (variant.IsLightMapped)
             head += LightMapUniforms;
         var vertex = SkinningStage.Around(pass.VertexSource, variant.BonesPerVertex);
-        var fragment = variant.DiscardsTransparent
-            ? $"#define main shade\n{pass.FragmentSource}{DiscardingMain}"
-            : pass.FragmentSource;
+        var fragment = (variant.DiscardsTransparent, variant.Fades) switch
+        {
+            (false, false) => pass.FragmentSource,
+            (var discards, var fades) => string.Concat(
+                discards ? "#define DISCARD_TRANSPARENT 1\n" : "",
+                fades ? "#define EDGE_FADE 1\n" : "",
+                $"#define main shade\n{pass.FragmentSource}{WrappingMain}"
+            ),
+        };
 
         var program = gl.CreateProgram();
         var problems =
@@ -113,6 +131,7 @@ internal sealed class GlShader(GL gl, Shader source) : IGlCopy
         ShaderPass Pass,
         uint Keywords,
         bool DiscardsTransparent,
+        bool Fades,
         int BonesPerVertex,
         bool IsLightMapped
     );

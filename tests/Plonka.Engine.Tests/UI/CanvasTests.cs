@@ -94,6 +94,44 @@ public class CanvasTests : InterfaceTest
         Assert.Equal((128, "Front"), (_device.Vertices[^1].Color.A, HitAt()));
     }
 
+    /// <summary>
+    /// A rect mask that fades hands its window and its edges' widths, in pixels, to everything it shows, down through
+    /// masks that do not fade; what lies outside it fades nowhere.
+    /// </summary>
+    [Fact]
+    public void AFadingMaskFadesWhatItShowsInPixelsAndNothingElse()
+    {
+        var window = Add<RectMask>();
+        window.RectNode.Size = new(400f, 200f);
+        window.Fade = new(0f, 40f, 0f, 20f);
+        Marked("Inside", 1, window.Node).RectNode.Size = new(600f);
+        var inner = Add<RectMask>(parent: window.Node);
+        inner.RectNode.Size = new(300f);
+        Marked("Deeper", 2, inner.Node).RectNode.Size = new(600f);
+        Marked("After", 3).RectNode.Size = new(50f);
+
+        Assert.Equal([1, 2, 3], DrawnMarks());
+        // A unit of the canvas is a pixel.
+        foreach (var command in _device.Commands.Take(2))
+        {
+            Assert.Equal(new Vector4(0f, 40f, 0f, 20f), command.Fade.Widths, new Vector4Comparer(0.01f));
+            var area = command.Fade.Area;
+            Assert.Equal(
+                new Vector4(400f, 200f, 0f, 0f),
+                new(area.Z - area.X, area.W - area.Y, 0f, 0f),
+                new Vector4Comparer(0.1f)
+            );
+        }
+        Assert.True(_device.Commands[^1].Fade.IsNone);
+    }
+
+    private sealed class Vector4Comparer(float tolerance) : IEqualityComparer<Vector4>
+    {
+        public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector4 vector) => 0;
+    }
+
     [Fact]
     public void MasksCutDrawingAndHitsButNotACanvasWithItsOwnOrder()
     {

@@ -67,6 +67,28 @@ public class ScrollRectTests : InterfaceTest
         Assert.Equal(resting, Offset, 0.1f);
     }
 
+    /// <summary>
+    /// An end of the view fades by as much as the content goes on past it, up to the scroll rect's fade, and never across
+    /// the axis that does not scroll; a content that fits fades nowhere.
+    /// </summary>
+    [Theory]
+    [InlineData(10, 0f, 0f, 48f)]
+    [InlineData(10, 20f, 20f, 48f)]
+    [InlineData(10, 300f, 48f, 48f)]
+    [InlineData(10, 580f, 48f, 20f)]
+    [InlineData(10, 600f, 48f, 0f)]
+    [InlineData(3, 0f, 0f, 0f)]
+    public void TheViewFadesAtTheEndsPastWhichTheContentGoesOn(int rows, float offset, float top, float bottom)
+    {
+        foreach (var extra in _content.Children[rows..].ToArray())
+            extra.SetActive(false);
+        (_scroll.FadeEdge, _scroll.MovementType) = (48f, MovementType.Clamped);
+        Frames(2);
+        _content.AnchoredPosition = new(0f, offset);
+        Frames(2);
+        Assert.Equal(new Vector4(0f, bottom, 0f, top), _scroll.Viewport!.GetComponent<RectMask>()!.Fade);
+    }
+
     [Fact]
     public void JumpsSeeRowsThatWereJustAddedAndTheWheelStopsAtTheEnd()
     {

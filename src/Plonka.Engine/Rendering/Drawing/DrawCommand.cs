@@ -21,6 +21,9 @@ public struct DrawCommand
     public RenderState State;
     public PixelArea Scissor;
 
+    /// <summary>Where the pixels fade out towards the edges of a window.</summary>
+    public PixelFade Fade;
+
     /// <summary>The transparent pixels of a stencil mask must not count as its shape.</summary>
     public bool DiscardsTransparent;
 

@@ -6,6 +6,9 @@ public sealed partial class DrawList
 {
     private const float FullChannel = 255;
 
+    /// <summary>A window narrower than this, in world units, has no size to fade across.</summary>
+    private const float Negligible = 1e-4f;
+
     /// <summary>How many batches a graphic may move back past, which bounds the search.</summary>
     private const int BatchLookBack = 16;
 
@@ -39,7 +42,8 @@ public sealed partial class DrawList
         if (area.IsEmpty)
             return;
 
-        BatchFor(new(material, texture, scissor, state.MaskDepth, state.Mask), area)
+        var fade = state.Fade is { } edges ? FadeFor(edges, localToWorld.M43) : default;
+        BatchFor(new(material, texture, scissor, fade, state.MaskDepth, state.Mask), area)
             .Add(indices, _vertices.Count, area);
         AddVertices(vertices, localToWorld, state.Tint, greysOnBlack: !texture.IsCoverage);
     }
@@ -89,6 +93,7 @@ public sealed partial class DrawList
             {
                 command.State = Masked(command.State, batch.Key.MaskDepth, batch.Key.Mask);
                 command.Scissor = batch.Key.Scissor;
+                command.Fade = batch.Key.Fade;
                 command.DiscardsTransparent = batch.Key.Mask != MaskStep.None;
                 command.Texture = batch.Key.Texture;
                 command.FirstIndex = _indices.Count;
@@ -141,6 +146,21 @@ public sealed partial class DrawList
             new(FullChannel)
         );
         return new((byte)product.X, (byte)product.Y, (byte)product.Z, (byte)product.W);
+    }
+
+    private PixelFade FadeFor(in EdgeFade fade, float z)
+    {
+        var (a, b) = (_view.ToPixels(new(fade.Window.Min, z)), _view.ToPixels(new(fade.Window.Max, z)));
+        var scale = Vector2.Abs(b - a) / Vector2.Max(fade.Window.Size, new(Negligible));
+        var widths = fade.Widths * new Vector4(scale, scale.X, scale.Y);
+
+        // A view that turns its picture over swaps the edges too.
+        if (b.X < a.X)
+            widths = new(widths.Z, widths.Y, widths.X, widths.W);
+        if (b.Y < a.Y)
+            widths = new(widths.X, widths.W, widths.Z, widths.Y);
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        return new(new(min, max.X, max.Y), widths);
     }
 
     private PixelArea ScissorFor(Rect clip, float z)

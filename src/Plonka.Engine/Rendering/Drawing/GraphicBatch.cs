@@ -7,6 +7,7 @@ internal readonly record struct BatchKey(
     Material Material,
     Texture Texture,
     PixelArea Scissor,
+    PixelFade Fade,
     int MaskDepth,
     MaskStep Mask
 );

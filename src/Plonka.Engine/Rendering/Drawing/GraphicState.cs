@@ -30,6 +30,9 @@ public struct GraphicState()
     /// <summary>A rectangle of world x and y, at the graphic's z, outside which nothing is drawn.</summary>
     public Rect? Clip;
 
+    /// <summary>Where near the clip's edges the graphic fades out; null for a hard edge.</summary>
+    public EdgeFade? Fade;
+
     /// <summary>The number of stencil masks around the graphic.</summary>
     public int MaskDepth;
 

@@ -99,7 +99,14 @@ internal sealed class CanvasContents(Canvas root)
     private void VisitChildren(Node node, CanvasSheet sheet, Inheritance inherited, RectMask? rectMask, bool isStencil)
     {
         if (rectMask?.RectNode.WorldRect is { } window)
+        {
             inherited.Clip = inherited.Clip?.Intersect(window) ?? window;
+            if (rectMask.Fade != Vector4.Zero)
+            {
+                var scale = window.Size / Vector2.Max(rectMask.RectNode.Rect.Size, new(1e-4f));
+                inherited.Fade = new(window, rectMask.Fade * new Vector4(scale, scale.X, scale.Y));
+            }
+        }
         if (isStencil)
             inherited.MaskDepth++;
         foreach (var child in node.Children)

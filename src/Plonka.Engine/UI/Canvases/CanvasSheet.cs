@@ -12,9 +12,12 @@ internal struct Inheritance
 
     /// <summary>In world x and y.</summary>
     public Rect? Clip;
+
+    /// <summary>The fading edges of the innermost rect mask that has them.</summary>
+    public EdgeFade? Fade;
     public int MaskDepth;
 
-    public readonly Inheritance Unmasked => this with { Clip = null, MaskDepth = 0 };
+    public readonly Inheritance Unmasked => this with { Clip = null, Fade = null, MaskDepth = 0 };
 }
 
 /// <summary>The graphics that are drawn together, in one canvas's place in the order.</summary>

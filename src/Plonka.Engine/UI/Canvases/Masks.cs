@@ -14,6 +14,12 @@ public sealed class Mask : Behaviour, IHitFilter
 /// <summary>Shows its descendants only inside its upright rectangle. Cheaper than a <see cref="Mask"/>, and needs no graphic.</summary>
 public sealed class RectMask : Behaviour, IHitFilter
 {
+    /// <summary>
+    /// How far in from each edge, in the rectangle's own units, what it shows fades out: left, bottom, right and top. 0
+    /// leaves that edge hard.
+    /// </summary>
+    public Vector4 Fade { get; set; }
+
     public bool AcceptsHit(Vector2 screenPoint, Camera? camera) => RectNode.ContainsScreenPoint(screenPoint, camera);
 }
 

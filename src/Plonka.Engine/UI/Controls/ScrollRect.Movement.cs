@@ -134,6 +134,7 @@ public partial class ScrollRect
                 Maths.Clamp01(seconds * VelocityTracking)
             );
         _lastPosition = content.AnchoredPosition;
+        FadeEdges();
 
         if (!Property.Change(ref _reported, (ViewBounds, ContentBounds)))
             return;

@@ -42,6 +42,13 @@ public partial class ScrollRect : Behaviour
     [field: Serialized]
     public MovementType MovementType { get; set; } = MovementType.Elastic;
 
+    /// <summary>
+    /// How far in from an end of the view, in its units, the content fades out while more of it lies beyond that end, so
+    /// that what the view's mask cuts off ends softly; 0 for a hard cut. Needs a <see cref="RectMask"/> on the view.
+    /// </summary>
+    [field: Serialized]
+    public float FadeEdge { get; set; }
+
     public RectNode ViewRect => Viewport.Exists() ? Viewport : RectNode;
 
     /// <summary>(0, 0) shows the content's bottom left and (1, 1) its top right.</summary>
@@ -81,6 +88,19 @@ public partial class ScrollRect : Behaviour
         var content = MeasureContent();
         var shortfall = Vector2.Max(ViewBounds.Size - content.Size, Vector2.Zero);
         ContentBounds = new(content.Min - shortfall * (Content?.Pivot ?? Vector2.Half), content.Size + shortfall);
+    }
+
+    /// <summary>An end fades by as much as the content goes on past it, up to <see cref="FadeEdge"/>, along the axes that scroll.</summary>
+    protected void FadeEdges()
+    {
+        if (FadeEdge <= 0f || ViewRect.GetComponent<RectMask>() is not { } mask)
+            return;
+
+        var (view, whole, most) = (ViewRect.Rect, ScrollableBounds, new Vector2(FadeEdge));
+        var axes = new Vector2(Horizontal ? 1f : 0f, Vertical ? 1f : 0f);
+        var before = Vector2.Clamp(view.Min - whole.Min, Vector2.Zero, most) * axes;
+        var after = Vector2.Clamp(whole.Max - view.Max, Vector2.Zero, most) * axes;
+        mask.Fade = new(before, after.X, after.Y);
     }
 
     /// <summary>

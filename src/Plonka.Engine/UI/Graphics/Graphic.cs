@@ -103,6 +103,7 @@ public abstract partial class Graphic : Behaviour
             Texture = MainTexture,
             Tint = Tint.WithAlpha(Tint.A * inherited.Alpha),
             Clip = inherited.Clip,
+            Fade = inherited.Fade,
             MaskDepth = inherited.MaskDepth,
             Mask = step,
         };
