@@ -68,7 +68,7 @@ public class ScrollRectTests : InterfaceTest
     }
 
     /// <summary>
-    /// An end of the view fades by as much as the content goes on past it, up to the scroll rect's fade, and never across
+    /// An end of the view fades by as much as the content goes on past it, up to its mask's reach, and never across
     /// the axis that does not scroll; a content that fits fades nowhere.
     /// </summary>
     [Theory]
@@ -82,7 +82,8 @@ public class ScrollRectTests : InterfaceTest
     {
         foreach (var extra in _content.Children[rows..].ToArray())
             extra.SetActive(false);
-        (_scroll.FadeEdge, _scroll.MovementType) = (48f, MovementType.Clamped);
+        _scroll.Viewport!.GetComponent<RectMask>()!.FadeReach = 48f;
+        _scroll.MovementType = MovementType.Clamped;
         Frames(2);
         _content.AnchoredPosition = new(0f, offset);
         Frames(2);

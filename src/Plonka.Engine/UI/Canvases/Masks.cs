@@ -20,6 +20,13 @@ public sealed class RectMask : Behaviour, IHitFilter
     /// </summary>
     public Vector4 Fade { get; set; }
 
+    /// <summary>
+    /// How far in from an end, in the rectangle's units, a <see cref="ScrollRect"/> that moves its content behind this
+    /// mask fades what goes on past that end; 0 for a hard cut.
+    /// </summary>
+    [field: Serialized]
+    public float FadeReach { get; set; }
+
     public bool AcceptsHit(Vector2 screenPoint, Camera? camera) => RectNode.ContainsScreenPoint(screenPoint, camera);
 }
 

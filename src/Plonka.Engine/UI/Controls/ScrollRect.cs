@@ -42,13 +42,6 @@ public partial class ScrollRect : Behaviour
     [field: Serialized]
     public MovementType MovementType { get; set; } = MovementType.Elastic;
 
-    /// <summary>
-    /// How far in from an end of the view, in its units, the content fades out while more of it lies beyond that end, so
-    /// that what the view's mask cuts off ends softly; 0 for a hard cut. Needs a <see cref="RectMask"/> on the view.
-    /// </summary>
-    [field: Serialized]
-    public float FadeEdge { get; set; }
-
     public RectNode ViewRect => Viewport.Exists() ? Viewport : RectNode;
 
     /// <summary>(0, 0) shows the content's bottom left and (1, 1) its top right.</summary>
@@ -90,13 +83,17 @@ public partial class ScrollRect : Behaviour
         ContentBounds = new(content.Min - shortfall * (Content?.Pivot ?? Vector2.Half), content.Size + shortfall);
     }
 
-    /// <summary>An end fades by as much as the content goes on past it, up to <see cref="FadeEdge"/>, along the axes that scroll.</summary>
+    /// <summary>
+    /// Where the view's <see cref="RectMask"/> fades (<see cref="RectMask.FadeReach"/>), an end fades by as much as the
+    /// content goes on past it, up to that reach, along the axes that scroll: what the view cuts off ends softly, and an
+    /// end with nothing past it stays sharp.
+    /// </summary>
     protected void FadeEdges()
     {
-        if (FadeEdge <= 0f || ViewRect.GetComponent<RectMask>() is not { } mask)
+        if (ViewRect.GetComponent<RectMask>() is not { FadeReach: > 0f } mask)
             return;
 
-        var (view, whole, most) = (ViewRect.Rect, ScrollableBounds, new Vector2(FadeEdge));
+        var (view, whole, most) = (ViewRect.Rect, ScrollableBounds, new Vector2(mask.FadeReach));
         var axes = new Vector2(Horizontal ? 1f : 0f, Vertical ? 1f : 0f);
         var before = Vector2.Clamp(view.Min - whole.Min, Vector2.Zero, most) * axes;
         var after = Vector2.Clamp(whole.Max - view.Max, Vector2.Zero, most) * axes;
