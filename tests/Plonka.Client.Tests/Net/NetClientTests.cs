@@ -56,19 +56,36 @@ public sealed class NetClientTests : ClientTest, NetClient.INetListener
         ExpectErrors("boom", "[Net Error]NetClient can't connect again.");
     }
 
-    [Fact]
-    public void A_close_is_handled_before_queued_frames()
+    // A server's last words before it hangs up, or before its reset as it closes on bytes it has not read, come in one
+    // read with the end: more than one update takes, and all of them before the close.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Frames_that_came_before_a_close_are_handled_before_it(bool isReset)
     {
+        const int count = 30;
         using var server = Connect();
-        SendFrames(server, 1);
+        if (isReset)
+        {
+            _client.Send([9], 0, 1);
+            _client.Flush();
+            StepUntil(() => server.Available > 0);
+        }
+        server.Send([.. Enumerable.Range(0, count).SelectMany(number => Frame.Of([(byte)number]))]);
+        if (isReset)
+            server.Close();
+        else
+            server.Shutdown(SocketShutdown.Send);
+        StepUntil(() => _client.hasEnded);
 
-        // The client drops its socket only after it has queued the close.
-        server.Shutdown(SocketShutdown.Send);
-        Assert.Equal(0, server.Receive(new byte[1]));
         _client.Update();
+        Assert.Equal(10, _frames.Count);
+        Assert.Empty(_closes);
+        UpdateUntil(() => _client.IsClosed);
 
-        Assert.Empty(_frames);
-        Assert.Equal(["[Net Info]Server close the connect."], _closes);
+        Assert.Equal(Enumerable.Range(0, count).Select(number => (byte)number), _frames);
+        var closed = Assert.Single(_closes);
+        Assert.Contains(isReset ? "10054" : "Server close the connect.", closed);
     }
 
     [Fact]

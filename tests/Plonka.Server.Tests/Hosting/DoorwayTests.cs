@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Net.Sockets;
 
 namespace Plonka.Server.Tests.Hosting;
 
@@ -31,7 +32,14 @@ public sealed class DoorwayTests
         var running = Task.Run(doorway.RunAsync);
 
         using var failing = WireClient.Connect(port);
-        failing.Send([1]);
+        try
+        {
+            failing.Send([1]);
+        }
+        catch (SocketException)
+        {
+            // Taken in while still silent, it may have been dropped already.
+        }
         Patience.Until(() => !lines.IsEmpty, () => "The failure was not logged.");
         // The only place is free again for the next.
         using var next = WireClient.Connect(port);

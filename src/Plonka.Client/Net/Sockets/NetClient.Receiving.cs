@@ -22,6 +22,9 @@ public sealed partial class NetClient
     private readonly ManualResetEventSlim m_ResumeEvent = new(initialState: true);
     private volatile bool m_IsWorking;
 
+    // Under m_RecvMsgList's lock: why the connection ended, which comes after every frame queued before it.
+    private string? m_EndReason;
+
     /// <summary>The bytes that all clients have received.</summary>
     public static long downNetFlow => Interlocked.Read(ref s_DownNetFlow);
 
@@ -39,9 +42,16 @@ public sealed partial class NetClient
 
     public void Resume() => m_ResumeEvent.Set();
 
+    // The end is taken together with the frames before it, and closes only once they have all been handed over.
     private void ProcessFrames()
     {
-        TakeAll(m_RecvMsgList, m_ProcessMsgList);
+        string? ended;
+        lock (m_RecvMsgList)
+        {
+            while (m_RecvMsgList.TryDequeue(out var arrived))
+                m_ProcessMsgList.Enqueue(arrived);
+            ended = m_EndReason;
+        }
         var budget = Math.Max(MAX_PROCESS_COUNT, m_ProcessMsgList.Count / MAX_PROCESS_FRAME);
         while (budget-- > 0 && isConnected && m_ProcessMsgList.TryDequeue(out var frame))
         {
@@ -49,6 +59,25 @@ public sealed partial class NetClient
             lock (m_MemoryPool)
                 m_MemoryPool.Release(frame);
         }
+        if (ended is not null && m_ProcessMsgList.Count == 0)
+            Close(ended);
+    }
+
+    /// <summary>The connection has ended, and closes once the frames before its end have been handled.</summary>
+    internal bool hasEnded
+    {
+        get
+        {
+            lock (m_RecvMsgList)
+                return m_EndReason is not null;
+        }
+    }
+
+    /// <summary>Ends the connection behind the frames that have come so far; those that come after are dropped.</summary>
+    private void End(string reason)
+    {
+        lock (m_RecvMsgList)
+            m_EndReason ??= reason;
     }
 
     private void StartReceiving()
@@ -68,7 +97,7 @@ public sealed partial class NetClient
             failure = ReceiveOnce(socket, chunk);
         }
         if (failure is not null)
-            PostClose(failure);
+            End(failure);
         CloseSocket();
     }
 
@@ -117,7 +146,10 @@ public sealed partial class NetClient
                 copy = m_MemoryPool.Alloc(frame.Length);
             frame.CopyTo(copy);
             lock (m_RecvMsgList)
-                m_RecvMsgList.Enqueue(copy);
+            {
+                if (m_EndReason is null)
+                    m_RecvMsgList.Enqueue(copy);
+            }
         }
         Debugger.LogError("[Net Info]Message pack count is overflow.");
     }

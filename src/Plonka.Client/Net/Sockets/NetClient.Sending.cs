@@ -20,10 +20,11 @@ public sealed partial class NetClient
             m_SendBuffer.Add(bytes, startIndex, size);
     }
 
+    /// <summary>A failure closes the connection behind the frames that have come before it, at the next update.</summary>
     public void Flush()
     {
-        if (isConnected && m_SendBuffer.length > 0 && WriteSendBuffer() is { } failure)
-            Close(failure);
+        if (isConnected && !hasEnded && m_SendBuffer.length > 0 && WriteSendBuffer() is { } failure)
+            End(failure);
     }
 
     /// <summary>Gives the reason to close, or null to go on.</summary>

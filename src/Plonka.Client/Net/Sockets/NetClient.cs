@@ -95,7 +95,10 @@ public sealed partial class NetClient(ProtocolType protocolType = ProtocolType.T
             socket.BeginConnect(address, port, OnConnectFinished, socket);
     }
 
-    /// <summary>Events come first, so frames that are still queued when a close is reported are never handled.</summary>
+    /// <summary>
+    /// Hands what has happened to the listener in its order: the frames that came before the connection ended, however
+    /// many updates they take, and then its close, so that a server's last words are read as it said them.
+    /// </summary>
     public void Update()
     {
         ProcessEvents();
