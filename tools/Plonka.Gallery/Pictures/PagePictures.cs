@@ -51,8 +51,8 @@ static class PagePictures
     }
 
     /// <summary>
-    /// A page that a server lays out, opened from its entry in the news as a player opens it: the welcome of the
-    /// Updates tab, with its banner and its link.
+    /// A page that a server lays out, opened from its entry in the news as a player opens it: the mailbox's, the newest
+    /// of the Updates tab, with its banner and its link.
     /// </summary>
     [OnlinePicture(Settle = 2)]
     public static void GeneratedPage(Stage stage)
@@ -61,10 +61,7 @@ static class PagePictures
         var news = stage.Open(UIID.GameNoticePanel);
         stage.Road.Sync();
         stage.Step();
-        List<NoticeData> updates = [];
-        Stage.Module<GameNoticeModule>().GetNotices(NoticeType.System, updates);
-        var welcome = updates.FindIndex(notice => notice.Title == "Notice_Welcome_Title");
-        stage.Click($"GameNoticePanel/Window/Body/Body/List/Viewport/Content/{welcome}/Press");
+        stage.Click("GameNoticePanel/Window/Body/Body/List/Viewport/Content/0/Press");
         stage.Road.Sync();
         stage.StepUntil(() => news.FindPage<UIGeneratorPage>() is { hasOpened: true });
     }
