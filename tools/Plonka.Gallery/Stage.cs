@@ -71,6 +71,21 @@ sealed class Stage(DeviceLanguage language, IGraphicsDevice? device = null)
         return UIModule.S.FindPanel(id)!;
     }
 
+    /// <summary>
+    /// Taps away every show of what was won or claimed, as a player does before going on, so that the next screen
+    /// stands over the lobby and not over a show's dimmed backdrop. The shows come one after the other.
+    /// </summary>
+    public void DismissRewards()
+    {
+        UIID[] shows = [UIID.BoxRewardShowPanel, UIID.LotteryActivityRewardShowPanel];
+        for (Step(); shows.FirstOrDefault(UIModule.S.IsOpen) is var show and not UIID.NONE; Step())
+        {
+            // One that is still loading is closed once it stands, as a player sees it.
+            WaitForPanel(show);
+            UIModule.S.ClosePanel(show);
+        }
+    }
+
     /// <summary>Shows a template of content/resources/Gallery/, below the panels: a page of widgets.</summary>
     public Node Show(string template)
     {

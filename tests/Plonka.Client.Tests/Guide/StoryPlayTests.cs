@@ -75,6 +75,38 @@ public sealed class StoryPlayTests : OnlineTest
         StepUntil(() => stories.IsStoryRead(ScenarioDialogModule.OpeningCartoon));
     }
 
+    /// <summary>
+    /// The pages shown so far keep the screen's middle together, so that the first is no small picture at the top of
+    /// an empty screen; each stays clear of Skip and Continue, and one already seen moves only upwards.
+    /// </summary>
+    [Fact]
+    public void The_cartoon_s_pages_so_far_keep_the_middle_between_its_buttons()
+    {
+        Kernel.GetModule<ScenarioDialogModule>()!.PlayStory(ScenarioDialogModule.OpeningCartoon, () => { });
+        var cartoon = WaitFor<ScenarioOpenCartoonPanel>();
+        var screen = cartoon.RectNode;
+        Rect Of(string path) => ((RectNode)cartoon.Node.Find(path)!).RectIn(cartoon.Node);
+        List<string> faults = [];
+        float lastTop = float.NegativeInfinity;
+        foreach (int shown in (int[])[1, 2, 3])
+        {
+            if (shown > 1)
+                Dispatch.Click(cartoon.Node.Find("Continue")!);
+            StepUntil(() => cartoon.isContinueShown || (shown == 3 && cartoon.shownPages == 3));
+            StepFor(1);
+
+            var (top, bottom) = (Of("Pages/Page1").YMax, Of($"Pages/Page{shown}").YMin);
+            if (Math.Abs((top + bottom) / 2 - screen.Rect.Center.Y) > 4)
+                faults.Add($"{shown} pages span {bottom} to {top}, off the middle {screen.Rect.Center.Y}");
+            if (top > Of("Skip").YMin || bottom < Of("Continue").YMax)
+                faults.Add($"{shown} pages span {bottom} to {top}, over Skip or Continue");
+            if (top < lastTop)
+                faults.Add($"the first page went down from {lastTop} to {top}");
+            lastTop = top;
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
     /// <summary>A caption comes in from its first letter to its last, and no frame shows a letter cut by its clip.</summary>
     [Fact]
     public void A_cartoon_caption_comes_in_letter_by_letter_from_the_left_and_never_shows_a_cut_letter()

@@ -89,9 +89,12 @@ static class BattlePictures
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 
-    /// <summary>The battle through the colour filter, in sepia.</summary>
+    /// <summary>
+    /// For developers, beside the other effects: the colour filter that a camera can carry, in sepia over a battle. No
+    /// camera of the game carries it, so no player meets the tint; the picture shows that it still draws.
+    /// </summary>
     [OnlinePicture]
-    public static void BattleFilter(Stage stage)
+    public static void EffectsColourFilter(Stage stage)
     {
         Fight(stage, seconds: 12);
         var filter = CameraRoot.S!.primaryCamera!.Node.AddComponent<QVFilterImageEffect>();

@@ -50,37 +50,19 @@ static class PagePictures
         stage.StepUntil(() => lobby.IsPageOpened(UIID.GameTipsPanel));
     }
 
-    /// <summary>A page that a server lays out, in the news where such pages stand, with their frame and close.</summary>
-    [OnlinePicture(Settle = 1)]
+    /// <summary>
+    /// A page that a server lays out, opened from its entry in the news as a player opens it: the mailbox's, the newest
+    /// of the Updates tab, with its banner and its link.
+    /// </summary>
+    [OnlinePicture(Settle = 2)]
     public static void GeneratedPage(Stage stage)
     {
+        MemoryConfigModule.S.SetInt(MemoryConfigKey.PreOpenNoticeTabIndex, (int)NoticeType.System - 1);
         var news = stage.Open(UIID.GameNoticePanel);
         stage.Road.Sync();
         stage.Step();
-        stage.Click("GameNoticePanel/Window/Body/Body/List/Viewport/Content/1/Press");
+        stage.Click("GameNoticePanel/Window/Body/Body/List/Viewport/Content/0/Press");
         stage.Road.Sync();
         stage.StepUntil(() => news.FindPage<UIGeneratorPage>() is { hasOpened: true });
-
-        var heading = stage.Say("A new season begins", "新赛季开始了");
-        var story = stage.Say(
-            "Five planets are waiting. Win battles to travel on, and collect a reward at every stage.",
-            "五颗星球等你探索。赢得战斗继续前进，每个阶段都有奖励。"
-        );
-        news.FindPage<UIGeneratorPage>()!
-            .ImportXml(
-                $"""
-                <WhiteBG size="640,900">
-                  <ScrollView size="600,860" contentSize="600,1000">
-                    <RawImage texture="loading_planets" size="236,420" pos="0,280" />
-                    <Image atlas="common" sprite="icon_star_gold" size="56,56" pos="-250,20" />
-                    <Text text="{heading}" size="480,56" pos="30,20" fontSize="38" fontStyle="Bold" alignment="MiddleLeft" color="27,20,64" />
-                    <Text text="{story}" size="560,130" pos="0,-90" fontSize="28" color="93,84,148" />
-                    <Button onClick="LinkFuncID" params="1" pos="0,-240">
-                      <Text text="{"UI_Go_To".ToLanguage()}" size="220,60" pos="0,5" fontSize="34" fontStyle="Bold" alignment="MiddleCenter" color="27,20,64" />
-                    </Button>
-                  </ScrollView>
-                </WhiteBG>
-                """
-            );
     }
 }

@@ -10,6 +10,7 @@ static class TaskPictures
         Stage.Module<TaskModule>().RequestGetDailyCollectReward(0);
         Stage.Module<TaskModule>().RequestTaskReward(TaskType.MainTask, 102);
         stage.Road.Sync();
+        stage.DismissRewards();
         stage.Open(UIID.TaskPanel);
     }
 
@@ -52,6 +53,10 @@ static class TaskPictures
         stage.Open(UIID.TaskPanel);
     }
 
-    /// <summary>Wins levels, which the tasks of either kind count.</summary>
-    private static void Play(Stage stage) => stage.Road.Gm("level 1003");
+    /// <summary>Wins levels, which the tasks of either kind count, and comes back to the lobby that the list stands over.</summary>
+    private static void Play(Stage stage)
+    {
+        stage.Road.Gm("level 1003");
+        LobbyPictures.OpenLobby(stage);
+    }
 }

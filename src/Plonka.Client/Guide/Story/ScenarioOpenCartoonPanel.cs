@@ -14,8 +14,14 @@ public sealed class ScenarioOpenCartoonPanel : AbstractPanel, IStoryPanel
     private Button m_SkipButton = null!,
         m_ContinueButton = null!;
 
+    /// <summary>How quickly the pages glide to their new middle as one more comes in, as a share per second.</summary>
+    private const float GlideRate = 6;
+
     [Serialized]
     private int m_AudioId;
+
+    [Serialized]
+    private RectNode m_PagesRoot = null!;
 
     [Serialized]
     private ScenarioOpenCartoonStoryCell[] m_Storys = [];
@@ -28,6 +34,8 @@ public sealed class ScenarioOpenCartoonPanel : AbstractPanel, IStoryPanel
     private Run? onComplete;
     private ScenarioDialogModule? m_ScenarioDialogModule;
     private AudioModule? m_AudioModule;
+    private float m_PagesHome;
+    private bool m_ArePagesPlaced;
 
     public int shownPages => m_CurrentTheatreIndex;
 
@@ -38,6 +46,7 @@ public sealed class ScenarioOpenCartoonPanel : AbstractPanel, IStoryPanel
     public override void OnCreate()
     {
         base.OnCreate();
+        m_PagesHome = m_PagesRoot.AnchoredPosition.Y;
         m_ScenarioDialogModule = m_Kernel.GetModule<ScenarioDialogModule>();
         m_AudioModule = m_Kernel.GetModule<AudioModule>();
         m_SkipButton.Clicked.Add(Close);
@@ -53,12 +62,14 @@ public sealed class ScenarioOpenCartoonPanel : AbstractPanel, IStoryPanel
         foreach (var page in m_Storys)
             page.Node.SetActive(false);
         (m_CurrentTheatreIndex, m_Delta, m_CurrentStoryDuration) = (0, 0, 0);
+        m_ArePagesPlaced = false;
         IsShowStory(m_CurrentTheatreIndex++);
     }
 
     protected override void OnFrame()
     {
         base.OnFrame();
+        PlacePages();
         if (m_Delta >= m_CurrentStoryDuration)
             return;
         // A page's time runs from when it is seen whole, so that a slow load cannot turn it before its pictures show.
@@ -70,6 +81,32 @@ public sealed class ScenarioOpenCartoonPanel : AbstractPanel, IStoryPanel
         m_Delta += Time.Delta;
         if (m_Delta >= m_CurrentStoryDuration)
             OnStoryEnd();
+    }
+
+    /// <summary>
+    /// Each page keeps its place among the others, and the pages shown so far keep the middle of the screen together,
+    /// so that the first is not a small picture at the top of an empty screen. The first stands there from the start;
+    /// as another comes in, they glide up to make room.
+    /// </summary>
+    private void PlacePages()
+    {
+        var (top, bottom) = (float.NegativeInfinity, float.PositiveInfinity);
+        foreach (var page in m_Storys)
+        {
+            if (!page.Node.ActiveSelf)
+                continue;
+            var rect = page.RectNode.RectIn(m_PagesRoot);
+            (top, bottom) = (Math.Max(top, rect.YMax), Math.Min(bottom, rect.YMin));
+        }
+        if (top < bottom || m_PagesRoot.Rect.Height <= 0)
+            return;
+
+        float middle = (top + bottom) / 2;
+        float target = m_PagesHome + m_PagesRoot.Rect.Center.Y - middle;
+        var place = m_PagesRoot.AnchoredPosition;
+        float y = m_ArePagesPlaced ? place.Y + (target - place.Y) * Maths.Clamp01(Time.Delta * GlideRate) : target;
+        m_PagesRoot.AnchoredPosition = place with { Y = y };
+        m_ArePagesPlaced = true;
     }
 
     private void OnContinueBtnClik()

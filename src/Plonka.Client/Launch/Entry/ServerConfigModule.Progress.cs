@@ -78,10 +78,10 @@ public sealed partial class ServerConfigModule
 
     private void RefreshWaitingTips()
     {
-        int percent = (int)(m_CurrentProgress * 100 + 0.5f);
+        var percent = Helper.FormatProgress(m_CurrentProgress);
         m_LaunchShellModule?.SetWaitingTips(
-            !TDLanguageTable.Exists(m_ProgressTipsTitle) ? $"{percent}%"
-            : percent > 0 ? $"{m_ProgressTipsTitle.ToLanguage()} {percent}%"
+            !TDLanguageTable.Exists(m_ProgressTipsTitle) ? percent
+            : m_CurrentProgress >= 0.01f ? $"{m_ProgressTipsTitle.ToLanguage()} {percent}"
             : m_ProgressTipsTitle.ToLanguage()
         );
     }

@@ -33,7 +33,7 @@ public sealed class ShellProgressPanel : KalderBehaviour
     {
         Node.SetActive(true);
         m_ProgressBar.progress = percent;
-        m_TextPercent.Value = $"{(int)(percent * 100)}%";
+        m_TextPercent.Value = Helper.FormatProgress(percent);
         m_ParticleBar.Play(ShellPanelParticleProgressBar.MoveType.DirectMove, percent);
     }
 

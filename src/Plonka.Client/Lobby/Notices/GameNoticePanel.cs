@@ -16,12 +16,16 @@ public sealed class GameNoticePanel : AbstractPanel
     [Serialized]
     private Node m_ContentRoot = null!,
         m_XmlContentRoot = null!,
-        m_EmptyRoot = null!;
+        m_EmptyRoot = null!,
+        m_PagerRoot = null!;
 
     [Serialized]
     private Button m_BackButton = null!,
         m_LeftButton = null!,
         m_RightButton = null!;
+
+    [Serialized]
+    private Text m_PageText = null!;
 
     private GameNoticeModule m_NoticeModule = null!;
     private NoticeType m_ShowType = NoticeType.Activity;
@@ -66,10 +70,7 @@ public sealed class GameNoticePanel : AbstractPanel
         m_NoticeScrollView.Node.SetActive(isList);
         m_EmptyRoot.SetActive(isList && m_Notices.Count == 0);
         if (isList)
-        {
-            m_LeftButton.Node.SetActive(false);
-            m_RightButton.Node.SetActive(false);
-        }
+            m_PagerRoot.SetActive(false);
     }
 
     private void Refill()
@@ -98,7 +99,10 @@ public sealed class GameNoticePanel : AbstractPanel
             return;
 
         m_CurrentIndex = m_TargetIndex;
-        // Both arrows or neither, the one at an end greyed: a lone arrow beside Back read as a second way back.
+        // The pager shows with more than one article, both arrows in it, the one at an end greyed: a lone arrow beside
+        // Back read as a second way back.
+        m_PagerRoot.SetActive(m_Notices.Count > 1);
+        m_PageText.Value = $"{m_CurrentIndex + 1}/{m_Notices.Count}";
         foreach (
             var (arrow, isOpen) in new[]
             {
@@ -106,10 +110,7 @@ public sealed class GameNoticePanel : AbstractPanel
                 (m_RightButton, m_CurrentIndex < m_Notices.Count - 1),
             }
         )
-        {
-            arrow.Node.SetActive(m_Notices.Count > 1);
             UIHelper.SetButtonGray(arrow.Node, isOpen);
-        }
 
         if (m_GeneratorPage.Exists())
             ImportCurrent();

@@ -42,7 +42,7 @@ public sealed class LoadingPanel : AbstractPanel
     public void SetProgress(float progress)
     {
         m_ProgressBar.progress = Maths.Clamp01(progress);
-        m_ProgressText.Value = $"{Maths.Clamp01(progress):P0}";
+        m_ProgressText.Value = Helper.FormatProgress(progress);
     }
 
     private void SetResource()

@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests.Lobby;
@@ -27,28 +28,59 @@ public sealed class NoticeScreenTests : OnlineTest
         Step(2);
 
         Assert.NotNull(page.Node.Find("Page/Viewport/Content/Banner") ?? page.Node.Find("Page/Content/Banner"));
-        // Back keeps the middle of the foot, and the arrows to the other articles its edges, both of them, the one at
-        // an end not pressable: neither reads as the other, as a lone arrow beside Back did.
+        // Back keeps the list's side of the foot, and the arrows to the other articles sit in a pager round the
+        // article's number, both of them, the one at an end not pressable: neither reads as the other, as an arrow
+        // beside Back did.
         var foot = ((RectNode)panel.Node.Find("Window/Body/Footer")!).ScreenRect;
-        Assert.Equal(foot.Center.X, CentreOf(panel.Node.Find("Window/Body/Footer/Back")).X, tolerance: 1f);
+        var back = ((RectNode)panel.Node.Find("Window/Body/Footer/Back")!).ScreenRect;
+        var pager = ((RectNode)panel.Node.Find("Window/Body/Footer/Pager")!).ScreenRect;
+        Assert.Equal(foot.XMin, back.XMin, tolerance: 1f);
+        Assert.True(back.XMax < pager.XMin, $"Back ends at {back.XMax}, the pager starts at {pager.XMin}");
+        Assert.Equal($"{season + 1}/{events.Count}", TextAt(panel, "Window/Body/Footer/Pager/Page"));
         Button[] arrows =
         [
             .. ((string[])["Left", "Right"]).Select(arrow =>
-                panel.Node.Find($"Window/Body/Footer/{arrow}")!.GetComponent<Button>()!
+                panel.Node.Find($"Window/Body/Footer/Pager/{arrow}")!.GetComponent<Button>()!
             ),
         ];
         Assert.All(arrows, arrow => Assert.True(arrow.Node.ActiveInHierarchy));
         Assert.Equal((season > 0, season < events.Count - 1), (arrows[0].Interactable, arrows[1].Interactable));
-        Assert.Equal(
-            (foot.XMin, foot.XMax),
-            (
-                ((RectNode)panel.Node.Find("Window/Body/Footer/Left")!).ScreenRect.XMin,
-                ((RectNode)panel.Node.Find("Window/Body/Footer/Right")!).ScreenRect.XMax
-            )
-        );
         var go = page.GetComponentsInChildren<Button>().Single(button => button.Node.Name == "Go");
         Dispatch.Click(go.Node);
         StepUntil(() => UI.IsOpen(UIID.RankingListPanel));
+    }
+
+    /// <summary>A page is one of the list's entries, under the same title, which a player reads as the same news.</summary>
+    [Fact]
+    public void Every_page_is_titled_as_its_entry_in_the_list()
+    {
+        Assert.True(Notices.RequestNotices());
+        Road.Sync();
+        List<NoticeData> all = [];
+        foreach (var type in (NoticeType[])[NoticeType.Activity, NoticeType.System])
+        {
+            List<NoticeData> some = [];
+            Notices.GetNotices(type, some);
+            all.AddRange(some);
+        }
+        foreach (var notice in all)
+            Assert.True(Notices.RequestNoticeContent(notice.ID));
+        Road.Sync();
+
+        Assert.NotEmpty(all);
+        Assert.All(
+            all,
+            notice =>
+                Assert.Equal(
+                    notice.Title.ToLanguage(),
+                    XDocument
+                        .Parse(Notices.GetXml(notice.ID)!)
+                        .Descendants()
+                        .Single(element => (string?)element.Attribute("name") == "Title")
+                        .Attribute("text")
+                        ?.Value
+                )
+        );
     }
 
     [Fact]

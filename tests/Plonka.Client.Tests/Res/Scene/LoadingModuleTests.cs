@@ -17,9 +17,13 @@ public sealed class LoadingModuleTests : ScreenTest
         StepUntil(() => pictured.Count > 0);
 
         Loading.ClearPanelWhenSwitch();
-        Loading.progress = 1.5f;
+        // Written as the launch's bar writes it, rounded down: 100% only once the work is done.
+        foreach (var (progress, shown) in new[] { (0.64f, "64%"), (0.999f, "99%"), (1.5f, "100%") })
+        {
+            Loading.progress = progress;
+            Assert.Equal(shown, TextAt(panel, "Progress"));
+        }
         Assert.False(UI.IsOpen(UIID.WaitingPanel));
-        Assert.StartsWith("100", TextAt(panel, "Progress"));
         StepFor(6);
         Assert.True(UI.IsOpen(UIID.LoadingPanel));
 

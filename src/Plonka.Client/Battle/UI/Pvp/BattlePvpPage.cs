@@ -125,7 +125,7 @@ public sealed partial class BattlePvpPage : AbstractPage
     private static void ShowHp(QVProgressBar bar, Text label, int hp, int hpMax)
     {
         bar.progress = hpMax < 1 ? 0 : (float)hp / hpMax;
-        label.Value = $"{(hpMax < 1 ? 0 : (int)Math.Ceiling(hp * 100.0 / hpMax))}%";
+        label.Value = Helper.FormatPercent(hpMax < 1 ? 0 : (int)Math.Ceiling(hp * 100.0 / hpMax));
     }
 
     private void RefreshEnemyInfo()
