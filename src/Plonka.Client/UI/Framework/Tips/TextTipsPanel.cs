@@ -68,14 +68,14 @@ public sealed class TextTipsPanel : AbstractPanel
         var root = m_Adjuster.root;
         root.SetSize((int)Axis.Horizontal, m_Width ??= root.Size.X);
         float title = m_TitleText.Node.ActiveSelf ? m_TitleText.PreferredWidth : 0;
-        TipRoom.Balance(root, m_ContentText, title + root.Size.X - m_TitleText.RectNode.Rect.Width);
+        UIHelper.BalanceLines(root, m_ContentText, title + root.Size.X - m_TitleText.RectNode.Rect.Width);
         var (taken, standOff, isBelow, isClear) = TipRoom.Place((RectNode)Node, m_Adjuster, placement);
         // A bubble that finds no clear place tries wider, flatter shapes, which fit a lower gap between rows.
         float narrow = root.Size.X;
         for (float width = narrow + WideningStep; !isClear && width <= m_Width * MostWidening; width += WideningStep)
         {
             root.SetSize((int)Axis.Horizontal, width);
-            TipRoom.Balance(root, m_ContentText, title + root.Size.X - m_TitleText.RectNode.Rect.Width);
+            UIHelper.BalanceLines(root, m_ContentText, title + root.Size.X - m_TitleText.RectNode.Rect.Width);
             var wider = TipRoom.Place((RectNode)Node, m_Adjuster, placement);
             if (wider.IsClear)
                 (taken, standOff, isBelow, isClear) = wider;
