@@ -23,7 +23,7 @@ internal static class TipRoom
 
     /// <summary>Between the stand-offs tried, and the farthest, in layout units.</summary>
     private const float Step = 6,
-        FarthestStandOff = 150;
+        FarthestStandOff = 220;
 
     /// <summary>The leader's width, in layout units, and the room it keeps from what it passes.</summary>
     private const float LeaderWidth = 4,
@@ -207,10 +207,12 @@ internal static class TipRoom
             -90 => new(-1, 0),
             _ => new(1, 0),
         };
+        // An arrow from above or below reaches into the target's rectangle.
+        float sink = spot.IsBeside ? 0 : TargetBreath;
         Rect Along(float from, float to, float width)
         {
             Vector2 size = spot.IsBeside ? new(to - from, width) : new(width, to - from);
-            Vector2 centre = tip + away * ((from + to) / 2);
+            Vector2 centre = tip + away * ((from + to) / 2 - sink);
             return new(centre - size / 2, size);
         }
         return (
