@@ -132,6 +132,70 @@ public sealed class TaskPanelTests : OnlineTest
         Assert.False(Shows(panel, "Window/Body/Pages/Daily/Chest/Score"));
     }
 
+    /// <summary>
+    /// A box's tip, from the chapter's chest, the day's chest or a free box, stands clear of the task rows and the other
+    /// boxes it is not about, on the screen, in every shape.
+    /// </summary>
+    [Theory]
+    [InlineData(675, 1200)]
+    [InlineData(648, 1404)]
+    [InlineData(900, 1200)]
+    public void A_box_s_tip_stands_clear_of_the_rows_it_is_not_about_in_every_shape(int width, int height)
+    {
+        Screen.SetResolution(width, height);
+        StepUntil(() => UI.FindPanel<MainPanel>()?.FindPage<MainBattlePage>() is { hasOpened: true });
+        Road.Gm("level 1003");
+        Road.Sync();
+        var screen = UI.uiRoot.panelRoot;
+        foreach (
+            var (tab, box) in ((string, string)[])
+                [
+                    ("Main", "Window/Body/Pages/Main/Chapter/Normal/Box"),
+                    ("Daily", "Window/Body/Pages/Daily/Chest/Box"),
+                    ("Daily", "Window/Body/Pages/Daily/Collect/Box2/Tip"),
+                ]
+        )
+        {
+            UI.OpenPanel(UIID.TaskPanel);
+            var panel = WaitFor<TaskPanel>();
+            StepFor(0.5f);
+            Tap(panel, $"Window/Body/Tabs/{tab}");
+            StepFor(0.5f);
+            var target = panel.Node.Find(box)!;
+            Assert.True(target.ActiveInHierarchy, $"{box} is not on show.");
+            Dispatch.Click(target);
+            var tip = WaitFor<CommonBoxTipsPanel>();
+            StepFor(0.5f);
+
+            Rect bubble = ((RectNode)tip.Node.Find("Root/Bubble")!).RectIn(screen);
+            Rect shown = screen.Rect;
+            Assert.True(
+                bubble.Min.X >= shown.Min.X
+                    && bubble.Max.X <= shown.Max.X
+                    && bubble.Min.Y >= shown.Min.Y
+                    && bubble.Max.Y <= shown.Max.Y,
+                $"The tip of {box} at {bubble} leaves the screen {shown}."
+            );
+            var rows = panel
+                .Node.GetComponentsInChildren<Component>()
+                .Where(row => row is TaskPanelMainTaskCell or TaskPanelDailyTaskCell or TaskPanelDailyCollectTaskCell)
+                .Where(row => row.Node.ActiveInHierarchy && !target.IsWithin(row.Node));
+            foreach (var row in rows)
+            {
+                Rect place = ((RectNode)row.Node)
+                    .RectIn(screen)
+                    .Intersect(((RectNode)row.Node.Parent!.Parent!).RectIn(screen));
+                Assert.False(
+                    !place.IsEmpty && bubble.Overlaps(place),
+                    $"The tip of {box} at {bubble} lies over the row {TextAt(row, "Title")} at {place}."
+                );
+            }
+            tip.CloseSelf();
+            panel.CloseSelf();
+            StepUntil(() => !UI.IsOpen(UIID.TaskPanel) && !UI.IsOpen(UIID.CommonBoxTipsPanel));
+        }
+    }
+
     private static string TextIn(Component cell, string path) =>
         cell.Node.Find(path)!.GetComponentInChildren<Text>()!.Value;
 

@@ -52,25 +52,38 @@ public class InputFieldTests : InterfaceTest
         Assert.Equal("x", _field.Value);
     }
 
-    [Fact]
-    public void InACentredEmptyFieldTheCaretStandsBeforeTheHint()
+    /// <summary>
+    /// In an empty field the caret stands just before the hint, its right edge clear of the first letter, and within the
+    /// field: a hint at the field's left edge moves on to make the room.
+    /// </summary>
+    [Theory]
+    [InlineData(Alignment.MiddleCenter)]
+    [InlineData(Alignment.MiddleLeft)]
+    public void InAnEmptyFieldTheCaretStandsJustBeforeTheHint(Alignment alignment)
     {
         var hint = (Text)_field.Placeholder!;
-        (hint.Value, hint.Alignment, _label.Alignment) = (
-            "Type your name",
-            Alignment.MiddleCenter,
-            Alignment.MiddleCenter
-        );
+        (hint.Value, hint.Alignment, _label.Alignment) = ("Type your name", alignment, alignment);
         hint.RectNode.Stretch();
         Send(InputEvent.Text("a"));
         Type(Key.Backspace);
         Frames(1, FrameSeconds);
 
-        // The hint is about 220 units wide, so it starts well left of the middle.
-        var caret = _label.Node.Find("Caret")!;
-        var hintStart = hint.Layout.CaretPosition(0).X;
-        Assert.Equal(hintStart, caret.LocalPosition.X, 0.5f);
-        Assert.InRange(hintStart, -150f, -50f);
+        var caret = (RectNode)_label.Node.Find("Caret")!;
+        var hintStart = hint.Layout.CaretPosition(0).X + hint.RectNode.Rect.XMin - _label.RectNode.Rect.XMin;
+        float left = caret.LocalPosition.X,
+            right = left + caret.Size.X;
+        Assert.InRange(right, hintStart - 8f, hintStart - 1f);
+        Assert.True(left >= _label.RectNode.Rect.XMin, $"The caret at {left} stands outside the field.");
+        if (alignment == Alignment.MiddleCenter)
+            // The hint is about 220 units wide, so it starts well left of the middle.
+            Assert.InRange(hintStart, -150f, -50f);
+
+        // Typing gives the hint's room back.
+        Send(InputEvent.Text("a"));
+        Type(Key.Backspace);
+        _field.EndEdit();
+        Frames(1, FrameSeconds);
+        Assert.Equal(0f, hint.RectNode.OffsetMin.X, 0.01f);
     }
 
     [Fact]

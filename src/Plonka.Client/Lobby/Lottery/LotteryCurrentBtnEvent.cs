@@ -128,9 +128,10 @@ public sealed class LotteryCurrentBtnEvent : KalderBehaviour
         }
         if (!m_IsCanLottery)
         {
-            // The box names the diamonds that are missing, which for a part paid in tickets is less than the rest.
+            // The box names the diamonds that are missing, which for a part paid in tickets is less than the rest. It
+            // tells rather than asks, so it is titled as every other shortage of diamonds is.
             Show(
-                "UI_MainActivityMirrorBattleMatchPanel_Tip".ToLanguage(),
+                "Com_ItemNotEnough_Currency_Type_Diamond".ToLanguage(),
                 "Com_Lottery_Damon_Lack_Tip".ToLanguageF(m_ShortOfDiamonds),
                 null
             );

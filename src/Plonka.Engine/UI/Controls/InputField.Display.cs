@@ -4,6 +4,9 @@ public partial class InputField
 {
     private const float CaretWidth = 3f;
 
+    /// <summary>Between the caret of an empty field and the hint after it, so that it stands clear of the first letter.</summary>
+    private const float HintGap = 3f;
+
     /// <summary>The real seconds for which the caret is shown, and then hidden.</summary>
     private const float BlinkSeconds = 0.53f;
 
@@ -14,6 +17,9 @@ public partial class InputField
 
     /// <summary>The caret, or the selection's highlight; exists while the field is focused.</summary>
     private Image? _marker;
+
+    /// <summary>How far a hint that starts at the field's edge is moved on to make room for the caret before it.</summary>
+    private float _hintIndent;
 
     protected internal override void OnLateFrame()
     {
@@ -28,6 +34,8 @@ public partial class InputField
     private void Show()
     {
         Placeholder?.Enabled = _value.Length == 0;
+        if (!IsFocused || _value.Length > 0)
+            IndentHint(0);
         if (!IsFocused)
         {
             _marker?.Node.Destroy();
@@ -72,11 +80,15 @@ public partial class InputField
         var (from, to) = (CaretAt(_buffer.SelectionStart), CaretAt(_buffer.SelectionEnd));
         var width = _buffer.HasSelection ? to.X - from.X : CaretWidth;
 
-        // In an empty field the caret stands before the hint, not in the middle of its words.
+        // In an empty field the caret stands just before the hint, clear of its first letter, not in its words; a hint
+        // that starts at the field's edge moves on by the caret's room.
         if (_value.Length == 0 && Placeholder is Text { Enabled: true } hint && hint.Value.Length > 0)
         {
             var start = hint.Node.TransformPoint(hint.Layout.CaretPosition(0).WithZ(0f));
-            from = label.Node.InverseTransformPoint(start).XY with { Y = from.Y };
+            float hintStart = label.Node.InverseTransformPoint(start).X - _hintIndent;
+            float caret = Math.Max(hintStart - CaretWidth - HintGap, label.RectNode.Rect.XMin);
+            IndentHint(caret + CaretWidth + HintGap - hintStart);
+            from.X = caret;
         }
         _marker.RectNode.Size = new(width, label.Layout.Lines[0].Height);
         _marker.Node.LocalPosition = from.WithZ(0f);
@@ -87,5 +99,14 @@ public partial class InputField
             label.Layout.CaretPosition(
                 _buffer.OffsetOf(Math.Clamp(position, _firstShown, _endShown)) - _buffer.OffsetOf(_firstShown)
             );
+    }
+
+    private void IndentHint(float indent)
+    {
+        indent = Math.Max(indent, 0);
+        if (indent == _hintIndent || Placeholder?.RectNode is not { } hint)
+            return;
+        hint.OffsetMin += new Vector2(indent - _hintIndent, 0);
+        _hintIndent = indent;
     }
 }

@@ -113,6 +113,19 @@ public sealed class LanguageModuleTests : ClientTest
             Assert.Equal(title.ToLanguage(), $"UI_BattleType_{type}".ToLanguage());
     }
 
+    /// <summary>Every box that asks for a yes has one title, whichever screen asks (the season, the shop, the settings).</summary>
+    [Theory]
+    [InlineData(DeviceLanguage.English)]
+    [InlineData(DeviceLanguage.ChineseSimplified)]
+    public void EveryQuestionOfConfirmationHasOneTitle(DeviceLanguage language)
+    {
+        _languages.InitLanguageType();
+        _languages.SwitchLanguageAndResetGame(language);
+        _languages.InitLanguageType();
+        ReadTables();
+        Assert.Equal("UI_SeasonMatch_Tip".ToLanguage(), "UI_MainActivityMirrorBattleMatchPanel_Tip".ToLanguage());
+    }
+
     private void ReadTables()
     {
         TableMgr.S.Reload();

@@ -86,24 +86,72 @@ public sealed class MailScreenTests : OnlineTest
         var tip = WaitFor<TextTipsPanel>();
         StepFor(0.5f);
 
-        var screen = UI.uiRoot.panelRoot;
-        Rect bubble = ((RectNode)tip.Node.Find("Root/Bubble")!).RectIn(screen);
-        var texts = view
-            .Node.GetComponentsInChildren<Text>()
-            .Where(text => text.Node.ActiveInHierarchy && !text.Node.IsWithin(gold.Node))
-            .Where(text => !string.IsNullOrWhiteSpace(text.Value));
-        foreach (var text in texts)
-        {
-            Rect words = LinesOf(text, screen);
-            Assert.False(bubble.Overlaps(words), $"The tip at {bubble} lies over \"{text.Value}\" at {words}.");
-        }
-        foreach (var button in view.Node.GetComponentsInChildren<Button>().Where(b => b.Node.ActiveInHierarchy))
-            if (!gold.Node.IsWithin(button.Node) && !button.Node.IsWithin(gold.Node))
-                Assert.False(bubble.Overlaps(button.RectNode.RectIn(screen)), $"The tip lies over {button.Node.Name}.");
+        AssertClear(tip, view.Node, gold.Node);
 
         var lines = tip.Node.Find("Root/Bubble/Content")!.GetComponent<Text>()!.Layout.Lines;
         Assert.True(lines.Count > 1);
         Assert.True(lines[^1].Width >= lines.Max(line => line.Width) / 2, "The tip's last line is left short.");
+    }
+
+    /// <summary>
+    /// The lobby's gold pressed, whose tip would lie over the name card and Star Pass just below the bar: in every shape
+    /// it, its arrow and its leader stand clear of them, and its arrow keeps its shape.
+    /// </summary>
+    [Theory]
+    [InlineData(675, 1200)]
+    [InlineData(648, 1404)]
+    [InlineData(900, 1200)]
+    public void The_gold_s_tip_stands_clear_of_the_lobby_s_cards_below_the_bar_in_every_shape(int width, int height)
+    {
+        Screen.SetResolution(width, height);
+        StepUntil(() => UI.FindPanel<MainPanel>()?.Node.GetComponentInChildren<CommonTopPage>() is { hasOpened: true });
+        StepFor(1);
+        var lobby = UI.FindPanel<MainPanel>()!;
+        var gold = lobby.Node.GetComponentInChildren<CommonTopPage>()!.Node.Find("Bar/Gold")!;
+        Dispatch.Click(gold);
+        var tip = WaitFor<TextTipsPanel>();
+        StepFor(0.5f);
+
+        AssertClear(tip, lobby.Node, gold);
+    }
+
+    /// <summary>The tip's bubble, arrow and leader lie over no words or buttons of the screen but its target's own.</summary>
+    private static void AssertClear(TextTipsPanel tip, Node screenShown, Node target)
+    {
+        var screen = UI.uiRoot.panelRoot;
+        var arrow = (RectNode)tip.Node.Find("Root/Arrow")!;
+        Assert.Equal(Vector3.One, arrow.LocalScale);
+        List<(string Name, Rect Place)> parts =
+        [
+            ("tip", ((RectNode)tip.Node.Find("Root/Bubble")!).RectIn(screen)),
+            ("arrow", arrow.RectIn(screen)),
+        ];
+        if (tip.Node.Find("Root/Leader") is RectNode { ActiveInHierarchy: true } leader)
+            parts.Add(("leader", leader.RectIn(screen)));
+
+        var texts = screenShown
+            .GetComponentsInChildren<Text>()
+            .Where(text => text.Node.ActiveInHierarchy && !text.Node.IsWithin(target))
+            .Where(text => !string.IsNullOrWhiteSpace(text.Value));
+        var buttons = screenShown
+            .GetComponentsInChildren<Button>()
+            .Where(button => button.Node.ActiveInHierarchy)
+            .Where(button => !target.IsWithin(button.Node) && !button.Node.IsWithin(target))
+            // The press area over a picture, as the lobby's planet, is the picture's, which a tip floats over.
+            .Where(button => button.Node.GetComponent<Graphic>() is not RaycastArea);
+        foreach (var (name, place) in parts)
+        {
+            foreach (var text in texts)
+            {
+                Rect words = LinesOf(text, screen);
+                Assert.False(place.Overlaps(words), $"The {name} at {place} lies over \"{text.Value}\" at {words}.");
+            }
+            foreach (var button in buttons)
+                Assert.False(
+                    place.Overlaps(button.RectNode.RectIn(screen)),
+                    $"The {name} at {place} lies over {button.Node.Name}."
+                );
+        }
     }
 
     /// <summary>The room that a text's lines take on the screen.</summary>

@@ -40,7 +40,8 @@ public sealed class TaskPanelDailyCollectTaskCell : KalderBehaviour
         m_TipsButton.Clicked.Add(() =>
         {
             if (m_Data is { } data)
-                ItemHelper.ShowTip(data.boxId, 1, 0, m_TipsButton.Node);
+                // It points at the box's whole cell, so that it stands clear of the cell beside it.
+                ItemHelper.ShowTip(data.boxId, 1, 0, RectNode);
         });
     }
 

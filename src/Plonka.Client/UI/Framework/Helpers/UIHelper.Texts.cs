@@ -1,4 +1,5 @@
 using Plonka.Engine.Typography;
+using Plonka.Engine.UI;
 
 namespace QV;
 
@@ -34,6 +35,33 @@ public static partial class UIHelper
 
     public static int GetCharLength(char unit) =>
         unit is (>= '\u2E80' and <= '\uFE4F') or (>= '\uFF00' and <= '\uFFEF') or '\u00B7' ? 2 : 1;
+
+    /// <summary>
+    /// Narrows a wrapped text's box, from its width, to the least at which it takes no more lines, so that its last line
+    /// is as long as the others rather than a lone word.
+    /// </summary>
+    /// <param name="box">The box whose width sets the text's, by a fixed margin.</param>
+    /// <param name="least">The narrowest the box may be (what its other parts need).</param>
+    public static void BalanceLines(RectNode box, Text text, float least)
+    {
+        Rebuilds.FlushLayouts();
+        float width = box.Size.X;
+        float margin = width - text.RectNode.Rect.Width;
+        float height = text.HeightAt(text.RectNode.Rect.Width);
+        if (height <= 0)
+            return;
+        var (low, high) = (Math.Max(least, margin + 1), width);
+        while (high - low > 2)
+        {
+            float middle = (low + high) / 2;
+            if (text.HeightAt(middle - margin) > height + 0.5f)
+                low = middle;
+            else
+                high = middle;
+        }
+        box.SetSize((int)Axis.Horizontal, MathF.Ceiling(high));
+        Rebuilds.FlushLayouts();
+    }
 
     private static int ToChannel(float value) => (int)(Maths.Clamp01(value) * byte.MaxValue);
 }

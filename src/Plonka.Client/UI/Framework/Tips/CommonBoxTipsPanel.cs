@@ -47,9 +47,11 @@ public sealed class CommonBoxTipsPanel : AbstractPanel
         if (FindBox(Helper.QueryStringArgs(args, 0)) is { } box)
             Refresh(box);
 
+        // Placed as a text tip is, clear of the rows and words it is not about where the screen has room.
         var placement = TipPlacement.Read(args, first: 1);
-        placement.Apply(m_Adjuster);
         UIHelper.SetUiSkin(m_Arrow, GetStyleIdByAlignType(placement.selfAlignType));
+        if (placement.target is not null)
+            TipRoom.Place((RectNode)Node, m_Adjuster, m_Arrow, placement);
     }
 
     private static TDItemBattlebox? FindBox(string? id) =>

@@ -68,25 +68,23 @@ public sealed class TextTipsPanel : AbstractPanel
         var root = m_Adjuster.root;
         root.SetSize((int)Axis.Horizontal, m_Width ??= root.Size.X);
         float title = m_TitleText.Node.ActiveSelf ? m_TitleText.PreferredWidth : 0;
-        TipRoom.Balance(root, m_ContentText, title + root.Size.X - m_TitleText.RectNode.Rect.Width);
-        var (taken, standOff, isBelow, isClear) = TipRoom.Place((RectNode)Node, m_Adjuster, placement);
+        UIHelper.BalanceLines(root, m_ContentText, title + root.Size.X - m_TitleText.RectNode.Rect.Width);
+        var arrow = root.Find("Arrow");
+        bool isClear = TipRoom.Place((RectNode)Node, m_Adjuster, arrow, placement).IsClear;
         // A bubble that finds no clear place tries wider, flatter shapes, which fit a lower gap between rows.
         float narrow = root.Size.X;
+        float found = narrow;
         for (float width = narrow + WideningStep; !isClear && width <= m_Width * MostWidening; width += WideningStep)
         {
             root.SetSize((int)Axis.Horizontal, width);
-            TipRoom.Balance(root, m_ContentText, title + root.Size.X - m_TitleText.RectNode.Rect.Width);
-            var wider = TipRoom.Place((RectNode)Node, m_Adjuster, placement);
-            if (wider.IsClear)
-                (taken, standOff, isBelow, isClear) = wider;
+            UIHelper.BalanceLines(root, m_ContentText, title + root.Size.X - m_TitleText.RectNode.Rect.Width);
+            if (TipRoom.Place((RectNode)Node, m_Adjuster, arrow, placement).IsClear)
+                (isClear, found) = (true, width);
         }
-        if (!isClear)
+        if (root.Size.X != found)
         {
-            root.SetSize((int)Axis.Horizontal, narrow);
-            (taken, standOff, isBelow, _) = TipRoom.Place((RectNode)Node, m_Adjuster, placement);
+            root.SetSize((int)Axis.Horizontal, found);
+            TipRoom.Place((RectNode)Node, m_Adjuster, arrow, placement);
         }
-        UIHelper.SetSelfUiSkin(Node, CalculateSkinIndex(taken.selfAlignType));
-        if (root.Find("Arrow") is { } arrow)
-            TipRoom.Reach(arrow, standOff, isBelow);
     }
 }

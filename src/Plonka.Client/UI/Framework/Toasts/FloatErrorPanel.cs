@@ -124,7 +124,7 @@ public sealed class FloatErrorPanel : AbstractPanel
             plate.SetSize((int)Axis.Horizontal, width);
         else if (plate.Size.X < width)
             // Narrower, at the same lines, it covers no more than it did: its lines are evened out.
-            TipRoom.Balance(plate, m_Text, MinWidth);
+            UIHelper.BalanceLines(plate, m_Text, MinWidth);
         plate.LocalPosition += new Vector3(0, found.Offset, 0);
     }
 

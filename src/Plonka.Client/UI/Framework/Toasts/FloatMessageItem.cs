@@ -4,7 +4,8 @@ namespace QV;
 
 /// <summary>
 /// One toast. Its background grows with the text up to a limit, beyond which the text wraps onto further lines at
-/// its own size and the background grows downwards with it; in a zone of one line it is set smaller instead.
+/// its own size, as even as they can be, and the background grows downwards with it; in a zone of one line it is set
+/// smaller instead.
 /// </summary>
 public sealed class FloatMessageItem : Behaviour
 {
@@ -50,6 +51,9 @@ public sealed class FloatMessageItem : Behaviour
         float oneLine = m_Text.PreferredWidth + m_Padding;
         m_Text.Wrap = lineWidth is null && oneLine > widest;
         background.SetSize((int)Axis.Horizontal, Math.Min(oneLine, widest));
+        // Its lines are even, as a tip's and an error's are, where the last could hold a lone word.
+        if (m_Text.Wrap)
+            UIHelper.BalanceLines(background, m_Text, least: 0);
         background.SetSize(
             (int)Axis.Vertical,
             m_Text.Wrap ? Math.Max(m_LineHeight, m_Text.PreferredHeight + margins) : m_LineHeight

@@ -14,6 +14,9 @@ internal static class ToastRoom
     /// <summary>Words and controls weigh this many times the pictures.</summary>
     public const float CoverWeight = 10;
 
+    /// <summary>What a row that a tip is not about weighs: more than a word, as the tip would hide a whole item.</summary>
+    public const float RowWeight = 3 * CoverWeight;
+
     /// <summary>
     /// A plate at least this share of the screen's width, and this tall in layout units, is ground, not a picture: a
     /// narrower one is an icon or art, a flatter one a bar whose fill tells something.
@@ -32,7 +35,7 @@ internal static class ToastRoom
         Margin = 12;
 
     /// <summary>The room kept around words and controls, in layout units, so that a toast does not touch them.</summary>
-    private const float Breath = 6;
+    public const float Breath = 6;
 
     /// <summary>Overlaps smaller than this many square units count as none.</summary>
     private const float Negligible = 100;
@@ -158,7 +161,16 @@ internal static class ToastRoom
     /// units: words and controls with the room kept around them weigh <see cref="CoverWeight"/> to a picture's 1.
     /// </summary>
     /// <param name="wordsAsDrawn">Whether words take only the room of their lines, not that of their whole box.</param>
-    public static List<(Rect Place, float Weight)> Survey(RectNode panel, Node own, bool wordsAsDrawn = false)
+    /// <param name="about">
+    /// What a tip is about: a row of a list, or a box among boxes of its size, that does not hold it is an obstacle of
+    /// its own, whole, where a toast may lie on such a row.
+    /// </param>
+    public static List<(Rect Place, float Weight)> Survey(
+        RectNode panel,
+        Node own,
+        bool wordsAsDrawn = false,
+        Node? about = null
+    )
     {
         var drawn = Canvas.FindDrawnGraphics();
         float groundWidth = panel.Rect.Width * GroundShare;
@@ -186,6 +198,8 @@ internal static class ToastRoom
             // A plate as wide as ground is ground even where it takes presses: a dialog's shade that closes it, a row
             // that opens its item. Its words and the controls on it are obstacles of their own.
             bool isGround = isPlate && place.Width >= groundWidth && place.Height >= GroundHeight;
+            if (isPlate && about is not null && !about.IsWithin(graphic.Node) && IsAmongItsLikes(graphic.RectNode))
+                obstacles.Add((place, RowWeight));
             if (wordsAsDrawn && graphic is Text drawnText && LinesOf(drawnText, place) is { } lines)
                 place = lines;
             if (graphic is Text text ? !string.IsNullOrWhiteSpace(text.Value) : !isGround && IsControl(graphic))
@@ -232,6 +246,23 @@ internal static class ToastRoom
         Vector2 min = place.Min + (new Vector2(left, bottom) - box.Min) * scale;
         Vector2 max = place.Min + (new Vector2(right, top) - box.Min) * scale;
         return Rect.FromMinMax(min, max).Intersect(place);
+    }
+
+    /// <summary>Whether a plate is one of a list's rows or of a row of boxes: a sibling of its size stands beside it.</summary>
+    private static bool IsAmongItsLikes(RectNode plate)
+    {
+        if (plate.Parent is not { } parent)
+            return false;
+        int likes = 0;
+        foreach (var sibling in parent.Children)
+            if (
+                sibling is RectNode other
+                && other.ActiveSelf
+                && Vector2.Distance(other.Size, plate.Size) < 1
+                && other.GetComponent<Graphic>() is Image or RawImage
+            )
+                likes++;
+        return likes >= 2;
     }
 
     private static bool IsControl(Graphic graphic) =>

@@ -13,8 +13,11 @@ public sealed class TipPanelTests : ScreenTest
         var (bubble, arrow) = ((RectNode)tip.Node.Find("Root")!, (RectNode)tip.Node.Find("Root/Arrow")!);
 
         Assert.False(Shows(tip, "Root/Bubble/Title"));
-        Assert.Equal(0, Vector2.Distance(new(150, 250), bubble.RectIn(tip.RectNode).PointAt(Vector2.One)), 0.01f);
-        Assert.Equal(Vector2.One, arrow.AnchorMin);
+        // The arrow stands on the bubble's top, near its right, and points at the middle of the target's lower edge.
+        Rect root = bubble.RectIn(tip.RectNode);
+        var point = new Vector2(root.XMax - TipRoom.ArrowInset, root.YMax);
+        Assert.Equal(0, Vector2.Distance(new(150, 250 + 8), point), 0.01f);
+        Assert.Equal(new Vector2(1 - TipRoom.ArrowInset / root.Width, 1), arrow.AnchorMin);
 
         PressEscape();
         Assert.False(UI.IsOpen(UIID.TextTipsPanel));

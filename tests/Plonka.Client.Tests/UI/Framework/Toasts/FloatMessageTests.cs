@@ -92,6 +92,26 @@ public sealed class FloatMessageTests : ScreenTest
             Assert.True(boxes[i].YMax <= boxes[i + 1].YMin + 0.5f, "Two toasts overlap.");
     }
 
+    /// <summary>A toast that wraps evens out its lines, where the rename's word left the name's last part alone.</summary>
+    [Theory]
+    [InlineData("You are now called Captain Nova.")]
+    [InlineData("Your new box is unlocking and will be ready for you in three hours")]
+    public void A_wrapped_toast_leaves_no_word_alone_on_its_last_line(string message)
+    {
+        FloatMessage.S.ShowMsg(message);
+        Node root = WaitFor<FloatMessagePanel>().Node.Find("Root")!;
+        StepFor(0.5f);
+
+        Text shown = root.GetComponentsInChildren<Text>().Single(text => text.Value == message);
+        var lines = shown.Layout.Lines;
+        Assert.True(lines.Count > 1, "The toast does not wrap.");
+        Assert.True(
+            lines[^1].Width >= lines.Max(line => line.Width) / 2,
+            $"The last line is {lines[^1].Width} wide, the longest {lines.Max(line => line.Width)}."
+        );
+        Assert.True(shown.RectNode.Rect.Height >= shown.PreferredHeight - 0.5f, "The toast's lines do not fit.");
+    }
+
     [Fact]
     public void An_error_fits_its_background_fades_and_leaves_the_top_layer_on_closing()
     {
