@@ -63,6 +63,7 @@ public sealed class TowerClimbingPageTests : ScreenTest
         );
 
         // Once the top is reached the words in the button's place say so, and send the player to what waits.
+        Assert.Equal(!isBattleShown, Shows(page, "Root/Climb/Done"));
         if (!isBattleShown)
             Assert.Equal(
                 (page.canMatch ? "UI_TowerClimbing_AllReached" : "UI_TowerClimbing_TopClaim").ToLanguage(),

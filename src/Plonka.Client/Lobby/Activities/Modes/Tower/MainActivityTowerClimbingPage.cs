@@ -172,6 +172,8 @@ public sealed class MainActivityTowerClimbingPage : AbstractPage
         int lastRewardWave = m_Data!.GetMaxWave();
         if (lastRewardWave > 0 && maxWave >= lastRewardWave)
             m_BattleButton.Node.SetActive(false);
+        // Wider than the button, so it shows only once the button has gone.
+        m_DoneText?.Node.SetActive(!m_BattleButton.Node.ActiveSelf);
         m_DoneText?.Value = (canMatch ? "UI_TowerClimbing_AllReached" : "UI_TowerClimbing_TopClaim").ToLanguage();
 
         m_LossRoot.GenerateCells(
