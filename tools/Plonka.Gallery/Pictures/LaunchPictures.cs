@@ -57,7 +57,7 @@ static class LaunchPictures
                 stage.Say("A new version", "发现新版本"),
                 stage.Say(
                     "A fourth planet;Three new cards;Faster battles on small phones",
-                    "第四颗星球;三张新卡牌;战斗更加流畅"
+                    "第四颗星球;三张新卡牌;小屏手机上战斗更快"
                 ),
                 "item_gold,500;item_diamond,20",
                 imgUrl: "",

@@ -24,6 +24,15 @@ static class TowerPictures
     [OnlinePicture(Settle = 1)]
     public static void TowerJustJoined(Stage stage) => OpenHub(stage, bestWave: 0, claimed: 0);
 
+    /// <summary>The tower's rules, from its hub's help button, below which they hang.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void TowerRules(Stage stage)
+    {
+        var hub = OpenHub(stage, bestWave: 3, claimed: 0);
+        Dispatch.Click(hub.Node.Find("Root/Head/Help")!);
+        stage.WaitForPanel(UIID.MainActivityModeInfoPanel);
+    }
+
     /// <summary>A few waves climbed, short of the first reward: the bar shows how far along the way to it.</summary>
     [OnlinePicture(Settle = 1)]
     public static void TowerFirstWaves(Stage stage) => OpenHub(stage, bestWave: 3, claimed: 0);

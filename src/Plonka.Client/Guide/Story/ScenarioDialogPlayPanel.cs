@@ -9,6 +9,10 @@ public sealed class ScenarioDialogPlayPanel : AbstractPanel
     private Button m_Before = null!,
         m_After = null!;
 
+    [Serialized]
+    private Node m_AfterLock = null!,
+        m_AfterLocked = null!;
+
     private int beforeTheaterID;
     private int afterTheaterID;
     private ScenarioDialogModule? m_ScenarioDialogModule;
@@ -39,7 +43,10 @@ public sealed class ScenarioDialogPlayPanel : AbstractPanel
     {
         m_Before.Node.SetActive(beforeTheaterID != 0);
         m_After.Node.SetActive(afterTheaterID != 0);
-        UIHelper.SetGray(m_After.Node, !isAfterRead);
+        // Grey as a locked button is, its words kept white to be read, beside what unlocks it.
+        UIHelper.SetUiSkin(m_After.Node, isAfterRead ? 0 : 1);
+        m_AfterLock.SetActive(!isAfterRead);
+        m_AfterLocked.SetActive(afterTheaterID != 0 && !isAfterRead);
     }
 
     private void OnClickBeforeButton()

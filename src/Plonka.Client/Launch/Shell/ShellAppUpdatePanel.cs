@@ -8,6 +8,9 @@ public sealed class ShellAppUpdatePanel : KalderBehaviour
 {
     private const int LineHeight = 34;
 
+    /// <summary>The most lines of changes shown at once; more scroll.</summary>
+    private const int MostLinesShown = 5;
+
     private readonly ResLoader m_NetImageLoader = new();
 
     [Serialized]
@@ -22,6 +25,10 @@ public sealed class ShellAppUpdatePanel : KalderBehaviour
     [Serialized]
     private Button m_UpdateButton = null!;
 
+    /// <summary>Says that the rewards below are the update's gift.</summary>
+    [Serialized]
+    private Text m_GiftText = null!;
+
     [Serialized]
     private RawImage m_RawImage = null!;
 
@@ -35,8 +42,19 @@ public sealed class ShellAppUpdatePanel : KalderBehaviour
         m_UpdateButton
             .Node.GetComponentInChildren<Text>()
             ?.Value = LaunchShellModule.TextOr("UI_Update_Install", "Update");
+        // The list takes the room of its lines, so that no empty band parts it from the gift.
+        if (m_ContentScrollView.Node is RectNode list)
+        {
+            float height = LineHeight * Math.Clamp(m_ContentList.Length, 1, MostLinesShown);
+            list.SizeDelta = list.SizeDelta with { Y = height };
+            if (list.GetComponent<LayoutElement>() is { } element)
+                (element.MinHeight, element.PreferredHeight) = (height, height);
+        }
         m_ContentScrollView.Refresh(m_ContentList.Length);
-        ShowRewards(reward.Split(';', StringSplitOptions.RemoveEmptyEntries));
+        string[] rewards = reward.Split(';', StringSplitOptions.RemoveEmptyEntries);
+        m_GiftText.Node.SetActive(rewards.Length > 0);
+        m_GiftText.Value = LaunchShellModule.TextOr("UI_Update_Gift", "Update gift: yours once you update");
+        ShowRewards(rewards);
 
         string picture = ResPath.NetImagePrefix + imgUrl;
         m_NetImageLoader.ReleaseAll();

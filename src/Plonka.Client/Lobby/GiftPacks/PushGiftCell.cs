@@ -59,7 +59,7 @@ public sealed class PushGiftCell : KalderBehaviour
             m_CostItem.iconName = item.icon;
         }
         m_CostItem.SafeSetActive(isItem);
-        m_CostText.Value = isItem ? $"{row.price}" : TDRechargeTable.GetTagPrice(row.rechargeId);
+        m_CostText.Value = isItem ? $"{row.price}" : TDRechargeTable.GetShowPrice(row.rechargeId);
     }
 
     private void RefreshRewards()

@@ -61,7 +61,7 @@ public sealed class DirectPurchasePage : AbstractPage
         );
         m_TitleText.Value = offer.title.ToLanguage();
         m_Banner.localTextureName = offer.icon;
-        m_PriceText.Value = TDRechargeTable.GetTagPrice(offer.rechargeId);
+        m_PriceText.Value = TDRechargeTable.GetShowPrice(offer.rechargeId);
         ShowContents(offer);
 
         m_TimeShowText.SafeSetActive(offer.endtime != "");

@@ -32,6 +32,6 @@ public sealed class TokenDirectPurchasePage : AbstractPage
         int stage = m_Kernel.GetModule<SeasonModule>()?.GetSeasonStageId() ?? 0;
         m_DescText.Value = offer.countdown.ToLanguageF(stage);
         // The pass is bought for diamonds in its own panel, so an offer that names no store product has no price here.
-        m_PriceText.Value = offer.rechargeId > 0 ? TDRechargeTable.GetTagPrice(offer.rechargeId) : "";
+        m_PriceText.Value = offer.rechargeId > 0 ? TDRechargeTable.GetShowPrice(offer.rechargeId) : "";
     }
 }

@@ -31,7 +31,7 @@ public sealed class VoucherCenterCellCtrl : KalderBehaviour
         ShopGrid.ShowItem(m_IconRoot, pack.itemID, pack.baseDiamond, isTouchable: false);
 
         m_NameText.Value = TDItemAdapterTable.GetItemName(pack.itemID);
-        m_PriceText.Value = TDRechargeTable.GetTagPrice(pack.rechargeId);
+        m_PriceText.Value = TDRechargeTable.GetShowPrice(pack.rechargeId);
         m_BonusText.Value = "Recharge_Shop_ExtraItem_Tip".ToLanguageF(
             TDItemAdapterTable.GetItemIcon(pack.extraItemId),
             BonusIconSize,

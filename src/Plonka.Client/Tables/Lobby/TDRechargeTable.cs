@@ -42,13 +42,6 @@ public static partial class TDRechargeTable
     /// <summary>The offer's price on the running platform; empty without a row.</summary>
     public static string GetShowPrice(int rechargeId) => GetDataByRechargeId(rechargeId)?.GetShowPrice() ?? "";
 
-    /// <summary>
-    /// The price as the goods show it: nothing is charged here, so they read as free and what they are worth, where a
-    /// bare price looked like a real charge; empty without a row.
-    /// </summary>
-    public static string GetTagPrice(int rechargeId) =>
-        GetShowPrice(rechargeId) is { Length: > 0 } price ? "UI_Price_NotCharged".ToLanguageF(price) : "";
-
     /// <summary>Whether goods bought with this offer are granted for nothing: every real-money price is.</summary>
     public static bool IsGrantedFree(int rechargeId) => GetShowPrice(rechargeId).Length > 0;
 

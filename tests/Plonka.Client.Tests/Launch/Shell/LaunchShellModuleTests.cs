@@ -42,6 +42,28 @@ public sealed class LaunchShellModuleTests : ScreenTest
         TakeErrors();
     }
 
+    [Theory]
+    [InlineData("One change", "", 1, false)]
+    [InlineData("A;B;C", "item_gold,500;item_diamond,20", 3, true)]
+    [InlineData("1;2;3;4;5;6;7", "item_gold,500", 5, true)]
+    public void The_offer_lists_its_changes_without_an_empty_band_and_names_its_gift(
+        string changes,
+        string rewards,
+        int linesTall,
+        bool isGiftNamed
+    )
+    {
+        var offer = BuiltIn.Load<Node>("Internal/LaunchShell/ShellAppUpdatePanel")!.Clone(UI.uiRoot.panelRoot);
+        offer.GetComponent<ShellAppUpdatePanel>()!.Show("", changes, rewards, imgUrl: "", "");
+        Step();
+
+        var list = (RectNode)offer.GetComponentInChildren<SingleScrollView>()!.Node;
+        Assert.Equal(linesTall * 34, list.Rect.Height, 1);
+        var gift = offer.GetComponentsInChildren<Text>(includeInactive: true).Single(text => text.Node.Name == "Gift");
+        Assert.Equal(isGiftNamed, gift.Node.ActiveInHierarchy);
+        TakeErrors();
+    }
+
     [Fact]
     public void The_first_scene_takes_every_panel_away()
     {

@@ -51,6 +51,24 @@ public sealed class TowerClimbingPageTests : ScreenTest
         Assert.Equal(isBattleShown, Shows(page, "Root/Climb/Battle"));
         Assert.Equal(!states.Contains(RewardState.CanReceive), page.canMatch);
         Assert.Equal($"{bestWave}", TextAt(page, "Root/Body/Banner/Best/Wave"));
+
+        // A chest that can be taken says so where its mark stood; the others keep their mark.
+        Assert.Equal(
+            states.Select(state => state == RewardState.CanReceive),
+            chests.Select(chest => Shows(chest, "Chest/Claim"))
+        );
+        Assert.Equal(
+            states.Select(state => state != RewardState.CanReceive),
+            chests.Select(chest => Shows(chest, "Win"))
+        );
+
+        // Once the top is reached the words in the button's place say so, and send the player to what waits.
+        Assert.Equal(!isBattleShown, Shows(page, "Root/Climb/Done"));
+        if (!isBattleShown)
+            Assert.Equal(
+                (page.canMatch ? "UI_TowerClimbing_AllReached" : "UI_TowerClimbing_TopClaim").ToLanguage(),
+                TextAt(page, "Root/Climb/Done")
+            );
     }
 
     [Theory]
@@ -100,6 +118,18 @@ public sealed class TowerClimbingPageTests : ScreenTest
         Assert.True(page.canMatch);
         Tap(page, "Root/Climb/Battle");
         Assert.True(matches.IsMatching);
+    }
+
+    [Fact]
+    public void A_tap_on_a_chest_s_claim_label_takes_its_reward()
+    {
+        Record(ActivityModeModule.ActivityModeRec, [Tower, 2, 0, 1]);
+        var page = Attach<MainActivityTowerClimbingPage>(UIID.MainActivityTowerClimbingPage, Tower);
+        int? claimed = null;
+        Chests(page)[1].OnGetReward = wave => claimed = wave;
+
+        Tap(Chests(page)[1], "Chest/Claim");
+        Assert.Equal(2, claimed);
     }
 
     [Fact]

@@ -51,6 +51,11 @@ public sealed class BattlePassTests : OnlineTest
 
         UI.OpenPanel(UIID.ActivityTokenBuyPanel);
         var buy = WaitFor<ActivityTokenBuyPanel>();
+        // Buttons of one line's height keep their words to one line.
+        foreach (string button in (ReadOnlySpan<string>)["Details", "Buy"])
+            Assert.Single(
+                buy.Node.Find($"Window/Body/Buttons/{button}/Face/Label")!.GetComponent<Text>()!.Layout.Lines
+            );
         int price = int.Parse(new string([.. "Ui_FreeText_Tip".ToLanguage().Where(char.IsDigit)]));
         Tap(buy, "Window/Body/Buttons/Buy");
         AnswerBoxText(

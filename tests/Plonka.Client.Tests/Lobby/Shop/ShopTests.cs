@@ -199,10 +199,16 @@ public sealed class ShopTests : OnlineTest
         var rookie = TDPushgiftTable.GetData(1)!;
         var starter = TDShopQuickTable.GetData(1)!;
 
-        // Nothing is charged, so a price on the goods does not read as a charge.
-        string tag = TextAt(ScrollTo<DirectPurchasePage>(GameFuncID.DirectShop), "Offer/Pay/Face/Label");
-        Assert.StartsWith("Free", tag);
-        Assert.Contains(TDRechargeTable.GetShowPrice(starter.rechargeId), tag);
+        // The goods' buttons name the price that the question asks about.
+        Assert.Equal(
+            TDRechargeTable.GetShowPrice(starter.rechargeId),
+            TextAt(ScrollTo<DirectPurchasePage>(GameFuncID.DirectShop), "Offer/Pay/Face/Label")
+        );
+        var pack = TDShopGemTable.GetData(1)!;
+        Assert.Equal(
+            TDRechargeTable.GetShowPrice(pack.rechargeId),
+            TextAt(ScrollTo<VoucherCenterPage>(GameFuncID.ShopRecharge), "Packs/PackCell/Price/Amount")
+        );
         (string Name, Run Press, string Question)[] paths =
         [
             (
@@ -260,7 +266,7 @@ public sealed class ShopTests : OnlineTest
 
         // The starter bundle is real money, which is never charged here: a cut off nothing means nothing.
         var offer = OpenShop<DirectPurchasePage>(GameFuncID.DirectShop);
-        Assert.StartsWith("Free", TextAt(offer, "Offer/Pay/Face/Label"));
+        Assert.Equal(TDRechargeTable.GetShowPrice(starter.rechargeId), TextAt(offer, "Offer/Pay/Face/Label"));
         Assert.False(Shows(offer, "Offer/Discount"));
 
         // The pass is paid for in diamonds, and its tag stays.

@@ -48,6 +48,10 @@ public sealed class MainAcvitityRewardCell : KalderBehaviour
     [Serialized]
     private Node m_RedPoint = null!;
 
+    /// <summary>Says that a tap takes the reward, where the chest's mark would say what it takes.</summary>
+    [Serialized]
+    private Node? m_ClaimObj;
+
     [Serialized]
     private bool m_IsShowTips;
 
@@ -111,6 +115,7 @@ public sealed class MainAcvitityRewardCell : KalderBehaviour
         m_UnSelectIcon.Node.SetActive(false);
         m_Toggle.Node.SetActive(false);
         m_RedPoint.SetActive(false);
+        m_ClaimObj?.SetActive(false);
         SetTipsVisible(false);
     }
 
@@ -187,7 +192,10 @@ public sealed class MainAcvitityRewardCell : KalderBehaviour
         m_UnSelectIcon.Node.SetActive(!isReceived);
         m_Toggle.Interactable = !isReceived;
         m_ReceiveObj.SetActive(isReceived);
-        m_RedPoint.SetActive(m_RewardState == RewardState.CanReceive);
+        bool canReceive = m_RewardState == RewardState.CanReceive;
+        m_RedPoint.SetActive(canReceive);
+        m_ClaimObj?.SetActive(canReceive);
+        m_Num?.Node.SetActive(!canReceive || m_ClaimObj is null);
     }
 
     private void OnToggleChanged(bool isOn)

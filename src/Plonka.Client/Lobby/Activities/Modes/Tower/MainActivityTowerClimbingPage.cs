@@ -42,6 +42,10 @@ public sealed class MainActivityTowerClimbingPage : AbstractPage
     [Serialized]
     private Button m_BattleButton = null!;
 
+    /// <summary>In the battle button's place once the climb is over.</summary>
+    [Serialized]
+    private Text? m_DoneText;
+
     [Serialized]
     private Button m_TipsButton = null!;
 
@@ -163,10 +167,14 @@ public sealed class MainActivityTowerClimbingPage : AbstractPage
     {
         modes.GetBuffGroup(m_ActivityId, m_BuffGroup);
         int maxWave = modes.GetClimbingData(m_ActivityId).MaxWave;
-        // The waves go on without end, so a best wave can pass the last reward's as well as meet it.
+        // The tower ends at its last reward's wave; a climb's waves go on until the home falls, so a best wave can
+        // pass that wave as well as meet it.
         int lastRewardWave = m_Data!.GetMaxWave();
         if (lastRewardWave > 0 && maxWave >= lastRewardWave)
             m_BattleButton.Node.SetActive(false);
+        // Wider than the button, so it shows only once the button has gone.
+        m_DoneText?.Node.SetActive(!m_BattleButton.Node.ActiveSelf);
+        m_DoneText?.Value = (canMatch ? "UI_TowerClimbing_AllReached" : "UI_TowerClimbing_TopClaim").ToLanguage();
 
         m_LossRoot.GenerateCells(
             m_LossTemplate,
