@@ -7,6 +7,7 @@ local release, spend, runOutOfMemory, readScript, log, get, set, call, operate, 
 local _G, error, load, pairs, select, setmetatable, tostring = _G, error, load, pairs, select, setmetatable, tostring
 local pcall, rawget, type, xpcall = pcall, rawget, type, xpcall
 local concat, unpack, traceback, sethook, getinfo = table.concat, table.unpack, debug.traceback, debug.sethook, debug.getinfo
+local metatableOf = debug.getmetatable
 local byte, find, gsub, sub = string.byte, string.find, string.gsub, string.sub
 local create, resume = coroutine.create, coroutine.resume
 
@@ -164,21 +165,43 @@ local function slice(text, first, last, defaultLast)
   return max(min(position(integer(last, defaultLast or from)), length) - max(from, 1) + 1, 0)
 end
 
+-- A list whose length its __len gives could name one length to the charge and another to the library, or a length
+-- far past its elements. Such a list is walked through a view that holds the one length it gave, and whose elements
+-- are read and written by functions of the sandbox, so that each counts as the script's own instructions.
+local function measured(list)
+  local meta = type(list) == "table" and metatableOf(list)
+  if not meta or rawget(meta, "__len") == nil then return list end
+  local n = #list
+  return setmetatable({}, {
+    __len = function() return n end,
+    __index = function(_, key) return list[key] end,
+    __newindex = function(_, key, value) list[key] = value end,
+  }), n
+end
+
 local sort, insert, remove, move = table.sort, table.insert, table.remove, table.move
 function table.sort(list, ...)
-  local n = elements(list)
+  local view, n = measured(list)
+  if n then return sort(view, ...) end
+  n = elements(list)
   if n > 1 then charge(n * (floor(logarithm(n, 2)) + 1)) end
   return sort(list, ...)
 end
 function table.concat(list, separator, first, last)
+  local view, n = measured(list)
+  if n then return concat(view, separator, first, last) end
   charge(span(first, last or elements(list)))
   return concat(list, separator, first, last)
 end
 function table.insert(list, ...)
+  local view, n = measured(list)
+  if n then return insert(view, ...) end
   if select("#", ...) > 1 then charge(elements(list) - integer((...), 0)) end
   return insert(list, ...)
 end
 function table.remove(list, ...)
+  local view, n = measured(list)
+  if n then return remove(view, ...) end
   charge(elements(list) - integer((...), elements(list)))
   return remove(list, ...)
 end
@@ -187,6 +210,8 @@ function table.move(from, first, last, ...)
   return move(from, first, last, ...)
 end
 function table.unpack(list, first, last)
+  local view, n = measured(list)
+  if n then return unpack(view, first, last) end
   charge(span(first, last or elements(list)))
   return unpack(list, first, last)
 end
