@@ -7,7 +7,7 @@ local release, spend, runOutOfMemory, readScript, log, get, set, call, operate, 
 local _G, error, load, pairs, select, setmetatable, tostring = _G, error, load, pairs, select, setmetatable, tostring
 local pcall, rawget, type, xpcall = pcall, rawget, type, xpcall
 local concat, unpack, traceback, sethook, getinfo = table.concat, table.unpack, debug.traceback, debug.sethook, debug.getinfo
-local metatableOf = debug.getmetatable
+local metatableOf, gethook = debug.getmetatable, debug.gethook
 local byte, find, gsub, sub = string.byte, string.find, string.gsub, string.sub
 local create, resume = coroutine.create, coroutine.resume
 
@@ -51,8 +51,10 @@ end
 local countEvery = 10000
 
 local function onCount()
-  local reason = spend(countEvery, getinfo(deepest, "l") ~= nil)
+  local _, _, count = gethook()
+  local reason, nextCount = spend(count, getinfo(deepest, "l") ~= nil)
   if reason then error(reason, 2) end
+  if nextCount ~= count then sethook(onCount, "", nextCount) end
 end
 sethook(onCount, "", countEvery)
 
@@ -258,9 +260,26 @@ function utf8.offset(text, n, i)
   return found
 end
 
--- "%q" escapes each byte of its text, where the result costs only what it copies.
+-- A number turned into text takes some 0.5 to 1 µs, where the interpreter makes a small text, or finds the one that it
+-- made before: it is owed as it is asked for, and charged once it comes to a thousand instructions.
+local numberText, owed = 50, 0
+local function oweNumbers(count)
+  owed = owed + count * numberText
+  if owed >= 1000 then
+    local work = owed
+    owed = 0
+    charge(work)
+  end
+end
+function _G.tostring(value)
+  if type(value) == "number" then oweNumbers(1) end
+  return tostring(value)
+end
+
+-- "%q" escapes each byte of its text, where the result costs only what it copies. Each value may be a number.
 local format = string.format
 function string.format(text, ...)
+  oweNumbers(select("#", ...))
   if type(text) == "string" and find(text, "%q", 1, true) then
     for i = 1, select("#", ...) do charge(slice((select(i, ...)), 1, -1) // 4) end
   end
