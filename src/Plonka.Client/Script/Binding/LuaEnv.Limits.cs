@@ -71,14 +71,11 @@ public sealed partial class LuaEnv
 
     /// <summary>
     /// Blocks of this size or more are long texts or the slots of large tables, which one instruction may read whole.
-    /// While the environment holds them, the count hook looks more often, so that such work is seen within a frame.
+    /// While the environment holds one, the count hook looks every <see cref="FewestBetweenLooks"/> instructions, so
+    /// that such work is seen within a frame or so; a look costs some microseconds.
     /// </summary>
     internal const long LargeBlock = 64 << 10;
 
-    /// <summary>How many bytes of large blocks one nanosecond of an instruction's work reads, at the least.</summary>
-    private const long LargeBytesPerNanosecond = 10;
-
-    /// <summary>The fewest instructions between two looks of the count hook, which costs some microseconds.</summary>
     internal const int FewestBetweenLooks = 1_000;
 
     /// <summary>The scripts stop when they take more than their share of this many frames in a row.</summary>
@@ -215,17 +212,8 @@ public sealed partial class LuaEnv
             (m_LookedAt, m_SpentAtLook, m_MemberTicksAtLook) = (ThreadClock.Now(), m_Spent, m_MemberTicks);
     }
 
-    /// <summary>
-    /// How many instructions the count hook lets pass: fewer while the environment holds large blocks, so that the
-    /// instructions between two looks cannot read them over for more than a frame's share.
-    /// </summary>
-    private int BetweenLooks()
-    {
-        long bytesPerLook = (long)FrameShare.TotalMicroseconds * 1000 * LargeBytesPerNanosecond;
-        return m_LargeBytes <= bytesPerLook / CountEvery
-            ? CountEvery
-            : (int)Math.Max(FewestBetweenLooks, bytesPerLook / m_LargeBytes);
-    }
+    /// <summary>How many instructions the count hook lets pass before it looks again.</summary>
+    private int BetweenLooks() => m_LargeBytes > 0 ? FewestBetweenLooks : CountEvery;
 
     /// <summary>Charges the running call for instructions or the steps of a library function; answers the reason to stop, or null.</summary>
     private string? SpendSteps(long steps)
