@@ -219,12 +219,21 @@ public sealed class LuaMgrTests : PanelTest
     [InlineData(
         "piece = piece or ('x=1 '):rep(2500) local n = 600 load(function() n = n - 1 return n > 0 and piece end)"
     )]
+    // One instruction that reads a long text, or walks a table's emptied slots, or turns a number into text.
+    [InlineData("same = same or long:sub(2) .. 'a' for i = 1, 200 do local x = long == same and long <= same end")]
+    [InlineData("emptied = emptied or emptiedButLast() for i = 1, 100 do local k = next(emptied) end")]
+    [InlineData("emptied = emptied or emptiedButLast() for i = 1, 100 do for k in pairs(emptied) do end end")]
+    [InlineData("for i = 1, 20000 do local s = tostring(i + 0.5) end")]
+    [InlineData("for i = 1, 10000 do local s = string.format('%d %d', i, -i) end")]
     public void A_module_that_makes_long_texts_or_many_tables_every_frame_is_stopped_within_frames(string work)
     {
+        const string EmptiedButLast =
+            "function emptiedButLast() local t = {} for i = 1, 1000000 do t[i] = i end "
+            + "for i = 1, 999999 do t[i] = nil end return t end";
         Configure(modules: "'Slow', 'Count'");
         Write(
             "module/Slow",
-            $"long = ('a'):rep(1000000) tenLong = {{}} for i = 1, 10 do tenLong[i] = long end function OnUpdate() {work} end"
+            $"long = ('a'):rep(1000000) tenLong = {{}} for i = 1, 10 do tenLong[i] = long end {EmptiedButLast} function OnUpdate() {work} end"
         );
         Write("module/Count", "frames = 0 function OnUpdate() frames = frames + 1 print(frames) end");
         Scripts.LuaInit();

@@ -63,6 +63,7 @@ public sealed partial class LuaEnv
             var state = Lua.FromIntPtr(address);
             bool wasLimited = m_IsLimited;
             m_IsLimited = false;
+            EnterMember();
             var start = isMember ? BeginMember() : default;
             try
             {
@@ -83,6 +84,7 @@ public sealed partial class LuaEnv
                 m_IsLimited = wasLimited;
                 if (isMember)
                     EndMember(start);
+                LeaveMember();
             }
             return state.GetTop();
         };

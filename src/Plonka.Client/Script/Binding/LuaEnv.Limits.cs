@@ -61,6 +61,23 @@ public sealed partial class LuaEnv
     /// </summary>
     internal const int CountEvery = 10_000;
 
+    /// <summary>
+    /// What the interpreter may take of the thread's own time, as a multiple of what its instructions and steps count
+    /// for, before the rest is charged as it is. One instruction may compare two long texts, walk the emptied slots of
+    /// a table up to its next key, or turn a number into text, where the count hook sees one step; the instructions of
+    /// a usual script take two or three times what they count for, and a loaded machine stretches that some.
+    /// </summary>
+    internal const int NativeSlack = 32;
+
+    /// <summary>
+    /// Blocks of this size or more are long texts or the slots of large tables, which one instruction may read whole.
+    /// While the environment holds one, the count hook looks every <see cref="FewestBetweenLooks"/> instructions, so
+    /// that such work is seen within a frame or so; a look costs some microseconds.
+    /// </summary>
+    internal const long LargeBlock = 64 << 10;
+
+    internal const int FewestBetweenLooks = 1_000;
+
     /// <summary>The scripts stop when they take more than their share of this many frames in a row.</summary>
     internal const int OverrunFramesInARow = 5;
 
@@ -74,6 +91,9 @@ public sealed partial class LuaEnv
 
     private readonly LuaAlloc m_Allocate;
     private long m_Allocated;
+
+    /// <summary>What the environment holds in blocks of <see cref="LargeBlock"/> or more.</summary>
+    private long m_LargeBytes;
 
     /// <summary>True while script code runs: only there can a refused allocation end in an error that a call catches.</summary>
     private bool m_IsLimited;
@@ -93,6 +113,15 @@ public sealed partial class LuaEnv
     // When the running call began on the thread's clock, and what the client's members have taken in it, in ticks.
     private long m_CallStart;
     private long m_MemberTicks;
+
+    // When the interpreter's own time was last looked at, what the call had spent and its members taken by then, and
+    // what the interpreter has taken beyond its slack since the call began. While a member of the client runs (and a
+    // call back into the scripts within it), the member's time is its own.
+    private long m_LookedAt;
+    private long m_SpentAtLook;
+    private long m_MemberTicksAtLook;
+    private long m_NativeTicks;
+    private int m_MemberDepth;
 
     /// <summary>What the calls back into the scripts have taken within the running member, which counts them already.</summary>
     private long m_InnerTicks;
@@ -121,15 +150,70 @@ public sealed partial class LuaEnv
     /// </summary>
     private const long StoppedBlock = 4096;
 
-    /// <summary>Called by the count hook with the instructions since its last call, and with 0 to ask: the reason to stop, or nothing.</summary>
+    /// <summary>
+    /// Called with the steps of a library function, or with 0 to ask: the reason to stop, or nothing. The count hook
+    /// calls it with the instructions since its last call and whether the calls nest too deep, and is answered as well
+    /// with how many instructions it should let pass before its next call.
+    /// </summary>
     private int Spend(nint address)
     {
         var state = Lua.FromIntPtr(address);
+        bool isHook = state.GetTop() >= 2;
         if (m_StopReason is null && state.ToBoolean(2))
             m_StopReason = $"called functions more than {DeepestCalls} deep";
-        SpendSteps(state.ToInteger(1));
-        return PushStopReason(state);
+        if (!isHook)
+        {
+            SpendSteps(state.ToInteger(1));
+            return PushStopReason(state);
+        }
+
+        ChargeSteps(state.ToInteger(1));
+        if (m_CallDepth > 0)
+            LookAtNativeWork(0);
+        SpendSteps(0);
+
+        // The making of a script's table still runs once the scripts are stopped, and is no script.
+        if (m_StopReason is null || m_Calling.Function == m_NewScriptTable)
+            state.PushNil();
+        else
+            state.PushString(m_StopReason);
+        state.PushInteger(BetweenLooks());
+        return 2;
     }
+
+    /// <summary>
+    /// Charges the thread's own time since the last look, past <see cref="NativeSlack"/> times what the instructions
+    /// and steps of the same span count for: the work that the interpreter did within single instructions.
+    /// </summary>
+    /// <param name="unseen">Instructions that ran since the count hook last counted, at most.</param>
+    private void LookAtNativeWork(long unseen)
+    {
+        if (m_MemberDepth > 0)
+            return;
+
+        long now = ThreadClock.Now();
+        long own = now - m_LookedAt - (m_MemberTicks - m_MemberTicksAtLook);
+        long excess = own - NativeSlack * TicksOf(m_Spent - m_SpentAtLook + unseen);
+        if (excess > 0)
+            m_NativeTicks += excess;
+        (m_LookedAt, m_SpentAtLook, m_MemberTicksAtLook) = (now, m_Spent, m_MemberTicks);
+    }
+
+    /// <summary>A member of the client begins or ends: the time between is the member's, not the interpreter's.</summary>
+    private void EnterMember()
+    {
+        if (m_MemberDepth++ == 0 && m_CallDepth > 0)
+            LookAtNativeWork(BetweenLooks());
+    }
+
+    private void LeaveMember()
+    {
+        if (--m_MemberDepth == 0)
+            (m_LookedAt, m_SpentAtLook, m_MemberTicksAtLook) = (ThreadClock.Now(), m_Spent, m_MemberTicks);
+    }
+
+    /// <summary>How many instructions the count hook lets pass before it looks again.</summary>
+    private int BetweenLooks() => m_LargeBytes > 0 ? FewestBetweenLooks : CountEvery;
 
     /// <summary>Charges the running call for instructions or the steps of a library function; answers the reason to stop, or null.</summary>
     private string? SpendSteps(long steps)
@@ -178,6 +262,7 @@ public sealed partial class LuaEnv
         {
             Marshal.FreeHGlobal(block);
             m_Allocated -= old;
+            m_LargeBytes -= old >= LargeBlock ? old : 0;
             return 0;
         }
 
@@ -202,6 +287,7 @@ public sealed partial class LuaEnv
             nint moved =
                 block == 0 ? Marshal.AllocHGlobal((nint)newSize) : Marshal.ReAllocHGlobal(block, (nint)newSize);
             m_Allocated += growth;
+            m_LargeBytes += ((long)newSize >= LargeBlock ? (long)newSize : 0) - (old >= LargeBlock ? old : 0);
             return moved;
         }
         catch (OutOfMemoryException)
@@ -237,6 +323,7 @@ public sealed partial class LuaEnv
             {
                 Log.SwapFilter(filterBefore);
                 long below = Math.Min(ThreadClock.Now() - m_CallStart, TicksOf(CountEvery));
+                LookAtNativeWork(BetweenLooks());
                 m_FrameTicks += CountFrameTime(RunningWork() + below, hasEnded: true);
             }
         }
@@ -245,6 +332,7 @@ public sealed partial class LuaEnv
     private void BeginCall()
     {
         (m_Spent, m_MemberTicks, m_CallStart) = (0, 0, ThreadClock.Now());
+        (m_LookedAt, m_SpentAtLook, m_MemberTicksAtLook, m_NativeTicks) = (m_CallStart, 0, 0, 0);
         int frame = Time.FrameCount;
         if (frame == m_Frame)
             return;
@@ -263,8 +351,11 @@ public sealed partial class LuaEnv
         (m_Frame, m_FrameStamp, m_FrameTicks, m_FrameOverran) = (frame, now, 0, false);
     }
 
-    /// <summary>What the running call has done so far, in ticks: its instructions and steps, and the members' time.</summary>
-    private long RunningWork() => TicksOf(m_Spent) + m_MemberTicks;
+    /// <summary>
+    /// What the running call has done so far, in ticks: its instructions and steps, the members' time, and what the
+    /// interpreter took beyond them.
+    /// </summary>
+    private long RunningWork() => TicksOf(m_Spent) + m_MemberTicks + m_NativeTicks;
 
     private static long TicksOf(long instructions) =>
         instructions * TimeSpan.TicksPerMillisecond / InstructionsPerMillisecond;

@@ -7,6 +7,7 @@ local release, spend, runOutOfMemory, readScript, log, get, set, call, operate, 
 local _G, error, load, pairs, select, setmetatable, tostring = _G, error, load, pairs, select, setmetatable, tostring
 local pcall, rawget, type, xpcall = pcall, rawget, type, xpcall
 local concat, unpack, traceback, sethook, getinfo = table.concat, table.unpack, debug.traceback, debug.sethook, debug.getinfo
+local metatableOf, gethook = debug.getmetatable, debug.gethook
 local byte, find, gsub, sub = string.byte, string.find, string.gsub, string.sub
 local create, resume = coroutine.create, coroutine.resume
 
@@ -50,8 +51,10 @@ end
 local countEvery = 10000
 
 local function onCount()
-  local reason = spend(countEvery, getinfo(deepest, "l") ~= nil)
+  local _, _, count = gethook()
+  local reason, nextCount = spend(count, getinfo(deepest, "l") ~= nil)
   if reason then error(reason, 2) end
+  if nextCount ~= count then sethook(onCount, "", nextCount) end
 end
 sethook(onCount, "", countEvery)
 
@@ -164,21 +167,43 @@ local function slice(text, first, last, defaultLast)
   return max(min(position(integer(last, defaultLast or from)), length) - max(from, 1) + 1, 0)
 end
 
+-- A list whose length its __len gives could name one length to the charge and another to the library, or a length
+-- far past its elements. Such a list is walked through a view that holds the one length it gave, and whose elements
+-- are read and written by functions of the sandbox, so that each counts as the script's own instructions.
+local function measured(list)
+  local meta = type(list) == "table" and metatableOf(list)
+  if not meta or rawget(meta, "__len") == nil then return list end
+  local n = #list
+  return setmetatable({}, {
+    __len = function() return n end,
+    __index = function(_, key) return list[key] end,
+    __newindex = function(_, key, value) list[key] = value end,
+  }), n
+end
+
 local sort, insert, remove, move = table.sort, table.insert, table.remove, table.move
 function table.sort(list, ...)
-  local n = elements(list)
+  local view, n = measured(list)
+  if n then return sort(view, ...) end
+  n = elements(list)
   if n > 1 then charge(n * (floor(logarithm(n, 2)) + 1)) end
   return sort(list, ...)
 end
 function table.concat(list, separator, first, last)
+  local view, n = measured(list)
+  if n then return concat(view, separator, first, last) end
   charge(span(first, last or elements(list)))
   return concat(list, separator, first, last)
 end
 function table.insert(list, ...)
+  local view, n = measured(list)
+  if n then return insert(view, ...) end
   if select("#", ...) > 1 then charge(elements(list) - integer((...), 0)) end
   return insert(list, ...)
 end
 function table.remove(list, ...)
+  local view, n = measured(list)
+  if n then return remove(view, ...) end
   charge(elements(list) - integer((...), elements(list)))
   return remove(list, ...)
 end
@@ -187,6 +212,8 @@ function table.move(from, first, last, ...)
   return move(from, first, last, ...)
 end
 function table.unpack(list, first, last)
+  local view, n = measured(list)
+  if n then return unpack(view, first, last) end
   charge(span(first, last or elements(list)))
   return unpack(list, first, last)
 end
@@ -233,9 +260,26 @@ function utf8.offset(text, n, i)
   return found
 end
 
--- "%q" escapes each byte of its text, where the result costs only what it copies.
+-- A number turned into text takes some 0.5 to 1 µs, where the interpreter makes a small text, or finds the one that it
+-- made before: it is owed as it is asked for, and charged once it comes to a thousand instructions.
+local numberText, owed = 50, 0
+local function oweNumbers(count)
+  owed = owed + count * numberText
+  if owed >= 1000 then
+    local work = owed
+    owed = 0
+    charge(work)
+  end
+end
+function _G.tostring(value)
+  if type(value) == "number" then oweNumbers(1) end
+  return tostring(value)
+end
+
+-- "%q" escapes each byte of its text, where the result costs only what it copies. Each value may be a number.
 local format = string.format
 function string.format(text, ...)
+  oweNumbers(select("#", ...))
   if type(text) == "string" and find(text, "%q", 1, true) then
     for i = 1, select("#", ...) do charge(slice((select(i, ...)), 1, -1) // 4) end
   end

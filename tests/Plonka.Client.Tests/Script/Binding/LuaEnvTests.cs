@@ -186,6 +186,41 @@ public sealed class LuaEnvTests : ClientTest
         Assert.DoesNotContain(lines, line => line.Contains("sandbox") || line.Contains("patterns:"));
     }
 
+    /// <summary>
+    /// A list's __len may give one length to the charge and another to the library, or one far past its elements: a
+    /// library walk asks once, and counts the elements it reads instead of the length it was told.
+    /// </summary>
+    [Theory]
+    [InlineData("return table.concat(lying { 'a', 'b', 'c' }, '', 1) .. asked", "a1")]
+    [InlineData("local data = { 3, 2, 1 } table.sort(lying(data)) return table.concat(data) .. asked", "3211")]
+    [InlineData(
+        "local data = { 'a', 'b' } table.insert(lying(data, 0), 1, 'z') return table.concat(data) .. asked",
+        "zb1"
+    )]
+    [InlineData("local data = { 'a', 'b' } table.remove(lying(data, 2), 1) return table.concat(data) .. asked", "b1")]
+    [InlineData("return select('#', table.unpack(lying { 1, 2, 3 })) .. asked", "11")]
+    [InlineData("return pcall(table.concat, setmetatable({}, { __len = function() return 1e12 end }))", "false")]
+    [InlineData("return pcall(table.sort, setmetatable({}, { __len = function() return 1e12 end }))", "false")]
+    public void A_library_walk_takes_a_length_from_len_once_and_charges_what_it_reads(string script, string result)
+    {
+        _lua.DoString(
+            """
+            function lying(data, first)
+              asked = 0
+              return setmetatable({}, {
+                __index = data,
+                __newindex = data,
+                __len = function() asked = asked + 1 return asked == 1 and (first or 1) or #data end,
+              })
+            end
+            """,
+            "test"
+        );
+
+        Assert.Equal(result, Evaluate(script));
+        Assert.Null(_lua.stopReason);
+    }
+
     [Theory]
     [InlineData("while true do end", "million instructions")]
     [InlineData("while true do pcall(function() while true do end end) end", "million instructions")]
