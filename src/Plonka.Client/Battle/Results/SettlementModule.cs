@@ -230,12 +230,7 @@ public sealed class SettlementModule : ILogicModule
         if (earned is not [])
             text += "\n" + "UI_Battle_DecidedAway_Earned".ToLanguageF(string.Join(", ", earned));
         if (missed is not [])
-            text +=
-                "\n"
-                + "UI_Battle_DecidedAway_NoRoom".ToLanguageF(
-                    string.Join(", ", missed),
-                    "UI_Battle_BoxFull".ToLanguage()
-                );
+            text += "\n" + "UI_Battle_DecidedAway_NoRoom".ToLanguageF(string.Join(", ", missed));
         TellInLobby(text, TokenOf(result));
 
         static string NameOf(string id) => ItemHelper.GetItemName(id) is { Length: > 0 } name ? name : id;

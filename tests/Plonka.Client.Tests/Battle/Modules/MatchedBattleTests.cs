@@ -336,8 +336,8 @@ public sealed class MatchedBattleTests : BattleTest
 
     /// <summary>
     /// Two results that reach the lobby, a kept result and then a battle that a stop cut off, are told each in its turn,
-    /// oldest first; one told again at another login keeps its place. A box that found no slot is told as missed, in
-    /// the words of the result's panel, and not among what was earned.
+    /// oldest first; one told again at another login keeps its place. A box that found no slot is told as missed, and
+    /// not among what was earned.
     /// </summary>
     [Fact]
     public void Results_that_reach_the_lobby_are_told_in_turn_and_a_box_without_a_slot_as_missed()
@@ -356,11 +356,8 @@ public sealed class MatchedBattleTests : BattleTest
             + "UI_Battle_DecidedAway_Stars".ToLanguageF("+3")
             + "\n"
             + "UI_Battle_DecidedAway_Earned".ToLanguageF($"{ItemHelper.GetItemName("1")} ×50")
-            + "\n"
-            + "UI_Battle_DecidedAway_NoRoom".ToLanguageF(
-                $"{ItemHelper.GetItemName("102")} ×1",
-                "UI_Battle_BoxFull".ToLanguage()
-            );
+            // In words of its own, not a reason in brackets as a label reads.
+            + "\nComet Box ×1 did not fit: your box slots were full.";
         foreach (var text in (string[])[won, "UI_Battle_DecidedAway_Void".ToLanguage()])
         {
             StepUntil(() => IsShowing(text));
