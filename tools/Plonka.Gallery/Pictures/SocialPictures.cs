@@ -49,37 +49,48 @@ static class SocialPictures
     }
 
     /// <summary>
-    /// The list seen earlier today at 200 stars and now at 520, so that its marks show whom Nova passed since.
+    /// The list seen earlier today at 200 stars and now at Nova's, so that its marks show whom Nova passed since.
     /// </summary>
     private static void ClimbSinceMorning(Stage stage)
     {
+        SetLevel(stage, NovaLevel);
         stage.Road.Gm("modifyseasonscore 200");
         stage.Open(UIID.RankingListPanel);
         stage.Road.Sync();
         UIModule.S.ClosePanel(UIID.RankingListPanel);
         // Past the time for which the closed list is still shown as it was.
         stage.Step(Stage.Module<RankingListModule>().GetRefreshDuration() + 1);
-        stage.Road.Gm("modifyseasonscore 320");
+        stage.Road.Gm($"modifyseasonscore {NovaStars - 200}");
     }
 
-    /// <summary>A newcomer far down the list: the own row is pinned below it.</summary>
+    /// <summary>The list opened on its leaders: Nova's row, further down, is pinned below them.</summary>
     [OnlinePicture(Settle = 2)]
     public static void RankingOwnRowPinned(Stage stage)
     {
-        stage.Road.Gm("modifyseasonscore 10");
+        StageNova(stage);
         stage.Open(UIID.RankingListPanel);
         stage.Road.Sync();
     }
 
-    /// <summary>After a climb to 650 stars in 25 season wins and 6 defeats, kept as the servers keep battles.</summary>
+    /// <summary>Nova's profile, with the season's battles behind its stars.</summary>
     [OnlinePicture(Settle = 2)]
     public static void ProfileOwn(Stage stage)
     {
-        stage.Road.Gm("modifyseasonscore 650");
-        SetLevel(stage, 5);
-        KeepSeasonBattles(stage, stars: 650);
-        stage.Road.Sync();
+        StageNova(stage);
         stage.Open(UIID.InformationPanel);
+    }
+
+    // The player of the profile and ranking pictures: in the season since the last win, sixth in the list between
+    // Zigzag and Marble.
+    private const int NovaLevel = 5,
+        NovaStars = 410;
+
+    private static void StageNova(Stage stage)
+    {
+        SetLevel(stage, NovaLevel);
+        stage.Road.Gm($"modifyseasonscore {NovaStars}");
+        KeepSeasonBattles(stage, NovaStars);
+        stage.Road.Sync();
     }
 
     /// <summary>
@@ -93,11 +104,10 @@ static class SocialPictures
             "soldier1001;1;5200;800;0|soldier1002;1;7400;0;0|soldier1003;1;0;90;3100|soldier1004;1;2100;4000;0|soldier1005;1;9000;0;0";
         const string RivalCards =
             "soldier1001;1;6100;0;0|soldier1002;1;3300;1200;0|soldier1003;1;0;0;2600|soldier1004;1;4800;0;0|soldier1005;1;2500;700;0";
-        // Oldest first: 25 wins, 8 of them with the home untouched, and 6 defeats costing 100 stars.
-        const string Changes =
-            "30 30 30 30 30 -5 30 30 30 30 30 -10 30 30 30 30 -15 30 30 30 30 -20 30 30 30 -25 30 30 30 -25 30";
+        // Oldest first: 15 wins, 5 of them with the home untouched, and 5 defeats, on the first planet and the second.
+        const string Changes = "30 30 -5 30 30 -5 30 30 30 -10 30 30 -10 30 30 -10 30 30 30 30";
         int[] changes = [.. Changes.Split(' ').Select(int.Parse)];
-        const int PerfectWins = 8;
+        const int PerfectWins = 5;
 
         var realm = stage.Props.OfType<LocalServers>().Single().Started.GetAwaiter().GetResult();
         var player = realm.Players.Single();
@@ -142,8 +152,7 @@ static class SocialPictures
     [OnlinePicture(Settle = 0.8f)]
     public static void ProfilePortraitToast(Stage stage)
     {
-        stage.Road.Gm("modifyseasonscore 650");
-        SetLevel(stage, 5);
+        StageNova(stage);
         stage.Open(UIID.InformationPanel);
         var info = Stage.Module<PlayerInfoModule>();
         int portrait = Enumerable
