@@ -82,8 +82,11 @@ static class GuidePictures
         DragShownUnit(stage, Cell(0, 0), other: true);
     }
 
-    /// <summary>After the two placements Professor Pod explains, his tip in the middle of the screen.</summary>
-    [OnlinePicture(Settle = 1.5f)]
+    /// <summary>
+    /// After the two placements Professor Pod explains, his tip in the middle of the screen; the battle runs on under
+    /// it, and the weeds he speaks of come down the road.
+    /// </summary>
+    [OnlinePicture(Settle = 0.5f)]
     public static void GuideBattleTip(Stage stage)
     {
         EnterFirstBattle(stage, row: 1);
@@ -91,6 +94,21 @@ static class GuidePictures
         stage.StepUntil(() => Shown?.id == 2);
         DragShownUnit(stage, Cell(5, 1));
         stage.StepUntil(() => Shown?.id == 3);
+        stage.StepUntil(() => MonstersOnField() >= 2);
+    }
+
+    private static int MonstersOnField()
+    {
+        var kernel = GameWorld.gameKernel;
+        var types = Stage.Module<ObjectTypeModule>();
+        int count = 0;
+        foreach (var scene in new[] { kernel.GetScene(), kernel.GetZorScene() })
+        {
+            VarList units = [];
+            kernel.GetChildList(scene, units);
+            count += Enumerable.Range(0, units.count).Count(index => types.IsMonster(units.GetObject(index)));
+        }
+        return count;
     }
 
     /// <summary>Professor Pod's second tip, after five kills, above the field with him beside it.</summary>
