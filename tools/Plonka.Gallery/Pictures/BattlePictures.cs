@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plonka.Engine.UI;
 
 namespace Plonka.Gallery;
 
@@ -11,8 +12,11 @@ static class BattlePictures
     [OnlinePicture]
     public static void BattleField(Stage stage) => Fight(stage, seconds: 25);
 
-    /// <summary>Every soldier struck down at once, each waiting to stand up again.</summary>
-    [OnlinePicture]
+    /// <summary>
+    /// Every soldier struck down at once, each waiting to stand up again: the rings beside them fill toward it, and are
+    /// shown half full, where a full one would read as a badge.
+    /// </summary>
+    [OnlinePicture(Settle = 0)]
     public static void BattleRevive(Stage stage)
     {
         // Before the boss comes, which would stand over the soldiers by the portal.
@@ -20,8 +24,18 @@ static class BattlePictures
         Players.UseGm("npcprop 0 HP 0");
         stage.Step(1);
         // The monsters walk on past the fallen, while these still lie there.
-        int frames = 0;
-        stage.StepUntil(() => ++frames > 120 || NoneStandsOverTheFallen());
+        stage.StepUntil(() => ReviveShare() >= 0.5f || (ReviveShare() >= 0.3f && NoneStandsOverTheFallen()));
+    }
+
+    /// <summary>How far the least filled of the fallen soldiers' rings is on its way to their standing up.</summary>
+    private static float ReviveShare()
+    {
+        var rings = UIModule
+            .S.FindPanel(UIID.WorldUIPanel)!
+            .Node.GetComponentsInChildren<DeadHeadUI>()
+            .Where(ring => ring.Node.ActiveInHierarchy)
+            .ToList();
+        return rings is [] ? 0 : rings.Min(ring => ring.CalculateReviveProgress());
     }
 
     /// <summary>Whether every monster stands more than a cell and a half from each fallen soldier of the own side.</summary>
