@@ -47,10 +47,15 @@ static class ActivityPictures
         stage.Step(6);
     }
 
+    /// <summary>The word that the event changed on the server, over its open page, as the server sends it.</summary>
     [OnlinePicture]
     public static void EventsReloadNotice(Stage stage)
     {
-        Stage.Module<ReloadModule>().ShowReloadTips();
+        Activities.RequestQueryActivityInfo(Welcome);
+        stage.WaitForPanel(UIID.LoginRewardPanel);
+        stage.Step(1);
+        var id = (int)ServerCustomID.SERVER_CUSTOMMSG_NOTIFY_NEED_UPLOADACCESS;
+        GameLauncher.gameWorld!.sceneFactory.world!.SendCustom(id, ObjectID.zero, [id, Welcome]);
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 }
