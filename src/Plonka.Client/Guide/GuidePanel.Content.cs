@@ -53,6 +53,15 @@ public sealed partial class GuidePanel
     /// <summary>Where a battle's tip found room below the bar, for its row and the screen's size.</summary>
     private (int Row, Vector2 Screen, float Y)? m_TipPlace;
 
+    /// <summary>How far aside a drag's bubble moved to find room, for the row and screen of <see cref="m_TipPlace"/>.</summary>
+    private float m_TipAside;
+
+    /// <summary>How much more a word or control weighs for a drag's bubble than it does for a toast.</summary>
+    private const float AboveAnyField = 1000;
+
+    /// <summary>Between the sideways places a drag's bubble tries, in layout units.</summary>
+    private const float AsideStep = 24;
+
     public bool isTextShown => m_GuideContentRoot.LocalScale != Vector3.Zero;
 
     public string shownText => m_GuideContentText.Value;
@@ -184,6 +193,8 @@ public sealed partial class GuidePanel
         box.SizeDelta = m_ContentRootSize * scale.XY;
         m_GuideContentText.FontSize = (int)(m_ContentFontSize * scale.X);
         FitToText(box, row);
+        if (m_GuideSlectArea.dragEnd is not null)
+            FitToLines(box);
 
         var (w, h) = (box.Rect.Width, box.Rect.Height);
         var placed = (PointDirection)row.textPoint switch
@@ -230,6 +241,18 @@ public sealed partial class GuidePanel
         float needed = m_GuideContentText.PreferredHeight + low.Y - high.Y;
         if (box.SizeDelta.Y < needed)
             box.SizeDelta = box.SizeDelta with { Y = MathF.Ceiling(needed) };
+    }
+
+    /// <summary>
+    /// A drag's bubble, which stands over the field, takes no more room than its lines: it narrows to the least width
+    /// that takes no more of them, so no word stands alone on the last, and it is no taller than they are.
+    /// </summary>
+    private void FitToLines(RectNode box)
+    {
+        TipRoom.Balance(box, m_GuideContentText, 2 * ArrowInset);
+        var text = m_GuideContentText.RectNode;
+        float needed = m_GuideContentText.PreferredHeight + text.OffsetMin.Y - text.OffsetMax.Y;
+        box.SizeDelta = box.SizeDelta with { Y = MathF.Ceiling(needed) };
     }
 
     /// <summary>
@@ -333,19 +356,24 @@ public sealed partial class GuidePanel
         int row = m_TDGuide?.id ?? 0;
         // Found once for the step on this screen: it would dance around the units that move beneath it.
         if (m_TipPlace is not { } kept || kept.Row != row || kept.Screen != root.Rect.Size)
-            m_TipPlace = kept = (
-                row,
-                root.Rect.Size,
-                y + FreeOfDrag(position.X, y, width, height, end, ring, root, canvas, cells)
-            );
+        {
+            var (aside, up) = FreeOfDrag(position.X, y, width, height, end, ring, root, canvas, cells);
+            m_TipPlace = kept = (row, root.Rect.Size, y + up);
+            m_TipAside = aside;
+        }
         y = kept.Y;
-        bool isRightAbove = y - height / 2 - arrow <= end.Y + ring + cellHalf && y - height / 2 >= end.Y;
+        bool isRightAbove =
+            m_TipAside == 0 && y - height / 2 - arrow <= end.Y + ring + cellHalf && y - height / 2 >= end.Y;
         ShowPost(isRightAbove ? PointDirection.Btm : (PointDirection)(-1));
-        return position with { Y = y };
+        return new Vector2(position.X + m_TipAside, y);
     }
 
-    /// <summary>How far the bubble must move up (down where negative) to lie clear of the drag and of play.</summary>
-    private float FreeOfDrag(
+    /// <summary>
+    /// How far the bubble must move aside and up (down where negative) to lie clear of the drag and of play: the
+    /// nearest place up or down where it stands, else the nearest one aside, where the road's first lane or a control
+    /// leaves it no room in its own column.
+    /// </summary>
+    private (float Aside, float Up) FreeOfDrag(
         float x,
         float y,
         float width,
@@ -372,6 +400,15 @@ public sealed partial class GuidePanel
             );
         }
         Keep(end);
+        // The arrow that stands over the ring and drops toward it: a bubble over it would leave only its stem, which
+        // reads as the bubble's own tail.
+        if (m_GuideSlectArea.markerTop is { } marker && root.InverseTransformPoint(marker).Y is var top && top > end.Y)
+            obstacles.Add(
+                (
+                    Widened(Rect.FromMinMax(new Vector2(end.X - cellHalf, end.Y), new Vector2(end.X + cellHalf, top))),
+                    KeptWeight
+                )
+            );
         if (m_GuideSlectArea.dragStart is { } start)
         {
             var from = root.InverseTransformPoint(start).XY;
@@ -393,7 +430,32 @@ public sealed partial class GuidePanel
             new Vector2(x - width / 2, y - height / 2 - arrow),
             new Vector2(x + width / 2, y + height / 2)
         );
-        return ToastRoom.Nearest(obstacles, [shape], floor + height / 2 - y, ceiling - height / 2 - y);
+        // Any of the field, which it lies on as lightly as on a picture, before a word or a control of the battle.
+        for (int i = 0; i < obstacles.Count; i++)
+            if (obstacles[i].Weight >= ToastRoom.CoverWeight)
+                obstacles[i] = (obstacles[i].Place, obstacles[i].Weight * AboveAnyField);
+        float limit = Math.Max(root.Rect.Width / 2 - width / 2 - ScreenMargin, 0);
+        (float Aside, float Up, float Cost) best = (0, 0, float.MaxValue);
+        for (float away = 0; away <= 2 * limit; away += AsideStep)
+        {
+            foreach (float aside in (ReadOnlySpan<float>)[away, -away])
+            {
+                if (Math.Abs(x + aside) > limit && aside != 0)
+                    continue;
+                Rect moved = new(shape.Min + new Vector2(aside, 0), shape.Size);
+                var (up, cost) = ToastRoom.NearestAndCost(
+                    obstacles,
+                    [moved],
+                    floor + height / 2 - y,
+                    ceiling - height / 2 - y
+                );
+                if (cost < best.Cost)
+                    best = (aside, up, cost);
+            }
+            if (best.Cost == 0)
+                break;
+        }
+        return (best.Aside, best.Up);
     }
 
     /// <summary>

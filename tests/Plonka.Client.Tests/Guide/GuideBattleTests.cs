@@ -1,3 +1,4 @@
+using Plonka.Engine.Particles;
 using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests.Guide;
@@ -68,10 +69,12 @@ public sealed class GuideBattleTests : BattleTest
         Run(() => Shown?.id == 4);
         Assert.True(Players.GetStageSoldierNum() > bench, $"The bench still holds {bench} under the tip of row 4.");
         Assert.InRange(Guides.GetKilledMonsterCount(), 5, 9);
+        AssertNoBoss();
         AssertTipClearOfPlay();
         TapAnywhereAfterProtection();
 
         Run(() => Shown?.id == 5);
+        AssertNoBoss();
         AssertDragHandAbove(StageUnit(0));
         var twin = Guides
             .GetSceneSoliderList()
@@ -219,15 +222,41 @@ public sealed class GuideBattleTests : BattleTest
             );
             foreach (var (what, rect) in kept.Where(kept => kept.rect.Overlaps(bubble)))
                 faults.Add($"{width}x{height}: the bubble {bubble} of row {Shown?.id} hides {what} at {rect}");
+            // Nor the controls below the bench and the count of the units on the field.
+            foreach (var control in BattleControls(UI.FindPanel<BattlePanel>()!).Where(c => c.Rect.Overlaps(bubble)))
+                faults.Add($"{width}x{height}: the bubble {bubble} of row {Shown?.id} hides {control.Name}");
             var hand = (RectNode)panel.Node.Find("Root/AreaRoot/Area/Drag/Hand")!;
+            // The arrow of the marker on the cell, as its particles are drawn, which drops toward the ring below it.
+            var marker = Module<EffectResourceModule>().GetEffectGameObject(SelectArea(panel).markerEffect);
+            var arrows3d =
+                marker
+                    ?.GetComponentsInChildren<ParticleSystem>()
+                    .Where(system => system.Facing != ParticleFacing.Ground)
+                ?? [];
+            bool hidesHand = false,
+                hidesArrow = false;
             for (int frame = 0; frame < 4 / FrameSeconds; frame++)
             {
-                if (hand.ActiveInHierarchy && hand.ScreenRect.Overlaps(bubble))
+                if (!hidesHand && hand.ActiveInHierarchy && hand.ScreenRect.Overlaps(bubble))
                 {
+                    hidesHand = true;
                     faults.Add(
                         $"{width}x{height}: the bubble {bubble} of row {Shown?.id} hides the hand {hand.ScreenRect}"
                     );
-                    break;
+                }
+                foreach (var system in arrows3d.Where(system => system.Particles.Length > 0))
+                {
+                    // A particle's bounds reach its size every way, twice the quad it draws.
+                    var drawn = OnScreen(system.Bounds with { Size = system.Bounds.Size / 2 });
+                    if (!hidesArrow && drawn.Overlaps(bubble))
+                    {
+                        hidesArrow = true;
+                        faults.Add(
+                            $"{width}x{height}: the bubble {bubble} of row {Shown?.id} hides the marker's arrow {drawn}"
+                        );
+                    }
+                    if (drawn.Center.Y < target.Center.Y)
+                        faults.Add($"{width}x{height}: the marker's arrow {drawn} stands below its cell {target}");
                 }
                 Step();
             }
@@ -249,6 +278,31 @@ public sealed class GuideBattleTests : BattleTest
     }
 
     private static Vector3 Position(ObjectID unit) => LocalHelper.GetPosition(Kernel, unit);
+
+    /// <summary>The first wave's boss comes after the guide's words on the kills and the twins, not beneath them.</summary>
+    private static void AssertNoBoss() =>
+        Assert.False(Units.Any(Module<CommonNpcModule>().IsBoss), $"A boss stands on the field under row {Shown?.id}.");
+
+    private static GuideSelectArea SelectArea(GuidePanel panel) =>
+        panel.Node.GetComponentInChildren<GuideSelectArea>(includeInactive: true)!;
+
+    /// <summary>The rectangle on the screen that a box of the world covers.</summary>
+    private static Rect OnScreen(Bounds bounds)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var point = OnScreen(
+                new Vector3(
+                    (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                    (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                    (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z
+                )
+            );
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        }
+        return Rect.FromMinMax(min, max);
+    }
 
     /// <summary>Where the road enters the local field.</summary>
     private static IEnumerable<Vector3> Portals =>

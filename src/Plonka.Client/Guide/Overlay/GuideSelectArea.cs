@@ -19,6 +19,12 @@ public sealed class GuideSelectArea : AbstractPanel
     private const float HighLandLift = 0.6f;
     private const float TrailAngleOffset = 93;
 
+    /// <summary>
+    /// How high above its cell, in the units of its own scale, the marker of a drag's end reaches: the top of the
+    /// arrow that drops toward its ring.
+    /// </summary>
+    private const float MarkerRise = 3.85f;
+
     [Serialized]
     private Node m_GuideMask = null!;
 
@@ -84,6 +90,21 @@ public sealed class GuideSelectArea : AbstractPanel
             ? root.TransformPoint(module.GetSceneSeldierMergeScreenPosition(battle))
         : m_DragEndInArea is { } local ? Node.TransformPoint(local)
         : null;
+
+    /// <summary>
+    /// The top of the marker that stands on the cell a drag ends on, in world space as the interface lies now, so that
+    /// a bubble keeps clear of its arrow as of its ring. Null while no marker shows.
+    /// </summary>
+    public Vector3? markerTop =>
+        m_MarkerAt is { } at && guide is { } module && UIModule.S.uiRoot?.rootCanvas.Node is { } root
+            ? root.TransformPoint(module.GetSceneSeldierMergeScreenPosition(at + Vector3.Up * MarkerRise))
+            : null;
+
+    /// <summary>The effect that marks the cell a drag ends on; 0 while none has been played.</summary>
+    public int markerEffect => m_MarkerAt is null ? 0 : m_EffectWorldPosPid;
+
+    /// <summary>Where the marker of the drag's end stands in the battle, at its own scale; null while none shows.</summary>
+    private Vector3? m_MarkerAt;
 
     public override void OnClose()
     {
@@ -344,6 +365,7 @@ public sealed class GuideSelectArea : AbstractPanel
     {
         var grid = m_Kernel.GetModule<SceneGridModule>();
         var point = grid?.GetPosIsHightLand(to) == true ? to with { Y = to.Y + HighLandLift } : to;
+        m_MarkerAt = point;
         m_EffectWorldPosPid =
             m_Kernel
                 .GetModule<EffectResourceModule>()
@@ -401,6 +423,7 @@ public sealed class GuideSelectArea : AbstractPanel
     {
         if (m_EffectWorldPosPid > 0)
             m_Kernel.GetModule<EffectResourceModule>()?.RemoveEffect(m_EffectWorldPosPid);
+        m_MarkerAt = null;
         if (m_ClickEffect.Exists())
             m_ClickEffect.ClearEffect();
         if (m_HandDragEffect.Exists())

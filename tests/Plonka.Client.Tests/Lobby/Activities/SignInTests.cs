@@ -37,6 +37,37 @@ public sealed class SignInTests : OnlineTest
         Assert.Equal(BARewardState.Got, Activities.GetRewardData(Welcome, 2)!.rewardState);
     }
 
+    /// <summary>
+    /// Only the day to claim is green: the days to come are grey slabs with a padlock, which a press does not claim,
+    /// and a claimed day is greyed under its tick.
+    /// </summary>
+    [Fact]
+    public void Only_the_day_to_claim_looks_claimable()
+    {
+        Activities.RequestGetReward(Welcome, 1);
+        WaitFor<LotteryActivityRewardShowPanel>();
+        UI.ClosePanel(UIID.LotteryActivityRewardShowPanel);
+        Road.Gm("signin");
+        Activities.RequestQueryActivityInfo(Welcome);
+        var days = WaitFor<LoginRewardPanel>();
+        StepUntil(() => DayTitles(days, 0, 1) is ["Day 2", "Day 3"]);
+
+        string? Look(LoginRewardCell cell) => cell.Node.Find("Claim")!.GetComponent<Image>()!.Sprite?.Name;
+        var (today, tomorrow) = (CellsOf<LoginRewardCell>(days)[0], CellsOf<LoginRewardCell>(days)[1]);
+        Assert.Equal(
+            ("slab_green", false, "Claim"),
+            (Look(today), Shows(today, "Lock"), TextAt(today, "Claim/Face/Label"))
+        );
+        Assert.Equal(
+            ("slab_grey", true, "Locked"),
+            (Look(tomorrow), Shows(tomorrow, "Lock"), TextAt(tomorrow, "Claim/Face/Label"))
+        );
+        Tap(CentreOf(tomorrow.Node.Find("Claim")));
+        Road.Sync();
+        Step(1);
+        Assert.Equal(BARewardState.Cannt, Activities.GetRewardData(Welcome, 3)!.rewardState);
+    }
+
     [Fact]
     public void The_welcome_week_leaves_the_list_once_every_day_is_claimed()
     {

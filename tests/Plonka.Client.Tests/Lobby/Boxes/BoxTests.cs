@@ -239,7 +239,12 @@ public sealed class BoxTests : OnlineTest
         Tap(_tab, "Area/Center/Actions/BattleButton");
         Assert.True(Module<MatchModule>().IsMatching);
 
+        // The planet stays in view while a rival is sought, with no small copy of its picture above it.
         StepFor(0.5f);
+        Assert.DoesNotContain(
+            _tab.Node.GetComponentsInChildren<Image>(),
+            image => image.Sprite?.Name.StartsWith("planet_icon", StringComparison.Ordinal) == true
+        );
         Tap(_tab, "Area/Center/Cancel");
         StepFor(0.5f);
         Assert.False(Module<MatchModule>().IsMatching);

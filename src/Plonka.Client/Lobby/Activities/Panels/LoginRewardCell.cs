@@ -5,6 +5,9 @@ namespace QV;
 /// <summary>One day of a sign-in: its picture, title, items and claim button.</summary>
 public sealed class LoginRewardCell : KalderBehaviour
 {
+    private const int LockedSkin = 0,
+        ClaimSkin = 1;
+
     [Serialized]
     private AsyncTexture m_RewardIcon = null!;
 
@@ -68,6 +71,9 @@ public sealed class LoginRewardCell : KalderBehaviour
         m_ClaimButton.SafeSetActive(state is not null);
         m_ReceiveedMask.SetActive(state == BARewardState.Got);
         m_BtnMask.SetActive(state == BARewardState.Cannt);
+        // Only the day whose gift waits is green: a day to come is a grey slab with its padlock, as the tasks and the
+        // road show what cannot be claimed yet, and a claimed one is greyed with its row.
+        UIHelper.SetUiSkin(m_ClaimButton.Node, state == BARewardState.Can ? ClaimSkin : LockedSkin);
         UIHelper.SetGray(m_ClaimButton.Node, state == BARewardState.Got);
         m_ClaimText.Value = (
             state switch

@@ -16,9 +16,6 @@ public sealed partial class MainBattleCenterPage : AbstractPage
     [Serialized]
     private Text m_MatchTipsText = null!;
 
-    [Serialized]
-    private AsyncIcon m_MatchSeasonIcon = null!;
-
     /// <summary>Its clip leads from the idle tab to the matching one.</summary>
     [Serialized]
     private ClipPlayer m_Animation = null!;
@@ -101,7 +98,6 @@ public sealed partial class MainBattleCenterPage : AbstractPage
 
     private void StartMatch()
     {
-        m_MatchSeasonIcon.iconName = TDSeasonStageTable.GetSeasonRankIcon(m_SeasonId);
         ShowAnotherTip();
         ChangeUISlideState(true);
         m_Kernel.GetModule<MatchModule>()!.StartBattleMatch(BattleType.SeasonBattle);

@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace QV;
 
 public sealed partial class UIModule
@@ -20,6 +22,25 @@ public sealed partial class UIModule
         m_RunningActives
             .Where(static active => active.panel is { isDialog: true })
             .Select(static active => active.instanceID);
+
+    /// <summary>
+    /// The window of the highest dialog in view beneath the panel of the given instance id: the one a dialog opened
+    /// over it stacks on. Null where none is.
+    /// </summary>
+    public RectNode? DialogWindowBelow(int instanceID)
+    {
+        int index = GetSiblingIndex(instanceID);
+        for (int i = index - 1; i >= 0; i--)
+        {
+            if (
+                m_RunningActives[i] is { hasOpened: true, isVisible: true, panel: { isDialog: true } dialog }
+                && dialog.GetComponentInChildren<DialogWindow>()
+                    is { Node: RectNode { ActiveInHierarchy: true } window }
+            )
+                return window;
+        }
+        return null;
+    }
 
     /// <summary>True from the open call on, also while the template loads.</summary>
     public bool IsOpen(UIID id) => FindRunningPanel(id) is not null;

@@ -120,6 +120,14 @@ internal static class ToastRoom
         float highest
     ) => Least(obstacles, places, lowest, highest).Offset;
 
+    /// <summary>As <see cref="Nearest"/>, with how much the places cover there: 0 where they are clear.</summary>
+    public static (float Offset, float Cost) NearestAndCost(
+        List<(Rect Place, float Weight)> obstacles,
+        ReadOnlySpan<Rect> places,
+        float lowest,
+        float highest
+    ) => Least(obstacles, places, lowest, highest);
+
     private static (float Offset, float Cost) Least(
         List<(Rect Place, float Weight)> obstacles,
         ReadOnlySpan<Rect> places,

@@ -4,7 +4,8 @@ namespace QV;
 
 /// <summary>
 /// Marks the window of a dialog. A dialog opened from another stacks over it: the one below stays seen under the
-/// newer one's shade, so that a question keeps in view what it asks about. Only a full screen hides what lies below.
+/// newer one's shade, so that a question keeps in view what it asks about: the newer window stands below the title
+/// and first line of the one beneath, as far as the foot of the screen allows. Only a full screen hides what lies below.
 /// A window keeps clear of the lobby's top bar: one whose place would reach under the bar is moved down just enough,
 /// as far as the foot of the screen allows.
 /// </summary>
@@ -12,6 +13,12 @@ public sealed class DialogWindow : KalderBehaviour
 {
     /// <summary>The height of the bar at the top of the lobby, in layout units.</summary>
     public const float TopBarHeight = 90;
+
+    /// <summary>How far a window's close cross reaches above its top edge, in layout units.</summary>
+    private const float CrossReach = 24;
+
+    /// <summary>Between the head of a dialog and the window stacked over it, in layout units.</summary>
+    private const float StackGap = 6;
 
     private float? m_PlacedY;
 
@@ -68,8 +75,45 @@ public sealed class DialogWindow : KalderBehaviour
         float top = screen.Rect.YMax - TopBarHeight;
         float over = placed + window.Rect.YMax - top;
         float room = placed + window.Rect.Y - screen.Rect.Y;
-        float y = placed - Math.Max(0, Math.Min(over, room));
+        float drop = Math.Max(0, Math.Min(over, room));
+        if (HeadFootBelow(screen) is { } headFoot)
+        {
+            // Over another dialog it stands below that one's title and first line, where the foot of the screen
+            // allows: the player still sees what the question is about, and no cut title or second cross peeks out.
+            float covering = placed - drop + window.Rect.YMax + CrossReach - (headFoot - StackGap);
+            drop = Math.Max(drop, Math.Min(covering, room));
+        }
+        float y = placed - drop;
         if (window.LocalPosition.Y != y)
             window.LocalPosition = new(window.LocalPosition.X, y, window.LocalPosition.Z);
+    }
+
+    /// <summary>
+    /// Where, in the screen's space, the head of the dialog window below this one ends: its title band and the first
+    /// thing on its paper. Null where no dialog lies below.
+    /// </summary>
+    private float? HeadFootBelow(RectNode screen)
+    {
+        if (
+            GetComponentInParent<AbstractPanel>() is not { } panel
+            || UIModule.S?.DialogWindowBelow(panel.panelID) is not { } below
+            || below == Node
+        )
+            return null;
+
+        RectNode head = below;
+        if (below.Find("Body") is RectNode body && body.ActiveInHierarchy)
+        {
+            head = body;
+            foreach (var child in body.Children)
+                if (child is RectNode { ActiveInHierarchy: true } first)
+                {
+                    head = first;
+                    break;
+                }
+        }
+        else if (below.Find("Title") is RectNode { ActiveInHierarchy: true } title)
+            head = title;
+        return head.RectIn(screen).Y;
     }
 }

@@ -84,6 +84,63 @@ public sealed class UIModuleTests : PanelTest
     }
 
     [Theory]
+    // A question as large as the dialog below it stands below that one's title and first line, so that neither a cut
+    // title nor a second close cross peeks out above it; one that already leaves them in view keeps its place; and one
+    // with no room below goes no further down than the foot of the screen.
+    [InlineData(400f, 400f, "below")]
+    [InlineData(400f, 120f, "below")]
+    [InlineData(900f, 120f, "kept")]
+    [InlineData(400f, 900f, "foot")]
+    public void A_dialog_over_another_stands_below_its_head(float lowerHeight, float upperHeight, string place)
+    {
+        const float Title = 92,
+            Line = 80;
+        var lower = Open(
+            Define(
+                "Rename",
+                fill: node =>
+                {
+                    var window = AddBox(node, "Window");
+                    window.Size = new(600, lowerHeight);
+                    window.AddComponent<DialogWindow>();
+                    var body = new RectNode("Body", window) { Size = new(560, lowerHeight - Title), Layer = Layer.UI };
+                    body.LocalPosition = new(0, -Title / 2, 0);
+                    var field = AddBox(body, "Name");
+                    field.Size = new(500, Line);
+                    field.LocalPosition = new(0, (lowerHeight - Title) / 2 - Line / 2, 0);
+                }
+            )
+        );
+        var upper = Open(
+            Define(
+                "Question",
+                PanelHideMask.UnInteractive,
+                fill: node =>
+                {
+                    var window = AddBox(node, "Window");
+                    window.Size = new(620, upperHeight);
+                    window.AddComponent<DialogWindow>();
+                }
+            )
+        );
+        Step(2);
+
+        var screen = upper.RectNode;
+        Rect Placed(AbstractPanel panel, string path) => ((RectNode)panel.Node.Find(path)!).RectIn(screen);
+        var (question, field) = (Placed(upper, "Window"), Placed(lower, "Window/Body/Name"));
+        float lowest = screen.Rect.Y;
+        if (place == "foot")
+            Assert.Equal(lowest, question.Y, 0.01f);
+        else if (place == "kept")
+            Assert.Equal(-upperHeight / 2, question.Y, 0.01f);
+        else
+            Assert.True(
+                question.YMax < field.Y && question.Y >= lowest - 0.01f,
+                $"The question {question} covers the field {field} or leaves the screen."
+            );
+    }
+
+    [Theory]
     // A window that fits under the top bar keeps its place; a taller one moves down clear of the bar, and one taller
     // than the room under the bar goes no further down than the foot of the screen.
     [InlineData(400, 0f, 0f)]
