@@ -249,7 +249,7 @@ public sealed partial class GuidePanel
     /// </summary>
     private void FitToLines(RectNode box)
     {
-        TipRoom.Balance(box, m_GuideContentText, 2 * ArrowInset);
+        UIHelper.BalanceLines(box, m_GuideContentText, 2 * ArrowInset);
         var text = m_GuideContentText.RectNode;
         float needed = m_GuideContentText.PreferredHeight + text.OffsetMin.Y - text.OffsetMax.Y;
         box.SizeDelta = box.SizeDelta with { Y = MathF.Ceiling(needed) };
