@@ -144,7 +144,7 @@ public sealed class IdleAndRoadTests : PlayerTest
     }
 
     [Fact]
-    public void A_planets_claim_stands_below_it_clear_of_its_ring_the_road_and_its_score()
+    public void A_planets_reward_and_claim_stand_below_it_clear_of_its_picture_the_road_and_its_score()
     {
         Set("SeasonCount", 1);
         Module<SeasonModule>().UpdateSeasonInfo();
@@ -161,8 +161,10 @@ public sealed class IdleAndRoadTests : PlayerTest
             // Every mark at once, on each side in turn, wherever a stage would show one.
             var root = planet.Find(side)!;
             root.SetActive(true);
+            // The reward's card too: a planet's art may fill its whole picture, so nothing of the card may lie on it.
             Node[] marks = [.. Labels.Select(label => root.Find(label)!)];
-            foreach (Node mark in marks)
+            Node reward = root.Find("Reward")!;
+            foreach (Node mark in marks.Append(reward))
                 mark.SetActive(true);
             Step();
 
@@ -177,12 +179,14 @@ public sealed class IdleAndRoadTests : PlayerTest
                     .Select(dot => RectOf(dot.Node)),
             ];
             Rect cell = RectOf(planet);
-            foreach (Rect mark in marks.Select(RectOf))
+            Rect card = RectOf(reward);
+            foreach (Rect mark in marks.Select(RectOf).Append(card))
             {
                 Assert.DoesNotContain(others, mark.Overlaps);
                 Assert.InRange(mark.XMin, cell.XMin, cell.XMax);
                 Assert.InRange(mark.XMax, cell.XMin, cell.XMax);
             }
+            Assert.DoesNotContain(marks, mark => RectOf(mark).Overlaps(card));
             root.SetActive(false);
         }
     }

@@ -238,6 +238,31 @@ public sealed class CardScreenTests : OnlineTest
         }
     }
 
+    /// <summary>The shapes of the gallery: 9:16, 9:19.5 and 3:4.</summary>
+    [Theory]
+    [InlineData(675, 1200)]
+    [InlineData(648, 1404)]
+    [InlineData(900, 1200)]
+    public void A_lobby_list_ends_above_the_tab_bar_so_no_card_peeks_out_between_the_tabs(int width, int height)
+    {
+        Screen.SetResolution(width, height);
+        var lobby = UI.FindPanel<MainPanel>()!;
+        foreach (string tab in (string[])["Cards", "Shop"])
+        {
+            Tap(lobby, $"Bottom/Tabs/{tab}");
+            StepFor(1);
+            AbstractPage page = tab == "Cards" ? lobby.FindPage<MainCardPage>()! : lobby.FindPage<MainShopPage>()!;
+            Rect view = page.GetComponentInChildren<ScrollView>()!.ViewRect.ScreenRect;
+            // The chosen tab, raised, stands over the list's faded end; the others' tops meet it.
+            Node[] others = [.. lobby.Node.Find("Bottom/Tabs")!.Children.ToArray().Where(each => each.Name != tab)];
+            foreach (Node face in others.Select(each => each.Find("Face")!))
+            {
+                float top = ((RectNode)face).ScreenRect.YMax;
+                Assert.True(view.Y >= top - 0.5f, $"{tab}'s list ends at {view.Y}, under a tab's top at {top}");
+            }
+        }
+    }
+
     private Vector2 Spot(string path) => CentreOf(_page.Node.Find(path));
 
     private string[] CardsAt(string path) =>
