@@ -101,6 +101,20 @@ public partial class ScrollRect : Behaviour
     }
 
     /// <summary>
+    /// Sets the view's fade for where the content lies now, for a rect switched off while another hears its drags: its
+    /// content still moves and changes, and its ends must still fade.
+    /// </summary>
+    public void KeepFade()
+    {
+        if (Content is null)
+            return;
+
+        Rebuilds.FlushLayouts();
+        UpdateBounds();
+        FadeEdges();
+    }
+
+    /// <summary>
     /// What the ends, the normalized position and the scrollbars measure against. A list that holds only the items
     /// near the view answers with its estimate of the whole.
     /// </summary>

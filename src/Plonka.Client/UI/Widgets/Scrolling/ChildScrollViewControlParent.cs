@@ -52,6 +52,13 @@ public sealed class ChildScrollViewControlParent
         (inner.Enabled ? inner : m_ParentScrollRect)?.OnScroll(data);
     }
 
+    /// <summary>Switched off, the inner rect hears no frames, yet its ends fade as its content goes on past them.</summary>
+    protected override void OnLateFrame()
+    {
+        if (m_SelfScrollRect is { Enabled: false } inner)
+            inner.KeepFade();
+    }
+
     protected override void OnStarted()
     {
         m_ParentScrollRect = Node.Parent?.GetComponentInParent<ScrollRect>();

@@ -60,6 +60,24 @@ public sealed class DragCouplingTests : ListTest
         Assert.False(page.IsDragging || strip.IsDragging);
     }
 
+    /// <summary>Switched off between its own drags, a list across a page still fades the ends its content goes on past.</summary>
+    [Fact]
+    public void A_list_on_a_page_fades_its_ends_between_its_own_drags()
+    {
+        var (page, list) = AddNested();
+        (page.Horizontal, page.Vertical) = (true, false);
+        list.Viewport!.AddComponent<RectMask>().FadeReach = 48f;
+        list.Node.AddComponent<ChildScrollViewControlParent>();
+        Step();
+        Step();
+        Assert.False(list.Enabled);
+        Assert.Equal(new Vector4(0f, 48f, 0f, 0f), list.Viewport.GetComponent<RectMask>()!.Fade);
+
+        list.Content!.AnchoredPosition = new(0f, 500f);
+        Step();
+        Assert.Equal(new Vector4(0f, 48f, 0f, 48f), list.Viewport.GetComponent<RectMask>()!.Fade);
+    }
+
     [Fact]
     public void A_model_stays_where_a_slow_drag_leaves_it_and_spins_to_its_front_after_a_fast_one()
     {
