@@ -5,6 +5,9 @@ public sealed partial class TextLayout
     /// <summary>The most characters of Chinese that a label holds and still reads as a single word.</summary>
     private const int ShortWordLength = 4;
 
+    /// <summary>The most characters of Chinese that read as a lone word left on a paragraph's last line.</summary>
+    private const int WidowLength = 2;
+
     /// <summary>Cuts the cells into lines that hang below zero.</summary>
     private void BreakLines(float scale)
     {
@@ -62,8 +65,9 @@ public sealed partial class TextLayout
     }
 
     /// <summary>
-    /// Ends a wrapped line one break earlier where the paragraph's last line would hold a lone Chinese character and
-    /// its punctuation, which reads as a mistake: the two last characters then go down together.
+    /// Ends a wrapped line earlier where the paragraph's last line would hold no more than a lone Chinese word of one or
+    /// two characters and its punctuation, which reads as a mistake: characters from the line above go down with it
+    /// until the last line reads as a phrase, while it fits on one line and is no longer than the line above.
     /// </summary>
     private int SpareWidow(int start, int end)
     {
@@ -72,13 +76,24 @@ public sealed partial class TextLayout
             return end;
 
         var cells = Cells;
+        var (splitsWord, best) = (_splitsWord, end);
         for (var index = end - 1; index > start + 1; index--)
         {
             ref readonly var before = ref cells[index - 1];
-            if (before.Kind is CellKind.Glyph or CellKind.Quad && LineBreaks.IsAllowedBetween(before, cells[index]))
-                return index;
+            if (
+                before.Kind is not (CellKind.Glyph or CellKind.Quad)
+                || !LineBreaks.IsAllowedBetween(before, cells[index])
+            )
+                continue;
+            var last = FindLineEnd(index, out var wraps);
+            _splitsWord = splitsWord;
+            if (wraps || CountCharacters(start, index) < CountCharacters(index, last))
+                break;
+            best = index;
+            if (!IsWidow(index, last))
+                break;
         }
-        return end;
+        return best;
     }
 
     /// <summary>
@@ -112,7 +127,19 @@ public sealed partial class TextLayout
             characters++;
             standsAlone = LineBreaks.StandsAlone(cell);
         }
-        return characters == 1 && standsAlone;
+        return characters is > 0 and <= WidowLength && standsAlone;
+    }
+
+    /// <summary>The characters between two cells, not counting punctuation, spaces and tags.</summary>
+    private int CountCharacters(int start, int end)
+    {
+        var characters = 0;
+        foreach (ref readonly var cell in Cells[start..end])
+        {
+            if (cell.Kind == CellKind.Glyph && !LineBreaks.IsPunctuation(cell))
+                characters++;
+        }
+        return characters;
     }
 
     private void AddLine(int start, int end, bool wraps)

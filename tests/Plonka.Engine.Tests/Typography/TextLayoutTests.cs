@@ -19,6 +19,8 @@ public sealed class TextLayoutTests : EngineTest
     [InlineData("星球大战争", "星球大战", "星球大|战争")]
     [InlineData("星球大战。", "星球大战", "星球|大战。")]
     [InlineData("星球大战\n争", "星球大战", "星球大战\n|争")]
+    [InlineData("星球大战争星球。", "星球大战争", "星球大战|争星球。")]
+    [InlineData("星球大战争星球！", "星球大战争星", "星球大战|争星球！")]
     [InlineData("one two a.", "one two", "one two |a.")]
     [InlineData("one-two", "one-tw", "one-|two")]
     [InlineData("<color=red>one</color> two", "one two", "<color=red>one</color> two")]
