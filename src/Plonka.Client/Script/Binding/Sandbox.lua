@@ -71,6 +71,13 @@ local function unlessStopped(ok, ...)
   return ok, ...
 end
 
+-- The functions that scripts reach, by their names, once the sandbox has replaced them.
+local reachable = {}
+
+-- A function that a script calls as it returns takes the place of the script's function, so that no line of that
+-- function is left: the nearest line is the one that called it, which says so.
+local returned = "in the call returned by the function called here: "
+
 -- An error that a library function raises inside a function of the sandbox names the sandbox's line and its name for
 -- the library function. The script's writer looks for the line of the script that called it, by the name it used.
 -- Once the scripts are stopped, the search itself would be refused, and the reason goes on as it is.
@@ -83,11 +90,14 @@ local function located(problem, resumed)
     if not frame then break end
     if frame.source ~= "=sandbox" and frame.currentline > 0 then
       problem = gsub(problem, "^sandbox:%d+: ", "")
+      local where = frame.short_src .. ":" .. frame.currentline .. ": "
       if not resumed then
-        local called = getinfo(level - 1, "n").name or "?"
+        local callee = getinfo(level - 1, "nft")
+        local called = callee.name or reachable[callee.func] or "?"
         problem = gsub(problem, "^(bad argument #%d+ to ')[^']*'", "%1" .. called .. "'")
+        if callee.istailcall and reachable[callee.func] then where = where .. returned end
       end
-      return frame.short_src .. ":" .. frame.currentline .. ": " .. problem
+      return where .. problem
     end
   end
   return problem
@@ -129,10 +139,16 @@ function coroutine.wrap(body)
   return function(...) return rethrown(unlessStopped(resumedHere(resume(thread, ...)))) end
 end
 
+-- A refusal of a function that the script called, at the script's line.
+local function refused(problem)
+  if getinfo(2, "t").istailcall then problem = returned .. problem end
+  error(problem, 3)
+end
+
 -- Finalizers run while the interpreter collects, where no hook counts.
 function _G.setmetatable(table, metatable)
   if type(metatable) == "table" and rawget(metatable, "__gc") ~= nil then
-    error("a script's metatable may not have __gc", 2)
+    refused("a script's metatable may not have __gc")
   end
   return setmetatable(table, metatable)
 end
@@ -310,7 +326,7 @@ local collect = collectgarbage
 local paces = { setpause = true, setstepmul = true, incremental = 0, generational = 0 }
 function _G.collectgarbage(option, ...)
   if paces[option] == true or paces[option] and select("#", ...) > 0 then
-    error("bad argument #1 to 'collectgarbage' (the collector keeps its own pace)", 2)
+    refused("bad argument #1 to 'collectgarbage' (the collector keeps its own pace)")
   end
   if option == nil or option == "collect" or option == "step" then charge(collect("count") * 32) end
   return collect(option, ...)
@@ -398,6 +414,12 @@ local function scriptTraceback(problem)
   text = gsub(text, "\n\tpatterns:[^\n]*\n\t%(%.%.%.tail calls%.%.%.%)", "")
   text = gsub(text, "\n\tpatterns:[^\n]*", "")
   return (gsub(text, "\n\tsandbox:[^\n]*", ""))
+end
+
+for _, library in ipairs { _G, string, table, utf8, coroutine, math } do
+  for name, value in pairs(library) do
+    if type(value) == "function" then reachable[value] = name end
+  end
 end
 
 return object,

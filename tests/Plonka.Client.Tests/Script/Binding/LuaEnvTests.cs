@@ -177,6 +177,20 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("\ncoroutine.wrap(string.rep)('x', 'y')", "2: bad argument #2 to 'rep' (number expected, got string)")]
     [InlineData("\ncoroutine.wrap(function() error('mine') end)()", "2: mine")]
     [InlineData("\nlocal function f() return ('x'):sub({}) end\nf()", "2: bad argument #1 to 'sub' (number expected")]
+    // A function that the sandbox replaces, called as the script's function returns, leaves no line of that function.
+    [InlineData(
+        "\nlocal function f() return string.rep('x', 'y') end\nf()",
+        "3: in the call returned by the function called here: bad argument #2 to 'rep' (number expected, got string)"
+    )]
+    [InlineData(
+        "local function f() return table.concat({ {} }) end\n\nf()",
+        "3: in the call returned by the function called here: invalid value (table) at index 1 in table for 'concat'"
+    )]
+    [InlineData(
+        "local function f() return setmetatable({}, { __gc = print }) end\nf()",
+        "2: in the call returned by the function called here: a script's metatable may not have __gc"
+    )]
+    [InlineData("\nlocal t = setmetatable({}, { __gc = print })", "2: a script's metatable may not have __gc")]
     public void An_error_that_a_library_function_raises_names_the_line_of_the_script(string script, string error)
     {
         var failure = Assert.Throws<LuaException>(() => _lua.DoString(script, "module/lines"));
