@@ -4,7 +4,7 @@ using Plonka.Engine.Rendering;
 
 namespace Plonka.EndToEnd;
 
-/// <summary>The gallery's story has one blue link, which follows a background and a picture and wraps once.</summary>
+/// <summary>The gallery's page of rich text has a story with one blue link, which follows a background and a picture and wraps once.</summary>
 [Collection(RealWindow.Collection)]
 public sealed class RichTextTests
 {
@@ -15,7 +15,7 @@ public sealed class RichTextTests
     [Fact]
     public void A_link_is_hit_where_it_is_drawn_on_both_of_its_lines()
     {
-        using var game = Game.OfPicture("RichText");
+        using var game = Game.OfPicture("KitRichText");
         var window = new RealWindow(game);
         var ink = FindLinkPixels(game, game.WaitForControl("Story"));
         var between = (ink.Min(pixel => pixel.Y) + ink.Max(pixel => pixel.Y)) / 2;

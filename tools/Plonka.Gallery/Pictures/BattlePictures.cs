@@ -23,6 +23,11 @@ static class BattlePictures
         Fight(stage, seconds: 14);
         Players.UseGm("npcprop 0 HP 0");
         stage.Step(1);
+        // The robot places more from the stage, so that the fallen lie among standing soldiers: the field's count
+        // holds both, since the fallen keep their cells and stand up again.
+        Players.UseGm("ai 1");
+        stage.Step(2);
+        Players.UseGm("ai 0");
         // The monsters walk on past the fallen, while these still lie there.
         stage.StepUntil(() => ReviveShare() >= 0.5f || (ReviveShare() >= 0.3f && NoneStandsOverTheFallen()));
     }

@@ -71,8 +71,9 @@ static class CardPictures
         PlayerCardInfoPanel.isOpenGMEditor = true;
     }
 
+    /// <summary>The tip of a card still to find, as any card icon of the lobby opens it: at the player's own level.</summary>
     [OnlinePicture(Settle = 2)]
-    public static void CardTip(Stage stage) => stage.Open(UIID.CardTipsPanel, "soldier1010", 4);
+    public static void CardTip(Stage stage) => stage.Open(UIID.CardTipsPanel, "soldier1010", -1);
 
     [OnlinePicture(Settle = 2)]
     public static void CardNew(Stage stage) => stage.Open(UIID.NewCardShowPanel, "soldier1016");
@@ -80,10 +81,19 @@ static class CardPictures
     [OnlinePicture(Settle = 2)]
     public static void CardsHome(Stage stage) => stage.Open(UIID.TrenchInformationPanel);
 
-    private static void OpenTab(Stage stage)
+    /// <summary>
+    /// Nova's collection, the same in every picture that counts it: the five cards of the first group and five found
+    /// since, some with copies to spare.
+    /// </summary>
+    internal static void GiveCollection(Stage stage)
     {
         foreach (string copies in (string[])["1006 3", "1007 1", "1012 4", "1015 1", "1016 1"])
             stage.Road.Gm($"addcard soldier{copies}");
+    }
+
+    private static void OpenTab(Stage stage)
+    {
+        GiveCollection(stage);
         stage.Click("MainPanel/Bottom/Tabs/Cards");
         stage.Step(1);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plonka.Engine.UI;
+using Plonka.Tests;
 
 namespace Plonka.Gallery;
 
@@ -160,24 +161,35 @@ static class GuidePictures
     [OnlinePicture(Settle = 1.5f)]
     public static void GuideVersusMerge(Stage stage) => EnterVersusDrags(stage, row: 24);
 
+    /// <summary>Of the game's clock, well after any login.</summary>
+    private static readonly TimeSpan GuideBegins = TimeSpan.FromSeconds(10);
+
     /// <summary>The versus guide battle opens with Professor Pod on the right, his tip pointing at him.</summary>
     [OnlinePicture(Settle = 1.5f)]
     public static void GuideVersusTip(Stage stage)
     {
+        // The guide looks for its next step at a beat of the game's clock, which a login of a few frames more or less
+        // would shift against the battle: begun at one moment in every picture, the guide's steps come at the same
+        // moments of the battle, and its spirit and countdown read the same in every language and shape.
+        stage.StepUntil(() => stage.Clock.GetUtcNow() >= StagedTime.Start + GuideBegins);
         Rng.Seed(1);
         stage.Road.Gm("prop finishpvpguide 0");
         stage.Road.Sync();
         GameWorld.gameKernel.CommandDynamic(CommandID.OnGuideBegin);
         stage.Step(1);
         stage.Click(BattleButton);
-        stage.StepUntil(() => Stage.Module<BattleModule>().GetBattleType() == BattleType.PVP_GUIDE);
-        // The mini-map's still of the opponent's field is drawn once, as the loading screen closes.
+        // The match, the battle's scene and the coach's panel come in the machine's time, while the game's clock stands.
+        stage.WaitFor(() => Stage.Module<BattleModule>().GetBattleType() == BattleType.PVP_GUIDE);
         stage.Drawing(() =>
+        {
+            stage.WaitFor(() => BattlePvpPage.enemyRangeRoot.Exists());
+            // The mini-map's still of the opponent's field is drawn once, as the loading screen closes.
             stage.StepUntil(() =>
-                BattlePvpPage.enemyRangeRoot.Exists()
-                && (!Stage.Module<QualityModule>().enablePvpMiniMap || !CameraRoot.S!.slaveCamera!.Node.ActiveSelf)
-            )
-        );
+                !Stage.Module<QualityModule>().enablePvpMiniMap || !CameraRoot.S!.slaveCamera!.Node.ActiveSelf
+            );
+        });
+        stage.StepUntil(() => UIModule.S.IsOpen(UIID.GuidePanel));
+        stage.WaitFor(() => Shown is not null);
         stage.StepUntil(() => Shown?.id == 20);
         WaitForEffects(stage);
     }

@@ -16,9 +16,13 @@ static class IconPictures
         ShowHeads(page.Find("Column/Heads")!);
     }
 
-    /// <summary>Each kind of rich text as it rests: the typed lines are seen once they are whole.</summary>
+    /// <summary>
+    /// For developers, beside the kit: each kind of rich text on one page, as it rests (the typed lines once whole). No
+    /// screen of the game gathers them so; a player meets them where they are used, in the story, the news and the
+    /// mail, whose own pictures show them.
+    /// </summary>
     [Picture(Settle = 3)]
-    public static void RichText(Stage stage)
+    public static void KitRichText(Stage stage)
     {
         const string Gold = "<quad name=item_gold size=34 width=1 />";
         const string Link = "<color=#2f8cf5><u><a href=shop>";

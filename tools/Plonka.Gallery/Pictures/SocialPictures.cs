@@ -32,7 +32,7 @@ static class SocialPictures
     [OnlinePicture(Settle = 2)]
     public static void Ranking(Stage stage)
     {
-        ClimbSinceMorning(stage);
+        StageNova(stage);
         stage.Open(UIID.RankingListPanel);
         stage.Road.Sync();
     }
@@ -40,7 +40,7 @@ static class SocialPictures
     [OnlinePicture(Settle = 2)]
     public static void RankingScrolled(Stage stage)
     {
-        ClimbSinceMorning(stage);
+        StageNova(stage);
         var panel = stage.Open(UIID.RankingListPanel);
         stage.Road.Sync();
         stage.Step();
@@ -48,29 +48,9 @@ static class SocialPictures
         panel.GetComponentInChildren<ScrollView>()!.VerticalNormalizedPosition = 0;
     }
 
-    /// <summary>
-    /// The list seen earlier today at 200 stars and now at Nova's, so that its marks show whom Nova passed since.
-    /// </summary>
-    private static void ClimbSinceMorning(Stage stage)
-    {
-        SetLevel(stage, NovaLevel);
-        stage.Road.Gm("modifyseasonscore 200");
-        stage.Open(UIID.RankingListPanel);
-        stage.Road.Sync();
-        UIModule.S.ClosePanel(UIID.RankingListPanel);
-        // Past the time for which the closed list is still shown as it was.
-        stage.Step(Stage.Module<RankingListModule>().GetRefreshDuration() + 1);
-        stage.Road.Gm($"modifyseasonscore {NovaStars - 200}");
-    }
-
     /// <summary>The list opened on its leaders: Nova's row, further down, is pinned below them.</summary>
     [OnlinePicture(Settle = 2)]
-    public static void RankingOwnRowPinned(Stage stage)
-    {
-        StageNova(stage);
-        stage.Open(UIID.RankingListPanel);
-        stage.Road.Sync();
-    }
+    public static void RankingOwnRowPinned(Stage stage) => Ranking(stage);
 
     /// <summary>Nova's profile, with the season's battles behind its stars.</summary>
     [OnlinePicture(Settle = 2)]
@@ -85,10 +65,22 @@ static class SocialPictures
     private const int NovaLevel = 5,
         NovaStars = 410;
 
+    /// <summary>
+    /// Nova with its cards, level and season battles, and the ranking list seen earlier today at 200 stars, so that
+    /// wherever its row shows, the marks tell whom Nova passed since.
+    /// </summary>
     private static void StageNova(Stage stage)
     {
+        const int MorningStars = 200;
+        CardPictures.GiveCollection(stage);
         SetLevel(stage, NovaLevel);
-        stage.Road.Gm($"modifyseasonscore {NovaStars}");
+        stage.Road.Gm($"modifyseasonscore {MorningStars}");
+        stage.Open(UIID.RankingListPanel);
+        stage.Road.Sync();
+        UIModule.S.ClosePanel(UIID.RankingListPanel);
+        // Past the time for which the closed list is still shown as it was.
+        stage.Step(Stage.Module<RankingListModule>().GetRefreshDuration() + 1);
+        stage.Road.Gm($"modifyseasonscore {NovaStars - MorningStars}");
         KeepSeasonBattles(stage, NovaStars);
         stage.Road.Sync();
     }

@@ -73,13 +73,16 @@ public sealed class CardProgressBar : KalderBehaviour
 
     public void SetCardProgress(int count) => m_ProgressBar.progress = Share(count, m_CurrentNeed);
 
+    /// <summary>A count that reaches the need says that the upgrade is ready, where a bare "2/1" read as a count past its end.</summary>
     public void SetCardCountText(int count)
     {
-        m_ProgressText.Value = (saysOwned ? "UI_Card_Owned_Progress" : "UI_PlayerCardInfoPanel_UpProgress").ToLanguageF(
-            count,
-            m_CurrentNeed
-        );
-        UseSkin(count >= m_CurrentNeed ? Skin.Enough : Skin.TooFew);
+        bool isEnough = count >= m_CurrentNeed;
+        m_ProgressText.Value = (
+            saysOwned ? "UI_Card_Owned_Progress"
+            : isEnough ? "UI_Card_Ready_Progress"
+            : "UI_PlayerCardInfoPanel_UpProgress"
+        ).ToLanguageF(count, m_CurrentNeed);
+        UseSkin(isEnough ? Skin.Enough : Skin.TooFew);
     }
 
     public Tween ScrollToProgress(float progress, float duration)

@@ -119,7 +119,7 @@ public sealed class CardScreenTests : OnlineTest
             band.X <= heading.X && band.XMax >= heading.XMax && band.Y <= heading.Y && band.YMax >= heading.YMax
         );
         Assert.Equal("Level 2", TextAt(details, "Window/Body/Portrait/About/Rank/Level"));
-        Assert.Equal("4/4", TextAt(details, "Window/Body/Portrait/About/Progress"));
+        Assert.Equal("Ready 4/4", TextAt(details, "Window/Body/Portrait/About/Progress"));
         Assert.Equal("120", TextAt(button, "Face/Cost"));
         Assert.Equal(250, Module<ItemModule>().GetItemCount(ItemType.Currency_Type_Gold));
         Assert.Equal("Lv 2", TextAt(_page, $"{Slots}/0/Root/Card/Face/Icon"));
@@ -220,12 +220,13 @@ public sealed class CardScreenTests : OnlineTest
     [Fact]
     public void A_tip_shows_the_players_own_copies_except_for_a_past_battle()
     {
+        // Copies enough for the upgrade say so: a bare "2/2", or "3/2", would read as a count at or past its end.
         (int Level, CardInfoShowType Type, string LevelText, string Bar)[] cases =
         [
-            (-1, CardInfoShowType.PlayerSelf, "Level 1", "2/2"),
+            (-1, CardInfoShowType.PlayerSelf, "Level 1", "Ready 2/2"),
             (3, CardInfoShowType.BattleRecord, "Level 3", "0/10"),
             (10, CardInfoShowType.BattleRecord, "Level 10", "Max"),
-            (3, CardInfoShowType.OtherPlayerInfo, "Level 3", "2/2"),
+            (3, CardInfoShowType.OtherPlayerInfo, "Level 3", "Ready 2/2"),
         ];
         foreach (var (level, type, levelText, bar) in cases)
         {
