@@ -8,6 +8,9 @@ public sealed partial class TextLayout
     /// <summary>The most characters of Chinese that read as a lone word left on a paragraph's last line.</summary>
     private const int WidowLength = 2;
 
+    /// <summary>How much of its width a line that ends at a phrase's end instead of inside one still fills.</summary>
+    private const float PhraseLineShare = 0.75f;
+
     /// <summary>Cuts the cells into lines that hang below zero.</summary>
     private void BreakLines(float scale)
     {
@@ -36,6 +39,7 @@ public sealed partial class TextLayout
         var cells = Cells;
         var limit = _settings.Wrap ? _settings.Bounds.Width : 0;
         var (width, previous, lastBreak) = (0f, -1, -1);
+        var (phraseEnd, phraseWidth) = (-1, 0f);
         wraps = false;
         for (var index = start; index < cells.Length; index++)
         {
@@ -51,12 +55,23 @@ public sealed partial class TextLayout
             if (previous >= 0 && cell.Kind != CellKind.Space && cell.Advance > 0)
             {
                 if (MayEndBetween(previous, index))
+                {
                     lastBreak = index;
+                    if (!LineBreaks.CutsPhrase(cells[previous], cell))
+                        (phraseEnd, phraseWidth) = (index, width - cell.Advance * _scale);
+                }
                 if (!Fits(width, limit))
                 {
                     wraps = true;
                     _splitsWord |= lastBreak < 0;
-                    return lastBreak < 0 ? index : lastBreak;
+                    var endsAtPhrase =
+                        _settings.EndsLinesAtPhrases
+                        && lastBreak > phraseEnd
+                        && phraseEnd > start
+                        && phraseWidth >= limit * PhraseLineShare;
+                    return endsAtPhrase ? phraseEnd
+                        : lastBreak < 0 ? index
+                        : lastBreak;
                 }
             }
             previous = index;

@@ -88,6 +88,16 @@ public sealed class TextLayoutTests : EngineTest
         "你的对手守着自己的场地，右上角就能看到。|比他坚持得更久就能获胜！"
     )]
     [InlineData(
+        "皮皮和轰轰欢呼起来，你们三个一起向草地出发。",
+        "皮皮和轰轰欢呼起来，你们三个一起",
+        "皮皮和轰轰欢呼起来，|你们三个一起向草地出发。"
+    )]
+    [InlineData(
+        "一场练习赛！灵力会慢慢积满，每次召唤都会有一名守卫来到候场区。",
+        "一场练习赛！灵力会慢慢积满，每次召唤都会",
+        "一场练习赛！灵力会慢慢积满，|每次召唤都会有一名守卫来到候场区。"
+    )]
+    [InlineData(
         "拥有星光通行证高\u2060级\u2060版即可排队解锁。",
         "拥有星光通行证高级版即可排",
         "拥有星光通行证高\u2060级\u2060版|即可排队解锁。"
@@ -103,7 +113,7 @@ public sealed class TextLayoutTests : EngineTest
         string lines
     )
     {
-        var wide = Plain with { Bounds = new(0, 0, Lay(widest, Plain).Size.X, 0) };
+        var wide = Plain with { Bounds = new(0, 0, Lay(widest, Plain).Size.X, 0), EndsLinesAtPhrases = true };
         var width = new TextLayout().BalancedWidth(text, wide);
         var layout = Lay(text, wide with { Bounds = new(0, 0, width, 0) });
 

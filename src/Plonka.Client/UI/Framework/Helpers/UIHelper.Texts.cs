@@ -45,6 +45,7 @@ public static partial class UIHelper
     /// <param name="least">The narrowest the box may be (what its other parts need).</param>
     public static void BalanceLines(RectNode box, Text text, float least)
     {
+        text.EndsLinesAtPhrases = true;
         Rebuilds.FlushLayouts();
         float width = text.RectNode.Rect.Width;
         float margin = box.Size.X - width;
