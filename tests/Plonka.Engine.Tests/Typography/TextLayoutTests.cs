@@ -38,6 +38,30 @@ public sealed class TextLayoutTests : EngineTest
     }
 
     [Theory]
+    [InlineData(
+        "一场练习赛！灵力会慢慢积满，每次召唤都会有一名守卫来到候场区。",
+        "一场练习赛！灵力会慢慢积满，每次召唤",
+        "一场练习赛！灵力会慢慢积满，|每次召唤都会有一名守卫来到候场区。"
+    )]
+    [InlineData(
+        "你的对手守着自己的场地，右上角就能看到。比他坚持得更久就能获胜！",
+        "你的对手守着自己的场地，右上角就能看",
+        "你的对手守着自己的场地，右上角就能看|到。比他坚持得更久就能获胜！"
+    )]
+    [InlineData("one two three, four five six", "one two three, four f", "one two three, four |five six")]
+    public void A_line_ends_after_punctuation_rather_than_inside_a_phrase_where_that_fills_most_of_it(
+        string text,
+        string widest,
+        string lines
+    )
+    {
+        var settings = Plain with { Bounds = new(0, 0, Lay(widest, Plain).Size.X, 0), EndsLinesAtPhrases = true };
+        var layout = Lay(text, settings);
+
+        Assert.Equal(lines, string.Join('|', layout.Lines.Select(line => text[line.Start..line.End])));
+    }
+
+    [Theory]
     [InlineData("a<b>b</b><i>c</i>", "abc")]
     [InlineData("<size=40><color=#f80>a</color></size> b", "ab")]
     [InlineData("<color=red>open", "open")]
