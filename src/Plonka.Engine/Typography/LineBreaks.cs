@@ -3,6 +3,11 @@ namespace Plonka.Engine.Typography;
 /// <summary>Where a line may end.</summary>
 internal static class LineBreaks
 {
+    /// <summary>
+    /// Written between two characters that no line may end between, such as those of a Chinese word; it is never drawn.
+    /// </summary>
+    public const char WordJoiner = '\u2060';
+
     private const string NeverFirst = "，。、；：？！）》」』】〉’”％…～,.;:?!)]%";
     private const string NeverLast = "（《「『【〈‘“([";
 
@@ -17,6 +22,14 @@ internal static class LineBreaks
         var followsHyphen = before.CodePoint == '-' && after.CodePoint is >= 'a' and <= 'z' or >= 'A' and <= 'Z';
         return followsHyphen || StandsAlone(before) || StandsAlone(after);
     }
+
+    /// <summary>Whether a line that ends between two visible cells cuts a run of Chinese inside a phrase.</summary>
+    public static bool CutsPhrase(in TextCell before, in TextCell after) =>
+        before.Kind == CellKind.Glyph
+        && after.Kind == CellKind.Glyph
+        && StandsAlone(before)
+        && StandsAlone(after)
+        && !IsPunctuation(before);
 
     /// <summary>Marks that close a phrase or a sentence, which no line begins with.</summary>
     public static bool IsPunctuation(in TextCell cell) => IsAmong(cell.CodePoint, NeverFirst);

@@ -36,6 +36,13 @@ internal sealed class RichTextReader
     {
         Rune.DecodeFromUtf16(text, out var rune, out var length);
         cell.CodePoint = rune.Value;
+
+        // A word joiner only keeps its neighbours on one line.
+        if (rune.Value == LineBreaks.WordJoiner)
+        {
+            cell.Kind = CellKind.Hidden;
+            return length;
+        }
         cell.Kind = rune.Value switch
         {
             '\n' => CellKind.NewLine,

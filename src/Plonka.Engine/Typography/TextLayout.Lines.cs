@@ -8,6 +8,9 @@ public sealed partial class TextLayout
     /// <summary>The most characters of Chinese that read as a lone word left on a paragraph's last line.</summary>
     private const int WidowLength = 2;
 
+    /// <summary>How much of its width a line that ends at a phrase's end instead of inside one still fills.</summary>
+    private const float PhraseLineShare = 0.75f;
+
     /// <summary>Cuts the cells into lines that hang below zero.</summary>
     private void BreakLines(float scale)
     {
@@ -36,6 +39,7 @@ public sealed partial class TextLayout
         var cells = Cells;
         var limit = _settings.Wrap ? _settings.Bounds.Width : 0;
         var (width, previous, lastBreak) = (0f, -1, -1);
+        var (phraseEnd, phraseWidth) = (-1, 0f);
         wraps = false;
         for (var index = start; index < cells.Length; index++)
         {
@@ -50,13 +54,24 @@ public sealed partial class TextLayout
             // Spaces hang over the edge, and accents stay with their letter.
             if (previous >= 0 && cell.Kind != CellKind.Space && cell.Advance > 0)
             {
-                if (LineBreaks.IsAllowedBetween(cells[previous], cell))
+                if (MayEndBetween(previous, index))
+                {
                     lastBreak = index;
+                    if (!LineBreaks.CutsPhrase(cells[previous], cell))
+                        (phraseEnd, phraseWidth) = (index, width - cell.Advance * _scale);
+                }
                 if (!Fits(width, limit))
                 {
                     wraps = true;
                     _splitsWord |= lastBreak < 0;
-                    return lastBreak < 0 ? index : lastBreak;
+                    var endsAtPhrase =
+                        _settings.EndsLinesAtPhrases
+                        && lastBreak > phraseEnd
+                        && phraseEnd > start
+                        && phraseWidth >= limit * PhraseLineShare;
+                    return endsAtPhrase ? phraseEnd
+                        : lastBreak < 0 ? index
+                        : lastBreak;
                 }
             }
             previous = index;
@@ -67,7 +82,8 @@ public sealed partial class TextLayout
     /// <summary>
     /// Ends a wrapped line earlier where the paragraph's last line would hold no more than a lone Chinese word of one or
     /// two characters and its punctuation, which reads as a mistake: characters from the line above go down with it
-    /// until the last line reads as a phrase, while it fits on one line and is no longer than the line above.
+    /// until the last line reads as a phrase, while it fits on one line and is no longer than the line above. Within
+    /// those bounds the line above ends after punctuation where it can, rather than inside a phrase.
     /// </summary>
     private int SpareWidow(int start, int end)
     {
@@ -76,24 +92,39 @@ public sealed partial class TextLayout
             return end;
 
         var cells = Cells;
-        var (splitsWord, best) = (_splitsWord, end);
+        var (splitsWord, best, spared) = (_splitsWord, end, false);
         for (var index = end - 1; index > start + 1; index--)
         {
-            ref readonly var before = ref cells[index - 1];
             if (
-                before.Kind is not (CellKind.Glyph or CellKind.Quad)
-                || !LineBreaks.IsAllowedBetween(before, cells[index])
+                cells[index - 1].Kind is not (CellKind.Glyph or CellKind.Quad)
+                || cells[index].CodePoint == LineBreaks.WordJoiner
+                || !MayEndBetween(index - 1, index)
             )
                 continue;
             var last = FindLineEnd(index, out var wraps);
             _splitsWord = splitsWord;
             if (wraps || CountCharacters(start, index) < CountCharacters(index, last))
                 break;
-            best = index;
-            if (!IsWidow(index, last))
+            var endsPhrase = LineBreaks.IsPunctuation(cells[index - 1]);
+            if (!spared || endsPhrase)
+                best = index;
+            spared = spared || !IsWidow(index, last);
+            if (spared && (endsPhrase || !LineBreaks.CutsPhrase(cells[best - 1], cells[best])))
                 break;
         }
         return best;
+    }
+
+    /// <summary>Whether a line may end between two visible cells, with only tags and word joiners between them.</summary>
+    private bool MayEndBetween(int before, int after)
+    {
+        var cells = Cells;
+        foreach (ref readonly var cell in cells[(before + 1)..after])
+        {
+            if (cell.CodePoint == LineBreaks.WordJoiner)
+                return false;
+        }
+        return LineBreaks.IsAllowedBetween(cells[before], cells[after]);
     }
 
     /// <summary>

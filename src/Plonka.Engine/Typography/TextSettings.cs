@@ -18,6 +18,12 @@ public readonly record struct TextSettings(Font Font, float Size)
     /// <summary>Hides the lines, after the first, that do not fit the height.</summary>
     public bool Truncate { get; init; }
 
+    /// <summary>
+    /// A line that would end inside a Chinese phrase ends after its last punctuation instead, where that still fills
+    /// most of the line: for a text whose lines are evened out, which has room to spare.
+    /// </summary>
+    public bool EndsLinesAtPhrases { get; init; }
+
     /// <summary>When set, the largest whole size in this range at which the text fits replaces <see cref="Size"/>.</summary>
     public (int Min, int Max)? BestFit { get; init; }
 }

@@ -21,8 +21,16 @@ public sealed class GuidePanelTests : OnlineTest
         StepFor(2);
         Assert.True(panel.isSkipShown);
 
+        // It reads as the lobby's side buttons beside it do: its label at their size, on two lines at most.
+        var label = panel.Node.Find("Root/Skip")!.GetComponentsInChildren<Text>().Single();
+        var patrol = UI.FindPanel<MainPanel>()!
+            .Node.GetComponentsInChildren<Text>()
+            .Single(text => text.Value == "Func_HangUp".ToLanguage());
+        Assert.Equal(patrol.Layout.FontSize, label.Layout.FontSize);
+        Assert.InRange(label.Layout.Lines.Count, 1, 2);
+
         var guides = Module<GuideModule>();
-        Dispatch.Click(panel.Node.Find("Root/Skip")!);
+        Dispatch.Click(panel.Node.Find("Root/Skip/Face")!);
         Assert.Equal(304, Module<ConfigModule>().GetInt(ConfigKey.LastCompletedSerialGuide));
         Assert.Equal(305, guides.currentSerialGuide);
         StepUntil(() => UI.FindPanel<GuidePanel>()?.shownRow?.guideId == 305);

@@ -46,6 +46,25 @@ public sealed class StoryPlayTests : OnlineTest
         StepUntil(() => stories.IsStoryRead(MeadowStory));
     }
 
+    /// <summary>The narrator's card evens out its lines, as tips do, where "meadow." stood alone on the last.</summary>
+    [Fact]
+    public void The_narrator_s_card_leaves_no_short_last_line()
+    {
+        Kernel.GetModule<ScenarioDialogModule>()!.PlayStory(MeadowStory, () => { });
+        var panel = WaitFor<ScenarioDialogPanel>();
+        StepUntil(() => PressOn(panel, untilOrder: 3));
+        panel.Node.Find("Tabs")!.GetComponentsInChildren<Toggle>()[0].IsOn = true;
+        StepUntil(() => panel.shown.order == 4);
+
+        var text = panel.Node.Find("Empty/Card/Text")!.GetComponent<Text>()!;
+        var lines = text.Layout.Lines;
+        Assert.True(lines.Count > 1, $"\"{text.Value}\" does not wrap.");
+        Assert.True(
+            lines[^1].Width >= lines.Max(line => line.Width) / 2,
+            $"\"{text.Value}\" ends with a line {lines[^1].Width} wide, the longest {lines.Max(line => line.Width)}."
+        );
+    }
+
     [Fact]
     public void The_opening_cartoon_goes_on_page_by_page_and_skipping_it_still_ends_it_once()
     {

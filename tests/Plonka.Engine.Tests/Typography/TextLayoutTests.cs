@@ -23,10 +23,40 @@ public sealed class TextLayoutTests : EngineTest
     [InlineData("星球大战争星球！", "星球大战争星", "星球大战|争星球！")]
     [InlineData("one two a.", "one two", "one two |a.")]
     [InlineData("one-two", "one-tw", "one-|two")]
+    [InlineData(
+        "你和对手面对相同的怪物，坚持得更久就能获胜！",
+        "你和对手面对相同的怪物，坚持得更久就能",
+        "你和对手面对相同的怪物，|坚持得更久就能获胜！"
+    )]
+    [InlineData("星球大\u2060战争", "星球大", "星球|大\u2060战争")]
     [InlineData("<color=red>one</color> two", "one two", "<color=red>one</color> two")]
     public void Lines_wrap_where_a_reader_expects(string text, string widest, string lines)
     {
         var layout = Lay(text, Plain with { Bounds = new(0, 0, Lay(widest, Plain).Size.X, 0) });
+
+        Assert.Equal(lines, string.Join('|', layout.Lines.Select(line => text[line.Start..line.End])));
+    }
+
+    [Theory]
+    [InlineData(
+        "一场练习赛！灵力会慢慢积满，每次召唤都会有一名守卫来到候场区。",
+        "一场练习赛！灵力会慢慢积满，每次召唤",
+        "一场练习赛！灵力会慢慢积满，|每次召唤都会有一名守卫来到候场区。"
+    )]
+    [InlineData(
+        "你的对手守着自己的场地，右上角就能看到。比他坚持得更久就能获胜！",
+        "你的对手守着自己的场地，右上角就能看",
+        "你的对手守着自己的场地，右上角就能看|到。比他坚持得更久就能获胜！"
+    )]
+    [InlineData("one two three, four five six", "one two three, four f", "one two three, four |five six")]
+    public void A_line_ends_after_punctuation_rather_than_inside_a_phrase_where_that_fills_most_of_it(
+        string text,
+        string widest,
+        string lines
+    )
+    {
+        var settings = Plain with { Bounds = new(0, 0, Lay(widest, Plain).Size.X, 0), EndsLinesAtPhrases = true };
+        var layout = Lay(text, settings);
 
         Assert.Equal(lines, string.Join('|', layout.Lines.Select(line => text[line.Start..line.End])));
     }
@@ -37,6 +67,7 @@ public sealed class TextLayoutTests : EngineTest
     [InlineData("<color=red>open", "open")]
     [InlineData("1<2 <u>x</b><size=big>", "1<2<u>x</b><size=big>")]
     [InlineData("a<quad name=coin size=30 width=1 />b", "a<b")]
+    [InlineData("排\u2060队", "排队")]
     public void Each_character_has_four_vertices_and_tags_have_empty_ones(string text, string shown)
     {
         var quads = Quads(text, Plain);
@@ -61,6 +92,57 @@ public sealed class TextLayoutTests : EngineTest
         );
         Assert.Equal((0, -50), (picture[0].Position.Y, picture[3].Position.Y));
         Assert.Equal(100, picture[1].Position.X - picture[0].Position.X, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("one two three four", "one two three", "one two |three four")]
+    [InlineData(
+        "Pays for card upgrades. Win battles and open boxes to earn more.",
+        "Pays for card upgrades. Win battles and",
+        "Pays for card upgrades. Win battles |and open boxes to earn more."
+    )]
+    [InlineData(
+        "用于升级卡牌。赢得战斗、开启宝箱即可获得。",
+        "用于升级卡牌。赢得战斗、开启宝",
+        "用于升级卡牌。赢得战斗、|开启宝箱即可获得。"
+    )]
+    [InlineData(
+        "你的对手守着自己的场地，右上角就能看到。比他坚持得更久就能获胜！",
+        "你的对手守着自己的场地，右上角就能看到。比他",
+        "你的对手守着自己的场地，右上角就能看到。|比他坚持得更久就能获胜！"
+    )]
+    [InlineData(
+        "皮皮和轰轰欢呼起来，你们三个一起向草地出发。",
+        "皮皮和轰轰欢呼起来，你们三个一起",
+        "皮皮和轰轰欢呼起来，|你们三个一起向草地出发。"
+    )]
+    [InlineData(
+        "一场练习赛！灵力会慢慢积满，每次召唤都会有一名守卫来到候场区。",
+        "一场练习赛！灵力会慢慢积满，每次召唤都会",
+        "一场练习赛！灵力会慢慢积满，|每次召唤都会有一名守卫来到候场区。"
+    )]
+    [InlineData(
+        "拥有星光通行证高\u2060级\u2060版即可排队解锁。",
+        "拥有星光通行证高级版即可排",
+        "拥有星光通行证高\u2060级\u2060版|即可排队解锁。"
+    )]
+    [InlineData(
+        "拥有星光通行证高级版即可排队解锁。",
+        "拥有星光通行证高级版即可排",
+        "拥有星光通行证高级|版即可排队解锁。"
+    )]
+    public void Balanced_lines_are_even_and_end_chinese_after_punctuation_where_that_keeps_them_near_even(
+        string text,
+        string widest,
+        string lines
+    )
+    {
+        var wide = Plain with { Bounds = new(0, 0, Lay(widest, Plain).Size.X, 0), EndsLinesAtPhrases = true };
+        var width = new TextLayout().BalancedWidth(text, wide);
+        var layout = Lay(text, wide with { Bounds = new(0, 0, width, 0) });
+
+        Assert.Equal(lines, string.Join('|', layout.Lines.Select(line => text[line.Start..line.End])));
+        Assert.Equal(Lay(text, wide).Lines.Count, layout.Lines.Count);
     }
 
     [Fact]

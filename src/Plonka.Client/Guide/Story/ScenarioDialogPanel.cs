@@ -87,6 +87,9 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
     private TextFlow? m_LineTween;
     private Tween? m_AniTween;
     private Routine? m_AutoPlay;
+
+    /// <summary>The narrator's text box as laid out, which each line narrows again from.</summary>
+    private Vector2? m_NarrationSize;
     private readonly Vector2 m_PosRight = new(1000, 0);
     private readonly Vector2 m_PosLeft = new(-1000, 0);
     private Vector2 m_OriPos;
@@ -385,9 +388,22 @@ public sealed partial class ScenarioDialogPanel : AbstractPanel, IStoryPanel
         box.Value = "";
         box.FontSize = line.size < 1 ? DefaultFontSize : line.size;
         m_LineTween = UIHelper.DoTextFlow(box, text, line.duration / Milliseconds);
+        if (box == m_ContentLayoutThree)
+            BalanceNarration(box);
         m_LineTween?.OnComplete(() => OnLineShown(line)).OnKill(() => OnLineCut(line));
         if (m_LineTween is null)
             OnLineShown(line);
+    }
+
+    /// <summary>
+    /// The narrator's card centres its lines and evens them out, as tips and toasts do, where the last could hold a lone
+    /// word; the reveal keeps the whole text's line breaks from the start.
+    /// </summary>
+    private void BalanceNarration(Text box)
+    {
+        m_NarrationSize ??= box.RectNode.SizeDelta;
+        box.RectNode.SizeDelta = m_NarrationSize.Value;
+        UIHelper.BalanceLines(box.RectNode, box, least: 0);
     }
 
     private void OnLineShown(TDLines line)

@@ -9,6 +9,7 @@ public sealed class LoadingPanel : AbstractPanel
     private const float AntiJamSeconds = 5;
 
     private float m_LastSignOfBattle;
+    private float m_TipWidth;
     private bool m_IsBattleUnderWay;
 
     [Serialized]
@@ -52,6 +53,12 @@ public sealed class LoadingPanel : AbstractPanel
 
         m_LoadingTexture.localTextureName = row.loadingPic;
         m_Tip.Value = TDBattletipsTable.GetRandomDesByLibIndex(row.tipsDropId, m_Tip.Value);
+
+        // Its lines are even, as a tip's and a toast's are, where the last could hold a lone word.
+        if (m_TipWidth == 0)
+            m_TipWidth = m_Tip.RectNode.Size.X;
+        m_Tip.RectNode.SetSize((int)Axis.Horizontal, m_TipWidth);
+        UIHelper.BalanceLines(m_Tip.RectNode, m_Tip, least: 0);
     }
 
     private void OnProgressChanged(ObjectID self, ObjectID sender, IVarList args) => SetProgress(args.GetFloat(0));

@@ -75,6 +75,14 @@ public partial class Text
         set => ChangeMeshAndLayout(ref field, value);
     }
 
+    /// <inheritdoc cref="TextSettings.EndsLinesAtPhrases"/>
+    [field: Serialized]
+    public bool EndsLinesAtPhrases
+    {
+        get;
+        set => ChangeMeshAndLayout(ref field, value);
+    }
+
     /// <summary>Uses the largest size from <see cref="MinSize"/> to <see cref="MaxSize"/> at which the text fits.</summary>
     [field: Serialized]
     public bool BestFit

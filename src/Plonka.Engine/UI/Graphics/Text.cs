@@ -43,6 +43,13 @@ public partial class Text : Graphic, ILayoutElement
     /// <summary>The height that the text would take at a width.</summary>
     public float HeightAt(float width) => LayOut(ref _heightLayout, ShownText, SettingsFor(new(0, 0, width, 0))).Size.Y;
 
+    /// <summary>The narrowest width, up to a width, at which the text's lines stay as few and end where they read well.</summary>
+    public float BalancedWidth(float width)
+    {
+        var shown = RichText ? OversizedQuadFilter.Apply(ShownText) : ShownText;
+        return (_heightLayout ??= new()).BalancedWidth(shown, SettingsFor(new(0, 0, width, 0)));
+    }
+
     /// <summary>What is drawn and measured, for a subclass that has mark-up of its own.</summary>
     protected virtual string ShownText => Value;
 
@@ -135,6 +142,7 @@ public partial class Text : Graphic, ILayoutElement
             Bounds = bounds,
             Wrap = Wrap,
             Truncate = Truncate,
+            EndsLinesAtPhrases = EndsLinesAtPhrases,
             BestFit = BestFit ? (Math.Max(1, MinSize), Math.Max(1, MaxSize > 0 ? MaxSize : FontSize)) : null,
         };
 }

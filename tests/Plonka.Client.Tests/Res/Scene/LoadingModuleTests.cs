@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace Plonka.Client.Tests;
 
 public sealed class LoadingModuleTests : ScreenTest
@@ -32,6 +34,29 @@ public sealed class LoadingModuleTests : ScreenTest
         Loading.CloseLoading();
         Assert.Single(closing);
         Assert.NotNull(Loading.loadingData);
+    }
+
+    /// <summary>A tip that wraps evens out its lines, as tips and toasts do, where "with gold." stood alone.</summary>
+    [Fact]
+    public void Every_tip_that_wraps_leaves_no_short_last_line()
+    {
+        var wrapped = new HashSet<string>();
+        for (var shown = 0; shown < 16; shown++)
+        {
+            Loading.OpenLoading(antiJam: false);
+            var tip = WaitFor<LoadingPanel>().Node.Find("Tip")!.GetComponent<Text>()!;
+            var lines = tip.Layout.Lines;
+            if (lines.Count > 1 && wrapped.Add(tip.Value))
+            {
+                Assert.True(
+                    lines[^1].Width >= lines.Max(line => line.Width) / 2,
+                    $"\"{tip.Value}\" ends with a line {lines[^1].Width} wide, the longest {lines.Max(line => line.Width)}."
+                );
+            }
+            Loading.CloseLoading();
+            StepUntil(() => !UI.IsOpen(UIID.LoadingPanel));
+        }
+        Assert.NotEmpty(wrapped);
     }
 
     [Fact]

@@ -38,28 +38,21 @@ public static partial class UIHelper
 
     /// <summary>
     /// Narrows a wrapped text's box, from its width, to the least at which it takes no more lines, so that its last line
-    /// is as long as the others rather than a lone word.
+    /// is as long as the others rather than a lone word; a Chinese text may keep a little more to end its lines after
+    /// punctuation.
     /// </summary>
     /// <param name="box">The box whose width sets the text's, by a fixed margin.</param>
     /// <param name="least">The narrowest the box may be (what its other parts need).</param>
     public static void BalanceLines(RectNode box, Text text, float least)
     {
+        text.EndsLinesAtPhrases = true;
         Rebuilds.FlushLayouts();
-        float width = box.Size.X;
-        float margin = width - text.RectNode.Rect.Width;
-        float height = text.HeightAt(text.RectNode.Rect.Width);
-        if (height <= 0)
+        float width = text.RectNode.Rect.Width;
+        float margin = box.Size.X - width;
+        if (text.HeightAt(width) <= 0)
             return;
-        var (low, high) = (Math.Max(least, margin + 1), width);
-        while (high - low > 2)
-        {
-            float middle = (low + high) / 2;
-            if (text.HeightAt(middle - margin) > height + 0.5f)
-                low = middle;
-            else
-                high = middle;
-        }
-        box.SetSize((int)Axis.Horizontal, MathF.Ceiling(high));
+        float balanced = MathF.Ceiling(Math.Max(least, margin + text.BalancedWidth(width) + 0.5f));
+        box.SetSize((int)Axis.Horizontal, Math.Min(box.Size.X, balanced));
         Rebuilds.FlushLayouts();
     }
 
