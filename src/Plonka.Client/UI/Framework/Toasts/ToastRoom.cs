@@ -7,7 +7,8 @@ namespace QV;
 /// little of the pictures as it can. A toast keeps to its own place while that is clear, and otherwise moves up or
 /// down to the nearest place that is; where none is, it takes the one that covers least. Wide plates (a window's
 /// paper, a well, a framed box, a dialog's shade that closes it) are ground that a toast may lie on, though not across
-/// their rims, and what an opaque layer hides (a screen over the list it came from, a dialog's dimming) no longer counts.
+/// their rims, save where a <see cref="KeptClear"/> marks a face on them, which counts as words; and what an opaque layer
+/// hides (a screen over the list it came from, a dialog's dimming) no longer counts.
 /// </summary>
 internal static class ToastRoom
 {
@@ -210,7 +211,10 @@ internal static class ToastRoom
                 obstacles.Add((place, RowWeight));
             if (wordsAsDrawn && graphic is Text drawnText && LinesOf(drawnText, place) is { } lines)
                 place = lines;
-            if (graphic is Text text ? !string.IsNullOrWhiteSpace(text.Value) : !isGround && IsControl(graphic))
+            if (
+                graphic is KeptClear
+                || (graphic is Text text ? !string.IsNullOrWhiteSpace(text.Value) : !isGround && IsControl(graphic))
+            )
                 obstacles.Add(
                     (new(place.Min - new Vector2(Breath), place.Size + new Vector2(2 * Breath)), CoverWeight)
                 );
