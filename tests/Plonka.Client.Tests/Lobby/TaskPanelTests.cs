@@ -134,7 +134,8 @@ public sealed class TaskPanelTests : OnlineTest
 
     /// <summary>
     /// A box's tip, from the chapter's chest, the day's chest or a free box, stands clear of the task rows and the other
-    /// boxes it is not about, on the screen, in every shape.
+    /// boxes it is not about, on the screen, in every shape; the chapter's chest, whose card leaves it the room, has its
+    /// tip beside it with the arrow on it, clear of the window's title and tabs too.
     /// </summary>
     [Theory]
     [InlineData(675, 1200)]
@@ -148,11 +149,11 @@ public sealed class TaskPanelTests : OnlineTest
         Road.Sync();
         var screen = UI.uiRoot.panelRoot;
         foreach (
-            var (tab, box) in ((string, string)[])
+            var (tab, box, isClearOfHead) in ((string, string, bool)[])
                 [
-                    ("Main", "Window/Body/Pages/Main/Chapter/Normal/Box"),
-                    ("Daily", "Window/Body/Pages/Daily/Chest/Box"),
-                    ("Daily", "Window/Body/Pages/Daily/Collect/Box2/Tip"),
+                    ("Main", "Window/Body/Pages/Main/Chapter/Normal/Box", true),
+                    ("Daily", "Window/Body/Pages/Daily/Chest/Box", false),
+                    ("Daily", "Window/Body/Pages/Daily/Collect/Box2/Tip", false),
                 ]
         )
         {
@@ -188,6 +189,21 @@ public sealed class TaskPanelTests : OnlineTest
                 Assert.False(
                     !place.IsEmpty && bubble.Overlaps(place),
                     $"The tip of {box} at {bubble} lies over the row {TextAt(row, "Title")} at {place}."
+                );
+            }
+            if (isClearOfHead)
+            {
+                foreach (var head in (string[])["Window/Title", "Window/Body/Tabs"])
+                {
+                    Rect place = ((RectNode)panel.Node.Find(head)!).RectIn(screen);
+                    Assert.False(bubble.Overlaps(place), $"The tip of {box} at {bubble} lies over {head} at {place}.");
+                }
+                var arrow = (RectNode)tip.Node.Find("Root/Arrow")!;
+                Rect chest = ((RectNode)target).RectIn(screen);
+                Rect reach = new(chest.Min - new Vector2(12), chest.Size + new Vector2(24));
+                Assert.True(
+                    arrow.ActiveInHierarchy && arrow.LocalScale.X > 0 && arrow.RectIn(screen).Overlaps(reach),
+                    $"The tip's arrow at {arrow.RectIn(screen)} does not point at the chest at {chest}."
                 );
             }
             tip.CloseSelf();

@@ -125,6 +125,29 @@ public class CanvasTests : InterfaceTest
         Assert.True(_device.Commands[^1].Fade.IsNone);
     }
 
+    /// <summary>
+    /// A fading mask within another fades what it shows at each edge of the two windows' overlap: the outer one's cut
+    /// fades by its own width, where the inner one's fade alone left it hard.
+    /// </summary>
+    [Fact]
+    public void AFadingMaskWithinAnotherFadesAtTheEdgesOfBoth()
+    {
+        var outer = Add<RectMask>();
+        outer.RectNode.Size = new(400f, 200f);
+        outer.Fade = new(0f, 40f, 0f, 20f);
+        var inner = Add<RectMask>(parent: outer.Node);
+        inner.RectNode.Size = new(400f, 300f);
+        inner.RectNode.AnchoredPosition = new(0f, -100f);
+        inner.Fade = new(0f, 30f, 0f, 30f);
+        Marked("Deeper", 1, inner.Node).RectNode.Size = new(600f);
+
+        Assert.Equal([1], DrawnMarks());
+        var fade = _device.Commands[0].Fade;
+        // The overlap runs from the outer window's foot to the inner window's top.
+        Assert.Equal(150f, fade.Area.W - fade.Area.Y, 0.1f);
+        Assert.Equal(new Vector4(0f, 40f, 0f, 30f), fade.Widths, new Vector4Comparer(0.01f));
+    }
+
     private sealed class Vector4Comparer(float tolerance) : IEqualityComparer<Vector4>
     {
         public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) <= tolerance;

@@ -104,13 +104,31 @@ internal sealed class CanvasContents(Canvas root)
             if (rectMask.Fade != Vector4.Zero)
             {
                 var scale = window.Size / Vector2.Max(rectMask.RectNode.Rect.Size, new(1e-4f));
-                inherited.Fade = new(window, rectMask.Fade * new Vector4(scale, scale.X, scale.Y));
+                EdgeFade own = new(window, rectMask.Fade * new Vector4(scale, scale.X, scale.Y));
+                inherited.Fade = inherited.Fade is { } outer ? Within(outer, own) : own;
             }
         }
         if (isStencil)
             inherited.MaskDepth++;
         foreach (var child in node.Children)
             Visit(child, sheet, inherited);
+    }
+
+    /// <summary>
+    /// One fade for a fading window within another: at each edge of the two windows' overlap, as far in as the fade of
+    /// either window reaches past it, so that a list's end cut by an outer window fades there too (a ranking's rows above
+    /// the pinned own row), where the inner fade alone left that cut hard.
+    /// </summary>
+    private static EdgeFade Within(EdgeFade outer, EdgeFade inner)
+    {
+        var window = outer.Window.Intersect(inner.Window);
+        Vector4 Edges(Rect rect) => new(rect.Min.X, rect.Min.Y, rect.Max.X, rect.Max.Y);
+        var (edges, outerEdges, innerEdges) = (Edges(window), Edges(outer.Window), Edges(inner.Window));
+        var widths = Vector4.Max(
+            Vector4.Max(outer.Widths - Vector4.Abs(edges - outerEdges), inner.Widths - Vector4.Abs(edges - innerEdges)),
+            Vector4.Zero
+        );
+        return new(window, widths);
     }
 
     private CanvasSheet OpenSheet(Canvas canvas)

@@ -340,36 +340,60 @@ public sealed class BoxTests : OnlineTest
     }
 
     /// <summary>
-    /// The lobby's red error, two lines long, over the battle tab, whose empty box slots lie just below its own place:
-    /// in every shape it lies clear of the slots and of the tab's buttons, on the planet where nothing else is free.
+    /// The lobby's red error, two lines long, and the word of a new name, over the battle tab, whose empty box slots lie
+    /// just below the error's own place and the planet's face above it: in every shape each lies clear of the slots, of
+    /// the tab's buttons and of the planet's eyes and mouth, the notice all the way up its rise.
     /// </summary>
     [Theory]
-    [InlineData(675, 1200)]
-    [InlineData(648, 1404)]
-    [InlineData(900, 1200)]
-    public void The_lobby_s_error_lies_clear_of_the_box_slots_in_every_shape(int width, int height)
+    [InlineData(675, 1200, true)]
+    [InlineData(648, 1404, true)]
+    [InlineData(900, 1200, true)]
+    [InlineData(675, 1200, false)]
+    [InlineData(648, 1404, false)]
+    [InlineData(900, 1200, false)]
+    public void The_lobby_s_toasts_lie_clear_of_the_box_slots_and_the_planet_s_face_in_every_shape(
+        int width,
+        int height,
+        bool isError
+    )
     {
         Screen.SetResolution(width, height);
         StepFor(1);
-        FloatMessage.S.ShowError("ErrorCode_0x00010005".ToLanguage());
-        var panel = WaitFor<FloatErrorPanel>();
-        StepFor(0.3f);
+        RectNode plate;
+        if (isError)
+        {
+            FloatMessage.S.ShowError("ErrorCode_0x00010005".ToLanguage());
+            plate = (RectNode)WaitFor<FloatErrorPanel>().Node.Find("Bg")!;
+            // Once it has popped.
+            StepFor(0.3f);
+        }
+        else
+        {
+            FloatMessage.S.ShowMsg("You are now called Captain Nova.");
+            plate = WaitFor<FloatMessagePanel>().Node.GetComponentInChildren<FloatMessageItem>()!.background;
+        }
 
         var screen = UI.uiRoot.panelRoot;
-        Rect error = ((RectNode)panel.Node.Find("Bg")!).RectIn(screen);
         var slots = _tab.Node.Find(Slots)!;
-        var controls = Enumerable
+        var face = (RectNode)_tab.Node.Find("Area/Center/Home/PlanetButton/Face")!;
+        var kept = Enumerable
             .Range(0, slots.ChildCount)
             .Select(slot => (Name: slots.GetChild(slot).Name, Place: ((RectNode)slots.GetChild(slot)).RectIn(screen)))
+            .Append(("the planet's face", face.RectIn(screen)))
             .Concat(
                 _tab.Node.GetComponentsInChildren<Button>()
                     .Where(button => button.Node.ActiveInHierarchy && !button.Node.IsWithin(slots))
                     .Select(button => (button.Node.Name, Place: button.RectNode.RectIn(screen)))
                     // The planet, art that takes presses, may lie under a toast in part.
                     .Where(button => button.Place.Width < 300)
-            );
-        foreach (var (name, place) in controls)
-            Assert.False(error.Overlaps(place), $"The error at {error} lies over {name} at {place}.");
+            )
+            .ToList();
+        for (int frame = 0; frame < 20; frame++, StepFor(0.05f))
+        {
+            Rect toast = plate.RectIn(screen);
+            foreach (var (name, place) in kept)
+                Assert.False(toast.Overlaps(place), $"The toast at {toast} lies over {name} at {place}.");
+        }
     }
 
     private void TapInInfo(int slot, string button)

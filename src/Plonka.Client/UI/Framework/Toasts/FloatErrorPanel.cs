@@ -21,7 +21,7 @@ public sealed class FloatErrorPanel : AbstractPanel
     private const float Padding = 60;
 
     /// <summary>How much narrower each try is of an error that finds no clear place at its own width.</summary>
-    private const float NarrowingStep = 40;
+    private const float NarrowingStep = 10;
     private const float PopScale = 1.3f;
     private const float PopSeconds = 0.1f;
     private const float TopLayerDelay = 0.02f;

@@ -7,7 +7,8 @@ namespace QV;
 /// little of the pictures as it can. A toast keeps to its own place while that is clear, and otherwise moves up or
 /// down to the nearest place that is; where none is, it takes the one that covers least. Wide plates (a window's
 /// paper, a well, a framed box, a dialog's shade that closes it) are ground that a toast may lie on, though not across
-/// their rims, and what an opaque layer hides (a screen over the list it came from, a dialog's dimming) no longer counts.
+/// their rims, save where a <see cref="KeptClear"/> marks a face on them, which counts as words; and what an opaque layer
+/// hides (a screen over the list it came from, a dialog's dimming) no longer counts.
 /// </summary>
 internal static class ToastRoom
 {
@@ -16,6 +17,12 @@ internal static class ToastRoom
 
     /// <summary>What a row that a tip is not about weighs: more than a word, as the tip would hide a whole item.</summary>
     public const float RowWeight = 3 * CoverWeight;
+
+    /// <summary>
+    /// What a window's title and its tabs weigh for a tip: more than other words, as a tip over them leaves the player not
+    /// knowing where they are, though less than a row it is not about, which would leave them not knowing what it is about.
+    /// </summary>
+    public const float HeadWeight = 2 * CoverWeight;
 
     /// <summary>
     /// A plate at least this share of the screen's width, and this tall in layout units, is ground, not a picture: a
@@ -171,7 +178,8 @@ internal static class ToastRoom
     /// <param name="wordsAsDrawn">Whether words take only the room of their lines, not that of their whole box.</param>
     /// <param name="about">
     /// What a tip is about: a row of a list, or a box among boxes of its size, that does not hold it is an obstacle of
-    /// its own, whole, where a toast may lie on such a row.
+    /// its own, whole, where a toast may lie on such a row; and a window's title and tabs weigh
+    /// <see cref="HeadWeight"/>.
     /// </param>
     public static List<(Rect Place, float Weight)> Survey(
         RectNode panel,
@@ -210,9 +218,15 @@ internal static class ToastRoom
                 obstacles.Add((place, RowWeight));
             if (wordsAsDrawn && graphic is Text drawnText && LinesOf(drawnText, place) is { } lines)
                 place = lines;
-            if (graphic is Text text ? !string.IsNullOrWhiteSpace(text.Value) : !isGround && IsControl(graphic))
+            if (
+                graphic is KeptClear
+                || (graphic is Text text ? !string.IsNullOrWhiteSpace(text.Value) : !isGround && IsControl(graphic))
+            )
                 obstacles.Add(
-                    (new(place.Min - new Vector2(Breath), place.Size + new Vector2(2 * Breath)), CoverWeight)
+                    (
+                        new(place.Min - new Vector2(Breath), place.Size + new Vector2(2 * Breath)),
+                        about is not null && IsHead(graphic.Node) ? HeadWeight : CoverWeight
+                    )
                 );
             else if (isPlate && !isGround)
                 obstacles.Add((place, 1));
@@ -272,6 +286,11 @@ internal static class ToastRoom
                 likes++;
         return likes >= 2;
     }
+
+    /// <summary>Whether a word or control is a window's title or one of its tabs.</summary>
+    private static bool IsHead(Node node) =>
+        node.GetComponentInParent<ToggleGroup>() is not null
+        || node.GetComponentInParent<DialogWindow>()?.Node.Find("Title") is { } title && node.IsWithin(title);
 
     private static bool IsControl(Graphic graphic) =>
         graphic.IsHitTarget && graphic.Node.GetComponentInParent<Selectable>() is { IsActiveAndEnabled: true };

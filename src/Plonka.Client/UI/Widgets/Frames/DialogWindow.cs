@@ -5,7 +5,8 @@ namespace QV;
 /// <summary>
 /// Marks the window of a dialog. A dialog opened from another stacks over it: the one below stays seen under the
 /// newer one's shade, so that a question keeps in view what it asks about: the newer window stands below the title
-/// and first line of the one beneath, as far as the foot of the screen allows. Only a full screen hides what lies below.
+/// and first line of the one beneath where the foot of the screen leaves room, and otherwise covers them whole, so
+/// that no cut title or second cross peeks out above it. Only a full screen hides what lies below.
 /// A window keeps clear of the lobby's top bar: one whose place would reach under the bar is moved down just enough,
 /// as far as the foot of the screen allows.
 /// </summary>
@@ -76,12 +77,20 @@ public sealed class DialogWindow : KalderBehaviour
         float over = placed + window.Rect.YMax - top;
         float room = placed + window.Rect.Y - screen.Rect.Y;
         float drop = Math.Max(0, Math.Min(over, room));
-        if (HeadFootBelow(screen) is { } headFoot)
+        if (HeadBelow(screen) is var (headTop, headFoot))
         {
-            // Over another dialog it stands below that one's title and first line, where the foot of the screen
-            // allows: the player still sees what the question is about, and no cut title or second cross peeks out.
+            // Over another dialog it stands below that one's title and first line: the player still sees what the
+            // question is about, and no cut title or second cross peeks out. Where the foot of the screen leaves no
+            // room for that (a tall window over another), it covers that head whole instead, its top above the other's
+            // top and cross, as far as the top bar allows.
             float covering = placed - drop + window.Rect.YMax + CrossReach - (headFoot - StackGap);
-            drop = Math.Max(drop, Math.Min(covering, room));
+            float hiding = placed + window.Rect.YMax - (headTop + CrossReach + StackGap);
+            if (covering <= room)
+                drop = Math.Max(drop, covering);
+            else if (hiding >= over)
+                drop = Math.Min(drop, hiding);
+            else
+                drop = Math.Max(drop, room);
         }
         float y = placed - drop;
         if (window.LocalPosition.Y != y)
@@ -89,10 +98,10 @@ public sealed class DialogWindow : KalderBehaviour
     }
 
     /// <summary>
-    /// Where, in the screen's space, the head of the dialog window below this one ends: its title band and the first
-    /// thing on its paper. Null where no dialog lies below.
+    /// Where, in the screen's space, the window of the dialog below this one begins at its top, and where its head ends:
+    /// its title band and the first thing on its paper. Null where no dialog lies below.
     /// </summary>
-    private float? HeadFootBelow(RectNode screen)
+    private (float Top, float Foot)? HeadBelow(RectNode screen)
     {
         if (
             GetComponentInParent<AbstractPanel>() is not { } panel
@@ -114,6 +123,6 @@ public sealed class DialogWindow : KalderBehaviour
         }
         else if (below.Find("Title") is RectNode { ActiveInHierarchy: true } title)
             head = title;
-        return head.RectIn(screen).Y;
+        return (below.RectIn(screen).YMax, head.RectIn(screen).Y);
     }
 }

@@ -85,12 +85,15 @@ public sealed class UIModuleTests : PanelTest
 
     [Theory]
     // A question as large as the dialog below it stands below that one's title and first line, so that neither a cut
-    // title nor a second close cross peeks out above it; one that already leaves them in view keeps its place; and one
-    // with no room below goes no further down than the foot of the screen.
+    // title nor a second close cross peeks out above it; one that already leaves them in view keeps its place; one with
+    // no room below them covers them whole, in its own place or risen as far as the top bar allows (a mailbox over an
+    // offer); and one that can do neither goes no further down than the foot of the screen.
     [InlineData(400f, 400f, "below")]
     [InlineData(400f, 120f, "below")]
     [InlineData(900f, 120f, "kept")]
-    [InlineData(400f, 900f, "foot")]
+    [InlineData(400f, 900f, "covers")]
+    [InlineData(900f, 1100f, "covers")]
+    [InlineData(1140f, 1200f, "foot")]
     public void A_dialog_over_another_stands_below_its_head(float lowerHeight, float upperHeight, string place)
     {
         const float Title = 92,
@@ -129,8 +132,14 @@ public sealed class UIModuleTests : PanelTest
         Rect Placed(AbstractPanel panel, string path) => ((RectNode)panel.Node.Find(path)!).RectIn(screen);
         var (question, field) = (Placed(upper, "Window"), Placed(lower, "Window/Body/Name"));
         float lowest = screen.Rect.Y;
+        float crossTop = Placed(lower, "Window").YMax + 24;
         if (place == "foot")
             Assert.Equal(lowest, question.Y, 0.01f);
+        else if (place == "covers")
+            Assert.True(
+                question.YMax > crossTop && question.YMax <= screen.Rect.YMax - DialogWindow.TopBarHeight + 0.01f,
+                $"The question {question} leaves the head and cross below it, up to {crossTop}, in part, or reaches the top bar."
+            );
         else if (place == "kept")
             Assert.Equal(-upperHeight / 2, question.Y, 0.01f);
         else
