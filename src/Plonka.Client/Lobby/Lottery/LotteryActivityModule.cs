@@ -181,16 +181,7 @@ public sealed class LotteryActivityModule : ILogicModule
                 continue;
 
             RewardGroup entry = field.ToRewardGroup(",");
-            // Draws that bring the same thing show it once, with their counts added, as the summary does.
-            var drawn = LotteryRewardResultPanel.S_RewardGroupList;
-            if (drawn.Find(reward => reward.itemID == entry.itemID) is { } earlier)
-            {
-                earlier.count += entry.count;
-                if (entry.rewardResultType == RewardResultType.RESULT_NEW)
-                    earlier.rewardResultType = RewardResultType.RESULT_NEW;
-            }
-            else
-                drawn.Add(entry);
+            LotteryRewardResultPanel.S_RewardGroupList.Add(entry);
             if (HadAddReward(entry) is { } same)
                 same.count += entry.count;
             else

@@ -1,5 +1,4 @@
 using Plonka.Engine.UI;
-using Plonka.Server.Wire;
 
 namespace Plonka.Client.Tests;
 
@@ -106,7 +105,7 @@ public sealed class LotteryTests : OnlineTest
         var reveal = WaitFor<LotteryRewardResultPanel>();
         List<RewardGroup> drawn = [.. LotteryRewardResultPanel.S_RewardGroupList];
         int firstNew = drawn.FindIndex(entry => entry.rewardResultType == RewardResultType.RESULT_NEW);
-        Assert.InRange(drawn.Count, 2, 10);
+        Assert.Equal(10, drawn.Count);
         Assert.True(firstNew >= 0, "A newcomer's ten draws bring a card that is new.");
 
         // The stars take six seconds; then the cells come one by one up to the new card, which waits for its panel.
@@ -128,45 +127,6 @@ public sealed class LotteryTests : OnlineTest
             LotteryActivityRewardShowPanel.S_RewardGroupList.Sum(entry => entry.count)
         );
         Assert.True(Shows(summary, "Board/Again"));
-    }
-
-    [Fact]
-    public void Draws_that_bring_the_same_thing_show_it_once_with_their_counts_added_and_a_new_card_stays_new()
-    {
-        const string Glimmer = "card_1010";
-        World.gameNetwork.OnRecieve(
-            Frame.Of(
-                ServerMessage
-                    .Custom(
-                        (int)ServerCustomID.SERVER_CUSTOMMSG_LOTTORY_RESULT,
-                        (int)LotteryType.LotteryMoreTimes,
-                        Starfall,
-                        "0|1,200,0;",
-                        "1|1,200,0;",
-                        $"2|{Glimmer},1,2;",
-                        "3|2,5,0;",
-                        $"4|{Glimmer},2,0;",
-                        "5|1,200,0;"
-                    )
-                    .Bytes.Span
-            )
-        );
-        WaitFor<LotteryRewardResultPanel>();
-
-        Assert.Equal(
-            [
-                ("1", 600, RewardResultType.RESULT_SUCCESS),
-                (Glimmer, 3, RewardResultType.RESULT_NEW),
-                ("2", 5, RewardResultType.RESULT_SUCCESS),
-            ],
-            LotteryRewardResultPanel.S_RewardGroupList.Select(entry =>
-                (entry.itemID, entry.count, entry.rewardResultType)
-            )
-        );
-        Assert.Equal(
-            [("1", 600), (Glimmer, 3), ("2", 5)],
-            LotteryActivityRewardShowPanel.S_RewardGroupList.Select(entry => (entry.itemID, entry.count))
-        );
     }
 
     [Fact]
@@ -194,14 +154,11 @@ public sealed class LotteryTests : OnlineTest
         List<RewardGroup> drawn = [.. LotteryRewardResultPanel.S_RewardGroupList];
         var column = reveal.Node.Find("List/Viewport/Column")!;
         var view = (RectNode)reveal.Node.Find("List/Viewport")!;
-        StepUntil(() => column.ChildCount == drawn.Count && Shows(reveal, "Continue"));
+        StepUntil(() => column.ChildCount == 10 && Shows(reveal, "Continue"));
         StepFor(0.5f);
 
         Rect seen = view.Rect;
-        List<Rect> rows =
-        [
-            .. Enumerable.Range(0, drawn.Count).Select(i => ((RectNode)column.GetChild(i)).RectIn(view)),
-        ];
+        List<Rect> rows = [.. Enumerable.Range(0, 10).Select(i => ((RectNode)column.GetChild(i)).RectIn(view))];
         Assert.All(
             rows,
             row =>
@@ -218,7 +175,7 @@ public sealed class LotteryTests : OnlineTest
         // A row of gold or diamonds gives its amount once, on its icon beside its name, and not again in a line of its own.
         Assert.All(
             Enumerable
-                .Range(0, drawn.Count)
+                .Range(0, 10)
                 .Where(i => TDItemAdapterTable.GetItemAdapter(drawn[i].itemID)?.itemType != ItemType.Card),
             i =>
                 Assert.Single(
