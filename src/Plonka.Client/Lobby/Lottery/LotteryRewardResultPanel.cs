@@ -283,7 +283,8 @@ public sealed partial class LotteryRewardResultPanel : AbstractPanel
     {
         yield return Wait.Seconds(SlideDelay);
         (int n, int i, float h) = (S_RewardGroupList.Count, m_CellIndex, m_CellHeight);
-        int a = n - i <= 3 ? n - i - 1 : CellsPerSlide;
+        // Room for the rows up to the next slide's first, and never for a row past the last.
+        int a = Math.Min(n - i - 1, CellsPerSlide);
         m_LotteryScrollRoot.Size = new(m_CellWidth, h * (i + a + 1));
 
         // A whole screen of rows on, but no further than the last row of this slide standing whole on the view's
