@@ -40,9 +40,11 @@ public class CardDraftTests
         foreach (var (seat, row, column, expected) in picks)
             Assert.Equal(expected, battle.Sides[seat].Do(OnSelectRDCard, row, column));
 
-        // The last card lands on the pick screens before the groups change and the battle opens.
+        // The last card lands on the pick screens before the groups change and the battle opens, and no later.
         Assert.Equal(LimitCard, first.Player[ZorProp.SelectedSoldierList].Text);
-        battle.Run(Content.DraftPickShowTime / 1000.0);
+        battle.Run((Content.DraftPickFlightTime - 100) / 1000.0);
+        Assert.Equal(LimitCard, first.Player[ZorProp.SelectedSoldierList].Text);
+        battle.Run(0.15);
         var pairs = Pairs(battle);
         Assert.Equal(
             string.Join(';', LimitCard, pairs[0].Right, pairs[1].Left, pairs[3].Left, pairs[2].Right),

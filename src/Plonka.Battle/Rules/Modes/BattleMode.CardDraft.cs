@@ -183,9 +183,9 @@ abstract partial class BattleMode
 
             Choose(side, row, column);
             side.Battle.Scene.Command(ZorCommandID.OnRDModePlayerSelected, side.Seat);
-            // The last card lands on the screens before the phase ends.
+            // The phase ends as soon as the last card, which flies from the tap, has landed on the screens.
             if (Array.TrueForAll(_pairs, static pair => pair.Chosen != Open))
-                _closeAt = Math.Max(_showUntil, side.Battle.Now + side.Battle.Content.DraftPickShowTime);
+                _closeAt = Math.Max(_showUntil, side.Battle.Now + side.Battle.Content.DraftPickFlightTime);
             return null;
         }
 
