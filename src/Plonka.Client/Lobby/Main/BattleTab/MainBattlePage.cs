@@ -55,7 +55,7 @@ public sealed partial class MainBattlePage : AbstractPage
             CommandID.OnMainPlayerHeadPortraitChanged
         );
         AddDynamicCommand(CommandID.OnSeasonScoreChanged, (_, _, _) => RefreshScore());
-        AddDynamicCommand(CommandID.OnObtainShowEnd, (_, _, _) => StartCountingScore());
+        AddDynamicCommands((_, _, _) => StartCountingScore(), CommandID.OnLobbySceneReady, CommandID.OnObtainShowEnd);
         AddDynamicCommand(CommandID.OnReceiveCommonBattleResult, (_, _, _) => RefreshHangUp(isSlidAway: false));
         AddDynamicCommand(CommandID.OnTopBottomUISlide, (_, _, values) => RefreshHangUp(values.GetBool(0)));
         AddDynamicCommand(CommandID.OnPlayerLevelChanged, (_, _, _) => OnPlayerLevelChanged());
@@ -77,7 +77,10 @@ public sealed partial class MainBattlePage : AbstractPage
         HeadIcon.GetOrCreate(m_IconParent)?.SetOnlyShowIcon(player.GetHeadPortraitIcon());
     }
 
-    /// <summary>What a battle has won is counted up later, when the player is back to see it.</summary>
+    /// <summary>
+    /// What a battle has won is counted up later, as soon as the player is back in the lobby to see it, without waiting
+    /// for the rewards' flights: the count is the one the result has just told.
+    /// </summary>
     private void RefreshScore()
     {
         if (m_Kernel.GetModule<BattleModule>() is not { isAtBattleScene: true } || seasonScore < shownScore)
