@@ -133,14 +133,16 @@ public sealed class MatchedBattleTests : BattleTest
         List<BattleRecord> history = [];
         Module<BattleRecordModule>().GetBattleRecordData(history);
         var battle = Assert.Single(history);
+        // The robot's name stays the one shown, kept with the language it was shown in.
         Assert.Equal(
-            ("Nova", enemy, false, 2, 0),
+            ("Nova", enemy, false, 2, 0, (int)Module<LanguageModule>().languageType),
             (
                 battle.PlayerName,
-                BattleRecordModule.GetRobotName(battle.EnemyName),
+                Module<BattleRecordModule>().GetRobotName(battle.EnemyName, battle.Language),
                 battle.BattleResout,
                 battle.BattleType,
-                battle.EnemyPlayerRoleId
+                battle.EnemyPlayerRoleId,
+                battle.Language
             )
         );
         Assert.DoesNotContain('_', enemy);
