@@ -97,12 +97,18 @@ public sealed partial class MainBattlePage : AbstractPage
         StartRoutine(CountScore());
     }
 
+    /// <summary>
+    /// A star a step, but by the game's clock, not by its frames: a slow machine counts several stars in a frame, so the
+    /// count is done as soon on every machine.
+    /// </summary>
     private IEnumerator<Wait> CountScore()
     {
+        (int from, float started) = (shownScore, Time.Elapsed);
         while (shownScore < seasonScore)
         {
-            shownScore++;
-            yield return Wait.Seconds(ScoreStepSeconds);
+            yield return Wait.NextFrame;
+            int counted = (int)((Time.Elapsed - started) / ScoreStepSeconds) + 1;
+            shownScore = Math.Min(Math.Max(shownScore, from + counted), seasonScore);
         }
     }
 
