@@ -99,8 +99,15 @@ abstract partial class BattleMode
             if (!IsDrafting)
                 return;
 
+            // Once every person has picked, a robot keeps nobody waiting: its pairs go one show apart.
+            var isPersonPicking = battle.Sides.Any(side => side.Robot is null && RowOf(side.Seat) >= 0);
             foreach (var side in battle.Sides)
             {
+                if (!isPersonPicking && side.Robot is not null)
+                    _robotPicks[side.Seat] = Math.Min(
+                        _robotPicks[side.Seat],
+                        battle.Now + battle.Content.DraftPickShowTime
+                    );
                 if (battle.Now < _robotPicks[side.Seat] || RowOf(side.Seat) is not (>= 0 and var row))
                     continue;
 
