@@ -93,6 +93,9 @@ public sealed class BattleContent
     /// <summary>How long the pick screen takes to show one pick.</summary>
     internal int DraftPickShowTime { get; }
 
+    /// <summary>How long a pick's cards take to fly to their slots on the pick screen: the first half of its show.</summary>
+    internal int DraftPickFlightTime => DraftPickShowTime / 2;
+
     /// <summary>The least time that a seat's next pair stands in view to be picked, once the pick before it is shown.</summary>
     internal int DraftNextPairTime { get; }
 

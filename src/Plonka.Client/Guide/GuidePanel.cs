@@ -361,13 +361,21 @@ public sealed partial class GuidePanel : AbstractPanel
             AddFrontItems(row.frontItem);
     }
 
-    /// <summary>The box slot keeps the canvas that it had before: releasing it would tear its own apart.</summary>
+    /// <summary>
+    /// The box slot keeps the canvas that it had before, since releasing it would tear its own apart, but no longer
+    /// sorts it on its own: left above the overlay's order, the slot would be drawn over every window opened after.
+    /// </summary>
     private void ClearFrontItem()
     {
-        if (m_FrontItems is { obj: var front } && front.Exists() && front.Name != BoxButtonName)
+        if (m_FrontItems is { obj: var front, canvas: var canvas } && front.Exists())
         {
-            front.GetComponent<Raycaster>()?.DestroyNow();
-            front.GetComponent<Canvas>()?.DestroyNow();
+            if (front.Name != BoxButtonName)
+            {
+                front.GetComponent<Raycaster>()?.DestroyNow();
+                front.GetComponent<Canvas>()?.DestroyNow();
+            }
+            else if (canvas.Exists())
+                canvas.OverrideSorting = false;
         }
         m_FrontItems = null;
     }

@@ -40,9 +40,11 @@ public class CardDraftTests
         foreach (var (seat, row, column, expected) in picks)
             Assert.Equal(expected, battle.Sides[seat].Do(OnSelectRDCard, row, column));
 
-        // The last card lands on the pick screens before the groups change and the battle opens.
+        // The last card lands on the pick screens before the groups change and the battle opens, and no later.
         Assert.Equal(LimitCard, first.Player[ZorProp.SelectedSoldierList].Text);
-        battle.Run(Content.DraftPickShowTime / 1000.0);
+        battle.Run((Content.DraftPickFlightTime - 100) / 1000.0);
+        Assert.Equal(LimitCard, first.Player[ZorProp.SelectedSoldierList].Text);
+        battle.Run(0.15);
         var pairs = Pairs(battle);
         Assert.Equal(
             string.Join(';', LimitCard, pairs[0].Right, pairs[1].Left, pairs[3].Left, pairs[2].Right),
@@ -192,6 +194,21 @@ public class CardDraftTests
         battle.Run(Content.DraftTime / 2000.0);
         Assert.Equal([-1, -1], Pairs(battle).Take(2).Select(pair => pair.Chosen));
         Assert.DoesNotContain(-1, Pairs(battle).Skip(2).Select(pair => pair.Chosen));
+    }
+
+    /// <summary>A person who has made both picks waits for a robot's no longer than its picks take to show.</summary>
+    [Fact]
+    public void A_robot_picks_what_is_left_at_once_when_the_person_has_picked()
+    {
+        var battle = Ready(Draft with { Players = [Person(1), RobotTrials.Robot(Weak)] });
+        Assert.Null(battle.Sides[0].Do(OnSelectRDCard, 0, 0));
+        Assert.Null(battle.Sides[0].Do(OnSelectRDCard, 1, 1));
+        Assert.Contains(-1, Pairs(battle).Skip(2).Select(pair => pair.Chosen));
+
+        battle.Run(3 * Content.DraftPickShowTime / 1000.0);
+        Assert.DoesNotContain(-1, Pairs(battle).Select(pair => pair.Chosen));
+        battle.Run(Content.DraftPickShowTime / 1000.0);
+        Assert.Equal(5, battle.Sides[1].Player[ZorProp.SelectedSoldierList].Text.Split(';').Length);
     }
 
     /// <param name="isShown">Each person's pick screen says at once that it is in view, as a current client's does.</param>

@@ -566,6 +566,49 @@ public sealed class GuideBattleTests : BattleTest
         Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
     }
 
+    /// <summary>
+    /// The box guide lifts the first slot above its overlay; once the guide has let go of it, a window opened over the
+    /// lobby, such as the tasks, covers the slot as it covers the rest of the lobby.
+    /// </summary>
+    [Fact]
+    public void After_the_box_guide_a_window_over_the_lobby_covers_the_box_slot()
+    {
+        const string Slot = "Pages/Viewport/Content/Battle/MainBattlePage/Area/Footer/Boxes/Slot0";
+        Road.Gm("prop finishpvpguide 0");
+        Road.Gm("addbox 101");
+        Module<ConfigModule>().SetInt(ConfigKey.LastCompletedSerialGuide, 0);
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        var lobby = WaitFor<MainPanel>();
+        StepUntil(() => Shown?.guideId == (int)SpecialGuideId.UnlockBoxGuide);
+        Tap(lobby, Slot + "/BoxButton");
+        StepUntil(() => Shown is { guideId: 301, step: 1 });
+        Tap(CentreOf(WaitFor<BoxInfoPanel>().Node.Find("Window/Body/Buttons/Unlock")!));
+        StepUntil(() => Shown is { guideId: 301, step: 2 } || Shown?.guideId > 301);
+        StepFor(0.5f);
+        Tap(lobby, Slot + "/BoxButton");
+        WaitFor<BoxRewardShowPanel>();
+        UIID[] shows = [UIID.BoxRewardShowPanel, UIID.NewCardShowPanel, UIID.LotteryActivityRewardShowPanel];
+        for (int taps = 0; shows.Any(UI.IsOpen); taps++)
+        {
+            Assert.True(taps < 40, "The box's show never closed.");
+            StepFor(1);
+            Tap(Screen.Size / 2);
+        }
+        StepUntil(() => Shown?.guideId == (int)SpecialGuideId.BeforePvpGuideEnter);
+        UI.ClosePanel(UIID.GuidePanel);
+        Road.Gm("addbox 101");
+        StepFor(0.5f);
+
+        UI.OpenPanel(UIID.TaskPanel);
+        var tasks = WaitFor<TaskPanel>();
+        StepFor(0.5f);
+        var drawn = Canvas.FindDrawnGraphics().Select(entry => entry.Graphic).ToList();
+        var slot = lobby.Node.Find(Slot)!;
+        int firstOfTasks = drawn.FindIndex(graphic => graphic.Node.IsWithin(tasks.Node));
+        Assert.True(firstOfTasks >= 0);
+        Assert.DoesNotContain(drawn.Skip(firstOfTasks), graphic => graphic.Node.IsWithin(slot));
+    }
+
     [Fact]
     public void After_the_versus_battle_the_next_lobby_arrival_opens_the_rename_panel()
     {

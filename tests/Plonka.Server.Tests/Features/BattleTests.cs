@@ -109,6 +109,39 @@ public sealed class BattleTests : FeatureTest
     }
 
     /// <summary>
+    /// A robot's name is language keys, which the history keeps with the language the battle was played in, so that
+    /// the name stays the one the player saw; a save from before that reads as no language.
+    /// </summary>
+    [Fact]
+    public async Task The_history_keeps_the_language_a_robots_name_was_shown_in()
+    {
+        const int ChineseSimplified = 40;
+        Ann.Language = ChineseSimplified;
+        Ask(Ann, Season);
+        Clock.Advance(Battles.RobotDelay);
+        Clock.Advance(AnyBattle);
+        var entry = BattleHistory.Entries[Ann][^1];
+        Assert.Equal((0L, ChineseSimplified), (entry.EnemyRoleId, entry.Language));
+
+        Realm.Leave(Ann);
+        await Restart();
+        using (
+            var saves = new SqliteConnection(
+                $"Pooling=False;Data Source={Path.Join(Options.ServerFolder, SaveFile.FileName)}"
+            )
+        )
+        {
+            saves.Open();
+            using var change = new SqliteCommand(
+                "UPDATE state SET value = replace(value, ',\"Language\":40', '') WHERE field = 'battle_history_data_rec'",
+                saves
+            );
+            Assert.Equal(1, change.ExecuteNonQuery());
+        }
+        Assert.Equal(entry with { Language = 0 }, BattleHistory.Entries[Ann][^1]);
+    }
+
+    /// <summary>
     /// A decided result is kept, and stored, until the client answers with its token that it has told the player: a
     /// client killed before it showed the result, or whose connection took it away, hears it at the next login, however
     /// long after and whether or not it was online when the battle ended.

@@ -99,8 +99,15 @@ abstract partial class BattleMode
             if (!IsDrafting)
                 return;
 
+            // Once every person has picked, a robot keeps nobody waiting: its pairs go one show apart.
+            var isPersonPicking = battle.Sides.Any(side => side.Robot is null && RowOf(side.Seat) >= 0);
             foreach (var side in battle.Sides)
             {
+                if (!isPersonPicking && side.Robot is not null)
+                    _robotPicks[side.Seat] = Math.Min(
+                        _robotPicks[side.Seat],
+                        battle.Now + battle.Content.DraftPickShowTime
+                    );
                 if (battle.Now < _robotPicks[side.Seat] || RowOf(side.Seat) is not (>= 0 and var row))
                     continue;
 
@@ -183,9 +190,9 @@ abstract partial class BattleMode
 
             Choose(side, row, column);
             side.Battle.Scene.Command(ZorCommandID.OnRDModePlayerSelected, side.Seat);
-            // The last card lands on the screens before the phase ends.
+            // The phase ends as soon as the last card, which flies from the tap, has landed on the screens.
             if (Array.TrueForAll(_pairs, static pair => pair.Chosen != Open))
-                _closeAt = Math.Max(_showUntil, side.Battle.Now + side.Battle.Content.DraftPickShowTime);
+                _closeAt = Math.Max(_showUntil, side.Battle.Now + side.Battle.Content.DraftPickFlightTime);
             return null;
         }
 

@@ -16,12 +16,14 @@ public enum BattleRecordEnum
     Battle_EnemyName,
     Battle_EnemyIcon,
     Battle_IsRobot,
+    Battle_Language,
 }
 
 /// <summary>One past battle against an opponent.</summary>
 /// <param name="BattleResout">Whether the player won.</param>
 /// <param name="BattleTime">When it ended, in the server's milliseconds.</param>
-/// <param name="EnemyPlayerRoleId">0 or less for a robot, whose name is for <see cref="BattleRecordModule.GetRobotName"/>.</param>
+/// <param name="EnemyPlayerRoleId">0 or less for a robot, whose name is for <see cref="BattleRecordModule.GetRobotName(string?, int)"/>.</param>
+/// <param name="Language">The language that the battle was shown in, as a device numbers it; 0 when not known.</param>
 public readonly record struct BattleRecord(
     string PlayerCardList,
     string EnemyCardList,
@@ -35,5 +37,6 @@ public readonly record struct BattleRecord(
     int PlayerHeadIcon,
     string EnemyName,
     int EnemyHeadIcon,
-    long EnemyPlayerRoleId
+    long EnemyPlayerRoleId,
+    int Language = 0
 );

@@ -6,7 +6,18 @@ namespace QV;
 public sealed class BattleRecordModule : ILogicModule
 {
     /// <summary>Translates a robot's name, which is one language key, or two joined by "|".</summary>
-    public static string GetRobotName(string? name)
+    public static string GetRobotName(string? name) => JoinRobotName(name, static key => key.ToLanguage());
+
+    /// <summary>
+    /// A robot's name in the language the battle was shown in, which a history keeps, so that a later change of the
+    /// language leaves it the name that the player saw; 0 for one kept without it, shown in the language in use.
+    /// </summary>
+    public string GetRobotName(string? name, int shownIn) =>
+        shownIn != 0 && m_Kernel.GetModule<LanguageModule>() is { } languages
+            ? JoinRobotName(name, key => languages.TextIn(key, (DeviceLanguage)shownIn))
+            : GetRobotName(name);
+
+    private static string JoinRobotName(string? name, Func<string, string> translate)
     {
         string[] keys = (name ?? "").Split('|');
         if (keys[0].Length == 0)
@@ -15,8 +26,8 @@ public sealed class BattleRecordModule : ILogicModule
             return "";
         }
         return keys is [var first, { Length: > 0 } second, ..]
-            ? first.ToLanguage() + second.ToLanguage()
-            : keys[0].ToLanguage();
+            ? translate(first) + translate(second)
+            : translate(keys[0]);
     }
 
     /// <summary>Appends the history, and sorts the list with the newest battle first.</summary>
@@ -44,6 +55,7 @@ public sealed class BattleRecordModule : ILogicModule
             history.GetInt(row, (int)Battle_PlayerIcon),
             history.GetString(row, (int)Battle_EnemyName),
             history.GetInt(row, (int)Battle_EnemyIcon),
-            history.GetInt64(row, (int)Battle_IsRobot)
+            history.GetInt64(row, (int)Battle_IsRobot),
+            history.colCount > (int)Battle_Language ? history.GetInt(row, (int)Battle_Language) : 0
         );
 }

@@ -35,6 +35,9 @@ public sealed class BoxInfoPanel : AbstractPanel
 
     private TreasureBoxData m_Data;
 
+    /// <summary>The slot of the box shown.</summary>
+    public int boxPos => m_Data.pos;
+
     private BoxModule boxModule => m_Kernel.GetModule<BoxModule>()!;
 
     private ActivityTokenModule? tokenModule => m_Kernel.GetModule<ActivityTokenModule>();

@@ -35,6 +35,9 @@ public sealed class MainBattleBoxAreaPage_BoxCell : KalderBehaviour
     private bool m_IsCanUnLock;
     private int m_Index;
 
+    /// <summary>The info panel that the slot stands lifted beside; 0 while it stands in its row.</summary>
+    private int m_LiftedFor;
+
     private string stateKey =>
         m_Data.state == TreasureBoxState.Waiting ? "UI_MainBattleBoxAreaPage_Waiting"
         : m_IsCanUnLock ? "UI_MainBattleBoxAreaPage_CanUnLock"
@@ -63,9 +66,27 @@ public sealed class MainBattleBoxAreaPage_BoxCell : KalderBehaviour
             }
         }
         (m_UIBoxCanvas.OverrideSorting, m_UIBoxCanvas.SortingLayer) = (isLifted, layer.ToString());
+        if (!isLifted)
+            m_LiftedFor = 0;
     }
 
     protected override void OnSpawned() => m_BoxButton.Clicked.Add(OnBoxClick);
+
+    /// <summary>
+    /// The lift lasts as long as this box's info panel is up: a panel closed, hidden under another or showing another
+    /// box lets the slot down, however it went, so that the slot is never drawn over a window opened after it.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (m_LiftedFor == 0)
+            return;
+        if (
+            UIModule.S.FindRunningPanelByPanelID(m_LiftedFor)
+                is not { hasOpened: true, isClosing: false, isVisible: true, panel: BoxInfoPanel { boxPos: var pos } }
+            || pos != m_Data.pos
+        )
+            SetCanvasLayer(CanvasLayer.Default);
+    }
 
     private void Refresh()
     {
@@ -123,7 +144,16 @@ public sealed class MainBattleBoxAreaPage_BoxCell : KalderBehaviour
             return;
         }
 
+        // Lifted once its panel is up, beside it.
+        UIModule.S.OpenPanel(UIID.BoxInfoPanel, OnInfoOpened, m_Data);
+    }
+
+    private void OnInfoOpened(AbstractPanel panel)
+    {
+        UIHelper.SetSelfUiSkin(panel.Node, m_Index);
+        if (panel is not BoxInfoPanel { boxPos: var pos } || pos != m_Data.pos)
+            return;
         SetCanvasLayer(CanvasLayer.Top);
-        UIModule.S.OpenPanel(UIID.BoxInfoPanel, panel => UIHelper.SetSelfUiSkin(panel.Node, m_Index), m_Data);
+        m_LiftedFor = panel.panelID;
     }
 }

@@ -25,6 +25,14 @@ public sealed class GameFuncModule : ILogicModule
         return key?.ToLanguageF(func.level, func.name.ToLanguage()) ?? "";
     }
 
+    /// <summary>The player level that opens the feature while the player has yet to reach it; 0 otherwise.</summary>
+    public int LevelToOpen(GameFuncID funcID) =>
+        TDFuncTable.GetData(funcID) is { isClose: false } func
+        && func.level > 0
+        && m_PlayerInfoModule?.GetLevel() < func.level
+            ? func.level
+            : 0;
+
     /// <inheritdoc cref="IsOpen(GameFuncID, bool)"/>
     public bool IsOpen(int funcID, bool showNotice) => IsOpen((GameFuncID)funcID, showNotice);
 

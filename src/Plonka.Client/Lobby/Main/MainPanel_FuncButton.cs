@@ -14,6 +14,13 @@ public sealed class MainPanel_FuncButton : KalderBehaviour
     [Serialized]
     private Node m_RedPointRoot = null!;
 
+    /// <summary>Over a tab whose feature opens at a later level: a padlock and that level.</summary>
+    [Serialized]
+    private Node m_LockRoot = null!;
+
+    [Serialized]
+    private Text m_LockLevelText = null!;
+
     private int m_Index;
     private TDFunc? m_FuncData;
     private Action<int>? m_OnSelectCallBack;
@@ -26,9 +33,30 @@ public sealed class MainPanel_FuncButton : KalderBehaviour
 
         m_FuncName.Value = funcData.name.ToLanguage();
         UIRedPointWatcher.BindRedPoint(m_RedPointRoot, RedPointModule.BadgeOfFunction(funcData.funcID));
+        RefreshLock();
     }
 
-    protected override void OnSpawned() => m_Toggle.Changed.Add(OnToggleChanged);
+    protected override void OnSpawned()
+    {
+        m_Toggle.Changed.Add(OnToggleChanged);
+        // The server may write the experience before the level it reaches, so both are heard.
+        AddDynamicCommands(
+            (_, _, _) => RefreshLock(),
+            CommandID.OnPlayerLevelChanged,
+            CommandID.OnMainPlayerExpChanged
+        );
+    }
+
+    protected override void OnDestroyed() => ClearDynamicCommand();
+
+    private void RefreshLock()
+    {
+        int level = m_FuncData is { } func
+            ? m_Kernel.GetModule<GameFuncModule>()?.LevelToOpen((GameFuncID)func.funcID) ?? 0
+            : 0;
+        m_LockRoot.SetActive(level > 0);
+        m_LockLevelText.Value = level > 0 ? "Com_Level".ToLanguageF(level) : "";
+    }
 
     private void OnToggleChanged(bool isOn)
     {

@@ -9,6 +9,10 @@ public sealed class BattleHistory : Feature
 
     /// <param name="Cards">As in <see cref="SeatReport.Cards"/>.</param>
     /// <param name="EnemyRoleId">0 for a robot, whose name is then a language key.</param>
+    /// <param name="Language">
+    /// The language of the client that played the battle, as the client numbers it, in which a robot's name was shown,
+    /// so that the history shows the name the player saw whatever the language later; 0 in a save from before.
+    /// </param>
     public sealed record Entry(
         string Cards,
         string EnemyCards,
@@ -22,7 +26,8 @@ public sealed class BattleHistory : Feature
         int Portrait,
         string EnemyName,
         int EnemyPortrait,
-        long EnemyRoleId
+        long EnemyRoleId,
+        int Language = 0
     );
 
     /// <param name="PerfectWins">Those in which the home lost no health.</param>
@@ -80,7 +85,7 @@ public sealed class BattleHistory : Feature
         if (result.Setup.Players.Count < 2)
             return;
 
-        var entry = Describe(result);
+        var entry = Describe(result) with { Language = player.Language };
         Entries[player].Add(entry);
         foreach (var card in CardIds(entry.Cards))
             RecentCards[player].Add(new(card));

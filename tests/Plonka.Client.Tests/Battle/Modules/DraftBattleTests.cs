@@ -348,6 +348,40 @@ public sealed class DraftBattleTests : BattleTest
     }
 
     /// <summary>
+    /// The clock asks for picks, so it goes as the last tapped card sets out, not once it has landed: the prompt says
+    /// what the screen still waits for, the opponent's picks or, when the robot has made its own already, nothing more.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_clock_goes_as_the_last_pick_is_tapped(bool isTheirsIn)
+    {
+        var pairs = OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        if (isTheirsIn)
+            PlayUntil(() => Players.GetLimitCardEnemyPicks() >= pairs.Count);
+        Tap(panel, "Left");
+        // A tap on the empty plates brings the next pair at once.
+        PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].x.cardID);
+        Tap(panel, "Left");
+        Assert.True(Shows(panel, "Pick/Clock"));
+        Tap(panel, "Right");
+
+        Assert.False(Shows(panel, "Pick/Clock"), "The clock stayed after the last pick.");
+        Assert.True(Shows(panel, "Pick/Prompt"));
+        string waiting = "UI_CardMode_WaitingForThem".ToLanguage();
+        string picksIn = "UI_CardMode_PicksIn".ToLanguage();
+        Assert.Equal(isTheirsIn ? picksIn : waiting, TextAt(panel, "Pick/Prompt"));
+        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel) || TextAt(panel, "Pick/Prompt") == picksIn);
+        Assert.False(
+            UI.IsOpen(UIID.MainActivityLimitCardSelectPanel) && Shows(panel, "Pick/Clock"),
+            "The clock came back for the opponent's picks."
+        );
+        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        AssertTeams(pairs[0].x, pairs[1].y, pairs[0].y, pairs[1].x);
+    }
+
+    /// <summary>
     /// Between a pick's flight and the next pair the plates stand empty for a moment: a tap there keeps nothing, since
     /// no card is under it, but brings the next pair into view whole at once, and the next tap keeps the card it lands on.
     /// </summary>

@@ -13,6 +13,31 @@ public sealed class MatchedBattleTests : BattleTest
 
     private static MatchModule Match => Module<MatchModule>();
 
+    /// <summary>
+    /// The lobby's star count tells what the result told as soon as the lobby is back, not once every reward's flight
+    /// has landed, one a second.
+    /// </summary>
+    [Fact]
+    public void The_stars_a_season_win_gives_are_counted_in_the_lobby_as_it_comes_back()
+    {
+        StartMatch(BattleType.SeasonBattle);
+        Players.UseGm("win 1");
+        PlayUntil(() => UI.IsOpened(UIID.BattleSettlementPanel));
+        var result = WaitFor<BattleSettlementPanel>();
+        Road.Sync();
+        Step();
+        int stars = Kernel.GetInt(Kernel.GetMainPlayer(), "SeasonScore");
+        Assert.True(stars > 0, "The win gave no stars.");
+
+        Tap(result, "Sheet/Buttons/Return");
+        var ready = Listen(CommandID.OnLobbySceneReady);
+        StepUntil(() => ready is not []);
+        var tab = UI.FindPanel<MainPanel>()!.FindPage<MainBattlePage>()!;
+        StepFor(1);
+        Assert.True(UI.IsOpen(UIID.CommonResObtainPanel), "The rewards have all flown already.");
+        Assert.Equal($"{stars}", TextAt(tab, "Area/Header/Row/Player/Score/Count"));
+    }
+
     [Fact]
     public void A_level_is_restarted_and_then_played_to_the_servers_result()
     {
@@ -108,14 +133,16 @@ public sealed class MatchedBattleTests : BattleTest
         List<BattleRecord> history = [];
         Module<BattleRecordModule>().GetBattleRecordData(history);
         var battle = Assert.Single(history);
+        // The robot's name stays the one shown, kept with the language it was shown in.
         Assert.Equal(
-            ("Nova", enemy, false, 2, 0),
+            ("Nova", enemy, false, 2, 0, (int)Module<LanguageModule>().languageType),
             (
                 battle.PlayerName,
-                BattleRecordModule.GetRobotName(battle.EnemyName),
+                Module<BattleRecordModule>().GetRobotName(battle.EnemyName, battle.Language),
                 battle.BattleResout,
                 battle.BattleType,
-                battle.EnemyPlayerRoleId
+                battle.EnemyPlayerRoleId,
+                battle.Language
             )
         );
         Assert.DoesNotContain('_', enemy);

@@ -27,6 +27,35 @@ public sealed class LanguageModuleTests : ClientTest
         Assert.Equal("language_chinesesimplified", TDLanguageTable.metaData.tableName);
     }
 
+    /// <summary>
+    /// What was shown in one language, such as a robot rival's name in the history, is read in that language after a
+    /// switch; a language the game does not have reads in the language in use.
+    /// </summary>
+    [Fact]
+    public void A_text_is_read_in_the_language_it_was_shown_in_whichever_is_in_use()
+    {
+        _languages.InitLanguageType();
+        ReadTables();
+        (DeviceLanguage Language, string Text)[] cases =
+        [
+            (DeviceLanguage.ChineseSimplified, "宇宙"),
+            (DeviceLanguage.English, "Cosmic"),
+            (DeviceLanguage.French, "Cosmic"),
+        ];
+        Assert.All(cases, each => Assert.Equal(each.Text, _languages.TextIn("Name_Cosmic", each.Language)));
+
+        Assert.True(_languages.SwitchLanguageAndResetGame(DeviceLanguage.ChineseSimplified));
+        ReadTables();
+        Assert.Equal(
+            ("Cosmic", "宇宙", "宇宙"),
+            (
+                _languages.TextIn("Name_Cosmic", DeviceLanguage.English),
+                _languages.TextIn("Name_Cosmic", DeviceLanguage.ChineseSimplified),
+                _languages.TextIn("Name_Cosmic", DeviceLanguage.French)
+            )
+        );
+    }
+
     [Theory]
     [InlineData("", DeviceLanguage.Chinese, "English;ChineseSimplified", "ChineseSimplified")]
     [InlineData("40", DeviceLanguage.French, "ChineseSimplified;English", "English")]

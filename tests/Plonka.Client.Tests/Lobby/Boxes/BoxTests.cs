@@ -326,6 +326,36 @@ public sealed class BoxTests : OnlineTest
         }
     }
 
+    /// <summary>
+    /// A slot stands lifted beside its info panel only while that panel shows its box: the panel opened again for
+    /// another box, or closed, lets it down.
+    /// </summary>
+    [Fact]
+    public void A_box_slot_is_lifted_only_while_its_info_panel_shows_its_box()
+    {
+        Road.Gm("addbox 101");
+        Road.Gm("addbox 101");
+        Step();
+        Canvas[] slots =
+        [
+            .. new[] { 0, 1 }.Select(slot => _tab.Node.Find($"{Slots}/Slot{slot}")!.GetComponent<Canvas>()!),
+        ];
+        Tap(_tab, $"{Slots}/Slot0/BoxButton");
+        WaitFor<BoxInfoPanel>();
+        Assert.Equal(["Top", "Default"], slots.Select(slot => slot.SortingLayer));
+
+        Dictionary<int, TreasureBoxData> boxes = [];
+        Module<BoxModule>().GetAllBox(boxes);
+        UI.OpenPanel(UIID.BoxInfoPanel, boxes[1]);
+        StepFor(0.5f);
+        Assert.Equal(1, UI.FindPanel<BoxInfoPanel>()!.boxPos);
+        Assert.Equal(["Default", "Default"], slots.Select(slot => slot.SortingLayer));
+
+        UI.ClosePanel(UIID.BoxInfoPanel);
+        StepFor(0.5f);
+        Assert.All(slots, slot => Assert.Equal("Default", slot.SortingLayer));
+    }
+
     [Fact]
     public void Losing_the_session_closes_the_info_panel_without_an_error()
     {

@@ -32,7 +32,9 @@ public sealed class BattleRecordInfo : KalderBehaviour
             ? (record.EnemyName, record.EnemyRankPoints, record.EnemyHeadIcon)
             : (record.PlayerName, record.PlayerRankPoints, record.PlayerHeadIcon);
         if (isEnemy && record.EnemyPlayerRoleId <= 0)
-            name = BattleRecordModule.GetRobotName(name);
+            name =
+                m_Kernel.GetModule<BattleRecordModule>()?.GetRobotName(name, record.Language)
+                ?? BattleRecordModule.GetRobotName(name);
 
         m_NameText.Value = name;
         m_TipNameText?.Value = name;

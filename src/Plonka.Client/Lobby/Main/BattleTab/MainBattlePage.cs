@@ -55,7 +55,7 @@ public sealed partial class MainBattlePage : AbstractPage
             CommandID.OnMainPlayerHeadPortraitChanged
         );
         AddDynamicCommand(CommandID.OnSeasonScoreChanged, (_, _, _) => RefreshScore());
-        AddDynamicCommand(CommandID.OnObtainShowEnd, (_, _, _) => StartCountingScore());
+        AddDynamicCommands((_, _, _) => StartCountingScore(), CommandID.OnLobbySceneReady, CommandID.OnObtainShowEnd);
         AddDynamicCommand(CommandID.OnReceiveCommonBattleResult, (_, _, _) => RefreshHangUp(isSlidAway: false));
         AddDynamicCommand(CommandID.OnTopBottomUISlide, (_, _, values) => RefreshHangUp(values.GetBool(0)));
         AddDynamicCommand(CommandID.OnPlayerLevelChanged, (_, _, _) => OnPlayerLevelChanged());
@@ -77,7 +77,10 @@ public sealed partial class MainBattlePage : AbstractPage
         HeadIcon.GetOrCreate(m_IconParent)?.SetOnlyShowIcon(player.GetHeadPortraitIcon());
     }
 
-    /// <summary>What a battle has won is counted up later, when the player is back to see it.</summary>
+    /// <summary>
+    /// What a battle has won is counted up later, as soon as the player is back in the lobby to see it, without waiting
+    /// for the rewards' flights: the count is the one the result has just told.
+    /// </summary>
     private void RefreshScore()
     {
         if (m_Kernel.GetModule<BattleModule>() is not { isAtBattleScene: true } || seasonScore < shownScore)
@@ -94,12 +97,18 @@ public sealed partial class MainBattlePage : AbstractPage
         StartRoutine(CountScore());
     }
 
+    /// <summary>
+    /// A star a step, but by the game's clock, not by its frames: a slow machine counts several stars in a frame, so the
+    /// count is done as soon on every machine.
+    /// </summary>
     private IEnumerator<Wait> CountScore()
     {
+        (int from, float started) = (shownScore, Time.Elapsed);
         while (shownScore < seasonScore)
         {
-            shownScore++;
-            yield return Wait.Seconds(ScoreStepSeconds);
+            yield return Wait.NextFrame;
+            int counted = (int)((Time.Elapsed - started) / ScoreStepSeconds) + 1;
+            shownScore = Math.Min(Math.Max(shownScore, from + counted), seasonScore);
         }
     }
 

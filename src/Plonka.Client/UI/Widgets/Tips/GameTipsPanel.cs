@@ -16,7 +16,8 @@ public sealed class GameTipsPanel : AbstractPage
     [Serialized]
     private Text m_FuncNameText = null!,
         m_OpenLimitTipText = null!,
-        m_FuncDesText = null!;
+        m_FuncDesText = null!,
+        m_ExperienceText = null!;
 
     [Serialized]
     private Node? m_TopBgRoot;
@@ -39,7 +40,12 @@ public sealed class GameTipsPanel : AbstractPage
         if (func.icon.Length > 0)
             m_AsyncIcon.image?.Enabled = SetSprite(m_AsyncIcon.image, func.icon);
         m_FuncNameText.Value = func.name.ToLanguage();
-        m_OpenLimitTipText.SetText(m_Kernel.GetModule<GameFuncModule>()?.GetNotOpenTip((GameFuncID)funcId));
+        var funcs = m_Kernel.GetModule<GameFuncModule>();
+        m_OpenLimitTipText.SetText(funcs?.GetNotOpenTip((GameFuncID)funcId));
+        // A level to reach says where the experience for it comes from.
+        bool isTooEarly = funcs?.LevelToOpen((GameFuncID)funcId) > 0;
+        m_ExperienceText.Node.SetActive(isTooEarly);
+        m_ExperienceText.Value = isTooEarly ? "UI_Exp_Tips".ToLanguage() : "";
         m_FuncDesText.Value = func.desc.ToLanguage();
     }
 

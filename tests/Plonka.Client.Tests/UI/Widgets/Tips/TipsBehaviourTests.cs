@@ -71,6 +71,21 @@ public sealed class TipsBehaviourTests : ScreenTest
         Assert.False(UI.IsOpen(UIID.TextTipsPanel));
     }
 
+    /// <summary>A newcomer learns from the locked page what opens it and how that level is reached.</summary>
+    [Fact]
+    public void The_page_of_a_feature_locked_by_level_says_where_experience_comes_from()
+    {
+        const int OpensAtLevelTwo = 5;
+        Kernel.SetInt(Player, PlayerInfoDefine.ROLE_LEVEL, 1);
+        var page = Attach<GameTipsPanel>(UIID.GameTipsPanel, OpensAtLevelTwo);
+        Assert.Equal(
+            "Msg_Func_LevelNotEnoughTip".ToLanguageF(2, "Func_Activity".ToLanguage()),
+            TextAt(page, "Texts/Limit")
+        );
+        Assert.True(Shows(page, "Texts/Experience"));
+        Assert.Equal("UI_Exp_Tips".ToLanguage(), TextAt(page, "Texts/Experience"));
+    }
+
     [Fact]
     public void The_page_of_a_locked_feature_makes_way_at_its_level()
     {

@@ -340,18 +340,25 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             Tweens.After(leftMilliseconds / 1000f, OnClockTick);
     }
 
-    /// <summary>
-    /// With both of the player's picks in and time left, the clock counts for the opponent alone: its label goes, and
-    /// the prompt says what the screen waits for.
-    /// </summary>
+    /// <summary>The plates stand empty once the player's picks are all in.</summary>
     private void HidePair()
     {
         m_LeftToggle.Node.SetActive(false);
         m_RightToggle.Node.SetActive(false);
+        ShowPicksIn();
+    }
+
+    /// <summary>
+    /// With both of the player's picks in the clock asks nothing more of him, so it goes at once, as the last cards set
+    /// out: the prompt says what the screen waits for, the opponent's picks or only their landing.
+    /// </summary>
+    private void ShowPicksIn()
+    {
+        m_LeftTime.Stop();
+        (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(false);
         bool isWaitingForThem = !m_IsTimeOver && m_EnemySelectTimes < m_RandomCards.Count;
-        m_ClockLabelText.Node.SetActive(!isWaitingForThem);
-        m_PromptText.Node.SetActive(isWaitingForThem);
-        m_PromptText.Value = "UI_CardMode_WaitingForThem".ToLanguage();
+        m_PromptText.Node.SetActive(true);
+        m_PromptText.Value = (isWaitingForThem ? "UI_CardMode_WaitingForThem" : "UI_CardMode_PicksIn").ToLanguage();
     }
 
     public override void OnClose()
@@ -482,6 +489,8 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         );
         (m_IsPlayAnim, m_IsFlying, m_CurrentRandomIndex) = (true, true, pick + 1);
         m_ShownColumns.Add(column);
+        if (isSent && m_CurrentRandomIndex >= m_RandomCards.Count)
+            ShowPicksIn();
         int serial = ++m_PickSerial;
 
         Node kept = m_OurCards[pick + 1].Find(CardIconRoot)!;
@@ -687,6 +696,8 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
 
         m_EnemySelectTimes++;
+        if (m_CurrentRandomIndex >= m_RandomCards.Count && !m_IsTimeOver)
+            ShowPicksIn();
         SlideBack(m_OurCards[Slots - 1 - pick], isSliding ? BackSlide : 0);
         m_EnemyFlyTween = SlideBack(m_EnemyCards[pick + 1], isSliding ? -BackSlide : 0);
     }
