@@ -7,6 +7,9 @@ public sealed class GameTipsPanel : AbstractPage
 {
     private const int LastFuncId = 30;
 
+    /// <summary>How wide the page's wrapped texts may be, the width of their column.</summary>
+    private const float TextWidth = 620;
+
     [Serialized]
     private AsyncTexture m_AsyncTexture = null!;
 
@@ -47,6 +50,17 @@ public sealed class GameTipsPanel : AbstractPage
         m_ExperienceText.Node.SetActive(isTooEarly);
         m_ExperienceText.Value = isTooEarly ? "UI_Exp_Tips".ToLanguage() : "";
         m_FuncDesText.Value = func.desc.ToLanguage();
+
+        // Their lines are even, as a tip's are, where the last could hold a lone word.
+        foreach (var text in (ReadOnlySpan<Text>)[m_FuncDesText, m_ExperienceText])
+        {
+            text.EndsLinesAtPhrases = true;
+            bool wraps = text.Value.Length > 0 && text.HeightAt(TextWidth) > 0;
+            float width = wraps ? MathF.Ceiling(text.BalancedWidth(TextWidth) + 0.5f) : TextWidth;
+            if (text.Node.GetComponent<LayoutElement>() is { } element)
+                element.PreferredWidth = width;
+            text.RectNode.SetSize((int)Axis.Horizontal, width);
+        }
     }
 
     private void OnExpChanged(ObjectID self, ObjectID sender, IVarList args)
