@@ -80,19 +80,28 @@ public sealed class BattlePvpPageTests : BattleScreenTest
     {
         var (attack, boss) = ("Msg_Home_Under_Attack".ToLanguage(), "Msg_Boss_Near_Home".ToLanguage());
         var (health, lastBlow, blows) = (Players.GetLocalPlayerHP(), double.NegativeInfinity, 0);
-        var (appeared, unwarned, wasWarned) = (0, 0, false);
+        var (comebacks, unwarned, hasWarned, wasWarned) = (0, 0, false, false);
+        // How long no blow had come before the first that came while nothing warned of them.
+        double? lull = null;
         PlayUntil(() =>
         {
             if (Players.GetLocalPlayerHP() < health)
+            {
+                if (hasWarned && !wasWarned)
+                    lull ??= Time.Elapsed - lastBlow;
                 (lastBlow, blows) = (Time.Elapsed, blows + 1);
+            }
             health = Players.GetLocalPlayerHP();
             bool isShown = Toasted(attack);
-            if (isShown && !wasWarned)
-                appeared++;
+            // Told again only after the blows stopped for as long as the warning waits for more.
+            if (isShown && !wasWarned && lull < CommonNpcModule.HomeStruckQuiet)
+                comebacks++;
+            if (isShown)
+                (hasWarned, lull) = (true, null);
             wasWarned = isShown || Toasted(boss);
             // A frame or two after a blow it may still be on its way to the line.
             if (
-                appeared > 0
+                hasWarned
                 && health > 0
                 && !wasWarned
                 && Time.Elapsed - lastBlow < CommonNpcModule.HomeStruckQuiet - 0.2
@@ -102,8 +111,8 @@ public sealed class BattlePvpPageTests : BattleScreenTest
         });
 
         Assert.Equal(0, health);
-        Assert.True(blows > 5, $"Only {blows} blows.");
-        Assert.Equal((1, 0), (appeared, unwarned));
+        Assert.True(blows > 5 && hasWarned, $"{blows} blows, warned: {hasWarned}.");
+        Assert.Equal((0, 0), (comebacks, unwarned));
     }
 
     /// <summary>A healer mends the home between blows, so a bar that heard only the blows would stand below it.</summary>
