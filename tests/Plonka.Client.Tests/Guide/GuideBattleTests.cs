@@ -8,6 +8,9 @@ public sealed class GuideBattleTests : BattleTest
 {
     private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(6);
 
+    /// <summary>Battle seconds from the first battle's last lesson to its first boss, at most.</summary>
+    private const double BossAfterTheLastLesson = 8;
+
     private float _frameSeconds = (float)Plonka.Battle.Simulation.FrameTime.TotalSeconds;
 
     private static GuideModule Guides => Module<GuideModule>();
@@ -84,6 +87,12 @@ public sealed class GuideBattleTests : BattleTest
         Drag(OnScreen(LocalHelper.GetPosition(Kernel, StageUnit(0))), OnScreen(LocalHelper.GetPosition(Kernel, twin)));
         Run(() => Players.mergeCount > merges);
 
+        // The merge was the last lesson; the wave's boss follows it soon, rather than after a long still field.
+        var merged = Simulation.Frame;
+        Run(() => Units.Any(Module<CommonNpcModule>().IsBoss));
+        var wait = (Simulation.Frame - merged) * Plonka.Battle.Simulation.FrameTime.TotalSeconds;
+        Assert.True(wait < BossAfterTheLastLesson, $"The boss came {wait:0.0} s after the merge.");
+
         Run(() => UI.FindPanel<PveSettlementPanel>() is { hasOpened: true });
         Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishnewbieguide"));
         Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
@@ -140,6 +149,12 @@ public sealed class GuideBattleTests : BattleTest
         merges = Players.mergeCount;
         Drag(OnScreen(LocalHelper.GetPosition(Kernel, StageUnit(leader))), OnScreen(Twins(StageUnit(leader))[0]));
         Run(() => Players.mergeCount > merges);
+
+        // The merge was the last lesson; the wave's boss follows it soon, rather than after a long still field.
+        var merged = Simulation.Frame;
+        Run(() => Units.Any(Module<CommonNpcModule>().IsBoss));
+        var wait = (Simulation.Frame - merged) * Plonka.Battle.Simulation.FrameTime.TotalSeconds;
+        Assert.True(wait < BossAfterTheLastLesson, $"The boss came {wait:0.0} s after the merge.");
 
         Run(() => UI.FindPanel<PveSettlementPanel>() is { hasOpened: true });
         Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishnewbieguide"));

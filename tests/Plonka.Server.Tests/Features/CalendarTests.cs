@@ -48,6 +48,11 @@ public sealed class CalendarTests : FeatureTest
         Assert.NotEmpty(Notices.Record[bea]);
         Assert.True(Season.IsOpen[bea], "no season runs");
         Assert.True(BattlePass.IsOpen[bea], "no pass runs");
+        // The pass runs beside the season and goes by its name, as the ranking, the road and the results name it.
+        Assert.Equal(
+            Tables.SeasonTime.Find(Season.Id[bea])!.SeasonName,
+            Tables.BattlepassMain.Find(BattlePass.Id[bea])!.SeasonName
+        );
         Assert.Null(Realm.Request(bea, CLIENT_CUSTOMMSG_GMCOMMAND, [$"setitem {Diamond} 1000"]));
         Assert.Null(Realm.Request(bea, CLIENT_CUSTOMMSG_LOTTORY, [Comet, (int)Lottery.DrawType.Single]));
     }

@@ -149,7 +149,7 @@ public sealed class ActivityTokenPanel : AbstractPanel
         if (m_TdBattlepassMain is not { } pass)
             return;
 
-        m_TokenThemeTitle.Value = "UI_ActivityTokenPanel_Title".ToLanguageF(pass.id);
+        m_TokenThemeTitle.Value = "UI_ActivityTokenPanel_Title".ToLanguage();
         m_TokenThemeName.Value = pass.seasonName.ToLanguage();
         m_TokenThemeTexture.Node.Name = pass.bpPic;
         m_TokenTimeShowText.ShowCountDownTime(

@@ -42,11 +42,20 @@ public sealed class LanguageCell : KalderBehaviour
         if (!value)
             m_Panel.LastLanguageIndex = m_LanguageId;
         else if (code != languages.language && code.ToEnum(out DeviceLanguage language))
+        {
+            // The tick stays on the language in use while the question asks, and moves only on a yes.
+            m_Panel.SwitchBack();
             SettingQuestion.Ask(
                 "UI_Confirm_Change_Language",
                 modal: true,
-                () => languages.SwitchLanguageAndResetGame(language),
-                m_Panel.SwitchBack
+                () =>
+                {
+                    if (this.Exists())
+                        m_Toggle.SetIsOnSilently(true);
+                    languages.SwitchLanguageAndResetGame(language);
+                },
+                onNo: null
             );
+        }
     }
 }

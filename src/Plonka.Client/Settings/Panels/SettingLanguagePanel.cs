@@ -33,9 +33,10 @@ public sealed class SettingLanguagePanel : AbstractPanel
             m_CellCollection[i]!.Init(i, this);
     }
 
+    /// <summary>Puts the tick back on the cell that was switched off last, telling no one: nothing was chosen.</summary>
     public void SwitchBack()
     {
         if (m_CellCollection[LastLanguageIndex] is { } cell && cell.Exists())
-            cell.toggle.IsOn = true;
+            cell.toggle.SetIsOnSilently(true);
     }
 }

@@ -146,6 +146,8 @@ public sealed class SettingPanel : AbstractPanel
             return;
         }
 
+        // The switch stays off while the question asks, and goes on only on a yes.
+        m_FrameRateToggle.SetIsOnSilently(false);
         SettingQuestion.Ask(
             "High_Frame_State_Warning",
             modal: false,

@@ -71,6 +71,50 @@ public sealed class BattlePvpPageTests : BattleScreenTest
         StepUntil(() => bar.trailProgress == 0);
     }
 
+    /// <summary>
+    /// Nobody defends the home, so blow follows blow to its fall: one warning says so and stands while they go on, rather
+    /// than coming and going. A boss's own warning may take its place as the boss nears, and give it back.
+    /// </summary>
+    [Fact]
+    public void The_warning_of_the_home_under_attack_stands_while_the_blows_go_on()
+    {
+        var (attack, boss) = ("Msg_Home_Under_Attack".ToLanguage(), "Msg_Boss_Near_Home".ToLanguage());
+        var (health, lastBlow, blows) = (Players.GetLocalPlayerHP(), double.NegativeInfinity, 0);
+        var (comebacks, unwarned, hasWarned, wasWarned) = (0, 0, false, false);
+        // How long no blow had come before the first that came while nothing warned of them.
+        double? lull = null;
+        PlayUntil(() =>
+        {
+            if (Players.GetLocalPlayerHP() < health)
+            {
+                if (hasWarned && !wasWarned)
+                    lull ??= Time.Elapsed - lastBlow;
+                (lastBlow, blows) = (Time.Elapsed, blows + 1);
+            }
+            health = Players.GetLocalPlayerHP();
+            bool isShown = Toasted(attack);
+            // Told again only after the blows stopped for as long as the warning waits for more.
+            if (isShown && !wasWarned && lull < CommonNpcModule.HomeStruckQuiet)
+                comebacks++;
+            if (isShown)
+                (hasWarned, lull) = (true, null);
+            wasWarned = isShown || Toasted(boss);
+            // A frame or two after a blow it may still be on its way to the line.
+            if (
+                hasWarned
+                && health > 0
+                && !wasWarned
+                && Time.Elapsed - lastBlow < CommonNpcModule.HomeStruckQuiet - 0.2
+            )
+                unwarned++;
+            return Simulation.Outcome is not null;
+        });
+
+        Assert.Equal(0, health);
+        Assert.True(blows > 5 && hasWarned, $"{blows} blows, warned: {hasWarned}.");
+        Assert.Equal((0, 0), (comebacks, unwarned));
+    }
+
     /// <summary>A healer mends the home between blows, so a bar that heard only the blows would stand below it.</summary>
     [Fact]
     public void A_bar_rises_with_its_mended_home_and_only_a_blow_flashes()

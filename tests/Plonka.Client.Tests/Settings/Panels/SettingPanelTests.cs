@@ -24,6 +24,7 @@ public sealed class SettingPanelTests : ScreenTest
     {
         var toggle = Named<Toggle>(Open<SettingPanel>(UIID.SettingPanel), "FrameRate");
         Press(toggle);
+        Assert.Equal((true, false), (UI.IsOpen(UIID.MsgBoxPanel), toggle.IsOn));
         Answer(answer);
         Assert.Equal((frameRate, frameRate == 60), (Time.TargetFrameRate, toggle.IsOn));
 
@@ -77,8 +78,10 @@ public sealed class SettingPanelTests : ScreenTest
     public void A_language_that_is_not_confirmed_is_switched_back(string? answer)
     {
         Toggle[] cells = [.. Open<SettingLanguagePanel>(UIID.SettingLanguagePanel).GetComponentsInChildren<Toggle>()];
+        // The tick moves only once the change is confirmed.
         Press(cells[1]);
-        Assert.Equal([false, true], cells.Select(cell => Shows(cell, "Chosen")));
+        Assert.True(UI.IsOpen(UIID.MsgBoxPanel));
+        Assert.Equal([true, false], cells.Select(cell => Shows(cell, "Chosen")));
 
         Answer(answer);
         Assert.Equal([true, false], cells.Select(cell => Shows(cell, "Chosen")));

@@ -9,8 +9,11 @@ public sealed partial class CommonNpcModule : IZorLogicModule
         Moving = 1,
         Dying = 11;
 
-    /// <summary>Game seconds between two warnings that the own home is under attack.</summary>
-    private const float HomeWarningGap = 8;
+    /// <summary>
+    /// Game seconds without a blow after which the own home is no longer said to be under attack: longer than the
+    /// slowest monster takes between two blows, so that the warning stands steady while the home is being struck.
+    /// </summary>
+    internal const float HomeStruckQuiet = 3;
 
     /// <summary>
     /// How much of its road, in hundredths, a boss of the own side has left when the player is told that it is nearly at
@@ -18,7 +21,8 @@ public sealed partial class CommonNpcModule : IZorLogicModule
     /// </summary>
     internal const int BossNearHomeRoadLeft = 25;
 
-    private float m_LastHomeWarning = float.NegativeInfinity;
+    /// <summary>When the own home last took a blow, in game seconds.</summary>
+    private float m_LastHomeBlow = float.NegativeInfinity;
 
     /// <summary>The own side's living bosses that have not yet been said to near the home.</summary>
     private readonly List<ObjectID> m_ComingBosses = [];
@@ -254,28 +258,40 @@ public sealed partial class CommonNpcModule : IZorLogicModule
     }
 
     /// <summary>
-    /// The bar and the flash show a hit; words say what it means, now and then, while the hits go on. A boss that has
-    /// come to the home after its warning is told of at its first blow, in the warning's place, and that one message
-    /// stands while it strikes.
+    /// The bar and the flash show a hit; words say what it means, in one warning that stands while the blows go on and
+    /// fades a while after the last. A boss announced as nearing the home keeps its own warning meanwhile, which the
+    /// monsters' blows do not take turns with; once it is at the home it is told of at its first blow, in that warning's
+    /// place, and that one message stands while it strikes.
     /// </summary>
     private void WarnOfHomeAttack()
     {
+        m_LastHomeBlow = (float)Time.Elapsed;
+        ObjectID home = m_ZorPlayerModule.GetLocalPlayerHome();
         ObjectID striker = m_NearBosses.Find(boss => IsAlive(boss) && zor.GetInt(boss, ZorProp.RoadLeft) == 0);
-        if (striker.isZero && Time.Elapsed - m_LastHomeWarning < HomeWarningGap)
-            return;
-
-        m_LastHomeWarning = (float)Time.Elapsed;
-        if (striker.isZero)
+        if (!striker.isZero)
         {
-            FloatMessage.S.ShowWarning("Msg_Home_Under_Attack".ToLanguage());
+            m_NearBosses.Remove(striker);
+            var isDangerous = IsDangerous(striker, home);
+            FloatMessage.S.ShowWarning("Msg_Home_Under_Attack".ToLanguage(), () => isDangerous() || IsStruck());
             return;
         }
-        m_NearBosses.Remove(striker);
+        // A blow renews the warning on show; a boss's warning that says as much keeps the line.
+        if (m_NearBosses.Any(boss => IsAlive(boss) && zor.GetInt(boss, ZorProp.RoadLeft) > 0))
+            return;
+
+        IZorKernel? battle = m_ZorKernel;
         FloatMessage.S.ShowWarning(
             "Msg_Home_Under_Attack".ToLanguage(),
-            IsDangerous(striker, m_ZorPlayerModule.GetLocalPlayerHome())
+            () =>
+                m_ZorKernel == battle
+                && IsStruck()
+                && zor.Exists(home)
+                && zor.GetInt(home, ZorProp.HP) > 0
+                && m_Kernel.GetModule<ZorSceneModule>()?.GetSceneState() == BattleSceneState.LevelStateFighting
         );
     }
+
+    private bool IsStruck() => Time.Elapsed - m_LastHomeBlow < HomeStruckQuiet;
 
     /// <summary>The opponent's soldiers are secret while they wait on the stage.</summary>
     private void OnPlaced(ObjectID unit)
