@@ -176,6 +176,41 @@ public sealed class FloodTests : HostedTest
         }
     }
 
+    /// <summary>
+    /// A game client that a busy machine keeps from writing its first frame while its address has no place free: when
+    /// its wait aside ends, by its patience or by newer ones pushing it out, it is told that the server is full.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_silent_newcomer_turned_away_from_its_wait_for_a_place_hears_that_the_server_is_full(bool isPushedOut)
+    {
+        const int places = 3;
+        Options = Options with
+        {
+            Connections = new(PerService: 2 * places, places)
+            {
+                FirstBytes = isPushedOut ? Patience.Ceiling : TimeSpan.FromMilliseconds(300),
+            },
+        };
+        var players = Enumerable.Range(0, places).Select(index => WireClient.Play(Entry, $"Player{index}")).ToList();
+        var game = WireClient.FindPorts(Entry).Game;
+        using var silent = WireClient.On(WireClient.Connect(game));
+        var crowd = isPushedOut
+            ? [.. Enumerable.Range(0, Doorway.MostWaiting).Select(_ => WireClient.Connect(game))]
+            : new List<Socket>();
+        try
+        {
+            Assert.Equal(ServerErrCode.MGS_ERR_QUEUE_FULL, silent.AwaitError());
+            players.ForEach(AssertPlaying);
+        }
+        finally
+        {
+            crowd.ForEach(socket => socket.Dispose());
+            players.ForEach(player => player.Dispose());
+        }
+    }
+
     private static Socket Begin(Socket socket, byte[] first)
     {
         socket.Send(first);
