@@ -286,8 +286,6 @@ public sealed class FloodTests(ITestOutputHelper output)
 
         Assert.True(holders.Logins > count, $"The holders logged in only {holders.Logins} times.");
         Assert.True(lobby < Patience.Of(TimeSpan.FromSeconds(30)), $"The login took {lobby}.");
-        // Turned away for room, however early in its login, the player is told so and not that the server is lost.
-        Assert.DoesNotContain(told, text => text.Contains("connection to the server is gone"));
         Assert.Empty(newcomer.Errors);
     }
 

@@ -186,18 +186,6 @@ sealed class Doorway(
             _ = LingerAsync(socket);
     }
 
-    // Told at once and closed behind the words, without lingering: most that are turned away before they have spoken
-    // are a flood's, and what a client sends after the close draws a reset that leaves the words readable before it.
-    private void TurnAway(Socket socket)
-    {
-        try
-        {
-            refuse?.Invoke(socket);
-        }
-        catch (Exception gone) when (gone is SocketException or ObjectDisposedException) { }
-        socket.Close(timeout: 0);
-    }
-
     // Until the client hangs up, as it does once it has read why.
     private async Task LingerAsync(Socket socket)
     {
@@ -263,12 +251,6 @@ sealed class Doorway(
         {
             // Pushed out by newer ones: it is told that there is no room, as if none had come free.
             Enter(socket, null);
-        }
-        catch (OperationCanceledException) when (!stop.IsCancellationRequested)
-        {
-            // Pushed out, or out of patience, before its first message came whole: a game client that a busy machine
-            // keeps from writing its first frame is one of these, and the player is to read that there is no room.
-            TurnAway(socket);
         }
         catch (Exception ended) when (ended is OperationCanceledException or SocketException or ObjectDisposedException)
         {
