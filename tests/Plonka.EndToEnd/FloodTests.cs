@@ -235,6 +235,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         var watch = Stopwatch.StartNew();
         using var newcomer = new Game(newcomerData.Path, "--headless", "--server", entry);
         var (presses, told, isSkipped) = (0, new List<string>(), false);
+        var steps = new List<string>(); // When each box came and each button was pressed, in seconds.
         newcomer.TypeName("Newcomer");
         newcomer.WaitUntil(
             () =>
@@ -255,14 +256,19 @@ public sealed class FloodTests(ITestOutputHelper output)
                 )
                 {
                     if (told.Count < presses)
+                    {
                         told.Add(Array.Find(nodes, node => node.Is("MsgBoxPanel/Window/Body/Context"))?.Text ?? "");
+                        steps.Add($"box {watch.Elapsed.TotalSeconds:F2}");
+                    }
                     newcomer.Call("Tap", $"{ok.X},{ok.Y}");
+                    steps.Add($"ok {watch.Elapsed.TotalSeconds:F2}");
                 }
                 else if (
                     presses == told.Count
                     && Array.Find(nodes, node => node.Is("LoginButton") && node.Pressable) is { } play
                 )
                 {
+                    steps.Add($"play {watch.Elapsed.TotalSeconds:F2}");
                     newcomer.Call("Tap", $"{play.X},{play.Y}");
                     presses++;
                 }
@@ -276,6 +282,7 @@ public sealed class FloodTests(ITestOutputHelper output)
             $"{count} holders, {holders.Logins} logins, {holders.Refusals} refused, {holders.Dropped} dropped; "
                 + $"the newcomer reached the lobby in {lobby} after {presses} presses: {string.Join(" | ", told)}"
         );
+        output.WriteLine($"Steps: {string.Join(", ", steps)}");
 
         Assert.True(holders.Logins > count, $"The holders logged in only {holders.Logins} times.");
         Assert.True(lobby < Patience.Of(TimeSpan.FromSeconds(30)), $"The login took {lobby}.");
