@@ -529,19 +529,25 @@ public sealed class GuideBattleTests : BattleTest
         Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
     }
 
-    [Fact]
-    public void The_lobby_guides_lead_from_the_first_box_to_the_versus_battle_one_tap_each()
+    /// <summary>A new player's lobby with its first box: the box guide begins and its first step opens the box.</summary>
+    private MainPanel BeginTheBoxGuide()
     {
-        const string BattleTab = "Pages/Viewport/Content/Battle/MainBattlePage/Area/";
         Road.Gm("prop finishpvpguide 0");
         Road.Gm("addbox 101");
         Module<ConfigModule>().SetInt(ConfigKey.LastCompletedSerialGuide, 0);
         Kernel.CommandDynamic(CommandID.OnGuideBegin);
         var lobby = WaitFor<MainPanel>();
-
         StepUntil(() => Shown?.guideId == (int)SpecialGuideId.UnlockBoxGuide);
-        Tap(lobby, BattleTab + "Footer/Boxes/Slot0/BoxButton");
+        Tap(lobby, "Pages/Viewport/Content/Battle/MainBattlePage/Area/Footer/Boxes/Slot0/BoxButton");
         StepUntil(() => Shown is { guideId: 301, step: 1 });
+        return lobby;
+    }
+
+    [Fact]
+    public void The_lobby_guides_lead_from_the_first_box_to_the_versus_battle_one_tap_each()
+    {
+        const string BattleTab = "Pages/Viewport/Content/Battle/MainBattlePage/Area/";
+        var lobby = BeginTheBoxGuide();
         // From its first frame the step dims the box window under its mask, all but the unlock button.
         var box = WaitFor<BoxInfoPanel>();
         var unlock = box.Node.Find("Window/Body/Buttons/Unlock")!;
@@ -589,14 +595,7 @@ public sealed class GuideBattleTests : BattleTest
     public void After_the_box_guide_a_window_over_the_lobby_covers_the_box_slot()
     {
         const string Slot = "Pages/Viewport/Content/Battle/MainBattlePage/Area/Footer/Boxes/Slot0";
-        Road.Gm("prop finishpvpguide 0");
-        Road.Gm("addbox 101");
-        Module<ConfigModule>().SetInt(ConfigKey.LastCompletedSerialGuide, 0);
-        Kernel.CommandDynamic(CommandID.OnGuideBegin);
-        var lobby = WaitFor<MainPanel>();
-        StepUntil(() => Shown?.guideId == (int)SpecialGuideId.UnlockBoxGuide);
-        Tap(lobby, Slot + "/BoxButton");
-        StepUntil(() => Shown is { guideId: 301, step: 1 });
+        var lobby = BeginTheBoxGuide();
         Tap(CentreOf(WaitFor<BoxInfoPanel>().Node.Find("Window/Body/Buttons/Unlock")!));
         StepUntil(() => Shown is { guideId: 301, step: 2 } || Shown?.guideId > 301);
         StepFor(0.5f);
