@@ -62,6 +62,38 @@ public sealed class TowerClimbingPanelTests : BattleTest
         );
     }
 
+    /// <summary>A drag still held as the offer opened let go over its middle card, which took that card for the player.</summary>
+    [Fact]
+    public void A_press_that_began_before_the_offer_chooses_nothing_on_it()
+    {
+        var unit = Give("soldier1001");
+        Step(3);
+        Send(
+            InputEvent.MouseMove(CameraRoot.S!.primaryCamera!.WorldToScreen(Kernel.GetBornPos(unit)).XY),
+            InputEvent.MouseDown()
+        );
+        Assert.Equal(unit, UI.FindPanel<BattlePanel>()!.GetBattleOperatePage().selectedSoldier);
+        ClimbToOffer();
+        var panel = WaitFor<MainActivityTowerClimbingSelectBuffPanel>();
+        var offer = Buffs(Players.GetRandomBuffList);
+        var cells = panel.Node.Find("Flight/Buffs")!;
+        StepFor(0.5f);
+        Send(InputEvent.MouseMove(CentreOf(cells.GetChild(1))), InputEvent.MouseUp());
+        StepFor(0.2f);
+        Assert.Equal([true, true, true], Enumerable.Range(0, 3).Select(i => cells.GetChild(i).ActiveSelf));
+        // The unit goes back to its slot: the drop neither lands behind the offer nor says why it could not.
+        Assert.True(Players.IsAtStage(unit));
+        Assert.DoesNotContain(
+            Canvas.FindVisibleGraphics().OfType<Text>(),
+            label =>
+                label.Value != "" && UI.FindPanel<FloatMessagePanel>() is { } toasts && label.Node.IsWithin(toasts.Node)
+        );
+
+        Tap(CentreOf(cells.GetChild(2)));
+        StepUntil(() => Buffs(Players.GetPlayerBuffGroup).Count > 0);
+        Assert.Equal([offer[2]], Buffs(Players.GetPlayerBuffGroup));
+    }
+
     [Theory]
     [InlineData("Window/Body/Buttons/Again")]
     [InlineData("Window/Body/Buttons/Quit")]
