@@ -136,16 +136,19 @@ public sealed class DraftBattleTests : BattleTest
                 && CardAt(panel, "Pick/Pair/Left") == pairs[0].x.cardID;
             wasToldOfTheClock |= isToldOfTheClock;
             if (isToldOfTheClock)
-                countedBeforeView.Add(TextAt(panel, "Pick/Clock/Time"));
+                countedBeforeView.Add($"{TextAt(panel, "Pick/Clock/Label")} {TextAt(panel, "Pick/Clock/Time")}");
             if (CardAt(panel, "Pick/Pair/Right") == pairs[1].y.cardID && right.LocalScale.X > 0)
                 inViewAt ??= scene.GetZorHeadTime();
             return inViewAt is not null && right.LocalScale.X >= 0.99f;
         });
 
         Assert.True(wasToldOfTheClock, "The screen did not say that the clock chose.");
+        // From the frame that says the clock chose, the clock stands at the whole look of the last pick, with its words:
+        // it read the time for both picks, still at 1s, beside "Time's up", and until pair 2 was in view.
+        string looked = $"{TextAt(panel, "Pick/Clock/Label")} {TextAt(panel, "Pick/Clock/Time")}";
         Assert.True(
-            countedBeforeView.Count == 1,
-            $"The clock counted {string.Join(", ", countedBeforeView)} before pair 2."
+            countedBeforeView.Count == 1 && countedBeforeView.Single() == looked,
+            $"The clock read {string.Join(", ", countedBeforeView)} before pair 2, then {looked}."
         );
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);

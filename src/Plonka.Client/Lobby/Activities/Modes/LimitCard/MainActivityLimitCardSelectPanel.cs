@@ -302,13 +302,15 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         if (m_IsTimeOver || m_IsWaiting)
             return;
 
-        // The clock for both picks stands where it is, at its end if it ran out, until the last pick's pair is in view.
+        // From the moment the last pick's look is due, the clock says so and stands at the whole look until that pair is
+        // in view, so that the words beside it never tell of a time that it no longer shows.
+        m_ClockLabelText.Value = (m_IsLastLook ? "UI_CardMode_LastPick" : "UI_CardMode_BothPicks").ToLanguage();
         if (m_IsLookDue)
         {
+            m_LeftTime.CountDownTo(m_Kernel.GetServerTimeStamp() + NextPairLook, OnClockEnded, OnClockTick);
             m_LeftTime.Stop();
             return;
         }
-        m_ClockLabelText.Value = (m_IsLastLook ? "UI_CardMode_LastPick" : "UI_CardMode_BothPicks").ToLanguage();
         m_TimedEnd = endTime;
         m_ClockEnd = m_Kernel.GetServerTimeStamp() + Math.Max(leftMilliseconds, 0);
         m_LeftTime.CountDownTo(m_ClockEnd, OnClockEnded, OnClockTick);
@@ -483,6 +485,8 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         {
             players?.LimitCardSelect(pair.row, column);
             ExpectNextLook(pick, scene?.GetZorHeadTime() ?? 0);
+            if (m_IsLookDue)
+                StartClock();
         }
         Debugger.LogDebug(
             $"[LimitCardSelect] pick {pick + 1} {(isSent ? "tapped" : "made for the player")}, column {column} at {When}"
