@@ -61,6 +61,9 @@ public abstract class ActivityRunEnterPage : AbstractPage
     protected readonly List<MainAcvitityRewardCell> m_RewardCells = [];
     protected bool canMatch = true;
 
+    /// <summary>The run has reached its win target or its loss limit.</summary>
+    protected bool isRunOver { get; private set; }
+
     protected int activityId => m_Data.id;
 
     protected abstract BattleType battleType { get; }
@@ -165,6 +168,7 @@ public abstract class ActivityRunEnterPage : AbstractPage
         // Without a loss limit only the win target ends the battles.
         bool hasLossLimit = m_Data.failTimes > 0;
         bool isOver = run.WinTimes >= m_Data.totalTimes || (hasLossLimit && run.LossTimes >= m_Data.failTimes);
+        isRunOver = isOver;
         m_BattleBtn.Node.SetActive(!isOver);
         ShowRunOver(isOver);
         m_Loss.SetActive(hasLossLimit);
