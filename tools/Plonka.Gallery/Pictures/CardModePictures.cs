@@ -86,6 +86,15 @@ static class CardModePictures
         Attach<MainActivityLimitCardEnterPage>(stage, UIID.MainActivityLimitCardEnterPage, LimitCard);
     }
 
+    /// <summary>A run ended by its third loss after one win: it says so and offers a new entry at its cost.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void ModesLimitCardRunOver(Stage stage)
+    {
+        Join(stage, LimitCard);
+        SetRun(LimitCard, wins: 1, losses: 3);
+        Attach<MainActivityLimitCardEnterPage>(stage, UIID.MainActivityLimitCardEnterPage, LimitCard);
+    }
+
     /// <summary>A press on Battle while the reward that two wins earned waits to be taken.</summary>
     [OnlinePicture(Settle = 0.5f)]
     public static void ModesLimitCardRefused(Stage stage)

@@ -136,16 +136,19 @@ public sealed class DraftBattleTests : BattleTest
                 && CardAt(panel, "Pick/Pair/Left") == pairs[0].x.cardID;
             wasToldOfTheClock |= isToldOfTheClock;
             if (isToldOfTheClock)
-                countedBeforeView.Add(TextAt(panel, "Pick/Clock/Time"));
+                countedBeforeView.Add($"{TextAt(panel, "Pick/Clock/Label")} {TextAt(panel, "Pick/Clock/Time")}");
             if (CardAt(panel, "Pick/Pair/Right") == pairs[1].y.cardID && right.LocalScale.X > 0)
                 inViewAt ??= scene.GetZorHeadTime();
             return inViewAt is not null && right.LocalScale.X >= 0.99f;
         });
 
         Assert.True(wasToldOfTheClock, "The screen did not say that the clock chose.");
+        // From the frame that says the clock chose, the clock stands at the whole look of the last pick, with its words:
+        // it read the time for both picks, still at 1s, beside "Time's up", and until pair 2 was in view.
+        string looked = $"{TextAt(panel, "Pick/Clock/Label")} {TextAt(panel, "Pick/Clock/Time")}";
         Assert.True(
-            countedBeforeView.Count == 1,
-            $"The clock counted {string.Join(", ", countedBeforeView)} before pair 2."
+            countedBeforeView.Count == 1 && countedBeforeView.Single() == looked,
+            $"The clock read {string.Join(", ", countedBeforeView)} before pair 2, then {looked}."
         );
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
@@ -307,7 +310,7 @@ public sealed class DraftBattleTests : BattleTest
         WaitUntil(() => scene.GetZorHeadTime() >= end);
         Tap(panel, "Right");
         var (tapped, ours) = (panel.Node.Find("Pick/Pair/Right/CardIconRoot")!, panel.Node.Find(Slot("Ours", 1))!);
-        var (shown, given, isTappedShown) = ("", "", false);
+        var (shown, given, isTappedShown, isTold) = ("", "", false, false);
         PlayUntil(() =>
         {
             if (!UI.IsOpen(UIID.MainActivityLimitCardSelectPanel))
@@ -315,10 +318,43 @@ public sealed class DraftBattleTests : BattleTest
 
             (shown, given) = (CardAt(panel, Slot("Ours", 1)), CardAt(panel, Slot("Theirs", 4)));
             isTappedShown |= shown == pairs[0].y.cardID || Vector3.Distance(tapped.Position, ours.Position) < 40;
+            isTold |=
+                Shows(panel, "Pick/Prompt") && TextAt(panel, "Pick/Prompt") == "UI_CardMode_ClockChose".ToLanguage();
             return false;
         });
         Assert.False(isTappedShown, "The tapped card flew to the player's slot.");
+        Assert.True(isTold, "The refused tap was not told that the time was up.");
         Assert.Equal((pairs[0].x.cardID, pairs[0].y.cardID), (shown, given));
+        AssertTeams(pairs[0].x, pairs[1].x, pairs[0].y, pairs[1].y);
+    }
+
+    /// <summary>
+    /// A tap on pair 2 in the last moment of its look flew here, but reached the battle after the look: the battle took the
+    /// left card, and the screen set it right without a word.
+    /// </summary>
+    [Fact]
+    public void A_last_pick_tapped_too_late_for_the_battle_says_that_the_time_was_up()
+    {
+        var pairs = OpenPickPhase();
+        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        var scene = Module<ZorSceneModule>();
+        int end = SeatEnd();
+        PlayUntil(() => Players.GetLimitCardEndTime() > end);
+        int lookEnd = Players.GetLimitCardEndTime();
+        // Tapped here with less of the look left than a tap takes to reach the battle.
+        PlayUntil(() => scene.GetZorHeadTime() >= lookEnd - TapTrip / 4);
+        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
+        Tap(panel, "Right");
+        var isTold = false;
+        PlayUntil(() =>
+        {
+            if (!UI.IsOpen(UIID.MainActivityLimitCardSelectPanel))
+                return true;
+            isTold |=
+                Shows(panel, "Pick/Prompt") && TextAt(panel, "Pick/Prompt") == "UI_CardMode_ClockChose".ToLanguage();
+            return false;
+        });
+        Assert.True(isTold, "The refused tap was not told that the time was up.");
         AssertTeams(pairs[0].x, pairs[1].x, pairs[0].y, pairs[1].y);
     }
 

@@ -62,6 +62,65 @@ public sealed class TowerClimbingPanelTests : BattleTest
         );
     }
 
+    /// <summary>A drag still held as the offer opened let go over its middle card, which took that card for the player.</summary>
+    [Fact]
+    public void A_press_that_began_before_the_offer_chooses_nothing_on_it()
+    {
+        var unit = Give("soldier1001");
+        Step(3);
+        Send(
+            InputEvent.MouseMove(CameraRoot.S!.primaryCamera!.WorldToScreen(Kernel.GetBornPos(unit)).XY),
+            InputEvent.MouseDown()
+        );
+        var operate = UI.FindPanel<BattlePanel>()!.GetBattleOperatePage();
+        Assert.Equal(unit, operate.selectedSoldier);
+        ClimbToOffer();
+        Step();
+        Assert.Equal(ObjectID.zero, operate.selectedSoldier);
+        var panel = WaitFor<MainActivityTowerClimbingSelectBuffPanel>();
+        var offer = Buffs(Players.GetRandomBuffList);
+        var cells = panel.Node.Find("Flight/Buffs")!;
+        StepFor(0.5f);
+        Send(InputEvent.MouseMove(CentreOf(cells.GetChild(1))), InputEvent.MouseUp());
+        StepFor(0.2f);
+        Assert.Equal([true, true, true], Enumerable.Range(0, 3).Select(i => cells.GetChild(i).ActiveSelf));
+        // The unit goes back to its slot: the drop neither lands behind the offer nor says why it could not.
+        Assert.True(Players.IsAtStage(unit));
+        Assert.DoesNotContain(
+            Canvas.FindVisibleGraphics().OfType<Text>(),
+            label =>
+                label.Value != "" && UI.FindPanel<FloatMessagePanel>() is { } toasts && label.Node.IsWithin(toasts.Node)
+        );
+
+        Tap(CentreOf(cells.GetChild(2)));
+        StepUntil(() => Buffs(Players.GetPlayerBuffGroup).Count > 0);
+        Assert.Equal([offer[2]], Buffs(Players.GetPlayerBuffGroup));
+    }
+
+    /// <summary>A refused drop's toast kept the battle's place, over the offer's cards, where the offer has clear room.</summary>
+    [Fact]
+    public void A_battle_toast_stands_clear_of_the_offers_words_and_cards()
+    {
+        // A toast of the field on show as the offer opens ends with it; one that comes after keeps clear of the cards.
+        string refusal = "Msg_Soldier_Cannot_Merge".ToLanguage();
+        ClimbToOffer(eachClear: () => FloatMessage.S.ShowMsg(refusal));
+        var panel = WaitFor<MainActivityTowerClimbingSelectBuffPanel>();
+        StepFor(0.5f);
+        Assert.DoesNotContain(Canvas.FindVisibleGraphics().OfType<Text>(), label => label.Value == refusal);
+        FloatMessage.S.ShowMsg(refusal);
+        StepFor(0.3f);
+        var toasts = UI.FindPanel<FloatMessagePanel>()!;
+        var plate = (RectNode)
+            toasts.Node.GetComponentsInChildren<Text>().Single(text => text.Node.ActiveInHierarchy).Node.Parent!;
+        var covered = Canvas
+            .FindVisibleGraphics()
+            .Where(shown => shown.Node.IsWithin(panel.Node) && shown.Node.Name != "Shade")
+            .Where(shown => shown is Text { Value: not "" } || shown.Node.GetComponent<Toggle>() is not null)
+            .Where(shown => shown.RectNode.ScreenRect.Overlaps(plate.ScreenRect))
+            .Select(shown => shown.Node.Path);
+        Assert.Empty(covered);
+    }
+
     [Theory]
     [InlineData("Window/Body/Buttons/Again")]
     [InlineData("Window/Body/Buttons/Quit")]
@@ -298,13 +357,16 @@ public sealed class TowerClimbingPanelTests : BattleTest
     }
 
     /// <summary>Clears waves until the climb offers its first buffs.</summary>
-    private void ClimbToOffer()
+    private void ClimbToOffer(Action? eachClear = null)
     {
         for (var frame = 0; !UI.IsOpened(UIID.MainActivityTowerClimbingSelectBuffPanel); frame++)
         {
             Assert.True(frame < LongestBattle / Simulation.FrameTime, "No buff was offered.");
             if (frame % FramesBetweenClears == 0)
+            {
                 Players.UseGm("siteclear");
+                eachClear?.Invoke();
+            }
             Step(1, (float)Simulation.FrameTime.TotalSeconds);
         }
     }

@@ -92,6 +92,33 @@ public sealed class CardModeScreenTests : ScreenTest
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
+    /// <summary>A run ended by its losses showed its record and nothing below: no word, no way on.</summary>
+    [Theory]
+    [InlineData(1, 0, "")]
+    [InlineData(5, 0, "Select_Card_Mode_Please_Receive_Reward")]
+    public void An_ended_run_says_so_and_offers_a_new_entry_at_its_cost(int wins, int received, string waiting)
+    {
+        SetRun(LateRewards, wins, losses: 3, received);
+        var page = Attach<MainActivityLimitCardEnterPage>(UIID.MainActivityLimitCardEnterPage, LateRewards);
+
+        Assert.False(Shows(page, "Root/Body/Battle"));
+        Assert.True(Says("ErrorCode_0x00150006".ToLanguage()));
+        Assert.Equal(waiting.Length > 0, Shows(page, "Root/Body/Over/Note"));
+        if (waiting.Length > 0)
+            Assert.Equal(waiting.ToLanguage(), TextAt(page, "Root/Body/Over/Note"));
+        Assert.Equal("300", TextAt(page, "Root/Body/Over/Again/Face/Cost/Count"));
+
+        Tap(page, "Root/Body/Over/Again");
+        if (waiting.Length > 0)
+        {
+            // The reward is taken before a new entry can put it out of reach.
+            StepUntil(() => Says(waiting.ToLanguage()));
+            Assert.False(UI.IsOpen(UIID.MainActivitySelectCardJoinPanel));
+        }
+        else
+            Assert.Equal("300", TextAt(WaitFor<MainActivitySelectCardJoinPanel>(), "Window/Body/Join/Face/Cost/Count"));
+    }
+
     [Fact]
     public void The_join_panel_shows_every_reward_whatever_its_win_the_first_in_detail_and_the_cost()
     {

@@ -44,7 +44,10 @@ public sealed partial class BattleOperatePage : AbstractPage
         m_LegendButton.Clicked.SetListener(ShowLegend);
         // Toasts find room in the gap below the bench, never over it; before the bench is laid out they keep to their place.
         foreach (var zone in Node.GetComponentsInChildren<ToastZone>(includeInactive: true))
+        {
             zone.ceiling = () => UIModule.S.FindPanel<BattlePanel>()?.GetBenchFoot() ?? zone.Node.Position.Y;
+            zone.isCovered = () => UIModule.S.IsCoveredByWindow(panelID);
+        }
     }
 
     public override void OnOpen(object?[] args)
@@ -115,8 +118,13 @@ public sealed partial class BattleOperatePage : AbstractPage
 
     private void OnPanelOpen(ObjectID self, ObjectID sender, IVarList args)
     {
-        if ((UIID)args.GetInt32(0) == UIID.BattleStartPanel)
+        // A window over the field, such as a choice, ends what the field had under way: the unit held goes back, and
+        // the field's toasts give way, so that the window alone is read and its cards take only presses made on them.
+        if ((UIID)args.GetInt32(0) == UIID.BattleStartPanel || UIModule.S.IsCoveredByWindow(panelID))
+        {
             ClearSelected();
+            FloatMessage.S.Clear();
+        }
     }
 
     private void OnShowGridMaskArea(ObjectID self, ObjectID sender, IVarList args)

@@ -39,6 +39,20 @@ public abstract class ActivityRunEnterPage : AbstractPage
     [Serialized]
     private MainActivityMatchPage m_MatchPage = null!;
 
+    /// <summary>Shown in place of the battle button once the run has ended.</summary>
+    [Serialized]
+    private Node m_RunOver = null!;
+
+    [Serialized]
+    private Text m_RunOverNote = null!,
+        m_NewRunCost = null!;
+
+    [Serialized]
+    private AsyncIcon m_NewRunCostIcon = null!;
+
+    [Serialized]
+    private Button m_NewRunBtn = null!;
+
     protected TDPlayActive m_Data = null!;
     protected ActivityModeModule m_ActivityModeModule = null!;
     protected ActivityStateData m_currentAcStData;
@@ -46,6 +60,9 @@ public abstract class ActivityRunEnterPage : AbstractPage
     protected readonly List<int> m_needWinTimes = [];
     protected readonly List<MainAcvitityRewardCell> m_RewardCells = [];
     protected bool canMatch = true;
+
+    /// <summary>The run has reached its win target or its loss limit.</summary>
+    protected bool isRunOver { get; private set; }
 
     protected int activityId => m_Data.id;
 
@@ -57,6 +74,9 @@ public abstract class ActivityRunEnterPage : AbstractPage
     /// <summary>The buttons that do nothing while a match is being sought.</summary>
     protected virtual IEnumerable<Button> lockedWhileMatching => [m_CloseBtn, m_TipsBtn, m_BattleBtn];
 
+    /// <summary>Why no new run of this mode can begin once this one has ended, or null when one can.</summary>
+    protected virtual string? noNewRunReason => null;
+
     /// <summary>Asks the server for the reward at that win.</summary>
     protected abstract void Claim(int winTimes);
 
@@ -67,6 +87,7 @@ public abstract class ActivityRunEnterPage : AbstractPage
             m_UIModule.OpenPanel(UIID.MainActivityModeInfoPanel, activityId, m_TipsBtn.Node.Position)
         );
         m_BattleBtn.Clicked.Add(OnBattleClick);
+        m_NewRunBtn.Clicked.Add(OnNewRunClick);
         m_MatchPage.onCancelMatchCallback = OnCancelMatchCallback;
     }
 
@@ -147,7 +168,9 @@ public abstract class ActivityRunEnterPage : AbstractPage
         // Without a loss limit only the win target ends the battles.
         bool hasLossLimit = m_Data.failTimes > 0;
         bool isOver = run.WinTimes >= m_Data.totalTimes || (hasLossLimit && run.LossTimes >= m_Data.failTimes);
+        isRunOver = isOver;
         m_BattleBtn.Node.SetActive(!isOver);
+        ShowRunOver(isOver);
         m_Loss.SetActive(hasLossLimit);
         if (hasLossLimit)
             m_LossRoot.GenerateCells(
@@ -157,10 +180,41 @@ public abstract class ActivityRunEnterPage : AbstractPage
             );
     }
 
+    /// <summary>
+    /// An ended run says so, with what still waits to be taken, and offers a new entry at its cost, as the mode's card
+    /// does; a mode that takes no new entry says why.
+    /// </summary>
+    private void ShowRunOver(bool isOver)
+    {
+        m_RunOver.SetActive(isOver);
+        if (!isOver)
+            return;
+
+        string? refused = noNewRunReason;
+        string note = !canMatch ? "Select_Card_Mode_Please_Receive_Reward".ToLanguage() : refused ?? "";
+        m_RunOverNote.Value = note;
+        m_RunOverNote.Node.SetActive(note.Length > 0);
+        m_NewRunBtn.Node.SetActive(refused is null);
+        var cost = m_Data.GetCostItem();
+        m_NewRunCostIcon.Node.Parent?.SetActive(cost.count > 0);
+        if (cost.count > 0)
+        {
+            m_NewRunCostIcon.iconName = TDItemTable.GetItemIcon(cost.itemID);
+            m_NewRunCost.Value = $"{cost.count}";
+        }
+    }
+
+    /// <summary>A new run is entered as the first was, through the mode's entry with its cost.</summary>
+    private void OnNewRunClick()
+    {
+        if (CheckCanMatch())
+            m_UIModule.OpenPanel(UIID.MainActivitySelectCardJoinPanel, activityId);
+    }
+
     private void OnReceiveReward(IVarList reward)
     {
         if (reward.count > 0 && reward.GetInt32(0) == (int)rewardSource)
-            RefreshRewards();
+            RefreshAll();
         if (!m_ActivityModeModule.HasJoinedActivity(activityId))
             CloseSelf();
     }

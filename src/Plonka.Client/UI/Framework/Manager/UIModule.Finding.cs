@@ -42,6 +42,26 @@ public sealed partial class UIModule
         return null;
     }
 
+    /// <summary>
+    /// Whether a window in view stands over the panel of the given instance id: a dialog, or a screen that shades what
+    /// lies beneath it, such as a choice over the battle.
+    /// </summary>
+    public bool IsCoveredByWindow(int instanceID)
+    {
+        int index = GetSiblingIndex(instanceID);
+        if (index < 0)
+            return false;
+        for (int i = index + 1; i < m_RunningActives.Count; i++)
+        {
+            if (
+                m_RunningActives[i] is { hasOpened: true, isVisible: true, panel: { } above }
+                && (above.isDialog || above.Node.Find("Shade") is { ActiveInHierarchy: true })
+            )
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>True from the open call on, also while the template loads.</summary>
     public bool IsOpen(UIID id) => FindRunningPanel(id) is not null;
 

@@ -25,34 +25,41 @@ public sealed class ToastZone : KalderBehaviour
 
     static ToastZone() => Runtime.OnReset(s_Zones.Clear);
 
+    /// <summary>
+    /// Whether a window stands over the zone's screen: the zone then gives way, and toasts find room as they do over
+    /// any other screen, clear of the window's words and controls.
+    /// </summary>
+    public Func<bool>? isCovered { get; set; }
+
     /// <summary>The highest that a toast of the zone may reach, in world space, as its screen lays it out; null for none.</summary>
     public Func<float?>? ceiling { get; set; }
 
     /// <summary>The ceiling of the zone in force; null where there is none, or no zone.</summary>
-    public static float? CeilingOf(bool isError) =>
-        s_Zones.FindLast(zone => zone.m_IsForErrors == isError)?.ceiling?.Invoke();
+    public static float? CeilingOf(bool isError) => InForce(isError)?.ceiling?.Invoke();
 
     /// <summary>Puts the node at the zone in force, or back at <paramref name="ownPlace"/>, a local position.</summary>
     public static void Place(Node node, Vector3 ownPlace, bool isError)
     {
-        if (s_Zones.FindLast(zone => zone.m_IsForErrors == isError) is { } zone)
+        if (InForce(isError) is { } zone)
             node.Position = zone.Node.Position;
         else
             node.LocalPosition = ownPlace;
     }
 
     /// <summary>Whether a screen has set where toasts of the kind stand; otherwise they find room of their own.</summary>
-    public static bool IsInForce(bool isError) => s_Zones.Exists(zone => zone.m_IsForErrors == isError);
+    public static bool IsInForce(bool isError) => InForce(isError) is not null;
 
-    public static bool IsStill(bool isError) =>
-        s_Zones.FindLast(zone => zone.m_IsForErrors == isError)?.m_IsStill ?? false;
+    public static bool IsStill(bool isError) => InForce(isError)?.m_IsStill ?? false;
 
     /// <summary>Whether notices stand in a narrow gap, which an error shares with them.</summary>
     public static bool IsNarrow => IsStill(isError: false);
 
     /// <summary>The width of the line that the zone in force holds, or null where notices wrap.</summary>
-    public static float? LineWidth =>
-        s_Zones.FindLast(zone => !zone.m_IsForErrors) is { m_LineWidth: > 0 } zone ? zone.m_LineWidth : null;
+    public static float? LineWidth => InForce(isError: false) is { m_LineWidth: > 0 } zone ? zone.m_LineWidth : null;
+
+    /// <summary>The newest enabled zone of the kind whose screen no window covers.</summary>
+    private static ToastZone? InForce(bool isError) =>
+        s_Zones.FindLast(zone => zone.m_IsForErrors == isError && zone.isCovered?.Invoke() != true);
 
     protected override void OnEnabled()
     {

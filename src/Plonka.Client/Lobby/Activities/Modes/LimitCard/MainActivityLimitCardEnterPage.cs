@@ -10,6 +10,9 @@ public sealed class MainActivityLimitCardEnterPage : ActivityRunEnterPage
 
     protected override CommonRewardSource rewardSource => CommonRewardSource.CRT_RDBATTLE_REWARD;
 
+    protected override string? noNewRunReason =>
+        m_ActivityModeModule.IsLimitCardRewardAllGet(activityId) ? "Msg_Reward_All_Get_Cant_Join".ToLanguage() : null;
+
     protected override void Claim(int winTimes) =>
         m_Kernel.GetModule<BusinessActivityModule>()?.RequestGetReward(activityId, winTimes);
 

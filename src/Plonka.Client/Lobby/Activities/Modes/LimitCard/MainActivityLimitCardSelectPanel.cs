@@ -122,6 +122,9 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
     /// <summary>The last pick's look waits for its pair to come into view: the clock stands still until then.</summary>
     private bool m_IsLookDue;
 
+    /// <summary>A pick tapped here reached the battle too late, and the battle took the left card.</summary>
+    private bool m_IsTapRefused;
+
     /// <summary>How many of the pairs, from the first, the clock has picked for the player by this screen's reckoning.</summary>
     private int m_ClockPicks;
 
@@ -183,6 +186,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         (m_CurrentRandomIndex, m_EnemySelectTimes, m_IsPlayAnim, m_IsTimeOver) = (0, 0, false, false);
         (m_IsPairGrowing, m_IsPairDue, m_IsFlying, m_FaceUpTween) = (false, false, false, null);
         (m_LookEnd, m_IsLastLook, m_IsLookDue, m_ClockPicks, m_TimedEnd) = (0, false, false, 0, 0);
+        m_IsTapRefused = false;
         m_IsWaiting = scene?.GetSelectCardEndTime() is not > 0;
 
         int activityId = ActivityOf(m_Kernel.GetModule<BattleModule>()?.GetSceneParam());
@@ -288,12 +292,15 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             )
             {
                 m_ShownColumns[pick] = column;
+                m_IsTapRefused = true;
                 Debugger.LogDebug(
                     $"[LimitCardSelect] pick {pick + 1} set right by the battle, column {column} at {When}"
                 );
                 ShowPick(pick);
             }
         }
+        if (m_IsTapRefused && m_CurrentRandomIndex >= m_RandomCards.Count)
+            ShowPicksIn();
     }
 
     /// <summary>The countdown follows the battle's clock, and is set again whenever the two drift apart.</summary>
@@ -302,13 +309,15 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         if (m_IsTimeOver || m_IsWaiting)
             return;
 
-        // The clock for both picks stands where it is, at its end if it ran out, until the last pick's pair is in view.
+        // From the moment the last pick's look is due, the clock says so and stands at the whole look until that pair is
+        // in view, so that the words beside it never tell of a time that it no longer shows.
+        m_ClockLabelText.Value = (m_IsLastLook ? "UI_CardMode_LastPick" : "UI_CardMode_BothPicks").ToLanguage();
         if (m_IsLookDue)
         {
+            m_LeftTime.CountDownTo(m_Kernel.GetServerTimeStamp() + NextPairLook, OnClockEnded, OnClockTick);
             m_LeftTime.Stop();
             return;
         }
-        m_ClockLabelText.Value = (m_IsLastLook ? "UI_CardMode_LastPick" : "UI_CardMode_BothPicks").ToLanguage();
         m_TimedEnd = endTime;
         m_ClockEnd = m_Kernel.GetServerTimeStamp() + Math.Max(leftMilliseconds, 0);
         m_LeftTime.CountDownTo(m_ClockEnd, OnClockEnded, OnClockTick);
@@ -358,7 +367,12 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         (m_LeftTime.Node.Parent ?? m_LeftTime.Node).SetActive(false);
         bool isWaitingForThem = !m_IsTimeOver && m_EnemySelectTimes < m_RandomCards.Count;
         m_PromptText.Node.SetActive(true);
-        m_PromptText.Value = (isWaitingForThem ? "UI_CardMode_WaitingForThem" : "UI_CardMode_PicksIn").ToLanguage();
+        // A tap that the battle refused for time is told so for as long as the screen stands.
+        m_PromptText.Value = (
+            m_IsTapRefused ? "UI_CardMode_ClockChose"
+            : isWaitingForThem ? "UI_CardMode_WaitingForThem"
+            : "UI_CardMode_PicksIn"
+        ).ToLanguage();
     }
 
     public override void OnClose()
@@ -483,6 +497,8 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
         {
             players?.LimitCardSelect(pair.row, column);
             ExpectNextLook(pick, scene?.GetZorHeadTime() ?? 0);
+            if (m_IsLookDue)
+                StartClock();
         }
         Debugger.LogDebug(
             $"[LimitCardSelect] pick {pick + 1} {(isSent ? "tapped" : "made for the player")}, column {column} at {When}"

@@ -27,6 +27,13 @@ public sealed class MainActivitySelectCardEnterPage : ActivityRunEnterPage
         m_SurrenderBtn.Clicked.Add(OnSurrenderClick);
     }
 
+    /// <summary>A run that has ended has nothing left to give up.</summary>
+    protected override void RefreshAll()
+    {
+        base.RefreshAll();
+        m_SurrenderBtn.Node.SetActive(!isRunOver);
+    }
+
     private void OnTeamClick()
     {
         m_ActivityModeModule.GetCardsRec(SelectCardType.selectedCard, activityId, m_Cards);
