@@ -57,8 +57,9 @@ public sealed class GameTipsPanel : AbstractPage
             text.EndsLinesAtPhrases = true;
             bool wraps = text.Value.Length > 0 && text.HeightAt(TextWidth) > 0;
             float width = wraps ? MathF.Ceiling(text.BalancedWidth(TextWidth) + 0.5f) : TextWidth;
+            // A fixed width in the column is its least as well as its wish, and the column grants the least.
             if (text.Node.GetComponent<LayoutElement>() is { } element)
-                element.PreferredWidth = width;
+                (element.MinWidth, element.PreferredWidth) = (width, width);
             text.RectNode.SetSize((int)Axis.Horizontal, width);
         }
     }

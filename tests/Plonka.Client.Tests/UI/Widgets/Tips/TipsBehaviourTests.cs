@@ -84,6 +84,13 @@ public sealed class TipsBehaviourTests : ScreenTest
         );
         Assert.True(Shows(page, "Texts/Experience"));
         Assert.Equal("UI_Exp_Tips".ToLanguage(), TextAt(page, "Texts/Experience"));
+
+        // A wrapped description keeps the even width it was given, so no word is left alone on its last line.
+        Step();
+        var description = page.Node.Find("Texts/Description")!.GetComponent<Plonka.Engine.UI.Text>()!;
+        float width = description.RectNode.Rect.Width;
+        Assert.True(description.HeightAt(width) > 0, "The description does not wrap");
+        Assert.True(width <= MathF.Ceiling(description.BalancedWidth(620) + 0.5f), $"Its lines are {width} wide");
     }
 
     [Fact]
