@@ -192,9 +192,18 @@ public sealed partial class GuidePanel
             (m_ContentRootSize, m_ContentFontSize) = (box.SizeDelta, m_GuideContentText.FontSize);
         box.SizeDelta = m_ContentRootSize * scale.XY;
         m_GuideContentText.FontSize = (int)(m_ContentFontSize * scale.X);
-        FitToText(box, row);
         if (m_GuideSlectArea.dragEnd is not null)
+        {
+            FitToText(box, row);
             FitToLines(box);
+        }
+        else
+        {
+            // A tip's lines are even too, as wide as its tap prompt at the least.
+            float cue = row.isFullTouch && m_TapCue is RectNode tap ? tap.Rect.Width : 0;
+            UIHelper.BalanceLines(box, m_GuideContentText, Math.Max(2 * ArrowInset, cue + 2 * ArrowInset));
+            FitToText(box, row);
+        }
 
         var (w, h) = (box.Rect.Width, box.Rect.Height);
         var placed = (PointDirection)row.textPoint switch

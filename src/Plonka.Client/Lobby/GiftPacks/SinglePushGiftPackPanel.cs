@@ -65,8 +65,32 @@ public sealed class SinglePushGiftPackPanel : AbstractPanel
             return;
 
         m_PromoteText.Value = m_Data!.promote.ToLanguageF(m_PlayerInfoModule?.GetRoleName() ?? "");
+        EvenPromotionLines();
         Tweens.Kill(m_PromoteRoot);
         m_PromoteRoot.LocalScale = Vector3.Zero;
         m_PromoteRoot.TweenScale(1, 0.5f).SetDelay(0.3f);
+    }
+
+    /// <summary>The side padding of the line's strip in its template.</summary>
+    private const int PromotePadding = 12;
+
+    /// <summary>
+    /// The line's words are spread evenly over the lines it takes, as a tip's are, so none stands alone on the last:
+    /// the strip's sides close in on the label, which stays centred under the title.
+    /// </summary>
+    private void EvenPromotionLines()
+    {
+        if (m_PromoteRoot.GetComponent<VerticalLayout>() is not { } strip || m_PromoteRoot is not RectNode root)
+            return;
+        strip.Padding = strip.Padding with { Left = PromotePadding, Right = PromotePadding };
+        Rebuilds.FlushLayouts();
+        float room = root.Rect.Width - 2 * PromotePadding;
+        m_PromoteText.EndsLinesAtPhrases = true;
+        if (room <= 0 || m_PromoteText.HeightAt(room) <= 0)
+            return;
+        float width = MathF.Ceiling(m_PromoteText.BalancedWidth(room) + 0.5f);
+        int side = PromotePadding + (int)MathF.Max(0, (room - width) / 2);
+        strip.Padding = strip.Padding with { Left = side, Right = side };
+        Rebuilds.FlushLayouts();
     }
 }
