@@ -74,6 +74,14 @@ public sealed class GuideBattleTests : BattleTest
         Assert.InRange(Guides.GetKilledMonsterCount(), 5, 9);
         AssertNoBoss();
         AssertTipClearOfPlay();
+        // Its words are spread evenly, where "themselves." stood alone on a third line.
+        var text = UI.FindPanel<GuidePanel>()!.Node.Find("Root/Content/Text")!.GetComponent<Text>()!;
+        var lines = text.Layout.Lines;
+        Assert.True(lines.Count > 1, $"\"{text.Value}\" does not wrap.");
+        Assert.True(
+            lines[^1].Width >= lines.Max(line => line.Width) / 2,
+            $"\"{text.Value}\" ends with a line {lines[^1].Width} wide, the longest {lines.Max(line => line.Width)}."
+        );
         TapAnywhereAfterProtection();
 
         Run(() => Shown?.id == 5);
