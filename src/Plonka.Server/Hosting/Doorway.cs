@@ -61,13 +61,6 @@ sealed class Doorway(
     private readonly Lock _gate = new();
     private int _lingering;
 
-    /// <summary>How many newcomers turned away before they have spoken are told why in each period.</summary>
-    private const int MostToldSilent = 16;
-
-    private static readonly TimeSpan TellingPeriod = TimeSpan.FromSeconds(1);
-    private long _tellingSince;
-    private int _told;
-
     // The oldest first.
     private readonly LinkedList<Waiting> _waiting = [];
 
@@ -193,33 +186,6 @@ sealed class Doorway(
             _ = LingerAsync(socket);
     }
 
-    // Told at once and closed behind the words, without lingering; what a client sends after the close draws a reset
-    // that leaves the words readable before it. Only a few a second are told: a game client is rarely among those
-    // turned away before they have spoken, while a flood of silent connections is turned away by the thousand.
-    private void TurnAway(Socket socket)
-    {
-        if (TakeTelling())
-        {
-            try
-            {
-                refuse?.Invoke(socket);
-            }
-            catch (Exception gone) when (gone is SocketException or ObjectDisposedException) { }
-        }
-        socket.Close(timeout: 0);
-    }
-
-    private bool TakeTelling()
-    {
-        lock (_gate)
-        {
-            var now = Stopwatch.GetTimestamp();
-            if (Stopwatch.GetElapsedTime(_tellingSince, now) >= TellingPeriod)
-                (_tellingSince, _told) = (now, 0);
-            return ++_told <= MostToldSilent;
-        }
-    }
-
     // Until the client hangs up, as it does once it has read why.
     private async Task LingerAsync(Socket socket)
     {
@@ -285,12 +251,6 @@ sealed class Doorway(
         {
             // Pushed out by newer ones: it is told that there is no room, as if none had come free.
             Enter(socket, null);
-        }
-        catch (OperationCanceledException) when (!stop.IsCancellationRequested)
-        {
-            // Pushed out, or out of patience, before its first message came whole: a game client that a busy machine
-            // keeps from writing its first frame is one of these, and the player is to read that there is no room.
-            TurnAway(socket);
         }
         catch (Exception ended) when (ended is OperationCanceledException or SocketException or ObjectDisposedException)
         {

@@ -18,7 +18,6 @@ public sealed class TcpService : IAsyncDisposable
     private readonly CancellationTokenSource _stopped = new();
     private readonly ConcurrentDictionary<Task, bool> _serving = [];
     private readonly Task _accepting;
-    private readonly Action<Socket>? _refuse;
 
     /// <summary>Takes over a socket of <see cref="Loopback.Listen"/>.</summary>
     /// <param name="isWhole">Whether what a client has sent holds its first message whole; by default any byte.</param>
@@ -37,7 +36,7 @@ public sealed class TcpService : IAsyncDisposable
         Action<Socket>? refuse = null
     )
     {
-        (_listening, _serve, _log, _refuse) = (listening, serve, log, refuse);
+        (_listening, _serve, _log) = (listening, serve, log);
         _limiter = new(limits ?? new());
         Port = Loopback.PortOf(listening);
         _accepting = Task.Run(
@@ -68,24 +67,11 @@ public sealed class TcpService : IAsyncDisposable
 
     private void Enter(Socket socket, ConnectionSlot slot)
     {
-        // One whose place goes to a newer connection before it has been heard, as a game client that a busy machine
-        // keeps from writing its first frame may be, hears that there is no room; its service may say more later.
-        if (_refuse is { } refuse)
-            slot.OnGivingUp(() => Tell(refuse, socket));
         slot.CloseOnEnd(socket.Dispose);
         slot.WatchUnread(() => socket.Available > 0);
         var serving = Task.Run(() => ServeAsync(socket, slot));
         _serving[serving] = true;
         _ = serving.ContinueWith(done => _serving.TryRemove(done, out _), TaskScheduler.Default);
-    }
-
-    private static void Tell(Action<Socket> refuse, Socket socket)
-    {
-        try
-        {
-            refuse(socket);
-        }
-        catch (Exception gone) when (gone is SocketException or ObjectDisposedException) { }
     }
 
     private async Task ServeAsync(Socket socket, ConnectionSlot slot)

@@ -176,50 +176,6 @@ public sealed class FloodTests : HostedTest
         }
     }
 
-    /// <summary>
-    /// A game client that a busy machine keeps from writing its first frame, at an address with no place to spare: when
-    /// its wait aside ends, by its patience or by newer ones pushing it out, or when the place it took goes to a newer
-    /// connection, it is told that the server is full.
-    /// </summary>
-    [Theory]
-    [InlineData("patience")]
-    [InlineData("pushed out")]
-    [InlineData("place taken")]
-    public void A_silent_newcomer_turned_away_before_it_has_spoken_hears_that_the_server_is_full(string how)
-    {
-        const int places = 3;
-        Options = Options with
-        {
-            Connections = new(PerService: 2 * places, places)
-            {
-                FirstBytes = how == "patience" ? TimeSpan.FromMilliseconds(300) : Patience.Ceiling,
-                Grace = TimeSpan.Zero,
-            },
-        };
-        var players = Enumerable
-            .Range(0, how == "place taken" ? places - 1 : places)
-            .Select(index => WireClient.Play(Entry, $"Player{index}"))
-            .ToList();
-        var game = WireClient.FindPorts(Entry).Game;
-        using var silent = WireClient.On(WireClient.Connect(game));
-        var crowd = how switch
-        {
-            "pushed out" => [.. Enumerable.Range(0, Doorway.MostWaiting).Select(_ => WireClient.Connect(game))],
-            "place taken" => [Begin(WireClient.Connect(game), Frame.Of([1]))],
-            _ => new List<Socket>(),
-        };
-        try
-        {
-            Assert.Equal(ServerErrCode.MGS_ERR_QUEUE_FULL, silent.AwaitError());
-            players.ForEach(AssertPlaying);
-        }
-        finally
-        {
-            crowd.ForEach(socket => socket.Dispose());
-            players.ForEach(player => player.Dispose());
-        }
-    }
-
     private static Socket Begin(Socket socket, byte[] first)
     {
         socket.Send(first);
