@@ -185,8 +185,7 @@ public sealed class UpdateTests : IDisposable
     }
 
     [Theory]
-    // A loaded machine stretches the thread's own time of each instruction, so either limit of a call may come first.
-    [InlineData("function OnUpdate() while true do end end", "ran for more than|took more than 500 ms at once")]
+    [InlineData("function OnUpdate() while true do end end", "ran for more than")]
     [InlineData(
         "local function f(n) return 1 + f(n + 1) end function OnUpdate() f(1) end",
         "called functions more than 2000 deep"

@@ -66,10 +66,10 @@ public sealed partial class LuaEnv
     /// the rest is charged as it is. One instruction may compare two long texts, walk the emptied slots of a table up
     /// to its next key, or turn numbers into text (a join of ten numbers takes some 25 times what it counts for),
     /// where the count hook sees one step. The instructions of a usual script take two or three times what they count
-    /// for, and a loaded machine stretches that to four or more, as cores that share their caches slow each other; loops
-    /// of library calls such as <c>pairs</c> take up to eleven, and are charged a part of their own time past this.
+    /// for, and a loaded machine stretches that little; loops of library calls such as <c>pairs</c> take up to eleven,
+    /// and are charged a part of their own time past this.
     /// </summary>
-    internal const int InstructionSlack = 6;
+    internal const int InstructionSlack = 4;
 
     /// <summary>
     /// The same for the steps that the library functions charge first and the blocks that the interpreter takes, with
