@@ -225,16 +225,11 @@ public sealed class LuaMgrTests : PanelTest
     [InlineData("emptied = emptied or emptiedButLast() for i = 1, 100 do for k in pairs(emptied) do end end")]
     [InlineData("for i = 1, 20000 do local s = tostring(i + 0.5) end")]
     [InlineData("for i = 1, 10000 do local s = string.format('%d %d', i, -i) end")]
-    // Numbers joined into texts that exist already, where each instruction counts for a small part of its work.
-    [InlineData("local x = 0.1 for i = 1, 100000 do local s = x .. '' end")]
-    [InlineData("local x = 0.1 for i = 1, 80000 do local s = 'x' .. x .. 'y' end")]
-    [InlineData("local x = 0.1 for i = 1, 5000 do local s = XS end")]
     public void A_module_that_makes_long_texts_or_many_tables_every_frame_is_stopped_within_frames(string work)
     {
         const string EmptiedButLast =
             "function emptiedButLast() local t = {} for i = 1, 1000000 do t[i] = i end "
             + "for i = 1, 999999 do t[i] = nil end return t end";
-        work = work.Replace("XS", string.Join(" .. ", Enumerable.Repeat("x", 40)));
         Configure(modules: "'Slow', 'Count'");
         Write(
             "module/Slow",

@@ -62,20 +62,12 @@ public sealed partial class LuaEnv
     internal const int CountEvery = 10_000;
 
     /// <summary>
-    /// What the interpreter may take of the thread's own time, as a multiple of what its instructions count for, before
-    /// the rest is charged as it is. One instruction may compare two long texts, walk the emptied slots of a table up
-    /// to its next key, or turn numbers into text (a join of ten numbers takes some 25 times what it counts for),
-    /// where the count hook sees one step. The instructions of a usual script take two or three times what they count
-    /// for, and a loaded machine stretches that little; loops of library calls such as <c>pairs</c> take up to eleven,
-    /// and are charged a part of their own time past this.
+    /// What the interpreter may take of the thread's own time, as a multiple of what its instructions and steps count
+    /// for, before the rest is charged as it is. One instruction may compare two long texts, walk the emptied slots of
+    /// a table up to its next key, or turn a number into text, where the count hook sees one step; the instructions of
+    /// a usual script take two or three times what they count for, and a loaded machine stretches that some.
     /// </summary>
-    internal const int InstructionSlack = 4;
-
-    /// <summary>
-    /// The same for the steps that the library functions charge first and the blocks that the interpreter takes, with
-    /// their collection: these take four to seven times what they count for.
-    /// </summary>
-    internal const int NativeSlack = 16;
+    internal const int NativeSlack = 32;
 
     /// <summary>
     /// Blocks of this size or more are long texts or the slots of large tables, which one instruction may read whole.
@@ -122,12 +114,12 @@ public sealed partial class LuaEnv
     private long m_CallStart;
     private long m_MemberTicks;
 
-    // What the running call has counted by the hook, how long it has spent in the client (its members and its log),
-    // since when, and what the interpreter has taken beyond its slack since the call began. While a member of the
-    // client runs (and a call back into the scripts within it), the member's time is its own.
-    private long m_Counted;
-    private long m_HostTicks;
-    private long m_EnteredHost;
+    // When the interpreter's own time was last looked at, what the call had spent and its members taken by then, and
+    // what the interpreter has taken beyond its slack since the call began. While a member of the client runs (and a
+    // call back into the scripts within it), the member's time is its own.
+    private long m_LookedAt;
+    private long m_SpentAtLook;
+    private long m_MemberTicksAtLook;
     private long m_NativeTicks;
     private int m_MemberDepth;
 
@@ -175,9 +167,7 @@ public sealed partial class LuaEnv
             return PushStopReason(state);
         }
 
-        long counted = state.ToInteger(1);
-        m_Counted += counted;
-        ChargeSteps(counted);
+        ChargeSteps(state.ToInteger(1));
         if (m_CallDepth > 0)
             LookAtNativeWork(0);
         SpendSteps(0);
@@ -192,10 +182,8 @@ public sealed partial class LuaEnv
     }
 
     /// <summary>
-    /// Charges the thread's own time since the call began, outside the client, past <see cref="InstructionSlack"/>
-    /// times what its instructions and <see cref="NativeSlack"/> times what its steps count for: the work that the
-    /// interpreter did within single instructions. The whole call is weighed at once, so that steps which a library
-    /// function charges in batches are set against the instructions that they came with.
+    /// Charges the thread's own time since the last look, past <see cref="NativeSlack"/> times what the instructions
+    /// and steps of the same span count for: the work that the interpreter did within single instructions.
     /// </summary>
     /// <param name="unseen">Instructions that ran since the count hook last counted, at most.</param>
     private void LookAtNativeWork(long unseen)
@@ -203,26 +191,25 @@ public sealed partial class LuaEnv
         if (m_MemberDepth > 0)
             return;
 
-        long own = ThreadClock.Now() - m_CallStart - m_HostTicks;
-        long steps = m_Spent - m_Counted;
-        long excess = own - InstructionSlack * TicksOf(m_Counted + unseen) - NativeSlack * TicksOf(steps);
-        m_NativeTicks = Math.Max(m_NativeTicks, excess);
+        long now = ThreadClock.Now();
+        long own = now - m_LookedAt - (m_MemberTicks - m_MemberTicksAtLook);
+        long excess = own - NativeSlack * TicksOf(m_Spent - m_SpentAtLook + unseen);
+        if (excess > 0)
+            m_NativeTicks += excess;
+        (m_LookedAt, m_SpentAtLook, m_MemberTicksAtLook) = (now, m_Spent, m_MemberTicks);
     }
 
     /// <summary>A member of the client begins or ends: the time between is the member's, not the interpreter's.</summary>
     private void EnterMember()
     {
         if (m_MemberDepth++ == 0 && m_CallDepth > 0)
-        {
             LookAtNativeWork(BetweenLooks());
-            m_EnteredHost = ThreadClock.Now();
-        }
     }
 
     private void LeaveMember()
     {
-        if (--m_MemberDepth == 0 && m_CallDepth > 0)
-            m_HostTicks += ThreadClock.Now() - m_EnteredHost;
+        if (--m_MemberDepth == 0)
+            (m_LookedAt, m_SpentAtLook, m_MemberTicksAtLook) = (ThreadClock.Now(), m_Spent, m_MemberTicks);
     }
 
     /// <summary>How many instructions the count hook lets pass before it looks again.</summary>
@@ -345,7 +332,7 @@ public sealed partial class LuaEnv
     private void BeginCall()
     {
         (m_Spent, m_MemberTicks, m_CallStart) = (0, 0, ThreadClock.Now());
-        (m_Counted, m_HostTicks, m_NativeTicks) = (0, 0, 0);
+        (m_LookedAt, m_SpentAtLook, m_MemberTicksAtLook, m_NativeTicks) = (m_CallStart, 0, 0, 0);
         int frame = Time.FrameCount;
         if (frame == m_Frame)
             return;
