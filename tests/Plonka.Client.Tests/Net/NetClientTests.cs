@@ -89,30 +89,6 @@ public sealed class NetClientTests : ClientTest, NetClient.INetListener
     }
 
     [Fact]
-    public void Frames_that_came_before_a_reset_are_handled_when_a_write_finds_the_reset_first()
-    {
-        // A server that says why and resets at once, before the client has written: its next write fails, and the
-        // words still wait to be read, here until the paused client reads again.
-        const int count = 5;
-        _client.Pause();
-        using var server = Connect();
-        server.Send([.. Enumerable.Range(0, count).SelectMany(number => Frame.Of([(byte)number]))]);
-        server.LingerState = new(enable: true, seconds: 0);
-        server.Close();
-        UpdateUntil(() =>
-        {
-            _client.Send([9], 0, 1);
-            return Warnings.Any(warning => warning.Contains("[Net Info]"));
-        });
-
-        _client.Resume();
-        UpdateUntil(() => _client.IsClosed);
-
-        Assert.Equal(Enumerable.Range(0, count).Select(number => (byte)number), _frames);
-        Assert.Single(_closes);
-    }
-
-    [Fact]
     public void A_paused_client_reads_nothing_and_can_still_be_closed()
     {
         _client.Pause();

@@ -22,9 +22,6 @@ public sealed partial class NetClient
     private readonly ManualResetEventSlim m_ResumeEvent = new(initialState: true);
     private volatile bool m_IsWorking;
 
-    // The receive thread's own.
-    private int m_ReadAfterWriteFailure;
-
     // Under m_RecvMsgList's lock: why the connection ended, which comes after every frame queued before it.
     private string? m_EndReason;
 
@@ -109,14 +106,7 @@ public sealed partial class NetClient
     {
         try
         {
-            // What had come before a write failed is read first, without waiting for more, and no more than a server
-            // that goes on sending could keep it reading.
-            var writeFailure = m_WriteFailure;
-            if (writeFailure is not null && m_ReadAfterWriteFailure > MaxUncutBytes)
-                return writeFailure;
-            if (!socket.Poll(writeFailure is null ? PollTime : TimeSpan.Zero, SelectMode.SelectRead))
-                return writeFailure;
-            if (!m_IsWorking || isPaused)
+            if (!socket.Poll(PollTime, SelectMode.SelectRead) || !m_IsWorking || isPaused)
                 return null;
 
             var count = socket.Receive(chunk);
@@ -127,8 +117,6 @@ public sealed partial class NetClient
                 return reason;
             }
 
-            if (writeFailure is not null)
-                m_ReadAfterWriteFailure += count;
             m_RecvBuffer.Append(chunk, 0, count);
             CutFrames();
             Interlocked.Add(ref s_DownNetFlow, count);

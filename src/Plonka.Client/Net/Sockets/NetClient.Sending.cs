@@ -10,9 +10,6 @@ public sealed partial class NetClient
     private readonly ByteBuffer m_SendBuffer = new(DefaultBufferSize);
     private int m_SendBlockedTimes;
 
-    // Set by the main thread; the receive thread reads what has come and then ends with it.
-    private volatile string? m_WriteFailure;
-
     /// <summary>The bytes that all clients have written.</summary>
     public static long upNetFlow { get; private set; }
 
@@ -23,34 +20,11 @@ public sealed partial class NetClient
             m_SendBuffer.Add(bytes, startIndex, size);
     }
 
-    /// <summary>
-    /// A failure closes the connection behind the frames that have come before it, those still in the system's buffer
-    /// too: a server that says why and closes at once makes the next write fail before its words have been read.
-    /// </summary>
+    /// <summary>A failure closes the connection behind the frames that have come before it, at the next update.</summary>
     public void Flush()
     {
-        if (!isConnected || hasEnded)
-            return;
-        if (m_WriteFailure is null && m_SendBuffer.length > 0 && WriteSendBuffer() is { } failure)
-            m_WriteFailure = failure;
-        // A paused client reads nothing, so its end waits for the reading only where there is something to read.
-        if (m_WriteFailure is { } failed && isPaused && !HasUnread())
-            End(failed);
-    }
-
-    private bool HasUnread()
-    {
-        lock (m_SocketWorkLock)
-        {
-            try
-            {
-                return m_Socket is { Available: > 0 };
-            }
-            catch (Exception gone) when (gone is SocketException or ObjectDisposedException)
-            {
-                return false;
-            }
-        }
+        if (isConnected && !hasEnded && m_SendBuffer.length > 0 && WriteSendBuffer() is { } failure)
+            End(failure);
     }
 
     /// <summary>Gives the reason to close, or null to go on.</summary>
