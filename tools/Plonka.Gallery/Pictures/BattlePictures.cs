@@ -13,8 +13,8 @@ static class BattlePictures
     public static void BattleField(Stage stage) => Fight(stage, seconds: 25);
 
     /// <summary>
-    /// Every soldier struck down at once, each waiting to stand up again: the rings beside them fill toward it, and are
-    /// shown half full, where a full one would read as a badge.
+    /// Every soldier struck down at once, each waiting to stand up again: the dials beside them count its seconds down,
+    /// shown half way through the wait.
     /// </summary>
     [OnlinePicture(Settle = 0)]
     public static void BattleRevive(Stage stage)
@@ -32,7 +32,7 @@ static class BattlePictures
         stage.StepUntil(() => ReviveShare() >= 0.5f || (ReviveShare() >= 0.3f && NoneStandsOverTheFallen()));
     }
 
-    /// <summary>How far the least filled of the fallen soldiers' rings is on its way to their standing up.</summary>
+    /// <summary>How far the fallen soldier with the longest wait left is on its way to standing up.</summary>
     private static float ReviveShare()
     {
         var rings = UIModule

@@ -44,19 +44,47 @@ public sealed class HeadTests : BattleScreenTest
     }
 
     [Fact]
-    public void A_fallen_soldier_counts_down_and_is_not_left_grey_when_it_revives()
+    public void A_fallen_soldiers_dial_empties_second_by_second_and_it_is_not_left_grey_when_it_revives()
     {
         var soldier = Field("soldier1001", 1, 3);
         Players.UseGm("npcprop 0 HP 0");
-        var ring = HeadOf<DeadHeadUI>(soldier).Node.Find("Progress")!.GetComponent<Image>()!;
-        Assert.InRange(ring.FillAmount, 0, 0.1f);
-        // Beside the fallen body, which it would hide standing on it.
-        Assert.False(((RectNode)ring.Node).ScreenRect.Contains(OnScreen(soldier)));
-        PlayUntil(() => ring.FillAmount > 0.9f);
+        var head = HeadOf<DeadHeadUI>(soldier).Node;
+        var sweep = head.Find("Progress")!.GetComponent<Image>()!;
+        var (seconds, level) = (head.Find("Seconds")!.GetComponent<Text>()!, (RectNode)head.Find("Star")!);
+        int wait =
+            Kernel.GetInt(soldier, nameof(ZorProp.ReviveTime)) - Kernel.GetInt(soldier, nameof(ZorProp.DeadTime));
+        // Time running out: a full sweep round the whole wait, which empties as it goes.
+        Assert.InRange(sweep.FillAmount, 0.9f, 1);
+        Assert.Equal((wait / 1000).ToString(), seconds.Value);
+        Assert.Equal("1", level.GetComponentInChildren<Text>()!.Value);
+        // Beside the fallen body, which it would hide standing on it, and with its level badge within its height.
+        Assert.False(((RectNode)sweep.Node).ScreenRect.Contains(OnScreen(soldier)));
+        var (dial, badge) = (((RectNode)head).ScreenRect, level.ScreenRect);
+        Assert.True(badge.YMin >= dial.YMin && badge.YMax <= dial.YMax, $"{badge} out of {dial}'s height");
 
-        HeadOf<NpcHeadUI>(soldier);
+        List<(string Seconds, float Sweep)> read = [];
+        PlayUntil(() =>
+        {
+            read.Add((seconds.Value, sweep.FillAmount));
+            return Heads.FindHeadUI(soldier) is NpcHeadUI;
+        });
+        string[] countdown = [.. Enumerable.Range(1, wait / 1000).Reverse().Select(second => second.ToString())];
+        Assert.Equal(countdown, read.Select(frame => frame.Seconds).Where(text => text != "").Distinct());
+        Assert.Equal(read.Select(frame => frame.Sweep).OrderDescending(), read.Select(frame => frame.Sweep));
+        Assert.InRange(read[^1].Sweep, 0, 0.1f);
         Assert.Equal((int)ColorStyle.White, Kernel.GetInt(soldier, UnitProp.ColorStyle));
     }
+
+    [Theory]
+    [InlineData(10000, 18000, 10000, 8)]
+    [InlineData(10000, 18000, 10001, 8)] // a second begun counts whole
+    [InlineData(10000, 18000, 17001, 1)]
+    [InlineData(10000, 18000, 18000, 0)]
+    [InlineData(10000, 18000, 9000, 8)] // a revive set ahead of the clock waits its whole time
+    [InlineData(10000, 10000, 10000, 0)] // no wait to count
+    [InlineData(10000, 0, 10000, 0)]
+    public void The_dial_counts_whole_seconds_left(int dead, int revive, int now, int left) =>
+        Assert.Equal(left, DeadHeadUI.CalculateSecondsLeft(dead, revive, now));
 
     [Fact]
     public void The_opponents_picture_shows_their_home_and_not_the_players()
