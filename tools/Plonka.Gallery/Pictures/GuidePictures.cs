@@ -248,10 +248,20 @@ static class GuidePictures
         stage.Step(0.5f);
         stage.Click("ScenarioDialogPanel/Tools/Skip");
         var box = stage.WaitForPanel(UIID.MsgBoxPanel);
-        stage.Step(0.3f);
+        // The battle stands still under its story, and goes on once the story is skipped. The guide looks for its next
+        // step at a beat of the game's clock, which a login or a scene's loading of a few frames more or less would
+        // shift against the battle: skipped at one moment of the clock in every picture, as the versus guide begins,
+        // the guide's steps come at the same moments of the battle, and its spirit reads the same in every language
+        // and shape.
+        stage.StepUntil(() => stage.Clock.GetUtcNow() >= StagedTime.Start + FirstBattleGoesOn);
         Dispatch.Click(box.Node.GetComponentsInChildren<Button>().First(button => button.Node.Name == "Ok").Node);
+        stage.StepUntil(() => UIModule.S.IsOpen(UIID.GuidePanel));
+        stage.WaitFor(() => Shown is not null);
         stage.StepUntil(() => Shown?.id == row);
     }
+
+    /// <summary>Of the game's clock, well after a login and the first battle's loading.</summary>
+    private static readonly TimeSpan FirstBattleGoesOn = TimeSpan.FromSeconds(40);
 
     /// <summary>Professor Pod's effects load from files in real time, while the game's clock stands still.</summary>
     private static void WaitForEffects(Stage stage)
