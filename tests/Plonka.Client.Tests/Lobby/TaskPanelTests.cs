@@ -134,8 +134,8 @@ public sealed class TaskPanelTests : OnlineTest
 
     /// <summary>
     /// A box's tip, from the chapter's chest, the day's chest or a free box, stands clear of the task rows and the other
-    /// boxes it is not about, on the screen, in every shape; the chapter's chest, whose card leaves it the room, has its
-    /// tip beside it with the arrow on it, clear of the window's title and tabs too.
+    /// boxes it is not about, on the screen, in every shape; the chapter's chest and the day's chest, whose cards leave
+    /// them the room, have their tips beside them with the arrow on them, clear of the window's title and tabs too.
     /// </summary>
     [Theory]
     [InlineData(675, 1200)]
@@ -152,7 +152,7 @@ public sealed class TaskPanelTests : OnlineTest
             var (tab, box, isClearOfHead) in ((string, string, bool)[])
                 [
                     ("Main", "Window/Body/Pages/Main/Chapter/Normal/Box", true),
-                    ("Daily", "Window/Body/Pages/Daily/Chest/Box", false),
+                    ("Daily", "Window/Body/Pages/Daily/Chest/Box", true),
                     ("Daily", "Window/Body/Pages/Daily/Collect/Box2/Tip", false),
                 ]
         )

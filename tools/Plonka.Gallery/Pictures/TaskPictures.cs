@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace Plonka.Gallery;
 
 static class TaskPictures
@@ -51,6 +53,19 @@ static class TaskPictures
 
         MemoryConfigModule.S.SetInt(MemoryConfigKey.PreOpenTaskTabIndex, (int)TaskPanel.TabType.Daily);
         stage.Open(UIID.TaskPanel);
+    }
+
+    /// <summary>The daily chest pressed before its activity is reached: what it holds, beside it, with the reason.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void TaskDailyChestTip(Stage stage)
+    {
+        Play(stage);
+        var tasks = stage.Open(UIID.TaskPanel);
+        stage.Step(0.5f);
+        Dispatch.Click(tasks.Node.Find("Window/Body/Tabs/Daily")!);
+        stage.Step(1);
+        Dispatch.Click(tasks.Node.GetComponentInChildren<TaskPanelDailyTaskPage>()!.Node.Find("Chest/Box")!);
+        stage.WaitForPanel(UIID.CommonBoxTipsPanel);
     }
 
     /// <summary>Wins levels, which the tasks of either kind count, and comes back to the lobby that the list stands over.</summary>
