@@ -126,8 +126,9 @@ public sealed partial class HangUpPlayPanle : AbstractPanel
         Add(m_AvatarShowData, m_PveLevelMask);
         Add(m_HangUpModule?.GetTokenAddition(), m_TokenBuffMask);
         Add(m_HangUpModule?.GetRoleLevelAddition(), m_LevelBuffMask);
-        m_TimeRewardOne.RefreshInfo(m_AdditionItemIdOne, perMinute, "Com_Minute");
-        m_TimeRewardTwo.RefreshInfo(m_AdditionItemIdTwo, perHour, "Com_HoursEx");
+        // A rate's unit is its own word: a duration's "m" after a slash reads as a month or a metre.
+        m_TimeRewardOne.RefreshInfo(m_AdditionItemIdOne, perMinute, "Com_PerMinute");
+        m_TimeRewardTwo.RefreshInfo(m_AdditionItemIdTwo, perHour, "Com_PerHour");
 
         void Add(TDAfk? row, Node mask)
         {

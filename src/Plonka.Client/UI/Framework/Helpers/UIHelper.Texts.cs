@@ -56,5 +56,20 @@ public static partial class UIHelper
         Rebuilds.FlushLayouts();
     }
 
+    /// <summary>
+    /// Narrows a wrapped text that stands in a row or column, as <see cref="BalanceLines"/> narrows a box: the group
+    /// then centres it at the least width at which it takes no more lines than at <paramref name="width"/>.
+    /// </summary>
+    public static void BalanceLinesIn(Text text, float width)
+    {
+        text.EndsLinesAtPhrases = true;
+        bool wraps = text.Value.Length > 0 && text.HeightAt(width) > 0;
+        float balanced = wraps ? MathF.Ceiling(text.BalancedWidth(width) + 0.5f) : width;
+        // A fixed width in the group is its least as well as its wish, and the group grants the least.
+        if (text.Node.GetComponent<LayoutElement>() is { } element)
+            (element.MinWidth, element.PreferredWidth, element.FlexibleWidth) = (balanced, balanced, 0);
+        text.RectNode.SetSize((int)Axis.Horizontal, balanced);
+    }
+
     private static int ToChannel(float value) => (int)(Maths.Clamp01(value) * byte.MaxValue);
 }

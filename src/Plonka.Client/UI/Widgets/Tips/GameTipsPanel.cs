@@ -53,15 +53,7 @@ public sealed class GameTipsPanel : AbstractPage
 
         // Their lines are even, as a tip's are, where the last could hold a lone word.
         foreach (var text in (ReadOnlySpan<Text>)[m_FuncDesText, m_ExperienceText])
-        {
-            text.EndsLinesAtPhrases = true;
-            bool wraps = text.Value.Length > 0 && text.HeightAt(TextWidth) > 0;
-            float width = wraps ? MathF.Ceiling(text.BalancedWidth(TextWidth) + 0.5f) : TextWidth;
-            // A fixed width in the column is its least as well as its wish, and the column grants the least.
-            if (text.Node.GetComponent<LayoutElement>() is { } element)
-                (element.MinWidth, element.PreferredWidth) = (width, width);
-            text.RectNode.SetSize((int)Axis.Horizontal, width);
-        }
+            UIHelper.BalanceLinesIn(text, TextWidth);
     }
 
     private void OnExpChanged(ObjectID self, ObjectID sender, IVarList args)
