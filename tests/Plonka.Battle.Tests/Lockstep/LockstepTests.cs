@@ -227,6 +227,36 @@ public class LockstepTests
         Assert.Equal(2, client.Battle.Sides[0].Summons);
     }
 
+    /// <summary>
+    /// A seat that the server takes for new is sent every frame again from the first, over those its client has: the
+    /// client plays each input once.
+    /// </summary>
+    [Fact]
+    public void Frames_that_come_again_are_played_once()
+    {
+        var server = new LockstepHost(Content, new(BattleType.SingleChallenge, FirstLevel, 1, [Person(1)]));
+        var client = Connect(server, 0);
+        StepUntilBegun(server, client);
+        client.Custom(OnSummonSoldier);
+        for (var frame = 0; frame < Simulation.FramesPerSecond; frame++)
+            Step(server, client);
+
+        server.Leave(0);
+        Assert.Equal(PayloadVerdict.Accepted, server.Receive(0, Payload.Join()));
+        for (var frame = 0; frame < Simulation.FramesPerSecond; frame++)
+            Step(server, client);
+        Assert.Equal(
+            (server.Battle.Frame, 1, 1, server.Battle.StateHash()),
+            (
+                client.Battle.Frame,
+                client.Battle.Sides[0].Summons,
+                client.Heard.Count(heard => heard == "Player.OnSoldierSummoned"),
+                client.Battle.StateHash()
+            )
+        );
+        Assert.Empty(client.Errors);
+    }
+
     [Fact]
     public void A_client_that_joins_late_is_current_only_once_it_has_played_what_it_missed()
     {

@@ -112,21 +112,63 @@ public sealed class MatchedBattleTests : BattleTest
         Assert.DoesNotContain(Warnings, line => line.Contains("can't find object"));
     }
 
-    [Fact]
-    public void A_dropped_versus_battle_is_rejoined_and_ends_up_in_the_history()
+    /// <summary>How a player is away from a running battle for a while.</summary>
+    public enum Loss
+    {
+        Dropped,
+        Killed,
+    }
+
+    /// <summary>
+    /// A player whose connection to the battle drops, or whose client is killed, comes back into the running battle a
+    /// few seconds on. The rejoined world plays every summon of the lost one once, on its slot and of its card, and goes
+    /// on summoning by itself as the points allow: the bench holds a soldier for each summon that the battle has made,
+    /// however many came before the check, which a busy machine's slower way back lets more of.
+    /// </summary>
+    [Theory]
+    [InlineData(Loss.Dropped)]
+    [InlineData(Loss.Killed)]
+    public void A_versus_battle_left_for_a_while_is_rejoined_and_ends_up_in_the_history(Loss loss)
     {
         StartMatch(BattleType.SeasonBattle);
         var enemy = Players.GetEnemyRoleName();
+        List<(Plonka.Battle.Simulation World, (int Frame, int Slot, string Card) Summon)> summons = [];
+        // The world in which each was made or played again, with its frame, slot and card.
+        Kernel.AddDynamicCommand(
+            CommandID.OnZorLocalPlayerSoldierSummoned,
+            (_, _, args) => summons.Add((Simulation, (Simulation.Frame, args.GetInt32(0), args.GetString(1))))
+        );
         Players.SummonSoldier();
-        PlayUntil(() => Players.GetStageSoldierNum() == 1);
+        PlayUntil(() => Players.GetStageSoldierNum() > 0);
 
         var lost = Simulation;
-        Kernel.DisconnectZorGame();
-        WaitUntil(() => Kernel.FindHeartBeat(Kernel.GetWorld(), "ZorLoginModule:OnHBReconnectZor"));
-        StepUntil(() => !Battle.isAtBattleScene);
+        var away = TimeSpan.FromSeconds(3);
+        if (loss == Loss.Dropped)
+        {
+            Kernel.DisconnectZorGame();
+            WaitUntil(() => Kernel.FindHeartBeat(Kernel.GetWorld(), "ZorLoginModule:OnHBReconnectZor"));
+            StepUntil(() => !Battle.isAtBattleScene);
+            Clock.Advance(away);
+        }
+        else
+        {
+            Kernel.Reset();
+            Clock.Advance(away);
+            OpenLoginPanel();
+            LoginRoad.Submit("Nova");
+        }
         WaitForFight();
-        PlayUntil(() => Simulation.Frame > lost.Frame);
-        Assert.Equal((1, 2, enemy), (Players.GetStageSoldierNum(), Battle.playerCount, Players.GetEnemyRoleName()));
+        PlayUntil(() => Simulation != lost && Simulation.Frame > lost.Frame);
+
+        var before = summons.Where(made => made.World == lost).Select(made => made.Summon);
+        var again = summons.Where(made => made.World == Simulation).Select(made => made.Summon);
+        Assert.NotEmpty(before);
+        Assert.Equal(before, again.TakeWhile(summon => summon.Frame < lost.Frame));
+        PlayUntil(() => Players.GetSummonedTimes() > before.Count());
+        Assert.Equal(
+            (Players.GetSummonedTimes(), 2, enemy),
+            (Players.GetStageSoldierNum(), Battle.playerCount, Players.GetEnemyRoleName())
+        );
 
         Players.QuitBattle();
         PlayUntil(() => _results is not []);
