@@ -15,7 +15,8 @@ static class BoxPictures
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }
 
-    [Picture]
+    /// <summary>Over the lobby, where a lost connection finds the player.</summary>
+    [OnlinePicture(Settle = 1)]
     public static void SystemBox(Stage stage)
     {
         MsgBox.S.ShowSystemMsg(

@@ -78,8 +78,14 @@ static class CardPictures
     [OnlinePicture(Settle = 2)]
     public static void CardNew(Stage stage) => stage.Open(UIID.NewCardShowPanel, "soldier1016");
 
+    /// <summary>Over the Cards tab, whose Home button opens it.</summary>
     [OnlinePicture(Settle = 2)]
-    public static void CardsHome(Stage stage) => stage.Open(UIID.TrenchInformationPanel);
+    public static void CardsHome(Stage stage)
+    {
+        OpenTab(stage);
+        stage.Click($"{Content}/Group/Board/Home");
+        stage.WaitForPanel(UIID.TrenchInformationPanel);
+    }
 
     /// <summary>
     /// Nova's collection, the same in every picture that counts it: the five cards of the first group and five found

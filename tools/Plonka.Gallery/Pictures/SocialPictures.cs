@@ -26,6 +26,8 @@ static class SocialPictures
     {
         Stage.Module<InboxModule>().RequestReceiveSingleMailRewards(FirstMailId());
         stage.Road.Sync();
+        // The show of what the mail gave is tapped away, so the letter stands over the lobby as it did before.
+        stage.DismissRewards();
         stage.Open(UIID.InboxViewPanel, FirstMailId());
     }
 

@@ -207,6 +207,39 @@ public sealed class BattleOperatePageTests : BattleScreenTest
     }
 
     /// <summary>
+    /// The field's legend, which the help button beside the screen's edge opens, points at it from above in every shape,
+    /// clear of the count, the summon and the recycle bin beside it, where it hung down over them.
+    /// </summary>
+    [Fact]
+    public void The_legend_stands_above_its_button_clear_of_the_controls_beside_it_in_every_shape()
+    {
+        Give(Pip);
+        var battle = UI.FindPanel<BattlePanel>()!;
+        var shown = Screen.Size;
+        List<string> faults = [];
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(675, 1200), (648, 1404), (900, 1200)])
+        {
+            Screen.SetResolution(width, height);
+            StepFor(0.5f);
+            Tap(battle, "BattleOperatePage/Root/Legend");
+            var tip = WaitFor<TextTipsPanel>();
+            StepFor(0.3f);
+            Rect bubble = ((RectNode)tip.Node.Find("Root/Bubble")!).ScreenRect;
+            Rect help = ((RectNode)battle.Node.Find("BattleOperatePage/Root/Legend")!).ScreenRect;
+            if (bubble.Y < help.YMax)
+                faults.Add($"{width}x{height}: the legend {bubble} reaches below the top of its button {help}");
+            foreach (var (name, rect) in BattleControls(battle).Where(control => control.Name != "Legend"))
+                if (rect.Overlaps(bubble))
+                    faults.Add($"{width}x{height}: the legend {bubble} hides {name} at {rect}");
+            UI.ClosePanel(UIID.TextTipsPanel);
+            StepFor(0.2f);
+        }
+        Screen.SetResolution((int)shown.X, (int)shown.Y);
+        StepFor(0.5f);
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>
     /// A warning of danger keeps the one line for its time. What comes meanwhile waits, and the newest of it follows,
     /// as the gap would have shown it then.
     /// </summary>

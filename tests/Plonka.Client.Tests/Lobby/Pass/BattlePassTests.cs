@@ -160,6 +160,14 @@ public sealed class BattlePassTests : OnlineTest
             fourth.YMax <= view.YMax + 1f && fourth.YMax >= view.YMax - 8f && !fourth.Overlaps(columns),
             $"The fourth level at {fourth} is not whole at the top of {view}, below {columns}"
         );
+        // The cross sits on the banner's corner on every shape, not out in the screen's own corner.
+        // The head is the banner's width, the banner at its top.
+        Rect banner = ((RectNode)panel.Node.Find("Page/Viewport/Content/Head")!).ScreenRect;
+        Rect cross = ((RectNode)panel.Node.Find("Corner/Close")!).ScreenRect;
+        Assert.True(
+            cross.Center.X < banner.XMax && cross.XMax > banner.XMax && cross.Overlaps(banner),
+            $"The cross at {cross} is off the corner of the banner at {banner}"
+        );
         // The level up sits on the reached level's own cell, not over the edge to the next.
         Rect reached = ((RectNode)cells[7].Node).ScreenRect;
         Rect levelUp = ((RectNode)cells[7].Node.Find("LevelUp")!).ScreenRect;

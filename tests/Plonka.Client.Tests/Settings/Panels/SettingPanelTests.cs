@@ -95,11 +95,13 @@ public sealed class SettingPanelTests : ScreenTest
     [Fact]
     public void The_credits_roll_to_their_end_and_can_be_dragged_back()
     {
-        var text = Named<Text>(Open<TermsofServicePanel>(UIID.TermsofServicePanel), "Credits");
+        var panel = Open<TermsofServicePanel>(UIID.TermsofServicePanel);
+        var text = Named<Text>(panel, "Credits");
         var rect = (RectNode)text.Node;
+        float view = ((RectNode)panel.Node.Find("Window/Body/View")!).Rect.Height;
         Step(240, seconds: 0.25f);
         float end = rect.AnchoredPosition.Y;
-        Assert.Equal(text.PreferredHeight - 720 + 160, end, 1f);
+        Assert.Equal(text.PreferredHeight - view + 160, end, 1f);
 
         Drag(Screen.Size / 2, Screen.Size / 2 - new Vector2(0, 100));
         Assert.Equal(end - 100, rect.AnchoredPosition.Y, 2f);

@@ -70,20 +70,24 @@ public sealed class TextTipsPanel : AbstractPanel
         float title = m_TitleText.Node.ActiveSelf ? m_TitleText.PreferredWidth : 0;
         UIHelper.BalanceLines(root, m_ContentText, title + root.Size.X - m_TitleText.RectNode.Rect.Width);
         var arrow = root.Find("Arrow");
-        bool isClear = TipRoom.Place((RectNode)Node, m_Adjuster, arrow, placement).IsClear;
-        // A bubble that finds no clear place tries wider, flatter shapes, which fit a lower gap between rows.
+        var (_, isClear, least) = TipRoom.Place((RectNode)Node, m_Adjuster, arrow, placement);
+        // A bubble that finds no clear place tries wider, flatter shapes, which fit a lower gap between rows; where none
+        // is clear, it keeps the shape that covers least (a tall legend beside the battle's help would hang over the
+        // count and the summon beside it, where a flatter one fits above them).
         float narrow = root.Size.X;
         float found = narrow;
         for (float width = narrow + WideningStep; !isClear && width <= m_Width * MostWidening; width += WideningStep)
         {
             root.SetSize((int)Axis.Horizontal, width);
             UIHelper.BalanceLines(root, m_ContentText, title + root.Size.X - m_TitleText.RectNode.Rect.Width);
-            if (TipRoom.Place((RectNode)Node, m_Adjuster, arrow, placement).IsClear)
-                (isClear, found) = (true, width);
+            var (_, clear, cost) = TipRoom.Place((RectNode)Node, m_Adjuster, arrow, placement);
+            if (cost < least)
+                (isClear, least, found) = (clear, cost, width);
         }
         if (root.Size.X != found)
         {
             root.SetSize((int)Axis.Horizontal, found);
+            UIHelper.BalanceLines(root, m_ContentText, title + root.Size.X - m_TitleText.RectNode.Rect.Width);
             TipRoom.Place((RectNode)Node, m_Adjuster, arrow, placement);
         }
     }

@@ -15,6 +15,9 @@ internal static class TipRoom
     /// <summary>How far an arrow's point is from its corner of the bubble, in layout units.</summary>
     public const float ArrowInset = 50;
 
+    /// <summary>The nearest an arrow's point may come to its corner of the bubble, clear of its rounding, in layout units.</summary>
+    private const float MinArrowInset = 38;
+
     /// <summary>How far the arrow's point reaches out from the bubble's edge, in layout units.</summary>
     private const float ArrowReach = 18;
 
@@ -61,12 +64,15 @@ internal static class TipRoom
         public bool IsBeside => Turn is 90 or -90;
     }
 
-    /// <summary>Lays the tip where it covers least, points its arrow at the target, and says whether it is clear.</summary>
+    /// <summary>
+    /// Lays the tip where it covers least, points its arrow at the target, and says whether it is clear and how much it
+    /// covers there.
+    /// </summary>
     /// <param name="panel">The tip's panel, which spans the screen.</param>
     /// <param name="adjuster">What lays the bubble on its target.</param>
     /// <param name="arrow">The arrow, a child of the adjuster's root; null for a tip without one.</param>
     /// <param name="placement">Where the caller asked for it; it is kept wherever it is clear.</param>
-    public static (Spot Spot, bool IsClear) Place(
+    public static (Spot Spot, bool IsClear, float Cost) Place(
         RectNode panel,
         AlignAdjuster adjuster,
         Node? arrow,
@@ -75,7 +81,7 @@ internal static class TipRoom
     {
         placement.Apply(adjuster);
         if (placement.target is not { } target || adjuster.root is not { } root)
-            return (default, true);
+            return (default, true, 0);
 
         Rect screen = panel.Rect;
         Rect own = target.RectIn(panel);
@@ -87,7 +93,14 @@ internal static class TipRoom
 
         (Spot Spot, float Cost) best = (default, float.MaxValue);
         foreach (var spot in Spots(placement, root))
-            Try(spot, BubbleAt(spot));
+        {
+            Rect place = BubbleAt(spot);
+            Try(spot, place);
+            // A target near the screen's side (the battle's help) is pointed at from above or below by a bubble slid
+            // back onto the screen, its arrow nearer its corner.
+            if (!spot.IsBeside && SlidOn(spot, place) is { } slid)
+                Try(slid, BubbleAt(slid));
+        }
         // Where no place beside the target is clear, the bubble stands off from it above or below, as little as clears
         // it, its arrow at its own size and a leader from anywhere along the target's edge: so it may pass between two
         // controls below a bar.
@@ -121,12 +134,22 @@ internal static class TipRoom
         Lay(adjuster, target, best.Spot);
         if (arrow is RectNode shape)
             Point(shape, root.Find("Leader") as RectNode, best.Spot);
-        return (best.Spot, best.Cost == 0);
+        return (best.Spot, best.Cost == 0, best.Cost);
 
         Rect BubbleAt(Spot spot)
         {
             Lay(adjuster, target, spot);
             return ((root.Find("Bubble") as RectNode) ?? root).RectIn(panel);
+        }
+
+        Spot? SlidOn(Spot spot, Rect place)
+        {
+            float shift =
+                Math.Max(0, screen.Min.X + Margin - place.Min.X) - Math.Max(0, place.Max.X - (screen.Max.X - Margin));
+            float share = spot.SelfPoint.X - shift / place.Width;
+            bool fits =
+                shift != 0 && share * place.Width >= MinArrowInset && (1 - share) * place.Width >= MinArrowInset;
+            return fits ? spot with { SelfPoint = spot.SelfPoint with { X = share } } : null;
         }
 
         void Try(Spot spot, Rect place)
