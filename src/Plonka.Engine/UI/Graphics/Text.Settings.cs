@@ -83,6 +83,17 @@ public partial class Text
         set => ChangeMeshAndLayout(ref field, value);
     }
 
+    /// <summary>
+    /// Wraps at the narrowest width that takes no more lines, so that the last line is as long as the others rather than
+    /// a lone word; the lines keep their alignment in the node.
+    /// </summary>
+    [field: Serialized]
+    public bool BalancesLines
+    {
+        get;
+        set => ChangeMeshAndLayout(ref field, value);
+    }
+
     /// <summary>Uses the largest size from <see cref="MinSize"/> to <see cref="MaxSize"/> at which the text fits.</summary>
     [field: Serialized]
     public bool BestFit

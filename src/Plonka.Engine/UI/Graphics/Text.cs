@@ -17,6 +17,7 @@ public partial class Text : Graphic, ILayoutElement
     private TextLayout? _widthLayout;
     private TextLayout? _heightLayout;
     private Texture? _atlas;
+    private ((string Text, TextSettings Settings) Key, float Width)? _balanced;
 
     static Text() =>
         GlyphAtlas.Rebuilt += static () =>
@@ -26,7 +27,7 @@ public partial class Text : Graphic, ILayoutElement
         };
 
     /// <summary>Where the characters of <see cref="ShownText"/> stand, in the node's space.</summary>
-    public TextLayout Layout => LayOut(ref _layout, ShownText, SettingsFor(RectNode.Rect));
+    public TextLayout Layout => LayOut(ref _layout, ShownText, SettingsFor(LinesBounds(RectNode.Rect, ShownText)));
 
     public override Texture? MainTexture => _atlas;
 
@@ -80,7 +81,7 @@ public partial class Text : Graphic, ILayoutElement
     /// <summary>Adds the quads that a string would have in this text's place and style.</summary>
     protected void AddQuads(MeshBuilder mesh, string text)
     {
-        var layout = LayOut(ref _layout, text, SettingsFor(RectNode.Rect));
+        var layout = LayOut(ref _layout, text, SettingsFor(LinesBounds(RectNode.Rect, text)));
         var count = layout.CharacterCount * TextLayout.VerticesPerCharacter;
         var vertices = ArrayPool<Vertex>.Shared.Rent(count);
         _atlas = layout.WriteQuads(vertices, new(Color, Canvas?.ScaleFactor ?? 1f, OutlineWidth, OutlineDrop));
@@ -127,6 +128,22 @@ public partial class Text : Graphic, ILayoutElement
     {
         base.OnDisabled();
         Shown.Remove(this);
+    }
+
+    /// <summary>The node's rectangle, or, for balanced lines, the part of it at their width on the side they align to.</summary>
+    private Rect LinesBounds(Rect box, string text)
+    {
+        if (!BalancesLines || !Wrap || box.Width <= 0 || text.Length == 0)
+            return box;
+        var key = (text, SettingsFor(new(0, 0, box.Width, 0)));
+        if (_balanced is not { } known || known.Key != key)
+        {
+            var shown = RichText ? OversizedQuadFilter.Apply(text) : text;
+            var balanced = (_heightLayout ??= new()).BalancedWidth(shown, key.Item2);
+            _balanced = known = (key, Math.Min(box.Width, MathF.Ceiling(balanced + 0.5f)));
+        }
+        var spare = box.Width - known.Width;
+        return new(box.X + spare * Alignment.Fraction.X, box.Y, known.Width, box.Height);
     }
 
     private static TextLayout LayOut(ref TextLayout? layout, string text, in TextSettings settings) =>

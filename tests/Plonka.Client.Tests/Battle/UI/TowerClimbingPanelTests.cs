@@ -356,6 +356,54 @@ public sealed class TowerClimbingPanelTests : BattleTest
         Assert.False(banner.IsPlaying);
     }
 
+    /// <summary>
+    /// The boosts shown before a boss ("...25% more / health."), the offer's cards ("...over / time.") and the battle
+    /// page's list of boosts left a description's last word alone on its line.
+    /// </summary>
+    [Fact]
+    public void The_buffs_descriptions_leave_no_word_alone_on_their_last_lines()
+    {
+        var page = WaitFor<TowerClimbingPvePanel>();
+        Tap(CentreOf(page.Node.Find("Tower/Buffs")));
+        StepFor(0.3f);
+        AssertEvenLines(page.Node, "BuffDesc");
+
+        for (var frame = 0; !UI.IsOpened(UIID.MainActivityTowerClimbingBuffShowPanel); frame++)
+        {
+            Assert.True(frame < LongestBattle / Simulation.FrameTime, "No boss was shown.");
+            if (frame % FramesBetweenClears == 0)
+                Players.UseGm("siteclear");
+            Step(1, (float)Simulation.FrameTime.TotalSeconds);
+        }
+        StepFor(0.2f);
+        AssertEvenLines(WaitFor<MainActivityTowerClimbingBuffShowPanel>().Node, "BuffDesc");
+
+        ClimbToOffer();
+        StepFor(0.5f);
+        AssertEvenLines(WaitFor<MainActivityTowerClimbingSelectBuffPanel>().Node, "Desc");
+    }
+
+    /// <summary>
+    /// Every wrapped text of that name under the root ends with a line at least half as long as its longest, fits its
+    /// node, and keeps its lines where its alignment puts them in the node.
+    /// </summary>
+    private static void AssertEvenLines(Node root, string name)
+    {
+        var texts = root.GetComponentsInChildren<Text>()
+            .Where(text => text.Node.Name == name && text.Node.ActiveInHierarchy)
+            .ToList();
+        Assert.Contains(texts, text => text.Layout.Lines.Count > 1);
+        foreach (var text in texts)
+        {
+            var (lines, box) = (text.Layout.Lines, text.RectNode.Rect);
+            float longest = lines.Max(line => line.Width);
+            Assert.True(lines[^1].Width >= longest / 2, $"'{text.Value}' ends {lines[^1].Width} wide of {longest}.");
+            Assert.True(text.Layout.Size.Y <= box.Height + 0.5f, $"'{text.Value}' does not fit.");
+            foreach (var line in lines)
+                Assert.Equal(box.X + (box.Width - line.Width) * text.Alignment.Fraction.X, line.Left, 1f);
+        }
+    }
+
     /// <summary>Clears waves until the climb offers its first buffs.</summary>
     private void ClimbToOffer(Action? eachClear = null)
     {

@@ -27,6 +27,9 @@ public sealed class ShopTests : OnlineTest
         Tap(featured, $"{Goods}/ShopCell");
         var buy = WaitFor<CommonBuyPanel>();
         Assert.Equal("UI_CardStatus_Free".ToLanguage(), buy.title);
+        // The daily limit's words end with a line as long as the others, where "a day." stood alone.
+        var lines = buy.Node.Find("Window/Body/Content")!.GetComponent<Text>()!.Layout.Lines;
+        Assert.True(lines.Count > 1 && lines[^1].Width >= lines.Max(line => line.Width) / 2);
         Tap(buy, "Window/Body/Buy");
         Road.Sync();
         Step();

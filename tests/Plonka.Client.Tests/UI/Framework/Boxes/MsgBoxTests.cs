@@ -109,6 +109,34 @@ public sealed class MsgBoxTests : ScreenTest
         Assert.Equal("Cancel", TextAt(Show(), $"{Buttons}/Cancel"));
     }
 
+    /// <summary>The language question ended "...Change it / now?", a lone word under two full lines.</summary>
+    [Theory]
+    [InlineData("UI_Confirm_Change_Language", false)]
+    [InlineData("UI_SysSetting_SwitchWarning", false)]
+    [InlineData("UI_Confirm_Change_Language", true)]
+    public void A_question_of_several_lines_ends_with_a_line_as_long_as_the_others(string key, bool common)
+    {
+        Text context;
+        if (common)
+        {
+            MsgBox.S.ShowCommonMsgBoxPanel("Title", key.ToLanguage(), modal: true, [new("OK", Record("ok"))]);
+            context = WaitFor<CommonMsgBoxPanel>().Node.Find("Window/Body/Context")!.GetComponent<Text>()!;
+        }
+        else
+        {
+            MsgBox.S.Show("Title", key.ToLanguage(), modal: true, MsgBoxUIStyle.S_Title_Context_YesNo);
+            context = WaitFor<MsgBoxPanel>().Node.Find("Window/Body/Context")!.GetComponent<Text>()!;
+        }
+        StepFor(0.5f);
+
+        var lines = context.Layout.Lines;
+        float longest = lines.Max(line => line.Width);
+        Assert.True(lines.Count > 1, "The question does not wrap.");
+        Assert.True(lines[^1].Width >= longest / 2, $"The last line is {lines[^1].Width} wide of {longest}.");
+        foreach (var line in lines)
+            Assert.Equal(context.RectNode.Rect.Center.X, line.Left + line.Width / 2, 1f);
+    }
+
     [Fact]
     public void The_eleventh_tap_reveals_the_hidden_text()
     {
