@@ -23,9 +23,6 @@ public sealed class CommonBuyPanel : AbstractPanel
     [Serialized]
     private Button m_BuyButton = null!;
 
-    /// <summary>The width the dialog gives its note, measured once, before the note is narrowed to even its lines.</summary>
-    private float m_ContentWidth;
-
     [Serialized]
     private AsyncIcon m_CostIcon = null!;
 
@@ -53,13 +50,6 @@ public sealed class CommonBuyPanel : AbstractPanel
         m_TitleText.SetText(title);
         m_ContentText.SafeSetActive(!content.IsNullOrEmpty());
         m_ContentText.SetText(content);
-        // Its lines are even, as a tip's are, where the last could hold "a day." alone.
-        if (m_ContentWidth == 0)
-        {
-            Rebuilds.FlushLayouts();
-            m_ContentWidth = m_ContentText.RectNode.Rect.Width;
-        }
-        UIHelper.BalanceLinesIn(m_ContentText, m_ContentWidth);
 
         // Goods may be cards as well as items: an id that only the item table knows would leave the last goods shown.
         if (TDItemAdapterTable.GetItemAdapter(showItemID) is { } goods)

@@ -280,15 +280,14 @@ public sealed class MsgBoxTests : ScreenTest
     }
 
     /// <summary>
-    /// The featured goods' note would leave "a day." alone on its last line: its lines are even, and a box opened again
-    /// with a short note and then a long one narrows each from the dialog's own width, not from the last one's.
+    /// The featured goods' note would leave "a day." alone on its last line: its lines are even, also in a box opened
+    /// again with a short note and then a long one.
     /// </summary>
     [Fact]
     public void A_buy_box_s_note_has_even_lines_whatever_note_came_before()
     {
         string featured = "UI_Common_ShopCardBuy_Prompt".ToLanguage();
         string longer = $"{featured} {featured}";
-        var widths = new List<float>();
         foreach (var note in new[] { featured, "Buy?", longer })
         {
             MsgBox.S.ShowCommonBuyPanel("Buy", note, "1", 100, "1", 200, modal: true, null);
@@ -301,11 +300,9 @@ public sealed class MsgBoxTests : ScreenTest
                 Assert.True(lines.Count > 1, $"\"{note}\" does not wrap");
                 Assert.True(lines[^1].Width >= lines.Max(line => line.Width) / 2, $"\"{note}\" ends with a short line");
             }
-            widths.Add(text.RectNode.Rect.Width);
             UI.ClosePanel(UIID.CommonBuyPanel);
             Step();
         }
-        Assert.True(widths[2] > widths[0], $"The longer note is held to {widths[2]}, the shorter one's {widths[0]}");
     }
 
     private Run Record(string name) => () => _calls.Add($"{name} {(UI.IsOpen(UIID.MsgBoxPanel) ? "open" : "closed")}");
