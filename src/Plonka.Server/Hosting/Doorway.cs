@@ -14,9 +14,10 @@ namespace Plonka.Server;
 /// <see cref="ConnectionLimiter.AdmitAsync"/> finds one, aside if it has to wait. At most <see cref="MostWaiting"/> wait
 /// aside at once: past that the one that has waited longest with part of its first message is closed, or else the one
 /// that has waited longest without a whole message, or else the one that has waited longest, so that the handles stay
-/// within the limits and what waits aside. One that has sent nothing yet goes after those that have sent part: a game
-/// client writes its first frame on the tick after it has connected, which a busy machine puts off, while a flood that
-/// never finishes keeps sending part.
+/// within the limits and what waits aside. Each is judged by what has come on its socket, whether or not its own task
+/// has looked at it yet, and one whose first message has come whole is told that there is no room. One that has sent
+/// nothing yet goes after those that have sent part: a game client writes its first frame on the tick after it has
+/// connected, which a busy machine puts off, while a flood that never finishes keeps sending part.
 /// </summary>
 /// <param name="enter">Takes over a connection that has its place.</param>
 /// <param name="isWhole">Whether what a client has sent holds its whole first request or frame.</param>
@@ -218,9 +219,11 @@ sealed class Doorway(
         {
             if (_waiting.Count >= MostWaiting)
             {
+                // Judged by what has come, not only by what its own task has seen: on a busy machine one whose
+                // first message came whole may not have been looked at since it was silent or part.
                 pushedOut =
-                    _waiting.FirstOrDefault(other => other.IsPart && !other.IsWhole)
-                    ?? _waiting.FirstOrDefault(other => !other.IsWhole)
+                    _waiting.FirstOrDefault(other => other.IsPart && !other.IsWhole && !IsWhole(other.Socket))
+                    ?? _waiting.FirstOrDefault(other => !other.IsWhole && !IsWhole(other.Socket))
                     ?? _waiting.First!.Value;
                 _waiting.Remove(pushedOut.Node);
             }
@@ -247,9 +250,10 @@ sealed class Doorway(
             waiting.IsWhole = true;
             Enter(socket, await admitting.Value);
         }
-        catch (OperationCanceledException) when (waiting.IsWhole && !stop.IsCancellationRequested)
+        catch (OperationCanceledException) when (!stop.IsCancellationRequested && (waiting.IsWhole || IsWhole(socket)))
         {
-            // Pushed out by newer ones: it is told that there is no room, as if none had come free.
+            // Pushed out by newer ones once its first message has come, whether or not it had been looked at: it is
+            // told that there is no room, as if none had come free.
             Enter(socket, null);
         }
         catch (Exception ended) when (ended is OperationCanceledException or SocketException or ObjectDisposedException)
@@ -310,8 +314,11 @@ sealed class Doorway(
         }
         catch (OperationCanceledException) when (!waiting.Cancel.IsCancellationRequested)
         {
-            // Its patience ran out: a place that has come free meanwhile is still its own.
-            return limiter.TakeFree(address, stop) ?? throw new OperationCanceledException();
+            // Its patience ran out: a place that has come free meanwhile is still its own, and one whose message has
+            // come whole meanwhile, unlooked at, looks for a place as any whole one does.
+            if (limiter.TakeFree(address, stop) is { } free)
+                return free;
+            return IsWhole(socket) ? null : throw new OperationCanceledException();
         }
         return null;
     }
