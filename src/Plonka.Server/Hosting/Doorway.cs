@@ -242,18 +242,22 @@ sealed class Doorway(
             {
                 if (await HearAsync(waiting, address) is { } free)
                 {
+                    Leave(waiting);
                     Hand(socket, free);
                     return;
                 }
                 admitting = limiter.AdmitAsync(address, waiting.Cancel.Token);
             }
             waiting.IsWhole = true;
-            Enter(socket, await admitting.Value);
+            var slot = await admitting.Value;
+            Leave(waiting);
+            Enter(socket, slot);
         }
         catch (OperationCanceledException) when (!stop.IsCancellationRequested && (waiting.IsWhole || IsWhole(socket)))
         {
             // Pushed out by newer ones once its first message has come, whether or not it had been looked at: it is
             // told that there is no room, as if none had come free.
+            Leave(waiting);
             Enter(socket, null);
         }
         catch (Exception ended) when (ended is OperationCanceledException or SocketException or ObjectDisposedException)
@@ -266,12 +270,19 @@ sealed class Doorway(
         }
         finally
         {
-            lock (_gate)
-            {
-                if (waiting.Node.List is not null)
-                    _waiting.Remove(waiting.Node);
-            }
+            Leave(waiting);
             waiting.Cancel.Dispose();
+        }
+    }
+
+    // Before its socket is read, by whoever serves it or by a refusal: looking at those that wait aside peeks at
+    // their sockets, which would wait for bytes that another has taken.
+    private void Leave(Waiting waiting)
+    {
+        lock (_gate)
+        {
+            if (waiting.Node.List is not null)
+                _waiting.Remove(waiting.Node);
         }
     }
 
