@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Plonka.Server;
 
@@ -222,8 +223,8 @@ sealed class Doorway(
                 // Judged by what has come, not only by what its own task has seen: on a busy machine one whose
                 // first message came whole may not have been looked at since it was silent or part.
                 pushedOut =
-                    _waiting.FirstOrDefault(other => other.IsPart && !other.IsWhole && !IsWhole(other.Socket))
-                    ?? _waiting.FirstOrDefault(other => !other.IsWhole && !IsWhole(other.Socket))
+                    _waiting.FirstOrDefault(other => other.IsPart && !IsHeardWhole(other))
+                    ?? _waiting.FirstOrDefault(other => !IsHeardWhole(other))
                     ?? _waiting.First!.Value;
                 _waiting.Remove(pushedOut.Node);
             }
@@ -232,6 +233,9 @@ sealed class Doorway(
         pushedOut?.PushOut();
         waiting.Task = WaitAsync(waiting, address, admitting);
     }
+
+    // Each is seen whole once at most, so that however many wait aside a newcomer looks at few sockets.
+    private bool IsHeardWhole(Waiting waiting) => waiting.IsWhole || (waiting.IsWhole = IsWhole(waiting.Socket));
 
     private async Task WaitAsync(Waiting waiting, IPAddress address, ValueTask<ConnectionSlot?>? admitting)
     {
@@ -334,7 +338,8 @@ sealed class Doorway(
         return null;
     }
 
-    // Looks at what has come without taking it.
+    // Looks at what has come without taking it, and without waiting: a socket's own reads queue behind a wait for its
+    // bytes that its task has begun, which a busy machine may be slow to end, so the system is asked directly.
     private bool IsWhole(Socket socket)
     {
         var available = Available(socket);
@@ -343,14 +348,20 @@ sealed class Doorway(
         var peeked = t_peeked ??= new byte[PeekSize];
         try
         {
-            var count = socket.Receive(peeked, 0, Math.Min(available, peeked.Length), SocketFlags.Peek);
-            return isWhole(peeked.AsSpan(0, count));
+            var count = (int)recv(socket.SafeHandle, peeked, Math.Min(available, peeked.Length), PeekNow);
+            return count > 0 && isWhole(peeked.AsSpan(0, count));
         }
-        catch (Exception gone) when (gone is SocketException or ObjectDisposedException)
+        catch (ObjectDisposedException)
         {
             return false;
         }
     }
+
+    // MSG_PEEK | MSG_DONTWAIT.
+    private const int PeekNow = 0x2 | 0x40;
+
+    [DllImport("libc")]
+    private static extern nint recv(SafeHandle socket, byte[] buffer, nint length, int flags);
 
     private static int Available(Socket socket)
     {
