@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Plonka.Server;
 
@@ -14,9 +15,10 @@ namespace Plonka.Server;
 /// <see cref="ConnectionLimiter.AdmitAsync"/> finds one, aside if it has to wait. At most <see cref="MostWaiting"/> wait
 /// aside at once: past that the one that has waited longest with part of its first message is closed, or else the one
 /// that has waited longest without a whole message, or else the one that has waited longest, so that the handles stay
-/// within the limits and what waits aside. One that has sent nothing yet goes after those that have sent part: a game
-/// client writes its first frame on the tick after it has connected, which a busy machine puts off, while a flood that
-/// never finishes keeps sending part.
+/// within the limits and what waits aside. Each is judged by what has come on its socket, whether or not its own task
+/// has looked at it yet, and one whose first message has come whole is told that there is no room. One that has sent
+/// nothing yet goes after those that have sent part: a game client writes its first frame on the tick after it has
+/// connected, which a busy machine puts off, while a flood that never finishes keeps sending part.
 /// </summary>
 /// <param name="enter">Takes over a connection that has its place.</param>
 /// <param name="isWhole">Whether what a client has sent holds its whole first request or frame.</param>
@@ -218,9 +220,11 @@ sealed class Doorway(
         {
             if (_waiting.Count >= MostWaiting)
             {
+                // Judged by what has come, not only by what its own task has seen: on a busy machine one whose
+                // first message came whole may not have been looked at since it was silent or part.
                 pushedOut =
-                    _waiting.FirstOrDefault(other => other.IsPart && !other.IsWhole)
-                    ?? _waiting.FirstOrDefault(other => !other.IsWhole)
+                    _waiting.FirstOrDefault(other => other.IsPart && !IsHeardWhole(other))
+                    ?? _waiting.FirstOrDefault(other => !IsHeardWhole(other))
                     ?? _waiting.First!.Value;
                 _waiting.Remove(pushedOut.Node);
             }
@@ -229,6 +233,9 @@ sealed class Doorway(
         pushedOut?.PushOut();
         waiting.Task = WaitAsync(waiting, address, admitting);
     }
+
+    // Each is seen whole once at most, so that however many wait aside a newcomer looks at few sockets.
+    private bool IsHeardWhole(Waiting waiting) => waiting.IsWhole || (waiting.IsWhole = IsWhole(waiting.Socket));
 
     private async Task WaitAsync(Waiting waiting, IPAddress address, ValueTask<ConnectionSlot?>? admitting)
     {
@@ -239,17 +246,22 @@ sealed class Doorway(
             {
                 if (await HearAsync(waiting, address) is { } free)
                 {
+                    Leave(waiting);
                     Hand(socket, free);
                     return;
                 }
                 admitting = limiter.AdmitAsync(address, waiting.Cancel.Token);
             }
             waiting.IsWhole = true;
-            Enter(socket, await admitting.Value);
+            var slot = await admitting.Value;
+            Leave(waiting);
+            Enter(socket, slot);
         }
-        catch (OperationCanceledException) when (waiting.IsWhole && !stop.IsCancellationRequested)
+        catch (OperationCanceledException) when (!stop.IsCancellationRequested && (waiting.IsWhole || IsWhole(socket)))
         {
-            // Pushed out by newer ones: it is told that there is no room, as if none had come free.
+            // Pushed out by newer ones once its first message has come, whether or not it had been looked at: it is
+            // told that there is no room, as if none had come free.
+            Leave(waiting);
             Enter(socket, null);
         }
         catch (Exception ended) when (ended is OperationCanceledException or SocketException or ObjectDisposedException)
@@ -262,12 +274,19 @@ sealed class Doorway(
         }
         finally
         {
-            lock (_gate)
-            {
-                if (waiting.Node.List is not null)
-                    _waiting.Remove(waiting.Node);
-            }
+            Leave(waiting);
             waiting.Cancel.Dispose();
+        }
+    }
+
+    // Before its socket is read, by whoever serves it or by a refusal: looking at those that wait aside peeks at
+    // their sockets, which would wait for bytes that another has taken.
+    private void Leave(Waiting waiting)
+    {
+        lock (_gate)
+        {
+            if (waiting.Node.List is not null)
+                _waiting.Remove(waiting.Node);
         }
     }
 
@@ -310,13 +329,17 @@ sealed class Doorway(
         }
         catch (OperationCanceledException) when (!waiting.Cancel.IsCancellationRequested)
         {
-            // Its patience ran out: a place that has come free meanwhile is still its own.
-            return limiter.TakeFree(address, stop) ?? throw new OperationCanceledException();
+            // Its patience ran out: a place that has come free meanwhile is still its own, and one whose message has
+            // come whole meanwhile, unlooked at, looks for a place as any whole one does.
+            if (limiter.TakeFree(address, stop) is { } free)
+                return free;
+            return IsWhole(socket) ? null : throw new OperationCanceledException();
         }
         return null;
     }
 
-    // Looks at what has come without taking it.
+    // Looks at what has come without taking it, and without waiting: a socket's own reads queue behind a wait for its
+    // bytes that its task has begun, which a busy machine may be slow to end, so the system is asked directly.
     private bool IsWhole(Socket socket)
     {
         var available = Available(socket);
@@ -325,14 +348,20 @@ sealed class Doorway(
         var peeked = t_peeked ??= new byte[PeekSize];
         try
         {
-            var count = socket.Receive(peeked, 0, Math.Min(available, peeked.Length), SocketFlags.Peek);
-            return isWhole(peeked.AsSpan(0, count));
+            var count = (int)recv(socket.SafeHandle, peeked, Math.Min(available, peeked.Length), PeekNow);
+            return count > 0 && isWhole(peeked.AsSpan(0, count));
         }
-        catch (Exception gone) when (gone is SocketException or ObjectDisposedException)
+        catch (ObjectDisposedException)
         {
             return false;
         }
     }
+
+    // MSG_PEEK | MSG_DONTWAIT.
+    private const int PeekNow = 0x2 | 0x40;
+
+    [DllImport("libc")]
+    private static extern nint recv(SafeHandle socket, byte[] buffer, nint length, int flags);
 
     private static int Available(Socket socket)
     {

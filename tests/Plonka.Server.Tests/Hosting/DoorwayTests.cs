@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Net;
 using System.Net.Sockets;
 
 namespace Plonka.Server.Tests.Hosting;
@@ -50,5 +51,96 @@ public sealed class DoorwayTests
         Assert.Contains("InvalidOperationException: Out of room", Assert.Single(lines));
         await stop.CancelAsync();
         await running;
+    }
+
+    [Fact]
+    public async Task A_newcomer_whose_first_message_has_come_unlooked_at_is_not_pushed_out_as_silent()
+    {
+        using var listening = Loopback.Listen();
+        var port = Loopback.PortOf(listening);
+        var limiter = new ConnectionLimiter(new(PerService: 1, PerAddress: 1) { Grace = TimeSpan.Zero });
+        byte[] frame = [7, 7];
+        // The newcomer's own task is held as it begins to look at its frame, as a busy machine holds it.
+        using var looking = new ManualResetEventSlim();
+        using var looked = new ManualResetEventSlim();
+        var looks = 0;
+        var entered = new ConcurrentQueue<Socket>();
+        using var stop = new CancellationTokenSource();
+        var doorway = new Doorway(
+            listening,
+            limiter,
+            (socket, slot) =>
+            {
+                slot.CloseOnEnd(socket.Dispose);
+                entered.Enqueue(socket);
+            },
+            bytes =>
+            {
+                if (bytes.SequenceEqual(frame) && Interlocked.Increment(ref looks) == 1)
+                {
+                    looking.Set();
+                    looked.Wait();
+                }
+                return bytes.Length == frame.Length;
+            },
+            refuse: socket => socket.Send([0xEE]),
+            _ => { },
+            stop.Token
+        );
+        var running = Task.Run(doorway.RunAsync);
+        var sockets = new List<Socket>();
+        try
+        {
+            // The only place, which gives way to a whole message; then a doorway full of silent waiters, the
+            // newcomer the oldest of them.
+            sockets.Add(WireClient.Connect(port));
+            Patience.Until(() => entered.Count == 1, () => "The first was not let in.");
+            var newcomer = WireClient.Connect(port);
+            sockets.Add(newcomer);
+            Patience.Until(() => doorway.WaitingCount == 1, () => "The newcomer does not wait aside.");
+            var silent = Enumerable.Range(1, Doorway.MostWaiting - 1).Select(_ => WireClient.Connect(port)).ToList();
+            sockets.AddRange(silent);
+            Patience.Until(
+                () => doorway.WaitingCount == Doorway.MostWaiting,
+                () => $"{doorway.WaitingCount} wait aside."
+            );
+            newcomer.Send(frame);
+            Assert.True(looking.Wait(Patience.Limit), "The newcomer's frame was never looked at.");
+
+            // Two more push out two that wait aside; the oldest silent one is the first of them either way.
+            sockets.AddRange([WireClient.Connect(port), WireClient.Connect(port)]);
+            Patience.Until(() => IsClosed(silent[0]), () => "No silent waiter was pushed out.");
+            looked.Set();
+
+            Patience.Until(
+                () => entered.Count == 2 || newcomer.Poll(0, SelectMode.SelectRead),
+                () => "The newcomer was neither let in nor closed."
+            );
+            Assert.False(newcomer.Poll(0, SelectMode.SelectRead), "The newcomer was pushed out and refused.");
+            Assert.Equal(PortOf(newcomer.LocalEndPoint), PortOf(Assert.Single(entered.Skip(1)).RemoteEndPoint));
+        }
+        finally
+        {
+            looked.Set();
+            sockets.ForEach(socket => socket.Dispose());
+            await stop.CancelAsync();
+            await running;
+            foreach (var socket in entered)
+                socket.Dispose();
+        }
+    }
+
+    private static int PortOf(EndPoint? end) => ((IPEndPoint)end!).Port;
+
+    private static bool IsClosed(Socket socket)
+    {
+        try
+        {
+            return socket.Poll(0, SelectMode.SelectRead) && socket.Receive(new byte[1]) == 0;
+        }
+        catch (SocketException)
+        {
+            return true;
+        }
     }
 }
