@@ -126,18 +126,37 @@ public sealed class IdleAndRoadTests : PlayerTest
         foreach (string path in (string[])["Back", "Special"])
             Assert.False(RectOf(panel.Node.Find(path)).Overlaps(view), $"{path} lies over the road");
 
-        // Reached is the town at 90; the next, the planet at 150, is played for.
+        // Reached is the town at 90; the next, the planet at 150, is played for. The one before, the town at 30, shows
+        // its reward whole or not at all: never cut across by the view's top.
         int reached = Module<SeasonModule>().GetSeasonStageIndex();
-        foreach (int index in (int[])[reached, reached + 1])
+        foreach (int index in (int[])[reached - 1, reached, reached + 1])
         {
-            var stage = list.GetCell(index)!.Children.ToArray().Single(child => child.ActiveSelf);
-            var side = stage.Children.ToArray().Single(child => child.ActiveSelf && child.Find("Reward") is not null);
-            foreach (var text in side.GetComponentsInChildren<Text>().Where(text => text.Node.ActiveInHierarchy))
+            if (list.GetCell(index) is not { ActiveInHierarchy: true } cell)
             {
-                Rect rect = RectOf(text.Node);
+                Assert.Equal(reached - 1, index);
+                continue;
+            }
+            var stage = cell.Children.ToArray().Single(child => child.ActiveSelf);
+            var side = stage.Children.ToArray().Single(child => child.ActiveSelf && child.Find("Reward") is not null);
+            // Of the stage before, its reward card; of the others, their words.
+            var shown = (
+                index < reached
+                    ? side.Find("Reward")!.GetComponentsInChildren<Graphic>()
+                    : side.GetComponentsInChildren<Text>().Cast<Graphic>()
+            ).Where(graphic => graphic.Node.ActiveInHierarchy);
+            if (
+                index < reached
+                && shown.All(graphic =>
+                    RectOf(graphic.Node) is var rect && (rect.YMax <= view.Y + 0.5f || rect.Y >= view.YMax - 0.5f)
+                )
+            )
+                continue;
+            foreach (var graphic in shown)
+            {
+                Rect rect = RectOf(graphic.Node);
                 Assert.True(
                     rect.Y >= view.Y - 0.5f && rect.YMax <= view.YMax + 0.5f && rect.Y >= screen.Y,
-                    $"\"{text.Value}\" of stage {index} at {rect} is cut by {view}"
+                    $"{graphic.Node.Name} of stage {index} at {rect} is cut by {view}"
                 );
             }
         }

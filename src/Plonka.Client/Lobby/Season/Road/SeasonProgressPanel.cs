@@ -97,6 +97,12 @@ public sealed class SeasonProgressPanel : AbstractPanel
 
     private int GetCellHeight(int index) => GetCellHeight(m_SeasonInfos, index);
 
+    /// <summary>The part of a stage's cell, from its start, that draws only the way to the stage's picture.</summary>
+    private static int WayBefore(IReadOnlyList<int>? road, int index) =>
+        road?.ElementAtOrDefault(index) is { } id && TDSeasonStageTable.GetData(id) is { } stage
+            ? GetCellHeight(road, index) - SeasonInfoHelper.GetHeight(stage.seasonStageType)
+            : 0;
+
     private void RefreshAll()
     {
         m_SeasonInfos = m_SeasonModule?.seasonInfos;
@@ -111,6 +117,10 @@ public sealed class SeasonProgressPanel : AbstractPanel
         {
             m_ScrollView.JumpIntoView(reached + 1);
             m_ScrollView.JumpIntoView(reached);
+            // The stage before, its picture cut across by the view's top, would read as cut off: the reached one opens
+            // the view instead, the one before wholly out of it.
+            if (m_ScrollView.IsCutByView(reached - 1, WayBefore(m_SeasonInfos, reached - 1)))
+                m_ScrollView.JumpToStart(reached);
         }
         RefreshSeasonInfo();
         RefreshSpecialReward();

@@ -55,6 +55,25 @@ public partial class ScrollView
     }
 
     /// <summary>
+    /// Whether the item's cell lies partly in a vertical view, cut by its start or its end. A cell that draws only a way
+    /// to its item in its first <paramref name="lead"/> units may lose that much to the view's start uncut.
+    /// </summary>
+    public bool IsCutByView(int index, float lead = 0)
+    {
+        if (!hasGrid || !Vertical || index < 0 || index >= m_CellCount)
+            return false;
+
+        var (row, col) = Math.DivRem(index, m_ColCount);
+        float size = GetSizeAt(row, col).Y;
+        float start = ToOffset(OnGetPos(row, col)).Y - size / 2f;
+        float share = isBottomUp ? VerticalNormalizedPosition : 1f - VerticalNormalizedPosition;
+        float passed = CanVerticalDrag() ? share * scrollable.Y : 0;
+        float end = start + size;
+        bool isInView = end > passed && start < passed + viewSize.Y;
+        return isInView && (start + Math.Max(lead, 0) < passed - 0.5f || end > passed + viewSize.Y + 0.5f);
+    }
+
+    /// <summary>
     /// Glides until the item's cell is at the start of the view. A view that changes size on the way (a prompt docking
     /// below it, a page above it moving) changes what a normalized position shows, so the glide ends on the cell itself.
     /// </summary>
