@@ -45,11 +45,8 @@ public partial class ScrollView
         if (!hasGrid || !Vertical || !CanVerticalDrag() || index < 0 || index >= m_CellCount)
             return;
 
-        var (row, col) = Math.DivRem(index, m_ColCount);
-        float size = GetSizeAt(row, col).Y;
-        float start = ToOffset(OnGetPos(row, col)).Y - size / 2f;
-        float share = isBottomUp ? VerticalNormalizedPosition : 1f - VerticalNormalizedPosition;
-        float passed = Math.Min(Math.Max(share * scrollable.Y, start + size - viewSize.Y), start);
+        var (start, size, scrolled) = VerticalSpanOf(index);
+        float passed = Math.Min(Math.Max(scrolled, start + size - viewSize.Y), start);
         VerticalNormalizedPosition = ToVerticalNormalized(passed);
         RefreshShowCell(forceUpdate: false);
     }
@@ -63,14 +60,20 @@ public partial class ScrollView
         if (!hasGrid || !Vertical || index < 0 || index >= m_CellCount)
             return false;
 
-        var (row, col) = Math.DivRem(index, m_ColCount);
-        float size = GetSizeAt(row, col).Y;
-        float start = ToOffset(OnGetPos(row, col)).Y - size / 2f;
-        float share = isBottomUp ? VerticalNormalizedPosition : 1f - VerticalNormalizedPosition;
-        float passed = CanVerticalDrag() ? share * scrollable.Y : 0;
+        var (start, size, scrolled) = VerticalSpanOf(index);
+        float passed = CanVerticalDrag() ? scrolled : 0;
         float end = start + size;
         bool isInView = end > passed && start < passed + viewSize.Y;
         return isInView && (start + Math.Max(lead, 0) < passed - 0.5f || end > passed + viewSize.Y + 0.5f);
+    }
+
+    /// <summary>Where the item's cell starts along a vertical view's content, its height, and how far the view has passed.</summary>
+    private (float Start, float Size, float Passed) VerticalSpanOf(int index)
+    {
+        var (row, col) = Math.DivRem(index, m_ColCount);
+        float size = GetSizeAt(row, col).Y;
+        float share = isBottomUp ? VerticalNormalizedPosition : 1f - VerticalNormalizedPosition;
+        return (ToOffset(OnGetPos(row, col)).Y - size / 2f, size, share * scrollable.Y);
     }
 
     /// <summary>
