@@ -68,15 +68,18 @@ public class ScrollRectTests : InterfaceTest
     }
 
     /// <summary>
-    /// An end of the view fades by as much as the content goes on past it, up to its mask's reach, and never across
-    /// the axis that does not scroll; a content that fits fades nowhere.
+    /// An end of the view fades only where it cuts a row, by the lesser of the row's parts on either side, up to its
+    /// mask's reach, and never across the axis that does not scroll: a row whole at the edge stays sharp though rows
+    /// come before or after it, and a content that fits fades nowhere.
     /// </summary>
     [Theory]
-    [InlineData(10, 0f, 0f, 48f)]
-    [InlineData(10, 20f, 20f, 48f)]
-    [InlineData(10, 300f, 48f, 48f)]
-    [InlineData(10, 580f, 48f, 20f)]
-    [InlineData(10, 600f, 48f, 0f)]
+    [InlineData(10, 0f, 0f, 0f)]
+    [InlineData(10, 20f, 20f, 20f)]
+    [InlineData(10, 250f, 48f, 48f)]
+    [InlineData(10, 300f, 0f, 0f)]
+    [InlineData(10, 330f, 30f, 30f)]
+    [InlineData(10, 580f, 20f, 20f)]
+    [InlineData(10, 600f, 0f, 0f)]
     [InlineData(3, 0f, 0f, 0f)]
     public void TheViewFadesAtTheEndsPastWhichTheContentGoesOn(int rows, float offset, float top, float bottom)
     {

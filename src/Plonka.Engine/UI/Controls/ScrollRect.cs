@@ -84,20 +84,61 @@ public partial class ScrollRect : Behaviour
     }
 
     /// <summary>
-    /// Where the view's <see cref="RectMask"/> fades (<see cref="RectMask.FadeReach"/>), an end fades by as much as the
-    /// content goes on past it, up to that reach, along the axes that scroll: what the view cuts off ends softly, and an
-    /// end with nothing past it stays sharp.
+    /// Where the view's <see cref="RectMask"/> fades (<see cref="RectMask.FadeReach"/>), an end fades along the axes that
+    /// scroll only where it cuts a row of the content: by as much as the least of the reach, the row's part past the end
+    /// and its part still shown. A row that ends at the edge is whole and stays sharp, as does an end with nothing past
+    /// it, and the fade grows and shrinks smoothly as a row crosses.
     /// </summary>
     protected void FadeEdges()
     {
-        if (ViewRect.GetComponent<RectMask>() is not { FadeReach: > 0f } mask)
+        if (ViewRect.GetComponent<RectMask>() is not { FadeReach: > 0f } mask || Content is not { } content)
             return;
 
-        var (view, whole, most) = (ViewRect.Rect, ScrollableBounds, new Vector2(mask.FadeReach));
-        var axes = new Vector2(Horizontal ? 1f : 0f, Vertical ? 1f : 0f);
-        var before = Vector2.Clamp(view.Min - whole.Min, Vector2.Zero, most) * axes;
-        var after = Vector2.Clamp(whole.Max - view.Max, Vector2.Zero, most) * axes;
+        var (view, whole, most) = (ViewRect.Rect, ScrollableBounds, mask.FadeReach);
+        Vector2 before = default,
+            after = default;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            if (axis == 0 ? !Horizontal : !Vertical)
+                continue;
+
+            before[axis] = MathF.Min(CutAt(content, axis, view.Min[axis], true), view.Min[axis] - whole.Min[axis]);
+            after[axis] = MathF.Min(CutAt(content, axis, view.Max[axis], false), whole.Max[axis] - view.Max[axis]);
+        }
+        before = Vector2.Clamp(before, Vector2.Zero, new(most));
+        after = Vector2.Clamp(after, Vector2.Zero, new(most));
         mask.Fade = new(before, after.X, after.Y);
+    }
+
+    /// <summary>Less than this across an edge is a rounding of the layout, not a cut.</summary>
+    private const float WholeRowSlack = 0.5f;
+
+    /// <summary>
+    /// How deep the edge at <paramref name="edge"/> cuts into the rows of the content there: of each row across it, the
+    /// lesser of its parts on the two sides, the deepest of those; a content without rows counts as one.
+    /// </summary>
+    private float CutAt(RectNode content, int axis, float edge, bool low)
+    {
+        var deepest = 0f;
+        var rows = 0;
+        foreach (var child in content.Children)
+        {
+            if (child is not RectNode { ActiveInHierarchy: true } row)
+                continue;
+
+            rows++;
+            deepest = MathF.Max(deepest, Cut(row.RectIn(ViewRect)));
+        }
+        return rows > 0 ? deepest : Cut(content.RectIn(ViewRect));
+
+        float Cut(Rect rect)
+        {
+            var (past, shown) = low
+                ? (edge - rect.Min[axis], rect.Max[axis] - edge)
+                : (rect.Max[axis] - edge, edge - rect.Min[axis]);
+            var cut = MathF.Min(past, shown);
+            return cut < WholeRowSlack ? 0f : cut;
+        }
     }
 
     /// <summary>
