@@ -27,13 +27,17 @@ public sealed class DraftBattleTests : BattleTest
             .. new[] { pairs[0].x, pairs[0].y }.Select(card => TDCardTable.GetData(card.cardID)!.name.ToLanguage()),
         ];
         Assert.Equal(names, new[] { "Left", "Right" }.Select(plate => TextAt(panel, $"Pick/Pair/{plate}/Name")));
+        int end = SeatEnd();
         Tap(panel, side);
         var (kept, given) = side == "Left" ? (pairs[0].x, pairs[0].y) : (pairs[0].y, pairs[0].x);
         PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[0].row) == (side == "Left" ? 0 : 1));
         PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == kept.cardID);
         Assert.Equal(given.cardID, CardAt(panel, Slot("Theirs", 4)));
 
-        int end = SeatEnd();
+        // The second pair goes on with the one clock of both picks, and the clock says so there too.
+        PlayUntil(() => CardAt(panel, "Pick/Pair/Left") == pairs[1].x.cardID);
+        Assert.Equal(end, Players.GetLimitCardEndTime());
+        Assert.Equal("UI_CardMode_BothPicks".ToLanguage(), TextAt(panel, "Pick/Clock/Label"));
         AssertLastPairLeftToTheClock(panel, pairs[1], end);
 
         AssertTeams(kept, pairs[1].x, given, pairs[1].y);
