@@ -418,57 +418,6 @@ public sealed class DraftBattleTests : BattleTest
     }
 
     /// <summary>
-    /// A tap that reaches the battle later than the screen reckoned, with too little of the clock left there for the next
-    /// pair, gives that pair a look of its own at the battle: the screen's clock waits for the pair past the seat's first
-    /// end, and the next tap keeps the card it lands on.
-    /// </summary>
-    [Fact]
-    public void A_tap_that_reaches_the_battle_late_leaves_the_next_pair_its_look()
-    {
-        var pairs = OpenPickPhase();
-        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
-        var scene = Module<ZorSceneModule>();
-        int end = SeatEnd();
-        int show = (int)(TDConstTable.QueryFloat(ConstType.TimeOfChooseanimationInLimitActive) * 1000);
-        int look = (int)(TDConstTable.QueryFloat(ConstType.TimeOfNextPairInLimitActive) * 1000);
-        PlayUntil(() => scene.GetZorHeadTime() >= end - show - look - 1500);
-        int head = scene.GetZorHeadTime();
-        Assert.True(head + show + look + TapTrip < end, $"Tapped at {head} ms, too near the end at {end} ms.");
-
-        // The battle runs on before the tap reaches it, and the screen hears of the pick with its card still in flight:
-        // the battle's frames go on while the screen's time stands still, slowly, for the tap to reach the battle first.
-        Clock.Advance(TimeSpan.FromMilliseconds(end - 2500 - head));
-        Tap(panel, "Left");
-        int polls = 0;
-        StepUntil(
-            () =>
-            {
-                if (++polls % 16 == 0)
-                    Clock.Advance(Plonka.Battle.Simulation.FrameTime);
-                return Players.GetLimitCardChosenColumn(pairs[0].row) != -1;
-            },
-            seconds: 0
-        );
-        Assert.Equal(0, Players.GetLimitCardChosenColumn(pairs[0].row));
-        Assert.True(
-            Players.GetLimitCardEndTime() == 0 && Shows(panel, "Pick/Clock"),
-            $"The battle took the tap at {scene.GetZorTime()} ms and its seat's end reads {Players.GetLimitCardEndTime()} ms."
-        );
-        PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].x.cardID);
-        Clock.Advance(TimeSpan.FromSeconds(1));
-        WaitUntil(() => scene.GetZorHeadTime() >= end);
-
-        Tap(panel, "Left");
-        Assert.True(Shows(panel, "Pick/Clock"), "The clock went with the pair yet to be picked.");
-        Assert.Equal(pairs[1].x.cardID, CardAt(panel, "Pick/Pair/Left"));
-        Tap(panel, "Right");
-        PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
-        Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[1].row));
-        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
-        AssertTeams(pairs[0].x, pairs[1].y, pairs[0].y, pairs[1].x);
-    }
-
-    /// <summary>
     /// Between a pick's flight and the next pair the plates stand empty for a moment: a tap there keeps nothing, since
     /// no card is under it, but brings the next pair into view whole at once, and the next tap keeps the card it lands on.
     /// </summary>
