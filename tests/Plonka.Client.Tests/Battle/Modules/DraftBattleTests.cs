@@ -211,9 +211,9 @@ public sealed class DraftBattleTests : BattleTest
             $"A press on the field lands on {string.Join(", ", hits.Select(hit => hit.Node?.Path))}"
         );
         Drag(camera.WorldToScreen(Kernel.GetBornPos(soldier)).XY, cell);
-        // The drop is played at the match server's frame, which a client behind it on a busy machine has yet to reach.
-        int placed = scene.GetZorHeadTime() + 1000;
-        PlayUntil(() => Grid.GetObjectId(1, 3) == soldier || scene.GetZorTime() > placed);
+        // The drop is played at the match server's frame when it gets there, which on a busy machine is a while after the
+        // battle time it was made at: the unit leaves the bench once the battle has played it.
+        PlayUntil(() => !Players.IsAtStage(soldier) || Simulation.Outcome is not null);
         Assert.Equal(soldier, Grid.GetObjectId(1, 3));
     }
 

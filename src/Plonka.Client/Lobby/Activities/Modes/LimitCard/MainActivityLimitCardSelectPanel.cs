@@ -681,7 +681,8 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
     /// <summary>
     /// The battle may give the next pair a look where this screen, whose tap reached it later than reckoned, did not
-    /// foretell one: the seat's clock then reads 0 until the screen says that pair is in view.
+    /// foretell one: the seat's clock then reads 0 until the screen says that pair is in view, and the look's bound,
+    /// reckoned from the battle's time of the pick, holds until then, so that a tap past the first end is still taken.
     /// </summary>
     private void ExpectBattlesLook()
     {
@@ -695,6 +696,11 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
 
         (m_IsLastLook, m_IsLookDue) = (true, true);
+        int picked = scene?.GetZorTime() ?? 0;
+        m_LookEnd = Math.Max(
+            m_LookEnd,
+            picked + (int)MathF.Round(m_TotalCardAnimTime * 1000) + LookPatience + NextPairLook
+        );
         Debugger.LogDebug($"[LimitCardSelect] the battle gives pair {m_CurrentRandomIndex + 1} a look at {When}");
         if (!m_IsFlying && !m_IsPairDue && m_FaceUpTween is null)
             WhenPairInView();
