@@ -533,6 +533,11 @@ public sealed class GuideBattleTests : BattleTest
             TextAt(result.GetComponent<BattleSettlementPanel>()!, "Sheet/Practice")
         );
         Assert.True(result.Find("Sheet/Practice")!.ActiveInHierarchy);
+        // The winner's crown stands up over the top of its side, and the words keep clear of it.
+        var words = ((RectNode)result.Find("Sheet/Practice")!).ScreenRect;
+        foreach (var side in (ReadOnlySpan<string>)["Own", "Opposite"])
+        foreach (var crown in result.Find($"Sheet/{side}/Winner")!.GetComponentsInChildren<Image>())
+            Assert.False(crown.RectNode.ScreenRect.Overlaps(words), $"{side}'s crown lies over the practice words");
         Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishpvpguide"));
         Assert.DoesNotContain(Warnings, line => line.Contains("Guide"));
     }
