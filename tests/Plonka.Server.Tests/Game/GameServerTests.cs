@@ -219,6 +219,7 @@ public sealed class GameServerTests : HostedTest
             Clock.Advance(GameServer.RefusedPause * after);
             Assert.Equal(MGS_ERR_QUEUE_FULL, ErrorOf(client => client.LogIn(ann)));
         }
+        Assert.Equal((null, null), (first.Drain(), second.Drain()));
 
         // Once it has paused, it takes the connection held longest.
         Clock.Advance(GameServer.RefusedPause);
