@@ -22,16 +22,23 @@ namespace Plonka.Server;
 /// </summary>
 /// <param name="enter">Takes over a connection that has its place.</param>
 /// <param name="isWhole">Whether what a client has sent holds its whole first request or frame.</param>
-/// <param name="refuse">Tells a connection that has spoken that there is no room for it; it is closed behind it.</param>
+/// <param name="refuse">
+/// Tells a connection that has spoken, with what it sent first, that there is no room for it; it is closed behind it.
+/// </param>
 /// <param name="log">Takes a line for each connection that could not be taken in.</param>
+/// <param name="isTurnedAway">
+/// Whether a first message that has come whole is refused as it stands, without a look for a place: that of a client
+/// that was refused a moment ago and is back at once.
+/// </param>
 sealed class Doorway(
     Socket listening,
     ConnectionLimiter limiter,
     Action<Socket, ConnectionSlot> enter,
     Func<ReadOnlySpan<byte>, bool> isWhole,
-    Action<Socket>? refuse,
+    Action<Socket, ReadOnlySpan<byte>>? refuse,
     Action<string> log,
-    CancellationToken stop
+    CancellationToken stop,
+    Func<ReadOnlySpan<byte>, bool>? isTurnedAway = null
 )
 {
     public const int MostWaiting = 128;
@@ -56,6 +63,9 @@ sealed class Doorway(
 
     [ThreadStatic]
     private static byte[]? t_peeked;
+
+    [ThreadStatic]
+    private static byte[]? t_unread;
 
     /// <summary>How long a connection that was told that there is no room is kept open for the words to arrive.</summary>
     private static readonly TimeSpan Linger = TimeSpan.FromSeconds(2);
@@ -123,6 +133,11 @@ sealed class Doorway(
                 WaitAside(socket, CancellationTokenSource.CreateLinkedTokenSource(stop), address, admitting: null);
             return;
         }
+        if (IsTurnedAway(socket))
+        {
+            Enter(socket, null);
+            return;
+        }
         var cancel = CancellationTokenSource.CreateLinkedTokenSource(stop);
         var admitting = limiter.AdmitAsync(address, cancel.Token);
         if (admitting.IsCompletedSuccessfully)
@@ -170,9 +185,10 @@ sealed class Doorway(
     {
         try
         {
-            var unread = t_peeked ??= new byte[PeekSize];
+            var said = Peek(socket);
+            var unread = t_unread ??= new byte[PeekSize];
             while (Available(socket) > 0 && socket.Receive(unread) > 0) { }
-            refuse!(socket);
+            refuse!(socket, said);
         }
         catch (Exception gone) when (gone is SocketException or ObjectDisposedException)
         {
@@ -248,6 +264,12 @@ sealed class Doorway(
                 {
                     Leave(waiting);
                     Hand(socket, free);
+                    return;
+                }
+                if (IsTurnedAway(socket))
+                {
+                    Leave(waiting);
+                    Enter(socket, null);
                     return;
                 }
                 admitting = limiter.AdmitAsync(address, waiting.Cancel.Token);
@@ -340,20 +362,25 @@ sealed class Doorway(
 
     // Looks at what has come without taking it, and without waiting: a socket's own reads queue behind a wait for its
     // bytes that its task has begun, which a busy machine may be slow to end, so the system is asked directly.
-    private bool IsWhole(Socket socket)
+    private bool IsWhole(Socket socket) => Peek(socket) is { IsEmpty: false } said && isWhole(said);
+
+    private bool IsTurnedAway(Socket socket) => isTurnedAway is not null && isTurnedAway(Peek(socket));
+
+    /// <summary>What has come on the socket so far, up to <see cref="PeekSize"/>, in a buffer of the thread's own.</summary>
+    private static ReadOnlySpan<byte> Peek(Socket socket)
     {
         var available = Available(socket);
         if (available == 0)
-            return false;
+            return [];
         var peeked = t_peeked ??= new byte[PeekSize];
         try
         {
             var count = (int)recv(socket.SafeHandle, peeked, Math.Min(available, peeked.Length), PeekNow);
-            return count > 0 && isWhole(peeked.AsSpan(0, count));
+            return count > 0 ? peeked.AsSpan(0, count) : [];
         }
         catch (ObjectDisposedException)
         {
-            return false;
+            return [];
         }
     }
 

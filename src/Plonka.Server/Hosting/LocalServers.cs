@@ -94,7 +94,7 @@ public sealed class LocalServers : IDisposable
             var realm = Keep(new Realm(_options));
             var secrets = new LoginSecrets(_options.Clock);
             var game = Keep(new GameServer(realm, secrets, _options).Start());
-            var gamePort = Serve("game", game.ServeAsync, GameServer.IsWhole, GameServer.Refuse);
+            var gamePort = Serve("game", game.ServeAsync, GameServer.IsWhole, game.Refuse, game.IsTurnedAway);
             var listPort = Serve("list", new ListServer(gamePort).ServeAsync, ListServer.IsWhole);
             Keep(
                 await HttpService.StartAsync(_entrySocket, NewEntry().AnswerAsync, _options.Log, _options.Connections)
@@ -119,7 +119,8 @@ public sealed class LocalServers : IDisposable
         string name,
         Func<Socket, ConnectionSlot, Task> serve,
         Func<ReadOnlySpan<byte>, bool> isWhole,
-        Action<Socket>? refuse = null
+        Action<Socket, ReadOnlySpan<byte>>? refuse = null,
+        Func<ReadOnlySpan<byte>, bool>? isTurnedAway = null
     )
     {
         var portFile = Path.Join(_options.ServerFolder, $"{name}.port");
@@ -131,7 +132,8 @@ public sealed class LocalServers : IDisposable
                 _options.Log,
                 _options.Connections,
                 isWhole,
-                refuse
+                refuse,
+                isTurnedAway
             )
         );
         File.WriteAllText(portFile, $"{service.Port}");

@@ -21,7 +21,10 @@ public sealed class TcpService : IAsyncDisposable
 
     /// <summary>Takes over a socket of <see cref="Loopback.Listen"/>.</summary>
     /// <param name="isWhole">Whether what a client has sent holds its first message whole; by default any byte.</param>
-    /// <param name="refuse">Tells a client that has spoken that the service has no room for it, before it is closed.</param>
+    /// <param name="refuse">
+    /// Tells a client that has spoken, with what it sent first, that the service has no room for it, before it is closed.
+    /// </param>
+    /// <param name="isTurnedAway">Whether a first message that has come whole is refused as it stands.</param>
     /// <param name="serve">
     /// Called once the client has sent its first bytes. Must end when the slot's <see cref="ConnectionSlot.Ended"/> is
     /// cancelled, give up on a first message that takes longer than <see cref="ConnectionSlot.FirstMessage"/>, and
@@ -33,7 +36,8 @@ public sealed class TcpService : IAsyncDisposable
         ServerLog log,
         ConnectionLimits? limits = null,
         Func<ReadOnlySpan<byte>, bool>? isWhole = null,
-        Action<Socket>? refuse = null
+        Action<Socket, ReadOnlySpan<byte>>? refuse = null,
+        Func<ReadOnlySpan<byte>, bool>? isTurnedAway = null
     )
     {
         (_listening, _serve, _log) = (listening, serve, log);
@@ -47,7 +51,8 @@ public sealed class TcpService : IAsyncDisposable
                 isWhole ?? (bytes => !bytes.IsEmpty),
                 refuse,
                 log.Error,
-                _stopped.Token
+                _stopped.Token,
+                isTurnedAway
             ).RunAsync
         );
     }

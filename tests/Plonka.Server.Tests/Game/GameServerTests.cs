@@ -111,7 +111,8 @@ public sealed class GameServerTests : HostedTest
             Assert.Equal(MGS_ERR_QUEUE_FULL, again.AwaitError());
             ann.Enter("Ann");
 
-            // In the queue it waits behind those who came after it.
+            // In the queue it waits behind those who came after it, once it has read why and pressed again.
+            Clock.Advance(GameServer.RefusedPause);
             using var queued = LogIn(held);
             Assert.Equal(1, NextPosition(queued));
             using var bob = LogIn(Authenticate("Bob"));
@@ -191,6 +192,41 @@ public sealed class GameServerTests : HostedTest
         // A player with a role is never dropped for room.
         foreach (var player in (WireClient[])[kept, ann, bob])
             AssertPlaying(player);
+    }
+
+    [Fact]
+    public void An_account_told_that_the_server_is_full_that_is_back_at_once_is_told_so_again_and_takes_no_connection()
+    {
+        var hold = TimeSpan.FromSeconds(1);
+        Options = Options with
+        {
+            Connections = new(PerService: 6, PerAddress: 2),
+            LoginPatience = TimeSpan.FromMinutes(10),
+            LoginHold = hold,
+        };
+        using var first = LogIn(Authenticate("First"));
+        first.Await(MessageServerID.LoginSucceed);
+        using var second = LogIn(Authenticate("Second"));
+        second.Await(MessageServerID.LoginSucceed);
+        var held = Stopwatch.StartNew();
+        var ann = Authenticate("Ann");
+        Assert.Equal(MGS_ERR_QUEUE_FULL, ErrorOf(client => client.LogIn(ann)));
+        SpinWait.SpinUntil(() => held.Elapsed > hold);
+
+        // Both holds are over, but a login that comes back within its pause, however often, takes neither of them.
+        foreach (var after in (double[])[0, 0.6, 0.6])
+        {
+            Clock.Advance(GameServer.RefusedPause * after);
+            Assert.Equal(MGS_ERR_QUEUE_FULL, ErrorOf(client => client.LogIn(ann)));
+        }
+        Assert.Equal((null, null), (first.Drain(), second.Drain()));
+
+        // Once it has paused, it takes the connection held longest.
+        Clock.Advance(GameServer.RefusedPause);
+        using var back = LogIn(ann);
+        back.Enter("Ann");
+        Assert.Equal(MGS_ERR_QUEUE_FULL, first.AwaitError());
+        Assert.Null(second.Drain());
     }
 
     [Fact]
@@ -285,6 +321,8 @@ public sealed class GameServerTests : HostedTest
             {
                 Assert.Contains($"{MGS_ERR_QUEUE_FULL}", refused.Message);
                 client.Dispose();
+                // A player reads why before pressing again.
+                Clock.Advance(GameServer.RefusedPause);
             }
         }
     }

@@ -83,7 +83,7 @@ public sealed class DoorwayTests
                 }
                 return bytes.Length == frame.Length;
             },
-            refuse: socket => socket.Send([0xEE]),
+            refuse: (socket, _) => socket.Send([0xEE]),
             _ => { },
             stop.Token
         );

@@ -23,6 +23,16 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
     private const int WaitSecondsPerPlace = 30;
 
     /// <summary>
+    /// How long an account that was told that the server is full is told so again, without a look for room: a player
+    /// reads why and presses again, while logins that come back at once would else take each connection that comes
+    /// free before a newcomer. A login within it begins it again, so that such logins never take one.
+    /// </summary>
+    public static readonly TimeSpan RefusedPause = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>As many as the accounts whose pauses are remembered at once.</summary>
+    private const int MostPausing = 10_000;
+
+    /// <summary>
     /// How often the clients in the queue hear their places again, on the game's clock, though the queue has not moved:
     /// a client takes a long silence for a server that will not finish the login.
     /// </summary>
@@ -55,6 +65,14 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
     // Until when each account that was dropped for its patience gives way to those that were not.
     private readonly Dictionary<string, DateTimeOffset> _gaveWayUntil = [];
 
+    // When each account that was told the server is full was last turned away, on the clock's timestamps. Apart from
+    // the sessions' lock, as the doorway asks it for each newcomer.
+    private readonly Lock _pausingGate = new();
+    private readonly Dictionary<string, long> _pausedAt = [];
+
+    [ThreadStatic]
+    private static byte[]? t_message;
+
     public bool IsFull
     {
         get
@@ -69,14 +87,75 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
 
     /// <summary>
     /// Tells a client that finds no connection left for it that the server is full, as a login past the queue hears:
-    /// it is not the network's fault, and the player may try again.
+    /// it is not the network's fault, and the player may try again, after a pause.
     /// </summary>
-    public static void Refuse(Socket socket) =>
+    /// <param name="said">What the client sent first: its login, whose account then pauses.</param>
+    public void Refuse(Socket socket, ReadOnlySpan<byte> said)
+    {
+        if (LoginIn(said) is { } login && HasSecret(login))
+            Pause(login.Account);
         socket.Send(
             Frame.Of(ServerMessage.ErrorCode((int)ServerErrCode.MGS_ERR_QUEUE_FULL).Bytes.Span),
             SocketFlags.None,
             out _
         );
+    }
+
+    /// <summary>
+    /// Whether a first frame is the login of an account that was told the server is full within its
+    /// <see cref="RefusedPause"/>: it is told so again without taking anybody's connection, and its pause begins again.
+    /// </summary>
+    public bool IsTurnedAway(ReadOnlySpan<byte> said)
+    {
+        if (LoginIn(said) is not { } login || !IsPausing(login.Account) || !HasSecret(login))
+            return false;
+        Pause(login.Account);
+        return true;
+    }
+
+    private bool HasSecret(ClientMessage.Login login) =>
+        !login.IsReconnect && secrets.IsValid(login.Account, login.Password);
+
+    // Only a pause that the account's own secret began or prolongs: another's login cannot keep it out.
+    private void Pause(string account)
+    {
+        var now = options.Clock.GetTimestamp();
+        lock (_pausingGate)
+        {
+            if (_pausedAt.Count >= MostPausing && !_pausedAt.ContainsKey(account))
+            {
+                foreach (var over in _pausedAt.Where(entry => !IsWithinPause(entry.Value, now)).ToList())
+                    _pausedAt.Remove(over.Key);
+                if (_pausedAt.Count >= MostPausing)
+                    _pausedAt.Remove(_pausedAt.MinBy(entry => entry.Value).Key);
+            }
+            _pausedAt[account] = now;
+        }
+    }
+
+    private bool IsPausing(string account)
+    {
+        lock (_pausingGate)
+            return _pausedAt.TryGetValue(account, out var at) && IsWithinPause(at, options.Clock.GetTimestamp());
+    }
+
+    private bool IsWithinPause(long at, long now) => options.Clock.GetElapsedTime(at, now) < RefusedPause;
+
+    /// <summary>The login that a first frame holds, or null for any other message, or a malformed one.</summary>
+    private static ClientMessage.Login? LoginIn(ReadOnlySpan<byte> said)
+    {
+        var message = t_message ??= new byte[Frame.MaxClientFrame];
+        if (Frame.IndexOfTerminator(said) < 0 || !Frame.TryUnstuff(said, message, out var length))
+            return null;
+        try
+        {
+            return ClientMessage.Read(message, length) as ClientMessage.Login;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
 
     public async Task ServeAsync(Socket socket, ConnectionSlot slot)
     {
@@ -180,6 +259,8 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             var place = _sessions.FindIndex(session => session.Account == login.Account);
             if (Check(login, hasSecret, hasPlace: place >= 0) is { } error)
             {
+                if (error == ServerErrCode.MGS_ERR_QUEUE_FULL)
+                    Pause(login.Account);
                 connection.Send(ServerMessage.ErrorCode((int)error));
                 connection.Close();
                 return null;
@@ -206,7 +287,11 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             };
             // A client that loses its connection to a newcomer is told that there is no room, as a login past the
             // queue is, and not left to think the network failed.
-            slot.OnGivingUp(() => connection.SayLast(ServerMessage.ErrorCode((int)ServerErrCode.MGS_ERR_QUEUE_FULL)));
+            slot.OnGivingUp(() =>
+            {
+                Pause(login.Account);
+                connection.SayLast(ServerMessage.ErrorCode((int)ServerErrCode.MGS_ERR_QUEUE_FULL));
+            });
             // Before it hears that it is let in, so that a newcomer who comes right after finds its connection.
             if (givesWay && !session.HasRole)
                 slot.GiveWay();
@@ -222,6 +307,9 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             return HasTicket(login) ? null : ServerErrCode.MGS_ERR_CLIENT_FLAG_INVALID;
         if (!hasSecret)
             return ServerErrCode.CAS_ERR_ACCOUNT_PSWD;
+        // Wherever it found its connection.
+        if (!hasPlace && IsPausing(login.Account))
+            return ServerErrCode.MGS_ERR_QUEUE_FULL;
 
         // A login that gives way finds room in the queue only past those that do not; one that does not takes the
         // place of the last that gives way.
@@ -281,6 +369,7 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
         void Drop(Session yielding)
         {
             _sessions.Remove(yielding);
+            Pause(yielding.Account);
             yielding.End(ServerErrCode.MGS_ERR_QUEUE_FULL);
         }
     }
