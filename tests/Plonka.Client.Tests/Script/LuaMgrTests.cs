@@ -13,6 +13,9 @@ public sealed class LuaMgrTests : PanelTest
 
     private static LuaMgr Scripts => LuaMgr.S;
 
+    private static string OwnTimeReason =>
+        $"took more than {LuaEnv.OwnTimeShare.TotalMilliseconds:0} ms of its own time in {LuaEnv.Window.TotalSeconds:0} seconds";
+
     /// <summary>What the scripts have printed.</summary>
     private string Printed =>
         string.Join(' ', Logged.Where(line => line.StartsWith("[Lua]")).Select(line => line[5..]));
@@ -162,18 +165,25 @@ public sealed class LuaMgrTests : PanelTest
         Step(LuaEnv.OverrunFramesInARow * 2);
 
         string[] errors = TakeErrors();
-        int frames = isStopped ? LuaEnv.OverrunFramesInARow : LuaEnv.OverrunFramesInARow * 2 + 1;
-        Assert.Equal($"{frames}", Printed.Split(' ')[^1]);
+        int ran = int.Parse(Printed.Split(' ')[^1]);
         if (isStopped)
         {
+            // A library function that takes many times what it is charged may take its own time's share of the
+            // window in fewer frames than the row.
             var line = Assert.Single(errors);
+            Assert.InRange(ran, 2, LuaEnv.OverrunFramesInARow);
             Assert.Contains(
-                $"The script 'module/Slow' took more than 5 ms of {LuaEnv.OverrunFramesInARow} frames in a row",
+                ran < LuaEnv.OverrunFramesInARow
+                    ? $"The script 'module/Slow' {OwnTimeReason}"
+                    : $"The script 'module/Slow' took more than 5 ms of {LuaEnv.OverrunFramesInARow} frames in a row",
                 line
             );
         }
         else
+        {
             Assert.Empty(errors);
+            Assert.Equal(LuaEnv.OverrunFramesInARow * 2 + 1, ran);
+        }
     }
 
     /// <summary>One light frame in a few breaks any row, so what the scripts take is also counted over seconds.</summary>
@@ -196,10 +206,50 @@ public sealed class LuaMgrTests : PanelTest
 
         StepFor(5);
 
+        // Either share of the window may come first: the sorts and loads take several times what they are charged.
         var line = Assert.Single(TakeErrors());
-        Assert.Contains("The script 'module/Slow' took more than 400 ms of 2 seconds, so no script runs", line);
+        Assert.Matches(
+            $"The script 'module/Slow' (took more than 400 ms of 2 seconds|{OwnTimeReason}), so no script runs",
+            line
+        );
         Assert.DoesNotContain('\n', line);
         Assert.InRange(int.Parse(Printed.Split(' ')[^1]), 1, 60);
+    }
+
+    /// <summary>
+    /// Turning numbers into text is one instruction that takes many times what it counts for, within the interpreter's
+    /// slack: the loop is sized to stay within every charged share at 60 frames a second, and its own time stops it.
+    /// Where the system cannot tell a thread's time, that rule is off.
+    /// </summary>
+    [Fact]
+    public void A_module_that_turns_numbers_into_text_frame_after_frame_is_stopped_by_its_own_time()
+    {
+        const double InstructionsPerJoin = 6.5;
+        int windowFrames = (int)(LuaEnv.Window.TotalSeconds / FrameSeconds);
+        double charged = LuaEnv.WindowShare.TotalMilliseconds / windowFrames * 0.85;
+        int joins = (int)(charged * LuaEnv.InstructionsPerMillisecond / InstructionsPerJoin);
+        Assert.InRange(charged, 0, LuaEnv.FrameShare.TotalMilliseconds);
+        Configure(modules: "'Slow', 'Count'");
+        Write(
+            "module/Slow",
+            $"local x, y = 0.25, 7 function OnUpdate() for i = 1, {joins} do local s = x .. y .. x .. y end end"
+        );
+        Write("module/Count", "frames = 0 function OnUpdate() frames = frames + 1 print(frames) end");
+        Scripts.LuaInit();
+
+        Step(windowFrames + LuaEnv.OverrunFramesInARow);
+
+        int ran = int.Parse(Printed.Split(' ')[^1]);
+        if (!ThreadClock.isThreadTime)
+        {
+            Assert.Empty(TakeErrors());
+            Assert.Equal(windowFrames + LuaEnv.OverrunFramesInARow, ran);
+            return;
+        }
+        var line = Assert.Single(TakeErrors());
+        Assert.Contains($"The script 'module/Slow' {OwnTimeReason}, so no script runs", line);
+        Assert.DoesNotContain('\n', line);
+        Assert.InRange(ran, LuaEnv.OverrunFramesInARow, windowFrames);
     }
 
     /// <summary>

@@ -89,6 +89,16 @@ public sealed partial class LuaEnv
 
     internal static readonly TimeSpan Window = TimeSpan.FromSeconds(2);
 
+    /// <summary>
+    /// What the calls into the scripts may take of the main thread's own time within any <see cref="Window"/> of the
+    /// game's clock, whatever they are charged: one instruction may turn numbers into text, or do other work that costs
+    /// many times what it counts for and stays within <see cref="NativeSlack"/>, frame after frame. The game's own
+    /// scripts take microseconds a frame, and a loop of instructions that stays within the shares above takes less than
+    /// half of this. Where the system cannot tell a thread's time, this is not looked at: the wall clock would charge
+    /// the scripts for the time that other programs held the processor, which is what the shares above are kept from.
+    /// </summary>
+    internal static readonly TimeSpan OwnTimeShare = TimeSpan.FromMilliseconds(1500);
+
     private readonly LuaAlloc m_Allocate;
     private long m_Allocated;
 
@@ -110,6 +120,9 @@ public sealed partial class LuaEnv
     private int m_OverrunFrames;
     private bool m_FrameOverran;
 
+    /// <summary>What the frame's finished calls took of the thread's own time, in ticks.</summary>
+    private long m_FrameOwnTicks;
+
     // When the running call began on the thread's clock, and what the client's members have taken in it, in ticks.
     private long m_CallStart;
     private long m_MemberTicks;
@@ -126,9 +139,13 @@ public sealed partial class LuaEnv
     /// <summary>What the calls back into the scripts have taken within the running member, which counts them already.</summary>
     private long m_InnerTicks;
 
-    /// <summary>The earlier frames within the window: when each began on the game's clock, and what its scripts took.</summary>
-    private readonly Queue<(long Stamp, long Ticks)> m_WindowFrames = [];
+    /// <summary>
+    /// The earlier frames within the window: when each began on the game's clock, what its scripts were charged, and
+    /// what they took of the thread's own time.
+    /// </summary>
+    private readonly Queue<(long Stamp, long Ticks, long OwnTicks)> m_WindowFrames = [];
     private long m_WindowTicks;
+    private long m_WindowOwnTicks;
 
     /// <summary>By script, when its failures within the window came.</summary>
     private readonly Dictionary<string, Queue<long>> m_Failures = [];
@@ -322,9 +339,11 @@ public sealed partial class LuaEnv
             if (isOutermost)
             {
                 Log.SwapFilter(filterBefore);
-                long below = Math.Min(ThreadClock.Now() - m_CallStart, TicksOf(CountEvery));
+                long own = ThreadClock.Now() - m_CallStart;
+                long below = Math.Min(own, TicksOf(CountEvery));
                 LookAtNativeWork(BetweenLooks());
                 m_FrameTicks += CountFrameTime(RunningWork() + below, hasEnded: true);
+                CountOwnTime(own);
             }
         }
     }
@@ -343,12 +362,16 @@ public sealed partial class LuaEnv
         long now = Time.Clock.GetTimestamp();
         if (m_Frame >= 0)
         {
-            m_WindowFrames.Enqueue((m_FrameStamp, m_FrameTicks));
+            m_WindowFrames.Enqueue((m_FrameStamp, m_FrameTicks, m_FrameOwnTicks));
             m_WindowTicks += m_FrameTicks;
+            m_WindowOwnTicks += m_FrameOwnTicks;
         }
         while (m_WindowFrames.TryPeek(out var oldest) && Time.Clock.GetElapsedTime(oldest.Stamp, now) >= Window)
-            m_WindowTicks -= m_WindowFrames.Dequeue().Ticks;
-        (m_Frame, m_FrameStamp, m_FrameTicks, m_FrameOverran) = (frame, now, 0, false);
+        {
+            m_WindowFrames.Dequeue();
+            (m_WindowTicks, m_WindowOwnTicks) = (m_WindowTicks - oldest.Ticks, m_WindowOwnTicks - oldest.OwnTicks);
+        }
+        (m_Frame, m_FrameStamp, m_FrameTicks, m_FrameOwnTicks, m_FrameOverran) = (frame, now, 0, 0, false);
     }
 
     /// <summary>
@@ -380,6 +403,18 @@ public sealed partial class LuaEnv
         if (hasEnded && TimeSpan.FromTicks(m_WindowTicks + frameTicks) > WindowShare)
             m_StopReason ??= $"took more than {WindowShare.TotalMilliseconds:0} ms of {Window.TotalSeconds:0} seconds";
         return runningTicks;
+    }
+
+    /// <summary>
+    /// Adds what an outermost call took of the thread's own time, the interpreter's and the members' alike, to the
+    /// frame's, and looks at the window. Charged work is looked at first, so that it names the reason where both are past.
+    /// </summary>
+    private void CountOwnTime(long ownTicks)
+    {
+        m_FrameOwnTicks += ownTicks;
+        if (ThreadClock.isThreadTime && TimeSpan.FromTicks(m_WindowOwnTicks + m_FrameOwnTicks) > OwnTimeShare)
+            m_StopReason ??=
+                $"took more than {OwnTimeShare.TotalMilliseconds:0} ms of its own time in {Window.TotalSeconds:0} seconds";
     }
 
     /// <summary>
