@@ -10,6 +10,8 @@ public sealed class NetClientTests : ClientTest, NetClient.INetListener
     private readonly NetClient _client = new();
     private readonly List<byte> _frames = [];
     private readonly List<string> _closes = [];
+    private readonly List<string> _heard = [];
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
     private Action<byte>? _onFrame;
 
     public NetClientTests()
@@ -33,6 +35,34 @@ public sealed class NetClientTests : ClientTest, NetClient.INetListener
 
         UpdateUntil(() => _frames.Count == count);
         Assert.Equal(Enumerable.Range(0, count).Select(number => (byte)number), _frames);
+    }
+
+    // Until its first bytes come a server cannot tell a client from a silent connection, so what is queued before the
+    // main thread's update has seen the connect leaves as soon as the socket is up: from the connect itself when it
+    // was queued before, from the send when the socket is up already. The listener still hears all on its own thread.
+    [Fact]
+    public void Frames_queued_before_the_first_update_leave_at_once_and_in_order_with_the_later_ones()
+    {
+        _client.Connect("127.0.0.1", Port);
+        _client.Send([1, 2], 0, 2);
+        using var server = _listener.AcceptSocket();
+        Assert.Equal([1, 2], Receive(server, 2));
+
+        _client.Send([3], 0, 1);
+        Assert.Equal([3], Receive(server, 1));
+
+        server.Send(Frame.Of([7]));
+        _client.Send([4], 0, 1);
+        UpdateUntil(() => _frames.Count == 1);
+        _client.Send([5], 0, 1);
+        _client.Send([6], 0, 1);
+        _client.Update();
+
+        Assert.Equal([4, 5, 6], Receive(server, 3));
+        Assert.Equal(["connected", "frame 7"], _heard);
+        server.Close();
+        UpdateUntil(() => _client.IsClosed);
+        Assert.Equal(["connected", "frame 7", "closed"], _heard);
     }
 
     [Fact]
@@ -159,15 +189,46 @@ public sealed class NetClientTests : ClientTest, NetClient.INetListener
 
     void NetClient.INetListener.OnRecieve(byte[] data)
     {
+        Heard($"frame {data[0]}");
         _frames.Add(data[0]);
         _onFrame?.Invoke(data[0]);
     }
 
     void NetClient.INetListener.OnConnect() { }
 
-    void NetClient.INetListener.OnConnected() { }
+    void NetClient.INetListener.OnConnected() => Heard("connected");
 
-    void NetClient.INetListener.OnClose(string reason) => _closes.Add(reason);
+    void NetClient.INetListener.OnClose(string reason)
+    {
+        Heard("closed");
+        _closes.Add(reason);
+    }
+
+    // Names what the listener heard, and on which thread when it is not the one that updates the client.
+    private void Heard(string what) =>
+        _heard.Add(Environment.CurrentManagedThreadId == _mainThread ? what : $"{what} off the main thread");
+
+    /// <summary>Waits for the bytes to come, without an update of the client.</summary>
+    private static byte[] Receive(Socket server, int count)
+    {
+        var received = new List<byte>();
+        var chunk = new byte[64];
+        Patience.Until(
+            () =>
+            {
+                while (received.Count < count && server.Available > 0)
+                    received.AddRange(
+                        chunk.AsSpan(
+                            0,
+                            server.Receive(chunk, Math.Min(chunk.Length, count - received.Count), SocketFlags.None)
+                        )
+                    );
+                return received.Count == count;
+            },
+            () => $"{received.Count} of {count} bytes came."
+        );
+        return [.. received];
+    }
 
     private Socket Connect()
     {

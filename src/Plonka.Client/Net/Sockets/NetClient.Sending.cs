@@ -10,24 +10,69 @@ public sealed partial class NetClient
     private readonly ByteBuffer m_SendBuffer = new(DefaultBufferSize);
     private int m_SendBlockedTimes;
 
-    /// <summary>The bytes that all clients have written.</summary>
-    public static long upNetFlow { get; private set; }
+    private static long s_UpNetFlow;
 
-    /// <summary>Queues a ready frame. What is sent while connecting leaves as soon as the socket is connected.</summary>
+    // The main thread adds to the send buffer while the connect's callback may write it: both under this lock, which
+    // is always taken before the socket's.
+    private readonly Lock m_SendLock = new();
+
+    // Under m_SendLock: the socket is up and the main thread has not seen it yet, so what is queued leaves at once.
+    private bool m_IsSendingAtOnce;
+
+    /// <summary>The bytes that all clients have written.</summary>
+    public static long upNetFlow => Interlocked.Read(ref s_UpNetFlow);
+
+    /// <summary>
+    /// Queues a ready frame, which leaves at the next <see cref="Flush"/>. What is sent while connecting leaves as soon
+    /// as the socket is connected, without waiting for an update: until its first frame has come, a server cannot
+    /// tell this client from a silent connection.
+    /// </summary>
     public void Send(byte[]? bytes, int startIndex, int size)
     {
-        if (!IsClosed)
+        if (IsClosed)
+            return;
+
+        lock (m_SendLock)
+        {
             m_SendBuffer.Add(bytes, startIndex, size);
+            if (m_IsSendingAtOnce)
+                WriteOrEnd();
+        }
     }
 
     /// <summary>A failure closes the connection behind the frames that have come before it, at the next update.</summary>
     public void Flush()
     {
-        if (isConnected && !hasEnded && m_SendBuffer.length > 0 && WriteSendBuffer() is { } failure)
+        if (!isConnected)
+            return;
+
+        lock (m_SendLock)
+            WriteOrEnd();
+    }
+
+    // Under m_SendLock, on the connect's callback thread once the socket is up: what was queued while connecting
+    // leaves now, and so does what is queued until the main thread has seen the connect.
+    private void StartSendingAtOnce()
+    {
+        m_IsSendingAtOnce = true;
+        WriteOrEnd();
+    }
+
+    // The main thread has seen the connect: from now on frames wait for the next flush, and leave together.
+    private void StopSendingAtOnce()
+    {
+        lock (m_SendLock)
+            m_IsSendingAtOnce = false;
+    }
+
+    // Under m_SendLock. A failure ends the connection, which closes with its reason at the next update.
+    private void WriteOrEnd()
+    {
+        if (!hasEnded && m_SendBuffer.length > 0 && WriteSendBuffer() is { } failure)
             End(failure);
     }
 
-    /// <summary>Gives the reason to close, or null to go on.</summary>
+    /// <summary>Gives the reason to close, or null to go on. Under m_SendLock.</summary>
     private string? WriteSendBuffer()
     {
         var size = m_SendBuffer.length;
@@ -62,7 +107,7 @@ public sealed partial class NetClient
         if (size >= LargeSendSize)
             Debugger.LogError($"[Net Info]send buffer is to large: {size}");
         m_SendBlockedTimes = 0;
-        upNetFlow += size;
+        Interlocked.Add(ref s_UpNetFlow, size);
         m_SendBuffer.Clear();
         return null;
     }

@@ -124,7 +124,8 @@ public sealed partial class NetClient(ProtocolType protocolType = ProtocolType.T
 
     public void Dump(VarList result)
     {
-        _ = result < "SendBuffer:" < m_SendBuffer.maxLength < "RecvBuffer:" < m_RecvBuffer.Capacity;
+        lock (m_SendLock)
+            _ = result < "SendBuffer:" < m_SendBuffer.maxLength < "RecvBuffer:" < m_RecvBuffer.Capacity;
         _ = result < "CachedEventList:" < m_CachedEventList.Capacity;
         _ = result < "ProcessingEventList:" < m_ProcessingEventList.Capacity;
         _ = result < "RecvMsgList:" < m_RecvMsgList.Count < "m_ProcessMsgList:" < m_ProcessMsgList.Count;
@@ -132,27 +133,35 @@ public sealed partial class NetClient(ProtocolType protocolType = ProtocolType.T
             m_MemoryPool.Dump(result);
     }
 
+    // What was queued while connecting leaves here, before the main thread hears of the connect, so that the server
+    // hears from this client without waiting for an update that a busy machine may put off.
     private void OnConnectFinished(IAsyncResult attempt)
     {
-        lock (m_SocketWorkLock)
+        lock (m_SendLock)
         {
-            if (m_Socket is null || m_Socket != attempt.AsyncState)
-                return;
+            lock (m_SocketWorkLock)
+            {
+                if (m_Socket is null || m_Socket != attempt.AsyncState)
+                    return;
 
-            try
-            {
-                m_Socket.EndConnect(attempt);
-                Post(NetEvent.Connect);
+                try
+                {
+                    m_Socket.EndConnect(attempt);
+                }
+                catch (SocketException exception) when (exception.SocketErrorCode == SocketError.WouldBlock)
+                {
+                    Debugger.LogError("[Net Info]connect was blocked.");
+                    Post(NetEvent.ConnectBlocked);
+                    return;
+                }
+                catch (Exception exception)
+                {
+                    PostClose(LogNetException(exception));
+                    return;
+                }
             }
-            catch (SocketException exception) when (exception.SocketErrorCode == SocketError.WouldBlock)
-            {
-                Debugger.LogError("[Net Info]connect was blocked.");
-                Post(NetEvent.ConnectBlocked);
-            }
-            catch (Exception exception)
-            {
-                PostClose(LogNetException(exception));
-            }
+            StartSendingAtOnce();
+            Post(NetEvent.Connect);
         }
     }
 
@@ -164,6 +173,7 @@ public sealed partial class NetClient(ProtocolType protocolType = ProtocolType.T
             switch (next)
             {
                 case NetEvent.Connect when m_State == NetState.Connecting:
+                    StopSendingAtOnce();
                     m_State = NetState.Connected;
                     StartReceiving();
                     Notify(static (listener, _) => listener.OnConnected(), 0);
