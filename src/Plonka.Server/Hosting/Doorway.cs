@@ -17,8 +17,8 @@ namespace Plonka.Server;
 /// that has waited longest without a whole message, or else the one that has waited longest, so that the handles stay
 /// within the limits and what waits aside. Each is judged by what has come on its socket, whether or not its own task
 /// has looked at it yet, and one whose first message has come whole is told that there is no room. One that has sent
-/// nothing yet goes after those that have sent part: a game client writes its first frame on the tick after it has
-/// connected, which a busy machine puts off, while a flood that never finishes keeps sending part.
+/// nothing yet goes after those that have sent part: a game client writes its first frame as soon as it has connected,
+/// which a busy machine may yet put off, while a flood that never finishes keeps sending part.
 /// </summary>
 /// <param name="enter">Takes over a connection that has its place.</param>
 /// <param name="isWhole">Whether what a client has sent holds its whole first request or frame.</param>
@@ -50,8 +50,8 @@ sealed class Doorway(
 
     /// <summary>
     /// How long a newcomer that has sent nothing yet may wait aside, unless a connection with a place may stay silent
-    /// for less: a game client writes its first frame only on the tick after it has connected, which a busy machine
-    /// puts off, and it cannot be told from a silent flood until then.
+    /// for less: a game client writes its first frame as soon as it has connected, which a busy machine may yet put
+    /// off, and it cannot be told from a silent flood until then.
     /// </summary>
     private static readonly TimeSpan SilencePatience = TimeSpan.FromSeconds(5);
 

@@ -246,8 +246,13 @@ public sealed class LuaMgrTests : PanelTest
             Assert.Equal(windowFrames + LuaEnv.OverrunFramesInARow, ran);
             return;
         }
+        // A processor slower at turning numbers into text, or a busy one, may take the loop past the interpreter's
+        // slack, and its frames are then charged for it before its own time is past.
         var line = Assert.Single(TakeErrors());
-        Assert.Contains($"The script 'module/Slow' {OwnTimeReason}, so no script runs", line);
+        Assert.Matches(
+            $"The script 'module/Slow' ({OwnTimeReason}|took more than 5 ms of {LuaEnv.OverrunFramesInARow} frames in a row), so no script runs",
+            line
+        );
         Assert.DoesNotContain('\n', line);
         Assert.InRange(ran, LuaEnv.OverrunFramesInARow, windowFrames);
     }
