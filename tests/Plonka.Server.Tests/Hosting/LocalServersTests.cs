@@ -75,11 +75,11 @@ public sealed class LocalServersTests : HostedTest
     )]
     [InlineData(
         "card_rec=[" + Soldier + "," + Soldier + "]",
-        "card_rec of role 7 is out of its range: row 2, " + Soldier + ", whose \"soldier1001\" row 1 has too."
+        "card_rec of role 7 is out of its range: row 2, " + Soldier + ", repeats the \"soldier1001\" of row 1."
     )]
     [InlineData(
         "item_container=[{\"Id\":\"gold\",\"Count\":5,\"Type\":1},{\"Id\":\"gems\",\"Count\":1,\"Type\":1},{\"Id\":\"gold\",\"Count\":9,\"Type\":1}]",
-        "item_container of role 7 is out of its range: row 3, {\"Id\":\"gold\",\"Count\":9,\"Type\":1}, whose \"gold\" row 1 has too."
+        "item_container of role 7 is out of its range: row 3, {\"Id\":\"gold\",\"Count\":9,\"Type\":1}, repeats the \"gold\" of row 1."
     )]
     [InlineData("RoleName=\"\"", "RoleName of role 7 is out of its range: \"\".")]
     [InlineData("RoleName=\"a;b\"", "RoleName of role 7 is out of its range: \"a;b\".")]
@@ -194,7 +194,7 @@ public sealed class LocalServersTests : HostedTest
             { $"RoleName=\"{new string('x', 5_000)}\"", "RoleName of role 7 is out of its range" },
             {
                 $"card_rec=[{string.Join(',', Enumerable.Repeat(Soldier, 200_000))}]",
-                "card_rec of role 7 is out of its range: row 2, " + Soldier + ", whose \"soldier1001\" row 1 has too."
+                "card_rec of role 7 is out of its range: row 2, " + Soldier + ", repeats the \"soldier1001\" of row 1."
             },
         };
 
