@@ -94,7 +94,7 @@ public sealed class LocalServers : IDisposable
             var realm = Keep(new Realm(_options));
             var secrets = new LoginSecrets(_options.Clock);
             var game = Keep(new GameServer(realm, secrets, _options).Start());
-            var gamePort = Serve("game", game.ServeAsync, GameServer.IsWhole, game.Refuse, game.IsTurnedAway);
+            var gamePort = Serve("game", game.ServeAsync, GameServer.IsWhole, game.Refuse, game.IsPaused);
             var listPort = Serve("list", new ListServer(gamePort).ServeAsync, ListServer.IsWhole);
             Keep(
                 await HttpService.StartAsync(_entrySocket, NewEntry().AnswerAsync, _options.Log, _options.Connections)
@@ -120,7 +120,7 @@ public sealed class LocalServers : IDisposable
         Func<Socket, ConnectionSlot, Task> serve,
         Func<ReadOnlySpan<byte>, bool> isWhole,
         Action<Socket, ReadOnlySpan<byte>>? refuse = null,
-        Func<ReadOnlySpan<byte>, bool>? isTurnedAway = null
+        Func<ReadOnlySpan<byte>, bool>? isPaused = null
     )
     {
         var portFile = Path.Join(_options.ServerFolder, $"{name}.port");
@@ -133,7 +133,7 @@ public sealed class LocalServers : IDisposable
                 _options.Connections,
                 isWhole,
                 refuse,
-                isTurnedAway
+                isPaused
             )
         );
         File.WriteAllText(portFile, $"{service.Port}");
