@@ -48,7 +48,10 @@ public sealed class LocalServers : IDisposable
         catch (SocketException failure)
         {
             folderLock.Dispose();
-            throw new ServerStartException($"Cannot listen on port {options.EntryPort}: {failure.Message}", failure);
+            throw new ServerStartException(
+                $"Cannot listen on port {options.EntryPort}: {Loopback.WhyNotListening(options.EntryPort, failure)}",
+                failure
+            );
         }
     }
 

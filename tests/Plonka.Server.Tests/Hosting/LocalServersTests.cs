@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 using Microsoft.Data.Sqlite;
 
@@ -50,6 +51,38 @@ public sealed class LocalServersTests : HostedTest
 
         Assert.Contains("Cannot listen", failure.Message);
         WireClient.Play(Entry, "Ann").Dispose();
+    }
+
+    [Fact]
+    public void A_port_is_taken_again_once_its_connections_have_closed_and_one_that_an_outgoing_one_keeps_is_explained()
+    {
+        // Its connection closed from its side first, the port waits out that close and is taken again at once.
+        var listening = Loopback.Listen();
+        var port = Loopback.PortOf(listening);
+        using (var client = WireClient.Connect(port))
+        {
+            listening.Accept().Dispose();
+            listening.Dispose();
+            Assert.Equal(0, client.Receive(new byte[1]));
+        }
+        Loopback.Listen(port).Dispose();
+
+        // An outgoing connection that closed first keeps the port that the system lent it, which no listener takes.
+        using var server = Loopback.Listen();
+        var outgoing = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        outgoing.Connect(server.LocalEndPoint!);
+        var lent = ((IPEndPoint)outgoing.LocalEndPoint!).Port;
+        using (var accepted = server.Accept())
+        {
+            outgoing.Dispose();
+            Assert.Equal(0, accepted.Receive(new byte[1]));
+        }
+        var taken = Assert.Throws<SocketException>(() => Loopback.Listen(lent).Dispose());
+        Assert.Contains("to outgoing connections", Loopback.WhyNotListening(lent, taken));
+        Assert.DoesNotContain(
+            "outgoing",
+            Loopback.WhyNotListening(port, new SocketException((int)SocketError.AccessDenied))
+        );
     }
 
     [Theory]
