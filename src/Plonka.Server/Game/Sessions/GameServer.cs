@@ -25,9 +25,9 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
     /// <summary>
     /// How long an account that was told that the server is full takes only a connection that is free, and never one
     /// that another holds: a player reads why and presses again, while logins that come back at once would else take
-    /// each connection that a newcomer frees before the newcomer. One that finds none free within it is told so again
-    /// at once, and its pause begins again, so that such logins never take one while the server is full; once a
-    /// connection is free, it is let in as anyone is.
+    /// the connection of each held login whose hold is over before a newcomer. One that finds none free within it is
+    /// told so again at once, and its pause begins again, so that such logins never take one while the server is
+    /// full; once a connection is free, it is let in as anyone is.
     /// </summary>
     public static readonly TimeSpan RefusedPause = TimeSpan.FromMilliseconds(250);
 
