@@ -3,6 +3,7 @@ using Plonka.Engine;
 using Plonka.Engine.Assets;
 using Plonka.Engine.Automation;
 using Plonka.Engine.Desktop;
+using Plonka.Server;
 using QV;
 
 namespace Plonka;
@@ -87,7 +88,7 @@ static class Launcher
         }
         catch (SocketException failure)
         {
-            return $"Cannot listen on the automation port {automationPort}: {failure.Message}";
+            return $"Cannot listen on the automation port {automationPort}: {Loopback.WhyNotListening(automationPort!.Value, failure)}";
         }
     }
 

@@ -234,48 +234,8 @@ public sealed class FloodTests(ITestOutputHelper output)
 
         var watch = Stopwatch.StartNew();
         using var newcomer = new Game(newcomerData.Path, "--headless", "--server", entry);
-        var (presses, told, isSkipped) = (0, new List<string>(), false);
-        var steps = new List<string>(); // When each box came and each button was pressed, in seconds.
         newcomer.TypeName("Newcomer");
-        newcomer.WaitUntil(
-            () =>
-            {
-                var open = newcomer.Panels;
-                if (!isSkipped && open.Contains("ScenarioOpenCartoonPanel"))
-                {
-                    newcomer.Call("Gm", "skipGuide");
-                    isSkipped = true;
-                }
-                if (open.Contains("MainPanel") && !open.Contains("LoadingPanel"))
-                    return true;
-                // A player who is turned away reads why, and presses Play! again.
-                var nodes = newcomer.Nodes;
-                if (
-                    Array.Find(nodes, node => node.Is("MsgBoxPanel/Window/Body/Buttons/Center") && node.Pressable) is
-                    { } ok
-                )
-                {
-                    if (told.Count < presses)
-                    {
-                        told.Add(Array.Find(nodes, node => node.Is("MsgBoxPanel/Window/Body/Context"))?.Text ?? "");
-                        steps.Add($"box {watch.Elapsed.TotalSeconds:F2}");
-                    }
-                    newcomer.Call("Tap", $"{ok.X},{ok.Y}");
-                    steps.Add($"ok {watch.Elapsed.TotalSeconds:F2}");
-                }
-                else if (
-                    presses == told.Count
-                    && Array.Find(nodes, node => node.Is("LoginButton") && node.Pressable) is { } play
-                )
-                {
-                    steps.Add($"play {watch.Elapsed.TotalSeconds:F2}");
-                    newcomer.Call("Tap", $"{play.X},{play.Y}");
-                    presses++;
-                }
-                return false;
-            },
-            "the lobby"
-        );
+        var (presses, told, steps) = PressPlayUntilTheLobby(newcomer, watch);
         var lobby = watch.Elapsed;
         holders.Dispose();
         output.WriteLine(
@@ -287,6 +247,108 @@ public sealed class FloodTests(ITestOutputHelper output)
         Assert.True(holders.Logins > count, $"The holders logged in only {holders.Logins} times.");
         Assert.True(lobby < Patience.Of(TimeSpan.FromSeconds(30)), $"The login took {lobby}.");
         Assert.Empty(newcomer.Errors);
+    }
+
+    /// <summary>
+    /// A local program that asks for a good secret of a player's name and logs in under it again and again, through a
+    /// flood of held logins that has put the name into the told-full pause and past its end, keeps neither itself nor
+    /// the player out once there is room.
+    /// </summary>
+    [Fact]
+    public void A_name_logged_in_again_and_again_through_a_flood_of_held_logins_gets_in_once_the_flood_is_over()
+    {
+        const int Count = 600;
+        const string Name = "Player";
+        var (squatterFrom, floodLength) = (TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(20));
+        using TemporaryFolder serverData = new(),
+            playerData = new();
+        using var server = new PlonkaProcess(["serve", "--data", serverData.Path, "--port", "0"]);
+        var entry = server.WaitForLine("entry: ");
+        var flood = Stopwatch.StartNew();
+        using var holders = new Holders(entry, Count);
+        Patience.Until(() => holders.Tried == Count, () => $"Only {holders.Tried} of {Count} holders logged in.");
+        Thread.Sleep(Max(squatterFrom - flood.Elapsed, TimeSpan.Zero));
+
+        using var squatter = new Squatter(entry, Name);
+        Patience.Until(() => squatter.Refusals > 0, () => $"The squatter was let in {squatter.Logins} times.");
+        using var player = new Game(playerData.Path, "--headless", "--server", entry);
+        player.TypeName(Name);
+        Thread.Sleep(Max(floodLength - flood.Elapsed, TimeSpan.Zero));
+        holders.Dispose();
+
+        var over = Stopwatch.StartNew();
+        var (presses, told, steps) = PressPlayUntilTheLobby(player, over);
+        var lobby = over.Elapsed;
+        output.WriteLine(
+            $"The flood lasted {flood.Elapsed - lobby}; the squatter logged in {squatter.Logins} times, refused "
+                + $"{squatter.Refusals}; the player reached the lobby {lobby} after its end, after {presses} presses: "
+                + string.Join(" | ", told)
+        );
+        output.WriteLine($"Steps: {string.Join(", ", steps)}");
+
+        Assert.True(lobby < Patience.Of(TimeSpan.FromSeconds(10)), $"The login took {lobby}.");
+        Assert.Empty(player.Errors);
+    }
+
+    /// <summary>
+    /// As a player who is turned away reads why, and presses Play! again, until the lobby; one who is asked whether
+    /// to take over the account's other session says yes.
+    /// </summary>
+    /// <returns>The presses, what each refusal said, and when each box came and each button was pressed.</returns>
+    private static (int Presses, List<string> Told, List<string> Steps) PressPlayUntilTheLobby(
+        Game game,
+        Stopwatch watch
+    )
+    {
+        var (presses, told, isSkipped) = (0, new List<string>(), false);
+        var steps = new List<string>(); // In seconds.
+        game.WaitUntil(
+            () =>
+            {
+                var open = game.Panels;
+                if (!isSkipped && open.Contains("ScenarioOpenCartoonPanel"))
+                {
+                    game.Call("Gm", "skipGuide");
+                    isSkipped = true;
+                }
+                if (open.Contains("MainPanel") && !open.Contains("LoadingPanel"))
+                    return true;
+                // A player who is turned away reads why, and presses Play! again.
+                var nodes = game.Nodes;
+                if (
+                    Array.Find(
+                        nodes,
+                        node =>
+                            (
+                                node.Is("MsgBoxPanel/Window/Body/Buttons/Center")
+                                || node.Is("MsgBoxPanel/Window/Body/Buttons/Ok")
+                            ) && node.Pressable
+                    ) is
+                    { } ok
+                )
+                {
+                    if (told.Count < presses)
+                    {
+                        told.Add(Array.Find(nodes, node => node.Is("MsgBoxPanel/Window/Body/Context"))?.Text ?? "");
+                        steps.Add($"box {watch.Elapsed.TotalSeconds:F2}");
+                    }
+                    game.Call("Tap", $"{ok.X},{ok.Y}");
+                    steps.Add($"ok {watch.Elapsed.TotalSeconds:F2}");
+                }
+                else if (
+                    presses == told.Count
+                    && Array.Find(nodes, node => node.Is("LoginButton") && node.Pressable) is { } play
+                )
+                {
+                    steps.Add($"play {watch.Elapsed.TotalSeconds:F2}");
+                    game.Call("Tap", $"{play.X},{play.Y}");
+                    presses++;
+                }
+                return false;
+            },
+            "the lobby"
+        );
+        return (presses, told, steps);
     }
 
     private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
@@ -463,6 +525,66 @@ public sealed class FloodTests(ITestOutputHelper output)
             catch (Exception gone) when (gone is SocketException or ObjectDisposedException)
             {
                 // Found when it is next read.
+            }
+        }
+    }
+
+    /// <summary>
+    /// Logs in under one name every <see cref="Interval"/> with a good secret that it asks for each time, as any local
+    /// program may, and hangs up once it has heard the answer. One thread of its own keeps it.
+    /// </summary>
+    private sealed class Squatter : IDisposable
+    {
+        private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(100);
+
+        private readonly string _entry;
+        private readonly string _name;
+        private readonly int _port;
+        private readonly Thread _thread;
+        private volatile bool _isStopped;
+        private int _logins;
+        private int _refusals;
+
+        public Squatter(string entry, string name)
+        {
+            (_entry, _name, _port) = (entry, name, WireClient.FindPorts(entry).Game);
+            _thread = new(Keep) { IsBackground = true, Name = "Squatter" };
+            _thread.Start();
+        }
+
+        public int Logins => Volatile.Read(ref _logins);
+
+        /// <summary>How many of its logins were told that the server is full.</summary>
+        public int Refusals => Volatile.Read(ref _refusals);
+
+        public void Dispose()
+        {
+            _isStopped = true;
+            _thread.Join();
+        }
+
+        private void Keep()
+        {
+            while (!_isStopped)
+            {
+                var round = Stopwatch.StartNew();
+                try
+                {
+                    var who = WireClient.Authenticate(_entry, _name);
+                    using var client = WireClient.On(WireClient.Connect(_port));
+                    client.LogIn(who);
+                    Interlocked.Increment(ref _logins);
+                    if (
+                        client.Socket.Poll(Interval, SelectMode.SelectRead)
+                        && client.Drain() is ServerErrCode.MGS_ERR_QUEUE_FULL
+                    )
+                        Interlocked.Increment(ref _refusals);
+                }
+                catch (Exception gone) when (gone is IOException or SocketException or HttpRequestException)
+                {
+                    // It tries again at its next round.
+                }
+                Thread.Sleep(Max(Interval - round.Elapsed, TimeSpan.Zero));
             }
         }
     }

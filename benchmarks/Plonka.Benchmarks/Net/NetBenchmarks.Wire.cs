@@ -18,7 +18,7 @@ sealed partial class NetBenchmarks
         byte[] stream = [.. content.Chunk(MessageSize).SelectMany(message => Frame.Of(message))];
         var copy = new byte[stream.Length];
         var received = new byte[Frame.MaxServerMessage];
-        var cutter = new FrameCutter(initialSize: 4 * ChunkSize, maxHeld: stream.Length);
+        var cutter = new FrameCutter(initialSize: 4 * ChunkSize, maxMessage: stream.Length);
 
         return Measure.Ratio(CutAndUnstuff, () => stream.AsSpan().CopyTo(copy), rounds: 201);
 

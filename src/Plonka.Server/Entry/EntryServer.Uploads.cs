@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using System.Text;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
@@ -17,8 +19,8 @@ sealed partial class EntryServer
     public const long UploadFolderLimit = 256L << 20;
 
     /// <summary>
-    /// The longest name kept, in UTF-8 bytes: with the suffix of its partial copy it stays within what every file
-    /// system allows in one name.
+    /// The longest name kept, in UTF-8 bytes, before the mark of a changed one: with that mark and the suffix of its
+    /// partial copy it stays within what every file system allows in one name.
     /// </summary>
     public const int MostNameBytes = 160;
 
@@ -130,22 +132,37 @@ sealed partial class EntryServer
 
     /// <summary>
     /// The name to keep a file under: every character but letters, digits, '.', '-' and '_' becomes '_', so that no
-    /// name from outside can reach another folder; null for a name that says nothing or is longer than
+    /// name from outside can reach another folder, and a name so changed gets a mark of its own before its extension,
+    /// '~' and a digest of the name as it was sent, so that it replaces neither another name that changes alike nor one
+    /// that is kept as it came; null for a name that says nothing or is, changed, longer than
     /// <see cref="MostNameBytes"/>.
     /// </summary>
     public static string? StoredNameOf(string? sent)
     {
+        sent ??= "";
         var name = string.Concat(
-            (sent ?? "").Select(letter => char.IsLetterOrDigit(letter) || letter is '.' or '-' or '_' ? letter : '_')
+            sent.Select(letter => char.IsLetterOrDigit(letter) || letter is '.' or '-' or '_' ? letter : '_')
         );
-        return
+        if (
             name.Trim('.', '_') is ""
             || name.StartsWith('.')
             || name.EndsWith(".part", StringComparison.Ordinal)
             || Encoding.UTF8.GetByteCount(name) > MostNameBytes
-            ? null
-            : name;
+        )
+            return null;
+        if (name == sent)
+            return name;
+
+        // Of the characters as they came, each unit of them, so that no two names that differ share it.
+        var digest = Convert.ToHexStringLower(SHA256.HashData(MemoryMarshal.AsBytes(sent.AsSpan())), 0, DigestBytes);
+        var extension = Path.GetExtension(name);
+        return $"{name[..^extension.Length]}{ChangedMark}{digest}{extension}";
     }
+
+    /// <summary>No name that is kept as it came holds it.</summary>
+    private const char ChangedMark = '~';
+
+    private const int DigestBytes = 8;
 
     private static long SizeOf(string folder, HashSet<string> except) =>
         Directory.Exists(folder)

@@ -82,6 +82,7 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
         while (true)
         {
             ConnectionSlot? evicted;
+            ConnectionSlot? taken = null;
             Task changed;
             var wake = TimeSpan.Zero;
             lock (_gate)
@@ -97,6 +98,9 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
                 {
                     evicted.Neighbours.Unlink(evicted);
                     evicted.GiveUp();
+                    // Taken at once, one past the limits until the other has ended, so that the place it frees is
+                    // this newcomer's and never another's who finds it free meanwhile.
+                    taken = Take(neighbourhood, address, stop);
                 }
                 else if (judged is not { } next || look.IsLast)
                     return null;
@@ -104,7 +108,7 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
                     wake = next < PlacePatience - waited ? next : PlacePatience - waited;
                 changed = _changed.Task;
             }
-            if (evicted is null)
+            if (taken is null)
             {
                 // Until the first of them may be judged, or a place may have come free.
                 await changed.WaitAsync(wake, _clock, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
@@ -114,13 +118,17 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
 
             // Outside the lock, as the connection's own end may run in the cancellation. One that does not end keeps
             // its handle, and so its place.
-            evicted.End();
+            evicted!.End();
             await evicted
                 .Released.WaitAsync(EndPatience, _clock, stop)
                 .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-            stop.ThrowIfCancellationRequested();
-            if (!evicted.Released.IsCompleted)
+            if (stop.IsCancellationRequested || !evicted.Released.IsCompleted)
+            {
+                taken.Dispose();
+                stop.ThrowIfCancellationRequested();
                 return null;
+            }
+            return taken;
         }
     }
 

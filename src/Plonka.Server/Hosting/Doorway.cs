@@ -26,9 +26,9 @@ namespace Plonka.Server;
 /// Tells a connection that has spoken, with what it sent first, that there is no room for it; it is closed behind it.
 /// </param>
 /// <param name="log">Takes a line for each connection that could not be taken in.</param>
-/// <param name="isTurnedAway">
-/// Whether a first message that has come whole is refused as it stands, without a look for a place: that of a client
-/// that was refused a moment ago and is back at once.
+/// <param name="isPaused">
+/// Whether a first message that has come whole may take only a place that is free now, and never another's: that of
+/// a client that was refused a moment ago and is back at once. Where none is free, it is refused as it stands.
 /// </param>
 sealed class Doorway(
     Socket listening,
@@ -38,7 +38,7 @@ sealed class Doorway(
     Action<Socket, ReadOnlySpan<byte>>? refuse,
     Action<string> log,
     CancellationToken stop,
-    Func<ReadOnlySpan<byte>, bool>? isTurnedAway = null
+    Func<ReadOnlySpan<byte>, bool>? isPaused = null
 )
 {
     public const int MostWaiting = 128;
@@ -133,9 +133,9 @@ sealed class Doorway(
                 WaitAside(socket, CancellationTokenSource.CreateLinkedTokenSource(stop), address, admitting: null);
             return;
         }
-        if (IsTurnedAway(socket))
+        if (IsPaused(socket))
         {
-            Enter(socket, null);
+            Enter(socket, limiter.TakeFree(address, stop));
             return;
         }
         var cancel = CancellationTokenSource.CreateLinkedTokenSource(stop);
@@ -266,10 +266,10 @@ sealed class Doorway(
                     Hand(socket, free);
                     return;
                 }
-                if (IsTurnedAway(socket))
+                if (IsPaused(socket))
                 {
                     Leave(waiting);
-                    Enter(socket, null);
+                    Enter(socket, limiter.TakeFree(address, stop));
                     return;
                 }
                 admitting = limiter.AdmitAsync(address, waiting.Cancel.Token);
@@ -364,7 +364,7 @@ sealed class Doorway(
     // bytes that its task has begun, which a busy machine may be slow to end, so the system is asked directly.
     private bool IsWhole(Socket socket) => Peek(socket) is { IsEmpty: false } said && isWhole(said);
 
-    private bool IsTurnedAway(Socket socket) => isTurnedAway is not null && isTurnedAway(Peek(socket));
+    private bool IsPaused(Socket socket) => isPaused is not null && isPaused(Peek(socket));
 
     /// <summary>What has come on the socket so far, up to <see cref="PeekSize"/>, in a buffer of the thread's own.</summary>
     private static ReadOnlySpan<byte> Peek(Socket socket)

@@ -48,7 +48,10 @@ public sealed class LocalServers : IDisposable
         catch (SocketException failure)
         {
             folderLock.Dispose();
-            throw new ServerStartException($"Cannot listen on port {options.EntryPort}: {failure.Message}", failure);
+            throw new ServerStartException(
+                $"Cannot listen on port {options.EntryPort}: {Loopback.WhyNotListening(options.EntryPort, failure)}",
+                failure
+            );
         }
     }
 
@@ -94,7 +97,7 @@ public sealed class LocalServers : IDisposable
             var realm = Keep(new Realm(_options));
             var secrets = new LoginSecrets(_options.Clock);
             var game = Keep(new GameServer(realm, secrets, _options).Start());
-            var gamePort = Serve("game", game.ServeAsync, GameServer.IsWhole, game.Refuse, game.IsTurnedAway);
+            var gamePort = Serve("game", game.ServeAsync, GameServer.IsWhole, game.Refuse, game.IsPaused);
             var listPort = Serve("list", new ListServer(gamePort).ServeAsync, ListServer.IsWhole);
             Keep(
                 await HttpService.StartAsync(_entrySocket, NewEntry().AnswerAsync, _options.Log, _options.Connections)
@@ -120,7 +123,7 @@ public sealed class LocalServers : IDisposable
         Func<Socket, ConnectionSlot, Task> serve,
         Func<ReadOnlySpan<byte>, bool> isWhole,
         Action<Socket, ReadOnlySpan<byte>>? refuse = null,
-        Func<ReadOnlySpan<byte>, bool>? isTurnedAway = null
+        Func<ReadOnlySpan<byte>, bool>? isPaused = null
     )
     {
         var portFile = Path.Join(_options.ServerFolder, $"{name}.port");
@@ -133,7 +136,7 @@ public sealed class LocalServers : IDisposable
                 _options.Connections,
                 isWhole,
                 refuse,
-                isTurnedAway
+                isPaused
             )
         );
         File.WriteAllText(portFile, $"{service.Port}");

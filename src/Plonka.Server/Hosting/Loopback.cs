@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
@@ -44,6 +45,39 @@ public static class Loopback
     private static readonly IPAddress Elsewhere = IPAddress.Parse("127.255.255.255");
 
     public static int PortOf(Socket listening) => ((IPEndPoint)listening.LocalEndPoint!).Port;
+
+    /// <summary>
+    /// Why a port could not be listened on, as the system says, and for one that is taken what may hold it though
+    /// nothing listens: the system lends the ports of a range to outgoing connections, and one that has closed keeps
+    /// its port for a minute, which no listener may take. A listener's own closed connections do not keep it.
+    /// </summary>
+    public static string WhyNotListening(int port, SocketException failure) =>
+        failure.SocketErrorCode == SocketError.AddressAlreadyInUse
+        && LentPorts() is var (first, last)
+        && port >= first
+        && port <= last
+            ? $"{failure.Message}. The system lends ports {first}-{last} to outgoing connections, and each keeps its "
+                + "port for a minute after it has closed: choose a port outside them."
+            : failure.Message;
+
+    // Where the system says; elsewhere unknown.
+    private static (int First, int Last)? LentPorts()
+    {
+        try
+        {
+            var range = File.ReadAllText("/proc/sys/net/ipv4/ip_local_port_range")
+                .Split(default(char[]), 2, StringSplitOptions.RemoveEmptyEntries);
+            return (
+                int.Parse(range[0], CultureInfo.InvariantCulture),
+                int.Parse(range[1], CultureInfo.InvariantCulture)
+            );
+        }
+        catch (Exception unknown)
+            when (unknown is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        {
+            return null;
+        }
+    }
 
     internal static Socket ListenPreferring(int port)
     {

@@ -24,7 +24,9 @@ public sealed class TcpService : IAsyncDisposable
     /// <param name="refuse">
     /// Tells a client that has spoken, with what it sent first, that the service has no room for it, before it is closed.
     /// </param>
-    /// <param name="isTurnedAway">Whether a first message that has come whole is refused as it stands.</param>
+    /// <param name="isPaused">
+    /// Whether a first message that has come whole may take only a free place, and is refused as it stands where none is.
+    /// </param>
     /// <param name="serve">
     /// Called once the client has sent its first bytes. Must end when the slot's <see cref="ConnectionSlot.Ended"/> is
     /// cancelled, give up on a first message that takes longer than <see cref="ConnectionSlot.FirstMessage"/>, and
@@ -37,7 +39,7 @@ public sealed class TcpService : IAsyncDisposable
         ConnectionLimits? limits = null,
         Func<ReadOnlySpan<byte>, bool>? isWhole = null,
         Action<Socket, ReadOnlySpan<byte>>? refuse = null,
-        Func<ReadOnlySpan<byte>, bool>? isTurnedAway = null
+        Func<ReadOnlySpan<byte>, bool>? isPaused = null
     )
     {
         (_listening, _serve, _log) = (listening, serve, log);
@@ -52,7 +54,7 @@ public sealed class TcpService : IAsyncDisposable
                 refuse,
                 log.Error,
                 _stopped.Token,
-                isTurnedAway
+                isPaused
             ).RunAsync
         );
     }

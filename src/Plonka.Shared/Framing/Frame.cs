@@ -17,7 +17,7 @@ public static class Frame
     /// <summary>The longest message, unstuffed, that a client takes.</summary>
     public const int MaxServerMessage = 131_072;
 
-    private const byte Marker = 0xEE;
+    internal const byte Marker = 0xEE;
     private const byte Stuffing = 0x00;
 
     public static ReadOnlySpan<byte> Terminator => [Marker, Marker];

@@ -16,3 +16,17 @@ public enum NetworkDataType
     Valid = 10,
     Max = 11,
 }
+
+public static class NetworkDataTypes
+{
+    /// <summary>How a value in this form was sent, in words, for a line about one that could not be read.</summary>
+    public static string Describe(this NetworkDataType form) =>
+        form switch
+        {
+            NetworkDataType.UnKnow or NetworkDataType.Valid => "in full width",
+            NetworkDataType.Empty => "with no bytes",
+            NetworkDataType.VarInt1 => "as a compressed integer of 1 byte",
+            > NetworkDataType.VarInt1 and <= NetworkDataType.VarInt8 => $"as a compressed integer of {(int)form} bytes",
+            _ => $"in the unknown form {(int)form}",
+        };
+}

@@ -138,7 +138,7 @@ public sealed class MessageHandlerTests : NetTest
             { Cut(Schema.PropertyTable), "PropertyTable is cut short" },
             { Cut(Schema.RecordTable), "RecordTable is cut short" },
             { $"12 {HeroAddress} 0100 0900 01000000", "unknown property index 9" },
-            { $"12 {HeroAddress} 0100 0200", "value of Gold" },
+            { $"12 {HeroAddress} 0100 0200", "value of Gold, sent in full width, is missing" },
             { $"12 {HeroAddress} 0100 0000 FFFFFF7F 41", "value of Script" },
             // Texts whose length is huge or negative.
             { "1F 0200 | 02 07000000 | 07 FFFFFF7F 61", "Custom is cut short or malformed" },
@@ -165,10 +165,10 @@ public sealed class MessageHandlerTests : NetTest
             },
             { "1F FF7F 02 07000000", "Custom is cut short or malformed" },
             // Values in a form that their property cannot take, and bytes that no field reads.
-            { $"12 {HeroAddress} 0100 0010 05", "value of Script (VarInt1)" },
-            { $"12 {HeroAddress} 0100 0110 05", "value of Name (VarInt1)" },
+            { $"12 {HeroAddress} 0100 0010 05", "value of Script, sent as a compressed integer of 1 byte," },
+            { $"12 {HeroAddress} 0100 0110 05", "value of Name, sent as a compressed integer of 1 byte," },
             { "0B 01000000 02000000 03000000 FF", "Queue has 1 byte too many" },
-            { $"12 {HeroAddress} 0100 0230 00012C 00", "1 bytes follow the block" },
+            { $"12 {HeroAddress} 0100 0230 00012C 00", "the block is followed by 1 byte," },
         };
 
     [Theory]
@@ -316,7 +316,7 @@ public sealed class MessageHandlerTests : NetTest
 
         Assert.Equal(
             [
-                "[MessageHandler:ProcessMessage]can't find message hook 36",
+                "[MessageHandler:ProcessMessage]no handler knows message id 36, so the message was dropped.",
                 "[MessageHandler:OnMessageServerRecordClear] can't find rec data 5",
             ],
             TakeErrors().Take(2)

@@ -177,7 +177,7 @@ public sealed class NetClientTests : ClientTest, NetClient.INetListener
         UpdateUntil(() => _client.IsClosed);
         await Task.WhenAny(flooding);
 
-        ExpectErrors("without the end of a frame");
+        ExpectErrors($"No end of frame came within {Frame.MaxServerMessage} bytes.");
     }
 
     public override void Dispose()

@@ -200,12 +200,14 @@ public sealed class SessionTests : NetTest
         {
             TooLong => Frame.Of(new byte[Frame.MaxServerMessage + 1]),
             Endless => new byte[(1 << 20) + 8_192],
+            Unended => new byte[204_800],
             _ when bytes.StartsWith("frame ") => Frame.Of(Hex.Bytes(bytes["frame ".Length..])),
             _ => Hex.Bytes(bytes),
         };
 
     private const string TooLong = "a message too long";
     private const string Endless = "a megabyte without an end";
+    private const string Unended = "more than a message can hold, without an end";
 
     /// <summary>A message framed ("frame" and its hex), raw bytes in hex or a name; what the line says of them.</summary>
     public static TheoryData<string, string, bool> Unholdable =>
@@ -216,7 +218,8 @@ public sealed class SessionTests : NetTest
             { "frame 06 00000000 FFFFFF7F", "LoginSucceed claims 2147483647 roles in 0 bytes", true },
             { "EEEE", "The server sent an empty frame.", false },
             { TooLong, "a message of more than 131072 bytes", false },
-            { Endless, "arrived without the end of a frame", true },
+            { Endless, "No end of frame came within 131072 bytes.", true },
+            { Unended, "No end of frame came within 131072 bytes.", true },
         };
 
     [Fact]

@@ -61,6 +61,26 @@ public sealed class AutomationKitTests : EngineTest
         ClaimFailure("clicked");
     }
 
+    [Fact]
+    public void ThePortIsTakenAgainAtOnceAfterItsConnectionsHaveClosedButNotWhileAnotherListensOnIt()
+    {
+        var port = AutomationKit.Port!.Value;
+        AutomationKit.Register("Echo", argument => argument);
+        Assert.NotNull(Send("""{"call":"Echo"}"""));
+
+        // Closed from the kit's side first, the connection waits out its close on the port.
+        AutomationKit.Stop();
+        Assert.Null(_answers.ReadLine());
+        _client.Close();
+        Assert.Equal(port, AutomationKit.Listen(port));
+
+        AutomationKit.Stop();
+        using var other = new TcpListener(IPAddress.Loopback, 0);
+        other.Start();
+        var taken = Assert.Throws<SocketException>(() => AutomationKit.Listen(((IPEndPoint)other.LocalEndpoint).Port));
+        Assert.Equal(SocketError.AddressAlreadyInUse, taken.SocketErrorCode);
+    }
+
     private string? Send(string line)
     {
         Frames();

@@ -53,7 +53,33 @@ public sealed class UploadTests : HostedTest
     {
         Assert.Equal(HttpStatusCode.OK, await PostAsync("a/../b\\c:d?.txt", "x"));
 
-        Assert.Equal(["a_.._b_c_d_.txt"], Directory.GetFiles(Folder).Select(Path.GetFileName));
+        Assert.Matches(
+            "^a_.._b_c_d_~[0-9a-f]{16}\\.txt$",
+            Assert.Single(Directory.GetFiles(Folder).Select(Path.GetFileName))
+        );
+    }
+
+    /// <summary>Each group: names that differ and would be kept under one name once their other characters are '_'.</summary>
+    [Theory]
+    [InlineData("ab\0cd.log", "ab_cd.log")]
+    [InlineData("x\u202ey.log", "x\u200fy.log", "x_y.log", "x y.log")]
+    [InlineData("ab_cd", "ab\0cd", "ab\tcd")]
+    public async Task Names_that_differ_are_never_kept_under_one_and_the_same_name_replaces_its_own(
+        params string[] names
+    )
+    {
+        var stored = new List<string>();
+        foreach (var (index, name) in names.Index())
+            stored.Add(await PostKeptAsync(name, $"{index}"));
+        Assert.Equal(stored[0], await PostKeptAsync(names[0], "again"));
+
+        Assert.Equal(names.Length, stored.Distinct().Count());
+        Assert.Equal(
+            ["again", .. names.Skip(1).Select((_, index) => $"{index + 1}")],
+            stored.Select(name => File.ReadAllText(Path.Join(Folder, name)))
+        );
+        // A name that changed nothing is kept as it came.
+        Assert.All(names.Where(name => EntryServer.StoredNameOf(name) == name), name => Assert.Contains(name, stored));
     }
 
     [Fact]
@@ -126,6 +152,19 @@ public sealed class UploadTests : HostedTest
         Assert.Equal(kept is null ? HttpStatusCode.BadRequest : HttpStatusCode.OK, status);
         string[] stored = Directory.Exists(Folder) ? [.. Directory.GetFiles(Folder).Select(Path.GetFileName)!] : [];
         Assert.Equal(kept is null ? [] : [kept], stored);
+    }
+
+    /// <summary>As the game writes the form, with the name as it stands; what the answer says it was kept under.</summary>
+    private async Task<string> PostKeptAsync(string name, string text)
+    {
+        var body = System.Text.Encoding.UTF8.GetBytes(
+            $"\r\n--B\r\nContent-Disposition:form-data;name=\"file\";filename=\"{name}\"\r\n\r\n{text}\r\n--B--\r\n"
+        );
+        var content = new ByteArrayContent(body);
+        content.Headers.TryAddWithoutValidation("Content-Type", "multipart/form-data;charset=utf-8;boundary=B");
+        var answer = await Http.PostAsync(Endpoint, content);
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        return (string)System.Text.Json.Nodes.JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["stored"]!;
     }
 
     private Task<HttpStatusCode> PostAsync(string name, string content) =>

@@ -230,6 +230,40 @@ public sealed class GameServerTests : HostedTest
     }
 
     [Fact]
+    public void An_account_told_that_the_server_is_full_takes_a_connection_that_comes_free_however_often_it_is_back()
+    {
+        Options = Options with
+        {
+            Connections = new(PerService: 6, PerAddress: 2),
+            LoginPatience = TimeSpan.FromMinutes(10),
+        };
+        using var first = LogIn(Authenticate("First"));
+        first.Await(MessageServerID.LoginSucceed);
+        var second = LogIn(Authenticate("Second"));
+        second.Await(MessageServerID.LoginSucceed);
+        var ann = Authenticate("Ann");
+        Assert.Equal(MGS_ERR_QUEUE_FULL, ErrorOf(client => client.LogIn(ann)));
+
+        // Back again and again within its pause, which the clock never ends: the first connection that is free is its.
+        second.Dispose();
+        var trying = Stopwatch.StartNew();
+        while (true)
+        {
+            using var back = LogIn(ann);
+            try
+            {
+                back.Await(MessageServerID.LoginSucceed);
+                break;
+            }
+            catch (IOException refused) when (!Patience.IsSpent(trying, TimeSpan.FromSeconds(10)))
+            {
+                Assert.Contains($"{MGS_ERR_QUEUE_FULL}", refused.Message);
+            }
+        }
+        Assert.Null(first.Drain());
+    }
+
+    [Fact]
     public void A_login_whose_account_has_a_role_or_has_just_made_one_keeps_its_connection_past_the_hold()
     {
         var hold = TimeSpan.FromSeconds(1);

@@ -315,6 +315,24 @@ public sealed class ConnectionLimitTests
     }
 
     // Judges every connection at once, as those that these cases order have all had their chance.
+    [Fact]
+    public async Task The_place_that_a_newcomer_frees_is_its_own_and_not_that_of_one_who_finds_it_free_meanwhile()
+    {
+        var limiter = Judging(perService: 1, perAddress: 1);
+        var old = (await limiter.AdmitAsync(Here, default))!;
+        var admitting = limiter.AdmitAsync(Here, default).AsTask();
+        Assert.True(old.Ended.IsCancellationRequested);
+        Assert.False(admitting.IsCompleted);
+
+        old.Dispose();
+        Assert.Null(limiter.TakeFree(There, default));
+        var newcomer = await admitting;
+
+        Assert.NotNull(newcomer);
+        Assert.False(newcomer.Ended.IsCancellationRequested);
+        Assert.Equal(1, limiter.Count);
+    }
+
     private static ConnectionLimiter Judging(int perService, int perAddress) =>
         new(new(perService, perAddress) { Grace = TimeSpan.Zero });
 

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 using Microsoft.Data.Sqlite;
 
@@ -52,6 +53,38 @@ public sealed class LocalServersTests : HostedTest
         WireClient.Play(Entry, "Ann").Dispose();
     }
 
+    [Fact]
+    public void A_port_is_taken_again_once_its_connections_have_closed_and_one_that_an_outgoing_one_keeps_is_explained()
+    {
+        // Its connection closed from its side first, the port waits out that close and is taken again at once.
+        var listening = Loopback.Listen();
+        var port = Loopback.PortOf(listening);
+        using (var client = WireClient.Connect(port))
+        {
+            listening.Accept().Dispose();
+            listening.Dispose();
+            Assert.Equal(0, client.Receive(new byte[1]));
+        }
+        Loopback.Listen(port).Dispose();
+
+        // An outgoing connection that closed first keeps the port that the system lent it, which no listener takes.
+        using var server = Loopback.Listen();
+        var outgoing = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        outgoing.Connect(server.LocalEndPoint!);
+        var lent = ((IPEndPoint)outgoing.LocalEndPoint!).Port;
+        using (var accepted = server.Accept())
+        {
+            outgoing.Dispose();
+            Assert.Equal(0, accepted.Receive(new byte[1]));
+        }
+        var taken = Assert.Throws<SocketException>(() => Loopback.Listen(lent).Dispose());
+        Assert.Contains("to outgoing connections", Loopback.WhyNotListening(lent, taken));
+        Assert.DoesNotContain(
+            "outgoing",
+            Loopback.WhyNotListening(port, new SocketException((int)SocketError.AccessDenied))
+        );
+    }
+
     [Theory]
     [InlineData("", "are empty")]
     [InlineData("not a database, but long enough to look like one at first sight", "not a database")]
@@ -75,11 +108,11 @@ public sealed class LocalServersTests : HostedTest
     )]
     [InlineData(
         "card_rec=[" + Soldier + "," + Soldier + "]",
-        "card_rec of role 7 is out of its range: row 2, " + Soldier + ", whose \"soldier1001\" row 1 has too."
+        "card_rec of role 7 is out of its range: row 2, " + Soldier + ", repeats the \"soldier1001\" of row 1."
     )]
     [InlineData(
         "item_container=[{\"Id\":\"gold\",\"Count\":5,\"Type\":1},{\"Id\":\"gems\",\"Count\":1,\"Type\":1},{\"Id\":\"gold\",\"Count\":9,\"Type\":1}]",
-        "item_container of role 7 is out of its range: row 3, {\"Id\":\"gold\",\"Count\":9,\"Type\":1}, whose \"gold\" row 1 has too."
+        "item_container of role 7 is out of its range: row 3, {\"Id\":\"gold\",\"Count\":9,\"Type\":1}, repeats the \"gold\" of row 1."
     )]
     [InlineData("RoleName=\"\"", "RoleName of role 7 is out of its range: \"\".")]
     [InlineData("RoleName=\"a;b\"", "RoleName of role 7 is out of its range: \"a;b\".")]
@@ -194,7 +227,7 @@ public sealed class LocalServersTests : HostedTest
             { $"RoleName=\"{new string('x', 5_000)}\"", "RoleName of role 7 is out of its range" },
             {
                 $"card_rec=[{string.Join(',', Enumerable.Repeat(Soldier, 200_000))}]",
-                "card_rec of role 7 is out of its range: row 2, " + Soldier + ", whose \"soldier1001\" row 1 has too."
+                "card_rec of role 7 is out of its range: row 2, " + Soldier + ", repeats the \"soldier1001\" of row 1."
             },
         };
 

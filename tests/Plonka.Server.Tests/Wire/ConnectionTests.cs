@@ -74,7 +74,7 @@ public sealed class ConnectionTests : IAsyncLifetime
         await _client.GetStream().WriteAsync(new byte[2 * Frame.MaxClientFrame]);
 
         Assert.Null(await receiving);
-        Assert.Contains("without the end of a frame", _server.Failure);
+        Assert.Contains($"No end of frame came within {Frame.MaxClientFrame} bytes.", _server.Failure);
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public sealed class FramingTests
 
     private static List<byte[]> Receive(IEnumerable<byte[]> pieces)
     {
-        var cutter = new FrameCutter(initialSize: 8, maxHeld: 1_000);
+        var cutter = new FrameCutter(initialSize: 8, maxMessage: 1_000);
         List<byte[]> messages = [];
         foreach (var piece in pieces)
         {

@@ -25,7 +25,7 @@ public sealed partial class ZorMatchNetwork
     {
         var length = m_Channel.Receive(data, codec);
         if (!m_MessageSet.Dispatch(m_Channel.received, length))
-            Debugger.LogError($"[ZorMatchNetworkd:ProcessMessage]can't find message hook {m_Channel.received[0]}");
+            Debugger.LogError(MessageDispatcher.Unhandled("ZorMatchNetworkd", m_Channel.received[0]));
     }
 
     private void RegistAllMessages()

@@ -91,7 +91,7 @@ public sealed partial class GameObject
                 entries.Add(read);
             }
             if (endsMessage && archive.Remaining > 0)
-                return RefuseEntry($"{archive.Remaining} bytes follow the block");
+                return RefuseEntry($"the block is followed by {MessageDispatcher.Bytes(archive.Remaining)}");
 
             // A hook may destroy the object, and its slot may come back as another.
             var life = generation;
@@ -197,7 +197,7 @@ public sealed partial class GameObject
 
         var container = prop.PropType == OuterVarType.String ? stringContainer : null;
         if (!archive.ReadVar(prop.PropType, container, out var value, dataType))
-            return RefuseEntry($"the value of {prop.PropName} ({dataType}) is missing or malformed");
+            return RefuseEntry($"the value of {prop.PropName}, sent {dataType.Describe()}, is missing or malformed");
 
         if (Performance.statisticalDeeply && value.type == VarType.String)
         {

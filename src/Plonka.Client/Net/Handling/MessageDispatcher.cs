@@ -48,6 +48,11 @@ public sealed class MessageDispatcher(MessageFactory factory, string origin)
         };
     }
 
+    /// <summary>The line for a message whose id has no handler here, which is dropped.</summary>
+    /// <param name="origin">Where it arrived, as in "MessageHandler".</param>
+    public static string Unhandled(string origin, byte id) =>
+        $"[{origin}:ProcessMessage]no handler knows message id {id}, so the message was dropped.";
+
     /// <summary>False when the message's id has no handler.</summary>
     public bool Dispatch(byte[] data, int length)
     {
@@ -89,7 +94,7 @@ public sealed class MessageDispatcher(MessageFactory factory, string origin)
     /// <summary>Counts a message whose handler has logged why it cannot be used.</summary>
     public void Refused() => refusals++;
 
-    private static string Bytes(int count) => count == 1 ? "1 byte" : $"{count} bytes";
+    internal static string Bytes(int count) => count == 1 ? "1 byte" : $"{count} bytes";
 
     /// <summary>
     /// Property, record or cell blocks follow their fields, and the handler reads them. The entry's blocks are read

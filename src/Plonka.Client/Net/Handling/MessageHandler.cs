@@ -47,7 +47,7 @@ public sealed partial class MessageHandler : IDumpAble
             return;
 
         m_Dispatcher.Refused();
-        Debugger.LogError($"[MessageHandler:ProcessMessage]can't find message hook {data[0]}");
+        Debugger.LogError(MessageDispatcher.Unhandled("MessageHandler", data[0]));
     }
 
     /// <summary>Appends the bytes received per message, per property and per custom id.</summary>

@@ -10,12 +10,11 @@ public sealed partial class NetClient
 
     private const int ChunkSize = 4_096;
     private const int MaxFramesPerPass = 1_024;
-    private const int MaxUncutBytes = 1 << 20;
     private static readonly TimeSpan PollTime = TimeSpan.FromMilliseconds(5);
 
     private static long s_DownNetFlow;
 
-    private readonly FrameCutter m_RecvBuffer = new(DefaultBufferSize, MaxUncutBytes);
+    private readonly FrameCutter m_RecvBuffer = new(DefaultBufferSize, Frame.MaxServerMessage);
     private readonly TArrayPool<byte> m_MemoryPool = new();
     private readonly Queue<byte[]> m_RecvMsgList = new();
     private readonly Queue<byte[]> m_ProcessMsgList = new();

@@ -23,9 +23,11 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
     private const int WaitSecondsPerPlace = 30;
 
     /// <summary>
-    /// How long an account that was told that the server is full is told so again, without a look for room: a player
-    /// reads why and presses again, while logins that come back at once would else take each connection that comes
-    /// free before a newcomer. A login within it begins it again, so that such logins never take one.
+    /// How long an account that was told that the server is full takes only a connection that is free, and never one
+    /// that another holds: a player reads why and presses again, while logins that come back at once would else take
+    /// the connection of each held login whose hold is over before a newcomer. One that finds none free within it is
+    /// told so again at once, and its pause begins again, so that such logins never take one while the server is
+    /// full; once a connection is free, it is let in as anyone is.
     /// </summary>
     public static readonly TimeSpan RefusedPause = TimeSpan.FromMilliseconds(250);
 
@@ -103,15 +105,10 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
 
     /// <summary>
     /// Whether a first frame is the login of an account that was told the server is full within its
-    /// <see cref="RefusedPause"/>: it is told so again without taking anybody's connection, and its pause begins again.
+    /// <see cref="RefusedPause"/>: it may take only a free connection, and is told so again where none is.
     /// </summary>
-    public bool IsTurnedAway(ReadOnlySpan<byte> said)
-    {
-        if (LoginIn(said) is not { } login || !IsPausing(login.Account) || !HasSecret(login))
-            return false;
-        Pause(login.Account);
-        return true;
-    }
+    public bool IsPaused(ReadOnlySpan<byte> said) =>
+        LoginIn(said) is { } login && IsPausing(login.Account) && HasSecret(login);
 
     private bool HasSecret(ClientMessage.Login login) =>
         !login.IsReconnect && secrets.IsValid(login.Account, login.Password);
@@ -307,9 +304,6 @@ sealed class GameServer(Realm realm, LoginSecrets secrets, ServerOptions options
             return HasTicket(login) ? null : ServerErrCode.MGS_ERR_CLIENT_FLAG_INVALID;
         if (!hasSecret)
             return ServerErrCode.CAS_ERR_ACCOUNT_PSWD;
-        // Wherever it found its connection.
-        if (!hasPlace && IsPausing(login.Account))
-            return ServerErrCode.MGS_ERR_QUEUE_FULL;
 
         // A login that gives way finds room in the queue only past those that do not; one that does not takes the
         // place of the last that gives way.

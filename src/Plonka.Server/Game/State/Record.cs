@@ -69,7 +69,7 @@ public sealed class Record<TRow>(string name) : PlayerRecord(name, typeof(Immuta
             )
                 return SaveFile.Show(row);
             if (IsUniqueBy?.Invoke(row) is { } key && !firstOf.TryAdd(key, index))
-                return $"row {index + 1}, {SaveFile.Show(row)}, whose {SaveFile.Show(key)} row {firstOf[key] + 1} has too";
+                return $"row {index + 1}, {SaveFile.Show(row)}, repeats the {SaveFile.Show(key)} of row {firstOf[key] + 1}";
         }
         return null;
     }

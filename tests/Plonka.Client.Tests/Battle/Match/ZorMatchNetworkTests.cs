@@ -58,7 +58,7 @@ public sealed class ZorMatchNetworkTests : NetTest
             "SetEncode is cut short",
             "BattleCustom is cut short",
             "ErrorCode is cut short",
-            "can't find message hook 99"
+            "no handler knows message id 99"
         );
         Step();
         Assert.Empty(Heard);
