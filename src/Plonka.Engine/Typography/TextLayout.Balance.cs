@@ -56,6 +56,9 @@ public sealed partial class TextLayout
         var cuts = 0;
         foreach (var line in _lines.Take(_lines.Count - 1))
         {
+            // A text that ends with a line feed has an empty line after it, which nothing follows.
+            if (line.End >= cells.Length)
+                continue;
             var (before, after) = (line.End - 1, line.End);
             while (before > line.Start && cells[before].Kind == CellKind.Hidden)
                 before--;
