@@ -8,13 +8,16 @@ public sealed partial class TextLayout
     /// <summary>The most characters of Chinese that read as a lone word left on a paragraph's last line.</summary>
     private const int WidowLength = 2;
 
+    /// <summary>The least share of its size that best fit takes to keep a paragraph's last word company.</summary>
+    private const float LoneWordShrink = 0.875f;
+
     /// <summary>How much of its width a line that ends at a phrase's end instead of inside one still fills.</summary>
     private const float PhraseLineShare = 0.75f;
 
     /// <summary>Cuts the cells into lines that hang below zero.</summary>
     private void BreakLines(float scale)
     {
-        (_scale, _splitsWord, Size) = (scale, false, default);
+        (_scale, _splitsWord, _leavesLoneWord, Size) = (scale, false, false, default);
         _lines.Clear();
         var start = 0;
         while (true)
@@ -91,7 +94,11 @@ public sealed partial class TextLayout
         if (restWraps)
             return end;
         if (IsLoneWord(end, rest))
-            return SpareLoneWord(start, end, rest);
+        {
+            var earlier = SpareLoneWord(start, end, rest);
+            _leavesLoneWord |= earlier == end;
+            return earlier;
+        }
         if (!IsWidow(end, rest))
             return end;
 

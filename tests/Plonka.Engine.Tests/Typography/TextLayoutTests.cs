@@ -197,6 +197,25 @@ public sealed class TextLayoutTests : EngineTest
             );
     }
 
+    /// <summary>
+    /// A text that spares lone words takes a slightly smaller size where its last word then has company (here, all of
+    /// it on one line), and one whose last word a little less size cannot help keeps its size.
+    /// </summary>
+    [Theory]
+    [InlineData("one two three four", "one two three fou", true)]
+    [InlineData("one two three", "one two", false)]
+    public void Best_fit_gives_up_a_little_size_to_keep_a_last_word_company(string text, string widest, bool shrinks)
+    {
+        var fit = Plain with { Bounds = new(0, 0, Lay(widest, Plain).Size.X + 1, 0), BestFit = (10, 30) };
+        Assert.Equal(30, Lay(text, fit).FontSize);
+
+        var spared = Lay(text, fit with { SparesLoneWords = true });
+        var last = spared.Lines[^1];
+        Assert.Equal(shrinks, spared.FontSize < 30);
+        Assert.True(spared.FontSize >= 30 * 0.875f);
+        Assert.Equal(shrinks, text[last.Start..last.End].Contains(' '));
+    }
+
     [Fact]
     public void Best_fit_shrinks_a_word_instead_of_splitting_it_and_truncation_keeps_whole_lines()
     {

@@ -176,6 +176,7 @@ public partial class Text : Graphic, ILayoutElement
             Wrap = Wrap,
             Truncate = Truncate,
             EndsLinesAtPhrases = EndsLinesAtPhrases,
+            SparesLoneWords = BalancesLines,
             BestFit = BestFit ? (Math.Max(1, MinSize), Math.Max(1, MaxSize > 0 ? MaxSize : FontSize)) : null,
         };
 }
