@@ -22,7 +22,10 @@ public sealed partial class TextLayout
         if (_lines.Count < 2)
             return Math.Min(widest, Size.X);
 
-        var (lines, low, high) = (_lines.Count, 0f, widest);
+        // No narrower width can hold the text in as few lines, so the search need not lay it out a character a line.
+        var lines = _lines.Count;
+        var unwrapped = Update(text, settings with { Wrap = false }).Size.X;
+        var (low, high) = (Math.Min(widest, unwrapped / (lines + 1)), widest);
         while (high - low > 0.5f)
         {
             var middle = (low + high) / 2;
