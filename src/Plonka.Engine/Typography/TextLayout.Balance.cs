@@ -22,7 +22,10 @@ public sealed partial class TextLayout
         if (_lines.Count < 2)
             return Math.Min(widest, Size.X);
 
-        var (lines, low, high) = (_lines.Count, 0f, widest);
+        // No narrower width can hold the text in as few lines, so the search need not lay it out a character a line.
+        var lines = _lines.Count;
+        var unwrapped = Update(text, settings with { Wrap = false }).Size.X;
+        var (low, high) = (Math.Min(widest, unwrapped / (lines + 1)), widest);
         while (high - low > 0.5f)
         {
             var middle = (low + high) / 2;
@@ -56,6 +59,9 @@ public sealed partial class TextLayout
         var cuts = 0;
         foreach (var line in _lines.Take(_lines.Count - 1))
         {
+            // A text that ends with a line feed has an empty line after it, which nothing follows.
+            if (line.End >= cells.Length)
+                continue;
             var (before, after) = (line.End - 1, line.End);
             while (before > line.Start && cells[before].Kind == CellKind.Hidden)
                 before--;

@@ -8,13 +8,16 @@ public sealed partial class TextLayout
     /// <summary>The most characters of Chinese that read as a lone word left on a paragraph's last line.</summary>
     private const int WidowLength = 2;
 
+    /// <summary>The least share of its size that best fit takes to keep a paragraph's last word company.</summary>
+    private const float LoneWordShrink = 0.875f;
+
     /// <summary>How much of its width a line that ends at a phrase's end instead of inside one still fills.</summary>
     private const float PhraseLineShare = 0.75f;
 
     /// <summary>Cuts the cells into lines that hang below zero.</summary>
     private void BreakLines(float scale)
     {
-        (_scale, _splitsWord, Size) = (scale, false, default);
+        (_scale, _splitsWord, _leavesLoneWord, Size) = (scale, false, false, default);
         _lines.Clear();
         var start = 0;
         while (true)
@@ -88,7 +91,15 @@ public sealed partial class TextLayout
     private int SpareWidow(int start, int end)
     {
         var rest = FindLineEnd(end, out var restWraps);
-        if (restWraps || !IsWidow(end, rest))
+        if (restWraps)
+            return end;
+        if (IsLoneWord(end, rest))
+        {
+            var earlier = SpareLoneWord(start, end, rest);
+            _leavesLoneWord |= earlier == end;
+            return earlier;
+        }
+        if (!IsWidow(end, rest))
             return end;
 
         var cells = Cells;
@@ -113,6 +124,63 @@ public sealed partial class TextLayout
                 break;
         }
         return best;
+    }
+
+    /// <summary>
+    /// Ends a wrapped line a word earlier where the paragraph's last line would hold one word of a spaced language alone:
+    /// the word before it goes down too, where both still fit on that line and the line above stays the longer, so that
+    /// the two read as even. A short paragraph, whose line above would become the shorter, keeps its lines.
+    /// </summary>
+    private int SpareLoneWord(int start, int end, int rest)
+    {
+        var cells = Cells;
+        var index = end;
+        while (index > start && cells[index - 1].Kind is CellKind.Space or CellKind.Hidden)
+            index--;
+        while (index > start && cells[index - 1].Kind != CellKind.Space)
+            index--;
+        if (index <= start || !MayEndBetween(index - 1, index))
+            return end;
+
+        var splitsWord = _splitsWord;
+        var last = FindLineEnd(index, out var wraps);
+        _splitsWord = splitsWord;
+        return !wraps && last == rest && WidthOf(start, index) >= WidthOf(index, rest) ? index : end;
+    }
+
+    /// <summary>Whether the cells hold one word and its punctuation, with no space inside and none of Chinese.</summary>
+    private bool IsLoneWord(int start, int end)
+    {
+        var (letters, spaced) = (0, false);
+        foreach (ref readonly var cell in Cells[start..end])
+        {
+            if (cell.Kind == CellKind.Space)
+                spaced = letters > 0;
+            else if (cell.Kind == CellKind.Quad || cell.Kind == CellKind.Glyph && LineBreaks.StandsAlone(cell))
+                return false;
+            else if (cell.Kind == CellKind.Glyph)
+            {
+                if (spaced)
+                    return false;
+                letters++;
+            }
+        }
+        return letters > 0;
+    }
+
+    /// <summary>The width that the cells take on a line, without the spaces that hang at its end.</summary>
+    private float WidthOf(int start, int end)
+    {
+        var (pen, width) = (0f, 0f);
+        foreach (ref readonly var cell in Cells[start..end])
+        {
+            if (cell.Kind is CellKind.Hidden or CellKind.NewLine)
+                continue;
+            pen += cell.Advance;
+            if (cell.Kind != CellKind.Space)
+                width = pen;
+        }
+        return width * _scale;
     }
 
     /// <summary>Whether a line may end between two visible cells, with only tags and word joiners between them.</summary>

@@ -21,6 +21,7 @@ public sealed partial class TextLayout
     private float _spacing;
     private float _scale;
     private bool _splitsWord;
+    private bool _leavesLoneWord;
 
     /// <summary>The lines that are shown; at least one after <see cref="Update"/>.</summary>
     public IReadOnlyList<TextLine> Lines => _lines;
@@ -99,14 +100,32 @@ public sealed partial class TextLayout
     private int LargestFittingSize(int min, int max)
     {
         min = Math.Min(min, max);
+        var least = min;
         while (min < max)
         {
             var size = (min + max + 1) / 2;
-            BreakLines(size / _settings.Size);
-            var fits = !_splitsWord && Fits(Size.X, _settings.Bounds.Width) && Fits(Size.Y, _settings.Bounds.Height);
-            (min, max) = fits ? (size, max) : (min, size - 1);
+            (min, max) = FitsAt(size) ? (size, max) : (min, size - 1);
+        }
+        if (!_settings.SparesLoneWords)
+            return min;
+
+        // Where no break at this size keeps a last word company, a slightly smaller size may.
+        BreakLines(min / _settings.Size);
+        if (!_leavesLoneWord)
+            return min;
+        var smallest = Math.Max(least, (int)MathF.Ceiling(min * LoneWordShrink));
+        for (var size = min - 1; size >= smallest; size--)
+        {
+            if (FitsAt(size) && !_leavesLoneWord)
+                return size;
         }
         return min;
+    }
+
+    private bool FitsAt(int size)
+    {
+        BreakLines(size / _settings.Size);
+        return !_splitsWord && Fits(Size.X, _settings.Bounds.Width) && Fits(Size.Y, _settings.Bounds.Height);
     }
 
     private static bool Fits(float length, float limit) => limit <= 0 || length <= limit + Tolerance;

@@ -24,6 +24,12 @@ public readonly record struct TextSettings(Font Font, float Size)
     /// </summary>
     public bool EndsLinesAtPhrases { get; init; }
 
+    /// <summary>
+    /// Best fit takes a size up to an eighth smaller where at the largest one a paragraph would end with one word alone
+    /// and at that size none does: for a text whose lines are evened out.
+    /// </summary>
+    public bool SparesLoneWords { get; init; }
+
     /// <summary>When set, the largest whole size in this range at which the text fits replaces <see cref="Size"/>.</summary>
     public (int Min, int Max)? BestFit { get; init; }
 }

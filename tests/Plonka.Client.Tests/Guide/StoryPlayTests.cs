@@ -94,6 +94,25 @@ public sealed class StoryPlayTests : OnlineTest
         StepUntil(() => stories.IsStoryRead(ScenarioDialogModule.OpeningCartoon));
     }
 
+    /// <summary>Every page read to its end waits for Continue, the last one too, whose Continue then ends the story.</summary>
+    [Fact]
+    public void Every_page_of_the_cartoon_waits_for_continue_and_the_last_continue_ends_it()
+    {
+        int ended = 0;
+        Kernel.GetModule<ScenarioDialogModule>()!.PlayStory(ScenarioDialogModule.OpeningCartoon, () => ended++);
+        var cartoon = WaitFor<ScenarioOpenCartoonPanel>();
+        foreach (int page in (int[])[1, 2, 3])
+        {
+            StepUntil(() => cartoon.isContinueShown);
+            StepFor(5);
+            Assert.Equal((page, true, 0), (cartoon.shownPages, UI.IsOpened(UIID.ScenarioOpenCartoonPanel), ended));
+            Dispatch.Click(cartoon.Node.Find("Continue")!);
+        }
+        StepFor(1);
+        Assert.Equal(1, ended);
+        Assert.Null(UI.FindPanel<ScenarioOpenCartoonPanel>());
+    }
+
     /// <summary>
     /// The pages shown so far keep the screen's middle together, so that the first is no small picture at the top of
     /// an empty screen; each stays clear of Skip and Continue, and one already seen moves only upwards.

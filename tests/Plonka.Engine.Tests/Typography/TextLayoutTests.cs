@@ -30,6 +30,17 @@ public sealed class TextLayoutTests : EngineTest
     )]
     [InlineData("星球大\u2060战争", "星球大", "星球|大\u2060战争")]
     [InlineData("<color=red>one</color> two", "one two", "<color=red>one</color> two")]
+    [InlineData(
+        "Quitting ends this climb. Your best wave is kept.",
+        "Quitting ends this climb. Your best wave is",
+        "Quitting ends this climb. Your best wave |is kept."
+    )]
+    [InlineData("one two three four five\nsix", "one two three four", "one two three |four five\n|six")]
+    [InlineData(
+        "Download 48 MB over your mobile connection?",
+        "Download 48 MB over your mobile",
+        "Download 48 MB over your |mobile connection?"
+    )]
     public void Lines_wrap_where_a_reader_expects(string text, string widest, string lines)
     {
         var layout = Lay(text, Plain with { Bounds = new(0, 0, Lay(widest, Plain).Size.X, 0) });
@@ -143,6 +154,66 @@ public sealed class TextLayoutTests : EngineTest
 
         Assert.Equal(lines, string.Join('|', layout.Lines.Select(line => text[line.Start..line.End])));
         Assert.Equal(Lay(text, wide).Lines.Count, layout.Lines.Count);
+    }
+
+    /// <summary>
+    /// Whatever the words and the width, balanced or not, a paragraph's last line holds one word alone only where the
+    /// word before it would not fit beside it or would leave the line above the shorter.
+    /// </summary>
+    [Fact]
+    public void No_paragraph_ends_with_one_word_alone_where_an_even_break_exists()
+    {
+        string[] words = ["a", "to", "the", "wave", "kept.", "climb", "rewards,", "connection?", "\n"];
+        var texts = Gen.Int[0, words.Length - 1].Select(index => words[index]).Array[2, 24];
+        Gen.Select(texts, Gen.Int[60, 700], Gen.Bool)
+            .Sample(
+                (picked, width, balanced) =>
+                {
+                    var text = string.Join(' ', picked).Replace(" \n ", "\n");
+                    var settings = Plain with { Bounds = new(0, 0, width, 0) };
+                    if (balanced)
+                        settings = settings with
+                        {
+                            Bounds = new(0, 0, new TextLayout().BalancedWidth(text, settings), 0),
+                        };
+                    var lines = Lay(text, settings).Lines.Select(line => text[line.Start..line.End]).ToList();
+                    for (var index = 1; index < lines.Count; index++)
+                    {
+                        var (above, last) = (lines[index - 1], lines[index]);
+                        if (above.EndsWith('\n') || !(index == lines.Count - 1 || last.EndsWith('\n')))
+                            continue;
+                        var trimmed = above.TrimEnd();
+                        if (last.Trim().Contains(' ') || trimmed.LastIndexOf(' ') is not (> 0 and var cut))
+                            continue;
+                        var (kept, joined) = (trimmed[..cut], trimmed[(cut + 1)..] + " " + last.TrimEnd());
+                        var (keptWidth, joinedWidth) = (Lay(kept, Plain).Size.X, Lay(joined, Plain).Size.X);
+                        Assert.False(
+                            joinedWidth <= settings.Bounds.Width && keptWidth >= joinedWidth,
+                            $"'{text}' at {settings.Bounds.Width} ends a paragraph with '{last}' alone"
+                        );
+                    }
+                },
+                iter: 400
+            );
+    }
+
+    /// <summary>
+    /// A text that spares lone words takes a slightly smaller size where its last word then has company (here, all of
+    /// it on one line), and one whose last word a little less size cannot help keeps its size.
+    /// </summary>
+    [Theory]
+    [InlineData("one two three four", "one two three fou", true)]
+    [InlineData("one two three", "one two", false)]
+    public void Best_fit_gives_up_a_little_size_to_keep_a_last_word_company(string text, string widest, bool shrinks)
+    {
+        var fit = Plain with { Bounds = new(0, 0, Lay(widest, Plain).Size.X + 1, 0), BestFit = (10, 30) };
+        Assert.Equal(30, Lay(text, fit).FontSize);
+
+        var spared = Lay(text, fit with { SparesLoneWords = true });
+        var last = spared.Lines[^1];
+        Assert.Equal(shrinks, spared.FontSize < 30);
+        Assert.True(spared.FontSize >= 30 * 0.875f);
+        Assert.Equal(shrinks, text[last.Start..last.End].Contains(' '));
     }
 
     [Fact]

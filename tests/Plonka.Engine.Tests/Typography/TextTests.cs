@@ -23,6 +23,31 @@ public sealed class TextTests : EngineTest
     }
 
     /// <summary>
+    /// A text that shrinks to fit its box and balances its lines narrows them at the size that it takes in the whole box:
+    /// balanced at its largest size, it would take a line more at the narrower width and shrink below its neighbours.
+    /// </summary>
+    [Fact]
+    public void Balancing_narrows_the_lines_of_a_text_that_shrinks_to_fit_without_shrinking_it()
+    {
+        var root = new RectNode("Canvas");
+        root.AddComponent<Canvas>();
+        var box = new RectNode("Rule", root);
+        var text = box.AddComponent<Text>();
+        text.Value =
+            "In a climb the waves grow stronger until your home falls. The tower ends at its last reward's wave.";
+        (text.FontSize, text.BestFit, text.MinSize, text.Alignment) = (30, true, 10, Alignment.UpperLeft);
+        box.Size = new(420, 100);
+        var whole = text.Layout;
+        var (size, lines) = (whole.FontSize, whole.Lines.Count);
+
+        text.BalancesLines = true;
+        var balanced = text.Layout;
+        Assert.Equal((size, lines), (balanced.FontSize, balanced.Lines.Count));
+        Assert.True(balanced.Size.X < whole.Size.X || whole.Lines[^1].Width >= whole.Size.X / 2);
+        Assert.True(balanced.Lines[^1].Width >= balanced.Size.X / 2, $"the last line is {balanced.Lines[^1].Width}");
+    }
+
+    /// <summary>
     /// Fonts made and dropped while another paints: the typefaces that they share with it, and those that a fallback
     /// found for them, are released on the collector's thread. Under a checking allocator a typeface or a path that
     /// is released once too often, or used after its release, aborts here.

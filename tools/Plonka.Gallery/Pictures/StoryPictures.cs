@@ -50,7 +50,8 @@ static class StoryPictures
         stage.StepUntil(() => cartoon.isContinueShown);
     }
 
-    [OnlinePicture(Settle = 2)]
+    /// <summary>The last page read to its end, where Continue waits to end the cartoon as it waited on the others.</summary>
+    [OnlinePicture(Settle = 1)]
     public static void StoryCartoonAllPages(Stage stage)
     {
         var cartoon = (ScenarioOpenCartoonPanel)stage.Open(UIID.ScenarioOpenCartoonPanel, 1);
@@ -59,6 +60,7 @@ static class StoryPictures
             stage.StepUntil(() => cartoon.isContinueShown);
             stage.Click("ScenarioOpenCartoonPanel/Continue");
         }
+        stage.StepUntil(() => cartoon.isContinueShown);
     }
 
     /// <summary>The story after the level is not read yet, so its button is grey.</summary>

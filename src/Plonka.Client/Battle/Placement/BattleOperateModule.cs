@@ -23,7 +23,8 @@ public sealed class BattleOperateModule : ILogicModule
     public bool CanEnterScene(ObjectID source, ref Vector3 position) =>
         m_UseOperate.CanEnterScene(source, ref position);
 
-    public void DoOperate(ObjectID source, ObjectID target) => m_UseOperate.DoOperate(source, target);
+    /// <inheritdoc cref="IBattleOperate.DoOperate"/>
+    public bool DoOperate(ObjectID source, ObjectID target) => m_UseOperate.DoOperate(source, target);
 
     /// <inheritdoc cref="CommonBattleOperate.RefusalOf"/>
     public string RefusalOf(ObjectID source, ObjectID target) =>

@@ -67,19 +67,17 @@ public class CommonBattleOperate(IKernel kernel) : IBattleOperate
     }
 
     /// <summary>
-    /// Every drop that the field refuses says why and sounds refused. The toast stands with the other refusals of a
-    /// drop, by the stage, and not over the summon button with the errors.
+    /// Says why the field refuses a drop; the hand that let go sounds the refusal, of every drop that it refuses. The
+    /// toast stands with the other refusals of a drop, by the stage, and not over the summon button with the errors.
     /// </summary>
-    public static void RefuseDrop(string reason)
-    {
-        FloatMessage.S.ShowMsg(reason);
-        PlaySound.Play(AudioID.SoundConditionLack);
-    }
+    public static void RefuseDrop(string reason) => FloatMessage.S.ShowMsg(reason);
 
-    public virtual void DoOperate(ObjectID source, ObjectID target)
+    public virtual bool DoOperate(ObjectID source, ObjectID target)
     {
-        if (!IsSwapOnStage(source, target))
-            m_ZorPlayerModule.MergeSolider(SlotOf(source), source, SlotOf(target), target);
+        if (IsSwapOnStage(source, target))
+            return false;
+        m_ZorPlayerModule.MergeSolider(SlotOf(source), source, SlotOf(target), target);
+        return true;
     }
 
     public void DoEnterScene(ObjectID source, Vector3 position) =>

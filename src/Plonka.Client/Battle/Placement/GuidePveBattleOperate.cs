@@ -42,15 +42,15 @@ public sealed class GuidePveBattleOperate(IKernel kernel) : CommonBattleOperate(
             && guide.CurrentBattleGuideEvent is BattleGuideEvent.Defult or BattleGuideEvent.CreatSoldier;
     }
 
-    public override void DoOperate(ObjectID source, ObjectID target)
+    public override bool DoOperate(ObjectID source, ObjectID target)
     {
         if (!mayMerge)
-            return;
+            return false;
 
-        if (GetScriptedResult() is { } result)
-            m_ZorPlayerModule.FixedMergeResult(SlotOf(source), source, SlotOf(target), target, result);
-        else
-            base.DoOperate(source, target);
+        if (GetScriptedResult() is not { } result)
+            return base.DoOperate(source, target);
+        m_ZorPlayerModule.FixedMergeResult(SlotOf(source), source, SlotOf(target), target, result);
+        return true;
     }
 
     /// <summary>Null once the level's list of results is used up.</summary>

@@ -9,7 +9,8 @@ public interface IBattleOperate
     /// <summary>Whether the unit may leave the stage for that place, for which the strategy may choose another.</summary>
     bool CanEnterScene(ObjectID source, ref Vector3 position);
 
-    void DoOperate(ObjectID source, ObjectID target);
+    /// <summary>Whether the drop did what <see cref="GetOperateType"/> offered; one that did nothing is refused.</summary>
+    bool DoOperate(ObjectID source, ObjectID target);
 
     void DoEnterScene(ObjectID source, Vector3 position);
 }

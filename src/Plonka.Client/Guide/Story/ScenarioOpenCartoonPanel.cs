@@ -2,7 +2,10 @@ using Plonka.Engine.UI;
 
 namespace QV;
 
-/// <summary>The opening cartoon: its pages appear one after the other, over music of their own.</summary>
+/// <summary>
+/// The opening cartoon: its pages appear one after the other, over music of their own. Each read to its end waits for
+/// Continue, the last one too, which then ends the cartoon; Skip ends it at any time.
+/// </summary>
 public sealed class ScenarioOpenCartoonPanel : AbstractPanel, IStoryPanel
 {
     private const int LobbyMusic = 100;
@@ -128,11 +131,6 @@ public sealed class ScenarioOpenCartoonPanel : AbstractPanel, IStoryPanel
 
     private void OnStoryEnd()
     {
-        if (m_CurrentTheatreIndex >= m_Storys.Length)
-        {
-            Close();
-            return;
-        }
         m_ContinueButton.Node.SetActive(true);
         (m_Delta, m_CurrentStoryDuration) = (0, 0);
     }

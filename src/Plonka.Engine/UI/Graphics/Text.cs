@@ -130,16 +130,32 @@ public partial class Text : Graphic, ILayoutElement
         Shown.Remove(this);
     }
 
-    /// <summary>The node's rectangle, or, for balanced lines, the part of it at their width on the side they align to.</summary>
+    /// <summary>
+    /// The node's rectangle, or, for balanced lines, the part of it at their width on the side they align to. A text
+    /// that shrinks to fit is balanced at the size that it takes in the whole rectangle, so that narrowing its lines
+    /// never makes it smaller.
+    /// </summary>
     private Rect LinesBounds(Rect box, string text)
     {
         if (!BalancesLines || !Wrap || box.Width <= 0 || text.Length == 0)
             return box;
-        var key = (text, SettingsFor(new(0, 0, box.Width, 0)));
+        var key = (text, SettingsFor(box with { X = 0, Y = 0 }));
         if (_balanced is not { } known || known.Key != key)
         {
             var shown = RichText ? OversizedQuadFilter.Apply(text) : text;
-            var balanced = (_heightLayout ??= new()).BalancedWidth(shown, key.Item2);
+            var layout = _heightLayout ??= new();
+            var fitted = key.Item2.BestFit is null
+                ? key.Item2 with
+                {
+                    Bounds = new(0, 0, box.Width, 0),
+                }
+                : key.Item2 with
+                {
+                    Size = layout.Update(shown, key.Item2).FontSize,
+                    BestFit = null,
+                    Bounds = new(0, 0, box.Width, 0),
+                };
+            var balanced = layout.BalancedWidth(shown, fitted);
             _balanced = known = (key, Math.Min(box.Width, MathF.Ceiling(balanced + 0.5f)));
         }
         var spare = box.Width - known.Width;
@@ -160,6 +176,7 @@ public partial class Text : Graphic, ILayoutElement
             Wrap = Wrap,
             Truncate = Truncate,
             EndsLinesAtPhrases = EndsLinesAtPhrases,
+            SparesLoneWords = BalancesLines,
             BestFit = BestFit ? (Math.Max(1, MinSize), Math.Max(1, MaxSize > 0 ? MaxSize : FontSize)) : null,
         };
 }

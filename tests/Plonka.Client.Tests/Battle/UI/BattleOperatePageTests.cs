@@ -135,6 +135,67 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         }
     }
 
+    /// <summary>
+    /// A unit let go where it may not go snaps back and is heard refused; one let go where it came from (the stage, or
+    /// a fighting unit's own cell, as a tap leaves it) is put back in silence. Neither sounds as a drop.
+    /// </summary>
+    [Theory]
+    [InlineData("from the stage to a free cell of a full field", "denied")]
+    [InlineData("from the stage to a cell where no unit may stand", "denied")]
+    [InlineData("from the field to a free cell", "denied")]
+    [InlineData("from the field to a free slot of the stage", "denied")]
+    [InlineData("from the field to a unit it cannot join", "denied")]
+    [InlineData("from the field to its own cell", null)]
+    [InlineData("from the stage back to the stage", null)]
+    public void A_drop_where_the_unit_may_not_go_sounds_refused_and_a_put_back_is_silent(string drop, string? heard)
+    {
+        var (unit, to) = drop switch
+        {
+            "from the stage to a free cell of a full field" => (FullField(), Cell(1, 3)),
+            "from the stage to a cell where no unit may stand" => (Give(Pip), NoStandingCell(Pip)),
+            "from the field to a free cell" => (Field(Pip, 1, 3), Cell(2, 3)),
+            "from the field to a free slot of the stage" => (Field(Pip, 1, 3), FreeSlot()),
+            "from the field to a unit it cannot join" => (Field(Pip, 1, 3), Kernel.GetBornPos(Field(Boomba, 2, 3))),
+            "from the field to its own cell" => (Field(Pip, 1, 3), Cell(1, 3)),
+            _ => (Give(Pip), FreeSlot()),
+        };
+        var wasAtStage = Players.IsAtStage(unit);
+        Hold(unit);
+        MoveTo(OnScreen(to));
+
+        Assert.Equal(heard is null ? [] : [heard], SoundsAfter(LetGo, seconds: 0.5f, "denied", "unit_drop"));
+        Assert.True(Kernel.Exists(unit));
+        Assert.Equal(wasAtStage, Players.IsAtStage(unit));
+        if (!wasAtStage)
+            Assert.Equal(unit, Grid.GetObjectId(1, 3));
+
+        ObjectID FullField()
+        {
+            Players.UseGm("prop MaxSceneSoldierCount 1");
+            Field(Boomba, 0, 3);
+            return Give(Pip);
+        }
+
+        Vector3 FreeSlot()
+        {
+            var leaving = Give(Boomba);
+            var slot = Kernel.GetBornPos(leaving);
+            Players.RecycleSoldier(Players.GetStageIndexByObjectId(leaving), leaving);
+            return slot;
+        }
+
+        Vector3 NoStandingCell(string cardId)
+        {
+            var probe = Give(cardId);
+            var cell = Enumerable
+                .Range(0, 8)
+                .SelectMany(x => Enumerable.Range(0, 8).Select(z => Cell(x, z)))
+                .First(centre => !Grid.CanStandAt(probe, centre) && Grid.GetObjectIdByWorldPos(centre).isZero);
+            Players.RecycleSoldier(Players.GetStageIndexByObjectId(probe), probe);
+            return cell;
+        }
+    }
+
     /// <summary>The gap between the bench and the controls holds one line: a notice and an error take turns in it.</summary>
     [Fact]
     public void A_notice_and_an_error_in_the_gap_below_the_bench_take_turns_on_one_line()

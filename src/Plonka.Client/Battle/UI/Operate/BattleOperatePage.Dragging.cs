@@ -179,55 +179,70 @@ public sealed partial class BattleOperatePage
             : m_SceneGridModule.GetValidPlacePosition(m_SelectedObjInScene, worldPos, out canPlace);
     }
 
+    /// <summary>What came of letting a unit go: each is heard but a put-back, which leaves the unit where it was.</summary>
+    private enum Drop
+    {
+        PutBack,
+        Done,
+        Refused,
+    }
+
     private void Release(Vector2 pointer)
     {
         bool hadPreview = m_SelectedCloneInScene.Exists();
-        if (!TryRecycleSoldier(pointer) && (TryOperateSoldierInScene() || TryBuildSoldierInScene(pointer)))
-            PlaySound.Play((AudioID)m_DropSound);
+        if (!TryRecycleSoldier(pointer))
+        {
+            Drop drop = m_Kernel.Exists(m_WaitMergeObjInScene) ? OperateSoldierInScene() : BuildSoldierInScene(pointer);
+            if (drop == Drop.Done)
+                PlaySound.Play((AudioID)m_DropSound);
+            else if (drop == Drop.Refused)
+                PlaySound.Play(AudioID.SoundConditionLack);
+        }
 
         ClearSelected();
         if (hadPreview)
             RefreshUI();
     }
 
-    private bool TryOperateSoldierInScene()
-    {
-        if (!m_Kernel.Exists(m_WaitMergeObjInScene))
-            return false;
+    private Drop OperateSoldierInScene() =>
+        m_BattleOperateModule.DoOperate(m_SelectedObjInScene, m_WaitMergeObjInScene) ? Drop.Done : Drop.Refused;
 
-        m_BattleOperateModule.DoOperate(m_SelectedObjInScene, m_WaitMergeObjInScene);
-        return true;
-    }
-
-    private bool TryBuildSoldierInScene(Vector2 pointer)
+    private Drop BuildSoldierInScene(Vector2 pointer)
     {
         if (!m_SelectedCloneInScene.Exists() || !m_SelectedCloneInScene.ActiveSelf)
-            return false;
+            return Drop.PutBack;
 
-        // A unit that is let go over the stage is put back, which calls for no refusal unless it lands on a unit of
-        // the stage that it cannot join: its twin, which the player expects to merge.
+        // A unit from the stage that is let go over the stage is put back, which calls for no refusal unless it lands
+        // on a unit of the stage that it cannot join: its twin, which the player expects to merge. One that fights
+        // cannot go back.
         Vector3 position = m_SelectedCloneInScene.Position;
+        bool isFromStage = m_ZorPlayerModule.IsAtStage(m_SelectedObjInScene);
         if (m_SceneGridModule.IsInStageRange(position))
         {
             ObjectID onStage = GetMouseHitSoldier(pointer);
             if (!onStage.isZero && onStage != m_SelectedObjInScene && m_ZorPlayerModule.IsAtStage(onStage))
-                CommonBattleOperate.RefuseDrop(m_BattleOperateModule.RefusalOf(m_SelectedObjInScene, onStage));
-            return false;
+                return Refuse(m_BattleOperateModule.RefusalOf(m_SelectedObjInScene, onStage));
+            return isFromStage ? Drop.PutBack : Drop.Refused;
         }
 
-        // Over a unit that it cannot join, that is the reason, whether or not the field has room.
+        // Over a unit that it cannot join, that is the reason, whether or not the field has room. Over its own
+        // cell a unit that fights is put back, as a tap on it leaves it.
         ObjectID occupant = m_SceneGridModule.GetObjectIdByWorldPos(position);
         if (!occupant.isZero && occupant != m_SelectedObjInScene)
-        {
-            CommonBattleOperate.RefuseDrop(m_BattleOperateModule.RefusalOf(m_SelectedObjInScene, occupant));
-            return false;
-        }
+            return Refuse(m_BattleOperateModule.RefusalOf(m_SelectedObjInScene, occupant));
+        if (!isFromStage)
+            return occupant.isZero ? Drop.Refused : Drop.PutBack;
 
         if (!m_BattleOperateModule.CanEnterScene(m_SelectedObjInScene, ref position))
-            return false;
-
+            return Drop.Refused;
         m_BattleOperateModule.DoEnterScene(m_SelectedObjInScene, position);
-        return true;
+        return Drop.Done;
+    }
+
+    private static Drop Refuse(string reason)
+    {
+        CommonBattleOperate.RefuseDrop(reason);
+        return Drop.Refused;
     }
 
     private bool IsDead(ObjectID unit) => m_Kernel.GetInt(unit, nameof(ZorProp.Dead)) > 0;
