@@ -356,6 +356,30 @@ public sealed class BoxTests : OnlineTest
         Assert.All(slots, slot => Assert.Equal("Default", slot.SortingLayer));
     }
 
+    /// <summary>
+    /// Beside its info panel, which says how long the box has to go, an unlocking box's lifted slot leaves out its
+    /// time, band and all, rather than show an empty band; let down, it shows its time again.
+    /// </summary>
+    [Fact]
+    public void A_lifted_slot_leaves_its_time_to_its_info_panel()
+    {
+        Road.Gm("addbox 103");
+        Module<BoxModule>().RequestUnLockBox(0);
+        Road.Sync();
+        Step();
+        const string Time = $"{Slots}/Slot0/BoxButton/Time";
+        Assert.True(Shows(_tab, Time));
+
+        Tap(_tab, $"{Slots}/Slot0/BoxButton");
+        WaitFor<BoxInfoPanel>();
+        Step();
+        Assert.False(Shows(_tab, Time));
+
+        UI.ClosePanel(UIID.BoxInfoPanel);
+        StepFor(0.5f);
+        Assert.True(Shows(_tab, Time));
+    }
+
     [Fact]
     public void Losing_the_session_closes_the_info_panel_without_an_error()
     {
