@@ -10,7 +10,8 @@ namespace QV;
 /// A window keeps clear of the lobby's bars: one whose place would reach under the top bar is moved down just enough,
 /// and over the lobby one that would reach over the tabs moves up. Where the room between the bars is less than a
 /// window's height, the part of it that may shrink (a list, which scrolls to what it no longer shows) gives up the
-/// difference.
+/// difference. Nor does a button of the screen below stand beside its close cross, where it would read as a second
+/// button of the window: the window moves down past it.
 /// </summary>
 public sealed class DialogWindow : KalderBehaviour
 {
@@ -29,12 +30,18 @@ public sealed class DialogWindow : KalderBehaviour
     /// <summary>Less than this is no change of a height, in layout units.</summary>
     private const float Rounding = 0.5f;
 
+    /// <summary>How far down from a window's top its close cross reaches, in layout units.</summary>
+    private const float CrossDepth = 70;
+
     /// <summary>The part that gives up height where the window would not fit between the bars.</summary>
     [Serialized]
     private RectNode? m_Shrinks;
 
     private float? m_PlacedY;
     private float? m_ShrinksLaidOut;
+
+    /// <summary>Where the window's head stood when the buttons beside its cross were last looked for, and the move found.</summary>
+    private (Rect Head, float Shift)? m_BesideCross;
 
     /// <summary>
     /// How much taller than the screen the lobby is laid out for a screen stands, in layout units. A dialog built to
@@ -115,9 +122,46 @@ public sealed class DialogWindow : KalderBehaviour
             else
                 shift = Math.Min(shift, lowest);
         }
+        shift += ClearOfButtonsBesideCross(window, screen, top + shift, ceiling, lowest - shift);
         float y = placed + shift;
         if (window.LocalPosition.Y != y)
             window.LocalPosition = new(window.LocalPosition.X, y, window.LocalPosition.Z);
+    }
+
+    /// <summary>
+    /// How far down the window moves (a negative shift) so that no button of the screens below stands wholly beside it
+    /// at the height of its cross, or just above the cross, and no further than <paramref name="most"/>, also
+    /// negative; the top bar, which every window keeps below, does not count. The buttons are looked for again only
+    /// when the window's head moves or the screen changes.
+    /// </summary>
+    private float ClearOfButtonsBesideCross(RectNode window, RectNode screen, float top, float ceiling, float most)
+    {
+        float clear = CrossReach + StackGap;
+        var head = Rect.FromMinMax(
+            new(window.Rect.XMax, top - CrossDepth),
+            new(screen.Rect.XMax, Math.Min(top + clear, ceiling))
+        );
+        if (m_BesideCross is var (known, shift) && known == head)
+            return shift;
+
+        float lowest = top;
+        if (GetComponentInParent<AbstractPanel>() is { } own)
+            foreach (var (graphic, _, alpha) in Canvas.FindDrawnGraphics())
+            {
+                if (
+                    alpha <= 0
+                    || !graphic.IsHitTarget
+                    || graphic.Node.IsWithin(own.Node)
+                    || graphic.Node.GetComponentInParent<Selectable>() is not { IsActiveAndEnabled: true }
+                )
+                    continue;
+                Rect place = graphic.RectNode.RectIn(screen);
+                if (place.X >= head.X && !place.Intersect(head).IsEmpty)
+                    lowest = Math.Min(lowest, place.Y - clear);
+            }
+        shift = Math.Max(lowest - top, Math.Min(0, most));
+        m_BesideCross = (head, shift);
+        return shift;
     }
 
     /// <summary>Whether the lobby, with its tabs, is seen below this window.</summary>
