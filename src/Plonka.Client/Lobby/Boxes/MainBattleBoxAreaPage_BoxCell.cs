@@ -36,9 +36,6 @@ public sealed class MainBattleBoxAreaPage_BoxCell : KalderBehaviour
     /// <summary>The info panel that the slot stands lifted beside; 0 while it stands in its row.</summary>
     private int m_LiftedFor;
 
-    /// <summary>Lifted beside its info panel, which says how long the box has to go, the slot leaves out its time.</summary>
-    private bool m_HidesTime;
-
     private string stateKey =>
         m_Data.state == TreasureBoxState.Waiting ? "UI_MainBattleBoxAreaPage_Waiting"
         : m_IsCanUnLock ? "UI_MainBattleBoxAreaPage_CanUnLock"
@@ -52,14 +49,12 @@ public sealed class MainBattleBoxAreaPage_BoxCell : KalderBehaviour
     }
 
     /// <summary>
-    /// On the top layer the slot stays bright beside its info panel. Its time, which the panel repeats, it leaves out
-    /// there, band and all, rather than show an empty band; a guide that lifts the slot keeps it.
+    /// On the top layer the slot stays bright beside its info panel, its time included: the band that holds the time
+    /// is part of the slot's face, and left dim it read as an empty band on the bright slot.
     /// </summary>
     public void SetCanvasLayer(CanvasLayer layer)
     {
         bool isLifted = layer == CanvasLayer.Top;
-        m_HidesTime = isLifted && !UIModule.S.IsOpen(UIID.GuidePanel);
-        ShowTime();
         (m_UIBoxCanvas.OverrideSorting, m_UIBoxCanvas.SortingLayer) = (isLifted, layer.ToString());
         if (!isLifted)
             m_LiftedFor = 0;
@@ -94,6 +89,7 @@ public sealed class MainBattleBoxAreaPage_BoxCell : KalderBehaviour
 
         bool isUnlocked = m_Data.state == TreasureBoxState.Unlocked;
         bool isUnlocking = m_Data.state == TreasureBoxState.Unlocking;
+        bool isReady = isUnlocked || m_Data.IsEnd();
         UIHelper.SetSelfUiSkin(Node, isReady ? 1 : 0);
         UIHelper.SetSelfUiSkin(m_NormalRoot, isUnlocking ? 1 : 0);
         m_BoxName.Value = TDItemBattleboxTable.GetSeasonName(m_Data.itemId);
@@ -102,7 +98,7 @@ public sealed class MainBattleBoxAreaPage_BoxCell : KalderBehaviour
         m_SkipCostIcon.SafeSetActive(isUnlocking && !isReady);
         m_EffectCanOpenObj.SetActive(isUnlocked);
         m_EffectClockObj.SetActive(isUnlocking);
-        ShowTime();
+        m_TimeBg.SetActive(!isReady);
 
         if (isReady)
         {
@@ -122,10 +118,6 @@ public sealed class MainBattleBoxAreaPage_BoxCell : KalderBehaviour
             );
         }
     }
-
-    private bool isReady => m_Data.state == TreasureBoxState.Unlocked || m_Data.IsEnd();
-
-    private void ShowTime() => m_TimeBg.SetActive(!m_Data.itemId.IsNullOrEmpty() && !isReady && !m_HidesTime);
 
     private void RefreshPrice()
     {

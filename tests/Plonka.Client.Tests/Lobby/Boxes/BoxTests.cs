@@ -357,27 +357,24 @@ public sealed class BoxTests : OnlineTest
     }
 
     /// <summary>
-    /// Beside its info panel, which says how long the box has to go, an unlocking box's lifted slot leaves out its
-    /// time, band and all, rather than show an empty band; let down, it shows its time again.
+    /// An unlocking box's slot, lifted beside its info panel, shows its time as bright as the rest of it, over the
+    /// panel's shade: left under the shade, its band read as an empty one on the bright slot.
     /// </summary>
     [Fact]
-    public void A_lifted_slot_leaves_its_time_to_its_info_panel()
+    public void A_lifted_slot_shows_its_time_over_the_shade()
     {
         Road.Gm("addbox 103");
         Module<BoxModule>().RequestUnLockBox(0);
         Road.Sync();
-        Step();
-        const string Time = $"{Slots}/Slot0/BoxButton/Time";
-        Assert.True(Shows(_tab, Time));
-
         Tap(_tab, $"{Slots}/Slot0/BoxButton");
-        WaitFor<BoxInfoPanel>();
-        Step();
-        Assert.False(Shows(_tab, Time));
+        var info = WaitFor<BoxInfoPanel>();
+        StepFor(1);
 
-        UI.ClosePanel(UIID.BoxInfoPanel);
-        StepFor(0.5f);
-        Assert.True(Shows(_tab, Time));
+        var time = _tab.Node.Find($"{Slots}/Slot0/BoxButton/Time/Label")!.GetComponent<Text>()!;
+        Assert.NotEqual("", time.Value);
+        var drawn = Canvas.FindDrawnGraphics();
+        int shade = drawn.FindIndex(each => each.Graphic.Node == info.Node.Find("Outside"));
+        Assert.InRange(shade, 0, drawn.FindIndex(each => each.Graphic == time) - 1);
     }
 
     [Fact]
