@@ -93,6 +93,35 @@ public class ScrollRectTests : InterfaceTest
         Assert.Equal(new Vector4(0f, bottom, 0f, top), _scroll.Viewport!.GetComponent<RectMask>()!.Fade);
     }
 
+    /// <summary>
+    /// A row of the content that holds a list of its own, as a ranking's rows below its season's card, is cut where
+    /// that list's rows are: the view ends sharp between two of them, and fades over one it cuts.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(40f, 30f)]
+    public void ARowThatHoldsAListIsCutWhereItsRowsAre(float offset, float bottom)
+    {
+        foreach (var extra in _content.Children[3..].ToArray())
+            extra.SetActive(false);
+        var list = Add<ScrollRect>("List", _content);
+        list.RectNode.Size = new(400f, 600f);
+        var rows = Add<VerticalLayout>("Rows", list.Node);
+        rows.Spacing = 10f;
+        rows.RectNode.AnchorMin = rows.RectNode.AnchorMax = rows.RectNode.Pivot = new(0.5f, 1f);
+        rows.RectNode.AnchoredPosition = default;
+        rows.Node.AddComponent<ContentFitter>().Vertical = FitMode.PreferredSize;
+        (list.Viewport, list.Content, list.Horizontal) = (list.RectNode, rows.RectNode, false);
+        for (var row = 0; row < 6; row++)
+            Add<Image>("Row", rows.Node);
+        _scroll.Viewport!.GetComponent<RectMask>()!.FadeReach = 48f;
+        _scroll.MovementType = MovementType.Clamped;
+        Frames(2);
+        _content.AnchoredPosition = new(0f, offset);
+        Frames(2);
+        Assert.Equal(bottom, _scroll.Viewport!.GetComponent<RectMask>()!.Fade.Y, 0.01f);
+    }
+
     [Fact]
     public void JumpsSeeRowsThatWereJustAddedAndTheWheelStopsAtTheEnd()
     {

@@ -1,9 +1,11 @@
+using System.Numerics;
 using System.Text;
 using Plonka.Engine.Rendering;
+using Plonka.Engine.UI;
 
 namespace Plonka.Gallery;
 
-/// <summary>Each map as its player sees it, with the mirrored side in the corner.</summary>
+/// <summary>Each map as its player sees it, with the mirrored side framed in the corner where a versus shows it.</summary>
 static class MapPictures
 {
     [MapPicture]
@@ -44,10 +46,15 @@ static class MapPictures
         var file = FileMgr.S.ReadSync(ResPath.GetGridMapScenePath($"{map}.json"));
         GridMapSceneMgr.S.LoadMapStr(Encoding.UTF8.GetString(file!), isCombineTerrain: true);
 
+        // The mirrored side is drawn into its frame, as the versus screen draws it.
         var cameras = CameraRoot.S!;
         cameras.SetIsShowBattleCamera(true, true);
         Camera mirror = cameras.slaveCamera!;
-        (mirror.Viewport, mirror.Depth) = (new(0.68f, 0.8f, 0.31f, 0.195f), cameras.primaryCamera!.Depth + 1);
+        var picture = stage.Show("RivalField").GetComponentInChildren<RawImage>()!;
+        Vector2 size = picture.RectNode.Rect.Size;
+        picture.Texture = mirror.TargetTexture = new((int)size.X, (int)size.Y);
+        mirror.Viewport = Rect.Unit;
+        mirror.CullingMask |= 1 << Layer.HOME;
     }
 
     /// <summary>Without the backdrop, which would hide the scene.</summary>

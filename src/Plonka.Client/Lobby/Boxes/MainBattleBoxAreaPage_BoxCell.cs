@@ -5,8 +5,6 @@ namespace QV;
 /// <summary>One box slot on the battle tab.</summary>
 public sealed class MainBattleBoxAreaPage_BoxCell : KalderBehaviour
 {
-    private const int TimeAreaOrder = 10;
-
     [Serialized]
     private Canvas m_UIBoxCanvas = null!;
 
@@ -50,21 +48,13 @@ public sealed class MainBattleBoxAreaPage_BoxCell : KalderBehaviour
         Refresh();
     }
 
-    /// <summary>On the top layer the slot stays bright beside its info panel. Its time, which the panel repeats, does not.</summary>
+    /// <summary>
+    /// On the top layer the slot stays bright beside its info panel, its time included: the band that holds the time
+    /// is part of the slot's face, and left dim it read as an empty band on the bright slot.
+    /// </summary>
     public void SetCanvasLayer(CanvasLayer layer)
     {
         bool isLifted = layer == CanvasLayer.Top;
-        if (!UIModule.S.IsOpen(UIID.GuidePanel))
-        {
-            Canvas? own = m_TimeBg.GetComponent<Canvas>();
-            if (!isLifted)
-                own?.Destroy();
-            else if (own is null)
-            {
-                own = m_TimeBg.AddComponent<Canvas>();
-                (own.OverrideSorting, own.SortingOrder) = (true, m_UIBoxCanvas.SortingOrder + TimeAreaOrder);
-            }
-        }
         (m_UIBoxCanvas.OverrideSorting, m_UIBoxCanvas.SortingLayer) = (isLifted, layer.ToString());
         if (!isLifted)
             m_LiftedFor = 0;

@@ -159,8 +159,9 @@ public sealed partial class ActivityTokenModule : ILogicModule
     public void ClearTokenAchievement() => LocalPlayerConfigModule.S.SetInt(LocalPlayerConfigKey.TokenLvUp, 0);
 
     /// <summary>
-    /// The rewards of levels startLv + 1 to endLv, one line per item, the most precious first. The list is the
-    /// module's own and is rebuilt by the next call.
+    /// The rewards of levels startLv + 1 to endLv, one line per item, the most precious first: what buying those
+    /// levels brings, so the premium rewards only once the premium pass is bought. The list is the module's own and
+    /// is rebuilt by the next call.
     /// </summary>
     public List<ActivityTokenRewardCellInfo>? GetTokenRewardInfoListByLvInterval(int startLv, int endLv)
     {
@@ -169,11 +170,13 @@ public sealed partial class ActivityTokenModule : ILogicModule
         if (GetTokenListByCount() is not { } levels)
             return null;
 
+        bool withPremium = IsTokenVIP();
         for (int position = Math.Max(startLv, 0); position < Math.Min(endLv, levels.Count); position++)
         {
             if (TDBattlepassRewardTable.GetData(levels[position]) is not { } row)
                 continue;
-            Merge(row.bpReward, isVip: true);
+            if (withPremium)
+                Merge(row.bpReward, isVip: true);
             Merge(row.freeReward, isVip: false);
         }
         infoList.Sort(

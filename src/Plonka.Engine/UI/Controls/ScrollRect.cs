@@ -115,7 +115,8 @@ public partial class ScrollRect : Behaviour
 
     /// <summary>
     /// How deep the edge at <paramref name="edge"/> cuts into the rows of the content there: of each row across it, the
-    /// lesser of its parts on the two sides, the deepest of those; a content without rows counts as one.
+    /// lesser of its parts on the two sides, the deepest of those; a content without rows counts as one. A row that
+    /// holds a list of its own (a header above a ranking's rows) is cut where that list's rows are.
     /// </summary>
     private float CutAt(RectNode content, int axis, float edge, bool low)
     {
@@ -127,7 +128,10 @@ public partial class ScrollRect : Behaviour
                 continue;
 
             rows++;
-            deepest = MathF.Max(deepest, Cut(row.RectIn(ViewRect)));
+            deepest = MathF.Max(
+                deepest,
+                ListWithin(row) is { } list ? CutAt(list, axis, edge, low) : Cut(row.RectIn(ViewRect))
+            );
         }
         return rows > 0 ? deepest : Cut(content.RectIn(ViewRect));
 
@@ -139,6 +143,17 @@ public partial class ScrollRect : Behaviour
             var cut = MathF.Min(past, shown);
             return cut < WholeRowSlack ? 0f : cut;
         }
+    }
+
+    /// <summary>The content of a list on the node or directly within it, whose rows it shows.</summary>
+    private static RectNode? ListWithin(RectNode node)
+    {
+        if (node.GetComponent<ScrollRect>() is { Content: { } own })
+            return own;
+        foreach (var child in node.Children)
+            if (child is { ActiveInHierarchy: true } && child.GetComponent<ScrollRect>() is { Content: { } inner })
+                return inner;
+        return null;
     }
 
     /// <summary>

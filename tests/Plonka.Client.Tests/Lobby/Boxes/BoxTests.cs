@@ -356,6 +356,27 @@ public sealed class BoxTests : OnlineTest
         Assert.All(slots, slot => Assert.Equal("Default", slot.SortingLayer));
     }
 
+    /// <summary>
+    /// An unlocking box's slot, lifted beside its info panel, shows its time as bright as the rest of it, over the
+    /// panel's shade: left under the shade, its band read as an empty one on the bright slot.
+    /// </summary>
+    [Fact]
+    public void A_lifted_slot_shows_its_time_over_the_shade()
+    {
+        Road.Gm("addbox 103");
+        Module<BoxModule>().RequestUnLockBox(0);
+        Road.Sync();
+        Tap(_tab, $"{Slots}/Slot0/BoxButton");
+        var info = WaitFor<BoxInfoPanel>();
+        StepFor(1);
+
+        var time = _tab.Node.Find($"{Slots}/Slot0/BoxButton/Time/Label")!.GetComponent<Text>()!;
+        Assert.NotEqual("", time.Value);
+        var drawn = Canvas.FindDrawnGraphics();
+        int shade = drawn.FindIndex(each => each.Graphic.Node == info.Node.Find("Outside"));
+        Assert.InRange(shade, 0, drawn.FindIndex(each => each.Graphic == time) - 1);
+    }
+
     [Fact]
     public void Losing_the_session_closes_the_info_panel_without_an_error()
     {

@@ -47,6 +47,36 @@ public sealed class CardScreenTests : OnlineTest
         }
     }
 
+    /// <summary>A card's count, "Ready 2/2" too, keeps clear of its bar's rounded ends rather than fill it to the edge.</summary>
+    [Fact]
+    public void A_card_s_count_keeps_clear_of_its_bar_s_ends()
+    {
+        for (int copy = 0; copy < 4; copy++)
+            Road.Gm("addcard soldier1001");
+        Road.Sync();
+        StepFor(1);
+
+        var bars = _page
+            .Node.GetComponentsInChildren<CardProgressBar>()
+            .Where(bar => bar.Node.ActiveInHierarchy)
+            .Select(bar => ((RectNode)bar.Node, bar.Node.Find("Label")!.GetComponent<Text>()!))
+            .ToList();
+        Assert.Contains(bars, bar => bar.Item2.Value.StartsWith("Ready", StringComparison.Ordinal));
+        foreach (var (bar, label) in bars)
+        {
+            Rect box = label.RectNode.RectIn(bar);
+            float end = bar.Rect.Height / 2;
+            foreach (var line in label.Layout.Lines)
+            {
+                float left = box.X + line.Left - label.RectNode.Rect.X;
+                Assert.True(
+                    left >= bar.Rect.X + end - 1 && left + line.Width <= bar.Rect.XMax - end + 1,
+                    $"\"{label.Value}\" spans {left:0} to {left + line.Width:0} in a bar from {bar.Rect.X:0} to {bar.Rect.XMax:0}."
+                );
+            }
+        }
+    }
+
     [Fact]
     public void A_gap_is_filled_at_once_and_each_group_keeps_its_own_cards()
     {

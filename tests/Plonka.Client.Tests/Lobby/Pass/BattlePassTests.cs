@@ -36,6 +36,41 @@ public sealed class BattlePassTests : OnlineTest
         }
     }
 
+    /// <summary>
+    /// What the level purchase lists is what it brings: the free rewards of the levels bought, and their premium
+    /// rewards only for a player who has the premium pass, since buying levels does not unlock it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Bought_levels_list_their_premium_rewards_only_with_the_premium_pass(bool premium)
+    {
+        const int Level = 5,
+            Target = 9;
+        Road.Gm($"prop BattlePassLevel {Level}");
+        Road.Gm($"prop BattlePassVIP {(premium ? 1 : 0)}");
+        Road.Sync();
+        var levels = pass.GetTokenListByCount()!;
+        Dictionary<string, int> brought = [];
+        foreach (int id in levels.Skip(Level).Take(Target - Level))
+        {
+            var row = TDBattlepassRewardTable.GetData(id)!;
+            foreach (string reward in premium ? [row.freeReward, row.bpReward] : new[] { row.freeReward })
+            {
+                TDBattlepassRewardTable.GetItemData(reward, ",", out string item, out int count);
+                brought[item] = brought.GetValueOrDefault(item) + count;
+            }
+        }
+
+        OpenLevels(Target);
+        Assert.Equal(
+            brought.OrderBy(line => line.Key),
+            pass.GetTokenRewardInfoListByLvInterval(Level, Target)!
+                .Select(line => KeyValuePair.Create(line.tdItem.id, line.count))
+                .OrderBy(line => line.Key)
+        );
+    }
+
     [Fact]
     public void Bought_levels_and_the_premium_pass_cost_what_they_show_once()
     {

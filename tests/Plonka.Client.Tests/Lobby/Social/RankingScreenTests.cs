@@ -81,6 +81,36 @@ public sealed class RankingScreenTests : OnlineTest
         );
     }
 
+    /// <summary>
+    /// As the list opens with the player's own row pinned below, the rows above the pin end whole and sharp on every
+    /// shape, so that none lies half under it.
+    /// </summary>
+    [Theory]
+    [InlineData(675, 1200)]
+    [InlineData(648, 1404)]
+    [InlineData(900, 1200)]
+    public void The_rows_above_the_pinned_own_row_end_whole(int width, int height)
+    {
+        Screen.SetResolution(width, height);
+        UI.OpenPanel(UIID.RankingListPanel);
+        var panel = WaitFor<RankingListPanel>();
+        WaitUntil(() => panel.GetComponentInChildren<RankingListCommon>()!.currentCellCount > 0);
+        StepFor(1);
+
+        Assert.True(Shows(panel, "Window/Body/Body/PinnedBottom"));
+        var outer = (RectNode)panel.Node.Find("Window/Body/Body/Outer")!;
+        var view = outer.ScreenRect;
+        foreach (var cell in panel.GetComponentInChildren<ScrollView>()!.GetComponentsInChildren<RankingListCell>())
+        {
+            var row = ((RectNode)cell.Node).ScreenRect;
+            Assert.True(
+                row.Y >= view.Y - 1 || row.YMax <= view.Y + 1,
+                $"A row at {row} lies cut by the foot of the rows' view {view}."
+            );
+        }
+        Assert.Equal(0, outer.GetComponentInChildren<RectMask>()!.Fade.Y, 0.5f);
+    }
+
     [Theory]
     [InlineData(1, 100, 0)]
     [InlineData(3, 100, 2)]

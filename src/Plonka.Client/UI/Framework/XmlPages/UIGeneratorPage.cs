@@ -22,6 +22,9 @@ public sealed class UIGeneratorPage : AbstractPage
 
     private IUINode? m_Root;
 
+    /// <summary>The scale that the layout gives its root, which fitting it into the page starts from.</summary>
+    private Vector3 m_RootScale = Vector3.One;
+
     public override void OnCreate()
     {
         AddKind(UINodeGameObject.NAME, m_Empty, rect => new UINodeGameObject(rect));
@@ -36,11 +39,29 @@ public sealed class UIGeneratorPage : AbstractPage
 
     public override void OnDispose() => m_ResLoader.ReleaseAll();
 
+    /// <summary>
+    /// A layout written for more room than the page has is shown whole, smaller: the server lays an article out for a
+    /// page of one size, and the window that holds it is shorter on a short screen.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (m_Root?.GetRectTransform() is not { } root || Node is not RectNode page)
+            return;
+
+        Vector2 room = page.Rect.Size,
+            size = root.Rect.Size * new Vector2(m_RootScale.X, m_RootScale.Y);
+        float fit = size.X > 0 && size.Y > 0 ? Math.Min(1, Math.Min(room.X / size.X, room.Y / size.Y)) : 1;
+        if (root.LocalScale != m_RootScale * new Vector3(fit, fit, 1))
+            root.LocalScale = m_RootScale * new Vector3(fit, fit, 1);
+    }
+
     public IUINode? GetRootNode() => m_Root;
 
     /// <summary>Replaces what the page shows. A faulty layout leaves it empty.</summary>
     public void ImportXml(string? xml)
     {
+        m_Root?.GetRectTransform().LocalScale = Vector3.One;
+        m_RootScale = Vector3.One;
         foreach (var (pool, _) in m_Kinds.Values)
             pool.Clear();
         m_RequestList.Clear();
@@ -58,6 +79,7 @@ public sealed class UIGeneratorPage : AbstractPage
                 return false;
             }
         );
+        m_RootScale = m_Root.GetRectTransform().LocalScale;
         m_ResLoader.StartLoad(OnAtlasesLoaded);
     }
 

@@ -181,6 +181,33 @@ public sealed class UIModuleTests : PanelTest
     }
 
     [Theory]
+    // A button of the screen below that would stand beside a window's close cross, where it reads as a second button
+    // of the window, sends the window down until its cross stands clear below it; one further off leaves it in place.
+    [InlineData(180f, 120f)]
+    [InlineData(-300f, 200f)]
+    public void A_dialog_window_keeps_its_cross_clear_of_the_buttons_below(float buttonY, float windowTop)
+    {
+        var help = AddBox(Open(Define("Shop")).Node, "Help", size: 60);
+        help.AddComponent<Button>();
+        help.LocalPosition = new(340, buttonY, 0);
+        var panel = Open(
+            Define(
+                "Buy",
+                fill: node =>
+                {
+                    var window = AddBox(node, "Window");
+                    window.Size = new(580, 400);
+                    window.AddComponent<DialogWindow>();
+                }
+            )
+        );
+        Step(3);
+
+        var window = (RectNode)panel.Node.Find("Window")!;
+        Assert.Equal(windowTop, window.LocalPosition.Y + window.Rect.YMax, 0.01f);
+    }
+
+    [Theory]
     // A dialog's list laid out to reach the tabs grows by what a tall screen has beyond the lobby's own height, so
     // that no strip of the dimmed lobby stays above the tabs; a shorter screen keeps the list as laid out.
     [InlineData(UIRoot.DEFAULT_UI_HEIGHT, 900f)]

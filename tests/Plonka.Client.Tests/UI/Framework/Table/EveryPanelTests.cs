@@ -220,6 +220,60 @@ public sealed class EveryPanelTests : OnlineTest
         }
     }
 
+    /// <summary>
+    /// A window over the lobby stands between its bars on every shape: under the top bar, and above the tabs, whose
+    /// icons and badges it would otherwise cut; so does one stacked over another dialog (the settings, from which the
+    /// credits and the gift codes open). Each panel is opened as it is filled, since most windows grow with what they hold.
+    /// </summary>
+    [Theory]
+    [InlineData(UIID.NONE)]
+    [InlineData(UIID.SettingPanel)]
+    public void Every_window_over_the_lobby_stands_between_its_bars(UIID under)
+    {
+        const float Slack = 0.5f;
+        UIModule.S.OpenPanel(UIID.MainPanel);
+        StepUntil(() => UIModule.S.IsOpened(UIID.MainPanel));
+        var lobby = UIModule.S.FindPanel(UIID.MainPanel)!;
+        var tabs = (RectNode)lobby.Node.Find("Bottom/Tabs")!;
+        List<string> faults = [];
+        foreach (
+            UIID id in BuiltPanels.Select(row => row.m_UIID).Where(id => id != UIID.MainPanel && id != under).ToList()
+        )
+        {
+            if (under != UIID.NONE)
+            {
+                UIModule.S.OpenPanel(under);
+                StepUntil(() => UIModule.S.IsOpened(under));
+            }
+            int instance = UIModule.S.OpenPanel(id, Arguments.GetValueOrDefault(id)?.Invoke());
+            StepUntil(() => UIModule.S.FindRunningPanelByPanelID(instance) is not { hasOpened: false });
+            if (UIModule.S.FindRunningPanelByPanelID(instance)?.panel is { isDialog: true } panel && lobby.isVisible)
+            {
+                foreach (var (width, height) in Shapes)
+                {
+                    Screen.SetResolution(width, height);
+                    StepFor(1);
+                    var screen = panel.RectNode;
+                    float floor = tabs.RectIn(screen).YMax;
+                    float ceiling = screen.Rect.YMax - DialogWindow.TopBarHeight;
+                    foreach (var window in panel.Node.GetComponentsInChildren<DialogWindow>())
+                    {
+                        Rect placed = ((RectNode)window.Node).RectIn(screen);
+                        if (placed.Y < floor - Slack || placed.YMax > ceiling + Slack)
+                            faults.Add(
+                                $"{id} at {width}x{height}: {PathOf(window.Node, panel.Node)} spans {placed.Y:0} to "
+                                    + $"{placed.YMax:0}, the room between the bars {floor:0} to {ceiling:0}"
+                            );
+                    }
+                }
+            }
+            // Some screens open others of their own, which may hide the lobby for the next.
+            UIModule.S.DestroyAllPanel(kept => kept == UIID.MainPanel);
+            Step();
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
     private static IEnumerable<Node> Shown(Node node)
     {
         foreach (Node child in node.Children.ToArray().Where(child => child.ActiveSelf))

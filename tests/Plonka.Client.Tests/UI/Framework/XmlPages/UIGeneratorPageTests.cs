@@ -49,6 +49,30 @@ public sealed class UIGeneratorPageTests : ScreenTest
         Assert.Null(Part<Image>("Bare").Sprite);
     }
 
+    /// <summary>
+    /// An article laid out for more room than its page has, as in a window that a short screen shortens, is shown
+    /// whole and smaller, in the shape it was written; one that fits keeps its size.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1.2f, 1f / 1.2f)]
+    public void A_layout_taller_than_its_page_is_shown_whole(float height, float scale)
+    {
+        var page = (RectNode)_page.Node;
+        Vector2 size = page.Rect.Size * new Vector2(0.8f, height);
+        _page.ImportXml($"""<ScrollView size="{size.X},{size.Y}" contentSize="{size.X},{size.Y}" />""");
+        Step(2);
+
+        var root = _page.GetRootNode()!.GetRectTransform();
+        Assert.Equal(scale, root.LocalScale.X, 0.001f);
+        Assert.Equal(scale, root.LocalScale.Y, 0.001f);
+        Rect shown = root.RectIn(page);
+        Assert.True(
+            shown.Y >= page.Rect.Y - 0.5f && shown.YMax <= page.Rect.YMax + 0.5f,
+            $"{shown} leaves {page.Rect}"
+        );
+    }
+
     [Theory]
     [MemberData(nameof(FaultyLayouts))]
     public void A_faulty_layout_is_reported_and_leaves_nothing_of_the_last(string xml)
