@@ -12,7 +12,7 @@ public sealed partial class LuaEnv
     internal const long InstructionBudget = 50_000_000;
 
     /// <summary>What the budget of instructions counts for, which the time of the client's members spends as well.</summary>
-    private static readonly TimeSpan CallShare = TimeSpan.FromTicks(TicksOf(InstructionBudget));
+    internal static readonly TimeSpan CallShare = TimeSpan.FromTicks(TicksOf(InstructionBudget));
 
     /// <summary>What the whole environment may hold.</summary>
     internal const long MemoryCeiling = 128L << 20;
