@@ -39,14 +39,16 @@ internal ref struct LuaPattern
 
     private readonly (int Start, int Length)[] m_Captures;
 
-    /// <summary>The long sets met so far, each as its table of answers.</summary>
-    private PatternSets? m_Sets;
+    /// <summary>The long sets met so far, each as its table of answers, and which search this is for them.</summary>
+    private readonly PatternSets m_Sets;
+    private readonly long m_Search;
 
     private int m_Depth;
     private long m_Steps;
 
-    public LuaPattern(ReadOnlySpan<byte> text, ReadOnlySpan<byte> pattern, Func<long, string?> spend)
+    public LuaPattern(ReadOnlySpan<byte> text, ReadOnlySpan<byte> pattern, PatternSets sets, Func<long, string?> spend)
     {
+        (m_Sets, m_Search) = (sets, sets.Begin());
         m_Text = text;
         m_Pattern = pattern;
         m_Spend = spend;
@@ -218,7 +220,7 @@ internal ref struct LuaPattern
         }
         if (first != '[')
             return p;
-        if (m_Sets?.Find(start) is >= 0 and int kept)
+        if (m_Sets.Find(m_Search, start) is >= 0 and int kept)
             return m_Sets.End(kept) + 1;
 
         if (PatternAt(p) == '^')
@@ -231,7 +233,7 @@ internal ref struct LuaPattern
             if (m_Pattern[p++] == Escape && p < m_Pattern.Length)
                 p++;
         } while (PatternAt(p) != ']');
-        if (p - start - 1 > PatternSets.ShortestKept)
+        if (p - start - 1 > PatternSets.LongestUnkept)
             KeepSet(start, p);
         return p + 1;
     }
@@ -257,20 +259,19 @@ internal ref struct LuaPattern
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool InSet(byte c, int p, int last)
     {
-        if (last - p - 1 <= PatternSets.ShortestKept)
+        if (last - p - 1 <= PatternSets.LongestUnkept)
             return InShortSet(c, p, last);
-        int kept = m_Sets?.Find(p) ?? -1;
+        int kept = m_Sets.Find(m_Search, p);
         if (kept < 0)
             kept = KeepSet(p, last);
-        return m_Sets!.Contains(kept, c);
+        return m_Sets.Contains(kept, c);
     }
 
     /// <summary>Reads a long set into its table, charged by its length; answers where it is kept.</summary>
     private int KeepSet(int start, int last)
     {
-        m_Sets ??= new();
         Spend((last - start + 1) / PatternSets.BytesPerStep);
-        return m_Sets.Keep(m_Pattern, start, last);
+        return m_Sets.Keep(m_Search, m_Pattern, start, last);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

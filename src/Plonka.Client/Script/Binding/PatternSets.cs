@@ -3,15 +3,17 @@ using System.Runtime.CompilerServices;
 namespace QV;
 
 /// <summary>
-/// The long sets of one pattern, each turned into 256 answers the first time a search meets it, so that matching a
-/// character against a set of thousands of items is one look. A set is read once for its table, at one step for every
-/// <see cref="BytesPerStep"/> of its bytes, and up to 64 are kept: a pattern that goes back and forth among more of
-/// them, or two that take one place, reads them again, charged again.
+/// The long sets of the patterns that an environment searches with, each turned into 256 answers the first time a
+/// search meets it, so that matching a character against a set of thousands of items is one look. A set is read once
+/// for its table, at one step for every <see cref="BytesPerStep"/> of its bytes, and up to 64 are kept, each for the
+/// search that read it: a search that goes back and forth among more of them, or meets two that take one place, or
+/// one whose place a search nested in it took, reads them again, charged again. One environment holds one of these,
+/// so that a search takes no memory of its own.
 /// </summary>
 internal sealed class PatternSets
 {
     /// <summary>Sets up to this long, between their brackets, are read as they are met, within one step.</summary>
-    internal const int ShortestKept = 16;
+    internal const int LongestUnkept = 16;
 
     /// <summary>What reading a set costs: each item is one or two lookups of a table and a few bit operations.</summary>
     internal const int BytesPerStep = 2;
@@ -22,27 +24,25 @@ internal sealed class PatternSets
     /// <summary>For every byte that may follow an escape, the characters that it stands for, as 4 words of 64 bits.</summary>
     private static readonly ulong[] s_Classes = ClassTables();
 
-    private readonly int[] m_Starts = CreateStarts();
+    private readonly int[] m_Starts = new int[Kept];
     private readonly int[] m_Ends = new int[Kept];
+    private readonly long[] m_Searches = new long[Kept];
     private readonly ulong[] m_Members = new ulong[Kept * 4];
+    private long m_LastSearch;
 
-    /// <summary>Where the set whose '[' is at <paramref name="start"/> is kept, or -1 where it is not.</summary>
+    /// <summary>A new search, whose sets are its own.</summary>
+    public long Begin() => ++m_LastSearch;
+
+    /// <summary>Where the set of the search whose '[' is at <paramref name="start"/> is kept, or -1 where it is not.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int Find(int start)
+    public int Find(long search, int start)
     {
         int kept = PlaceOf(start);
-        return m_Starts[kept] == start ? kept : -1;
+        return m_Starts[kept] == start && m_Searches[kept] == search ? kept : -1;
     }
 
     // Sets a few bytes apart take places far apart.
     private static int PlaceOf(int start) => (int)((uint)start * 2654435761u >> 26);
-
-    private static int[] CreateStarts()
-    {
-        var starts = new int[Kept];
-        Array.Fill(starts, -1);
-        return starts;
-    }
 
     /// <summary>The closing ']' of a kept set.</summary>
     public int End(int kept) => m_Ends[kept];
@@ -52,10 +52,10 @@ internal sealed class PatternSets
 
     /// <summary>Reads the set from the '[' at <paramref name="start"/> to the ']' at <paramref name="last"/>, in place of the one kept in its place.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int Keep(ReadOnlySpan<byte> pattern, int start, int last)
+    public int Keep(long search, ReadOnlySpan<byte> pattern, int start, int last)
     {
         int kept = PlaceOf(start);
-        (m_Starts[kept], m_Ends[kept]) = (start, last);
+        (m_Starts[kept], m_Ends[kept], m_Searches[kept]) = (start, last, search);
 
         Span<ulong> members = m_Members.AsSpan(kept * 4, 4);
         members.Clear();
@@ -63,7 +63,7 @@ internal sealed class PatternSets
         bool isNegated = pattern[p + 1] == '^';
         if (isNegated)
             p++;
-        // The same walk as a short set's, in LuaPattern.InSet.
+        // The same walk as a short set's, in LuaPattern.InShortSet.
         while (++p < last)
         {
             if (pattern[p] == '%')

@@ -199,6 +199,9 @@ public sealed class LuaPatternTests : ClientTest
     [InlineData("string.find('zzz]', '[]' .. ('z'):rep(20) .. ']+$')")]
     [InlineData("string.gsub('x1y22', '[' .. ('%d'):rep(9) .. ']', { ['1'] = 'one' })")]
     [InlineData("string.find('THE end', '%f[' .. ('%l'):rep(9) .. ']')")]
+    [InlineData(
+        "string.gsub('a1b2', '[' .. ('%d'):rep(9) .. ']', function(d) return (('xy'):gsub('[' .. ('%a'):rep(9) .. ']', d)) end)"
+    )]
     [InlineData("string.match('abc', '[' .. ('a'):rep(20))")]
     [InlineData("string.match('abc', '[' .. ('a'):rep(20) .. '%')")]
     [InlineData(
