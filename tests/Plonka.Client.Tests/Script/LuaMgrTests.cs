@@ -16,6 +16,9 @@ public sealed class LuaMgrTests : PanelTest
     private static string OwnTimeReason =>
         $"took more than {LuaEnv.OwnTimeShare.TotalMilliseconds:0} ms of its own time in {LuaEnv.Window.TotalSeconds:0} seconds";
 
+    /// <summary>Whatever stopped them, the line names where in the script's own code it was.</summary>
+    private const string ScriptsOwnLine = "so no script runs until the scripts are loaded again: module/Slow:[0-9]+: ";
+
     /// <summary>What the scripts have printed.</summary>
     private string Printed =>
         string.Join(' ', Logged.Where(line => line.StartsWith("[Lua]")).Select(line => line[5..]));
@@ -178,6 +181,7 @@ public sealed class LuaMgrTests : PanelTest
                     : $"The script 'module/Slow' took more than 5 ms of {LuaEnv.OverrunFramesInARow} frames in a row",
                 line
             );
+            Assert.Matches(ScriptsOwnLine, line);
         }
         else
         {
@@ -212,6 +216,7 @@ public sealed class LuaMgrTests : PanelTest
             $"The script 'module/Slow' (took more than 400 ms of 2 seconds|{OwnTimeReason}), so no script runs",
             line
         );
+        Assert.Matches(ScriptsOwnLine, line);
         Assert.DoesNotContain('\n', line);
         Assert.InRange(int.Parse(Printed.Split(' ')[^1]), 1, 60);
     }
@@ -253,6 +258,7 @@ public sealed class LuaMgrTests : PanelTest
             $"The script 'module/Slow' ({OwnTimeReason}|took more than 5 ms of {LuaEnv.OverrunFramesInARow} frames in a row), so no script runs",
             line
         );
+        Assert.Matches(ScriptsOwnLine, line);
         Assert.DoesNotContain('\n', line);
         Assert.InRange(ran, LuaEnv.OverrunFramesInARow, windowFrames);
     }
@@ -297,6 +303,7 @@ public sealed class LuaMgrTests : PanelTest
 
         var line = Assert.Single(TakeErrors());
         Assert.Matches("^LuaException: The script 'module/Slow' (took|ran for) more than [^\n]*$", line);
+        Assert.Matches(ScriptsOwnLine, line);
         Assert.InRange(int.Parse(Printed.Split(' ')[^1]), 1, LuaEnv.OverrunFramesInARow);
     }
 

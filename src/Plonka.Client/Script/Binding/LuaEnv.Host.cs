@@ -25,6 +25,7 @@ public sealed partial class LuaEnv
             Host(args => ScriptMembers.Operate((string)args[0]!, args[1..])),
             Host(args => [args[0]?.ToString()]),
             Overflow,
+            StopLine,
         ];
 
     private static object?[] Assign(object?[] args)

@@ -12,7 +12,7 @@ public sealed partial class LuaEnv
     internal const long InstructionBudget = 50_000_000;
 
     /// <summary>What the budget of instructions counts for, which the time of the client's members spends as well.</summary>
-    private static readonly TimeSpan CallShare = TimeSpan.FromTicks(TicksOf(InstructionBudget));
+    internal static readonly TimeSpan CallShare = TimeSpan.FromTicks(TicksOf(InstructionBudget));
 
     /// <summary>What the whole environment may hold.</summary>
     internal const long MemoryCeiling = 128L << 20;
@@ -186,7 +186,11 @@ public sealed partial class LuaEnv
 
         ChargeSteps(state.ToInteger(1));
         if (m_CallDepth > 0)
+        {
             LookAtNativeWork(0);
+            if (FindScriptFrame(address, out var seen))
+                (m_LastSeen, m_HasSeen) = (seen, true);
+        }
         SpendSteps(0);
 
         // The making of a script's table still runs once the scripts are stopped, and is no script.
@@ -352,6 +356,7 @@ public sealed partial class LuaEnv
     {
         (m_Spent, m_MemberTicks, m_CallStart) = (0, 0, ThreadClock.Now());
         (m_LookedAt, m_SpentAtLook, m_MemberTicksAtLook, m_NativeTicks) = (m_CallStart, 0, 0, 0);
+        m_HasSeen = false;
         int frame = Time.FrameCount;
         if (frame == m_Frame)
             return;
@@ -465,12 +470,18 @@ public sealed partial class LuaEnv
         if (function.scriptName is { } known)
             return known;
 
+        return function.scriptName = InfoOf(function) is { } info ? info.ShortSource : "a script";
+    }
+
+    /// <summary>What the interpreter tells of where a function of a script is written, or null.</summary>
+    private LuaDebug? InfoOf(LuaCallback function)
+    {
         int top = m_State.GetTop();
         try
         {
             m_State.RawGetInteger(LuaRegistry.Index, function.reference);
             var info = new LuaDebug();
-            return function.scriptName = m_State.GetInfo(">S", ref info) ? info.ShortSource : "a script";
+            return m_State.GetInfo(">S", ref info) ? info : null;
         }
         finally
         {

@@ -13,6 +13,8 @@ public sealed partial class LuaEnv
 {
     private static ReadOnlySpan<byte> PatternSpecials => "^$*+?.([%-"u8;
 
+    private readonly PatternSets m_PatternSets = new();
+
     private LuaFunction[] CreatePatternFunctions() => [Find, Match, GMatchStart, GMatchNext, GSub];
 
     private int Find(nint address) => Search(address, "find", isFind: true);
@@ -50,7 +52,7 @@ public sealed partial class LuaEnv
                     return 2;
                 }
 
-                var matcher = new LuaPattern(text, pattern, SpendSteps);
+                var matcher = new LuaPattern(text, pattern, m_PatternSets, SpendSteps);
                 bool isAnchored = pattern.Length > 0 && pattern[0] == '^';
                 var (start, end) = matcher.Next(from, isAnchored ? 1 : 0, isAnchored, last: -1);
                 if (end == -1)
@@ -97,7 +99,7 @@ public sealed partial class LuaEnv
                 var text = TextArgument(state, 1, "gmatch");
                 var pattern = TextArgument(state, 2, "gmatch");
                 var (from, last) = ((int)state.ToInteger(3), (int)state.ToInteger(4));
-                var matcher = new LuaPattern(text, pattern, SpendSteps);
+                var matcher = new LuaPattern(text, pattern, m_PatternSets, SpendSteps);
                 var (start, end) = matcher.Next(from, 0, isAnchored: false, last);
                 if (end == -1)
                     return 0;
@@ -123,7 +125,7 @@ public sealed partial class LuaEnv
                 var replacement = kind is LuaType.Number or LuaType.String ? TextArgument(state, 4, "gsub", 1) : [];
                 long most = IntegerArgument(state, 5, "gsub", text.Length + 1L, 1);
 
-                var matcher = new LuaPattern(text, pattern, SpendSteps);
+                var matcher = new LuaPattern(text, pattern, m_PatternSets, SpendSteps);
                 bool isAnchored = pattern.Length > 0 && pattern[0] == '^';
                 var result = new ArrayBufferWriter<byte>(Math.Max(16, text.Length));
                 var (at, last, count) = (0, -1, 0);

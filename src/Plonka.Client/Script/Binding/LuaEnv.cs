@@ -163,11 +163,9 @@ public sealed partial class LuaEnv : IDisposable
                 throw new LuaException($"{Read(m_State, -1)}");
 
             // A call may also come to its end past a limit, when the work that passed it was done outside the hook.
-            // A block refused past the budget leaves the interpreter's word for memory, which is not the reason.
             string problem = succeeded ? "" : $"{Read(m_State, -1)}".Split('\n')[0];
-            string detail = problem == "" || problem == NoMemory && m_StopReason != OutOfMemory ? "" : $": {problem}";
             throw new LuaException(
-                $"The script '{CallingScript}' {m_StopReason}, so no script runs until the scripts are loaded again{detail}"
+                $"The script '{CallingScript}' {m_StopReason}, so no script runs until the scripts are loaded again: {StopDetail(function, problem)}"
             );
         }
         finally

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace QV;
 
 /// <summary>A malformed pattern or replacement, or a search stopped at the script's limit.</summary>
@@ -9,6 +11,10 @@ internal sealed class LuaPatternException(string message) : Exception(message);
 /// <c>%f</c> and the anchors. It counts its steps, and every <see cref="StepsPerCharge"/> of them asks what it has
 /// spent, so that a pattern that backtracks over a long text ends within the script's budget like any loop.
 /// </summary>
+/// <remarks>
+/// The search is compiled fully at its first call: a step is charged as an instruction, and the first code that the
+/// runtime makes of a method takes several times as long.
+/// </remarks>
 internal ref struct LuaPattern
 {
     /// <summary>How many captures a pattern may have.</summary>
@@ -32,11 +38,17 @@ internal ref struct LuaPattern
     private readonly Func<long, string?> m_Spend;
 
     private readonly (int Start, int Length)[] m_Captures;
+
+    /// <summary>The long sets met so far, each as its table of answers, and which search this is for them.</summary>
+    private readonly PatternSets m_Sets;
+    private readonly long m_Search;
+
     private int m_Depth;
     private long m_Steps;
 
-    public LuaPattern(ReadOnlySpan<byte> text, ReadOnlySpan<byte> pattern, Func<long, string?> spend)
+    public LuaPattern(ReadOnlySpan<byte> text, ReadOnlySpan<byte> pattern, PatternSets sets, Func<long, string?> spend)
     {
+        (m_Sets, m_Search) = (sets, sets.Begin());
         m_Text = text;
         m_Pattern = pattern;
         m_Spend = spend;
@@ -49,6 +61,7 @@ internal ref struct LuaPattern
     public readonly (int Start, int Length) Capture(int index) => m_Captures[index];
 
     /// <summary>Where a match of the pattern from <paramref name="patternStart"/> that begins at <paramref name="at"/> ends, or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Match(int at, int patternStart)
     {
         level = 0;
@@ -102,96 +115,102 @@ internal ref struct LuaPattern
 
     private readonly byte PatternAt(int at) => at < m_Pattern.Length ? m_Pattern[at] : (byte)0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Run(int s, int p)
     {
+        // An error ends the whole search, and each match begins at the full depth.
         if (m_Depth-- == 0)
             throw new LuaPatternException("pattern too complex");
-        try
+        int matched = Items(s, p);
+        m_Depth++;
+        return matched;
+    }
+
+    /// <summary>Where the items of the pattern from <paramref name="p"/> on match the text from <paramref name="s"/> to, or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int Items(int s, int p)
+    {
+        while (true)
         {
-            while (true)
+            Step();
+            if (p == m_Pattern.Length)
+                return s;
+
+            switch (m_Pattern[p])
             {
-                Step();
-                if (p == m_Pattern.Length)
-                    return s;
-
-                switch (m_Pattern[p])
+                case (byte)'(':
+                    return PatternAt(p + 1) == ')'
+                        ? StartCapture(s, p + 2, Position)
+                        : StartCapture(s, p + 1, Unfinished);
+                case (byte)')':
+                    return EndCapture(s, p + 1);
+                case (byte)'$' when p + 1 == m_Pattern.Length:
+                    return s == m_Text.Length ? s : -1;
+                case Escape when PatternAt(p + 1) == 'b':
+                    s = MatchBalance(s, p + 2);
+                    if (s == -1)
+                        return -1;
+                    p += 4;
+                    continue;
+                case Escape when PatternAt(p + 1) == 'f':
                 {
-                    case (byte)'(':
-                        return PatternAt(p + 1) == ')'
-                            ? StartCapture(s, p + 2, Position)
-                            : StartCapture(s, p + 1, Unfinished);
-                    case (byte)')':
-                        return EndCapture(s, p + 1);
-                    case (byte)'$' when p + 1 == m_Pattern.Length:
-                        return s == m_Text.Length ? s : -1;
-                    case Escape when PatternAt(p + 1) == 'b':
-                        s = MatchBalance(s, p + 2);
-                        if (s == -1)
-                            return -1;
-                        p += 4;
-                        continue;
-                    case Escape when PatternAt(p + 1) == 'f':
-                    {
-                        p += 2;
-                        if (PatternAt(p) != '[')
-                            throw new LuaPatternException("missing '[' after '%f' in pattern");
-                        int setEnd = ClassEnd(p);
-                        byte previous = s == 0 ? (byte)0 : m_Text[s - 1];
-                        byte current = s < m_Text.Length ? m_Text[s] : (byte)0;
-                        if (InSet(previous, p, setEnd - 1) || !InSet(current, p, setEnd - 1))
-                            return -1;
-                        p = setEnd;
-                        continue;
-                    }
-                    case Escape when IsDigit(PatternAt(p + 1)):
-                        s = MatchCapture(s, PatternAt(p + 1));
-                        if (s == -1)
-                            return -1;
-                        p += 2;
-                        continue;
+                    p += 2;
+                    if (PatternAt(p) != '[')
+                        throw new LuaPatternException("missing '[' after '%f' in pattern");
+                    int setEnd = ClassEnd(p);
+                    byte previous = s == 0 ? (byte)0 : m_Text[s - 1];
+                    byte current = s < m_Text.Length ? m_Text[s] : (byte)0;
+                    if (InSet(previous, p, setEnd - 1) || !InSet(current, p, setEnd - 1))
+                        return -1;
+                    p = setEnd;
+                    continue;
                 }
-
-                int end = ClassEnd(p);
-                byte quantifier = PatternAt(end);
-                if (!SingleMatch(s, p, end))
-                {
-                    // Zero of an optional item is still a match.
-                    if (end < m_Pattern.Length && quantifier is (byte)'*' or (byte)'?' or (byte)'-')
-                    {
-                        p = end + 1;
-                        continue;
-                    }
-                    return -1;
-                }
-                switch (quantifier)
-                {
-                    case (byte)'?':
-                        int matched = Run(s + 1, end + 1);
-                        if (matched != -1)
-                            return matched;
-                        p = end + 1;
-                        continue;
-                    case (byte)'+':
-                        return MaxExpand(s + 1, p, end);
-                    case (byte)'*':
-                        return MaxExpand(s, p, end);
-                    case (byte)'-':
-                        return MinExpand(s, p, end);
-                    default:
-                        (s, p) = (s + 1, end);
-                        continue;
-                }
+                case Escape when IsDigit(PatternAt(p + 1)):
+                    s = MatchCapture(s, PatternAt(p + 1));
+                    if (s == -1)
+                        return -1;
+                    p += 2;
+                    continue;
             }
-        }
-        finally
-        {
-            m_Depth++;
+
+            int end = ClassEnd(p);
+            byte quantifier = PatternAt(end);
+            if (!SingleMatch(s, p, end))
+            {
+                // Zero of an optional item is still a match.
+                if (end < m_Pattern.Length && quantifier is (byte)'*' or (byte)'?' or (byte)'-')
+                {
+                    p = end + 1;
+                    continue;
+                }
+                return -1;
+            }
+            switch (quantifier)
+            {
+                case (byte)'?':
+                    int matched = Run(s + 1, end + 1);
+                    if (matched != -1)
+                        return matched;
+                    p = end + 1;
+                    continue;
+                case (byte)'+':
+                    return MaxExpand(s + 1, p, end);
+                case (byte)'*':
+                    return MaxExpand(s, p, end);
+                case (byte)'-':
+                    return MinExpand(s, p, end);
+                default:
+                    (s, p) = (s + 1, end);
+                    continue;
+            }
         }
     }
 
     /// <summary>Past the single item that starts at <paramref name="p"/>.</summary>
-    private readonly int ClassEnd(int p)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int ClassEnd(int p)
     {
+        int start = p;
         byte first = m_Pattern[p++];
         if (first == Escape)
         {
@@ -201,6 +220,8 @@ internal ref struct LuaPattern
         }
         if (first != '[')
             return p;
+        if (m_Sets.Find(m_Search, start) is >= 0 and int kept)
+            return m_Sets.End(kept) + 1;
 
         if (PatternAt(p) == '^')
             p++;
@@ -212,9 +233,12 @@ internal ref struct LuaPattern
             if (m_Pattern[p++] == Escape && p < m_Pattern.Length)
                 p++;
         } while (PatternAt(p) != ']');
+        if (p - start - 1 > PatternSets.LongestUnkept)
+            KeepSet(start, p);
         return p + 1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool SingleMatch(int s, int p, int end)
     {
         if (s >= m_Text.Length)
@@ -232,7 +256,26 @@ internal ref struct LuaPattern
     }
 
     /// <summary>Whether the character is in the set from the '[' at <paramref name="p"/> to the ']' at <paramref name="last"/>.</summary>
-    private readonly bool InSet(byte c, int p, int last)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool InSet(byte c, int p, int last)
+    {
+        if (last - p - 1 <= PatternSets.LongestUnkept)
+            return InShortSet(c, p, last);
+        int kept = m_Sets.Find(m_Search, p);
+        if (kept < 0)
+            kept = KeepSet(p, last);
+        return m_Sets.Contains(kept, c);
+    }
+
+    /// <summary>Reads a long set into its table, charged by its length; answers where it is kept.</summary>
+    private int KeepSet(int start, int last)
+    {
+        Spend((last - start + 1) / PatternSets.BytesPerStep);
+        return m_Sets.Keep(m_Search, m_Pattern, start, last);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private readonly bool InShortSet(byte c, int p, int last)
     {
         bool isIn = true;
         if (m_Pattern[p + 1] == '^')
@@ -310,6 +353,7 @@ internal ref struct LuaPattern
 
     private static bool IsDigit(byte c) => c is >= (byte)'0' and <= (byte)'9';
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int MaxExpand(int s, int p, int end)
     {
         int count = 0;
@@ -325,6 +369,7 @@ internal ref struct LuaPattern
         return -1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int MinExpand(int s, int p, int end)
     {
         while (true)
@@ -364,6 +409,7 @@ internal ref struct LuaPattern
         return matched;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int MatchBalance(int s, int p)
     {
         if (p + 1 >= m_Pattern.Length)

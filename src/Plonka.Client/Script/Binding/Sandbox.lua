@@ -2,7 +2,8 @@
 --
 -- A Lua error is a long jump, which must never cross a managed frame. So the host's functions do not raise: they return
 -- false and a message, and `checked` raises here. The host in turn touches tables only through the functions below.
-local release, spend, runOutOfMemory, readScript, log, get, set, call, operate, describe, overflow, deepest, longest = ...
+local release, spend, runOutOfMemory, readScript, log, get, set, call, operate, describe, overflow, stopLine, deepest,
+  longest = ...
 
 local _G, error, load, pairs, select, setmetatable, tostring = _G, error, load, pairs, select, setmetatable, tostring
 local pcall, rawget, type, xpcall = pcall, rawget, type, xpcall
@@ -80,25 +81,30 @@ local returned = "in the call returned by the function called here: "
 
 -- An error that a library function raises inside a function of the sandbox names the sandbox's line and its name for
 -- the library function. The script's writer looks for the line of the script that called it, by the name it used.
--- Once the scripts are stopped, the search itself would be refused, and the reason goes on as it is.
+-- Once the scripts are stopped, the search itself would be refused: the host gives the reason the script's line.
 -- A coroutine whose body is a library function has no frame of the script: its error is the line that resumed it, by
 -- the library's own name for the function.
 local function located(problem, resumed)
-  if type(problem) ~= "string" or spend(0) or not find(problem, "^sandbox:%d+: ") then return problem end
+  if spend(0) then return stopLine(problem) end
+  if type(problem) ~= "string" or not find(problem, "^sandbox:%d+: ") then return problem end
+  local failed
   for level = 2, deepest do
-    local frame = getinfo(level, "Sl")
+    local frame = getinfo(level, "Slf")
     if not frame then break end
     if frame.source ~= "=sandbox" and frame.currentline > 0 then
       problem = gsub(problem, "^sandbox:%d+: ", "")
       local where = frame.short_src .. ":" .. frame.currentline .. ": "
       if not resumed then
+        -- The script may have handed the function that failed to another, such as pcall, which it called by name.
         local callee = getinfo(level - 1, "nft")
-        local called = callee.name or reachable[callee.func] or "?"
+        local called = failed and callee.func ~= failed and reachable[failed]
+          or callee.name or reachable[callee.func] or "?"
         problem = gsub(problem, "^(bad argument #%d+ to ')[^']*'", "%1" .. called .. "'")
         if callee.istailcall and reachable[callee.func] then where = where .. returned end
       end
       return where .. problem
     end
+    failed = failed or reachable[frame.func] and frame.func
   end
   return problem
 end
@@ -106,7 +112,8 @@ end
 -- The interpreter calls a message handler again for an error inside it, so once the scripts are stopped none runs.
 local function handledUnlessStopped(handler)
   return function(problem)
-    if spend(0) or overflowed(problem) then return problem end
+    if spend(0) then return stopLine(problem) end
+    if overflowed(problem) then return problem end
     return handler(located(problem))
   end
 end

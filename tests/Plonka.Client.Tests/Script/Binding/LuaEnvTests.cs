@@ -191,6 +191,12 @@ public sealed class LuaEnvTests : ClientTest
         "2: in the call returned by the function called here: a script's metatable may not have __gc"
     )]
     [InlineData("\nlocal t = setmetatable({}, { __gc = print })", "2: a script's metatable may not have __gc")]
+    // A function that the sandbox replaces, handed to pcall, by its own name.
+    [InlineData(
+        "\n\nerror(select(2, pcall(setmetatable, 1, {})), 0)",
+        "3: bad argument #1 to 'setmetatable' (table expected, got number)"
+    )]
+    [InlineData("\nerror(select(2, pcall(string.rep, 'x', 'y')), 0)", "2: bad argument #2 to 'rep' (number expected")]
     public void An_error_that_a_library_function_raises_names_the_line_of_the_script(string script, string error)
     {
         var failure = Assert.Throws<LuaException>(() => _lua.DoString(script, "module/lines"));
@@ -304,6 +310,38 @@ public sealed class LuaEnvTests : ClientTest
             Assert.Null(_lua.global.Get<object>("ran"));
             Assert.Null(_lua.NewScriptTable("still").Get<object>("self"));
         }
+    }
+
+    /// <summary>
+    /// Whatever was running as a limit was met (a function of the sandbox that charges first or wraps the library's, a
+    /// library function handed to pcall, a coroutine), the line that stops the scripts names the script's own line.
+    /// </summary>
+    [Theory]
+    [InlineData("while true do\nlocal s = string.format('%d', 1) end")]
+    [InlineData("while true do\nlocal s = tostring(1) end")]
+    [InlineData("while true do\nprint('x') end")]
+    [InlineData("while true do\ncoroutine.wrap(function() end)() end")]
+    [InlineData("while true do\npcall(function() end) end")]
+    [InlineData("local s = ('a'):rep(1000000)\npcall(string.find, s, '.-.-.-b')")]
+    [InlineData("local s = ('a'):rep(1000000)\npcall(string.gsub, s, '.-.-.-b', '')")]
+    [InlineData("local s = ('a'):rep(1000000)\npcall(string.gmatch(s, '.-.-.-b'))")]
+    [InlineData("local s = ('a'):rep(8000)\npcall(string.find, s, '[' .. ('%d%s%p%c%u'):rep(40) .. 'a]-b')")]
+    [InlineData("local t = {} for i = 1, 3000000 do t[i] = -i end\npcall(table.sort, t)")]
+    [InlineData("local t = {} while true do\nt[#t + 1] = ('x'):rep(1000) .. #t end")]
+    [InlineData("coroutine.wrap(function()\nwhile true do local s = tostring(1) end end)()")]
+    public async Task A_stop_names_the_line_of_the_script_that_was_running(string script)
+    {
+        var failure = await Task.Run(() =>
+                Assert.Throws<LuaException>(() => _lua.DoString($"\n{script}", "module/stops"))
+            )
+            .WaitAsync(Patience.Limit);
+
+        string line = failure.Message.Split('\n')[0];
+        Assert.Matches(
+            "^The script 'module/stops' [^:]*, so no script runs until the scripts are loaded again: module/stops:3: ",
+            line
+        );
+        Assert.DoesNotContain("sandbox", line);
     }
 
     /// <summary>A member that waits holds the frame as surely as one that works, though the thread's time stands still.</summary>

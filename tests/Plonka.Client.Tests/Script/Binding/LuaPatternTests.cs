@@ -192,6 +192,21 @@ public sealed class LuaPatternTests : ClientTest
     [InlineData("string.gsub('abc', 'b', function() error({}) end)")]
     [InlineData("string.gmatch('abc', '%')()")]
     [InlineData("string.gmatch(nil, 'x')")]
+    // Sets long enough to be read into a table of answers.
+    [InlineData("string.match('a]b-c%d^9Z_', '[' .. ('%a'):rep(3) .. ']%-' .. ('%%'):rep(8) .. '^%d%u_]+')")]
+    [InlineData("string.match('<x0y9>', '([^' .. ('<>'):rep(10) .. ']+)')")]
+    [InlineData("string.match('m-q', '[' .. ('a-c'):rep(6) .. 'm%-q]+')")]
+    [InlineData("string.find('zzz]', '[]' .. ('z'):rep(20) .. ']+$')")]
+    [InlineData("string.gsub('x1y22', '[' .. ('%d'):rep(9) .. ']', { ['1'] = 'one' })")]
+    [InlineData("string.find('THE end', '%f[' .. ('%l'):rep(9) .. ']')")]
+    [InlineData(
+        "string.gsub('a1b2', '[' .. ('%d'):rep(9) .. ']', function(d) return (('xy'):gsub('[' .. ('%a'):rep(9) .. ']', d)) end)"
+    )]
+    [InlineData("string.match('abc', '[' .. ('a'):rep(20))")]
+    [InlineData("string.match('abc', '[' .. ('a'):rep(20) .. '%')")]
+    [InlineData(
+        "(function() local t = {} for w in ('a1,b2;c3'):gmatch('[' .. ('%a%d'):rep(9) .. ']+') do t[#t + 1] = w end return table.concat(t, '|') end)()"
+    )]
     public void A_pattern_answers_what_the_interpreter_answers(string call)
     {
         string script = $"{Shown}\nreturn show(pcall(function() return {call} end))";
@@ -226,5 +241,45 @@ public sealed class LuaPatternTests : ClientTest
         var failure = Assert.Throws<LuaException>(() => _lua.DoString($"\n\n{line}", "module/Typo"));
 
         Assert.StartsWith($"module/Typo:3: {problem}", failure.Message);
+    }
+
+    /// <summary>
+    /// A set is read into a table of answers once, at a step for every two of its bytes, and then matched in one look:
+    /// with a set of thousands of items, each of these searches ends within its budget, as charged, where each took
+    /// the main thread seconds while the set was read anew for every character.
+    /// </summary>
+    [Theory]
+    [InlineData("string.find(('a'):rep(8000), '[' .. ('%d%s%p%c%u'):rep(40) .. 'a]-b')")]
+    [InlineData(
+        "pcall(function() for w in (('a'):rep(3000)):gmatch('[' .. ('%d%s%p%c%u'):rep(40) .. 'a]-b') do end end)"
+    )]
+    [InlineData("string.find(('a'):rep(8000), '[' .. ('bcdefghij'):rep(22) .. 'a]-b')")]
+    [InlineData("string.find(('a'):rep(8000), '[^' .. ('%d'):rep(10000) .. ']-b')")]
+    [InlineData("string.find(('a'):rep(8000), '[' .. ('0-9'):rep(10000) .. 'a]-b')")]
+    [InlineData("string.match(('a'):rep(100000), '^[' .. ('%d'):rep(1000) .. 'a]*b')")]
+    [InlineData("string.gsub(('a'):rep(100000), '[' .. ('%d'):rep(10000) .. 'a]', 'x')")]
+    [InlineData("string.find(('a'):rep(100000), '%f[' .. ('%d'):rep(10000) .. ']')")]
+    // More sets than are kept, each read again as it is met.
+    [InlineData("string.find(('a'):rep(8000), ('[' .. ('%d'):rep(100) .. 'a]'):rep(300) .. 'b')")]
+    [InlineData("string.find(('a'):rep(8000), ('[' .. ('0-9'):rep(30) .. 'a]'):rep(300) .. 'b')")]
+    public void A_search_with_a_long_set_ends_within_what_it_is_charged(string call)
+    {
+        long before = ThreadClock.Now();
+
+        try
+        {
+            _lua.DoString(call, "module/Sets");
+        }
+        catch (LuaException stopped)
+        {
+            Assert.Contains(
+                $"ran for more than {LuaEnv.InstructionBudget / 1_000_000} million instructions",
+                stopped.Message
+            );
+        }
+
+        // The thread's own time, a few times over the budget's at most; where the system cannot tell it, the charge alone.
+        if (ThreadClock.isThreadTime)
+            Assert.InRange(TimeSpan.FromTicks(ThreadClock.Now() - before), TimeSpan.Zero, 4 * LuaEnv.CallShare);
     }
 }
