@@ -1,0 +1,44 @@
+using Plonka.Engine.UI;
+using Plonka.Server.Game;
+
+namespace Plonka.Client.Tests.Battle;
+
+/// <summary>A battle whose result the servers cannot store, since the disk of their saves is full.</summary>
+public sealed class FullDiskBattleTests : BattleTest
+{
+    /// <summary>
+    /// The battle ends at once with word of why there is no result, in place of its result panel, and leads to the
+    /// lobby; once the disk has room the result counts and is told there, as one that came late.
+    /// </summary>
+    [Fact]
+    public void A_battle_whose_result_finds_the_disk_full_ends_with_word_of_it_and_is_told_once_it_counts()
+    {
+        StartMatch(BattleType.SingleChallenge, FirstLevel);
+        IsDiskFull = true;
+        Players.UseGm("win 1");
+        PlayUntil(() => IsShowing("UI_Battle_Held".ToLanguage()));
+        Assert.Equal("UI_Battle_Held_Title".ToLanguage(), TextAt(Box, "Window/TitleBg/Title"));
+        Assert.False(UI.IsOpen(UIID.PveSettlementPanel));
+
+        Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
+        StepUntil(() => IsInLobby);
+        StepFor((float)Realm.FullDiskRetry.TotalSeconds);
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
+
+        // The server says why in its log, once for each try.
+        var errors = TakeErrors();
+        Assert.NotEmpty(errors);
+        Assert.All(errors, error => Assert.Contains("disk of the saves is full", error));
+        IsDiskFull = false;
+        StepUntil(() => UI.FindPanel<MsgBoxPanel>() is { hasOpened: true } box && TextAt(box, Context) != "");
+        Assert.StartsWith("UI_Battle_Counted_Win".ToLanguage(), TextAt(Box, Context));
+        Assert.Equal("UI_Battle_DecidedAway_Title".ToLanguage(), TextAt(Box, "Window/TitleBg/Title"));
+    }
+
+    private const string Context = "Window/Body/Context";
+
+    private static MsgBoxPanel Box => UI.FindPanel<MsgBoxPanel>()!;
+
+    private static bool IsShowing(string text) =>
+        UI.FindPanel<MsgBoxPanel>() is { hasOpened: true } box && TextAt(box, Context) == text;
+}
