@@ -37,6 +37,12 @@ public sealed class SettlementModule : ILogicModule
     /// <summary>Results that the server said it held, whose results it has not sent since: those are told as late.</summary>
     private int m_HeldResults;
 
+    /// <summary>
+    /// The battle on the screen ended with its result held: the result that follows, even while the battle is still
+    /// on the screen, is told in the lobby that the player is on the way to.
+    /// </summary>
+    private bool m_IsBattleHeld;
+
     /// <param name="Token">The server's, 0 for a notice that it does not keep.</param>
     private sealed record AwayNotice(long RoleId, string Text, int Token)
     {
@@ -89,13 +95,15 @@ public sealed class SettlementModule : ILogicModule
         );
         m_Kernel.AddCustomHook("world", ServerCustomID.SERVER_CUSTOMMSG_BATTLE_VOID, (_, _, _) => OnBattleVoid());
         m_Kernel.AddDynamicCommand(CommandID.OnLocalSettlement, (_, _, args) => OnLocalSettlement(args));
+        m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => m_IsBattleHeld = false);
     }
 
     /// <summary>
     /// A result whose panel a reset took away is not told: the server tells it again at the next login, as it does a
     /// held one.
     /// </summary>
-    protected override void OnReset() => (m_ResultAhead, m_UntoldResult, m_HeldResults) = (null, null, 0);
+    protected override void OnReset() =>
+        (m_ResultAhead, m_UntoldResult, m_HeldResults, m_IsBattleHeld) = (null, null, 0, false);
 
     /// <summary>Shows the box once the lobby is at rest, and again if a switch or another box took it away unanswered.</summary>
     protected override void OnUpdate()
@@ -163,7 +171,7 @@ public sealed class SettlementModule : ILogicModule
 
     private void OnReceiveCommonBattleResult(IVarList result)
     {
-        if (!m_BattleModule.isAtBattleScene)
+        if (!m_BattleModule.isAtBattleScene || m_IsBattleHeld)
         {
             RememberDecidedAway(result);
             return;
@@ -298,7 +306,7 @@ public sealed class SettlementModule : ILogicModule
     /// </summary>
     private void EndHeldBattle()
     {
-        m_HeldResults++;
+        (m_HeldResults, m_IsBattleHeld) = (m_HeldResults + 1, true);
         MsgBox.S.ShowSystemMsg(
             "UI_Battle_Held_Title".ToLanguage(),
             HeldText,
