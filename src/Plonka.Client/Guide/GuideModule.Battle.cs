@@ -33,6 +33,12 @@ public sealed partial class GuideModule
     /// </summary>
     private bool m_IsPvpGuideWon;
 
+    /// <summary>
+    /// The guide battle stands still for the lost session, not for a step of its own. A reconnection builds the scene
+    /// again, so only a new guide battle clears it.
+    /// </summary>
+    private bool m_IsHeldForSession;
+
     /// <summary>Always empty: its presence is what lets the boss panel open in the versus guide battle.</summary>
     public VarList m_BossArgues { get; } = [];
 
@@ -62,7 +68,7 @@ public sealed partial class GuideModule
         int robotId = int.TryParse(dungeon.robotId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
             ? id
             : 0;
-        m_ForbidOperate = false;
+        (m_ForbidOperate, m_IsHeldForSession) = (false, false);
         m_Kernel
             .GetModule<MatchModule>()!
             .EnterLocalBattle(
@@ -96,6 +102,34 @@ public sealed partial class GuideModule
         }
         m_ComplteCurrentGuideSteps.Clear();
         (m_KilledMonster, m_BenchArrivals) = (0, 0);
+    }
+
+    /// <summary>
+    /// A guide battle runs in the client alone, and only its end goes to the server, which no longer hears it once the
+    /// session is lost. So the battle stands still from the loss, as a match battle does without its server's frames,
+    /// rather than be played out for nothing. It goes on if the session comes back; else the next login starts it again.
+    /// </summary>
+    private void OnSessionLost()
+    {
+        if (
+            m_BattleModule?.isAtBattleScene != true
+            || !IsGuideBattleBattleScene()
+            || m_ZorPlayerModule is not { isBattlePaused: false } players
+        )
+            return;
+
+        m_IsHeldForSession = true;
+        players.SendBattlePauseOrResume(ZorPlayerModule.Pause);
+    }
+
+    private void OnSessionBack()
+    {
+        if (!m_IsHeldForSession)
+            return;
+
+        m_IsHeldForSession = false;
+        if (m_BattleModule?.isAtBattleScene == true && IsGuideBattleBattleScene())
+            m_ZorPlayerModule?.SendBattlePauseOrResume(ZorPlayerModule.Resume);
     }
 
     /// <summary>The guide's steps in the first battle wait for its opening story.</summary>

@@ -94,6 +94,8 @@ public sealed partial class GuideModule : ILogicModule
         m_Kernel.AddDynamicCommand(CommandID.NoticeOpenBossRandomPanel, OnOpenBossRandomPanel);
         m_Kernel.AddDynamicCommand(CommandID.OnPanelClose, OnPanelClose);
         m_Kernel.AddDynamicCommand(CommandID.OnGuideBegin, (_, _, _) => OnGuideBegin());
+        m_Kernel.AddEventHook("world", LogicEvent.OnServerDisconnect, (_, _, _) => OnSessionLost());
+        m_Kernel.AddDynamicCommand(CommandID.OnReconnectSuccess, (_, _, _) => OnSessionBack());
         m_SettlementModule?.Register(BattleType.NEWBIE_GUIDE, OnPveGuideSettlement, UIID.PveSettlementPanel);
         m_SettlementModule?.Register(BattleType.PVP_GUIDE, OnPvpGuideSettlement, UIID.BattleSettlementPanel);
     }

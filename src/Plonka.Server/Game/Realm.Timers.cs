@@ -7,8 +7,16 @@ public sealed partial class Realm
     private static readonly TimeSpan ShortestAlarm = TimeSpan.FromMilliseconds(1);
     private static readonly TimeSpan LongestAlarm = TimeSpan.FromHours(1);
 
+    /// <summary>
+    /// How long what fell due waits after the disk of the saves had no room for it. The disk is the realm's, so every
+    /// player's timers wait, and none is taken for stuck.
+    /// </summary>
+    public static readonly TimeSpan FullDiskRetry = TimeSpan.FromSeconds(5);
+
     // What failed or stood still would spin, so it is not tried again before the player's next login.
     private readonly HashSet<(Player Player, Feature, DateTimeOffset)> _stuck = [];
+
+    private DateTimeOffset _fullDiskUntil = DateTimeOffset.MinValue;
 
     /// <summary>
     /// Runs what has fallen due for the player, earliest first and each in a transaction of its own. Logins and
@@ -18,9 +26,13 @@ public sealed partial class Realm
     {
         lock (_gate)
         {
-            while (!_isStopped && NextDue(player) is var (feature, due) && due <= Now)
+            while (!_isStopped && Now >= _fullDiskUntil && NextDue(player) is var (feature, due) && due <= Now)
             {
-                Transact(() => feature.OnDue(player, due));
+                if (Transact(() => feature.OnDue(player, due)) == Refusal.DiskFull)
+                {
+                    _fullDiskUntil = Now + FullDiskRetry;
+                    return;
+                }
                 if (feature.DueAt(player) == due)
                 {
                     Log.Error($"{feature.GetType().Name} is still due at {due:O} after its turn.");
@@ -49,7 +61,8 @@ public sealed partial class Realm
             if (_isStopped || !player.IsOnline || NextDue(player) is not var (_, due))
                 return;
 
-            var wait = TimeSpan.FromTicks(Math.Clamp((due - Now).Ticks, ShortestAlarm.Ticks, LongestAlarm.Ticks));
+            var at = due > _fullDiskUntil ? due : _fullDiskUntil;
+            var wait = TimeSpan.FromTicks(Math.Clamp((at - Now).Ticks, ShortestAlarm.Ticks, LongestAlarm.Ticks));
             player.Alarm = Clock.CreateTimer(_ => Ring(player), null, wait, Timeout.InfiniteTimeSpan);
         });
 

@@ -25,7 +25,7 @@ public sealed partial class Realm : IAsyncDisposable
         Features = [.. features ?? FeatureList.Create()];
         Schema = new(Features);
         Handlers = new(Features);
-        _saves = new(options.ServerFolder);
+        _saves = new(options.ServerFolder, options.IsDiskFull);
         try
         {
             LoadPlayers();

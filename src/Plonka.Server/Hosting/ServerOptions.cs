@@ -51,6 +51,9 @@ public sealed record ServerOptions(string DataFolder, Func<string, byte[]?> Read
 
     public string ServerFolder => ServerFiles.FolderIn(DataFolder);
 
+    /// <summary>While it answers true, the saves refuse every write as a full disk does: a full disk without filling one.</summary>
+    public Func<bool>? IsDiskFull { get; init; }
+
     /// <summary>A player's role, session and buffers, with room to spare.</summary>
     private const long BytesPerPlayer = 8 << 20;
 

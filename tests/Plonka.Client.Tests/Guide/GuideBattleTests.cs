@@ -168,6 +168,42 @@ public sealed class GuideBattleTests : BattleTest
         Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishnewbieguide"));
     }
 
+    /// <summary>
+    /// A guide battle, whose end only the server it was started under takes, stands still from the moment that session
+    /// is lost, as a battle without its match server does: with the servers gone it is not played on under the box
+    /// that says so. One whose connection comes back to the same session goes on.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guide_battle_stands_still_while_its_session_is_lost(bool comesBack)
+    {
+        // Between the tips the battle runs, and the guide holds it for none of its steps.
+        PlaceTheFirstTwoAndReadTheTip();
+        var running = BattleTime;
+        StepFor(1);
+        Assert.True(BattleTime > running && !Players.isBattlePaused, "The battle stood still before the loss.");
+
+        if (comesBack)
+            Kernel.Disconnect(flush: true);
+        else
+            StopServers();
+        WaitUntil(() => UI.IsOpen(comesBack ? UIID.WaitingPanel : UIID.MsgBoxPanel));
+        var lost = BattleTime;
+        StepFor(5);
+        Assert.True(comesBack || BattleTime == lost, $"The battle went on to {BattleTime} ms from {lost} ms.");
+        if (!comesBack)
+            return;
+
+        StepUntil(() => !UI.IsOpen(UIID.WaitingPanel));
+        var back = BattleTime;
+        StepFor(1);
+        Assert.True(BattleTime > back, "The battle stood still once the session was back.");
+    }
+
+    /// <summary>Milliseconds of the battle's own time, which stands still in a pause.</summary>
+    private static int BattleTime => Module<ZorSceneModule>().GetZorTime();
+
     /// <summary>From the first guide battle's start through its two placements and first tip.</summary>
     /// <returns>Where the first placement was meant to go.</returns>
     private Vector3 PlaceTheFirstTwoAndReadTheTip()

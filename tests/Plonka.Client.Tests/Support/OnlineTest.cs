@@ -15,10 +15,13 @@ public abstract class OnlineTest : ScreenTest
     protected OnlineTest()
         : base(withPlayer: false)
     {
-        Options = LoginRoad.Options;
+        Options = LoginRoad.Options with { IsDiskFull = () => IsDiskFull };
         Road = new(WaitUntil, condition => StepUntil(condition));
         Module<LanguageModule>().InitLanguageType();
     }
+
+    /// <summary>While true, the servers' saves refuse every write, as on a full disk.</summary>
+    protected bool IsDiskFull { get; set; }
 
     /// <summary>Change it before the servers start.</summary>
     protected ServerOptions Options { get; set; }

@@ -157,7 +157,9 @@ public sealed class RequestSafetyTests : FeatureTest
         var before = StateOf(Ann);
         _saboteur.FailingEvent = failingEvent;
         Sent.Clear();
-        Assert.Equal(Refusal.ServerFault, act());
+        // A guide battle's end is recorded as every battle's, in a transaction of its own, whose refusal the client
+        // hears as it would the request's.
+        Assert.Equal(change.EndsWith("guide battle") ? null : Refusal.ServerFault, act());
 
         ExpectError("sabotaged");
         Assert.Equal(before, StateOf(Ann));

@@ -63,12 +63,19 @@ public abstract class FeatureTest : ServerTest
         );
 
     /// <summary>The values of the one such message among <see cref="Sent"/>.</summary>
-    protected VarList Answer(ServerCustomID id)
-    {
-        var customs = Sent.Where(message => message.Id == MessageServerID.Custom).Select(ValuesOf);
-        return [.. Assert.Single(customs, values => values.GetInt32(0) == (int)id).Skip(1)];
+    protected VarList Answer(ServerCustomID id) => Assert.Single(Answers(id));
 
-        static VarList ValuesOf(ServerMessage message) =>
-            new BodyReader(new(message.Bytes[1..].ToArray(), message.Bytes.Length - 1)).List([]);
-    }
+    /// <summary>The values of each such message among <see cref="Sent"/>, in their order, without the id.</summary>
+    protected List<VarList> Answers(ServerCustomID id) =>
+        [
+            .. Sent.Where(message => message.Id == MessageServerID.Custom)
+                .Select(ValuesOf)
+                .Where(values => values.GetInt32(0) == (int)id)
+                .Select(WithoutId),
+        ];
+
+    private static VarList WithoutId(VarList values) => [.. values.Skip(1)];
+
+    private static VarList ValuesOf(ServerMessage message) =>
+        new BodyReader(new(message.Bytes[1..].ToArray(), message.Bytes.Length - 1)).List([]);
 }

@@ -50,6 +50,14 @@ public abstract class ServerTest : IAsyncLifetime
     protected void ExpectError(string fragment) =>
         Assert.Contains(fragment, _errors.TryDequeue(out var error) ? error : "");
 
+    /// <summary>Takes every logged error so far, of which there must be some, and each must say this.</summary>
+    protected void ExpectErrors(string fragment)
+    {
+        Assert.False(_errors.IsEmpty, $"No error says \"{fragment}\".");
+        while (_errors.TryDequeue(out var error))
+            Assert.Contains(fragment, error);
+    }
+
     private static Dictionary<string, byte[]> Unpack()
     {
         using var zip = ZipFile.OpenRead(Path.Join(AppContext.BaseDirectory, "content.zip"));

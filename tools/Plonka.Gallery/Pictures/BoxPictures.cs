@@ -98,13 +98,7 @@ static class BoxPictures
     {
         stage.Road.Gm("modifyseasonscore 25");
         stage.Road.Sync();
-        var id = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT;
-        GameLauncher.gameWorld!.sceneFactory.world!.SendCustom(
-            id,
-            ObjectID.zero,
-            [id, 0, "1,25", "-5", 0, 0, "", (int)BattleType.SeasonBattle]
-        );
-        stage.WaitForPanel(UIID.MsgBoxPanel);
+        TellResult(stage, 0, "1,25", "-5", kind: 0, "", BattleType.SeasonBattle);
     }
 
     /// <summary>The same box for a win whose box found every slot taken, over the lobby's four full slots and its stars.</summary>
@@ -114,11 +108,35 @@ static class BoxPictures
         FillBoxSlots(stage);
         stage.Road.Gm("modifyseasonscore 3");
         stage.Road.Sync();
+        TellResult(stage, 1, "1,50;102,1", "3", kind: 0, "102", BattleType.SeasonBattle);
+    }
+
+    /// <summary>The same box for a climb, told as its result panel tells it: the waves cleared, and a new best.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void ClimbEndedAwayBox(Stage stage) =>
+        TellResult(stage, 1, "", "12", kind: 0, "", BattleType.Activity_Mode_Tower_Climbing);
+
+    /// <summary>The box of a battle whose result waits for room on the disk of the saves, as the lobby tells it.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void HeldResultBox(Stage stage) => TellResult(stage, 0, "", "", kind: 3, "", BattleType.SeasonBattle);
+
+    /// <summary>A result as the server sends it, with no token, so that the client keeps nothing of it.</summary>
+    /// <param name="kind">Decided (0) or held (3).</param>
+    private static void TellResult(
+        Stage stage,
+        int isWin,
+        string reward,
+        string detail,
+        int kind,
+        string unplaced,
+        BattleType type
+    )
+    {
         var id = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT;
         GameLauncher.gameWorld!.sceneFactory.world!.SendCustom(
             id,
             ObjectID.zero,
-            [id, 1, "1,50;102,1", "3", 0, 0, "102", (int)BattleType.SeasonBattle]
+            [id, isWin, reward, detail, kind, 0, unplaced, (int)type]
         );
         stage.WaitForPanel(UIID.MsgBoxPanel);
     }

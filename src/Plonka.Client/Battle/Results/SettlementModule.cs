@@ -34,6 +34,15 @@ public sealed class SettlementModule : ILogicModule
     /// </summary>
     private readonly List<AwayNotice> m_ToTell = [];
 
+    /// <summary>Results that the server said it held, whose results it has not sent since: those are told as late.</summary>
+    private int m_HeldResults;
+
+    /// <summary>
+    /// The battle on the screen ended with its result held: the result that follows, even while the battle is still
+    /// on the screen, is told in the lobby that the player is on the way to.
+    /// </summary>
+    private bool m_IsBattleHeld;
+
     /// <param name="Token">The server's, 0 for a notice that it does not keep.</param>
     private sealed record AwayNotice(long RoleId, string Text, int Token)
     {
@@ -53,6 +62,12 @@ public sealed class SettlementModule : ILogicModule
 
         /// <summary>A battle that failed on the server: nobody won, and nothing is told of it afterwards.</summary>
         Void = 2,
+
+        /// <summary>
+        /// A battle that is over, whose result waits for room on the disk of the saves. The server sends the result itself
+        /// once it has stored it.
+        /// </summary>
+        Held = 3,
     }
 
     /// <param name="callback">
@@ -80,10 +95,15 @@ public sealed class SettlementModule : ILogicModule
         );
         m_Kernel.AddCustomHook("world", ServerCustomID.SERVER_CUSTOMMSG_BATTLE_VOID, (_, _, _) => OnBattleVoid());
         m_Kernel.AddDynamicCommand(CommandID.OnLocalSettlement, (_, _, args) => OnLocalSettlement(args));
+        m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => m_IsBattleHeld = false);
     }
 
-    /// <summary>A result whose panel a reset took away is not told: the server tells it again at the next login.</summary>
-    protected override void OnReset() => (m_ResultAhead, m_UntoldResult) = (null, null);
+    /// <summary>
+    /// A result whose panel a reset took away is not told: the server tells it again at the next login, as it does a
+    /// held one.
+    /// </summary>
+    protected override void OnReset() =>
+        (m_ResultAhead, m_UntoldResult, m_HeldResults, m_IsBattleHeld) = (null, null, 0, false);
 
     /// <summary>Shows the box once the lobby is at rest, and again if a switch or another box took it away unanswered.</summary>
     protected override void OnUpdate()
@@ -151,7 +171,7 @@ public sealed class SettlementModule : ILogicModule
 
     private void OnReceiveCommonBattleResult(IVarList result)
     {
-        if (!m_BattleModule.isAtBattleScene)
+        if (!m_BattleModule.isAtBattleScene || m_IsBattleHeld)
         {
             RememberDecidedAway(result);
             return;
@@ -164,6 +184,11 @@ public sealed class SettlementModule : ILogicModule
         m_ResultAhead = null;
 
         EndBattleHints();
+        if (IsHeld(result))
+        {
+            EndHeldBattle();
+            return;
+        }
         m_Kernel.CommandDynamic(CommandID.OnReceiveCommonBattleResult);
         BattleType type = m_BattleModule.GetBattleType();
         UIID panel = UIID.NONE;
@@ -211,6 +236,12 @@ public sealed class SettlementModule : ILogicModule
     /// </summary>
     private void RememberDecidedAway(IVarList result)
     {
+        if (IsHeld(result))
+        {
+            m_HeldResults++;
+            TellInLobby(HeldText, token: 0);
+            return;
+        }
         if (result.GetInt32(SettlementTypeAt) is (int)PveSettlementType.Void or (int)PveSettlementType.Again)
             return;
 
@@ -220,7 +251,21 @@ public sealed class SettlementModule : ILogicModule
         foreach (var (id, count) in RewardsOf(result))
             (unplaced.Remove(id) ? missed : earned).Add($"{NameOf(id)} ×{count}");
 
-        string text = (IsWin(result) ? "UI_Battle_DecidedAway_Win" : "UI_Battle_DecidedAway_Loss").ToLanguage();
+        // A result that the server held until the disk had room was not decided while the player was away.
+        bool isLate = m_HeldResults > 0;
+        m_HeldResults = Math.Max(0, m_HeldResults - 1);
+        bool isClimb = BattleTypeOf(result) == BattleType.Activity_Mode_Tower_Climbing;
+        string outcome =
+            isClimb ? "Climb"
+            : IsWin(result) ? "Win"
+            : "Loss";
+        string text = $"{(isLate ? "UI_Battle_Counted_" : "UI_Battle_DecidedAway_")}{outcome}".ToLanguage();
+        // As the climb's result panel tells it: the waves cleared, and whether they are a new best.
+        if (isClimb)
+            text +=
+                "\n"
+                + "UI_CurrentWave_Text".ToLanguageF(result.GetString(DetailAt).ToInt())
+                + (IsWin(result) ? "\n" + "UI_TowerClimbing_NewBest".ToLanguage() : "");
         if (SeasonScoreOf(result) is { } score and not 0)
             text +=
                 "\n"
@@ -241,11 +286,34 @@ public sealed class SettlementModule : ILogicModule
     /// tells something else, or when the server did not say which battle it was.
     /// </summary>
     private static int? SeasonScoreOf(IVarList result) =>
-        result.count > BattleTypeAt
-        && (BattleType)result.GetInt32(BattleTypeAt) is BattleType.SeasonBattle or BattleType.PVP_GUIDE
+        BattleTypeOf(result) is BattleType.SeasonBattle or BattleType.PVP_GUIDE
         && int.TryParse(result.GetString(DetailAt), out int score)
             ? score
             : null;
+
+    /// <summary>None when the server did not say which battle it was.</summary>
+    private static BattleType BattleTypeOf(IVarList result) =>
+        result.count > BattleTypeAt ? (BattleType)result.GetInt32(BattleTypeAt) : BattleType.None;
+
+    private static bool IsHeld(IVarList result) =>
+        result.count > SettlementTypeAt && result.GetInt32(SettlementTypeAt) == (int)PveSettlementType.Held;
+
+    private static string HeldText => "UI_Battle_Held".ToLanguage();
+
+    /// <summary>
+    /// Every mode's battle alike, whatever panel its result would have: the player hears why there is no result, and
+    /// goes back to the lobby, where the result is told once the server has stored it.
+    /// </summary>
+    private void EndHeldBattle()
+    {
+        (m_HeldResults, m_IsBattleHeld) = (m_HeldResults + 1, true);
+        MsgBox.S.ShowSystemMsg(
+            "UI_Battle_Held_Title".ToLanguage(),
+            HeldText,
+            MsgBoxUIStyle.S_Title_Context_OK,
+            () => m_Kernel.CommandDynamic(CommandID.OnSwitchToLobbyScene)
+        );
+    }
 
     /// <summary>The server found, at this login, a seat that its last stop took away before the battle ended.</summary>
     private void OnBattleVoid() => TellInLobby("UI_Battle_DecidedAway_Void".ToLanguage(), token: 0);

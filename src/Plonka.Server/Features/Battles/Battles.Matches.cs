@@ -15,6 +15,7 @@ public sealed partial class Battles : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await _service.DisposeAsync();
+        StoreAllHeld();
         foreach (var ticket in Realm.Read(() => Realm.Players.Select(TicketOf).ToList()))
             ticket?.Match.Dispose();
     }
@@ -77,12 +78,14 @@ public sealed partial class Battles : IAsyncDisposable
         );
     }
 
-    // How the result's fourth value tells the client what it is. A void one it does not tell outside the battle. The
-    // fifth is the token that the client's answer names, 0 for a result that is not kept; the sixth what of the reward
-    // found no room; the seventh the battle's type, which says how to read the detail outside the battle.
+    // How the result's fourth value tells the client what it is. A void one it does not tell outside the battle; a held
+    // one ends the battle while its result waits for room on the disk of the saves. The fifth is the token that the
+    // client's answer names, 0 for a result that is not kept; the sixth what of the reward found no room; the seventh
+    // the battle's type, which says how to read the detail outside the battle.
     private const int DecidedResult = 0,
         RestartedResult = 1,
-        VoidResult = 2;
+        VoidResult = 2,
+        HeldResult = 3;
 
     /// <summary>Without a battle there is no answer, and the client goes to the lobby.</summary>
     [Request(CLIENT_CUSTOMMSG_ENTER_BATTLE_SCENE)]
@@ -141,11 +144,21 @@ public sealed partial class Battles : IAsyncDisposable
                 continue;
 
             Realm.CatchUp(player);
-            if (outcome is null)
-                Realm.Transact(() => Release(player, null));
-            else if (Realm.Transact(() => Reward(player, new(setup, seat, outcome))) is not null)
-                Realm.Transact(() => Release(player, new(setup, seat, outcome)));
+            var end = outcome is null
+                ? new HeldEnd(setup.Type, () => Released(player, null), null)
+                : new HeldEnd(
+                    setup.Type,
+                    () => Reward(player, new(setup, seat, outcome)),
+                    () => Released(player, new(setup, seat, outcome))
+                );
+            End(player, end, match);
         }
+    }
+
+    private Refusal? Released(Player player, BattleEnded? result)
+    {
+        Release(player, result);
+        return null;
     }
 
     private Refusal? Reward(Player player, BattleEnded result)

@@ -57,7 +57,8 @@ public sealed partial class Battles : Feature
     /// </summary>
     private static readonly Property<bool> IsAwaitingResult = new("BattleAwaitingResult") { IsSent = false };
 
-    protected internal override DateTimeOffset? DueAt(Player player) => (StatusOf[player] as Searching)?.RobotAt;
+    protected internal override DateTimeOffset? DueAt(Player player) =>
+        ((DateTimeOffset?[])[(StatusOf[player] as Searching)?.RobotAt, HeldRetryAt(player)]).Min();
 
     /// <summary>
     /// Both in the order of their battles: a kept result is always older than a seat that a stop cut off, since a seat
@@ -81,7 +82,10 @@ public sealed partial class Battles : Feature
                 (int)missed.Type
             );
         }
-        if (IsAwaitingResult[player] && StatusOf[player] is not Seated)
+        // A held end keeps the mark until it is stored, and a client that comes back meanwhile hears that it waits.
+        foreach (var end in HeldOf[player].Ends)
+            TellHeld(player, end);
+        if (IsAwaitingResult[player] && StatusOf[player] is not Seated && HeldOf[player].Ends is [])
         {
             IsAwaitingResult[player] = false;
             SendWithId(player, SERVER_CUSTOMMSG_BATTLE_VOID);
@@ -103,7 +107,11 @@ public sealed partial class Battles : Feature
 
     protected internal override void OnDue(Player player, DateTimeOffset due)
     {
-        var request = ((Searching)StatusOf[player]).Request;
+        if (HeldRetryAt(player) <= due)
+            RetryHeld(player);
+        if (StatusOf[player] is not Searching { RobotAt: var robotAt, Request: var request } || robotAt > due)
+            return;
+
         StatusOf[player] = new Idle();
 
         // In a transaction of its own, so that a failure does not bring the search back.
@@ -157,6 +165,9 @@ public sealed partial class Battles : Feature
             return Refusal.Malformed;
         if (values.GetInt64(values.count - 1) != BattleVersion.Digits)
             return Refusal.BattleVersionDiffers;
+
+        if (StoreHeldFirst(player) is { } notStored)
+            return notStored;
 
         var (type, argument) = ((BattleType)values.GetInt32(0), values.count > 2 ? values.GetInt32(1) : 0);
         if (StatusOf[player] is Seated { IsGivenUp: false } seated && IsFor(seated.Ticket.Match.Setup, type, argument))

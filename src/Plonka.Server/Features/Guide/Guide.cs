@@ -47,11 +47,30 @@ public sealed class Guide : Feature
     }
 
     [Request(ClientCustomID.CLIENT_CUSTOMMSG_BATTLE_SUCCESS)]
-    private Refusal? FinishFirstBattle(Player player)
+    private Refusal? FinishFirstBattle(Player player) =>
+        Finish(player, HasFinishedFirstBattle, BattleType.NEWBIE_GUIDE, RecordFirstBattle);
+
+    [Request(ClientCustomID.CLIENT_CUSTOMMSG_PVPBATTLE_SUCCESS)]
+    private Refusal? FinishVersusBattle(Player player) =>
+        Finish(player, HasFinishedVersusBattle, BattleType.PVP_GUIDE, RecordVersusBattle);
+
+    /// <summary>
+    /// The end is recorded as every battle's is, in a transaction of its own: one that the disk of the saves has no room
+    /// for waits until it has, and ends the battle meanwhile. A repeated end is refused then too.
+    /// </summary>
+    private Refusal? Finish(Player player, Property<bool> flag, BattleType type, Func<Player, Refusal?> record)
     {
-        if (HasFinishedFirstBattle[player])
+        if (flag[player])
             return Refusal.GuideBattleFinished;
 
+        AfterCommit(() =>
+            Use<Battles>().End(player, type, () => flag[player] ? Refusal.GuideBattleFinished : record(player))
+        );
+        return null;
+    }
+
+    private Refusal? RecordFirstBattle(Player player)
+    {
         HasFinishedFirstBattle[player] = true;
         var rewards = Use<Rewards>().Grant(player, RewardOf(ConstType.PveGuideDungeon));
 
@@ -64,12 +83,8 @@ public sealed class Guide : Feature
         return null;
     }
 
-    [Request(ClientCustomID.CLIENT_CUSTOMMSG_PVPBATTLE_SUCCESS)]
-    private Refusal? FinishVersusBattle(Player player)
+    private Refusal? RecordVersusBattle(Player player)
     {
-        if (HasFinishedVersusBattle[player])
-            return Refusal.GuideBattleFinished;
-
         HasFinishedVersusBattle[player] = true;
         SendResult(player, Use<Rewards>().Grant(player, RewardOf(ConstType.PvpGuideDungeon)), VersusBattleDetail);
         return null;

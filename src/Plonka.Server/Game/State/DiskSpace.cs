@@ -5,7 +5,7 @@ namespace Plonka.Server.Game;
 /// <summary>Tells a write that failed for want of room from other failures, so that the player hears why.</summary>
 static class DiskSpace
 {
-    private const int SqliteFull = 13;
+    internal const int SqliteFull = 13;
 
     // On Windows the HRESULTs of ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL; elsewhere the errno itself, ENOSPC and
     // the quota's EDQUOT.

@@ -36,10 +36,13 @@ sealed class SaveFile : IDisposable
     private const int BusySeconds = 1;
 
     private readonly SqliteConnection _database;
+    private readonly Func<bool>? _isDiskFull;
     private int _writesSinceCheckpoint;
 
-    public SaveFile(string folder)
+    /// <param name="isDiskFull">For tests, as <see cref="ServerOptions.IsDiskFull"/>.</param>
+    public SaveFile(string folder, Func<bool>? isDiskFull = null)
     {
+        _isDiskFull = isDiskFull;
         Directory.CreateDirectory(folder);
         var path = Path.Join(folder, FileName);
         var exists = File.Exists(path);
@@ -93,6 +96,8 @@ sealed class SaveFile : IDisposable
     {
         if (values is [])
             return;
+        if (_isDiskFull?.Invoke() == true)
+            throw new SqliteException("database or disk is full", DiskSpace.SqliteFull);
 
         using var transaction = _database.BeginTransaction();
         foreach (var (role, field, value) in values)

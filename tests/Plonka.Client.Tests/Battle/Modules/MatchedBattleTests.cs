@@ -444,7 +444,6 @@ public sealed class MatchedBattleTests : BattleTest
     [InlineData(1, BattleType.SeasonBattle, "3", "UI_Battle_DecidedAway_Win", "+3")]
     [InlineData(0, BattleType.SeasonBattle, "-5", "UI_Battle_DecidedAway_Loss", "-5")]
     [InlineData(1, BattleType.PVP_GUIDE, "3", "UI_Battle_DecidedAway_Win", "+3")]
-    [InlineData(1, BattleType.Activity_Mode_Tower_Climbing, "12", "UI_Battle_DecidedAway_Win", null)]
     [InlineData(1, BattleType.SingleChallenge, "3,0-", "UI_Battle_DecidedAway_Win", null)]
     [InlineData(1, null, "3", "UI_Battle_DecidedAway_Win", null)]
     public void A_season_match_told_in_the_lobby_gives_its_stars(
@@ -464,6 +463,26 @@ public sealed class MatchedBattleTests : BattleTest
         string text = told.ToLanguage();
         if (stars is not null)
             text += "\n" + "UI_Battle_DecidedAway_Stars".ToLanguageF(stars);
+        StepUntil(() => IsShowing(text));
+    }
+
+    /// <summary>A climb told in the lobby reads as its result panel does: the waves it cleared, and a new best if it was.</summary>
+    [Theory]
+    [InlineData(1, "12", true)]
+    [InlineData(0, "4", false)]
+    public void A_climb_told_in_the_lobby_gives_its_waves_and_a_new_best(int result, string waves, bool isNewBest)
+    {
+        var id = (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT;
+        World.sceneFactory.world!.SendCustom(
+            id,
+            ObjectID.zero,
+            [id, result, "", waves, 0, 7, "", (int)BattleType.Activity_Mode_Tower_Climbing]
+        );
+
+        string text =
+            "UI_Battle_DecidedAway_Climb".ToLanguage() + "\n" + "UI_CurrentWave_Text".ToLanguageF(int.Parse(waves));
+        if (isNewBest)
+            text += "\n" + "UI_TowerClimbing_NewBest".ToLanguage();
         StepUntil(() => IsShowing(text));
     }
 

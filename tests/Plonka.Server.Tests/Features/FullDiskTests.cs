@@ -1,0 +1,180 @@
+using Plonka.Battle;
+
+namespace Plonka.Server.Tests.Features;
+
+/// <summary>
+/// Battles that end while the disk of the saves refuses every write: each ends for its player at once with word that
+/// its result waits, counts once the disk has room, and is told then; nothing of it is stored before.
+/// </summary>
+public sealed class FullDiskTests : FeatureTest
+{
+    private const int FirstLevel = 1001;
+    private const string DiskFull = "disk of the saves is full";
+    private static readonly TimeSpan AnyBattle = TimeSpan.FromMinutes(10);
+
+    // The result's values, behind its id.
+    private const int KindAt = 4,
+        TokenAt = 5,
+        TypeAt = 7;
+    private const int Decided = 0,
+        Held = 3;
+
+    private bool _isDiskFull;
+
+    public FullDiskTests() => Options = Options with { IsDiskFull = () => _isDiskFull };
+
+    public static TheoryData<BattleType> Modes =>
+        [BattleType.SingleChallenge, BattleType.SeasonBattle, BattleType.NEWBIE_GUIDE, BattleType.PVP_GUIDE];
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public async Task A_battle_that_ends_on_a_full_disk_ends_at_once_and_counts_once_the_disk_has_room(BattleType mode)
+    {
+        var before = StateOf(Ann);
+        EndOnFullDisk(mode);
+
+        var held = Assert.Single(Answers(SERVER_CUSTOMMSG_BATTLE_RESULT));
+        Assert.Equal((Held, (int)mode, 0), (held.GetInt32(KindAt), held.GetInt32(TypeAt), Battles.BattleState[Ann]));
+        ExpectErrors(DiskFull);
+        Assert.Equal(Counted(before), Counted(StateOf(Ann)));
+
+        // Tried again while the disk is still full, it still waits, and says nothing more.
+        Sent.Clear();
+        Clock.Advance(Realm.FullDiskRetry);
+        Assert.Empty(Answers(SERVER_CUSTOMMSG_BATTLE_RESULT));
+        ExpectErrors(DiskFull);
+
+        _isDiskFull = false;
+        Clock.Advance(Realm.FullDiskRetry);
+        var told = Assert.Single(Answers(SERVER_CUSTOMMSG_BATTLE_RESULT));
+        Assert.Equal(Decided, told.GetInt32(KindAt));
+        var counted = Counted(StateOf(Ann));
+        Assert.NotEqual(Counted(before), counted);
+
+        // Neither a later try, a new login nor a stop counts it again, and no login hears that it did not count.
+        Clock.Advance(10 * Realm.FullDiskRetry);
+        Realm.Leave(Ann);
+        await Restart();
+        Sent.Clear();
+        _ = Ann;
+        Assert.Empty(Answers(SERVER_CUSTOMMSG_BATTLE_VOID));
+        Assert.Equal(counted, Counted(StateOf(Ann)));
+        if (told.GetInt32(TokenAt) is not 0 and var token)
+            Assert.Equal(token, Assert.Single(Answers(SERVER_CUSTOMMSG_BATTLE_RESULT)).GetInt32(TokenAt));
+    }
+
+    /// <summary>
+    /// A new battle waits for the held one to count: refused as any request on a full disk, and once the disk has room
+    /// found only behind that result, before the retry's time.
+    /// </summary>
+    [Fact]
+    public void A_search_while_a_result_is_held_stores_that_result_first()
+    {
+        EndOnFullDisk(BattleType.SingleChallenge);
+        ExpectErrors(DiskFull);
+
+        Assert.Equal(Refusal.DiskFull, Ask(BattleType.SingleChallenge, FirstLevel));
+        Assert.Equal("5;1;", $"{Answer(SERVER_CUSTOMMSG_MATCH_FAIL_CAUSE)}");
+        ExpectErrors(DiskFull);
+
+        _isDiskFull = false;
+        Assert.Null(Ask(BattleType.SingleChallenge, FirstLevel));
+        Assert.Equal(Decided, Answer(SERVER_CUSTOMMSG_BATTLE_RESULT).GetInt32(KindAt));
+        Assert.Equal(
+            [MessageServerID.Custom, MessageServerID.Custom, MessageServerID.BattleStart],
+            Sent.Where(message => message.Id is MessageServerID.Custom or MessageServerID.BattleStart)
+                .Select(message => message.Id)
+                .TakeLast(3)
+        );
+        Assert.Equal(1, Battles.BattleState[Ann]);
+
+        Sent.Clear();
+        Clock.Advance(Realm.FullDiskRetry);
+        Assert.Empty(Answers(SERVER_CUSTOMMSG_BATTLE_RESULT));
+        Assert.Equal(1, BattleHistory.Tallies[Ann].Single().Battles);
+    }
+
+    /// <summary>A guide battle whose end the client sends again while it is held, and once more after, pays once.</summary>
+    [Fact]
+    public void A_guide_battle_ended_twice_on_a_full_disk_pays_once()
+    {
+        _ = Ann;
+        EndOnFullDisk(BattleType.NEWBIE_GUIDE);
+        Assert.Null(Request(CLIENT_CUSTOMMSG_BATTLE_SUCCESS));
+        Assert.Equal(Held, Answer(SERVER_CUSTOMMSG_BATTLE_RESULT).GetInt32(KindAt));
+        ExpectErrors(DiskFull);
+
+        _isDiskFull = false;
+        Sent.Clear();
+        Clock.Advance(Realm.FullDiskRetry);
+        Assert.Single(Answers(SERVER_CUSTOMMSG_BATTLE_RESULT));
+        var paid = StateOf(Ann);
+        Assert.Single(BoxSlots.Slots[Ann], slot => slot.ItemId != "");
+
+        Assert.Equal(Refusal.GuideBattleFinished, Request(CLIENT_CUSTOMMSG_BATTLE_SUCCESS));
+        Clock.Advance(Realm.FullDiskRetry);
+        Assert.Equal(paid, StateOf(Ann));
+    }
+
+    /// <summary>A stop while the disk is still full loses the held end, and the next login hears that it did not count.</summary>
+    [Fact]
+    public async Task A_result_held_until_a_stop_is_told_void_at_the_next_login()
+    {
+        var before = StateOf(Ann);
+        EndOnFullDisk(BattleType.SeasonBattle);
+        Realm.Leave(Ann);
+        await Restart();
+        ExpectErrors(DiskFull);
+
+        _isDiskFull = false;
+        Sent.Clear();
+        _ = Ann;
+        Assert.Equal("18;", $"{Answer(SERVER_CUSTOMMSG_BATTLE_VOID)}");
+        Assert.Empty(Answers(SERVER_CUSTOMMSG_BATTLE_RESULT));
+        Assert.Equal(Counted(before), Counted(StateOf(Ann)));
+    }
+
+    /// <summary>Starts the battle with room on the disk, and ends it once the disk is full.</summary>
+    private void EndOnFullDisk(BattleType mode)
+    {
+        _ = Ann;
+        switch (mode)
+        {
+            case BattleType.NEWBIE_GUIDE:
+            case BattleType.PVP_GUIDE:
+                _isDiskFull = true;
+                Assert.Null(
+                    Request(
+                        mode == BattleType.NEWBIE_GUIDE
+                            ? CLIENT_CUSTOMMSG_BATTLE_SUCCESS
+                            : CLIENT_CUSTOMMSG_PVPBATTLE_SUCCESS
+                    )
+                );
+                return;
+            case BattleType.SingleChallenge:
+                Assert.Null(Ask(mode, FirstLevel));
+                break;
+            default:
+                Assert.Null(Ask(mode));
+                Clock.Advance(Battles.RobotDelay);
+                break;
+        }
+        Assert.Equal(1, Battles.BattleState[Ann]);
+        _isDiskFull = true;
+        Sent.Clear();
+        Clock.Advance(AnyBattle);
+    }
+
+    private Refusal? Ask(BattleType type, params VarList values) =>
+        Request(CLIENT_CUSTOMMSG_BATTLE_MATCH, new VarList() < (int)type < values < BattleVersion.Digits);
+
+    /// <summary>What a battle's end changes: not the seat, nor what logins and the clock change.</summary>
+    private static Dictionary<string, string> Counted(Dictionary<string, string> state) =>
+        state
+            .Where(field =>
+                !field.Key.StartsWith("Battle", StringComparison.Ordinal)
+                && !field.Key.StartsWith("Afk", StringComparison.Ordinal)
+                && field.Key != "LastSeen"
+            )
+            .ToDictionary();
+}
