@@ -245,7 +245,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
         m_ShownEndTime = ShownEnd();
         if (players?.GetLimitCardEndTime() == 0)
-            players.LimitCardShown();
+            players.SayInView();
         StartClock();
     }
 
@@ -585,7 +585,7 @@ public sealed class MainActivityLimitCardSelectPanel : AbstractPanel
 
         m_IsLookDue = false;
         m_LookEnd = (scene?.GetZorHeadTime() ?? 0) + NextPairLook;
-        players?.LimitCardShown();
+        players?.SayInView();
         Debugger.LogDebug(
             $"[LimitCardSelect] pair {m_CurrentRandomIndex + 1} in view, its look to {m_LookEnd} at {When}"
         );
