@@ -89,6 +89,9 @@ public sealed partial class MainActivityLimitCardSelectPanel : AbstractPanel
     /// <summary>The column shown as taken of each pair picked here, until the battle says otherwise.</summary>
     private readonly List<int> m_ShownColumns = [];
 
+    /// <summary>The requests that hold the pairs' pictures while the screen is open.</summary>
+    private readonly List<int> m_HeldPictures = [];
+
     /// <summary>A pick tapped here reached the battle too late, and the battle took the left card.</summary>
     private bool m_IsTapRefused;
 
@@ -141,6 +144,7 @@ public sealed partial class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
         }
 
+        HoldPictures();
         AddDynamicCommand(CommandID.OnLimitCardPlayerSelectCard, OnPlayerSelected);
         m_ShownColumns.Clear();
         m_ShownEndTime = ShownEnd();
@@ -264,6 +268,7 @@ public sealed partial class MainActivityLimitCardSelectPanel : AbstractPanel
         m_EnemyFlyTween?.Kill();
         m_FaceUpTween?.Kill();
         (m_FaceUpTween, m_IsTimeOver, m_IsWaiting) = (null, true, false);
+        ReleasePictures();
     }
 
     /// <summary>The activity is the first number of the battle's parameter.</summary>
@@ -309,7 +314,7 @@ public sealed partial class MainActivityLimitCardSelectPanel : AbstractPanel
             return;
 
         var pair = m_RandomCards[m_CurrentRandomIndex];
-        (m_LeftNameText.Value, m_RightNameText.Value) = (CardName(pair.x), CardName(pair.y));
+        (m_LeftNameText.Value, m_RightNameText.Value) = ("", "");
         m_PromptText.Value = "UI_CardMode_KeepOne".ToLanguage();
         foreach (var (root, origin, card) in Sides(pair))
         {
@@ -322,6 +327,60 @@ public sealed partial class MainActivityLimitCardSelectPanel : AbstractPanel
                 (icon.showCount, icon.showLevel) = (false, false);
             }
         }
+        NameWithPictures(m_CurrentRandomIndex, m_PickSerial);
+    }
+
+    /// <summary>
+    /// A pair's names come with its pictures, never on blank cards: they wait for both, which the pictures held from
+    /// the opening make a matter of a frame.
+    /// </summary>
+    private void NameWithPictures(int pick, int serial)
+    {
+        if (
+            !hasOpened
+            || m_IsWaiting
+            || serial != m_PickSerial
+            || pick != m_CurrentRandomIndex
+            || pick >= m_RandomCards.Count
+        )
+            return;
+
+        if (
+            !Array.TrueForAll(
+                Sides(m_RandomCards[pick]),
+                side => side.Root.GetComponentInChildren<ItemIcon>() is not { isPictureLoaded: false }
+            )
+        )
+        {
+            Tweens.After(0, () => NameWithPictures(pick, serial));
+            return;
+        }
+        var pair = m_RandomCards[pick];
+        (m_LeftNameText.Value, m_RightNameText.Value) = (CardName(pair.x), CardName(pair.y));
+    }
+
+    /// <summary>Holds the pictures of every pair from the opening, so that a pair that comes later has them at once.</summary>
+    private void HoldPictures()
+    {
+        ReleasePictures();
+        if (AsyncIcon.pool is not { } pool)
+            return;
+
+        foreach (var pair in m_RandomCards)
+        {
+            foreach (string picture in new[] { pair.x, pair.y }.Select(card => ItemIcon.PictureOf(card.cardID)))
+            {
+                if (picture.Length > 0)
+                    m_HeldPictures.Add(pool.Request(picture, null));
+            }
+        }
+    }
+
+    private void ReleasePictures()
+    {
+        foreach (int request in m_HeldPictures)
+            AsyncIcon.pool?.Release(request);
+        m_HeldPictures.Clear();
     }
 
     private static string CardName(CommonCardData_ID_Level card) =>
