@@ -22,17 +22,27 @@ public sealed partial class ZorSceneModule
     /// <summary>The world of a word on its way, which waits for the frame with the field to go out.</summary>
     private IZorKernel? m_StartCardsTelling;
 
+    /// <summary>The world whose field this screen has shown, and its battle time then.</summary>
+    private (IZorKernel World, int Time)? m_FieldShown;
+
+    /// <summary>The battle time at which this screen first showed the field of the battle under way; null before.</summary>
+    public int? fieldShownAt => m_FieldShown is { } shown && shown.World == m_ZorKernel ? shown.Time : null;
+
     /// <summary>
     /// The battle starts the fight, and with it the first wave's clock, once every player's screen shows the field: on
     /// a busy machine the start cards stay up longer than the battle's own time for them.
     /// </summary>
     protected override void OnUpdate()
     {
+        if (m_ZorKernel is not { } world || !IsFieldInView())
+            return;
+
+        if (m_FieldShown?.World != world)
+            m_FieldShown = (world, GetZorTime());
         if (
-            m_ZorKernel is not { } world
-            || m_StartCardsToldTo == world
+            m_StartCardsToldTo == world
             || m_StartCardsTelling == world
-            || !AreStartCardsGone()
+            || GetSceneState() != BattleSceneState.LevelStateWaitPlayer
         )
             return;
 
@@ -44,7 +54,12 @@ public sealed partial class ZorSceneModule
     private void TellStartCardsGone(IZorKernel world)
     {
         m_StartCardsTelling = null;
-        if (m_ZorKernel != world || m_StartCardsToldTo == world || !AreStartCardsGone())
+        if (
+            m_ZorKernel != world
+            || m_StartCardsToldTo == world
+            || !IsFieldInView()
+            || GetSceneState() != BattleSceneState.LevelStateWaitPlayer
+        )
             return;
 
         m_StartCardsToldTo = world;
@@ -52,10 +67,9 @@ public sealed partial class ZorSceneModule
         m_ZorPlayerModule.SayInView();
     }
 
-    /// <summary>The first boss is drawn, and nothing of the opening stands over the field before the fight.</summary>
-    private bool AreStartCardsGone() =>
-        GetSceneState() == BattleSceneState.LevelStateWaitPlayer
-        && m_ZorKernel?.GetInt(scene, ZorProp.WaveNumber) > 0
+    /// <summary>The first boss is drawn, and nothing of the opening stands over the field.</summary>
+    private bool IsFieldInView() =>
+        m_ZorKernel?.GetInt(scene, ZorProp.WaveNumber) > 0
         && !m_BattleModule.isBossDrawDue
         && !Array.Exists(s_StartCards, UIModule.S.IsOpen);
 }
