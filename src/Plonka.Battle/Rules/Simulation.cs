@@ -93,6 +93,7 @@ public sealed partial class Simulation
         foreach (var side in Sides)
             side.AddTo(ref hasher);
         _mode.AddTo(ref hasher);
+        _opening.AddTo(ref hasher);
         return hasher.Value;
     }
 

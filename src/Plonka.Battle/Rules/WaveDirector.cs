@@ -30,6 +30,10 @@ sealed class WaveDirector
     /// <summary>Multiplies the monsters' damage. It grows while a wave outstays its rage time, so no stalemate lasts.</summary>
     public int Fury => 1 + _rageLevel;
 
+    /// <summary>Until the current wave's boss rages, in milliseconds, and how much faster it then walks; null once it has.</summary>
+    public (int In, Fixed MoveRate)? RageAhead =>
+        Number > 0 && _rageLevel == 0 ? (_startTime + Plan.RageTime - _battle.Now, Plan.RageBuff.MoveRate) : null;
+
     public bool AreAllOut => IsWaveOut && !_mode.HasWave(Number + 1, _plans.Length);
 
     /// <summary>The current wave's boss has died, and nothing of it is left to come.</summary>
@@ -45,6 +49,17 @@ sealed class WaveDirector
         foreach (var side in _battle.Sides)
             side.Creator[ZorProp.StartTime] = _beginTime;
         CallNext(insistOnDraw);
+    }
+
+    /// <summary>
+    /// The wave's clock stands still for so long while the fight waits to begin: its monsters, its boss and its rage come
+    /// that much later, and the time to its boss, counted from the wave's start, stays whole meanwhile.
+    /// </summary>
+    public void Hold(int milliseconds)
+    {
+        (_beginTime, _startTime) = (_beginTime + milliseconds, _startTime + milliseconds);
+        foreach (var side in _battle.Sides)
+            side.Creator[ZorProp.StartTime] = _beginTime;
     }
 
     public void Tick()

@@ -59,6 +59,26 @@ public sealed class GameAutomator : KalderBehaviour
         AutomationKit.Register("GetIntProp", json => ReadProp(json, (id, name) => $"{m_Kernel.GetInt(id, name)}"));
         AutomationKit.Register("GetStringProp", json => ReadProp(json, (id, name) => m_Kernel.GetString(id, name)));
         AutomationKit.Register("GetPressTargets", GetPressTargets);
+        AutomationKit.Register("GetBossClock", _ => GetBossClock());
+    }
+
+    /// <summary>
+    /// The wave's clock to its boss in battle milliseconds: what is left, what it was as the fight began, and how long
+    /// ago this screen's start cards went, which together tell whether the cards ate any of the wave.
+    /// </summary>
+    private string GetBossClock()
+    {
+        var scene = m_Kernel.GetModule<ZorSceneModule>()!;
+        int drawTime = TDPvpSceneTable.GetData(scene.GetSceneID()) is { } row
+            ? (int)MathF.Round((row.bossRandomTime + row.bossResultShowTime) * 1000)
+            : 0;
+        return new JsonObject
+        {
+            ["left"] = scene.GetNextBossBornTime() - scene.GetZorPassTime(),
+            ["whole"] = scene.GetNextBossBornTime() - drawTime,
+            ["sinceField"] = scene.fieldShownAt is { } shownAt ? scene.GetZorTime() - shownAt : null,
+            ["isFighting"] = scene.GetSceneState() == BattleSceneState.LevelStateFighting,
+        }.ToJsonString();
     }
 
     private static string OpenGMPanel()

@@ -50,4 +50,5 @@ public enum ZorCommandID
     OnRDModeSelectCard = 75,
     OnRDModePlayerSelected = 76,
     OnRDModeSelectCardEnd = 77,
+    OnBossNearHome = 78,
 }

@@ -38,7 +38,10 @@ public class EntryTests
         Assert.Equal(0, Kernel_GetInt64(client.Kernel, client.Battle.Sides[1].Player.Id, (int)ZorProp.RoleId));
 
         Kernel_SceneReady(client.Kernel);
-        client.Update(1000, times: 8);
+        client.Update(1000);
+        // Its start cards go before the battle's own time for the fight, which then keeps to that time.
+        client.Custom(OnShowRDCard);
+        client.Update(1000, times: 7);
         client.Custom(OnQuitBattle);
         Assert.Equal(
             [

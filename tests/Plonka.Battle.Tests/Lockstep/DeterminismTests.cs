@@ -18,7 +18,7 @@ public class DeterminismTests
         battle.Sides[0].Do(OnGM, "ai 2");
         battle.Run(90);
 
-        Assert.Equal(8900394024985497540UL, battle.StateHash());
+        Assert.Equal(5037950087432580356UL, battle.StateHash());
     }
 
     /// <summary>

@@ -54,6 +54,9 @@ public class CardDraftTests
             string.Join(';', LimitCard, pairs[2].Left, pairs[3].Right, pairs[1].Right, pairs[0].Left),
             second.Player[ZorProp.SelectedSoldierList].Text
         );
+        while (battle.Waves.Number == 0)
+            battle.Advance();
+        SayStartCardsGone(battle);
         battle.Run(10);
         Assert.Equal(BattleSceneState.LevelStateFighting, battle.State);
         Assert.Null(first.Do(OnSummonSoldier));

@@ -39,14 +39,25 @@ static class Battles
     public static Side Sandbox(string cards = "") =>
         Begin(new(BattleType.EMPTY_SACENE, VersusScene, 1, [Person(1, cards)])).Sides[0];
 
+    /// <summary>Up to the fight, whose start cards every screen says are gone as soon as the boss is drawn.</summary>
     public static Simulation Begin(BattleSetup setup)
     {
         var battle = new Simulation(Content, setup);
         foreach (var side in battle.Sides)
             battle.MarkReady(side.Seat);
         while (battle.State != BattleSceneState.LevelStateFighting)
+        {
+            if (battle.Waves.Number > 0)
+                SayStartCardsGone(battle);
             battle.Advance();
+        }
         return battle;
+    }
+
+    public static void SayStartCardsGone(Simulation battle)
+    {
+        foreach (var side in battle.Sides.Where(side => side.IsPerson))
+            side.Do(OnShowRDCard);
     }
 
     public static void Run(this Simulation battle, double seconds)

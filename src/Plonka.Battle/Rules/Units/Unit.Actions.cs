@@ -13,7 +13,22 @@ sealed partial class Unit
     /// <summary>In hundredths of a cell, to either side.</summary>
     private const int WidestStray = 18;
 
+    /// <summary>
+    /// How much of its road, in time at its pace, a boss has left when its player hears that it is nearly at the home:
+    /// time enough for a summon and a merge before it strikes.
+    /// </summary>
+    internal const int BossWarningAhead = 12_000;
+
+    /// <summary>A boss that soldiers have held so long on its last stretch is told of again when it walks on.</summary>
+    private const int HeldToWarnAgain = 3_000;
+
     private readonly int _expiry;
+
+    /// <summary>Its player has heard of this approach to the home.</summary>
+    private bool _isWarned;
+
+    /// <summary>When it last stopped on its way; -1 while it walks.</summary>
+    private int _stoppedAt = -1;
 
     /// <summary>Fills up to 1, at which the normal skill is ready.</summary>
     private Fixed _charge = Fixed.Half;
@@ -65,7 +80,10 @@ sealed partial class Unit
     public void Halt()
     {
         if (_isWalking && IsAlive)
+        {
             View.Command(ZorCommandID.OnStop);
+            _stoppedAt = Now;
+        }
         _isWalking = false;
     }
 
@@ -130,6 +148,40 @@ sealed partial class Unit
         View.Position = (Position + Side.Offset).At(route.Height);
         Turn(direction);
         ShowRoadLeft(route);
+        if (Side.Boss == this)
+            WarnOfLastStretch(wasHeld: _stoppedAt >= 0 && Now - _stoppedAt >= HeldToWarnAgain);
+        _stoppedAt = -1;
+    }
+
+    /// <summary>
+    /// Once per approach, as the boss sets out on the last stretch of its road at its present pace, or on a shorter road
+    /// as it comes; again when it walks on after soldiers have held it there a while.
+    /// </summary>
+    private void WarnOfLastStretch(bool wasHeld)
+    {
+        if (wasHeld)
+            _isWarned = false;
+        if (_isWarned || WayLeft == 0 || TimeToHome() > BossWarningAhead)
+            return;
+
+        _isWarned = true;
+        Side.Battle.Kernel.Command(Side.Battle.Scene.Class, View, ZorCommandID.OnBossNearHome, Side.Seat);
+    }
+
+    /// <summary>In milliseconds at its present pace, and at the faster one of the rage still to come from its time on.</summary>
+    private int TimeToHome()
+    {
+        var pace = Speed * _moveRate;
+        if (pace <= 0)
+            return int.MaxValue;
+
+        if (Side.Battle.Waves.RageAhead is ({ } ragesIn, { } rageRate) && rageRate > 1)
+        {
+            var beforeRage = pace * Fixed.Ratio(ragesIn, 1000);
+            if (WayLeft > beforeRage)
+                return ragesIn + ((WayLeft - beforeRage) * 1000 / (pace * rageRate)).Rounded;
+        }
+        return (WayLeft * 1000 / pace).Rounded;
     }
 
     /// <summary>Roads wind, so how near the home a monster is can be told only by the way it has left.</summary>

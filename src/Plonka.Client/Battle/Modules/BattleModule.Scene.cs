@@ -13,6 +13,9 @@ public sealed partial class BattleModule : ISceneLoadPostProcess
     private readonly Dictionary<BattleType, UIID> m_BattlePanelDic = [];
     private int m_CreatorChangeCount;
 
+    /// <summary>A wave's boss draw is on its way to the screen or on it.</summary>
+    private bool m_IsBossDrawDue;
+
     public bool isComplete =>
         !isAtBattleScene
         || (
@@ -26,6 +29,9 @@ public sealed partial class BattleModule : ISceneLoadPostProcess
     public bool hasBossDraw =>
         TDPvpSceneTable.GetData(GetZorSceneId())
             is { bossRandomTime: not 0, bossRandomShowInterval: not 0, bossResultShowTime: not 0 };
+
+    /// <summary>A wave's boss draw is on its way to the screen or on it, until the roulette has closed.</summary>
+    public bool isBossDrawDue => m_IsBossDrawDue;
 
     public void RegisterBattlePanel(BattleType type, UIID panel) => m_BattlePanelDic[type] = panel;
 
@@ -129,9 +135,16 @@ public sealed partial class BattleModule : ISceneLoadPostProcess
         if (creatorId.Length == 0 || !hasBossDraw)
             return;
 
+        m_IsBossDrawDue = true;
         float delay =
             m_CreatorChangeCount++ == 0 ? 0 : TDConstTable.QueryFloat(ConstType.RisingPopulationTime) + BossDrawPause;
         new Sequence(this).AppendPause(delay).AppendCallback(() => ShowBossDraw(dropId, wave, creatorId));
+    }
+
+    private void OnBossDrawClosed(ObjectID self, ObjectID sender, IVarList args)
+    {
+        if ((UIID)args.GetInt32(0) == UIID.BattleStartPanel)
+            m_IsBossDrawDue = false;
     }
 
     private void ShowBossDraw(int dropId, int wave, string creatorId)

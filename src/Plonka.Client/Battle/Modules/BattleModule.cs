@@ -121,6 +121,7 @@ public sealed partial class BattleModule : ILogicModule
             }
         );
         m_Kernel.AddDynamicCommand(CommandID.OnZorSceneCreatorChanged, OnZorSceneCreatorChanged);
+        m_Kernel.AddDynamicCommand(CommandID.OnPanelClose, OnBossDrawClosed);
         m_Kernel.AddDynamicCommand(CommandID.OnRequestEnterBattleScene, (_, _, _) => OnRequestEnterBattleScene());
         m_Kernel.AddDynamicCommand(CommandID.OnSwitchToLobbyScene, (_, _, _) => OnSwitchToLobbyScene());
         m_Kernel.AddCustomHook("world", ServerCustomID.SERVER_CUSTOMMSG_KICK_OFF, (_, _, _) => OnKickOff());
@@ -128,7 +129,7 @@ public sealed partial class BattleModule : ILogicModule
 
     private void OnBattleSceneReady()
     {
-        m_CreatorChangeCount = 0;
+        (m_CreatorChangeCount, m_IsBossDrawDue) = (0, false);
         Watch(scene, nameof(ZorProp.WaveNumber), WaveHook);
         Watch(scene, nameof(ZorProp.MaxWaves), WaveHook);
     }

@@ -207,7 +207,7 @@ public sealed class BattlePvpPageTests : BattleScreenTest
         });
 
         Assert.NotEmpty(bosses);
-        Assert.InRange(roadLeft!.Value, 1, CommonNpcModule.BossNearHomeRoadLeft);
+        Assert.InRange(roadLeft!.Value, 1, 100);
         Assert.InRange(toasts, 1, bosses.Count);
         // Said while there is still a home to save.
         Assert.True(healthAtWarning > 0);

@@ -17,7 +17,7 @@ public sealed class BossWarningTests : BattleTest
 
     /// <summary>
     /// The boss is told of once, on the last stretch of its road however far the portal is from the home in a straight
-    /// line; once it strikes the home one message stands in its place; and the next wave begins with neither.
+    /// line, some ten seconds of its walk before it strikes; once it strikes the home one message stands in its place; and the next wave begins with neither.
     /// </summary>
     [Fact]
     public void The_boss_is_told_of_on_the_last_stretch_its_blows_in_one_message_and_a_new_wave_starts_clear()
@@ -59,8 +59,10 @@ public sealed class BossWarningTests : BattleTest
 
         int warned = seen.FindIndex(frame => frame.IsNear);
         Assert.True(warned >= 0, "The boss was never told of.");
-        Assert.InRange(seen[warned].RoadLeft, 1, CommonNpcModule.BossNearHomeRoadLeft);
-        Assert.True(firstBlow > warned, "The boss struck before it was told of.");
+        Assert.True(seen[warned].RoadLeft > 0, "The boss was told of at the home.");
+        // A frame for each tick: time for a summon and a merge before the boss strikes.
+        int ahead = (firstBlow!.Value - warned) * 1000 / Simulation.FramesPerSecond;
+        Assert.True(ahead >= 10_000, $"The boss was told of {ahead} ms before it struck.");
         var blows = seen[firstBlow!.Value..].TakeWhile(_ => IsFighting).ToList();
         Assert.All(blows, frame => Assert.Equal((false, true), (frame.IsNear, frame.IsAttack)));
 

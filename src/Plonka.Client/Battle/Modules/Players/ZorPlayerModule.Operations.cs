@@ -50,8 +50,11 @@ public sealed partial class ZorPlayerModule
     public void LimitCardSelect(int row, int column) =>
         Send(ZorCustomID.OnSelectRDCard, new ZorVarList().AddInt(row).AddInt(column));
 
-    /// <summary>Tells the battle that the pick screen is in view, which starts this seat's clock there.</summary>
-    public void LimitCardShown() => Send(ZorCustomID.OnShowRDCard, new());
+    /// <summary>
+    /// Tells the battle that what it waits to have before this player is in view: a pick screen or its next pair, which
+    /// starts this seat's clock there, or the field once the start cards have gone, which lets the fight begin.
+    /// </summary>
+    public void SayInView() => Send(ZorCustomID.OnShowRDCard, new());
 
     public void RestartPveBattle() => Send(ZorCustomID.OnReStartBattle, new());
 

@@ -15,17 +15,22 @@ public sealed partial class CommonNpcModule : IZorLogicModule
     /// </summary>
     internal const float HomeStruckQuiet = 3;
 
-    /// <summary>
-    /// How much of its road, in hundredths, a boss of the own side has left when the player is told that it is nearly at
-    /// the home: the last stretch, some seconds' walk before its first blow, however the road winds on the way.
-    /// </summary>
-    internal const int BossNearHomeRoadLeft = 25;
-
     /// <summary>When the own home last took a blow, in game seconds.</summary>
     private float m_LastHomeBlow = float.NegativeInfinity;
 
-    /// <summary>The own side's living bosses that have not yet been said to near the home.</summary>
+    /// <summary>
+    /// The own side's bosses that the battle has said set out on their last stretch, whose warning waits for the screen
+    /// to show it: no wave's start nor an offer is covered by it.
+    /// </summary>
     private readonly List<ObjectID> m_ComingBosses = [];
+
+    /// <summary>What the warning of a boss near the home never covers: a wave's draw or show, a choice on offer.</summary>
+    private static readonly UIID[] s_NotCovered =
+    [
+        UIID.BattleStartPanel,
+        UIID.MainActivityTowerClimbingBuffShowPanel,
+        UIID.MainActivityTowerClimbingSelectBuffPanel,
+    ];
 
     /// <summary>Those that have been, until they reach it.</summary>
     private readonly List<ObjectID> m_NearBosses = [];
@@ -109,6 +114,7 @@ public sealed partial class CommonNpcModule : IZorLogicModule
         zor.AddEventHook(ZorClass.CommonNpc, ZorLogicEvent.OnSetForward, (unit, _) => SetLockBoneRotate(unit));
         zor.AddEventHook(ZorClass.Scene, ZorLogicEvent.OnFinishCreateScene, OnFinishCreateScene);
         zor.AddCommandHook(ZorClass.Scene, ZorCommandID.OnBossCreated, OnBossCreated);
+        zor.AddCommandHook(ZorClass.Scene, ZorCommandID.OnBossNearHome, OnBossNearHome);
         On(ZorCommandID.OnMotion, (unit, _) => m_Kernel.SetInt(unit, AvatarProp.MotionMode, Moving));
         On(ZorCommandID.OnStop, (unit, _) => m_Kernel.SetInt(unit, AvatarProp.MotionMode, Standing));
         On(ZorCommandID.OnDamage, OnDamage);
@@ -148,46 +154,45 @@ public sealed partial class CommonNpcModule : IZorLogicModule
 
     private void OnBossCreated(ObjectID boss, ZorVarList args)
     {
-        if (args.GetInt(0) == m_ZorPlayerModule.GetLocalPlayerIndex())
-            m_ComingBosses.Add(boss);
         if (m_Kernel.Exists(boss))
             m_Kernel.CommandDynamicToObject(CommandID.OnBossCreated, boss, [args.GetInt(0)]);
     }
 
     /// <summary>
-    /// A boss ends a home in a few blows, so the player hears of it before the first: once, as it comes onto the last
-    /// stretch of its road.
+    /// A boss ends a home in a few blows, so the player hears of it while there is time to act: the battle says when it
+    /// sets out on the last stretch of its road, once for each approach.
     /// </summary>
+    private void OnBossNearHome(ObjectID boss, ZorVarList args)
+    {
+        if (args.GetInt(0) == m_ZorPlayerModule.GetLocalPlayerIndex() && !m_ComingBosses.Contains(boss))
+            m_ComingBosses.Add(boss);
+    }
+
     protected override void OnUpdate()
     {
         if (m_ZorKernel is null)
             return;
 
         m_NearBosses.RemoveAll(boss => !IsAlive(boss));
-        if (m_ComingBosses.Count == 0)
+        if (m_ComingBosses.Count == 0 || Array.Exists(s_NotCovered, UIModule.S.IsOpen))
             return;
 
         ObjectID home = m_ZorPlayerModule.GetLocalPlayerHome();
         if (!zor.Exists(home))
             return;
 
-        for (int index = m_ComingBosses.Count - 1; index >= 0; index--)
+        foreach (ObjectID boss in m_ComingBosses)
         {
-            ObjectID boss = m_ComingBosses[index];
-            if (!IsAlive(boss))
-                m_ComingBosses.RemoveAt(index);
-            else if (zor.GetInt(boss, ZorProp.RoadLeft) <= BossNearHomeRoadLeft)
-            {
-                m_ComingBosses.RemoveAt(index);
-                // One that is there already, as a battle caught up in a jump finds it, is told of by its blows.
-                if (zor.GetInt(boss, ZorProp.RoadLeft) == 0)
-                    continue;
+            // One that is there already, as a battle caught up in a jump finds it, is told of by its blows; one whose
+            // warning still stands, as it does while the boss comes on, is not told of twice.
+            if (!IsAlive(boss) || zor.GetInt(boss, ZorProp.RoadLeft) == 0 || m_NearBosses.Contains(boss))
+                continue;
 
-                m_NearBosses.Add(boss);
-                PlaySound.Play(AudioID.Sound_BossShow);
-                FloatMessage.S.ShowWarning("Msg_Boss_Near_Home".ToLanguage(), IsStillComing(boss, home));
-            }
+            m_NearBosses.Add(boss);
+            PlaySound.Play(AudioID.Sound_BossShow);
+            FloatMessage.S.ShowWarning("Msg_Boss_Near_Home".ToLanguage(), IsStillComing(boss, home));
         }
+        m_ComingBosses.Clear();
     }
 
     private bool IsAlive(ObjectID unit) => zor.Exists(unit) && zor.GetInt(unit, ZorProp.Dead) == 0;

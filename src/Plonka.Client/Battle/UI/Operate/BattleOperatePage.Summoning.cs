@@ -99,10 +99,13 @@ public sealed partial class BattleOperatePage
         OnClickBuildBtn();
     }
 
-    /// <summary>Whether the stage has room is for the battle to say.</summary>
+    /// <summary>
+    /// Whether the stage has room is for the battle to say. Before the fight, which waits for every player's start
+    /// cards to go, the battle takes no summon, and a press asks for none.
+    /// </summary>
     public void OnClickBuildBtn()
     {
-        if (!isAffordable)
+        if (!isAffordable || m_ZorSceneModule.GetSceneState() != BattleSceneState.LevelStateFighting)
             return;
 
         if (battleType == BattleType.NEWBIE_GUIDE)

@@ -39,7 +39,8 @@ public sealed partial class BattlePvpPage
     /// <summary>
     /// Reads the time left from the battle, which stands still through a pause, and counts it down on the server's
     /// clock, which does not; so a paused countdown is stopped, and a redraw never shows more time left than before for
-    /// the same boss: the battle's time may lag the clock a little until it catches up.
+    /// the same boss: the battle's time may lag the clock a little until it catches up. Before the fight, which waits
+    /// for every player's start cards to go, the countdown stands at its whole, as the wave's clock does.
     /// </summary>
     public void RefreshBossTimer()
     {
@@ -51,7 +52,7 @@ public sealed partial class BattlePvpPage
 
         (m_ShownBossBornTime, m_ShownEndTime, m_ShownLeftTime, m_IsTimerStopped) = (bornTime, now + left, left, false);
         ShowBossTimer(true, now + left, true);
-        if (m_IsBattlePaused)
+        if (m_IsBattlePaused || m_ZorSceneModule.GetSceneState() == BattleSceneState.LevelStateWaitPlayer)
             StopBossTimer();
     }
 
@@ -107,6 +108,14 @@ public sealed partial class BattlePvpPage
             }
         );
         AddDynamicCommand(CommandID.OnZorMatchDisconnect, (_, _, _) => StopBossTimer());
+        AddDynamicCommand(
+            CommandID.OnBattleSceneStateChanged,
+            (_, _, _) =>
+            {
+                if (m_CDTimeRoot.ActiveSelf)
+                    RefreshBossTimer();
+            }
+        );
         AddDynamicCommand(
             CommandID.OnResumeBattle,
             (_, _, _) =>

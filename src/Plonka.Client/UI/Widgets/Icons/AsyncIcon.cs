@@ -39,6 +39,7 @@ public sealed class AsyncIcon : Behaviour
 
     public static IIconPool? pool
     {
+        get => s_IconPool;
         set => s_IconPool = value;
     }
 

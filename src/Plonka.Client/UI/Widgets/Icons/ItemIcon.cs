@@ -143,9 +143,18 @@ public partial class ItemIcon : KalderBehaviour
     public void RefreshIcon()
     {
         if (m_ItemData.data is { } item)
-            m_Icon.iconName =
-                item.itemAdapterType == ItemAdapterType.Item ? ItemHelper.GetItemBigIcon(item.id) : item.itemIcon;
+            m_Icon.iconName = PictureOf(item);
     }
+
+    /// <summary>The picture that an icon of the item shows; empty for an unknown one.</summary>
+    public static string PictureOf(string? itemId) =>
+        TDItemAdapterTable.GetItemAdapter(itemId) is { } item ? PictureOf(item) : "";
+
+    private static string PictureOf(IItemAdapter item) =>
+        item.itemAdapterType == ItemAdapterType.Item ? ItemHelper.GetItemBigIcon(item.id) : item.itemIcon;
+
+    /// <summary>Its picture is on show, or it has none to wait for.</summary>
+    public bool isPictureLoaded => m_Icon.isLoaded;
 
     public void RefreshCount(bool isShow)
     {

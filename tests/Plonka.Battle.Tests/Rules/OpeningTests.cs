@@ -1,0 +1,96 @@
+namespace Plonka.Battle.Tests;
+
+public class OpeningTests
+{
+    private const int Never = -1;
+
+    private static readonly BattleSetup AgainstRobot = new(
+        BattleType.SeasonBattle,
+        VersusScene,
+        2,
+        [Person(1), RobotTrials.Robot(Weak)]
+    );
+    private static readonly BattleSetup AgainstPerson = new(
+        BattleType.SeasonBattle,
+        VersusScene,
+        2,
+        [Person(1), Person(2)]
+    );
+    private static readonly BattleSetup Alone = new(BattleType.SingleChallenge, FirstLevel, 2, [Person(1)]);
+
+    public static TheoryData<string, int, int, int> Words =>
+        new()
+        {
+            // A late screen is waited for, however late, up to the patience: the fight is its player's whole.
+            { nameof(AgainstRobot), 5_000, Never, 5_000 },
+            { nameof(AgainstPerson), 0, 0, 0 },
+            { nameof(AgainstPerson), 1_000, 4_000, 4_000 },
+            // A rival whose screen never says so holds the other seat only so long past the later of the two times.
+            { nameof(AgainstPerson), 0, Never, Opening.RivalPatience },
+            { nameof(AgainstPerson), Never, 2_000, 2_000 + Opening.RivalPatience },
+            { nameof(Alone), Never, Never, Opening.StartPatience },
+        };
+
+    /// <summary>
+    /// The fight begins when every person's screen has said that its start cards have gone, and the first wave counts from
+    /// then: when the field shows, the boss is as far off as on a screen that kept to the battle's time, and nothing has
+    /// come yet. The times are past the moment at which the fight would have begun by itself.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Words))]
+    public void The_fight_waits_for_every_screen_s_start_cards_to_go_up_to_a_bound(
+        string setup,
+        int firstWord,
+        int secondWord,
+        int fightsAfter
+    )
+    {
+        var battle = new Simulation(Content, SetupOf(setup));
+        foreach (var side in battle.Sides)
+            battle.MarkReady(side.Seat);
+        while (battle.Waves.Number == 0)
+            battle.Advance();
+        var ownTime = battle.Now + battle.Arena.BossDrawTime;
+        int[] words = [firstWord, secondWord];
+        while (battle.State != BattleSceneState.LevelStateFighting)
+        {
+            foreach (var side in battle.Sides.Where(side => side.IsPerson))
+            {
+                if (words[side.Seat] is not Never and var word && battle.Now >= ownTime + word)
+                    Assert.Null(side.Do(OnShowRDCard));
+            }
+            battle.Advance();
+        }
+
+        var first = battle.Sides[0];
+        Assert.InRange(battle.Now - ownTime - fightsAfter, 0, 2 * Simulation.TickMilliseconds);
+        Assert.Equal(
+            (Whole(first), 0),
+            (
+                first.Creator[ZorProp.NextBossBornTime].Int - (battle.Now - first.Creator[ZorProp.StartTime].Int),
+                first.LivingMonsters
+            )
+        );
+        var hash = battle.StateHash();
+        Assert.Null(first.Do(OnShowRDCard));
+        Assert.Equal(hash, battle.StateHash());
+        battle.Advance();
+        Assert.Equal(battle.StateHash(), Replay.Play(Content, Replay.Write(0, battle)).StateHash());
+    }
+
+    /// <summary>The pause before the first wave and the way to its boss, as the clock shows them as the fight begins.</summary>
+    private static int Whole(Side side)
+    {
+        var battle = Begin(side.Battle.Setup);
+        var same = battle.Sides[0];
+        return same.Creator[ZorProp.NextBossBornTime].Int - (battle.Now - same.Creator[ZorProp.StartTime].Int);
+    }
+
+    private static BattleSetup SetupOf(string name) =>
+        name switch
+        {
+            nameof(AgainstRobot) => AgainstRobot,
+            nameof(AgainstPerson) => AgainstPerson,
+            _ => Alone,
+        };
+}

@@ -1,0 +1,72 @@
+using System.Text.Json;
+
+namespace Plonka.EndToEnd;
+
+/// <summary>The start of a season match against the robot, as a player sees it on a quick machine and a busy one.</summary>
+public sealed class OpeningTests : IDisposable
+{
+    /// <summary>What stands before the field until the fight: the loading screen, the shows and the boss draw.</summary>
+    private static readonly string[] StartCards =
+    [
+        "LoadingPanel",
+        "BattleMatchShowPanel",
+        "BattleCardGroupShowPanel",
+        "BattleStartPanel",
+    ];
+
+    private readonly TemporaryFolder _data = new();
+    private readonly Game _game;
+
+    public OpeningTests()
+    {
+        _game = new(_data.Path, "--headless");
+        _game.LogIn("Nova");
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _data.Dispose();
+    }
+
+    /// <summary>
+    /// However slowly the client draws, the start cards eat none of the first wave: when the field first shows, the
+    /// boss clock is whole, and it runs on only from then. Frames of half a second are longer than the longest step of
+    /// the game's time, so there the cards stand longer than the battle's own time for them.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_boss_clock_is_whole_when_the_field_first_shows(int framesPerSecond)
+    {
+        if (framesPerSecond > 0)
+            _game.Call("Gm", $"settargetframerate {framesPerSecond}");
+        _game.Tap("Actions/BattleButton");
+        _game.WaitUntil(() => _game.Panels.Contains("BattlePanel"), "the battle");
+        if (framesPerSecond > 0)
+            _game.Call("Gm", $"settargetframerate {framesPerSecond}");
+
+        // The field shows once the boss draw, the last of the start cards, has gone.
+        _game.WaitUntil(() => _game.Panels.Contains("BattleStartPanel"), "the boss draw");
+        _game.WaitUntil(() => !_game.Panels.Intersect(StartCards).Any(), "the field");
+        var clock = BossClock();
+        _game.WaitUntil(() => (clock = BossClock()).SinceField is not null, "the field's time");
+        // What is left and what has passed since the field showed make up the whole clock, or more while the fight waited.
+        Assert.True(
+            clock.Left + clock.SinceField >= clock.Whole,
+            $"{clock.Left} ms left {clock.SinceField} ms after the field showed, of {clock.Whole} ms"
+        );
+        Assert.InRange(clock.Whole, 15_000, 30_000);
+
+        _game.WaitUntil(() => (clock = BossClock()).IsFighting && clock.Left < clock.Whole, "the boss clock to run");
+        Assert.Empty(_game.Errors);
+        _game.Call("Gm", "settargetframerate 60");
+        _game.Call("Gm", "win 1");
+        _game.WaitForText("Victory!");
+    }
+
+    private Clock BossClock() =>
+        JsonSerializer.Deserialize<Clock>(_game.Call("GetBossClock"), JsonSerializerOptions.Web)!;
+
+    private sealed record Clock(int Left, int Whole, int? SinceField, bool IsFighting);
+}
