@@ -63,7 +63,8 @@ public sealed class RankingScreenTests : OnlineTest
             jumps.XMin >= ((RectNode)first.Node.Find("SeasonScore/Change")!).ScreenRect.XMax,
             "The jump buttons lie over the trend marks."
         );
-        // As the list opens, the one shown stands within the part of a row in view, clear of its edges, not astride two.
+        // As the list opens, the one shown stands in the middle of the part of a row in view, clear of its edges, not
+        // astride two nor hugging one edge.
         var shown = ((RectNode)(list.topButton.Node.ActiveSelf ? list.topButton : list.bottomButton).Node).ScreenRect;
         var outer = ((RectNode)panel.Node.Find("Window/Body/Body/Outer")!).ScreenRect;
         Assert.Contains(
@@ -72,6 +73,7 @@ public sealed class RankingScreenTests : OnlineTest
                 ((RectNode)cell.Node).ScreenRect is var row
                 && shown.Y >= Math.Max(row.Y, outer.Y) + 2
                 && shown.YMax <= Math.Min(row.YMax, outer.YMax) - 2
+                && Math.Abs(shown.Y - Math.Max(row.Y, outer.Y) - (Math.Min(row.YMax, outer.YMax) - shown.YMax)) <= 4
         );
         Tap(CentreOf(first.Node));
         var profile = WaitFor<InformationPanel>();
