@@ -99,8 +99,10 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
                     evicted.Neighbours.Unlink(evicted);
                     evicted.GiveUp();
                     // Taken at once, one past the limits until the other has ended, so that the place it frees is
-                    // this newcomer's and never another's who finds it free meanwhile.
+                    // this newcomer's and never another's who finds it free meanwhile. Until then no later newcomer
+                    // may take it in turn: its connection, whose first message has come whole, is not served yet.
                     taken = Take(neighbourhood, address, stop);
+                    taken.Neighbours.Unlink(taken);
                 }
                 else if (judged is not { } next || look.IsLast)
                     return null;
@@ -118,17 +120,38 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
 
             // Outside the lock, as the connection's own end may run in the cancellation. One that does not end keeps
             // its handle, and so its place.
-            evicted!.End();
-            await evicted
-                .Released.WaitAsync(EndPatience, _clock, stop)
-                .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            try
+            {
+                evicted!.End();
+                await evicted
+                    .Released.WaitAsync(EndPatience, _clock, stop)
+                    .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            }
+            catch
+            {
+                taken.Dispose();
+                throw;
+            }
             if (stop.IsCancellationRequested || !evicted.Released.IsCompleted)
             {
                 taken.Dispose();
                 stop.ThrowIfCancellationRequested();
                 return null;
             }
+            Arrive(taken);
             return taken;
+        }
+    }
+
+    // A place taken from another, once that one has ended: among the unfinished again, as if it came now.
+    private void Arrive(ConnectionSlot slot)
+    {
+        lock (_gate)
+        {
+            if (slot.IsReleased || slot.IsEnding || slot.Node.List is not null)
+                return;
+            (slot.Order, slot.Came) = (++_admitted, _clock.GetTimestamp());
+            slot.Neighbours.Unfinished.AddLast(slot.Node);
         }
     }
 
@@ -376,10 +399,10 @@ public sealed class ConnectionSlot : IDisposable
     internal long HeldUntil { get; set; }
 
     /// <summary>When the connection came, among those of its service.</summary>
-    internal long Order { get; init; }
+    internal long Order { get; set; }
 
     /// <summary>When the connection came, on the limiter's clock.</summary>
-    internal long Came { get; init; }
+    internal long Came { get; set; }
     internal bool IsEnding => _ended.IsCancellationRequested;
 
     internal Task Released => _released.Task;

@@ -316,7 +316,7 @@ public sealed class MessageHandlerTests : NetTest
 
         Assert.Equal(
             [
-                "[MessageHandler:ProcessMessage]no handler knows message id 36, so the message was dropped.",
+                "[MessageHandler:ProcessMessage]can't find message hook 36",
                 "[MessageHandler:OnMessageServerRecordClear] can't find rec data 5",
             ],
             TakeErrors().Take(2)

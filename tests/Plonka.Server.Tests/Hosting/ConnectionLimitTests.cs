@@ -314,7 +314,6 @@ public sealed class ConnectionLimitTests
         Assert.False(early.Ended.IsCancellationRequested);
     }
 
-    // Judges every connection at once, as those that these cases order have all had their chance.
     [Fact]
     public async Task The_place_that_a_newcomer_frees_is_its_own_and_not_that_of_one_who_finds_it_free_meanwhile()
     {
@@ -332,6 +331,29 @@ public sealed class ConnectionLimitTests
         Assert.False(newcomer.Ended.IsCancellationRequested);
         Assert.Equal(1, limiter.Count);
     }
+
+    [Fact]
+    public async Task A_place_taken_from_another_is_not_taken_in_turn_before_its_newcomer_has_it_and_may_be_after()
+    {
+        var limiter = Judging(perService: 1, perAddress: 1);
+        var old = (await limiter.AdmitAsync(Here, default))!;
+        var admitting = limiter.AdmitAsync(Here, default).AsTask();
+
+        // While the old one ends, a later newcomer finds nothing that it may take.
+        Assert.Null(await limiter.AdmitAsync(Here, default));
+        old.Dispose();
+        var newcomer = (await admitting)!;
+        Assert.False(newcomer.Ended.IsCancellationRequested);
+
+        // Once its newcomer has it, it is judged as any connection that has not finished its first message.
+        var next = limiter.AdmitAsync(Here, default).AsTask();
+        Assert.True(newcomer.Ended.IsCancellationRequested);
+        newcomer.Dispose();
+        Assert.NotNull(await next);
+        Assert.Equal(1, limiter.Count);
+    }
+
+    // Judges every connection at once, as those that these cases order have all had their chance.
 
     private static ConnectionLimiter Judging(int perService, int perAddress) =>
         new(new(perService, perAddress) { Grace = TimeSpan.Zero });

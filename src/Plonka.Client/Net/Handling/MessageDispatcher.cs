@@ -48,10 +48,9 @@ public sealed class MessageDispatcher(MessageFactory factory, string origin)
         };
     }
 
-    /// <summary>The line for a message whose id has no handler here, which is dropped.</summary>
+    /// <summary>The line for a message whose id has no handler here, which is dropped: the words that testers know.</summary>
     /// <param name="origin">Where it arrived, as in "MessageHandler".</param>
-    public static string Unhandled(string origin, byte id) =>
-        $"[{origin}:ProcessMessage]no handler knows message id {id}, so the message was dropped.";
+    public static string Unhandled(string origin, byte id) => $"[{origin}:ProcessMessage]can't find message hook {id}";
 
     /// <summary>False when the message's id has no handler.</summary>
     public bool Dispatch(byte[] data, int length)

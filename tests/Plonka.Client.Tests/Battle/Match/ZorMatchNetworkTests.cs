@@ -58,7 +58,7 @@ public sealed class ZorMatchNetworkTests : NetTest
             "SetEncode is cut short",
             "BattleCustom is cut short",
             "ErrorCode is cut short",
-            "no handler knows message id 99"
+            "can't find message hook 99"
         );
         Step();
         Assert.Empty(Heard);
