@@ -77,19 +77,23 @@ public sealed partial class Battles
     private static void TellHeld(Player player, HeldEnd end) =>
         SendWithId(player, SERVER_CUSTOMMSG_BATTLE_RESULT, 0, "", "", HeldResult, 0, "", (int)end.Type);
 
-    /// <summary>Each held end in a transaction of its own, oldest first, until one finds the disk still full.</summary>
+    /// <summary>
+    /// Each held end in a transaction of its own, oldest first, until one finds the disk still full. Another thread may
+    /// store the same ends meanwhile (a stop beside a retry, a search), so each is taken from the list in the
+    /// transaction that records it, and one that is no longer there is not recorded again.
+    /// </summary>
     private void StoreHeld(Player player)
     {
         foreach (var end in Realm.Read(() => HeldOf[player].Ends))
         {
-            var refusal = Realm.Transact(() => Forget(player, end) ?? end.Record());
+            var refusal = Realm.Transact(() => Take(player, end) ? end.Record() : null);
             if (refusal is not (null or Refusal.DiskFull) && end.Otherwise is { } otherwise)
-                refusal = Realm.Transact(() => Forget(player, end) ?? otherwise());
+                refusal = Realm.Transact(() => Take(player, end) ? otherwise() : null);
             if (refusal == Refusal.DiskFull)
                 return;
             // One that a feature refused, such as a repeated end of a guide battle, is dropped.
             if (refusal is not null)
-                Realm.Transact(() => Forget(player, end));
+                Realm.Transact(() => Take(player, end));
         }
     }
 
@@ -108,10 +112,12 @@ public sealed partial class Battles
         return null;
     }
 
-    private static Refusal? Forget(Player player, HeldEnd end)
+    /// <returns>Whether the end was still held.</returns>
+    private static bool Take(Player player, HeldEnd end)
     {
-        HeldOf[player] = HeldOf[player] with { Ends = HeldOf[player].Ends.Remove(end) };
-        return null;
+        var ends = HeldOf[player].Ends;
+        HeldOf[player] = HeldOf[player] with { Ends = ends.Remove(end) };
+        return HeldOf[player].Ends.Count < ends.Count;
     }
 
     private static DateTimeOffset? HeldRetryAt(Player player) =>
