@@ -10,7 +10,10 @@ namespace Plonka.Server.Features;
 // the battle did not count.
 public sealed partial class Battles
 {
-    /// <summary>Tried again <see cref="Realm.FullDiskRetry"/> after each try: while its player is online, or at the next login.</summary>
+    /// <summary>
+    /// Tried <see cref="Realm.FullDiskRetry"/> after it is held and as often again while the disk is full: while its
+    /// player is online, or at the next login.
+    /// </summary>
     /// <param name="Record">Stores the end in a transaction of its own; its refusal takes the change back.</param>
     /// <param name="Otherwise">
     /// Stored in its place when a feature refuses it: the end without what it earned. None for an end that is dropped then.
@@ -61,7 +64,9 @@ public sealed partial class Battles
     /// <summary>Changes nothing that is stored, so it goes through on a full disk.</summary>
     private Refusal? Hold(Player player, HeldEnd end, RunningMatch? match)
     {
-        HeldOf[player] = new([.. HeldOf[player].Ends, end], Now + Realm.FullDiskRetry);
+        // Behind others, it is tried with them, at the time of the oldest.
+        var held = HeldOf[player];
+        HeldOf[player] = new([.. held.Ends, end], held.Ends is [_, ..] ? held.RetryAt : Now + Realm.FullDiskRetry);
         if (match is not null && StatusOf[player] is Seated seated && seated.Ticket.Match == match)
         {
             StatusOf[player] = new Idle();
@@ -123,12 +128,12 @@ public sealed partial class Battles
     private static DateTimeOffset? HeldRetryAt(Player player) =>
         HeldOf[player] is { Ends: [_, ..], RetryAt: var at } ? at : null;
 
-    /// <summary>The next try is set before this one, which runs in transactions of its own once this has committed.</summary>
-    private void RetryHeld(Player player)
-    {
-        HeldOf[player] = HeldOf[player] with { RetryAt = Now + Realm.FullDiskRetry };
-        AfterCommit(() => StoreHeld(player));
-    }
+    /// <summary>
+    /// Runs in transactions of its own once this turn has committed. A disk that is still full keeps the held ends due
+    /// at their first time, and the realm waits before it tries them again: so they still count ahead of what fell due
+    /// after them, such as the end of their season.
+    /// </summary>
+    private void RetryHeld(Player player) => AfterCommit(() => StoreHeld(player));
 
     /// <summary>A stop of the server tries once more, so that an end whose disk has room again counts.</summary>
     private void StoreAllHeld()
