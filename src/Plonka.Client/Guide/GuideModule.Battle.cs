@@ -107,19 +107,16 @@ public sealed partial class GuideModule
     /// <summary>
     /// A guide battle runs in the client alone, and only its end goes to the server, which no longer hears it once the
     /// session is lost. So the battle stands still from the loss, as a match battle does without its server's frames,
-    /// rather than be played out for nothing. It goes on if the session comes back; else the next login starts it again.
+    /// rather than be played out for nothing: held, so that a step, story or panel that ends meanwhile does not set it
+    /// going. It goes on if the session comes back; else the next login starts it again.
     /// </summary>
     private void OnSessionLost()
     {
-        if (
-            m_BattleModule?.isAtBattleScene != true
-            || !IsGuideBattleBattleScene()
-            || m_ZorPlayerModule is not { isBattlePaused: false } players
-        )
+        if (m_BattleModule?.isAtBattleScene != true || !IsGuideBattleBattleScene() || m_ZorPlayerModule is null)
             return;
 
         m_IsHeldForSession = true;
-        players.SendBattlePauseOrResume(ZorPlayerModule.Pause);
+        m_ZorPlayerModule.HoldBattle();
     }
 
     private void OnSessionBack()
@@ -129,7 +126,7 @@ public sealed partial class GuideModule
 
         m_IsHeldForSession = false;
         if (m_BattleModule?.isAtBattleScene == true && IsGuideBattleBattleScene())
-            m_ZorPlayerModule?.SendBattlePauseOrResume(ZorPlayerModule.Resume);
+            m_ZorPlayerModule?.ReleaseBattle();
     }
 
     /// <summary>The guide's steps in the first battle wait for its opening story.</summary>

@@ -8,8 +8,8 @@ public sealed partial class Realm
     private static readonly TimeSpan LongestAlarm = TimeSpan.FromHours(1);
 
     /// <summary>
-    /// How long what fell due waits after the disk of the saves had no room for it. The disk is the realm's, so every
-    /// player's timers wait, and none is taken for stuck.
+    /// How long what fell due waits after the disk of the saves had no room for a change, whoever's it was. The disk is
+    /// the realm's, so every player's timers wait, and none is taken for stuck: what was due stays due, in its order.
     /// </summary>
     public static readonly TimeSpan FullDiskRetry = TimeSpan.FromSeconds(5);
 
@@ -28,11 +28,10 @@ public sealed partial class Realm
         {
             while (!_isStopped && Now >= _fullDiskUntil && NextDue(player) is var (feature, due) && due <= Now)
             {
-                if (Transact(() => feature.OnDue(player, due)) == Refusal.DiskFull)
-                {
-                    _fullDiskUntil = Now + FullDiskRetry;
+                // What the turn stored in transactions of its own may have found the disk full too, and stays due.
+                Transact(() => feature.OnDue(player, due));
+                if (Now < _fullDiskUntil)
                     return;
-                }
                 if (feature.DueAt(player) == due)
                 {
                     Log.Error($"{feature.GetType().Name} is still due at {due:O} after its turn.");

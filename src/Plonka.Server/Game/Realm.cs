@@ -107,6 +107,8 @@ public sealed partial class Realm : IAsyncDisposable
             if (refusal is not null)
             {
                 transaction.RollBack();
+                if (refusal == Refusal.DiskFull)
+                    _fullDiskUntil = Now + FullDiskRetry;
                 return refusal;
             }
 

@@ -201,12 +201,45 @@ public sealed class GuideBattleTests : BattleTest
         Assert.True(BattleTime > back, "The battle stood still once the session was back.");
     }
 
+    /// <summary>
+    /// A session lost while a step holds the battle keeps it still when the step ends, and when the opening story or a
+    /// panel resumes it meanwhile: nothing but the session's return sets it going.
+    /// </summary>
+    [Fact]
+    public void A_guide_battle_lost_during_a_step_stays_still_when_the_step_ends()
+    {
+        ShowTheFirstStep();
+        Assert.True(Players.isBattlePaused, "The first step did not hold the battle.");
+
+        StopServers();
+        WaitUntil(() => UI.IsOpen(UIID.MsgBoxPanel));
+        var lost = BattleTime;
+        // What the step's end sends, as the drag that it asks for would bring it.
+        Players.SendBattlePauseOrResume(ZorPlayerModule.Resume);
+        StepFor(5);
+        Assert.Equal(lost, BattleTime);
+        Assert.True(Players.isBattlePaused, "The battle was resumed without its session.");
+    }
+
     /// <summary>Milliseconds of the battle's own time, which stands still in a pause.</summary>
     private static int BattleTime => Module<ZorSceneModule>().GetZorTime();
 
     /// <summary>From the first guide battle's start through its two placements and first tip.</summary>
     /// <returns>Where the first placement was meant to go.</returns>
     private Vector3 PlaceTheFirstTwoAndReadTheTip()
+    {
+        ShowTheFirstStep();
+        var spot = Guides.GetLimitPos();
+        DragStageUnit(to: Cell(0, 0));
+        Run(() => Shown?.id == 2);
+        DragStageUnit(to: Cell(5, 1));
+        Run(() => Shown?.id == 3);
+        TapAnywhereAfterProtection();
+        return spot;
+    }
+
+    /// <summary>From the first guide battle's start, past its opening story, to its first step.</summary>
+    private void ShowTheFirstStep()
     {
         Road.Gm("prop finishnewbieguide 0");
         Kernel.CommandDynamic(CommandID.OnGuideBegin);
@@ -216,13 +249,6 @@ public sealed class GuideBattleTests : BattleTest
         TapButton(WaitFor<ScenarioDialogPanel>(), "Skip");
         TapButton(WaitFor<MsgBoxPanel>(), "Ok");
         Run(() => Shown?.id == 1);
-        var spot = Guides.GetLimitPos();
-        DragStageUnit(to: Cell(0, 0));
-        Run(() => Shown?.id == 2);
-        DragStageUnit(to: Cell(5, 1));
-        Run(() => Shown?.id == 3);
-        TapAnywhereAfterProtection();
-        return spot;
     }
 
     /// <summary>Where the units stand on the field that a bench unit merges with.</summary>

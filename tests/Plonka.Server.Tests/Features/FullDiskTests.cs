@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plonka.Battle;
 
 namespace Plonka.Server.Tests.Features;
@@ -13,7 +14,8 @@ public sealed class FullDiskTests : FeatureTest
     private static readonly TimeSpan AnyBattle = TimeSpan.FromMinutes(10);
 
     // The result's values, behind its id.
-    private const int KindAt = 4,
+    private const int DetailAt = 3,
+        KindAt = 4,
         TokenAt = 5,
         TypeAt = 7;
     private const int Decided = 0,
@@ -132,6 +134,36 @@ public sealed class FullDiskTests : FeatureTest
         Assert.Equal("18;", $"{Answer(SERVER_CUSTOMMSG_BATTLE_VOID)}");
         Assert.Empty(Answers(SERVER_CUSTOMMSG_BATTLE_RESULT));
         Assert.Equal(Counted(before), Counted(StateOf(Ann)));
+    }
+
+    /// <summary>
+    /// A result held past the end of its season counts in that season, ahead of the season's end, however long the disk
+    /// stays full: its stars are in the score that the season settles.
+    /// </summary>
+    [Fact]
+    public void A_result_held_past_the_end_of_its_season_counts_in_that_season()
+    {
+        var season = Season.Id[Ann];
+        Clock.SetUtcNow(
+            TableDates.Parse(Tables.SeasonTime.Find(season)!.EndTime, Realm.Now.Offset)!.Value - 2 * AnyBattle
+        );
+        // Above the planet's floor, so that a loss costs stars too.
+        Assert.Null(Gm("modifyseasonscore 100"));
+        var score = Season.Score[Ann];
+        EndOnFullDisk(BattleType.SeasonBattle);
+        Clock.Advance(2 * AnyBattle);
+        Assert.Equal(season, Season.Id[Ann]);
+        ExpectErrors(DiskFull);
+
+        _isDiskFull = false;
+        Sent.Clear();
+        Clock.Advance(Realm.FullDiskRetry);
+        var stars = int.Parse(Answer(SERVER_CUSTOMMSG_BATTLE_RESULT).GetString(DetailAt), CultureInfo.InvariantCulture);
+        Assert.NotEqual(0, stars);
+        Assert.Equal(
+            (season + 1, $"{season};{score + stars}"),
+            (Season.Id[Ann], string.Join(';', Season.Settlement[Ann].Split(';')[..2]))
+        );
     }
 
     /// <summary>Starts the battle with room on the disk, and ends it once the disk is full.</summary>

@@ -10,7 +10,10 @@ namespace Plonka.Server.Features;
 // the battle did not count.
 public sealed partial class Battles
 {
-    /// <summary>Tried again <see cref="Realm.FullDiskRetry"/> after each try: while its player is online, or at the next login.</summary>
+    /// <summary>
+    /// Tried <see cref="Realm.FullDiskRetry"/> after it is held and as often again while the disk is full: while its
+    /// player is online, or at the next login.
+    /// </summary>
     /// <param name="Record">Stores the end in a transaction of its own; its refusal takes the change back.</param>
     /// <param name="Otherwise">
     /// Stored in its place when a feature refuses it: the end without what it earned. None for an end that is dropped then.
@@ -61,7 +64,9 @@ public sealed partial class Battles
     /// <summary>Changes nothing that is stored, so it goes through on a full disk.</summary>
     private Refusal? Hold(Player player, HeldEnd end, RunningMatch? match)
     {
-        HeldOf[player] = new([.. HeldOf[player].Ends, end], Now + Realm.FullDiskRetry);
+        // Behind others, it is tried with them, at the time of the oldest.
+        var held = HeldOf[player];
+        HeldOf[player] = new([.. held.Ends, end], held.Ends is [_, ..] ? held.RetryAt : Now + Realm.FullDiskRetry);
         if (match is not null && StatusOf[player] is Seated seated && seated.Ticket.Match == match)
         {
             StatusOf[player] = new Idle();
@@ -77,19 +82,23 @@ public sealed partial class Battles
     private static void TellHeld(Player player, HeldEnd end) =>
         SendWithId(player, SERVER_CUSTOMMSG_BATTLE_RESULT, 0, "", "", HeldResult, 0, "", (int)end.Type);
 
-    /// <summary>Each held end in a transaction of its own, oldest first, until one finds the disk still full.</summary>
+    /// <summary>
+    /// Each held end in a transaction of its own, oldest first, until one finds the disk still full. Another thread may
+    /// store the same ends meanwhile (a stop beside a retry, a search), so each is taken from the list in the
+    /// transaction that records it, and one that is no longer there is not recorded again.
+    /// </summary>
     private void StoreHeld(Player player)
     {
         foreach (var end in Realm.Read(() => HeldOf[player].Ends))
         {
-            var refusal = Realm.Transact(() => Forget(player, end) ?? end.Record());
+            var refusal = Realm.Transact(() => Take(player, end) ? end.Record() : null);
             if (refusal is not (null or Refusal.DiskFull) && end.Otherwise is { } otherwise)
-                refusal = Realm.Transact(() => Forget(player, end) ?? otherwise());
+                refusal = Realm.Transact(() => Take(player, end) ? otherwise() : null);
             if (refusal == Refusal.DiskFull)
                 return;
             // One that a feature refused, such as a repeated end of a guide battle, is dropped.
             if (refusal is not null)
-                Realm.Transact(() => Forget(player, end));
+                Realm.Transact(() => Take(player, end));
         }
     }
 
@@ -108,21 +117,23 @@ public sealed partial class Battles
         return null;
     }
 
-    private static Refusal? Forget(Player player, HeldEnd end)
+    /// <returns>Whether the end was still held.</returns>
+    private static bool Take(Player player, HeldEnd end)
     {
-        HeldOf[player] = HeldOf[player] with { Ends = HeldOf[player].Ends.Remove(end) };
-        return null;
+        var ends = HeldOf[player].Ends;
+        HeldOf[player] = HeldOf[player] with { Ends = ends.Remove(end) };
+        return HeldOf[player].Ends.Count < ends.Count;
     }
 
     private static DateTimeOffset? HeldRetryAt(Player player) =>
         HeldOf[player] is { Ends: [_, ..], RetryAt: var at } ? at : null;
 
-    /// <summary>The next try is set before this one, which runs in transactions of its own once this has committed.</summary>
-    private void RetryHeld(Player player)
-    {
-        HeldOf[player] = HeldOf[player] with { RetryAt = Now + Realm.FullDiskRetry };
-        AfterCommit(() => StoreHeld(player));
-    }
+    /// <summary>
+    /// Runs in transactions of its own once this turn has committed. A disk that is still full keeps the held ends due
+    /// at their first time, and the realm waits before it tries them again: so they still count ahead of what fell due
+    /// after them, such as the end of their season.
+    /// </summary>
+    private void RetryHeld(Player player) => AfterCommit(() => StoreHeld(player));
 
     /// <summary>A stop of the server tries once more, so that an end whose disk has room again counts.</summary>
     private void StoreAllHeld()

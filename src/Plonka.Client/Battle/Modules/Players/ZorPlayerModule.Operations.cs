@@ -34,8 +34,6 @@ public sealed partial class ZorPlayerModule
 
     public void QuitBattle() => Send(ZorCustomID.OnQuitBattle, new());
 
-    public void SendBattlePauseOrResume(int value) => Send(ZorCustomID.OnPauseBattle, new ZorVarList().AddInt(value));
-
     public void SendCreatFixedSoldier(string configId) =>
         Send(ZorCustomID.OnRequestSolider, new ZorVarList().AddString(configId));
 

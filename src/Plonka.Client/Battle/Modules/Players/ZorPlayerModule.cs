@@ -127,6 +127,7 @@ public sealed partial class ZorPlayerModule : IZorLogicModule
     {
         (m_LocalPlayer, m_EnemyPlayer, m_LocalPlayerIndex, mergeCount) = (ObjectID.zero, ObjectID.zero, NoPlayer, 0);
         isBattlePaused = false;
+        ForgetHold();
         m_PlayerStageSoldierDic.Clear();
         m_EnemyStageSoldierDic.Clear();
     }
