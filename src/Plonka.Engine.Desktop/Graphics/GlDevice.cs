@@ -8,6 +8,10 @@ namespace Plonka.Engine.Desktop;
 /// <summary>Draws with OpenGL 3.3, on the context that is current when it is made.</summary>
 internal sealed class GlDevice : IGraphicsDevice, IDisposable
 {
+    private const string Drawing = "the driver's drawing of a camera's list";
+    private const string ReadingBack = "the driver's reading back of a picture's pixels";
+    private const string Copying = "the driver's copy of one picture into another";
+
     private readonly GL _gl = GlLibrary.Load();
     private readonly GlBuffers<BatchVertex> _batches;
     private readonly GlCache<Texture, GlTexture> _textures;
@@ -48,6 +52,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
     public void Execute(DrawList list)
     {
+        using var drawing = FrameWatch.During(Drawing);
         BeginView(list.View);
         _batches.Upload(list.Vertices, list.Indices, BufferUsageARB.StreamDraw);
         foreach (ref readonly var command in list.Commands)
@@ -76,6 +81,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
     public void ReadPixels(RenderTexture? source, Span<byte> rgba)
     {
+        using var reading = FrameWatch.During(ReadingBack);
         var (width, height) = SizeOf(source);
         BindTarget(source);
         _gl.ReadPixels(0, 0, (uint)width, (uint)height, GLEnum.Rgba, GLEnum.UnsignedByte, rgba);
@@ -84,6 +90,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
     public void Copy(RenderTexture? source, PixelArea area, RenderTexture destination)
     {
+        using var copying = FrameWatch.During(Copying);
         var from = source is null ? 0 : _textures[source].Framebuffer;
         _gl.BindFramebuffer(GLEnum.ReadFramebuffer, from);
         _gl.BindFramebuffer(GLEnum.DrawFramebuffer, _textures[destination].Framebuffer);
