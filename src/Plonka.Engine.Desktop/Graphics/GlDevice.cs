@@ -13,6 +13,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     private const string Copying = "the driver's copy of one picture into another";
 
     private readonly GL _gl = GlLibrary.Load();
+    private readonly SceneSeals _seals;
     private readonly GlBuffers<BatchVertex> _batches;
     private readonly GlCache<Texture, GlTexture> _textures;
     private readonly GlCache<Mesh, GlMesh> _meshes;
@@ -42,8 +43,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
             out int stencilBits
         );
         Device.StencilBits = stencilBits;
+        _seals = new(_gl);
         _batches = new(_gl);
-        _textures = new(texture => new(_gl, texture, () => !_isFirstFrame));
+        _textures = new(texture => new(_gl, texture, () => !_isFirstFrame, _seals));
         _meshes = new(mesh => new(_gl, mesh));
         _shaders = new(shader => new(_gl, shader));
     }
@@ -73,7 +75,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
         _gl.Disable(EnableCap.ScissorTest);
         _gl.Disable(EnableCap.StencilTest);
-        _gl.BindFramebuffer(GLEnum.Framebuffer, 0);
+        _seals.Bind(GLEnum.Framebuffer, 0);
         _gl.ActiveTexture(TextureUnit.Texture0);
     }
 
@@ -84,6 +86,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         using var reading = FrameWatch.During(ReadingBack);
         var (width, height) = SizeOf(source);
         BindTarget(source);
+        _seals.Seal();
         _gl.ReadPixels(0, 0, (uint)width, (uint)height, GLEnum.Rgba, GLEnum.UnsignedByte, rgba);
         BindTarget(null);
     }
@@ -92,8 +95,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     {
         using var copying = FrameWatch.During(Copying);
         var from = source is null ? 0 : _textures[source].Framebuffer;
-        _gl.BindFramebuffer(GLEnum.ReadFramebuffer, from);
-        _gl.BindFramebuffer(GLEnum.DrawFramebuffer, _textures[destination].Framebuffer);
+        _seals.Seal();
+        _seals.Bind(GLEnum.ReadFramebuffer, from);
+        _seals.Bind(GLEnum.DrawFramebuffer, _textures[destination].Framebuffer);
         _gl.Disable(EnableCap.ScissorTest);
         _gl.BlitFramebuffer(
             area.X,
@@ -107,12 +111,17 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
             ClearBufferMask.ColorBufferBit,
             GLEnum.Nearest
         );
-        _gl.BindFramebuffer(GLEnum.Framebuffer, 0);
+        _seals.Bind(GLEnum.Framebuffer, 0);
     }
 
+    /// <summary>Call just before the swap, which ends the frame's last batch.</summary>
+    public void BeforeSwap() => _seals.Seal();
+
+    /// <summary>Call after the swap.</summary>
     public void EndFrame()
     {
         _isFirstFrame = false;
+        _seals.Release();
 
         // A reset ends the program whose assets these are, but nothing destroys those that it never did itself: kept,
         // every client that a process starts in turn, as the gallery does, would leave its textures and programs here.
@@ -130,6 +139,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
+        _seals.Dispose();
         _batches.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
@@ -175,6 +185,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
         var area = view.Viewport;
         _textures[_backdrop].Bind();
+        _seals.Seal();
         _gl.CopyTexSubImage2D(GLEnum.Texture2D, 0, area.X, area.Y, area.X, area.Y, (uint)area.Width, (uint)area.Height);
         _viewValues.SetTexture(GlProgram.Backdrop, _backdrop);
         _viewValues.SetVector("uBackdropArea", new(area.X, area.Y, area.Width, area.Height));
@@ -184,7 +195,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         target is null ? (Screen.Width, Screen.Height) : (target.Width, target.Height);
 
     private void BindTarget(RenderTexture? target) =>
-        _gl.BindFramebuffer(GLEnum.Framebuffer, target is null ? 0 : _textures[target].Framebuffer);
+        _seals.Bind(GLEnum.Framebuffer, target is null ? 0 : _textures[target].Framebuffer);
 
     private void Scissor(PixelArea area) => _gl.Scissor(area.X, area.Y, (uint)area.Width, (uint)area.Height);
 }

@@ -90,7 +90,10 @@ public sealed partial class DesktopWindow : IWindowFrame, IDisposable
     public void Present()
     {
         using (FrameWatch.During(SwappingBuffers))
+        {
+            _device.BeforeSwap();
             Raylib.SwapScreenBuffer();
+        }
         using (FrameWatch.During(Releasing))
             _device.EndFrame();
     }
