@@ -44,9 +44,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         );
         Device.StencilBits = stencilBits;
         _seals = new(_gl);
-        _batches = new(_gl);
+        _batches = new(_gl, _seals);
         _textures = new(texture => new(_gl, texture, () => !_isFirstFrame, _seals));
-        _meshes = new(mesh => new(_gl, mesh));
+        _meshes = new(mesh => new(_gl, mesh, _seals));
         _shaders = new(shader => new(_gl, shader));
     }
 

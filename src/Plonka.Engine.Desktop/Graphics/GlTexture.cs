@@ -11,6 +11,9 @@ internal sealed unsafe class GlTexture : IGlCopy
     private const float MipmapBias = -0.5f;
     private const GLEnum Target = GLEnum.Texture2D;
 
+    /// <summary>Its pixels and their mipmaps, which together hold a third more.</summary>
+    private const int BytesPerPixel = 4 * 4 / 3;
+
     private readonly GL _gl;
     private readonly Texture _source;
     private readonly Func<bool> _mayMakeMipmaps;
@@ -49,6 +52,7 @@ internal sealed unsafe class GlTexture : IGlCopy
     /// <summary>Binds to the active unit, and catches up with the source.</summary>
     public void Bind()
     {
+        _seals.Read(_handle, (long)_source.Width * _source.Height * BytesPerPixel);
         _gl.BindTexture(Target, _handle);
         var changed = _source.TakeChanges();
         var hasMipmaps = _source.HasMipmaps && Framebuffer == 0 && _mayMakeMipmaps();
