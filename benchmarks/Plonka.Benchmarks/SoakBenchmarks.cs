@@ -163,7 +163,8 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         var allocator = Environment.GetEnvironmentVariable(AllocatorVariable) ?? "glibc";
         var isDrill = Environment.GetEnvironmentVariable(DrillVariable) == "1";
         var environment = Checker(allocator);
-        if (Environment.GetEnvironmentVariable(SlowSignalsVariable) == "1")
+        var isHeldUp = Environment.GetEnvironmentVariable(SlowSignalsVariable) == "1";
+        if (isHeldUp)
             environment = Preload(environment, SlowSignals(folder));
         if (Environment.GetEnvironmentVariable(CollectVariable) == "1")
             environment = [.. environment, (HostLoop.CollectVariable, "1")];
@@ -184,7 +185,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         {
             game = new Game(Path.Join(folder, "data"), environment, "--size", "450x800");
             Say(
-                $"game {game.Process.Id} in {folder}, {minutes} min, {Describe(allocator)}{(isDrill ? ", drilling" : "")}"
+                $"game {game.Process.Id} in {folder}, {minutes} min, {Describe(allocator)}{(isDrill ? ", drilling" : "")}{(isHeldUp ? ", the rasterizer held up now and then" : "")}"
             );
             game.LogIn("Soak");
             _window = FindWindow(game);
