@@ -58,7 +58,8 @@ internal sealed unsafe class GlTexture : IGlCopy
         var hasMipmaps = _source.HasMipmaps && Framebuffer == 0 && _mayMakeMipmaps();
         var sampling = (_source.Filter, _source.Wrap, hasMipmaps);
         var makesMipmaps = hasMipmaps && (sampling != _sampling || !changed.IsEmpty);
-        if (!changed.IsEmpty || makesMipmaps)
+        // The driver waits for a framebuffer's batch before it draws from the picture there, ending the batch in hand.
+        if (!changed.IsEmpty || makesMipmaps || Framebuffer != 0)
             _seals.Seal();
         if (!changed.IsEmpty)
             Upload(changed);

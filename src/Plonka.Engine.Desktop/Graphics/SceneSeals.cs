@@ -16,7 +16,7 @@ namespace Plonka.Engine.Desktop;
 /// heap, written through the freed fence, aborted at an unrelated allocation.
 /// <para>
 /// A batch ends where the device binds another framebuffer, reads or copies pixels, changes a texture or buffer that
-/// may be drawn, and at the swap; and the driver ends one by itself once it has drawn from more than 64 MiB of
+/// may be drawn, draws from a render texture, and at the swap; and the driver ends one by itself once it has drawn from more than 64 MiB of
 /// textures, so a batch is ended here before it draws from more than <see cref="TextureBudget"/>. Just before each, a sync object takes a hold on the batch's fence; after the swap, when the
 /// driver has drawn the whole frame, a wait for each of them takes the fence's lock, which the signalling thread gives
 /// up only once it is done, and only then is the hold let go. A hardware driver waits for nothing there.
