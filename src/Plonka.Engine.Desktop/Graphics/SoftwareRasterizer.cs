@@ -6,8 +6,8 @@ namespace Plonka.Engine.Desktop;
 /// Has the software GL driver draw on the thread that calls it, where the player chose nothing else. Its rasterizer
 /// threads can free a batch's fence while the last of them still signals it (see <see cref="SceneSeals"/>), which
 /// froze the game; the device holds the batches that it ends itself, but the driver ends others on its own, inside a
-/// draw. Without those threads no fence is signalled from another thread. It cost a fifth of the frame rate in the
-/// lobby and less in battles, measured beside a load of 45 to 60 on 15 cores. A hardware driver reads nothing here.
+/// draw. Without those threads no fence is signalled from another thread. That costs frames (on 15 cores nearly idle,
+/// 35 a second in the lobby where the threads drew 60); a hardware driver reads nothing here.
 /// </summary>
 internal static partial class SoftwareRasterizer
 {
