@@ -32,6 +32,13 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
     /// <summary>Set to 1, the game collects its garbage and runs its finalizers after every frame.</summary>
     private const string CollectVariable = "SOAK_COLLECT";
 
+    /// <summary>
+    /// Set to 1, the software GL driver's first rasterizer thread is held up now and then just as it signals that a
+    /// batch of drawing is done, as a busy machine does (see <c>Native/slow_signals.c</c>), so that a fence freed
+    /// while it is signalled is met within minutes.
+    /// </summary>
+    private const string SlowSignalsVariable = "SOAK_SLOW_SIGNALS";
+
     /// <summary>Set to 0, panels close through the automation calls only, which skip the window's own input.</summary>
     private const string RealInputVariable = "SOAK_REAL_INPUT";
     private const int DrillOpens = 25;
@@ -156,6 +163,9 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         var allocator = Environment.GetEnvironmentVariable(AllocatorVariable) ?? "glibc";
         var isDrill = Environment.GetEnvironmentVariable(DrillVariable) == "1";
         var environment = Checker(allocator);
+        var isHeldUp = Environment.GetEnvironmentVariable(SlowSignalsVariable) == "1";
+        if (isHeldUp)
+            environment = Preload(environment, SlowSignals(folder));
         if (Environment.GetEnvironmentVariable(CollectVariable) == "1")
             environment = [.. environment, (HostLoop.CollectVariable, "1")];
         if (!SoundServer.IsRunning() && SoundServer.TryStart() is { } own)
@@ -175,31 +185,41 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         {
             game = new Game(Path.Join(folder, "data"), environment, "--size", "450x800");
             Say(
-                $"game {game.Process.Id} in {folder}, {minutes} min, {Describe(allocator)}{(isDrill ? ", drilling" : "")}"
+                $"game {game.Process.Id} in {folder}, {minutes} min, {Describe(allocator)}{(isDrill ? ", drilling" : "")}{(isHeldUp ? ", the rasterizer held up now and then" : "")}"
             );
             game.LogIn("Soak");
             _window = FindWindow(game);
+            PlanSchedule(started, deadline);
+            var lobbyIdle = ReadLobbyIdle();
             for (var round = 0; started.Elapsed < deadline; round++)
             {
+                KeepSchedule();
                 if (isDrill)
                 {
                     Drill(game, round, restarts: started.Elapsed > deadline * 2 / 3);
                     CollectErrors(game);
                     Say(
-                        $"{started.Elapsed:hh\\:mm\\:ss}: {_panelsClosed} panels, {_stalls} sound stalls, {_restarts} sound server restarts, {Reopens(game)} stream reopens"
+                        $"{started.Elapsed:hh\\:mm\\:ss}: {_panelsClosed} panels, {_stalls} sound stalls, {_restarts} sound server restarts, {Reopens(game)} stream reopens, {FrameStalls(game)} frames told late"
                     );
                     continue;
                 }
                 OpenAndClosePanels(game);
-                if (round % 3 == 1)
+                var hasBattle = round % 3 == 1;
+                if (hasBattle)
                     PlayBattle(game);
                 if (round % 4 == 2 && Environment.GetEnvironmentVariable(StallsVariable) != "0")
                     StallSound();
-                Idle(game, round % 4 == 3 ? LongIdle : ShortIdle, deadline - started.Elapsed);
+                Idle(
+                    game,
+                    hasBattle ? lobbyIdle
+                        : round % 4 == 3 ? LongIdle
+                        : ShortIdle,
+                    deadline - started.Elapsed
+                );
                 CollectErrors(game);
-                if (round % 5 == 0)
+                if (round % 5 == 0 || hasBattle)
                     Say(
-                        $"{started.Elapsed:hh\\:mm\\:ss}: {_panelsClosed} panels, {_battles} battles, {_idles} idles, {_stalls} sound stalls"
+                        $"{started.Elapsed:hh\\:mm\\:ss}: {_panelsClosed} panels, {_battles} battles, {_idles} idles, {_stalls} sound stalls, {_restarts} sound server restarts, {Growths(game)} stream growths, {FrameStalls(game)} frames told late"
                     );
             }
             CollectErrors(game);
@@ -215,6 +235,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
                     : $"The soak could not go on after {started.Elapsed:hh\\:mm\\:ss}: {exception.Message}";
         }
 
+        StopBusyLoops();
         var report = Report(game, folder, coresAllowed, failure);
         game?.Dispose();
         _soundServer?.Dispose();
@@ -288,7 +309,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
             _soundServer.Restart();
             _restarts++;
         }
-        Thread.Sleep(ShortIdle / 4);
+        Wait(ShortIdle / 4);
     }
 
     /// <summary>
@@ -369,7 +390,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
     /// <summary>Leaves the game alone in the lobby, now and then asking it to give back what its caches hold.</summary>
     private void Idle(Game game, TimeSpan length, TimeSpan left)
     {
-        Thread.Sleep(
+        Wait(
             left < length
                 ? left < TimeSpan.Zero
                     ? TimeSpan.Zero
@@ -411,6 +432,14 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         text.AddRange(lines.TakeLast(LastLinesShown));
         File.WriteAllLines(Path.Join(folder, "output.txt"), lines);
 
+        // A game that froze is still there to look at, as it is, before it is ended.
+        if (game is { Process.HasExited: false })
+        {
+            var trace = Path.Join(folder, "frozen.backtrace.txt");
+            File.WriteAllText(trace, Backtrace(["-p", $"{game.Process.Id}"]));
+            text.Add($"-- the game did not end: the native backtrace of every thread is in {trace} --");
+        }
+
         var cores = Directory.GetFiles(folder, "core*");
         if (cores is [])
             text.Add(
@@ -421,7 +450,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         foreach (var core in cores)
         {
             var trace = Path.Join(folder, $"{Path.GetFileName(core)}.backtrace.txt");
-            File.WriteAllText(trace, Backtrace(core));
+            File.WriteAllText(trace, Backtrace([Environment.ProcessPath ?? "dotnet", core]));
             text.Add($"-- native backtrace of {core} (all threads in {trace}) --");
             text.AddRange(
                 File.ReadLines(trace)
@@ -434,15 +463,13 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         return string.Join('\n', text);
     }
 
-    private static string Backtrace(string core)
+    /// <param name="target">A program and its core file, or <c>-p</c> and a running process.</param>
+    private static string Backtrace(string[] target)
     {
         try
         {
             var gdb = Process.Start(
-                new ProcessStartInfo(
-                    "gdb",
-                    ["-batch", "-ex", "bt", "-ex", "thread apply all bt", Environment.ProcessPath ?? "dotnet", core]
-                )
+                new ProcessStartInfo("gdb", ["-batch", "-ex", "bt", "-ex", "thread apply all bt", .. target])
                 {
                     RedirectStandardOutput = true,
                     RedirectStandardError = true,
@@ -455,7 +482,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            return $"gdb is not installed: read {core} with a debugger.";
+            return $"gdb is not installed: read {string.Join(' ', target)} with a debugger.";
         }
     }
 
@@ -529,6 +556,33 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
             .SelectMany(Directory.GetDirectories)
             .Select(folder => Path.Join(folder, "lib", "linux", "libclang_rt.scudo_standalone-x86_64.so"))
             .FirstOrDefault(File.Exists);
+
+    /// <summary>Compiles the preloaded library that holds the rasterizer up, into the soak's folder.</summary>
+    private static string SlowSignals(string folder)
+    {
+        var library = Path.Join(folder, "slow_signals.so");
+        var source = Path.Join(AppContext.BaseDirectory, "Native", "slow_signals.c");
+        using var compiler =
+            Process.Start("cc", ["-O2", "-shared", "-fPIC", "-o", library, source, "-ldl"])
+            ?? throw new InvalidOperationException("The C compiler (cc) could not be started.");
+        compiler.WaitForExit();
+        return compiler.ExitCode == 0
+            ? library
+            : throw new InvalidOperationException($"The C compiler could not build {library}.");
+    }
+
+    /// <summary>Adds a library to those that the checker preloads, after them.</summary>
+    private static (string, string?)[] Preload((string Name, string? Value)[] environment, string library) =>
+        environment.Any(variable => variable.Name == "LD_PRELOAD")
+            ?
+            [
+                .. environment.Select(variable =>
+                    variable.Name == "LD_PRELOAD"
+                        ? (variable.Name, variable.Value is { Length: > 0 } first ? $"{first}:{library}" : library)
+                        : variable
+                ),
+            ]
+            : [.. environment, ("LD_PRELOAD", library)];
 
     private static string? DebuggingAllocator() =>
         LibraryFolders.Select(folder => Path.Join(folder, "libc_malloc_debug.so.0")).FirstOrDefault(File.Exists);

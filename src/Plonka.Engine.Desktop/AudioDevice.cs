@@ -180,7 +180,12 @@ public sealed unsafe partial class AudioDevice : IDisposable
             if ((ranDry && ladder.OnRunDry(now)) || ladder.OnCalm(now))
             {
                 var to = ladder.Milliseconds;
-                _ahead?.Depth = DepthFor(to);
+                // The server asks for the whole growth at once: it is mixed before it is asked for.
+                if (_ahead is { } ahead)
+                {
+                    ahead.Depth = DepthFor(to);
+                    ahead.Refill();
+                }
                 server.AskFor(to);
                 Runtime.Post(() =>
                     Log.Info($"The sound server now holds {to} ms of the game's stream, where it held {from} ms.")

@@ -15,6 +15,8 @@ public static partial class HostLoop
     /// </summary>
     public const string CollectVariable = "PLONKA_COLLECT_EVERY_FRAME";
 
+    private const string CollectingAfterFrame = "the collection and the finalizers after the frame";
+
     /// <summary>Nothing waits for the monitor while the window is minimised.</summary>
     private const int PausedFrameRate = 10;
 
@@ -47,6 +49,8 @@ public static partial class HostLoop
         var wall = Stopwatch.StartNew();
         var due = TimeSpan.Zero;
         var memory = new MemoryWatch();
+        using var watch = new FrameWatch(FrameWatch.UsualPatience);
+        FrameWatch.Current = watch;
         var collectsEveryFrame = Environment.GetEnvironmentVariable(CollectVariable) == "1";
         if (collectsEveryFrame)
             Log.Info("The collector runs after every frame.");
@@ -58,6 +62,7 @@ public static partial class HostLoop
             window?.Present();
             if (collectsEveryFrame)
             {
+                using var collecting = FrameWatch.During(CollectingAfterFrame);
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
             }
@@ -67,6 +72,7 @@ public static partial class HostLoop
                 shown?.Invoke();
             }
             due = WaitForNextFrame(wall, due);
+            watch.FrameEnded();
         }
         Runtime.Shutdown();
     }

@@ -201,14 +201,18 @@ internal sealed unsafe partial class ServerStream : IDisposable
             var size = bytes;
             if (BeginWrite(stream, &data, &size) < 0 || data is null)
                 return;
-            size = Math.Min(size, bytes) / FrameBytes * FrameBytes;
+            // Only what is mixed: silence written in place of what the mix has not reached yet would be heard as a
+            // hole, where the server asks again for the rest within milliseconds, by when it is mixed.
+            var source = Source;
+            var ready = source is null ? bytes : (nuint)source.Ready * FrameBytes;
+            size = Math.Min(Math.Min(size, bytes), ready) / FrameBytes * FrameBytes;
             if (size == 0)
             {
                 _ = CancelWrite(stream);
                 return;
             }
             var frames = new Span<Vector2>(data, (int)(size / FrameBytes));
-            if (Source is { } source)
+            if (source is not null)
                 source.Read(frames);
             else
                 frames.Clear();

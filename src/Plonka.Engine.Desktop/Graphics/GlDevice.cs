@@ -8,7 +8,12 @@ namespace Plonka.Engine.Desktop;
 /// <summary>Draws with OpenGL 3.3, on the context that is current when it is made.</summary>
 internal sealed class GlDevice : IGraphicsDevice, IDisposable
 {
+    private const string Drawing = "the driver's drawing of a camera's list";
+    private const string ReadingBack = "the driver's reading back of a picture's pixels";
+    private const string Copying = "the driver's copy of one picture into another";
+
     private readonly GL _gl = GlLibrary.Load();
+    private readonly SceneSeals _seals;
     private readonly GlBuffers<BatchVertex> _batches;
     private readonly GlCache<Texture, GlTexture> _textures;
     private readonly GlCache<Mesh, GlMesh> _meshes;
@@ -38,9 +43,10 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
             out int stencilBits
         );
         Device.StencilBits = stencilBits;
-        _batches = new(_gl);
-        _textures = new(texture => new(_gl, texture, () => !_isFirstFrame));
-        _meshes = new(mesh => new(_gl, mesh));
+        _seals = new(_gl);
+        _batches = new(_gl, _seals);
+        _textures = new(texture => new(_gl, texture, () => !_isFirstFrame, _seals));
+        _meshes = new(mesh => new(_gl, mesh, _seals));
         _shaders = new(shader => new(_gl, shader));
     }
 
@@ -48,6 +54,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
     public void Execute(DrawList list)
     {
+        using var drawing = FrameWatch.During(Drawing);
         BeginView(list.View);
         _batches.Upload(list.Vertices, list.Indices, BufferUsageARB.StreamDraw);
         foreach (ref readonly var command in list.Commands)
@@ -68,7 +75,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
         _gl.Disable(EnableCap.ScissorTest);
         _gl.Disable(EnableCap.StencilTest);
-        _gl.BindFramebuffer(GLEnum.Framebuffer, 0);
+        _seals.Bind(GLEnum.Framebuffer, 0);
         _gl.ActiveTexture(TextureUnit.Texture0);
     }
 
@@ -76,17 +83,21 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
     public void ReadPixels(RenderTexture? source, Span<byte> rgba)
     {
+        using var reading = FrameWatch.During(ReadingBack);
         var (width, height) = SizeOf(source);
         BindTarget(source);
+        _seals.Seal();
         _gl.ReadPixels(0, 0, (uint)width, (uint)height, GLEnum.Rgba, GLEnum.UnsignedByte, rgba);
         BindTarget(null);
     }
 
     public void Copy(RenderTexture? source, PixelArea area, RenderTexture destination)
     {
+        using var copying = FrameWatch.During(Copying);
         var from = source is null ? 0 : _textures[source].Framebuffer;
-        _gl.BindFramebuffer(GLEnum.ReadFramebuffer, from);
-        _gl.BindFramebuffer(GLEnum.DrawFramebuffer, _textures[destination].Framebuffer);
+        _seals.Seal();
+        _seals.Bind(GLEnum.ReadFramebuffer, from);
+        _seals.Bind(GLEnum.DrawFramebuffer, _textures[destination].Framebuffer);
         _gl.Disable(EnableCap.ScissorTest);
         _gl.BlitFramebuffer(
             area.X,
@@ -100,12 +111,17 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
             ClearBufferMask.ColorBufferBit,
             GLEnum.Nearest
         );
-        _gl.BindFramebuffer(GLEnum.Framebuffer, 0);
+        _seals.Bind(GLEnum.Framebuffer, 0);
     }
 
+    /// <summary>Call just before the swap, which ends the frame's last batch.</summary>
+    public void BeforeSwap() => _seals.Seal();
+
+    /// <summary>Call after the swap.</summary>
     public void EndFrame()
     {
         _isFirstFrame = false;
+        _seals.Release();
 
         // A reset ends the program whose assets these are, but nothing destroys those that it never did itself: kept,
         // every client that a process starts in turn, as the gallery does, would leave its textures and programs here.
@@ -123,6 +139,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
+        _seals.Dispose();
         _batches.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
@@ -168,6 +185,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
         var area = view.Viewport;
         _textures[_backdrop].Bind();
+        _seals.Seal();
         _gl.CopyTexSubImage2D(GLEnum.Texture2D, 0, area.X, area.Y, area.X, area.Y, (uint)area.Width, (uint)area.Height);
         _viewValues.SetTexture(GlProgram.Backdrop, _backdrop);
         _viewValues.SetVector("uBackdropArea", new(area.X, area.Y, area.Width, area.Height));
@@ -177,7 +195,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         target is null ? (Screen.Width, Screen.Height) : (target.Width, target.Height);
 
     private void BindTarget(RenderTexture? target) =>
-        _gl.BindFramebuffer(GLEnum.Framebuffer, target is null ? 0 : _textures[target].Framebuffer);
+        _seals.Bind(GLEnum.Framebuffer, target is null ? 0 : _textures[target].Framebuffer);
 
     private void Scissor(PixelArea area) => _gl.Scissor(area.X, area.Y, (uint)area.Width, (uint)area.Height);
 }

@@ -5,9 +5,9 @@ using Silk.NET.OpenGL;
 namespace Plonka.Engine.Desktop;
 
 /// <summary>A mesh on the graphics device, with its sub-meshes' indices one after the other.</summary>
-internal sealed class GlMesh(GL gl, Mesh source) : IGlCopy
+internal sealed class GlMesh(GL gl, Mesh source, SceneSeals seals) : IGlCopy
 {
-    private readonly GlBuffers<Vertex> _buffers = new(gl);
+    private readonly GlBuffers<Vertex> _buffers = new(gl, seals);
     private readonly List<int> _indices = [];
     private int _version = -1;
 

@@ -11,17 +11,22 @@ internal sealed unsafe class GlTexture : IGlCopy
     private const float MipmapBias = -0.5f;
     private const GLEnum Target = GLEnum.Texture2D;
 
+    /// <summary>Its pixels and their mipmaps, which together hold a third more.</summary>
+    private const int BytesPerPixel = 4 * 4 / 3;
+
     private readonly GL _gl;
     private readonly Texture _source;
     private readonly Func<bool> _mayMakeMipmaps;
+    private readonly SceneSeals _seals;
     private readonly uint _handle;
     private uint _depthStencil;
     private (TextureFilter, TextureWrap, bool)? _sampling;
 
     /// <param name="mayMakeMipmaps">False while mipmaps would cost more than they are worth; they come later.</param>
-    public GlTexture(GL gl, Texture source, Func<bool> mayMakeMipmaps)
+    /// <param name="seals">Ends and holds the batch being drawn before a change of pixels that it may draw.</param>
+    public GlTexture(GL gl, Texture source, Func<bool> mayMakeMipmaps, SceneSeals seals)
     {
-        (_gl, _source, _mayMakeMipmaps, _handle) = (gl, source, mayMakeMipmaps, gl.GenTexture());
+        (_gl, _source, _mayMakeMipmaps, _seals, _handle) = (gl, source, mayMakeMipmaps, seals, gl.GenTexture());
         gl.BindTexture(Target, _handle);
         source.TakeChanges();
         fixed (Color32* pixels = source is RenderTexture ? default : source.Pixels)
@@ -47,14 +52,18 @@ internal sealed unsafe class GlTexture : IGlCopy
     /// <summary>Binds to the active unit, and catches up with the source.</summary>
     public void Bind()
     {
+        _seals.Read(_handle, (long)_source.Width * _source.Height * BytesPerPixel);
         _gl.BindTexture(Target, _handle);
         var changed = _source.TakeChanges();
-        if (!changed.IsEmpty)
-            Upload(changed);
-
         var hasMipmaps = _source.HasMipmaps && Framebuffer == 0 && _mayMakeMipmaps();
         var sampling = (_source.Filter, _source.Wrap, hasMipmaps);
-        if (hasMipmaps && (sampling != _sampling || !changed.IsEmpty))
+        var makesMipmaps = hasMipmaps && (sampling != _sampling || !changed.IsEmpty);
+        // The driver waits for a framebuffer's batch before it draws from the picture there, ending the batch in hand.
+        if (!changed.IsEmpty || makesMipmaps || Framebuffer != 0)
+            _seals.Seal();
+        if (!changed.IsEmpty)
+            Upload(changed);
+        if (makesMipmaps)
             _gl.GenerateMipmap(Target);
         if (sampling != _sampling)
             SetSampling(hasMipmaps);
@@ -105,11 +114,11 @@ internal sealed unsafe class GlTexture : IGlCopy
 
     private void CreateFramebuffer()
     {
-        var previous = (uint)_gl.GetInteger(GLEnum.DrawFramebufferBinding);
+        var previous = _seals.DrawFramebuffer;
         (Framebuffer, _depthStencil) = (_gl.GenFramebuffer(), _gl.GenRenderbuffer());
         _gl.BindRenderbuffer(GLEnum.Renderbuffer, _depthStencil);
         _gl.RenderbufferStorage(GLEnum.Renderbuffer, GLEnum.Depth24Stencil8, (uint)_source.Width, (uint)_source.Height);
-        _gl.BindFramebuffer(GLEnum.Framebuffer, Framebuffer);
+        _seals.Bind(GLEnum.Framebuffer, Framebuffer);
         _gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.ColorAttachment0, Target, _handle, 0);
         _gl.FramebufferRenderbuffer(
             GLEnum.Framebuffer,
@@ -123,6 +132,6 @@ internal sealed unsafe class GlTexture : IGlCopy
         GlState.SetWriteMasks(_gl, ColorChannels.All, depth: true, byte.MaxValue);
         _gl.ClearColor(0, 0, 0, 0);
         _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
-        _gl.BindFramebuffer(GLEnum.Framebuffer, previous);
+        _seals.Bind(GLEnum.Framebuffer, previous);
     }
 }

@@ -13,6 +13,10 @@ public sealed partial class DesktopWindow : IWindowFrame, IDisposable
     /// <summary>Leaves room for the title bar and the desktop's panels.</summary>
     private const float MonitorShare = 0.88f;
 
+    private const string PollingWindow = "the window library's poll for input";
+    private const string SwappingBuffers = "the driver's swap of the screen's buffers";
+    private const string Releasing = "the driver's release of the copies no longer drawn";
+
     private readonly GlDevice _device;
     private readonly KeyboardReader _keyboard = new();
     private readonly MouseReader _mouse = new();
@@ -27,6 +31,8 @@ public sealed partial class DesktopWindow : IWindowFrame, IDisposable
         Raylib.SetConfigFlags(
             ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow | vsync
         );
+
+        SoftwareRasterizer.DrawOnCallingThread();
 
         // The monitor can be measured only once there is a window, so that starts hidden.
         Raylib.InitWindow(size?.Width ?? MinSide, size?.Height ?? MinSide, title);
@@ -71,7 +77,8 @@ public sealed partial class DesktopWindow : IWindowFrame, IDisposable
     /// <summary>Tells the engine what happened to the window since the last frame.</summary>
     public void Poll()
     {
-        Raylib.PollInputEvents();
+        using (FrameWatch.During(PollingWindow))
+            Raylib.PollInputEvents();
         ReadSize();
         _keyboard.Read();
         _mouse.Read();
@@ -84,8 +91,13 @@ public sealed partial class DesktopWindow : IWindowFrame, IDisposable
     /// <summary>Shows what was drawn.</summary>
     public void Present()
     {
-        Raylib.SwapScreenBuffer();
-        _device.EndFrame();
+        using (FrameWatch.During(SwappingBuffers))
+        {
+            _device.BeforeSwap();
+            Raylib.SwapScreenBuffer();
+        }
+        using (FrameWatch.During(Releasing))
+            _device.EndFrame();
     }
 
     public void Dispose()

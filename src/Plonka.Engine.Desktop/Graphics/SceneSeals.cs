@@ -1,0 +1,89 @@
+using Silk.NET.OpenGL;
+
+namespace Plonka.Engine.Desktop;
+
+/// <summary>
+/// Holds every batch of drawing that the device hands to the driver until the driver has surely finished with it, so
+/// that the driver cannot free the batch's fence while one of its threads still signals it.
+/// </summary>
+/// <remarks>
+/// The software driver (llvmpipe, Mesa 22.3 at least) renders each batch ("scene") on its own threads, and each thread
+/// signals the batch's fence under the fence's lock as it finishes. The main thread looks at that fence without the
+/// lock, and once the count is full it drops its hold on the fence as it starts the next batch; where that was the last
+/// hold, it frees the fence while the last rasterizer thread, held up by a busy machine between its count and its
+/// wake-up, has yet to signal the fence's condition. That thread then wakes nobody in freed memory, or waits for ever
+/// on it, and the main thread waits for ever on the next batch: the game froze with its picture still, and then the
+/// heap, written through the freed fence, aborted at an unrelated allocation.
+/// <para>
+/// A batch ends where the device binds another framebuffer, reads or copies pixels, changes a texture or buffer that
+/// may be drawn, draws from a render texture, and at the swap; and the driver ends one by itself once it has drawn from more than 64 MiB of
+/// textures, so a batch is ended here before it draws from more than <see cref="TextureBudget"/>. Just before each, a sync object takes a hold on the batch's fence; after the swap, when the
+/// driver has drawn the whole frame, a wait for each of them takes the fence's lock, which the signalling thread gives
+/// up only once it is done, and only then is the hold let go. A hardware driver waits for nothing there.
+/// </para>
+/// </remarks>
+internal sealed class SceneSeals(GL gl) : IDisposable
+{
+    private const ulong NoTimeout = ulong.MaxValue;
+
+    /// <summary>Well below what makes the driver end a batch by itself, which it would then not hold.</summary>
+    private const long TextureBudget = 40L << 20;
+
+    private readonly List<nint> _held = [];
+
+    /// <summary>The textures that the batch being drawn reads, and their bytes.</summary>
+    private readonly HashSet<uint> _textures = [];
+    private long _textureBytes;
+    private uint _drawFramebuffer;
+    private uint _readFramebuffer;
+
+    /// <summary>Ends the batch that is being drawn, and holds it. Call before the driver would end it.</summary>
+    public void Seal()
+    {
+        _textureBytes = 0;
+        _textures.Clear();
+        if (gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None) is var sync and not 0)
+            _held.Add(sync);
+    }
+
+    /// <summary>Call before a texture is bound for drawing: a batch that would read too much is ended first.</summary>
+    public void Read(uint texture, long bytes)
+    {
+        if (_textures.Contains(texture))
+            return;
+        if (_textureBytes + bytes > TextureBudget && _textures.Count > 0)
+            Seal();
+        _textures.Add(texture);
+        _textureBytes += bytes;
+    }
+
+    /// <summary>Binds a framebuffer; a change of the one drawn into, or read from, ends the batch, which is held first.</summary>
+    /// <param name="target">Both, the draw or the read framebuffer.</param>
+    public void Bind(GLEnum target, uint framebuffer)
+    {
+        var (draws, reads) = (target != GLEnum.ReadFramebuffer, target != GLEnum.DrawFramebuffer);
+        if ((draws && framebuffer != _drawFramebuffer) || (reads && framebuffer != _readFramebuffer))
+            Seal();
+        gl.BindFramebuffer(target, framebuffer);
+        if (draws)
+            _drawFramebuffer = framebuffer;
+        if (reads)
+            _readFramebuffer = framebuffer;
+    }
+
+    /// <summary>The framebuffer drawn into now.</summary>
+    public uint DrawFramebuffer => _drawFramebuffer;
+
+    /// <summary>Call once the frame is swapped: every batch held is finished by then, and its fence's signalling over.</summary>
+    public void Release()
+    {
+        foreach (var sync in _held)
+        {
+            gl.WaitSync(sync, SyncBehaviorFlags.None, NoTimeout);
+            gl.DeleteSync(sync);
+        }
+        _held.Clear();
+    }
+
+    public void Dispose() => Release();
+}
