@@ -232,7 +232,7 @@ public class CardDraftTests
         var fightTime = battle.Now + battle.Arena.BossDrawTime;
         while (battle.Now < fightTime + 2_000)
         {
-            Assert.Equal(Refusal.NotNow, person.Do(OnShowRDCard));
+            Assert.Null(person.Do(OnShowRDCard));
             battle.Advance();
         }
         Assert.NotEqual(BattleSceneState.LevelStateFighting, battle.State);
