@@ -68,7 +68,9 @@ public sealed partial class Simulation
             _ when !HasBegun => Refusal.NotNow,
             OnSelectSkillBuff => _mode.ChooseBuff(side, input[0].Int),
             OnSelectRDCard => _mode.PickCard(side, input[0].Int, input[1].Int),
-            OnShowRDCard => _opening.HasBegun ? _opening.StartCardsGone(side) : _mode.ShowPicks(side),
+            OnShowRDCard when input[0].Int == (int)InViewKind.Field => _opening.StartCardsGone(side),
+            // A pick screen behind its battle deserves no error message for a word that came late.
+            OnShowRDCard => _opening.HasBegun ? null : _mode.ShowPicks(side),
             _ when _mode.IsHolding => Refusal.NotNow,
 
             OnSummonSoldier => side.Summon(),

@@ -21,6 +21,9 @@ public enum ZorCustomID
     OnGMMergeSoldier = 17,
     OnReStartBattle = 18,
 
-    /// <summary>The pick screen of a limit-card battle is in view: the seat's clock starts.</summary>
+    /// <summary>
+    /// The pick screen of a limit-card battle is in view, and the seat's clock starts; or, with <see cref="InViewKind.Field"/>,
+    /// the field is once the start cards have gone, and the fight may begin.
+    /// </summary>
     OnShowRDCard = 19,
 }

@@ -40,7 +40,7 @@ public class EntryTests
         Kernel_SceneReady(client.Kernel);
         client.Update(1000);
         // Its start cards go before the battle's own time for the fight, which then keeps to that time.
-        client.Custom(OnShowRDCard);
+        client.Custom(OnShowRDCard, (int)InViewKind.Field);
         client.Update(1000, times: 7);
         client.Custom(OnQuitBattle);
         Assert.Equal(

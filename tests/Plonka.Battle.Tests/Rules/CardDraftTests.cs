@@ -215,6 +215,33 @@ public class CardDraftTests
     }
 
     /// <param name="isShown">Each person's pick screen says at once that it is in view, as a current client's does.</param>
+    /// <summary>
+    /// A pick screen behind its battle may still say that its next pair is in view once the picks are over: the fight
+    /// does not take that for its field, which only the field's own word brings.
+    /// </summary>
+    [Fact]
+    public void A_late_word_of_the_pick_screen_does_not_start_the_fight()
+    {
+        var battle = Ready(Draft with { Players = [Person(1), RobotTrials.Robot(Weak)] });
+        var (person, robot) = (battle.Sides[0], battle.Sides[1]);
+        for (var row = 0; row < 2; row++)
+            Assert.Null(person.Do(OnSelectRDCard, row, 0));
+        while (battle.Waves.Number == 0)
+            battle.Advance();
+
+        var fightTime = battle.Now + battle.Arena.BossDrawTime;
+        while (battle.Now < fightTime + 2_000)
+        {
+            Assert.Null(person.Do(OnShowRDCard));
+            battle.Advance();
+        }
+        Assert.NotEqual(BattleSceneState.LevelStateFighting, battle.State);
+        Assert.Null(robot.Do(OnShowRDCard, (int)InViewKind.Field));
+        Assert.Null(person.Do(OnShowRDCard, (int)InViewKind.Field));
+        battle.Advance();
+        Assert.Equal(BattleSceneState.LevelStateFighting, battle.State);
+    }
+
     private static Simulation Ready(BattleSetup setup, bool isShown = true)
     {
         var battle = new Simulation(Content, setup);

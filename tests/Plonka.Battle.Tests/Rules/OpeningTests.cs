@@ -57,7 +57,7 @@ public class OpeningTests
             foreach (var side in battle.Sides.Where(side => side.IsPerson))
             {
                 if (words[side.Seat] is not Never and var word && battle.Now >= ownTime + word)
-                    Assert.Null(side.Do(OnShowRDCard));
+                    Assert.Null(side.Do(OnShowRDCard, (int)InViewKind.Field));
             }
             battle.Advance();
         }
@@ -72,7 +72,7 @@ public class OpeningTests
             )
         );
         var hash = battle.StateHash();
-        Assert.Null(first.Do(OnShowRDCard));
+        Assert.Null(first.Do(OnShowRDCard, (int)InViewKind.Field));
         Assert.Equal(hash, battle.StateHash());
         battle.Advance();
         Assert.Equal(battle.StateHash(), Replay.Play(Content, Replay.Write(0, battle)).StateHash());

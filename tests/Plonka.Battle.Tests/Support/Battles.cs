@@ -57,7 +57,7 @@ static class Battles
     public static void SayStartCardsGone(Simulation battle)
     {
         foreach (var side in battle.Sides.Where(side => side.IsPerson))
-            side.Do(OnShowRDCard);
+            side.Do(OnShowRDCard, (int)InViewKind.Field);
     }
 
     public static void Run(this Simulation battle, double seconds)

@@ -64,7 +64,7 @@ public sealed partial class ZorSceneModule
 
         m_StartCardsToldTo = world;
         Debugger.LogDebug($"[ZorSceneModule] start cards gone at frame {Time.FrameCount}, battle {GetZorTime()}");
-        m_ZorPlayerModule.SayInView();
+        m_ZorPlayerModule.SayFieldInView();
     }
 
     /// <summary>The first boss is drawn, and nothing of the opening stands over the field.</summary>

@@ -49,10 +49,15 @@ public sealed partial class ZorPlayerModule
         Send(ZorCustomID.OnSelectRDCard, new ZorVarList().AddInt(row).AddInt(column));
 
     /// <summary>
-    /// Tells the battle that what it waits to have before this player is in view: a pick screen or its next pair, which
-    /// starts this seat's clock there, or the field once the start cards have gone, which lets the fight begin.
+    /// Tells the battle that the pick screen or its next pair is in view, which starts this seat's clock there.
     /// </summary>
     public void SayInView() => Send(ZorCustomID.OnShowRDCard, new());
+
+    /// <summary>
+    /// Tells the battle that the field is in view once the start cards have gone, which lets the fight begin. It says
+    /// so apart from the pick screen's word, which a screen behind its battle may send after the opening has begun.
+    /// </summary>
+    public void SayFieldInView() => Send(ZorCustomID.OnShowRDCard, new ZorVarList().AddInt((int)InViewKind.Field));
 
     public void RestartPveBattle() => Send(ZorCustomID.OnReStartBattle, new());
 
