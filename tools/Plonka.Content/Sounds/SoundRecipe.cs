@@ -63,8 +63,15 @@ static class SoundRecipe
             factor *= LevelFor(loudness, samples, 1, sampleRate);
             samples = Array.ConvertAll(mix, sample => MathF.Tanh(sample * factor));
         }
-        return new(samples, factor, spread);
+        return new(loops || level is not null ? samples : samples[..Audible(samples)], factor, spread);
     }
+
+    /// <summary>
+    /// How many samples a sound that is not a loop keeps: the tail of a release or an echo that the file's 16 bits
+    /// write as zeros would only keep its voice busy, and hold back what waits for its end.
+    /// </summary>
+    private static int Audible(float[] samples) =>
+        Math.Max(Array.FindLastIndex(samples, sample => MathF.Round(sample * short.MaxValue) != 0) + 1, 1);
 
     /// <summary>What brings the loudest moment of the sound to the recipe's loudness; 1 without one.</summary>
     private static float LevelFor(double loudness, float[] mix, float gain, int sampleRate)
