@@ -36,7 +36,15 @@ public sealed record ConnectionLimits(int PerService = 1_000, int PerAddress = 5
 /// client, which sends its request at once, gets it answered. A place is held until its connection has ended, so
 /// that the handles stay within the limits too. Safe on any thread.
 /// </summary>
-sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = null)
+/// <param name="stopping">
+/// The service's own stop, which ends every place however it was taken: the token that an admission is given may be a
+/// linked one of that connection's wait, disposed of once the wait is over, after which it would end nothing.
+/// </param>
+sealed class ConnectionLimiter(
+    ConnectionLimits limits,
+    TimeProvider? clock = null,
+    CancellationToken stopping = default
+)
 {
     /// <summary>How long a newcomer waits for the connection whose place it takes to end, at most.</summary>
     private static readonly TimeSpan EndPatience = TimeSpan.FromSeconds(1);
@@ -172,7 +180,7 @@ sealed class ConnectionLimiter(ConnectionLimits limits, TimeProvider? clock = nu
     {
         if (!_byAddress.TryGetValue(neighbourhood, out var neighbours))
             _byAddress[neighbourhood] = neighbours = new(neighbourhood, _clock);
-        var slot = new ConnectionSlot(this, neighbours, address, stop)
+        var slot = new ConnectionSlot(this, neighbours, address, stop, stopping)
         {
             Order = ++_admitted,
             Came = _clock.GetTimestamp(),
@@ -362,6 +370,7 @@ public sealed class ConnectionSlot : IDisposable
     private readonly CancellationTokenSource _ended = new();
     private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly CancellationTokenRegistration _stopping;
+    private readonly CancellationTokenRegistration _serviceStopping;
     private Action? _closing;
     private Func<bool>? _unread;
     private Action? _givingUp;
@@ -371,12 +380,14 @@ public sealed class ConnectionSlot : IDisposable
         ConnectionLimiter limiter,
         ConnectionLimiter.Neighbours neighbours,
         IPAddress address,
-        CancellationToken stop
+        CancellationToken stop,
+        CancellationToken serviceStop
     )
     {
         (_limiter, Neighbours, Address) = (limiter, neighbours, address);
         Node = new(this);
         _stopping = stop.UnsafeRegister(static slot => ((ConnectionSlot)slot!).End(), this);
+        _serviceStopping = serviceStop.UnsafeRegister(static slot => ((ConnectionSlot)slot!).End(), this);
     }
 
     public IPAddress Address { get; }
@@ -445,6 +456,7 @@ public sealed class ConnectionSlot : IDisposable
     public void Dispose()
     {
         _stopping.Dispose();
+        _serviceStopping.Dispose();
         _limiter.Release(this);
         _released.TrySetResult();
     }

@@ -43,7 +43,7 @@ public sealed class TcpService : IAsyncDisposable
     )
     {
         (_listening, _serve, _log) = (listening, serve, log);
-        _limiter = new(limits ?? new());
+        _limiter = new(limits ?? new(), stopping: _stopped.Token);
         Port = Loopback.PortOf(listening);
         _accepting = Task.Run(
             new Doorway(
