@@ -177,8 +177,9 @@ public sealed class SessionTests : NetTest
         using var socket = hostile.AcceptSocket();
         StepUntil(() => Network.isConnected, seconds: 0);
 
-        socket.Send(BytesOf(bytes));
-        socket.Send(Frame.Of(ServerMessage.Custom(Greeting, 1).Bytes.Span));
+        // The client may hang up while these are still on their way; a reset here is what is being tested.
+        SendUnlessHungUp(socket, BytesOf(bytes));
+        SendUnlessHungUp(socket, Frame.Of(ServerMessage.Custom(Greeting, 1).Bytes.Span));
         StepUntil(() => !Network.isConnected || Heard.Contains("custom 1;"), seconds: 0);
         Step();
 
@@ -193,6 +194,18 @@ public sealed class SessionTests : NetTest
         Assert.StartsWith("[Net Error]", error);
         Assert.Contains(why, error);
         Assert.DoesNotContain("\n", error);
+    }
+
+    private static void SendUnlessHungUp(Socket socket, byte[] bytes)
+    {
+        try
+        {
+            socket.Send(bytes);
+        }
+        catch (SocketException error)
+            when (error.SocketErrorCode is SocketError.ConnectionReset or SocketError.Shutdown or SocketError.ConnectionAborted)
+        {
+        }
     }
 
     private static byte[] BytesOf(string bytes) =>
