@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Plonka.EndToEnd;
 using Plonka.Engine;
 
@@ -7,7 +8,9 @@ namespace Plonka.Benchmarks;
 
 // What a player's long evening has beside the soak's rounds: idles in the lobby of minutes after each battle, the sound
 // server killed and started again a few times some tens of minutes apart, and minutes on a machine that other work
-// loads. The game once froze and then aborted 77 minutes into such an evening, four minutes into an idle in the lobby.
+// loads, and moments in which the machine holds the game still long enough for its sound stream to run dry, so that the
+// stream grows and later comes down again. The game once froze and then aborted 77 minutes into such an evening, four
+// minutes into an idle in the lobby.
 sealed partial class SoakBenchmarks
 {
     /// <summary>How long the game idles in the lobby after each battle, in seconds; by default 90.</summary>
@@ -19,6 +22,12 @@ sealed partial class SoakBenchmarks
     /// <summary>How many busy loops load the machine in each of the run's loaded stretches; by default none.</summary>
     private const string BusyLoopsVariable = "SOAK_BUSY_LOOPS";
 
+    /// <summary>How often the game is held still until its sound stream runs dry, spread over the run; by default never.</summary>
+    private const string StreamGrowthsVariable = "SOAK_STREAM_GROWTHS";
+
+    /// <summary>Longer than the stream that the sound server holds at its longest, so that every hold runs it dry.</summary>
+    private static readonly TimeSpan HeldStill = TimeSpan.FromMilliseconds(400);
+
     /// <summary>Where in the run the machine is loaded, as shares of its length, and for how long each time.</summary>
     private static readonly double[] LoadedAt = [0.15, 0.45, 0.75];
 
@@ -29,6 +38,9 @@ sealed partial class SoakBenchmarks
 
     private readonly Queue<TimeSpan> _killsDue = [];
     private readonly Queue<TimeSpan> _loadsDue = [];
+    private readonly Queue<TimeSpan> _holdsDue = [];
+    private PlonkaProcess? _held;
+    private int _holds;
     private readonly List<Process> _busyLoops = [];
     private int _busyLoopCount;
     private Stopwatch? _runTime;
@@ -43,10 +55,16 @@ sealed partial class SoakBenchmarks
     private static TimeSpan ReadLobbyIdle() =>
         ReadCount(LobbyIdleVariable) is > 0 and var seconds ? TimeSpan.FromSeconds(seconds) : LongIdle;
 
-    /// <summary>The kills fall between a quarter and three quarters of the run, so that the run goes on long after the last.</summary>
-    private void PlanSchedule(Stopwatch runTime, TimeSpan length)
+    /// <summary>
+    /// The kills fall between a quarter and three quarters of the run, and the holds between a tenth and three fifths,
+    /// so that the run goes on long after the last of each.
+    /// </summary>
+    private void PlanSchedule(Stopwatch runTime, TimeSpan length, PlonkaProcess game)
     {
-        _runTime = runTime;
+        (_runTime, _held) = (runTime, game);
+        var holds = ReadCount(StreamGrowthsVariable);
+        for (var hold = 0; hold < holds; hold++)
+            _holdsDue.Enqueue(length * (0.1 + 0.5 * (hold + 0.5) / holds));
         var kills = ReadCount(ServerKillsVariable);
         for (var kill = 0; kill < kills; kill++)
             _killsDue.Enqueue(length * (0.25 + 0.5 * (kill + 0.5) / kills));
@@ -72,6 +90,12 @@ sealed partial class SoakBenchmarks
                 Say($"{now:hh\\:mm\\:ss}: killed the sound server and started it again");
             }
         }
+        if (_holdsDue.TryPeek(out var hold) && hold <= now)
+        {
+            _holdsDue.Dequeue();
+            if (HoldStill())
+                Say($"{now:hh\\:mm\\:ss}: held the game still for {HeldStill.TotalMilliseconds:0} ms");
+        }
         _busyLoops.RemoveAll(loop => loop.HasExited);
         if (_loadsDue.TryPeek(out var load) && load <= now)
         {
@@ -94,6 +118,23 @@ sealed partial class SoakBenchmarks
                 )!
             );
     }
+
+    /// <summary>Stops every thread of the game a moment, as a machine that has other work does, and lets it go on.</summary>
+    private bool HoldStill()
+    {
+        if (_held is not { HasExited: false } game || Kill(game.Id, StopSignal) != 0)
+            return false;
+        Thread.Sleep(HeldStill);
+        Kill(game.Id, ContinueSignal);
+        _holds++;
+        return true;
+    }
+
+    private const int StopSignal = 19;
+    private const int ContinueSignal = 18;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int process, int signal);
 
     private void StopBusyLoops()
     {

@@ -189,7 +189,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
             );
             game.LogIn("Soak");
             _window = FindWindow(game);
-            PlanSchedule(started, deadline);
+            PlanSchedule(started, deadline, game.Process);
             var lobbyIdle = ReadLobbyIdle();
             for (var round = 0; started.Elapsed < deadline; round++)
             {
@@ -219,7 +219,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
                 CollectErrors(game);
                 if (round % 5 == 0 || hasBattle)
                     Say(
-                        $"{started.Elapsed:hh\\:mm\\:ss}: {_panelsClosed} panels, {_battles} battles, {_idles} idles, {_stalls} sound stalls, {_restarts} sound server restarts, {Growths(game)} stream growths, {FrameStalls(game)} frames told late"
+                        $"{started.Elapsed:hh\\:mm\\:ss}: {_panelsClosed} panels, {_battles} battles, {_idles} idles, {_stalls} sound stalls, {_restarts} sound server restarts, {_holds} holds, {Growths(game)} stream growths, {FrameStalls(game)} frames told late"
                     );
             }
             CollectErrors(game);
@@ -236,6 +236,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         }
 
         StopBusyLoops();
+        var growths = game is null ? 0 : Growths(game);
         var report = Report(game, folder, coresAllowed, failure);
         game?.Dispose();
         _soundServer?.Dispose();
@@ -249,6 +250,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         yield return new("soak.idles", _idles);
         yield return new("soak.stalls", _stalls);
         yield return new("soak.sound_restarts", _restarts);
+        yield return new("soak.stream_growths", growths);
         yield return new("soak.errors", 0);
     }
 
