@@ -16,6 +16,7 @@ public static partial class HostLoop
     public const string CollectVariable = "PLONKA_COLLECT_EVERY_FRAME";
 
     private const string CollectingAfterFrame = "the collection and the finalizers after the frame";
+    private const string Closing = "the game's close after its last frame";
 
     /// <summary>Nothing waits for the monitor while the window is minimised.</summary>
     private const int PausedFrameRate = 10;
@@ -74,7 +75,8 @@ public static partial class HostLoop
             due = WaitForNextFrame(wall, due);
             watch.FrameEnded();
         }
-        Runtime.Shutdown();
+        using (FrameWatch.During(Closing))
+            Runtime.Shutdown();
     }
 
     /// <summary>Counts from when the last frame was due, so that oversleeping does not add up.</summary>

@@ -33,12 +33,16 @@ public sealed class FrameWatch : IDisposable
     /// <summary>The count of frames of the stall that was told last, so that it is told once.</summary>
     private int _toldFrames = -1;
 
+    // Only the looking thread reads and writes these.
+    private long _lastLook;
+    private long _heldUntil;
+
     /// <param name="tell">Called on the watch's thread with the line; by default a warning in the log.</param>
     /// <param name="looks">False leaves the looking to <see cref="Look"/>, for a test.</param>
     public FrameWatch(TimeSpan patience, TimeProvider? clock = null, Action<string>? tell = null, bool looks = true)
     {
         (_patience, _clock, _tell) = (patience, clock ?? TimeProvider.System, tell ?? Log.Warning);
-        _frameStart = _clock.GetTimestamp();
+        _frameStart = _lastLook = _heldUntil = _clock.GetTimestamp();
         _lookEvery = patience / 10 < TimeSpan.FromMilliseconds(50) ? TimeSpan.FromMilliseconds(50) : patience / 10;
         if (!looks)
             return;
@@ -73,10 +77,18 @@ public sealed class FrameWatch : IDisposable
     /// <summary>Tells the stall if the frame has run past its patience and this stall was not told yet.</summary>
     public void Look()
     {
+        var now = _clock.GetTimestamp();
         var frames = Volatile.Read(ref _frames);
         var started = Volatile.Read(ref _frameStart);
         var doing = Volatile.Read(ref _doing);
-        if (frames == _toldFrames || _clock.GetElapsedTime(started) is var waited && waited < _patience)
+
+        // A look that comes a whole patience late finds the process held meanwhile, the main thread with it: by a
+        // debugger, or stopped by a signal, as a terminal's ^Z does. That time is no stall, so the frame counts from now.
+        if (_clock.GetElapsedTime(_lastLook, now) > _patience)
+            _heldUntil = now;
+        _lastLook = now;
+        var waited = _clock.GetElapsedTime(Math.Max(started, _heldUntil), now);
+        if (frames == _toldFrames || waited < _patience)
             return;
 
         _toldFrames = frames;

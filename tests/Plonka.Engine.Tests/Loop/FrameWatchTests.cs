@@ -26,7 +26,7 @@ public sealed class FrameWatchTests
 
         using (FrameWatch.During("the driver's swap of the screen's buffers"))
         {
-            _clock.Advance(TimeSpan.FromSeconds(6));
+            LookFor(watch, TimeSpan.FromSeconds(6), every: TimeSpan.FromSeconds(2));
             for (var look = 0; look < 50; look++, _clock.Advance(TimeSpan.FromSeconds(1)))
                 watch.Look();
         }
@@ -38,8 +38,7 @@ public sealed class FrameWatchTests
 
         // Once the call is over the frame is the game's own again, and a frame that ends makes the next stall new.
         watch.FrameEnded();
-        _clock.Advance(Allowed);
-        watch.Look();
+        LookFor(watch, Allowed, every: TimeSpan.FromSeconds(1));
         watch.Look();
         Assert.Equal(2, _lines.Count);
         Assert.EndsWith($"in {FrameWatch.GameFrame}.", _lines.Last());
@@ -53,8 +52,14 @@ public sealed class FrameWatchTests
         using (var watch = new FrameWatch(allowed, _clock, _lines.Enqueue))
         {
             watch.Enter("a call that never returns");
-            _clock.Advance(allowed * 3);
-            Patience.Until(() => !_lines.IsEmpty, () => "The watch told nothing of the stall.");
+            Patience.Until(
+                () =>
+                {
+                    _clock.Advance(allowed / 20);
+                    return !_lines.IsEmpty;
+                },
+                () => "The watch told nothing of the stall."
+            );
 
             // It goes on looking for as long as the stall lasts, but has told it.
             for (var look = 0; look < 20; look++)
@@ -64,5 +69,36 @@ public sealed class FrameWatchTests
             }
         }
         Assert.Single(_lines);
+    }
+
+    [Fact]
+    public void A_process_held_as_a_whole_is_no_stall_but_a_stall_after_it_is_told()
+    {
+        using var watch = new FrameWatch(Allowed, _clock, _lines.Enqueue, looks: false);
+        var aTenth = Allowed / 10;
+        LookFor(watch, Allowed / 2, aTenth);
+
+        // A debugger's pause, or a stop signal and the signal to go on: no thread runs, the watch's own included.
+        _clock.Advance(Allowed * 3);
+        LookFor(watch, Allowed / 2, aTenth);
+        watch.FrameEnded();
+        Assert.Empty(_lines);
+
+        _clock.Advance(Allowed * 3);
+        LookFor(watch, Allowed * 2, aTenth);
+        Assert.Equal(
+            $"{FrameWatch.LinePrefix} 5 s: the main thread is in {FrameWatch.GameFrame}.",
+            Assert.Single(_lines)
+        );
+    }
+
+    /// <summary>Looks as the watch's own thread does, at every step, for this long.</summary>
+    private void LookFor(FrameWatch watch, TimeSpan span, TimeSpan every)
+    {
+        for (var looked = TimeSpan.Zero; looked < span; looked += every)
+        {
+            _clock.Advance(every);
+            watch.Look();
+        }
     }
 }
