@@ -28,11 +28,29 @@ public sealed class SoftwareRendererTests : IDisposable
         Assert.Equal(0, RasterizerThreads(null));
     }
 
+    /// <summary>
+    /// The driver takes a setting without digits, or a negative one, for all of its threads or more: the game takes
+    /// it for no choice at all, and says so where it was not left empty.
+    /// </summary>
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("lots", true)]
+    [InlineData("-1", true)]
+    public void A_setting_that_is_no_number_of_threads_leaves_the_driver_on_the_main_thread(string setting, bool isTold)
+    {
+        var threads = RasterizerThreads(setting, out var output);
+        Assert.Equal(0, threads);
+        Assert.Equal(isTold, output.Any(line => line.StartsWith("[Warning]") && line.Contains(ThreadsVariable)));
+    }
+
     /// <summary>How many threads the driver rasterizes on once the game shows its first frame.</summary>
-    private int RasterizerThreads(string? setting)
+    private int RasterizerThreads(string? setting) => RasterizerThreads(setting, out _);
+
+    private int RasterizerThreads(string? setting, out string[] output)
     {
         using var game = new Game(_data.Path, [(ThreadsVariable, setting)]);
         game.Process.WaitForLine($"[Info] {HostLoop.FirstFrameLine}");
+        output = [.. game.Process.Lines];
         return Directory
             .GetDirectories($"/proc/{game.Process.Id}/task")
             .Count(task => File.Exists($"{task}/comm") && File.ReadAllText($"{task}/comm").StartsWith("llvmpipe-"));

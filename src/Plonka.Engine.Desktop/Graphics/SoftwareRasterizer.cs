@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Plonka.Engine.Desktop;
@@ -17,13 +18,33 @@ internal static partial class SoftwareRasterizer
     /// <summary>Call before the window's graphics driver is loaded, which reads the setting once.</summary>
     public static void DrawOnCallingThread()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(ThreadsVariable) is not null)
+        if (!OperatingSystem.IsLinux())
             return;
 
-        // The driver reads the C library's environment, which the runtime's own copy does not reach.
-        _ = SetVariable(ThreadsVariable, "0", overwrite: 0);
-        Environment.SetEnvironmentVariable(ThreadsVariable, "0");
+        // The driver reads the C library's environment. The runtime's copy, taken at the start, follows neither way:
+        // and left so, the programs that the game starts, such as the browser, get the player's own setting.
+        var chosen = Marshal.PtrToStringUTF8(GetVariable(ThreadsVariable));
+        if (IsThreadCount(chosen))
+            return;
+
+        // The driver takes a setting without digits, or a negative one, for all of its threads or more.
+        if (!string.IsNullOrWhiteSpace(chosen))
+            Log.Warning(
+                $"{ThreadsVariable} is '{chosen}', which is no number of threads: a software GL driver draws on the main thread."
+            );
+        _ = SetVariable(ThreadsVariable, "0", overwrite: 1);
     }
+
+    private static bool IsThreadCount(string? setting) =>
+        int.TryParse(
+            setting,
+            NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
+            CultureInfo.InvariantCulture,
+            out _
+        );
+
+    [LibraryImport("libc.so.6", EntryPoint = "getenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint GetVariable(string name);
 
     [LibraryImport("libc.so.6", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetVariable(string name, string value, int overwrite);
