@@ -21,6 +21,11 @@ namespace Plonka.Engine.Desktop;
 /// driver has drawn the whole frame, a wait for each of them takes the fence's lock, which the signalling thread gives
 /// up only once it is done, and only then is the hold let go. A hardware driver waits for nothing there.
 /// </para>
+/// <para>
+/// The wait is the server's kind, which this driver serves by taking the fence's lock even when the fence is signalled
+/// already; the client's kind then answers at once, without the lock. So the wait cannot be bounded: it lasts as long
+/// as the signalling thread holds the lock, and a driver that never gives it up is told by <see cref="FrameWatch"/>.
+/// </para>
 /// </remarks>
 internal sealed class SceneSeals(GL gl) : IDisposable
 {
