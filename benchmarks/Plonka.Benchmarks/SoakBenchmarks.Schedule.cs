@@ -49,26 +49,36 @@ sealed partial class SoakBenchmarks
         Environment.GetEnvironmentVariable(variable) is { } text
             ? int.TryParse(text, CultureInfo.InvariantCulture, out var count) && count >= 0
                 ? count
-                : throw new ArgumentException($"{variable} must be a whole number, not '{text}'.")
+                : throw new SoakFailedException($"{variable} must be a whole number, not '{text}'.")
             : 0;
 
     private static TimeSpan ReadLobbyIdle() =>
         ReadCount(LobbyIdleVariable) is > 0 and var seconds ? TimeSpan.FromSeconds(seconds) : LongIdle;
 
+    /// <summary>Read before the game starts, so that a mistyped option costs no login.</summary>
+    private static Schedule ReadSchedule() =>
+        new(
+            ReadCount(StreamGrowthsVariable),
+            ReadCount(ServerKillsVariable),
+            ReadCount(BusyLoopsVariable),
+            ReadLobbyIdle()
+        );
+
+    private readonly record struct Schedule(int Holds, int Kills, int BusyLoops, TimeSpan LobbyIdle);
+
     /// <summary>
     /// The kills fall between a quarter and three quarters of the run, and the holds between a tenth and three fifths,
     /// so that the run goes on long after the last of each.
     /// </summary>
-    private void PlanSchedule(Stopwatch runTime, TimeSpan length, PlonkaProcess game)
+    private void PlanSchedule(Stopwatch runTime, TimeSpan length, PlonkaProcess game, Schedule schedule)
     {
         (_runTime, _held) = (runTime, game);
-        var holds = ReadCount(StreamGrowthsVariable);
+        var (holds, kills) = (schedule.Holds, schedule.Kills);
         for (var hold = 0; hold < holds; hold++)
             _holdsDue.Enqueue(length * (0.1 + 0.5 * (hold + 0.5) / holds));
-        var kills = ReadCount(ServerKillsVariable);
         for (var kill = 0; kill < kills; kill++)
             _killsDue.Enqueue(length * (0.25 + 0.5 * (kill + 0.5) / kills));
-        _busyLoopCount = ReadCount(BusyLoopsVariable);
+        _busyLoopCount = schedule.BusyLoops;
         if (_busyLoopCount > 0)
             foreach (var share in LoadedAt)
                 _loadsDue.Enqueue(length * share);

@@ -150,6 +150,9 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
     public IEnumerable<Figure> Run()
     {
         var minutes = ReadMinutes();
+        var schedule = ReadSchedule();
+        var allocator = Environment.GetEnvironmentVariable(AllocatorVariable) ?? "glibc";
+        var environment = Checker(allocator);
         var folder = Directory
             .CreateDirectory(
                 Path.Join(
@@ -160,9 +163,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
             )
             .FullName;
         var coresAllowed = AllowCoreFiles();
-        var allocator = Environment.GetEnvironmentVariable(AllocatorVariable) ?? "glibc";
         var isDrill = Environment.GetEnvironmentVariable(DrillVariable) == "1";
-        var environment = Checker(allocator);
         var isHeldUp = Environment.GetEnvironmentVariable(SlowSignalsVariable) == "1";
         if (isHeldUp)
             environment = Preload(environment, SlowSignals(folder));
@@ -189,8 +190,8 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
             );
             game.LogIn("Soak");
             _window = FindWindow(game);
-            PlanSchedule(started, deadline, game.Process);
-            var lobbyIdle = ReadLobbyIdle();
+            PlanSchedule(started, deadline, game.Process, schedule);
+            var lobbyIdle = schedule.LobbyIdle;
             for (var round = 0; started.Elapsed < deadline; round++)
             {
                 KeepSchedule();
@@ -258,7 +259,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
         Environment.GetEnvironmentVariable(MinutesVariable) is { } text
             ? int.TryParse(text, CultureInfo.InvariantCulture, out var minutes) && minutes > 0
                 ? minutes
-                : throw new ArgumentException($"{MinutesVariable} must be a whole number of minutes, not '{text}'.")
+                : throw new SoakFailedException($"{MinutesVariable} must be a whole number of minutes, not '{text}'.")
             : DefaultMinutes;
 
     private void OpenAndClosePanels(Game game)
@@ -527,7 +528,9 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
                 ),
                 ("SCUDO_OPTIONS", GuardedOptions),
             ],
-            _ => throw new ArgumentException($"{AllocatorVariable} must be glibc, asan or guarded, not '{allocator}'."),
+            _ => throw new SoakFailedException(
+                $"{AllocatorVariable} must be glibc, asan or guarded, not '{allocator}'."
+            ),
         };
 
     private static string Describe(string allocator) =>
