@@ -37,13 +37,13 @@ public sealed class BattlePassTests : OnlineTest
     }
 
     /// <summary>
-    /// What the level purchase lists is what it brings: the free rewards of the levels bought, and their premium
-    /// rewards only for a player who has the premium pass, since buying levels does not unlock it.
+    /// What the level purchase lists and says is what it brings: the free rewards of the levels bought, and their
+    /// premium rewards only for a player who has the premium pass, since buying levels does not unlock it.
     /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Bought_levels_list_their_premium_rewards_only_with_the_premium_pass(bool premium)
+    public void Bought_levels_list_and_name_their_premium_rewards_only_with_the_premium_pass(bool premium)
     {
         const int Level = 5,
             Target = 9;
@@ -62,7 +62,12 @@ public sealed class BattlePassTests : OnlineTest
             }
         }
 
-        OpenLevels(Target);
+        var panel = OpenLevels(Target);
+        // Its words promise the premium rewards only where it lists them.
+        Assert.Equal(
+            premium,
+            TextAt(panel, "Window/Body/Description").Contains("UI_ActivityTokenPanel_Premium".ToLanguage())
+        );
         Assert.Equal(
             brought.OrderBy(line => line.Key),
             pass.GetTokenRewardInfoListByLvInterval(Level, Target)!
