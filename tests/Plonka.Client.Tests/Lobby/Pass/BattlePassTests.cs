@@ -76,6 +76,33 @@ public sealed class BattlePassTests : OnlineTest
         );
     }
 
+    /// <summary>The longest list that a purchase gives, every level with the premium pass, stands whole in its well.</summary>
+    [Fact]
+    public void The_level_purchase_shows_every_reward_of_the_whole_pass_whole()
+    {
+        Road.Gm("prop BattlePassLevel 1");
+        Road.Gm("prop BattlePassVIP 1");
+        Road.Sync();
+        var panel = OpenLevels(pass.GetTokenListByCount()!.Count);
+        Step();
+
+        Rect well = ((RectNode)panel.Node.Find("Window/Body/Cells")!).ScreenRect;
+        var cells = panel
+            .Node.GetComponentsInChildren<ActivityTokenRewardCell>()
+            .Where(cell => cell.Node.ActiveInHierarchy)
+            .Select(cell => ((RectNode)cell.Node).ScreenRect)
+            .ToList();
+        Assert.Equal(pass.GetTokenRewardInfoListByLvInterval(1, pass.GetTokenListByCount()!.Count)!.Count, cells.Count);
+        Assert.All(
+            cells,
+            cell =>
+                Assert.True(
+                    cell.X >= well.X && cell.XMax <= well.XMax && cell.Y >= well.Y && cell.YMax <= well.YMax,
+                    $"A reward at {cell} stands out of its well at {well}"
+                )
+        );
+    }
+
     [Fact]
     public void Bought_levels_and_the_premium_pass_cost_what_they_show_once()
     {
