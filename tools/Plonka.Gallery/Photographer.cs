@@ -101,7 +101,26 @@ sealed partial class Photographer(DesktopWindow window, string folder)
         {
             if (LanguageKey.Match(label.Value) is { Success: true } key)
                 Log.Error($"{label.Node.Path} shows the raw key {key}.");
+            if (LoneLastWord(label) is { } word)
+                Log.Warning($"{label.Node.Path} leaves \"{word}\" alone on its last line.");
         }
+    }
+
+    /// <summary>The word that a wrapped text of spaced words holds alone on its last line, which reads as a slip.</summary>
+    private static string? LoneLastWord(Text label)
+    {
+        var lines = label.Layout.Lines;
+        if (!label.Wrap || lines.Count < 2 || lines[^2].End <= lines[^2].Start)
+            return null;
+        // A text with mark-up of its own shows other characters than its value.
+        string shown = label.Value;
+        var (above, last) = (lines[^2], lines[^1]);
+        if (last.End > shown.Length || shown[above.End - 1] == '\n' || shown.Contains('<'))
+            return null;
+        string word = shown[last.Start..last.End].Trim();
+        return word.Length > 0 && !word.Contains(' ') && shown[above.Start..above.End].Trim().Contains(' ')
+            ? word
+            : null;
     }
 
     private bool Report(string name)

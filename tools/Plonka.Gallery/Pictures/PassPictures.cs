@@ -64,6 +64,16 @@ static class PassPictures
         stage.Open(UIID.ActivityTokenBuyLevelPanel, 9);
     }
 
+    /// <summary>Every level left bought by an owner of the premium pass, whose premium rewards they bring too.</summary>
+    [OnlinePicture(Settle = 1)]
+    public static void PassBuyLevelsPremium(Stage stage)
+    {
+        Climb(stage, level: 5, claimed: 0);
+        stage.Road.Gm("prop BattlePassVIP 1");
+        stage.Road.Sync();
+        stage.Open(UIID.ActivityTokenBuyLevelPanel, Stage.Module<ActivityTokenModule>().GetTokenListByCount()!.Count);
+    }
+
     private static void Climb(Stage stage, int level, int claimed)
     {
         stage.Road.Gm($"prop BattlePassLevel {level}");

@@ -111,7 +111,11 @@ public sealed class ActivityTokenBuyLevelPanel : AbstractPanel
 
     private void RefreshAll()
     {
-        m_RewardDescriptionLabel.Value = "UI_ActivityTokenBuyLevelPanel_Title".ToLanguageF(m_TokenLv, m_TokenLv);
+        // The levels bring their premium rewards only to an owner of the premium pass, which they do not unlock.
+        string says = tokenModule.IsTokenVIP()
+            ? "UI_ActivityTokenBuyLevelPanel_TitlePremium"
+            : "UI_ActivityTokenBuyLevelPanel_Title";
+        m_RewardDescriptionLabel.Value = says.ToLanguageF(m_TokenLv, m_TokenLv);
         m_TokenRewardCellInfos = tokenModule.GetTokenRewardInfoListByLvInterval(m_TokenCurrentLv, m_TokenLv);
         m_TokenCellRoot.GenerateCells(
             m_CellTemplate,

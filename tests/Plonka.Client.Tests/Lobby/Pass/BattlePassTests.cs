@@ -37,13 +37,13 @@ public sealed class BattlePassTests : OnlineTest
     }
 
     /// <summary>
-    /// What the level purchase lists is what it brings: the free rewards of the levels bought, and their premium
-    /// rewards only for a player who has the premium pass, since buying levels does not unlock it.
+    /// What the level purchase lists and says is what it brings: the free rewards of the levels bought, and their
+    /// premium rewards only for a player who has the premium pass, since buying levels does not unlock it.
     /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Bought_levels_list_their_premium_rewards_only_with_the_premium_pass(bool premium)
+    public void Bought_levels_list_and_name_their_premium_rewards_only_with_the_premium_pass(bool premium)
     {
         const int Level = 5,
             Target = 9;
@@ -62,12 +62,44 @@ public sealed class BattlePassTests : OnlineTest
             }
         }
 
-        OpenLevels(Target);
+        var panel = OpenLevels(Target);
+        // Its words promise the premium rewards only where it lists them.
+        Assert.Equal(
+            premium,
+            TextAt(panel, "Window/Body/Description").Contains("UI_ActivityTokenPanel_Premium".ToLanguage())
+        );
         Assert.Equal(
             brought.OrderBy(line => line.Key),
             pass.GetTokenRewardInfoListByLvInterval(Level, Target)!
                 .Select(line => KeyValuePair.Create(line.tdItem.id, line.count))
                 .OrderBy(line => line.Key)
+        );
+    }
+
+    /// <summary>The longest list that a purchase gives, every level with the premium pass, stands whole in its well.</summary>
+    [Fact]
+    public void The_level_purchase_shows_every_reward_of_the_whole_pass_whole()
+    {
+        Road.Gm("prop BattlePassLevel 1");
+        Road.Gm("prop BattlePassVIP 1");
+        Road.Sync();
+        var panel = OpenLevels(pass.GetTokenListByCount()!.Count);
+        Step();
+
+        Rect well = ((RectNode)panel.Node.Find("Window/Body/Cells")!).ScreenRect;
+        var cells = panel
+            .Node.GetComponentsInChildren<ActivityTokenRewardCell>()
+            .Where(cell => cell.Node.ActiveInHierarchy)
+            .Select(cell => ((RectNode)cell.Node).ScreenRect)
+            .ToList();
+        Assert.Equal(pass.GetTokenRewardInfoListByLvInterval(1, pass.GetTokenListByCount()!.Count)!.Count, cells.Count);
+        Assert.All(
+            cells,
+            cell =>
+                Assert.True(
+                    cell.X >= well.X && cell.XMax <= well.XMax && cell.Y >= well.Y && cell.YMax <= well.YMax,
+                    $"A reward at {cell} stands out of its well at {well}"
+                )
         );
     }
 
