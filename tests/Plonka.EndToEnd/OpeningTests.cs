@@ -1,8 +1,12 @@
 using System.Text.Json;
+using Xunit.Abstractions;
 
 namespace Plonka.EndToEnd;
 
-/// <summary>The start of a season match against the robot, as a player sees it on a quick machine and a busy one.</summary>
+/// <summary>
+/// The first boss of a season match against the robot, as a player sees it on a quick machine and a busy one: its clock
+/// as the start cards go, and the word that it is nearly at the home.
+/// </summary>
 public sealed class OpeningTests : IDisposable
 {
     /// <summary>What stands before the field until the fight: the loading screen, the shows and the boss draw.</summary>
@@ -14,11 +18,19 @@ public sealed class OpeningTests : IDisposable
         "BattleStartPanel",
     ];
 
+    private const string Warning = "The boss is nearly at your home!";
+
+    /// <summary>What a summon and a merge take, in the battle's time, with a moment to see the word.</summary>
+    private const int TimeToAct = 8_000;
+
     private readonly TemporaryFolder _data = new();
     private readonly Game _game;
 
-    public OpeningTests()
+    private readonly ITestOutputHelper _output;
+
+    public OpeningTests(ITestOutputHelper output)
     {
+        _output = output;
         _game = new(_data.Path, "--headless");
         _game.LogIn("Nova");
     }
@@ -57,8 +69,50 @@ public sealed class OpeningTests : IDisposable
             $"{clock.Left} ms left {clock.SinceField} ms after the field showed, of {clock.Whole} ms"
         );
         Assert.InRange(clock.Whole, 15_000, 30_000);
+        _output.WriteLine($"{clock.Left} ms left {clock.SinceField} ms after the field showed, of {clock.Whole} ms");
 
         _game.WaitUntil(() => (clock = BossClock()).IsFighting && clock.Left < clock.Whole, "the boss clock to run");
+        Assert.Empty(_game.Errors);
+        _game.Call("Gm", "settargetframerate 60");
+        _game.Call("Gm", "win 1");
+        _game.WaitForText("Victory!");
+    }
+
+    /// <summary>
+    /// The word comes while the player can still act, some ten seconds of the battle's time before the boss is at the
+    /// home, also on a client that draws two frames a second.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_warning_shows_in_time_to_act_before_the_boss_is_at_the_home(int framesPerSecond)
+    {
+        _game.Tap("Actions/BattleButton");
+        _game.WaitUntil(() => BossClock().IsFighting, "the fight");
+        if (framesPerSecond > 0)
+            _game.Call("Gm", $"settargetframerate {framesPerSecond}");
+
+        int? warnedAt = null,
+            arrivedAt = null;
+        _game.WaitUntil(
+            () =>
+            {
+                // Nobody defends the home, which is healed as the monsters come, so that the boss walks all the way.
+                _game.Call("Gm", "prop HP 100000");
+                var clock = BossClock();
+                if (warnedAt is null && _game.Nodes.Any(node => node.Text.Contains(Warning)))
+                    warnedAt = clock.Now;
+                if (clock.BossRoadLeft == 0)
+                    arrivedAt = clock.Now;
+                Assert.False(_game.Panels.Contains("BattleSettlementPanel"), "The battle ended before the boss came.");
+                return arrivedAt is not null;
+            },
+            "the boss at the home"
+        );
+
+        Assert.True(warnedAt is not null, "No warning came before the boss was at the home.");
+        _output.WriteLine($"warned {arrivedAt - warnedAt} ms of battle time ahead of the boss");
+        Assert.True(arrivedAt - warnedAt >= TimeToAct, $"warned {arrivedAt - warnedAt} ms ahead of the boss");
         Assert.Empty(_game.Errors);
         _game.Call("Gm", "settargetframerate 60");
         _game.Call("Gm", "win 1");
@@ -68,5 +122,5 @@ public sealed class OpeningTests : IDisposable
     private Clock BossClock() =>
         JsonSerializer.Deserialize<Clock>(_game.Call("GetBossClock"), JsonSerializerOptions.Web)!;
 
-    private sealed record Clock(int Left, int Whole, int? SinceField, bool IsFighting);
+    private sealed record Clock(int Left, int Whole, int? SinceField, bool IsFighting, int Now, int? BossRoadLeft);
 }

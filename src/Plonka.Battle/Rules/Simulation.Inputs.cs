@@ -18,6 +18,10 @@ public sealed partial class Simulation
         // What was still on its way when the battle ended deserves no error message.
         if (Outcome is not null)
             return Refusal.NotNow;
+        // Nobody plays under the start cards, since a rival whose cards are still up could not: an operation that
+        // comes before the fight, as a drag let go as they went, is passed over in silence.
+        if (IsPlay(custom) && State != BattleSceneState.LevelStateFighting)
+            return Refusal.NotNow;
 
         var input = new BattleInput(Frame, seat, custom, arguments);
         var refusal = CarryOut(Sides[seat], input);
@@ -90,6 +94,10 @@ public sealed partial class Simulation
             OnGM => Cheats.Run(side, input[0].Text),
             _ => Refusal.NotAllowed,
         };
+
+    /// <summary>What a player does on the field in the fight, as against the cheats and the handling of the battle.</summary>
+    internal static bool IsPlay(ZorCustomID custom) =>
+        custom is OnSummonSoldier or OnRecycleSoldier or OnCreateSoldierInScene or OnMergeSoldier or OnSwapSoldierPos;
 
     private UnitKind? FindSoldier(SimValue id) =>
         (Content.FindUnit(id.Text) ?? Content.FindForm(id.Text, 1)) is { Role: Role.Soldier } kind ? kind : null;

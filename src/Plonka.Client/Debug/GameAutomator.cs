@@ -64,10 +64,24 @@ public sealed class GameAutomator : KalderBehaviour
 
     /// <summary>
     /// The wave's clock to its boss in battle milliseconds: what is left, what it was as the fight began, and how long
-    /// ago this screen's start cards went, which together tell whether the cards ate any of the wave.
+    /// ago this screen's start cards went, which together tell whether the cards ate any of the wave. Beside it the
+    /// battle's time and how much of its road the local player's boss has left, in hundredths, to time its warning by.
     /// </summary>
     private string GetBossClock()
     {
+        var units = new VarList();
+        int count = m_Kernel.GetChildList(m_Kernel.GetZorScene(), units);
+        var npcs = m_Kernel.GetModule<CommonNpcModule>()!;
+        ObjectID? boss = Enumerable
+            .Range(0, count)
+            .Select(index => units.GetObject(index))
+            .Where(id =>
+                npcs.IsBoss(id)
+                && m_ZorPlayerModule.IsEqualsPlayerIndex(id)
+                && m_Kernel.GetInt(id, nameof(ZorProp.Dead)) == 0
+            )
+            .Cast<ObjectID?>()
+            .FirstOrDefault();
         var scene = m_Kernel.GetModule<ZorSceneModule>()!;
         int drawTime = TDPvpSceneTable.GetData(scene.GetSceneID()) is { } row
             ? (int)MathF.Round((row.bossRandomTime + row.bossResultShowTime) * 1000)
@@ -78,6 +92,8 @@ public sealed class GameAutomator : KalderBehaviour
             ["whole"] = scene.GetNextBossBornTime() - drawTime,
             ["sinceField"] = scene.fieldShownAt is { } shownAt ? scene.GetZorTime() - shownAt : null,
             ["isFighting"] = scene.GetSceneState() == BattleSceneState.LevelStateFighting,
+            ["now"] = scene.GetZorTime(),
+            ["bossRoadLeft"] = boss is { } id ? m_Kernel.GetInt(id, nameof(ZorProp.RoadLeft)) : null,
         }.ToJsonString();
     }
 

@@ -20,6 +20,9 @@ public enum ServerCustomID
     SERVER_CUSTOMMSG_RANDOM_NAME = 16,
     SERVER_CUSTOMMSG_KICK_OFF = 17,
     SERVER_CUSTOMMSG_BATTLE_VOID = 18,
+
+    /// <summary>A held battle end that will not count, named by the id that its held result carried.</summary>
+    SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED = 19,
     SERVER_CUSTOMMSG_BACTIVITY_INFO = 61,
     SERVER_CUSTOMMSG_NOTIFY_NEED_UPLOADACCESS = 62,
     SERVER_CUSTOMMSG_ACTIVITY_BOX_GET = 63,

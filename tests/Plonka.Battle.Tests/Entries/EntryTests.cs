@@ -73,7 +73,7 @@ public class EntryTests
     [Fact]
     public void Summoning_placing_and_merging_keep_the_stage_record_in_step_with_their_commands()
     {
-        var client = new TestClient(Empty).Ready();
+        var client = new TestClient(Empty).Fighting();
         var (kernel, player) = (client.Kernel, client.Battle.Sides[0].Player.Id);
         var stage = Kernel_GetRecord(kernel, player, (int)ZorRec.SummonSoldierListRec)!;
         Kernel_DeclareRecHook(
@@ -124,7 +124,7 @@ public class EntryTests
     [Fact]
     public void Hooks_run_by_priority_survive_a_faulty_one_and_may_send_operations()
     {
-        var client = new TestClient(Empty).Ready();
+        var client = new TestClient(Empty).Fighting();
         List<int> order = [];
         client.On("Player", ZorCommandID.OnSoldierSummoned, (_, _) => order.Add(5), priority: 5);
         client.On("Player", ZorCommandID.OnSoldierSummoned, (_, _) => throw new InvalidOperationException("broken"));

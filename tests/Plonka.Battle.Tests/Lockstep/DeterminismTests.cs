@@ -99,8 +99,12 @@ public class DeterminismTests
         var bare = new Simulation(Content, Training);
         bare.MarkReady(0);
         var client = new TestClient(Training).Ready();
+        // The start cards go at once, and the fight begins once the shows and the boss's draw are over.
+        var arena = Content.FindArena(VersusScene)!;
+        var opening = (arena.ShowTime + arena.CardShowTime + arena.BossDrawTime) / 1000 + 1;
         (ZorCustomID, SimValue[], int Seconds)[] script =
         [
+            (OnShowRDCard, [(int)InViewKind.Field], opening),
             (OnSummonSoldier, [], 9),
             (OnCreateSoldierInScene, [0, At(2, 5)], 3),
             (OnPauseBattle, [1], 2),
@@ -123,7 +127,7 @@ public class DeterminismTests
         viewer.Custom(OnQuitBattle);
         viewer.Update(1000, times: 60);
 
-        Assert.Equal((9 + 3 + 4 + 2 * (5 + 20)) * 1000, bare.Now);
+        Assert.Equal((opening + 9 + 3 + 4 + 2 * (5 + 20)) * 1000, bare.Now);
         Assert.All(
             [client.Battle, viewer.Battle, Replay.Play(Content, file)],
             battle => Assert.Equal((bare.Frame, bare.StateHash()), (battle.Frame, battle.StateHash()))

@@ -215,7 +215,7 @@ public class LockstepTests
     {
         var server = new LockstepHost(Content, new(BattleType.SingleChallenge, FirstLevel, 1, [Person(1)]));
         var client = Connect(server, 0);
-        StepUntilBegun(server, client);
+        StepUntilFighting(server, client);
         for (var summons = 0; summons < 2; summons++)
         {
             client.Custom(OnSummonSoldier);
@@ -236,7 +236,7 @@ public class LockstepTests
     {
         var server = new LockstepHost(Content, new(BattleType.SingleChallenge, FirstLevel, 1, [Person(1)]));
         var client = Connect(server, 0);
-        StepUntilBegun(server, client);
+        StepUntilFighting(server, client);
         client.Custom(OnSummonSoldier);
         for (var frame = 0; frame < Simulation.FramesPerSecond; frame++)
             Step(server, client);
@@ -456,6 +456,18 @@ public class LockstepTests
     {
         while (!Array.TrueForAll(server.Battle.Sides, static side => side.IsReady))
             Step(server, clients);
+    }
+
+    /// <summary>On to the fight, whose start cards the client says are gone as soon as its first boss is drawn.</summary>
+    private static void StepUntilFighting(LockstepHost server, TestClient client)
+    {
+        StepUntilBegun(server, client);
+        while (client.Battle.State != BattleSceneState.LevelStateFighting)
+        {
+            if (client.Battle.Waves.Number > 0)
+                client.Custom(OnShowRDCard, (int)InViewKind.Field);
+            Step(server, client);
+        }
     }
 
     private static void Deliver(TestClient client, byte[] payload) =>

@@ -78,6 +78,62 @@ public class OpeningTests
         Assert.Equal(battle.StateHash(), Replay.Play(Content, Replay.Write(0, battle)).StateHash());
     }
 
+    public static TheoryData<ZorCustomID> Plays =>
+        [OnSummonSoldier, OnRecycleSoldier, OnCreateSoldierInScene, OnMergeSoldier, OnSwapSoldierPos];
+
+    /// <summary>
+    /// A player whose start cards have gone first gets no head start on a rival who still sees his: what he does on the
+    /// field before the fight changes nothing, goes into no record and shows no error, and is taken once it has begun.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Plays))]
+    public void Nobody_plays_before_the_fight_and_a_play_then_is_passed_over_in_silence(ZorCustomID play)
+    {
+        var battle = new Simulation(Content, AgainstPerson);
+        foreach (var side in battle.Sides)
+            battle.MarkReady(side.Seat);
+        while (battle.Waves.Number == 0)
+            battle.Advance();
+        var (quick, slow) = (battle.Sides[0], battle.Sides[1]);
+        quick.Spirit = 1_000;
+        var (pip, swapper) = (quick.Put(Pip, 0, 5), quick.Put(Swapper, 4, 5));
+        var benched = quick.Bench(Pip);
+        SimValue[] arguments = play switch
+        {
+            OnRecycleSoldier => [benched.Spot.Slot, benched.View.Id],
+            OnCreateSoldierInScene => [benched.Spot.Slot, At(2, 5)],
+            OnMergeSoldier => [benched.Spot.Slot, benched.View.Id, pip.Spot.Slot, pip.View.Id],
+            OnSwapSoldierPos => [swapper.View.Id, pip.View.Id],
+            _ => [],
+        };
+        List<int> errors = [];
+        battle.Kernel.AddHook(
+            "Player",
+            isCommand: true,
+            (int)ZorCommandID.OnError,
+            new(null, (_, _, values) => errors.Add(values[0].Int), 0)
+        );
+        Assert.Null(quick.Do(OnShowRDCard, (int)InViewKind.Field));
+        for (var frame = 0; frame < Simulation.FramesPerSecond; frame++)
+            battle.Advance();
+
+        var (before, logged) = (battle.StateHash(), battle.Log.Inputs.Count);
+        Assert.Equal(Refusal.NotNow, quick.Do(play, arguments));
+        Assert.Equal(
+            (before, logged, BattleSceneState.LevelStateWaitPlayer),
+            (battle.StateHash(), battle.Log.Inputs.Count, battle.State)
+        );
+
+        Assert.Null(slow.Do(OnShowRDCard, (int)InViewKind.Field));
+        while (battle.State != BattleSceneState.LevelStateFighting)
+            battle.Advance();
+        (before, logged) = (battle.StateHash(), battle.Log.Inputs.Count);
+        Assert.Null(quick.Do(play, arguments));
+        Assert.Equal(logged + 1, battle.Log.Inputs.Count);
+        Assert.NotEqual(before, battle.StateHash());
+        Assert.Empty(errors);
+    }
+
     /// <summary>The pause before the first wave and the way to its boss, as the clock shows them as the fight begins.</summary>
     private static int Whole(Side side)
     {

@@ -70,6 +70,23 @@ sealed class TestClient
         return this;
     }
 
+    /// <summary>Ready, and on to the fight, whose start cards this screen says are gone as soon as its first boss is drawn.</summary>
+    public TestClient Fighting()
+    {
+        Ready();
+        var hasSaid = false;
+        while (Battle.State != BattleSceneState.LevelStateFighting)
+        {
+            if (!hasSaid && Battle.Waves.Number > 0)
+            {
+                Custom(ZorCustomID.OnShowRDCard, (int)InViewKind.Field);
+                hasSaid = true;
+            }
+            Update(Simulation.TickMilliseconds);
+        }
+        return this;
+    }
+
     public void Update(int milliseconds, int times = 1)
     {
         for (; times > 0; times--)

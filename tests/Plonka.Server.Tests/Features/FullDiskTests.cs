@@ -96,20 +96,30 @@ public sealed class FullDiskTests : FeatureTest
         Assert.Equal(1, BattleHistory.Tallies[Ann].Single().Battles);
     }
 
-    /// <summary>A guide battle whose end the client sends again while it is held, and once more after, pays once.</summary>
+    /// <summary>
+    /// A guide battle whose end the client sends again while it is held, and once more after, pays once. The end sent
+    /// again is dropped, and the client hears which of the held ends that was, so that it waits for no result of it.
+    /// </summary>
     [Fact]
     public void A_guide_battle_ended_twice_on_a_full_disk_pays_once()
     {
         _ = Ann;
         EndOnFullDisk(BattleType.NEWBIE_GUIDE);
+        var first = Answer(SERVER_CUSTOMMSG_BATTLE_RESULT).GetInt32(TokenAt);
         Assert.Null(Request(CLIENT_CUSTOMMSG_BATTLE_SUCCESS));
-        Assert.Equal(Held, Answer(SERVER_CUSTOMMSG_BATTLE_RESULT).GetInt32(KindAt));
+        var again = Answer(SERVER_CUSTOMMSG_BATTLE_RESULT);
+        Assert.Equal(Held, again.GetInt32(KindAt));
+        Assert.NotEqual(first, again.GetInt32(TokenAt));
         ExpectErrors(DiskFull);
 
         _isDiskFull = false;
         Sent.Clear();
         Clock.Advance(Realm.FullDiskRetry);
         Assert.Single(Answers(SERVER_CUSTOMMSG_BATTLE_RESULT));
+        Assert.Equal(
+            [(int)SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED, again.GetInt32(TokenAt)],
+            Answer(SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED).Select(value => value.intValue)
+        );
         var paid = StateOf(Ann);
         Assert.Single(BoxSlots.Slots[Ann], slot => slot.ItemId != "");
 

@@ -34,8 +34,11 @@ public sealed class SettlementModule : ILogicModule
     /// </summary>
     private readonly List<AwayNotice> m_ToTell = [];
 
-    /// <summary>Results that the server said it held, whose results it has not sent since: those are told as late.</summary>
-    private int m_HeldResults;
+    /// <summary>
+    /// The ids of the ends that the server said it held, oldest first, whose results it has neither sent since nor
+    /// dropped: it stores them in that order, so the next result is the oldest one's, and is told as late.
+    /// </summary>
+    private readonly List<int> m_HeldResults = [];
 
     /// <summary>
     /// The battle on the screen ended with its result held: the result that follows, even while the battle is still
@@ -94,6 +97,11 @@ public sealed class SettlementModule : ILogicModule
             (_, _, args) => OnReceiveCommonBattleResult(args)
         );
         m_Kernel.AddCustomHook("world", ServerCustomID.SERVER_CUSTOMMSG_BATTLE_VOID, (_, _, _) => OnBattleVoid());
+        m_Kernel.AddCustomHook(
+            "world",
+            ServerCustomID.SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED,
+            (_, _, args) => m_HeldResults.Remove(args.GetInt32(1))
+        );
         m_Kernel.AddDynamicCommand(CommandID.OnLocalSettlement, (_, _, args) => OnLocalSettlement(args));
         m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => m_IsBattleHeld = false);
     }
@@ -102,8 +110,11 @@ public sealed class SettlementModule : ILogicModule
     /// A result whose panel a reset took away is not told: the server tells it again at the next login, as it does a
     /// held one.
     /// </summary>
-    protected override void OnReset() =>
-        (m_ResultAhead, m_UntoldResult, m_HeldResults, m_IsBattleHeld) = (null, null, 0, false);
+    protected override void OnReset()
+    {
+        (m_ResultAhead, m_UntoldResult, m_IsBattleHeld) = (null, null, false);
+        m_HeldResults.Clear();
+    }
 
     /// <summary>Shows the box once the lobby is at rest, and again if a switch or another box took it away unanswered.</summary>
     protected override void OnUpdate()
@@ -186,7 +197,7 @@ public sealed class SettlementModule : ILogicModule
         EndBattleHints();
         if (IsHeld(result))
         {
-            EndHeldBattle();
+            EndHeldBattle(result);
             return;
         }
         m_Kernel.CommandDynamic(CommandID.OnReceiveCommonBattleResult);
@@ -238,7 +249,7 @@ public sealed class SettlementModule : ILogicModule
     {
         if (IsHeld(result))
         {
-            m_HeldResults++;
+            Hold(result);
             TellInLobby(HeldText, token: 0);
             return;
         }
@@ -252,8 +263,9 @@ public sealed class SettlementModule : ILogicModule
             (unplaced.Remove(id) ? missed : earned).Add($"{NameOf(id)} ×{count}");
 
         // A result that the server held until the disk had room was not decided while the player was away.
-        bool isLate = m_HeldResults > 0;
-        m_HeldResults = Math.Max(0, m_HeldResults - 1);
+        bool isLate = m_HeldResults is [_, ..];
+        if (isLate)
+            m_HeldResults.RemoveAt(0);
         bool isClimb = BattleTypeOf(result) == BattleType.Activity_Mode_Tower_Climbing;
         string outcome =
             isClimb ? "Climb"
@@ -300,13 +312,21 @@ public sealed class SettlementModule : ILogicModule
 
     private static string HeldText => "UI_Battle_Held".ToLanguage();
 
+    /// <summary>The server tells a held end again at each login until it counts.</summary>
+    private void Hold(IVarList result)
+    {
+        if (!m_HeldResults.Contains(TokenOf(result)))
+            m_HeldResults.Add(TokenOf(result));
+    }
+
     /// <summary>
     /// Every mode's battle alike, whatever panel its result would have: the player hears why there is no result, and
     /// goes back to the lobby, where the result is told once the server has stored it.
     /// </summary>
-    private void EndHeldBattle()
+    private void EndHeldBattle(IVarList result)
     {
-        (m_HeldResults, m_IsBattleHeld) = (m_HeldResults + 1, true);
+        Hold(result);
+        m_IsBattleHeld = true;
         MsgBox.S.ShowSystemMsg(
             "UI_Battle_Held_Title".ToLanguage(),
             HeldText,

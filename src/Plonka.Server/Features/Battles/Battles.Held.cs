@@ -14,11 +14,13 @@ public sealed partial class Battles
     /// Tried <see cref="Realm.FullDiskRetry"/> after it is held and as often again while the disk is full: while its
     /// player is online, or at the next login.
     /// </summary>
+    /// <param name="Id">Names the end to the client, which waits for its result until it comes or the end is dropped.</param>
     /// <param name="Record">Stores the end in a transaction of its own; its refusal takes the change back.</param>
     /// <param name="Otherwise">
     /// Stored in its place when a feature refuses it: the end without what it earned. None for an end that is dropped then.
     /// </param>
     private sealed record HeldEnd(
+        int Id,
         BattleType Type,
         [property: JsonIgnore] Func<Refusal?> Record,
         [property: JsonIgnore] Func<Refusal?>? Otherwise
@@ -39,7 +41,7 @@ public sealed partial class Battles
     /// is held, and the player is told so at once.
     /// </summary>
     public void End(Player player, BattleType type, Func<Refusal?> record, Func<Refusal?>? otherwise = null) =>
-        End(player, new HeldEnd(type, record, otherwise), match: null);
+        End(player, new HeldEnd(NewToken(), type, record, otherwise), match: null);
 
     /// <param name="match">The battle whose seat the end frees, even while it is held.</param>
     private void End(Player player, HeldEnd end, RunningMatch? match)
@@ -80,7 +82,7 @@ public sealed partial class Battles
     }
 
     private static void TellHeld(Player player, HeldEnd end) =>
-        SendWithId(player, SERVER_CUSTOMMSG_BATTLE_RESULT, 0, "", "", HeldResult, 0, "", (int)end.Type);
+        SendWithId(player, SERVER_CUSTOMMSG_BATTLE_RESULT, 0, "", "", HeldResult, end.Id, "", (int)end.Type);
 
     /// <summary>
     /// Each held end in a transaction of its own, oldest first, until one finds the disk still full. Another thread may
@@ -98,8 +100,16 @@ public sealed partial class Battles
                 return;
             // One that a feature refused, such as a repeated end of a guide battle, is dropped.
             if (refusal is not null)
-                Realm.Transact(() => Take(player, end));
+                Realm.Transact(() => Drop(player, end));
         }
+    }
+
+    /// <summary>The client hears of it, so that it no longer takes the next result for this end's.</summary>
+    private static Refusal? Drop(Player player, HeldEnd end)
+    {
+        if (Take(player, end))
+            SendWithId(player, SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED, end.Id);
+        return null;
     }
 
     /// <summary>

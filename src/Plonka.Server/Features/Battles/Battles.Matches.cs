@@ -80,7 +80,7 @@ public sealed partial class Battles : IAsyncDisposable
 
     // How the result's fourth value tells the client what it is. A void one it does not tell outside the battle; a held
     // one ends the battle while its result waits for room on the disk of the saves. The fifth is the token that the
-    // client's answer names, 0 for a result that is not kept; the sixth what of the reward found no room; the seventh
+    // client's answer names, 0 for a result that is not kept, or a held one's id, which a drop of that end names; the sixth what of the reward found no room; the seventh
     // the battle's type, which says how to read the detail outside the battle.
     private const int DecidedResult = 0,
         RestartedResult = 1,
@@ -145,8 +145,9 @@ public sealed partial class Battles : IAsyncDisposable
 
             Realm.CatchUp(player);
             var end = outcome is null
-                ? new HeldEnd(setup.Type, () => Released(player, null), null)
+                ? new HeldEnd(NewToken(), setup.Type, () => Released(player, null), null)
                 : new HeldEnd(
+                    NewToken(),
                     setup.Type,
                     () => Reward(player, new(setup, seat, outcome)),
                     () => Released(player, new(setup, seat, outcome))

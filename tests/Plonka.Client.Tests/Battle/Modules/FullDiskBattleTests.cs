@@ -54,6 +54,46 @@ public sealed class FullDiskBattleTests : BattleTest
         Assert.False(UI.IsOpen(UIID.PveSettlementPanel));
     }
 
+    /// <summary>
+    /// A held end that the server drops, as a guide battle's end sent again while the first waited, has no result to wait
+    /// for: the result of the held end that counts is told as late, and the next one, which is not held, as its own.
+    /// </summary>
+    [Fact]
+    public void A_held_end_that_the_server_drops_leaves_the_next_result_told_as_decided_away()
+    {
+        var (id, dropped) = (
+            (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT,
+            (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED
+        );
+        var (world, guide, season) = (
+            World.sceneFactory.world!,
+            (int)BattleType.NEWBIE_GUIDE,
+            (int)BattleType.SeasonBattle
+        );
+        const int Held = 3;
+        world.SendCustom(id, ObjectID.zero, [id, 0, "", "", Held, 41, "", guide]);
+        world.SendCustom(id, ObjectID.zero, [id, 0, "", "", Held, 42, "", guide]);
+        // A guide battle's result names neither a token nor its battle.
+        world.SendCustom(id, ObjectID.zero, [id, 1, "", "", 0]);
+        world.SendCustom(dropped, ObjectID.zero, [dropped, 42]);
+        world.SendCustom(id, ObjectID.zero, [id, 1, "", "3", 0, 77, "", season]);
+
+        foreach (
+            var text in (string[])
+                [
+                    "UI_Battle_Held".ToLanguage(),
+                    "UI_Battle_Held".ToLanguage(),
+                    "UI_Battle_Counted_Win".ToLanguage(),
+                    "UI_Battle_DecidedAway_Win".ToLanguage() + "\n" + "UI_Battle_DecidedAway_Stars".ToLanguageF("+3"),
+                ]
+        )
+        {
+            StepUntil(() => IsShowing(text));
+            Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
+            StepUntil(() => !UI.IsOpen(UIID.MsgBoxPanel));
+        }
+    }
+
     private const string Context = "Window/Body/Context";
 
     private static MsgBoxPanel Box => UI.FindPanel<MsgBoxPanel>()!;
