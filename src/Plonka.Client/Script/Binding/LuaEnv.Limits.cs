@@ -56,6 +56,19 @@ public sealed partial class LuaEnv
     internal const int BytesPerInstruction = 32;
 
     /// <summary>
+    /// What a call of a library function that the sandbox replaces counts for beyond the instructions and steps of its
+    /// work: the interpreter's call of a native function, which the count hook sees as one instruction, takes some 0.1
+    /// to 0.2 µs, so that a loop of short calls is charged what it takes.
+    /// </summary>
+    internal const int LibraryCallInstructions = 15;
+
+    /// <summary>
+    /// What a call of a pattern function counts for beyond its steps: the host runs it, and its way in and out takes
+    /// some 0.3 to 0.6 µs where the count hook sees a few instructions.
+    /// </summary>
+    internal const int PatternCallInstructions = 40;
+
+    /// <summary>
     /// How often the count hook looks. A call of fewer instructions is charged its own time up to what as many
     /// instructions count for, so that many small calls cannot hide.
     /// </summary>
