@@ -151,11 +151,20 @@ public sealed class LuaMgrTests : PanelTest
         Assert.Equal(300, Logged.Count(line => line.StartsWith("[Lua]") && !line.StartsWith("[Lua]y")));
     }
 
+    /// <summary>
+    /// A loop of short calls of library functions is charged what the calls take beyond their instructions: 20,000 of
+    /// these take the main thread some 6 to 20 ms, where their instructions count for some 3 ms.
+    /// </summary>
     [Theory]
     [InlineData("local n = 0 for i = 1, 3000000 do n = n + 1 end", true)]
     [InlineData("local n = 0 spaces:gsub(' ', function() n = n + 1 end)", true)]
     [InlineData("local t = {} for i = 1, 300000 do t[i] = -i end table.sort(t)", true)]
     [InlineData("frame = (frame or 0) + 1 if frame % 2 == 0 then for i = 1, 3000000 do end end", false)]
+    [InlineData("for i = 1, 20000 do local at = ('abc'):find('b') end", true)]
+    [InlineData("for i = 1, 20000 do local at = ('abc'):find('b', 1, true) end", true)]
+    [InlineData("for i = 1, 20000 do local s = ('abc'):rep(3) end", true)]
+    [InlineData("for i = 1, 20000 do pcall(type, i) end", true)]
+    [InlineData("for w in spaces:sub(1, 20000):gmatch(' ') do end", true)]
     public void A_module_that_takes_more_than_its_share_of_frame_after_frame_is_stopped(string work, bool isStopped)
     {
         Configure(modules: "'Slow', 'Count'");

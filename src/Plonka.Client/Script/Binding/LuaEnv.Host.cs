@@ -87,22 +87,47 @@ public sealed partial class LuaEnv
                     EndMember(start);
                 LeaveMember();
             }
+            if (isMember && HasRunOutAt(address, start.Charged))
+            {
+                state.SetTop(0);
+                state.PushBoolean(false);
+                state.PushString(m_StopReason);
+            }
             return state.GetTop();
         };
+
+    /// <summary>
+    /// A member that took the rest of what the call or the frame may take ends the call there, at the line of the
+    /// script that called it: the count hook would only meet it after the member, or the call's end find it, at a line
+    /// that did not take the time. A member that took longer than the hook's stretch is the line seen last, for a share
+    /// that the call's end finds past.
+    /// </summary>
+    /// <param name="chargedBefore">What the members had taken in the call before this one began.</param>
+    private bool HasRunOutAt(nint address, long chargedBefore)
+    {
+        if (m_CallDepth == 0 || m_MemberDepth > 0 || m_StopReason is not null)
+            return false;
+
+        CountFrameTime(RunningWork());
+        bool isLong = m_MemberTicks - chargedBefore > TicksOf(BetweenLooks());
+        if ((isLong || m_StopReason is not null) && FindScriptFrame(address, out var caller))
+            (m_LastSeen, m_HasSeen) = (caller, true);
+        return m_StopReason is not null;
+    }
 
     /// <summary>
     /// A member of the client counts at the main thread's own time. It may also wait, for a lock, a file or a sleep,
     /// where that time stands still; a wait holds the frame as surely as work, so the wall time of a call in which the
     /// thread gave up the processor counts whole. Where no wait shows, a member counts at the wall clock.
     /// </summary>
-    private (long Wall, long Work, long Waits, long Inner) BeginMember()
+    private (long Wall, long Work, long Waits, long Inner, long Charged) BeginMember()
     {
         long inner = m_InnerTicks;
         m_InnerTicks = 0;
-        return (Stopwatch.GetTimestamp(), ThreadClock.Now(), ThreadClock.Waits(), inner);
+        return (Stopwatch.GetTimestamp(), ThreadClock.Now(), ThreadClock.Waits(), inner, m_MemberTicks);
     }
 
-    private void EndMember((long Wall, long Work, long Waits, long Inner) start)
+    private void EndMember((long Wall, long Work, long Waits, long Inner, long Charged) start)
     {
         long worked = ThreadClock.Now() - start.Work;
         bool hasWaited = !ThreadClock.countsWaits || ThreadClock.Waits() != start.Waits;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using KeraLua;
 
 namespace QV;
@@ -14,22 +13,11 @@ public sealed partial class LuaEnv
     /// <summary>What the budget of instructions counts for, which the time of the client's members spends as well.</summary>
     internal static readonly TimeSpan CallShare = TimeSpan.FromTicks(TicksOf(InstructionBudget));
 
-    /// <summary>What the whole environment may hold.</summary>
-    internal const long MemoryCeiling = 128L << 20;
-
     /// <summary>
     /// How deep calls may nest, as the count hook sees them: it looks every 10,000 instructions, so a recursion ends
     /// within a few thousand frames more, far below the interpreter's own limit of a million stack slots.
     /// </summary>
     internal const int DeepestCalls = 2_000;
-
-    /// <summary>A function of a script that fails this often in a row, each time it is called from the client, stops the scripts.</summary>
-    internal const int FailuresInARow = 5;
-
-    /// <summary>So does a script that fails this often within <see cref="FailureWindow"/>, whatever succeeds between.</summary>
-    internal const int FailuresInAWindow = 10;
-
-    internal static readonly TimeSpan FailureWindow = TimeSpan.FromMinutes(1);
 
     /// <summary>
     /// The work that all calls into the scripts may do in one frame, whatever it is: instructions, library functions
@@ -54,6 +42,19 @@ public sealed partial class LuaEnv
     /// byte, and up to 0.6 ns on pages fresh from the system, so that joining or cutting long texts costs its work.
     /// </summary>
     internal const int BytesPerInstruction = 32;
+
+    /// <summary>
+    /// What a call of a library function that the sandbox replaces counts for beyond the instructions and steps of its
+    /// work: the interpreter's call of a native function, which the count hook sees as one instruction, takes some 0.1
+    /// to 0.2 µs, so that a loop of short calls is charged what it takes.
+    /// </summary>
+    internal const int LibraryCallInstructions = 15;
+
+    /// <summary>
+    /// What a call of a pattern function counts for beyond its steps: the host runs it, and its way in and out takes
+    /// some 0.3 to 0.6 µs where the count hook sees a few instructions.
+    /// </summary>
+    internal const int PatternCallInstructions = 40;
 
     /// <summary>
     /// How often the count hook looks. A call of fewer instructions is charged its own time up to what as many
@@ -99,12 +100,6 @@ public sealed partial class LuaEnv
     /// </summary>
     internal static readonly TimeSpan OwnTimeShare = TimeSpan.FromMilliseconds(1500);
 
-    private readonly LuaAlloc m_Allocate;
-    private long m_Allocated;
-
-    /// <summary>What the environment holds in blocks of <see cref="LargeBlock"/> or more.</summary>
-    private long m_LargeBytes;
-
     /// <summary>True while script code runs: only there can a refused allocation end in an error that a call catches.</summary>
     private bool m_IsLimited;
 
@@ -147,25 +142,8 @@ public sealed partial class LuaEnv
     private long m_WindowTicks;
     private long m_WindowOwnTicks;
 
-    /// <summary>By script, when its failures within the window came.</summary>
-    private readonly Dictionary<string, Queue<long>> m_Failures = [];
-
-    /// <summary>What the interpreter holds now, as its allocator counts it.</summary>
-    internal long allocatedBytes => m_Allocated;
-
     /// <summary>Why no script runs any more, or null.</summary>
     public string? stopReason => m_StopReason;
-
-    private static string OutOfMemory => $"held more than {MemoryCeiling >> 20} MB";
-
-    /// <summary>The interpreter's own message when a block is refused.</summary>
-    private const string NoMemory = "not enough memory";
-
-    /// <summary>
-    /// Once the scripts are stopped, the interpreter may still take the few small blocks that its error needs on the
-    /// way out, but no larger one: it would else take a refused block again after collecting, and go on.
-    /// </summary>
-    private const long StoppedBlock = 4096;
 
     /// <summary>
     /// Called with the steps of a library function, or with 0 to ask: the reason to stop, or nothing. The count hook
@@ -257,13 +235,6 @@ public sealed partial class LuaEnv
         return false;
     }
 
-    /// <summary>A script caught the interpreter's refusal of memory; it stops as if it had not.</summary>
-    private int RunOutOfMemory(nint address)
-    {
-        m_StopReason ??= OutOfMemory;
-        return PushStopReason(Lua.FromIntPtr(address));
-    }
-
     // Once stopped, the environment is no longer limited, so that this string may be made.
     private int PushStopReason(Lua state)
     {
@@ -272,49 +243,6 @@ public sealed partial class LuaEnv
 
         state.PushString(m_StopReason);
         return 1;
-    }
-
-    /// <summary>The interpreter's allocator, which keeps count and refuses to grow past the ceiling.</summary>
-    private nint Allocate(nint userData, nint block, nuint oldSize, nuint newSize)
-    {
-        // Without a block, the old size is the kind of object to be made.
-        long old = block == 0 ? 0 : (long)oldSize;
-        if (newSize == 0)
-        {
-            Marshal.FreeHGlobal(block);
-            m_Allocated -= old;
-            m_LargeBytes -= old >= LargeBlock ? old : 0;
-            return 0;
-        }
-
-        long growth = (long)newSize - old;
-        if (m_IsLimited && m_StopReason is not null && growth > StoppedBlock)
-            return 0;
-        if (m_IsLimited && m_StopReason is null)
-        {
-            if (growth > 0 && m_Allocated + growth > MemoryCeiling)
-                return 0;
-
-            // The interpreter makes or copies a block's bytes where the count hook sees one instruction, or none: the
-            // concatenation of texts, the library's results, the tables that grow. A block past the budget is refused,
-            // so that the interpreter stops there, and the scripts stop with the budget as their reason.
-            long steps = (block == 0 ? InstructionsPerBlock : 0) + Math.Max(growth, 0) / BytesPerInstruction;
-            if (!ChargeSteps(steps) && growth > 0)
-                return 0;
-        }
-
-        try
-        {
-            nint moved =
-                block == 0 ? Marshal.AllocHGlobal((nint)newSize) : Marshal.ReAllocHGlobal(block, (nint)newSize);
-            m_Allocated += growth;
-            m_LargeBytes += ((long)newSize >= LargeBlock ? (long)newSize : 0) - (old >= LargeBlock ? old : 0);
-            return moved;
-        }
-        catch (OutOfMemoryException)
-        {
-            return 0;
-        }
     }
 
     /// <summary>Runs the function of the sandbox, counting it against the budget of the outermost call.</summary>
@@ -420,72 +348,5 @@ public sealed partial class LuaEnv
         if (ThreadClock.isThreadTime && TimeSpan.FromTicks(m_WindowOwnTicks + m_FrameOwnTicks) > OwnTimeShare)
             m_StopReason ??=
                 $"took more than {OwnTimeShare.TotalMilliseconds:0} ms of its own time in {Window.TotalSeconds:0} seconds";
-    }
-
-    /// <summary>
-    /// An error that comes back every frame would else be logged every frame, its stack trace and all. Only the
-    /// functions of scripts count: the sandbox's own, such as the one that runs a script's text, serve every script.
-    /// </summary>
-    private void CountFailures(LuaCallback function, bool succeeded)
-    {
-        if (succeeded || m_StopReason is not null)
-        {
-            function.failuresInARow = 0;
-            return;
-        }
-        if (!IsSandboxFunction(function) && ++function.failuresInARow >= FailuresInARow)
-            m_StopReason = $"failed {FailuresInARow} times in a row";
-        else if (function == m_Run || !IsSandboxFunction(function))
-            CountFailureInWindow();
-    }
-
-    /// <summary>A script whose failures are spread out still logs a stack trace each time. Its text counts as the script.</summary>
-    private void CountFailureInWindow()
-    {
-        string script = CallingScript;
-        if (!m_Failures.TryGetValue(script, out var failures))
-            m_Failures[script] = failures = new();
-
-        failures.Enqueue(Time.Clock.GetTimestamp());
-        while (Time.Clock.GetElapsedTime(failures.Peek()) > FailureWindow)
-            failures.Dequeue();
-        if (failures.Count >= FailuresInAWindow)
-            m_StopReason = $"failed {FailuresInAWindow} times within {FailureWindow.TotalSeconds:0} seconds";
-    }
-
-    private bool IsSandboxFunction(LuaCallback function) =>
-        function == m_Run
-        || function == m_Get
-        || function == m_Set
-        || function == m_Unpack
-        || function == m_NewScriptTable;
-
-    /// <summary>Names the script that a failed call ran, for the one line that says why scripts are stopped.</summary>
-    private string NameOf(LuaCallback function, string? chunk)
-    {
-        if (function == m_Run && chunk is not null)
-            return chunk;
-        if (IsSandboxFunction(function))
-            return "a script's table";
-        if (function.scriptName is { } known)
-            return known;
-
-        return function.scriptName = InfoOf(function) is { } info ? info.ShortSource : "a script";
-    }
-
-    /// <summary>What the interpreter tells of where a function of a script is written, or null.</summary>
-    private LuaDebug? InfoOf(LuaCallback function)
-    {
-        int top = m_State.GetTop();
-        try
-        {
-            m_State.RawGetInteger(LuaRegistry.Index, function.reference);
-            var info = new LuaDebug();
-            return m_State.GetInfo(">S", ref info) ? info : null;
-        }
-        finally
-        {
-            m_State.SetTop(top);
-        }
     }
 }

@@ -327,6 +327,8 @@ public sealed partial class LuaEnv
         int top = state.GetTop();
         try
         {
+            if (SpendSteps(PatternCallInstructions) is { } reason)
+                throw new LuaPatternException(reason);
             if (!state.CheckStack(LuaPattern.MostCaptures + 8))
                 throw new LuaPatternException("stack overflow");
             int count = work();

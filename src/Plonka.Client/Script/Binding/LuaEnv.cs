@@ -53,7 +53,8 @@ public sealed partial class LuaEnv : IDisposable
         Array.ForEach(m_HostFunctions, m_State.PushCFunction);
         m_State.PushInteger(DeepestCalls);
         m_State.PushInteger(LongestLine);
-        if (m_State.PCall(m_HostFunctions.Length + 2, AllResults, 0) != LuaStatus.OK)
+        m_State.PushInteger(LibraryCallInstructions);
+        if (m_State.PCall(m_HostFunctions.Length + 3, AllResults, 0) != LuaStatus.OK)
             throw new LuaException(m_State.ToString(-1, callMetamethod: false));
 
         var answers = new Queue<object?>(ReadFrom(m_State, 1));

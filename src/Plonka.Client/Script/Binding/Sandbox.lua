@@ -3,7 +3,7 @@
 -- A Lua error is a long jump, which must never cross a managed frame. So the host's functions do not raise: they return
 -- false and a message, and `checked` raises here. The host in turn touches tables only through the functions below.
 local release, spend, runOutOfMemory, readScript, log, get, set, call, operate, describe, overflow, stopLine, deepest,
-  longest = ...
+  longest, libraryCall = ...
 
 local _G, error, load, pairs, select, setmetatable, tostring = _G, error, load, pairs, select, setmetatable, tostring
 local pcall, rawget, type, xpcall = pcall, rawget, type, xpcall
@@ -58,6 +58,21 @@ local function onCount()
   if nextCount ~= count then sethook(onCount, "", nextCount) end
 end
 sethook(onCount, "", countEvery)
+
+-- What each call of a function that the sandbox replaces takes beyond the instructions that the hook counts in it is
+-- owed as it is called, with the work that the function charges first (below). Asking the host takes longer than most
+-- calls, so what is owed is charged once it comes to a thousand instructions, and work of more at once.
+local floor, min = math.floor, math.min
+local owed, batch = 0, 1000
+local function charge(work)
+  owed = owed + (work > 0 and work or 0) + libraryCall
+  if owed >= batch then
+    local due = owed
+    owed = 0
+    local reason = spend(floor(min(due, 1 << 53)))
+    if reason then error(reason, 3) end
+  end
+end
 
 -- A recursion through library functions or metamethods (a gsub whose callback calls gsub, an __index that indexes
 -- its own table) overflows the interpreter's C stack some 200 calls deep, with too few instructions for the hook.
@@ -118,14 +133,23 @@ local function handledUnlessStopped(handler)
   end
 end
 
-function _G.pcall(body, ...) return unlessStopped(xpcall(body, located, ...)) end
-function _G.xpcall(body, handler, ...) return unlessStopped(xpcall(body, handledUnlessStopped(handler), ...)) end
+function _G.pcall(body, ...)
+  charge(0)
+  return unlessStopped(xpcall(body, located, ...))
+end
+function _G.xpcall(body, handler, ...)
+  charge(0)
+  return unlessStopped(xpcall(body, handledUnlessStopped(handler), ...))
+end
 
 local function resumedHere(ok, ...)
   if ok then return ok, ... end
   return ok, located((...), true)
 end
-function coroutine.resume(...) return unlessStopped(resumedHere(resume(...))) end
+function coroutine.resume(...)
+  charge(0)
+  return unlessStopped(resumedHere(resume(...)))
+end
 
 local function rethrown(ok, ...)
   if not ok then error((...), 0) end
@@ -143,7 +167,10 @@ end
 function coroutine.create(body) return create(counted(body)) end
 function coroutine.wrap(body)
   local thread = create(counted(body))
-  return function(...) return rethrown(unlessStopped(resumedHere(resume(thread, ...)))) end
+  return function(...)
+    charge(0)
+    return rethrown(unlessStopped(resumedHere(resume(thread, ...))))
+  end
 end
 
 -- A refusal of a function that the script called, at the script's line.
@@ -154,6 +181,7 @@ end
 
 -- Finalizers run while the interpreter collects, where no hook counts.
 function _G.setmetatable(table, metatable)
+  charge(0)
   if type(metatable) == "table" and rawget(metatable, "__gc") ~= nil then
     refused("a script's metatable may not have __gc")
   end
@@ -168,14 +196,7 @@ string.dump = nil
 -- as the interpreter takes the memory for it. The work beyond that each charges here first: an element moved or
 -- compared counts as one instruction, and the functions of texts charge their bytes at what they cost to read.
 -- Pattern searches charge their own steps (Patterns.lua).
-local abs, floor, min, max, logarithm = math.abs, math.floor, math.min, math.max, math.log
-
-local function charge(work)
-  if work > 0 then
-    local reason = spend(floor(min(work, 1 << 53)))
-    if reason then error(reason, 3) end
-  end
-end
+local abs, max, logarithm = math.abs, math.max, math.log
 
 local function elements(list) return type(list) == "table" and #list or 0 end
 local function integer(value, default) return type(value) == "number" and value or default end
@@ -209,7 +230,7 @@ function table.sort(list, ...)
   local view, n = measured(list)
   if n then return sort(view, ...) end
   n = elements(list)
-  if n > 1 then charge(n * (floor(logarithm(n, 2)) + 1)) end
+  charge(n > 1 and n * (floor(logarithm(n, 2)) + 1) or 0)
   return sort(list, ...)
 end
 function table.concat(list, separator, first, last)
@@ -221,7 +242,7 @@ end
 function table.insert(list, ...)
   local view, n = measured(list)
   if n then return insert(view, ...) end
-  if select("#", ...) > 1 then charge(elements(list) - integer((...), 0)) end
+  charge(select("#", ...) > 1 and elements(list) - integer((...), 0) or 0)
   return insert(list, ...)
 end
 function table.remove(list, ...)
@@ -244,6 +265,7 @@ end
 -- The interpreter repeats an empty text as often as it is told, which makes nothing but does not end.
 local rep = string.rep
 function string.rep(text, count, separator)
+  charge(0)
   if text == "" and (separator == nil or separator == "") and type(count) == "number" and count > 1 then count = 1 end
   return rep(text, count, separator)
 end
@@ -275,37 +297,32 @@ local offset = utf8.offset
 function utf8.offset(text, n, i)
   local found = offset(text, n, i)
   local count, length = tonumber(n), type(text) == "string" and #text or 0
+  local walked = 0
   if count then
     local from = tonumber(i) or (count >= 0 and 1 or length + 1)
     if from < 0 then from = length + from + 1 end
-    charge((found and abs(found - from) or count > 0 and length - from + 1 or from) // 4)
+    walked = (found and abs(found - from) or count > 0 and length - from + 1 or from) // 4
   end
+  charge(walked)
   return found
 end
 
 -- A number turned into text takes some 0.5 to 1 µs, where the interpreter makes a small text, or finds the one that it
--- made before: it is owed as it is asked for, and charged once it comes to a thousand instructions.
-local numberText, owed = 50, 0
-local function oweNumbers(count)
-  owed = owed + count * numberText
-  if owed >= 1000 then
-    local work = owed
-    owed = 0
-    charge(work)
-  end
-end
+-- made before.
+local numberText = 50
 function _G.tostring(value)
-  if type(value) == "number" then oweNumbers(1) end
+  charge(type(value) == "number" and numberText or 0)
   return tostring(value)
 end
 
 -- "%q" escapes each byte of its text, where the result costs only what it copies. Each value may be a number.
 local format = string.format
 function string.format(text, ...)
-  oweNumbers(select("#", ...))
+  local work = select("#", ...) * numberText
   if type(text) == "string" and find(text, "%q", 1, true) then
-    for i = 1, select("#", ...) do charge(slice((select(i, ...)), 1, -1) // 4) end
+    for i = 1, select("#", ...) do work = work + slice((select(i, ...)), 1, -1) // 4 end
   end
+  charge(work)
   return format(text, ...)
 end
 
@@ -335,7 +352,7 @@ function _G.collectgarbage(option, ...)
   if paces[option] == true or paces[option] and select("#", ...) > 0 then
     refused("bad argument #1 to 'collectgarbage' (the collector keeps its own pace)")
   end
-  if option == nil or option == "collect" or option == "step" then charge(collect("count") * 32) end
+  charge((option == nil or option == "collect" or option == "step") and collect("count") * 32 or 0)
   return collect(option, ...)
 end
 

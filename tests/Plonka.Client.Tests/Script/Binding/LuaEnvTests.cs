@@ -314,7 +314,8 @@ public sealed class LuaEnvTests : ClientTest
 
     /// <summary>
     /// Whatever was running as a limit was met (a function of the sandbox that charges first or wraps the library's, a
-    /// library function handed to pcall, a coroutine), the line that stops the scripts names the script's own line.
+    /// library function handed to pcall, a coroutine, a member of the client that takes the rest of the budget after
+    /// the count hook last looked), the line that stops the scripts names the script's own line.
     /// </summary>
     [Theory]
     [InlineData("while true do\nlocal s = string.format('%d', 1) end")]
@@ -329,8 +330,12 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("local t = {} for i = 1, 3000000 do t[i] = -i end\npcall(table.sort, t)")]
     [InlineData("local t = {} while true do\nt[#t + 1] = ('x'):rep(1000) .. #t end")]
     [InlineData("coroutine.wrap(function()\nwhile true do local s = tostring(1) end end)()")]
+    [InlineData("for i = 1, 30000 do end\nnap('600')")]
+    [InlineData("for i = 1, 30000 do end\npcall(nap, '600') for i = 1, 5 do end")]
     public async Task A_stop_names_the_line_of_the_script_that_was_running(string script)
     {
+        _lua.global.Set("nap", (Action<string>)(milliseconds => Thread.Sleep(int.Parse(milliseconds))));
+
         var failure = await Task.Run(() =>
                 Assert.Throws<LuaException>(() => _lua.DoString($"\n{script}", "module/stops"))
             )
