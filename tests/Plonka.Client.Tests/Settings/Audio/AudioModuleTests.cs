@@ -350,6 +350,31 @@ public sealed class AudioModuleTests : ClientTest
         );
     }
 
+    /// <summary>
+    /// The next track loads while the last fades out, and the lobby's while a result jingle plays: it is heard from the
+    /// frame that the fade or the jingle ends in, where it once began to load only then and left half a second silent.
+    /// </summary>
+    [Fact]
+    public void The_next_music_is_heard_from_the_frame_that_the_fade_out_or_the_jingle_ends_in()
+    {
+        Mixer.HasDevice = true;
+        BgSound login = PlayMusic(101);
+        Kernel.CommandDynamic(CommandID.OnLobbySceneReady);
+        StepUntil(() => _audio.curBgSound != login);
+        Assert.Equal((AudioModule.LobbyMusic, BgSoundPlayStage.FadeIn), Heard());
+        StepFor(0.2f);
+        Assert.True(Peak() > 0);
+
+        // The frames keep the voices' time, so that the jingle ends.
+        Mixer.HasDevice = false;
+        PlayMusic(102);
+        int jingle = _audio.PlayEffSound(AudioID.SoundBattleWin);
+        StepUntil(() => !_audio.IsEffSoundPlaying(jingle));
+        Assert.Equal((AudioModule.LobbyMusic, BgSoundPlayStage.FadeIn), Heard());
+
+        (int, BgSoundPlayStage) Heard() => (_audio.curBgSound!.audioData.id, _audio.curBgSound.stage);
+    }
+
     [Fact]
     public void Music_returns_to_its_loop_point_and_fades_out_from_where_it_had_got_to()
     {
