@@ -199,6 +199,30 @@ public sealed class AudioModuleTests : ClientTest
         }
     }
 
+    /// <summary>
+    /// The lobby and the login have little but their music, which is set louder than a battle's, and a press is still
+    /// heard clearly above it: its loudest tenth of a second some decibels over the music's level. Once it measured
+    /// 3 dB under the lobby's music, partly masked.
+    /// </summary>
+    [Fact]
+    public void A_press_is_heard_a_few_decibels_above_the_music_of_every_scene()
+    {
+        Mixer.HasDevice = true;
+        double softest = double.MaxValue;
+        foreach (AudioID press in (AudioID[])[AudioID.SoundCommonBtn, AudioID.SoundCardswitch, AudioID.SoundReturnBtn])
+        {
+            _audio.PlayEffSound(press);
+            softest = Math.Min(softest, LoudestMoment(seconds: 1, window: 0.1f));
+            StepFor(1);
+        }
+        foreach (int id in (int[])[100, 101, 102])
+        {
+            PlayMusic(id);
+            double music = LoudestMoment(seconds: 10, window: 10);
+            Assert.True(softest > music + 3, $"{id}: a press at {softest:0.0} against the music's {music:0.0} dB");
+        }
+    }
+
     [Fact]
     public void A_sound_waits_for_its_delay_and_ends_with_its_life_time()
     {
@@ -478,12 +502,13 @@ public sealed class AudioModuleTests : ClientTest
         return frames.Max(frame => MathF.Abs(frame.X));
     }
 
-    /// <summary>The mean square of the loudest 400 ms of the mix, in decibels.</summary>
-    private static double LoudestMoment(float seconds)
+    /// <summary>The mean square of the loudest window of the mix, in decibels.</summary>
+    /// <param name="window">400 ms by default; the whole stretch gives the mean square of all of it.</param>
+    private static double LoudestMoment(float seconds, float window = 0.4f)
     {
         var frames = new Vector2[(int)(seconds * Mixer.SampleRate)];
         Mixer.Mix(frames);
-        const int Block = Mixer.SampleRate * 2 / 5;
+        int Block = Math.Min((int)(window * Mixer.SampleRate), frames.Length);
         double loudest = 0;
         for (int start = 0; start + Block <= frames.Length; start += Block / 4)
         {
