@@ -18,6 +18,12 @@ public sealed class BgSound
     /// <summary>How long a change of the volume takes while the track plays: switching the music off is no cut.</summary>
     public const float VolumeGlideTime = 0.5f;
 
+    /// <summary>
+    /// Where a fade-in starts, as a share of the way: a frame's step up from nothing, so that the frame that starts the
+    /// track, a long one where the scene changes, is not heard as digital silence between two tracks.
+    /// </summary>
+    private const float FirstFadeStep = 1f / 60;
+
     private readonly ResLoader m_ResLoader = new();
     private readonly Voice m_AudioSource;
     private readonly string m_AudioResPath;
@@ -177,9 +183,9 @@ public sealed class BgSound
 
         m_IsOnVoice = true;
         m_AudioSource.Sound = ResourceMgr.S.GetResource<Sound>(m_AudioResPath);
-        (m_AudioSource.Loops, m_AudioSource.Volume) = (true, 0);
+        (m_AudioSource.Loops, m_AudioSource.Volume) = (true, FirstFadeStep * m_Volume);
         m_AudioSource.Play();
-        (stage, m_StartTime) = (BgSoundPlayStage.FadeIn, Time.Real);
+        (stage, m_StartTime) = (BgSoundPlayStage.FadeIn, Time.Real - FirstFadeStep * m_FadeInTime);
     }
 
     private void Glide()

@@ -376,7 +376,8 @@ public sealed class AudioModuleTests : ClientTest
 
     /// <summary>
     /// The next track loads while the last fades out, and the lobby's while a result jingle plays: it is heard from the
-    /// frame that the fade or the jingle ends in, where it once began to load only then and left half a second silent.
+    /// frame that the fade or the jingle ends in, where it once began to load only then and left half a second silent,
+    /// and then still began at nothing, which a long frame of a scene change held as digital silence.
     /// </summary>
     [Fact]
     public void The_next_music_is_heard_from_the_frame_that_the_fade_out_or_the_jingle_ends_in()
@@ -386,8 +387,7 @@ public sealed class AudioModuleTests : ClientTest
         Kernel.CommandDynamic(CommandID.OnLobbySceneReady);
         StepUntil(() => _audio.curBgSound != login);
         Assert.Equal((AudioModule.LobbyMusic, BgSoundPlayStage.FadeIn), Heard());
-        StepFor(0.2f);
-        Assert.True(Peak() > 0);
+        Assert.True(Peak(seconds: FrameSeconds) > 0);
 
         // The frames keep the voices' time, so that the jingle ends.
         Mixer.HasDevice = false;
