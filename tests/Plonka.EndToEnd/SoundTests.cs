@@ -62,11 +62,7 @@ public sealed class SoundTests : IDisposable
                 for (var stall = 0; stall < 10 && !game.Process.Lines.Any(line => line.Contains(grown)); stall++)
                 {
                     Hold(game.Process.Id, TimeSpan.FromMilliseconds(300));
-                    var frames = 0;
-                    game.WaitUntil(
-                        () => (frames += game.Ask<GameStats>("Stats").Frames) > 30,
-                        "30 frames after the stall"
-                    );
+                    AwaitFrames(game, 30);
                 }
                 Assert.Contains(game.Process.Lines, line => line.Contains(grown));
                 Assert.DoesNotContain(game.Process.Lines, line => line.Contains("opened again"));
