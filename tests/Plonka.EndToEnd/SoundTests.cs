@@ -62,17 +62,51 @@ public sealed class SoundTests : IDisposable
                 for (var stall = 0; stall < 10 && !game.Process.Lines.Any(line => line.Contains(grown)); stall++)
                 {
                     Hold(game.Process.Id, TimeSpan.FromMilliseconds(300));
-                    var frames = 0;
-                    game.WaitUntil(
-                        () => (frames += game.Ask<GameStats>("Stats").Frames) > 30,
-                        "30 frames after the stall"
-                    );
+                    AwaitFrames(game, 30);
                 }
                 Assert.Contains(game.Process.Lines, line => line.Contains(grown));
                 Assert.DoesNotContain(game.Process.Lines, line => line.Contains("opened again"));
                 Assert.Equal(stream, sound.Streams());
             }
         );
+
+    /// <summary>
+    /// A growth and a step down change what the server holds while the stream plays: what the server played has one
+    /// run of digital silence for each stall that ran the stream dry, and none of its own where the stream grew twice
+    /// and came down again after the calm.
+    /// </summary>
+    [Fact]
+    public void A_stream_grows_and_comes_down_again_without_a_silence_of_its_own() =>
+        PlayOnOwnServer(
+            (sound, game) =>
+            {
+                using var recording = sound.Record(Path.Join(_data.Path, "heard.raw"));
+                var stalls = 0;
+                foreach (var grown in (string[])["now holds 80 ms", "now holds 100 ms"])
+                {
+                    while (!game.Process.Lines.Any(line => line.Contains(grown)))
+                    {
+                        Hold(game.Process.Id, TimeSpan.FromMilliseconds(300));
+                        stalls++;
+                        AwaitFrames(game, 30);
+                    }
+                }
+                AssertLines(game, ("now holds 80 ms of the game's stream, where it held 100 ms", 1));
+                AwaitFrames(game, 30);
+
+                var silences = recording.Silences();
+                Assert.True(
+                    silences.Length == stalls,
+                    $"{stalls} stalls, and silences of {string.Join(", ", silences.Select(ms => $"{ms:0.0}"))} ms"
+                );
+            }
+        );
+
+    private static void AwaitFrames(Game game, int count)
+    {
+        var frames = 0;
+        game.WaitUntil(() => (frames += game.Ask<GameStats>("Stats").Frames) > count, $"{count} frames");
+    }
 
     /// <summary>Stops the game's process for a while, as a machine that gives it no time does.</summary>
     private static void Hold(int process, TimeSpan length)

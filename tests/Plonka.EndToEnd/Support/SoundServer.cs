@@ -51,6 +51,9 @@ sealed class SoundServer : IDisposable
         }
     }
 
+    /// <summary>Records what its one output plays from now on.</summary>
+    public Recording Record(string file) => new("soak", file, Environment);
+
     /// <summary>The streams that clients play on it, one line each, with the number that the server gave each.</summary>
     public string Streams() => Read("pactl", ["list", "short", "sink-inputs"], Environment) ?? "";
 

@@ -153,6 +153,8 @@ public sealed partial class AudioModule
         if (row.group == JingleGroup)
         {
             StopBgSound();
+            // The lobby's music, which follows the jingle, loads while the jingle plays.
+            Prepare(FindRow(LobbyMusic, needsName: true));
             m_JingleSid = audio.sId;
         }
         float wait = WaitForLead(audioId);

@@ -3,7 +3,7 @@ using Plonka.Engine.Audio;
 namespace QV;
 
 // One piece of music at a time; each fades out before the next fades in, and one asked for again while it fades out
-// fades back in.
+// fades back in. The next loads while the last fades out, so that it starts as that fade ends.
 public sealed partial class AudioModule
 {
     public const int LobbyMusic = 100;
@@ -15,6 +15,12 @@ public sealed partial class AudioModule
     private readonly Voice m_BgSoundAudioSource = new();
     private BgSound? m_CurBgSound;
     private TDAudioResource? m_NextBgSoundAudioData;
+
+    /// <summary>
+    /// The track that is to come, loading meanwhile and waiting to begin: the next one while the last fades out, or
+    /// the lobby's while a result jingle plays.
+    /// </summary>
+    private BgSound? m_PreparedBgSound;
 
     /// <summary>
     /// A battle's music is levelled to lie under the battle's sounds. Where it is heard alone, it plays at the lobby
@@ -52,6 +58,7 @@ public sealed partial class AudioModule
         if (m_CurBgSound?.audioData.id == audioId)
         {
             m_NextBgSoundAudioData = null;
+            Prepare(null);
             m_CurBgSound.FadeBackIn(m_BgSoundVolume, BG_SOUND_FADEIN_TIME);
             return;
         }
@@ -65,6 +72,7 @@ public sealed partial class AudioModule
     private void ChangeBgSound(TDAudioResource? next)
     {
         m_NextBgSoundAudioData = next;
+        Prepare(next);
         if (m_CurBgSound is null)
             StartNextBgSound();
         // A fade-out under way goes on, and starts whatever is wished for last when it ends.
@@ -72,15 +80,30 @@ public sealed partial class AudioModule
             m_CurBgSound.FadeOut(BG_SOUND_FADEOUT_TIME, StartNextBgSound);
     }
 
+    /// <summary>Has the track load to wait for its turn, in place of another that waited; null drops the one that waited.</summary>
+    private void Prepare(TDAudioResource? row)
+    {
+        if (m_PreparedBgSound?.audioData.id == row?.id)
+            return;
+
+        m_PreparedBgSound?.Destory();
+        m_PreparedBgSound = row is null
+            ? null
+            : new(row, m_BgSoundAudioSource, m_BgSoundVolume, BG_SOUND_FADEIN_TIME, waitsForBegin: true);
+    }
+
+    /// <summary>A stop keeps a prepared track waiting for a wish, as the lobby's waits through a result jingle.</summary>
     private void StartNextBgSound()
     {
         TDAudioResource? next = m_NextBgSoundAudioData;
-        DropBgSound();
-        if (next is not null)
-            m_CurBgSound = new(next, m_BgSoundAudioSource, m_BgSoundVolume, BG_SOUND_FADEIN_TIME)
-            {
-                aloneScale = aloneMusicScale,
-            };
+        m_CurBgSound?.Destory();
+        (m_CurBgSound, m_NextBgSoundAudioData) = (null, null);
+        if (next is null)
+            return;
+
+        Prepare(next);
+        (m_CurBgSound, m_PreparedBgSound) = (m_PreparedBgSound, null);
+        m_CurBgSound!.Begin(m_BgSoundVolume, aloneMusicScale);
     }
 
     private float? aloneMusicScale => m_IsMusicAlone ? TDAudioResourceTable.GetData(LobbyMusic)?.volumeScale : null;
@@ -115,6 +138,7 @@ public sealed partial class AudioModule
     private void DropBgSound()
     {
         m_CurBgSound?.Destory();
+        Prepare(null);
         (m_CurBgSound, m_NextBgSoundAudioData) = (null, null);
     }
 

@@ -18,6 +18,12 @@ public sealed class BgSound
     /// <summary>How long a change of the volume takes while the track plays: switching the music off is no cut.</summary>
     public const float VolumeGlideTime = 0.5f;
 
+    /// <summary>
+    /// Where a fade-in starts, as a share of the way: a frame's step up from nothing, so that the frame that starts the
+    /// track, a long one where the scene changes, is not heard as digital silence between two tracks.
+    /// </summary>
+    private const float FirstFadeStep = 1f / 60;
+
     private readonly ResLoader m_ResLoader = new();
     private readonly Voice m_AudioSource;
     private readonly string m_AudioResPath;
@@ -31,17 +37,26 @@ public sealed class BgSound
     private float m_FadeOutTime;
     private Run? m_FadeOutCompletedCallBack;
 
+    /// <summary>Whether it waits for <see cref="Begin"/>; until then the voice is not its own.</summary>
+    private bool m_IsWaiting;
+
+    /// <summary>Whether the voice plays this track.</summary>
+    private bool m_IsOnVoice;
+
     /// <summary>Where a glide to <see cref="m_Volume"/> started, and when.</summary>
     private float m_GlideFrom;
     private float m_GlideStartTime = float.NegativeInfinity;
 
-    public BgSound(TDAudioResource data, Voice audioSource, float volume, float fadeInTime)
+    /// <param name="waitsForBegin">
+    /// Loads the track without touching the voice, which another track may still be fading out on: it plays from
+    /// <see cref="Begin"/>, at once where it has loaded by then.
+    /// </param>
+    public BgSound(TDAudioResource data, Voice audioSource, float volume, float fadeInTime, bool waitsForBegin = false)
     {
-        (audioData, m_AudioSource, m_FadeInTime) = (data, audioSource, fadeInTime);
+        (audioData, m_AudioSource, m_FadeInTime, m_IsWaiting) = (data, audioSource, fadeInTime, waitsForBegin);
         m_AskedVolume = volume;
         m_Volume = GetScaledBgSoundVolume(volume);
         m_AudioResPath = ResPath.GetPath(data.main, ResType.Audio);
-        m_AudioSource.Loops = true;
         m_ResLoader.AddRes(m_AudioResPath);
         m_ResLoader.StartLoad(OnLoaded);
     }
@@ -139,18 +154,38 @@ public sealed class BgSound
             (m_AudioSource.Volume, stage) = (m_Volume, BgSoundPlayStage.Playing);
     }
 
+    /// <summary>
+    /// Plays a track that waited, with the volume and the alone scale of this moment: at once where it has loaded, and
+    /// otherwise as soon as it has.
+    /// </summary>
+    public void Begin(float volume, float? aloneScale)
+    {
+        if (!m_IsWaiting)
+            return;
+
+        (m_IsWaiting, m_AloneScale, m_AskedVolume) = (false, aloneScale, volume);
+        m_Volume = GetScaledBgSoundVolume(volume);
+        if (isLoaded)
+            OnLoaded();
+    }
+
     public void Destory()
     {
-        m_AudioSource.Sound = null;
+        if (m_IsOnVoice)
+            m_AudioSource.Sound = null;
         m_ResLoader.ReleaseAll();
     }
 
     private void OnLoaded()
     {
+        if (m_IsWaiting)
+            return;
+
+        m_IsOnVoice = true;
         m_AudioSource.Sound = ResourceMgr.S.GetResource<Sound>(m_AudioResPath);
-        m_AudioSource.Volume = 0;
+        (m_AudioSource.Loops, m_AudioSource.Volume) = (true, FirstFadeStep * m_Volume);
         m_AudioSource.Play();
-        (stage, m_StartTime) = (BgSoundPlayStage.FadeIn, Time.Real);
+        (stage, m_StartTime) = (BgSoundPlayStage.FadeIn, Time.Real - FirstFadeStep * m_FadeInTime);
     }
 
     private void Glide()

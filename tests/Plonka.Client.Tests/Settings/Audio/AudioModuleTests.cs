@@ -199,6 +199,30 @@ public sealed class AudioModuleTests : ClientTest
         }
     }
 
+    /// <summary>
+    /// The lobby and the login have little but their music, which is set louder than a battle's, and a press is still
+    /// heard clearly above it: its loudest tenth of a second some decibels over the music's level. Once it measured
+    /// 3 dB under the lobby's music, partly masked.
+    /// </summary>
+    [Fact]
+    public void A_press_is_heard_a_few_decibels_above_the_music_of_every_scene()
+    {
+        Mixer.HasDevice = true;
+        double softest = double.MaxValue;
+        foreach (AudioID press in (AudioID[])[AudioID.SoundCommonBtn, AudioID.SoundCardswitch, AudioID.SoundReturnBtn])
+        {
+            _audio.PlayEffSound(press);
+            softest = Math.Min(softest, LoudestMoment(seconds: 1, window: 0.1f));
+            StepFor(1);
+        }
+        foreach (int id in (int[])[100, 101, 102])
+        {
+            PlayMusic(id);
+            double music = LoudestMoment(seconds: 10, window: 10);
+            Assert.True(softest > music + 3, $"{id}: a press at {softest:0.0} against the music's {music:0.0} dB");
+        }
+    }
+
     [Fact]
     public void A_sound_waits_for_its_delay_and_ends_with_its_life_time()
     {
@@ -350,6 +374,31 @@ public sealed class AudioModuleTests : ClientTest
         );
     }
 
+    /// <summary>
+    /// The next track loads while the last fades out, and the lobby's while a result jingle plays: it is heard from the
+    /// frame that the fade or the jingle ends in, where it once began to load only then and left half a second silent,
+    /// and then still began at nothing, which a long frame of a scene change held as digital silence.
+    /// </summary>
+    [Fact]
+    public void The_next_music_is_heard_from_the_frame_that_the_fade_out_or_the_jingle_ends_in()
+    {
+        Mixer.HasDevice = true;
+        BgSound login = PlayMusic(101);
+        Kernel.CommandDynamic(CommandID.OnLobbySceneReady);
+        StepUntil(() => _audio.curBgSound != login);
+        Assert.Equal((AudioModule.LobbyMusic, BgSoundPlayStage.FadeIn), Heard());
+        Assert.True(Peak(seconds: FrameSeconds) > 0);
+
+        // The frames keep the voices' time, so that the jingle ends.
+        Mixer.HasDevice = false;
+        PlayMusic(102);
+        int jingle = _audio.PlayEffSound(AudioID.SoundBattleWin);
+        StepUntil(() => !_audio.IsEffSoundPlaying(jingle));
+        Assert.Equal((AudioModule.LobbyMusic, BgSoundPlayStage.FadeIn), Heard());
+
+        (int, BgSoundPlayStage) Heard() => (_audio.curBgSound!.audioData.id, _audio.curBgSound.stage);
+    }
+
     [Fact]
     public void Music_returns_to_its_loop_point_and_fades_out_from_where_it_had_got_to()
     {
@@ -453,12 +502,13 @@ public sealed class AudioModuleTests : ClientTest
         return frames.Max(frame => MathF.Abs(frame.X));
     }
 
-    /// <summary>The mean square of the loudest 400 ms of the mix, in decibels.</summary>
-    private static double LoudestMoment(float seconds)
+    /// <summary>The mean square of the loudest window of the mix, in decibels.</summary>
+    /// <param name="window">400 ms by default; the whole stretch gives the mean square of all of it.</param>
+    private static double LoudestMoment(float seconds, float window = 0.4f)
     {
         var frames = new Vector2[(int)(seconds * Mixer.SampleRate)];
         Mixer.Mix(frames);
-        const int Block = Mixer.SampleRate * 2 / 5;
+        int Block = Math.Min((int)(window * Mixer.SampleRate), frames.Length);
         double loudest = 0;
         for (int start = 0; start + Block <= frames.Length; start += Block / 4)
         {
