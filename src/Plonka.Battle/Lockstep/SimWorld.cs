@@ -39,10 +39,7 @@ public sealed partial class SimWorld
         try
         {
             var setup = BattleSetup.Parse(context, instance);
-            _source =
-                _isOnline ? Inbox.Log
-                : setup.Frames is { } frames ? InputLog.Parse(frames)
-                : null;
+            _source = _isOnline ? Inbox.Log : setup.ReadFrames();
             Battle = new(content ?? throw new InvalidDataException("The battle tables are not loaded."), setup, Kernel);
         }
         catch (InvalidDataException fault)

@@ -25,6 +25,26 @@ public sealed record BattleSetup(BattleType Type, int SceneId, long Seed, IReadO
     /// <summary>The recorded frames, in a replay.</summary>
     internal string? Frames { get; init; }
 
+    /// <summary>The rules that the frames were played under, as <see cref="BattleVersion.Text"/>; none before it was written.</summary>
+    internal string? RecordedUnder { get; init; }
+
+    /// <summary>
+    /// A replay's log, which these rules play only as it was played where they are the ones it was played under: a summon
+    /// that older rules took before the fight would be passed over, and the replay would show another battle.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The frames are damaged, or were played under other rules.</exception>
+    internal InputLog? ReadFrames()
+    {
+        if (Frames is null)
+            return null;
+        var log = InputLog.Parse(Frames);
+        return RecordedUnder == BattleVersion.Text
+            ? log
+            : throw new InvalidDataException(
+                $"The replay was played under the battle rules {RecordedUnder ?? "of an older version"}, and these are {BattleVersion.Text}."
+            );
+    }
+
     internal SimClass SceneClass =>
         Players.Count > 1 && Type != BattleType.PVP_GUIDE ? SimClass.PvpScene : SimClass.PveScene;
 
@@ -52,6 +72,7 @@ public sealed record BattleSetup(BattleType Type, int SceneId, long Seed, IReadO
                 AllowsCheats = (bool?)context["AllowsCheats"] ?? setup.AllowsCheats,
                 LocalSeat = Math.Max(players.FindIndex(player => player.RoleId == (long?)context["LocalPlayer"]), 0),
                 Frames = (string?)context["FrameReplay"],
+                RecordedUnder = (string?)context["RulesVersion"],
             };
         }
         catch (Exception fault)
@@ -73,6 +94,7 @@ public sealed record BattleSetup(BattleType Type, int SceneId, long Seed, IReadO
             ["SceneParams"] = SceneParams,
             ["Seed"] = Seed,
             ["AllowsCheats"] = AllowsCheats,
+            ["RulesVersion"] = BattleVersion.Text,
         };
         foreach (var (seat, player) in Players.Index())
         {

@@ -1,3 +1,6 @@
+using System.Text.Json.Nodes;
+using static Plonka.Battle.ZorImport;
+
 namespace Plonka.Battle.Tests;
 
 [Collection(TestClient.Collection)]
@@ -132,5 +135,36 @@ public class DeterminismTests
             [client.Battle, viewer.Battle, Replay.Play(Content, file)],
             battle => Assert.Equal((bare.Frame, bare.StateHash()), (battle.Frame, battle.StateHash()))
         );
+    }
+
+    /// <summary>
+    /// A log replays its battle only under the rules it was played under, since a change of rules, as that nobody plays
+    /// before the fight, makes other battles of the same inputs: one of other rules, or from before replays said which,
+    /// is refused by name, where it used to show a battle that was never played.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "of an older version")]
+    [InlineData("1.8", "rules 1.8,")]
+    public void A_replay_of_other_rules_is_refused_by_name(string? rules, string complaint)
+    {
+        var battle = Begin(Training);
+        battle.Sides[0].Do(OnSummonSoldier);
+        battle.Run(5);
+        var (instance, context, frames) = Replay.Write(0, battle).Split('\n') is [var a, var b, var c, ..]
+            ? (a, JsonNode.Parse(b)!.AsObject(), c)
+            : throw new InvalidDataException();
+        context.Remove("RulesVersion");
+        if (rules is not null)
+            context["RulesVersion"] = rules;
+
+        var fault = Assert.Throws<InvalidDataException>(() =>
+            Replay.Play(Content, $"{instance}\n{context.ToJsonString()}\n{frames}\n")
+        );
+        Assert.Contains(complaint, fault.Message);
+        context["FrameReplay"] = frames;
+        var viewer = new TestClient(context.ToJsonString()).Ready();
+        viewer.Update(100);
+        GameWorld_Delete(viewer.World);
+        Assert.Contains(complaint, Assert.Single(viewer.Errors));
     }
 }
