@@ -312,11 +312,15 @@ public sealed class SettlementModule : ILogicModule
 
     private static string HeldText => "UI_Battle_Held".ToLanguage();
 
-    /// <summary>The server tells a held end again at each login until it counts.</summary>
+    /// <summary>
+    /// The server tells a held end again at each login until it counts. One that it names with 0, as a server does that
+    /// names none, is an end of its own each time.
+    /// </summary>
     private void Hold(IVarList result)
     {
-        if (!m_HeldResults.Contains(TokenOf(result)))
-            m_HeldResults.Add(TokenOf(result));
+        int id = TokenOf(result);
+        if (id == 0 || !m_HeldResults.Contains(id))
+            m_HeldResults.Add(id);
     }
 
     /// <summary>

@@ -94,6 +94,40 @@ public sealed class FullDiskBattleTests : BattleTest
         }
     }
 
+    /// <summary>
+    /// A server that names no held end, with 0, and never drops one: each held end still waits for a result of its own,
+    /// where the two were taken for one and the second result read as decided while the player was away.
+    /// </summary>
+    [Fact]
+    public void Held_ends_that_a_server_does_not_name_each_wait_for_a_result()
+    {
+        var (id, world, guide) = (
+            (int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT,
+            World.sceneFactory.world!,
+            (int)BattleType.NEWBIE_GUIDE
+        );
+        const int Held = 3;
+        world.SendCustom(id, ObjectID.zero, [id, 0, "", "", Held, 0, "", guide]);
+        world.SendCustom(id, ObjectID.zero, [id, 0, "", "", Held, 0, "", guide]);
+        world.SendCustom(id, ObjectID.zero, [id, 1, "", "", 0]);
+        world.SendCustom(id, ObjectID.zero, [id, 1, "", "", 0]);
+
+        foreach (
+            var text in (string[])
+                [
+                    "UI_Battle_Held".ToLanguage(),
+                    "UI_Battle_Held".ToLanguage(),
+                    "UI_Battle_Counted_Win".ToLanguage(),
+                    "UI_Battle_Counted_Win".ToLanguage(),
+                ]
+        )
+        {
+            StepUntil(() => IsShowing(text));
+            Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
+            StepUntil(() => !UI.IsOpen(UIID.MsgBoxPanel));
+        }
+    }
+
     private const string Context = "Window/Body/Context";
 
     private static MsgBoxPanel Box => UI.FindPanel<MsgBoxPanel>()!;
