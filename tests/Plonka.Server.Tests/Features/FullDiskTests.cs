@@ -128,6 +128,33 @@ public sealed class FullDiskTests : FeatureTest
         Assert.Equal(paid, StateOf(Ann));
     }
 
+    /// <summary>
+    /// Held ends whose player has gone are tried at the next login once the client has heard which ends are held, so
+    /// that it hears the result of the one that counts and the drop of the one that does not, where a try before the
+    /// login told them to nobody and left the client waiting for a result of the dropped end.
+    /// </summary>
+    [Fact]
+    public void Held_ends_tried_at_a_login_tell_their_result_and_their_drop_to_that_login()
+    {
+        EndOnFullDisk(BattleType.NEWBIE_GUIDE);
+        Assert.Null(Request(CLIENT_CUSTOMMSG_BATTLE_SUCCESS));
+        var again = Answers(SERVER_CUSTOMMSG_BATTLE_RESULT)[^1].GetInt32(TokenAt);
+        ExpectErrors(DiskFull);
+        Realm.Leave(Ann);
+        _isDiskFull = false;
+        Clock.Advance(2 * Realm.FullDiskRetry);
+
+        Sent.Clear();
+        Assert.Null(Realm.Enter(Ann, Sent.Add));
+        Clock.Advance(Realm.FullDiskRetry);
+        Assert.Equal(
+            [Held, Held, Decided],
+            Answers(SERVER_CUSTOMMSG_BATTLE_RESULT).Select(result => result.GetInt32(KindAt))
+        );
+        Assert.Equal(again, Answer(SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED).GetInt32(1));
+        Assert.True(Guide.HasFinishedFirstBattle[Ann]);
+    }
+
     /// <summary>A stop while the disk is still full loses the held end, and the next login hears that it did not count.</summary>
     [Fact]
     public async Task A_result_held_until_a_stop_is_told_void_at_the_next_login()

@@ -262,8 +262,9 @@ public sealed class SettlementModule : ILogicModule
         foreach (var (id, count) in RewardsOf(result))
             (unplaced.Remove(id) ? missed : earned).Add($"{NameOf(id)} ×{count}");
 
-        // A result that the server held until the disk had room was not decided while the player was away.
-        bool isLate = m_HeldResults is [_, ..];
+        // A result that the server held until the disk had room was not decided while the player was away. One that a
+        // new login tells again, still waiting here, is not the next held end's.
+        bool isLate = !IsWaiting(TokenOf(result)) && m_HeldResults is [_, ..];
         if (isLate)
             m_HeldResults.RemoveAt(0);
         bool isClimb = BattleTypeOf(result) == BattleType.Activity_Mode_Tower_Climbing;
@@ -348,9 +349,11 @@ public sealed class SettlementModule : ILogicModule
     /// </summary>
     private void TellInLobby(string text, int token)
     {
-        if (token is 0 || !m_ToTell.Exists(notice => notice.Token == token))
+        if (!IsWaiting(token))
             m_ToTell.Add(new(m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId() ?? 0, text, token));
     }
+
+    private bool IsWaiting(int token) => token is not 0 && m_ToTell.Exists(notice => notice.Token == token);
 
     /// <summary>The player looks at the lobby itself: no switch, loading screen or battle lies between.</summary>
     private bool IsLobbyAtRest() =>

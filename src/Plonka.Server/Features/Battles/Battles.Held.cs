@@ -12,7 +12,7 @@ public sealed partial class Battles
 {
     /// <summary>
     /// Tried <see cref="Realm.FullDiskRetry"/> after it is held and as often again while the disk is full: while its
-    /// player is online, or at the next login.
+    /// player is online, or at the next login once the client has heard of it.
     /// </summary>
     /// <param name="Id">Names the end to the client, which waits for its result until it comes or the end is dropped.</param>
     /// <param name="Record">Stores the end in a transaction of its own; its refusal takes the change back.</param>
@@ -135,8 +135,12 @@ public sealed partial class Battles
         return HeldOf[player].Ends.Count < ends.Count;
     }
 
+    /// <summary>
+    /// Only while the player is online: a login tries them once it has told the client which ends are held, so that the
+    /// client hears each result and each drop that follows, where a try before would tell them to nobody.
+    /// </summary>
     private static DateTimeOffset? HeldRetryAt(Player player) =>
-        HeldOf[player] is { Ends: [_, ..], RetryAt: var at } ? at : null;
+        player.IsOnline && HeldOf[player] is { Ends: [_, ..], RetryAt: var at } ? at : null;
 
     /// <summary>
     /// Runs in transactions of its own once this turn has committed. A disk that is still full keeps the held ends due

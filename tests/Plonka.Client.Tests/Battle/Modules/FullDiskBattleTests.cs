@@ -128,6 +128,34 @@ public sealed class FullDiskBattleTests : BattleTest
         }
     }
 
+    /// <summary>
+    /// A kept result that a new login tells again while its box still waits is the same result: the held end after it
+    /// still waits for its own, which is told as late too.
+    /// </summary>
+    [Fact]
+    public void A_result_told_again_leaves_the_next_held_end_waiting_for_its_own()
+    {
+        const int Held = 3;
+        var (id, season) = ((int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT, (int)BattleType.SeasonBattle);
+        var world = World.sceneFactory.world!;
+        world.SendCustom(id, ObjectID.zero, [id, 0, "", "", Held, 41, "", season]);
+        world.SendCustom(id, ObjectID.zero, [id, 0, "", "", Held, 42, "", season]);
+        world.SendCustom(id, ObjectID.zero, [id, 1, "", "3", 0, 77, "", season]);
+        world.SendCustom(id, ObjectID.zero, [id, 1, "", "3", 0, 77, "", season]);
+        world.SendCustom(id, ObjectID.zero, [id, 0, "", "-2", 0, 78, "", season]);
+
+        string late = "UI_Battle_Counted_Win".ToLanguage() + "\n" + "UI_Battle_DecidedAway_Stars".ToLanguageF("+3");
+        string lateLoss =
+            "UI_Battle_Counted_Loss".ToLanguage() + "\n" + "UI_Battle_DecidedAway_Stars".ToLanguageF("-2");
+        string held = "UI_Battle_Held".ToLanguage();
+        foreach (var text in (string[])[held, held, late, lateLoss])
+        {
+            StepUntil(() => IsShowing(text));
+            Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
+            StepUntil(() => !UI.IsOpen(UIID.MsgBoxPanel));
+        }
+    }
+
     private const string Context = "Window/Body/Context";
 
     private static MsgBoxPanel Box => UI.FindPanel<MsgBoxPanel>()!;
