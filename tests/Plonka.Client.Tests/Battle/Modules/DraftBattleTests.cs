@@ -468,7 +468,7 @@ public sealed class DraftBattleTests : BattleTest
         var lost = Simulation;
         Kernel.DisconnectZorGame();
         WaitUntil(() => Kernel.FindHeartBeat(Kernel.GetWorld(), "ZorLoginModule:OnHBReconnectZor"));
-        StepUntil(() => !Battle.isAtBattleScene);
+        StepUntilReplaced(lost);
         WaitUntil(() => Battle.isAtBattleScene);
         StepUntil(() => !SceneModule.isSwitching);
         PlayUntil(() => Simulation != lost && Simulation.Frame > lost.Frame);
