@@ -34,8 +34,9 @@ public sealed class BattleTests : IDisposable
         _game.StartTraining(robot: 1);
         _game.WaitUntil(() => _game.Stage.Length == 5, "a full stage");
 
-        // From here on the test chooses the soldiers, and neither they nor the home may fall meanwhile.
-        Gm("prop SummonTimes,1000", "prop SP,0", "whoisyourdaddy");
+        // From here on the test chooses the soldiers, and neither they nor the home may fall meanwhile: the battle stands
+        // still, however long a busy machine takes over the drags, which are taken all the same.
+        Gm("prop SummonTimes,1000", "prop SP,0", "whoisyourdaddy", "pause 1");
         var bin = _game.WaitForControl("Recycle/Bin");
         while (_game.Stage is [var sold, ..])
             Drag(sold, new(bin.X, bin.Y), () => !_game.Stage.Contains(sold));

@@ -45,7 +45,7 @@ public sealed class FloodTests(ITestOutputHelper output)
             addresses,
             Connections
         );
-        var (slowestAnswer, slowestLogin, mostHandles) = (TimeSpan.Zero, TimeSpan.Zero, 0);
+        var (slowestAnswer, slowestLogin, mostHandles, turnedAway) = (TimeSpan.Zero, TimeSpan.Zero, 0, 0);
         var flooding = Stopwatch.StartNew();
         // A busy machine may take longer to close what it holds beyond its limits, so that the flood can open more.
         for (
@@ -56,7 +56,9 @@ public sealed class FloodTests(ITestOutputHelper output)
         {
             Thread.Sleep(500);
             mostHandles = Math.Max(mostHandles, Directory.GetFiles($"/proc/{game.Process.Id}/fd").Length);
-            slowestAnswer = Max(slowestAnswer, AskAnew(entry));
+            // A probe from the flood's own address may be turned away with it, and asks again as the game does.
+            var (answer, refused) = AsTheGame(() => AskAnew(entry));
+            (slowestAnswer, turnedAway) = (Max(slowestAnswer, answer), turnedAway + refused);
             var watch = Stopwatch.StartNew();
             if (round % 4 == 3)
             {
@@ -67,7 +69,8 @@ public sealed class FloodTests(ITestOutputHelper output)
         }
         flood.Dispose();
         output.WriteLine(
-            $"{flood.Opened} opened; slowest answer {slowestAnswer}, slowest login {slowestLogin}; {mostHandles} handles"
+            $"{flood.Opened} opened; {turnedAway} probes turned away and asked again; slowest answer {slowestAnswer}, "
+                + $"slowest login {slowestLogin}; {mostHandles} handles"
         );
 
         // Both texts show only when the server is lost.
@@ -373,7 +376,7 @@ public sealed class FloodTests(ITestOutputHelper output)
             {
                 return (request(), attempt);
             }
-            catch (HttpRequestException failure) when (attempt < GameRetryPauses.Length && IsTurnedAway(failure))
+            catch (Exception failure) when (attempt < GameRetryPauses.Length && IsTurnedAway(failure))
             {
                 Thread.Sleep(GameRetryPauses[attempt]);
             }
@@ -387,9 +390,15 @@ public sealed class FloodTests(ITestOutputHelper output)
             return true;
         });
 
-    private static bool IsTurnedAway(HttpRequestException failure) =>
-        failure.HttpRequestError is HttpRequestError.ConnectionError or HttpRequestError.ResponseEnded
-        || failure.InnerException is IOException { InnerException: SocketException };
+    // A connection turned away the moment it is made may be gone before the HTTP client looks at whom it reaches.
+    private static bool IsTurnedAway(Exception failure) =>
+        failure
+            is HttpRequestException
+                {
+                    HttpRequestError: HttpRequestError.ConnectionError or HttpRequestError.ResponseEnded
+                }
+                or HttpRequestException { InnerException: IOException { InnerException: SocketException } }
+                or SocketException { SocketErrorCode: SocketError.NotConnected or SocketError.ConnectionReset };
 
     /// <summary>How long the entry server takes to answer on a connection of its own, as a client that has just started.</summary>
     private static TimeSpan AskAnew(string entry)

@@ -105,9 +105,12 @@ public sealed partial class NewcomerTests : IDisposable
     {
         _game.WaitForBattle();
 
-        // However slowly the machine draws, the soldier lives to be seen on the field; the home is not shielded.
+        // However slowly the machine draws, the soldier lives to be seen on the field. The home is not shielded, so the
+        // battle stands still from the first summon on: a busy machine, slow to see the bench and to drag, would else
+        // lose the battle to the robot first. A placement is taken in a battle that stands still.
         _game.Call("Gm", "whoisyourdaddy");
         _game.WaitUntil(() => _game.Stage is not [], "a summoned soldier");
+        _game.Call("Gm", "pause 1");
         _game.WaitForControl("Recycle/Bin");
         var soldier = _game.Stage[0];
         var way = _game.FreeCellsFor(soldier)[^1] - soldier.At;

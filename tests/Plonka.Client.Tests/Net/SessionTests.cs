@@ -203,9 +203,11 @@ public sealed class SessionTests : NetTest
             socket.Send(bytes);
         }
         catch (SocketException error)
-            when (error.SocketErrorCode is SocketError.ConnectionReset or SocketError.Shutdown or SocketError.ConnectionAborted)
-        {
-        }
+            when (error.SocketErrorCode
+                    is SocketError.ConnectionReset
+                        or SocketError.Shutdown
+                        or SocketError.ConnectionAborted
+            ) { }
     }
 
     private static byte[] BytesOf(string bytes) =>

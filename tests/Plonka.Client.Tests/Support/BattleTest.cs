@@ -83,6 +83,14 @@ public abstract class BattleTest : OnlineTest
         WaitForFight();
     }
 
+    /// <summary>
+    /// Runs frames until the reconnect has put a new world in place of the lost one. The old scene's end and the new
+    /// one's start may come in one frame, when a busy machine reads their messages together, so no frame need be seen
+    /// between the two battles.
+    /// </summary>
+    protected void StepUntilReplaced(Simulation lost) =>
+        StepUntil(() => World.zorGameWorld?.simulation is { } next && next != lost);
+
     protected void WaitForFight()
     {
         WaitUntil(() => Battle.isAtBattleScene);

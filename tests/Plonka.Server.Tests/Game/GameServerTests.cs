@@ -8,6 +8,12 @@ public sealed class GameServerTests : HostedTest
     private const int Reconnect = 1;
     private const int TakeOver = 2;
 
+    /// <summary>
+    /// A login's patience or hold that the test sees run out, in real time: stretched on a busy machine, on which the
+    /// logins that must come within it take longer.
+    /// </summary>
+    private static readonly TimeSpan ShortPatience = TimeSpan.FromMilliseconds(500);
+
     [Fact]
     public void A_login_needs_the_accounts_own_fresh_secret_and_the_right_version()
     {
@@ -78,7 +84,7 @@ public sealed class GameServerTests : HostedTest
     [Fact]
     public void A_login_that_makes_no_role_within_its_patience_gives_its_place_to_the_next_in_the_queue()
     {
-        Options = Options with { MaxPlayers = 1, MaxQueue = 2, LoginPatience = TimeSpan.FromMilliseconds(500) };
+        Options = Options with { MaxPlayers = 1, MaxQueue = 2, LoginPatience = Patience.Of(ShortPatience) };
         using var first = LogIn(Authenticate("Held"));
         first.Await(MessageServerID.LoginSucceed);
         using var second = LogIn(Authenticate("Kept"));
@@ -98,7 +104,7 @@ public sealed class GameServerTests : HostedTest
     [Fact]
     public void A_login_dropped_for_its_patience_gives_way_to_newcomers_for_a_while()
     {
-        Options = Options with { MaxPlayers = 1, MaxQueue = 2, LoginPatience = TimeSpan.FromMilliseconds(500) };
+        Options = Options with { MaxPlayers = 1, MaxQueue = 2, LoginPatience = Patience.Of(ShortPatience) };
         var held = Authenticate("Held");
         using (var first = LogIn(held))
             Assert.Equal(MGS_ERR_CLIENT_FLAG_INVALID, first.AwaitError());
@@ -141,7 +147,7 @@ public sealed class GameServerTests : HostedTest
         Options = Options with
         {
             Connections = new(PerService: 4, PerAddress: 2),
-            LoginPatience = TimeSpan.FromSeconds(1),
+            LoginPatience = Patience.Of(2 * ShortPatience),
         };
         var held = Authenticate("Held");
         using (var first = LogIn(held))
@@ -197,7 +203,7 @@ public sealed class GameServerTests : HostedTest
     [Fact]
     public void An_account_told_that_the_server_is_full_that_is_back_at_once_is_told_so_again_and_takes_no_connection()
     {
-        var hold = TimeSpan.FromSeconds(1);
+        var hold = Patience.Of(2 * ShortPatience);
         Options = Options with
         {
             Connections = new(PerService: 6, PerAddress: 2),

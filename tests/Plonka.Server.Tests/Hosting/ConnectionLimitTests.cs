@@ -169,7 +169,8 @@ public sealed class ConnectionLimitTests
     [Fact]
     public async Task A_place_is_handed_on_only_once_its_connection_has_ended()
     {
-        var limiter = Judging(perService: 1, perAddress: 1);
+        var clock = new FakeTimeProvider();
+        var limiter = Judging(perService: 1, perAddress: 1, clock);
         var first = (await limiter.AdmitAsync(Here, default))!;
 
         var second = limiter.AdmitAsync(Here, default).AsTask();
@@ -182,7 +183,9 @@ public sealed class ConnectionLimitTests
         Assert.Equal(1, limiter.Count);
 
         // One that does not end within a second keeps its handle, and so its place.
-        Assert.Null(await limiter.AdmitAsync(Here, default));
+        var third = limiter.AdmitAsync(Here, default).AsTask();
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Null(await third.WaitAsync(Patience.Limit));
         Assert.Equal(1, limiter.Count);
     }
 
@@ -317,7 +320,8 @@ public sealed class ConnectionLimitTests
     [Fact]
     public async Task The_place_that_a_newcomer_frees_is_its_own_and_not_that_of_one_who_finds_it_free_meanwhile()
     {
-        var limiter = Judging(perService: 1, perAddress: 1);
+        // The old place's end is awaited on a clock of the test's, however long a busy machine takes to dispose of it.
+        var limiter = Judging(perService: 1, perAddress: 1, new FakeTimeProvider());
         var old = (await limiter.AdmitAsync(Here, default))!;
         var admitting = limiter.AdmitAsync(Here, default).AsTask();
         Assert.True(old.Ended.IsCancellationRequested);
@@ -335,7 +339,8 @@ public sealed class ConnectionLimitTests
     [Fact]
     public async Task A_place_taken_from_another_is_not_taken_in_turn_before_its_newcomer_has_it_and_may_be_after()
     {
-        var limiter = Judging(perService: 1, perAddress: 1);
+        // The old place's end is awaited on a clock of the test's, however long a busy machine takes to dispose of it.
+        var limiter = Judging(perService: 1, perAddress: 1, new FakeTimeProvider());
         var old = (await limiter.AdmitAsync(Here, default))!;
         var admitting = limiter.AdmitAsync(Here, default).AsTask();
 
@@ -355,8 +360,8 @@ public sealed class ConnectionLimitTests
 
     // Judges every connection at once, as those that these cases order have all had their chance.
 
-    private static ConnectionLimiter Judging(int perService, int perAddress) =>
-        new(new(perService, perAddress) { Grace = TimeSpan.Zero });
+    private static ConnectionLimiter Judging(int perService, int perAddress, TimeProvider? clock = null) =>
+        new(new(perService, perAddress) { Grace = TimeSpan.Zero }, clock);
 
     // As a service's connection, which ends when its place goes to another.
     private static async Task<ConnectionSlot?> OpenAsync(ConnectionLimiter limiter, IPAddress address)

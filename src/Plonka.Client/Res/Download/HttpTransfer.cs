@@ -98,17 +98,26 @@ internal sealed class HttpTransfer : IDisposable
             {
                 return await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, m_Stop.Token);
             }
-            catch (HttpRequestException failure) when (attempt < s_RetryPauses.Length && IsTurnedAway(failure))
+            catch (Exception failure) when (attempt < s_RetryPauses.Length && IsTurnedAway(failure))
             {
                 await Task.Delay(s_RetryPauses[attempt], m_Stop.Token);
             }
         }
     }
 
-    /// <summary>Nothing of an answer came, so asking again changes nothing on the server.</summary>
-    private static bool IsTurnedAway(HttpRequestException failure) =>
-        failure.HttpRequestError is HttpRequestError.ConnectionError or HttpRequestError.ResponseEnded
-        || failure.InnerException is IOException { InnerException: SocketException };
+    /// <summary>
+    /// Nothing of an answer came, so asking again changes nothing on the server. A connection that a busy server turns
+    /// away the moment it is made may be gone before the HTTP client has looked at whom it reaches, which it then tells
+    /// with the socket's own error.
+    /// </summary>
+    private static bool IsTurnedAway(Exception failure) =>
+        failure
+            is HttpRequestException
+                {
+                    HttpRequestError: HttpRequestError.ConnectionError or HttpRequestError.ResponseEnded
+                }
+                or HttpRequestException { InnerException: IOException { InnerException: SocketException } }
+                or SocketException { SocketErrorCode: SocketError.NotConnected or SocketError.ConnectionReset };
 
     private void Report(Action report) =>
         Runtime.Post(() =>

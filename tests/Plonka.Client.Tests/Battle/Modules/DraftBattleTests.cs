@@ -307,14 +307,17 @@ public sealed class DraftBattleTests : BattleTest
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
         var scene = Module<ZorSceneModule>();
         int end = SeatEnd();
-        PlayUntil(() => scene.GetZorTime() >= end - 500);
+        var isTold = false;
+        // The screen's own clock runs by the battle's time where the match server is, ahead of what this client has
+        // played: on a busy machine it may run out, and say so, before the tap.
+        PlayUntil(() => (isTold |= IsToldTimeIsUp(panel)) & scene.GetZorTime() >= end - 500);
 
         // The frames have come, and a client less than two seconds behind plays them over the next moments.
         Clock.Advance(TimeSpan.FromSeconds(lag));
-        WaitUntil(() => scene.GetZorHeadTime() >= end);
+        WaitUntil(() => (isTold |= IsToldTimeIsUp(panel)) & scene.GetZorHeadTime() >= end);
         Tap(panel, "Right");
         var (tapped, ours) = (panel.Node.Find("Pick/Pair/Right/CardIconRoot")!, panel.Node.Find(Slot("Ours", 1))!);
-        var (shown, given, isTappedShown, isTold) = ("", "", false, false);
+        var (shown, given, isTappedShown) = ("", "", false);
         PlayUntil(() =>
         {
             if (!UI.IsOpen(UIID.MainActivityLimitCardSelectPanel))
@@ -322,8 +325,7 @@ public sealed class DraftBattleTests : BattleTest
 
             (shown, given) = (CardAt(panel, Slot("Ours", 1)), CardAt(panel, Slot("Theirs", 4)));
             isTappedShown |= shown == pairs[0].y.cardID || Vector3.Distance(tapped.Position, ours.Position) < 40;
-            isTold |=
-                Shows(panel, "Pick/Prompt") && TextAt(panel, "Pick/Prompt") == "UI_CardMode_ClockChose".ToLanguage();
+            isTold |= IsToldTimeIsUp(panel);
             return false;
         });
         Assert.False(isTappedShown, "The tapped card flew to the player's slot.");
@@ -345,17 +347,18 @@ public sealed class DraftBattleTests : BattleTest
         int end = SeatEnd();
         PlayUntil(() => Players.GetLimitCardEndTime() > end);
         int lookEnd = Players.GetLimitCardEndTime();
-        // Tapped here with less of the look left than a tap takes to reach the battle.
-        PlayUntil(() => scene.GetZorHeadTime() >= lookEnd - TapTrip / 4);
+        // Tapped here with less of the look left than a tap takes to reach the battle. The screen's own clock, which
+        // stops taking taps that moment earlier, may have run out and said so already on a busy machine, whose client
+        // sees the battle's time where the match server is in uneven steps.
+        var isTold = false;
+        PlayUntil(() => (isTold |= IsToldTimeIsUp(panel)) & scene.GetZorHeadTime() >= lookEnd - TapTrip / 4);
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Tap(panel, "Right");
-        var isTold = false;
         PlayUntil(() =>
         {
             if (!UI.IsOpen(UIID.MainActivityLimitCardSelectPanel))
                 return true;
-            isTold |=
-                Shows(panel, "Pick/Prompt") && TextAt(panel, "Pick/Prompt") == "UI_CardMode_ClockChose".ToLanguage();
+            isTold |= IsToldTimeIsUp(panel);
             return false;
         });
         Assert.True(isTold, "The refused tap was not told that the time was up.");
@@ -468,7 +471,7 @@ public sealed class DraftBattleTests : BattleTest
         var lost = Simulation;
         Kernel.DisconnectZorGame();
         WaitUntil(() => Kernel.FindHeartBeat(Kernel.GetWorld(), "ZorLoginModule:OnHBReconnectZor"));
-        StepUntil(() => !Battle.isAtBattleScene);
+        StepUntilReplaced(lost);
         WaitUntil(() => Battle.isAtBattleScene);
         StepUntil(() => !SceneModule.isSwitching);
         PlayUntil(() => Simulation != lost && Simulation.Frame > lost.Frame);
@@ -642,6 +645,9 @@ public sealed class DraftBattleTests : BattleTest
         PlayUntil(() => Players.GetLimitCardEndTime() > 0);
         return Players.GetLimitCardEndTime();
     }
+
+    private static bool IsToldTimeIsUp(AbstractPanel panel) =>
+        Shows(panel, "Pick/Prompt") && TextAt(panel, "Pick/Prompt") == "UI_CardMode_ClockChose".ToLanguage();
 
     private static string CardName(CommonCardData_ID_Level card) => TDCardTable.GetData(card.cardID)!.name.ToLanguage();
 

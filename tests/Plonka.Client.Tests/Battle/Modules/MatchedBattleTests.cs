@@ -147,7 +147,7 @@ public sealed class MatchedBattleTests : BattleTest
         {
             Kernel.DisconnectZorGame();
             WaitUntil(() => Kernel.FindHeartBeat(Kernel.GetWorld(), "ZorLoginModule:OnHBReconnectZor"));
-            StepUntil(() => !Battle.isAtBattleScene);
+            StepUntilReplaced(lost);
             Clock.Advance(away);
         }
         else

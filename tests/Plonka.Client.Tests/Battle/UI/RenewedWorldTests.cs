@@ -17,7 +17,7 @@ public sealed class RenewedWorldTests : BattleTest
             Players.RestartPveBattle();
         else
             Kernel.DisconnectZorGame();
-        StepUntil(() => World.zorGameWorld?.simulation is { } next && next != old);
+        StepUntilReplaced(old);
         WaitForFight();
 
         PlayUntil(() => Players.GetStageSoldierNum() == 5 && !Shows(UI.FindPanel<BattlePanel>()!, "ScreenMask"));
