@@ -1,4 +1,5 @@
 using Plonka.Battle;
+using Plonka.Engine.UI;
 
 namespace Plonka.Client.Tests.Battle;
 
@@ -17,17 +18,23 @@ public sealed class VersusOpeningTests : BattleTest
         var page = UI.FindPanel<BattlePanel>()!.GetBattleOperatePage();
         Assert.True(Players.GetSP() >= page.GetCurrentCost()!.sp);
 
-        // Presses all through the shows and the boss draw.
+        // Presses all through the shows and the boss draw; the button reads as out of reach until the fight, also in the
+        // frames between the field's first showing and the fight's start, whatever the points.
         bool wasShown = false;
+        HashSet<string?> looksBefore = [];
         for (int frame = 0; !IsFighting; frame++)
         {
             wasShown |= UI.IsOpened(UIID.BattleCardGroupShowPanel);
+            looksBefore.Add(SummonLook(page));
             if (frame % 10 == 0)
                 Tap(page, "Root/Summon");
             Step();
         }
         Assert.Equal((true, 0), (wasShown, Players.GetSummonedTimes()));
+        Assert.Equal(["slab_grey"], looksBefore);
 
+        Step();
+        Assert.Equal("slab_gold", SummonLook(page));
         Tap(page, "Root/Summon");
         PlayUntil(() => Players.GetSummonedTimes() == 1);
     }
@@ -58,4 +65,7 @@ public sealed class VersusOpeningTests : BattleTest
         Assert.Equal(shows, seen);
         Assert.Empty(loading);
     }
+
+    private static string? SummonLook(BattleOperatePage page) =>
+        page.Node.Find("Root/Summon")!.GetComponent<Image>()!.Sprite?.Name;
 }

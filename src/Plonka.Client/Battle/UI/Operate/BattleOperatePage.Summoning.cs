@@ -53,6 +53,8 @@ public sealed partial class BattleOperatePage
 
     private bool isAffordable => m_CurrentCost is not null && m_ZorPlayerModule.GetSP() >= price;
 
+    private bool isFighting => m_ZorSceneModule.GetSceneState() == BattleSceneState.LevelStateFighting;
+
     /// <summary>The first row prices two summons and the last row none, so a table of one row has no price.</summary>
     public static TDCreateSoldier? GetCurrentCost(IReadOnlyList<TDCreateSoldier> costs, int summonsMade) =>
         costs.SafeGetData(Math.Min(Math.Max(summonsMade, 1), costs.Count - 1) - 1);
@@ -75,8 +77,9 @@ public sealed partial class BattleOperatePage
         m_SPProgressBar.progress = price > 0 ? (float)sp / price : 1;
         m_TotalSP.Value = $"{sp}";
         m_SummonLabel.Value = price > 0 ? "UI_Battle_Summon_For".ToLanguageF(price) : "UI_Battle_Summon".ToLanguage();
-        // Still pressed when short, for the refusal's sound, but it reads as out of reach until the points come.
-        UIHelper.SetSelfUiSkin(m_BuildButton.Node, isAffordable ? AffordableSkin : TooDearSkin);
+        // Still pressed when short, for the refusal's sound, but it reads as out of reach until the points come, and
+        // until the fight: the field may show a moment before the battle has heard that its start cards went.
+        UIHelper.SetSelfUiSkin(m_BuildButton.Node, isAffordable && isFighting ? AffordableSkin : TooDearSkin);
 
         m_RevocationRoot.SetActive(!isGuideBattle);
         m_ChatButtonRoot.SafeSetActive(!isGuideBattle);
@@ -89,7 +92,7 @@ public sealed partial class BattleOperatePage
     /// </summary>
     private void OnBuildPressed()
     {
-        if (!isGuideBattle && m_ZorSceneModule.GetSceneState() != BattleSceneState.LevelStateFighting)
+        if (!isGuideBattle && !isFighting)
         {
             PlaySound.Play(AudioID.SoundConditionLack);
             return;
@@ -105,7 +108,7 @@ public sealed partial class BattleOperatePage
     /// </summary>
     public void OnClickBuildBtn()
     {
-        if (!isAffordable || m_ZorSceneModule.GetSceneState() != BattleSceneState.LevelStateFighting)
+        if (!isAffordable || !isFighting)
             return;
 
         if (battleType == BattleType.NEWBIE_GUIDE)
@@ -166,7 +169,8 @@ public sealed partial class BattleOperatePage
 
     private void OnBattleSceneStateChanged()
     {
-        if (m_ZorSceneModule.GetSceneState() != BattleSceneState.LevelStateFighting)
+        RefreshUI();
+        if (!isFighting)
             return;
 
         m_IsStartFighting = true;
