@@ -246,7 +246,10 @@ sealed class Doorway(
             }
             waiting.Node = _waiting.AddLast(waiting);
         }
-        pushedOut?.PushOut();
+        // One that is closed with no word is closed here and now: its own task may not run again for a while on a
+        // busy machine, and the handles of all that were pushed out meanwhile would stay open beyond what waits
+        // aside. One that is told why is told by its task, whose handle lingers within the bound of those told so.
+        pushedOut?.PushOut(isClosed: !pushedOut.IsWhole);
         waiting.Task = WaitAsync(waiting, address, admitting);
     }
 
@@ -414,13 +417,15 @@ sealed class Doorway(
         public volatile bool IsPart;
 
         // Outside the doorway's lock: its wait may have ended meanwhile, and disposed of its token.
-        public void PushOut()
+        public void PushOut(bool isClosed)
         {
             try
             {
                 Cancel.Cancel();
             }
             catch (ObjectDisposedException) { }
+            if (isClosed)
+                Socket.Close(timeout: 0);
         }
     }
 }
