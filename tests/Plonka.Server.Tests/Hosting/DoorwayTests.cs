@@ -66,14 +66,10 @@ public sealed class DoorwayTests
         var looks = 0;
         var entered = new ConcurrentQueue<Socket>();
         using var stop = new CancellationTokenSource();
-        var doorway = new Doorway(
+        var doorway = EnteringInto(
+            entered,
             listening,
             limiter,
-            (socket, slot) =>
-            {
-                slot.CloseOnEnd(socket.Dispose);
-                entered.Enqueue(socket);
-            },
             bytes =>
             {
                 if (bytes.SequenceEqual(frame) && Interlocked.Increment(ref looks) == 1)
@@ -84,7 +80,6 @@ public sealed class DoorwayTests
                 return bytes.Length == frame.Length;
             },
             refuse: (socket, _) => socket.Send([0xEE]),
-            _ => { },
             stop.Token
         );
         var running = Task.Run(doorway.RunAsync);
@@ -142,14 +137,10 @@ public sealed class DoorwayTests
         var armed = 0;
         var entered = new ConcurrentQueue<Socket>();
         using var stop = new CancellationTokenSource();
-        var doorway = new Doorway(
+        var doorway = EnteringInto(
+            entered,
             listening,
             limiter,
-            (socket, slot) =>
-            {
-                slot.CloseOnEnd(socket.Dispose);
-                entered.Enqueue(socket);
-            },
             bytes =>
             {
                 if (Interlocked.Exchange(ref armed, 0) == 1)
@@ -160,7 +151,6 @@ public sealed class DoorwayTests
                 return bytes.Length == 2;
             },
             refuse: null,
-            _ => { },
             stop.Token
         );
         var running = Task.Run(doorway.RunAsync);
@@ -195,6 +185,29 @@ public sealed class DoorwayTests
                 socket.Dispose();
         }
     }
+
+    // Each that is let in is closed as its place ends, and kept for the test to look at.
+    private static Doorway EnteringInto(
+        ConcurrentQueue<Socket> entered,
+        Socket listening,
+        ConnectionLimiter limiter,
+        Func<ReadOnlySpan<byte>, bool> isWhole,
+        Action<Socket, ReadOnlySpan<byte>>? refuse,
+        CancellationToken stop
+    ) =>
+        new(
+            listening,
+            limiter,
+            (socket, slot) =>
+            {
+                slot.CloseOnEnd(socket.Dispose);
+                entered.Enqueue(socket);
+            },
+            isWhole,
+            refuse,
+            _ => { },
+            stop
+        );
 
     private static int PortOf(EndPoint? end) => ((IPEndPoint)end!).Port;
 
