@@ -72,10 +72,14 @@ sealed class HttpService(
             connection.Abort();
             return;
         }
-        using (slot)
+        try
         {
             if (!await HearAsync(connection, slot, limits.FirstBytes))
+            {
+                // Nothing is left to send: its handle goes with its place.
+                connection.Abort();
                 return;
+            }
             slots[connection.ConnectionId] = slot;
             try
             {
@@ -86,6 +90,20 @@ sealed class HttpService(
                 slots.TryRemove(connection.ConnectionId, out _);
             }
         }
+        finally
+        {
+            HoldUntilClosed(connection, slot);
+        }
+    }
+
+    // Kestrel closes the socket only once it has wound the connection up, which a busy machine may put off well
+    // after its last request: the place is the connection's until then, so that the handles stay within the limits.
+    private static void HoldUntilClosed(ConnectionContext connection, ConnectionSlot slot)
+    {
+        if (connection.ConnectionClosed.CanBeCanceled)
+            connection.ConnectionClosed.UnsafeRegister(static slot => ((ConnectionSlot)slot!).Dispose(), slot);
+        else
+            slot.Dispose();
     }
 
     // Waits for the first bytes, and leaves them to be read.

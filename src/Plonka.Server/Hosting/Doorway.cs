@@ -73,6 +73,9 @@ sealed class Doorway(
     private readonly Lock _gate = new();
     private int _lingering;
 
+    // Those pushed out whose tasks are still to tell them that there is no room, under the lock.
+    private int _telling;
+
     // The oldest first.
     private readonly LinkedList<Waiting> _waiting = [];
 
@@ -243,10 +246,20 @@ sealed class Doorway(
                     ?? _waiting.FirstOrDefault(other => !IsHeardWhole(other))
                     ?? _waiting.First!.Value;
                 _waiting.Remove(pushedOut.Node);
+                // Before its task can have left: those to be told why are counted until their task has told them,
+                // and past as many as may wait aside the rest are closed with no word.
+                if (pushedOut.IsWhole && _telling < MostWaiting)
+                {
+                    pushedOut.IsTelling = true;
+                    _telling++;
+                }
             }
             waiting.Node = _waiting.AddLast(waiting);
         }
-        pushedOut?.PushOut();
+        // One that is closed with no word is closed here and now: its own task may not run again for a while on a
+        // busy machine, and the handles of all that were pushed out meanwhile would stay open beyond what waits
+        // aside. One that is told why is told by its task, while as many as may wait aside wait so for theirs.
+        pushedOut?.PushOut(isClosed: !pushedOut.IsTelling);
         waiting.Task = WaitAsync(waiting, address, admitting);
     }
 
@@ -298,6 +311,11 @@ sealed class Doorway(
         {
             Leave(waiting);
             waiting.Cancel.Dispose();
+            if (waiting.IsTelling)
+            {
+                lock (_gate)
+                    _telling--;
+            }
         }
     }
 
@@ -410,17 +428,22 @@ sealed class Doorway(
         public Task Task = Task.CompletedTask;
         public volatile bool IsWhole;
 
+        /// <summary>It was pushed out once its message had come whole, and its task tells it why.</summary>
+        public bool IsTelling;
+
         /// <summary>It has been seen to have sent part of its first message and not the rest.</summary>
         public volatile bool IsPart;
 
         // Outside the doorway's lock: its wait may have ended meanwhile, and disposed of its token.
-        public void PushOut()
+        public void PushOut(bool isClosed)
         {
             try
             {
                 Cancel.Cancel();
             }
             catch (ObjectDisposedException) { }
+            if (isClosed)
+                Socket.Close(timeout: 0);
         }
     }
 }

@@ -66,14 +66,10 @@ public sealed class DoorwayTests
         var looks = 0;
         var entered = new ConcurrentQueue<Socket>();
         using var stop = new CancellationTokenSource();
-        var doorway = new Doorway(
+        var doorway = EnteringInto(
+            entered,
             listening,
             limiter,
-            (socket, slot) =>
-            {
-                slot.CloseOnEnd(socket.Dispose);
-                entered.Enqueue(socket);
-            },
             bytes =>
             {
                 if (bytes.SequenceEqual(frame) && Interlocked.Increment(ref looks) == 1)
@@ -84,7 +80,6 @@ public sealed class DoorwayTests
                 return bytes.Length == frame.Length;
             },
             refuse: (socket, _) => socket.Send([0xEE]),
-            _ => { },
             stop.Token
         );
         var running = Task.Run(doorway.RunAsync);
@@ -129,6 +124,90 @@ public sealed class DoorwayTests
                 socket.Dispose();
         }
     }
+
+    [Fact]
+    public async Task A_waiter_pushed_out_before_its_message_is_whole_is_closed_while_its_own_task_is_held()
+    {
+        using var listening = Loopback.Listen();
+        var port = Loopback.PortOf(listening);
+        var limiter = new ConnectionLimiter(new(PerService: 1, PerAddress: 1) { Grace = TimeSpan.Zero });
+        // Once armed, the next look at what has come is held, as a busy machine holds the task that looks.
+        using var looking = new ManualResetEventSlim();
+        using var looked = new ManualResetEventSlim();
+        var armed = 0;
+        var entered = new ConcurrentQueue<Socket>();
+        using var stop = new CancellationTokenSource();
+        var doorway = EnteringInto(
+            entered,
+            listening,
+            limiter,
+            bytes =>
+            {
+                if (Interlocked.Exchange(ref armed, 0) == 1)
+                {
+                    looking.Set();
+                    looked.Wait();
+                }
+                return bytes.Length == 2;
+            },
+            refuse: null,
+            stop.Token
+        );
+        var running = Task.Run(doorway.RunAsync);
+        var sockets = new List<Socket>();
+        try
+        {
+            // The only place, and then a doorway full of waiters, the oldest of them one that sends part.
+            sockets.Add(WireClient.Connect(port));
+            Patience.Until(() => entered.Count == 1, () => "The first was not let in.");
+            var part = WireClient.Connect(port);
+            sockets.Add(part);
+            sockets.AddRange(Enumerable.Range(1, Doorway.MostWaiting - 1).Select(_ => WireClient.Connect(port)));
+            Patience.Until(
+                () => doorway.WaitingCount == Doorway.MostWaiting,
+                () => $"{doorway.WaitingCount} wait aside."
+            );
+            armed = 1;
+            part.Send([1]);
+            Assert.True(looking.Wait(Patience.Limit), "The part was never looked at.");
+
+            sockets.Add(WireClient.Connect(port));
+            Patience.Until(() => IsClosed(part), () => "The waiter that was pushed out is still open.");
+            Assert.Equal(Doorway.MostWaiting, doorway.WaitingCount);
+        }
+        finally
+        {
+            looked.Set();
+            sockets.ForEach(socket => socket.Dispose());
+            await stop.CancelAsync();
+            await running;
+            foreach (var socket in entered)
+                socket.Dispose();
+        }
+    }
+
+    // Each that is let in is closed as its place ends, and kept for the test to look at.
+    private static Doorway EnteringInto(
+        ConcurrentQueue<Socket> entered,
+        Socket listening,
+        ConnectionLimiter limiter,
+        Func<ReadOnlySpan<byte>, bool> isWhole,
+        Action<Socket, ReadOnlySpan<byte>>? refuse,
+        CancellationToken stop
+    ) =>
+        new(
+            listening,
+            limiter,
+            (socket, slot) =>
+            {
+                slot.CloseOnEnd(socket.Dispose);
+                entered.Enqueue(socket);
+            },
+            isWhole,
+            refuse,
+            _ => { },
+            stop
+        );
 
     private static int PortOf(EndPoint? end) => ((IPEndPoint)end!).Port;
 
