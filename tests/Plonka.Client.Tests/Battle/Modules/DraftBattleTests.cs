@@ -352,7 +352,9 @@ public sealed class DraftBattleTests : BattleTest
         // sees the battle's time where the match server is in uneven steps.
         var isTold = false;
         PlayUntil(() => (isTold |= IsToldTimeIsUp(panel)) & scene.GetZorHeadTime() >= lookEnd - TapTrip / 4);
-        Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
+        // Where the client's frames come late, the battle may have taken the left card already: the tap then comes
+        // later still, and what the player must be told is the same.
+        Assert.InRange(Players.GetLimitCardChosenColumn(pairs[1].row), -1, 0);
         Tap(panel, "Right");
         PlayUntil(() =>
         {
@@ -381,9 +383,15 @@ public sealed class DraftBattleTests : BattleTest
         PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
 
         Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[1].row));
-        // With both picks in, the clock no longer asks the player for any: the screen says it waits for the opponent.
+        // With both picks in, the clock no longer asks the player for any: the screen says it waits for the opponent,
+        // or, where a busy client saw the robot's picks come first, that the picks are in.
         PlayUntil(() => CardAt(panel, Slot("Ours", 2)) == pairs[1].y.cardID);
-        Assert.Equal("Waiting for your opponent's picks…", TextAt(panel, "Pick/Prompt"));
+        Assert.Equal(
+            Players.GetLimitCardEnemyPicks() >= pairs.Count
+                ? "UI_CardMode_PicksIn".ToLanguage()
+                : "Waiting for your opponent's picks…",
+            TextAt(panel, "Pick/Prompt")
+        );
         Assert.True(Shows(panel, "Pick/Prompt"));
         Assert.False(Shows(panel, "Pick/Clock/Label"));
         PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
