@@ -202,12 +202,9 @@ public sealed class SessionTests : NetTest
         {
             socket.Send(bytes);
         }
-        catch (SocketException error)
-            when (error.SocketErrorCode
-                    is SocketError.ConnectionReset
-                        or SocketError.Shutdown
-                        or SocketError.ConnectionAborted
-            ) { }
+        // The system names a peer that hung up on unread bytes in more ways than one (reset, broken pipe, even a time
+        // out); whichever it says, what the client did is asserted after.
+        catch (SocketException) { }
     }
 
     private static byte[] BytesOf(string bytes) =>
