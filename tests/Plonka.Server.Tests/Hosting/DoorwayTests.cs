@@ -61,25 +61,19 @@ public sealed class DoorwayTests
         var limiter = new ConnectionLimiter(new(PerService: 1, PerAddress: 1) { Grace = TimeSpan.Zero });
         byte[] frame = [7, 7];
         // The newcomer's own task is held as it begins to look at its frame, as a busy machine holds it.
-        using var looking = new ManualResetEventSlim();
-        using var looked = new ManualResetEventSlim();
         var looks = 0;
+        using var look = new HeldLook(
+            bytes => bytes.SequenceEqual(frame) && Interlocked.Increment(ref looks) == 1,
+            frame.Length
+        );
         var entered = new ConcurrentQueue<Socket>();
         using var stop = new CancellationTokenSource();
         var doorway = EnteringInto(
             entered,
             listening,
             limiter,
-            bytes =>
-            {
-                if (bytes.SequenceEqual(frame) && Interlocked.Increment(ref looks) == 1)
-                {
-                    looking.Set();
-                    looked.Wait();
-                }
-                return bytes.Length == frame.Length;
-            },
-            refuse: (socket, _) => socket.Send([0xEE]),
+            look.Look,
+            (socket, _) => socket.Send([0xEE]),
             stop.Token
         );
         var running = Task.Run(doorway.RunAsync);
@@ -100,12 +94,12 @@ public sealed class DoorwayTests
                 () => $"{doorway.WaitingCount} wait aside."
             );
             newcomer.Send(frame);
-            Assert.True(looking.Wait(Patience.Limit), "The newcomer's frame was never looked at.");
+            Assert.True(look.Looking.Wait(Patience.Limit), "The newcomer's frame was never looked at.");
 
             // Two more push out two that wait aside; the oldest silent one is the first of them either way.
             sockets.AddRange([WireClient.Connect(port), WireClient.Connect(port)]);
             Patience.Until(() => IsClosed(silent[0]), () => "No silent waiter was pushed out.");
-            looked.Set();
+            look.Looked.Set();
 
             Patience.Until(
                 () => entered.Count == 2 || newcomer.Poll(0, SelectMode.SelectRead),
@@ -116,7 +110,7 @@ public sealed class DoorwayTests
         }
         finally
         {
-            looked.Set();
+            look.Looked.Set();
             sockets.ForEach(socket => socket.Dispose());
             await stop.CancelAsync();
             await running;
@@ -132,27 +126,11 @@ public sealed class DoorwayTests
         var port = Loopback.PortOf(listening);
         var limiter = new ConnectionLimiter(new(PerService: 1, PerAddress: 1) { Grace = TimeSpan.Zero });
         // Once armed, the next look at what has come is held, as a busy machine holds the task that looks.
-        using var looking = new ManualResetEventSlim();
-        using var looked = new ManualResetEventSlim();
         var armed = 0;
+        using var look = new HeldLook(_ => Interlocked.Exchange(ref armed, 0) == 1, frameLength: 2);
         var entered = new ConcurrentQueue<Socket>();
         using var stop = new CancellationTokenSource();
-        var doorway = EnteringInto(
-            entered,
-            listening,
-            limiter,
-            bytes =>
-            {
-                if (Interlocked.Exchange(ref armed, 0) == 1)
-                {
-                    looking.Set();
-                    looked.Wait();
-                }
-                return bytes.Length == 2;
-            },
-            refuse: null,
-            stop.Token
-        );
+        var doorway = EnteringInto(entered, listening, limiter, look.Look, refuse: null, stop.Token);
         var running = Task.Run(doorway.RunAsync);
         var sockets = new List<Socket>();
         try
@@ -169,7 +147,7 @@ public sealed class DoorwayTests
             );
             armed = 1;
             part.Send([1]);
-            Assert.True(looking.Wait(Patience.Limit), "The part was never looked at.");
+            Assert.True(look.Looking.Wait(Patience.Limit), "The part was never looked at.");
 
             sockets.Add(WireClient.Connect(port));
             Patience.Until(() => IsClosed(part), () => "The waiter that was pushed out is still open.");
@@ -177,7 +155,7 @@ public sealed class DoorwayTests
         }
         finally
         {
-            looked.Set();
+            look.Looked.Set();
             sockets.ForEach(socket => socket.Dispose());
             await stop.CancelAsync();
             await running;
@@ -220,6 +198,29 @@ public sealed class DoorwayTests
         catch (SocketException)
         {
             return true;
+        }
+    }
+
+    /// <summary>A look at what has come that holds its task where asked, as a busy machine holds it, until let go.</summary>
+    private sealed class HeldLook(Func<ReadOnlySpan<byte>, bool> isHeldHere, int frameLength) : IDisposable
+    {
+        public ManualResetEventSlim Looking { get; } = new();
+        public ManualResetEventSlim Looked { get; } = new();
+
+        public bool Look(ReadOnlySpan<byte> bytes)
+        {
+            if (isHeldHere(bytes))
+            {
+                Looking.Set();
+                Looked.Wait();
+            }
+            return bytes.Length == frameLength;
+        }
+
+        public void Dispose()
+        {
+            Looking.Dispose();
+            Looked.Dispose();
         }
     }
 }
