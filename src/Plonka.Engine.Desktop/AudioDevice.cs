@@ -49,6 +49,15 @@ public sealed unsafe partial class AudioDevice : IDisposable
     public const string ReopenCall = "ReopenSound";
 
     /// <summary>
+    /// The automation call that holds the mixing thread alone for the milliseconds it is given, as a busy machine may,
+    /// while the sound server's thread goes on taking the mix.
+    /// </summary>
+    public const string HoldMixCall = "HoldMix";
+
+    /// <summary>The automation call that tells how often the sound server found the game's stream empty.</summary>
+    public const string RunsDryCall = "SoundRunsDry";
+
+    /// <summary>
     /// The sound library pans a stream between its speakers with the curve p(3 - p²)/2, so a stream left in the
     /// middle (p = 1/2) reaches each side at this level; the stream's volume gives it back.
     /// </summary>
@@ -73,6 +82,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
     private AudioStream _stream;
     private volatile bool _isClosing;
     private volatile bool _isReopenAsked;
+    private volatile int _holdMilliseconds;
 
     /// <param name="server">Null on the window library's device, or while the sound server is away.</param>
     private AudioDevice(bool isOnServer, ServerStream? server, LatencyLadder? ladder, int latency)
@@ -94,6 +104,17 @@ public sealed unsafe partial class AudioDevice : IDisposable
             _ =>
             {
                 _isReopenAsked = true;
+                return "";
+            }
+        );
+        AutomationKit.Register(RunsDryCall, _ => ServerStream.RunsDry.ToString(CultureInfo.InvariantCulture));
+        AutomationKit.Register(
+            HoldMixCall,
+            milliseconds =>
+            {
+                _holdMilliseconds = int.TryParse(milliseconds, CultureInfo.InvariantCulture, out var length)
+                    ? Math.Clamp(length, 0, 10_000)
+                    : throw new ArgumentException($"'{milliseconds}' is not a number of milliseconds.");
                 return "";
             }
         );
@@ -150,6 +171,8 @@ public sealed unsafe partial class AudioDevice : IDisposable
         Runtime.Post(() => Log.Info($"The mixing thread runs at {priority} priority."));
         while (!_isClosing)
         {
+            if (Interlocked.Exchange(ref _holdMilliseconds, 0) is > 0 and var held)
+                Thread.Sleep(held);
             _ahead?.Refill();
             if (_isReopenAsked)
             {
@@ -174,6 +197,8 @@ public sealed unsafe partial class AudioDevice : IDisposable
     {
         if (_server is { IsLost: false } server)
         {
+            if (ServerStream.IsOwed)
+                server.WriteOwed();
             var ranDry = ServerStream.TakeUnderflows() > 0;
             if (_ladder is not { Milliseconds: var from } ladder)
                 return;

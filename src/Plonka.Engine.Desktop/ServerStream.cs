@@ -44,7 +44,9 @@ internal sealed unsafe partial class ServerStream : IDisposable
     public static volatile MixBuffer? Source;
 
     private static int _underflows;
+    private static int _runsDry;
     private static volatile bool _isLost;
+    private static volatile bool _isOwed;
 
     [ThreadStatic]
     private static bool _isRaised;
@@ -61,6 +63,16 @@ internal sealed unsafe partial class ServerStream : IDisposable
 
     /// <summary>Whether the server went away, or took the stream away, since it connected.</summary>
     public bool IsLost => _isLost;
+
+    /// <summary>
+    /// Whether the server asked for more than was mixed. It asks again only as it plays what it holds: once it has
+    /// played all of it, what it asked for is written by <see cref="WriteOwed"/> or not at all, and the stream stays
+    /// silent.
+    /// </summary>
+    public static bool IsOwed => _isOwed;
+
+    /// <summary>How often the server found the game's stream empty since the game started, on any stream.</summary>
+    public static int RunsDry => Volatile.Read(ref _runsDry);
 
     /// <summary>How often the server found the stream empty since the last call.</summary>
     public static int TakeUnderflows() => Interlocked.Exchange(ref _underflows, 0);
@@ -92,6 +104,23 @@ internal sealed unsafe partial class ServerStream : IDisposable
         {
             if (_stream != 0 && SetBufferAttributes(_stream, &attributes, 0, 0) is var operation && operation != 0)
                 UnrefOperation(operation);
+        }
+        finally
+        {
+            UnlockLoop(_loop);
+        }
+    }
+
+    /// <summary>Writes what the server asked for and the mix did not hold then, as far as it holds it now.</summary>
+    /// <remarks>With the library's lock, as the server's thread writes: the mix has one reader at a time.</remarks>
+    public void WriteOwed()
+    {
+        LockLoop(_loop);
+        try
+        {
+            _isOwed = false;
+            if (_stream != 0 && StreamState(_stream) == StreamReady && WritableSize(_stream) is var bytes and > 0)
+                WriteMixed(_stream, bytes == nuint.MaxValue ? 0 : bytes);
         }
         finally
         {
@@ -194,21 +223,29 @@ internal sealed unsafe partial class ServerStream : IDisposable
             Runtime.Post(() => Log.Info($"The sound server's thread for the game runs at {priority} priority."));
             _isRaised = true;
         }
+        WriteMixed(stream, bytes);
+    }
 
+    /// <summary>
+    /// Writes as much of what the server asked for as is mixed. Silence written in place of what the mix has not
+    /// reached yet would be heard as a hole; the rest is owed, and written as soon as it is mixed (<see cref="WriteOwed"/>).
+    /// </summary>
+    /// <remarks>With the library's lock held.</remarks>
+    private static void WriteMixed(nint stream, nuint bytes)
+    {
         while (bytes >= FrameBytes)
         {
             void* data = null;
             var size = bytes;
             if (BeginWrite(stream, &data, &size) < 0 || data is null)
                 return;
-            // Only what is mixed: silence written in place of what the mix has not reached yet would be heard as a
-            // hole, where the server asks again for the rest within milliseconds, by when it is mixed.
             var source = Source;
             var ready = source is null ? bytes : (nuint)source.Ready * FrameBytes;
             size = Math.Min(Math.Min(size, bytes), ready) / FrameBytes * FrameBytes;
             if (size == 0)
             {
                 _ = CancelWrite(stream);
+                _isOwed = true;
                 return;
             }
             var frames = new Span<Vector2>(data, (int)(size / FrameBytes));
@@ -223,7 +260,11 @@ internal sealed unsafe partial class ServerStream : IDisposable
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnUnderflow(nint stream, nint _) => Interlocked.Increment(ref _underflows);
+    private static void OnUnderflow(nint stream, nint _)
+    {
+        Interlocked.Increment(ref _underflows);
+        Interlocked.Increment(ref _runsDry);
+    }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnContextState(nint context, nint _)
@@ -330,6 +371,10 @@ internal sealed unsafe partial class ServerStream : IDisposable
 
     [LibraryImport(Library, EntryPoint = "pa_stream_get_state")]
     private static partial int StreamState(nint stream);
+
+    /// <summary>What the server has asked for and not been given; the most a value holds where that fails.</summary>
+    [LibraryImport(Library, EntryPoint = "pa_stream_writable_size")]
+    private static partial nuint WritableSize(nint stream);
 
     [LibraryImport(Library, EntryPoint = "pa_stream_begin_write")]
     private static partial int BeginWrite(nint stream, void** data, nuint* bytes);

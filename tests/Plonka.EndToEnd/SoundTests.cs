@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plonka.Tests;
 
 namespace Plonka.EndToEnd;
@@ -71,9 +72,10 @@ public sealed class SoundTests : IDisposable
         );
 
     /// <summary>
-    /// A growth and a step down change what the server holds while the stream plays: what the server played has one
-    /// run of digital silence for each stall that ran the stream dry, and none of its own where the stream grew twice
-    /// and came down again after the calm.
+    /// A growth and a step down change what the server holds while the stream plays: what the server played has a run
+    /// of digital silence only where it told the game that the stream ran dry (each stall, and whatever else a busy
+    /// machine starved), and none of its own where the stream grew twice and came down again after the calm. A stream
+    /// closed and opened again, as it once was, left such a silence without a run dry.
     /// </summary>
     [Fact]
     public void A_stream_grows_and_comes_down_again_without_a_silence_of_its_own() =>
@@ -95,11 +97,40 @@ public sealed class SoundTests : IDisposable
                 AwaitFrames(game, 30);
 
                 var silences = recording.Silences();
+                var runsDry = int.Parse(game.Call("SoundRunsDry"), CultureInfo.InvariantCulture);
                 Assert.True(
-                    silences.Length == stalls,
-                    $"{stalls} stalls, and silences of {string.Join(", ", silences.Select(ms => $"{ms:0.0}"))} ms"
+                    silences.Length > 0 && silences.Length <= runsDry,
+                    $"{stalls} stalls, {runsDry} runs dry, and silences of "
+                        + $"{string.Join(", ", silences.Select(ms => $"{ms:0.0}"))} ms"
                 );
             }
+        );
+
+    /// <summary>
+    /// The server asks for the stream's next part only as it plays the last: a call that found nothing mixed yet, once
+    /// the server had played all it held, was never asked again, and the game stayed silent until its request changed,
+    /// or for good where the player chose the request. Here the mixing thread alone is held, as a busy machine may.
+    /// </summary>
+    [Theory]
+    [InlineData("60")]
+    [InlineData(null)]
+    public void A_mix_held_until_the_stream_ran_dry_plays_again_once_it_goes_on(string? latency) =>
+        PlayOnOwnServer(
+            (sound, game) =>
+            {
+                using var recording = sound.Record(Path.Join(_data.Path, "heard.raw"));
+                // The login's music is heard before the mix is held, so that what follows the hold is a silence.
+                Patience.Until(recording.IsHeard, () => $"The login's music was not heard.\n{game.Process.Output}");
+                for (var hold = 1; hold <= 3; hold++)
+                {
+                    game.Call("HoldMix", "300");
+                    Patience.Until(
+                        () => recording.SilencesSoFar().Length >= hold,
+                        () => $"The game stayed silent after the mix was held a {hold}th time.\n{game.Process.Output}"
+                    );
+                }
+            },
+            ("PULSE_LATENCY_MSEC", latency)
         );
 
     private static void AwaitFrames(Game game, int count)
@@ -164,14 +195,15 @@ public sealed class SoundTests : IDisposable
         );
 
     /// <summary>Starts the game on a sound server of its own, does what is asked once the stream plays, and quits.</summary>
-    private void PlayOnOwnServer(Action<SoundServer, Game> act)
+    /// <param name="environment">Set for the game beside where its server is; a null value removes a variable.</param>
+    private void PlayOnOwnServer(Action<SoundServer, Game> act, params (string, string?)[] environment)
     {
         // Without the sound server installed there is no stream to lose.
         using var sound = SoundServer.TryStart();
         if (sound is null)
             return;
 
-        using var game = new Game(_data.Path, sound.Environment, "--size", "450x800");
+        using var game = new Game(_data.Path, [.. sound.Environment, .. environment], "--size", "450x800");
         game.WaitForControl("LoginButton");
         AssertStream(sound, game, "never reached");
         act(sound, game);

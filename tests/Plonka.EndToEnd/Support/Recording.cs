@@ -30,7 +30,16 @@ sealed class Recording : IDisposable
     public double[] Silences()
     {
         Stop();
-        var samples = File.ReadAllBytes(_file);
+        return SilencesSoFar();
+    }
+
+    /// <summary>
+    /// The length in milliseconds of each run of digital silence that sound has followed so far, as the recording goes
+    /// on: the silence at its start, before anything was heard, and one at its end, which may go on yet, are left out.
+    /// </summary>
+    public double[] SilencesSoFar()
+    {
+        var samples = ReadSoFar();
         var frames = samples.Length / 4;
         bool IsSilent(int frame) => BitConverter.ToInt32(samples, frame * 4) == 0;
 
@@ -48,6 +57,20 @@ sealed class Recording : IDisposable
             frame = end;
         }
         return [.. silences];
+    }
+
+    /// <summary>Whether anything but digital silence was recorded so far.</summary>
+    public bool IsHeard() => ReadSoFar().AsSpan().ContainsAnyExcept((byte)0);
+
+    /// <summary>What the tool has written so far, as it writes on; nothing before it made the file.</summary>
+    private byte[] ReadSoFar()
+    {
+        if (!File.Exists(_file))
+            return [];
+        using var file = new FileStream(_file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var samples = new byte[file.Length / 4 * 4];
+        file.ReadExactly(samples);
+        return samples;
     }
 
     public void Dispose()
