@@ -121,6 +121,20 @@ public sealed partial class Realm : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// A part of the transaction under way that may refuse alone: what it changed is then taken back, with what it was
+    /// to send, and the rest of the transaction goes on. A throw still ends the whole transaction.
+    /// </summary>
+    public Refusal? Within(Func<Refusal?> change)
+    {
+        var transaction = Transaction;
+        var mark = transaction.Begin();
+        var refusal = change();
+        if (refusal is not null)
+            transaction.RollBackTo(mark);
+        return refusal;
+    }
+
     /// <inheritdoc cref="Transact(Func{Refusal?})"/>
     public Refusal? Transact(Action change) =>
         Transact(() =>

@@ -129,6 +129,35 @@ public sealed class FullDiskTests : FeatureTest
     }
 
     /// <summary>
+    /// A search made as soon as the disk has room, before the retry, stores the held ends first: the end of the guide
+    /// battle counts, the repeated one is dropped and told so, and the battle asked for is found, where the repeated
+    /// end's refusal once refused the search.
+    /// </summary>
+    [Fact]
+    public void A_search_behind_a_repeated_guide_end_drops_that_end_and_finds_the_battle()
+    {
+        _ = Ann;
+        EndOnFullDisk(BattleType.NEWBIE_GUIDE);
+        Assert.Null(Request(CLIENT_CUSTOMMSG_BATTLE_SUCCESS));
+        var again = Answers(SERVER_CUSTOMMSG_BATTLE_RESULT)[^1].GetInt32(TokenAt);
+        ExpectErrors(DiskFull);
+
+        _isDiskFull = false;
+        Sent.Clear();
+        Assert.Null(Ask(BattleType.SingleChallenge, FirstLevel));
+        Assert.Equal(Decided, Assert.Single(Answers(SERVER_CUSTOMMSG_BATTLE_RESULT)).GetInt32(KindAt));
+        Assert.Equal(again, Answer(SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED).GetInt32(1));
+        Assert.Contains(Sent, message => message.Id == MessageServerID.BattleStart);
+        Assert.True(Guide.HasFinishedFirstBattle[Ann]);
+        Assert.Single(BoxSlots.Slots[Ann], slot => slot.ItemId != "");
+
+        Sent.Clear();
+        Clock.Advance(Realm.FullDiskRetry);
+        Assert.Empty(Answers(SERVER_CUSTOMMSG_BATTLE_RESULT));
+        Assert.Empty(Answers(SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED));
+    }
+
+    /// <summary>
     /// Held ends whose player has gone are tried at the next login once the client has heard which ends are held, so
     /// that it hears the result of the one that counts and the drop of the one that does not, where a try before the
     /// login told them to nobody and left the client waiting for a result of the dropped end.

@@ -6,6 +6,7 @@ namespace Plonka.Server.Tests.Game;
 public sealed class RealmTests : FeatureTest
 {
     private const ClientCustomID Plant = (ClientCustomID)9001;
+    private const ClientCustomID PlantBesideWeed = (ClientCustomID)9002;
 
     private bool _hasGarden = true;
 
@@ -91,6 +92,25 @@ public sealed class RealmTests : FeatureTest
         Assert.Single(Sent);
         ExpectError("locked");
         await AssertNothingIsPlanted();
+    }
+
+    /// <summary>
+    /// A part of a request that refuses alone takes back what it changed, sent and was to do after the commit, even where
+    /// it changed again what the request had changed before it; the rest of the request is stored.
+    /// </summary>
+    [Fact]
+    public async Task A_part_that_refuses_within_a_request_is_taken_back_alone()
+    {
+        Assert.Null(Request(PlantBesideWeed, "rose"));
+
+        Assert.Equal(
+            [MessageServerID.ObjectProperty, MessageServerID.RecordAddRow, MessageServerID.Custom],
+            Sent.Select(message => message.Id)
+        );
+        Assert.Equal(1, TheGarden.Commits);
+        await Restart();
+        Assert.Equal(["rose"], Garden.Beds[Ann].Select(bed => bed.Plant));
+        Assert.Equal(Garden.FirstSeeds - 1, Garden.Seeds[Ann]);
     }
 
     [Fact]
@@ -217,6 +237,23 @@ public sealed class RealmTests : FeatureTest
         {
             File.WriteAllBytes(path, [1]);
             return null;
+        }
+
+        /// <summary>A rose, and beside it a weed that refuses, which changes the rose's seeds again.</summary>
+        [Request(PlantBesideWeed)]
+        private Refusal? SowBesideWeed(Player player, string plant)
+        {
+            if (Sow(player, plant) is { } refused)
+                return refused;
+            var weed = Realm.Within(() =>
+            {
+                player.Send(SERVER_CUSTOMMSG_NOTICE);
+                AfterCommit(() => Commits++);
+                Seeds[player]--;
+                Beds[player].Add(new(Weed, IsRipe: false, Now + Growth));
+                return Refusal.NotEnoughItems;
+            });
+            return weed == Refusal.NotEnoughItems ? null : Refusal.ServerFault;
         }
 
         [Request(Plant), Gm("plant")]

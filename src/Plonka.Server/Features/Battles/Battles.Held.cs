@@ -114,17 +114,20 @@ public sealed partial class Battles
 
     /// <summary>
     /// The held ends within a request's transaction, ahead of what the request changes: a new battle is looked for only
-    /// once the last one counts.
+    /// once the last one counts. One that a feature refuses, such as a repeated end of a guide battle, is taken back
+    /// alone and dropped, as a retry drops it, and the request goes on.
     /// </summary>
-    private static Refusal? StoreHeldFirst(Player player)
+    private void StoreHeldFirst(Player player)
     {
         foreach (var end in HeldOf[player].Ends)
         {
-            if (end.Record() is { } refusal)
-                return refusal;
+            var refusal = Realm.Within(end.Record);
+            if (refusal is not null && end.Otherwise is { } otherwise)
+                refusal = Realm.Within(otherwise);
+            if (refusal is not null)
+                SendWithId(player, SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED, end.Id);
         }
         HeldOf[player] = HeldOf[player] with { Ends = [] };
-        return null;
     }
 
     /// <returns>Whether the end was still held.</returns>

@@ -166,8 +166,7 @@ public sealed partial class Battles : Feature
         if (values.GetInt64(values.count - 1) != BattleVersion.Digits)
             return Refusal.BattleVersionDiffers;
 
-        if (StoreHeldFirst(player) is { } notStored)
-            return notStored;
+        StoreHeldFirst(player);
 
         var (type, argument) = ((BattleType)values.GetInt32(0), values.count > 2 ? values.GetInt32(1) : 0);
         if (StatusOf[player] is Seated { IsGivenUp: false } seated && IsFor(seated.Ticket.Match.Setup, type, argument))

@@ -63,4 +63,41 @@ sealed class Transaction(WireSchema wire)
         foreach (var ((player, field), value) in _before)
             player.Restore(field, value);
     }
+
+    /// <summary>Where a part of the change begins that may be taken back alone (<see cref="RollBackTo"/>).</summary>
+    public Mark Begin() =>
+        new(
+            _before.Count,
+            [.. _before.Keys.Select(key => (key.Player, key.Field, key.Player.Find(key.Field)))],
+            _stateMessages.Count,
+            _answers.Count,
+            _afterCommit.Count
+        );
+
+    /// <summary>Takes back what changed since the mark, and what was to be sent or done for it; the rest stays.</summary>
+    public void RollBackTo(Mark mark)
+    {
+        // A field first changed after the mark had, at the mark, the value it had before the change.
+        for (var at = _before.Count - 1; at >= mark.Fields; at--)
+        {
+            var ((player, field), value) = _before.GetAt(at);
+            player.Restore(field, value);
+            _before.RemoveAt(at);
+        }
+        foreach (var (player, field, value) in mark.Values)
+            player.Restore(field, value);
+        _stateMessages.RemoveRange(mark.StateMessages, _stateMessages.Count - mark.StateMessages);
+        _answers.RemoveRange(mark.Answers, _answers.Count - mark.Answers);
+        _afterCommit.RemoveRange(mark.AfterCommit, _afterCommit.Count - mark.AfterCommit);
+    }
+
+    /// <param name="Fields">How many fields had changed by then.</param>
+    /// <param name="Values">Their values then.</param>
+    public sealed record Mark(
+        int Fields,
+        (Player Player, Field Field, object? Value)[] Values,
+        int StateMessages,
+        int Answers,
+        int AfterCommit
+    );
 }
