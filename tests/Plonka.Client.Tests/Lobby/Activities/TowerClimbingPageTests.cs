@@ -23,7 +23,8 @@ public sealed class TowerClimbingPageTests : ScreenTest
         new()
         {
             // Each reward in its own chest, and only the next one in order can be taken.
-            { 2, 1, [RewardState.Received, RewardState.CanReceive, RewardState.Unreceived], 2 / 3f, true },
+            // The bar ends under the middle of the last chest reached: the middle one of three stands at its centre.
+            { 2, 1, [RewardState.Received, RewardState.CanReceive, RewardState.Unreceived], 0.5f, true },
             { 3, 0, [RewardState.CanReceive, RewardState.Unreceived, RewardState.Unreceived], 1, false },
             { 0, 0, [RewardState.Unreceived, RewardState.Unreceived, RewardState.Unreceived], 0, true },
             // At the last reward's wave, or past it, there is nothing left to climb for.
@@ -72,30 +73,48 @@ public sealed class TowerClimbingPageTests : ScreenTest
     }
 
     [Theory]
-    [InlineData(12, 1, RewardState.Received, RewardState.CanReceive, (2 + 2 / 5f) / 3)]
-    // Three waves of the five to the first reward fill that share of the way to its chest.
-    [InlineData(3, 0, RewardState.Unreceived, RewardState.Unreceived, 0.2f)]
-    public void Rewards_far_apart_each_have_a_chest_in_order_and_the_bar_fills_toward_the_next(
+    [InlineData(12, 1, RewardState.Received, RewardState.CanReceive)]
+    [InlineData(3, 0, RewardState.Unreceived, RewardState.Unreceived)]
+    public void Rewards_far_apart_each_have_a_chest_in_order(
         int bestWave,
         int claimed,
         RewardState first,
-        RewardState second,
-        float progress
+        RewardState second
     )
     {
-        TestTables.Load(
-            TDPlayActiveTable.metaData,
-            "Id|Title|Reward|TotalTimes|FailTimes|NumberLimit",
-            $"{Tower}|Mode_Tower_Title|5,1,10;10,1,20;15,2,5|0|0|0"
-        );
-        Record(ActivityModeModule.ActivityModeRec, [Tower, bestWave, 0, claimed]);
-        var page = Attach<MainActivityTowerClimbingPage>(UIID.MainActivityTowerClimbingPage, Tower);
+        var page = AttachFarApart(bestWave, claimed);
 
         var chests = Chests(page);
         Assert.Equal([5, 10, 15], chests.Select(chest => chest.rewardData.NeedWinIndex));
         Assert.Equal(["5 waves", "10 waves", "15 waves"], chests.Select(chest => TextAt(chest, "Win")));
         Assert.Equal([first, second, RewardState.Unreceived], chests.Select(chest => chest.rewardState));
-        Assert.Equal(progress, page.GetComponentInChildren<QVProgressBar>()!.progress, 3);
+    }
+
+    /// <summary>
+    /// The chests stand side by side under the bar: a reached wave fills it to the middle of its chest, and a wave on
+    /// the way fills that share of the way from the one chest's middle (or the bar's start) to the next one's.
+    /// </summary>
+    [Theory]
+    [InlineData(10, 1, 1, 0f)]
+    [InlineData(12, 1, 2, 0.4f)]
+    [InlineData(3, -1, 0, 0.6f)]
+    public void The_bar_ends_under_the_middle_of_the_chests_as_far_as_the_best_wave_goes(
+        int bestWave,
+        int fromChest,
+        int toChest,
+        float share
+    )
+    {
+        const float Tolerance = 2;
+        var page = AttachFarApart(bestWave, claimed: 0);
+        Step();
+
+        var bar = page.GetComponentInChildren<QVProgressBar>()!;
+        var track = ((RectNode)bar.Node).ScreenRect;
+        var chests = Chests(page);
+        float MiddleOf(int chest) => chest < 0 ? track.X : CentreOf(chests[chest].Node).X;
+        float from = MiddleOf(fromChest);
+        Assert.Equal(from + share * (MiddleOf(toChest) - from), track.X + bar.progress * track.Width, Tolerance);
     }
 
     [Fact]
@@ -147,6 +166,18 @@ public sealed class TowerClimbingPageTests : ScreenTest
         Kernel.FindRecord(Player, ActivityModeModule.ActivityModeRec)!.SetInt(0, 3, 3);
         Kernel.CommandDynamic(CommandID.OnReceiveReward, [(int)CommonRewardSource.CRT_ACITIVITY_TOWER, ""]);
         StepUntil(() => !host.IsPageOpened(UIID.MainActivityTowerClimbingPage));
+    }
+
+    /// <summary>The hub of a tower whose rewards lie five waves apart.</summary>
+    private MainActivityTowerClimbingPage AttachFarApart(int bestWave, int claimed)
+    {
+        TestTables.Load(
+            TDPlayActiveTable.metaData,
+            "Id|Title|Reward|TotalTimes|FailTimes|NumberLimit",
+            $"{Tower}|Mode_Tower_Title|5,1,10;10,1,20;15,2,5|0|0|0"
+        );
+        Record(ActivityModeModule.ActivityModeRec, [Tower, bestWave, 0, claimed]);
+        return Attach<MainActivityTowerClimbingPage>(UIID.MainActivityTowerClimbingPage, Tower);
     }
 
     private static List<MainAcvitityRewardCell> Chests(MainActivityTowerClimbingPage page) =>

@@ -1,3 +1,5 @@
+using Plonka.Engine.UI;
+
 namespace QV;
 
 /// <summary>
@@ -38,17 +40,32 @@ public static class ActivityRewardTrack
     public static float PointOf(int reward, int rewardCount) => rewardCount < 1 ? 0 : (reward + 1f) / rewardCount;
 
     /// <summary>
+    /// Where chests that a layout placed, rather than <see cref="PointOf"/>, stand along the bar: the share of the bar
+    /// under the middle of each. The layout is brought up to date first.
+    /// </summary>
+    public static Func<int, int, float> PointsUnder(RectNode bar, IReadOnlyList<RectNode> chests)
+    {
+        Rebuilds.FlushLayouts();
+        var track = bar.ScreenRect;
+        float[] points = [.. chests.Select(chest => (chest.ScreenRect.Center.X - track.X) / track.Width)];
+        return (reward, rewardCount) =>
+            track.Width > 0 && points.Length == rewardCount ? points[reward] : PointOf(reward, rewardCount);
+    }
+
+    /// <summary>
     /// How far the bar is filled: to a chest's point once its mark (its wins or its wave) is reached, and between two
     /// chests by the share of the way from the one mark to the next, so a run short of its first reward still shows
-    /// how far it has come.
+    /// how far it has come. Past the last mark it is full.
     /// </summary>
     /// <param name="marks">The mark of each reward, in order along the track.</param>
     /// <param name="reached">The wins or the best wave made so far.</param>
-    public static float Fill(IReadOnlyList<int> marks, int reached)
+    /// <param name="pointOf">Where each chest stands along the bar: <see cref="PointOf"/> unless given.</param>
+    public static float Fill(IReadOnlyList<int> marks, int reached, Func<int, int, float>? pointOf = null)
     {
         if (marks.Count < 1 || reached <= 0)
             return 0;
 
+        pointOf ??= PointOf;
         int from = 0;
         for (int reward = 0; reward < marks.Count; reward++)
         {
@@ -56,7 +73,8 @@ public static class ActivityRewardTrack
             if (reached < to)
             {
                 float toward = to > from ? (float)(reached - from) / (to - from) : 1;
-                return (reward + Math.Clamp(toward, 0, 1)) / marks.Count;
+                float start = reward == 0 ? 0 : pointOf(reward - 1, marks.Count);
+                return start + Math.Clamp(toward, 0, 1) * (pointOf(reward, marks.Count) - start);
             }
             from = Math.Max(from, to);
         }

@@ -126,11 +126,22 @@ public sealed class MainActivityTowerClimbingPage : AbstractPage
         if (m_needWinTimes.Count == 0)
             m_needWinTimes.AddRange(m_Rewards.Select(reward => reward.NeedWinIndex));
 
-        m_ProgressBar.progress = ActivityRewardTrack.Fill(m_needWinTimes, climbing.MaxWave);
         m_RewardRoot.GenerateCells(
             m_RewardTemplate,
             m_Rewards.Count,
             (cell, index) => RefreshReward(cell, index, climbing)
+        );
+        // The chests stand side by side under the bar, so a reached wave fills it to the middle of its chest.
+        var chests = Enumerable
+            .Range(0, m_RewardRoot.ChildCount)
+            .Select(m_RewardRoot.GetChild)
+            .Where(chest => chest.ActiveSelf)
+            .OfType<RectNode>()
+            .ToList();
+        m_ProgressBar.progress = ActivityRewardTrack.Fill(
+            m_needWinTimes,
+            climbing.MaxWave,
+            ActivityRewardTrack.PointsUnder((RectNode)m_ProgressBar.Node, chests)
         );
     }
 
