@@ -168,8 +168,10 @@ public sealed class DraftBattleTests : BattleTest
             $"Pair 2 came into view at {inViewAt} ms and its look ended at {lookEnd} ms, taps {TapTrip} ms before."
         );
 
-        // A tap in the look keeps the tapped card. It is made as soon as the look's end is known, for the time a tap
-        // takes to reach the battle grows with the machine's load.
+        // A tap in the last frame of the look keeps the tapped card.
+        PlayInStepUntil(() =>
+            scene.GetZorHeadTime() >= inViewAt + look - Plonka.Battle.Simulation.FrameTime.Milliseconds
+        );
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Tap(panel, "Right");
         PlayInStepUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
