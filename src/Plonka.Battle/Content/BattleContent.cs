@@ -99,6 +99,12 @@ public sealed class BattleContent
     /// <summary>The least time that a seat's next pair stands in view to be picked, once the pick before it is shown.</summary>
     internal int DraftNextPairTime { get; }
 
+    /// <summary>
+    /// How long before a seat's end its pick screen stops taking taps, in milliseconds, so that a tap it takes reaches the
+    /// battle in time: a look lasts this much longer than its time in view, which can then be tapped in whole.
+    /// </summary>
+    public const int DraftTapTrip = 100;
+
     /// <summary>The milliseconds that a merge skill takes to reach the opponent's field.</summary>
     internal int RaidFlightTime { get; }
 

@@ -36,6 +36,9 @@ public static partial class ZorImport
     /// <summary>False while an online battle catches up with its server: its field is not the battle's yet.</summary>
     public static bool GameWorld_IsCurrent(SimWorld world) => world.IsCurrent;
 
+    /// <summary>The frames that the match server has handed over so far; 0 in a local battle.</summary>
+    public static int GameWorld_GetReceivedFrames(SimWorld world) => world.Inbox.Log.Frames;
+
     /// <summary>Safe inside any callback, and more than once.</summary>
     public static void GameWorld_Close(SimWorld world) => world.Close();
 

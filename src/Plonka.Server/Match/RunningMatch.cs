@@ -12,10 +12,28 @@ sealed class RunningMatch(int instance, BattleContent content, BattleSetup setup
     private readonly Lock _gate = new();
     private readonly LockstepHost _host = new(content, setup);
     private readonly Connection?[] _clients = new Connection?[setup.Players.Count];
+    private readonly int[] _taken = new int[setup.Players.Count];
     private ITimer? _timer;
     private bool _isOver;
 
     public BattleSetup Setup => setup;
+
+    /// <summary>The frames run so far, which every connected seat has been sent.</summary>
+    internal int Frame
+    {
+        get
+        {
+            lock (_gate)
+                return _host.Battle.Frame;
+        }
+    }
+
+    /// <summary>How many payloads the seat's connection has handed in since it took the seat.</summary>
+    internal int TakenFrom(int seat)
+    {
+        lock (_gate)
+            return _taken[seat];
+    }
 
     /// <param name="ended">
     /// Is called once, outside the lock; without an outcome if the simulation failed, and never after a disposal.
@@ -44,6 +62,7 @@ sealed class RunningMatch(int instance, BattleContent content, BattleSetup setup
 
             Vacate(seat, MatchError.Replaced);
             _clients[seat] = client;
+            _taken[seat] = 0;
             _host.Admit(seat);
             client.Rekey();
             client.Send(ServerMessage.BattleCustom(LoginRecord.Write(instance, setup, seat)));
@@ -58,6 +77,7 @@ sealed class RunningMatch(int instance, BattleContent content, BattleSetup setup
             if (_clients[seat] != client)
                 return;
 
+            _taken[seat]++;
             // A client answers the codec's key before it sees the login record. One that does not would go unchecked.
             var verdict = client.IsKeyed ? _host.Receive(seat, payload) : PayloadVerdict.Malformed;
             if (verdict is PayloadVerdict.Accepted or PayloadVerdict.TooMany)

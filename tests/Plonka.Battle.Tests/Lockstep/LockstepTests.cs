@@ -126,7 +126,7 @@ public class LockstepTests
         // The clock, the pick of the first pair made at its end and shown, the second pair's look of its own, which
         // neither screen here says is in view, so that it lasts to its bound, then its pick made at the look's end, shown
         // and landing.
-        var look = Content.DraftPickShowTime + 2_000 + Content.DraftNextPairTime;
+        var look = Content.DraftPickShowTime + 2_000 + Content.DraftNextPairTime + BattleContent.DraftTapTrip;
         var phase = Content.DraftTime + look + 2 * Content.DraftPickShowTime;
         Assert.InRange(begun, 1, 5);
         Assert.InRange(lasted * Simulation.TickMilliseconds, phase - Simulation.TickMilliseconds, phase);

@@ -80,7 +80,7 @@ public class CardDraftTests
             copy.Run(Content.DraftTime / 1000.0 - 5 + 0.1);
             Assert.Equal([0, -1, 0, 1], Pairs(copy).Select(pair => pair.Chosen));
             Assert.Equal(Refusal.NotAllowed, copy.Sides[0].Do(OnSelectRDCard, 0, 1));
-            copy.Run((Content.DraftPickShowTime + 2_000 + Content.DraftNextPairTime) / 1000.0);
+            copy.Run((Content.DraftPickShowTime + 2_000 + Look) / 1000.0);
             Assert.Equal([0, 0, 0, 1], Pairs(copy).Select(pair => pair.Chosen));
             Assert.Equal(Refusal.NotNow, copy.Sides[0].Do(OnSelectRDCard, 1, 1));
         }
@@ -167,7 +167,7 @@ public class CardDraftTests
         // While the look waits for the pair to come into view, the seat's clock reads as it did before the screen first did.
         Assert.Equal(isLook ? 0 : end, seat.Player[ZorProp.SelectCardEndTime].Int);
 
-        int bound = pickedAt + Content.DraftPickShowTime + 2_000 + Content.DraftNextPairTime;
+        int bound = pickedAt + Content.DraftPickShowTime + 2_000 + Look;
         if (seenAfter is { } after)
         {
             battle.Run(pickedAt / 1000.0 + after - battle.Now / 1000.0);
@@ -175,7 +175,7 @@ public class CardDraftTests
             Assert.Equal(isLook ? null : Refusal.NotAllowed, seat.Do(OnShowRDCard));
             Assert.Equal(Refusal.NotAllowed, seat.Do(OnShowRDCard));
             var lookEnd = seat.Player[ZorProp.SelectCardEndTime].Int;
-            Assert.Equal(isLook ? Math.Min(Math.Max(seenAt + Content.DraftNextPairTime, end), bound) : end, lookEnd);
+            Assert.Equal(isLook ? Math.Min(Math.Max(seenAt + Look, end), bound) : end, lookEnd);
             battle.Run((lookEnd - battle.Now - 100) / 1000.0);
             Assert.Equal(-1, Pairs(battle)[1].Chosen);
             Assert.Null(seat.Do(OnSelectRDCard, 1, 1));
@@ -241,6 +241,12 @@ public class CardDraftTests
         battle.Advance();
         Assert.Equal(BattleSceneState.LevelStateFighting, battle.State);
     }
+
+    /// <summary>
+    /// How long a look lasts from when the battle hears that its pair is in view: its time in view, and the moment before
+    /// its end in which the screen takes no tap.
+    /// </summary>
+    private static int Look => Content.DraftNextPairTime + BattleContent.DraftTapTrip;
 
     private static Simulation Ready(BattleSetup setup, bool isShown = true)
     {

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Plonka.Battle;
 using Plonka.Engine.UI;
+using Plonka.Tests;
 
 namespace Plonka.Client.Tests;
 
@@ -112,6 +114,59 @@ public abstract class BattleTest : OnlineTest
             Step(1, (float)Simulation.FrameTime.TotalSeconds);
             WaitUntil(() => condition() || (battle.Outcome is null && battle.Frame > frame - LongestLag));
         }
+    }
+
+    /// <summary>
+    /// Runs a frame for each tick of the battle, each in step with the match server: what the test then reads or taps
+    /// meets the server's battle where it stands, however late a busy machine delivers the messages between the two.
+    /// </summary>
+    protected void PlayInStepUntil(Func<bool> condition)
+    {
+        var battle = Simulation;
+        HoldInStep(battle);
+        for (var frame = battle.Frame; !condition(); frame++)
+        {
+            Assert.True(frame < LongestBattle / Simulation.FrameTime, "The condition never held.");
+            Step(1, (float)Simulation.FrameTime.TotalSeconds);
+            HoldInStep(battle);
+        }
+    }
+
+    /// <summary>
+    /// Holds the game's time, and the server's battle with it, still until the match server has taken all that the
+    /// client sent and the client holds every frame that the server has run, which it may be yet to play: its idea of the
+    /// server's time is then the server's, and what it sent is played in the server's next frame, as on an idle machine.
+    /// </summary>
+    protected void HoldInStep() => HoldInStep(Simulation);
+
+    /// <summary>Only the connection is pumped meanwhile: the screens run no frame, so what they time by frames is kept.</summary>
+    private void HoldInStep(Simulation battle)
+    {
+        var waited = Stopwatch.StartNew();
+        while (battle.Outcome is null && !IsInStepWithServer(battle))
+        {
+            if (Patience.IsSpent(waited))
+                Assert.Fail(
+                    $"The match server and the client never heard each other. The log ends with:\n{string.Join('\n', Logged.TakeLast(20))}"
+                );
+            World.zorGameWorld!.network.Pump();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>
+    /// Also true when the battle has no match to follow: a local one, one whose connection is down, or one whose world
+    /// is yet to hear from the match.
+    /// </summary>
+    private bool IsInStepWithServer(Simulation battle)
+    {
+        var world = World.zorGameWorld;
+        if (world?.simulation != battle || !world.network.isConnected || world.receivedFrames == 0)
+            return true;
+
+        var role = Module<PlayerInfoModule>().GetRoleId();
+        return Servers.Started.Result.Get<Server.Features.Battles>().MatchProgressOf(role) is not { } match
+            || (world.receivedFrames >= match.Frame && match.Taken >= world.network.payloadsSent);
     }
 
     protected void ReturnToLobby()

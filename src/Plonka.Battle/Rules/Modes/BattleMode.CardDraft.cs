@@ -150,10 +150,7 @@ abstract partial class BattleMode
             if (_lookCaps[side.Seat] is > 0 and var cap)
             {
                 _lookCaps[side.Seat] = 0;
-                SetEnd(
-                    side,
-                    Math.Min(Math.Max(now + side.Battle.Content.DraftNextPairTime, _seatEnds[side.Seat]), cap)
-                );
+                SetEnd(side, Math.Min(Math.Max(now + LookOf(side.Battle.Content), _seatEnds[side.Seat]), cap));
                 return null;
             }
             if (now >= _end)
@@ -260,10 +257,13 @@ abstract partial class BattleMode
                 && seen + content.DraftNextPairTime > _seatEnds[side.Seat]
             )
             {
-                _lookCaps[side.Seat] = seen + LookPatience + content.DraftNextPairTime;
+                _lookCaps[side.Seat] = seen + LookPatience + LookOf(content);
                 side.Player[ZorProp.SelectCardEndTime] = 0;
             }
         }
+
+        /// <summary>A look's time in view, and the moment before its end in which the screen takes no tap.</summary>
+        private static int LookOf(BattleContent content) => content.DraftNextPairTime + BattleContent.DraftTapTrip;
 
         /// <summary>
         /// Slot 0 holds the activity's card, slots 1 and 2 the seat's picks, and slots 3 and 4 what its opponent left of

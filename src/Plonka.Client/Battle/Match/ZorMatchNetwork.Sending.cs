@@ -5,6 +5,9 @@ public sealed partial class ZorMatchNetwork
 {
     private int m_Serial;
 
+    /// <summary>The simulation's payloads queued on the current connection, for a test to compare with what the server took.</summary>
+    internal int payloadsSent { get; private set; }
+
     public bool SendGameMessage(IMessage message) =>
         m_NetClient is not null && m_Channel.Send(m_NetClient, message, codec);
 
@@ -19,7 +22,10 @@ public sealed partial class ZorMatchNetwork
         message.Verify = m_GameWorld.serverData.GetVerifyData();
         message.Serial = ++m_Serial;
         message.MsgData = data[start..(start + length)];
-        return SendAndRelease(message);
+        bool isSent = SendAndRelease(message);
+        if (isSent)
+            payloadsSent++;
+        return isSent;
     }
 
     private bool SendAndRelease(IMessage message)

@@ -30,7 +30,7 @@ public sealed partial class ZorMatchNetwork : NetClient.INetListener
     /// <summary>Whether a close raises <see cref="LogicEvent.OnZorMatchDisconnect"/>.</summary>
     public bool sendCloseEvent { get; set; } = true;
 
-    private bool isConnected => m_NetClient is { isConnected: true };
+    internal bool isConnected => m_NetClient is { isConnected: true };
 
     private Verify? codec => openVerify ? m_GameWorld.zorVerify : null;
 
@@ -45,6 +45,7 @@ public sealed partial class ZorMatchNetwork : NetClient.INetListener
         }
 
         (m_ServerIP, m_Port) = (ip, port);
+        payloadsSent = 0;
         m_NetClient = new NetClient();
         m_NetClient.SetListener(this);
         m_NetClient.Connect(ip, port);
@@ -67,6 +68,12 @@ public sealed partial class ZorMatchNetwork : NetClient.INetListener
         if (isConnected)
             UpdateHeartbeat();
     }
+
+    /// <summary>
+    /// Hands over what has come and sends what waits, outside a frame: for a test that holds the game's time still, which
+    /// the heartbeat's count of time then keeps to.
+    /// </summary>
+    internal void Pump() => m_NetClient?.Update();
 
     public void OnConnect()
     {

@@ -42,6 +42,9 @@ public sealed class ZorGameWorld
     /// <summary>For tests and debug tools. Null when the context describes no playable battle.</summary>
     internal Simulation? simulation => m_Implement.Battle;
 
+    /// <inheritdoc cref="GameWorld_GetReceivedFrames"/>
+    internal int receivedFrames => GameWorld_GetReceivedFrames(m_Implement);
+
     public static IZorLogicModule[] GetZorLogicModules(GameWorld gameWorld) =>
         [.. gameWorld.logicModuleSet.GetAllModule().OfType<IZorLogicModule>()];
 

@@ -26,6 +26,17 @@ public sealed partial class Battles : IAsyncDisposable
         _service = new(Loopback.Listen(), server.ServeAsync, Realm.Log);
     }
 
+    /// <summary>
+    /// The frames that the match of the player's seat has run, and the payloads it has taken from the seat's connection;
+    /// null while the player holds no seat. A test reads it to know that its client and the match have heard each other.
+    /// </summary>
+    internal (int Frame, int Taken)? MatchProgressOf(long roleId) =>
+        Realm.Read(() =>
+            TicketOf(Realm.Find(roleId)) is { } ticket
+                ? (ticket.Match.Frame, ticket.Match.TakenFrom(ticket.Seat))
+                : ((int, int)?)null
+        );
+
     private static Ticket? TicketOf(Player? player) => player is null ? null : (StatusOf[player] as Seated)?.Ticket;
 
     /// <param name="result">Null gives a defeat without consequences.</param>

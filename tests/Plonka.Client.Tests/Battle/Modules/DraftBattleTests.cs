@@ -11,7 +11,7 @@ public sealed class DraftBattleTests : BattleTest
     private const int ShowPatience = 10_000;
 
     /// <summary>How long before the battle's time the screen stops taking taps, for them to reach it, in ms.</summary>
-    private const int TapTrip = 100;
+    private const int TapTrip = Plonka.Battle.BattleContent.DraftTapTrip;
 
     private static ActivityModeModule Modes => Module<ActivityModeModule>();
 
@@ -30,12 +30,12 @@ public sealed class DraftBattleTests : BattleTest
         int end = SeatEnd();
         Tap(panel, side);
         var (kept, given) = side == "Left" ? (pairs[0].x, pairs[0].y) : (pairs[0].y, pairs[0].x);
-        PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[0].row) == (side == "Left" ? 0 : 1));
-        PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == kept.cardID);
+        PlayInStepUntil(() => Players.GetLimitCardChosenColumn(pairs[0].row) == (side == "Left" ? 0 : 1));
+        PlayInStepUntil(() => CardAt(panel, Slot("Ours", 1)) == kept.cardID);
         Assert.Equal(given.cardID, CardAt(panel, Slot("Theirs", 4)));
 
         // The second pair goes on with the one clock of both picks, and the clock says so there too.
-        PlayUntil(() => CardAt(panel, "Pick/Pair/Left") == pairs[1].x.cardID);
+        PlayInStepUntil(() => CardAt(panel, "Pick/Pair/Left") == pairs[1].x.cardID);
         Assert.Equal(end, Players.GetLimitCardEndTime());
         Assert.Equal("UI_CardMode_BothPicks".ToLanguage(), TextAt(panel, "Pick/Clock/Label"));
         AssertLastPairLeftToTheClock(panel, pairs[1], end);
@@ -60,7 +60,7 @@ public sealed class DraftBattleTests : BattleTest
         int end = SeatEnd();
         if (isFirstTapped)
         {
-            PlayUntil(() => scene.GetZorHeadTime() >= end - 400);
+            PlayInStepUntil(() => scene.GetZorHeadTime() >= end - 400);
             Tap(panel, "Right");
         }
 
@@ -72,7 +72,7 @@ public sealed class DraftBattleTests : BattleTest
         [
             .. new[] { "Left", "Right" }.Select(side => panel.Node.Find($"Pick/Pair/{side}/CardIconRoot")!),
         ];
-        PlayUntil(() =>
+        PlayInStepUntil(() =>
         {
             if (!UI.IsOpen(UIID.MainActivityLimitCardSelectPanel))
                 return true;
@@ -105,8 +105,8 @@ public sealed class DraftBattleTests : BattleTest
                 $"Pair {pick + 1} was picked after being shown face up for {seenFor[pick]}:\n{log}"
             );
         }
-        // A tap this near the end may reach the battle too late, which then takes the left card: the slots show what
-        // the battle took.
+        // A tap this near the end counts only if it reaches the battle in time, which otherwise takes the left card: the
+        // slots show what the battle took.
         int firstColumn = Players.GetLimitCardChosenColumn(pairs[0].row);
         Assert.True(isFirstTapped ? firstColumn >= 0 : firstColumn == 0, $"The first pick took column {firstColumn}.");
         var (kept, given) = firstColumn == 0 ? (pairs[0].x, pairs[0].y) : (pairs[0].y, pairs[0].x);
@@ -133,7 +133,7 @@ public sealed class DraftBattleTests : BattleTest
         var right = panel.Node.Find("Pick/Pair/Right/CardIconRoot")!;
         var (wasToldOfTheClock, inViewAt) = (false, (int?)null);
         var countedBeforeView = new HashSet<string>();
-        PlayUntil(() =>
+        PlayInStepUntil(() =>
         {
             bool isToldOfTheClock =
                 TextAt(panel, "Pick/Prompt") == "UI_CardMode_ClockChose".ToLanguage()
@@ -160,7 +160,7 @@ public sealed class DraftBattleTests : BattleTest
         Assert.Equal("UI_CardMode_KeepOne".ToLanguage(), TextAt(panel, "Pick/Prompt"));
         // The seat's end is read once the battle as played here, which may run behind the match server's, has played
         // up to the moment of the view and heard of it.
-        PlayUntil(() => scene.GetZorTime() >= inViewAt && Players.GetLimitCardEndTime() > 0);
+        PlayInStepUntil(() => scene.GetZorTime() >= inViewAt && Players.GetLimitCardEndTime() > 0);
         int lookEnd = Players.GetLimitCardEndTime();
         int look = (int)(TDConstTable.QueryFloat(ConstType.TimeOfNextPairInLimitActive) * 1000);
         Assert.True(
@@ -168,13 +168,15 @@ public sealed class DraftBattleTests : BattleTest
             $"Pair 2 came into view at {inViewAt} ms and its look ended at {lookEnd} ms, taps {TapTrip} ms before."
         );
 
-        // A tap in the look keeps the tapped card. It is made as soon as the look's end is known, for the time a tap
-        // takes to reach the battle grows with the machine's load.
+        // A tap in the last frame of the look keeps the tapped card.
+        PlayInStepUntil(() =>
+            scene.GetZorHeadTime() >= inViewAt + look - Plonka.Battle.Simulation.FrameTime.Milliseconds
+        );
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Tap(panel, "Right");
-        PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
+        PlayInStepUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
         Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[1].row));
-        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        PlayInStepUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
         AssertTeams(pairs[0].x, pairs[1].y, pairs[0].y, pairs[1].x);
     }
 
@@ -193,17 +195,17 @@ public sealed class DraftBattleTests : BattleTest
         if (isFirstTappedLate)
         {
             int end = SeatEnd();
-            PlayUntil(() => scene.GetZorHeadTime() >= end - 300);
+            PlayInStepUntil(() => scene.GetZorHeadTime() >= end - 300);
             Tap(((RectNode)panel.Node.Find("Pick/Pair/Right")!).ScreenRect.Center);
         }
-        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        PlayInStepUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
         WaitForFight();
-        PlayUntil(() => Players.GetStageSoldierNum() > 0 && !Shows(UI.FindPanel<BattlePanel>()!, "ScreenMask"));
+        PlayInStepUntil(() => Players.GetStageSoldierNum() > 0 && !Shows(UI.FindPanel<BattlePanel>()!, "ScreenMask"));
 
         var (soldier, camera) = (Players.GetObjectIdByStageIndex(0), CameraRoot.S!.primaryCamera!);
         Vector2 cell = camera.WorldToScreen(Cell(1, 3)).XY;
         int settled = Simulation.Frame + 2 * Plonka.Battle.Simulation.FramesPerSecond;
-        PlayUntil(() => !EventSystem.HitTest(cell).Node.Exists() || Simulation.Frame > settled);
+        PlayInStepUntil(() => !EventSystem.HitTest(cell).Node.Exists() || Simulation.Frame > settled);
         var hits = new List<Hit>();
         EventSystem.HitTestAll(cell, hits);
         Assert.True(
@@ -213,7 +215,7 @@ public sealed class DraftBattleTests : BattleTest
         Drag(camera.WorldToScreen(Kernel.GetBornPos(soldier)).XY, cell);
         // The drop is played at the match server's frame when it gets there, which on a busy machine is a while after the
         // battle time it was made at: the unit leaves the bench once the battle has played it.
-        PlayUntil(() => !Players.IsAtStage(soldier) || Simulation.Outcome is not null);
+        PlayInStepUntil(() => !Players.IsAtStage(soldier) || Simulation.Outcome is not null);
         Assert.Equal(soldier, Grid.GetObjectId(1, 3));
     }
 
@@ -227,11 +229,14 @@ public sealed class DraftBattleTests : BattleTest
     [InlineData(9)]
     public void A_client_that_shows_the_pick_screen_late_gives_the_player_the_whole_clock(double stall)
     {
+        // The stall comes in the frame that began the phase, before the screen's first frame with the pairs has gone out:
+        // the server has taken all that the client sent before it.
         var pairs = OpenPickPhase();
-        var panel = WaitFor<MainActivityLimitCardSelectPanel>();
+        var panel = UI.FindPanel<MainActivityLimitCardSelectPanel>()!;
         var scene = Module<ZorSceneModule>();
         int draftTime = TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive) * 1000;
         int phaseEnd = scene.zorKernel!.GetInt(Players.GetEnemyPlayer(), ZorProp.SelectCardEndTime);
+        HoldInStep();
         Clock.Advance(TimeSpan.FromSeconds(stall));
         int stalledTo = scene.GetZorHeadTime();
 
@@ -244,12 +249,12 @@ public sealed class DraftBattleTests : BattleTest
             $"The seat's clock ended at {end} ms, {end - stalledTo} ms after the screen came into view."
         );
 
-        PlayUntil(() => scene.GetZorHeadTime() >= end - 3000);
+        PlayInStepUntil(() => scene.GetZorHeadTime() >= end - 3000);
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[0].row));
         Tap(panel, "Right");
-        PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[0].row) != -1);
+        PlayInStepUntil(() => Players.GetLimitCardChosenColumn(pairs[0].row) != -1);
         Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[0].row));
-        PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].y.cardID);
+        PlayInStepUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].y.cardID);
 
         AssertLastPairLeftToTheClock(panel, pairs[1], end);
         AssertTeams(pairs[0].y, pairs[1].x, pairs[0].x, pairs[1].y);
@@ -268,14 +273,14 @@ public sealed class DraftBattleTests : BattleTest
         var pairs = OpenPickPhase();
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
         Tap(panel, "Right");
-        PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].y.cardID);
+        PlayInStepUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].y.cardID);
         var scene = Module<ZorSceneModule>();
         int end = SeatEnd();
-        PlayUntil(() => scene.GetZorTime() >= end - 500);
+        PlayInStepUntil(() => scene.GetZorTime() >= end - 500);
 
         Clock.Advance(TimeSpan.FromSeconds(lag));
         var (shown, given, landedAt) = ("", "", (DateTimeOffset?)null);
-        PlayUntil(() =>
+        PlayInStepUntil(() =>
         {
             if (!UI.IsOpen(UIID.MainActivityLimitCardSelectPanel))
                 return true;
@@ -310,7 +315,7 @@ public sealed class DraftBattleTests : BattleTest
         var isTold = false;
         // The screen's own clock runs by the battle's time where the match server is, ahead of what this client has
         // played: on a busy machine it may run out, and say so, before the tap.
-        PlayUntil(() => (isTold |= IsToldTimeIsUp(panel)) & scene.GetZorTime() >= end - 500);
+        PlayInStepUntil(() => (isTold |= IsToldTimeIsUp(panel)) & scene.GetZorTime() >= end - 500);
 
         // The frames have come, and a client less than two seconds behind plays them over the next moments.
         Clock.Advance(TimeSpan.FromSeconds(lag));
@@ -318,7 +323,7 @@ public sealed class DraftBattleTests : BattleTest
         Tap(panel, "Right");
         var (tapped, ours) = (panel.Node.Find("Pick/Pair/Right/CardIconRoot")!, panel.Node.Find(Slot("Ours", 1))!);
         var (shown, given, isTappedShown) = ("", "", false);
-        PlayUntil(() =>
+        PlayInStepUntil(() =>
         {
             if (!UI.IsOpen(UIID.MainActivityLimitCardSelectPanel))
                 return true;
@@ -345,18 +350,18 @@ public sealed class DraftBattleTests : BattleTest
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
         var scene = Module<ZorSceneModule>();
         int end = SeatEnd();
-        PlayUntil(() => Players.GetLimitCardEndTime() > end);
+        PlayInStepUntil(() => Players.GetLimitCardEndTime() > end);
         int lookEnd = Players.GetLimitCardEndTime();
         // Tapped here with less of the look left than a tap takes to reach the battle. The screen's own clock, which
         // stops taking taps that moment earlier, may have run out and said so already on a busy machine, whose client
         // sees the battle's time where the match server is in uneven steps.
         var isTold = false;
-        PlayUntil(() => (isTold |= IsToldTimeIsUp(panel)) & scene.GetZorHeadTime() >= lookEnd - TapTrip / 4);
+        PlayInStepUntil(() => (isTold |= IsToldTimeIsUp(panel)) & scene.GetZorHeadTime() >= lookEnd - TapTrip / 4);
         // Where the client's frames come late, the battle may have taken the left card already: the tap then comes
         // later still, and what the player must be told is the same.
         Assert.InRange(Players.GetLimitCardChosenColumn(pairs[1].row), -1, 0);
         Tap(panel, "Right");
-        PlayUntil(() =>
+        PlayInStepUntil(() =>
         {
             if (!UI.IsOpen(UIID.MainActivityLimitCardSelectPanel))
                 return true;
@@ -378,14 +383,16 @@ public sealed class DraftBattleTests : BattleTest
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
         Tap(panel, "Left");
         var right = panel.Node.Find("Pick/Pair/Right/CardIconRoot")!;
-        PlayUntil(() => CardAt(panel, "Pick/Pair/Right") == pairs[1].y.cardID && right.LocalScale.X is > 0 and < 0.5f);
+        PlayInStepUntil(() =>
+            CardAt(panel, "Pick/Pair/Right") == pairs[1].y.cardID && right.LocalScale.X is > 0 and < 0.5f
+        );
         Tap(panel, "Right");
-        PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
+        PlayInStepUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
 
         Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[1].row));
         // With both picks in, the clock no longer asks the player for any: the screen says it waits for the opponent,
         // or, where a busy client saw the robot's picks come first, that the picks are in.
-        PlayUntil(() => CardAt(panel, Slot("Ours", 2)) == pairs[1].y.cardID);
+        PlayInStepUntil(() => CardAt(panel, Slot("Ours", 2)) == pairs[1].y.cardID);
         Assert.Equal(
             Players.GetLimitCardEnemyPicks() >= pairs.Count
                 ? "UI_CardMode_PicksIn".ToLanguage()
@@ -394,7 +401,7 @@ public sealed class DraftBattleTests : BattleTest
         );
         Assert.True(Shows(panel, "Pick/Prompt"));
         Assert.False(Shows(panel, "Pick/Clock/Label"));
-        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        PlayInStepUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
         AssertTeams(pairs[0].x, pairs[1].y, pairs[0].y, pairs[1].x);
     }
 
@@ -410,10 +417,10 @@ public sealed class DraftBattleTests : BattleTest
         var pairs = OpenPickPhase();
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
         if (isTheirsIn)
-            PlayUntil(() => Players.GetLimitCardEnemyPicks() >= pairs.Count);
+            PlayInStepUntil(() => Players.GetLimitCardEnemyPicks() >= pairs.Count);
         Tap(panel, "Left");
         // A tap on the empty plates brings the next pair at once.
-        PlayUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].x.cardID);
+        PlayInStepUntil(() => CardAt(panel, Slot("Ours", 1)) == pairs[0].x.cardID);
         Tap(panel, "Left");
         Assert.True(Shows(panel, "Pick/Clock"));
         Tap(panel, "Right");
@@ -423,12 +430,14 @@ public sealed class DraftBattleTests : BattleTest
         string waiting = "UI_CardMode_WaitingForThem".ToLanguage();
         string picksIn = "UI_CardMode_PicksIn".ToLanguage();
         Assert.Equal(isTheirsIn ? picksIn : waiting, TextAt(panel, "Pick/Prompt"));
-        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel) || TextAt(panel, "Pick/Prompt") == picksIn);
+        PlayInStepUntil(() =>
+            !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel) || TextAt(panel, "Pick/Prompt") == picksIn
+        );
         Assert.False(
             UI.IsOpen(UIID.MainActivityLimitCardSelectPanel) && Shows(panel, "Pick/Clock"),
             "The clock came back for the opponent's picks."
         );
-        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        PlayInStepUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
         AssertTeams(pairs[0].x, pairs[1].y, pairs[0].y, pairs[1].x);
     }
 
@@ -446,7 +455,7 @@ public sealed class DraftBattleTests : BattleTest
         [
             .. new[] { "Left", "Right" }.Select(side => panel.Node.Find($"Pick/Pair/{side}/CardIconRoot")!),
         ];
-        PlayUntil(() => CardAt(panel, Slot("Theirs", 4)) == pairs[0].y.cardID);
+        PlayInStepUntil(() => CardAt(panel, Slot("Theirs", 4)) == pairs[0].y.cardID);
         Assert.Equal(pairs[0].y.cardID, CardAt(panel, "Pick/Pair/Right"));
         Assert.All(cards, card => Assert.Equal(0, card.LocalScale.X));
 
@@ -457,14 +466,14 @@ public sealed class DraftBattleTests : BattleTest
         );
         Assert.All(cards, card => Assert.Equal(1, card.LocalScale.X));
         int frame = Simulation.Frame;
-        PlayUntil(() => Simulation.Frame >= frame + Plonka.Battle.Simulation.FramesPerSecond);
+        PlayInStepUntil(() => Simulation.Frame >= frame + Plonka.Battle.Simulation.FramesPerSecond);
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pairs[1].row));
         Assert.Equal("", CardAt(panel, Slot("Ours", 2)));
 
         Tap(panel, "Right");
-        PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
+        PlayInStepUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) != -1);
         Assert.Equal(1, Players.GetLimitCardChosenColumn(pairs[1].row));
-        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        PlayInStepUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
         AssertTeams(pairs[0].x, pairs[1].y, pairs[0].y, pairs[1].x);
     }
 
@@ -474,7 +483,7 @@ public sealed class DraftBattleTests : BattleTest
         var pairs = OpenPickPhase();
         var first = pairs[0];
         Tap(WaitFor<MainActivityLimitCardSelectPanel>(), "Right");
-        PlayUntil(() => Players.GetLimitCardChosenColumn(first.row) == 1);
+        PlayInStepUntil(() => Players.GetLimitCardChosenColumn(first.row) == 1);
 
         var lost = Simulation;
         Kernel.DisconnectZorGame();
@@ -482,12 +491,14 @@ public sealed class DraftBattleTests : BattleTest
         StepUntilReplaced(lost);
         WaitUntil(() => Battle.isAtBattleScene);
         StepUntil(() => !SceneModule.isSwitching);
-        PlayUntil(() => Simulation != lost && Simulation.Frame > lost.Frame);
+        PlayInStepUntil(() => Simulation != lost && Simulation.Frame > lost.Frame);
 
         var panel = WaitFor<MainActivityLimitCardSelectPanel>();
         Assert.Equal(1, Players.GetLimitCardChosenColumn(first.row));
         // The battle replays the pick after the screen has opened, and the screen plays it as one made for the player.
-        PlayUntil(() => CardAt(panel, Slot("Ours", 1)) != "" && CardAt(panel, "Pick/Pair/Left") == pairs[1].x.cardID);
+        PlayInStepUntil(() =>
+            CardAt(panel, Slot("Ours", 1)) != "" && CardAt(panel, "Pick/Pair/Left") == pairs[1].x.cardID
+        );
         Assert.Equal(
             [first.y.cardID, pairs[1].x.cardID],
             new[] { "Ours/Slots/Slot1/CardIconRoot", "Pick/Pair/Left" }.Select(path => CardAt(panel, path))
@@ -495,7 +506,7 @@ public sealed class DraftBattleTests : BattleTest
 
         // The next pick is the second pair's, and the battle takes it.
         panel.Node.Find("Pick/Pair/Left")!.GetComponent<Toggle>()!.IsOn = true;
-        PlayUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) == 0);
+        PlayInStepUntil(() => Players.GetLimitCardChosenColumn(pairs[1].row) == 0);
     }
 
     /// <summary>
@@ -547,7 +558,7 @@ public sealed class DraftBattleTests : BattleTest
         ];
         Tap(panel, "Left");
         int crossings = 0;
-        PlayUntil(() =>
+        PlayInStepUntil(() =>
         {
             var drawn = Canvas.FindDrawnGraphics().Select(entry => entry.Graphic).ToList();
             foreach (var card in cards.Where(drawn.Contains))
@@ -610,7 +621,7 @@ public sealed class DraftBattleTests : BattleTest
         // The pick screen takes the screen as the loading screen goes, before the battle has heard and begun the phase.
         Assert.True(UI.IsOpened(UIID.MainActivityLimitCardSelectPanel), "The field showed before the pick screen.");
         // The screen is loaded behind the loading screen, so that it shows in the frame in which its clock starts.
-        PlayUntil(() => scene.GetSelectCardEndTime() > 0);
+        PlayInStepUntil(() => scene.GetSelectCardEndTime() > 0);
         Assert.True(UI.IsOpened(UIID.MainActivityLimitCardSelectPanel), "The pick screen was still loading.");
         // The robot has no screen to wait for, so its seat's clock starts with the phase.
         int draftTime = TDConstTable.QueryInt(ConstType.TimeOfChooseInLimitActive) * 1000;
@@ -633,10 +644,10 @@ public sealed class DraftBattleTests : BattleTest
     private void AssertLastPairLeftToTheClock(AbstractPanel panel, LimitCardRandomCardData pair, int end)
     {
         var scene = Module<ZorSceneModule>();
-        PlayUntil(() => scene.GetZorHeadTime() >= end - 500);
+        PlayInStepUntil(() => scene.GetZorHeadTime() >= end - 500);
         Assert.Equal(-1, Players.GetLimitCardChosenColumn(pair.row));
         Assert.True(panel.Node.Find("Pick/Clock")!.ActiveInHierarchy);
-        PlayUntil(() =>
+        PlayInStepUntil(() =>
             CardAt(panel, Slot("Ours", 2)) == pair.x.cardID || !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel)
         );
         Assert.True(
@@ -644,13 +655,13 @@ public sealed class DraftBattleTests : BattleTest
             "The pick phase ended before its last pick was shown."
         );
         Assert.Equal(pair.y.cardID, CardAt(panel, Slot("Theirs", 3)));
-        PlayUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
+        PlayInStepUntil(() => !UI.IsOpen(UIID.MainActivityLimitCardSelectPanel));
     }
 
     /// <summary>When the seat's clock runs out, once the battle has heard that the pick screen is in view.</summary>
     private int SeatEnd()
     {
-        PlayUntil(() => Players.GetLimitCardEndTime() > 0);
+        PlayInStepUntil(() => Players.GetLimitCardEndTime() > 0);
         return Players.GetLimitCardEndTime();
     }
 

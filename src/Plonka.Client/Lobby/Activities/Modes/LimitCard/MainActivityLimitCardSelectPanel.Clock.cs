@@ -11,7 +11,7 @@ public sealed partial class MainActivityLimitCardSelectPanel
     private const long ClockSlack = 250;
 
     /// <summary>How long a tap takes to reach the battle, by which the taps end before the battle's time does.</summary>
-    private const long TapTrip = 100;
+    private const long TapTrip = Plonka.Battle.BattleContent.DraftTapTrip;
 
     /// <summary>
     /// How long past a pick's show the battle waits for its next pair to come into view here before it times that pair's
@@ -106,6 +106,12 @@ public sealed partial class MainActivityLimitCardSelectPanel
     private static int NextPairLook =>
         (int)MathF.Round(TDConstTable.QueryFloat(ConstType.TimeOfNextPairInLimitActive) * 1000);
 
+    /// <summary>
+    /// How long past the moment the battle hears that the pair is in view its look ends: the look and the trip by which
+    /// the taps end before it, so that the whole look can be tapped.
+    /// </summary>
+    private static int LookTime => NextPairLook + (int)TapTrip;
+
     private void OnClockTick()
     {
         if (m_IsTimeOver || m_IsWaiting || m_IsLookDue)
@@ -147,7 +153,7 @@ public sealed partial class MainActivityLimitCardSelectPanel
             return;
 
         m_IsLookDue = false;
-        m_LookEnd = (scene?.GetZorHeadTime() ?? 0) + NextPairLook;
+        m_LookEnd = (scene?.GetZorHeadTime() ?? 0) + LookTime;
         players?.SayInView();
         Debugger.LogDebug(
             $"[LimitCardSelect] pair {m_CurrentRandomIndex + 1} in view, its look to {m_LookEnd} at {When}"
@@ -170,7 +176,7 @@ public sealed partial class MainActivityLimitCardSelectPanel
         if (shown + NextPairLook <= endTime)
             return;
 
-        (m_LookEnd, m_IsLastLook, m_IsLookDue) = (shown + LookPatience + NextPairLook, true, true);
+        (m_LookEnd, m_IsLastLook, m_IsLookDue) = (shown + LookPatience + LookTime, true, true);
         Debugger.LogDebug($"[LimitCardSelect] pair {pick + 2} has a look of its own once in view, at {When}");
     }
 
@@ -194,7 +200,7 @@ public sealed partial class MainActivityLimitCardSelectPanel
         int picked = scene?.GetZorTime() ?? 0;
         m_LookEnd = Math.Max(
             m_LookEnd,
-            picked + (int)MathF.Round(m_TotalCardAnimTime * 1000) + LookPatience + NextPairLook
+            picked + (int)MathF.Round(m_TotalCardAnimTime * 1000) + LookPatience + LookTime
         );
         Debugger.LogDebug($"[LimitCardSelect] the battle gives pair {m_CurrentRandomIndex + 1} a look at {When}");
         if (!m_IsFlying && !m_IsPairDue && m_FaceUpTween is null)
