@@ -54,6 +54,9 @@ public sealed unsafe partial class AudioDevice : IDisposable
     /// </summary>
     public const string HoldMixCall = "HoldMix";
 
+    /// <summary>The longest hold that <see cref="HoldMixCall"/> takes, in milliseconds.</summary>
+    private const int LongestHold = 10_000;
+
     /// <summary>The automation call that tells how often the sound server found the game's stream empty.</summary>
     public const string RunsDryCall = "SoundRunsDry";
 
@@ -112,9 +115,13 @@ public sealed unsafe partial class AudioDevice : IDisposable
             HoldMixCall,
             milliseconds =>
             {
-                _holdMilliseconds = int.TryParse(milliseconds, CultureInfo.InvariantCulture, out var length)
-                    ? Math.Clamp(length, 0, 10_000)
-                    : throw new ArgumentException($"'{milliseconds}' is not a number of milliseconds.");
+                _holdMilliseconds =
+                    int.TryParse(milliseconds, NumberStyles.None, CultureInfo.InvariantCulture, out var length)
+                    && length <= LongestHold
+                        ? length
+                        : throw new ArgumentException(
+                            $"'{milliseconds}' is not a number of milliseconds from 0 to {LongestHold}."
+                        );
                 return "";
             }
         );
@@ -172,7 +179,7 @@ public sealed unsafe partial class AudioDevice : IDisposable
         while (!_isClosing)
         {
             if (Interlocked.Exchange(ref _holdMilliseconds, 0) is > 0 and var held)
-                Thread.Sleep(held);
+                Hold(TimeSpan.FromMilliseconds(held));
             _ahead?.Refill();
             if (_isReopenAsked)
             {
@@ -187,6 +194,14 @@ public sealed unsafe partial class AudioDevice : IDisposable
             _server?.Dispose();
         else
             StopStream();
+    }
+
+    /// <summary>Holds the mixing thread, but not a quit, which waits for it only a while.</summary>
+    private void Hold(TimeSpan length)
+    {
+        var held = Stopwatch.StartNew();
+        while (!_isClosing && held.Elapsed < length)
+            Thread.Sleep(RefillMilliseconds);
     }
 
     /// <summary>

@@ -151,7 +151,7 @@ internal sealed unsafe partial class ServerStream : IDisposable
 
     private bool Connect(int latency)
     {
-        (_isLost, _underflows) = (false, 0);
+        (_isLost, _isOwed, _underflows) = (false, false, 0);
         var api = LoopApi(_loop);
         _context = NewContext(api, "Plonka");
         if (_context == 0)

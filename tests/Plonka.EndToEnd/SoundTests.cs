@@ -82,6 +82,7 @@ public sealed class SoundTests : IDisposable
         PlayOnOwnServer(
             (sound, game) =>
             {
+                var dryBefore = RunsDry(game);
                 using var recording = sound.Record(Path.Join(_data.Path, "heard.raw"));
                 var stalls = 0;
                 foreach (var grown in (string[])["now holds 80 ms", "now holds 100 ms"])
@@ -97,7 +98,7 @@ public sealed class SoundTests : IDisposable
                 AwaitFrames(game, 30);
 
                 var silences = recording.Silences();
-                var runsDry = int.Parse(game.Call("SoundRunsDry"), CultureInfo.InvariantCulture);
+                var runsDry = RunsDry(game) - dryBefore;
                 Assert.True(
                     silences.Length > 0 && silences.Length <= runsDry,
                     $"{stalls} stalls, {runsDry} runs dry, and silences of "
@@ -109,12 +110,15 @@ public sealed class SoundTests : IDisposable
     /// <summary>
     /// The server asks for the stream's next part only as it plays the last: a call that found nothing mixed yet, once
     /// the server had played all it held, was never asked again, and the game stayed silent until its request changed,
-    /// or for good where the player chose the request. Here the mixing thread alone is held, as a busy machine may.
+    /// or for good where the player chose the request. Here the mixing thread alone is held, as a busy machine may; a
+    /// quit within a hold closes the stream all the same.
     /// </summary>
     [Theory]
     [InlineData("60")]
     [InlineData(null)]
-    public void A_mix_held_until_the_stream_ran_dry_plays_again_once_it_goes_on(string? latency) =>
+    public void A_mix_held_until_the_stream_ran_dry_plays_again_once_it_goes_on(string? latency)
+    {
+        IReadOnlyCollection<string> lines = [];
         PlayOnOwnServer(
             (sound, game) =>
             {
@@ -129,9 +133,20 @@ public sealed class SoundTests : IDisposable
                         () => $"The game stayed silent after the mix was held a {hold}th time.\n{game.Process.Output}"
                     );
                 }
+                foreach (var wrong in (string[])["-1", "10001", "1e3", ""])
+                    Assert.Contains(
+                        "not a number of milliseconds",
+                        Assert.Throws<InvalidOperationException>(() => game.Call("HoldMix", wrong)).Message
+                    );
+                game.Call("HoldMix", "10000");
+                lines = game.Process.Lines;
             },
             ("PULSE_LATENCY_MSEC", latency)
         );
+        Assert.DoesNotContain(lines, line => line.Contains("did not close"));
+    }
+
+    private static int RunsDry(Game game) => int.Parse(game.Call("SoundRunsDry"), CultureInfo.InvariantCulture);
 
     private static void AwaitFrames(Game game, int count)
     {

@@ -124,7 +124,10 @@ public sealed class MixBuffer
         }
     }
 
-    /// <summary>Copies what is ready, and fills the rest with silence. For the reading thread only.</summary>
+    /// <summary>
+    /// Copies what is ready, and fills the rest with silence. For one reading thread at a time: another may read in
+    /// its turn, behind a lock that they share.
+    /// </summary>
     public void Read(Span<Vector2> output)
     {
         var read = _read;

@@ -158,6 +158,32 @@ public sealed class FullDiskTests : FeatureTest
     }
 
     /// <summary>
+    /// A search that is refused once it has stored the held ends takes back their storing and their drop with all else:
+    /// they stay held, nothing of them is told, and the retry stores them as it would have.
+    /// </summary>
+    [Fact]
+    public void A_search_refused_behind_held_ends_leaves_them_held_for_the_retry()
+    {
+        _ = Ann;
+        EndOnFullDisk(BattleType.NEWBIE_GUIDE);
+        Assert.Null(Request(CLIENT_CUSTOMMSG_BATTLE_SUCCESS));
+        ExpectErrors(DiskFull);
+        var before = StateOf(Ann);
+
+        _isDiskFull = false;
+        Sent.Clear();
+        Assert.NotNull(Ask(BattleType.SingleChallenge, int.MaxValue));
+        Assert.Empty(Answers(SERVER_CUSTOMMSG_BATTLE_RESULT));
+        Assert.Empty(Answers(SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED));
+        Assert.Equal(before, StateOf(Ann));
+
+        Clock.Advance(Realm.FullDiskRetry);
+        Assert.Equal(Decided, Assert.Single(Answers(SERVER_CUSTOMMSG_BATTLE_RESULT)).GetInt32(KindAt));
+        Assert.Single(Answers(SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED));
+        Assert.True(Guide.HasFinishedFirstBattle[Ann]);
+    }
+
+    /// <summary>
     /// Held ends whose player has gone are tried at the next login once the client has heard which ends are held, so
     /// that it hears the result of the one that counts and the drop of the one that does not, where a try before the
     /// login told them to nobody and left the client waiting for a result of the dropped end.

@@ -7,6 +7,7 @@ public sealed class RealmTests : FeatureTest
 {
     private const ClientCustomID Plant = (ClientCustomID)9001;
     private const ClientCustomID PlantBesideWeed = (ClientCustomID)9002;
+    private const ClientCustomID PlantWithinParts = (ClientCustomID)9003;
 
     private bool _hasGarden = true;
 
@@ -113,6 +114,29 @@ public sealed class RealmTests : FeatureTest
         Assert.Equal(Garden.FirstSeeds - 1, Garden.Seeds[Ann]);
     }
 
+    /// <summary>
+    /// A part within a part that refuses alone is taken back to where it began, with a field that it alone changed, and
+    /// the part around it stands; a throw within a part still takes back the whole request.
+    /// </summary>
+    [Theory]
+    [InlineData((int)Ending.Refused, null, Garden.FirstSeeds - 2)]
+    [InlineData((int)Ending.Thrown, Refusal.ServerFault, Garden.FirstSeeds)]
+    public async Task A_part_within_a_part_refuses_alone_and_a_throw_within_refuses_all(
+        int innerEnding,
+        Refusal? refusal,
+        int seeds
+    )
+    {
+        Assert.Equal(refusal, Request(PlantWithinParts, "rose", innerEnding));
+
+        Assert.Equal(refusal is null ? 1 : 0, TheGarden.Commits);
+        if (refusal is not null)
+            ExpectError("frost");
+        await Restart();
+        Assert.Equal(refusal is null ? ["rose"] : [], Garden.Beds[Ann].Select(bed => bed.Plant));
+        Assert.Equal((seeds, 0), (Garden.Seeds[Ann], Garden.Weeds[Ann]));
+    }
+
     [Fact]
     public void Values_that_do_not_fit_the_handler_never_reach_it()
     {
@@ -210,6 +234,7 @@ public sealed class RealmTests : FeatureTest
 
         public static readonly TimeSpan Growth = TimeSpan.FromHours(3);
         public static readonly Property<int> Seeds = new("Seeds");
+        public static readonly Property<int> Weeds = new("Weeds");
         public static readonly Property<string> LastPlanted = new("LastPlanted") { IsStored = false };
         public static readonly Record<Bed> Beds = new("beds");
 
@@ -254,6 +279,27 @@ public sealed class RealmTests : FeatureTest
                 return Refusal.NotEnoughItems;
             });
             return weed == Refusal.NotEnoughItems ? null : Refusal.ServerFault;
+        }
+
+        /// <summary>A rose, then a part that takes a seed and holds a weed's part, which ends as it is told.</summary>
+        [Request(PlantWithinParts)]
+        private Refusal? SowWithinParts(Player player, string plant, Ending weedEnding)
+        {
+            if (Sow(player, plant) is { } refused)
+                return refused;
+            return Realm.Within(() =>
+            {
+                Seeds[player]--;
+                var weed = Realm.Within(() =>
+                {
+                    Weeds[player]++;
+                    Beds[player].Add(new(Weed, IsRipe: false, Now + Growth));
+                    return weedEnding == Ending.Thrown
+                        ? throw new InvalidOperationException("A frost.")
+                        : Refusal.NotEnoughItems;
+                });
+                return weed == Refusal.NotEnoughItems ? null : Refusal.ServerFault;
+            });
         }
 
         [Request(Plant), Gm("plant")]
