@@ -164,6 +164,55 @@ public sealed class DoorwayTests
         }
     }
 
+    [Fact]
+    public async Task A_waiter_whose_part_has_come_unlooked_at_is_pushed_out_before_an_older_silent_one()
+    {
+        using var listening = Loopback.Listen();
+        var port = Loopback.PortOf(listening);
+        var limiter = new ConnectionLimiter(new(PerService: 1, PerAddress: 1) { Grace = TimeSpan.Zero });
+        // Once armed, the next look at what has come is held, as a busy machine holds the task that looks.
+        var armed = 0;
+        using var look = new HeldLook(_ => Interlocked.Exchange(ref armed, 0) == 1, frameLength: 2);
+        var entered = new ConcurrentQueue<Socket>();
+        using var stop = new CancellationTokenSource();
+        var doorway = EnteringInto(entered, listening, limiter, look.Look, refuse: null, stop.Token);
+        var running = Task.Run(doorway.RunAsync);
+        var sockets = new List<Socket>();
+        try
+        {
+            // The only place; a silent waiter, as a game client that a busy machine has not let write yet; then one
+            // that sends part, whose own task is held before it has seen it, and silent ones up to the doorway's fill.
+            sockets.Add(WireClient.Connect(port));
+            Patience.Until(() => entered.Count == 1, () => "The first was not let in.");
+            var silent = WireClient.Connect(port);
+            sockets.Add(silent);
+            Patience.Until(() => doorway.WaitingCount == 1, () => "The silent one does not wait aside.");
+            var part = WireClient.Connect(port);
+            sockets.Add(part);
+            sockets.AddRange(Enumerable.Range(2, Doorway.MostWaiting - 2).Select(_ => WireClient.Connect(port)));
+            Patience.Until(
+                () => doorway.WaitingCount == Doorway.MostWaiting,
+                () => $"{doorway.WaitingCount} wait aside."
+            );
+            armed = 1;
+            part.Send([1]);
+            Assert.True(look.Looking.Wait(Patience.Limit), "The part was never looked at.");
+
+            sockets.Add(WireClient.Connect(port));
+            Patience.Until(() => IsClosed(part) || IsClosed(silent), () => "No waiter was pushed out.");
+            Assert.Equal((true, false), (IsClosed(part), IsClosed(silent)));
+        }
+        finally
+        {
+            look.Looked.Set();
+            sockets.ForEach(socket => socket.Dispose());
+            await stop.CancelAsync();
+            await running;
+            foreach (var socket in entered)
+                socket.Dispose();
+        }
+    }
+
     // Each that is let in is closed as its place ends, and kept for the test to look at.
     private static Doorway EnteringInto(
         ConcurrentQueue<Socket> entered,
