@@ -119,8 +119,17 @@ public sealed class DoorwayTests
         }
     }
 
-    [Fact]
-    public async Task A_waiter_pushed_out_before_its_message_is_whole_is_closed_while_its_own_task_is_held()
+    /// <summary>
+    /// A waiter that has sent part of its first message goes first when the doorway is full, closed at once, also while
+    /// its own task is held before it has looked at what came, and also before an older one that is silent, as a game
+    /// client is that a busy machine has not let write its first frame yet.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_waiter_pushed_out_before_its_message_is_whole_is_closed_while_its_own_task_is_held(
+        bool isBehindASilentOne
+    )
     {
         using var listening = Loopback.Listen();
         var port = Loopback.PortOf(listening);
@@ -135,12 +144,20 @@ public sealed class DoorwayTests
         var sockets = new List<Socket>();
         try
         {
-            // The only place, and then a doorway full of waiters, the oldest of them one that sends part.
+            // The only place, and then a doorway full of waiters, the oldest of them one that sends part or a silent
+            // one before it.
             sockets.Add(WireClient.Connect(port));
             Patience.Until(() => entered.Count == 1, () => "The first was not let in.");
+            Socket? silent = null;
+            if (isBehindASilentOne)
+            {
+                sockets.Add(silent = WireClient.Connect(port));
+                Patience.Until(() => doorway.WaitingCount == 1, () => "The silent one does not wait aside.");
+            }
             var part = WireClient.Connect(port);
             sockets.Add(part);
-            sockets.AddRange(Enumerable.Range(1, Doorway.MostWaiting - 1).Select(_ => WireClient.Connect(port)));
+            while (sockets.Count <= Doorway.MostWaiting)
+                sockets.Add(WireClient.Connect(port));
             Patience.Until(
                 () => doorway.WaitingCount == Doorway.MostWaiting,
                 () => $"{doorway.WaitingCount} wait aside."
@@ -150,57 +167,12 @@ public sealed class DoorwayTests
             Assert.True(look.Looking.Wait(Patience.Limit), "The part was never looked at.");
 
             sockets.Add(WireClient.Connect(port));
-            Patience.Until(() => IsClosed(part), () => "The waiter that was pushed out is still open.");
+            Patience.Until(
+                () => IsClosed(part) || (silent is not null && IsClosed(silent)),
+                () => "The waiter that was pushed out is still open."
+            );
+            Assert.Equal((true, false), (IsClosed(part), silent is not null && IsClosed(silent)));
             Assert.Equal(Doorway.MostWaiting, doorway.WaitingCount);
-        }
-        finally
-        {
-            look.Looked.Set();
-            sockets.ForEach(socket => socket.Dispose());
-            await stop.CancelAsync();
-            await running;
-            foreach (var socket in entered)
-                socket.Dispose();
-        }
-    }
-
-    [Fact]
-    public async Task A_waiter_whose_part_has_come_unlooked_at_is_pushed_out_before_an_older_silent_one()
-    {
-        using var listening = Loopback.Listen();
-        var port = Loopback.PortOf(listening);
-        var limiter = new ConnectionLimiter(new(PerService: 1, PerAddress: 1) { Grace = TimeSpan.Zero });
-        // Once armed, the next look at what has come is held, as a busy machine holds the task that looks.
-        var armed = 0;
-        using var look = new HeldLook(_ => Interlocked.Exchange(ref armed, 0) == 1, frameLength: 2);
-        var entered = new ConcurrentQueue<Socket>();
-        using var stop = new CancellationTokenSource();
-        var doorway = EnteringInto(entered, listening, limiter, look.Look, refuse: null, stop.Token);
-        var running = Task.Run(doorway.RunAsync);
-        var sockets = new List<Socket>();
-        try
-        {
-            // The only place; a silent waiter, as a game client that a busy machine has not let write yet; then one
-            // that sends part, whose own task is held before it has seen it, and silent ones up to the doorway's fill.
-            sockets.Add(WireClient.Connect(port));
-            Patience.Until(() => entered.Count == 1, () => "The first was not let in.");
-            var silent = WireClient.Connect(port);
-            sockets.Add(silent);
-            Patience.Until(() => doorway.WaitingCount == 1, () => "The silent one does not wait aside.");
-            var part = WireClient.Connect(port);
-            sockets.Add(part);
-            sockets.AddRange(Enumerable.Range(2, Doorway.MostWaiting - 2).Select(_ => WireClient.Connect(port)));
-            Patience.Until(
-                () => doorway.WaitingCount == Doorway.MostWaiting,
-                () => $"{doorway.WaitingCount} wait aside."
-            );
-            armed = 1;
-            part.Send([1]);
-            Assert.True(look.Looking.Wait(Patience.Limit), "The part was never looked at.");
-
-            sockets.Add(WireClient.Connect(port));
-            Patience.Until(() => IsClosed(part) || IsClosed(silent), () => "No waiter was pushed out.");
-            Assert.Equal((true, false), (IsClosed(part), IsClosed(silent)));
         }
         finally
         {
