@@ -8,6 +8,9 @@ namespace Plonka.EndToEnd;
 [Collection(RealWindow.Collection)]
 public sealed class UpdateTests : IDisposable
 {
+    /// <summary>What a game on an idle machine takes to end in order once it is signalled, its servers stopped.</summary>
+    private static readonly TimeSpan LongestSignalledEnd = TimeSpan.FromSeconds(10);
+
     private readonly TemporaryFolder _data = new();
     private readonly TemporaryFolder _overlay = new();
 
@@ -254,7 +257,7 @@ public sealed class UpdateTests : IDisposable
         Terminate(game.Process);
 
         Assert.Equal(0, game.Process.WaitForExit());
-        Assert.InRange(terminated.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
+        Assert.InRange(terminated.Elapsed, TimeSpan.Zero, Patience.Of(LongestSignalledEnd));
     }
 
     [Fact]
@@ -282,7 +285,7 @@ public sealed class UpdateTests : IDisposable
 
         Assert.Equal(0, game.Process.WaitForExit());
         Assert.InRange(game.Process.Lines.Count(line => line.Contains("yyyy")), 1, 100);
-        Assert.InRange(terminated.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
+        Assert.InRange(terminated.Elapsed, TimeSpan.Zero, Patience.Of(LongestSignalledEnd));
     }
 
     private static void Terminate(PlonkaProcess process)

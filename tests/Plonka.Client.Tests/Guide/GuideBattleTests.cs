@@ -184,18 +184,23 @@ public sealed class GuideBattleTests : BattleTest
         StepFor(1);
         Assert.True(BattleTime > running && !Players.isBattlePaused, "The battle stood still before the loss.");
 
+        var reconnected = Listen(CommandID.OnReconnectSuccess);
         if (comesBack)
             Kernel.Disconnect(flush: true);
         else
             StopServers();
         WaitUntil(() => UI.IsOpen(comesBack ? UIID.WaitingPanel : UIID.MsgBoxPanel));
         var lost = BattleTime;
-        StepFor(5);
-        Assert.True(comesBack || BattleTime == lost, $"The battle went on to {BattleTime} ms from {lost} ms.");
         if (!comesBack)
+        {
+            StepFor(5);
+            Assert.True(BattleTime == lost, $"The battle went on to {BattleTime} ms from {lost} ms.");
             return;
+        }
 
-        StepUntil(() => !UI.IsOpen(UIID.WaitingPanel));
+        // The way back asks the servers first, whose answer the game's time waits for: frames that spent its time-out
+        // would find them unreachable on a busy machine, and the session would not come back.
+        WaitUntil(() => reconnected is [_] && !UI.IsOpen(UIID.WaitingPanel));
         var back = BattleTime;
         StepFor(1);
         Assert.True(BattleTime > back, "The battle stood still once the session was back.");
