@@ -23,6 +23,9 @@ public sealed class OpeningTests : IDisposable
     /// <summary>What a summon and a merge take, in the battle's time, with a moment to see the word.</summary>
     private const int TimeToAct = 8_000;
 
+    /// <summary>Twice the first bosses' pace, in the road's units a second.</summary>
+    private const string TwiceBossPace = "1.2";
+
     private readonly TemporaryFolder _data = new();
     private readonly Game _game;
 
@@ -92,35 +95,56 @@ public sealed class OpeningTests : IDisposable
         if (framesPerSecond > 0)
             _game.Call("Gm", $"settargetframerate {framesPerSecond}");
 
-        int? warnedAt = null,
-            arrivedAt = null;
+        Clock? arrived = null;
+        var isWarningSeen = false;
         _game.WaitUntil(
             () =>
             {
-                // Nobody defends the home, which is healed as the monsters come, so that the boss walks all the way.
-                _game.Call("Gm", "prop HP 100000");
                 var clock = BossClock();
-                if (warnedAt is null && _game.Nodes.Any(node => node.Text.Contains(Warning)))
-                    warnedAt = clock.Now;
+                if (clock.WarnedAt is null)
+                {
+                    // Nobody defends the home, so that the boss walks all the way. The monsters are disarmed as they
+                    // come: one would have to walk the whole road between two looks to strike, where a home healed at
+                    // each look fell whenever a busy machine set the looks seconds apart. The first planet's robot is
+                    // meant to lose, its home falling about a minute in, so they walk at twice the boss's pace, to be
+                    // at the home first; the warning reckons with the pace the boss walks at.
+                    _game.Call("Gm", "npcprop 1 ATT 0");
+                    _game.Call("Gm", $"npcprop 1 MoveSpeed {TwiceBossPace}");
+                }
+                else if (!isWarningSeen)
+                    isWarningSeen = _game.Nodes.Any(node => node.Text.Contains(Warning));
                 if (clock.BossRoadLeft == 0)
-                    arrivedAt = clock.Now;
-                Assert.False(_game.Panels.Contains("BattleSettlementPanel"), "The battle ended before the boss came.");
-                return arrivedAt is not null;
+                    arrived = clock;
+                else if (!clock.IsFighting)
+                    Assert.Fail($"The battle ended at {clock.Now} ms, before the boss came: {Told()}");
+                return arrived is not null;
             },
             "the boss at the home"
         );
 
-        Assert.True(warnedAt is not null, "No warning came before the boss was at the home.");
-        _output.WriteLine($"warned {arrivedAt - warnedAt} ms of battle time ahead of the boss");
-        Assert.True(arrivedAt - warnedAt >= TimeToAct, $"warned {arrivedAt - warnedAt} ms ahead of the boss");
+        // The screen tells when it put the words up; they stand while the boss walks on.
+        Assert.True(arrived!.WarnedAt is not null && isWarningSeen, "No warning came before the boss was at the home.");
+        var ahead = arrived.Now - arrived.WarnedAt;
+        _output.WriteLine($"warned {ahead} ms of battle time ahead of the boss");
+        Assert.True(ahead >= TimeToAct, $"warned {ahead} ms ahead of the boss");
         Assert.Empty(_game.Errors);
         _game.Call("Gm", "settargetframerate 60");
         _game.Call("Gm", "win 1");
         _game.WaitForText("Victory!");
     }
 
+    private string Told() => string.Join(" | ", _game.Nodes.Select(node => node.Text).Where(text => text != ""));
+
     private Clock BossClock() =>
         JsonSerializer.Deserialize<Clock>(_game.Call("GetBossClock"), JsonSerializerOptions.Web)!;
 
-    private sealed record Clock(int Left, int Whole, int? SinceField, bool IsFighting, int Now, int? BossRoadLeft);
+    private sealed record Clock(
+        int Left,
+        int Whole,
+        int? SinceField,
+        bool IsFighting,
+        int Now,
+        int? WarnedAt,
+        int? BossRoadLeft
+    );
 }

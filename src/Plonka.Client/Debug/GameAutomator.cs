@@ -65,7 +65,8 @@ public sealed class GameAutomator : KalderBehaviour
     /// <summary>
     /// The wave's clock to its boss in battle milliseconds: what is left, what it was as the fight began, and how long
     /// ago this screen's start cards went, which together tell whether the cards ate any of the wave. Beside it the
-    /// battle's time and how much of its road the local player's boss has left, in hundredths, to time its warning by.
+    /// battle's time, when the screen last warned that a boss nears the home, and how much of its road the local
+    /// player's boss has left, in hundredths, to time that warning by.
     /// </summary>
     private string GetBossClock()
     {
@@ -93,6 +94,7 @@ public sealed class GameAutomator : KalderBehaviour
             ["sinceField"] = scene.fieldShownAt is { } shownAt ? scene.GetZorTime() - shownAt : null,
             ["isFighting"] = scene.GetSceneState() == BattleSceneState.LevelStateFighting,
             ["now"] = scene.GetZorTime(),
+            ["warnedAt"] = npcs.bossWarnedAt,
             ["bossRoadLeft"] = boss is { } id ? m_Kernel.GetInt(id, nameof(ZorProp.RoadLeft)) : null,
         }.ToJsonString();
     }

@@ -35,6 +35,12 @@ public sealed partial class CommonNpcModule : IZorLogicModule
     /// <summary>Those that have been, until they reach it.</summary>
     private readonly List<ObjectID> m_NearBosses = [];
 
+    /// <summary>The world whose boss this screen last warned of, and the battle time then.</summary>
+    private (IZorKernel World, int Time)? m_BossWarned;
+
+    /// <summary>The battle time at which this screen last warned that a boss nears the home; null before.</summary>
+    public int? bossWarnedAt => m_BossWarned is { } warned && warned.World == m_ZorKernel ? warned.Time : null;
+
     /// <summary>The wave under way, whose start ends what was told of the one before.</summary>
     private int m_Wave;
 
@@ -189,6 +195,7 @@ public sealed partial class CommonNpcModule : IZorLogicModule
                 continue;
 
             m_NearBosses.Add(boss);
+            m_BossWarned = (m_ZorKernel, m_ZorKernel.GetTime());
             PlaySound.Play(AudioID.Sound_BossShow);
             FloatMessage.S.ShowWarning("Msg_Boss_Near_Home".ToLanguage(), IsStillComing(boss, home));
         }
