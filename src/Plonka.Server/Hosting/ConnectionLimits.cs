@@ -40,10 +40,15 @@ public sealed record ConnectionLimits(int PerService = 1_000, int PerAddress = 5
 /// The service's own stop, which ends every place however it was taken: the token that an admission is given may be a
 /// linked one of that connection's wait, disposed of once the wait is over, after which it would end nothing.
 /// </param>
+/// <param name="holdClock">
+/// The clock on which a place held for a while (<see cref="ConnectionSlot.Hold"/>) ends: that of the server that holds
+/// it, whose other whiles of a login run on it too. By default the limiter's own.
+/// </param>
 sealed class ConnectionLimiter(
     ConnectionLimits limits,
     TimeProvider? clock = null,
-    CancellationToken stopping = default
+    CancellationToken stopping = default,
+    TimeProvider? holdClock = null
 )
 {
     /// <summary>How long a newcomer waits for the connection whose place it takes to end, at most.</summary>
@@ -59,6 +64,7 @@ sealed class ConnectionLimiter(
     private static readonly TimeSpan UnreadLook = TimeSpan.FromMilliseconds(10);
 
     private readonly TimeProvider _clock = clock ?? TimeProvider.System;
+    private readonly TimeProvider _holdClock = holdClock ?? clock ?? TimeProvider.System;
     private readonly Lock _gate = new();
     private readonly Dictionary<IPAddress, Neighbours> _byAddress = [];
     private int _count;
@@ -99,7 +105,12 @@ sealed class ConnectionLimiter(
                 if ((own?.Count ?? 0) < limits.PerAddress && _count < limits.PerService)
                     return Take(neighbourhood, address, stop);
                 var waited = _clock.GetElapsedTime(came);
-                var look = new Look(_clock.GetTimestamp(), limits.Grace, IsLast: waited >= PlacePatience);
+                var look = new Look(
+                    _clock.GetTimestamp(),
+                    _holdClock.GetTimestamp(),
+                    limits.Grace,
+                    IsLast: waited >= PlacePatience
+                );
                 var (oldest, judged) = (own?.Count ?? 0) >= limits.PerAddress ? own!.Oldest(look) : Busiest(look);
                 evicted = oldest;
                 if (evicted is not null)
@@ -251,7 +262,7 @@ sealed class ConnectionLimiter(
             if (slot.IsReleased || slot.IsEnding || slot.HasGivenWay || slot.Node.List == slot.Neighbours.Unsent)
                 return;
             slot.Neighbours.Unlink(slot);
-            slot.HeldUntil = _clock.GetTimestamp() + (long)(time.TotalSeconds * _clock.TimestampFrequency);
+            slot.HeldUntil = _holdClock.GetTimestamp() + (long)(time.TotalSeconds * _holdClock.TimestampFrequency);
             var held = slot.Neighbours.Held;
             var before = held.Last;
             while (before is not null && before.Value.HeldUntil > slot.HeldUntil)
@@ -300,8 +311,11 @@ sealed class ConnectionLimiter(
         }
     }
 
-    /// <summary>A newcomer's look for a place, at a moment; the last one it takes before it gives up.</summary>
-    internal readonly record struct Look(long Now, TimeSpan Grace, bool IsLast);
+    /// <summary>
+    /// A newcomer's look for a place, at a moment on the limiter's clock and on that of the holds; the last one it takes
+    /// before it gives up.
+    /// </summary>
+    internal readonly record struct Look(long Now, long HoldNow, TimeSpan Grace, bool IsLast);
 
     /// <summary>The places of one address, under the limiter's lock.</summary>
     internal sealed class Neighbours(IPAddress address, TimeProvider clock)
@@ -346,7 +360,7 @@ sealed class ConnectionLimiter(
                     return (slot, null);
                 judged = UnreadLook;
             }
-            if (Held.First is { } held && held.Value.HeldUntil <= look.Now)
+            if (Held.First is { } held && held.Value.HeldUntil <= look.HoldNow)
                 return (held.Value, null);
             // One that waits between requests goes only once the flood's newest have had their chance, unless the
             // newcomer can wait no longer.
@@ -406,7 +420,7 @@ public sealed class ConnectionSlot : IDisposable
     internal LinkedListNode<ConnectionSlot> Node { get; }
     internal bool IsReleased { get; set; }
 
-    /// <summary>Until when, on the limiter's clock, a held place is the connection's own.</summary>
+    /// <summary>Until when, on the clock of the holds, a held place is the connection's own.</summary>
     internal long HeldUntil { get; set; }
 
     /// <summary>When the connection came, among those of its service.</summary>

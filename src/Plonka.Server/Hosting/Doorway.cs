@@ -242,7 +242,7 @@ sealed class Doorway(
                 // Judged by what has come, not only by what its own task has seen: on a busy machine one whose
                 // first message came whole may not have been looked at since it was silent or part.
                 pushedOut =
-                    _waiting.FirstOrDefault(other => other.IsPart && !IsHeardWhole(other))
+                    _waiting.FirstOrDefault(other => IsHeardPart(other) && !IsHeardWhole(other))
                     ?? _waiting.FirstOrDefault(other => !IsHeardWhole(other))
                     ?? _waiting.First!.Value;
                 _waiting.Remove(pushedOut.Node);
@@ -265,6 +265,13 @@ sealed class Doorway(
 
     // Each is seen whole once at most, so that however many wait aside a newcomer looks at few sockets.
     private bool IsHeardWhole(Waiting waiting) => waiting.IsWhole || (waiting.IsWhole = IsWhole(waiting.Socket));
+
+    // What has come stays unread while it waits aside, so one seen to have sent something has sent it for good: its
+    // own task may not have looked yet on a busy machine, and the silent one that would go in its place may be a game
+    // client that has yet to write its first frame. Each is asked once at most, by the first newcomer that looks past
+    // it, which came after it: however many wait aside, a newcomer asks few sockets.
+    private static bool IsHeardPart(Waiting waiting) =>
+        waiting.IsPart || (waiting.HasSpoken ??= Available(waiting.Socket) > 0);
 
     private async Task WaitAsync(Waiting waiting, IPAddress address, ValueTask<ConnectionSlot?>? admitting)
     {
@@ -433,6 +440,12 @@ sealed class Doorway(
 
         /// <summary>It has been seen to have sent part of its first message and not the rest.</summary>
         public volatile bool IsPart;
+
+        /// <summary>
+        /// Whether something had come on it when one looking for a waiter to push out asked, looked at by its own task
+        /// or not; null until asked. Under the doorway's lock.
+        /// </summary>
+        public bool? HasSpoken;
 
         // Outside the doorway's lock: its wait may have ended meanwhile, and disposed of its token.
         public void PushOut(bool isClosed)

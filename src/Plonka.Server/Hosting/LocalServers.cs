@@ -136,7 +136,8 @@ public sealed class LocalServers : IDisposable
                 _options.Connections,
                 isWhole,
                 refuse,
-                isPaused
+                isPaused,
+                _options.Clock
             )
         );
         File.WriteAllText(portFile, $"{service.Port}");

@@ -39,7 +39,8 @@ public sealed record ServerOptions(string DataFolder, Func<string, byte[]?> Read
 
     /// <summary>
     /// How long a login that has been let in keeps its connection for sure while its account has no role; past it the
-    /// connection goes to a newcomer who finds none. By default a third of <see cref="LoginPatience"/>.
+    /// connection goes to a newcomer who finds none. By default a third of <see cref="LoginPatience"/>. On the
+    /// <see cref="Clock"/>, as the pause of a login told that the server is full and the giving way are.
     /// </summary>
     public TimeSpan? LoginHold { get; init; }
 

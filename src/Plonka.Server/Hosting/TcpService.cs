@@ -32,6 +32,10 @@ public sealed class TcpService : IAsyncDisposable
     /// cancelled, give up on a first message that takes longer than <see cref="ConnectionSlot.FirstMessage"/>, and
     /// settle the slot once the client has shown who it is. The socket is closed behind it.
     /// </param>
+    /// <param name="holdClock">
+    /// The clock on which a place that the server holds for a while ends, as its other whiles of a login do; by default
+    /// the system's, on which the service's own waits run.
+    /// </param>
     public TcpService(
         Socket listening,
         Func<Socket, ConnectionSlot, Task> serve,
@@ -39,11 +43,12 @@ public sealed class TcpService : IAsyncDisposable
         ConnectionLimits? limits = null,
         Func<ReadOnlySpan<byte>, bool>? isWhole = null,
         Action<Socket, ReadOnlySpan<byte>>? refuse = null,
-        Func<ReadOnlySpan<byte>, bool>? isPaused = null
+        Func<ReadOnlySpan<byte>, bool>? isPaused = null,
+        TimeProvider? holdClock = null
     )
     {
         (_listening, _serve, _log) = (listening, serve, log);
-        _limiter = new(limits ?? new(), stopping: _stopped.Token);
+        _limiter = new(limits ?? new(), stopping: _stopped.Token, holdClock: holdClock);
         Port = Loopback.PortOf(listening);
         _accepting = Task.Run(
             new Doorway(

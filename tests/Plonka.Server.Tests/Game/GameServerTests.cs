@@ -9,8 +9,8 @@ public sealed class GameServerTests : HostedTest
     private const int TakeOver = 2;
 
     /// <summary>
-    /// A login's patience or hold that the test sees run out, in real time: stretched on a busy machine, on which the
-    /// logins that must come within it take longer.
+    /// A login's patience that the test sees run out, in real time: stretched on a busy machine, on which the logins
+    /// that must come within it take longer. Its hold runs on the game's clock, which the test moves.
     /// </summary>
     private static readonly TimeSpan ShortPatience = TimeSpan.FromMilliseconds(500);
 
@@ -203,7 +203,8 @@ public sealed class GameServerTests : HostedTest
     [Fact]
     public void An_account_told_that_the_server_is_full_that_is_back_at_once_is_told_so_again_and_takes_no_connection()
     {
-        var hold = Patience.Of(2 * ShortPatience);
+        // Over within the pause that a refusal begins.
+        var hold = GameServer.RefusedPause / 2;
         Options = Options with
         {
             Connections = new(PerService: 6, PerAddress: 2),
@@ -214,10 +215,9 @@ public sealed class GameServerTests : HostedTest
         first.Await(MessageServerID.LoginSucceed);
         using var second = LogIn(Authenticate("Second"));
         second.Await(MessageServerID.LoginSucceed);
-        var held = Stopwatch.StartNew();
         var ann = Authenticate("Ann");
         Assert.Equal(MGS_ERR_QUEUE_FULL, ErrorOf(client => client.LogIn(ann)));
-        SpinWait.SpinUntil(() => held.Elapsed > hold);
+        Clock.Advance(hold);
 
         // Both holds are over, but a login that comes back within its pause, however often, takes neither of them.
         foreach (var after in (double[])[0, 0.6, 0.6])
@@ -288,12 +288,11 @@ public sealed class GameServerTests : HostedTest
         back.Await(MessageServerID.LoginSucceed);
         using var maker = LogIn(Authenticate("Maker"));
         maker.MakeRole("Maker");
-        var made = Stopwatch.StartNew();
 
         // Only the login without a role gives its connection up, and then none is left to take.
         using var ann = EnterOnceThereIsRoom("Ann");
         Assert.Equal(MGS_ERR_QUEUE_FULL, held.AwaitError());
-        SpinWait.SpinUntil(() => made.Elapsed > hold);
+        Clock.Advance(hold);
         Assert.Equal(MGS_ERR_QUEUE_FULL, ErrorOf(client => client.LogIn(Authenticate("Bob"))));
         foreach (var player in (WireClient[])[back, maker])
         {

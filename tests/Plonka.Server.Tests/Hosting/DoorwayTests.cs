@@ -119,8 +119,17 @@ public sealed class DoorwayTests
         }
     }
 
-    [Fact]
-    public async Task A_waiter_pushed_out_before_its_message_is_whole_is_closed_while_its_own_task_is_held()
+    /// <summary>
+    /// A waiter that has sent part of its first message goes first when the doorway is full, closed at once, also while
+    /// its own task is held before it has looked at what came, and also before an older one that is silent, as a game
+    /// client is that a busy machine has not let write its first frame yet.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_waiter_pushed_out_before_its_message_is_whole_is_closed_while_its_own_task_is_held(
+        bool isBehindASilentOne
+    )
     {
         using var listening = Loopback.Listen();
         var port = Loopback.PortOf(listening);
@@ -135,12 +144,20 @@ public sealed class DoorwayTests
         var sockets = new List<Socket>();
         try
         {
-            // The only place, and then a doorway full of waiters, the oldest of them one that sends part.
+            // The only place, and then a doorway full of waiters, the oldest of them one that sends part or a silent
+            // one before it.
             sockets.Add(WireClient.Connect(port));
             Patience.Until(() => entered.Count == 1, () => "The first was not let in.");
+            Socket? silent = null;
+            if (isBehindASilentOne)
+            {
+                sockets.Add(silent = WireClient.Connect(port));
+                Patience.Until(() => doorway.WaitingCount == 1, () => "The silent one does not wait aside.");
+            }
             var part = WireClient.Connect(port);
             sockets.Add(part);
-            sockets.AddRange(Enumerable.Range(1, Doorway.MostWaiting - 1).Select(_ => WireClient.Connect(port)));
+            while (sockets.Count <= Doorway.MostWaiting)
+                sockets.Add(WireClient.Connect(port));
             Patience.Until(
                 () => doorway.WaitingCount == Doorway.MostWaiting,
                 () => $"{doorway.WaitingCount} wait aside."
@@ -150,7 +167,11 @@ public sealed class DoorwayTests
             Assert.True(look.Looking.Wait(Patience.Limit), "The part was never looked at.");
 
             sockets.Add(WireClient.Connect(port));
-            Patience.Until(() => IsClosed(part), () => "The waiter that was pushed out is still open.");
+            Patience.Until(
+                () => IsClosed(part) || (silent is not null && IsClosed(silent)),
+                () => "The waiter that was pushed out is still open."
+            );
+            Assert.Equal((true, false), (IsClosed(part), silent is not null && IsClosed(silent)));
             Assert.Equal(Doorway.MostWaiting, doorway.WaitingCount);
         }
         finally
