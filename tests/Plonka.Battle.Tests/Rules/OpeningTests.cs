@@ -45,12 +45,7 @@ public class OpeningTests
         int fightsAfter
     )
     {
-        var battle = new Simulation(Content, SetupOf(setup));
-        foreach (var side in battle.Sides)
-            battle.MarkReady(side.Seat);
-        while (battle.Waves.Number == 0)
-            battle.Advance();
-        var ownTime = battle.Now + battle.Arena.BossDrawTime;
+        var (battle, ownTime) = AtFirstDraw(setup);
         int[] words = [firstWord, secondWord];
         while (battle.State != BattleSceneState.LevelStateFighting)
         {
@@ -102,14 +97,9 @@ public class OpeningTests
         int fightsAfter
     )
     {
-        var battle = new Simulation(Content, SetupOf(setup));
-        foreach (var side in battle.Sides)
-            battle.MarkReady(side.Seat);
+        var (battle, ownTime) = AtFirstDraw(setup);
         var (slow, other) = (battle.Sides[0], battle.Sides.ElementAtOrDefault(1));
         var lastSaid = -1_000_000;
-        while (battle.Waves.Number == 0)
-            battle.Advance();
-        var ownTime = battle.Now + battle.Arena.BossDrawTime;
         if (other is { IsPerson: true })
             Assert.Null(other.Do(OnShowRDCard, (int)InViewKind.Field));
         while (battle.State != BattleSceneState.LevelStateFighting)
@@ -188,6 +178,17 @@ public class OpeningTests
         Assert.Equal(logged + 1, battle.Log.Inputs.Count);
         Assert.NotEqual(before, battle.StateHash());
         Assert.Empty(errors);
+    }
+
+    /// <summary>Everybody ready and the first boss drawn; the fight's own time is when the draw ends.</summary>
+    private static (Simulation Battle, int OwnTime) AtFirstDraw(string setup)
+    {
+        var battle = new Simulation(Content, SetupOf(setup));
+        foreach (var side in battle.Sides)
+            battle.MarkReady(side.Seat);
+        while (battle.Waves.Number == 0)
+            battle.Advance();
+        return (battle, battle.Now + battle.Arena.BossDrawTime);
     }
 
     /// <summary>The pause before the first wave and the way to its boss, as the clock shows them as the fight begins.</summary>
