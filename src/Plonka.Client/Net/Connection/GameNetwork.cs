@@ -145,9 +145,9 @@ public sealed partial class GameNetwork : NetClient.INetListener, IDumpAble
             return;
         // The login would wait for the message until its time ran out, and then say nothing of why.
         if (m_MessageHandle.vitalRefusals is { Count: var vital, Last: { } why } && vital > m_VitalRefusalsBefore)
-            CloseClient($"[Net Error]The server's {why}: the session cannot go on without it.");
+            CloseClient($"{NetClient.PeerFaultMark}The server's {why}: the session cannot go on without it.");
         else if (m_MessageHandle.refusals - m_RefusalsBefore >= MaxRefusals)
-            CloseClient($"[Net Error]The server sent {MaxRefusals} messages that could not be used.");
+            CloseClient($"{NetClient.PeerFaultMark}The server sent {MaxRefusals} messages that could not be used.");
     }
 
     private void ProcessHeldFrames()
