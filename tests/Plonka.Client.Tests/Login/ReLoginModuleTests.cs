@@ -85,6 +85,7 @@ public sealed class ReLoginModuleTests : OnlineTest
     /// </summary>
     [Theory]
     [InlineData(OversizedAnswer, "No end of frame came within 131072 bytes.")]
+    [InlineData(TooLongAnswer, "message LoginSucceed is more than 131072 bytes")]
     [InlineData("06 00000000 FFFFFF7F", "LoginSucceed claims 2147483647 roles in 0 bytes")]
     public void A_login_answer_that_cannot_be_held_is_told_at_once_as_an_unfinished_login(string answer, string why)
     {
@@ -99,9 +100,12 @@ public sealed class ReLoginModuleTests : OnlineTest
         try
         {
             socket.Send(
-                answer == OversizedAnswer
-                    ? [6, .. new byte[Frame.MaxServerMessage + 8_192]]
-                    : Frame.Of(Hex.Bytes(answer))
+                answer switch
+                {
+                    OversizedAnswer => [6, .. new byte[Frame.MaxServerMessage + 8_192]],
+                    TooLongAnswer => Frame.Of([6, .. new byte[Frame.MaxServerMessage]]),
+                    _ => Frame.Of(Hex.Bytes(answer)),
+                }
             );
         }
         catch (System.Net.Sockets.SocketException)
@@ -120,6 +124,9 @@ public sealed class ReLoginModuleTests : OnlineTest
     }
 
     private const string OversizedAnswer = "a login answer longer than any message";
+
+    /// <summary>One byte too long, with its end: a frame that is skipped, unless the session needs it.</summary>
+    private const string TooLongAnswer = "a login answer one byte longer than a message";
 
     [Fact]
     public void A_server_error_that_ends_the_session_is_the_only_box()
