@@ -46,6 +46,7 @@ public sealed partial class TextLayout
         (_text, _settings, _spacing) = (text, settings, spacing);
         CollectionsMarshal.SetCount(_cells, text.Length);
         Reader.Read(text, settings, Cells);
+        FindWords(text, settings.RichText);
         BreakLines(settings.BestFit is var (min, max) ? LargestFittingSize(min, max) / settings.Size : 1);
         if (settings.Truncate)
             DropOverflowingLines();

@@ -19,8 +19,9 @@ public readonly record struct TextSettings(Font Font, float Size)
     public bool Truncate { get; init; }
 
     /// <summary>
-    /// A line that would end inside a Chinese phrase ends after its last punctuation instead, where that still fills
-    /// most of the line: for a text whose lines are evened out, which has room to spare.
+    /// A line ends at its last break of the best kind that still leaves it three quarters of its length: after
+    /// punctuation, else between words, else beside a Chinese word of one character or after a word of one letter, and
+    /// inside a Chinese word last: for a text whose lines are evened out, which has room to spare.
     /// </summary>
     public bool EndsLinesAtPhrases { get; init; }
 
