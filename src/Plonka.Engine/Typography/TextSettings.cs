@@ -26,8 +26,9 @@ public readonly record struct TextSettings(Font Font, float Size)
     public bool EndsLinesAtPhrases { get; init; }
 
     /// <summary>
-    /// Best fit takes a size up to an eighth smaller where at the largest one a paragraph would end with one word alone
-    /// and at that size none does: for a text whose lines are evened out.
+    /// Best fit takes a size up to an eighth smaller where that sets a text that shrinks anyway on one line, or
+    /// where at the largest one a paragraph would end with one word alone and at that size none does: for a text whose
+    /// lines are evened out.
     /// </summary>
     public bool SparesLoneWords { get; init; }
 

@@ -111,6 +111,31 @@ public sealed class TextTests : EngineTest
     }
 
     /// <summary>
+    /// A balanced text that must shrink to fit, and that a size a little smaller sets on one line, takes that line
+    /// rather than two at the largest size that fits, as its neighbours in a column of rules do.
+    /// </summary>
+    [Fact]
+    public void A_short_text_that_shrinks_to_fit_takes_one_line_where_a_little_less_size_allows()
+    {
+        const string Rule = "Monsters of the tower have 25% more health.";
+        var root = new RectNode("Canvas");
+        root.AddComponent<Canvas>();
+        var box = new RectNode("Rule", root);
+        var text = box.AddComponent<Text>();
+        (text.FontSize, text.BestFit, text.MinSize, text.Alignment) = (22, false, 18, Alignment.MiddleLeft);
+        text.Value = Rule;
+        var (wide, high) = (text.PreferredWidth, text.HeightAt(text.PreferredWidth * 0.6f));
+        (text.FontSize, text.BestFit, text.BalancesLines) = (24, true, true);
+
+        // Two lines fit at 22 and no more, and one line of it at 22 just does not.
+        box.Size = new(wide - 1, high + 0.5f);
+        var layout = text.Layout;
+
+        Assert.Single(layout.Lines);
+        Assert.InRange(layout.FontSize, 21, 21.99f);
+    }
+
+    /// <summary>
     /// Fonts made and dropped while another paints: the typefaces that they share with it, and those that a fallback
     /// found for them, are released on the collector's thread. Under a checking allocator a typeface or a path that
     /// is released once too often, or used after its release, aborts here.
