@@ -124,7 +124,8 @@ public sealed class FullDiskBattleTests : BattleTest
 
     /// <summary>
     /// A held end that the server drops, as a guide battle's end sent again while the first waited, has no result to wait
-    /// for: the result of the held end that counts is told as late, and the next one, which is not held, as its own.
+    /// for: the result of the held end that counts is told as late, and the next one, which is not held, as its own. The
+    /// word that each end is held, not shown yet when its result or its drop comes, is not shown at all.
     /// </summary>
     [Fact]
     public void A_held_end_that_the_server_drops_leaves_the_next_result_told_as_decided_away()
@@ -149,8 +150,6 @@ public sealed class FullDiskBattleTests : BattleTest
         foreach (
             var text in (string[])
                 [
-                    "UI_Battle_Held".ToLanguage(),
-                    "UI_Battle_Held".ToLanguage(),
                     "UI_Battle_Counted_Win".ToLanguage(),
                     "UI_Battle_DecidedAway_Win".ToLanguage() + "\n" + "UI_Battle_DecidedAway_Stars".ToLanguageF("+3"),
                 ]
@@ -180,15 +179,7 @@ public sealed class FullDiskBattleTests : BattleTest
         world.SendCustom(id, ObjectID.zero, [id, 1, "", "", 0]);
         world.SendCustom(id, ObjectID.zero, [id, 1, "", "", 0]);
 
-        foreach (
-            var text in (string[])
-                [
-                    "UI_Battle_Held".ToLanguage(),
-                    "UI_Battle_Held".ToLanguage(),
-                    "UI_Battle_Counted_Win".ToLanguage(),
-                    "UI_Battle_Counted_Win".ToLanguage(),
-                ]
-        )
+        foreach (var text in (string[])["UI_Battle_Counted_Win".ToLanguage(), "UI_Battle_Counted_Win".ToLanguage()])
         {
             StepUntil(() => IsShowing(text));
             Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
@@ -215,8 +206,7 @@ public sealed class FullDiskBattleTests : BattleTest
         string late = "UI_Battle_Counted_Win".ToLanguage() + "\n" + "UI_Battle_DecidedAway_Stars".ToLanguageF("+3");
         string lateLoss =
             "UI_Battle_Counted_Loss".ToLanguage() + "\n" + "UI_Battle_DecidedAway_Stars".ToLanguageF("-2");
-        string held = "UI_Battle_Held".ToLanguage();
-        foreach (var text in (string[])[held, held, late, lateLoss])
+        foreach (var text in (string[])[late, lateLoss])
         {
             StepUntil(() => IsShowing(text));
             Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
