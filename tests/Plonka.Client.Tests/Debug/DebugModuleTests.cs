@@ -129,6 +129,28 @@ public sealed class DebugModuleTests : OnlineTest
     }
 
     [Fact]
+    public void Lines_that_another_thread_logs_while_the_log_is_uploaded_are_kept()
+    {
+        Launch(debugging: true);
+        var (logged, isDone) = (0, false);
+        var logger = new Thread(() =>
+        {
+            // Well below the size at which the file starts afresh.
+            while (!Volatile.Read(ref isDone) && logged < 50_000)
+                Debugger.LogWarning($"busy {logged++}");
+        });
+        logger.Start();
+        WaitUntil(() => Volatile.Read(ref logged) > 0);
+        Module<DebugModule>().Upload();
+        Volatile.Write(ref isDone, true);
+        logger.Join();
+
+        List<DebugModule.LogEntry> records = [];
+        Module<DebugModule>().GetLogList(records, out _, out _, out _);
+        Assert.Equal(logged, records.Count(record => record.desc.Contains("]busy ")));
+    }
+
+    [Fact]
     public void An_endpoint_out_of_reach_ends_the_upload_with_a_warning_and_the_log_goes_on()
     {
         Launch(debugging: true);
