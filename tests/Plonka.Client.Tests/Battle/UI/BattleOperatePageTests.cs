@@ -73,6 +73,41 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         queued.ForEach(show => Kernel.Destroy(show));
     }
 
+    /// <summary>A flick onto a full field is refused aloud, also when the see-through copy comes after the release.</summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(6, 12)]
+    public void A_quick_flick_onto_a_full_field_sounds_refused(int moves, int modelsWaiting)
+    {
+        Players.UseGm("prop MaxSceneSoldierCount 1");
+        Field(Boomba, 0, 3);
+        var unit = Give(Pip);
+        var (from, to) = (OnScreen(unit), OnScreen(Cell(1, 3)));
+        var (shows, row) = (Kernel.GetModule<AvatarShowModule>()!, Kernel.GetNpcData(unit)!);
+        var waiting = Enumerable
+            .Range(0, modelsWaiting)
+            .Select(_ => shows.CreateAvatarObject(AvatarClass.ShowNpc, row.avatar, row.id))
+            .ToList();
+        var heard = SoundsAfter(
+            () =>
+            {
+                Input.Post(InputEvent.MouseMove(from));
+                Input.Post(InputEvent.MouseDown());
+                for (var i = 1; i <= moves; i++)
+                    Input.Post(InputEvent.MouseMove(Vector2.Lerp(from, to, (float)i / moves)));
+                Input.Post(InputEvent.MouseUp());
+                StepUntil(() => !Input.HasPending);
+            },
+            seconds: 0.5f,
+            "denied",
+            "unit_drop"
+        );
+
+        Assert.Equal(["denied"], heard);
+        Assert.True(Players.IsAtStage(unit));
+        waiting.ForEach(show => Kernel.Destroy(show));
+    }
+
     [Fact]
     public void A_pick_marks_whom_it_can_join_and_a_drop_merges()
     {
