@@ -68,7 +68,7 @@ public sealed partial class GuideModule
         int robotId = int.TryParse(dungeon.robotId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
             ? id
             : 0;
-        (m_ForbidOperate, m_IsHeldForSession) = (false, false);
+        (m_ForbidOperate, m_IsHeldForSession, m_HasEndedGuideBattle) = (false, false, false);
         m_Kernel
             .GetModule<MatchModule>()!
             .EnterLocalBattle(
@@ -488,6 +488,7 @@ public sealed partial class GuideModule
     {
         if (isLocal)
         {
+            m_HasEndedGuideBattle = true;
             m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_BATTLE_SUCCESS);
             return;
         }
@@ -505,7 +506,7 @@ public sealed partial class GuideModule
     {
         if (isLocal)
         {
-            m_IsPvpGuideWon = result.GetBool(0);
+            (m_IsPvpGuideWon, m_HasEndedGuideBattle) = (result.GetBool(0), true);
             m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_PVPBATTLE_SUCCESS);
             return;
         }

@@ -41,13 +41,21 @@ public sealed class SettlementModule : ILogicModule
     private readonly List<int> m_HeldResults = [];
 
     /// <summary>
+    /// The tokens of the results whose panel or box the player has seen. A stop of the server right after may have taken
+    /// the client's word with it, and its next start tells the result again: it is not shown twice, only said told.
+    /// Kept through resets, which such a stop brings.
+    /// </summary>
+    private readonly HashSet<int> m_ToldTokens = [];
+
+    /// <summary>
     /// The battle on the screen ended with its result held: the result that follows, even while the battle is still
     /// on the screen, is told in the lobby that the player is on the way to.
     /// </summary>
     private bool m_IsBattleHeld;
 
     /// <param name="Token">The server's, 0 for a notice that it does not keep.</param>
-    private sealed record AwayNotice(long RoleId, string Text, int Token)
+    /// <param name="HeldId">For word that a battle's end is held, the id of that end.</param>
+    private sealed record AwayNotice(long RoleId, string Text, int Token, int? HeldId = null)
     {
         /// <summary>Whether the server has heard that its box was up.</summary>
         public bool IsTold { get; set; }
@@ -100,7 +108,7 @@ public sealed class SettlementModule : ILogicModule
         m_Kernel.AddCustomHook(
             "world",
             ServerCustomID.SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED,
-            (_, _, args) => m_HeldResults.Remove(args.GetInt32(1))
+            (_, _, args) => ForgetHeldEnd(args.GetInt32(1))
         );
         m_Kernel.AddDynamicCommand(CommandID.OnLocalSettlement, (_, _, args) => OnLocalSettlement(args));
         m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => m_IsBattleHeld = false);
@@ -167,8 +175,10 @@ public sealed class SettlementModule : ILogicModule
     /// </summary>
     private void SayTold(int token)
     {
-        if (token != 0)
-            m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, [token]);
+        if (token == 0)
+            return;
+        m_ToldTokens.Add(token);
+        m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, [token]);
     }
 
     private static bool IsWin(IVarList result) => result.GetInt32(ResultAt) == (int)SettlementDefine.Win;
@@ -250,11 +260,16 @@ public sealed class SettlementModule : ILogicModule
         if (IsHeld(result))
         {
             Hold(result);
-            TellInLobby(HeldText, token: 0);
+            TellInLobby(HeldText, token: 0, heldId: TokenOf(result));
             return;
         }
         if (result.GetInt32(SettlementTypeAt) is (int)PveSettlementType.Void or (int)PveSettlementType.Again)
             return;
+        if (m_ToldTokens.Contains(TokenOf(result)))
+        {
+            SayTold(TokenOf(result));
+            return;
+        }
 
         List<string> unplaced = result.count > UnplacedAt ? UnplacedOf(result) : [];
         List<string> earned = [],
@@ -266,7 +281,10 @@ public sealed class SettlementModule : ILogicModule
         // new login tells again, still waiting here, is not the next held end's.
         bool isLate = !IsWaiting(TokenOf(result)) && m_HeldResults is [_, ..];
         if (isLate)
+        {
+            ForgetHeldWord(m_HeldResults[0]);
             m_HeldResults.RemoveAt(0);
+        }
         bool isClimb = BattleTypeOf(result) == BattleType.Activity_Mode_Tower_Climbing;
         string outcome =
             isClimb ? "Climb"
@@ -324,6 +342,13 @@ public sealed class SettlementModule : ILogicModule
             m_HeldResults.Add(id);
     }
 
+    /// <summary>The server dropped this held end, and sends no result for it.</summary>
+    private void ForgetHeldEnd(int heldId)
+    {
+        ForgetHeldWord(heldId);
+        m_HeldResults.Remove(heldId);
+    }
+
     /// <summary>
     /// Every mode's battle alike, whatever panel its result would have: the player hears why there is no result, and
     /// goes back to the lobby, where the result is told once the server has stored it.
@@ -347,10 +372,20 @@ public sealed class SettlementModule : ILogicModule
     /// Each in its turn, as they came: the server sends a kept result before the battle that a stop cut off after it. A
     /// result that the server tells again, at another login, keeps its place.
     /// </summary>
-    private void TellInLobby(string text, int token)
+    private void TellInLobby(string text, int token, int? heldId = null)
     {
         if (!IsWaiting(token))
-            m_ToTell.Add(new(m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId() ?? 0, text, token));
+            m_ToTell.Add(new(m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId() ?? 0, text, token, heldId));
+    }
+
+    /// <summary>
+    /// An end that has counted, or been dropped, before its held word was shown: the word would say that the disk is full
+    /// while the lobby behind it shows the result counted. Word already on the screen stays until it is answered.
+    /// </summary>
+    private void ForgetHeldWord(int heldId)
+    {
+        if (m_ToTell.Find(notice => notice.HeldId == heldId && !notice.IsTold) is { } word)
+            m_ToTell.Remove(word);
     }
 
     private bool IsWaiting(int token) => token is not 0 && m_ToTell.Exists(notice => notice.Token == token);
