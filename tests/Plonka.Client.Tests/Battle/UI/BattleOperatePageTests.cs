@@ -108,6 +108,36 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         waiting.ForEach(show => Kernel.Destroy(show));
     }
 
+    /// <summary>Drops in a row from the stage onto every free cell of a full field: each one is heard refused.</summary>
+    [Fact]
+    public void Every_drop_from_the_stage_onto_a_full_field_sounds_refused()
+    {
+        Players.UseGm("prop MaxSceneSoldierCount 1");
+        Field(Boomba, 0, 3);
+        var unit = Give(Pip);
+        var cells = Enumerable
+            .Range(0, 8)
+            .SelectMany(x => Enumerable.Range(0, 8).Select(z => (x, z)))
+            .Where(at => Grid.GetObjectIdByWorldPos(Cell(at.x, at.z)).isZero && Grid.CanStandAt(unit, Cell(at.x, at.z)))
+            .ToList();
+        List<string> unheard = [];
+        foreach (var (x, z) in cells)
+        {
+            var heard = SoundsAfter(
+                () => Drag(OnScreen(unit), OnScreen(Cell(x, z))),
+                seconds: 0.1f,
+                "denied",
+                "unit_drop"
+            );
+            if (heard is not ["denied"])
+                unheard.Add($"({x},{z}) heard [{string.Join(", ", heard)}]");
+        }
+
+        Assert.True(cells.Count > 20, $"only {cells.Count} free cells");
+        Assert.Empty(unheard);
+        Assert.True(Players.IsAtStage(unit));
+    }
+
     [Fact]
     public void A_pick_marks_whom_it_can_join_and_a_drop_merges()
     {
