@@ -65,6 +65,16 @@ public sealed partial class GuideModule
         if (TDDungeonTable.GetData(dungeonId) is not { sceneId: >= 1 } dungeon)
             return false;
 
+        // An earlier play whose end the server held, and lost with its stop, is told as not counted first.
+        if (m_Kernel.GetModule<SettlementModule>() is { } settlement)
+            settlement.TellIfHeldEndLost(battleType, () => EnterGuideBattle(playerCount, battleType, dungeon));
+        else
+            EnterGuideBattle(playerCount, battleType, dungeon);
+        return true;
+    }
+
+    private void EnterGuideBattle(int playerCount, BattleType battleType, TDDungeon dungeon)
+    {
         int robotId = int.TryParse(dungeon.robotId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
             ? id
             : 0;
@@ -82,7 +92,6 @@ public sealed partial class GuideModule
         m_Kernel
             .GetModule<BattleOperateModule>()
             ?.Register(BattleType.NEWBIE_GUIDE, new GuidePveBattleOperate(m_Kernel));
-        return true;
     }
 
     public bool CheckIsNewGuideBattle() => m_BattleModule?.GetBattleType() == BattleType.NEWBIE_GUIDE;

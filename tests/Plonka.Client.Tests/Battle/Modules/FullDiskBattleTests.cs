@@ -100,6 +100,53 @@ public sealed class FullDiskBattleTests : BattleTest
     }
 
     /// <summary>
+    /// A newcomer's first guide battle whose end is held on a full disk, and the server stopped before the disk has room:
+    /// the end is lost with it, and a guide battle leaves the server no mark of a seat to tell it by. The client, which
+    /// heard that the end was held, says at the next login that the battle did not count, in the lobby's words, before
+    /// the guide battle is played again, and only once. Before, the battle was played again without a word.
+    /// </summary>
+    [Fact]
+    public void A_guide_battle_held_on_a_full_disk_and_lost_with_a_stop_of_the_server_is_told_as_not_counted()
+    {
+        Road.Gm("prop finishnewbieguide 0");
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        Module<LoginModule>().EnterPveGuideBattle();
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+        Click(WaitFor<ScenarioDialogPanel>(), "Skip");
+        Click(WaitFor<MsgBoxPanel>(), "Ok");
+        StepUntil(() => Module<GuideModule>().GetCurrentGuide() is not null);
+        IsDiskFull = true;
+        Players.UseGm("win 1");
+        PlayUntil(() => IsShowing("UI_Battle_Held".ToLanguage()));
+        Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
+        StepUntil(() => IsInLobby);
+
+        // The stop's last try finds the disk still full.
+        StopServers();
+        Kernel.Reset();
+        IsDiskFull = false;
+        string lost = "UI_Battle_DecidedAway_Void".ToLanguage();
+        foreach (bool isFirstLogin in (bool[])[true, false])
+        {
+            OpenLoginPanel();
+            LoginRoad.Submit("Nova");
+            Dispatch.Click(WaitFor<ScenarioOpenCartoonPanel>().Node.Find("Skip")!);
+            StepUntil(() => Battle.isAtBattleScene || IsShowing(lost));
+            Assert.Equal(isFirstLogin, IsShowing(lost));
+            Assert.Equal(0, Kernel.GetInt(Kernel.GetMainPlayer(), "finishnewbieguide"));
+            if (!isFirstLogin)
+                break;
+
+            Assert.Equal("UI_Battle_DecidedAway_Title".ToLanguage(), TextAt(Box, "Window/TitleBg/Title"));
+            Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
+            WaitUntil(() => Battle.isAtBattleScene);
+            Kernel.Reset();
+        }
+        TakeErrors();
+    }
+
+    /// <summary>
     /// A result that the player has seen, whose word that it was told a stop of the server took with it: the server's
     /// next start tells it again at the login, and the client, which showed it, says told again without a box of a
     /// battle that ended while the player was away. Its panel in the battle and its box in the lobby say told alike.
