@@ -1,3 +1,4 @@
+using System.Buffers;
 using Plonka.Engine.Rendering;
 using Silk.NET.OpenGL;
 using Texture = Plonka.Engine.Rendering.Texture;
@@ -20,6 +21,7 @@ internal sealed unsafe class GlTexture : IGlCopy
     private readonly SceneSeals _seals;
     private readonly uint _handle;
     private uint _depthStencil;
+    private bool _hasMipmapLevels;
     private (TextureFilter, TextureWrap, bool)? _sampling;
 
     /// <param name="mayMakeMipmaps">False while mipmaps would cost more than they are worth; they come later.</param>
@@ -64,7 +66,7 @@ internal sealed unsafe class GlTexture : IGlCopy
         if (!changed.IsEmpty)
             Upload(changed);
         if (makesMipmaps)
-            _gl.GenerateMipmap(Target);
+            MakeMipmaps();
         if (sampling != _sampling)
             SetSampling(hasMipmaps);
         _sampling = sampling;
@@ -93,6 +95,89 @@ internal sealed unsafe class GlTexture : IGlCopy
                 pixels
             );
         _gl.PixelStore(GLEnum.UnpackRowLength, 0);
+    }
+
+    /// <summary>
+    /// Halves the pixels down to one, each level the mean of four of the last. The driver's own mipmaps are drawn a
+    /// level at a time, each in a batch that it ends by itself, which the device could not hold (see
+    /// <see cref="SceneSeals"/>); on a software driver they cost about as much.
+    /// </summary>
+    private void MakeMipmaps()
+    {
+        var (width, height) = (_source.Width, _source.Height);
+        var pool = ArrayPool<Color32>.Shared;
+        var above = pool.Rent(Math.Max(1, width / 2) * Math.Max(1, height / 2));
+        var below = pool.Rent(Math.Max(1, width / 4) * Math.Max(1, height / 4));
+        try
+        {
+            var from = _source.Pixels;
+            for (var level = 1; width > 1 || height > 1; level++)
+            {
+                var (halfWidth, halfHeight) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+                var to = (level % 2 == 1 ? above : below).AsSpan(0, halfWidth * halfHeight);
+                Halve(from, width, height, to, halfWidth, halfHeight);
+                fixed (Color32* pixels = to)
+                    if (_hasMipmapLevels)
+                        _gl.TexSubImage2D(
+                            Target,
+                            level,
+                            0,
+                            0,
+                            (uint)halfWidth,
+                            (uint)halfHeight,
+                            GLEnum.Rgba,
+                            GLEnum.UnsignedByte,
+                            pixels
+                        );
+                    else
+                        _gl.TexImage2D(
+                            Target,
+                            level,
+                            (int)GLEnum.Rgba8,
+                            (uint)halfWidth,
+                            (uint)halfHeight,
+                            0,
+                            GLEnum.Rgba,
+                            GLEnum.UnsignedByte,
+                            pixels
+                        );
+                from = to;
+                (width, height) = (halfWidth, halfHeight);
+            }
+            _hasMipmapLevels = true;
+        }
+        finally
+        {
+            pool.Return(above);
+            pool.Return(below);
+        }
+    }
+
+    /// <summary>Each pixel the mean of the two by two that it covers, the last row or column of an odd side twice.</summary>
+    private static void Halve(
+        ReadOnlySpan<Color32> from,
+        int width,
+        int height,
+        Span<Color32> to,
+        int halfWidth,
+        int halfHeight
+    )
+    {
+        for (var y = 0; y < halfHeight; y++)
+        {
+            var (top, bottom) = (Math.Min(2 * y, height - 1) * width, Math.Min(2 * y + 1, height - 1) * width);
+            for (var x = 0; x < halfWidth; x++)
+            {
+                var (left, right) = (Math.Min(2 * x, width - 1), Math.Min(2 * x + 1, width - 1));
+                var (a, b, c, d) = (from[top + left], from[top + right], from[bottom + left], from[bottom + right]);
+                to[y * halfWidth + x] = new(
+                    (byte)((a.R + b.R + c.R + d.R + 2) >> 2),
+                    (byte)((a.G + b.G + c.G + d.G + 2) >> 2),
+                    (byte)((a.B + b.B + c.B + d.B + 2) >> 2),
+                    (byte)((a.A + b.A + c.A + d.A + 2) >> 2)
+                );
+            }
+        }
     }
 
     private void SetSampling(bool hasMipmaps)
