@@ -156,7 +156,7 @@ internal sealed partial class GlShader(GL gl, Shader source) : IGlCopy
     private static partial Regex InputBlock();
 
     [GeneratedRegex(
-        @"(?:^|[;}\n])\s*(?:(?:flat|smooth|noperspective|centroid|sample|highp|mediump|lowp|invariant|layout\s*\([^)]*\))\s+)*in\s+(?:(?:highp|mediump|lowp)\s+)?(?<type>\w+)\s+(?<names>[^;]+);"
+        @"(?<=^|[;{}\n])\s*(?:(?:flat|smooth|noperspective|centroid|sample|highp|mediump|lowp|invariant|layout\s*\([^)]*\))\s+)*in\s+(?:(?:highp|mediump|lowp)\s+)?(?<type>\w+)\s+(?<names>[^;]+);"
     )]
     private static partial Regex Input();
 

@@ -22,8 +22,8 @@ namespace Plonka.Engine.Desktop;
 /// draws from more than <see cref="TextureBudget"/>; once its commands outgrow 36 MiB, so a batch is ended before
 /// <see cref="SceneBudget"/> says they could, and a draw too large for one batch is drawn in parts; and where it
 /// culls its cache of the stage between vertices and pixels, of 64 at most, one for each pair of stages that it has
-/// drawn, which it does by ending the batch in hand: so a draw with a program not among the last
-/// <see cref="SetupVariantRoom"/> drawn begins a batch of its own, which leaves the driver no drawing in hand to end. Copies and mipmaps that the driver draws itself end their own batches
+/// drawn, which it does by ending the batch in hand: so a draw that <see cref="SetupVariants"/> may miss begins a batch
+/// of its own, which leaves the driver no drawing in hand to end. Copies and mipmaps that the driver draws itself end their own batches
 /// as they go, so the device makes mipmaps itself and ends the batch just after each copy, whose batch is the
 /// driver's last then. Just before each end, a sync object takes a hold on the batch's fence; after the swap, when the
 /// driver has drawn the whole frame, a wait for each of them takes the fence's lock, which the signalling thread gives
@@ -39,14 +39,6 @@ internal sealed class SceneSeals(GL gl) : IDisposable
 {
     private const ulong NoTimeout = ulong.MaxValue;
 
-    /// <summary>
-    /// The driver's cache holds 64 and culls the 16 that it used longest ago, so the 48 pairs drawn last are always in
-    /// it; a few are left for pairs of the driver's own that the device does not see.
-    /// </summary>
-    internal const int SetupVariantRoom = 44;
-
-    private const int SetupVariants = 64;
-
     /// <summary>The driver's own clear, drawn where the clip leaves part of the target untouched, and its own copy.</summary>
     private const uint DriverClear = 0;
     private const uint DriverCopy = uint.MaxValue / 2;
@@ -59,8 +51,8 @@ internal sealed class SceneSeals(GL gl) : IDisposable
     private readonly List<nint> _held = [];
     private readonly SceneBudget _budget = new();
 
-    /// <summary>The programs drawn last, the last one first, each by the framebuffer's kind that it drew into.</summary>
-    private readonly List<uint> _recentPrograms = [];
+    /// <summary>The programs drawn, each by the kind of framebuffer that it drew into.</summary>
+    private readonly SetupVariants _setupVariants = new();
 
     /// <summary>The textures that the batch being drawn reads, and their bytes.</summary>
     private readonly HashSet<uint> _textures = [];
@@ -123,7 +115,7 @@ internal sealed class SceneSeals(GL gl) : IDisposable
     )
     {
         _hasDrawn = true;
-        if (!Recall(program) && _budget.Used > 0)
+        if (!_setupVariants.Recall(program * 2 + (_drawFramebuffer == 0 ? 0u : 1u)) && _budget.Used > 0)
             SealForDraw();
         var taken = _budget.Take(triangles, inputs, uniformBytes, clip, target.Width, target.Height);
         if (taken > 0)
@@ -133,25 +125,7 @@ internal sealed class SceneSeals(GL gl) : IDisposable
     }
 
     /// <summary>Call just after the driver has copied pixels by drawing, with a program of its own.</summary>
-    public void Copied() => Recall(DriverCopy);
-
-    /// <summary>
-    /// Counts a draw with a program as the driver's cache of the stage between vertices and pixels does: false where
-    /// the driver may not find the program's pair there, and may then cull it, ending the batch in hand.
-    /// </summary>
-    private bool Recall(uint program)
-    {
-        var key = program * 2 + (_drawFramebuffer == 0 ? 0u : 1u);
-        var index = _recentPrograms.IndexOf(key);
-        if (index == 0)
-            return true;
-        if (index > 0)
-            _recentPrograms.RemoveAt(index);
-        else if (_recentPrograms.Count == SetupVariants)
-            _recentPrograms.RemoveAt(SetupVariants - 1);
-        _recentPrograms.Insert(0, key);
-        return index is >= 0 and < SetupVariantRoom;
-    }
+    public void Copied() => _setupVariants.Recall(DriverCopy);
 
     /// <summary>Ends the batch in hand before a draw, which goes on in the next with what it has bound.</summary>
     private void SealForDraw()
