@@ -16,18 +16,18 @@ namespace Plonka.Engine.Desktop;
 /// on it, and the main thread waits for ever on the next batch: the game froze with its picture still, and then the
 /// heap, written through the freed fence, aborted at an unrelated allocation.
 /// <para>
-/// A batch ends where the device binds another framebuffer, reads or copies pixels, changes a texture or buffer that
-/// may be drawn, draws from a render texture, and at the swap. The driver ends one by itself inside a draw, where no
-/// hold can be taken: once the batch has drawn from more than 64 MiB of textures, so a batch is ended here before it
-/// draws from more than <see cref="TextureBudget"/>; once its commands outgrow 36 MiB, so a batch is ended before
-/// <see cref="SceneBudget"/> says they could, and a draw too large for one batch is drawn in parts; and where it
-/// culls its cache of the stage between vertices and pixels, of 64 at most, one for each pair of stages that it has
-/// drawn, which it does by ending the batch in hand: so a draw that <see cref="SetupVariants"/> may miss begins a batch
-/// of its own, which leaves the driver no drawing in hand to end. Copies and mipmaps that the driver draws itself end their own batches
-/// as they go, so the device makes mipmaps itself and ends the batch just after each copy, whose batch is the
-/// driver's last then. Just before each end, a sync object takes a hold on the batch's fence; after the swap, when the
-/// driver has drawn the whole frame, a wait for each of them takes the fence's lock, which the signalling thread gives
-/// up only once it is done, and only then is the hold let go. A hardware driver waits for nothing there.
+/// A batch ends where the device binds another framebuffer, reads or copies pixels, changes a texture that may be
+/// drawn, draws from a render texture, and at the swap. The driver ends one by itself inside a draw, where no hold can
+/// be taken: once the batch has drawn from more than 64 MiB of textures, so a batch is ended here before it draws from
+/// more than <see cref="TextureBudget"/>; once its commands outgrow 36 MiB, so a batch is ended before
+/// <see cref="SceneBudget"/> says they could, and a draw too large for one batch is drawn in parts; and where it culls
+/// its cache of the stage between vertices and pixels, which it does by ending the batch in hand, so a draw that
+/// <see cref="SetupVariants"/> may miss begins a batch of its own, leaving the driver nothing in hand to end. Copies
+/// and mipmaps that the driver draws itself end batches of their own as they go: the device makes mipmaps itself, and
+/// ends the batch just after each copy, whose batch is the driver's last then. Just before each end, a sync object
+/// takes a hold on the batch's fence; after the swap, when the driver has drawn the whole frame, a wait for each of
+/// them takes the fence's lock, which the signalling thread gives up only once it is done, and only then is the hold
+/// let go. A hardware driver waits for nothing there.
 /// </para>
 /// <para>
 /// The wait is the server's kind, which this driver serves by taking the fence's lock even when the fence is signalled
