@@ -23,6 +23,27 @@ internal static class LineBreaks
         return followsHyphen || StandsAlone(before) || StandsAlone(after);
     }
 
+    /// <summary>Marks that end a phrase or a sentence.</summary>
+    private const string PhraseEnds = "，。、；：？！…～,.;:?!";
+
+    /// <summary>Marks that close what a phrase's end came before, such as a quotation's.</summary>
+    private const string Closers = "\"'’”）》」』】〉)]";
+
+    /// <summary>
+    /// Whether the text up to a cell ends a phrase or a sentence: with a stop or a comma, or one within quotes. A closing
+    /// quote alone ends nothing: 带“轰”的计划 goes on after it.
+    /// </summary>
+    public static bool EndsPhrase(ReadOnlySpan<TextCell> cells, int last)
+    {
+        while (last > 0 && (cells[last].Kind == CellKind.Hidden || IsAmong(cells[last].CodePoint, Closers)))
+            last--;
+        return IsPhraseEnd(cells[last]);
+    }
+
+    /// <summary>Whether a cell is a mark that ends a phrase or a sentence.</summary>
+    public static bool IsPhraseEnd(in TextCell cell) =>
+        cell.Kind == CellKind.Glyph && IsAmong(cell.CodePoint, PhraseEnds);
+
     /// <summary>Whether a line that ends between two visible cells cuts a run of Chinese inside a phrase.</summary>
     public static bool CutsPhrase(in TextCell before, in TextCell after) =>
         before.Kind == CellKind.Glyph

@@ -20,6 +20,9 @@ internal struct TextCell
     public GlyphShape? Shape;
     public FontStyle Style;
 
+    /// <summary>A character of Chinese that continues the word begun before it, which no line should end before.</summary>
+    public bool ContinuesWord;
+
     /// <summary>From a colour tag.</summary>
     public Color32? Color;
 

@@ -2,7 +2,7 @@ namespace Plonka.Engine.Typography;
 
 public sealed partial class TextLayout
 {
-    /// <summary>How much wider than the narrowest a balanced text may grow for its lines to end after punctuation.</summary>
+    /// <summary>How much wider than the narrowest a balanced text may grow for its lines to end where they read well.</summary>
     private const float PhraseSlack = 1.25f;
 
     /// <summary>The steps, in the font's size, in which wider widths are tried.</summary>
@@ -10,8 +10,9 @@ public sealed partial class TextLayout
 
     /// <summary>
     /// The narrowest width, up to the settings' bounds, at which the text takes no more lines than there, so that its
-    /// last line is as long as the others rather than a lone word. Chinese has no spaces, and the narrowest width may
-    /// end a line inside a phrase: a width a little wider is taken where the lines then end after punctuation.
+    /// last line is as long as the others rather than a lone word. The narrowest width may end a line inside a phrase,
+    /// or inside a Chinese word: a width a little wider is taken where the lines then end after punctuation, or else
+    /// between words that stand on their own.
     /// </summary>
     public float BalancedWidth(string text, in TextSettings settings)
     {
@@ -33,12 +34,12 @@ public sealed partial class TextLayout
         }
 
         LinesAt(text, settings, high);
-        var (best, cuts) = (high, CountPhraseCuts());
+        var (best, cost, least) = (high, BreakCost(), Math.Max(0, lines - 1 - CountInnerPhraseEnds()));
         var (step, last) = (FontSize / StepsPerSize, Math.Min(widest, high * PhraseSlack));
-        for (var width = high + step; cuts > 0 && width <= last; width += step)
+        for (var width = high + step; cost > least && width <= last; width += step)
         {
-            if (LinesAt(text, settings, width) == lines && CountPhraseCuts() is var fewer && fewer < cuts)
-                (best, cuts) = (width, fewer);
+            if (LinesAt(text, settings, width) == lines && BreakCost() is var less && less < cost)
+                (best, cost) = (width, less);
         }
         return best;
     }
@@ -52,11 +53,26 @@ public sealed partial class TextLayout
             }
         )._lines.Count;
 
-    /// <summary>The wrapped lines that end inside a run of Chinese, where no punctuation closes a phrase.</summary>
-    private int CountPhraseCuts()
+    /// <summary>The marks that end a phrase with more text after them: each line beyond them ends elsewhere.</summary>
+    private int CountInnerPhraseEnds()
     {
         var cells = Cells;
-        var cuts = 0;
+        var (count, pending) = (0, 0);
+        foreach (ref readonly var cell in cells)
+        {
+            if (cell.Kind is CellKind.Glyph or CellKind.Quad && !LineBreaks.IsPhraseEnd(cell))
+                (count, pending) = (count + pending, 0);
+            else if (LineBreaks.IsPhraseEnd(cell))
+                pending = 1;
+        }
+        return count;
+    }
+
+    /// <summary>What the wrapped lines' breaks cost, from nothing after punctuation to the most inside a word.</summary>
+    private int BreakCost()
+    {
+        var cells = Cells;
+        var cost = 0;
         foreach (var line in _lines.Take(_lines.Count - 1))
         {
             // A text that ends with a line feed has an empty line after it, which nothing follows.
@@ -67,9 +83,9 @@ public sealed partial class TextLayout
                 before--;
             while (after < cells.Length - 1 && cells[after].Kind == CellKind.Hidden)
                 after++;
-            if (LineBreaks.CutsPhrase(cells[before], cells[after]))
-                cuts++;
+            if (cells[before].Kind != CellKind.NewLine)
+                cost += CostOf(KindOfBreak(before, after));
         }
-        return cuts;
+        return cost;
     }
 }

@@ -11,7 +11,9 @@ public sealed partial class TextLayout
     /// <summary>The least share of its size that best fit takes to keep a paragraph's last word company.</summary>
     private const float LoneWordShrink = 0.875f;
 
-    /// <summary>How much of its width a line that ends at a phrase's end instead of inside one still fills.</summary>
+    private const int BreakKinds = (int)BreakKind.InsideWord + 1;
+
+    /// <summary>How much of its length a line keeps that ends at a better break than its last.</summary>
     private const float PhraseLineShare = 0.75f;
 
     /// <summary>Cuts the cells into lines that hang below zero.</summary>
@@ -42,7 +44,9 @@ public sealed partial class TextLayout
         var cells = Cells;
         var limit = _settings.Wrap ? _settings.Bounds.Width : 0;
         var (width, previous, lastBreak) = (0f, -1, -1);
-        var (phraseEnd, phraseWidth) = (-1, 0f);
+        Span<int> ends = stackalloc int[BreakKinds];
+        Span<float> widths = stackalloc float[BreakKinds];
+        ends.Fill(-1);
         wraps = false;
         for (var index = start; index < cells.Length; index++)
         {
@@ -60,20 +64,18 @@ public sealed partial class TextLayout
                 if (MayEndBetween(previous, index))
                 {
                     lastBreak = index;
-                    if (!LineBreaks.CutsPhrase(cells[previous], cell))
-                        (phraseEnd, phraseWidth) = (index, width - cell.Advance * _scale);
+                    if (_settings.EndsLinesAtPhrases)
+                    {
+                        var kind = (int)KindOfBreak(previous, index);
+                        (ends[kind], widths[kind]) = (index, width - cell.Advance * _scale);
+                    }
                 }
                 if (!Fits(width, limit))
                 {
                     wraps = true;
                     _splitsWord |= lastBreak < 0;
-                    var endsAtPhrase =
-                        _settings.EndsLinesAtPhrases
-                        && lastBreak > phraseEnd
-                        && phraseEnd > start
-                        && phraseWidth >= limit * PhraseLineShare;
-                    return endsAtPhrase ? phraseEnd
-                        : lastBreak < 0 ? index
+                    return lastBreak < 0 ? index
+                        : _settings.EndsLinesAtPhrases ? BetterEnd(start, lastBreak, ends, widths)
                         : lastBreak;
                 }
             }
@@ -83,10 +85,26 @@ public sealed partial class TextLayout
     }
 
     /// <summary>
+    /// Where a line that would end at its last break ends instead: at the last break of the best kind, after punctuation
+    /// first and inside a word last, that still leaves the line most of its length.
+    /// </summary>
+    private static int BetterEnd(int start, int lastBreak, ReadOnlySpan<int> ends, ReadOnlySpan<float> widths)
+    {
+        var last = ends.IndexOf(lastBreak);
+        var full = widths[last];
+        for (var kind = 0; kind < last; kind++)
+        {
+            if (ends[kind] > start && widths[kind] >= full * PhraseLineShare - Tolerance)
+                return ends[kind];
+        }
+        return lastBreak;
+    }
+
+    /// <summary>
     /// Ends a wrapped line earlier where the paragraph's last line would hold no more than a lone Chinese word of one or
     /// two characters and its punctuation, which reads as a mistake: characters from the line above go down with it
     /// until the last line reads as a phrase, while it fits on one line and is no longer than the line above. Within
-    /// those bounds the line above ends after punctuation where it can, rather than inside a phrase.
+    /// those bounds the line above ends after punctuation where it can, else between words rather than inside one.
     /// </summary>
     private int SpareWidow(int start, int end)
     {
@@ -103,7 +121,7 @@ public sealed partial class TextLayout
             return end;
 
         var cells = Cells;
-        var (splitsWord, best, spared) = (_splitsWord, end, false);
+        var (splitsWord, best, bestKind, spared) = (_splitsWord, end, BreakKind.InsideWord, false);
         for (var index = end - 1; index > start + 1; index--)
         {
             if (
@@ -116,11 +134,11 @@ public sealed partial class TextLayout
             _splitsWord = splitsWord;
             if (wraps || CountCharacters(start, index) < CountCharacters(index, last))
                 break;
-            var endsPhrase = LineBreaks.IsPunctuation(cells[index - 1]);
-            if (!spared || endsPhrase)
-                best = index;
+            var kind = KindOfBreak(index - 1, index);
+            if (!spared || kind < bestKind)
+                (best, bestKind) = (index, kind);
             spared = spared || !IsWidow(index, last);
-            if (spared && (endsPhrase || !LineBreaks.CutsPhrase(cells[best - 1], cells[best])))
+            if (spared && (bestKind == BreakKind.Phrase || !LineBreaks.CutsPhrase(cells[best - 1], cells[best])))
                 break;
         }
         return best;

@@ -46,6 +46,7 @@ public sealed partial class TextLayout
         (_text, _settings, _spacing) = (text, settings, spacing);
         CollectionsMarshal.SetCount(_cells, text.Length);
         Reader.Read(text, settings, Cells);
+        FindWords(text, settings.RichText);
         BreakLines(settings.BestFit is var (min, max) ? LargestFittingSize(min, max) / settings.Size : 1);
         if (settings.Truncate)
             DropOverflowingLines();
@@ -100,7 +101,7 @@ public sealed partial class TextLayout
     private int LargestFittingSize(int min, int max)
     {
         min = Math.Min(min, max);
-        var least = min;
+        var (least, largest) = (min, max);
         while (min < max)
         {
             var size = (min + max + 1) / 2;
@@ -109,11 +110,22 @@ public sealed partial class TextLayout
         if (!_settings.SparesLoneWords)
             return min;
 
-        // Where no break at this size keeps a last word company, a slightly smaller size may.
+        // A text that shrinks anyway, and that a slightly smaller size sets on one line, is not broken in two, which
+        // reads as a longer text than its neighbours; and where no break at this size keeps a last word company, a
+        // slightly smaller size may.
         BreakLines(min / _settings.Size);
+        var smallest = Math.Max(least, (int)MathF.Ceiling(min * LoneWordShrink));
+        if (_lines.Count > 1 && min < largest)
+        {
+            for (var size = min - 1; size >= smallest; size--)
+            {
+                if (FitsAt(size) && _lines.Count == 1)
+                    return size;
+            }
+            BreakLines(min / _settings.Size);
+        }
         if (!_leavesLoneWord)
             return min;
-        var smallest = Math.Max(least, (int)MathF.Ceiling(min * LoneWordShrink));
         for (var size = min - 1; size >= smallest; size--)
         {
             if (FitsAt(size) && !_leavesLoneWord)

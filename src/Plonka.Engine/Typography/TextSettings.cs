@@ -19,14 +19,16 @@ public readonly record struct TextSettings(Font Font, float Size)
     public bool Truncate { get; init; }
 
     /// <summary>
-    /// A line that would end inside a Chinese phrase ends after its last punctuation instead, where that still fills
-    /// most of the line: for a text whose lines are evened out, which has room to spare.
+    /// A line ends at its last break of the best kind that still leaves it three quarters of its length: after
+    /// punctuation, else between words, else beside a Chinese word of one character or after a word of one letter, and
+    /// inside a Chinese word last: for a text whose lines are evened out, which has room to spare.
     /// </summary>
     public bool EndsLinesAtPhrases { get; init; }
 
     /// <summary>
-    /// Best fit takes a size up to an eighth smaller where at the largest one a paragraph would end with one word alone
-    /// and at that size none does: for a text whose lines are evened out.
+    /// Best fit takes a size up to an eighth smaller where that sets a text that shrinks anyway on one line, or
+    /// where at the largest one a paragraph would end with one word alone and at that size none does: for a text whose
+    /// lines are evened out.
     /// </summary>
     public bool SparesLoneWords { get; init; }
 

@@ -57,9 +57,9 @@ public sealed class TextLayoutTests : EngineTest
     [InlineData(
         "你的对手守着自己的场地，右上角就能看到。比他坚持得更久就能获胜！",
         "你的对手守着自己的场地，右上角就能看",
-        "你的对手守着自己的场地，右上角就能看|到。比他坚持得更久就能获胜！"
+        "你的对手守着自己的场地，右上角就能|看到。比他坚持得更久就能获胜！"
     )]
-    [InlineData("one two three, four five six", "one two three, four f", "one two three, four |five six")]
+    [InlineData("one two three, four five six", "one two three, four f", "one two three, |four five six")]
     public void A_line_ends_after_punctuation_rather_than_inside_a_phrase_where_that_fills_most_of_it(
         string text,
         string widest,

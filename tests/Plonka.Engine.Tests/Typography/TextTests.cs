@@ -48,6 +48,94 @@ public sealed class TextTests : EngineTest
     }
 
     /// <summary>
+    /// Balanced texts, in a box of a given width as the game shows them, end their lines after punctuation where that
+    /// keeps them near even, else between words: never inside a Chinese word, nor after "I".
+    /// </summary>
+    [Theory]
+    [InlineData("快活的小芽，种子永远吐不完。", "快活的小芽，种子永远吐不", "快活的小芽，|种子永远吐不完。")]
+    [InlineData(
+        "皮皮和轰轰欢呼起来，你们三个一起向草\u2060地出发。",
+        "皮皮和轰轰欢呼起来，你们三个一起向草地",
+        "皮皮和轰轰欢呼起来，|你们三个一起向草\u2060地出发。"
+    )]
+    [InlineData(
+        "皮皮说我们需要计划。我说我们需要更多的“轰”！",
+        "皮皮和轰轰欢呼起来，你们三个一起向草地",
+        "皮皮说我们需要计划。|我说我们需要更多的“轰”！"
+    )]
+    [InlineData(
+        "……好吧，一个带“轰”的计划。小星星，你怎么说？",
+        "皮皮和轰轰欢呼起来，你们三个一起向草地",
+        "……好吧，一个带“轰”的计划。|小星星，你怎么说？"
+    )]
+    [InlineData(
+        "哦！小星星，你来啦！今天草地上到处都是气呼呼的野草。",
+        "哦！小星星，你来啦！今天草地上到处都是",
+        "哦！小星星，你来啦！今天|草地上到处都是气呼呼的野草。"
+    )]
+    [InlineData(
+        "你的对手守着自己的场地，右上角就能看\u2060到。比他坚持得更久就能获胜！",
+        "你的对手守着自己的场地，右上角就能",
+        "你的对手守着自己的场地，右上角就能|看\u2060到。比他坚持得更久就能获胜！"
+    )]
+    [InlineData(
+        "你达到了新的等级。团队送上一份贺礼，请在过期前领取。",
+        "你达到了新的等级。团队",
+        "你达到了新的等级。|团队送上一份贺礼，|请在过期前领取。"
+    )]
+    [InlineData(
+        "Pip says we need a plan. I say we need more BOOM.",
+        "Pip says we need a plan. I say we",
+        "Pip says we need a plan. |I say we need more BOOM."
+    )]
+    [InlineData(
+        "...Fine. A plan with BOOM in it. What do you say, Nova?",
+        "...Fine. A plan with BOOM in it. What",
+        "...Fine. A plan with BOOM in it. |What do you say, Nova?"
+    )]
+    public void Balanced_lines_end_after_punctuation_or_between_words_and_never_inside_one(
+        string value,
+        string widest,
+        string lines
+    )
+    {
+        var root = new RectNode("Canvas");
+        root.AddComponent<Canvas>();
+        var box = new RectNode("Line", root);
+        var text = box.AddComponent<Text>();
+        (text.FontSize, text.Alignment, text.BalancesLines) = (26, Alignment.UpperLeft, true);
+        box.Size = new(text.Measure(widest), 200);
+        text.Value = value;
+
+        Assert.Equal(lines, string.Join('|', text.Layout.Lines.Select(line => value[line.Start..line.End])));
+    }
+
+    /// <summary>
+    /// A balanced text that must shrink to fit, and that a size a little smaller sets on one line, takes that line
+    /// rather than two at the largest size that fits, as its neighbours in a column of rules do.
+    /// </summary>
+    [Fact]
+    public void A_short_text_that_shrinks_to_fit_takes_one_line_where_a_little_less_size_allows()
+    {
+        const string Rule = "Monsters of the tower have 25% more health.";
+        var root = new RectNode("Canvas");
+        root.AddComponent<Canvas>();
+        var box = new RectNode("Rule", root);
+        var text = box.AddComponent<Text>();
+        (text.FontSize, text.BestFit, text.MinSize, text.Alignment) = (22, false, 18, Alignment.MiddleLeft);
+        text.Value = Rule;
+        var (wide, high) = (text.PreferredWidth, text.HeightAt(text.PreferredWidth * 0.6f));
+        (text.FontSize, text.BestFit, text.BalancesLines) = (24, true, true);
+
+        // Two lines fit at 22 and no more, and one line of it at 22 just does not.
+        box.Size = new(wide - 1, high + 0.5f);
+        var layout = text.Layout;
+
+        Assert.Single(layout.Lines);
+        Assert.InRange(layout.FontSize, 21, 21.99f);
+    }
+
+    /// <summary>
     /// Fonts made and dropped while another paints: the typefaces that they share with it, and those that a fallback
     /// found for them, are released on the collector's thread. Under a checking allocator a typeface or a path that
     /// is released once too often, or used after its release, aborts here.

@@ -85,7 +85,8 @@ public partial class Text
 
     /// <summary>
     /// Wraps at the narrowest width that takes no more lines, so that the last line is as long as the others rather than
-    /// a lone word; the lines keep their alignment in the node.
+    /// a lone word, and ends lines where they read well (<see cref="TextSettings.EndsLinesAtPhrases"/>); the lines keep
+    /// their alignment in the node.
     /// </summary>
     [field: Serialized]
     public bool BalancesLines

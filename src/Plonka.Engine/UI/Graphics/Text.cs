@@ -175,7 +175,7 @@ public partial class Text : Graphic, ILayoutElement
             Bounds = bounds,
             Wrap = Wrap,
             Truncate = Truncate,
-            EndsLinesAtPhrases = EndsLinesAtPhrases,
+            EndsLinesAtPhrases = EndsLinesAtPhrases || BalancesLines,
             SparesLoneWords = BalancesLines,
             BestFit = BestFit ? (Math.Max(1, MinSize), Math.Max(1, MaxSize > 0 ? MaxSize : FontSize)) : null,
         };

@@ -358,7 +358,8 @@ public sealed class TowerClimbingPanelTests : BattleTest
 
     /// <summary>
     /// The boosts shown before a boss ("...25% more / health."), the offer's cards ("...over / time.") and the battle
-    /// page's list of boosts left a description's last word alone on its line.
+    /// page's list of boosts left a description's last word alone on its line. Before a boss each boost then took two
+    /// lines in smaller type where a size a little smaller held it on one, as its neighbours are.
     /// </summary>
     [Fact]
     public void The_buffs_descriptions_leave_no_word_alone_on_their_last_lines()
@@ -376,7 +377,7 @@ public sealed class TowerClimbingPanelTests : BattleTest
             Step(1, (float)Simulation.FrameTime.TotalSeconds);
         }
         StepFor(0.2f);
-        AssertEvenLines(WaitFor<MainActivityTowerClimbingBuffShowPanel>().Node, "BuffDesc");
+        AssertEvenLines(WaitFor<MainActivityTowerClimbingBuffShowPanel>().Node, "BuffDesc", wraps: false);
 
         ClimbToOffer();
         StepFor(0.5f);
@@ -385,14 +386,15 @@ public sealed class TowerClimbingPanelTests : BattleTest
 
     /// <summary>
     /// Every wrapped text of that name under the root ends with a line at least half as long as its longest, fits its
-    /// node, and keeps its lines where its alignment puts them in the node.
+    /// node, and keeps its lines where its alignment puts them in the node. Some of them wrap, or else none does.
     /// </summary>
-    private static void AssertEvenLines(Node root, string name)
+    private static void AssertEvenLines(Node root, string name, bool wraps = true)
     {
         var texts = root.GetComponentsInChildren<Text>()
             .Where(text => text.Node.Name == name && text.Node.ActiveInHierarchy)
             .ToList();
-        Assert.Contains(texts, text => text.Layout.Lines.Count > 1);
+        Assert.NotEmpty(texts);
+        Assert.Equal(wraps, texts.Any(text => text.Layout.Lines.Count > 1));
         foreach (var text in texts)
         {
             var (lines, box) = (text.Layout.Lines, text.RectNode.Rect);
