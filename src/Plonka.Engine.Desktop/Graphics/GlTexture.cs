@@ -15,6 +15,9 @@ internal sealed unsafe class GlTexture : IGlCopy
     /// <summary>Its pixels and their mipmaps, which together hold a third more.</summary>
     private const int BytesPerPixel = 4 * 4 / 3;
 
+    /// <summary>Where a level is halved on all cores.</summary>
+    private const int ManyPixels = 1 << 16;
+
     private readonly GL _gl;
     private readonly Texture _source;
     private readonly Func<bool> _mayMakeMipmaps;
@@ -154,7 +157,8 @@ internal sealed unsafe class GlTexture : IGlCopy
     }
 
     /// <summary>Each pixel the mean of the two by two that it covers, the last row or column of an odd side twice.</summary>
-    private static void Halve(
+    /// <remarks>Rows are shared among the cores for a large picture, as the driver's own threads would have drawn it.</remarks>
+    internal static void Halve(
         ReadOnlySpan<Color32> from,
         int width,
         int height,
@@ -163,20 +167,42 @@ internal sealed unsafe class GlTexture : IGlCopy
         int halfHeight
     )
     {
-        for (var y = 0; y < halfHeight; y++)
+        fixed (Color32* source = from)
+        fixed (Color32* target = to)
         {
-            var (top, bottom) = (Math.Min(2 * y, height - 1) * width, Math.Min(2 * y + 1, height - 1) * width);
-            for (var x = 0; x < halfWidth; x++)
-            {
-                var (left, right) = (Math.Min(2 * x, width - 1), Math.Min(2 * x + 1, width - 1));
-                var (a, b, c, d) = (from[top + left], from[top + right], from[bottom + left], from[bottom + right]);
-                to[y * halfWidth + x] = new(
-                    (byte)((a.R + b.R + c.R + d.R + 2) >> 2),
-                    (byte)((a.G + b.G + c.G + d.G + 2) >> 2),
-                    (byte)((a.B + b.B + c.B + d.B + 2) >> 2),
-                    (byte)((a.A + b.A + c.A + d.A + 2) >> 2)
-                );
-            }
+            nint above = (nint)source,
+                below = (nint)target;
+            if (halfWidth * halfHeight < ManyPixels)
+                for (var y = 0; y < halfHeight; y++)
+                    HalveRow((uint*)above, width, height, (uint*)below, halfWidth, y);
+            else
+                Parallel.For(0, halfHeight, y => HalveRow((uint*)above, width, height, (uint*)below, halfWidth, y));
+        }
+    }
+
+    private static void HalveRow(uint* from, int width, int height, uint* to, int halfWidth, int y)
+    {
+        const uint EvenBytes = 0x00FF00FF;
+        const uint Rounding = 0x00020002;
+        var top = from + Math.Min(2 * y, height - 1) * width;
+        var bottom = from + Math.Min(2 * y + 1, height - 1) * width;
+        var row = to + y * halfWidth;
+        for (var x = 0; x < halfWidth; x++)
+        {
+            var (left, right) = (Math.Min(2 * x, width - 1), Math.Min(2 * x + 1, width - 1));
+            var (a, b, c, d) = (top[left], top[right], bottom[left], bottom[right]);
+
+            // Two channels a sum, each in 16 bits, which four bytes cannot fill.
+            var even = ((a & EvenBytes) + (b & EvenBytes) + (c & EvenBytes) + (d & EvenBytes) + Rounding) >> 2;
+            var odd =
+                (
+                    ((a >> 8) & EvenBytes)
+                    + ((b >> 8) & EvenBytes)
+                    + ((c >> 8) & EvenBytes)
+                    + ((d >> 8) & EvenBytes)
+                    + Rounding
+                ) >> 2;
+            row[x] = (even & EvenBytes) | ((odd & EvenBytes) << 8);
         }
     }
 
