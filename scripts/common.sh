@@ -21,8 +21,52 @@ need_packages() {
 
   echo "Installing missing packages: ${missing[*]}" >&2
   [ "$(id -u)" -eq 0 ] || as_root=(sudo)
+  wait_for_package_locks
   "${as_root[@]}" apt-get update -qq >&2
-  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  wait_for_package_locks
+  # Should another take the lock in between, the install waits for it as long as it is held, as the wait above does.
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq -o DPkg::Lock::Timeout=-1 \
+    --no-install-recommends "${missing[@]}" >/dev/null
+}
+
+# The package manager's locks, which another install or the system updating itself may hold.
+PACKAGE_LOCKS=(/var/lib/dpkg/lock-frontend /var/lib/dpkg/lock /var/lib/apt/lists/lock /var/cache/apt/archives/lock)
+
+# Waits while another process holds one of the package manager's locks, which would make apt give up at once, and
+# says so once. As apt's own lock timeout of -1 does, it waits for as long as the lock is held; Ctrl+C ends the wait.
+wait_for_package_locks() {
+  local holder
+  while holder=$(package_lock_holder) && [ -n "$holder" ]; do
+    if [ -z "${package_wait_told-}" ]; then
+      package_wait_told=1
+      local who="process $holder"
+      [ "$holder" -gt 0 ] 2>/dev/null && who="$(ps -o comm= -p "$holder" 2>/dev/null) ($who)" || who="another process"
+      echo "Waiting for another program that installs packages to finish: $who holds the package manager's lock..." >&2
+    fi
+    sleep 1
+  done
+}
+
+# The process that holds one of PACKAGE_LOCKS, or nothing. Read from the kernel's list of locks, which needs no
+# rights: a lock there is named by its device and inode ("08:01:1234"), as apt and dpkg lock by fcntl.
+package_lock_holder() {
+  local lock device held=() _ kind pid id
+  for lock in "${PACKAGE_LOCKS[@]}"; do
+    device=$(stat -L -c %d:%i "$lock" 2>/dev/null) || continue
+    local number=${device%%:*}
+    held+=("$(printf '%02x:%02x:%s' $(((number >> 8) & 0xfff)) $(((number & 0xff) | ((number >> 12) & 0xfff00))) "${device#*:}")")
+  done
+  [ ${#held[@]} -gt 0 ] && [ -r /proc/locks ] || return 0
+  # Lines of waiters, marked "->", hold nothing.
+  while read -r _ kind _ _ pid id _; do
+    [[ $kind == POSIX || $kind == OFDLCK ]] || continue
+    for lock in "${held[@]}"; do
+      if [ "$id" = "$lock" ]; then
+        echo "$pid"
+        return 0
+      fi
+    done
+  done < <(grep -v -- '->' /proc/locks)
 }
 
 need_dotnet() {

@@ -204,6 +204,8 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
                     );
                     continue;
                 }
+                if (round % 2 == 0)
+                    NextShape(game);
                 OpenAndClosePanels(game);
                 var hasBattle = round % 3 == 1;
                 if (hasBattle)
@@ -220,7 +222,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
                 CollectErrors(game);
                 if (round % 5 == 0 || hasBattle)
                     Say(
-                        $"{started.Elapsed:hh\\:mm\\:ss}: {_panelsClosed} panels, {_battles} battles, {_idles} idles, {_stalls} sound stalls, {_restarts} sound server restarts, {_holds} holds, {Growths(game)} stream growths, {FrameStalls(game)} frames told late"
+                        $"{started.Elapsed:hh\\:mm\\:ss}: {_panelsClosed} panels, {_battles} battles, {_idles} idles, {_stalls} sound stalls, {_restarts} sound server restarts, {_holds} holds, {Growths(game)} stream growths, {FrameStalls(game)} frames told late, {Memory(game)}"
                     );
             }
             CollectErrors(game);

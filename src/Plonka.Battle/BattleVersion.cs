@@ -6,7 +6,7 @@ namespace Plonka.Battle;
 public static class BattleVersion
 {
     public const string Engine = "1";
-    public const string Rules = "10";
+    public const string Rules = "11";
     public const string Text = $"{Engine}.{Rules}";
 
     /// <summary>What a match request must carry.</summary>

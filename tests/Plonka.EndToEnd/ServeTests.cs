@@ -293,20 +293,40 @@ public sealed class ServeTests : IDisposable
         game.Quit();
     }
 
+    /// <summary>A saved value that holds escape codes (here, a new title for the terminal) is printed escaped.</summary>
     [Theory]
-    [InlineData("serve")]
-    [InlineData("--headless")]
-    public void DamagedSavesAreReportedAndLeftAlone(string argument)
+    [InlineData("serve", false)]
+    [InlineData("--headless", false)]
+    [InlineData("serve", true)]
+    [InlineData("--headless", true)]
+    public void DamagedSavesAreReportedAndLeftAlone(string argument, bool isEscaping)
     {
         const string Damaged = "These are not the saves that were here before.";
         var saves = Path.Join(Directory.CreateDirectory(ServerFiles.FolderIn(_data.Path)).FullName, "saves.db");
-        File.WriteAllText(saves, Damaged);
+        if (isEscaping)
+        {
+            using var database = new SqliteConnection($"Pooling=False;Data Source={saves}");
+            database.Open();
+            using var create = new SqliteCommand(
+                "PRAGMA journal_mode = WAL; CREATE TABLE state (role INTEGER NOT NULL, field TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (role, field)) WITHOUT ROWID; INSERT INTO state VALUES (7, 'RoleName', '\"\u001b]0;pwned\u0007\u001b[2J\"')",
+                database
+            );
+            create.ExecuteNonQuery();
+        }
+        else
+            File.WriteAllText(saves, Damaged);
+        var before = File.ReadAllBytes(saves);
 
         using var run = new PlonkaProcess([argument, "--data", _data.Path]);
 
         Assert.NotEqual(0, run.WaitForExit());
         Assert.Contains("The servers cannot start", run.Output);
-        Assert.Equal(Damaged, File.ReadAllText(saves));
+        Assert.Equal(before, File.ReadAllBytes(saves));
+        if (isEscaping)
+        {
+            Assert.Contains("RoleName of role 7 is unreadable: \"\\u001B]0;pwned\\u0007\\u001B[2J\".", run.Output);
+            Assert.DoesNotContain(run.Output, letter => char.IsControl(letter) && letter is not '\n');
+        }
     }
 
     private const int FirstLevel = 1001;

@@ -188,7 +188,7 @@ public sealed class UpdateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("function OnUpdate() while true do end end", "ran for more than")]
+    [InlineData("function OnUpdate() while true do end end", "ran for more than|took more than 500 ms at once")]
     [InlineData(
         "local function f(n) return 1 + f(n + 1) end function OnUpdate() f(1) end",
         "called functions more than 2000 deep"
@@ -211,7 +211,10 @@ public sealed class UpdateTests : IDisposable
         "local frame = 0 function OnUpdate() frame = frame + 1 if frame % 60 == 0 then m_Kernel:Reset() end end",
         "failed 10 times within 60 seconds"
     )]
-    [InlineData("function OnUpdate() string.find(('a'):rep(1000000), '.-.-.-b') end", "ran for more than")]
+    [InlineData(
+        "function OnUpdate() string.find(('a'):rep(1000000), '.-.-.-b') end",
+        "ran for more than|took more than 500 ms at once"
+    )]
     [InlineData(
         "local f = 0 function OnUpdate() f = f + 1 if f % 2 == 0 then string.find(('a'):rep(700), '.-.-.-b') end end",
         "ran for more than"

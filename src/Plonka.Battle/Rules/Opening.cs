@@ -5,7 +5,9 @@ namespace Plonka.Battle;
 /// behind its server plays a show at its own pace, as it does the pick phase's last picks, so that every player sees
 /// the versus show and the cards he takes into the fight; only a world that rejoins a battle under way plays past them.
 /// The fight begins once every person's screen has said that these start cards have gone, so that a busy machine that
-/// shows them late still gives its player the first wave whole; until then its clock stands at its whole.
+/// shows them late still gives its player the first wave whole; until then its clock stands at its whole. A screen that
+/// keeps saying its start cards are still up holds the fight for as long as it does so, up to a bound, however slowly it
+/// plays them; one that falls silent holds it only so long.
 /// </summary>
 sealed class Opening(Simulation battle)
 {
@@ -17,6 +19,12 @@ sealed class Opening(Simulation battle)
 
     /// <summary>How long past the fight's own time the battle waits for the screens when none has said so.</summary>
     internal const int StartPatience = 30_000;
+
+    /// <summary>How long past a screen's last word that its start cards are still up the battle waits for it.</summary>
+    internal const int StillUpPatience = 10_000;
+
+    /// <summary>How long past the fight's own time such words may hold the fight at most.</summary>
+    internal const int LongestHold = 120_000;
 
     private readonly Queue<(int Time, Action Cue)> _cues = [];
     private ZorCommandID? _closingCommand;
@@ -30,6 +38,9 @@ sealed class Opening(Simulation battle)
 
     /// <summary>The seats whose screens have said their start cards have gone, or that no person holds.</summary>
     private readonly bool[] _isSeen = [.. battle.Sides.Select(static side => !side.IsPerson)];
+
+    /// <summary>When each seat's screen last said that its start cards were still up; -1 before.</summary>
+    private readonly int[] _stillUpAt = [.. battle.Sides.Select(static _ => -1)];
 
     /// <summary>A show is on screen.</summary>
     public bool IsShowing => _closingCommand is not null;
@@ -88,6 +99,18 @@ sealed class Opening(Simulation battle)
         return null;
     }
 
+    /// <summary>
+    /// A seat's screen says that its start cards are still up, as a busy machine's may for longer than the battle's own
+    /// time for them: the fight waits for it a while longer. Before the opening, or once the seat is seen, it changes
+    /// nothing.
+    /// </summary>
+    public Refusal? StartCardsStillUp(Side side)
+    {
+        if (_fightTime >= 0 && !_isSeen[side.Seat])
+            _stillUpAt[side.Seat] = battle.Now;
+        return null;
+    }
+
     public void CloseShows()
     {
         if (_closingCommand is { } command)
@@ -100,6 +123,8 @@ sealed class Opening(Simulation battle)
         hasher.Add(_fightTime, _firstWord);
         foreach (var isSeen in _isSeen)
             hasher.Add(isSeen ? 1 : 0);
+        foreach (var stillUpAt in _stillUpAt)
+            hasher.Add(stillUpAt);
     }
 
     private bool IsEverySeatSeen => Array.TrueForAll(_isSeen, static isSeen => isSeen);
@@ -116,10 +141,24 @@ sealed class Opening(Simulation battle)
         battle.StartFighting();
     }
 
-    private int Deadline =>
-        _firstWord < 0
-            ? _fightTime + StartPatience
-            : Math.Min(_fightTime + StartPatience, Math.Max(_fightTime, _firstWord) + RivalPatience);
+    /// <summary>The patience with silent screens, or longer while an unseen screen's last word that it is busy is recent.</summary>
+    private int Deadline
+    {
+        get
+        {
+            var silent =
+                _firstWord < 0
+                    ? _fightTime + StartPatience
+                    : Math.Min(_fightTime + StartPatience, Math.Max(_fightTime, _firstWord) + RivalPatience);
+            var busy = -1;
+            for (var seat = 0; seat < _isSeen.Length; seat++)
+            {
+                if (!_isSeen[seat] && _stillUpAt[seat] >= 0)
+                    busy = Math.Max(busy, _stillUpAt[seat] + StillUpPatience);
+            }
+            return Math.Max(silent, Math.Min(busy, _fightTime + LongestHold));
+        }
+    }
 
     private void OpenShow(ZorCommandID opening, ZorCommandID closing)
     {

@@ -73,6 +73,7 @@ public sealed partial class Simulation
             OnSelectSkillBuff => _mode.ChooseBuff(side, input[0].Int),
             OnSelectRDCard => _mode.PickCard(side, input[0].Int, input[1].Int),
             OnShowRDCard when input[0].Int == (int)InViewKind.Field => _opening.StartCardsGone(side),
+            OnShowRDCard when input[0].Int == (int)InViewKind.StartCards => _opening.StartCardsStillUp(side),
             // A pick screen behind its battle deserves no error message for a word that came late.
             OnShowRDCard => _opening.HasBegun ? null : _mode.ShowPicks(side),
             _ when _mode.IsHolding => Refusal.NotNow,

@@ -10,7 +10,8 @@ public sealed partial class DebugModule
     private const int SmallBatch = 20;
     private const int LargeBatch = 100;
 
-    private readonly int m_MainThreadId = Environment.CurrentManagedThreadId;
+    // Lines come from every thread: the network's, the local servers', the downloads'.
+    private readonly Lock m_LogGate = new();
     private FileLogger? m_FileLogger;
     private string m_OutputFilePath = "";
 
@@ -99,25 +100,28 @@ public sealed partial class DebugModule
         CloseFileLogger();
     }
 
-    private void CreateNewFileLogger(bool append) =>
-        m_FileLogger = new(m_OutputFilePath, append)
+    private void CreateNewFileLogger(bool append)
+    {
+        var logger = new FileLogger(m_OutputFilePath, append)
         {
             maxFlushCount = DeviceModule.isLowMemoryDevice ? SmallBatch : LargeBatch,
         };
+        lock (m_LogGate)
+            m_FileLogger = logger;
+    }
 
     private void CloseFileLogger()
     {
-        m_FileLogger?.Flush();
-        m_FileLogger?.Close();
-        m_FileLogger = null;
+        lock (m_LogGate)
+        {
+            m_FileLogger?.Flush();
+            m_FileLogger?.Close();
+            m_FileLogger = null;
+        }
     }
 
     private void OnLogCallback(Plonka.Engine.LogEntry entry)
     {
-        // The writer has no lock.
-        if (Environment.CurrentManagedThreadId != m_MainThreadId)
-            return;
-
         string tag = entry.Kind switch
         {
             LogKind.Error => ErrorTag,
@@ -131,6 +135,7 @@ public sealed partial class DebugModule
             $"{tag}[{now.Day} {now.Hour}:{now.Minute}:{now.Second} {now.Millisecond}]{entry.Message}\n{trace}";
 
         // The writer adds the line feed.
-        m_FileLogger?.PushLog(record.ReplaceLineEndings("\n") + '\r');
+        lock (m_LogGate)
+            m_FileLogger?.PushLog(record.ReplaceLineEndings("\n") + '\r');
     }
 }

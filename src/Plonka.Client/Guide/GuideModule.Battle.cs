@@ -65,10 +65,20 @@ public sealed partial class GuideModule
         if (TDDungeonTable.GetData(dungeonId) is not { sceneId: >= 1 } dungeon)
             return false;
 
+        // An earlier play whose end the server held, and lost with its stop, is told as not counted first.
+        if (m_Kernel.GetModule<SettlementModule>() is { } settlement)
+            settlement.TellIfHeldEndLost(battleType, () => EnterGuideBattle(playerCount, battleType, dungeon));
+        else
+            EnterGuideBattle(playerCount, battleType, dungeon);
+        return true;
+    }
+
+    private void EnterGuideBattle(int playerCount, BattleType battleType, TDDungeon dungeon)
+    {
         int robotId = int.TryParse(dungeon.robotId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
             ? id
             : 0;
-        (m_ForbidOperate, m_IsHeldForSession) = (false, false);
+        (m_ForbidOperate, m_IsHeldForSession, m_HasEndedGuideBattle) = (false, false, false);
         m_Kernel
             .GetModule<MatchModule>()!
             .EnterLocalBattle(
@@ -82,7 +92,6 @@ public sealed partial class GuideModule
         m_Kernel
             .GetModule<BattleOperateModule>()
             ?.Register(BattleType.NEWBIE_GUIDE, new GuidePveBattleOperate(m_Kernel));
-        return true;
     }
 
     public bool CheckIsNewGuideBattle() => m_BattleModule?.GetBattleType() == BattleType.NEWBIE_GUIDE;
@@ -488,6 +497,7 @@ public sealed partial class GuideModule
     {
         if (isLocal)
         {
+            m_HasEndedGuideBattle = true;
             m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_BATTLE_SUCCESS);
             return;
         }
@@ -505,7 +515,7 @@ public sealed partial class GuideModule
     {
         if (isLocal)
         {
-            m_IsPvpGuideWon = result.GetBool(0);
+            (m_IsPvpGuideWon, m_HasEndedGuideBattle) = (result.GetBool(0), true);
             m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_PVPBATTLE_SUCCESS);
             return;
         }

@@ -102,6 +102,7 @@ public sealed partial class GuideModule : ILogicModule
 
     protected override void OnReset()
     {
+        m_HasEndedGuideBattle = false;
         m_IsAutoCreatSoldier = false;
         m_IsInited = false;
         m_IsInWaitEvent = false;
@@ -120,7 +121,11 @@ public sealed partial class GuideModule : ILogicModule
         CloseGuide(null);
     }
 
-    protected override void OnUpdate() => PeriodicCheck(Time.UnscaledDelta);
+    protected override void OnUpdate()
+    {
+        GoOnPastCountedGuideBattle();
+        PeriodicCheck(Time.UnscaledDelta);
+    }
 
     private void OnReady(ObjectID self, ObjectID sender, IVarList args) => StartOver();
 

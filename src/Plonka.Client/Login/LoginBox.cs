@@ -36,6 +36,9 @@ internal static class LoginBox
 
     public const string CannotConnectKey = "UI_Cannot_Connect_Server";
 
+    /// <summary>A server that took the login and never brought it into the game, or sent what could not be used.</summary>
+    public const string UnfinishedKey = "UI_Login_Unfinished";
+
     /// <summary>The end of the road: its button leads back to the login panel.</summary>
     public static void CannotConnect(IKernel kernel, string reason, string textKey = CannotConnectKey) =>
         Tell(

@@ -27,7 +27,8 @@ public sealed partial class LoginModule
         m_LoginDeadline = m_Kernel.StartCoroutineGlobal(LoginDeadlineCoroutine());
     }
 
-    private void StopLoginDeadline()
+    /// <summary>Also once the player has been told that the login ended, which no deadline then tells again.</summary>
+    internal void StopLoginDeadline()
     {
         m_Kernel.StopCoroutineGlobal(m_LoginDeadline);
         m_LoginDeadline = null;
@@ -48,7 +49,7 @@ public sealed partial class LoginModule
         Debugger.LogWarning(reason);
 
         // Told first, so that the disconnection that follows adds no box of its own.
-        m_Kernel.GetModule<ReLoginModule>()?.ReLoginDisconnect(reason, "UI_Login_Unfinished");
+        m_Kernel.GetModule<ReLoginModule>()?.ReLoginDisconnect(reason, LoginBox.UnfinishedKey);
         m_Kernel.Disconnect(flush: false);
     }
 }

@@ -31,6 +31,7 @@ public sealed class ReLoginModule : ILogicModule
     {
         Debugger.LogInfo("LoginModule ReLoginDisconnect");
         m_State = ReLoginState.Second;
+        m_LoginModule.StopLoginDeadline();
         m_NetCheckModule.Stop();
         UIModule.S.ClosePanel(UIID.WaitingPanel, "ReLoginModule:ReLoginDisconnect");
         LoginBox.CannotConnect(m_Kernel, reason, textKey);
@@ -62,8 +63,13 @@ public sealed class ReLoginModule : ILogicModule
             return;
 
         string reason = args.GetString(0);
-        if (m_Kernel.gameState != GameState.InGame || SceneModule.isSwitching || m_State == ReLoginState.First)
-            ReLoginDisconnect(reason);
+        // A server that hangs up is gone; one that was hung up on for what it sent did not finish the login.
+        bool isLoggingIn = m_Kernel.gameState != GameState.InGame || m_State == ReLoginState.First;
+        if (isLoggingIn || SceneModule.isSwitching)
+            ReLoginDisconnect(
+                reason,
+                isLoggingIn && NetClient.IsPeerFault(reason) ? LoginBox.UnfinishedKey : LoginBox.CannotConnectKey
+            );
         else if (m_State == ReLoginState.None)
             FirstDisconnect(reason);
 

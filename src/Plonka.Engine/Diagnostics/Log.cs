@@ -45,10 +45,16 @@ public static class Log
         return before;
     }
 
+    /// <summary>The entry's texts are kept <see cref="Printable"/>, whatever they quote.</summary>
     public static void Write(LogEntry entry)
     {
         if (_isWriting)
             return;
+        entry = entry with
+        {
+            Message = Printable.Escape(entry.Message),
+            StackTrace = Printable.Escape(entry.StackTrace),
+        };
         if (_filter is { } filter)
         {
             if (filter(entry) is not { } kept)

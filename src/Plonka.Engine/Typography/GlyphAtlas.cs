@@ -8,7 +8,9 @@ internal readonly record struct AtlasGlyph(Rect Box, Rect Uv, Rect OutlineUv);
 
 /// <summary>
 /// The one texture that holds the glyphs of all fonts, each painted when it is first needed. A full atlas is replaced
-/// by an empty one; the old texture stays intact for the meshes that still refer to it.
+/// by an empty one. The old texture stays intact for a few frames, in which the texts on screen lay themselves out
+/// again, and is then destroyed: hidden texts, such as those of a closed panel kept for its next opening, would else
+/// hold on to every atlas that they ever drew from, and a graphic lays itself out again as it is shown.
 /// </summary>
 public static class GlyphAtlas
 {
@@ -24,8 +26,24 @@ public static class GlyphAtlas
 
     private static readonly Dictionary<GlyphKey, AtlasGlyph> Glyphs = [];
     private static readonly Dictionary<int, (int X, int Y)> OpenShelves = [];
+
+    /// <summary>Replaced atlases, oldest first, with the frame in which each was replaced.</summary>
+    private static readonly Queue<(Texture Atlas, int Frame)> Retired = [];
+
+    /// <summary>
+    /// A replaced atlas outlives its replacement by this many frames, since a text that asked for its layout again
+    /// after the rebuilds of its frame were done draws from it once more.
+    /// </summary>
+    private const int RetiredFrames = 2;
+
     private static int _top;
     private static int _birthFrame;
+
+    static GlyphAtlas()
+    {
+        Runtime.Hook(FramePhase.End, () => DestroyRetired(RetiredFrames));
+        Runtime.OnReset(() => DestroyRetired(0));
+    }
 
     public static Texture Texture { get; private set; } = NewTexture(FirstSide);
 
@@ -59,12 +77,19 @@ public static class GlyphAtlas
         if (side == LargestSide && age == 0)
             return false;
 
+        Retired.Enqueue((Texture, Time.FrameCount));
         Texture = NewTexture(side < RoomySide || age < CrowdedFrames ? Math.Min(2 * side, LargestSide) : side);
         Glyphs.Clear();
         OpenShelves.Clear();
         (_top, _birthFrame) = (0, Time.FrameCount);
         Guard.Run(Rebuilt);
         return true;
+    }
+
+    private static void DestroyRetired(int framesKept)
+    {
+        while (Retired.TryPeek(out var retired) && Math.Abs(Time.FrameCount - retired.Frame) >= framesKept)
+            Retired.Dequeue().Atlas.DestroyNow();
     }
 
     private static Texture NewTexture(int side) => new(side, side) { Name = "Glyphs", IsCoverage = true };

@@ -35,7 +35,35 @@ sealed partial class EntryServer
     private readonly HashSet<string> _partsUnderWay = [];
     private long _uploadsUnderWay;
 
+    // Uploads of one name at once would each be told that they were stored while only the last stayed, so the first to
+    // reach its name is stored and the others are refused. Each upload takes a number as it arrives and each stored name
+    // the next once it is answered: a name being stored, or stored after an upload arrived, is not that upload's to
+    // take. A stored name is forgotten once no upload that arrived before it is still open.
+    private readonly Dictionary<string, long> _storedAt = [];
+    private readonly HashSet<string> _namesUnderWay = [];
+    private readonly SortedSet<long> _uploadsOpen = [];
+    private long _uploadCount;
+
     private async Task ReceiveUploadAsync(HttpRequest request, HttpResponse response)
+    {
+        long arrival;
+        lock (_uploadGate)
+            _uploadsOpen.Add(arrival = ++_uploadCount);
+        try
+        {
+            await ReceiveUploadAsync(request, response, arrival);
+        }
+        finally
+        {
+            lock (_uploadGate)
+            {
+                _uploadsOpen.Remove(arrival);
+                ForgetStoredNames();
+            }
+        }
+    }
+
+    private async Task ReceiveUploadAsync(HttpRequest request, HttpResponse response, long arrival)
     {
         const long MostBody = UploadLimit + FormEnvelope;
         if (!request.HasFormContentType || request.ContentLength > MostBody)
@@ -87,13 +115,67 @@ sealed partial class EntryServer
             await Refuse(response, StatusCodes.Status400BadRequest);
             return;
         }
-        // Written beside its place under a name of its own and then moved there, so that a cut upload, or two of one
-        // name at once, leave no half file under the name.
+        var name = Path.GetFileName(path);
+        if (!TryTakeName(name, arrival))
+        {
+            response.StatusCode = StatusCodes.Status409Conflict;
+            await SendJson(
+                response,
+                new
+                {
+                    refused = $"Another upload of {name} came at the same time, so this one is not stored. Send it again to replace that one.",
+                }
+            );
+            return;
+        }
+        var isStored = false;
+        try
+        {
+            isStored = await StoreAsync(request, response, file, folder, path);
+        }
+        finally
+        {
+            lock (_uploadGate)
+            {
+                _namesUnderWay.Remove(name);
+                if (isStored)
+                    _storedAt[name] = ++_uploadCount;
+            }
+        }
+    }
+
+    private bool TryTakeName(string name, long arrival)
+    {
+        lock (_uploadGate)
+            return (!_storedAt.TryGetValue(name, out var stored) || stored < arrival) && _namesUnderWay.Add(name);
+    }
+
+    // Under the gate. A stored name counts only against the uploads that arrived before it.
+    private void ForgetStoredNames()
+    {
+        if (_uploadsOpen.Count == 0)
+            _storedAt.Clear();
+        else
+            foreach (var (name, stored) in _storedAt.Where(each => each.Value < _uploadsOpen.Min).ToList())
+                _storedAt.Remove(name, out _);
+    }
+
+    /// <returns>Whether the file was stored and the answer says so.</returns>
+    private async Task<bool> StoreAsync(
+        HttpRequest request,
+        HttpResponse response,
+        IFormFile file,
+        string folder,
+        string path
+    )
+    {
+        // Written beside its place under a name of its own and then moved there, so that a cut upload leaves no half
+        // file under the name.
         var partial = $"{path}.{Guid.NewGuid():N}.part";
         if (!TryReserve(folder, partial, file.Length))
         {
             await Refuse(response, StatusCodes.Status507InsufficientStorage);
-            return;
+            return false;
         }
         try
         {
@@ -113,6 +195,7 @@ sealed partial class EntryServer
             }
         }
         await SendJson(response, new { stored = Path.GetFileName(path) });
+        return true;
     }
 
     // The folder's size and the uploads under way are checked and the new one counted in one step, so that uploads at

@@ -160,7 +160,7 @@ public sealed partial class Realm : IAsyncDisposable
 
     private void LoadPlayers()
     {
-        foreach (var (roleId, field, value) in _saves.ReadAll(Schema))
+        foreach (var (roleId, field, value) in _saves.ReadAll(Schema, Log.Info))
         {
             _players.TryAdd(roleId, new(this, roleId));
             _players[roleId].Restore(field, value);

@@ -12,4 +12,7 @@ public enum InViewKind
 
     /// <summary>The field, once the start cards have gone: the fight may begin.</summary>
     Field = 1,
+
+    /// <summary>The start cards are still up, said again and again while they are: the fight waits a while longer.</summary>
+    StartCards = 2,
 }

@@ -23,7 +23,8 @@ public enum ZorCustomID
 
     /// <summary>
     /// The pick screen of a limit-card battle is in view, and the seat's clock starts; or, with <see cref="InViewKind.Field"/>,
-    /// the field is once the start cards have gone, and the fight may begin.
+    /// the field is once the start cards have gone, and the fight may begin; with <see cref="InViewKind.StartCards"/>, they
+    /// are still up.
     /// </summary>
     OnShowRDCard = 19,
 }

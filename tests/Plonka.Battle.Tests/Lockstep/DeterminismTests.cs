@@ -21,7 +21,7 @@ public class DeterminismTests
         battle.Sides[0].Do(OnGM, "ai 2");
         battle.Run(90);
 
-        Assert.Equal(5037950087432580356UL, battle.StateHash());
+        Assert.Equal(1903987897914275580UL, battle.StateHash());
     }
 
     /// <summary>

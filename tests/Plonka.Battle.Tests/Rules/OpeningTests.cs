@@ -45,12 +45,7 @@ public class OpeningTests
         int fightsAfter
     )
     {
-        var battle = new Simulation(Content, SetupOf(setup));
-        foreach (var side in battle.Sides)
-            battle.MarkReady(side.Seat);
-        while (battle.Waves.Number == 0)
-            battle.Advance();
-        var ownTime = battle.Now + battle.Arena.BossDrawTime;
+        var (battle, ownTime) = AtFirstDraw(setup);
         int[] words = [firstWord, secondWord];
         while (battle.State != BattleSceneState.LevelStateFighting)
         {
@@ -73,6 +68,57 @@ public class OpeningTests
         );
         var hash = battle.StateHash();
         Assert.Null(first.Do(OnShowRDCard, (int)InViewKind.Field));
+        Assert.Equal(hash, battle.StateHash());
+        battle.Advance();
+        Assert.Equal(battle.StateHash(), Replay.Play(Content, Replay.Write(0, battle)).StateHash());
+    }
+
+    public static TheoryData<string, int, int, int> StillUp =>
+        new()
+        {
+            // A busy screen that keeps saying its start cards are up is waited for past the patience with silent ones.
+            { nameof(AgainstRobot), 45_000, 45_000, 45_000 },
+            { nameof(AgainstPerson), 20_000, 20_000, 20_000 },
+            // Fallen silent, it holds the fight only a while longer; and never beyond a bound.
+            { nameof(AgainstRobot), 35_000, Never, 35_000 + Opening.StillUpPatience },
+            { nameof(Alone), Opening.LongestHold + 20_000, Never, Opening.LongestHold },
+        };
+
+    /// <summary>
+    /// The first seat's screen says every second that its start cards are still up, until a time past the fight's own
+    /// time, and then perhaps that they have gone; a person in the second seat has said so at once.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StillUp))]
+    public void A_screen_still_on_its_start_cards_holds_the_fight_while_it_says_so_up_to_a_bound(
+        string setup,
+        int stillUpUntil,
+        int fieldAt,
+        int fightsAfter
+    )
+    {
+        var (battle, ownTime) = AtFirstDraw(setup);
+        var (slow, other) = (battle.Sides[0], battle.Sides.ElementAtOrDefault(1));
+        var lastSaid = -1_000_000;
+        if (other is { IsPerson: true })
+            Assert.Null(other.Do(OnShowRDCard, (int)InViewKind.Field));
+        while (battle.State != BattleSceneState.LevelStateFighting)
+        {
+            var past = battle.Now - ownTime;
+            if (fieldAt != Never && past >= fieldAt)
+                Assert.Null(slow.Do(OnShowRDCard, (int)InViewKind.Field));
+            else if (past < stillUpUntil && battle.Now - lastSaid >= 1_000)
+            {
+                Assert.Null(slow.Do(OnShowRDCard, (int)InViewKind.StartCards));
+                lastSaid = battle.Now;
+            }
+            battle.Advance();
+        }
+
+        // Silent, the screen's last word came within the second before the time it was silent from.
+        Assert.InRange(battle.Now - ownTime - fightsAfter, -1_000, 2 * Simulation.TickMilliseconds);
+        var hash = battle.StateHash();
+        Assert.Null(slow.Do(OnShowRDCard, (int)InViewKind.StartCards));
         Assert.Equal(hash, battle.StateHash());
         battle.Advance();
         Assert.Equal(battle.StateHash(), Replay.Play(Content, Replay.Write(0, battle)).StateHash());
@@ -132,6 +178,17 @@ public class OpeningTests
         Assert.Equal(logged + 1, battle.Log.Inputs.Count);
         Assert.NotEqual(before, battle.StateHash());
         Assert.Empty(errors);
+    }
+
+    /// <summary>Everybody ready and the first boss drawn; the fight's own time is when the draw ends.</summary>
+    private static (Simulation Battle, int OwnTime) AtFirstDraw(string setup)
+    {
+        var battle = new Simulation(Content, SetupOf(setup));
+        foreach (var side in battle.Sides)
+            battle.MarkReady(side.Seat);
+        while (battle.Waves.Number == 0)
+            battle.Advance();
+        return (battle, battle.Now + battle.Arena.BossDrawTime);
     }
 
     /// <summary>The pause before the first wave and the way to its boss, as the clock shows them as the fight begins.</summary>

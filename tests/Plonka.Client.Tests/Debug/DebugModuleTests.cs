@@ -39,6 +39,32 @@ public sealed class DebugModuleTests : OnlineTest
         Assert.Matches("(?s)]odd\n\r\n.*]last words\n\r\n", File.ReadAllText(LogFile));
     }
 
+    /// <summary>The network's, the local servers' and the downloads' threads log too, often why a connection ended.</summary>
+    [Fact]
+    public void Lines_from_other_threads_reach_the_file()
+    {
+        Launch(debugging: true);
+        Kernel.CommandDynamic(CommandID.OnLaunchFinished);
+        Thread[] threads =
+        [
+            .. Enumerable.Range(0, 4).Select(index => new Thread(() => Debugger.LogWarning($"thread {index}"))),
+        ];
+        Array.ForEach(threads, thread => thread.Start());
+        Array.ForEach(threads, thread => thread.Join());
+
+        List<DebugModule.LogEntry> records = [];
+        Module<DebugModule>().GetLogList(records, out _, out var warnings, out _);
+        Assert.Equal(4, warnings);
+        Assert.Equal(
+            ["thread 0", "thread 1", "thread 2", "thread 3"],
+            records
+                .Select(record => record.desc)
+                .Where(line => line.Contains("thread "))
+                .Select(line => line[^9..^1])
+                .Order()
+        );
+    }
+
     [Fact]
     public void A_second_client_takes_the_next_file()
     {

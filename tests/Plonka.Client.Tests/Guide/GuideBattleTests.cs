@@ -226,6 +226,20 @@ public sealed class GuideBattleTests : BattleTest
         Assert.True(Players.isBattlePaused, "The battle was resumed without its session.");
     }
 
+    /// <summary>
+    /// A guide battle that the server counts while it is played, as it does an earlier play's end once the disk has room
+    /// for it, is not played on for nothing: its end would be refused. The player goes on to the lobby, past its guide.
+    /// </summary>
+    [Fact]
+    public void A_guide_battle_that_the_server_counts_meanwhile_leads_on_to_the_lobby()
+    {
+        ShowTheFirstStep();
+        Road.Gm("prop finishnewbieguide 1");
+        StepUntil(() => IsInLobby);
+        StepFor(1);
+        Assert.False(Battle.isAtBattleScene || Shown is { scene: > 0 }, $"Still at the guide's row {Shown?.id}.");
+    }
+
     /// <summary>Milliseconds of the battle's own time, which stands still in a pause.</summary>
     private static int BattleTime => Module<ZorSceneModule>().GetZorTime();
 

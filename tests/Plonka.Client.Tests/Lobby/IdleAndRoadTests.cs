@@ -116,6 +116,8 @@ public sealed class IdleAndRoadTests : PlayerTest
         Set("SeasonCount", 1);
         Set("SeasonScore", 120);
         Module<SeasonModule>().UpdateSeasonInfo();
+        // The rewards before it claimed, so that the reached stage's is the one to claim.
+        ClaimUpTo(Module<SeasonModule>().GetSeasonStageIndex());
         UIModule.S.OpenPanel(UIID.SeasonProgressPanel);
         StepUntil(() => UIModule.S.FindPanel<SeasonProgressPanel>() is { hasOpened: true });
         Step();
@@ -161,6 +163,48 @@ public sealed class IdleAndRoadTests : PlayerTest
             }
         }
     }
+
+    /// <summary>
+    /// Rewards are claimed in order: a player who has gone on without claiming finds the road open at the first one to
+    /// claim, its claim whole in view, not at the stage reached, past it.
+    /// </summary>
+    [Theory]
+    [InlineData(675, 1200, 0)]
+    [InlineData(648, 1404, 0)]
+    [InlineData(900, 1200, 0)]
+    [InlineData(675, 1200, 1)]
+    public void The_road_opens_at_the_first_reward_to_claim_behind_the_reached_stage(int width, int height, int claimed)
+    {
+        Screen.SetResolution(width, height);
+        Set("SeasonCount", 1);
+        Set("SeasonScore", 400);
+        Module<SeasonModule>().UpdateSeasonInfo();
+        if (claimed > 0)
+            ClaimUpTo(claimed);
+        UIModule.S.OpenPanel(UIID.SeasonProgressPanel);
+        StepUntil(() => UIModule.S.FindPanel<SeasonProgressPanel>() is { hasOpened: true });
+        Step();
+        var panel = UIModule.S.FindPanel<SeasonProgressPanel>()!;
+        var list = panel.GetComponentInChildren<ScrollView>()!;
+        Rect view = list.ViewRect.ScreenRect;
+        Assert.True(Module<SeasonModule>().GetSeasonStageIndex() > claimed + 2);
+
+        var stage = list.GetCell(claimed)?.Children.ToArray().Single(child => child.ActiveSelf);
+        var side = stage?.Children.ToArray().Single(child => child.ActiveSelf && child.Find("Reward") is not null);
+        Assert.True(side?.Find("Claim") is { ActiveInHierarchy: true }, $"Stage {claimed} shows no claim");
+        Rect claim = RectOf(side!.Find("Claim"));
+        Assert.True(
+            claim.Y >= view.Y - 0.5f && claim.YMax <= view.YMax + 0.5f,
+            $"The claim of stage {claimed} at {claim} is out of {view}"
+        );
+    }
+
+    /// <summary>Claims the rewards of the road's stages before the index.</summary>
+    private static void ClaimUpTo(int index) =>
+        AddRecord(
+            "season_reward_rec",
+            [.. Module<SeasonModule>().seasonInfos!.Take(index).Select(id => new VarList { id, 1 })]
+        );
 
     [Fact]
     public void A_planets_reward_and_claim_stand_below_it_clear_of_its_picture_the_road_and_its_score()

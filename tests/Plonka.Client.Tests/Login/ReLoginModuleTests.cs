@@ -79,6 +79,55 @@ public sealed class ReLoginModuleTests : OnlineTest
         Assert.Equal(GameState.NoInit, Kernel.gameState);
     }
 
+    /// <summary>
+    /// A server that answers the login with what the client cannot hold has not finished the login: the player is told
+    /// so at once, and only once, and the log says what was wrong.
+    /// </summary>
+    [Theory]
+    [InlineData(OversizedAnswer, "No end of frame came within 131072 bytes.")]
+    [InlineData(TooLongAnswer, "message LoginSucceed is more than 131072 bytes")]
+    [InlineData("06 00000000 FFFFFF7F", "LoginSucceed claims 2147483647 roles in 0 bytes")]
+    public void A_login_answer_that_cannot_be_held_is_told_at_once_as_an_unfinished_login(string answer, string why)
+    {
+        using var hostile = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        hostile.Start();
+        var login = Module<LoginModule>();
+        (login.serverIP, login.serverPort) = (ScriptedServer.Host, ((System.Net.IPEndPoint)hostile.LocalEndpoint).Port);
+
+        login.Login(ConnectType.New);
+        using var socket = hostile.AcceptSocket();
+        WaitUntil(() => socket.Available > 0);
+        try
+        {
+            socket.Send(
+                answer switch
+                {
+                    OversizedAnswer => [6, .. new byte[Frame.MaxServerMessage + 8_192]],
+                    TooLongAnswer => Frame.Of([6, .. new byte[Frame.MaxServerMessage]]),
+                    _ => Frame.Of(Hex.Bytes(answer)),
+                }
+            );
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            // The client may hang up on the rest of it.
+        }
+
+        WaitUntil(() => UI.IsOpened(UIID.MsgBoxPanel));
+        Assert.Contains(TakeErrors(), error => error.Contains(why));
+        // A player who leaves the box open is told nothing more.
+        StepFor(LoginModule.LoginDeadline + 2);
+        Assert.DoesNotContain(Warnings, warning => warning.Contains("did not finish the login within"));
+        AnswerBox("UI_Login_Unfinished");
+        Step();
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel));
+    }
+
+    private const string OversizedAnswer = "a login answer longer than any message";
+
+    /// <summary>One byte too long, with its end: a frame that is skipped, unless the session needs it.</summary>
+    private const string TooLongAnswer = "a login answer one byte longer than a message";
+
     [Fact]
     public void A_server_error_that_ends_the_session_is_the_only_box()
     {

@@ -19,6 +19,9 @@ public sealed class LuaMgrTests : PanelTest
     /// <summary>Whatever stopped them, the line names where in the script's own code it was.</summary>
     private const string ScriptsOwnLine = "so no script runs until the scripts are loaded again: module/Slow:[0-9]+: ";
 
+    /// <summary>The frames in which the counting module ran, the last number that it printed.</summary>
+    private int FramesCounted => Printed == "" ? 0 : int.Parse(Printed.Split(' ')[^1]);
+
     /// <summary>What the scripts have printed.</summary>
     private string Printed =>
         string.Join(' ', Logged.Where(line => line.StartsWith("[Lua]")).Select(line => line[5..]));
@@ -84,7 +87,11 @@ public sealed class LuaMgrTests : PanelTest
 
         Assert.Equal(frames + 3, Time.FrameCount);
         Assert.Equal("", Printed);
-        ExpectErrors("The script 'module/Spin' ran for more than 50 million instructions");
+        // A slower or busier processor may reach the call's share of its own time before the instructions.
+        Assert.Matches(
+            "The script 'module/Spin' (ran for more than 50 million instructions|took more than 500 ms) at once",
+            Assert.Single(TakeErrors())
+        );
     }
 
     [Fact]
@@ -181,12 +188,13 @@ public sealed class LuaMgrTests : PanelTest
         if (isStopped)
         {
             // A library function that takes many times what it is charged may take its own time's share of the
-            // window in fewer frames than the row.
+            // window in fewer frames than the row, and on a busy processor a frame's sort its call's share.
             var line = Assert.Single(errors);
-            Assert.InRange(ran, 2, LuaEnv.OverrunFramesInARow);
+            bool isOneCall = line.Contains("The script 'module/Slow' took more than 500 ms at once");
+            Assert.InRange(ran, isOneCall ? 1 : 2, LuaEnv.OverrunFramesInARow);
             Assert.Contains(
-                ran < LuaEnv.OverrunFramesInARow
-                    ? $"The script 'module/Slow' {OwnTimeReason}"
+                isOneCall ? "took more than 500 ms at once"
+                    : ran < LuaEnv.OverrunFramesInARow ? $"The script 'module/Slow' {OwnTimeReason}"
                     : $"The script 'module/Slow' took more than 5 ms of {LuaEnv.OverrunFramesInARow} frames in a row",
                 line
             );
@@ -219,15 +227,16 @@ public sealed class LuaMgrTests : PanelTest
 
         StepFor(5);
 
-        // Either share of the window may come first: the sorts and loads take several times what they are charged.
+        // Either share of the window may come first, or the call's own: the sorts and loads take several times what
+        // they are charged, some of them near the call's share of the thread's own time.
         var line = Assert.Single(TakeErrors());
         Assert.Matches(
-            $"The script 'module/Slow' (took more than 400 ms of 2 seconds|{OwnTimeReason}), so no script runs",
+            $"The script 'module/Slow' (took more than 400 ms of 2 seconds|{OwnTimeReason}|took more than 500 ms at once), so no script runs",
             line
         );
         Assert.Matches(ScriptsOwnLine, line);
         Assert.DoesNotContain('\n', line);
-        Assert.InRange(int.Parse(Printed.Split(' ')[^1]), 1, 60);
+        Assert.InRange(FramesCounted, 0, 60);
     }
 
     /// <summary>
@@ -313,7 +322,8 @@ public sealed class LuaMgrTests : PanelTest
         var line = Assert.Single(TakeErrors());
         Assert.Matches("^LuaException: The script 'module/Slow' (took|ran for) more than [^\n]*$", line);
         Assert.Matches(ScriptsOwnLine, line);
-        Assert.InRange(int.Parse(Printed.Split(' ')[^1]), 1, LuaEnv.OverrunFramesInARow);
+        // A frame's work past the call's share in the thread's own time stops it in that frame.
+        Assert.InRange(FramesCounted, 0, LuaEnv.OverrunFramesInARow);
     }
 
     [Theory]

@@ -53,6 +53,37 @@ public sealed class ImageEffectTests : EngineTest, IGraphicsDevice
         Assert.Equal(0, RenderTexture.PooledCount);
     }
 
+    /// <summary>
+    /// Each shape of the window asks for temporary textures of its own size, and those of the sizes left behind once
+    /// stayed in the pool for good, each with its picture on the device.
+    /// </summary>
+    [Fact]
+    public void PooledTexturesOfSizesNoLongerAskedForAreDestroyedWhileThoseInUseStay()
+    {
+        var left = new List<RenderTexture>();
+        foreach (var (width, height) in new[] { (64, 32), (32, 64), (48, 48) })
+        {
+            var texture = RenderTexture.GetTemporary(width, height);
+            RenderTexture.ReleaseTemporary(texture);
+            left.Add(texture);
+
+            // What an effect takes and gives back every frame stays pooled all the while.
+            for (var frame = 0; frame < 400; frame++)
+            {
+                var taken = RenderTexture.GetTemporary(16, 16);
+                Frames();
+                RenderTexture.ReleaseTemporary(taken);
+            }
+            Assert.Equal(1, RenderTexture.PooledCount);
+        }
+        Assert.All(left, texture => Assert.False(texture.Exists()));
+
+        var kept = RenderTexture.GetTemporary(16, 16);
+        RenderTexture.ReleaseTemporary(kept);
+        Frames(10);
+        Assert.Same(kept, RenderTexture.GetTemporary(16, 16));
+    }
+
     [Fact]
     public void AReplacementShaderDrawsEveryMeshWithItsPasses()
     {

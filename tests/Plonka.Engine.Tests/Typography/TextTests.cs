@@ -1,3 +1,4 @@
+using Plonka.Engine.Rendering;
 using Plonka.Engine.Typography;
 using Plonka.Engine.UI;
 
@@ -20,6 +21,53 @@ public sealed class TextTests : EngineTest
         Color32[] colors = [Color.Blue, Color.Blue, Color.White, Color.White];
         Assert.Equal(colors, text.Mesh.Indices.ToArray().Chunk(6).Select(quad => text.Mesh.Vertices[quad[0]].Color));
         Assert.Same(GlyphAtlas.Texture, text.MainTexture);
+    }
+
+    /// <summary>
+    /// A closed panel keeps its texts, hidden, for its next opening, and each new shape of the window paints the
+    /// glyphs on screen anew, until the atlas is full and replaced. The hidden texts once kept every atlas that they
+    /// had drawn from, 16 MiB each, and a player's hour of panels and window shapes grew the game by hundreds.
+    /// </summary>
+    [Fact]
+    public void Hidden_texts_keep_no_replaced_atlas_and_draw_from_the_new_one_when_shown()
+    {
+        const int Rounds = 6;
+        var root = new RectNode("Canvas");
+        root.AddComponent<Canvas>();
+        var hidden = new List<Text>();
+        long? firstRound = null;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var text = new RectNode($"Panel{round}", root).AddComponent<Text>();
+            (text.Value, text.OutlineWidth, text.OutlineColor) = ("重攀", 3, Color.Blue);
+            Frames();
+            text.Node.SetActive(false);
+            hidden.Add(text);
+
+            // A largest atlas that another test filled within this frame is not replaced until the next.
+            while (!GlyphAtlas.TryRenew())
+                Frames();
+            Frames(3);
+
+            var bytes = GC.GetTotalMemory(forceFullCollection: true);
+            firstRound ??= bytes;
+            var halfAnAtlas = GlyphAtlas.Texture.Width * GlyphAtlas.Texture.Height * 2;
+            Assert.True(
+                bytes <= firstRound + halfAnAtlas,
+                $"round {round}: {(bytes - firstRound) / 1048576.0:0.0} MiB more than after the first"
+            );
+        }
+
+        foreach (var text in hidden)
+            text.Node.SetActive(true);
+        Frames();
+        Assert.All(hidden, text => Assert.Same(GlyphAtlas.Texture, text.MainTexture));
+        var glyph = hidden[0].Mesh.Vertices[^TextLayout.VerticesPerCharacter..];
+        var atlas = GlyphAtlas.Texture;
+        Assert.Contains(
+            Color32.White,
+            atlas.Crop(PixelArea.Between(glyph[3].Uv0 * atlas.Size, glyph[1].Uv0 * atlas.Size)).Pixels.ToArray()
+        );
     }
 
     /// <summary>

@@ -22,6 +22,32 @@ public sealed class UploadTests : HostedTest
         Assert.Single(Directory.GetFiles(Folder));
     }
 
+    /// <summary>
+    /// Uploads of one name at once: the first to reach the name is stored, and each that came meanwhile is refused,
+    /// so that no answer says "stored" of a file that another replaced. One that comes after replaces it again.
+    /// </summary>
+    [Fact]
+    public async Task Of_uploads_of_one_name_at_once_one_is_stored_and_the_others_are_told_that_they_were_not()
+    {
+        // These two have arrived, and the server waits for their bodies, before the third is sent and answered.
+        using var first = await ArriveAsync("same.log", "first");
+        using var second = await ArriveAsync("same.log", "second");
+        using var other = await ArriveAsync("other.log", "other");
+        var third = await PostKeptAsync("same.log", "third");
+
+        var (firstStatus, firstAnswer) = await first.FinishAsync();
+        var (secondStatus, _) = await second.FinishAsync();
+        var (otherStatus, _) = await other.FinishAsync();
+        var kept = File.ReadAllText(Path.Join(Folder, "same.log"));
+        var fourth = await PostKeptAsync("same.log", "fourth");
+
+        Assert.Equal(("same.log", "third"), (third, kept));
+        Assert.Equal((409, 409, 200), (firstStatus, secondStatus, otherStatus));
+        Assert.Contains("same.log came at the same time, so this one is not stored", firstAnswer);
+        Assert.Equal(("same.log", "fourth"), (fourth, File.ReadAllText(Path.Join(Folder, "same.log"))));
+        Assert.Equal(["other.log", "same.log"], Directory.GetFiles(Folder).Select(Path.GetFileName).Order());
+    }
+
     [Theory]
     [InlineData("../../saves.db", HttpStatusCode.BadRequest)]
     [InlineData("..", HttpStatusCode.BadRequest)]
@@ -177,6 +203,52 @@ public sealed class UploadTests : HostedTest
         file.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
         form.Add(file, "file", name);
         return (await Http.PostAsync(Endpoint, form)).StatusCode;
+    }
+
+    /// <summary>
+    /// Sends an upload's head and waits until the server asks for its body (as it does once it reads the form), which
+    /// is sent only by <see cref="HeldUpload.FinishAsync"/>.
+    /// </summary>
+    private async Task<HeldUpload> ArriveAsync(string name, string text)
+    {
+        var body = System.Text.Encoding.UTF8.GetBytes(
+            $"\r\n--B\r\nContent-Disposition:form-data;name=\"file\";filename=\"{name}\"\r\n\r\n{text}\r\n--B--\r\n"
+        );
+        var endpoint = new Uri(Endpoint);
+        var socket = new System.Net.Sockets.TcpClient();
+        await socket.ConnectAsync(endpoint.Host, endpoint.Port);
+        var stream = socket.GetStream();
+        await stream.WriteAsync(
+            System.Text.Encoding.ASCII.GetBytes(
+                $"POST {endpoint.PathAndQuery} HTTP/1.1\r\nHost: {endpoint.Authority}\r\nExpect: 100-continue\r\n"
+                    + $"Content-Type: multipart/form-data; boundary=B\r\nContent-Length: {body.Length}\r\n\r\n"
+            )
+        );
+        var reader = new StreamReader(stream, System.Text.Encoding.UTF8);
+        Assert.Equal("HTTP/1.1 100 Continue", await reader.ReadLineAsync());
+        Assert.Equal("", await reader.ReadLineAsync());
+        return new(socket, reader, body);
+    }
+
+    private sealed class HeldUpload(System.Net.Sockets.TcpClient socket, StreamReader reader, byte[] body) : IDisposable
+    {
+        /// <summary>Sends the body; the answer's status and body.</summary>
+        public async Task<(int Status, string Body)> FinishAsync()
+        {
+            await socket.GetStream().WriteAsync(body);
+            var status = int.Parse((await reader.ReadLineAsync())!.Split(' ')[1]);
+            var length = 0;
+            for (var line = await reader.ReadLineAsync(); line is not (null or ""); line = await reader.ReadLineAsync())
+            {
+                if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
+                    length = int.Parse(line["Content-Length:".Length..]);
+            }
+            var answer = new char[length];
+            await reader.ReadBlockAsync(answer);
+            return (status, new string(answer));
+        }
+
+        public void Dispose() => socket.Dispose();
     }
 
     /// <summary>The server may hang up before it has read a body that it refuses.</summary>

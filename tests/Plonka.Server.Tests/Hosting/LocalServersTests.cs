@@ -181,6 +181,50 @@ public sealed class LocalServersTests : HostedTest
         }
     }
 
+    /// <summary>
+    /// Fields that this server does not read (of a later version, or edited in) are named once each, with the roles
+    /// that hold them, at every start and never again while it runs; their rows stay, and the roles play.
+    /// </summary>
+    [Fact]
+    public void Fields_that_the_server_does_not_read_are_named_once_a_start_and_stay_in_the_saves()
+    {
+        WireClient.Play(Entry, "Ann").Dispose();
+        WireClient.Play(Entry, "Bob").Dispose();
+        Stop();
+        var path = Path.Join(Options.ServerFolder, SaveFile.FileName);
+        const string Unknown = "INSERT INTO state SELECT DISTINCT role, $field, '1' FROM state";
+        using (var database = new SqliteConnection($"Pooling=False;Data Source={path}"))
+        {
+            database.Open();
+            foreach (var field in (string[])["LaterField", "Odd\u001b]0;title\u0007"])
+            {
+                using var insert = new SqliteCommand(Unknown, database);
+                insert.Parameters.AddWithValue("$field", field);
+                insert.ExecuteNonQuery();
+            }
+        }
+
+        for (var start = 1; start <= 2; start++)
+        {
+            Logged.Clear();
+            using (var player = WireClient.Play(Entry, "Ann"))
+                AssertPlaying(player);
+            Stop();
+
+            Assert.Equal(
+                [
+                    "The saves hold a field that this server does not read, \"LaterField\", for 2 roles: it stays in the file as it is.",
+                    "The saves hold a field that this server does not read, \"Odd\\u001B]0;title\\u0007\", for 2 roles: it stays in the file as it is.",
+                ],
+                Logged.Where(line => line.Contains("does not read"))
+            );
+        }
+        using var saves = new SqliteConnection($"Pooling=False;Mode=ReadOnly;Data Source={path}");
+        saves.Open();
+        using var count = new SqliteCommand("SELECT count(*) FROM state WHERE field LIKE 'LaterField'", saves);
+        Assert.Equal(2L, count.ExecuteScalar());
+    }
+
     /// <summary>What docs/server.md says: a copy of <c>saves.db</c> alone misses what is still in its log.</summary>
     [Fact]
     public void A_running_server_is_backed_up_whole_through_the_backup_api_and_starts_again_from_it()

@@ -5,6 +5,12 @@ namespace QV;
 // The word that this player's start cards have gone, for which the battle's fight waits.
 public sealed partial class ZorSceneModule
 {
+    /// <summary>
+    /// How often, in real seconds, the screen says that its start cards still stand: well within the battle's patience
+    /// with a screen that has fallen silent, also on a machine whose frames are slow.
+    /// </summary>
+    private const float StillUpInterval = 1;
+
     /// <summary>What stands before the field as a battle begins, until the fight.</summary>
     private static readonly UIID[] s_StartCards =
     [
@@ -22,6 +28,9 @@ public sealed partial class ZorSceneModule
     /// <summary>The world of a word on its way, which waits for the frame with the field to go out.</summary>
     private IZorKernel? m_StartCardsTelling;
 
+    /// <summary>When this screen last said that its start cards still stand, in real time.</summary>
+    private float m_StillUpSaidAt = float.NegativeInfinity;
+
     /// <summary>The world whose field this screen has shown, and its battle time then.</summary>
     private (IZorKernel World, int Time)? m_FieldShown;
 
@@ -34,8 +43,13 @@ public sealed partial class ZorSceneModule
     /// </summary>
     protected override void OnUpdate()
     {
-        if (m_ZorKernel is not { } world || !IsFieldInView())
+        if (m_ZorKernel is not { } world)
             return;
+        if (!IsFieldInView())
+        {
+            SayStillUp(world);
+            return;
+        }
 
         if (m_FieldShown?.World != world)
             m_FieldShown = (world, GetZorTime());
@@ -65,6 +79,24 @@ public sealed partial class ZorSceneModule
         m_StartCardsToldTo = world;
         Debugger.LogDebug($"[ZorSceneModule] start cards gone at frame {Time.FrameCount}, battle {GetZorTime()}");
         m_ZorPlayerModule.SayFieldInView();
+    }
+
+    /// <summary>
+    /// A busy machine may show the opening's cards for longer than the battle waits for a silent screen: while they stand,
+    /// the screen says so now and then, and the fight waits for it, and for its Summon.
+    /// </summary>
+    private void SayStillUp(IZorKernel world)
+    {
+        bool isOpening =
+            m_StartCardsToldTo != world
+            && GetSceneState() == BattleSceneState.LevelStateWaitPlayer
+            && !UIModule.S.IsOpen(UIID.LoadingPanel)
+            && !UIModule.S.IsOpen(UIID.MainActivityLimitCardSelectPanel);
+        if (!isOpening || Time.Real - m_StillUpSaidAt < StillUpInterval)
+            return;
+
+        m_StillUpSaidAt = Time.Real;
+        m_ZorPlayerModule.SayStartCardsUp();
     }
 
     /// <summary>The first boss is drawn, and nothing of the opening stands over the field.</summary>

@@ -38,7 +38,21 @@ public sealed class SettlementModule : ILogicModule
     /// The ids of the ends that the server said it held, oldest first, whose results it has neither sent since nor
     /// dropped: it stores them in that order, so the next result is the oldest one's, and is told as late.
     /// </summary>
-    private readonly List<int> m_HeldResults = [];
+    private readonly List<HeldEnd> m_HeldResults = [];
+
+    /// <summary>
+    /// The held ends that an earlier login heard of, which this one has not heard of again: the server tells each end it
+    /// still holds after its Ready, so one that it does not tell was lost with a stop before the disk had room. Kept
+    /// through resets and reconnections.
+    /// </summary>
+    private readonly List<HeldEnd> m_HeldUnheard = [];
+
+    /// <summary>
+    /// The tokens of the results whose panel or box the player has seen. A stop of the server right after may have taken
+    /// the client's word with it, and its next start tells the result again: it is not shown twice, only said told.
+    /// Kept through resets, which such a stop brings.
+    /// </summary>
+    private readonly HashSet<int> m_ToldTokens = [];
 
     /// <summary>
     /// The battle on the screen ended with its result held: the result that follows, even while the battle is still
@@ -46,8 +60,12 @@ public sealed class SettlementModule : ILogicModule
     /// </summary>
     private bool m_IsBattleHeld;
 
+    /// <param name="Id">The server's name for it, 0 when it names none.</param>
+    private sealed record HeldEnd(long RoleId, int Id, BattleType Type);
+
     /// <param name="Token">The server's, 0 for a notice that it does not keep.</param>
-    private sealed record AwayNotice(long RoleId, string Text, int Token)
+    /// <param name="HeldId">For word that a battle's end is held, the id of that end.</param>
+    private sealed record AwayNotice(long RoleId, string Text, int Token, int? HeldId = null)
     {
         /// <summary>Whether the server has heard that its box was up.</summary>
         public bool IsTold { get; set; }
@@ -100,10 +118,11 @@ public sealed class SettlementModule : ILogicModule
         m_Kernel.AddCustomHook(
             "world",
             ServerCustomID.SERVER_CUSTOMMSG_BATTLE_HELD_DROPPED,
-            (_, _, args) => m_HeldResults.Remove(args.GetInt32(1))
+            (_, _, args) => ForgetHeldEnd(args.GetInt32(1))
         );
         m_Kernel.AddDynamicCommand(CommandID.OnLocalSettlement, (_, _, args) => OnLocalSettlement(args));
         m_Kernel.AddDynamicCommand(CommandID.OnBattleSceneReady, (_, _, _) => m_IsBattleHeld = false);
+        m_Kernel.AddEventHook("MainPlayer", LogicEvent.OnMainPlayerReady, (_, _, _) => LoseSightOfHeldEnds());
     }
 
     /// <summary>
@@ -113,7 +132,35 @@ public sealed class SettlementModule : ILogicModule
     protected override void OnReset()
     {
         (m_ResultAhead, m_UntoldResult, m_IsBattleHeld) = (null, null, false);
+        LoseSightOfHeldEnds();
+    }
+
+    /// <summary>Until the server tells them held again, as it does after its Ready, or never, once it has lost them.</summary>
+    private void LoseSightOfHeldEnds()
+    {
+        m_HeldUnheard.AddRange(m_HeldResults.Where(end => end.Id != 0));
         m_HeldResults.Clear();
+    }
+
+    /// <summary>
+    /// A battle that runs here alone, whose end is all the server hears of it, leaves no mark there by which a restarted
+    /// server could tell that its held end was lost, as it tells of a seat. Before such a battle is played again, the
+    /// player hears, once, that its held end did not count, in the words of the lobby's notice; then it goes on.
+    /// </summary>
+    public void TellIfHeldEndLost(BattleType type, Action then)
+    {
+        long role = m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId() ?? 0;
+        if (m_HeldUnheard.RemoveAll(end => end.Type == type && end.RoleId == role) == 0)
+        {
+            then();
+            return;
+        }
+        MsgBox.S.ShowSystemMsg(
+            "UI_Battle_DecidedAway_Title".ToLanguage(),
+            VoidText,
+            MsgBoxUIStyle.S_Title_Context_OK,
+            () => then()
+        );
     }
 
     /// <summary>Shows the box once the lobby is at rest, and again if a switch or another box took it away unanswered.</summary>
@@ -167,8 +214,10 @@ public sealed class SettlementModule : ILogicModule
     /// </summary>
     private void SayTold(int token)
     {
-        if (token != 0)
-            m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, [token]);
+        if (token == 0)
+            return;
+        m_ToldTokens.Add(token);
+        m_Kernel.Custom(ClientCustomID.CLIENT_CUSTOMMSG_BATTLE_RESULT_TOLD, [token]);
     }
 
     private static bool IsWin(IVarList result) => result.GetInt32(ResultAt) == (int)SettlementDefine.Win;
@@ -250,11 +299,16 @@ public sealed class SettlementModule : ILogicModule
         if (IsHeld(result))
         {
             Hold(result);
-            TellInLobby(HeldText, token: 0);
+            TellInLobby(HeldText, token: 0, heldId: TokenOf(result));
             return;
         }
         if (result.GetInt32(SettlementTypeAt) is (int)PveSettlementType.Void or (int)PveSettlementType.Again)
             return;
+        if (m_ToldTokens.Contains(TokenOf(result)))
+        {
+            SayTold(TokenOf(result));
+            return;
+        }
 
         List<string> unplaced = result.count > UnplacedAt ? UnplacedOf(result) : [];
         List<string> earned = [],
@@ -266,7 +320,10 @@ public sealed class SettlementModule : ILogicModule
         // new login tells again, still waiting here, is not the next held end's.
         bool isLate = !IsWaiting(TokenOf(result)) && m_HeldResults is [_, ..];
         if (isLate)
+        {
+            ForgetHeldWord(m_HeldResults[0].Id);
             m_HeldResults.RemoveAt(0);
+        }
         bool isClimb = BattleTypeOf(result) == BattleType.Activity_Mode_Tower_Climbing;
         string outcome =
             isClimb ? "Climb"
@@ -320,8 +377,19 @@ public sealed class SettlementModule : ILogicModule
     private void Hold(IVarList result)
     {
         int id = TokenOf(result);
-        if (id == 0 || !m_HeldResults.Contains(id))
-            m_HeldResults.Add(id);
+        long role = m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId() ?? 0;
+        if (id != 0)
+            m_HeldUnheard.RemoveAll(end => end.Id == id);
+        if (id == 0 || !m_HeldResults.Exists(end => end.Id == id))
+            m_HeldResults.Add(new(role, id, BattleTypeOf(result)));
+    }
+
+    /// <summary>The server dropped this held end, and sends no result for it.</summary>
+    private void ForgetHeldEnd(int heldId)
+    {
+        ForgetHeldWord(heldId);
+        if (m_HeldResults.FindIndex(end => end.Id == heldId) is >= 0 and var at)
+            m_HeldResults.RemoveAt(at);
     }
 
     /// <summary>
@@ -341,16 +409,28 @@ public sealed class SettlementModule : ILogicModule
     }
 
     /// <summary>The server found, at this login, a seat that its last stop took away before the battle ended.</summary>
-    private void OnBattleVoid() => TellInLobby("UI_Battle_DecidedAway_Void".ToLanguage(), token: 0);
+    private void OnBattleVoid() => TellInLobby(VoidText, token: 0);
+
+    private static string VoidText => "UI_Battle_DecidedAway_Void".ToLanguage();
 
     /// <summary>
     /// Each in its turn, as they came: the server sends a kept result before the battle that a stop cut off after it. A
     /// result that the server tells again, at another login, keeps its place.
     /// </summary>
-    private void TellInLobby(string text, int token)
+    private void TellInLobby(string text, int token, int? heldId = null)
     {
         if (!IsWaiting(token))
-            m_ToTell.Add(new(m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId() ?? 0, text, token));
+            m_ToTell.Add(new(m_Kernel.GetModule<PlayerInfoModule>()?.GetRoleId() ?? 0, text, token, heldId));
+    }
+
+    /// <summary>
+    /// An end that has counted, or been dropped, before its held word was shown: the word would say that the disk is full
+    /// while the lobby behind it shows the result counted. Word already on the screen stays until it is answered.
+    /// </summary>
+    private void ForgetHeldWord(int heldId)
+    {
+        if (m_ToTell.Find(notice => notice.HeldId == heldId && !notice.IsTold) is { } word)
+            m_ToTell.Remove(word);
     }
 
     private bool IsWaiting(int token) => token is not 0 && m_ToTell.Exists(notice => notice.Token == token);

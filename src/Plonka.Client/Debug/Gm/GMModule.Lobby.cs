@@ -61,13 +61,7 @@ public sealed partial class GMModule
         if (!completed.Contains(rename))
             config.SetString(ConfigKey.CompletedTriggerGuide, string.Join(';', [.. completed, rename]));
 
-        foreach (UIID story in (UIID[])[UIID.ScenarioOpenCartoonPanel, UIID.ScenarioDialogPanel])
-            UIModule.S.ClosePanel(story);
-        Module<GuideModule>().StartOver();
-
-        // Straight from the login, this is the day's first arrival, with its pop-ups.
-        bool isFromLogin = Module<SceneLoadModule>().currentSceneType == SceneType.None;
-        m_Kernel.CommandDynamic(CommandID.OnSwitchToLobbyScene, isFromLogin ? [LoginModule.FirstArrival] : null);
+        Module<GuideModule>().GoOnToLobby();
     }
 
     private void OnSkipUiGuide(string[] args)

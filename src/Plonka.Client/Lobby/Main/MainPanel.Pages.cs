@@ -82,6 +82,9 @@ public sealed partial class MainPanel
             ShowPagesAroundCurrent(reach: 0);
     }
 
+    /// <summary>The page of the tab that is selected, once it has loaded.</summary>
+    public AbstractPage? currentPage => m_FuncIndex2PageMap.GetValueOrDefault(m_CurrentSelectIndex);
+
     private void SetSubMenuVisible(int position, bool visible)
     {
         if (m_FuncIndex2PageMap.TryGetValue(position, out AbstractPage? page) && page.Exists())

@@ -126,13 +126,22 @@ public sealed partial class GameNetwork : NetClient.INetListener, IDumpAble
             ProcessFrame(data);
     }
 
-    /// <summary>A frame that cannot be read, empty or too large, is one line in the log and is skipped.</summary>
+    /// <summary>
+    /// A frame that cannot be read, empty or too large, is one line in the log and is skipped, unless it is a message
+    /// that the session cannot go on without.
+    /// </summary>
     private void ProcessFrame(byte[] frame)
     {
         int length;
         try
         {
             length = m_Channel.Receive(frame, codec);
+        }
+        catch (InvalidDataException) when (m_Channel.tooLargeId is { } id && MessageDispatcher.IsVital(id))
+        {
+            m_MessageHandle.Refuse(id, $"is more than {Frame.MaxServerMessage} bytes");
+            CloseIfVitalRefused();
+            return;
         }
         catch (InvalidDataException exception)
         {
@@ -141,13 +150,23 @@ public sealed partial class GameNetwork : NetClient.INetListener, IDumpAble
         }
         m_MessageHandle.ProcessMessage(m_Channel.received, length);
         UpdateStat(length);
-        if (m_NetClient is null)
-            return;
-        // The login would wait for the message until its time ran out, and then say nothing of why.
-        if (m_MessageHandle.vitalRefusals is { Count: var vital, Last: { } why } && vital > m_VitalRefusalsBefore)
-            CloseClient($"[Net Error]The server's {why}: the session cannot go on without it.");
-        else if (m_MessageHandle.refusals - m_RefusalsBefore >= MaxRefusals)
-            CloseClient($"[Net Error]The server sent {MaxRefusals} messages that could not be used.");
+        if (
+            !CloseIfVitalRefused()
+            && m_NetClient is not null
+            && m_MessageHandle.refusals - m_RefusalsBefore >= MaxRefusals
+        )
+            CloseClient($"{NetClient.PeerFaultMark}The server sent {MaxRefusals} messages that could not be used.");
+    }
+
+    /// <summary>The login would wait for the message until its time ran out, and then say nothing of why.</summary>
+    private bool CloseIfVitalRefused()
+    {
+        if (m_NetClient is null || m_MessageHandle.vitalRefusals is not { Count: var vital, Last: { } why })
+            return false;
+        if (vital <= m_VitalRefusalsBefore)
+            return false;
+        CloseClient($"{NetClient.PeerFaultMark}The server's {why}: the session cannot go on without it.");
+        return true;
     }
 
     private void ProcessHeldFrames()

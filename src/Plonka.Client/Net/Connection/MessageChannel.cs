@@ -7,6 +7,9 @@ public sealed class MessageChannel(string origin)
     private readonly CStoreArchive m_SendArchive = new(16_384);
     private readonly byte[] m_SendBufferData = new byte[Frame.MaxClientFrame];
 
+    /// <summary>The id of the message that <see cref="Receive"/> last refused as too large, of which nothing else is read.</summary>
+    public MessageServerID? tooLargeId { get; private set; }
+
     /// <summary>Starts with the message that <see cref="Receive"/> took last.</summary>
     public byte[] received { get; } = new byte[Frame.MaxServerMessage];
 
@@ -47,11 +50,15 @@ public sealed class MessageChannel(string origin)
     }
 
     /// <summary>Unstuffs and decodes a frame into <see cref="received"/>, and gives the message's length.</summary>
-    /// <exception cref="InvalidDataException">The frame is empty or too large.</exception>
+    /// <exception cref="InvalidDataException">The frame is empty or too large (see <see cref="tooLargeId"/>).</exception>
     public int Receive(byte[] frame, Verify? codec)
     {
+        tooLargeId = null;
         if (!Frame.TryUnstuff(frame, received, out var length))
+        {
+            tooLargeId = (MessageServerID)received[0];
             throw new InvalidDataException($"The server sent a message of more than {received.Length} bytes.");
+        }
         if (length == 0)
             throw new InvalidDataException("The server sent an empty frame.");
 

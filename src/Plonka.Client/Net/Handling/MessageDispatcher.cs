@@ -81,7 +81,7 @@ public sealed class MessageDispatcher(MessageFactory factory, string origin)
     /// The answers that a login waits for, and the tables that the game needs to enter: without one, it would wait
     /// until its time ran out.
     /// </summary>
-    private static bool IsVital(MessageServerID id) =>
+    internal static bool IsVital(MessageServerID id) =>
         id
             is MessageServerID.ErrorCode
                 or MessageServerID.LoginSucceed

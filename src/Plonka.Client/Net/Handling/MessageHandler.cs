@@ -33,6 +33,9 @@ public sealed partial class MessageHandler : IDumpAble
     /// <summary>The messages that were logged and dropped as unusable.</summary>
     public int refusals => m_Dispatcher.refusals;
 
+    /// <inheritdoc cref="MessageDispatcher.Refuse"/>
+    public void Refuse(MessageServerID id, string cause) => m_Dispatcher.Refuse(id, cause);
+
     /// <inheritdoc cref="MessageDispatcher.vitalRefusals"/>
     public (int Count, string? Last) vitalRefusals => m_Dispatcher.vitalRefusals;
 

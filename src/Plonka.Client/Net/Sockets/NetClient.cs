@@ -242,13 +242,19 @@ public sealed partial class NetClient(ProtocolType protocolType = ProtocolType.T
         }
     }
 
+    /// <summary>Begins the reason of every close that the peer's bytes or messages caused.</summary>
+    public const string PeerFaultMark = "[Net Error]";
+
+    /// <summary>Whether the peer caused the close, by sending what could not be held or used.</summary>
+    public static bool IsPeerFault(string reason) => reason.StartsWith(PeerFaultMark, StringComparison.Ordinal);
+
     /// <summary>
     /// Logs bytes of the peer that cannot be read, such as a frame that is empty, too large or never ends, as one line
     /// that says what was wrong, and gives it as a close reason. They are the peer's fault, not this code's.
     /// </summary>
     internal static string LogBadData(InvalidDataException exception)
     {
-        var reason = $"[Net Error]{exception.Message}";
+        var reason = $"{PeerFaultMark}{exception.Message}";
         Debugger.LogError(reason);
         return reason;
     }

@@ -109,9 +109,9 @@ public sealed partial class LuaEnv
             return false;
 
         CountFrameTime(RunningWork());
-        bool isLong = m_MemberTicks - chargedBefore > TicksOf(BetweenLooks());
-        if ((isLong || m_StopReason is not null) && FindScriptFrame(address, out var caller))
-            (m_LastSeen, m_HasSeen) = (caller, true);
+        long taken = m_MemberTicks - chargedBefore;
+        if ((taken > TicksOf(BetweenLooks()) || m_StopReason is not null) && FindScriptFrame(address, out var caller))
+            SeeMember(caller, taken, m_LookedAt);
         return m_StopReason is not null;
     }
 

@@ -13,6 +13,8 @@ public sealed partial class LuaEnv
     /// <summary>What the budget of instructions counts for, which the time of the client's members spends as well.</summary>
     internal static readonly TimeSpan CallShare = TimeSpan.FromTicks(TicksOf(InstructionBudget));
 
+    private static string CallShareReason => $"took more than {CallShare.TotalMilliseconds:0} ms at once";
+
     /// <summary>
     /// How deep calls may nest, as the count hook sees them: it looks every 10,000 instructions, so a recursion ends
     /// within a few thousand frames more, far below the interpreter's own limit of a million stack slots.
@@ -122,18 +124,6 @@ public sealed partial class LuaEnv
     private long m_CallStart;
     private long m_MemberTicks;
 
-    // When the interpreter's own time was last looked at, what the call had spent and its members taken by then, and
-    // what the interpreter has taken beyond its slack since the call began. While a member of the client runs (and a
-    // call back into the scripts within it), the member's time is its own.
-    private long m_LookedAt;
-    private long m_SpentAtLook;
-    private long m_MemberTicksAtLook;
-    private long m_NativeTicks;
-    private int m_MemberDepth;
-
-    /// <summary>What the calls back into the scripts have taken within the running member, which counts them already.</summary>
-    private long m_InnerTicks;
-
     /// <summary>
     /// The earlier frames within the window: when each began on the game's clock, what its scripts were charged, and
     /// what they took of the thread's own time.
@@ -158,16 +148,21 @@ public sealed partial class LuaEnv
             m_StopReason = $"called functions more than {DeepestCalls} deep";
         if (!isHook)
         {
+            nint charging = m_ChargingState;
+            m_ChargingState = address;
             SpendSteps(state.ToInteger(1));
+            m_ChargingState = charging;
             return PushStopReason(state);
         }
 
         ChargeSteps(state.ToInteger(1));
         if (m_CallDepth > 0)
         {
-            LookAtNativeWork(0);
+            long now = ThreadClock.Now();
+            LookAtNativeWork(0, now);
+            LookAtOwnTime(now);
             if (FindScriptFrame(address, out var seen))
-                (m_LastSeen, m_HasSeen) = (seen, true);
+                See(seen, now);
         }
         SpendSteps(0);
 
@@ -180,37 +175,6 @@ public sealed partial class LuaEnv
         return 2;
     }
 
-    /// <summary>
-    /// Charges the thread's own time since the last look, past <see cref="NativeSlack"/> times what the instructions
-    /// and steps of the same span count for: the work that the interpreter did within single instructions.
-    /// </summary>
-    /// <param name="unseen">Instructions that ran since the count hook last counted, at most.</param>
-    private void LookAtNativeWork(long unseen)
-    {
-        if (m_MemberDepth > 0)
-            return;
-
-        long now = ThreadClock.Now();
-        long own = now - m_LookedAt - (m_MemberTicks - m_MemberTicksAtLook);
-        long excess = own - NativeSlack * TicksOf(m_Spent - m_SpentAtLook + unseen);
-        if (excess > 0)
-            m_NativeTicks += excess;
-        (m_LookedAt, m_SpentAtLook, m_MemberTicksAtLook) = (now, m_Spent, m_MemberTicks);
-    }
-
-    /// <summary>A member of the client begins or ends: the time between is the member's, not the interpreter's.</summary>
-    private void EnterMember()
-    {
-        if (m_MemberDepth++ == 0 && m_CallDepth > 0)
-            LookAtNativeWork(BetweenLooks());
-    }
-
-    private void LeaveMember()
-    {
-        if (--m_MemberDepth == 0)
-            (m_LookedAt, m_SpentAtLook, m_MemberTicksAtLook) = (ThreadClock.Now(), m_Spent, m_MemberTicks);
-    }
-
     /// <summary>How many instructions the count hook lets pass before it looks again.</summary>
     private int BetweenLooks() => m_LargeBytes > 0 ? FewestBetweenLooks : CountEvery;
 
@@ -220,7 +184,15 @@ public sealed partial class LuaEnv
         ChargeSteps(steps);
         // The sandbox's own start runs outside any call.
         if (m_CallDepth > 0)
+        {
+            if (m_Spent - m_SpentAtOwnLook >= CountEvery)
+            {
+                long now = ThreadClock.Now();
+                SeeCharge(now);
+                LookAtOwnTime(now);
+            }
             CountFrameTime(RunningWork());
+        }
         return m_StopReason;
     }
 
@@ -271,9 +243,11 @@ public sealed partial class LuaEnv
             if (isOutermost)
             {
                 Log.SwapFilter(filterBefore);
-                long own = ThreadClock.Now() - m_CallStart;
+                long end = ThreadClock.Now();
+                long own = end - m_CallStart;
                 long below = Math.Min(own, TicksOf(CountEvery));
-                LookAtNativeWork(BetweenLooks());
+                Credit(end);
+                LookAtNativeWork(BetweenLooks(), end);
                 m_FrameTicks += CountFrameTime(RunningWork() + below, hasEnded: true);
                 CountOwnTime(own);
             }
@@ -284,7 +258,8 @@ public sealed partial class LuaEnv
     {
         (m_Spent, m_MemberTicks, m_CallStart) = (0, 0, ThreadClock.Now());
         (m_LookedAt, m_SpentAtLook, m_MemberTicksAtLook, m_NativeTicks) = (m_CallStart, 0, 0, 0);
-        m_HasSeen = false;
+        m_SpentAtOwnLook = 0;
+        BeginSeeing();
         int frame = Time.FrameCount;
         if (frame == m_Frame)
             return;
@@ -324,7 +299,7 @@ public sealed partial class LuaEnv
     {
         // The client's members count against the call's budget as well.
         if (TimeSpan.FromTicks(runningTicks) > CallShare)
-            m_StopReason ??= $"took more than {CallShare.TotalMilliseconds:0} ms at once";
+            m_StopReason ??= CallShareReason;
         long frameTicks = m_FrameTicks + runningTicks;
         if (!m_FrameOverran && TimeSpan.FromTicks(frameTicks) > FrameShare)
         {
@@ -336,17 +311,5 @@ public sealed partial class LuaEnv
         if (hasEnded && TimeSpan.FromTicks(m_WindowTicks + frameTicks) > WindowShare)
             m_StopReason ??= $"took more than {WindowShare.TotalMilliseconds:0} ms of {Window.TotalSeconds:0} seconds";
         return runningTicks;
-    }
-
-    /// <summary>
-    /// Adds what an outermost call took of the thread's own time, the interpreter's and the members' alike, to the
-    /// frame's, and looks at the window. Charged work is looked at first, so that it names the reason where both are past.
-    /// </summary>
-    private void CountOwnTime(long ownTicks)
-    {
-        m_FrameOwnTicks += ownTicks;
-        if (ThreadClock.isThreadTime && TimeSpan.FromTicks(m_WindowOwnTicks + m_FrameOwnTicks) > OwnTimeShare)
-            m_StopReason ??=
-                $"took more than {OwnTimeShare.TotalMilliseconds:0} ms of its own time in {Window.TotalSeconds:0} seconds";
     }
 }

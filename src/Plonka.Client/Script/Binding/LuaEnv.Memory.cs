@@ -37,6 +37,12 @@ public sealed partial class LuaEnv
         return PushStopReason(Lua.FromIntPtr(address));
     }
 
+    private nint Refused()
+    {
+        SeeRefusal();
+        return 0;
+    }
+
     /// <summary>The interpreter's allocator, which keeps count and refuses to grow past the ceiling.</summary>
     private nint Allocate(nint userData, nint block, nuint oldSize, nuint newSize)
     {
@@ -56,14 +62,21 @@ public sealed partial class LuaEnv
         if (m_IsLimited && m_StopReason is null)
         {
             if (growth > 0 && m_Allocated + growth > MemoryCeiling)
-                return 0;
+                return Refused();
 
             // The interpreter makes or copies a block's bytes where the count hook sees one instruction, or none: the
             // concatenation of texts, the library's results, the tables that grow. A block past the budget is refused,
             // so that the interpreter stops there, and the scripts stop with the budget as their reason.
             long steps = (block == 0 ? InstructionsPerBlock : 0) + Math.Max(growth, 0) / BytesPerInstruction;
             if (!ChargeSteps(steps) && growth > 0)
-                return 0;
+                return Refused();
+            // Making large blocks may take many times what it is charged, on pages fresh from the system.
+            if (m_Spent - m_SpentAtOwnLook >= CountEvery && growth > 0)
+            {
+                LookAtOwnTime(ThreadClock.Now());
+                if (m_StopReason is not null)
+                    return Refused();
+            }
         }
 
         try

@@ -324,6 +324,8 @@ public sealed partial class LuaEnv
 
         bool wasLimited = m_IsLimited;
         m_IsLimited = false;
+        nint charging = m_ChargingState;
+        m_ChargingState = state.Handle;
         int top = state.GetTop();
         try
         {
@@ -354,6 +356,7 @@ public sealed partial class LuaEnv
         finally
         {
             m_IsLimited = wasLimited;
+            m_ChargingState = charging;
         }
     }
 

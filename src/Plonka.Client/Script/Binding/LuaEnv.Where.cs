@@ -9,10 +9,88 @@ namespace QV;
 // line of the script is left; the line that says why the scripts stopped names the script's own line all the same.
 public sealed partial class LuaEnv
 {
-    /// <summary>The innermost frame of a script's own code that the count hook last saw in the running call.</summary>
-    private Frame m_LastSeen;
+    /// <summary>
+    /// The line of a script's own code that the running call spent the most of its own time in, as far as the looks
+    /// tell: the count hook's, the sandbox's charges of more than the hook's stretch, and the members of the client
+    /// that took longer than it. Each look credits the time since the look before to the line that that one saw.
+    /// </summary>
+    private Frame m_Heaviest;
 
     private bool m_HasSeen;
+    private long m_HeaviestTicks;
+
+    /// <summary>The line that the last look saw, and when it looked, on the thread's clock.</summary>
+    private Frame m_Current;
+
+    private bool m_HasCurrent;
+    private long m_CurrentSince;
+
+    /// <summary>By the source and the line, what the running call has spent there.</summary>
+    private readonly Dictionary<(nint Source, int Line), long> m_Credits = [];
+
+    /// <summary>The thread that asks the sandbox to charge its work, while it asks, so that a charge sees its line.</summary>
+    private nint m_ChargingState;
+
+    /// <summary>The script's line where a block was first refused in the running call.</summary>
+    private Frame m_RefusedAt;
+
+    private bool m_HasRefused;
+
+    private void BeginSeeing()
+    {
+        (m_HasSeen, m_HasCurrent, m_HasRefused, m_HeaviestTicks) = (false, false, false, 0);
+        if (m_Credits.Count > 0)
+            m_Credits.Clear();
+    }
+
+    /// <summary>A look saw the script at the frame: the time since the last look goes to the line that that one saw.</summary>
+    private void See(in Frame frame, long now)
+    {
+        Credit(now);
+        (m_Current, m_HasCurrent, m_CurrentSince) = (frame, true, now);
+    }
+
+    /// <summary>The time since the last look goes to the line that it saw.</summary>
+    private void Credit(long now)
+    {
+        if (!m_HasCurrent)
+            return;
+
+        ref long spent = ref CollectionsMarshal.GetValueRefOrAddDefault(
+            m_Credits,
+            (m_Current.Source, m_Current.CurrentLine),
+            out _
+        );
+        spent += Math.Max(0, now - m_CurrentSince);
+        m_CurrentSince = now;
+        if (!m_HasSeen || spent > m_HeaviestTicks)
+            (m_Heaviest, m_HeaviestTicks, m_HasSeen) = (m_Current, spent, true);
+    }
+
+    /// <summary>A member of the client that took long, at the script's line that called it, which runs on after it.</summary>
+    private void SeeMember(in Frame caller, long taken, long now)
+    {
+        Credit(now - taken);
+        (m_Current, m_HasCurrent, m_CurrentSince) = (caller, true, now - taken);
+        Credit(now);
+    }
+
+    /// <summary>A charge of more than the hook's stretch sees the line that asked for it, where its work is about to run.</summary>
+    private void SeeCharge(long now)
+    {
+        if (m_ChargingState != 0 && FindScriptFrame(m_ChargingState, out var frame))
+            See(frame, now);
+    }
+
+    /// <summary>
+    /// A block refused leaves no line of the script behind: the interpreter raises no error that a handler sees. The
+    /// frames are read before the block is touched, while the interpreter's stack is still whole.
+    /// </summary>
+    private void SeeRefusal()
+    {
+        if (!m_HasRefused && FindScriptFrame(m_State.Handle, out var frame))
+            (m_RefusedAt, m_HasRefused) = (frame, true);
+    }
 
     /// <summary>
     /// Finds the innermost frame of a script's own code on the stack of the thread: not the sandbox's, whose lines
@@ -78,17 +156,41 @@ public sealed partial class LuaEnv
 
     /// <summary>
     /// What the line that says why the scripts stopped adds after the reason: the error that ended the call, where it
-    /// names a script's line, or else the line of the script that the count hook last saw in the call, or where the
-    /// function that the client called begins.
+    /// names a script's line, or else the line that asked for a block refused, where the error was raised, the line
+    /// that the call spent the most of its time in, or where the function that the client called begins.
     /// </summary>
-    private string StopDetail(LuaCallback function, string problem)
+    private string StopDetail(LuaCallback function, string error)
     {
+        string problem = error.Split('\n')[0];
         if (ScriptPosition().IsMatch(problem))
             return problem;
 
         // A block refused past the budget leaves the interpreter's word for memory, which is not the reason.
         string shown = problem == "" || problem == NoMemory && m_StopReason != OutOfMemory ? m_StopReason! : problem;
-        return $"{(m_HasSeen ? m_LastSeen.Where : StartOf(function))}: {shown}";
+        string where =
+            problem == NoMemory && m_HasRefused ? m_RefusedAt.Where
+            : RaisedAt(error) is { } raised ? raised
+            : m_HasSeen ? m_Heaviest.Where
+            : StartOf(function);
+        return $"{where}: {shown}";
+    }
+
+    /// <summary>
+    /// Where an error without a line of its own was raised (an error object that is not a text, or a text raised at
+    /// level 0): the first line of a script's own code in its traceback, or null.
+    /// </summary>
+    private static string? RaisedAt(string error)
+    {
+        int traceback = error.LastIndexOf("\nstack traceback:\n", StringComparison.Ordinal);
+        if (traceback < 0)
+            return null;
+
+        foreach (string frame in error[traceback..].Split('\n').Skip(2))
+        {
+            if (TracebackPosition().Match(frame) is { Success: true } found)
+                return found.Groups[1].Value;
+        }
+        return null;
     }
 
     /// <summary>"script:line" where the function begins, a script's text at its first line, or the script alone.</summary>
@@ -103,6 +205,10 @@ public sealed partial class LuaEnv
 
     [GeneratedRegex("""^(?!sandbox:|patterns:)(\[string ".*"\]|[^ ]+):[0-9]+: """)]
     private static partial Regex ScriptPosition();
+
+    /// <summary>A frame of a traceback at a script's line, which the sandbox's traceback keeps apart from its own.</summary>
+    [GeneratedRegex("""^\t((?!sandbox:|patterns:|\[C\])[^\t]+:[0-9]+): in """)]
+    private static partial Regex TracebackPosition();
 
     /// <summary>The interpreter's record of a frame, as far as it is read here.</summary>
     [StructLayout(LayoutKind.Sequential)]

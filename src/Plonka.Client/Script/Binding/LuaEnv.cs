@@ -164,7 +164,7 @@ public sealed partial class LuaEnv : IDisposable
                 throw new LuaException($"{Read(m_State, -1)}");
 
             // A call may also come to its end past a limit, when the work that passed it was done outside the hook.
-            string problem = succeeded ? "" : $"{Read(m_State, -1)}".Split('\n')[0];
+            string problem = succeeded ? "" : $"{Read(m_State, -1)}";
             throw new LuaException(
                 $"The script '{CallingScript}' {m_StopReason}, so no script runs until the scripts are loaded again: {StopDetail(function, problem)}"
             );

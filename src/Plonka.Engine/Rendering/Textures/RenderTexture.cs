@@ -17,9 +17,20 @@ public enum RenderTextureFormat
 /// </summary>
 public sealed class RenderTexture(int width, int height) : Texture(width, height)
 {
-    private static readonly List<RenderTexture> Free = [];
+    /// <summary>
+    /// A pooled texture that nobody took for this many frames is destroyed: a window that changes its shape leaves
+    /// textures of its old sizes, which nobody asks for again, and each holds its picture on the device.
+    /// </summary>
+    private const int IdleFramesPooled = 300;
 
-    static RenderTexture() => Runtime.OnReset(Free.Clear);
+    /// <summary>The free textures, each with the frame in which it was given back.</summary>
+    private static readonly List<(RenderTexture Texture, int Frame)> Free = [];
+
+    static RenderTexture()
+    {
+        Runtime.OnReset(Free.Clear);
+        Runtime.Hook(FramePhase.End, DestroyIdle);
+    }
 
     public RenderTextureFormat Format { get; init; }
 
@@ -51,7 +62,7 @@ public sealed class RenderTexture(int width, int height) : Texture(width, height
             format = RenderTextureFormat.Default;
         for (var index = Free.Count - 1; index >= 0; index--)
         {
-            var texture = Free[index];
+            var texture = Free[index].Texture;
             if (!texture.Exists())
             {
                 Free.RemoveAt(index);
@@ -82,7 +93,20 @@ public sealed class RenderTexture(int width, int height) : Texture(width, height
             return;
 
         texture.IsTemporary = false;
-        Free.Add(texture);
+        Free.Add((texture, Time.FrameCount));
+    }
+
+    private static void DestroyIdle()
+    {
+        for (var index = Free.Count - 1; index >= 0; index--)
+        {
+            var (texture, frame) = Free[index];
+            if (Math.Abs(Time.FrameCount - frame) <= IdleFramesPooled && texture.Exists())
+                continue;
+
+            Free.RemoveAt(index);
+            texture.DestroyNow();
+        }
     }
 
     /// <summary>Says that what it holds is not needed before the next drawing into it.</summary>

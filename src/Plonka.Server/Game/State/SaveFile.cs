@@ -76,19 +76,30 @@ sealed class SaveFile : IDisposable
     }
 
     /// <summary>
-    /// Rows of fields that are not in the schema are skipped, and stay in the file. The caller checks the ranges, which
-    /// may depend on other values, with <see cref="OutOfRange"/>.
+    /// Rows of fields that are not in the schema, or not stored, are skipped, and stay in the file; once all are read,
+    /// each such field is named once, with the number of roles that hold it. The caller checks the ranges, which may
+    /// depend on other values, with <see cref="OutOfRange"/>.
     /// </summary>
     /// <exception cref="InvalidDataException">A value does not fit its field.</exception>
-    public IEnumerable<(long Role, Field Field, object Value)> ReadAll(StateSchema schema)
+    public IEnumerable<(long Role, Field Field, object Value)> ReadAll(StateSchema schema, Action<string> tellSkipped)
     {
-        using var select = new SqliteCommand("SELECT role, field, value FROM state", _database);
-        using var rows = select.ExecuteReader();
-        while (rows.Read())
+        var skipped = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        using (var select = new SqliteCommand("SELECT role, field, value FROM state", _database))
+        using (var rows = select.ExecuteReader())
         {
-            if (schema.ByName.TryGetValue(rows.GetString(1), out var field) && field.IsStored)
-                yield return (rows.GetInt64(0), field, Parse(rows.GetInt64(0), field, rows.GetString(2)));
+            while (rows.Read())
+            {
+                var name = rows.GetString(1);
+                if (schema.ByName.TryGetValue(name, out var field) && field.IsStored)
+                    yield return (rows.GetInt64(0), field, Parse(rows.GetInt64(0), field, rows.GetString(2)));
+                else
+                    skipped[name] = skipped.GetValueOrDefault(name) + 1;
+            }
         }
+        foreach (var (name, roles) in skipped)
+            tellSkipped(
+                $"The saves hold a field that this server does not read, {Show(name)}, for {(roles == 1 ? "1 role" : $"{roles} roles")}: it stays in the file as it is."
+            );
     }
 
     /// <summary>When this returns, all of the values are on the disk; when it throws, none is.</summary>

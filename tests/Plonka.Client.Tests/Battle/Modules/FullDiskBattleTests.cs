@@ -1,5 +1,6 @@
 using Plonka.Engine.UI;
 using Plonka.Server.Game;
+using Plonka.Tests;
 
 namespace Plonka.Client.Tests.Battle;
 
@@ -55,8 +56,123 @@ public sealed class FullDiskBattleTests : BattleTest
     }
 
     /// <summary>
+    /// A newcomer's first guide battle whose end is held on a full disk, and the client killed before the disk has room.
+    /// The server counts the held end at the next login, once it has told it held: the client, which the login's flag
+    /// sent into the cartoon and the battle again, goes on to the lobby as soon as the battle counts, and tells there
+    /// that it counted, without the held word before. Before, the battle was played again, its guide at its last step
+    /// with an empty field, and the held word came first.
+    /// </summary>
+    [Fact]
+    public void A_guide_battle_held_on_a_full_disk_and_counted_after_a_kill_is_not_played_again()
+    {
+        Road.Gm("prop finishnewbieguide 0");
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        Module<LoginModule>().EnterPveGuideBattle();
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+        Click(WaitFor<ScenarioDialogPanel>(), "Skip");
+        Click(WaitFor<MsgBoxPanel>(), "Ok");
+        StepUntil(() => Module<GuideModule>().GetCurrentGuide() is not null);
+        IsDiskFull = true;
+        Players.UseGm("win 1");
+        PlayUntil(() => IsShowing("UI_Battle_Held".ToLanguage()));
+        Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
+        StepUntil(() => IsInLobby);
+
+        // Killed, and started again once the disk has room: a login on a full disk is refused.
+        Kernel.Reset();
+        IsDiskFull = false;
+        OpenLoginPanel();
+        LoginRoad.Submit("Nova");
+        StepUntil(() =>
+            IsInLobby && UI.FindPanel<MsgBoxPanel>() is { hasOpened: true } box && TextAt(box, Context) != ""
+        );
+        Assert.StartsWith("UI_Battle_Counted_Win".ToLanguage(), TextAt(Box, Context));
+        Assert.Equal(1, Kernel.GetInt(Kernel.GetMainPlayer(), "finishnewbieguide"));
+        Assert.False(Battle.isAtBattleScene || UI.IsOpen(UIID.ScenarioOpenCartoonPanel));
+        Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
+        StepFor(1);
+        Assert.False(
+            UI.IsOpen(UIID.MsgBoxPanel),
+            $"Told again: {(UI.IsOpen(UIID.MsgBoxPanel) ? TextAt(Box, Context) : "")}"
+        );
+        TakeErrors();
+    }
+
+    /// <summary>
+    /// A newcomer's first guide battle whose end is held on a full disk, and the server stopped before the disk has room:
+    /// the end is lost with it, and a guide battle leaves the server no mark of a seat to tell it by. The client, which
+    /// heard that the end was held, says at the next login that the battle did not count, in the lobby's words, before
+    /// the guide battle is played again, and only once. Before, the battle was played again without a word.
+    /// </summary>
+    [Fact]
+    public void A_guide_battle_held_on_a_full_disk_and_lost_with_a_stop_of_the_server_is_told_as_not_counted()
+    {
+        Road.Gm("prop finishnewbieguide 0");
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        Module<LoginModule>().EnterPveGuideBattle();
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+        Click(WaitFor<ScenarioDialogPanel>(), "Skip");
+        Click(WaitFor<MsgBoxPanel>(), "Ok");
+        StepUntil(() => Module<GuideModule>().GetCurrentGuide() is not null);
+        IsDiskFull = true;
+        Players.UseGm("win 1");
+        PlayUntil(() => IsShowing("UI_Battle_Held".ToLanguage()));
+        Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
+        StepUntil(() => IsInLobby);
+
+        // The stop's last try finds the disk still full.
+        StopServers();
+        Kernel.Reset();
+        IsDiskFull = false;
+        string lost = "UI_Battle_DecidedAway_Void".ToLanguage();
+        foreach (bool isFirstLogin in (bool[])[true, false])
+        {
+            OpenLoginPanel();
+            LoginRoad.Submit("Nova");
+            Dispatch.Click(WaitFor<ScenarioOpenCartoonPanel>().Node.Find("Skip")!);
+            StepUntil(() => Battle.isAtBattleScene || IsShowing(lost));
+            Assert.Equal(isFirstLogin, IsShowing(lost));
+            Assert.Equal(0, Kernel.GetInt(Kernel.GetMainPlayer(), "finishnewbieguide"));
+            if (!isFirstLogin)
+                break;
+
+            Assert.Equal("UI_Battle_DecidedAway_Title".ToLanguage(), TextAt(Box, "Window/TitleBg/Title"));
+            Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
+            WaitUntil(() => Battle.isAtBattleScene);
+            Kernel.Reset();
+        }
+        TakeErrors();
+    }
+
+    /// <summary>
+    /// A result that the player has seen, whose word that it was told a stop of the server took with it: the server's
+    /// next start tells it again at the login, and the client, which showed it, says told again without a box of a
+    /// battle that ended while the player was away. Its panel in the battle and its box in the lobby say told alike.
+    /// </summary>
+    [Fact]
+    public void A_result_shown_before_a_stop_of_the_server_is_not_told_again_at_the_next_login()
+    {
+        var (id, season) = ((int)ServerCustomID.SERVER_CUSTOMMSG_BATTLE_RESULT, (int)BattleType.SeasonBattle);
+        VarList result = [id, 1, "", "3", 0, 77, "", season];
+        World.sceneFactory.world!.SendCustom(id, ObjectID.zero, result);
+        string won = "UI_Battle_DecidedAway_Win".ToLanguage() + "\n" + "UI_Battle_DecidedAway_Stars".ToLanguageF("+3");
+        StepUntil(() => IsShowing(won));
+        Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
+
+        StopServers();
+        Kernel.Reset();
+        LogIn();
+        World.sceneFactory.world!.SendCustom(id, ObjectID.zero, result);
+        StepFor(2);
+        Assert.False(UI.IsOpen(UIID.MsgBoxPanel), UI.IsOpen(UIID.MsgBoxPanel) ? TextAt(Box, Context) : "");
+    }
+
+    /// <summary>
     /// A held end that the server drops, as a guide battle's end sent again while the first waited, has no result to wait
-    /// for: the result of the held end that counts is told as late, and the next one, which is not held, as its own.
+    /// for: the result of the held end that counts is told as late, and the next one, which is not held, as its own. The
+    /// word that each end is held, not shown yet when its result or its drop comes, is not shown at all.
     /// </summary>
     [Fact]
     public void A_held_end_that_the_server_drops_leaves_the_next_result_told_as_decided_away()
@@ -81,8 +197,6 @@ public sealed class FullDiskBattleTests : BattleTest
         foreach (
             var text in (string[])
                 [
-                    "UI_Battle_Held".ToLanguage(),
-                    "UI_Battle_Held".ToLanguage(),
                     "UI_Battle_Counted_Win".ToLanguage(),
                     "UI_Battle_DecidedAway_Win".ToLanguage() + "\n" + "UI_Battle_DecidedAway_Stars".ToLanguageF("+3"),
                 ]
@@ -112,15 +226,7 @@ public sealed class FullDiskBattleTests : BattleTest
         world.SendCustom(id, ObjectID.zero, [id, 1, "", "", 0]);
         world.SendCustom(id, ObjectID.zero, [id, 1, "", "", 0]);
 
-        foreach (
-            var text in (string[])
-                [
-                    "UI_Battle_Held".ToLanguage(),
-                    "UI_Battle_Held".ToLanguage(),
-                    "UI_Battle_Counted_Win".ToLanguage(),
-                    "UI_Battle_Counted_Win".ToLanguage(),
-                ]
-        )
+        foreach (var text in (string[])["UI_Battle_Counted_Win".ToLanguage(), "UI_Battle_Counted_Win".ToLanguage()])
         {
             StepUntil(() => IsShowing(text));
             Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
@@ -147,8 +253,7 @@ public sealed class FullDiskBattleTests : BattleTest
         string late = "UI_Battle_Counted_Win".ToLanguage() + "\n" + "UI_Battle_DecidedAway_Stars".ToLanguageF("+3");
         string lateLoss =
             "UI_Battle_Counted_Loss".ToLanguage() + "\n" + "UI_Battle_DecidedAway_Stars".ToLanguageF("-2");
-        string held = "UI_Battle_Held".ToLanguage();
-        foreach (var text in (string[])[held, held, late, lateLoss])
+        foreach (var text in (string[])[late, lateLoss])
         {
             StepUntil(() => IsShowing(text));
             Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
@@ -157,6 +262,9 @@ public sealed class FullDiskBattleTests : BattleTest
     }
 
     private const string Context = "Window/Body/Context";
+
+    private static void Click(Component panel, string button) =>
+        Dispatch.Click(panel.Node.GetComponentsInChildren<Button>().First(each => each.Node.Name == button).Node);
 
     private static MsgBoxPanel Box => UI.FindPanel<MsgBoxPanel>()!;
 

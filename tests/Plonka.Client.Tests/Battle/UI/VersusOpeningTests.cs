@@ -66,6 +66,31 @@ public sealed class VersusOpeningTests : BattleTest
         Assert.Empty(loading);
     }
 
+    /// <summary>
+    /// A busy machine may show the start cards long past the battle's patience with a screen that has fallen silent: its
+    /// screen says they still stand, and the fight waits for the field to be the player's.
+    /// </summary>
+    [Fact]
+    public void The_fight_waits_for_start_cards_that_stand_past_the_patience_with_silent_screens()
+    {
+        Module<MatchModule>().StartBattleMatch(BattleType.SeasonBattle, []);
+        Road.Sync();
+        if (Module<MatchModule>().IsMatching)
+            Clock.Advance(Server.Features.Battles.RobotDelay);
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+        PlayInStepUntil(() => UI.IsOpened(UIID.BattleStartPanel));
+
+        // A show that stands on, as on a machine that plays it slowly.
+        UI.OpenPanel(UIID.BattleMatchShowPanel);
+        int until = Simulation.Frame + 45 * Simulation.FramesPerSecond;
+        PlayInStepUntil(() => IsFighting || Simulation.Frame >= until);
+        Assert.False(IsFighting, $"The fight began in frame {Simulation.Frame} under the start cards.");
+
+        UI.ClosePanel(UIID.BattleMatchShowPanel);
+        PlayInStepUntil(() => IsFighting);
+    }
+
     private static string? SummonLook(BattleOperatePage page) =>
         page.Node.Find("Root/Summon")!.GetComponent<Image>()!.Sprite?.Name;
 }

@@ -113,6 +113,54 @@ public sealed class RankingScreenTests : OnlineTest
         Assert.Equal(0, outer.GetComponentInChildren<RectMask>()!.Fade.Y, 0.5f);
     }
 
+    /// <summary>
+    /// The rows scroll inside the page that also holds the season's card: gone down to the list's end, by drags over the
+    /// rows or the wheel, the way back up reaches the first row and the card again.
+    /// </summary>
+    [Theory]
+    [InlineData("drags")]
+    [InlineData("the wheel")]
+    public void A_ranking_scrolled_down_to_its_end_comes_back_to_the_first_row(string by)
+    {
+        UI.OpenPanel(UIID.RankingListPanel);
+        var panel = WaitFor<RankingListPanel>();
+        WaitUntil(() => panel.GetComponentInChildren<RankingListCommon>()!.currentCellCount > 0);
+        StepFor(1);
+        var page = panel.Node.Find("Window/Body/Body/Outer")!.GetComponent<ScrollRect>()!;
+        var list = panel.GetComponentInChildren<ScrollView>()!;
+        var rows = list.GetCell(0)!.ScreenRect.Center;
+
+        for (int i = 0; i < 6; i++)
+            Scroll(towardsEnd: true);
+        Assert.Equal((0, 0), (page.VerticalNormalizedPosition, list.VerticalNormalizedPosition), Near);
+        for (int i = 0; i < 6; i++)
+            Scroll(towardsEnd: false);
+
+        Assert.Equal((1, 1), (page.VerticalNormalizedPosition, list.VerticalNormalizedPosition), Near);
+        var view = ((RectNode)page.Node).ScreenRect;
+        var first = list.GetCell(0)!.ScreenRect;
+        Assert.True(first.Y >= view.Y && first.YMax <= view.YMax, $"The first row at {first} lies outside {view}.");
+
+        void Scroll(bool towardsEnd)
+        {
+            if (by == "the wheel")
+            {
+                Send(InputEvent.MouseMove(rows), InputEvent.Scroll(new(0, towardsEnd ? -3 : 3)));
+                StepFor(0.3f);
+                return;
+            }
+            Send(InputEvent.MouseMove(rows), InputEvent.MouseDown());
+            for (int step = 1; step <= 20; step++)
+                Send(InputEvent.MouseMove(rows + new Vector2(0, (towardsEnd ? 20 : -20) * step)));
+            Send(InputEvent.MouseUp());
+            StepFor(1);
+        }
+    }
+
+    private static readonly IEqualityComparer<(float, float)> Near = EqualityComparer<(float, float)>.Create(
+        (a, b) => MathF.Abs(a.Item1 - b.Item1) < 0.01f && MathF.Abs(a.Item2 - b.Item2) < 0.01f
+    );
+
     [Theory]
     [InlineData(1, 100, 0)]
     [InlineData(3, 100, 2)]

@@ -8,6 +8,14 @@ namespace Plonka.Client.Tests;
 
 public sealed class LuaEnvTests : ClientTest
 {
+    /// <summary>
+    /// Either limit of a call may come first for a loop whose work takes about what it is charged: its instructions, or
+    /// its share in the thread's own time, which a slower or busier processor reaches sooner.
+    /// </summary>
+    private const string CallLimit = "(ran for more than 50 million instructions|took more than 500 ms) at once";
+
+    private const string MemoryOrCallLimit = "held more than 128 MB|took more than 500 ms at once";
+
     private readonly LuaEnv _lua;
 
     public LuaEnvTests()
@@ -242,22 +250,19 @@ public sealed class LuaEnvTests : ClientTest
     }
 
     [Theory]
-    [InlineData("while true do end", "million instructions")]
-    [InlineData("while true do pcall(function() while true do end end) end", "million instructions")]
+    [InlineData("while true do end", CallLimit)]
+    [InlineData("while true do pcall(function() while true do end end) end", CallLimit)]
     [InlineData(
         "while true do xpcall(function() while true do end end, function() while true do end end) end",
-        "million instructions"
+        CallLimit
     )]
-    [InlineData("coroutine.wrap(function() while true do end end)()", "million instructions")]
-    [InlineData(
-        "while true do coroutine.resume(coroutine.create(function() while true do end end)) end",
-        "million instructions"
-    )]
-    [InlineData("function spin() while true do end end through('spin')", "million instructions")]
-    [InlineData("local t = {} while true do t[#t + 1] = ('x'):rep(1000) .. #t end", "MB")]
+    [InlineData("coroutine.wrap(function() while true do end end)()", CallLimit)]
+    [InlineData("while true do coroutine.resume(coroutine.create(function() while true do end end)) end", CallLimit)]
+    [InlineData("function spin() while true do end end through('spin')", CallLimit)]
+    [InlineData("local t = {} while true do t[#t + 1] = ('x'):rep(1000) .. #t end", MemoryOrCallLimit)]
     [InlineData(
         "held = {} while true do pcall(function() held[#held + 1] = ('y'):rep(1 << 20) .. #held end) end",
-        "MB"
+        MemoryOrCallLimit
     )]
     [InlineData("return ('x'):rep(1 << 30)", "MB")]
     [InlineData("local s = 'x' while true do s = s .. s end", "MB")]
@@ -268,17 +273,17 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("local t = {} for i = 1, 3000000 do t[i] = -i end table.sort(t)", "million instructions")]
     [InlineData(
         "local t = {} for i = 1, 100000 do t[i] = i end while true do table.insert(t, 1, 0) table.remove(t, 1) end",
-        "million instructions"
+        CallLimit
     )]
     [InlineData(
         "local t = {} for i = 1, 100000 do t[i] = 'x' end while true do local s = table.concat(t) end",
-        "million instructions"
+        CallLimit
     )]
-    [InlineData("while true do local s = ('x'):rep(1e7) end", "million instructions")]
+    [InlineData("while true do local s = ('x'):rep(1e7) end", CallLimit)]
     [InlineData("local s = ('x'):rep(1 << 24) while true do s:find('y', 1, true) end", "million instructions")]
-    [InlineData("string.find(('a'):rep(1000000), '.-.-.-b')", "million instructions")]
-    [InlineData("for _ in (('a'):rep(1000000)):gmatch('(a*)*b') do end", "million instructions")]
-    [InlineData("local s = ('a'):rep(700) while true do s:gsub('.-.-b', '') end", "million instructions")]
+    [InlineData("string.find(('a'):rep(1000000), '.-.-.-b')", CallLimit)]
+    [InlineData("for _ in (('a'):rep(1000000)):gmatch('(a*)*b') do end", CallLimit)]
+    [InlineData("local s = ('a'):rep(700) while true do s:gsub('.-.-b', '') end", CallLimit)]
     [InlineData("return ('a'):rep(100):gsub('a', ('b'):rep(1 << 21))", "MB")]
     [InlineData("setmetatable({}, { __gc = function() while true do end end }) collectgarbage()", "may not have __gc")]
     [InlineData("local function f(s) return (s:gsub('.', f)) end f('ab')", "more than 200 deep")]
@@ -301,7 +306,7 @@ public sealed class LuaEnvTests : ClientTest
         var failure = await Task.Run(() => Assert.Throws<LuaException>(() => _lua.DoString(script, "module/greedy")))
             .WaitAsync(Patience.Limit);
 
-        Assert.Contains(error, failure.Message);
+        Assert.Matches(error, failure.Message);
         Assert.DoesNotContain("error in error handling", failure.Message);
         if (_lua.stopReason is not null)
         {
@@ -332,6 +337,14 @@ public sealed class LuaEnvTests : ClientTest
     [InlineData("coroutine.wrap(function()\nwhile true do local s = tostring(1) end end)()")]
     [InlineData("for i = 1, 30000 do end\nnap('600')")]
     [InlineData("for i = 1, 30000 do end\npcall(nap, '600') for i = 1, 5 do end")]
+    // Found as the call ends, past the 2 seconds' share: an error object without a line is named where it was raised,
+    // and a member that came after the work, such as a look at the clock, is not the line that took the time.
+    [InlineData(
+        "local s = ('x'):rep(1 << 24) for i = 1, 80 do s:find('y', 1, true) end\nerror(setmetatable({}, { __tostring = function() return 'boom' end }))"
+    )]
+    [InlineData("local s = ('x'):rep(1 << 24)\nfor i = 1, 80 do s:find('y', 1, true) end\nnap('1')")]
+    // Memory refused in a call too short for the count hook to look.
+    [InlineData("local t = {}\nfor i = 1, 4 do t[i] = ('x'):rep(40 << 20) end")]
     public async Task A_stop_names_the_line_of_the_script_that_was_running(string script)
     {
         _lua.global.Set("nap", (Action<string>)(milliseconds => Thread.Sleep(int.Parse(milliseconds))));
@@ -347,6 +360,46 @@ public sealed class LuaEnvTests : ClientTest
             line
         );
         Assert.DoesNotContain("sandbox", line);
+    }
+
+    /// <summary>
+    /// Library functions and instructions that take many times what they count for (texts escaped, numbers turned into
+    /// text, short sets matched, a comparator called from a sort, texts cut) are stopped at the call's share of the
+    /// thread's own time, looked at as the count hook and the charges go, whatever their charges come to.
+    /// </summary>
+    [Theory]
+    [InlineData("local s = ('\\1'):rep(1 << 18) while true do local q = string.format('%q', s) end")]
+    [InlineData(
+        "local s = ('\\1'):rep(1 << 18) pcall(function() while true do local q = string.format('%q', s) end end)"
+    )]
+    [InlineData("local s = ('\\0\\31\\127\\r'):rep(1 << 16) while true do local q = string.format('%q', s) end")]
+    [InlineData("while true do local s = string.format('%99.99f', 1e308) end")]
+    [InlineData("local t = {} for i = 1, 20000 do t[i] = i + 0.5 end while true do local s = table.concat(t) end")]
+    [InlineData("local at = ('a'):rep(20000):find('[%d%s%p%c%ub-zB_a]-b')")]
+    [InlineData("local at = ('a'):rep(20000):find('[^%d%s%p%c%uB-Z_]-b')")]
+    [InlineData("local at = ('a'):rep(1000000):find('[%d%s%p%c%ua]*[%d%s%p%c%ua]*b')")]
+    [InlineData(
+        "local t = {} for i = 1, 300000 do t[i] = i * 7919 % 300000 end for i = 1, 100 do pcall(table.sort, t, function(a, b) return a < b end) end"
+    )]
+    [InlineData("local s = 'abcdef' while true do local x = s:sub(1, 2) end")]
+    public async Task Work_that_costs_more_than_it_is_charged_stops_at_the_calls_share_of_its_own_time(string script)
+    {
+        var (failure, own) = await Task.Run(() =>
+            {
+                long before = ThreadClock.Now();
+                var failure = Assert.Throws<LuaException>(() => _lua.DoString(script, "module/costly"));
+                return (failure, TimeSpan.FromTicks(ThreadClock.Now() - before));
+            })
+            .WaitAsync(Patience.Limit);
+
+        Assert.Matches(
+            "^The script 'module/costly' (took|ran for) more than [^,]* at once, so no script runs",
+            failure.Message
+        );
+        if (ThreadClock.isThreadTime)
+            Assert.InRange(own, TimeSpan.Zero, 1.2 * LuaEnv.CallShare);
+        _lua.DoString("ran = true", "after");
+        Assert.Null(_lua.global.Get<object>("ran"));
     }
 
     /// <summary>A member that waits holds the frame as surely as one that works, though the thread's time stands still.</summary>

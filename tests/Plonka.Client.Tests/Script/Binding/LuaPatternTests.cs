@@ -272,8 +272,9 @@ public sealed class LuaPatternTests : ClientTest
         }
         catch (LuaException stopped)
         {
-            Assert.Contains(
-                $"ran for more than {LuaEnv.InstructionBudget / 1_000_000} million instructions",
+            // A busy processor may reach the call's share of its own time first.
+            Assert.Matches(
+                $"(ran for more than {LuaEnv.InstructionBudget / 1_000_000} million instructions|took more than 500 ms) at once",
                 stopped.Message
             );
         }

@@ -59,6 +59,10 @@ public sealed partial class ZorPlayerModule
     /// </summary>
     public void SayFieldInView() => Send(ZorCustomID.OnShowRDCard, new ZorVarList().AddInt((int)InViewKind.Field));
 
+    /// <summary>Tells the battle that the start cards still stand over the field, so that the fight waits for them.</summary>
+    public void SayStartCardsUp() =>
+        Send(ZorCustomID.OnShowRDCard, new ZorVarList().AddInt((int)InViewKind.StartCards));
+
     public void RestartPveBattle() => Send(ZorCustomID.OnReStartBattle, new());
 
     private static ZorVarList Pair(int sourceIndex, ObjectID source, int targetIndex, ObjectID target) =>

@@ -2,7 +2,8 @@ namespace QV;
 
 /// <summary>
 /// The Modes tab: the play-mode activities in two groups, each leading into its mode's screens, which this page
-/// attaches over itself. A run in progress is opened at once, the first time the page shows.
+/// attaches over itself. A run in progress is opened at once, the first time the page shows. A player who leaves the tab
+/// finds its list again on coming back: the mode's screens close as he goes, but for one that is looking for a match.
 /// </summary>
 public sealed partial class MainActivityModePage : AbstractPage
 {
@@ -31,6 +32,9 @@ public sealed partial class MainActivityModePage : AbstractPage
     private bool m_HasLimitedActivity;
     private bool m_HasAutoOpenSubPage;
 
+    /// <summary>This page's tab was the selected one at the last change of tab.</summary>
+    private bool m_IsCurrentTab;
+
     public bool hasLimitedActivity => m_HasLimitedActivity;
 
     public override void OnCreate()
@@ -44,6 +48,7 @@ public sealed partial class MainActivityModePage : AbstractPage
     public override void OnOpen(object?[] args)
     {
         AddDynamicCommand(CommandID.OpenPlayActivitySubPage, OnOpenPlayActivitySubPage);
+        AddDynamicCommand(CommandID.OnMainPanelSelectFuncChange, (_, _, _) => OnTabChanged());
         AddDynamicCommands((_, _, _) => RefreshAll(), CommandID.OnItemChanged, CommandID.OnBusinessActivityLateChanged);
         RefreshAll();
     }
@@ -98,6 +103,23 @@ public sealed partial class MainActivityModePage : AbstractPage
         }
         if (joined == 1)
             m_Kernel.CommandDynamic(CommandID.OnNotiyOpenActivityPanel, [joinedId]);
+    }
+
+    private void OnTabChanged()
+    {
+        bool wasCurrent = m_IsCurrentTab;
+        m_IsCurrentTab = UIModule.S.FindPanel<MainPanel>()?.currentPage == this;
+        if (!wasCurrent || m_IsCurrentTab)
+            return;
+
+        foreach (Node child in m_SubPageRoot.Children.ToArray())
+        {
+            if (
+                child.GetComponent<AbstractPage>() is { } screen
+                && screen.GetComponentInChildren<MainActivityMatchPage>() is not { isMatching: true }
+            )
+                DettachPage(screen.pageID);
+        }
     }
 
     private void OnOpenPlayActivitySubPage(ObjectID self, ObjectID sender, IVarList args)

@@ -122,9 +122,34 @@ public sealed class SeasonProgressPanel : AbstractPanel
             if (m_ScrollView.IsCutByView(reached - 1, WayBefore(m_SeasonInfos, reached - 1)))
                 m_ScrollView.JumpToStart(reached);
         }
+        // A reward waiting to be claimed further back is what the player comes for: it is brought whole into view.
+        if (FirstClaimable() is >= 0 and var claimable && claimable < reached)
+            m_ScrollView.JumpIntoView(claimable);
         RefreshSeasonInfo();
         RefreshSpecialReward();
         RefreshIndexButtons();
+    }
+
+    /// <summary>The stage whose reward is the next to claim, as its mark shows it; -1 when none waits.</summary>
+    private int FirstClaimable()
+    {
+        if (m_SeasonModule is not { } season || m_SeasonInfos is not { } road)
+            return -1;
+
+        int score = season.GetSeasonScore();
+        for (int index = 0; index < road.Count; index++)
+        {
+            if (TDSeasonStageTable.GetData(road[index]) is not { } stage)
+                continue;
+
+            bool isLocked = score < stage.seasonScore;
+            var state = season.GetSeasonRewardStatus(road[index]);
+            if (
+                SeasonStageCell.MarksOf(isLocked, season.IsLastRewarded(index), state) == SeasonStageCell.Mark.Claimable
+            )
+                return index;
+        }
+        return -1;
     }
 
     private void OnCellUpdate(RectNode cell, int index)

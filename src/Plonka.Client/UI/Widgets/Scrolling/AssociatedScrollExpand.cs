@@ -3,10 +3,16 @@ using Plonka.Engine.UI;
 namespace QV;
 
 /// <summary>
-/// Shares a vertical drag between a page and a list in it: upwards the page moves first, downwards the list. Put it
-/// below the list's own node, on its viewport, so that it takes the drags instead of the list.
+/// Shares a vertical drag, and the wheel, between a page and a list in it: towards the end the page moves first,
+/// towards the start the list. Put it below the list's own node, on its viewport, so that it takes them instead of the
+/// list, which alone would keep them at its end and leave the page where it stands.
 /// </summary>
-public sealed class AssociatedScrollExpand : KalderBehaviour, IBeginDragReceiver, IDragReceiver, IEndDragReceiver
+public sealed class AssociatedScrollExpand
+    : KalderBehaviour,
+        IBeginDragReceiver,
+        IDragReceiver,
+        IEndDragReceiver,
+        IScrollReceiver
 {
     /// <summary>A position that was just set reads back only this exactly.</summary>
     private const float Tolerance = 0.0001f;
@@ -57,10 +63,20 @@ public sealed class AssociatedScrollExpand : KalderBehaviour, IBeginDragReceiver
         m_ChildScroll.OnEndDrag(data);
     }
 
+    /// <summary>A notch of the wheel up goes towards the start, as a drag downwards does.</summary>
+    public void OnScroll(PointerData data)
+    {
+        (IsParentsTurn(towardsEnd: data.ScrollDelta.Y < 0f) ? m_ParentScroll : m_ChildScroll).OnScroll(data);
+        HoldChild();
+    }
+
+    /// <summary>Towards the end the page moves until it has come down to its position, towards the start once the list is at its top.</summary>
+    private bool IsParentsTurn(bool towardsEnd) => towardsEnd ? parentLeftToGo > Tolerance : childBelowTop <= Tolerance;
+
     /// <summary>The scroll whose turn it is, with its drag begun anew if the turn has just passed to it.</summary>
     private ScrollRect Choose(PointerData data, bool isBegin)
     {
-        bool isParent = data.Delta.Y > 0f ? parentLeftToGo >= 0f : childBelowTop <= Tolerance;
+        bool isParent = IsParentsTurn(towardsEnd: data.Delta.Y > 0f);
         isBegin |= isParent != m_isDragParent;
         m_isDragParent = isParent;
 
@@ -78,7 +94,7 @@ public sealed class AssociatedScrollExpand : KalderBehaviour, IBeginDragReceiver
 
     private void HoldChild()
     {
-        if (m_IsUseLimit && (childBelowTop < 0f || parentLeftToGo > 0f))
+        if (m_IsUseLimit && (childBelowTop < 0f || parentLeftToGo > Tolerance))
             m_ChildScroll.VerticalNormalizedPosition = m_ChildScrollTopNormalizedPosition;
     }
 }
