@@ -35,7 +35,7 @@ sealed partial class SoakBenchmarks : IBenchmarkGroup
     /// <summary>
     /// Set to 1, the software GL driver's first rasterizer thread is held up now and then just as it signals that a
     /// batch of drawing is done, as a busy machine does (see <c>Native/slow_signals.c</c>), so that a fence freed
-    /// while it is signalled is met within minutes.
+    /// while it is signalled is met within minutes. <c>SOAK_SIGNAL_HOLD_MS</c>, read by that library, holds it longer.
     /// </summary>
     private const string SlowSignalsVariable = "SOAK_SLOW_SIGNALS";
 

@@ -5,7 +5,8 @@ namespace Plonka.EndToEnd;
 
 /// <summary>
 /// The software GL driver's rasterizer threads could free a batch's fence while the last of them still signalled it,
-/// and the game froze after an hour. It draws on the main thread unless the player asks for them.
+/// and the game froze after an hour; for a while it drew on the main thread alone, at a third of the frames. The
+/// device now ends and holds every batch itself, and the driver keeps the threads that it chooses, or the player's.
 /// </summary>
 [Collection(RealWindow.Collection)]
 public sealed class SoftwareRendererTests : IDisposable
@@ -17,7 +18,7 @@ public sealed class SoftwareRendererTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     [Fact]
-    public void The_software_driver_rasterizes_on_threads_of_its_own_only_where_the_player_asks_for_them()
+    public void The_software_driver_rasterizes_on_its_own_threads_unless_the_player_sets_how_many()
     {
         var asked = RasterizerThreads("3");
 
@@ -25,32 +26,16 @@ public sealed class SoftwareRendererTests : IDisposable
         if (asked == 0)
             return;
         Assert.Equal(3, asked);
-        Assert.Equal(0, RasterizerThreads(null));
-    }
-
-    /// <summary>
-    /// The driver takes a setting without digits, or a negative one, for all of its threads or more: the game takes
-    /// it for no choice at all, and says so where it was not left empty.
-    /// </summary>
-    [Theory]
-    [InlineData("", false)]
-    [InlineData("lots", true)]
-    [InlineData("-1", true)]
-    public void A_setting_that_is_no_number_of_threads_leaves_the_driver_on_the_main_thread(string setting, bool isTold)
-    {
-        var threads = RasterizerThreads(setting, out var output);
-        Assert.Equal(0, threads);
-        Assert.Equal(isTold, output.Any(line => line.StartsWith("[Warning]") && line.Contains(ThreadsVariable)));
+        Assert.Equal(0, RasterizerThreads("0"));
+        if (Environment.ProcessorCount > 1)
+            Assert.True(RasterizerThreads(null) > 1, "The driver was left one thread, or none, on several cores.");
     }
 
     /// <summary>How many threads the driver rasterizes on once the game shows its first frame.</summary>
-    private int RasterizerThreads(string? setting) => RasterizerThreads(setting, out _);
-
-    private int RasterizerThreads(string? setting, out string[] output)
+    private int RasterizerThreads(string? setting)
     {
         using var game = new Game(_data.Path, [(ThreadsVariable, setting)]);
         game.Process.WaitForLine($"[Info] {HostLoop.FirstFrameLine}");
-        output = [.. game.Process.Lines];
         return Directory
             .GetDirectories($"/proc/{game.Process.Id}/task")
             .Count(task => File.Exists($"{task}/comm") && File.ReadAllText($"{task}/comm").StartsWith("llvmpipe-"));

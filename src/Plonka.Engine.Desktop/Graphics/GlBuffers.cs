@@ -7,24 +7,25 @@ internal sealed class GlBuffers<TVertex> : IDisposable
     where TVertex : unmanaged
 {
     private readonly GL _gl;
-    private readonly SceneSeals _seals;
     private readonly uint _array;
     private readonly uint _vertices;
     private readonly uint _indices;
 
-    /// <param name="seals">Ends and holds the batch being drawn before new contents replace what it may draw.</param>
-    public GlBuffers(GL gl, SceneSeals seals)
+    public GlBuffers(GL gl)
     {
-        (_gl, _seals, _array, _vertices, _indices) = (gl, seals, gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
+        (_gl, _array, _vertices, _indices) = (gl, gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
         gl.BindVertexArray(_array);
         gl.BindBuffer(GLEnum.ArrayBuffer, _vertices);
         gl.BindBuffer(GLEnum.ElementArrayBuffer, _indices);
         VertexInput.Describe<TVertex>(gl);
     }
 
+    /// <summary>
+    /// Replaces the contents, which ends no batch: the software driver has taken what it draws of them at each draw,
+    /// and a driver with a queue of its own keeps the old contents for the draws in it.
+    /// </summary>
     public void Upload(ReadOnlySpan<TVertex> vertices, ReadOnlySpan<int> indices, BufferUsageARB usage)
     {
-        _seals.Seal();
         _gl.BindVertexArray(_array);
         _gl.BindBuffer(GLEnum.ArrayBuffer, _vertices);
         _gl.BufferData(BufferTargetARB.ArrayBuffer, vertices, usage);

@@ -44,9 +44,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         );
         Device.StencilBits = stencilBits;
         _seals = new(_gl);
-        _batches = new(_gl, _seals);
+        _batches = new(_gl);
         _textures = new(texture => new(_gl, texture, () => !_isFirstFrame, _seals));
-        _meshes = new(mesh => new(_gl, mesh, _seals));
+        _meshes = new(mesh => new(_gl, mesh));
         _shaders = new(shader => new(_gl, shader));
     }
 
@@ -56,6 +56,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     {
         using var drawing = FrameWatch.During(Drawing);
         BeginView(list.View);
+        var target = SizeOf(list.View.Target);
         _batches.Upload(list.Vertices, list.Indices, BufferUsageARB.StreamDraw);
         foreach (ref readonly var command in list.Commands)
         {
@@ -67,10 +68,23 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
             program.Use(command, list.Bones.Slice(command.FirstBone, command.BoneCount), _viewValues, _textures);
             GlState.Apply(_gl, command.State);
             Scissor(command.Scissor);
-            if (command.Mesh is { } mesh)
-                _meshes[mesh].Draw(command.SubMesh, command.FirstIndex, command.IndexCount);
-            else
-                _batches.Draw(command.FirstIndex, command.IndexCount);
+            var mesh = command.Mesh is { } source ? _meshes[source] : null;
+            mesh?.CatchUp();
+
+            // A draw too large for one of the driver's batches is drawn in parts, each in a batch that the device ends.
+            for (var drawn = 0; drawn < command.IndexCount; )
+            {
+                var triangles = Math.Max(1, (command.IndexCount - drawn) / 3);
+                var count = Math.Min(
+                    command.IndexCount - drawn,
+                    3 * _seals.Draw(program, triangles, command.Scissor, target)
+                );
+                if (mesh is null)
+                    _batches.Draw(command.FirstIndex + drawn, count);
+                else
+                    mesh.Draw(command.SubMesh, command.FirstIndex + drawn, count);
+                drawn += count;
+            }
         }
 
         _gl.Disable(EnableCap.ScissorTest);
@@ -111,6 +125,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
             ClearBufferMask.ColorBufferBit,
             GLEnum.Nearest
         );
+        // Where the sizes differ the driver draws the copy in a batch of its own, which it has just ended, unheld.
+        _seals.Copied();
+        _seals.Seal();
         _seals.Bind(GLEnum.Framebuffer, 0);
     }
 
@@ -156,6 +173,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         Scissor(view.Viewport);
         if (view.Clear != CameraClear.Nothing)
         {
+            _seals.Clear(view.Viewport, SizeOf(view.Target));
             GlState.SetWriteMasks(_gl, ColorChannels.All, depth: true, byte.MaxValue);
             _gl.ClearColor(view.Background.R, view.Background.G, view.Background.B, view.Background.A);
             var color = view.Clear == CameraClear.Color ? ClearBufferMask.ColorBufferBit : 0;
@@ -187,6 +205,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         _textures[_backdrop].Bind();
         _seals.Seal();
         _gl.CopyTexSubImage2D(GLEnum.Texture2D, 0, area.X, area.Y, area.X, area.Y, (uint)area.Width, (uint)area.Height);
+        // The driver draws the copy in a batch of its own, which it has just ended, unheld: the last one it ended.
+        _seals.Copied();
+        _seals.Seal();
         _viewValues.SetTexture(GlProgram.Backdrop, _backdrop);
         _viewValues.SetVector("uBackdropArea", new(area.X, area.Y, area.Width, area.Height));
     }

@@ -5,19 +5,24 @@ using Silk.NET.OpenGL;
 namespace Plonka.Engine.Desktop;
 
 /// <summary>A mesh on the graphics device, with its sub-meshes' indices one after the other.</summary>
-internal sealed class GlMesh(GL gl, Mesh source, SceneSeals seals) : IGlCopy
+internal sealed class GlMesh(GL gl, Mesh source) : IGlCopy
 {
-    private readonly GlBuffers<Vertex> _buffers = new(gl, seals);
+    private readonly GlBuffers<Vertex> _buffers = new(gl);
     private readonly List<int> _indices = [];
     private int _version = -1;
 
     public bool IsReplaceable => true;
 
-    public void Draw(int subMesh, int firstIndex, int indexCount)
+    /// <summary>Uploads what has changed since the last draw.</summary>
+    public void CatchUp()
     {
         if (_version != source.Version)
             Upload();
+    }
 
+    public void Draw(int subMesh, int firstIndex, int indexCount)
+    {
+        CatchUp();
         var first = firstIndex;
         for (var earlier = 0; earlier < subMesh; earlier++)
             first += source.GetIndices(earlier).Length;

@@ -22,19 +22,28 @@ internal sealed class GlProgram : IDisposable
     private readonly uint _handle;
     private readonly Uniform[] _uniforms;
 
-    public GlProgram(GL gl, uint handle)
+    /// <param name="fragmentInputs">What its fragment stage reads from the vertices, in vectors of four.</param>
+    public GlProgram(GL gl, uint handle, int fragmentInputs)
     {
-        (_gl, _handle) = (gl, handle);
+        (_gl, _handle, FragmentInputs) = (gl, handle, fragmentInputs);
         _uniforms = new Uniform[gl.GetProgram(handle, GLEnum.ActiveUniforms)];
         for (var index = 0; index < _uniforms.Length; index++)
         {
-            var name = gl.GetActiveUniform(handle, (uint)index, out _, out var type).Replace("[0]", "");
+            var name = gl.GetActiveUniform(handle, (uint)index, out var size, out var type).Replace("[0]", "");
             _uniforms[index] = new(name, gl.GetUniformLocation(handle, name), type);
+            UniformBytes += size * VectorsOf(type) * 16;
         }
         ReadsBackdrop = _uniforms.Any(uniform => uniform.Id == Backdrop);
     }
 
     public bool ReadsBackdrop { get; }
+
+    public int FragmentInputs { get; }
+
+    /// <summary>All of its uniforms, each element at least a vector of four, as a stage's copy of its own holds.</summary>
+    public int UniformBytes { get; }
+
+    public uint Handle => _handle;
 
     public unsafe void Use(
         in DrawCommand command,
@@ -118,6 +127,19 @@ internal sealed class GlProgram : IDisposable
 
         uint Count(ReadOnlySpan<float> all, int each) => isArray ? (uint)(all.Length / each) : 1;
     }
+
+    private static int VectorsOf(UniformType type) =>
+        type switch
+        {
+            UniformType.FloatMat2 or UniformType.FloatMat2x3 or UniformType.FloatMat2x4 => 2,
+            UniformType.FloatMat3 or UniformType.FloatMat3x2 or UniformType.FloatMat3x4 => 3,
+            UniformType.FloatMat4 or UniformType.FloatMat4x2 or UniformType.FloatMat4x3 => 4,
+            UniformType.DoubleVec3 or UniformType.DoubleVec4 => 2,
+            UniformType.DoubleMat2 or UniformType.DoubleMat2x3 or UniformType.DoubleMat2x4 => 4,
+            UniformType.DoubleMat3 or UniformType.DoubleMat3x2 or UniformType.DoubleMat3x4 => 6,
+            UniformType.DoubleMat4 or UniformType.DoubleMat4x2 or UniformType.DoubleMat4x3 => 8,
+            _ => 1,
+        };
 
     private readonly record struct Uniform(PropertyId Id, int Location, UniformType Type);
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Plonka.Engine.Rendering;
 using Silk.NET.OpenGL;
 using Shader = Plonka.Engine.Rendering.Shader;
@@ -5,7 +7,7 @@ using Shader = Plonka.Engine.Rendering.Shader;
 namespace Plonka.Engine.Desktop;
 
 /// <summary>The programs of one shader, each compiled when its pass is first drawn with its keywords.</summary>
-internal sealed class GlShader(GL gl, Shader source) : IGlCopy
+internal sealed partial class GlShader(GL gl, Shader source) : IGlCopy
 {
     private const string Uniforms = """
         uniform mat4 uModel;
@@ -102,18 +104,64 @@ internal sealed class GlShader(GL gl, Shader source) : IGlCopy
             ),
         };
 
+        var fragmentText = $"{head}out vec4 fragColor;\n{fragment}";
         var program = gl.CreateProgram();
         var problems =
             Attach(program, ShaderType.VertexShader, head + VertexInput.Declarations + vertex)
-            + Attach(program, ShaderType.FragmentShader, $"{head}out vec4 fragColor;\n{fragment}");
+            + Attach(program, ShaderType.FragmentShader, fragmentText);
         gl.LinkProgram(program);
         if (gl.GetProgram(program, GLEnum.LinkStatus) != 0)
-            return new(gl, program);
+            return new(gl, program, FragmentInputs(fragmentText));
 
         Log.Error($"The shader '{source.Name}' does not compile: {problems}{gl.GetProgramInfoLog(program)}");
         gl.DeleteProgram(program);
         return null;
     }
+
+    /// <summary>
+    /// At least what a fragment stage reads from the vertices, in vectors of four: each input that it declares, under
+    /// any condition, and those that the language gives every stage. Where it declares them in a block, as the game's
+    /// stages do not, the most that a stage may read.
+    /// </summary>
+    internal static int FragmentInputs(string text)
+    {
+        const int Given = 4;
+        var code = Comments().Replace(text, " ");
+        if (InputBlock().IsMatch(code))
+            return SceneBudget.MostInputs;
+        var vectors = Given;
+        foreach (Match declaration in Input().Matches(code))
+        {
+            var type = declaration.Groups["type"].Value;
+            var each =
+                type.StartsWith("mat", StringComparison.Ordinal) || type.StartsWith("dmat", StringComparison.Ordinal)
+                    ? type[type.IndexOf("mat", StringComparison.Ordinal) + 3] - '0'
+                    : 1;
+            foreach (var name in declaration.Groups["names"].Value.Split(','))
+                vectors +=
+                    each
+                    * (
+                        ArrayLength().Match(name) is { Success: true } array
+                            ? int.Parse(array.Groups[1].Value, CultureInfo.InvariantCulture)
+                            : 1
+                    );
+        }
+        return Math.Min(vectors, SceneBudget.MostInputs);
+    }
+
+    [GeneratedRegex(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline)]
+    private static partial Regex Comments();
+
+    [GeneratedRegex(@"(?:^|[;}\s])in\s+\w+\s*\{")]
+    private static partial Regex InputBlock();
+
+    [GeneratedRegex(
+        @"(?<=^|[;{}\n])\s*(?:(?:flat|smooth|noperspective|centroid|sample|highp|mediump|lowp|invariant|layout\s*\([^)]*\))\s+)*in\s+(?:(?:highp|mediump|lowp)\s+)?(?<type>\w+)\s+(?<names>[^;]+);"
+    )]
+    private static partial Regex Input();
+
+    [GeneratedRegex(@"\[\s*(\d+)\s*\]")]
+    private static partial Regex ArrayLength();
 
     /// <returns>What the compiler had to say.</returns>
     private string Attach(uint program, ShaderType type, string text)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Plonka.Engine.Rendering;
 using Silk.NET.OpenGL;
 using Texture = Plonka.Engine.Rendering.Texture;
@@ -14,12 +15,16 @@ internal sealed unsafe class GlTexture : IGlCopy
     /// <summary>Its pixels and their mipmaps, which together hold a third more.</summary>
     private const int BytesPerPixel = 4 * 4 / 3;
 
+    /// <summary>Where a level is halved on all cores.</summary>
+    private const int ManyPixels = 1 << 16;
+
     private readonly GL _gl;
     private readonly Texture _source;
     private readonly Func<bool> _mayMakeMipmaps;
     private readonly SceneSeals _seals;
     private readonly uint _handle;
     private uint _depthStencil;
+    private bool _hasMipmapLevels;
     private (TextureFilter, TextureWrap, bool)? _sampling;
 
     /// <param name="mayMakeMipmaps">False while mipmaps would cost more than they are worth; they come later.</param>
@@ -64,7 +69,7 @@ internal sealed unsafe class GlTexture : IGlCopy
         if (!changed.IsEmpty)
             Upload(changed);
         if (makesMipmaps)
-            _gl.GenerateMipmap(Target);
+            MakeMipmaps();
         if (sampling != _sampling)
             SetSampling(hasMipmaps);
         _sampling = sampling;
@@ -93,6 +98,112 @@ internal sealed unsafe class GlTexture : IGlCopy
                 pixels
             );
         _gl.PixelStore(GLEnum.UnpackRowLength, 0);
+    }
+
+    /// <summary>
+    /// Halves the pixels down to one, each level the mean of four of the last. The driver's own mipmaps are drawn a
+    /// level at a time, each in a batch that it ends by itself, which the device could not hold (see
+    /// <see cref="SceneSeals"/>); on a software driver they cost about as much.
+    /// </summary>
+    private void MakeMipmaps()
+    {
+        var (width, height) = (_source.Width, _source.Height);
+        var pool = ArrayPool<Color32>.Shared;
+        var above = pool.Rent(Math.Max(1, width / 2) * Math.Max(1, height / 2));
+        var below = pool.Rent(Math.Max(1, width / 4) * Math.Max(1, height / 4));
+        try
+        {
+            var from = _source.Pixels;
+            for (var level = 1; width > 1 || height > 1; level++)
+            {
+                var (halfWidth, halfHeight) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+                var to = (level % 2 == 1 ? above : below).AsSpan(0, halfWidth * halfHeight);
+                Halve(from, width, height, to, halfWidth, halfHeight);
+                fixed (Color32* pixels = to)
+                    if (_hasMipmapLevels)
+                        _gl.TexSubImage2D(
+                            Target,
+                            level,
+                            0,
+                            0,
+                            (uint)halfWidth,
+                            (uint)halfHeight,
+                            GLEnum.Rgba,
+                            GLEnum.UnsignedByte,
+                            pixels
+                        );
+                    else
+                        _gl.TexImage2D(
+                            Target,
+                            level,
+                            (int)GLEnum.Rgba8,
+                            (uint)halfWidth,
+                            (uint)halfHeight,
+                            0,
+                            GLEnum.Rgba,
+                            GLEnum.UnsignedByte,
+                            pixels
+                        );
+                from = to;
+                (width, height) = (halfWidth, halfHeight);
+            }
+            _hasMipmapLevels = true;
+        }
+        finally
+        {
+            pool.Return(above);
+            pool.Return(below);
+        }
+    }
+
+    /// <summary>Each pixel the mean of the two by two that it covers, the last row or column of an odd side twice.</summary>
+    /// <remarks>Rows are shared among the cores for a large picture, as the driver's own threads would have drawn it.</remarks>
+    internal static void Halve(
+        ReadOnlySpan<Color32> from,
+        int width,
+        int height,
+        Span<Color32> to,
+        int halfWidth,
+        int halfHeight
+    )
+    {
+        fixed (Color32* source = from)
+        fixed (Color32* target = to)
+        {
+            nint above = (nint)source,
+                below = (nint)target;
+            if (halfWidth * halfHeight < ManyPixels)
+                for (var y = 0; y < halfHeight; y++)
+                    HalveRow((uint*)above, width, height, (uint*)below, halfWidth, y);
+            else
+                Parallel.For(0, halfHeight, y => HalveRow((uint*)above, width, height, (uint*)below, halfWidth, y));
+        }
+    }
+
+    private static void HalveRow(uint* from, int width, int height, uint* to, int halfWidth, int y)
+    {
+        const uint EvenBytes = 0x00FF00FF;
+        const uint Rounding = 0x00020002;
+        var top = from + Math.Min(2 * y, height - 1) * width;
+        var bottom = from + Math.Min(2 * y + 1, height - 1) * width;
+        var row = to + y * halfWidth;
+        for (var x = 0; x < halfWidth; x++)
+        {
+            var (left, right) = (Math.Min(2 * x, width - 1), Math.Min(2 * x + 1, width - 1));
+            var (a, b, c, d) = (top[left], top[right], bottom[left], bottom[right]);
+
+            // Two channels a sum, each in 16 bits, which four bytes cannot fill.
+            var even = ((a & EvenBytes) + (b & EvenBytes) + (c & EvenBytes) + (d & EvenBytes) + Rounding) >> 2;
+            var odd =
+                (
+                    ((a >> 8) & EvenBytes)
+                    + ((b >> 8) & EvenBytes)
+                    + ((c >> 8) & EvenBytes)
+                    + ((d >> 8) & EvenBytes)
+                    + Rounding
+                ) >> 2;
+            row[x] = (even & EvenBytes) | ((odd & EvenBytes) << 8);
+        }
     }
 
     private void SetSampling(bool hasMipmaps)

@@ -32,8 +32,6 @@ public sealed partial class DesktopWindow : IWindowFrame, IDisposable
             ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow | vsync
         );
 
-        SoftwareRasterizer.DrawOnCallingThread();
-
         // The monitor can be measured only once there is a window, so that starts hidden.
         Raylib.InitWindow(size?.Width ?? MinSide, size?.Height ?? MinSide, title);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -73,6 +73,71 @@ public sealed class BattleOperatePageTests : BattleScreenTest
         queued.ForEach(show => Kernel.Destroy(show));
     }
 
+    /// <summary>A flick onto a full field is refused aloud, also when the see-through copy comes after the release.</summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(6, 12)]
+    public void A_quick_flick_onto_a_full_field_sounds_refused(int moves, int modelsWaiting)
+    {
+        Players.UseGm("prop MaxSceneSoldierCount 1");
+        Field(Boomba, 0, 3);
+        var unit = Give(Pip);
+        var (from, to) = (OnScreen(unit), OnScreen(Cell(1, 3)));
+        var (shows, row) = (Kernel.GetModule<AvatarShowModule>()!, Kernel.GetNpcData(unit)!);
+        var waiting = Enumerable
+            .Range(0, modelsWaiting)
+            .Select(_ => shows.CreateAvatarObject(AvatarClass.ShowNpc, row.avatar, row.id))
+            .ToList();
+        var heard = SoundsAfter(
+            () =>
+            {
+                Input.Post(InputEvent.MouseMove(from));
+                Input.Post(InputEvent.MouseDown());
+                for (var i = 1; i <= moves; i++)
+                    Input.Post(InputEvent.MouseMove(Vector2.Lerp(from, to, (float)i / moves)));
+                Input.Post(InputEvent.MouseUp());
+                StepUntil(() => !Input.HasPending);
+            },
+            seconds: 0.5f,
+            "denied",
+            "unit_drop"
+        );
+
+        Assert.Equal(["denied"], heard);
+        Assert.True(Players.IsAtStage(unit));
+        waiting.ForEach(show => Kernel.Destroy(show));
+    }
+
+    /// <summary>Drops in a row from the stage onto every free cell of a full field: each one is heard refused.</summary>
+    [Fact]
+    public void Every_drop_from_the_stage_onto_a_full_field_sounds_refused()
+    {
+        Players.UseGm("prop MaxSceneSoldierCount 1");
+        Field(Boomba, 0, 3);
+        var unit = Give(Pip);
+        var cells = Enumerable
+            .Range(0, 8)
+            .SelectMany(x => Enumerable.Range(0, 8).Select(z => (x, z)))
+            .Where(at => Grid.GetObjectIdByWorldPos(Cell(at.x, at.z)).isZero && Grid.CanStandAt(unit, Cell(at.x, at.z)))
+            .ToList();
+        List<string> unheard = [];
+        foreach (var (x, z) in cells)
+        {
+            var heard = SoundsAfter(
+                () => Drag(OnScreen(unit), OnScreen(Cell(x, z))),
+                seconds: 0.1f,
+                "denied",
+                "unit_drop"
+            );
+            if (heard is not ["denied"])
+                unheard.Add($"({x},{z}) heard [{string.Join(", ", heard)}]");
+        }
+
+        Assert.True(cells.Count > 20, $"only {cells.Count} free cells");
+        Assert.Empty(unheard);
+        Assert.True(Players.IsAtStage(unit));
+    }
+
     [Fact]
     public void A_pick_marks_whom_it_can_join_and_a_drop_merges()
     {

@@ -155,6 +155,34 @@ public sealed class CardScreenTests : OnlineTest
         Assert.Equal("Lv 2", TextAt(_page, $"{Slots}/0/Root/Card/Face/Icon"));
     }
 
+    /// <summary>Each upgrade is heard: the press, and the bar that fills again from the spent copies.</summary>
+    [Fact]
+    public void Every_upgrade_in_a_row_is_heard()
+    {
+        Road.Gm("addcard soldier1001 8");
+        Road.Sync();
+        Tap(_page, $"{Slots}/0");
+        string[] sounds = ["click", "box_card"];
+        var first = SoundsAfter(() => Tap(_page, $"{Frame}/Upgrade"), seconds: 0.1f, sounds);
+        var details = WaitFor<PlayerCardInfoPanel>();
+        var button = details.Node.Find("Window/Body/Buttons/Upgrade")!.GetComponent<Button>()!;
+        first.AddRange(SoundsAfter(Road.Sync, seconds: 0.2f, sounds));
+        StepUntil(() => button.Interactable);
+
+        var second = SoundsAfter(
+            () =>
+            {
+                Tap(button, "Face");
+                Road.Sync();
+            },
+            seconds: 0.5f,
+            sounds
+        );
+
+        Assert.Equal(["click", "box_card"], first);
+        Assert.Equal(["click", "box_card"], second);
+    }
+
     /// <summary>The level an upgrade brings is told over the card box, and the tap that closes it leaves the box.</summary>
     [Fact]
     public void A_level_reached_by_an_upgrade_is_shown_over_the_card_box()

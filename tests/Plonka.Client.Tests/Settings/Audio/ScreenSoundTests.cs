@@ -97,6 +97,27 @@ public sealed class ScreenSoundTests : OnlineTest
         }
     }
 
+    /// <summary>Escape closes what a battle's result gave as a tap does, with the back sound, also while its gains fly.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_on_the_rewards_after_a_result_is_heard(bool withFlights)
+    {
+        if (withFlights)
+        {
+            CommonResObtainPanel.AddRewardList(new("1", 40));
+            CommonResObtainPanel.OpenObtainPanel();
+        }
+        LotteryActivityRewardShowPanel.ShowRewards("1,40,0");
+        WaitFor<LotteryActivityRewardShowPanel>();
+        StepFor(0.5f);
+
+        var heard = SoundsAfter(PressEscape, seconds: 0.5f, "back", "click");
+
+        Assert.False(UI.IsOpen(UIID.LotteryActivityRewardShowPanel));
+        Assert.Equal(["back"], heard);
+    }
+
     [Fact]
     public void The_news_selects_its_tab_without_a_sound()
     {
