@@ -49,15 +49,19 @@ public sealed partial class DebugModule
             return;
 
         logs.Clear();
-        CloseFileLogger();
-        try
+        // Lines that other threads log meanwhile wait for the file to be open again.
+        lock (m_LogGate)
         {
-            string text = File.Exists(m_OutputFilePath) ? File.ReadAllText(m_OutputFilePath) : "";
-            logs.AddRange(text.Split(RecordEnd, StringSplitOptions.RemoveEmptyEntries).Select(GetLogEntry));
-        }
-        finally
-        {
-            CreateNewFileLogger(append: true);
+            CloseFileLogger();
+            try
+            {
+                string text = File.Exists(m_OutputFilePath) ? File.ReadAllText(m_OutputFilePath) : "";
+                logs.AddRange(text.Split(RecordEnd, StringSplitOptions.RemoveEmptyEntries).Select(GetLogEntry));
+            }
+            finally
+            {
+                CreateNewFileLogger(append: true);
+            }
         }
 
         errorCount = logs.Count(log => log.logType == LogKind.Error);

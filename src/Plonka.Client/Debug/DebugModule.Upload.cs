@@ -191,16 +191,29 @@ public sealed partial class DebugModule
         if (m_FileLogger is null)
             return;
 
-        CloseFileLogger();
         Debugger.LogInfoF("[DebugModule:UploadLog]output file path is {0}", m_OutputFilePath);
+        // A copy is sent, so that the log goes on in the same file meanwhile: other threads log while it is sent, and
+        // the local servers answer it.
+        string copy = $"{m_OutputFilePath}.sent";
+        lock (m_LogGate)
+        {
+            CloseFileLogger();
+            try
+            {
+                File.Copy(m_OutputFilePath, copy, overwrite: true);
+            }
+            finally
+            {
+                CreateNewFileLogger(append: true);
+            }
+        }
         try
         {
-            Send(m_OutputFilePath, $"{GetFilePrefix()}_Output.txt");
+            Send(copy, $"{GetFilePrefix()}_Output.txt");
         }
         finally
         {
-            // Whether or not it went, the log goes on in the same file.
-            CreateNewFileLogger(append: true);
+            File.Delete(copy);
         }
     }
 

@@ -65,6 +65,28 @@ public sealed class DebugModuleTests : OnlineTest
         );
     }
 
+    /// <summary>The file is closed and opened again to be read back: a line another thread logs meanwhile waits for it.</summary>
+    [Fact]
+    public void Lines_that_another_thread_logs_while_the_file_is_read_back_are_kept()
+    {
+        Launch(debugging: true);
+        Kernel.CommandDynamic(CommandID.OnLaunchFinished);
+        const int Lines = 2000;
+        var logger = new Thread(() =>
+        {
+            for (var line = 0; line < Lines; line++)
+                Debugger.LogWarning($"busy {line}");
+        });
+        logger.Start();
+        while (logger.IsAlive)
+            Module<DebugModule>().GetLogList([], out _, out _, out _);
+        logger.Join();
+
+        List<DebugModule.LogEntry> records = [];
+        Module<DebugModule>().GetLogList(records, out _, out _, out _);
+        Assert.Equal(Lines, records.Count(record => record.desc.Contains("]busy ")));
+    }
+
     [Fact]
     public void A_second_client_takes_the_next_file()
     {
@@ -104,6 +126,28 @@ public sealed class DebugModuleTests : OnlineTest
         Debugger.LogInfo("after the upload");
         Module<DebugModule>().GetLogList([], out _, out _, out _);
         Assert.Contains("after the upload", File.ReadAllText(LogFile));
+    }
+
+    [Fact]
+    public void Lines_that_another_thread_logs_while_the_log_is_uploaded_are_kept()
+    {
+        Launch(debugging: true);
+        var (logged, isDone) = (0, false);
+        var logger = new Thread(() =>
+        {
+            // Well below the size at which the file starts afresh.
+            while (!Volatile.Read(ref isDone) && logged < 50_000)
+                Debugger.LogWarning($"busy {logged++}");
+        });
+        logger.Start();
+        WaitUntil(() => Volatile.Read(ref logged) > 0);
+        Module<DebugModule>().Upload();
+        Volatile.Write(ref isDone, true);
+        logger.Join();
+
+        List<DebugModule.LogEntry> records = [];
+        Module<DebugModule>().GetLogList(records, out _, out _, out _);
+        Assert.Equal(logged, records.Count(record => record.desc.Contains("]busy ")));
     }
 
     [Fact]

@@ -65,19 +65,7 @@ public sealed class FullDiskBattleTests : BattleTest
     [Fact]
     public void A_guide_battle_held_on_a_full_disk_and_counted_after_a_kill_is_not_played_again()
     {
-        Road.Gm("prop finishnewbieguide 0");
-        Kernel.CommandDynamic(CommandID.OnGuideBegin);
-        Module<LoginModule>().EnterPveGuideBattle();
-        WaitUntil(() => Battle.isAtBattleScene);
-        StepUntil(() => !SceneModule.isSwitching);
-        Click(WaitFor<ScenarioDialogPanel>(), "Skip");
-        Click(WaitFor<MsgBoxPanel>(), "Ok");
-        StepUntil(() => Module<GuideModule>().GetCurrentGuide() is not null);
-        IsDiskFull = true;
-        Players.UseGm("win 1");
-        PlayUntil(() => IsShowing("UI_Battle_Held".ToLanguage()));
-        Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
-        StepUntil(() => IsInLobby);
+        WinGuideBattleOnFullDisk();
 
         // Killed, and started again once the disk has room: a login on a full disk is refused.
         Kernel.Reset();
@@ -108,19 +96,7 @@ public sealed class FullDiskBattleTests : BattleTest
     [Fact]
     public void A_guide_battle_held_on_a_full_disk_and_lost_with_a_stop_of_the_server_is_told_as_not_counted()
     {
-        Road.Gm("prop finishnewbieguide 0");
-        Kernel.CommandDynamic(CommandID.OnGuideBegin);
-        Module<LoginModule>().EnterPveGuideBattle();
-        WaitUntil(() => Battle.isAtBattleScene);
-        StepUntil(() => !SceneModule.isSwitching);
-        Click(WaitFor<ScenarioDialogPanel>(), "Skip");
-        Click(WaitFor<MsgBoxPanel>(), "Ok");
-        StepUntil(() => Module<GuideModule>().GetCurrentGuide() is not null);
-        IsDiskFull = true;
-        Players.UseGm("win 1");
-        PlayUntil(() => IsShowing("UI_Battle_Held".ToLanguage()));
-        Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
-        StepUntil(() => IsInLobby);
+        WinGuideBattleOnFullDisk();
 
         // The stop's last try finds the disk still full.
         StopServers();
@@ -270,4 +246,22 @@ public sealed class FullDiskBattleTests : BattleTest
 
     private static bool IsShowing(string text) =>
         UI.FindPanel<MsgBoxPanel>() is { hasOpened: true } box && TextAt(box, Context) == text;
+
+    /// <summary>A newcomer's first guide battle won on a full disk, its held word answered, back in the lobby.</summary>
+    private void WinGuideBattleOnFullDisk()
+    {
+        Road.Gm("prop finishnewbieguide 0");
+        Kernel.CommandDynamic(CommandID.OnGuideBegin);
+        Module<LoginModule>().EnterPveGuideBattle();
+        WaitUntil(() => Battle.isAtBattleScene);
+        StepUntil(() => !SceneModule.isSwitching);
+        Click(WaitFor<ScenarioDialogPanel>(), "Skip");
+        Click(WaitFor<MsgBoxPanel>(), "Ok");
+        StepUntil(() => Module<GuideModule>().GetCurrentGuide() is not null);
+        IsDiskFull = true;
+        Players.UseGm("win 1");
+        PlayUntil(() => IsShowing("UI_Battle_Held".ToLanguage()));
+        Dispatch.Click(Box.Node.Find("Window/Body/Buttons/Center")!);
+        StepUntil(() => IsInLobby);
+    }
 }
