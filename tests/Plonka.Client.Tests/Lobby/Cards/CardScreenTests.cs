@@ -155,11 +155,16 @@ public sealed class CardScreenTests : OnlineTest
         Assert.Equal("Lv 2", TextAt(_page, $"{Slots}/0/Root/Card/Face/Icon"));
     }
 
-    /// <summary>Each upgrade is heard: the press, and the bar that fills again from the spent copies.</summary>
-    [Fact]
-    public void Every_upgrade_in_a_row_is_heard()
+    /// <summary>
+    /// Each upgrade is heard: the press, and the bar that fills again from the spent copies, also where the second
+    /// spends every copy and the bar stays empty.
+    /// </summary>
+    [Theory]
+    [InlineData(8)]
+    [InlineData(4)]
+    public void Every_upgrade_in_a_row_is_heard(int copies)
     {
-        Road.Gm("addcard soldier1001 8");
+        Road.Gm($"addcard soldier1001 {copies}");
         Road.Sync();
         Tap(_page, $"{Slots}/0");
         string[] sounds = ["click", "box_card"];
@@ -174,6 +179,8 @@ public sealed class CardScreenTests : OnlineTest
             {
                 Tap(button, "Face");
                 Road.Sync();
+                // The upgrade's answer may take more frames than the sounds' look on a busy machine.
+                StepUntil(() => Cards.GetCardLevel("soldier1001") == 3);
             },
             seconds: 0.5f,
             sounds

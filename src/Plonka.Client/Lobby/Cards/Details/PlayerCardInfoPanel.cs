@@ -212,7 +212,10 @@ public sealed class PlayerCardInfoPanel : CardSheetPanel
     private void ShowNewLevel()
     {
         m_ProgressBar.Refresh(m_CardId, isUseDefaultCount: false);
+        // Every upgrade is heard as its bar fills again, also one that spent every copy and leaves the bar empty.
         if (cardModule.GetCardCount(m_CardId) > 0)
             m_ProgressBar.ScrollToProgress(cardModule.GetCardLevelPercent(m_CardId), BarScrollTime);
+        else
+            PlaySound.Play(AudioID.Sound_BoxOpen2);
     }
 }
