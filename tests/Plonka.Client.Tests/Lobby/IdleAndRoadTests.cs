@@ -118,10 +118,7 @@ public sealed class IdleAndRoadTests : PlayerTest
         Module<SeasonModule>().UpdateSeasonInfo();
         // The rewards before it claimed, so that the reached stage's is the one to claim.
         ClaimUpTo(Module<SeasonModule>().GetSeasonStageIndex());
-        UIModule.S.OpenPanel(UIID.SeasonProgressPanel);
-        StepUntil(() => UIModule.S.FindPanel<SeasonProgressPanel>() is { hasOpened: true });
-        Step();
-        var panel = UIModule.S.FindPanel<SeasonProgressPanel>()!;
+        var panel = OpenRoad();
         var list = panel.GetComponentInChildren<ScrollView>()!;
         Rect view = list.ViewRect.ScreenRect;
         Rect screen = ((RectNode)panel.Node).ScreenRect;
@@ -181,10 +178,7 @@ public sealed class IdleAndRoadTests : PlayerTest
         Module<SeasonModule>().UpdateSeasonInfo();
         if (claimed > 0)
             ClaimUpTo(claimed);
-        UIModule.S.OpenPanel(UIID.SeasonProgressPanel);
-        StepUntil(() => UIModule.S.FindPanel<SeasonProgressPanel>() is { hasOpened: true });
-        Step();
-        var panel = UIModule.S.FindPanel<SeasonProgressPanel>()!;
+        var panel = OpenRoad();
         var list = panel.GetComponentInChildren<ScrollView>()!;
         Rect view = list.ViewRect.ScreenRect;
         Assert.True(Module<SeasonModule>().GetSeasonStageIndex() > claimed + 2);
@@ -255,4 +249,13 @@ public sealed class IdleAndRoadTests : PlayerTest
     }
 
     private static Rect RectOf(Node? node) => ((RectNode)node!).ScreenRect;
+
+    /// <summary>Opens the season road and lets it lay itself out.</summary>
+    private SeasonProgressPanel OpenRoad()
+    {
+        UIModule.S.OpenPanel(UIID.SeasonProgressPanel);
+        StepUntil(() => UIModule.S.FindPanel<SeasonProgressPanel>() is { hasOpened: true });
+        Step();
+        return UIModule.S.FindPanel<SeasonProgressPanel>()!;
+    }
 }

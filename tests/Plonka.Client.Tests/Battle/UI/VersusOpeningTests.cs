@@ -9,11 +9,7 @@ public sealed class VersusOpeningTests : BattleTest
     [Fact]
     public void Nothing_is_summoned_under_the_shows_and_the_first_press_in_the_fight_summons()
     {
-        Module<MatchModule>().StartBattleMatch(BattleType.SeasonBattle, []);
-        Road.Sync();
-        if (Module<MatchModule>().IsMatching)
-            Clock.Advance(Server.Features.Battles.RobotDelay);
-        WaitUntil(() => Battle.isAtBattleScene);
+        EnterSeasonBattle();
         StepUntil(() => !SceneModule.isSwitching);
         var page = UI.FindPanel<BattlePanel>()!.GetBattleOperatePage();
         Assert.True(Players.GetSP() >= page.GetCurrentCost()!.sp);
@@ -43,11 +39,7 @@ public sealed class VersusOpeningTests : BattleTest
     [Fact]
     public void Each_show_is_on_screen_from_the_frame_in_which_the_battle_opens_it()
     {
-        Module<MatchModule>().StartBattleMatch(BattleType.SeasonBattle, []);
-        Road.Sync();
-        if (Module<MatchModule>().IsMatching)
-            Clock.Advance(Server.Features.Battles.RobotDelay);
-        WaitUntil(() => Battle.isAtBattleScene);
+        EnterSeasonBattle();
 
         UIID[] shows = [UIID.BattleMatchShowPanel, UIID.BattleCardGroupShowPanel];
         List<UIID> seen = [],
@@ -73,11 +65,7 @@ public sealed class VersusOpeningTests : BattleTest
     [Fact]
     public void The_fight_waits_for_start_cards_that_stand_past_the_patience_with_silent_screens()
     {
-        Module<MatchModule>().StartBattleMatch(BattleType.SeasonBattle, []);
-        Road.Sync();
-        if (Module<MatchModule>().IsMatching)
-            Clock.Advance(Server.Features.Battles.RobotDelay);
-        WaitUntil(() => Battle.isAtBattleScene);
+        EnterSeasonBattle();
         StepUntil(() => !SceneModule.isSwitching);
         PlayInStepUntil(() => UI.IsOpened(UIID.BattleStartPanel));
 
@@ -93,4 +81,14 @@ public sealed class VersusOpeningTests : BattleTest
 
     private static string? SummonLook(BattleOperatePage page) =>
         page.Node.Find("Root/Summon")!.GetComponent<Image>()!.Sprite?.Name;
+
+    /// <summary>Starts a season match, against the robot once the search has waited for it, and enters its scene.</summary>
+    private void EnterSeasonBattle()
+    {
+        Module<MatchModule>().StartBattleMatch(BattleType.SeasonBattle, []);
+        Road.Sync();
+        if (Module<MatchModule>().IsMatching)
+            Clock.Advance(Server.Features.Battles.RobotDelay);
+        WaitUntil(() => Battle.isAtBattleScene);
+    }
 }
